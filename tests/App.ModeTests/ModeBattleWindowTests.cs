@@ -1,117 +1,18 @@
-using System;
-using System.Collections.Generic;
-using Client.Battle.Hud;
-using Client.Battle.Offline;
-using Client.Battle.Session;
-using Client.Battle.View.Binding;
-using Client.Battle.View.Units;
-using Client.Core;
-using Engine.Core;
-using Engine.Desktop;
-using Engine.Timing;
-using Fixtures;
-using Kit.Logging;
-using TestSupport;
 using Xunit.Abstractions;
 
 namespace App.Tests;
 
 [Collection("Window")]
-public sealed class ModeBattleWindowTests
+public sealed class ModeBattleWindowTests(ITestOutputHelper output) : ModeBattleLook(output)
 {
-    /// <summary>Frames from the hand-over to the first look: the bars are drawn, no hero has fallen yet.</summary>
-    const int FirstLook = 10;
-
-    readonly ITestOutputHelper _output;
-
-    public ModeBattleWindowTests(ITestOutputHelper output) => _output = output;
-
     [SkippableTheory]
     // the views of the units no player steers that a player has to see, besides the heroes
     [InlineData("gem", "")]
     [InlineData("bounty", "")]
     [InlineData("defense", "")]
     [InlineData("lane", "QtnTurrent QtnSoldier QtnCommonMonster")]
-    [InlineData("showdown-solo", "")]
-    [InlineData("showdown-duo", "")]
-    [InlineData("survival-solo", "")]
-    [InlineData("survival-duo", "")]
     [InlineData("adventure", "QtnNpcCommon QtnTransDoor")]
     [InlineData("trial", "QtnNpcCommon")]
     [InlineData("tutorial", "QtnNpcCommon")]
-    public void EveryGameTypePlaysTwentySecondsWithTheGreenBarInTheMiddleAndItsEnemiesInView(string mode, string unitViews)
-    {
-        WindowTestDisplay.Require();
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
-        {
-            var errors = new List<string>();
-            Action<LogLevel, string> previous = Log.SetSink((level, line) =>
-            {
-                if (level >= LogLevel.Error) lock (errors) errors.Add(line);
-            });
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
-            using var standIns = StandIns.Start();
-            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
-            try
-            {
-                host.SyntheticInputOnly = true;
-                ClientScenes.Register(host.Runtime.Scenes, new ClientStart
-                {
-                    ContentDirectory = Platform.ContentDirectory,
-                    GameServer = standIns.GameServerAddress,
-                    BattleMode = mode,
-                    // the bots play the player's hero too, so it lives through the twenty seconds the idle one might not
-                    LocalBot = true,
-                });
-                host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
-                int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                WindowFrames.Step(host, FirstLook);
-                // the first look, while every hero still stands: in a showdown of ten the player may be out within seconds
-                Screenshot start = WindowFrames.Shot(host, $"battle-{mode}-start.png", _output.WriteLine);
-                var bound = new HashSet<string>(BoundViews());
-                _output.WriteLine($"{mode}: hand-over after {opening} frames");
-                WindowFrames.Step(host, 60 * 20 - opening - FirstLook);
-                Screenshot shot = WindowFrames.Shot(host, $"battle-{mode}.png", _output.WriteLine);
-                bound.UnionWith(BoundViews());
-                _output.WriteLine($"{mode}: views {string.Join(", ", bound)}");
-                int green = Math.Max(Count(start, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630), Count(shot, BattleHudTemplates.PlayerGreen, 160, 1120, 90, 630));
-                int red = Math.Max(Count(start, BattleHudTemplates.EnemyRed, 0, start.Width, 0, start.Height), Count(shot, BattleHudTemplates.EnemyRed, 0, shot.Width, 0, shot.Height));
-                _output.WriteLine($"{mode}: green {green}, red {red}");
-                Assert.True(green > 40, $"no green bar near the middle ({green} pixels)");
-                // every mode has enemies: the other side's heroes, or the map's own units
-                Assert.True(red > 40, $"no red bar on screen ({red} pixels)");
-                foreach (string view in unitViews.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Assert.Contains(view, bound);
-                Assert.Empty(errors);
-            }
-            finally
-            {
-                // closing the window ends no scene: the battle's own clean-up has to run before the next test's battle
-                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
-                Log.SetSink(previous);
-            }
-        });
-    }
-
-    static IEnumerable<string> BoundViews()
-    {
-        foreach (EntityPrefabRoot root in EntityPrefabViewUpdater.current?.BoundViews ?? Array.Empty<EntityPrefabRoot>())
-        {
-            if (root.GetComponent<QTNEntityPrefab>() is { } view) yield return view.GetType().Name;
-        }
-    }
-
-    static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1)
-    {
-        byte r = (byte)(colour.R * 255), g = (byte)(colour.G * 255), b = (byte)(colour.B * 255);
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x++)
-            {
-                (byte pr, byte pg, byte pb, _) = img[x, y];
-                if (Math.Abs(pr - r) < 14 && Math.Abs(pg - g) < 14 && Math.Abs(pb - b) < 14) n++;
-            }
-        }
-        return n;
-    }
+    public void EveryGameTypePlaysTwentySecondsWithTheGreenBarInTheMiddleAndItsEnemiesInView(string mode, string unitViews) => PlaysTwentySeconds(mode, unitViews);
 }

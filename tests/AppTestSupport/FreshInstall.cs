@@ -23,8 +23,14 @@ internal sealed class FreshInstall : IDisposable
 {
     public const int Width = 1280, Height = 720;
 
-    /// <summary>How long a wait on the stand-ins' answers lasts before it fails.</summary>
+    /// <summary>How long a wait on the stand-ins' answers lasts on the wall before it may fail: far above a loopback answer's need.</summary>
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Frames a screen is given to come on the fake clock before a wait may fail: a minute of the game's time.</summary>
+    public const int FramePatience = 60 * 60;
+
+    /// <summary>A wait whose frames have stopped coming (a window hung on a frame) still ends after this long on the wall.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
 
     FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace)
     {
@@ -112,14 +118,24 @@ internal sealed class FreshInstall : IDisposable
         return host;
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; <paramref name="state"/> adds what the screen showed to a failure.</summary>
-    public static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null, Func<string>? state = null)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds; <paramref name="state"/> adds what the screen showed to a failure.
+    /// The wait fails once it has had both <paramref name="frames"/> frames and <paramref name="patience"/> on the wall, or the hang guard.
+    /// </summary>
+    public static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null, Func<string>? state = null, int frames = FramePatience)
     {
-        // the stand-ins answer over loopback in real time, so the frames wait on them as well as on the fake clock
-        DateTime end = DateTime.UtcNow + (patience ?? Patience);
-        while (!condition())
+        // what a screen does moves on the fake clock, so its time is counted in frames, however slowly a busy machine
+        // draws them; the stand-ins answer over loopback in real time, so the frames wait on the wall as well
+        TimeSpan answers = patience ?? Patience;
+        TimeSpan guard = answers > HangGuard ? answers + HangGuard : HangGuard;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; !condition(); frame++)
         {
-            if (DateTime.UtcNow > end) throw new TimeoutException(what + " did not come" + (state is null ? "" : "; " + state()));
+            TimeSpan waited = wall.Elapsed;
+            if ((frame >= frames && waited > answers) || waited > guard)
+            {
+                throw new TimeoutException($"{what} did not come in {frame} frames and {waited.TotalSeconds:0} s" + (state is null ? "" : "; " + state()));
+            }
             host.RunFrame();
             Thread.Sleep(1);
         }

@@ -70,7 +70,7 @@ internal sealed class WindowLogin : IDisposable
             && opened.TrueForAll(u => Client.Lobby.EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the granted experience and its modes");
     }
 
-    public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null) => FreshInstall.StepUntil(Host, condition, what, patience, _state);
+    public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null, int frames = FreshInstall.FramePatience) => FreshInstall.StepUntil(Host, condition, what, patience, _state, frames);
 
     /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
     public static Vector2 WindowPixel(GameObject target)

@@ -20,7 +20,11 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class TwoWindowsTests : IDisposable
 {
-    static readonly TimeSpan StepPatience = TimeSpan.FromSeconds(90);
+    /// <summary>
+    /// How long a step may take in a game process on the wall: the window draws in real time, and a loaded machine
+    /// draws it a frame a second or slower while it loads a scene and waits on the services' answers over loopback.
+    /// </summary>
+    static readonly TimeSpan StepPatience = TimeSpan.FromMinutes(4);
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-windows-" + Guid.NewGuid().ToString("N"));
     readonly ITestOutputHelper _output;
@@ -123,14 +127,19 @@ public sealed class TwoWindowsTests : IDisposable
         Xdotool(w.Display, "mouseup", "1");
     }
 
-    /// <summary>Clicks the point every second until the window logs <paramref name="until"/>.</summary>
-    static void ClickUntil(Window w, int x, int y, string until, Func<bool>? also = null)
+    /// <summary>
+    /// Clicks the point every second until the window logs <paramref name="until"/>, which must be the first line the
+    /// click's answer logs: a click sent while the window is still busy with the last frame of the screen is taken by the
+    /// next frame's, so a line logged later lets a click reach the screen that follows (the lobby's Play lies under the
+    /// character's Create).
+    /// </summary>
+    static void ClickUntil(Window w, int x, int y, string until, string what)
     {
         var watch = Stopwatch.StartNew();
-        while (!w.Logged(until) && !(also?.Invoke() ?? false))
+        while (!w.Logged(until))
         {
             if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
-            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no '{until}' after clicking ({x},{y}) for {StepPatience.TotalSeconds} s\n{w.Tail()}");
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: {what} did not come ('{until}') after clicking ({x},{y}) for {StepPatience.TotalSeconds} s\n{w.Tail()}");
             Click(w, x, y);
             Thread.Sleep(1000);
         }
@@ -160,9 +169,11 @@ public sealed class TwoWindowsTests : IDisposable
     /// <summary>From the first start to the lobby: the update confirmed, a visitor signed in, the character created.</summary>
     static void ToLobby(Window w)
     {
-        ClickUntil(w, 790, 480, "social network init failed");
-        ClickUntil(w, 340, 440, "Connect ip=");
-        ClickUntil(w, 640, 510, "Intro_enter.Show");
+        ClickUntil(w, 790, 480, "social network init failed", "the sign-in screen after the download's confirmation");
+        ClickUntil(w, 340, 440, "Connect ip=", "the visitor's connection");
+        // the character's login answers Create; the lobby that follows logs its page only once it is being built
+        ClickUntil(w, 640, 510, "login result:", "the new character's login");
+        WaitLogged(w, "Intro_enter.Show", StepPatience);
     }
 
     [SkippableFact]
@@ -176,7 +187,7 @@ public sealed class TwoWindowsTests : IDisposable
         Thread.Sleep(1500);
 
         // a's "+" on an empty slot makes a team; b types the id a's lobby shows into Join team
-        ClickUntil(a, 385, 330, "Team id: ");
+        ClickUntil(a, 385, 330, "Team id: ", "the team made by the empty slot's +");
         string id = a.Matching("Team id: ")[0];
         id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
         Shot(a, "two-windows-a-lobby.png");
@@ -185,7 +196,7 @@ public sealed class TwoWindowsTests : IDisposable
         Click(b, 640, 340);
         Xdotool(b.Display, "type", "--delay", "40", id);
         Thread.Sleep(300);
-        ClickUntil(b, 640, 450, "Team id: " + id);
+        ClickUntil(b, 640, 450, "Team id: " + id, "the team joined by its id");
         Shot(b, "two-windows-b-lobby.png");
 
         // every member presses Play, well inside the services' wait
@@ -215,7 +226,7 @@ public sealed class TwoWindowsTests : IDisposable
         Xdotool(a.Display, "keydown", "d");
         Thread.Sleep(2000);
         Xdotool(a.Display, "keyup", "d");
-        WaitLogged(b, "moved player=" + nameA, TimeSpan.FromSeconds(20));
+        WaitLogged(b, "moved player=" + nameA, StepPatience);
         Shot(a, "two-windows-a-moved.png");
         Shot(b, "two-windows-b-moved.png");
     }

@@ -162,25 +162,19 @@ public sealed unsafe class BattleEndWindowTests
     static UIPanelBattleReward AwaitBanner(WindowBattle window)
     {
         // the server's answer comes over loopback in real time, so the frames wait on it as well as on the fake clock
-        DateTime until = DateTime.UtcNow.AddSeconds(30);
-        UIPanelBattleReward? banner;
-        while ((banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName))?.ContinueButton?.ActiveSelf != true)
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException("gave up waiting for the banner");
-            window.Step(1);
-            Thread.Sleep(1);
-        }
-        // the button has been laid out for a frame, so its drawn place is known
-        window.Step(1);
+        UIPanelBattleReward? banner = null;
+        FreshInstall.StepUntil(window.Host, () => (banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName))?.ContinueButton?.ActiveSelf == true, "the banner");
+        // its drawn place is known once it is laid out, and a key reaches it once it is drawn
+        AtRest.Wait(window.Host, banner!.ContinueButton!);
         return banner;
     }
 
-    /// <summary>A settlement step once its continue control shows, laid out for a frame.</summary>
+    /// <summary>A settlement step once its continue control shows, drawn where it comes to rest.</summary>
     static T AwaitStep<T>(WindowBattle window, string name, Func<T, GameObject?> next) where T : Engine.Core.Behaviour
     {
         T? step = null;
         window.StepUntil(() => (step = PanelManager.Instance.GetPanel<T>(name)) is { } s && next(s)?.ActiveSelf == true, 600, "the step " + name);
-        window.Step(1);
+        AtRest.Wait(window.Host, next(step!)!);
         return step!;
     }
 

@@ -181,20 +181,22 @@ public sealed class WayOutWindowTests
                 FreshInstall.StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
                 WindowFrames.Step(host, 2);
                 WindowFrames.Shot(host, "way-out-offline-banner.png", _output.WriteLine);
-                // Return on each settlement step as it shows (banner, team page, rewards), until the start screen comes
+                // Return on each settlement step as it shows (banner, team page, rewards), until the start screen comes;
+                // a key reaches only a button that is laid out, so each step's Continue is pressed once it is at rest
                 GameObject? pressed = null;
                 int waited = 0;
                 FreshInstall.StepUntil(host, () =>
                 {
                     if (host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title) return true;
-                    // a step still up a second after its press missed it (it was laid out after the key came)
+                    // a step still up a second of the game after its press did not take it: it is pressed again
                     if (SettlementPresses.ShownContinue() is { } next && (!ReferenceEquals(next, pressed) || ++waited > 60))
                     {
+                        AtRest.Wait(host, next);
                         (pressed, waited) = (next, 0);
                         pointer.Key("Return");
                     }
                     return false;
-                }, "the start screen", TimeSpan.FromSeconds(30));
+                }, "the start screen", state: () => "showing " + (SettlementPresses.ShownContinue()?.Name ?? "no Continue") + " on " + host.Runtime.Scenes.ActiveSceneName);
                 // the transition cover fades off the start screen
                 WindowFrames.StepUntil(host, () => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
                 WindowFrames.Step(host, 2);
@@ -247,7 +249,7 @@ public sealed class WayOutWindowTests
                 WindowFrames.Step(host, 2);
                 GameObject quit = GameObject.Find(UIBattleSettings.PanelName)!.Transform.Find("Bg/" + UIBattleSettings.QuitButtonName)!.GameObject;
                 pointer.Click(WindowLogin.WindowPixel(quit));
-                FreshInstall.StepUntil(host, () => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, "the start screen after Quit battle", TimeSpan.FromSeconds(30));
+                FreshInstall.StepUntil(host, () => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, "the start screen after Quit battle");
                 WindowFrames.Step(host, 10);
                 WindowFrames.Shot(host, "way-out-battle-quit.png", _output.WriteLine);
                 Assert.Null(GameObject.Find("ModeBattle"));
