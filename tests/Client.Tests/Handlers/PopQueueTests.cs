@@ -71,6 +71,27 @@ public sealed class PopQueueTests
     }
 
     [Fact]
+    public void ACalendarAskedForAtLoginThatComesAfterThePassReachedItsTurnStillOpensOnce()
+    {
+        using var lobby = new Lobby();
+        SignInManager.GetInstance().RequestSignIn(SignInManager.newComerSN);
+
+        lobby.Enter();
+        Assert.Equal(new[] { "Intro_enter" }, lobby.Opened);
+
+        var calendar = new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } };
+        SignInManager.GetInstance().recv_SCActivitySignInfo(calendar);
+        lobby.W.World.Host.Step();
+        Assert.Equal(new[] { "Intro_enter", Intro_NewComerSignIn.PanelName }, lobby.Opened);
+
+        Intro_NewComerSignIn.Hide();
+        // a later refresh of the calendar is not a second greeting
+        SignInManager.GetInstance().recv_SCActivitySignInfo(calendar);
+        lobby.W.World.Host.Step();
+        Assert.Equal(new[] { "Intro_enter", Intro_NewComerSignIn.PanelName }, lobby.Opened);
+    }
+
+    [Fact]
     public void OnlyRunningActivitiesWithAPictureAreAnnounced()
     {
         using var lobby = new Lobby(11, 13);
