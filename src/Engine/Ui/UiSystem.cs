@@ -27,10 +27,6 @@ public sealed class UiSystem
     // one key press presses one button, even when the press opens a screen with a default button of its own
     internal int _defaultKeysUsedInFrame = -1;
 
-    // the buttons a key press of this frame goes to, picked once for every keyed button of the frame
-    internal int _defaultKeysPickedInFrame = -1;
-    internal Widgets.DefaultButton? _submitTarget, _cancelTarget;
-
     internal void Register(Canvas c)
     {
         c._enableSerial = ++_serial;

@@ -66,24 +66,6 @@ public sealed class KeyboardButtonTests
         Assert.Equal(new[] { "screen close" }, log);
     }
 
-    [Fact]
-    public void TheButtonDrawnOnTopHasEscThoughAnotherCameOnScreenAfterIt()
-    {
-        using var ui = new UiFixture();
-        var log = new List<string>();
-        Button screen = Keyed(ui, "screen close", log, submit: false, cancel: true);
-        Keyed(ui, "dialog close", log, submit: false, cancel: true);
-        ui.Host.Step();
-
-        // the screen under the dialog refreshes, and so is enabled again after the dialog
-        screen.GameObject.SetActive(false);
-        screen.GameObject.SetActive(true);
-        ui.Host.Tap(KeyCode.Escape);
-        ui.Host.Step(2);
-
-        Assert.Equal(new[] { "dialog close" }, log);
-    }
-
     static Button Keyed(UiFixture ui, string name, List<string> log, bool submit, bool cancel)
     {
         Button b = DefaultControls.CreateButton(ui.Root, name, name, new Vector2(100, 40), Color.White, Color.Black);

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Generic;
 using Engine.Core;
 using Engine.Input;
 
@@ -7,8 +5,7 @@ namespace Engine.Ui.Widgets;
 
 /// <summary>
 /// Lets the keyboard press the button beside it: Return and Space when it submits, Esc when it backs out. Of the
-/// buttons on screen that answer a key, the one drawn on top has it, as a dialog over a screen does; among buttons
-/// drawn nowhere, the one shown last.
+/// buttons on screen that answer a key, the one shown last has it, as a dialog over a screen does.
 /// </summary>
 public sealed class DefaultButton : Behaviour
 {
@@ -31,28 +28,16 @@ public sealed class DefaultButton : Behaviour
     {
         EngineRuntime runtime = EngineRuntime.Current;
         UiSystem ui = runtime.Ui;
-        int frame = runtime.Time.FrameCount;
-        if (ui._defaultKeysUsedInFrame == frame)
+        if (ui._defaultKeysUsedInFrame == runtime.Time.FrameCount)
         {
             return;
         }
         InputState input = runtime.Input;
-        bool submitKey = Submit && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space));
-        bool cancelKey = Cancel && input.GetKeyDown(KeyCode.Escape);
-        if (!submitKey && !cancelKey)
+        bool submit = Submit && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)) && Last(ui, static b => b.Submit) == this;
+        bool cancel = Cancel && input.GetKeyDown(KeyCode.Escape) && Last(ui, static b => b.Cancel) == this;
+        if (submit || cancel)
         {
-            return;
-        }
-        if (ui._defaultKeysPickedInFrame != frame)
-        {
-            ui._defaultKeysPickedInFrame = frame;
-            IReadOnlyList<DrawItem> drawn = ui.BuildDrawList();
-            ui._submitTarget = Top(ui, drawn, static b => b.Submit);
-            ui._cancelTarget = Top(ui, drawn, static b => b.Cancel);
-        }
-        if ((submitKey && ui._submitTarget == this) || (cancelKey && ui._cancelTarget == this))
-        {
-            ui._defaultKeysUsedInFrame = frame;
+            ui._defaultKeysUsedInFrame = runtime.Time.FrameCount;
             GetComponent<Button>()?.Press();
         }
     }
@@ -60,40 +45,15 @@ public sealed class DefaultButton : Behaviour
     // a pop-up put away by shrinking it to nothing stays enabled; like a tap, a key must pass it by
     static bool Shown(DefaultButton b) => b.RectTransform?.WorldRect is not { } r || (r.Width > 0f && r.Height > 0f);
 
-    static DefaultButton? Top(UiSystem ui, IReadOnlyList<DrawItem> drawn, Func<DefaultButton, bool> answers)
+    static DefaultButton? Last(UiSystem ui, System.Func<DefaultButton, bool> answers)
     {
-        DefaultButton? best = null;
-        int bestAt = int.MinValue;
-        foreach (DefaultButton b in ui._defaultButtons)
+        for (int i = ui._defaultButtons.Count - 1; i >= 0; i--)
         {
-            if (!answers(b) || !Shown(b))
+            if (answers(ui._defaultButtons[i]) && Shown(ui._defaultButtons[i]))
             {
-                continue;
-            }
-            // later in the enable order wins a tie, so of buttons drawn nowhere the last shown has the key
-            int at = LastDrawn(drawn, b.Transform);
-            if (at >= bestAt)
-            {
-                best = b;
-                bestAt = at;
+                return ui._defaultButtons[i];
             }
         }
-        return best;
-    }
-
-    /// <summary>Where the last graphic of <paramref name="root"/>'s own subtree is drawn; -1 when none is.</summary>
-    static int LastDrawn(IReadOnlyList<DrawItem> drawn, Transform root)
-    {
-        for (int i = drawn.Count - 1; i >= 0; i--)
-        {
-            for (Transform? t = drawn[i].Graphic.Transform; t is not null; t = t.Parent)
-            {
-                if (t == root)
-                {
-                    return i;
-                }
-            }
-        }
-        return -1;
+        return null;
     }
 }
