@@ -53,6 +53,10 @@ public sealed unsafe class PickupHudWindowTests
             SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
             UIBattleDadeCantPick line = null!;
             battle.StepUntil(() => (line = Engine.Core.GameObject.FindObjectsOfType<UIBattleDadeCantPick>().Find(_ => true)!) is { isShow: true }, 10, "the refusal line");
+            // a loaded machine's long frames let the bots land more shots than the armour was sized for: it is topped up
+            // for the picture
+            Qtn_GameUnitBase* now = QtnGameMgr.GetLocalQtnPlayerUnitBase();
+            if (now != null) now->AmmoProperty.ballproof = (FP)400;
             battle.Step(3);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-pickup-hud.png", _output.WriteLine);
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using System.Numerics;
 using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
@@ -239,7 +238,7 @@ public sealed class EveryScreenWindowTests
             window.StepUntil(() => (target = click()) is { ActiveInHierarchy: true }, $"the control on the way to {way.Meta}", TimeSpan.FromSeconds(20));
             // a control is clicked where it comes to rest: a shown control is laid out from the next frame, and one on a
             // scroll area may still glide back into its bounds
-            WaitStill(window, target!);
+            AtRest.Wait(window.Host, target!);
             window.Pointer.Click(WindowLogin.WindowPixel(target!));
         }
         window.StepUntil(way.IsShown, $"{way.Meta} on {way.Panel}", TimeSpan.FromSeconds(20));
@@ -293,18 +292,6 @@ public sealed class EveryScreenWindowTests
     /// <summary>The X of the panel: its last shown close control that Esc also presses.</summary>
     static GameObject? CloseOf(string panel) =>
         Panel(panel)?.GetComponentsInChildren<DefaultButton>().LastOrDefault(b => b.Cancel && b.GameObject.ActiveInHierarchy)?.GameObject;
-
-    static void WaitStill(WindowLogin window, GameObject target)
-    {
-        Vector2 was = WindowLogin.WindowPixel(target);
-        for (int still = 0, frames = 0; still < 4 && frames < 600; frames++)
-        {
-            WindowFrames.Step(window.Host, 1);
-            Vector2 now = WindowLogin.WindowPixel(target);
-            still = Vector2.Distance(now, was) < 0.5f ? still + 1 : 0;
-            was = now;
-        }
-    }
 
     static bool LobbyAlone() =>
         Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && PanelManager.IsValied && !InAdventure() && AdventureViewX() >= FreshInstall.Width - 1
