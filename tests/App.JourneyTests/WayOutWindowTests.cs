@@ -166,98 +166,70 @@ public sealed class WayOutWindowTests
     [SkippableFact]
     public void An_offline_battles_end_leads_through_the_settlement_to_the_start_screen_where_Esc_quits()
     {
-        WindowTestDisplay.Require();
-        const string title = "Cat Arena offline end test";
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, title, () =>
+        InOfflineBattle("Cat Arena offline end test", (host, pointer) =>
         {
-            using var standIns = StandIns.Start();
-            using WindowHost host = OfflineBattle(standIns, title);
-            var pointer = XPointer.For(host, title);
-            try
+            RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = 0 }, null));
+            FreshInstall.StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
+            WindowFrames.Step(host, 2);
+            WindowFrames.Shot(host, "way-out-offline-banner.png", _output.WriteLine);
+            // Return on each settlement step as it shows (banner, team page, rewards), until the start screen comes;
+            // a key reaches only a button that is laid out, so each step's Continue is pressed once it is at rest
+            GameObject? pressed = null;
+            int waited = 0;
+            FreshInstall.StepUntil(host, () =>
             {
-                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                WindowFrames.Step(host, 30);
-                RoutineRunner.Run(QtnGameMgr.GameOver(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Gem, winTeamID = 0 }, null));
-                FreshInstall.StepUntil(host, () => Banner()?.ContinueButton?.ActiveSelf == true, "the result banner");
-                WindowFrames.Step(host, 2);
-                WindowFrames.Shot(host, "way-out-offline-banner.png", _output.WriteLine);
-                // Return on each settlement step as it shows (banner, team page, rewards), until the start screen comes;
-                // a key reaches only a button that is laid out, so each step's Continue is pressed once it is at rest
-                GameObject? pressed = null;
-                int waited = 0;
-                FreshInstall.StepUntil(host, () =>
+                if (host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title) return true;
+                // a step still up a second of the game after its press did not take it: it is pressed again
+                if (SettlementPresses.ShownContinue() is { } next && (!ReferenceEquals(next, pressed) || ++waited > 60))
                 {
-                    if (host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title) return true;
-                    // a step still up a second of the game after its press did not take it: it is pressed again
-                    if (SettlementPresses.ShownContinue() is { } next && (!ReferenceEquals(next, pressed) || ++waited > 60))
-                    {
-                        AtRest.Wait(host, next);
-                        (pressed, waited) = (next, 0);
-                        pointer.Key("Return");
-                    }
-                    return false;
-                }, "the start screen", state: () => "showing " + (SettlementPresses.ShownContinue()?.Name ?? "no Continue") + " on " + host.Runtime.Scenes.ActiveSceneName);
-                // the transition cover fades off the start screen
-                WindowFrames.StepUntil(host, () => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
-                WindowFrames.Step(host, 2);
-                Screenshot start = WindowFrames.Shot(host, "way-out-offline-start.png", _output.WriteLine);
-                Assert.True(start.Count(new Rect(0, 0, start.Width, start.Height), TitleScreen.TitleColor, 4) > 2500, "the start screen's title is not to be seen");
-                Assert.False(host.Runtime.QuitRequested);
-                pointer.Key("Escape");
-                Assert.True(host.Runtime.QuitRequested, "Esc on the start screen did not quit");
-            }
-            finally
-            {
-                EngineObject.DestroyImmediate(GameObject.Find("ModeBattle"));
-            }
+                    AtRest.Wait(host, next);
+                    (pressed, waited) = (next, 0);
+                    pointer.Key("Return");
+                }
+                return false;
+            }, "the start screen", state: () => "showing " + (SettlementPresses.ShownContinue()?.Name ?? "no Continue") + " on " + host.Runtime.Scenes.ActiveSceneName);
+            // the transition cover fades off the start screen
+            WindowFrames.StepUntil(host, () => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true, 120, "the cover lifting off the start screen");
+            WindowFrames.Step(host, 2);
+            Screenshot start = WindowFrames.Shot(host, "way-out-offline-start.png", _output.WriteLine);
+            Assert.True(start.Count(new Rect(0, 0, start.Width, start.Height), TitleScreen.TitleColor, 4) > 2500, "the start screen's title is not to be seen");
+            Assert.False(host.Runtime.QuitRequested);
+            pointer.Key("Escape");
+            Assert.True(host.Runtime.QuitRequested, "Esc on the start screen did not quit");
         });
     }
 
     [SkippableFact]
     public void Esc_in_a_running_battle_opens_the_settings_page_Esc_closes_it_and_Quit_battle_ends_on_the_start_screen()
     {
-        WindowTestDisplay.Require();
-        const string title = "Cat Arena battle settings test";
-        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, title, () =>
+        InOfflineBattle("Cat Arena battle settings test", (host, pointer) =>
         {
-            using var standIns = StandIns.Start();
-            using WindowHost host = OfflineBattle(standIns, title);
-            var pointer = XPointer.For(host, title);
-            try
-            {
-                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
-                WindowFrames.Step(host, 30);
-                pointer.Key("Escape");
-                WindowFrames.StepUntil(host, () => UIBattleSettings.IsOpen, 10, "the settings page");
-                WindowFrames.Step(host, 2);
-                WindowFrames.Shot(host, "way-out-battle-settings.png", _output.WriteLine);
-                pointer.Key("Escape");
-                WindowFrames.StepUntil(host, () => !UIBattleSettings.IsOpen, 10, "the page closing by Esc");
-                Assert.True(QtnGameMgr.GameVaild, "the battle did not run on under the page");
+            pointer.Key("Escape");
+            WindowFrames.StepUntil(host, () => UIBattleSettings.IsOpen, 10, "the settings page");
+            WindowFrames.Step(host, 2);
+            WindowFrames.Shot(host, "way-out-battle-settings.png", _output.WriteLine);
+            pointer.Key("Escape");
+            WindowFrames.StepUntil(host, () => !UIBattleSettings.IsOpen, 10, "the page closing by Esc");
+            Assert.True(QtnGameMgr.GameVaild, "the battle did not run on under the page");
 
-                // with a skill aimed, Esc takes the aim back and leaves the page shut
-                pointer.MoveTo(new Vector2(WindowBattle.Width * 0.7f, WindowBattle.Height * 0.3f));
-                Xdotool("mousedown", "1");
-                WindowFrames.Step(host, 4);
-                pointer.Key("Escape");
-                Xdotool("mouseup", "1");
-                WindowFrames.Step(host, 4);
-                Assert.False(UIBattleSettings.IsOpen, "Esc while aiming opened the page");
+            // with a skill aimed, Esc takes the aim back and leaves the page shut
+            pointer.MoveTo(new Vector2(WindowBattle.Width * 0.7f, WindowBattle.Height * 0.3f));
+            Xdotool("mousedown", "1");
+            WindowFrames.Step(host, 4);
+            pointer.Key("Escape");
+            Xdotool("mouseup", "1");
+            WindowFrames.Step(host, 4);
+            Assert.False(UIBattleSettings.IsOpen, "Esc while aiming opened the page");
 
-                pointer.Key("Escape");
-                WindowFrames.StepUntil(host, () => UIBattleSettings.IsOpen, 10, "the settings page again");
-                WindowFrames.Step(host, 2);
-                GameObject quit = GameObject.Find(UIBattleSettings.PanelName)!.Transform.Find("Bg/" + UIBattleSettings.QuitButtonName)!.GameObject;
-                pointer.Click(WindowLogin.WindowPixel(quit));
-                FreshInstall.StepUntil(host, () => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, "the start screen after Quit battle");
-                WindowFrames.Step(host, 10);
-                WindowFrames.Shot(host, "way-out-battle-quit.png", _output.WriteLine);
-                Assert.Null(GameObject.Find("ModeBattle"));
-            }
-            finally
-            {
-                if (GameObject.Find("ModeBattle") is { } left) EngineObject.DestroyImmediate(left);
-            }
+            pointer.Key("Escape");
+            WindowFrames.StepUntil(host, () => UIBattleSettings.IsOpen, 10, "the settings page again");
+            WindowFrames.Step(host, 2);
+            GameObject quit = GameObject.Find(UIBattleSettings.PanelName)!.Transform.Find("Bg/" + UIBattleSettings.QuitButtonName)!.GameObject;
+            pointer.Click(WindowLogin.WindowPixel(quit));
+            FreshInstall.StepUntil(host, () => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, "the start screen after Quit battle");
+            WindowFrames.Step(host, 10);
+            WindowFrames.Shot(host, "way-out-battle-quit.png", _output.WriteLine);
+            Assert.Null(GameObject.Find("ModeBattle"));
         });
     }
 
@@ -290,6 +262,28 @@ public sealed class WayOutWindowTests
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Plays <paramref name="play"/> in an offline battle of a window of its own, once the battle is handed over and running.</summary>
+    static void InOfflineBattle(string title, Action<WindowHost, XPointer> play)
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(WindowBattle.Width, WindowBattle.Height, title, () =>
+        {
+            using var standIns = StandIns.Start();
+            using WindowHost host = OfflineBattle(standIns, title);
+            var pointer = XPointer.For(host, title);
+            try
+            {
+                WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
+                WindowFrames.Step(host, 30);
+                play(host, pointer);
+            }
+            finally
+            {
+                if (GameObject.Find("ModeBattle") is { } left) EngineObject.DestroyImmediate(left);
+            }
+        });
     }
 
     static WindowHost OfflineBattle(StandIns standIns, string title)

@@ -168,18 +168,6 @@ public sealed unsafe class UnitViewWindowTests
         return ((int)(v.X * WindowBattle.Width), (int)((1f - v.Y) * WindowBattle.Height) - 10);
     }
 
-    static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1)
-    {
-        byte r = (byte)(colour.R * 255), g = (byte)(colour.G * 255), b = (byte)(colour.B * 255);
-        int n = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(img.Height, y1); y++)
-        {
-            for (int x = Math.Max(0, x0); x < Math.Min(img.Width, x1); x++)
-            {
-                (byte pr, byte pg, byte pb, _) = img[x, y];
-                if (Math.Abs(pr - r) < 14 && Math.Abs(pg - g) < 14 && Math.Abs(pb - b) < 14) n++;
-            }
-        }
-        return n;
-    }
+    // the picture's own count, as near to the colour as a drawn gradient lets it be
+    static int Count(Screenshot img, Color colour, int x0, int x1, int y0, int y1) => img.Count(Rect.MinMax(x0, y0, x1, y1), colour, 13);
 }
