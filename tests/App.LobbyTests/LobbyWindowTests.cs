@@ -93,6 +93,8 @@ public sealed class LobbyWindowTests
             session.PumpUntil(() => members is not null, "the team from the stand-in");
             Intro_SelectHeroLayer layer = Intro_SelectHeroLayer.Show()!;
             layer.UpdateWithTeamInfo("team", me.id, members!);
+            // the newcomer calendar the login asked for comes in its own time, over whatever is open: put away first
+            Client.Meta.Quests.Intro_NewComerSignIn.Hide();
             WindowFrames.Step(host, 10);
 
             Screenshot select = WindowFrames.Shot(host, "select-hero-layer.png", _output.WriteLine);

@@ -49,7 +49,9 @@ public sealed class ShopHeroItemLiveTests
     public void TheHeroSkinWeaponChestAndShopListsArriveAfterLoginAndEachHasAHandler()
     {
         using var live = new Live();
-        live.Session.PumpUntil(() => live.User.discounts is not null && live.User.dHumanChest is not null, "the lists after login");
+        // the free box's badge comes with a list of its own, which may trail the others
+        live.Session.PumpUntil(() => live.User.discounts is not null && live.User.dHumanChest is not null
+            && UIDinaBadgeManager.instance.GetBadgeStatus(BadgeObserveField.FreeAdsBox) != BadgeStatus.None, "the lists after login");
 
         Assert.Contains(Humans.FirstHero, live.User.heroDict.Keys);
         Assert.Equal(Catalogue.FreeHeroes, live.User.freeHeroDict.Keys);

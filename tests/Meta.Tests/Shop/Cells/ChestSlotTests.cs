@@ -11,6 +11,7 @@ using Engine.Ui;
 namespace Meta.Tests.Shop.Cells;
 
 /// <summary>A timed chest slot counts down to its open time on the game's UTC clock, whatever the machine's zone.</summary>
+[Collection(MachineTimeZone.Name)]
 public sealed class ChestSlotTests : IDisposable
 {
     static readonly DateTime Now = new(2031, 3, 9, 22, 30, 0, DateTimeKind.Utc);

@@ -12,6 +12,7 @@ namespace Meta.Tests.Shop.Chests;
 /// The chest slot panel: the detail view's time left and price on the game's UTC clock whatever the machine's zone,
 /// the slots following the chest-slot record, and the unlock view listing what an opened chest held.
 /// </summary>
+[Collection(MachineTimeZone.Name)]
 public sealed class ChestPanelTests : IDisposable
 {
     const long Chest = 2005;
