@@ -151,7 +151,12 @@ public sealed class EngineRuntime
     {
         ForEachLive(static b => b.OnAfterRender());
         Routines.Run(RoutinePhase.EndOfFrame);
-        RunDestroys();
+        // a layout that still holds the destroyed children would place every hit test until the next frame's
+        // layout, so a press between frames would land where a rebuilt list's rows were drawn, not where they are
+        if (RunDestroys())
+        {
+            Ui.Layout();
+        }
         Compact();
     }
 
@@ -281,11 +286,12 @@ public sealed class EngineRuntime
         }
     }
 
-    void RunDestroys()
+    /// <summary>Destroys what is due; whether anything was.</summary>
+    bool RunDestroys()
     {
         if (_doomed.Count == 0)
         {
-            return;
+            return false;
         }
         double now = Time.TimeSinceStartPrecise;
         // the due ones leave the list before any is destroyed, in the order they were asked for; a destroy
@@ -309,7 +315,9 @@ public sealed class EngineRuntime
         {
             EngineObject.DestroyImmediate(obj);
         }
+        bool any = due.Count > 0;
         due.Clear();
+        return any;
     }
 
     readonly List<EngineObject> _dueScratch = new();

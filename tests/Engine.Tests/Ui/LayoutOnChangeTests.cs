@@ -109,6 +109,24 @@ public sealed class LayoutOnChangeTests
         Assert.Equal(laidOutAgain, counter.Passes > before);
     }
 
+    [Fact]
+    public void ARowRebuiltInOneFrameIsWhereItIsDrawnBeforeTheNextFrame()
+    {
+        // a list rebuilt from a server answer: the old labels are destroyed at the frame's end, the new one added now
+        using var ui = new UiFixture();
+        var tree = Tree.Build(ui);
+        ui.Host.Step();
+        Rect firstSlot = tree.Node("C").WorldRect;
+        EngineObject.Destroy(tree.Node("C").GameObject);
+        EngineObject.Destroy(tree.Node("D").GameObject);
+        Text rebuilt = tree.AddText(tree.Node("Row1"), "C2", "gamma");
+        ui.Host.Step();
+
+        // a press given between this frame and the next is hit-tested against this rectangle
+        Rect got = ((RectTransform)rebuilt.Transform).WorldRect;
+        Assert.True(MathF.Abs(got.X - firstSlot.X) < 1e-3f, $"the rebuilt label at x {got.X}, the row's first slot at {firstSlot.X}");
+    }
+
     static bool Near(Rect a, Rect b) =>
         MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f && MathF.Abs(a.Width - b.Width) < 1e-3f && MathF.Abs(a.Height - b.Height) < 1e-3f;
 
