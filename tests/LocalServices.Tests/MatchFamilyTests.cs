@@ -12,7 +12,7 @@ namespace LocalServices.Tests;
 
 public sealed class MatchFamilyTests
 {
-    internal static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2) };
+    internal static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2), new(10, 2009, 6, 1), new(11, 2010, 6, 2) };
 
     /// <summary>A stand-in with the standard families on a fake clock, and clients logged in as stored characters.</summary>
     internal sealed class Stand : IDisposable
@@ -133,6 +133,23 @@ public sealed class MatchFamilyTests
         Assert.Equal(new[] { leader, mate }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.humanId).ToArray());
         // seats 0 and 1 are one team of three on the gem map
         Assert.Equal(new[] { 0, 1 }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.position).ToArray());
+    }
+
+    /// <summary>The lobby keeps one card for a solo mode and its team variant; a team set out from it plays the variant.</summary>
+    [Theory]
+    [InlineData(3, 2005)]
+    [InlineData(10, 2010)]
+    [InlineData(1, 2001)]
+    public void A_team_made_on_a_solo_card_plays_the_cards_team_map(int card, int map)
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("teamlead");
+        Assert.True(a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = card }).result);
+        a.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        a.ReadUntil<SCStartMatchRandom>();
+        stand.Wait(4000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+        Assert.Equal((map, map), (start.gameModeType, start.gameMapId));
     }
 
     [Fact]
@@ -277,7 +294,7 @@ public sealed class MatchFamilyTests
         stand.Family.PushGameModeChange(stand.Server);
         a.ReadUntil<SCGameModeChange>();
         SCHumanGameMode list = a.Ask<SCHumanGameMode>(new CSRefreshHumanGameMode());
-        Assert.Equal(new[] { 2001, 2004, 2005 }, list.gameModes.ConvertAll(m => m.gameModeType).ToArray());
+        Assert.Equal(new[] { 2001, 2004, 2005, 2009, 2010 }, list.gameModes.ConvertAll(m => m.gameModeType).ToArray());
     }
 
     public enum Start { Solo, TeamRoom, Showdown }

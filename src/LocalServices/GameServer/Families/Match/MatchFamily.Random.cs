@@ -6,7 +6,7 @@ namespace LocalServices.GameServer.Families.Match;
 
 public sealed partial class MatchFamily
 {
-    const int ShowdownSolo = 3, ShowdownPair = 6;
+    const int ShowdownSolo = 3, ShowdownPair = 6, SurvivalSolo = 10, SurvivalTeam = 11;
 
     void RegisterRandom(FamilyBuilder family)
     {
@@ -155,8 +155,16 @@ public sealed partial class MatchFamily
         if (member?.Connection is { } c && !ReferenceEquals(c, request.Connection)) Leave(request, team, human, tellLeaver: false);
     }
 
-    /// <summary>Solo showdown is played as a pair by a team.</summary>
-    static int PairOf(int mode) => mode == ShowdownSolo ? ShowdownPair : mode;
+    /// <summary>
+    /// A team made on a solo card plays the card's team variant: the lobby keeps one card for both, showdown and
+    /// survival alike, and names the variant only by how the player set out.
+    /// </summary>
+    static int PairOf(int mode) => mode switch
+    {
+        ShowdownSolo => ShowdownPair,
+        SurvivalSolo => SurvivalTeam,
+        _ => mode,
+    };
 
     /// <summary>The mode a team is matched in, with the seats it may fill.</summary>
     MatchMode? TeamMode(MatchTeam team) => ModeOf(PairOf(team.Mode)) ?? ModeOf(team.Mode);
