@@ -68,6 +68,25 @@ public sealed class BattleAnswerStandInTests
         Assert.Equal((0, 0, 1), (answer.humanTeam, answer.winningTeam, answer.rank));
     }
 
+    /// <summary>The client reports a seat's kills, deaths and damage only in its battle text; the rows carry them back.</summary>
+    [Theory]
+    [InlineData("{\"Damage\":130,\"Killed\":2,\"Death\":3,\"ed\":{\"7\":40}}", 2, 3, 130)]
+    [InlineData("{\"Killed\":1}", 1, 0, 0)]
+    [InlineData("{\"Killed\":-5,\"Death\":99999999999}", 0, int.MaxValue, 0)]
+    [InlineData("not json", 0, 0, 0)]
+    [InlineData("[1,2]", 0, 0, 0)]
+    [InlineData(null, 0, 0, 0)]
+    public void AResultRowsKillsDeathsAndDamageAreTheSeatsBattleCounts(string? battleDatas, int kills, int deaths, int damage)
+    {
+        var sent = new CSEndGameRandom { roomId = "r", winningTeam = 0, gameModeType = 1 };
+        var row = new DTeamFightResultInfo { humanId = 5, position = 0, heroSn = 101, humanName = "Tofu" };
+        if (battleDatas is not null) row.battleDatas = battleDatas;
+        sent.fightResultInfo.Add(row);
+
+        DTeamFightResultInfo got = Assert.Single(new BattleResultScript().Reply(sent).fightResultInfo);
+        Assert.Equal((kills, deaths, damage), (got.killNum, got.deadNum, got.HarmNum));
+    }
+
     /// <summary>How many of the ascending thresholds <paramref name="value"/> has reached: its grade or level.</summary>
     static int Below(IReadOnlyList<int> thresholds, int value) => thresholds.Count(t => t <= value);
 

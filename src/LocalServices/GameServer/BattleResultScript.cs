@@ -306,11 +306,14 @@ public sealed class BattleResultScript : IServerFamily
         AddRewards(reply);
         foreach (DTeamFightResultInfo s in result.fightResultInfo)
         {
+            // the client reports a seat's kills, deaths and damage only in its battle text; the rows show them
+            IReadOnlyDictionary<string, long> counts = BattleDataCounts.Read(s.battleDatas);
             reply.fightResultInfo.Add(new DTeamFightResultInfo
             {
                 humanId = s.humanId, humanName = s.humanName, heroSn = s.heroSn, skinSn = s.skinSn, position = s.position,
-                score = s.score, killNum = s.killNum, deadNum = s.deadNum, HarmNum = s.HarmNum, mvp = s.mvp, GemNum = s.GemNum,
-                StarNum = s.StarNum, serverId = s.serverId, battleLv = s.battleLv,
+                score = s.score, killNum = BattleDataCounts.Count(counts, "Killed", s.killNum),
+                deadNum = BattleDataCounts.Count(counts, "Death", s.deadNum), HarmNum = BattleDataCounts.Count(counts, "Damage", s.HarmNum),
+                mvp = s.mvp, GemNum = s.GemNum, StarNum = s.StarNum, serverId = s.serverId, battleLv = s.battleLv,
             });
         }
         return reply;

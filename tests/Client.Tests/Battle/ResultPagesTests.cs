@@ -107,10 +107,11 @@ public sealed class ResultPagesTests : System.IDisposable
     }
 
     [Theory]
-    // offline the page adds the last of each team to the server's own flags; online it shows only the server's
-    [InlineData(false, new[] { false, true, true, false, true, true })]
-    [InlineData(true, new[] { false, true, false, false, true, false })]
-    public void OfflineTheLastOfEachTeamIsAlsoAnMvp(bool online, bool[] badges)
+    // offline the page names the last of a team the battle named no MVP for; online it shows only the battle's own,
+    // and a team never wears two badges
+    [InlineData(false, new[] { false, true, false, false, false, true })]
+    [InlineData(true, new[] { false, true, false, false, false, false })]
+    public void OfflineATeamWithoutAnMvpGetsItsLastListed(bool online, bool[] badges)
     {
         if (online)
         {
@@ -122,15 +123,14 @@ public sealed class ResultPagesTests : System.IDisposable
         Assert.Equal(online ? Client.Battle.Session.GameNetworkMode.Online : Client.Battle.Session.GameNetworkMode.Offline, Settings.GetInstance()!.currentNetworkMode);
         FightOverResult result = Match(0, 0, 1, 2, 3, 4, 5);
         result.fightResultInfo[1].mvp = true;
-        result.fightResultInfo[4].mvp = true;
 
         BattleResultPage page = Open(result);
 
         Assert.Equal(badges, page.Rows.Select(r => r.Mvp_V!.ActiveSelf || r.Mvp_F!.ActiveSelf));
         // the winners' badge is the gold one, the losers' the silver one
         Assert.True(page.Rows[1].Mvp_V!.ActiveSelf);
-        Assert.True(page.Rows[4].Mvp_F!.ActiveSelf);
-        Assert.False(page.Rows[4].Mvp_V!.ActiveSelf);
+        if (!online) Assert.True(page.Rows[5].Mvp_F!.ActiveSelf);
+        Assert.False(page.Rows[5].Mvp_V!.ActiveSelf);
     }
 
     [Fact]

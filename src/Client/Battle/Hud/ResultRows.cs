@@ -27,12 +27,16 @@ internal static class ResultRows
         return (blue, red);
     }
 
-    /// <summary>Marks the last player listed of each team; a team without players has no MVP.</summary>
+    /// <summary>
+    /// Marks the last player listed of each team that has no MVP yet; a team without players has none. The battle's
+    /// own MVP, which the result carries from the battle's numbers, stays its team's only one: two badges on a team
+    /// would name somebody who was not.
+    /// </summary>
     public static void MarkLastOfEachTeam(FightOverResult result)
     {
         (List<PlayerFightResult> blue, List<PlayerFightResult> red) = Teams(result);
-        if (blue.Count > 0) blue[^1].mvp = true;
-        if (red.Count > 0) red[^1].mvp = true;
+        if (blue.Count > 0 && !blue.Exists(p => p.mvp)) blue[^1].mvp = true;
+        if (red.Count > 0 && !red.Exists(p => p.mvp)) red[^1].mvp = true;
     }
 
     /// <summary>A row from the template under the column, filled from the result; none without a result, a template or a row component.</summary>
