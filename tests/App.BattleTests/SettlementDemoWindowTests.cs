@@ -53,7 +53,8 @@ public sealed class SettlementDemoWindowTests
             }
             pointer.Click(WindowPixel(page.ContinueButton!));
 
-            // the keys count on line by line: the result's 3 at once, the player's 2, the MVP's 1, then the week's 2
+            // the keys count on line by line: the result's 3 at once, the player's 2, none on the MVP's (the player was not its
+            // team's), then the week's 2
             BattleRewardPanel rewards = AwaitPanel<BattleRewardPanel>(host, BattleRewardPanel.PanelName);
             // the battle's drop pops up over the panel as it opens, and the player closes it
             UI_AwardPanel drop = AwaitPanel<UI_AwardPanel>(host, UI_AwardPanel.PanelName);
@@ -62,19 +63,19 @@ public sealed class SettlementDemoWindowTests
             WindowFrames.StepUntil(host, () => drop.closeEventPanle!.ActiveSelf, 120, "the drop revealed");
             Shot(host, "settlement-demo-team-drop.png");
             DropPopUps.TapAway(host, pointer);
-            WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "8", 1200, "the key total counting");
+            WindowFrames.StepUntil(host, () => rewards.sKeyTotalText?.Value is { Length: > 0 } v && v != "0" && v != "7", 1200, "the key total counting");
             Screenshot mid = Shot(host, "settlement-demo-team-rewards-counting.png");
             string midValue = rewards.sKeyTotalText!.Value;
             int midInk = SettlementLooks.Ink(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);
             _output.WriteLine("key total mid-count: " + midValue + ", ink " + midInk);
             AwaitStep<BattleRewardPanel>(host, BattleRewardPanel.PanelName, p => p.continueButton);
-            // the lines were each awarded once, and the week's extra keys came on top of them
-            Assert.Equal(new[] { BattleRewardPanel.SKeyType.SK_Result, BattleRewardPanel.SKeyType.SK_Player, BattleRewardPanel.SKeyType.SK_MVP }, rewards.Awarded);
-            WindowFrames.StepUntil(host, () => rewards.sKeyTotalText.Value == "8", 600, "the key total at 8");
+            // the lines that carry keys were each awarded once, and the week's extra keys came on top of them
+            Assert.Equal(new[] { BattleRewardPanel.SKeyType.SK_Result, BattleRewardPanel.SKeyType.SK_Player }, rewards.Awarded);
+            WindowFrames.StepUntil(host, () => rewards.sKeyTotalText.Value == "7", 600, "the key total at 7");
             // a count that overran would show by now
             WindowFrames.Step(host, 60);
             Screenshot end = Shot(host, "settlement-demo-team-rewards.png");
-            Assert.Equal("8", rewards.sKeyTotalText.Value);
+            Assert.Equal("7", rewards.sKeyTotalText.Value);
             Assert.Equal("+40", rewards.getPlayerExp!.Value);
             Assert.Equal("+8", rewards.getPlayerCup!.Value);
             int endInk = SettlementLooks.Ink(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color, 40);

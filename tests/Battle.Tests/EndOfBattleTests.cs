@@ -254,8 +254,9 @@ public sealed class EndOfBattleTests
         Assert.Equal("UI_BattleWinPanelV", banner.Played);
         Assert.Equal("+8", banner.scoreDeltaLabel!.Value);
         Assert.True(banner.ContinueButton!.ActiveSelf);
-        // the stand-in's player, result and MVP lines
-        Assert.Equal(new[] { 2, 3, 1 }, manager.LastResult!.sKeyCounts);
+        // the stand-in's player and result lines, and the MVP's line for the battle's own MVP only
+        bool ownMvp = sent.fightResultInfo.Single(r => r.position == 0).mvp;
+        Assert.Equal(new[] { 2, 3, ownMvp ? 1 : 0 }, manager.LastResult!.sKeyCounts);
         Assert.Equal(6, manager.LastResult.fightResultInfo.Count);
 
         banner.ChechTouch();

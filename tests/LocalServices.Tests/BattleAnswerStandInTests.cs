@@ -34,7 +34,8 @@ public sealed class BattleAnswerStandInTests
 
         Assert.True(answer.result, battle);
         Assert.Equal(answer.humanTeam, answer.winningTeam);
-        Assert.Equal(new[] { 2, 3, 1 }, answer.skeyCounts);
+        // the sample's player in seat 0 is not its team's MVP, so a team result leaves the MVP's line empty
+        Assert.Equal(battle == "team" ? new[] { 2, 3, 0 } : new[] { 2, 3, 1 }, answer.skeyCounts);
         Assert.Equal(new[] { 20, 5 }, answer.goldCounts);
         Assert.Equal((2, true), (answer.extSkeyCount, answer.adsRoll));
         DProduce drop = Assert.Single(answer.produces);
@@ -66,6 +67,20 @@ public sealed class BattleAnswerStandInTests
                 (r.position, r.heroSn, r.skinSn, r.score, r.killNum, r.deadNum, r.GemNum, r.StarNum, r.HarmNum, r.battleLv));
         }
         Assert.Equal((0, 0, 1), (answer.humanTeam, answer.winningTeam, answer.rank));
+    }
+
+    /// <summary>The result's line pays a win in full and anything else one key; the MVP's line pays the battle's MVP only.</summary>
+    [Theory]
+    [InlineData(0, false, new[] { 2, 3, 0 })]
+    [InlineData(0, true, new[] { 2, 3, 1 })]
+    [InlineData(1, true, new[] { 2, 1, 1 })]
+    [InlineData(1, false, new[] { 2, 1, 0 })]
+    [InlineData(-1, false, new[] { 2, 1, 0 })]
+    public void TheKeyLinesFollowTheOutcomeAndTheMvp(int winningTeam, bool mvp, int[] lines)
+    {
+        var sent = new CSEndGameRandom { roomId = "r", winningTeam = winningTeam, gameModeType = 1 };
+        sent.fightResultInfo.Add(new DTeamFightResultInfo { humanId = 5, position = 0, heroSn = 101, humanName = "Tofu", mvp = mvp });
+        Assert.Equal(lines, new BattleResultScript().Reply(sent).skeyCounts);
     }
 
     /// <summary>The client reports a seat's kills, deaths and damage only in its battle text; the rows carry them back.</summary>

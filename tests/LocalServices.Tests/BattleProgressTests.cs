@@ -1,3 +1,4 @@
+using System.Linq;
 using System;
 using System.Collections.Generic;
 using LocalServices.GameServer;
@@ -59,8 +60,10 @@ public sealed class BattleProgressTests : IDisposable
             Assert.Equal((0, 0, 8), (answer.humanTeam, answer.humanScoreOri, answer.humanScoreDelta));
             Assert.Equal((8, 1, 1), (after.totalScore, after.battleCount, after.win));
             Assert.Equal(Humans.StartGold + 25, after.gold);
-            // the three key lines 2 + 3 + 1 and the battle's experience
-            Assert.Equal(6, after.sKey);
+            // the lines 2 + 3 (the MVP's line is the battle's MVP's) and the week's 2 extra keys: what the panel counts up to
+            Assert.Equal(new[] { 2, 3, 0 }, answer.skeyCounts);
+            Assert.Equal(answer.skeyCounts.Sum() + answer.extSkeyCount, after.sKey);
+            Assert.Equal(7, after.sKey);
             Assert.Equal(40, after.expCur);
         }
         using (LocalGameServer server = Start())
@@ -117,7 +120,7 @@ public sealed class BattleProgressTests : IDisposable
         var script = server.Family<BattleResultScript>();
         long now = 1_900_000_000_000;
         // two lines of three keys in all, so the pool of four runs dry in the second battle
-        (script.KeyPoolSize, script.ClockMs, script.SKeyCounts) = (4, () => now, new[] { 2, 1 });
+        (script.KeyPoolSize, script.ClockMs, script.SKeyCounts, script.ExtSkeyCount) = (4, () => now, new[] { 2, 1 }, 0);
         using var client = new RawGameClient(server.Port);
         long id = LoginFlow.LogIn(client, "keypool00000001", "123456").id;
         ProgressAfterLogin(client);

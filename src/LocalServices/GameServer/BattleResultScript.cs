@@ -302,8 +302,12 @@ public sealed class BattleResultScript : IServerFamily
             rank = won ? 1 : 2,
         };
         // the player's own hero is the one the player's seat reports; the reward panel shows its picture
-        if (result.fightResultInfo.Find(r => r.position == seat) is { } own) reply.heroSn = own.heroSn;
+        DTeamFightResultInfo? own = result.fightResultInfo.Find(r => r.position == seat);
+        if (own is not null) reply.heroSn = own.heroSn;
         AddRewards(reply);
+        // the result's line pays a win in full and anything else one key; the MVP's line pays only the battle's MVP
+        if (reply.skeyCounts.Count > 1 && !won) reply.skeyCounts[1] = Math.Min(1, reply.skeyCounts[1]);
+        if (reply.skeyCounts.Count > 2 && own is not { mvp: true }) reply.skeyCounts[2] = 0;
         foreach (DTeamFightResultInfo s in result.fightResultInfo)
         {
             // the client reports a seat's kills, deaths and damage only in its battle text; the rows show them
@@ -362,7 +366,7 @@ public sealed class BattleResultScript : IServerFamily
         {
             TakeFromPool(request.Tx, human, reply.skeyCounts);
             var earned = new BattleEarnings(
-                reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
+                reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change)
             {
                 CountTowardsGoals(request, human, earned.Won);
@@ -409,7 +413,7 @@ public sealed class BattleResultScript : IServerFamily
             {
                 TakeFromPool(request.Tx, human, reply.skeyCounts);
                 var earned = new BattleEarnings(
-                    reply.humanScoreDelta, reply.goldCounts.Sum(), reply.skeyCounts.Sum(), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
+                    reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change)
                 {
                     CountTowardsGoals(request, human, earned.Won);
@@ -422,6 +426,9 @@ public sealed class BattleResultScript : IServerFamily
         if (solo) request.Reply(ShowdownReply(reply));
         request.Reply(reply);
     }
+
+    /// <summary>The keys the reward panel counts up to: the lines the pool covered and the week's extra keys on top.</summary>
+    private static int KeysOf(SCEndGameRandom reply) => reply.skeyCounts.Sum() + Math.Max(0, reply.extSkeyCount);
 
     /// <summary>
     /// A battle's key lines come out of the character's pool as it stands now, refilled since it was last counted:
