@@ -1,6 +1,6 @@
-using System.Linq;
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using LocalServices.GameServer.Families.Match;
