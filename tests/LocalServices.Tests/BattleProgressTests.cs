@@ -145,6 +145,23 @@ public sealed class BattleProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_battles_drop_is_given_to_the_bag_once_and_announced_only_when_given()
+    {
+        using LocalGameServer server = Start();
+        using var client = new RawGameClient(server.Port);
+        long id = LoginFlow.LogIn(client, "dropper00000001", "123456").id;
+        ProgressAfterLogin(client);
+
+        var first = (SCEndGameRandom)UpToAnswer(client, Result(id, 0, 0))[^1];
+        var second = (SCEndGameRandom)UpToAnswer(client, Result(id, 0, 0))[^1];
+
+        DProduce drop = Assert.Single(first.produces);
+        Assert.Empty(second.produces);
+        int held = server.Database.InTransaction(tx => Humans.Items(tx, id).Find(i => i.Sn == drop.sn).Num);
+        Assert.Equal(drop.num, held);
+    }
+
+    [Fact]
     public void A_refused_answer_keeps_nothing()
     {
         using LocalGameServer server = Start();

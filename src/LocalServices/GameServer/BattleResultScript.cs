@@ -365,6 +365,7 @@ public sealed class BattleResultScript : IServerFamily
         if (reply.result)
         {
             TakeFromPool(request.Tx, human, reply.skeyCounts);
+            GrantDrops(request.Tx, human, reply.produces);
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change)
@@ -412,6 +413,7 @@ public sealed class BattleResultScript : IServerFamily
             if (reply.result)
             {
                 TakeFromPool(request.Tx, human, reply.skeyCounts);
+                GrantDrops(request.Tx, human, reply.produces);
                 var earned = new BattleEarnings(
                     reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change)
@@ -425,6 +427,16 @@ public sealed class BattleResultScript : IServerFamily
         }
         if (solo) request.Reply(ShowdownReply(reply));
         request.Reply(reply);
+    }
+
+    /// <summary>
+    /// A battle's drops go to the character's bag with the result; a drop the character already holds is neither
+    /// given again nor announced, so the reward pop-up shows only what the battle added.
+    /// </summary>
+    private static void GrantDrops(DbTx tx, long human, List<DProduce> drops)
+    {
+        drops.RemoveAll(d => d.type != 1 && tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", human), ("$s", d.sn)) > 0);
+        Families.Wallet.Grant(tx, human, drops);
     }
 
     /// <summary>The keys the reward panel counts up to: the lines the pool covered and the week's extra keys on top.</summary>
