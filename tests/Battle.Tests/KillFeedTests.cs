@@ -80,6 +80,9 @@ public sealed unsafe class KillFeedTests
             Assert.InRange(shown[i].At - shown[i - 1].At, clip, clip + 3 * played.World.Host.FrameSeconds);
         }
         Assert.False(scene.Showkilling);
+        // the last one goes when its time is up: nothing covers the field seconds after the burst
+        Assert.True(clock > shown[^1].At + clip + 1f);
+        Assert.False(own.GameObject.ActiveSelf || other.GameObject.ActiveSelf, "the last kill notice is still up");
     }
 
     [Theory]

@@ -119,6 +119,18 @@ public sealed partial class UIGameScene : Behaviour
                 yield return new WaitForEndOfFrame();
             }
             Show(killInfoQueue.Dequeue());
+            // the last notice of a burst goes once its time is up, unless another kill comes first: left up, it would
+            // cover the field and the respawn countdown long after the kill
+            while (waitTime > 0f && killInfoQueue.Count == 0)
+            {
+                waitTime -= Time.DeltaTime;
+                yield return new WaitForEndOfFrame();
+            }
+            if (killInfoQueue.Count == 0 && killShowObj is not null)
+            {
+                killShowObj.SetActive(false);
+                killShowObj = null;
+            }
         }
         Showkilling = false;
     }
