@@ -62,6 +62,23 @@ public sealed unsafe class ModeScorePanelsTests
         Assert.Equal(ModePanelTemplates.HideClip, panel.ani.CurrentClip);
     }
 
+    [Fact]
+    public void TheBountyScoreStaysAtTheCountTheBattleEndedOn()
+    {
+        using var played = OfflineModeWorld.HandedOver("bounty");
+        UIGameModeBountyPanel panel = GameObject.FindObjectsOfType<UIGameModeBountyPanel>().Single();
+        var records = played.Scene.Manager.Game!.VerifiedFrame!.GetAllBountyGameFightInfos(false);
+        Assert.True(records.Next(), "the bounty battle keeps no score record");
+        records.Current->Fields.team0Count = 2;
+        records.Current->Fields.team1Count = 6;
+        played.StepUntil(() => panel.enemyScoreLabel!.Value == "6", 60, "the scores on the panel");
+
+        // once over, the record reads all zero; the panel under the end banner keeps the battle's last count
+        QtnGameMgr.m_isGameOver = true;
+        played.World.Host.Step(30);
+        Assert.Equal(("2", "6"), (panel.playerScoreLabel!.Value, panel.enemyScoreLabel!.Value));
+    }
+
     /// <summary>The local team's gems before and after one step: the text, and whether that step punched the label.</summary>
     [Theory]
     [InlineData(2, 3, "3", true)]

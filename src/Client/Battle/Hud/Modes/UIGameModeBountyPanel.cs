@@ -44,6 +44,8 @@ public sealed partial class UIGameModeBountyPanel : UIGamePanel
 
     protected override void FixedUpdate()
     {
+        // the record reads all zero once the game is over, and the end banner stands over the score the battle ended on
+        if (!QtnGameMgr.GameVaild) return;
         var info = QtnGameMgr.GetCurrBountyGameFightInfo();
         Step(info.Fields.team0Count, info.Fields.team1Count, QtnGameMgr.m_isGameOver, QtnGameMgr.GetBountyTimeLeft(), QtnGameMgr.localTeam);
     }
