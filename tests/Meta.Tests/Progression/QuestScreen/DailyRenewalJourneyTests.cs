@@ -6,7 +6,6 @@ using Client.Meta.Quests;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
-using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
 
@@ -24,12 +23,14 @@ public sealed class DailyRenewalJourneyTests
 
     static readonly TimeZoneInfo Plus2 = TimeZoneInfo.CreateCustomTimeZone("test+2", TimeSpan.FromHours(2), "test+2", "test+2");
 
-    // the stand-ins' clock runs with the wall, shifted; the chain's own frames run on the host's fake clock
-    long _shift;
+    // 2027-01-01 00:00 at UTC+2; the stand-ins' clock stands wherever the test puts it
+    const long Midnight = 1_798_754_400_000;
 
-    long ServerNow() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + Interlocked.Read(ref _shift);
+    long _serverNow;
 
-    void SetServerNow(long ms) => Interlocked.Exchange(ref _shift, ms - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+    long ServerNow() => Interlocked.Read(ref _serverNow);
+
+    void SetServerNow(long ms) => Interlocked.Exchange(ref _serverNow, ms);
 
     static Intro_Quest? Screen() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_Quest>(Intro_Quest.PanelName) : null;
 
@@ -61,9 +62,7 @@ public sealed class DailyRenewalJourneyTests
     [Fact]
     public void AQuestClaimedBeforeTheStandInsMidnightReadsClaimedUntilItAndOpenAgainAfterIt()
     {
-        // twenty minutes before a midnight of the stand-ins' zone, so the walk up to the claim stays on that day
-        long midnight = ServerDay.NextMidnightMs(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + (30 * Minute), Plus2);
-        SetServerNow(midnight - (20 * Minute));
+        SetServerNow(Midnight - (20 * Minute));
         using var chain = new BootChain(services: o => o with { GameServer = o.GameServer with { ClockMs = ServerNow, DayZone = Plus2 } });
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.Services.GameServer.Family<QuestFamily>().StartDailyQuests = [(Finished, 1)];
@@ -81,7 +80,7 @@ public sealed class DailyRenewalJourneyTests
         CloseByX(chain);
 
         // a minute before midnight the day is the one the quest was claimed on
-        SetServerNow(midnight - Minute);
+        SetServerNow(Midnight - Minute);
         int asked = chain.Received<CSQuestDailyList>().Count;
         OpenFromLobby(chain);
         chain.StepUntil(() => chain.Received<CSQuestDailyList>().Count > asked, "the list asked for again");
@@ -89,7 +88,7 @@ public sealed class DailyRenewalJourneyTests
         Assert.Equal(claimedPoints, Screen()!.DailyPage!.activePointDailyNum!.Value);
         CloseByX(chain);
 
-        SetServerNow(midnight + Minute);
+        SetServerNow(Midnight + Minute);
         asked = chain.Received<CSQuestDailyList>().Count;
         OpenFromLobby(chain);
         chain.StepUntil(() => chain.Received<CSQuestDailyList>().Count > asked, "the list asked for after midnight");
