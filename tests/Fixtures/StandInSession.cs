@@ -164,6 +164,10 @@ public sealed class StandInSession : IDisposable
         tx.Scalar<long>("SELECT curr_skin_sn FROM humans WHERE id = $id", ("$id", human)),
         tx.Scalar<long>("SELECT curr_weapon_sn FROM humans WHERE id = $id", ("$id", human))));
 
+    /// <summary>Puts the character at <paramref name="level"/> in the server's database, as its battles would have.</summary>
+    public void SetLevel(long human, int level) =>
+        Server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET level = $l WHERE id = $id", ("$l", level), ("$id", human)));
+
     /// <summary>Stops only the client, so a new one can start on the same settings (a second start of the program).</summary>
     public void StopClient()
     {

@@ -15,9 +15,10 @@ public sealed class BandMembershipStandInTests
     public void A_login_carries_the_band_id_and_a_removed_member_hears_it_is_gone()
     {
         using var world = new EconomyWorld(extra: new BandFamily());
-        (RawGameClient ann, _, System.Collections.Generic.List<msg_base> annLogin) = world.Login("Ann");
+        (RawGameClient ann, long annId, System.Collections.Generic.List<msg_base> annLogin) = world.Login("Ann");
         (RawGameClient bob, long bobId, _) = world.Login("Bob");
         Assert.Equal(0, BandIdIn(annLogin));
+        world.Level(annId, Catalogue.CreateBandLevel);
         long band = EconomyWorld.Exchange(ann, new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).OfType<SCUnionCreate>().Single().id;
         Assert.True(EconomyWorld.Exchange(bob, new CSUnionApply { unionId = band }).OfType<SCUnionApply>().Single().result);
 

@@ -23,6 +23,7 @@ public sealed class BandRightsStandInTests
                 (RawGameClient client, long human, _) = World.Login(name);
                 P[name] = (client, human);
             }
+            World.Level(P["Ann"].Id, Catalogue.CreateBandLevel);
             Id = Ask<SCUnionCreate>("Ann", new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).id;
             foreach (string name in new[] { "Dan", "Meg", "Nat" }) Assert.True(Ask<SCUnionApply>(name, new CSUnionApply { unionId = Id }).result);
             Assert.True(Ask<SCUnionChangePosition>("Ann", new CSUnionChangePosition { memberId = P["Dan"].Id, position = 2 }).result);
@@ -82,11 +83,34 @@ public sealed class BandRightsStandInTests
     }
 
     [Fact]
+    public void OnlyACharacterStoredAtTheFoundingLevelFoundsABand()
+    {
+        using var world = new EconomyWorld(extra: new BandFamily());
+        (RawGameClient ann, long annId, _) = world.Login("Ann");
+        SCUnionCreate Found() => EconomyWorld.Exchange(ann, new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "naps" }).OfType<SCUnionCreate>().Single();
+        long Bands() => world.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM bands"));
+
+        // a new character is level 1; the request carries no level to believe
+        SCUnionCreate low = Found();
+        world.Level(annId, Catalogue.CreateBandLevel - 1);
+        SCUnionCreate justBelow = Found();
+
+        Assert.Equal((false, SCUnionCreate.ErrorCode.LEVEL_NOT_UP, 0L), (low.result, low.errorCode, low.id));
+        Assert.Equal((false, SCUnionCreate.ErrorCode.LEVEL_NOT_UP), (justBelow.result, justBelow.errorCode));
+        Assert.Equal(0, Bands());
+        world.Level(annId, Catalogue.CreateBandLevel);
+        SCUnionCreate founded = Found();
+        Assert.True(founded.result);
+        Assert.Equal((1L, founded.id), (Bands(), world.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT band_id FROM band_members WHERE human_id = $h AND position = 1", ("$h", annId)))));
+    }
+
+    [Fact]
     public void AClosedBandAndOneAboveTheApplicantsTrophiesRefuseTheApplication()
     {
         using var world = new EconomyWorld(extra: new BandFamily());
-        (RawGameClient ann, _, _) = world.Login("Ann");
+        (RawGameClient ann, long annId, _) = world.Login("Ann");
         (RawGameClient bob, long bobId, _) = world.Login("Bob");
+        world.Level(annId, Catalogue.CreateBandLevel);
         long closed = EconomyWorld.Exchange(ann, new CSUnionCreate { name = "Shut", image = 1, open = false, desc = "" }).OfType<SCUnionCreate>().Single().id;
         SCUnionApply Apply() => EconomyWorld.Exchange(bob, new CSUnionApply { unionId = closed }).OfType<SCUnionApply>().Single();
 
@@ -139,6 +163,8 @@ public sealed class BandRightsStandInTests
         (RawGameClient ann, long annId, _) = world.Login("Ann");
         (RawGameClient bob, long bobId, _) = world.Login("Bob");
         (RawGameClient cid, _, _) = world.Login("Cid");
+        world.Level(annId, Catalogue.CreateBandLevel);
+        world.Level(bobId, Catalogue.CreateBandLevel);
         long cats = EconomyWorld.Exchange(ann, new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).OfType<SCUnionCreate>().Single().id;
         long dogs = EconomyWorld.Exchange(bob, new CSUnionCreate { name = "Dogs", image = 2, open = true, desc = "" }).OfType<SCUnionCreate>().Single().id;
         world.Sql("UPDATE humans SET trophies = 50 WHERE id = $h", ("$h", annId));

@@ -68,6 +68,7 @@ public sealed class ChatStandInTests
 
         public long Band(string leader, params string[] members)
         {
+            Server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET level = $l WHERE id = $h", ("$l", Catalogue.CreateBandLevel), ("$h", P[leader].Id)));
             long id = Ask(leader, new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).OfType<SCUnionCreate>().Single().id;
             foreach (string m in members) Assert.True(Ask(m, new CSUnionApply { unionId = id }).OfType<SCUnionApply>().Single().result);
             return id;

@@ -7,7 +7,7 @@ using TestSupport;
 
 namespace LocalServices.Tests;
 
-/// <summary>The daily quests of the QuestDaily rows: the list, claims, activity-point chests, a new day and battles.</summary>
+/// <summary>The daily quests of the QuestDaily rows: the list, claims, activity-point chests and battles (a new day is <see cref="DayTurnStandInTests"/>).</summary>
 public sealed class DailyStandInTests
 {
     /// <summary>Stands in for the battle results: a lost battle as <see cref="CSNoEnterBattle"/>, a won one as <see cref="CSPhotonOfflineRandom"/>.</summary>
@@ -127,27 +127,6 @@ public sealed class DailyStandInTests
         Assert.True(EconomyWorld.Exchange(client, new CSActiveAwardTake { sn = 11 }).OfType<SCActiveAwardTake>().Single().result);
         SCQuestDailyList list = List(client);
         Assert.Equal(new[] { false, true, false }, list.activeAwardsDaily.Select(a => a.taken));
-        Assert.Equal(new[] { true, false }, list.activeAwardsWeekly.Select(a => a.taken));
-    }
-
-    [Fact]
-    public void ANewDayResetsTheDailyQuestsPointsAndChestsAndKeepsTheWeeklyTrack()
-    {
-        using EconomyWorld world = World();
-        (RawGameClient client, long human, _) = world.Login();
-        List(client);
-        SetQuest(world, human, 10001, 5, 2);
-        SetQuest(world, human, 3, 1, 0);
-        SetPoints(world, human, 100, 250);
-        EconomyWorld.Exchange(client, new CSActiveAwardTake { sn = 1 });
-        EconomyWorld.Exchange(client, new CSActiveAwardTake { sn = 11 });
-
-        world.Server.Family<QuestFamily>().StartNewDay();
-
-        SCQuestDailyList list = List(client);
-        Assert.All(list.quests, q => Assert.Equal((0, 0), (q.nowProgress, q.status)));
-        Assert.Equal((0, 250), (list.activePointDaily, list.activePointWeekly));
-        Assert.All(list.activeAwardsDaily, a => Assert.False(a.taken));
         Assert.Equal(new[] { true, false }, list.activeAwardsWeekly.Select(a => a.taken));
     }
 

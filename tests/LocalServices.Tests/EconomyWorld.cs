@@ -19,23 +19,34 @@ sealed class EconomyWorld : IDisposable
 
     readonly int? _seed;
     readonly bool _developer;
+    readonly Func<long>? _clockMs;
+    readonly TimeZoneInfo? _dayZone;
     readonly IServerFamily[] _extra;
 
     /// <summary>
     /// A world whose server draws and spins from <paramref name="seed"/> (null: from the time), in developer mode when
-    /// <paramref name="developer"/> is set, with <paramref name="extra"/> families after the usual ones.
+    /// <paramref name="developer"/> is set, on the clock <paramref name="clockMs"/> and the day of <paramref name="dayZone"/>
+    /// (null: the wall clock and the machine's zone), with <paramref name="extra"/> families after the usual ones.
     /// </summary>
-    public EconomyWorld(int? seed = null, bool developer = false, params IServerFamily[] extra)
+    public EconomyWorld(int? seed = null, bool developer = false, Func<long>? clockMs = null, TimeZoneInfo? dayZone = null, params IServerFamily[] extra)
     {
         _seed = seed;
         _developer = developer;
+        _clockMs = clockMs;
+        _dayZone = dayZone;
         _extra = extra;
         Server = Start();
     }
 
     public LocalGameServer Server { get; private set; }
 
-    LocalGameServer Start(int port = 0) => new(new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(_extra), RandomSeed = _seed, DeveloperMode = _developer });
+    LocalGameServer Start(int port = 0)
+    {
+        var options = new LocalGameServerOptions { Port = port, DatabasePath = _temp.DbPath, Families = Families(_extra), RandomSeed = _seed, DeveloperMode = _developer };
+        if (_clockMs is not null) options = options with { ClockMs = _clockMs };
+        if (_dayZone is not null) options = options with { DayZone = _dayZone };
+        return new LocalGameServer(options);
+    }
 
     static List<IServerFamily> Families(IServerFamily[] extra) => new List<IServerFamily>
     {
@@ -86,6 +97,9 @@ sealed class EconomyWorld : IDisposable
     public long Balance(long human, int currency) => Server.Database.InTransaction(tx => Wallet.Get(tx, human, currency));
 
     public void Sql(string sql, params (string, object?)[] args) => Server.Database.InTransaction(tx => tx.Execute(sql, args));
+
+    /// <summary>Puts the character at <paramref name="level"/>, as its battles would have.</summary>
+    public void Level(long human, int level) => Sql("UPDATE humans SET level = $l WHERE id = $h", ("$l", level), ("$h", human));
 
     public void Restart()
     {

@@ -105,6 +105,7 @@ public sealed class LeaderboardStandInTests : IDisposable
             return 0;
         });
         Assert.Null(EconomyWorld.Exchange(client, new CSOpenUnionRanksPanel()).OfType<SCOpenUnionRanksPanel>().Single().selfUnion);
+        world.Level(human, Catalogue.CreateBandLevel);
         long own = EconomyWorld.Exchange(client, new CSUnionCreate { name = "Last", image = 4, open = true, desc = "" }).OfType<SCUnionCreate>().Single().id;
 
         SCOpenUnionRanksPanel board = EconomyWorld.Exchange(client, new CSOpenUnionRanksPanel()).OfType<SCOpenUnionRanksPanel>().Single();

@@ -60,6 +60,12 @@ public sealed class FamilyBuilder
     /// <summary>Runs, in a transaction of its own, when a client's connection ends (its request has no message).</summary>
     public void OnClosed(Action<Request> handler) => _closed.Add(handler);
 
+    /// <summary>
+    /// Renews a character's daily state when its day turns (<see cref="ServerDay.Turn"/>): once, in the transaction of
+    /// its first request after midnight, before any handler of that request reads it.
+    /// </summary>
+    public void OnNewDay(Action<DbTx, long, DayTurn> renew) => Server.Day.Add(renew);
+
     /// <summary>The family's next schema step: versions count from 1; a released step is never edited, only followed.</summary>
     public void Migration(int version, string name, Action<DbTx> apply) => _migrations.Add(new Migration(_name, version, name, apply));
 

@@ -40,6 +40,7 @@ public sealed class LocalGameServer : IDisposable
         _options = options ?? new LocalGameServerOptions();
         _listed = new HashSet<int>(_options.EncryptMsgIds);
         Random = new ServerRandom(_options.RandomSeed);
+        Day = new ServerDay(_options.ClockMs, _options.DayZone);
         Database = _options.DatabasePath is { } file ? PlayerDatabase.OpenFile(file, Log.Warning) : new PlayerDatabase(null);
         try
         {
@@ -48,6 +49,8 @@ public sealed class LocalGameServer : IDisposable
             {
                 family.Register(new FamilyBuilder(this, family.Name, _handlers, _closedHandlers, migrations));
             }
+            // after every family's own steps, so the characters it keys by exist; only a server that renews keeps days
+            if (Day.HasRenewals) migrations.Add(ServerDay.StampsMigration());
             Database.Migrate(migrations);
             _answersLogin = _handlers.ContainsKey(MsgDef.CSLogin);
             _options.AdRewards.DeliverThrough(SendToHuman);
@@ -75,6 +78,9 @@ public sealed class LocalGameServer : IDisposable
 
     /// <summary>The generator every draw and spin of this server takes its chances from.</summary>
     public ServerRandom Random { get; }
+
+    /// <summary>The stand-in's calendar, whose midnight renews each character's daily state at its next request.</summary>
+    public ServerDay Day { get; }
 
     /// <summary>The registered family of this type; throws when there is none.</summary>
     public T Family<T>() where T : IServerFamily =>
@@ -311,6 +317,8 @@ public sealed class LocalGameServer : IDisposable
             Database.InTransaction(tx =>
             {
                 var request = new Request(this, connection, received, tx);
+                // the day turns ahead of what the request reads; a closing connection asks for nothing
+                if (received is not null && connection.Session.HumanId is long human) Day.Turn(tx, human);
                 foreach (Action<Request> handler in handlers) handler(request);
                 return request;
             }, request => request.Deliver());

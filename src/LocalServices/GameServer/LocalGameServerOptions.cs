@@ -33,9 +33,15 @@ public sealed record LocalGameServerOptions
     /// <summary>The message families that answer clients, registered (and their tables migrated) in this order.</summary>
     public IReadOnlyList<IServerFamily> Families { get; init; } = Array.Empty<IServerFamily>();
 
-    /// <summary>The server clock in milliseconds, for server-time replies.</summary>
+    /// <summary>The server clock in milliseconds, for server-time replies and the stand-in's day.</summary>
     // a lambda, so each reply reads the clock anew: a method group of UtcNow would bind the moment the options were made
     public Func<long> ClockMs { get; init; } = static () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>
+    /// The zone whose midnight on <see cref="ClockMs"/> starts the stand-in's day (<see cref="LocalGameServer.Day"/>):
+    /// the daily quests, the shop's daily boxes and refreshes start again there. The server machine's own by default.
+    /// </summary>
+    public TimeZoneInfo DayZone { get; init; } = TimeZoneInfo.Local;
 
     /// <summary>Developer mode: game-master chat commands act (for their sender's own account only) and the item-send test request adds to the bag.</summary>
     public bool DeveloperMode { get; init; }

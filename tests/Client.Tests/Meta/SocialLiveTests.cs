@@ -67,7 +67,8 @@ public sealed class SocialLiveTests
             Assert.Equal(new[] { bob }, FriendsInDatabase(session, a));
             Assert.Equal(new[] { a }, FriendsInDatabase(session, bob));
 
-            // a refused band: B founded the name first
+            // a refused band: B founded the name first (both old enough to found one)
+            foreach (long founder in new[] { a, bob }) session.SetLevel(founder, LocalServices.GameServer.Families.Catalogue.CreateBandLevel);
             Assert.True(b.Ask<SCUnionCreate>(new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).result);
         }
 

@@ -19,6 +19,8 @@ public static class AfterLogin
             long? human = request.Session.HumanId;
             if (human is null && request.Session.AccountId is long account && Humans.ById(request.Tx, login.humanId)?.AccountId == account) human = login.humanId;
             if (human is not long id) return;
+            // a login is the first request a character makes on its connection: what it is sent is today's
+            request.Server.Day.Turn(request.Tx, id);
             foreach (msg_base list in lists(request, id)) request.Reply(list);
         });
     }

@@ -4,9 +4,10 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>
-/// Bands: founding (a taken name is refused), joining an open band (a full or closed one, or one the applicant has
-/// too few trophies for, is refused), the member panel, leaving, changes of job with the promoted or demoted member
-/// told by a system notice, removal, settings, the leader's transfer and the band board. Every right is checked here:
+/// Bands: founding (only from the founding level, and a taken name is refused), joining an open band (a full or
+/// closed one, or one the applicant has too few trophies for, is refused), the member panel, leaving, changes of job
+/// with the promoted or demoted member told by a system notice, removal, settings, the leader's transfer and the band
+/// board. Every right is checked here, from what is stored, never from what a client says: founding by the level,
 /// settings, removals and job changes only by the leader or a deputy and only over a lower job, a transfer only by
 /// the leader.
 /// </summary>
@@ -70,6 +71,11 @@ public sealed partial class BandFamily : IServerFamily
         else if (Membership(request, human) is not null)
         {
             reply.errorCode = SCUnionCreate.ErrorCode.ALREADY_IN_UNION;
+        }
+        else if ((Humans.ById(request.Tx, human)?.Level ?? 0) < Catalogue.CreateBandLevel)
+        {
+            // the client greys its create button below the level, but only the stored level decides
+            reply.errorCode = SCUnionCreate.ErrorCode.LEVEL_NOT_UP;
         }
         else if (request.Tx.Scalar<long>("SELECT COUNT(*) FROM bands WHERE name = $n", ("$n", name)) > 0)
         {

@@ -453,6 +453,9 @@ public static partial class Catalogue
         [2125] = (115, 2),
     };
 
+    /// <summary>The level from which a character may found a band (the client's constant "CREATE_BAND_LEVEL").</summary>
+    public const int CreateBandLevel = 3;
+
     /// <summary>The power-up levels a hero needs before its first and its second skill may be awakened (the client's constants).</summary>
     public const int AwakeSkillNeedPowerup1 = 9;
     public const int AwakeSkillNeedPowerup2 = 19;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using LocalServices.GameServer.Database;
 using Protocol;
 using static LocalServices.GameServer.Families.Catalogue;
 
@@ -11,35 +12,40 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class QuestFamily
 {
-    LocalGameServer? _dailyServer;
-
     void RegisterDaily(FamilyBuilder family)
     {
-        _dailyServer = family.Server;
         family.Migration(3, "activity points and chests",
             "CREATE TABLE activity_points (human_id INTEGER PRIMARY KEY REFERENCES humans (id), daily INTEGER NOT NULL DEFAULT 0, weekly INTEGER NOT NULL DEFAULT 0);" +
             "CREATE TABLE activity_chests (human_id INTEGER NOT NULL REFERENCES humans (id), sn INTEGER NOT NULL, PRIMARY KEY (human_id, sn))");
         family.Handle<CSActiveAwardTake>(OnActiveAwardTake);
+        family.OnNewDay(StartNewDay);
     }
 
+    static readonly string DailyChestSns = ChestSns(DailyTrack);
+    static readonly string WeeklyChestSns = ChestSns(WeeklyTrack);
+
+    // numbers of the catalogue, never a client's text
+    static string ChestSns(int track) =>
+        string.Join(",", PointChests.Where(c => c.Type == track).Select(c => c.Sn.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
     /// <summary>
-    /// A new day for every character: the daily quests start again and the daily points and chests with them; the
-    /// weekly track keeps its points and chests.
+    /// A new day for the character: the daily quests start again and the daily points and chests with them; the
+    /// weekly track keeps its points and chests until a new week, which starts them over too.
     /// </summary>
-    public void StartNewDay()
+    static void StartNewDay(DbTx tx, long human, DayTurn turn)
     {
-        if (_dailyServer is null) throw new System.InvalidOperationException("the quest family is not registered with a server");
-        string dailyChests = string.Join(",", PointChests.Where(c => c.Type == DailyTrack).Select(c => c.Sn.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        _dailyServer.Database.InTransaction(tx =>
-        {
-            tx.Execute("UPDATE daily_quests SET progress = 0, status = 0");
-            tx.Execute("UPDATE activity_points SET daily = 0");
-            return tx.Execute($"DELETE FROM activity_chests WHERE sn IN ({dailyChests})");
-        });
+        tx.Execute("UPDATE daily_quests SET progress = 0, status = 0 WHERE human_id = $h", ("$h", human));
+        tx.Execute("UPDATE activity_points SET daily = 0 WHERE human_id = $h", ("$h", human));
+        tx.Execute($"DELETE FROM activity_chests WHERE human_id = $h AND sn IN ({DailyChestSns})", ("$h", human));
+        if (!turn.NewWeek) return;
+        tx.Execute("UPDATE activity_points SET weekly = 0 WHERE human_id = $h", ("$h", human));
+        tx.Execute($"DELETE FROM activity_chests WHERE human_id = $h AND sn IN ({WeeklyChestSns})", ("$h", human));
     }
 
     static void SeedDaily(Request request, long human)
     {
+        // a battle may be counted for a character whose own request has not yet turned its day
+        request.Server.Day.Turn(request.Tx, human);
         foreach (DailyQuest quest in DailyQuests) request.Tx.Execute("INSERT OR IGNORE INTO daily_quests (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", quest.Sn));
         request.Tx.Execute("INSERT OR IGNORE INTO activity_points (human_id) VALUES ($h)", ("$h", human));
     }

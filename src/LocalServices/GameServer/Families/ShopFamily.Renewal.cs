@@ -4,15 +4,8 @@ namespace LocalServices.GameServer.Families;
 
 public sealed partial class ShopFamily
 {
-    /// <summary>The first local midnight of <see cref="TimeZone"/> after <paramref name="nowMs"/>, in server milliseconds.</summary>
-    public long NextRenewalMs(long nowMs)
-    {
-        System.DateTimeOffset local = System.TimeZoneInfo.ConvertTime(System.DateTimeOffset.FromUnixTimeMilliseconds(nowMs), TimeZone);
-        System.DateTime midnight = local.Date.AddDays(1);
-        long at = new System.DateTimeOffset(midnight, TimeZone.GetUtcOffset(midnight)).ToUnixTimeMilliseconds();
-        // a zone that skips its midnight reads the skipped hour with the old offset, which can land before now
-        return at > nowMs ? at : at + (24L * 3600 * 1000);
-    }
+    /// <summary>The first moment of the next day of <see cref="TimeZone"/> after <paramref name="nowMs"/>, in server milliseconds.</summary>
+    public long NextRenewalMs(long nowMs) => ServerDay.NextMidnightMs(nowMs, TimeZone);
 
     /// <summary>
     /// Brings the player's fragment shop into the current renewal and returns when it ends. The renewal is a new offer:

@@ -41,11 +41,19 @@ public sealed partial class ShopFamily : IServerFamily
         }
     }
 
+    LocalGameServer? _server;
+    System.TimeZoneInfo? _zone;
+    System.Func<long>? _clockMs;
+
     /// <summary>
-    /// The zone whose midnight renews the fragment shop and the ad boxes; the server machine's own unless a test sets
-    /// another.
+    /// The zone whose midnight renews the fragment shop and the ad boxes, and whose Monday starts the wheel's week: the
+    /// stand-in's day zone (<see cref="LocalGameServerOptions.DayZone"/>) unless a test sets another.
     /// </summary>
-    public System.TimeZoneInfo TimeZone { get; set; } = System.TimeZoneInfo.Local;
+    public System.TimeZoneInfo TimeZone
+    {
+        get => _zone ?? _server?.Day.Zone ?? System.TimeZoneInfo.Local;
+        set => _zone = value;
+    }
 
     /// <summary>
     /// The common-goods discounts the shop runs, sent at sign-in and charged by a common purchase of their goods; each
@@ -54,8 +62,18 @@ public sealed partial class ShopFamily : IServerFamily
     /// </summary>
     public List<DCommonGoodsDiscount> Discounts { get; } = new();
 
-    /// <summary>The server clock the discounts run on, in milliseconds.</summary>
-    public System.Func<long> ClockMs { get; set; } = static () => System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>
+    /// The server clock the discounts, renewals and wheel weeks run on, in milliseconds: the stand-in's own
+    /// (<see cref="LocalGameServerOptions.ClockMs"/>), so the shop renews on the day every other family turns on,
+    /// unless a test sets another; the wall clock before the family is registered.
+    /// </summary>
+    public System.Func<long> ClockMs
+    {
+        get => _clockMs ?? ServerClockMs;
+        set => _clockMs = value;
+    }
+
+    long ServerClockMs() => _server?.Day.NowMs ?? System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
     /// <summary>
     /// For tests of a restarted offer: set, sign-in sends a second offer with this many seconds left right after the
@@ -67,6 +85,7 @@ public sealed partial class ShopFamily : IServerFamily
 
     public void Register(FamilyBuilder family)
     {
+        _server = family.Server;
         family.Migration(1, "stock, wheel and refreshes", """
             CREATE TABLE goods_bought (human_id INTEGER NOT NULL REFERENCES humans (id), shop TEXT NOT NULL, sn INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (human_id, shop, sn));
             CREATE TABLE wheel (human_id INTEGER PRIMARY KEY REFERENCES humans (id), spins INTEGER NOT NULL);

@@ -20,9 +20,20 @@ public sealed class BandsLiveTests
 {
     sealed class Device : LiveDevice
     {
-        // new characters start at level 1; the founding level is the screens' own test
         public Device(Device? first = null)
-            : base(first, store => store.Table(ConfConstants.Table, "CREATE_BAND_LEVEL,1")) => BandsMgr.Init();
+            : base(first, store => store.Table(ConfConstants.Table, "CREATE_BAND_LEVEL," + LocalServices.GameServer.Families.Catalogue.CreateBandLevel)) => BandsMgr.Init();
+
+        /// <summary>
+        /// Raises the new character (level 1) to <paramref name="level"/> as its battles would: stored on the stand-in,
+        /// which founds only from its stored level, and told to this client in a record change.
+        /// </summary>
+        public void GrowTo(int level, Device other)
+        {
+            long me = In(() => UserManager.LocalHumanId);
+            Session.SetLevel(me, level);
+            Session.Server.Connections.Last(c => !c.PeerClosed && c.Session.HumanId == me).Send(new SCHumanInfoChange { human = new DHuman { id = me, level = level } });
+            Until(this, other, () => In(() => UserManager.instance!.dHuman!.level) == level, "the raised level on the client");
+        }
 
         /// <summary>Presses the object once the pointer reaches it (a toast or a list still settling may cover it a moment).</summary>
         public void Press(GameObject target, Device other) => Until(this, other, () => In(() =>
@@ -51,6 +62,7 @@ public sealed class BandsLiveTests
         using var a = new Device();
         using var b = new Device(a);
         string name = "Cats" + a.In(() => UserManager.LocalHumanId % 1000);
+        a.GrowTo(LocalServices.GameServer.Families.Catalogue.CreateBandLevel, b);
 
         Intro_Friends panelA = a.BandTab(b);
         UI_BandWelcomeLayer welcomeA = a.In(() => panelA.bandClick!.welcomeLayer!);

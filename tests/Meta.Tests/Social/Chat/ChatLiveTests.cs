@@ -73,6 +73,7 @@ public sealed class ChatLiveTests
         Assert.Equal("hi all", live.Ann.ReadUntil<SCInformMsg>().content);
         Assert.Equal("hello Ann", live.Ann.ReadUntil<SCInformMsg>().content);
 
+        live.Session.SetLevel(live.AnnId, Catalogue.CreateBandLevel);
         long band = live.Ann.Ask<SCUnionCreate>(new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).id;
         SCUnionApply? joined = null;
         BandsMgr.ApplyBand(band, r => joined = r);

@@ -37,6 +37,7 @@ public sealed class BandsLiveTests
         long annId = ann.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = "Ann", photo = 1 }).humanId;
         ann.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = annId });
         ann.Ask<SCFriendListAll>(new CSStageEnter());
+        session.SetLevel(annId, LocalServices.GameServer.Families.Catalogue.CreateBandLevel);
         long band = ann.Ask<SCUnionCreate>(new CSUnionCreate { name = "Cats", image = 1, open = true, desc = "" }).id;
 
         SCUnionApply? joined = null;
