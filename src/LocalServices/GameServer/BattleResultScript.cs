@@ -370,7 +370,11 @@ public sealed class BattleResultScript : IServerFamily
                 reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change)
             {
-                CountTowardsGoals(request, human, earned.Won);
+                DTeamFightResultInfo? own = result.fightResultInfo.FirstOrDefault(s => s.humanId == human);
+                IReadOnlyDictionary<string, long> counts = BattleDataCounts.Read(own?.battleDatas);
+                int mode = Families.Catalogue.ModeOfMap.TryGetValue(result.gameModeType, out int ofMap) ? ofMap : result.gameModeType;
+                CountTowardsGoals(request, human, new Families.BattleFacts(mode, earned.Won, 0, own?.heroSn ?? 0,
+                    counts.GetValueOrDefault("Killed"), counts.GetValueOrDefault("Damage")));
                 Families.RankFamily.RecordHeroBattle(request, human, result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.heroSn ?? 0, earned.Trophies, earned.Won);
                 Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
@@ -385,12 +389,13 @@ public sealed class BattleResultScript : IServerFamily
     /// its achievements, in the request that recorded it; their updates go out ahead of the new record, which the
     /// battle's answer follows.
     /// </summary>
-    private static void CountTowardsGoals(Request request, long human, bool won)
+    private static void CountTowardsGoals(Request request, long human, Families.BattleFacts battle)
     {
+        bool won = battle.Won;
         Families.QuestFamily.AdvanceMainQuests(request, human, won);
         Families.QuestFamily.AdvanceDailyQuests(request, human, won);
         Families.AdventureFamily.AdvanceAchievements(request, human, won);
-        Families.QuestFamily.AdvanceSeasonQuests(request, human, won);
+        Families.QuestFamily.AdvanceSeasonQuests(request, human, battle);
         Flash(request)?.AdvanceAnniversary(request, human, won);
         Families.QuestFamily.AdvanceActivities(request, human, won);
         Families.QuestFamily.AdvanceBossScore(request, human, won);
@@ -418,7 +423,9 @@ public sealed class BattleResultScript : IServerFamily
                     reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change)
                 {
-                    CountTowardsGoals(request, human, earned.Won);
+                    // a place's message names no hero: the one the character has chosen to play is the one it played
+                    int hero = ChosenHero(request.Tx, human);
+                    CountTowardsGoals(request, human, new Families.BattleFacts(solo ? 3 : 6, earned.Won, rank, hero, 0, 0));
                     Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
                     request.Reply(change);
                     Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
@@ -438,6 +445,12 @@ public sealed class BattleResultScript : IServerFamily
         drops.RemoveAll(d => d.type != 1 && tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", human), ("$s", d.sn)) > 0);
         Families.Wallet.Grant(tx, human, drops);
     }
+
+    /// <summary>The character's chosen hero; none on a server whose families keep no choice.</summary>
+    private static int ChosenHero(DbTx tx, long human) =>
+        tx.Scalar<long>("SELECT COUNT(*) FROM pragma_table_info('humans') WHERE name = 'curr_hero_sn'") == 0
+            ? 0
+            : (int)tx.Scalar<long>("SELECT curr_hero_sn FROM humans WHERE id = $id", ("$id", human));
 
     /// <summary>The keys the reward panel counts up to: the lines the pool covered and the week's extra keys on top.</summary>
     private static int KeysOf(SCEndGameRandom reply) => reply.skeyCounts.Sum() + Math.Max(0, reply.extSkeyCount);

@@ -33,8 +33,25 @@ public sealed partial class QuestFamily
         (10301, SeasonDaily, false), (10401, SeasonNormal, false), (11102, SeasonVip, false),
     ];
 
-    // kinds that only a won battle advances; every other kind counts each battle
-    static readonly HashSet<int> SeasonWinKinds = [101, 104, 108];
+    /// <summary>
+    /// How far one recorded battle moves a quest of <paramref name="row"/>'s kind: a battle of another mode, another
+    /// hero or a place below the third counts nothing, and kinds a battle cannot show (equipment worn, chests opened)
+    /// are not counted from battles at all.
+    /// </summary>
+    internal static long SeasonStep(SeasonQuestRow row, BattleFacts battle)
+    {
+        if (row.ModeSlot >= 0 && row.ModeSlot != battle.Mode) return 0;
+        bool hero = row.Parameter < 0 || row.Parameter == battle.Hero;
+        return row.Type switch
+        {
+            101 or 104 or 108 => battle.Won && hero ? 1 : 0,
+            102 or 111 => hero ? 1 : 0,
+            103 => hero ? Math.Max(0, battle.Kills) : 0,
+            109 or 110 => battle.Rank is >= 1 and <= 3 ? 1 : 0,
+            112 => hero ? Math.Max(0, battle.Damage) : 0,
+            _ => 0,
+        };
+    }
 
     void RegisterSeasonQuests(FamilyBuilder family)
     {
@@ -117,7 +134,7 @@ public sealed partial class QuestFamily
     /// with the pass). Each change is pushed; a finished quest pays its points, is replaced from the queue of its
     /// group and leaves the list, and the previews follow the queue.
     /// </summary>
-    internal static void AdvanceSeasonQuests(Request request, long human, bool won)
+    internal static void AdvanceSeasonQuests(Request request, long human, BattleFacts battle)
     {
         Seed(request, human);
         SeedSeasonQuests(request, human);
@@ -127,8 +144,9 @@ public sealed partial class QuestFamily
         foreach (HeldSeasonQuest quest in HeldSeasonQuests(request, human))
         {
             if (quest.Status != SeasonRunning || (quest.QuestType == SeasonVip && !vip)) continue;
-            if (!won && SeasonWinKinds.Contains(quest.Row.Type)) continue;
-            int progress = Math.Min(quest.Progress + 1, quest.Row.Target);
+            long step = SeasonStep(quest.Row, battle);
+            if (step <= 0) continue;
+            int progress = (int)Math.Min(quest.Progress + step, quest.Row.Target);
             bool finished = progress >= quest.Row.Target;
             request.Tx.Execute("UPDATE season_quests SET progress = $p, status = $st WHERE human_id = $h AND sn = $s",
                 ("$p", progress), ("$st", finished ? SeasonCollected : SeasonRunning), ("$h", human), ("$s", quest.Sn));
