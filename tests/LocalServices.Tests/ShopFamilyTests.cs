@@ -118,7 +118,7 @@ public sealed class ShopFamilyTests
     {
         using var world = new EconomyWorld();
         (var client, _, _) = world.Login();
-        Assert.Equal(Catalogue.CommonGoods.Count, ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Count);
+        Assert.Equal(Catalogue.CommonGoods.Values.Count(g => g.InShop), ((SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0]).goods.Count);
         Assert.Equal(Catalogue.GoldGoods.Count, ((SCQueryGoldGoods)EconomyWorld.Exchange(client, new CSQueryGoldGoods())[0]).goods.Count);
         Assert.Equal(1, ((SCQueryWheel)EconomyWorld.Exchange(client, new CSQueryWheel { wheelType = 1 })[0]).wheelType);
         var refresh = (SCRefreshFragmentGoods)EconomyWorld.Exchange(client, new CSRefreshFragmentGoods())[0];

@@ -99,6 +99,43 @@ public sealed class ShopPricingTests
         if (!bought) Assert.Equal(SCShopBuyGoldGoods.ErrorCode.NOT_ENOUGH_MONEY, Assert.IsType<SCShopBuyGoldGoods>(Assert.Single(got)).errorCode);
     }
 
+    [Fact]
+    public void TheShopsListIsTheCataloguesShopGoodsAtTheirPricesAndAGoodsOffItStillSellsFromItsOwnScreen()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+
+        var list = (SCQueryCommonGoods)EconomyWorld.Exchange(client, new CSQueryCommonGoods())[0];
+
+        Assert.Equal(Catalogue.CommonGoods.Values.Where(g => g.InShop).Select(g => g.Sn).Order(), list.goods.Select(g => g.goodsId).Order());
+        Assert.All(list.goods, g => Assert.Equal(Catalogue.CommonGoods[g.goodsId].Prices.GetValueOrDefault(Wallet.Coin), g.goldPrice));
+        // the coins-only shield sells from its weapon's compose screen, for its coins
+        Assert.False(Catalogue.CommonGoods[40].InShop);
+        long coins = world.Balance(human, Wallet.Coin);
+        var bought = (SCShopBuyCommonGoods)EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 40, currencyType = Wallet.Coin })[^1];
+        Assert.True(bought.result);
+        Assert.Equal(coins - 300, world.Balance(human, Wallet.Coin));
+    }
+
+    [Theory]
+    // a count the stock does not hold, or none, or one whose price passes 64 bits: refused, and nothing is taken
+    [InlineData(3, 21)]
+    [InlineData(3, 0)]
+    [InlineData(3, -1)]
+    [InlineData(3, int.MaxValue)]
+    public void ACountTheShopCannotSellOrPriceIsRefusedWhole(int goods, int count)
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        long coins = world.Balance(human, Wallet.Coin);
+
+        var answer = Assert.IsType<SCShopBuyGoldGoods>(Assert.Single(EconomyWorld.Exchange(client, new CSShopBuyGoldGoods { goodsId = goods, count = count })));
+
+        Assert.False(answer.result);
+        Assert.Equal(coins, world.Balance(human, Wallet.Coin));
+        Assert.Equal(0, world.Server.Database.InTransaction(tx => ShopFamily.Bought(tx, human, ShopFamily.Gold, goods)));
+    }
+
     static DCommonGoodsDiscount Discount(int sn, int goods, int currency, int price) =>
         new() { sn = sn, goodSn = goods, priceCurrency = currency, priceValue = price, startTime = 1_000, endTime = 2_000 };
 

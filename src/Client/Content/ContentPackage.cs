@@ -54,26 +54,31 @@ public static class ContentPackage
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllBytes(file, Placeholder("Texture/Activity/" + art, 64, 64));
         }
-        CopyBodyPictures(root, output);
+        CopyCachedPictures(root, output);
         BuildStore(root, Path.Combine(output, "store"));
         return bundles;
     }
 
     /// <summary>
-    /// The whole-body pictures of hero and skin rewards ("BodyHeroIcon_" + hero), which the quest map reads through
-    /// the sprite cache, so they must lie as files beside the packaged content.
+    /// The pictures the screens read through the sprite cache, which must lie as files beside the packaged content:
+    /// the whole-body pictures of hero and skin rewards ("BodyHeroIcon_" + hero) of the quest map, and the shop's
+    /// discount boxes by their row's name.
     /// </summary>
-    static void CopyBodyPictures(string root, string output)
+    static void CopyCachedPictures(string root, string output)
     {
         string from = Path.Combine(root, "content", "textures", "Texture", "Other");
         if (!Directory.Exists(from)) return;
         string to = Path.Combine(output, "Texture", "Other");
         Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from, "BodyHeroIcon_*.png"))
+        IEnumerable<string> boxes = DiscountBoxArt(root).Select(name => Path.Combine(from, name + ".png")).Where(File.Exists);
+        foreach (string file in Directory.GetFiles(from, "BodyHeroIcon_*.png").Concat(boxes))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
         }
     }
+
+    /// <summary>The discount boxes' pictures, which the box shows by its row's name.</summary>
+    public static IEnumerable<string> DiscountBoxArt(string root) => BareNames(Path.Combine(root, "content", "tables", "DiscountGoods.csv"), "name");
 
     /// <summary>Only the table bundle, for a start that needs the tables and nothing else.</summary>
     public static void BuildTableBundle(string root, string file) => WriteBundle(file, TableEntries(root));

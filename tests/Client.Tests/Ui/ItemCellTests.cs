@@ -28,6 +28,13 @@ public sealed class ItemCellTests
         c.countText = DefaultControls.CreateText(t, "count", "", 14, Color.White);
     }, new Vector2(80, 80));
 
+    /// <summary>Every item of the sample content has its picture, so the one without any is the test's own, beside the medkit.</summary>
+    const int Unpictured = 2009;
+
+    static void WithUnpicturedItem(BoundUiWorld w) => w.Store.Table(Game.ConfItem.Table, string.Join("\n",
+        "2007,pack_medkit,pack_medkit_desc,pack_medkit,16,0,0,0,99,2,0,,0,0,,0,0,0,1,0,0,0,0,icon_pack_medkit,0,,,0,0,,0,0,,0,0,,0,0",
+        "2009,pack_plain,pack_plain_desc,pack_plain,16,0,0,0,99,3,0,,0,0,,0,0,0,2,0,0,0,0,icon_pack_unpictured,0,,,0,0,,0,0,,0,0,,0,0"));
+
     [Fact]
     public void AFragmentShowsItsMarksNoFrameAndTheCount()
     {
@@ -82,11 +89,12 @@ public sealed class ItemCellTests
     public void AnIconFoundOnlyAmongTheMiscellaneousOnesShowsAndOneFoundNowhereKeepsTheCellHidden()
     {
         using var w = new BoundUiWorld();
+        WithUnpicturedItem(w);
         UICommonItemElement other = ItemCell(w);
         UICommonItemElement missing = ItemCell(w);
 
         other.Init(UICommonItemElement.ProduceItem, 2007, 1);
-        missing.Init(UICommonItemElement.ProduceItem, 2008, 1);
+        missing.Init(UICommonItemElement.ProduceItem, Unpictured, 1);
 
         Assert.True(other.GameObject.ActiveSelf);
         Assert.True(other.itemImage!.Enabled);
@@ -99,8 +107,9 @@ public sealed class ItemCellTests
     public void AnUnknownItemChangesOnlyTheCountAndACurrencyShowsItsIconOnTheSecondFrame()
     {
         using var w = new BoundUiWorld();
+        WithUnpicturedItem(w);
         UICommonItemElement cell = ItemCell(w);
-        cell.Init(UICommonItemElement.ProduceItem, 2008, 1);
+        cell.Init(UICommonItemElement.ProduceItem, Unpictured, 1);
         Assert.False(cell.GameObject.ActiveSelf);
 
         cell.Init(UICommonItemElement.ProduceItem, 999_999, 4);

@@ -26,9 +26,8 @@ public sealed class ArtSet
         public byte[] Render() => Raster.Render(Width, Height, UnitsWide, Draw);
     }
 
-    /// <summary>Items whose icon exists only among the miscellaneous icons, and items with no icon at all (the fallback cases).</summary>
+    /// <summary>Items whose icon exists only among the miscellaneous icons (the fallback case).</summary>
     static readonly string[] OtherOnly = { "icon_pack_medkit" };
-    static readonly string[] NoIcon = { "icon_pack_shield" };
 
     static readonly (string Name, Action<SKCanvas> Draw)[] Currencies =
     {
@@ -114,6 +113,18 @@ public sealed class ArtSet
         foreach ((string name, Action<SKCanvas> draw) in Currencies)
         {
             Add("Texture/Currency/" + name, IconSize, draw);
+        }
+        // the shop's discount box shows its offer by the row's name; the exchange's packs by their icon, more coins
+        // the more the pack gives
+        foreach (string name in Column(Table(root, "DiscountGoods"), "name"))
+        {
+            Add("Texture/Other/" + name, IconSize, c => Icons.Chest(c, 5));
+        }
+        int coins = 0;
+        foreach (string icon in Column(Table(root, "PayCurrency"), "icon"))
+        {
+            int pile = 1 + coins++;
+            Add("Texture/Other/" + icon, IconSize, c => Icons.CoinPile(c, pile));
         }
         // quest icons, which the quest catalogue loads under its own folder by the row's icon without ".png"
         foreach (string icon in Column(Table(root, "Quest"), "icon").Distinct())
@@ -211,7 +222,6 @@ public sealed class ArtSet
         var heroById = heroes.ToDictionary(h => h.Id);
         foreach (ItemRow item in Items(root))
         {
-            if (NoIcon.Contains(item.Icon)) continue;
             Action<SKCanvas> draw = ItemPicture(item, weapons, id => heroById.TryGetValue(id, out HeroLooks.Row? h) ? looks[h.Key] : null);
             Add("Texture/Other/" + item.Icon, IconSize, draw);
             if (OtherOnly.Contains(item.Icon)) continue;

@@ -36,6 +36,18 @@ public static class Icons
         Props.Paw(c, 50, 50, 1.05f, Shade(Gold, 0.78f));
     }
 
+    /// <summary>A pile of <paramref name="count"/> coins (three at most), stacked from the bottom up.</summary>
+    public static void CoinPile(SKCanvas c, int count)
+    {
+        int n = Math.Clamp(count, 1, 3);
+        for (int i = 0; i < n; i++)
+        {
+            float x = n == 1 ? 20 : 8 + (i * (52f / (n - 1)));
+            float y = n == 1 ? 20 : 40 - (i % 2 * 26);
+            Draw(c, new SKRect(x, y, x + 60, y + 60), Coin);
+        }
+    }
+
     public static void Diamond(SKCanvas c)
     {
         SKColor blue = Rgb(80, 200, 250);

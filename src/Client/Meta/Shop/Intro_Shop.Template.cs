@@ -25,10 +25,15 @@ public sealed partial class Intro_Shop
     public const string ChestsKey = "UI_Intro_Shop_Section_Chests";
     public const string GoldKey = "UI_Intro_Shop_Section_Gold";
 
-    public static readonly Vector2 ToggleSize = new(170f, 56f);
+    // the tabs leave the top bar's right end to the balances, beside the X
+    public static readonly Vector2 ToggleSize = new(132f, 56f);
     public const float TopBarY = 318f;
-    public const float FirstToggleX = -420f;
-    public const float ToggleStep = 180f;
+    public const float FirstToggleX = -450f;
+    public const float ToggleStep = 138f;
+
+    /// <summary>Where the balance row's first entry starts, and the width each entry takes.</summary>
+    public const float BalancesX = 314f;
+    public const float BalanceStep = 86f;
     public static readonly Vector2 BodySize = new(1280f, 630f);
     public static readonly Vector2 BodyAt = new(0f, -45f);
 
@@ -67,7 +72,7 @@ public sealed partial class Intro_Shop
             panel.SetActive(false);
             panels[index] = panel;
 
-            Toggle toggle = TabToggle(root, "Toggle" + index, TabKey(TabOrder[k]), ToggleSize, new Vector2(FirstToggleX + (k * ToggleStep), TopBarY), SelectedTab, null);
+            Toggle toggle = TabToggle(root, "Toggle" + index, TabKey(TabOrder[k]), ToggleSize, new Vector2(FirstToggleX + (k * ToggleStep), TopBarY), SelectedTab, null, fontSize: 20);
             var binding = toggle.GameObject.AddComponent<ShopTabToggle>();
             (binding.shop, binding.toggle, binding.index) = (shop, toggle, index);
             toggle.OnValueChanged.AddListener(binding.OnToggle);
@@ -88,6 +93,7 @@ public sealed partial class Intro_Shop
         var wallWatch = root.GameObject.AddComponent<TapjoyUpdater>();
         (wallWatch.rootNode, wallWatch.placementName) = (wall.GameObject, TapjoyMgr.Names.Store);
         CloseButton(root, 48f, new Vector2(600f, TopBarY), shop.OnHideClick);
+        Balances(root);
 
         shop.awakeSkillGuideObj = AwakeGuide(root);
         shop.doubleDialog = UIShopDoubleBuyDialog.Build(root);
@@ -114,6 +120,30 @@ public sealed partial class Intro_Shop
         (int)PanelIndex.Wheel => UIShopGacha.BuildPanel(parent),
         _ => throw new System.ArgumentOutOfRangeException(nameof(index), index, "no shop body"),
     };
+
+    /// <summary>The player's coins, diamonds and gems in the top bar, each a picture and a label bound to the record.</summary>
+    static void Balances(RectTransform root)
+    {
+        RectTransform row = DefaultControls.CreateRect(root, "Balances", new Vector2(BalanceStep * ShopBalances.Shown.Length, 56f), new Vector2(BalancesX + (BalanceStep * ShopBalances.Shown.Length / 2f), TopBarY));
+        var balances = row.GameObject.AddComponent<ShopBalances>();
+        float left = -BalanceStep * ShopBalances.Shown.Length / 2f;
+        for (int i = 0; i < ShopBalances.Shown.Length; i++)
+        {
+            float x = left + (i * BalanceStep);
+            Image icon = DefaultControls.CreateImage(row, "Icon" + ShopBalances.Shown[i].Kind, new Vector2(26f, 26f), Color.White, new Vector2(x + 14f, 0f));
+            icon.RaycastTarget = false;
+            balances.icons.Add(icon);
+            Text text = Label(row, ShopBalances.Shown[i].Kind.ToString(), 20, new Vector2(BalanceStep - 30f, 40f), new Vector2(x + 30f + ((BalanceStep - 30f) / 2f), 0f), TextAnchor.MiddleLeft);
+            text.RaycastTarget = false;
+            // fields are set before the label wakes, as a template's serialized values are
+            text.GameObject.SetActive(false);
+            var bound = text.GameObject.AddComponent<Client.Player.UIDinaLabel>();
+            bound.text = "{0}";
+            bound.keys = [ShopBalances.Shown[i].Field];
+            text.GameObject.SetActive(true);
+            balances.balances.Add(text);
+        }
+    }
 
     static RectTransform Stretched(RectTransform parent, string name) => DefaultControls.Stretch(DefaultControls.CreateRect(parent, name, Vector2.Zero));
 

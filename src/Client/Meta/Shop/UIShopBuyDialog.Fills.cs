@@ -261,6 +261,7 @@ public partial class UIShopBuyDialog
         int sn = goods.sn;
         confirmAction = n => Send(new CSShopBuyFragmentGoods { goodsId = sn, count = n });
         InitInfo(goods);
+        CountUnits();
     }
 
     /// <summary>The whole remaining stock at its escalating price over the player's purchase history.</summary>

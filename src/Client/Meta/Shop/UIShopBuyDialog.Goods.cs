@@ -19,6 +19,7 @@ public partial class UIShopBuyDialog
         int sn = goods.sn;
         confirmAction = n => Send(new CSShopBuyGoldGoods { goodsId = sn, count = n });
         InitInfo(goods);
+        CountUnits();
     }
 
     public void InitInfo(ConfGoldGoods goods)
@@ -62,6 +63,7 @@ public partial class UIShopBuyDialog
         if (detail.goodsType == GoodsDetail.DebrisType && costText) costText!.Value = Number(GetSum(count, goodsUnivalent, currencyIncrease));
         if (icon) icon!.Sprite = detail.goodIcon;
         if (rarityImage) rarityImage!.Sprite = detail.RarityIcon;
+        CountUnits();
     }
 
     public virtual void InitInfo(GoodsDetail detail)

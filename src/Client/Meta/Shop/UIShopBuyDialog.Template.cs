@@ -50,6 +50,7 @@ public partial class UIShopBuyDialog
             max.RectTransform!.AnchoredPosition = new Vector2(160f, -60f);
             max.OnClick.AddListener(dialog.BuyMaxCount);
             dialog.buyMaxButton = max;
+            (dialog.addButton, dialog.subButton) = (add, sub);
             dialog.countText = Label(frame.Transform, "Count", 28, new Vector2(100f, 48f), new Vector2(-30f, -60f), TextAnchor.MiddleCenter);
         }
         else

@@ -63,6 +63,10 @@ public partial class UIShopBuyDialog : UIPanel
     public Image? currencyIcon;
     public int currencyIncrease;
     public Button? buyMaxButton;
+
+    /// <summary>The + and − controls of a layout that has them.</summary>
+    public Button? addButton;
+    public Button? subButton;
     public Button? buyButton;
     public Text? goodsDescText;
     public Text? priceWithIcon;
@@ -112,6 +116,9 @@ public partial class UIShopBuyDialog : UIPanel
         if (buyButton) buyButton!.Interactable = true;
         count = 1;
         if (countText) countText!.Value = "1";
+        // a fill that sells more than one unit per purchase offers the count controls again
+        byCount = false;
+        UpCountControls();
     }
 
     protected override void OnDisable()
@@ -125,6 +132,12 @@ public partial class UIShopBuyDialog : UIPanel
         EventDispatcher.RemoveListener(EventName.Ev_GoodsStockChange, UpStock);
         base.OnDestroy();
     }
+
+    /// <summary>
+    /// The goods is bought by the count the controls choose; every other fill sells one unit (or a fixed bundle) per
+    /// purchase, whatever a count would say, so the controls are not offered for it.
+    /// </summary>
+    public bool byCount;
 
     public void Add()
     {
@@ -144,15 +157,48 @@ public partial class UIShopBuyDialog : UIPanel
     public void BuyMaxCount()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
-        long most = Math.Min(buyMax, stock);
-        count = most <= 0 ? 1 : (int)Math.Min(most, int.MaxValue);
+        count = MostUnits;
         ShowCount();
+    }
+
+    /// <summary>The units the max control chooses: as many as the balance pays for and the stock holds, at least one.</summary>
+    public int MostUnits
+    {
+        get
+        {
+            long most = Math.Min(buyMax, stock);
+            return most <= 0 ? 1 : (int)Math.Min(most, int.MaxValue);
+        }
     }
 
     void ShowCount()
     {
         if (countText) countText!.Value = count.ToString(CultureInfo.InvariantCulture);
         if (costText) costText!.Value = GetSum(count, goodsUnivalent, currencyIncrease).ToString(CultureInfo.InvariantCulture);
+        UpCountControls();
+    }
+
+    /// <summary>Sells by the count the controls choose, from one unit up to <see cref="MostUnits"/>.</summary>
+    protected void CountUnits()
+    {
+        byCount = true;
+        UpCountControls();
+    }
+
+    /// <summary>
+    /// Shows the count controls only for goods sold by the count. The dialog's own count has no upper bound; the
+    /// layout's + stops where the max control would, so what the player can choose is what the balance and the stock
+    /// allow, and the server is never asked for more.
+    /// </summary>
+    public void UpCountControls()
+    {
+        foreach (Button? control in (ReadOnlySpan<Button?>)[addButton, subButton, buyMaxButton])
+        {
+            if (control) control!.GameObject.SetActive(byCount);
+        }
+        if (!byCount) return;
+        if (addButton) addButton!.Interactable = count < MostUnits;
+        if (subButton) subButton!.Interactable = count > 1;
     }
 
     /// <summary>The buy button: buys when affordable and in stock, else tells the player what is short.</summary>

@@ -20,8 +20,8 @@ namespace Client.Meta.Shop;
 
 /// <summary>
 /// The shop's goods tab: the common shop's goods sorted into chests, heroes, skins and weapons, one sub-tab at a
-/// time. Selecting a sub-tab only empties the cells; the selected list is built when the next common-goods answer
-/// is handed to the tab, so the cells always show the prices of that answer.
+/// time. Each common-goods answer handed to the tab rebuilds the selected list at that answer's prices; a sub-tab
+/// chosen between answers is built at once from the last answer's lists and prices, so it never stands empty.
 /// </summary>
 public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
 {
@@ -82,11 +82,16 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
         EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
     }
 
+    // while the tab is being shown the shop hands it the answers right after, so the toggles' own changes build nothing
+    bool _showing;
+
     protected override void OnEnable()
     {
+        _showing = true;
         foreach (Toggle toggle in toggles) toggle.IsOn = false;
         defaultToggle?.IsOn = true;
         ChangeLayer(true);
+        _showing = false;
     }
 
     public void InitData(Dictionary<int, msg_base> shopAllMsg)
@@ -94,7 +99,10 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
         if (shopAllMsg.TryGetValue(MsgDef.SCQueryCommonGoods, out msg_base? answer)) RecvItem(answer);
     }
 
-    /// <summary>Bound to the sub-tab toggles: empties the cells and remembers the selected list for the next answer.</summary>
+    /// <summary>
+    /// Bound to the sub-tab toggles: empties the cells and remembers the selected list for the next answer; once the
+    /// tab has had an answer, the list is built at once from it.
+    /// </summary>
     public void ChangeLayer(bool isOn)
     {
         ClearCells();
@@ -104,6 +112,7 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
         waitMsgList = lists[k];
         currentToggleIndex = k;
         Log.Debug("request " + k);
+        if (!_showing && Id_CommonGoodsPrice.Count > 0) InitGoods();
     }
 
     public void RecvItem(msg_base msg)

@@ -11,9 +11,10 @@ public static partial class Catalogue
     /// <summary>
     /// A goods line: what it gives, its price per currency kind, its stock (0: unlimited) and, for the stocked shops,
     /// the rise in the unit price every five units bought; a chest with a first-purchase offer also has the diamonds
-    /// its first purchase costs.
+    /// its first purchase costs. A common goods not in the shop's list (the table's showInShop 0) is still sold, from
+    /// the screen of its own that offers it.
     /// </summary>
-    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0, int FirstDiamonds = 0);
+    public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0, int FirstDiamonds = 0, bool InShop = true);
 
     static Dictionary<int, int> Price(params (int Currency, int Value)[] prices)
     {
@@ -26,10 +27,10 @@ public static partial class Catalogue
     {
         [1] = new(1, 2005, 1, Price((Wallet.Diamond, 50)), 0),
         [2] = new(2, 2006, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 1000), (Wallet.Gem, 20)), 0),
-        [3] = new(3, 2001, 1, Price(), 1),
+        [3] = new(3, 2001, 1, Price(), 1, InShop: false),
         [4] = new(4, 2004, 1, Price((Wallet.Diamond, 80)), 1),
         [5] = new(5, 2101, 1, Price((Wallet.Diamond, 20), (Wallet.Coin, 100)), 1),
-        [6] = new(6, 2107, 1, Price((Wallet.Diamond, 40)), 1),
+        [6] = new(6, 2107, 1, Price((Wallet.Diamond, 40)), 1, InShop: false),
         // a purchase of double keys gives two, as many times as the player likes
         [7] = new(7, 2113, 2, Price((Wallet.Diamond, 30)), 0),
         [20] = new(20, 2126, 1, Price((Wallet.Diamond, 150)), 1),
@@ -53,13 +54,14 @@ public static partial class Catalogue
         [37] = new(37, 2177, 1, Price((Wallet.Diamond, 130)), 1),
         [38] = new(38, 2178, 1, Price((Wallet.Diamond, 150)), 1),
         [39] = new(39, 2179, 1, Price((Wallet.Diamond, 120)), 1),
-        // the weapons' own offers, one each: bought, they are the weapon itself
-        [40] = new(40, 2181, 1, Price((Wallet.Coin, 300)), 1),
+        // the weapons' own offers, one each: bought, they are the weapon itself; the shop lists those it can sell for
+        // diamonds, and the weapon's compose screen sells every one in each currency it has
+        [40] = new(40, 2181, 1, Price((Wallet.Coin, 300)), 1, InShop: false),
         [41] = new(41, 2182, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 60)), 1),
         [42] = new(42, 2183, 1, Price((Wallet.Diamond, 50), (Wallet.Coin, 500)), 1),
-        [43] = new(43, 2185, 1, Price((Wallet.Coin, 400)), 1),
+        [43] = new(43, 2185, 1, Price((Wallet.Coin, 400)), 1, InShop: false),
         [44] = new(44, 2186, 1, Price((Wallet.Diamond, 60)), 1),
-        [45] = new(45, 2187, 1, Price((Wallet.Coin, 350), (Wallet.Gem, 30)), 1),
+        [45] = new(45, 2187, 1, Price((Wallet.Coin, 350), (Wallet.Gem, 30)), 1, InShop: false),
         [46] = new(46, 2188, 1, Price((Wallet.Diamond, 90)), 1),
     };
 

@@ -177,13 +177,13 @@ public sealed partial class ShopFamily : IServerFamily
     static bool FirstOfferOpen(DbTx tx, long human, Catalogue.Goods goods) => goods.FirstDiamonds > 0 && Bought(tx, human, Common, goods.Sn) == 0;
 
     /// <summary>
-    /// The common goods at their current diamond price (a first purchase's own, when its offer is open to this
-    /// player), each with the running discount this player may still buy it at.
+    /// The common goods of the shop's list at their current diamond price (a first purchase's own, when its offer is
+    /// open to this player), each with the running discount this player may still buy it at.
     /// </summary>
     SCQueryCommonGoods CommonList(DbTx tx, long? human)
     {
         var list = new SCQueryCommonGoods();
-        foreach (Catalogue.Goods g in Catalogue.CommonGoods.Values)
+        foreach (Catalogue.Goods g in Catalogue.CommonGoods.Values.Where(g => g.InShop))
         {
             var line = new DCommonGoods
             {

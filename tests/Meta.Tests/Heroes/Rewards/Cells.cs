@@ -152,8 +152,12 @@ public sealed class Cells : IDisposable
     [Fact]
     public void AnItemWithoutAPictureAnywhereShowsNoIconAndAnAwakenedSkillHidesItsCountBehindItsBadge()
     {
+        // every item of the sample content has its picture, so the item without one is the test's own
+        _w.Table(Game.ConfItem.Table, string.Join("\n",
+            "2009,pack_plain,pack_plain_desc,pack_plain,16,0,0,0,99,3,0,,0,0,,0,0,0,2,0,0,0,0,icon_pack_unpictured,0,,,0,0,,0,0,,0,0,,0,0",
+            "2115,awake_tank_guard,awake_tank_guard_desc,awake_tank_guard,15,0,0,0,1,4,0,,0,0,,0,0,11,101,1,0,0,0,icon_awake_guard,0,,,0,0,,0,0,,0,0,,0,0"));
         UIAwardinfo none = Cell();
-        none.SetData(new Award(2, 2008, 1));
+        none.SetData(new Award(2, 2009, 1));
         Assert.Equal(new Look(null, false, false, null, true, false, true), Seen(none));
 
         var awake = UIAwardinfo.BuildAwakeCell(_canvas.Transform);

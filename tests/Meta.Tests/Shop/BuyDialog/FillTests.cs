@@ -27,7 +27,8 @@ public sealed class FillTests
 {
     /// <summary>
     /// One fill. <see cref="Shows"/> is the dialog as <see cref="FillWorld.View"/> reads it once filled;
-    /// <see cref="Adds"/> is how many times + is then pressed before buy; <see cref="Told"/> whether the dialog is
+    /// <see cref="Adds"/> is how many more units the player would like before buy, which a fill that sells one unit
+    /// (or a fixed bundle) per purchase does not offer: its + is not shown; <see cref="Told"/> whether the dialog is
     /// still open and which notice or toast came up.
     /// </summary>
     public sealed record Case(
@@ -66,13 +67,14 @@ public sealed class FillTests
             w => w.Wallet(diamonds: 10), w => w.Common(1, d => d.ShowBuy(n => w.Bought.Add("pack x" + n), 1, 10, null, "UI_Chapter_Text_buyMedica", "Heals", 0)), 0,
             "pic=- name=UI_Chapter_Text_buyMedica desc=Heals count=0 cost=10 was=- line=diamon 10 tip= buy=on", "", Open),
 
-        // the coins-for-diamonds packs: the server checks the diamonds, the dialog never does
+        // the coins-for-diamonds packs: the server checks the diamonds, the dialog never does; the count is the
+        // pack's coins, which no + changes
         ["exchange pack"] = Row(
-            w => w.Wallet(diamonds: 10), w => w.Common(0, d => d.ShowBuyCurrency(2)), 0,
-            "pic=Currency/icon_coin name=UI_PAY_COIN desc=Trade 60 diamonds for 600 coins count=600 cost=60 was=- line=diamon 60 tip= buy=on", "7011 pack 2 for 600 coins", Closed),
+            w => w.Wallet(diamonds: 10), w => w.Common(0, d => d.ShowBuyCurrency(2)), 1,
+            "pic=Other/PayCurrency_2 name=UI_PAY_COIN desc=Trade 60 diamonds for 600 coins count=600 cost=60 was=- line=diamon 60 tip= buy=on", "7011 pack 2 for 600 coins", Closed),
         ["free exchange pack"] = Row(
             w => { }, w => w.Common(0, d => d.ShowBuyCurrency(1)), 0,
-            "pic=Currency/icon_coin name=UI_PAY_COIN desc=Trade 0 diamonds for 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1 for 100 coins", Closed),
+            "pic=Other/PayCurrency_1 name=UI_PAY_COIN desc=Trade 0 diamonds for 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1 for 100 coins", Closed),
         ["exchange pack the table lacks"] = Row(
             w => w.Wallet(diamonds: 1000), w => w.Common(0, d => d.ShowBuyCurrency(9)), 0,
             "pic=- name= desc= count=1 cost= was=- tip= buy=on", "", NoMoney),
@@ -199,8 +201,11 @@ public sealed class FillTests
         c.Between?.Invoke(w);
         w.Host.Step();
         Assert.Equal(c.Shows, FillWorld.View(dialog));
-        for (int i = 0; i < c.Adds; i++) w.Host.Click(FillWorld.Child(dialog, "Add"));
-        if (c.Adds > 0) Assert.Equal((c.Adds + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.countText!.Value);
+        if (c.Adds > 0)
+        {
+            Assert.False(dialog.byCount, name + " is sold by a count");
+            Assert.Equal((false, false, false), (FillWorld.Child(dialog, "Add").ActiveSelf, FillWorld.Child(dialog, "Sub").ActiveSelf, FillWorld.Child(dialog, "Max").ActiveSelf));
+        }
 
         w.Host.Click(dialog.buyButton!.GameObject);
 

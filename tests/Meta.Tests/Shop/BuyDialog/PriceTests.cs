@@ -83,13 +83,21 @@ public sealed class PriceTests
     [InlineData(2, 0, "Max", "1")]
     [InlineData(4, 3, "Sub", "1")]
     [InlineData(4, 3, "Add Add Sub", "2")]
-    [InlineData(4, 3, "Add Add Add Add", "5")]
+    // the + stops where the max control would: at what the balance pays for and the stock holds
+    [InlineData(4, 3, "Add Add Add Add", "3")]
+    [InlineData(2, 3, "Add Add Add", "2")]
+    [InlineData(0, 3, "Add Add", "1")]
+    [InlineData(4, 3, "Max Sub Sub Sub", "1")]
     public void TheCountControlsStayAtOneOrMoreAndShowThePriceOfTheCount(long buyMax, int stock, string presses, string shown)
     {
         using var w = new DialogWorld();
         w.Goods(DialogWorld.Medkit, 20, 3);
         UIShopBuyDialog dialog = w.Open();
         (dialog.currentGoods, dialog.goodsUnivalent, dialog.currencyIncrease, dialog.buyMax, dialog.stock) = (DialogWorld.Medkit, 10, 5, buyMax, stock);
+        // as a fill by the count leaves it: one unit at its price, and the controls set for it
+        dialog.costText!.Value = dialog.GetSum(1, 10, 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        dialog.byCount = true;
+        dialog.UpCountControls();
 
         foreach (string press in presses.Split(' ')) w.Press(press);
 

@@ -51,7 +51,11 @@ public sealed class StandInCatalogueTests
             // what one purchase gives, where the row says (the older rows leave it 0)
             if (row.buyCount > 0) Assert.Equal((g.Sn, row.buyCount), (g.Sn, g.Count));
             Assert.Equal(table.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"), g.Prices.OrderBy(p => p.Key).Select(p => $"{g.Sn}: {p.Key} {p.Value}"));
+            // the shop lists what the table shows in the shop; the others sell from their own screens
+            Assert.Equal((g.Sn, row.showInShop == 1), (g.Sn, g.InShop));
         }
+        // and every table row is sold
+        Assert.Equal(ConfCommonGoods.array.Select(r => r.sn).Order(), Catalogue.CommonGoods.Keys.Order());
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class TabsGoodsTests : IDisposable
     }
 
     [Fact]
-    public void ShowingSelectsTheSkinsAndPickingASubTabEmptiesTheCellsUntilTheNextAnswer()
+    public void ShowingSelectsTheSkinsAndASubTabPickedBetweenAnswersShowsTheLastAnswersGoods()
     {
         UIShopGoods tab = _w.Tab<UIShopGoods>(ShopTabBodies.GoodsPath);
         Assert.Equal(UIShopGoods.SkinIndex, tab.currentToggleIndex);
@@ -118,7 +118,7 @@ public sealed class TabsGoodsTests : IDisposable
 
         _w.Click(tab.toggles[UIShopGoods.ChestIndex].GameObject);
         Assert.Equal(UIShopGoods.ChestIndex, tab.currentToggleIndex);
-        Assert.Empty(tab.Cells());
+        Assert.Equal([SuperChest, GoldChest], tab.Cells().Select(c => c.GetComponent<UICommonGoodsBase>()!.goodsSN));
 
         tab.InitData(Answers());
         Assert.Equal(2, tab.Cells().Count);
