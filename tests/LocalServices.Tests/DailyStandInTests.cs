@@ -66,8 +66,10 @@ public sealed class DailyStandInTests
         SetQuest(world, human, 10001, 5, 1);
         SetQuest(world, human, 2, 3, 1);
         List<msg_base> got = EconomyWorld.Exchange(client, new CSCommitQuestDaily { sn = 10001 });
-        Assert.Equal(new[] { MsgDef.SCCommitQuestDaily, MsgDef.SCCommonObtain, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(got));
-        Assert.Equal(new[] { (6, 1), (3, 100), (2105, 3) }, ((SCCommonObtain)got[1]).produce.Select(p => (p.sn, p.num)));
+        // the yarn goes to the bag: its change comes ahead of the rewards
+        Assert.Equal(new[] { MsgDef.SCCommitQuestDaily, MsgDef.SCItemChange, MsgDef.SCCommonObtain, MsgDef.SCHumanInfoChange }, EconomyWorld.Ids(got));
+        Assert.Equal(new[] { (2105, 3) }, ((SCItemChange)got[1]).add.Select(i => (i.sn, i.num)));
+        Assert.Equal(new[] { (6, 1), (3, 100), (2105, 3) }, ((SCCommonObtain)got[2]).produce.Select(p => (p.sn, p.num)));
         Assert.Equal(coins + 100, world.Balance(human, Wallet.Coin));
         Assert.Equal(keys + 1, world.Balance(human, Wallet.GoldenKey));
         EconomyWorld.Exchange(client, new CSCommitQuestDaily { sn = 2 });

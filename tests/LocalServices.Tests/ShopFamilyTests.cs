@@ -37,11 +37,13 @@ public sealed class ShopFamilyTests
 
         List<msg_base> got = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 1, currencyType = Wallet.Diamond });
 
-        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain, MsgDef.SCShopBuyCommonGoods }, EconomyWorld.Ids(got));
-        Assert.True(((SCShopBuyCommonGoods)got[2]).result);
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCItemChange, MsgDef.SCCommonObtain, MsgDef.SCShopBuyCommonGoods }, EconomyWorld.Ids(got));
+        Assert.True(((SCShopBuyCommonGoods)got[3]).result);
         Assert.Equal(Humans.StartDiamond - 50, ((SCHumanInfoChange)got[0]).human!.diamond);
         Assert.Equal(Humans.StartDiamond - 50, world.Balance(human, Wallet.Diamond));
-        Assert.Equal(2005, ((SCCommonObtain)got[1]).produce[0].sn);
+        // the chest goes to the bag, where it is opened, and the bag learns of it with the purchase
+        Assert.Equal(2005, ((SCItemChange)got[1]).add.Single().sn);
+        Assert.Equal(2005, ((SCCommonObtain)got[2]).produce[0].sn);
     }
 
     public static TheoryData<msg_base, int> Refusals => new()

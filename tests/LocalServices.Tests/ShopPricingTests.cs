@@ -64,12 +64,12 @@ public sealed class ShopPricingTests
 
         List<msg_base> got = EconomyWorld.Exchange(client, request);
 
-        // the balance and the rewards first, so the answer that closes the dialog finds them in place
-        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCCommonObtain }, EconomyWorld.Ids(got).Take(2));
+        // the balance, the bag and the rewards first, so the answer that closes the dialog finds them in place
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCItemChange, MsgDef.SCCommonObtain }, EconomyWorld.Ids(got).Take(3));
         Assert.Equal(balance - charge, world.Balance(human, currency));
         Assert.Equal(balance - charge, currency == Wallet.Coin ? ((SCHumanInfoChange)got[0]).human!.gold : ((SCHumanInfoChange)got[0]).human!.diamond);
         Catalogue.Goods goods = (shop == ShopFamily.Gold ? Catalogue.GoldGoods : Catalogue.FragmentGoods)[sn];
-        DShopGoods? line = got[2] switch
+        DShopGoods? line = got[3] switch
         {
             SCShopBuyGoldGoods g when g.result => g.goods,
             SCShopBuyFragmentGoods f when f.result => f.goods,

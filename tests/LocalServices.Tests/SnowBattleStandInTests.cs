@@ -64,7 +64,8 @@ public sealed class SnowBattleStandInTests
         }
 
         List<msg_base> got = Claim(client, 1);
-        Assert.Equal(new[] { MsgDef.SCCommonObtain, MsgDef.SCHumanInfoChange, MsgDef.SCBossScoreBonusStatus }, EconomyWorld.Ids(got));
+        Assert.Equal(new[] { MsgDef.SCItemChange, MsgDef.SCCommonObtain, MsgDef.SCHumanInfoChange, MsgDef.SCBossScoreBonusStatus }, EconomyWorld.Ids(got));
+        Assert.Equal((2005, 1), (got.OfType<SCItemChange>().Single().add.Single().sn, got.OfType<SCItemChange>().Single().add.Single().num));
         Assert.Equal((2005, 1), (got.OfType<SCCommonObtain>().Single().produce.Single().sn, got.OfType<SCCommonObtain>().Single().produce.Single().num));
         Assert.Equal(new[] { 1 }, Claimed(got));
 

@@ -48,24 +48,31 @@ public sealed partial class HeroPowerUpManager : IDisposable
 
     static UserManager? Store => UserManager.instance;
 
+    // fragments arrive as bag changes, often after the balances' record change: the hero screens and the lobby's
+    // red dot hear those too, or a box opened in the bag would leave them counting the fragments from before it
     void Watch(UserManager? store)
     {
         if (store is null || ReferenceEquals(store, _watched)) return;
-        _watched?.DHumanChanged -= upHeroFragment;
+        Unwatch();
         store.DHumanChanged += upHeroFragment;
+        store.bagItemsChanged += upHeroFragment;
         _watched = store;
     }
 
-    public void Dispose()
+    void Unwatch()
     {
-        _watched?.DHumanChanged -= upHeroFragment;
+        if (_watched is null) return;
+        _watched.DHumanChanged -= upHeroFragment;
+        _watched.bagItemsChanged -= upHeroFragment;
         _watched = null;
     }
 
-    /// <summary>Tells the hero screens that levels or fragments may have changed.</summary>
+    public void Dispose() => Unwatch();
+
     /// <summary>The hero named in the most recent upgrade request, 0 before the first.</summary>
     public int upgradingHero => _upHeroID;
 
+    /// <summary>Tells the hero screens that levels or fragments may have changed.</summary>
     public void upHeroFragment() => EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
 
     List<ConfHeroUpgrade> CostRows()

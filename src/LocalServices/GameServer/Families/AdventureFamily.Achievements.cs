@@ -81,10 +81,10 @@ public sealed partial class AdventureFamily
         request.Tx.Execute("UPDATE achievements SET sn = $n WHERE human_id = $h AND chain = $c", ("$n", claimed.NextSn), ("$h", human), ("$c", chain.Chain));
         if (rewards.Count > 0)
         {
-            SCCommonObtain obtain = Wallet.Grant(request.Tx, human, rewards);
+            List<msg_base> obtain = Wallet.GrantWithBag(request.Tx, human, rewards);
             request.Reply(new SCCommonObtainType { funcType = AchievementLevelObtain });
             request.Reply(Wallet.InfoChange(request.Tx, human));
-            request.Reply(obtain);
+            foreach (msg_base sent in obtain) request.Reply(sent);
         }
         Row after = Load(request, human);
         var answer = new SCReceiveAchievementBonus { sn = message.sn, currLv = after.AchievementLv, currExp = after.AchievementExp, rank = AchievementRank(request, after) };

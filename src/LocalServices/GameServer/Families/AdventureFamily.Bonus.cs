@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Protocol;
 
 namespace LocalServices.GameServer.Families;
@@ -20,9 +21,9 @@ public sealed partial class AdventureFamily
         if (claimable)
         {
             request.Tx.Execute("INSERT INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, $g)", ("$h", human), ("$g", message.gateSn));
-            SCCommonObtain obtain = Wallet.Grant(request.Tx, human, ParseDrops(gate!.Bonus!));
+            List<msg_base> obtain = Wallet.GrantWithBag(request.Tx, human, ParseDrops(gate!.Bonus!));
             Advance(request.Tx, row, message.gateSn, gate);
-            request.Reply(obtain);
+            foreach (msg_base sent in obtain) request.Reply(sent);
         }
         else
         {

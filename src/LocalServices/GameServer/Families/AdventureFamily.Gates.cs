@@ -123,7 +123,11 @@ public sealed partial class AdventureFamily
         if (message.win && known)
         {
             // what the entry showed is what the win gives: read before the gate counts as won
-            Wallet.Grant(request.Tx, human, DropsOf(request.Tx, human, message.gateSn, gate!));
+            // the settlement shows the drops, so of the grant's messages only the bag change goes out
+            foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, DropsOf(request.Tx, human, message.gateSn, gate!)))
+            {
+                if (sent is SCItemChange) request.Reply(sent);
+            }
         }
         if (firstWin)
         {

@@ -33,7 +33,7 @@ public sealed partial class AdventureFamily
         List<DProduce> rewards = StretchRewards(floor);
         if (rewards.Count > 0)
         {
-            request.Reply(Wallet.Grant(request.Tx, human, rewards));
+            foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, rewards)) request.Reply(sent);
             request.Reply(Wallet.InfoChange(request.Tx, human));
         }
         request.Reply(TowerPanel(request.Tx, human));

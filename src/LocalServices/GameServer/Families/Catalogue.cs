@@ -431,6 +431,13 @@ public static partial class Catalogue
     public static readonly Dictionary<int, (int Sn, int Num)[]> Packages = new()
     {
         [2301] = new[] { (Wallet.Coin, 500), (2007, 1), (2006, 1) },
+        // the chests and boxes: their fixed part; each also draws hero fragments (PackageHeroFragments)
+        [2005] = new[] { (Wallet.Coin, 50) },
+        [2106] = new[] { (Wallet.Coin, 100), (UniversalFragment, 3) },
+        [2160] = new[] { (Wallet.Coin, 50) },
+        [2161] = new[] { (2007, 1), (UniversalFragment, 5) },
+        [2162] = new[] { (Wallet.Coin, 200), (UniversalFragment, 10), (2008, 1) },
+        [2163] = System.Array.Empty<(int, int)>(),
     };
 
     /// <summary>The trial items by item sn: a hero (or, with <c>Skin</c>, a skin) lent for that many days per item.</summary>

@@ -72,24 +72,10 @@ public static partial class GameMasterCommands
             if (line.type == 1 && sn is not (Wallet.Diamond or Wallet.Gem or Wallet.Coin or Wallet.SilverKey or Wallet.GoldenKey)) return false;
             lines.Add(line);
         }
-        var before = new HashSet<int>();
-        foreach ((int sn, _) in Humans.Items(request.Tx, sender)) before.Add(sn);
-        SCCommonObtain obtain = Wallet.Grant(request.Tx, sender, lines);
-        var bag = new SCItemChange();
-        var changed = new HashSet<int>();
-        foreach (DProduce line in lines)
-        {
-            if (line.type != 1) changed.Add(line.sn);
-        }
-        foreach ((long id, int sn, _) in Humans.BagOf(request.Tx, sender))
-        {
-            if (!changed.Contains(sn) || ItemFamily.Item(request.Tx, sender, id) is not { } held) continue;
-            (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
-        }
+        List<msg_base> granted = Wallet.GrantWithBag(request.Tx, sender, lines);
         request.Reply(new SCCommonObtainType { funcType = obtainType });
         request.Reply(Wallet.InfoChange(request.Tx, sender));
-        if (changed.Count > 0) request.Reply(bag);
-        request.Reply(obtain);
+        foreach (msg_base sent in granted) request.Reply(sent);
         return true;
     }
 

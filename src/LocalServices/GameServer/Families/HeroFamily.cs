@@ -118,6 +118,10 @@ public sealed partial class HeroFamily : IServerFamily
 
     public static int PowerupOf(DbTx tx, long human, int hero) => Powerup(tx, human, hero);
 
+    /// <summary>The hero's awakened skills as bits (1 the first, 2 the second); 0 for a hero not owned.</summary>
+    public static int AwakeSkillOf(DbTx tx, long human, int hero) =>
+        tx.Scalar<int>("SELECT COALESCE(MAX(awake_skill), 0) FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", hero));
+
     static DHeroInfo Hero(int sn, int powerup, int awakeSkill = 0) => new() { id = sn, sn = sn, level = 1, powerup = powerup, awakeSkill = awakeSkill };
 
     static bool Owns(DbTx tx, string table, long human, int sn) =>

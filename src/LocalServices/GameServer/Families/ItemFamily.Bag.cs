@@ -28,7 +28,7 @@ public sealed partial class ItemFamily
         DbTx tx = request.Tx;
         static SCItemUse Refused(SCItemUse.ErrorCode code) => new() { result = false, errorCode = code };
         if (Item(tx, human, use.id) is not { } held || use.num < 1 || use.num > held.Num) { request.Reply(Refused(SCItemUse.ErrorCode.ITEM_NOT_EXIST)); return; }
-        List<msg_base>? gains = Gains(tx, human, held.Sn, use.num);
+        List<msg_base>? gains = Gains(tx, human, held.Sn, use.num, request.Server.Random);
         if (gains is null) { request.Reply(Refused(SCItemUse.ErrorCode.CAN_NOT_USE)); return; }
         // the stack was read in this transaction, so the take cannot fall short
         SCItemChange spent = Take(tx, human, use.id, use.num)!;
@@ -38,21 +38,19 @@ public sealed partial class ItemFamily
     }
 
     /// <summary>What using <paramref name="num"/> of an item gives, granted and as the messages announcing it; null when the item has no use here.</summary>
-    List<msg_base>? Gains(DbTx tx, long human, int sn, int num)
+    List<msg_base>? Gains(DbTx tx, long human, int sn, int num, ServerRandom random)
     {
-        if (Catalogue.Packages.TryGetValue(sn, out (int Sn, int Num)[]? contents))
+        if (Catalogue.Packages.ContainsKey(sn))
         {
-            // every line is checked before the first is granted: a refusal must leave the balances and the bag as they were
-            var lines = new List<DProduce>();
-            foreach ((int line, int count) in contents)
+            // the hero fragments are drawn before anything is granted, and every line is checked before the first is
+            // given: a refusal must leave the balances and the bag as they were
+            if (PackageLines(tx, human, sn, num, random) is not { } lines) return null;
+            foreach (DProduce line in lines)
             {
-                long total = (long)count * num;
-                DProduce produce = Wallet.Line(line, (int)System.Math.Min(total, int.MaxValue));
-                bool fits = produce.type == 1 ? line <= Wallet.GoldenKey : HeldCount(tx, human, line) + total <= int.MaxValue;
-                if (total > int.MaxValue || !fits) return null;
-                lines.Add(produce);
+                bool fits = line.type == 1 ? line.sn <= Wallet.GoldenKey : (long)HeldCount(tx, human, line.sn) + line.num <= int.MaxValue;
+                if (!fits) return null;
             }
-            var obtain = new SCCommonObtain();
+            var obtain = new SCCommonObtain { animationIndex = PackageAnimation };
             var change = new SCItemChange();
             foreach (DProduce line in lines)
             {

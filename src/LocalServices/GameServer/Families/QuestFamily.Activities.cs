@@ -92,7 +92,7 @@ public sealed partial class QuestFamily
         reply.resultCode = SCActivityCommit.ResultCode.SUCC;
         reply.goal = GoalState(request, human, goal);
         request.Reply(reply);
-        request.Reply(Wallet.Grant(request.Tx, human, Lines(goal.AwardSns, goal.AwardNums)));
+        foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, Lines(goal.AwardSns, goal.AwardNums))) request.Reply(sent);
         request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 

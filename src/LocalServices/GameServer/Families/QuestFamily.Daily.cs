@@ -94,7 +94,7 @@ public sealed partial class QuestFamily
         request.Tx.Execute("UPDATE activity_points SET daily = daily + $p, weekly = weekly + $p WHERE human_id = $h", ("$p", quest.ActPoint), ("$h", human));
         reply.result = true;
         request.Reply(reply);
-        request.Reply(Wallet.Grant(request.Tx, human, Lines(quest.AwardSns, quest.AwardNums)));
+        foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, Lines(quest.AwardSns, quest.AwardNums))) request.Reply(sent);
         request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 
@@ -123,9 +123,9 @@ public sealed partial class QuestFamily
         }
         request.Reply(reply);
         if (!reply.result) return;
-        SCCommonObtain obtained = Wallet.Grant(request.Tx, human, Lines(chest!.AwardSns, chest.AwardNums));
+        List<msg_base> obtained = Wallet.GrantWithBag(request.Tx, human, Lines(chest!.AwardSns, chest.AwardNums));
         request.Reply(Wallet.InfoChange(request.Tx, human));
-        request.Reply(obtained);
+        foreach (msg_base sent in obtained) request.Reply(sent);
     }
 
     static int TrackPoints(Request request, long human, int track)

@@ -90,7 +90,7 @@ public sealed partial class QuestFamily
         request.Tx.Execute("INSERT INTO newcomer_sign_ins (human_id, day, claimed_ms) VALUES ($h, $d, $t)",
             ("$h", human), ("$d", day.Day), ("$t", request.Server.Options.ClockMs()));
         request.Reply(new SCActivitySignIn { result = true });
-        request.Reply(Wallet.Grant(request.Tx, human, Lines(day.AwardSns, day.AwardNums)));
+        foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, Lines(day.AwardSns, day.AwardNums))) request.Reply(sent);
         request.Reply(Wallet.InfoChange(request.Tx, human));
     }
 }

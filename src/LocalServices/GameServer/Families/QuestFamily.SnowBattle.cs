@@ -46,7 +46,7 @@ public sealed partial class QuestFamily
         if (Threshold(message.sn) is { } row && BossScore(request.Tx, human) >= row.Point
             && request.Tx.Execute("INSERT OR IGNORE INTO boss_bonus_claims (human_id, sn) VALUES ($h, $s)", ("$h", human), ("$s", row.Sn)) == 1)
         {
-            request.Reply(Wallet.Grant(request.Tx, human, Lines(row.ItemSns, row.Nums)));
+            foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, Lines(row.ItemSns, row.Nums))) request.Reply(sent);
             request.Reply(Wallet.InfoChange(request.Tx, human));
         }
         request.Reply(ClaimedThresholds(request.Tx, human));

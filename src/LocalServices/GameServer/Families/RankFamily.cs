@@ -74,10 +74,10 @@ public sealed partial class RankFamily : IServerFamily
         }
         request.Tx.Execute("INSERT INTO league_claims (human_id, idx) VALUES ($h, $i)", ("$h", human), ("$i", ask.index));
         (int sn, int num) = GradeRewards[ask.index]!.Value;
-        SCCommonObtain obtain = Wallet.Grant(request.Tx, human, new[] { Wallet.Line(sn, num) });
+        List<msg_base> obtain = Wallet.GrantWithBag(request.Tx, human, new[] { Wallet.Line(sn, num) });
         request.Reply(new SCReceiveSeasonBonus { index = ask.index, bonusStatus = 2 });
         request.Reply(Wallet.InfoChange(request.Tx, human));
-        request.Reply(obtain);
+        foreach (msg_base sent in obtain) request.Reply(sent);
     }
 
     static SCMySelfSimpleRank SelfRank(DbTx tx, long human) => new() { selfRank = RankOf(Board(tx), human), season = Season };

@@ -53,26 +53,14 @@ public sealed partial class ShopFamily
     /// (when items came) and the obtained rewards, which list <paramref name="reported"/> instead when given (prizes
     /// that arrived some other way, such as a hero, still show among them).
     /// </summary>
-    internal static List<msg_base> GrantBundle(DbTx tx, long human, List<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
+    internal static List<msg_base> GrantBundle(DbTx tx, long human, IEnumerable<DProduce> lines, IReadOnlyList<DProduce>? reported = null)
     {
-        var before = new HashSet<int>();
-        foreach ((int sn, _) in Humans.Items(tx, human)) before.Add(sn);
-        SCCommonObtain obtain = Wallet.Grant(tx, human, lines);
-        var changed = new HashSet<int>(lines.Where(l => l.type != 1).Select(l => l.sn));
-        var bag = new SCItemChange();
-        foreach ((long id, int sn, _) in Humans.BagOf(tx, human))
-        {
-            if (!changed.Contains(sn) || ItemFamily.Item(tx, human, id) is not { } held) continue;
-            (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
-        }
-        if (reported is not null)
+        List<msg_base> granted = Wallet.GrantWithBag(tx, human, lines);
+        if (reported is not null && granted[^1] is SCCommonObtain obtain)
         {
             obtain.produce.Clear();
             obtain.produce.AddRange(reported);
         }
-        var sent = new List<msg_base> { Wallet.InfoChange(tx, human) };
-        if (changed.Count > 0) sent.Add(bag);
-        sent.Add(obtain);
-        return sent;
+        return [Wallet.InfoChange(tx, human), .. granted];
     }
 }

@@ -278,9 +278,11 @@ public sealed partial class ShopFamily : IServerFamily
             request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
             return;
         }
-        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
-        request.Reply(Wallet.InfoChange(tx, human));
-        request.Reply(obtain);
+        // a chest opens as it is bought: its contents, not the chest, are what the purchase gives
+        List<msg_base> granted = Catalogue.Chests.TryGetValue(goods.Sn, out Catalogue.ShopChest? chest)
+            ? OpenChests(request, human, chest, goods.Count)
+            : GrantBundle(tx, human, [line]);
+        foreach (msg_base sent in granted) request.Reply(sent);
         // a chest's purchase moves its hit counter and may close its first-purchase offer
         if (Catalogue.HitGoods.ContainsKey(goods.Sn)) request.Reply(GoodsHits(tx, human));
         request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });
@@ -345,9 +347,7 @@ public sealed partial class ShopFamily : IServerFamily
         if (total is not long price || (price > 0 && !Wallet.Pay(tx, human, currency, price))) { request.Reply(answer(false, NotEnoughMoney, null, null)); return; }
         Log(tx, human, shop, goodsId, count, currency, price);
         DProduce line = Wallet.Line(goods.ItemSn, goods.Count * count);
-        SCCommonObtain obtain = Wallet.Grant(tx, human, new[] { line });
-        request.Reply(Wallet.InfoChange(tx, human));
-        request.Reply(obtain);
+        foreach (msg_base sent in GrantBundle(tx, human, [line])) request.Reply(sent);
         request.Reply(answer(true, 0, new DShopGoods { goodsId = goodsId, stock = goods.Stock, buyCount = bought + count }, line));
     }
 
@@ -405,9 +405,8 @@ public sealed partial class ShopFamily : IServerFamily
             return;
         }
         var lines = box.Contents.Select(c => Wallet.Line(c.Sn, c.Num)).ToList();
-        SCCommonObtain obtain = Wallet.Grant(tx, human, lines);
+        List<msg_base> granted = GrantBundle(tx, human, lines);
         request.Reply(new SCShopOpenBox { result = true, produce = lines[0] });
-        request.Reply(Wallet.InfoChange(tx, human));
-        request.Reply(obtain);
+        foreach (msg_base sent in granted) request.Reply(sent);
     }
 }

@@ -63,16 +63,62 @@ public static class Wallet
     /// <summary>One reward line as the client's reward display reads it: type 1 a currency, 2 an item.</summary>
     public static DProduce Line(int sn, int num) => new() { type = sn is >= 1 and <= 8 ? 1 : 2, sn = sn, num = num };
 
-    /// <summary>Grants the lines (currencies to the balances, the rest to the bag) and gives the obtained-rewards answer.</summary>
+    /// <summary>
+    /// Grants the lines (currencies to the balances, the rest to the bag) and gives the obtained-rewards answer. An item
+    /// the server opens on arrival is given as what it holds, and the answer reports that in its place.
+    /// </summary>
     public static SCCommonObtain Grant(DbTx tx, long humanId, IEnumerable<DProduce> lines)
     {
         var obtain = new SCCommonObtain();
-        foreach (DProduce line in lines)
+        foreach (DProduce line in Opened(lines))
         {
             if (line.type == 1) Add(tx, humanId, line.sn, line.num);
             else Humans.AddItem(tx, humanId, line.sn, line.num);
             obtain.produce.Add(line);
         }
         return obtain;
+    }
+
+    /// <summary>
+    /// Grants the lines and gives what the client needs to see them: the bag change of the stacks they added to (when
+    /// items came), then the obtained rewards. The balances' record change is the caller's to send.
+    /// </summary>
+    public static List<msg_base> GrantWithBag(DbTx tx, long humanId, IEnumerable<DProduce> lines)
+    {
+        var before = new HashSet<int>();
+        foreach ((int sn, _) in Humans.Items(tx, humanId)) before.Add(sn);
+        SCCommonObtain obtain = Grant(tx, humanId, lines);
+        var changed = new HashSet<int>();
+        foreach (DProduce line in obtain.produce)
+        {
+            if (line.type != 1) changed.Add(line.sn);
+        }
+        var sent = new List<msg_base>();
+        if (changed.Count > 0)
+        {
+            var bag = new SCItemChange();
+            foreach ((long id, int sn, _) in Humans.BagOf(tx, humanId))
+            {
+                if (!changed.Contains(sn) || ItemFamily.Item(tx, humanId, id) is not { } held) continue;
+                (before.Contains(sn) ? bag.mod : bag.add).Add(ItemFamily.Wire(held));
+            }
+            sent.Add(bag);
+        }
+        sent.Add(obtain);
+        return sent;
+    }
+
+    /// <summary>The lines with every item that opens on arrival replaced by its contents, times its count.</summary>
+    public static IEnumerable<DProduce> Opened(IEnumerable<DProduce> lines)
+    {
+        foreach (DProduce line in lines)
+        {
+            if (line.type == 2 && Catalogue.OpenedOnGrant.TryGetValue(line.sn, out (int Sn, int Num)[]? contents))
+            {
+                foreach ((int sn, int num) in contents) yield return Line(sn, (int)System.Math.Min((long)num * line.num, int.MaxValue));
+                continue;
+            }
+            yield return line;
+        }
     }
 }

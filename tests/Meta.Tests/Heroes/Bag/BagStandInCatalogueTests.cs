@@ -76,6 +76,35 @@ public sealed class BagStandInCatalogueTests
     }
 
     [Fact]
+    public void ThePackagesThatDrawHeroFragmentsDrawTheirRowsCount()
+    {
+        using var world = new PlayerStoreWorld();
+        // a package row's p1 is the fragments each package gives one of the player's heroes
+        Assert.Equal(
+            ConfItem.array.Where(r => r.bagUseIndex == 3 && r.itemType == (int)Client.Meta.Heroes.ItemType.Package && r.p1 > 0).OrderBy(r => r.sn).Select(r => (r.sn, r.p1)),
+            StandInCatalogue.PackageHeroFragments.OrderBy(p => p.Key).Select(p => (p.Key, p.Value)));
+    }
+
+    [Fact]
+    public void TheItemsTheStandInOpensOnArrivalAreTheAutoOpenRowsWithTheirEffect()
+    {
+        using var world = new PlayerStoreWorld();
+        Assert.Equal(
+            ConfItem.array.Where(r => r.autoOpen).OrderBy(r => r.sn).Select(r => $"{r.sn}: {r.itemEffect}"),
+            StandInCatalogue.OpenedOnGrant.OrderBy(p => p.Key).Select(p => $"{p.Key}: {string.Join("|", p.Value.Select(l => $"{l.Sn}|{l.Num}"))}"));
+    }
+
+    [Fact]
+    public void TheStandInsChestsAreTheShopsChestGoodsWithTheirHitLists()
+    {
+        using var world = new PlayerStoreWorld();
+        // the goods cell's hit text reads the list: heroes for the chests, pieces for the equipment box
+        Assert.Equal(
+            ConfCommonGoods.array.Where(g => g.goodsType is 6 or 7 or 17 && StandInCatalogue.HitGoods.ContainsKey(g.sn)).OrderBy(g => g.sn).Select(g => (g.sn, string.Join("|", g.heroArray), g.goodsType != 17)),
+            StandInCatalogue.Chests.Values.OrderBy(c => c.GoodsSn).Select(c => (c.GoodsSn, string.Join("|", c.HitPool), c.HitsHeroes)));
+    }
+
+    [Fact]
     public void TheStandInsTrialItemsLendTheRowsHeroOrSkinForItsDays()
     {
         using var world = new PlayerStoreWorld();

@@ -233,6 +233,18 @@ public sealed class ManagerTests : IDisposable
         Assert.Equal(2, _w.Store.Heard.Count);
     }
 
+    [Fact]
+    public void EveryBagChangeAnnouncesAPowerUpChangeSoTheHeroScreensCountTheFragmentsItBrought()
+    {
+        _ = M;
+        _w.Store.Listen(EventName.Ev_HeroPowerUpChange);
+
+        Client.Net.Handlers.SCItemHandler.OnSCItemChange(new SCItemChange { add = { new DItem { id = 7, sn = 3104, num = 10 } } });
+
+        Assert.Single(_w.Store.Heard);
+        Assert.Equal(10, M.GetHeroFragment(104));
+    }
+
     void LoadAssets()
     {
         AssetHelper.Init();

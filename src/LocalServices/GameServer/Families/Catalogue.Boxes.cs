@@ -1,0 +1,45 @@
+using System.Collections.Generic;
+
+namespace LocalServices.GameServer.Families;
+
+public static partial class Catalogue
+{
+    /// <summary>
+    /// The packages whose use also gives fragments of one of the player's heroes, drawn anew for each package opened
+    /// (the client's package rows' p1): item sn to fragments per package.
+    /// </summary>
+    public static readonly Dictionary<int, int> PackageHeroFragments = new()
+    {
+        [2005] = 5,
+        [2160] = 5,
+        [2161] = 10,
+        [2162] = 20,
+        [2163] = 30,
+    };
+
+    /// <summary>
+    /// The items the server opens as soon as they are given (the client's rows with autoOpen): item sn to what one
+    /// holds, currencies (sn 1–8) or items, given and reported in its place; such an item never reaches the bag.
+    /// </summary>
+    public static readonly Dictionary<int, (int Sn, int Num)[]> OpenedOnGrant = new()
+    {
+        [2164] = new[] { (2002, 20) },
+        [2165] = new[] { (3104, 10), (3108, 10) },
+    };
+
+    /// <summary>
+    /// A chest of the common shop, opened by its purchase: what each chest of a purchase holds (coins and fragments of
+    /// one of the player's heroes, drawn for each chest, plus fixed items), the prizes its guaranteed hit draws from
+    /// (the goods' hero or item list), the diamonds a hit gives once every prize is held, and the reveal the client
+    /// plays (the obtained-rewards message's animation index).
+    /// </summary>
+    public sealed record ShopChest(int GoodsSn, int Coins, int HeroFragments, (int Sn, int Num)[] Items, int[] HitPool, bool HitsHeroes, int HitDiamonds, int Animation);
+
+    /// <summary>The chests by goods sn: the gold chest, the super chest (ten in one purchase) and the equipment chest.</summary>
+    public static readonly Dictionary<int, ShopChest> Chests = new()
+    {
+        [25] = new(25, 100, 10, [], [101, 102, 106], HitsHeroes: true, HitDiamonds: 30, Animation: 3),
+        [26] = new(26, 50, 5, [], [102, 106, 108], HitsHeroes: true, HitDiamonds: 30, Animation: 2),
+        [27] = new(27, 80, 0, [(2118, 5)], [5011, 5021, 5041], HitsHeroes: false, HitDiamonds: 30, Animation: 1),
+    };
+}
