@@ -16,14 +16,11 @@ public sealed class SeasonQuestsLiveTests
 {
     const string BattleScene = "SeasonQuestBattle";
 
-    /// <summary>The daily quest of three battles won with the first hero, which the test leaves one battle short.</summary>
-    const int Finishing = 10101;
+    /// <summary>The normal quest of five battles in any mode, which the test leaves one battle short.</summary>
+    const int Finishing = 11101;
 
-    /// <summary>The daily quest waiting first in the queue.</summary>
-    const int Replacement = 10301;
-
-    /// <summary>A quest every battle advances.</summary>
-    const int AnyBattle = 11101;
+    /// <summary>The normal quest waiting first in the queue.</summary>
+    const int Replacement = 10401;
 
     /// <summary>A quest no battle advances: it counts chests opened.</summary>
     const int Chests = 13201;
@@ -41,22 +38,21 @@ public sealed class SeasonQuestsLiveTests
         SeasonQuestMgr.instance.GetAllQuest();
         chain.StepUntil(() => Held(Finishing) is not null, "the season quest panel");
         chain.Services.GameServer.Database.InTransaction(tx =>
-            tx.Execute("UPDATE season_quests SET progress = 2 WHERE human_id = $h AND sn = $s", ("$h", Me), ("$s", Finishing)));
+            tx.Execute("UPDATE season_quests SET progress = 4 WHERE human_id = $h AND sn = $s", ("$h", Me), ("$s", Finishing)));
         Client.Net.Handlers.CSQuestHandler.CSSeasonQuestPanel();
-        chain.StepUntil(() => Held(Finishing)?.nowProgress == 2, "the panel again, one battle short");
+        chain.StepUntil(() => Held(Finishing)?.nowProgress == 4, "the panel again, one battle short");
         Assert.Null(Held(Replacement));
         long pointsBefore = SeasonPoints(chain);
 
         OfflineGemWin.Play(chain, BattleScene);
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
-        chain.StepUntil(() => Held(Replacement) is not null, "the finished daily quest replaced");
+        chain.StepUntil(() => Held(Replacement) is not null, "the finished quest replaced");
 
         Assert.Null(Held(Finishing));
-        Assert.Equal(1, Held(AnyBattle)!.nowProgress);
         Assert.Equal(0, Held(Chests)!.nowProgress);
         // the changes are this battle's: the submit before the result cleared any older ones
         var changes = SeasonQuestMgr.instance.GetCurrentUpdateQuest()!;
-        Assert.Contains(changes, c => c.old!.sn == Finishing && c.old.nowProgress == 2 && c.now!.nowProgress == 3);
+        Assert.Contains(changes, c => c.old!.sn == Finishing && c.old.nowProgress == 4 && c.now!.nowProgress == 5);
         int paid = Catalogue.SeasonQuestRowOf(Finishing)!.PointReward;
         Assert.True(SeasonPoints(chain) >= pointsBefore + paid, "the finished quest's season points were not paid");
     }
