@@ -32,7 +32,7 @@ public sealed class BoxJourneyTests
     /// </summary>
     public sealed record Path(string Name, int Tab, string? Section, int Goods, int Box, (int Sn, int Num)[] Gives, long Price, int PriceKind);
 
-    static readonly Path[] Paths =
+    internal static readonly Path[] Paths =
     [
         new("coin box", (int)PanelIndex.Token, null, 51, 2161, [(2007, 1), (StandInCatalogue.UniversalFragment, 5), (Fragment, 10)], 500, Wallet.Coin),
         new("daily free box", (int)PanelIndex.Token, null, 50, 2160, [(Wallet.Coin, 50), (Fragment, 5)], 0, Wallet.Coin),
@@ -154,9 +154,9 @@ public sealed class BoxJourneyTests
         Assert.Equal((coins - cost, 1, 0), (storedCoins, level, held));
     }
 
-    static BootChain Lobby()
+    internal static BootChain Lobby(string? dataFolder = null)
     {
-        var chain = new BootChain();
+        var chain = new BootChain(dataFolder);
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.StartToLobby();
         chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen() && User.bagItems is not null, "the lobby page alone");
@@ -164,7 +164,7 @@ public sealed class BoxJourneyTests
     }
 
     /// <summary>Lobby → Shop → the path's tab → its goods cell → the buy dialog's Buy.</summary>
-    static void Buy(BootChain chain, Path path)
+    internal static void Buy(BootChain chain, Path path)
     {
         GameObject page = PanelManager.Instance.GetPanel(Intro_enter.PanelName)!.GameObject;
         chain.Host.Click(page.Transform.Find("ShopButton")!.GameObject);
@@ -201,7 +201,7 @@ public sealed class BoxJourneyTests
     }
 
     /// <summary>The open reward pop-up's awards, once every cell has grown; then the pop-up is closed by a tap.</summary>
-    static List<(int Type, int Sn, int Num)> Closed(BootChain chain)
+    internal static List<(int Type, int Sn, int Num)> Closed(BootChain chain)
     {
         chain.StepUntil(() => UI_AwardPanel.awardPanel is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up revealed");
         UI_AwardPanel popup = UI_AwardPanel.awardPanel!;
@@ -212,7 +212,7 @@ public sealed class BoxJourneyTests
         return shown;
     }
 
-    static Intro_NewBag OpenBag(BootChain chain)
+    internal static Intro_NewBag OpenBag(BootChain chain)
     {
         if (Intro_Shop.current is not null)
         {
@@ -226,14 +226,14 @@ public sealed class BoxJourneyTests
         return PanelManager.Instance.GetPanel<Intro_NewBag>(Intro_NewBag.PanelName)!;
     }
 
-    static BagItemBase Cell(Intro_NewBag bag, int sn) =>
+    internal static BagItemBase Cell(Intro_NewBag bag, int sn) =>
         bag.layerOut!.GetComponentsInChildren<BagItemBase>(true).SingleOrDefault(c => c.itemSN == sn) ?? throw new Xunit.Sdk.XunitException("the bag has no cell for " + sn);
 
-    static GameObject? Card(int hero) =>
+    internal static GameObject? Card(int hero) =>
         PanelManager.Instance.GetPanel<intro_HeroPanel>(intro_HeroPanel.PanelName)?.GameObject.GetComponentsInChildren<UIHeroElementClick>(false).FirstOrDefault(c => c.m_data?.ID == hero)?.GameObject;
 
     /// <summary>The first shown object of that name under <paramref name="under"/>, depth first.</summary>
-    static GameObject Descendant(Transform under, string name) =>
+    internal static GameObject Descendant(Transform under, string name) =>
         Find(under, name) ?? throw new InvalidOperationException(under.Name + " shows no " + name);
 
     static GameObject? Find(Transform under, string name)
@@ -246,6 +246,6 @@ public sealed class BoxJourneyTests
         return null;
     }
 
-    static Dictionary<int, int> Held(BootChain chain, long human) =>
+    internal static Dictionary<int, int> Held(BootChain chain, long human) =>
         chain.Services.GameServer.Database.InTransaction(tx => Humans.Items(tx, human)).ToDictionary(i => i.Sn, i => i.Num);
 }
