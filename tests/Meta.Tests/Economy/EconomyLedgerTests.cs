@@ -131,4 +131,75 @@ public sealed class EconomyLedgerTests
             }
         }
     }
+    /// <summary>
+    /// A hero bought from the goods tab's heroes: the dialog's total is what the stand-in takes, the hero is the
+    /// player's at once in the collection, and a restart keeps both.
+    /// </summary>
+    [Fact]
+    public void AHeroBoughtFromTheGoodsTabIsInTheCollectionAtOnceForTheTotalTheDialogShowed()
+    {
+        string install = Path.Combine(Path.GetTempPath(), "ledger-hero-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(install);
+        try
+        {
+            Figures ledger;
+            long human;
+            int hero;
+            using (BootChain chain = BoxJourneyTests.Lobby(install))
+            {
+                human = User.dHuman!.id;
+                ledger = Stored(chain, human);
+                GameObject page = PanelManager.Instance.GetPanel(Intro_enter.PanelName)!.GameObject;
+                chain.Host.Click(page.Transform.Find("ShopButton")!.GameObject);
+                chain.StepUntil(() => Client.Meta.Shop.Intro_Shop.current is { msgDone: true } s && s.singlePanels.Any(p => p is { ActiveSelf: true }), "the shop");
+                Client.Meta.Shop.Intro_Shop shop = Client.Meta.Shop.Intro_Shop.current!;
+                chain.Host.Click(shop.toggles[(int)Client.Meta.Shop.PanelIndex.BuySkin]!.GameObject);
+                chain.StepUntil(() => shop.singlePanels[(int)Client.Meta.Shop.PanelIndex.BuySkin]!.ActiveSelf, "the goods tab");
+                var goods = shop.singlePanels[(int)Client.Meta.Shop.PanelIndex.BuySkin]!.GetComponent<Client.Meta.Shop.UIShopGoods>()!;
+                chain.Host.Click(goods.toggles[Client.Meta.Shop.UIShopGoods.HeroIndex].GameObject);
+                chain.StepUntil(() => HeroCell(goods) is not null, "a hero on sale");
+                var cell = HeroCell(goods)!;
+                hero = HeroOf(cell.confCommonGoods!);
+                Assert.Null(User.GetHero(hero));
+                chain.Host.Click(cell.GameObject);
+                chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Client.Meta.Shop.UIShopBuyDialog.panelName), "the buy dialog");
+                var dialog = PanelManager.Instance.GetPanel<Client.Meta.Shop.UIShopBuyDialog>(Client.Meta.Shop.UIShopBuyDialog.panelName)!;
+                long total = long.Parse(dialog.costText!.Value, System.Globalization.CultureInfo.InvariantCulture);
+                chain.Host.Click(dialog.buyButton!.GameObject);
+                chain.StepUntil(() => User.GetHero(hero) is not null, "the bought hero on the player's record");
+                chain.Host.Step(3);
+                if (UI_AwardPanel.awardPanel is not null) BoxJourneyTests.Closed(chain);
+                ledger = ledger with { Diamonds = ledger.Diamonds - total };
+                Agree(chain, human, ledger, "the hero bought");
+                Assert.Contains(hero, chain.Services.GameServer.Database.InTransaction(tx => Humans.Heroes(tx, human)));
+            }
+
+            using (var again = new BootChain(install))
+            {
+                again.StartToLobby();
+                again.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && User.bagItems is not null && User.dHuman?.id == human, "the lobby after the restart");
+                Agree(again, human, ledger, "the restart");
+                Assert.NotNull(User.GetHero(hero));
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(install, recursive: true);
+            }
+            catch (IOException)
+            {
+                // a file the closed chain still held stays for the machine's temp sweep
+            }
+        }
+    }
+
+    static Client.Meta.Shop.UICommon_HeroGoods? HeroCell(Client.Meta.Shop.UIShopGoods goods) =>
+        goods.Cells().Select(c => c.GetComponent<Client.Meta.Shop.UICommon_HeroGoods>()).FirstOrDefault(c =>
+            c?.confCommonGoods is { } row && HeroOf(row) > 0 && User.GetHero(HeroOf(row)) is null
+            && row.diamondPrice > 0 && row.diamondPrice <= User.dHuman!.diamond);
+
+    /// <summary>The hero a hero goods row sells: the hero its filter names.</summary>
+    static int HeroOf(Game.ConfCommonGoods row) => row.filterValue.Length > 0 ? row.filterValue[0] : 0;
 }
