@@ -79,16 +79,19 @@ public sealed unsafe class BattleEndWindowTests
             // a drop of the battle pops up over the rewards as they open, and the player taps it away first
             window.StepUntil(() => PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName) is not null, 600, "the rewards");
             DropPopUps.TapAway(window.Host, pointer);
-            // the stand-in's key lines 2 + 3 + 1 and the week's 2 count up to 8
+            // the stand-in's key lines 2 + 3, 1 more when the player was its team's MVP, and the week's 2
+            var script = window.StandIns.Script;
+            bool ownMvp = sent.fightResultInfo.Single(r => r.position == script.LocalSeat).mvp;
+            string keys = (script.SKeyCounts[0] + script.SKeyCounts[1] + (ownMvp ? script.SKeyCounts[2] : 0) + script.ExtSkeyCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
             BattleRewardPanel? counting = null;
             window.StepUntil(() => (counting = PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName))?.sKeyTotalText?.Value is { Length: > 0 } v
-                && v != "0" && v != "8", 600, "the key total counting");
+                && v != "0" && v != keys, 600, "the key total counting");
             Screenshot mid = WindowFrames.Shot(window.Host, "battle-result-rewards-counting.png", _output.WriteLine);
             Engine.Ui.Text total = counting!.sKeyTotalText!;
             _output.WriteLine("key total mid-count: " + total.Value);
             BattleRewardPanel rewards = AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
             Assert.Equal("+" + window.StandIns.Script.TrophyWin, rewards.getPlayerCup!.Value);
-            window.StepUntil(() => total.Value == "8", 600, "the key total at 8");
+            window.StepUntil(() => total.Value == keys, 600, "the key total at " + keys);
             Screenshot end = WindowFrames.Shot(window.Host, "battle-result-rewards.png", _output.WriteLine);
             Assert.True(SettlementLooks.Ink(end, total.GameObject, total.Color, 40) > 15, "the key total's digits are not to be seen");
             Assert.NotEqual(SettlementLooks.Pattern(mid, total.GameObject, total.Color), SettlementLooks.Pattern(end, total.GameObject, total.Color));

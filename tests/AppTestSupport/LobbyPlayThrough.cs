@@ -114,6 +114,8 @@ public abstract unsafe class LobbyPlayThrough
         standIns.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
         standIns.GameServer.Connections[^1].Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
         window.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
+        // survival's card keeps its sub-mode on the player's side, as its Solo or Pair would store it
+        if (slot is (int)Client.Lobby.GameMode.DadeSurvivalSolo or (int)Client.Lobby.GameMode.DadeSurvivalMult) Client.Net.MatchAssistant.DadeModeType = slot;
         // one human against bots: no one else is coming, so the wait for other humans would only make the test longer
         standIns.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().HumanWaitMs = 0;
         WindowFrames.Step(host, 10);

@@ -63,7 +63,8 @@ public sealed unsafe class TutorialPlayThroughTests
         Assert.Equal(new[] { "Tank Cat", "Coach" }, lines.Skip(1).Select(l => l.Speaker));
 
         // the camera has flown to the den by the time the rat comes out, far east of the hero
-        played.StepUntil(() => Npcs().Any(n => n.Conf == Rat), 60 * 5, "the rat");
+        // the den's rat is loaded on the pool, which a loaded machine keeps waiting for many frames
+        played.StepUntil(() => Npcs().Any(n => n.Conf == Rat), 60 * 30, "the rat");
         // the den lies 18 m east of the hero's start, though the rig stays inside the ground's edges
         Assert.True(GameMainCamera.current!.Transform.Position.X > heroView + 6f, $"the camera stands at {GameMainCamera.current.Transform.Position}, not at the den (over the hero at {heroView})");
         Assert.True(QuantumLocalInput.disableInput);

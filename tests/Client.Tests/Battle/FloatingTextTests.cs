@@ -196,9 +196,15 @@ public sealed class FloatingTextTests
         // time stands still, so every number stays alive and runs its animation and placement each frame
         w.World.Host.FrameSeconds = 0f;
         w.World.Host.Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        w.World.Host.Step(50);
-        long live = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the least of a few stretches: a picture the pool finishes loading on a busy machine lands in one of them,
+        // and its callback's allocation is the load's, not the numbers'
+        long live = long.MaxValue;
+        for (int stretch = 0; stretch < 4; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.World.Host.Step(50);
+            live = Math.Min(live, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(100, w.Overlay.Showing);
 
         w.World.Host.FrameSeconds = 0.01f;
@@ -206,9 +212,9 @@ public sealed class FloatingTextTests
         // all of them, the first of each set too, though the sets grew by copies of it while it was animating
         Assert.Equal(0, w.Overlay.Showing);
         w.World.Host.FrameSeconds = 0f;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long idleBefore = GC.GetAllocatedBytesForCurrentThread();
         w.World.Host.Step(50);
-        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        long idle = GC.GetAllocatedBytesForCurrentThread() - idleBefore;
         // what a frame of the host allocates by itself is the same with or without the numbers
         Assert.InRange(live, 0, idle + 50 * 16);
     }

@@ -386,9 +386,8 @@ public sealed partial class ShopFamily : IServerFamily
         tx.Execute("DELETE FROM goods_bought WHERE human_id = $h AND shop = $s", ("$h", human), ("$s", Fragment));
         var reply = new SCRefreshFragmentGoods { result = true, fragmentShopRefreshCount = Refreshes(tx, human), nextRefreshTime = renewsAt };
         reply.goods.AddRange(Stocked(tx, human, Fragment, Catalogue.FragmentGoods));
-        // the balance goes ahead of the answer, as with every purchase, so a screen the answer wakes reads the new one
-        request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(reply);
+        request.Reply(Wallet.InfoChange(tx, human));
     }
 
     static void OnOpenBox(Request request, CSShopOpenBox open)

@@ -180,7 +180,11 @@ public sealed class BoxJourneyTests
         }
         chain.Host.Click(GoodsCell(shop, path)!.GameObject);
         chain.StepUntil(() => PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the buy dialog");
-        chain.Host.Click(PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName)!.buyButton!.GameObject);
+        // the dialog takes the press once its Buy is live and the dialog has come to rest, as a player sees it
+        UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName)!;
+        chain.StepUntil(() => dialog.buyButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, "the buy dialog's Buy");
+        chain.Host.Step(10);
+        chain.Host.Click(dialog.buyButton!.GameObject);
         chain.StepUntil(() => UI_AwardPanel.awardPanel is { } p && p.closeEventPanle!.ActiveSelf, "the reward pop-up of " + path.Name);
     }
 
