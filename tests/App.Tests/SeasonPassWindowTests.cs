@@ -20,8 +20,6 @@ namespace App.Tests;
 public sealed class SeasonPassWindowTests
 {
     const string Title = "Cat Arena season pass";
-    // the reward node's coin token as a locked cell draws it: the coin's gold mostly under the locked shade
-    static readonly Color LockTint = Color.Lerp(Color.FromBytes(240, 200, 60), Color.FromBytes(70, 74, 86), 0.6f);
 
     readonly ITestOutputHelper _output;
 
@@ -29,8 +27,11 @@ public sealed class SeasonPassWindowTests
 
     static T? Panel<T>(string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
+    /// <summary>The coin picture's bright gold, which a ready cell shows in full and a locked one greys out.</summary>
+    static bool BrightGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 120;
+
     [SkippableFact]
-    public void TheTrackShowsBothRowsAndALockedPassCellInTheLockTint()
+    public void TheTrackShowsBothRowsAndALockedPassCellsPictureGreyedOut()
     {
         WindowTestDisplay.Require();
         WindowTables.Run(Title, Track);
@@ -53,12 +54,22 @@ public sealed class SeasonPassWindowTests
         Rect free = SettlementLooks.ScreenRect(shot, column.normalRewardElement!.GameObject);
         Rect vip = SettlementLooks.ScreenRect(shot, column.vipRewardElement!.GameObject);
         double freeAway = AwayFromGround(shot, free), vipAway = AwayFromGround(shot, vip);
-        double vipGrey = Share(shot, vip, LockTint, 24), freeGrey = Share(shot, free, LockTint, 24);
-        _output.WriteLine($"level 1: free cell {freeAway:F1} and pass cell {vipAway:F1} from their ground; lock tint {freeGrey:P1} free, {vipGrey:P1} pass");
+        // both cells picture their coins; the ready free one in full, the pass one, locked without the pass, greyed
+        Rect freeCoins = SettlementLooks.ScreenRect(shot, Picture(column.normalRewardElement).GameObject);
+        Rect vipCoins = SettlementLooks.ScreenRect(shot, Picture(column.vipRewardElement).GameObject);
+        double freeGold = Gold(shot, freeCoins), vipGold = Gold(shot, vipCoins);
+        _output.WriteLine($"level 1: free cell {freeAway:F1} and pass cell {vipAway:F1} from their ground; bright gold {freeGold:P1} free, {vipGold:P1} pass");
         Assert.True(freeAway > 15, $"the free cell of level 1 shows only its ground ({freeAway:F1})");
         Assert.True(vipAway > 15, $"the pass cell of level 1 shows only its ground ({vipAway:F1})");
-        Assert.True(vipGrey > 0.03 && vipGrey > freeGrey * 2, $"the locked pass cell holds no lock tint ({vipGrey:P1} against {freeGrey:P1} on the free cell)");
+        Assert.True(freeGold > 0.1, $"the ready free cell shows little of its coins' gold ({freeGold:P1})");
+        Assert.True(vipGold < freeGold / 4, $"the locked pass cell's coins are not greyed ({vipGold:P1} against {freeGold:P1} on the free cell)");
     }
+
+    static Image Picture(UIRankGradeRewardElement cell) =>
+        cell.GetComponentsInChildren<UIRewardLookPicture>(false).Select(p => p.GetComponent<Image>()!).First(i => i.GameObject.ActiveInHierarchy && i.Sprite is not null);
+
+    static double Gold(Screenshot shot, Rect rect) =>
+        Count(shot, Centre(rect), (int)(System.Math.Min(rect.Width, rect.Height) / 2f), BrightGold) / System.Math.Max(1.0, rect.Width * rect.Height);
 
     [SkippableFact]
     public void TheQuestListShowsTheDailyRowsOverTheSeasonQuests()

@@ -59,6 +59,36 @@ public sealed class SeatRecordTests
     }
 
     [Theory]
+    [InlineData("a trial's entry with no equipment", 0, 1061, 0, 1061)]
+    [InlineData("a weapon item beside the named weapon", 5011, 1061, 5011, 1011)]
+    [InlineData("no weapon named and none equipped", 0, 0, -1, -1)]
+    public void AnEntryWhoseEquipmentBringsNoMainWeaponFightsWithTheWeaponItNames(string what, int equipped, int named, int item, int weapon)
+    {
+        using var world = new BattleWorld();
+        DHumanGameTeamInfo entry = Entry(0, 1000, 106, 106);
+        entry.weaponSn = named;
+        if (equipped != 0) entry.equipInfos.Add(new DEquipInfo { sn = equipped });
+        var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new ScriptedRoomService())
+        {
+            TeamInfo = new List<DHumanGameTeamInfo> { entry },
+            LocalHumanId = 1000,
+        };
+        session.CreateRoomOrJoin(Settings.EnterBattleFrom.Main, null, null, BattleWorld.PvpRequest((int)Relay.RegionCode.hk, "9001", 1), null, 0);
+
+        RuntimePlayer seat = session.SeatTable[0];
+        if (weapon < 0)
+        {
+            Assert.True(seat.weapons!.Count == 0, what);
+        }
+        else
+        {
+            RuntimePlayer.Weapon main = Assert.Single(seat.weapons!).Value;
+            Assert.True((item, weapon, true) == (main.itemID, main.weaponID, main.isMain), what);
+        }
+        session.Dispose();
+    }
+
+    [Theory]
     [InlineData(false, "release-app-id")]
     [InlineData(true, "test-app-id")]
     public void TheRelayApplicationIdIsTheConfiguredOneOfTheChannel(bool testChannel, string expected)

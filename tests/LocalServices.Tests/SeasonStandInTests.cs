@@ -76,6 +76,25 @@ public sealed class SeasonStandInTests
     }
 
     [Fact]
+    public void ANewCharactersFirstLevelRewardIsPaidAndStoredOnceAndASecondClaimOfItIsRefused()
+    {
+        using EconomyWorld world = World();
+        (RawGameClient client, long human, _) = world.Login();
+        // a character that has just reached level 1: its season row is made by the claim itself
+        world.Sql("UPDATE humans SET season_lv = 1 WHERE id = $h", ("$h", human));
+        long coins = world.Balance(human, Wallet.Coin);
+
+        List<msg_base> got = EconomyWorld.Exchange(client, new CSReceiveSeasonReward { sn = 1 });
+
+        Assert.Equal((1, false), (got.OfType<SCReceiveSeasonReward>().Single().sn, got.OfType<SCReceiveSeasonReward>().Single().vip));
+        Assert.Equal(new[] { (Wallet.Coin, 60) }, got.OfType<SCCommonObtain>().Single().produce.Select(p => (p.sn, p.num)));
+        Assert.Equal(coins + 60, world.Balance(human, Wallet.Coin));
+        Assert.Equal(1, Panel(client).receivedSn);
+        Assert.Empty(EconomyWorld.Exchange(client, new CSReceiveSeasonReward { sn = 1 }));
+        Assert.Equal(coins + 60, world.Balance(human, Wallet.Coin));
+    }
+
+    [Fact]
     public void ClaimsPayTheNextPayingLevelOfEachTrackInOrderWithTheSeasonsReplacedPassReward()
     {
         using EconomyWorld world = World();
@@ -88,7 +107,7 @@ public sealed class SeasonStandInTests
         Assert.Equal(coins + 130, world.Balance(human, Wallet.Coin));
 
         List<msg_base> pass = EconomyWorld.Exchange(client, new CSReceiveSeasonReward { sn = 5, vip = true });
-        Assert.Equal(new[] { (1001, 3), (1002, 4) }, pass.OfType<SCCommonObtain>().Single().produce.Select(p => (p.sn, p.num)));
+        Assert.Equal(new[] { (3106, 3), (3108, 4) }, pass.OfType<SCCommonObtain>().Single().produce.Select(p => (p.sn, p.num)));
 
         SCOpenSeasonRewardPanel panel = Panel(client);
         Assert.Equal((8, 5), (panel.receivedSn, panel.receivedVipSn));

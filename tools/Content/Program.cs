@@ -11,6 +11,7 @@ namespace Content;
 /// Content check                    loads every asset and fails on a name that resolves to nothing, or a picture not drawn;
 /// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// Content art                      draws the pictures under content/textures from the tables.
+/// Content units                    derives the battle configs of the heroes, skins and weapons no asset describes.
 /// Content sheet output.png         one contact sheet of every picture with its name under it.
 /// Content tones                    synthesises the cue sheets and their sounds under content/audio.
 /// </summary>
@@ -21,9 +22,9 @@ public static class Program
         // the tool's one world: the tables and assets it loads live in it
         using var world = new Kit.Scopes.StateScope("content tool");
         world.MakeProcessScope();
-        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "art" or "sheet" or "tones") || (args[0] is "package" or "sheet" && args.Length < 2))
+        if (args.Length == 0 || args[0] is not ("tables" or "check" or "package" or "art" or "units" or "sheet" or "tones") || (args[0] is "package" or "sheet" && args.Length < 2))
         {
-            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content art | Content sheet output.png | Content tones");
+            Console.Error.WriteLine("usage: Content tables [output folder] | Content check | Content package output folder | Content art | Content units | Content sheet output.png | Content tones");
             return 2;
         }
         string root = RepositoryRoot.Find();
@@ -31,6 +32,11 @@ public static class Program
         if (args[0] == "art")
         {
             Console.WriteLine($"drew {Art.ArtSet.FromTables(root).Write(root)} pictures under content/textures");
+            return 0;
+        }
+        if (args[0] == "units")
+        {
+            Console.WriteLine($"derived {TableUnits.Write(root)} unit configs under content/assets/{TableUnits.Folder}");
             return 0;
         }
         if (args[0] == "sheet")
@@ -84,8 +90,10 @@ public static class Program
             foreach (string problem in problems) Console.Error.WriteLine("dangling reference: " + problem);
             List<string> missing = Art.ArtSet.FromTables(root).Missing(Path.Combine(root, "content", "textures"));
             foreach (string picture in missing) Console.Error.WriteLine("missing picture: " + picture + " (run Content art)");
-            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures");
-            return problems.Count == 0 && missing.Count == 0 ? 0 : 1;
+            List<string> stale = TableUnits.Stale(root);
+            foreach (string unit in stale) Console.Error.WriteLine("stale unit config: " + unit + " (run Content units)");
+            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures, {stale.Count} stale unit configs");
+            return problems.Count == 0 && missing.Count == 0 && stale.Count == 0 ? 0 : 1;
         }
         catch (InvalidDataException e)
         {

@@ -103,10 +103,36 @@ public static class ContentPackage
         yield return (SampleActivity.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{SampleActivity}.prefab", Encoding.UTF8.GetBytes(SampleActivity)));
         foreach (string art in ActivityArt(root).Where(a => a != SampleActivity))
             yield return (art.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/UIActivity/{art}.prefab", Encoding.UTF8.GetBytes(art)));
-        yield return (SampleWeaponModel.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{SampleWeaponModel}.prefab", Encoding.UTF8.GetBytes(SampleWeaponModel)));
-        foreach (string weapon in WeaponModels(root).Where(w => w != SampleWeaponModel))
-            yield return (weapon.ToLowerInvariant() + ".ab", One($"Assets/AssetsBundle/WeaponModel/{weapon}.prefab", Encoding.UTF8.GetBytes(weapon)));
+        foreach ((string name, List<KeyValuePair<string, byte[]>> entries) in NamedTemplates(root))
+            yield return (name, entries);
     }
+
+    /// <summary>
+    /// The bundles of one template each that hold only their name: the weapon models, and the battle templates the
+    /// pick-up rows name, which the reward node shows out of its bundle. A pick-up and a weapon model of the same name
+    /// share the bundle file, each under its own folder.
+    /// </summary>
+    static IEnumerable<(string, List<KeyValuePair<string, byte[]>>)> NamedTemplates(string root)
+    {
+        var bundles = new SortedDictionary<string, List<KeyValuePair<string, byte[]>>>(StringComparer.Ordinal);
+        void Add(string name, string path)
+        {
+            string file = name.ToLowerInvariant() + ".ab";
+            if (!bundles.TryGetValue(file, out List<KeyValuePair<string, byte[]>>? entries)) bundles[file] = entries = new();
+            entries.Add(new(path, Encoding.UTF8.GetBytes(name)));
+        }
+        Add(SampleWeaponModel, $"Assets/AssetsBundle/WeaponModel/{SampleWeaponModel}.prefab");
+        foreach (string weapon in WeaponModels(root).Where(w => w != SampleWeaponModel))
+            Add(weapon, $"Assets/AssetsBundle/WeaponModel/{weapon}.prefab");
+        foreach (string pickup in PickupTemplates(root))
+            Add(pickup, $"Assets/AssetsBundle/CommonPrefab/{pickup.ToLowerInvariant()}.prefab");
+        foreach ((string file, List<KeyValuePair<string, byte[]>> entries) in bundles)
+            yield return (file, entries);
+    }
+
+    /// <summary>The battle template of every pick-up row, once each: the model a reward of that pick-up shows.</summary>
+    public static IEnumerable<string> PickupTemplates(string root) =>
+        BareNames(Path.Combine(root, "content", "tables", "ShowDownItem.csv"), "prefabName");
 
     /// <summary>
     /// The announcement art the Activity table names, once each: a bundle holding a template that names its picture,

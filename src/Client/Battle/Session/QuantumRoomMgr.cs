@@ -616,6 +616,12 @@ public sealed partial class QuantumRoomMgr
             else
                 record.equips.Add(new RuntimePlayer.DEquipInfo { sn = equip.sn, powerups = new List<int>(equip.powerUpLvs) });
         }
+        // the battle arms a hero from its equipment only; a seat whose equipment brings no main weapon (a trial of a
+        // hero the player lacks, a weapon without an item of its own) fights with the weapon its entry names
+        bool armed = false;
+        foreach (RuntimePlayer.Weapon weapon in record.weapons.Values) armed |= weapon.isMain;
+        if (!armed && entry.weaponSn > 0 && !record.weapons.ContainsKey(entry.weaponSn))
+            record.weapons[entry.weaponSn] = new RuntimePlayer.Weapon { itemID = 0, weaponID = entry.weaponSn, lvs = new List<int>(), isMain = true };
         if (fullTalent)
         {
             entry.talentInfos.Clear();

@@ -141,10 +141,15 @@ public sealed partial class SeasonManager
     public ConfSeasonRewards VipSide(ConfSeasonRewards row, Dictionary<int, string> map) =>
         map.TryGetValue(row.sn, out string? entry) && ReplaceVipConf(row, entry.Split(','), out ConfSeasonRewards? replaced) ? replaced! : row;
 
-    /// <summary>The current season's VIP replacements: level to the entry text that replaces that level's VIP reward.</summary>
+    /// <summary>
+    /// The current season's VIP replacements: level to the entry text that replaces that level's VIP reward. Empty
+    /// until the server has named the season: before its panel arrives no season runs that could replace anything.
+    /// </summary>
     public Dictionary<int, string> CheckReplaceVipConf()
     {
         var map = new Dictionary<int, string>();
+        // the 0 of a missing panel is no season; looking it up would only report a row nobody asked for
+        if (_data is null) return map;
         int sn = SeasonSn;
         if (ConfSeasonManager.Get(sn) is not { } season)
         {

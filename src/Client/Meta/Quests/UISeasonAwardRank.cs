@@ -39,6 +39,9 @@ public sealed partial class UISeasonAwardRank : Behaviour
     /// <summary>One model pair per reward table row, the repeat slot included, built each time the track is shown.</summary>
     public readonly List<UISeasonRewardScrollItem.UIRewardInfo> rewardItems = new();
 
+    // the season whose VIP replacements the models were built with; 0 before the server has named one
+    int _builtSeason;
+
     readonly LocalEventHandler _refresh;
     readonly LocalEventHandler<int, int> _vipBuy;
 
@@ -82,6 +85,7 @@ public sealed partial class UISeasonAwardRank : Behaviour
     public void InitList()
     {
         rewardItems.Clear();
+        _builtSeason = Season.SeasonSn;
         Dictionary<int, string> map = Season.CheckReplaceVipConf();
         List<ConfSeasonRewards> rows = ConfSeasonRewards.array;
         for (int i = 0; i < rows.Count; i++)
@@ -108,6 +112,8 @@ public sealed partial class UISeasonAwardRank : Behaviour
 
     public void Refresh()
     {
+        // a track shown before the season was known holds the table's pass rewards: the season's own replace them now
+        if (Season.SeasonSn != _builtSeason) InitList();
         UpdateUI();
         UpdateItemsState();
         switch (Season.lastAction)

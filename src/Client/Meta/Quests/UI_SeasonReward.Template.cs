@@ -139,7 +139,64 @@ public sealed partial class UISeasonRewardScrollItem
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 1f);
         rt.AnchoredPosition = new Vector2(0f, y);
         rt.LocalScale = Vector3.One * NodeScale;
+        SeasonLayout(node);
         return node;
+    }
+
+    /// <summary>Drawn size, in screen pixels, of the smallest text of a season cell.</summary>
+    public const float MinTextPixels = 11f;
+
+    /// <summary>
+    /// A season level has no title, so the title's icon, threshold and grade reward go; the level label moves to the
+    /// top and the reward with its texts up under it. Drawn at half size, the node's texts would come out a few
+    /// pixels high, their spaces a pixel wide, so each keeps a readable size and wraps across the column instead.
+    /// </summary>
+    static void SeasonLayout(UIRankGradeRewardElement node)
+    {
+        foreach (GameObject? title in new[] { node.gradeIcon?.GameObject, node.gradeText?.GameObject, node.gradeTextBlue?.GameObject, node.scoreReward })
+        {
+            if (title is null) continue;
+            title.SetActive(false);
+            node.blankHides.Remove(title);
+        }
+        node.gradeIcon = null;
+        node.gradeText = node.gradeTextBlue = null;
+        node.scoreReward = null;
+        node.scoreRewardNum = null;
+        Transform at = node.Transform;
+        Place(at, "LevelRoot", new Vector2(0f, 180f), new Vector2(100f, 46f));
+        Place(at, "LevelRoot/UnLockBg", Vector2.Zero, new Vector2(100f, 46f));
+        Place(at, "LevelRoot/LockBg", Vector2.Zero, new Vector2(100f, 46f));
+        Place(at, "BarTrack", new Vector2(0f, 140f), null);
+        foreach (string picture in new[] { "Styles", "EffectTip", "Ui3dCat" }) Place(at, picture, new Vector2(0f, 35f), null);
+        Readable(node.levelName, new Vector2(100f, 46f), null);
+        Readable(node.rewardNumText, new Vector2(160f, 44f), new Vector2(40f, -62f));
+        Readable(node.rewardName, new Vector2(ColumnUnits, 54f), new Vector2(0f, -104f));
+        Readable(node.rewardDes, new Vector2(ColumnUnits, 54f), new Vector2(0f, -156f));
+        Place(at, "BuyNext", new Vector2(0f, -200f), new Vector2(170f, 40f));
+        Readable(node.buyNextCost, new Vector2(170f, 40f), null);
+        Place(at, "TrialBtn", new Vector2(0f, -200f), new Vector2(170f, 40f));
+        Readable(node.trialBtn?.GetComponentInChildren<Text>(true), new Vector2(170f, 40f), null);
+    }
+
+    // a text box as wide as the column, in the node's own units
+    static float ColumnUnits => (UISeasonAwardRank.ColumnWidth - 6f) / NodeScale;
+
+    static void Place(Transform node, string path, Vector2 at, Vector2? size)
+    {
+        if (node.Find(path) is not RectTransform rt) return;
+        rt.AnchoredPosition = at;
+        if (size is { } s) rt.SizeDelta = s;
+    }
+
+    static void Readable(Text? text, Vector2 box, Vector2? at)
+    {
+        if (text is null) return;
+        text.FontSize = System.Math.Max(text.FontSize, (int)System.MathF.Ceiling(MinTextPixels / NodeScale));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        RectTransform rt = text.RectTransform!;
+        rt.SizeDelta = box;
+        if (at is { } p) rt.AnchoredPosition = p;
     }
 }
 

@@ -29,6 +29,12 @@ public sealed partial class UIRankGradeRewardElement
     static readonly Color BarTrack = Color.FromBytes(24, 26, 36);
     static readonly Color BarFill = Color.FromBytes(90, 170, 255);
 
+    // a reward's picture greys out while it is locked and dims a little once taken
+    static readonly Color LockedPicture = Color.FromBytes(120, 124, 134);
+    static readonly Color TakenPicture = Color.FromBytes(200, 200, 200);
+
+    const float TokenSize = 110f;
+
     /// <summary>The styles the sample tables use, each with its token colour.</summary>
     static readonly ImmutableArray<(RewardStyle Style, Color Token)> Looks =
     [
@@ -121,9 +127,9 @@ public sealed partial class UIRankGradeRewardElement
         foreach ((RewardStyle style, Color token) in Looks)
         {
             var look = new RewardStyleUI { rewardStyle = style, tokenScale = 0.8f };
-            look._lock.Add(Look(parent, style + "_Lock", token, LockedShade, false));
-            look.notCollected.Add(Look(parent, style + "_NotCollected", token, ReadyColour, true));
-            look.collected.Add(Look(parent, style + "_Collected", token, LockedShade, false));
+            look._lock.Add(Look(parent, style + "_Lock", token, LockedShade, false, LockedPicture));
+            look.notCollected.Add(Look(parent, style + "_NotCollected", token, ReadyColour, true, Color.White));
+            look.collected.Add(Look(parent, style + "_Collected", token, LockedShade, false, TakenPicture));
             e.rewardStyleUIs.Add(look);
         }
         Image icon = DefaultControls.CreateImage(parent, "RewardIcon" + KeepSuffix, new Vector2(90f, 90f), Color.White);
@@ -143,8 +149,12 @@ public sealed partial class UIRankGradeRewardElement
         mark.GameObject.SetActive(false);
     }
 
-    /// <summary>One state of one style: a frame (the part that is tinted), the glow behind the token, and the token.</summary>
-    static GameObject Look(RectTransform parent, string name, Color token, Color glow, bool ready)
+    /// <summary>
+    /// One state of one style: a frame (the part that is tinted), the glow behind the token, and the token, which
+    /// pictures the reward itself (in <paramref name="picture"/>'s tint) and is a plain square of the style's colour
+    /// for a reward without a picture.
+    /// </summary>
+    static GameObject Look(RectTransform parent, string name, Color token, Color glow, bool ready, Color picture)
     {
         Image frame = DefaultControls.CreateImage(parent, name, new Vector2(170f, 170f), Color.White.WithAlpha(0.12f));
         frame.RaycastTarget = false;
@@ -152,8 +162,12 @@ public sealed partial class UIRankGradeRewardElement
         shine.RaycastTarget = false;
         if (token.A > 0f)
         {
-            Image t = DefaultControls.CreateImage(frame.Transform, "Token", new Vector2(96f, 96f), ready ? token : Color.Lerp(token, LockedShade, 0.6f));
+            Color plain = ready ? token : Color.Lerp(token, LockedShade, 0.6f);
+            Image t = DefaultControls.CreateImage(frame.Transform, "Token", new Vector2(TokenSize, TokenSize), plain);
             t.RaycastTarget = false;
+            UIRewardLookPicture shown = t.GameObject.AddComponent<UIRewardLookPicture>();
+            shown.plain = plain;
+            shown.tint = picture;
         }
         if (ready)
         {

@@ -81,6 +81,9 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     /// <summary>The pick-up copy shown in the 3D view; replaced by the next one.</summary>
     GameObject? _pickupCopy;
 
+    /// <summary>The picture of the first reward, which the looks' reward pictures show; none for a node without a reward.</summary>
+    Engine.Rendering.Sprite? _picture;
+
     /// <summary>The trophies the cup marker measures; the player's own unless a test or preview sets them.</summary>
     public Func<int> Trophies { get; set; } = static () => RankGradeAssistant.CurrentScore;
 
@@ -131,8 +134,12 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
             return;
         }
         if (info.rewardType == RewardType.Rank) ShowThreshold(conf);
+        _picture = null;
         if (conf.awardType.Length == 0 || conf.awardNum.Length == 0)
         {
+            // a recycled node must not keep the count and name of the reward it showed before
+            SetText(rewardNumText, string.Empty);
+            rewardName?.GameObject.SetActive(false);
             ChangeStyleOrState(RewardStyle.NONE, RewardStatus.None, false);
             return;
         }
@@ -146,7 +153,8 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     {
         SeasonManager season = SeasonManager.Instance;
         int level = season.SeasonLevel;
-        SetText(levelName, sn.ToString(CultureInfo.InvariantCulture));
+        // a level is no count: the setter's blank for "1" would leave the first level without its number
+        levelName?.Value = sn.ToString(CultureInfo.InvariantCulture);
         levelLockBg?.SetActive(level < sn);
         levelUnLockBg?.SetActive(level >= sn);
         float bar = 1f;
@@ -197,6 +205,7 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         int id = conf.awardType[0];
         // a recycled node must not keep the icon of the reward it showed before
         rewardIcon?.GameObject.SetActive(false);
+        _picture = AwardPicture.Of(id);
         SetText(rewardNumText, conf.awardNum[0].ToString(CultureInfo.InvariantCulture));
         EXFUNCS.SetGradeImage(gradeIcon, conf.icon);
         var item = ConfItem.Get(id);
@@ -289,7 +298,7 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     void ShowPickupModel(GameObject template)
     {
         if (_pickupCopy) Destroy(_pickupCopy);
-        GameObject copy = Instantiate(template);
+        GameObject copy = PickupCopy(template);
         copy.SetActive(false);
         // a pick-up shown in a screen must not join the battle it was made for
         foreach (QTNEntityPrefab part in copy.GetComponentsInChildren<QTNEntityPrefab>(true))
@@ -302,6 +311,22 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         UI3DModelCtrl view = UI3DMgr.Instance.GetCommonModelCtrl(ui3dCat);
         view.ChangeModel(copy);
         view.Show(true);
+    }
+
+    /// <summary>
+    /// A copy of a pick-up's battle template. Our bundles hold a battle template by its name only, so such a template
+    /// is built as the battle builds the pick-up of that name.
+    /// </summary>
+    static GameObject PickupCopy(GameObject template)
+    {
+        if (template.GetComponent<Engine.Resources.TemplateText>() is { Text: { Length: > 0 } name })
+        {
+            foreach (Battle.View.Binding.ViewTemplate item in Battle.View.Models.CatModel.ItemTemplates())
+            {
+                if (item.Name == name) return item.Instantiate();
+            }
+        }
+        return Instantiate(template);
     }
 
     /// <summary>Hides every look, then shows the one of the style in the state.</summary>
@@ -364,6 +389,10 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     void ShowLook(GameObject o, float scale, Color tint, bool animate, bool hideGlow)
     {
         o.SetActive(true);
+        foreach (UIRewardLookPicture picture in o.GetComponentsInChildren<UIRewardLookPicture>(true))
+        {
+            picture.Show(_picture);
+        }
         o.Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (setLockGray && o.GetComponent<Graphic>() is { } graphic) graphic.Color = tint with { A = graphic.Color.A };
         if (o.GetComponent<AnimationPlayer>() is { } anim)

@@ -93,6 +93,20 @@ public sealed class SeasonManagerTests : IDisposable
     }
 
     [Fact]
+    public void BeforeTheServerNamesTheSeasonNoSeasonRowIsLookedUpOrReportedMissing()
+    {
+        Arrange(3, null, "5,2,1001,1002,3,4");
+
+        Assert.Empty(M.CheckReplaceVipConf());
+        Assert.Equal((1, 0), (M.NextVipSnToCollect, M.NewRewardCount));
+        Assert.Equal("2 1 x 5", VipSideOf5(""));
+        Assert.DoesNotContain(_w.World.Lines, l => l.Text.StartsWith("ConfSeasonManager get", StringComparison.Ordinal));
+
+        M.OnSCOpenSeasonRewardPanel(P());
+        Assert.Equal("2 1001+1002 x 3+4", VipSideOf5(""));
+    }
+
+    [Fact]
     public void TheSeasonEndCountsDownOnTheLocalClockFromTheMessagesArrival()
     {
         Arrange(1, new SCOpenSeasonRewardPanel { finishTime = 90_000 }, "");

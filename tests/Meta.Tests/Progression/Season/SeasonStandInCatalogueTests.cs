@@ -30,4 +30,19 @@ public sealed class SeasonStandInCatalogueTests
         Assert.Equal(StandInCatalogue.SeasonEnd, end);
         Assert.Equal(30, m.MaxLevel);
     }
+
+    [Fact]
+    public void EveryRewardTheSeasonPaysIsACurrencyOrAnItemTheClientKnows()
+    {
+        using var world = new PlayerStoreWorld();
+        SeasonManager m = SeasonManager.Instance;
+        m.OnSCOpenSeasonRewardPanel(new SCOpenSeasonRewardPanel { seasonSn = StandInCatalogue.SeasonSn });
+        var map = m.CheckReplaceVipConf();
+
+        // the pass side as this season pays it, its replaced levels included: a cell and the pop-up show each by its picture and name
+        int[] unknown = ConfSeasonRewards.array.SelectMany(r => r.norAwardType.Concat(m.VipSide(r, map).vipAwardType))
+            .Where(sn => !Client.Player.CurrencyAssistant.IsCurrency(sn) && ConfItem.Get(sn) is null).Distinct().ToArray();
+
+        Assert.Empty(unknown);
+    }
 }

@@ -35,6 +35,31 @@ public sealed class TrackTests
         Assert.Matches("<color=#FFBA1E>30.+</color>$", screen.seasonEndTime!.Value);
     }
 
+    [Fact]
+    public void ATrackShownBeforeTheSeasonIsKnownTakesTheSeasonsPassRewardsOnceTheServerNamesIt()
+    {
+        using var w = new SeasonPassWorld();
+        w.H.Store.Table(Game.ConfSeasonManager.Table, "1,t,a,b,c,,,\"3,2,2002,7\"");
+        w.Record(3);
+        UI_SeasonReward screen = w.Open();
+        UISeasonAwardRank track = Track_(screen);
+        // no season yet: nothing to look up, nothing to report
+        Assert.Equal("3 x 20", Vip(track, 3));
+        Assert.DoesNotContain(w.H.Store.World.Lines, l => l.Text.StartsWith("ConfSeasonManager get", System.StringComparison.Ordinal));
+
+        w.Receive(Panel());
+
+        Assert.Equal("2002 x 7", Vip(track, 3));
+        Assert.Equal("NLLLLLL", States(track, true));
+        Assert.DoesNotContain(w.H.Store.World.Lines, l => l.Text.StartsWith("ConfSeasonManager get", System.StringComparison.Ordinal));
+    }
+
+    static string Vip(UISeasonAwardRank track, int level)
+    {
+        UIGradeRewardInfo.RewardConf conf = track.rewardItems[level].vipReward.info;
+        return string.Join("+", conf.awardType) + " x " + string.Join("+", conf.awardNum);
+    }
+
     [Theory]
     [InlineData(false, "7", "30")]
     [InlineData(true, "MAX", null)]

@@ -29,6 +29,10 @@ public static class CatModel
         ["Hero_assassin_winter"] = new(0.85f, 0.88f, 0.95f, 1),
         ["Hero_support"] = new(0.97f, 0.93f, 0.82f, 1),
         ["Hero_support_beach"] = new(0.9f, 0.75f, 0.5f, 1),
+        // the collection's later heroes, in the furs of their portraits
+        ["Hero_archer"] = new(0.63f, 0.43f, 0.27f, 1),
+        ["Hero_mage"] = new(0.67f, 0.69f, 0.75f, 1),
+        ["Hero_knight"] = new(0.92f, 0.78f, 0.47f, 1),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     static Material3D FriendVest => ModelPalette.Current.FriendVest;
@@ -256,6 +260,21 @@ public static class CatModel
         return go;
     }
 
+    /// <summary>
+    /// The weapons and items a hero picks up: battle templates that need no battle to be built, so the reward screens
+    /// show a pick-up by the same template the battle spawns.
+    /// </summary>
+    public static IEnumerable<ViewTemplate> ItemTemplates()
+    {
+        foreach (string w in new[] { "Weapon_hammer", "Weapon_daggers", "Weapon_staff" })
+        {
+            string name = w;
+            yield return new ViewTemplate(name, () => Weapon(name));
+        }
+        yield return new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified));
+        yield return new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified));
+    }
+
     /// <summary>Registers every template the sample battle uses.</summary>
     public static void RegisterTemplates()
     {
@@ -265,17 +284,14 @@ public static class CatModel
             string h = hero;
             ViewTemplateStore.Register(new ViewTemplate(h, () => Hero(h)));
         }
-        foreach (string w in new[] { "Weapon_hammer", "Weapon_daggers", "Weapon_staff" })
+        foreach (ViewTemplate item in ItemTemplates())
         {
-            string name = w;
-            ViewTemplateStore.Register(new ViewTemplate(name, () => Weapon(name)));
+            ViewTemplateStore.Register(item);
         }
         ViewTemplateStore.Register(new ViewTemplate("Grass", () => Grass("Grass")));
         ViewTemplateStore.Register(new ViewTemplate("Stone", () => Stone("Stone")));
         ShotModels.RegisterTemplates();
         FeedbackModels.RegisterTemplates();
-        ViewTemplateStore.Register(new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified)));
-        ViewTemplateStore.Register(new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified)));
         UnitModels.RegisterTemplates();
         TurretModels.RegisterTemplates();
     }

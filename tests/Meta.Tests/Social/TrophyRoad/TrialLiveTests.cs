@@ -1,0 +1,96 @@
+using System;
+using System.Linq;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Lobby;
+using Client.Meta.Social;
+using Client.Ui;
+using Fixtures;
+using Kit.Numerics;
+using LocalServices.GameServer.Families;
+using Sim.Core;
+using Sim.Rules;
+
+namespace Meta.Tests.Social.TrophyRoad;
+
+/// <summary>
+/// The trophy road's Try it on a new character's lobby on the stand-ins: the reward hero's trial battle, from the
+/// road's node to a fight on the trial ground, played on this client.
+/// </summary>
+public sealed class TrialLiveTests
+{
+    /// <summary>The hero the sample season's third title gives: a hero no battle config file describes.</summary>
+    const int Archer = 106;
+
+    /// <summary>Ticks the archer gets to walk up to a training dummy and land a hit: twenty seconds.</summary>
+    const int FightTicks = 30 * 20;
+
+    [Fact]
+    public unsafe void TryItOnTheArchersTitleStartsATrialWithTheArchersSkinOnItsSeatAndTheArcherFights()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => League() is not null, "the lobby's league button");
+        chain.Host.Click(League()!);
+        chain.StepUntil(() => Road()?.gradeRewardInfos.Count > 0, "the trophy road's titles");
+        chain.Host.Step(3);
+        UIRankGradeRewardElement node = Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).Single(n => n.currentHeroId == Archer);
+        Assert.True(node.trialBtn!.ActiveInHierarchy, "the archer's title offers no trial");
+        // the title's neighbour is a battle pick-up, shown by the battle's own template out of its bundle
+        Assert.DoesNotContain(chain.Lines, l => l.Text.StartsWith("no asset at", StringComparison.Ordinal));
+
+        chain.Host.Click(node.trialBtn);
+        chain.StepUntil(() => QtnGameMgr.localPlayer is not null || QtnGameMgr.isGameOver, "the trial's hero");
+
+        Assert.DoesNotContain(chain.Lines, l => l.Text.Contains("the match cannot start", StringComparison.Ordinal));
+        Assert.False(QtnGameMgr.isGameOver, "the trial ended as it began");
+        Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+        QuantumGame game = QtnGameMgr.quantumGame!;
+        chain.StepUntil(() => game.VerifiedFrame is not null, "the trial's first verified tick");
+        Frame start = game.VerifiedFrame!;
+        Assert.Equal((GameType.Trial, QtnTrialMgr.mapID), (start.RuntimeConfig!.gameType, start.RuntimeConfig.mapID));
+        int seat = QtnGameMgr.localSeat;
+        Assert.Equal(Archer, RuntimePlayer.GetRuntimePlayer(seat, start)!.skinID);
+        Assert.Equal(Archer, Sim.Core.Assets.ReadCommonConf.GetQtnHeroConf(Archer)!.heroID);
+
+        // the archer walks up to the nearest dummy and shoots it with its own weapon until a hit lands
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, seat, AdventureHand.Way.Fight);
+        int from = start.Number;
+        // the relay keeps the ticks in real time, so the wait is counted in the battle's own ticks
+        chain.StepUntil(() => DummyHurt(game.VerifiedFrame!) || game.VerifiedFrame!.Number - from > FightTicks || QtnGameMgr.isGameOver, "a hit on a dummy");
+        Assert.False(QtnGameMgr.isGameOver, "the trial ended during the fight");
+        Assert.True(DummyHurt(game.VerifiedFrame!), "no dummy was hit: " + Where(game.VerifiedFrame!, seat));
+        Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, seat);
+        Assert.True(hero != null && hero->HPInfo.hp > FP._0, "the archer fell");
+    }
+
+    static Engine.Core.GameObject? League() =>
+        PanelManager.Instance.GetPanel(Intro_enter.PanelName) is { } lobby ? Find(lobby.Transform, LobbyButtons.LeagueButtonName)?.GameObject : null;
+
+    static UIRankSelfInfo? Road() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName);
+
+    static Engine.Core.Transform? Find(Engine.Core.Transform t, string name)
+    {
+        foreach (Engine.Core.Transform child in t.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    static unsafe bool DummyHurt(Frame f)
+    {
+        var npcs = f.GetAllNpcCommonEntities(false);
+        while (npcs.Next())
+            if (npcs.Current->HPInfo.hp < npcs.Current->HPInfo.maxHp) return true;
+        return false;
+    }
+
+    static unsafe string Where(Frame f, int seat)
+    {
+        Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(f, seat);
+        return hero == null ? $"tick {f.Number}, no hero" : $"tick {f.Number}, hero at {hero->Transform2D.Position} with {hero->HPInfo.hp.AsInt} hp";
+    }
+}
