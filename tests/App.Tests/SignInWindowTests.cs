@@ -1,5 +1,7 @@
+using System;
 using Client.Meta.Quests;
 using Client.Ui;
+using Engine.Core;
 using Engine.Desktop;
 using Engine.Timing;
 using Fixtures;
@@ -41,7 +43,11 @@ public sealed class SignInWindowTests
         Screenshot shot = WindowFrames.Shot(host, "signin.png", _output.WriteLine);
 
         double today = Share(shot, SettlementLooks.ScreenRect(shot, screen._days[0].GameObject), UIActivityItem.ClaimableColor, 24);
-        double locked = Share(shot, SettlementLooks.ScreenRect(shot, screen._days[1].GameObject), UIActivityItem.ClaimableColor, 24);
+        // the locked day's ground below its reward, whose own picture may hold gold of the claimable shade
+        Rect lockedCell = SettlementLooks.ScreenRect(shot, screen._days[1].GameObject);
+        Rect iconRect = SettlementLooks.ScreenRect(shot, screen._days[1]._awardInfo!.icon!.GameObject);
+        var lockedGround = new Rect(lockedCell.X, iconRect.YMax, lockedCell.Width, Math.Max(1f, lockedCell.YMax - iconRect.YMax));
+        double locked = Share(shot, lockedGround, UIActivityItem.ClaimableColor, 24);
         double reward = AwayFromGround(shot, SettlementLooks.ScreenRect(shot, screen._days[0]._awardInfo!.icon!.GameObject));
         _output.WriteLine($"claimable ground: today {today:P0}, the second day {locked:P0}; today's reward icon {reward:F1} from its ground");
         Assert.True(today > 0.25, $"today's cell holds little of the claimable colour ({today:P0})");
