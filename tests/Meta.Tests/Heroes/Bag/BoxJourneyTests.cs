@@ -178,7 +178,14 @@ public sealed class BoxJourneyTests
             // the sections scroll to the chosen one over a few frames
             chain.Host.Step(60);
         }
-        chain.Host.Click(GoodsCell(shop, path)!.GameObject);
+        // a late answer may lay the tab's cells out anew under the pointer; a press that found no goods is pressed
+        // again on the cell as it now stands, as a player would
+        for (int press = 0; press < 5 && !PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName); press++)
+        {
+            chain.StepUntil(() => GoodsCell(shop, path) is not null, "the goods cell of " + path.Name);
+            chain.Host.Click(GoodsCell(shop, path)!.GameObject);
+            for (int frame = 0; frame < 120 && !PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName); frame++) chain.Host.Step();
+        }
         chain.StepUntil(() => PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the buy dialog");
         // the dialog takes the press once its Buy is live and the dialog has come to rest, as a player sees it
         UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName)!;

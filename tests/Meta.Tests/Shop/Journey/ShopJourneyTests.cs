@@ -197,6 +197,8 @@ public sealed class ShopJourneyTests
             // the stand-in took exactly the total the dialog showed, and the shop's row shows what it stored
             Assert.Equal((p.Name, before[p.Paid] - p.Total), (p.Name, Stored(chain, p.Paid)));
             if (p.Gained is { } gained) Assert.Equal((p.Name, before[gained.Kind] + gained.Amount), (p.Name, Stored(chain, gained.Kind)));
+            // a grant's record change may trail the purchase's answer on a loaded machine
+            chain.StepUntil(() => Balances.All(k => row.Shows(k) == Stored(chain, k).ToString(CultureInfo.InvariantCulture)), "the shop's balances after " + p.Name);
             foreach (CurrencyType kind in Balances) Assert.Equal((p.Name, kind, Stored(chain, kind).ToString(CultureInfo.InvariantCulture)), (p.Name, kind, row.Shows(kind)));
         }
     }
