@@ -53,12 +53,42 @@ public sealed class EconomyLedgerTests
         return f with { Coins = f.Coins + coins, Diamonds = f.Diamonds + diamonds, Fragments = f.Fragments + fragments };
     }
 
+    /// <summary>Plays <paramref name="play"/> in a data folder of its own, removed afterwards as far as it can be.</summary>
+    static void InFreshInstall(string name, Action<string> play)
+    {
+        string install = Path.Combine(Path.GetTempPath(), name + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(install);
+        try
+        {
+            play(install);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(install, recursive: true);
+            }
+            catch (IOException)
+            {
+                // a file the closed chain still held stays for the machine's temp sweep
+            }
+        }
+    }
+
+    /// <summary>The next start on the same folder logs in by itself; its lobby shows the ledger, and <paramref name="check"/> holds there.</summary>
+    static void AfterRestart(string install, long human, Figures ledger, Action check)
+    {
+        using var again = new BootChain(install);
+        again.StartToLobby();
+        again.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && User.bagItems is not null && User.dHuman?.id == human, "the lobby after the restart");
+        Agree(again, human, ledger, "the restart");
+        check();
+    }
+
     [Fact]
     public void ABoxAChestAndAPowerUpAddUpOnTheScreensTheServerAndAfterARestart()
     {
-        string install = Path.Combine(Path.GetTempPath(), "ledger-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(install);
-        try
+        InFreshInstall("ledger-", install =>
         {
             Figures ledger;
             long human;
@@ -111,26 +141,10 @@ public sealed class EconomyLedgerTests
             }
 
             // the next start logs in by itself and shows what the first session left
-            using (var again = new BootChain(install))
-            {
-                again.StartToLobby();
-                again.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && User.bagItems is not null && User.dHuman?.id == human, "the lobby after the restart");
-                Agree(again, human, ledger, "the restart");
-                Assert.Equal(1, HeroPowerUpManager.GetInstance().GetCurrentHeroPowerUpLevel(Hero));
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(install, recursive: true);
-            }
-            catch (IOException)
-            {
-                // a file the closed chain still held stays for the machine's temp sweep
-            }
-        }
+            AfterRestart(install, human, ledger, () => Assert.Equal(1, HeroPowerUpManager.GetInstance().GetCurrentHeroPowerUpLevel(Hero)));
+        });
     }
+
     /// <summary>
     /// A hero bought from the goods tab's heroes: the dialog's total is what the stand-in takes, the hero is the
     /// player's at once in the collection, and a restart keeps both.
@@ -138,9 +152,7 @@ public sealed class EconomyLedgerTests
     [Fact]
     public void AHeroBoughtFromTheGoodsTabIsInTheCollectionAtOnceForTheTotalTheDialogShowed()
     {
-        string install = Path.Combine(Path.GetTempPath(), "ledger-hero-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(install);
-        try
+        InFreshInstall("ledger-hero-", install =>
         {
             Figures ledger;
             long human;
@@ -174,25 +186,8 @@ public sealed class EconomyLedgerTests
                 Assert.Contains(hero, chain.Services.GameServer.Database.InTransaction(tx => Humans.Heroes(tx, human)));
             }
 
-            using (var again = new BootChain(install))
-            {
-                again.StartToLobby();
-                again.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && User.bagItems is not null && User.dHuman?.id == human, "the lobby after the restart");
-                Agree(again, human, ledger, "the restart");
-                Assert.NotNull(User.GetHero(hero));
-            }
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(install, recursive: true);
-            }
-            catch (IOException)
-            {
-                // a file the closed chain still held stays for the machine's temp sweep
-            }
-        }
+            AfterRestart(install, human, ledger, () => Assert.NotNull(User.GetHero(hero)));
+        });
     }
 
     static Client.Meta.Shop.UICommon_HeroGoods? HeroCell(Client.Meta.Shop.UIShopGoods goods) =>
