@@ -23,29 +23,29 @@ namespace Meta.Tests.Economy;
 /// </summary>
 public sealed class EconomyLedgerTests
 {
-    const int Hero = Humans.FirstHero;
-    static readonly int Fragment = StandInCatalogue.HeroFragments[Hero];
+    internal const int Hero = Humans.FirstHero;
+    internal static readonly int Fragment = StandInCatalogue.HeroFragments[Hero];
 
-    static UserManager User => UserManager.instance!;
+    internal static UserManager User => UserManager.instance!;
 
     /// <summary>The balances and the hero's fragments as a player sees them, as the stand-in stores them, and as the ledger has them.</summary>
-    sealed record Figures(long Coins, long Diamonds, long Gems, int Fragments);
+    internal sealed record Figures(long Coins, long Diamonds, long Gems, int Fragments);
 
-    static Figures Shown() =>
+    internal static Figures Shown() =>
         new(User.dHuman!.gold, User.dHuman.diamond, User.dHuman.gem, User.GetBagItemCountByItemSn(Fragment));
 
-    static Figures Stored(BootChain chain, long human) => chain.Services.GameServer.Database.InTransaction(tx =>
+    internal static Figures Stored(BootChain chain, long human) => chain.Services.GameServer.Database.InTransaction(tx =>
         new Figures(Wallet.Get(tx, human, Wallet.Coin), Wallet.Get(tx, human, Wallet.Diamond), Wallet.Get(tx, human, Wallet.Gem),
             Humans.Items(tx, human).Where(i => i.Sn == Fragment).Sum(i => i.Num)));
 
-    static void Agree(BootChain chain, long human, Figures ledger, string after)
+    internal static void Agree(BootChain chain, long human, Figures ledger, string after)
     {
         chain.Host.Step(2);
         Assert.True(ledger == Shown(), $"after {after} the screens show {Shown()}, the ledger {ledger}");
         Assert.True(ledger == Stored(chain, human), $"after {after} the stand-in stores {Stored(chain, human)}, the ledger {ledger}");
     }
 
-    static Figures Grant(Figures f, BoxJourneyTests.Path path)
+    internal static Figures Grant(Figures f, BoxJourneyTests.Path path)
     {
         long coins = path.Gives.Where(g => g.Sn == Wallet.Coin).Sum(g => (long)g.Num) - (path.PriceKind == Wallet.Coin ? path.Price : 0);
         long diamonds = path.Gives.Where(g => g.Sn == Wallet.Diamond).Sum(g => (long)g.Num) - (path.PriceKind == Wallet.Diamond ? path.Price : 0);
@@ -54,7 +54,7 @@ public sealed class EconomyLedgerTests
     }
 
     /// <summary>Plays <paramref name="play"/> in a data folder of its own, removed afterwards as far as it can be.</summary>
-    static void InFreshInstall(string name, Action<string> play)
+    internal static void InFreshInstall(string name, Action<string> play)
     {
         string install = Path.Combine(Path.GetTempPath(), name + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(install);
@@ -76,7 +76,7 @@ public sealed class EconomyLedgerTests
     }
 
     /// <summary>The next start on the same folder logs in by itself; its lobby shows the ledger, and <paramref name="check"/> holds there.</summary>
-    static void AfterRestart(string install, long human, Figures ledger, Action check)
+    internal static void AfterRestart(string install, long human, Figures ledger, Action check)
     {
         using var again = new BootChain(install);
         again.StartToLobby();
