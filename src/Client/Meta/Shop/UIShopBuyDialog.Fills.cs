@@ -428,6 +428,7 @@ public partial class UIShopBuyDialog
     {
         if (buttonObj) buttonObj!.SetActive(true);
         HideOriCost();
+        currentGoods = goods.sn;
         stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
         goodsUnivalent = goods.currencyValue;
         if (costText) costText!.Value = Number(goods.currencyValue);

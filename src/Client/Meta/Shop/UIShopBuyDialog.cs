@@ -233,8 +233,15 @@ public partial class UIShopBuyDialog : UIPanel
         }
     }
 
-    /// <summary>Re-reads the stock of the followed goods; the next confirm sees it, nothing on screen changes.</summary>
-    public void UpStock() => stock = UserManager.instance?.GetGoodsStock(currentGoods) ?? -1;
+    /// <summary>
+    /// Re-reads the stock of the followed goods; the next confirm sees it, nothing on screen changes. Goods no stocked
+    /// shop lists (a chest, a weapon) keep the stock their fill gave: a change of some other goods' stock must not
+    /// turn their Buy into a silent refusal.
+    /// </summary>
+    public void UpStock()
+    {
+        if (UserManager.instance is { } store && store.goods_stock.ContainsKey(currentGoods)) stock = store.GetGoodsStock(currentGoods);
+    }
 
     /// <summary>The price line: the currency's icon word and the price, red when the player cannot afford it.</summary>
     public void SetTextPic(int currency, int num, bool affordable)

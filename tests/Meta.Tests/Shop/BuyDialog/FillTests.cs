@@ -111,6 +111,11 @@ public sealed class FillTests
         ["chest"] = Row(
             w => w.Wallet(diamonds: 50), w => w.Common(0, d => d.ShowBuyChest(Common(ChestGoods), 50, 60)), 2,
             "pic=Other/icon_chest_common name=goods_chest_triple desc=chest_common_desc count=3 cost=50 was=60 line=diamon 50 tip=- buy=on", "3003 goods 10 in 1", Closed),
+        // a stocked shop's answer for other goods, arriving while the dialog is open, leaves the chest buyable
+        ["chest while another goods' stock changes"] = Row(
+            w => { w.Wallet(diamonds: 50); w.Stock(7, 1); }, w => w.Common(0, d => d.ShowBuyChest(Common(ChestGoods), 50, 60)), 2,
+            "pic=Other/icon_chest_common name=goods_chest_triple desc=chest_common_desc count=3 cost=50 was=60 line=diamon 50 tip=- buy=on", "3003 goods 10 in 1", Closed,
+            between: w => w.Stock(7, 0)),
         ["weapon the player lacks"] = Row(
             w => w.Wallet(diamonds: 40), w => w.Common(0, d => d.ShowBuyWeapon(Common(WeaponGoods))), 0,
             "pic=Weapon/icon_weapon_hammer name=goods_weapon_axe desc=item_weapon_axe_desc count=1 cost=40 was=- line=diamon 40 tip=- buy=on", "3003 goods 8 in 1", Closed),
