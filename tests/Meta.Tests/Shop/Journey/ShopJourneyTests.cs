@@ -112,7 +112,7 @@ public sealed class ShopJourneyTests
     /// One purchase from its cell: the tab, the cell, the presses on the dialog's controls, and what the dialog then
     /// shows: the count, the total in its currency, and whether the count controls are offered at all.
     /// </summary>
-    public sealed record Purchase(string Name, PanelIndex Tab, Func<Intro_Shop, BootChain, GameObject> Cell, string Presses, string Count, long Total, CurrencyType Paid, bool ByCount, (CurrencyType Kind, long Amount)? Gained = null);
+    public sealed record Purchase(string Name, PanelIndex Tab, Func<Intro_Shop, BootChain, GameObject> Cell, string Presses, string Count, long Total, CurrencyType Paid, bool ByCount, (CurrencyType Kind, long Amount)? Gained = null, bool Rewarded = false);
 
     static GameObject GoldCell(Intro_Shop shop, BootChain chain, int sn)
     {
@@ -143,7 +143,7 @@ public sealed class ShopJourneyTests
         new("gold goods by the count", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Add Add", "4", 40, CurrencyType.Coin, ByCount: true),
         new("the same goods, units 5 to 7", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Sub Add Add", "3", 10 + 15 + 15, CurrencyType.Coin, ByCount: true),
         new("the whole stock by max; + stops there", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 30), "Max Add", "4", 40, CurrencyType.Coin, ByCount: true),
-        new("the coin box, one a purchase", PanelIndex.Token, (s, c) => TokenCell(s, c, 51), "", "1", 500, CurrencyType.Coin, ByCount: false),
+        new("the coin box, one a purchase", PanelIndex.Token, (s, c) => TokenCell(s, c, 51), "", "1", 500, CurrencyType.Coin, ByCount: false, Rewarded: true),
         new("the 600-coin pack, one a purchase", PanelIndex.PayCurrency, (s, c) => PackCell(s, c, 2), "", "600", 60, CurrencyType.Diamond, ByCount: false, Gained: (CurrencyType.Coin, 600)),
     ];
 
@@ -191,6 +191,8 @@ public sealed class ShopJourneyTests
             var before = Balances.ToDictionary(k => k, k => Stored(chain, k));
             chain.Host.Click(dialog.buyButton!.GameObject);
             chain.StepUntil(() => Stored(chain, p.Paid) != before[p.Paid] && !PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the stand-in charging " + p.Name);
+            // the reward pop-up follows the charge by the purchase's own answer, which a loaded machine can delay
+            if (p.Rewarded) chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Client.Meta.Heroes.UI_AwardPanel.panelName), "the rewards of " + p.Name);
             chain.Host.Step(3);
             CloseRewards(chain, p.Name);
 
