@@ -138,7 +138,7 @@ public sealed class EarnedLedgerTests
             var heroesWon = new List<int>();
             int[] runes;
             string name = "Whiskers" + (Environment.TickCount64 % 1000).ToString(CultureInfo.InvariantCulture);
-            using (BootChain chain = BoxJourneyTests.Lobby(install))
+            using (BootChain chain = Lobby(install))
             {
                 human = User.dHuman!.id;
                 ledger = Start(chain, human);
@@ -180,21 +180,18 @@ public sealed class EarnedLedgerTests
                     answers.Add((SCGacha)m);
                     Client.Net.SCGachaHandler.SCGacha(m);
                 });
-                // the first draws until one brings a rune, as far as the coins go
-                for (int k = 0; k < 3 && !drawn.Any(d => d.contentType == ItemFamily.PowerupPrize) && User.dHuman!.gold >= drawPrice; k++)
-                {
-                    chain.Host.Click(coinOnce.GachaButton!.GameObject);
-                    chain.StepUntil(() => answers.Count == k + 1 && draw.ResultPanel!.ChildItems is { Count: 1 } && !draw.maskPanel!.ActiveSelf, "the draw's result revealed");
-                    Assert.True(answers[k].result, "the draw failed: " + answers[k].errorCode);
-                    DGachaResult got = answers[k].gachaResult.Single();
-                    drawn.Add(got);
-                    ledger.Add(Wallet.Coin, -drawPrice);
-                    if (got.contentType == ItemFamily.TokenPrize) ledger.Add(Wallet.Token, got.contentVar);
-                    Agree(chain, human, ledger, "rune draw " + (k + 1));
-                }
+                // the stand-in's fixed seed makes the first draw a rune
+                chain.Host.Click(coinOnce.GachaButton!.GameObject);
+                chain.StepUntil(() => answers.Count == 1, "the draw's answer");
+                Assert.True(answers[0].result, "the draw failed: " + answers[0].errorCode);
+                chain.StepUntil(() => draw.ResultPanel!.ChildItems is { Count: > 0 } && !draw.maskPanel!.ActiveSelf, "the draw's result revealed");
+                drawn.AddRange(answers[0].gachaResult);
+                ledger.Add(Wallet.Coin, -drawPrice);
+                ledger.Add(Wallet.Token, drawn.Where(d => d.contentType == ItemFamily.TokenPrize).Sum(d => d.contentVar));
+                Agree(chain, human, ledger, "the rune draw");
                 Assert.Contains(drawn, d => d.contentType == ItemFamily.PowerupPrize && d.herosn == Hero);
                 runes = [.. drawn.Where(d => d.contentType == ItemFamily.PowerupPrize).Select(SlotOf).Distinct().Order()];
-                CloseBy(chain, Intro_Gacha.PanelName, LobbyPass.CloseOf(PanelManager.Instance.GetPanel(Intro_Gacha.PanelName)!).GameObject);
+                Home(chain);
                 UIPowerUp panel = OpenRunes(chain);
                 Assert.Equal(runes, StoredRunes(chain, human));
                 Assert.Equal(runes, OwnedOnPanel(panel));
@@ -244,6 +241,18 @@ public sealed class EarnedLedgerTests
                 Assert.Equal(runes, User.GetRuneSlots(Hero).Order().ToArray());
             });
         });
+    }
+
+    const int Seed = 1;
+
+    /// <summary>A new player's lobby on a stand-in whose draws follow <see cref="Seed"/>: its first rune draw brings a rune.</summary>
+    static BootChain Lobby(string install)
+    {
+        var chain = new BootChain(install, services: o => o with { GameServer = o.GameServer with { RandomSeed = Seed } });
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen() && User.bagItems is not null, "the lobby page alone");
+        return chain;
     }
 
     /// <summary>Esc, as a player presses it, until the lobby page stands alone.</summary>
