@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Linq;
 using Client.Lobby;
 using Client.Meta.Heroes;
+using Client.Meta.Quests;
 using Client.Meta.Shop;
 using Client.Meta.Social;
 using Client.Player;
@@ -242,6 +243,85 @@ public sealed class EarnedLedgerTests
             });
         });
     }
+
+    /// <summary>
+    /// A daily quest finished as if by battles, the season pass's first level bought and its reward taken from its
+    /// cell, and the trophy road's first title claimed from its node: each pop-up's rewards are what the balances
+    /// and the stand-in gained, and a restart shows the same.
+    /// </summary>
+    [Fact]
+    public void ADailyQuestASeasonLevelAndATrophyTitleClaimedAddUpOnTheScreensTheServerAndAfterARestart()
+    {
+        EconomyLedgerTests.InFreshInstall("earned-claims-", install =>
+        {
+            Ledger ledger;
+            long human;
+            var heroesWon = new List<int>();
+            using (var chain = new BootChain(install))
+            {
+                chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+                chain.Services.GameServer.Family<QuestFamily>().StartDailyQuests = [(FinishedDaily, 1)];
+                chain.StartToLobby();
+                chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen() && User.bagItems is not null, "the lobby page alone");
+                human = User.dHuman!.id;
+                ledger = Start(chain, human);
+                HashSet<int> heroesBefore = [.. chain.Services.GameServer.Database.InTransaction(tx => Humans.Heroes(tx, human))];
+
+                // the daily quest: claimed from its row on the quest screen
+                chain.Host.Click(Page.Transform.Find(Intro_enter.DailyQuestButtonName)!.GameObject);
+                chain.StepUntil(() => DailyRow() is { CommitButton.GameObject.ActiveInHierarchy: true }, "the finished quest's claim button");
+                chain.Host.Click(DailyRow()!.CommitButton!.GameObject);
+                Granted(ledger, BoxJourneyTests.Closed(chain), heroesBefore, heroesWon);
+                chain.StepUntil(() => DailyRow() is { Completed.ActiveInHierarchy: true }, "the quest claimed");
+                Agree(chain, human, ledger, "the daily quest claimed");
+                Home(chain);
+
+                // the season pass: its first level bought with the header's button, then its reward from its cell
+                chain.StepUntil(() => GameObject.FindObjectsOfType<EnterSeasonRewardButton>().Count > 0, "the lobby's season button");
+                chain.Host.Click(GameObject.FindObjectsOfType<EnterSeasonRewardButton>()[0].GameObject);
+                UI_SeasonReward season = PanelManager.Instance.GetPanel<UI_SeasonReward>(UI_SeasonReward.PanelName)!;
+                chain.StepUntil(() => Progression.SeasonPass.SeasonPassWorld.Track_(season).rewardItems.Count > 1, "the season track");
+                chain.Host.StepSeconds(0.7);
+                chain.Host.Click(season.Transform.Find("Header/BuyNextLevel")!.GameObject);
+                UI_ConfirmPurchase confirm = PanelManager.Instance.GetPanel<UI_ConfirmPurchase>(UI_ConfirmPurchase.panelName)!;
+                chain.Host.Step();
+                long levelPrice = long.Parse(confirm.countText!.Value, CultureInfo.InvariantCulture);
+                chain.Host.Click(confirm.Transform.Find("Bg/Frame/Buy")!.GameObject);
+                chain.StepUntil(() => Client.Meta.Quests.SeasonManager.Instance.SeasonLevel == 1, "season level 1");
+                chain.Host.StepSeconds(0.7);
+                ledger.Add(Wallet.Diamond, -levelPrice);
+                Agree(chain, human, ledger, "the season level bought");
+                chain.Host.Click(Progression.SeasonPass.SeasonPassWorld.Cell(Progression.SeasonPass.SeasonPassWorld.Track_(season), 1, false).GameObject);
+                Granted(ledger, BoxJourneyTests.Closed(chain), heroesBefore, heroesWon);
+                Agree(chain, human, ledger, "the season level's reward");
+                Home(chain);
+
+                // the trophy road: the first title's reward from its node
+                chain.Host.Click(BoxJourneyTests.Descendant(Page.Transform, LobbyButtons.LeagueButtonName));
+                chain.StepUntil(() => Road()?.gradeRewardInfos.Count > 0, "the trophy road's titles");
+                chain.Host.Step(3);
+                UIRankGradeRewardElement node = Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).First(n => n.index == 0);
+                chain.Host.Click(node.GameObject);
+                Granted(ledger, BoxJourneyTests.Closed(chain), heroesBefore, heroesWon);
+                chain.StepUntil(() => Road()!.gradeRewardInfos[0].status == Client.Meta.Quests.UIGradeRewardInfo.RewardStatus.Collected, "the title collected");
+                Agree(chain, human, ledger, "the trophy title claimed");
+            }
+
+            EconomyLedgerTests.AfterRestart(install, human, ledger.Books.Figures, () =>
+            {
+                Assert.Equal(ledger.Books, Of(ShownCount, ledger.Counts.Keys));
+                Assert.All(heroesWon, h => Assert.NotNull(User.GetHero(h)));
+            });
+        });
+    }
+
+    const int FinishedDaily = 1;
+
+    static Client.Meta.Quests.UIQuestItem? DailyRow() =>
+        PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_Quest>(Client.Meta.Quests.Intro_Quest.PanelName)?.DailyPage?.QuestDailyGroup?.Children
+            .Select(t => t.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<Client.Meta.Quests.UIQuestItem>()).FirstOrDefault(r => r!.sn == FinishedDaily);
+
+    static UIRankSelfInfo? Road() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName);
 
     const int Seed = 1;
 
