@@ -20,7 +20,13 @@ public sealed class DHeroInfo : msg_base
     private long _lastUseTime;
     private int _powerup;
     private int _heroHighestScore;
+    private readonly List<int> _runes;
     private uint _has0;
+
+    public DHeroInfo()
+    {
+        _runes = new List<int>();
+    }
 
     public long id { get => _id; set => _id = value; }
     public long getId() => _id;
@@ -96,6 +102,8 @@ public sealed class DHeroInfo : msg_base
     public bool ShouldSerializeheroHighestScore() => (_has0 & 0x200u) != 0;
     public void ResetheroHighestScore() { _has0 &= ~0x200u; _heroHighestScore = default; }
 
+    public List<int> runes => _runes;
+
     private protected override int DeclaredSize()
     {
         int size = 0;
@@ -110,6 +118,10 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_lastUseTime);
         if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_powerup);
         if ((_has0 & 0x200u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroHighestScore);
+        for (int i = 0; i < _runes.Count; i++)
+        {
+            size += 1 + CodedOutputStream.ComputeInt32Size(_runes[i]);
+        }
         return size;
     }
 
@@ -126,6 +138,10 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) { output.WriteRawTag(72); output.WriteInt64(_lastUseTime); }
         if ((_has0 & 0x100u) != 0) { output.WriteRawTag(80); output.WriteInt32(_powerup); }
         if ((_has0 & 0x200u) != 0) { output.WriteRawTag(88); output.WriteInt32(_heroHighestScore); }
+        for (int i = 0; i < _runes.Count; i++)
+        {
+            output.WriteRawTag(96); output.WriteInt32(_runes[i]);
+        }
     }
 
     public override void MergeFrom(CodedInputStream input)
@@ -146,6 +162,8 @@ public sealed class DHeroInfo : msg_base
                 case 72: _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; break;
                 case 80: _powerup = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 88: _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; break;
+                case 96: _runes.Add(input.ReadInt32()); break;
+                case 98: Wire.ReadPacked(input, _runes, static i => i.ReadInt32()); break;
                 default: Retain(input, tag); break;
             }
         }

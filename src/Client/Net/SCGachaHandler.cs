@@ -1,10 +1,11 @@
 using Client.Meta.Shop;
+using Client.Player;
 using Client.Ui;
 using Protocol;
 
 namespace Client.Net;
 
-/// <summary>The draw result, for the draw panel only: with the panel closed the result is dropped.</summary>
+/// <summary>The draw result: its runes are the heroes' at once; the draw panel, when open, reveals it.</summary>
 public sealed class SCGachaHandler : IMessageHandler
 {
     public void Register() => MsgHandler.Reg(MsgDef.SCGacha, SCGacha);
@@ -13,7 +14,15 @@ public sealed class SCGachaHandler : IMessageHandler
 
     public static void SCGacha(object msg)
     {
-        if (msg is not Protocol.SCGacha gacha || !PanelManager.IsValied) return;
+        if (msg is not Protocol.SCGacha gacha) return;
+        if (gacha.result && UserManager.instance is { } store)
+        {
+            foreach (DGachaResult drawn in gacha.gachaResult)
+            {
+                if (drawn.contentType == GachaReveal.PowerupContent) store.RuneDrawn(drawn.herosn, drawn.powerupType, drawn.contentVar);
+            }
+        }
+        if (!PanelManager.IsValied) return;
         PanelManager.Instance.GetPanel<Intro_Gacha>(Intro_Gacha.PanelName)?.OnSCGacha(gacha);
     }
 }

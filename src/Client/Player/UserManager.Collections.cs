@@ -206,7 +206,12 @@ public sealed partial class UserManager
     public void OnGetHeroList(List<DHeroInfo> heroList)
     {
         heroDict = ByKey(heroList, h => h.sn);
-        foreach (DHeroInfo hero in heroList) BagMgr.Instance.CheckAwakeSkill(hero.sn, hero.powerup);
+        _runeSlots.Clear();
+        foreach (DHeroInfo hero in heroList)
+        {
+            BagMgr.Instance.CheckAwakeSkill(hero.sn, hero.powerup);
+            RunesHeld(hero);
+        }
         ClientSession.Current.Peek<HeroPowerUpManager>()?.OnHeroListReplaced();
     }
 
@@ -233,6 +238,7 @@ public sealed partial class UserManager
             EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, heroInfo.sn);
             EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
         }
+        RunesHeld(heroInfo);
         BagMgr.Instance.CheckAwakeSkill(heroInfo.sn, heroInfo.powerup);
         heroInfoChanged?.Invoke(heroInfo);
     }

@@ -1,10 +1,11 @@
 using System.Collections.Generic;
+using Protocol;
 
 namespace Client.Player;
 
 public sealed partial class UserManager
 {
-    // no message lists a hero's runes, so the store keeps what the server confirmed during this run
+    // the hero records carry the runes held when they were sent; the store adds what the server confirmed since
     readonly Dictionary<int, SortedSet<int>> _runeSlots = new();
     readonly Queue<(int Hero, int Slot)> _runeBuys = new();
     readonly Queue<(int Hero, int Slot)> _runeCancels = new();
@@ -36,7 +37,25 @@ public sealed partial class UserManager
         return ask;
     }
 
-    /// <summary>The rune slots (table sns) of the hero confirmed during this run, in sn order.</summary>
+    /// <summary>The runes a hero record names are the hero's; a record names no rune taken away.</summary>
+    void RunesHeld(DHeroInfo hero)
+    {
+        if (hero.runes.Count > 0) RuneSlotsOf(hero.sn, create: true)!.UnionWith(hero.runes);
+    }
+
+    /// <summary>
+    /// A draw brought the hero a rune: the slot of its type (the draw counts types from 0) and level is the hero's,
+    /// whether or not a rune panel is open to show it.
+    /// </summary>
+    public void RuneDrawn(int heroSn, int powerupType, int level)
+    {
+        foreach (Game.ConfHeroPowerup row in Game.ConfHeroPowerup.array)
+        {
+            if (row.type == powerupType + 1 && row.level == level) RuneSlotsOf(heroSn, create: true)!.Add(row.sn);
+        }
+    }
+
+    /// <summary>The rune slots (table sns) the hero holds, in sn order.</summary>
     public IReadOnlyCollection<int> GetRuneSlots(int heroSn) => RuneSlotsOf(heroSn, create: false) ?? (IReadOnlyCollection<int>)System.Array.Empty<int>();
 
     SortedSet<int>? RuneSlotsOf(int heroSn, bool create)

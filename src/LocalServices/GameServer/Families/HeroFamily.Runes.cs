@@ -39,6 +39,19 @@ public sealed partial class HeroFamily
         request.Reply(Wallet.InfoChange(tx, human));
     }
 
+    /// <summary>
+    /// A rune a draw brought the hero: the drawn level of its rune, or when that one is owned the lowest level of the
+    /// same rune, up to the highest a draw gives, the hero lacks. The slot given, or null when the hero holds them all.
+    /// </summary>
+    public static int? GiveDrawnRune(DbTx tx, long human, int hero, int type, int level)
+    {
+        HashSet<int> owned = RuneSlotsOf(tx, human, hero);
+        int? slot = Catalogue.RuneSlots.Where(s => s.Value.Type == type && s.Value.Level == level && !owned.Contains(s.Key)).Select(s => (int?)s.Key).FirstOrDefault()
+            ?? Catalogue.RuneSlots.Where(s => s.Value.Type == type && s.Value.Level <= Catalogue.GachaPowerupLevels.Max() && !owned.Contains(s.Key)).OrderBy(s => s.Value.Level).Select(s => (int?)s.Key).FirstOrDefault();
+        if (slot is int given) tx.Execute("INSERT INTO hero_runes (human_id, hero, slot) VALUES ($h, $e, $s)", ("$h", human), ("$e", hero), ("$s", given));
+        return slot;
+    }
+
     static SCHeroPowerup.ErrorCode? RuneRefusal(DbTx tx, long human, CSHeroPowerup ask, out Catalogue.RuneSlot slot)
     {
         if (!Catalogue.RuneSlots.TryGetValue(ask.powerupSn, out slot) || !Owns(tx, "heroes", human, ask.heroSn)) return SCHeroPowerup.ErrorCode.UNKNOWN;

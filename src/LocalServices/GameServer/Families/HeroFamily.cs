@@ -66,6 +66,8 @@ public sealed partial class HeroFamily : IServerFamily
         var heroes = new SCHeroInfoAll();
         heroes.heroList.AddRange(tx.Query(
             "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h ORDER BY sn", r => Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)), ("$h", human)));
+        // the runes ride on the hero records, so a client that starts again shows what the player bought and drew
+        foreach (DHeroInfo hero in heroes.heroList) hero.runes.AddRange(RuneSlotsOf(tx, human, hero.sn).Order());
         var free = new SCFreeHeroInfoAll();
         free.heroList.AddRange(Catalogue.FreeHeroes.Select(sn => Hero(sn, 0)));
         var skins = new SCSkinInfoAll();
@@ -113,7 +115,15 @@ public sealed partial class HeroFamily : IServerFamily
         if (tx.Execute("UPDATE heroes SET awake_skill = awake_skill | $b WHERE human_id = $h AND sn = $s AND (awake_skill & $b) = 0", ("$b", bit), ("$h", human), ("$s", hero)) == 0) return null;
         return tx.QueryOne(
             "SELECT sn, powerup, awake_skill FROM heroes WHERE human_id = $h AND sn = $s",
-            r => new SCHeroInfoChange { hero = Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)) }, ("$h", human), ("$s", hero));
+            r => new SCHeroInfoChange { hero = Hero(r.GetInt32(0), r.GetInt32(1), r.GetInt32(2)) }, ("$h", human), ("$s", hero)) is { } change
+            ? WithRunes(tx, human, change)
+            : null;
+    }
+
+    static SCHeroInfoChange WithRunes(DbTx tx, long human, SCHeroInfoChange change)
+    {
+        change.hero!.runes.AddRange(RuneSlotsOf(tx, human, change.hero.sn).Order());
+        return change;
     }
 
     public static int PowerupOf(DbTx tx, long human, int hero) => Powerup(tx, human, hero);

@@ -210,6 +210,7 @@ public sealed partial class ItemFamily : IServerFamily
         {
             counter++;
             DGachaResult prize = Draw(random, heroes, counter % every == 0);
+            if (prize.contentType == PowerupPrize) prize = Given(tx, human, prize);
             if (prize.contentType == TokenPrize) tokens += prize.contentVar;
             drawn.gachaResult.Add(prize);
         }
@@ -226,6 +227,21 @@ public sealed partial class ItemFamily : IServerFamily
 
     public const int PowerupPrize = 1;
     public const int TokenPrize = 2;
+
+    /// <summary>
+    /// A drawn rune goes onto the hero at once; the answer names the level actually given, and a rune the hero holds
+    /// complete turns into the tokens of its rarity, so no paid draw comes back empty.
+    /// </summary>
+    static DGachaResult Given(DbTx tx, long human, DGachaResult rune)
+    {
+        int type = rune.powerupType + 1;
+        if (HeroFamily.GiveDrawnRune(tx, human, rune.herosn, type, rune.contentVar) is int slot)
+        {
+            rune.contentVar = Catalogue.RuneSlots[slot].Level;
+            return rune;
+        }
+        return new DGachaResult { contentType = TokenPrize, contentVar = Catalogue.GachaTokens[rune.rarity - 1], rarity = rune.rarity };
+    }
 
     /// <summary>One prize: its rarity first, then a rune for one of the heroes (when there is one) or tokens of that rarity.</summary>
     static DGachaResult Draw(ServerRandom random, List<int> heroes, bool guaranteed)

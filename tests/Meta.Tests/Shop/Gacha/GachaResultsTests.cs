@@ -148,7 +148,7 @@ public sealed class GachaResultsTests : IDisposable
     [Fact]
     public void ADrawnRuneRefreshesARunePanelOnlyWhenOneExists()
     {
-        _w.Answer(Powerup(101, 0, 1, 1));
+        _w.Answer(Powerup(102, 0, 1, 1));
         Assert.Null(UIPowerUp.GetInstance());
 
         _w.H.User.heroDict[101] = new DHeroInfo { id = 101, sn = 101 };
@@ -159,7 +159,9 @@ public sealed class GachaResultsTests : IDisposable
         _w.H.User.RuneBuyAnswered(true);
         Assert.Equal("0", panel.HeroScore!.Value);
         _w.Answer(Powerup(101, 0, 2, 1), Tokens(3, 1), Powerup(102, 1, 1, 1));
-        Assert.Equal("1", panel.HeroScore.Value);
+        // and so does the drawn rune itself, the hero's from the answer on
+        Assert.Equal("2", panel.HeroScore.Value);
+        Assert.Equal([1, 2], _w.H.User.GetRuneSlots(101));
     }
 
     [Fact]
