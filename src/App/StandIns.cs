@@ -45,7 +45,8 @@ public sealed class StandIns : IDisposable
     public static StandIns Start(string? packagedFolder = null)
     {
         // the offline battle seats teams of three with the player in seat 0
-        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        // nobody signed in to an offline battle, so nothing it plays earns trophies, keys, coins or items
+        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0, Rewards = false };
         return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             StoreFolder = StoreFolder(packagedFolder),
