@@ -345,6 +345,20 @@ public sealed class EndOfBattleTests
         Assert.True(played.Script.GuideEnds[0]);
     }
 
+    /// <summary>A practice the other team won, or that ended level, says so on its banner; neither sends a result.</summary>
+    [Theory]
+    [InlineData(1, "DEFEAT", "UI_BattleWinPanelD")]
+    [InlineData(-1, "DRAW", "UI_BattleWinPanelF")]
+    public void APracticeLostOrLevelSaysSoOnItsBanner(int winner, string outcome, string clip)
+    {
+        using OfflineModeWorld played = StartGem(practice: true);
+        played.Scene.Manager.StartRoutine(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = winner }, null));
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.Equal((outcome, clip), (banner.outcomeLabel!.Value, banner.Played));
+        Assert.Empty(played.Script.Results);
+    }
+
     /// <summary>A knock-out, or the last one left, ends a last-one-standing practice at a place; nothing is sent for it.</summary>
     [Theory]
     [InlineData("survival-solo", true)]

@@ -64,6 +64,7 @@ public sealed partial class QtnGameMgr
             // a last-one-standing practice has no winning team: a knock-out or the last survivor ends it with a place
             if (kind is GameOverKind.SoloRank or GameOverKind.PairRank)
                 QtnGuideBattleMgr.FinishPracticeAtPlace(ShownRank(overInfo), kind == GameOverKind.SoloRank ? ConstData.DadeFailSolo : ConstData.DadeFailTeam);
+            else if (overInfo.winTeamID == -1) QtnGuideBattleMgr.FinishPracticeDrawn();
             else QtnGuideBattleMgr.FinishPractice(overInfo.winTeamID == localTeam);
             yield break;
         }

@@ -79,6 +79,13 @@ public static class QtnGuideBattleMgr
 
     public static void FinishPractice(bool isWin) => Banner(isWin);
 
+    /// <summary>A practice that ended level: the banner says so rather than calling it a defeat.</summary>
+    public static void FinishPracticeDrawn()
+    {
+        if (UIPanelBattleReward.Show() is { } banner) banner.PracticeDrawn();
+        else Banner(false);
+    }
+
     /// <summary>A ranked practice's end: the place it reached, which counts as a good result up to <paramref name="limit"/>.</summary>
     public static void FinishPracticeAtPlace(int place, int limit) => Banner(place >= 1 && place <= limit, place);
 
