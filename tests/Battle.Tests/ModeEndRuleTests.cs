@@ -94,6 +94,22 @@ public sealed unsafe class ModeEndRuleTests
         string outcome = ending.Over.winTeamID == 0 ? "VICTORY" : ending.Over.winTeamID < 0 ? "DRAW" : "DEFEAT";
         Assert.Equal(outcome, Shown<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!.outcomeLabel!.Value);
         // under the banner the mode's own panel keeps the count the battle ended on
+        if (rule == EndRule.Bases)
+        {
+            // the bases' rows read their health under the banner, a fallen one 0 %, and the lane's clock what was left
+            if (Panel<UI_BattleUI>() is { } lane)
+            {
+                Assert.Equal(UI_BattleUI.ClockText(Math.Max(0, lane.timeLimit - ending.Seconds)), lane.timetext_Text!.Value);
+                if (ending.Team0Score == 0) Assert.Equal("0%", lane.turrentHpSelfBase!.hpText!.Value);
+                if (ending.Team1Score == 0) Assert.Equal("0%", lane.turrentHpEnemyBase!.hpText!.Value);
+            }
+            if (Panel<UIGameModeDefensePanel>() is { } defense)
+            {
+                Assert.Equal(ending.Team0Score.ToString(CultureInfo.InvariantCulture) + "%", defense.defenseTargetHpLabel[0]!.Value);
+                Assert.Equal(ending.Team1Score.ToString(CultureInfo.InvariantCulture) + "%", defense.defenseTargetHpLabel[1]!.Value);
+            }
+            return;
+        }
         (Text? ours, Text? theirs) = rule switch
         {
             EndRule.Stars => (Panel<UIGameModeBountyPanel>()?.playerScoreLabel, Panel<UIGameModeBountyPanel>()?.enemyScoreLabel),
@@ -159,12 +175,25 @@ public sealed unsafe class ModeEndRuleTests
             {
                 // a lane's side turrets are not its bases: only a main one ends the match
                 FP base0 = FP.MaxValue, base1 = FP.MaxValue;
+                int shown0 = -1, shown1 = -1;
                 var bases = f.GetAllQtn_BaseFieldUnits(false);
                 while (bases.Next())
-                    if (bases.Current->Fields.isMain) Keep(bases.Current->TeamInfo.teamID, bases.Current->HPInfo.hp, ref base0, ref base1);
+                {
+                    if (!bases.Current->Fields.isMain) continue;
+                    Keep(bases.Current->TeamInfo.teamID, bases.Current->HPInfo.hp, ref base0, ref base1);
+                    if (bases.Current->TeamInfo.teamID == 0) shown0 = Percent(bases.Current->HPInfo);
+                    else shown1 = Percent(bases.Current->HPInfo);
+                }
                 var turrets = f.GetAllQtn_DotaTurrents(false);
                 while (turrets.Next())
-                    if (turrets.Current->Fields.isMain) Keep(turrets.Current->TeamInfo.teamID, turrets.Current->HPInfo.hp, ref base0, ref base1);
+                {
+                    if (!turrets.Current->Fields.isMain) continue;
+                    Keep(turrets.Current->TeamInfo.teamID, turrets.Current->HPInfo.hp, ref base0, ref base1);
+                    // a standing main turret behind its side one reads immune rather than a percentage
+                    int shown = turrets.Current->HPInfo.hp <= FP._0 ? 0 : -1;
+                    if (turrets.Current->TeamInfo.teamID == 0) shown0 = shown;
+                    else shown1 = shown;
+                }
                 Assert.True(base0 < FP.MaxValue && base1 < FP.MaxValue, "a side has no main base");
                 bool timeUp = VorlenMgr.GetCurrentMap(f)!.baseMapConf switch
                 {
@@ -173,7 +202,9 @@ public sealed unsafe class ModeEndRuleTests
                 };
                 int expected = base0 <= FP._0 ? 1 : base1 <= FP._0 ? 0 : base0 > base1 ? 0 : base1 > base0 ? 1 : -1;
                 Assert.True(base0 <= FP._0 || base1 <= FP._0 || timeUp, $"the bases stand at {base0.AsInt} and {base1.AsInt} with time left");
-                return new Ending(over, seconds, base0 <= FP._0 || base1 <= FP._0 ? $"a base fell ({base0.AsInt}:{base1.AsInt})" : "time, by the bases' HP", expected, 0, 0);
+                // the score of a base is its whole percentage of health, as the bars show it
+                return new Ending(over, seconds, base0 <= FP._0 || base1 <= FP._0 ? $"a base fell ({base0.AsInt}:{base1.AsInt})" : "time, by the bases' HP", expected,
+                    shown0, shown1);
             }
             default:
             {
@@ -202,6 +233,9 @@ public sealed unsafe class ModeEndRuleTests
         if (team == 0) base0 = hp;
         else base1 = hp;
     }
+
+    /// <summary>A base's whole percentage of its health, as its bar or row shows it.</summary>
+    static int Percent(HPInfo hp) => hp.hp <= FP._0 ? 0 : (int)(hp.hp.AsFloat / hp.maxHp.AsFloat * 100f);
 
     static FP LaneTimeLeft(Frame f)
     {
