@@ -79,7 +79,7 @@ public static class Program
         try
         {
             // given another process's services, the window is a client only: the server list it downloads names the rest
-            using StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged)
+            using StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged, rewards: false)
                 : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, RelayClock.Rate, packagedFolder: packaged)
                 : null;
             string versionService = options.VersionUrl ?? standIns!.Versions!.BaseUrl;

@@ -40,12 +40,14 @@ public sealed class StandIns : IDisposable
 
     /// <summary>
     /// The game server that answers an offline battle's result, with the relay and version service beside it; the file
-    /// store serves <paramref name="packagedFolder"/>'s, the content packaged beside the program when null.
+    /// store serves <paramref name="packagedFolder"/>'s, the content packaged beside the program when null. The
+    /// program's offline battle has nobody signed in, so nothing it plays earns trophies, keys, coins or items; the
+    /// demo rewards (<paramref name="rewards"/>) are for drawing the settlement's reward pages.
     /// </summary>
-    public static StandIns Start(string? packagedFolder = null)
+    public static StandIns Start(string? packagedFolder = null, bool rewards = true)
     {
         // the offline battle seats teams of three with the player in seat 0
-        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
+        var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0, Rewards = rewards };
         return new StandIns(script, EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             StoreFolder = StoreFolder(packagedFolder),

@@ -186,6 +186,19 @@ public sealed unsafe class BattleHeadsTests
     }
 
     [Fact]
+    public void ABattleThatEndsEarlyStopsTheClockAtTheTimeThatWasLeft()
+    {
+        using var world = new BattleWorld();
+        UI_BattleUI panel = LonePanel();
+        panel.StepClock(false, (FP)67);
+        panel.StepClock(true, (FP)68);
+        Assert.Equal("03:52", panel.timetext_Text!.Value);
+        // the room left, the play time reads 0: the clock keeps its text rather than jump back to the full limit
+        panel.StepClock(true, FP._0);
+        Assert.Equal("03:52", panel.timetext_Text.Value);
+    }
+
+    [Fact]
     public void InATeamSurvivalBattleTheLocalHeroAndEachTeammateGetOneHeadAndEnemiesNone()
     {
         using OfflineModeWorld played = HandedOver("survival-duo");

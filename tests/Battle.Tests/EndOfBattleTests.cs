@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using System.Numerics;
 using Client.Battle;
 using Client.Battle.Hud;
+using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
@@ -341,6 +343,47 @@ public sealed class EndOfBattleTests
         // the practice's own end is told instead, once
         played.PumpUntil(() => played.Script.GuideEnds.Count == 1, "the practice's end at the server");
         Assert.True(played.Script.GuideEnds[0]);
+    }
+
+    /// <summary>A practice the other team won, or that ended level, says so on its banner; neither sends a result.</summary>
+    [Theory]
+    [InlineData(1, "DEFEAT", "UI_BattleWinPanelD")]
+    [InlineData(-1, "DRAW", "UI_BattleWinPanelF")]
+    public void APracticeLostOrLevelSaysSoOnItsBanner(int winner, string outcome, string clip)
+    {
+        using OfflineModeWorld played = StartGem(practice: true);
+        played.Scene.Manager.StartRoutine(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Gem, winTeamID = winner }, null));
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.Equal((outcome, clip), (banner.outcomeLabel!.Value, banner.Played));
+        Assert.Empty(played.Script.Results);
+    }
+
+    /// <summary>A knock-out, or the last one left, ends a last-one-standing practice at a place; nothing is sent for it.</summary>
+    [Theory]
+    [InlineData("survival-solo", true)]
+    [InlineData("survival-solo", false)]
+    [InlineData("survival-duo", true)]
+    [InlineData("showdown-solo", true)]
+    public void ARankedPracticeEndsOnItsPlaceAndSendsNoResult(string mode, bool localBot)
+    {
+        using var played = new OfflineModeWorld(mode, seed: 5, practice: true, localBot: localBot);
+        Sim.Core.GameOverInfo? over = null;
+        LocalEventHandler<Sim.Core.GameOverInfo> seen = o => over ??= o;
+        EventDispatcher.AddListener(EventName.EV_QtnGameResult, seen);
+        played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 3, "the practice's end");
+        EventDispatcher.RemoveListener(EventName.EV_QtnGameResult, seen);
+        int place = QtnGameMgr.ShownRank(over!.Value, 0);
+        int limit = mode.EndsWith("-solo", StringComparison.Ordinal) ? Client.Core.ConstData.DadeFailSolo : Client.Core.ConstData.DadeFailTeam;
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");
+        UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
+        Assert.InRange(place, 1, OfflineModes.Seats(OfflineModes.Find(mode)!));
+        Assert.Equal(("NO." + place, place <= limit ? "UI_BattleWinPanelV" : "UI_BattleWinPanelD"), (banner.outcomeLabel!.Value, banner.Played));
+        Assert.Equal(place.ToString(CultureInfo.InvariantCulture), banner.rankLabel!.Value);
+        played.World.Host.Click(banner.ContinueButton!);
+        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        Assert.Empty(played.Script.Results);
+        Assert.Empty(played.Script.RankResults);
     }
 
     [Theory]

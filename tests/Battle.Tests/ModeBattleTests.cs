@@ -58,6 +58,27 @@ public sealed class ModeBattleTests
         }, "the way back through the settlement");
     }
 
+    /// <summary>An offline battle earns nothing: its answer names the outcome only, and no reward page or drop shows on the way back.</summary>
+    [Theory]
+    [InlineData("gem", 4)]
+    [InlineData("survival-solo", 5)]
+    public void AnOfflineBattleSettlesWithoutARewardPage(string mode, int seed)
+    {
+        using var played = new OfflineModeWorld(mode, seed: seed);
+        played.Script.Rewards = false;
+        played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 8, "the game over");
+        bool rewards = false;
+        played.PumpUntil(() =>
+        {
+            rewards |= PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { GameObject.ActiveInHierarchy: true }
+                || SettlementPresses.ShownAwardClose() is not null;
+            SettlementPresses.PressShownContinue(played.World.Host);
+            return played.World.BackToIntroCount == 1;
+        }, "the way back through the settlement");
+        Assert.False(rewards, "a reward page showed for a battle that earned nothing");
+        Assert.False(QtnGameMgr.PaysAnything(played.Script.RankReply(1)));
+    }
+
     [Theory]
     // a tower run goes back at once and reports its floor, then its gate; the tutorial's banner reports its end
     [InlineData("adventure", false, new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle })]

@@ -45,6 +45,12 @@ public sealed class BattleResultScript : IServerFamily
     /// <summary>The week's extra keys on top of the lines.</summary>
     public int ExtSkeyCount { get; set; } = 2;
 
+    /// <summary>
+    /// Whether answers pay the battle's rewards; an offline battle has no account to earn them, so its answer carries
+    /// the outcome and the place only.
+    /// </summary>
+    public bool Rewards { get; set; } = true;
+
     /// <summary>Whether the answer offers the video that multiplies the keys.</summary>
     public bool AdsRoll { get; set; } = true;
 
@@ -252,6 +258,12 @@ public sealed class BattleResultScript : IServerFamily
     // every answer that settles a battle carries the same lines, so the showdown's panels count what the team's do
     private void AddRewards(SCEndGameRandom reply)
     {
+        if (!Rewards)
+        {
+            reply.humanScoreDelta = 0;
+            reply.expDelta = 0;
+            return;
+        }
         reply.skeyCounts.AddRange(SKeyCounts);
         reply.goldCounts.AddRange(GoldCounts);
         reply.extSkeyCount = ExtSkeyCount;

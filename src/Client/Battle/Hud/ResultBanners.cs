@@ -130,6 +130,26 @@ public partial class UIPanelBattleReward : SettlementStepBase
         else AudioMangerProxy.instance?.PlayOnFaild();
         ShowContinue(1f);
     }
+
+    /// <summary>A practice that ended level, played as the settlement's draw.</summary>
+    public void PracticeDrawn()
+    {
+        Log.Debug("UIPanelBattleReward: PracticeOver");
+        outcomeLabel?.Value = "DRAW";
+        Play(drawAnimation);
+        AudioMangerProxy.instance?.PlayOnVictory();
+        ShowContinue(1f);
+    }
+
+    /// <summary>A ranked practice's end: the place in the place's words, played as a win when it is good enough.</summary>
+    public void PracticeOverAtPlace(bool isWin, int place)
+    {
+        PracticeOver(isWin);
+        string shown = place.ToString(CultureInfo.InvariantCulture);
+        outcomeLabel?.Value = "NO." + shown;
+        rankLabel?.Value = shown;
+        rankCaption?.SetActive(rankLabel is not null);
+    }
 }
 
 /// <summary>The rank banner of the last-one-standing modes.</summary>

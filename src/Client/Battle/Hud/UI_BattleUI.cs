@@ -174,7 +174,9 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
     {
         if (gameOver)
         {
-            timetext_Text?.Value = "00:00";
+            // the clock stops at what was left when the battle ended: a base that falls early must not read as time
+            // run out; once the game is gone its play time reads 0, and the text keeps what it last showed
+            if (playTime > FP._0) timetext_Text?.Value = ClockText(Math.Max(0, timeLimit - playTime.AsInt));
             return;
         }
         int left = timeLimit - playTime.AsInt;

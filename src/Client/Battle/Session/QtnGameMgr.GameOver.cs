@@ -58,12 +58,16 @@ public sealed partial class QtnGameMgr
         Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
         session?.GameOver(true, () => Log.Debug("game over!!!!!!!!!!!!"));
         isGameOver = true;
+        GameOverKind kind = GameOverKindOf(overInfo.gameType);
         if (isPractice)
         {
-            QtnGuideBattleMgr.FinishPractice(overInfo.winTeamID == localTeam);
+            // a last-one-standing practice has no winning team: a knock-out or the last survivor ends it with a place
+            if (kind is GameOverKind.SoloRank or GameOverKind.PairRank)
+                QtnGuideBattleMgr.FinishPracticeAtPlace(ShownRank(overInfo), kind == GameOverKind.SoloRank ? ConstData.DadeFailSolo : ConstData.DadeFailTeam);
+            else if (overInfo.winTeamID == -1) QtnGuideBattleMgr.FinishPracticeDrawn();
+            else QtnGuideBattleMgr.FinishPractice(overInfo.winTeamID == localTeam);
             yield break;
         }
-        GameOverKind kind = GameOverKindOf(overInfo.gameType);
         if (kind == GameOverKind.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
         {
             SendAdventureResult(overInfo, kind == GameOverKind.Adventure);

@@ -57,11 +57,21 @@ public sealed partial class QtnGameMgr
             return;
         }
         FightOverResult result = ResultOf(msg, MapId);
+        // a battle that earned nothing (an offline one) has no reward page to show
+        if (!PaysAnything(msg)) settlementSteps.Remove(SettlementStep.CommonSelfDataPanel);
         settlementSteps.Add(SettlementStep.ActivityPointReceive);
         float delay = SettlementDelay(overDelayTime, msg.winningTeam, getMapConf ? gameType : null);
         LastResult = result;
         StartRoutine(UIGameSettlement.Current().ShowResult(settlementSteps, result, BackToIntro, delay));
         FreshGradeInfo(result);
+    }
+
+    /// <summary>Whether an answer moves trophies or experience or pays keys, coins or items.</summary>
+    public static bool PaysAnything(SCEndGameRandom msg)
+    {
+        ArgumentNullException.ThrowIfNull(msg);
+        return msg.humanScoreDelta != 0 || msg.expDelta != 0 || msg.mvpExp != 0 || msg.extSkeyCount != 0 || msg.extGoldCount != 0
+            || msg.produces.Count > 0 || msg.skeyCounts.Exists(n => n != 0) || msg.goldCounts.Exists(n => n != 0);
     }
 
     /// <summary>

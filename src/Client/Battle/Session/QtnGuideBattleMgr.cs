@@ -79,7 +79,17 @@ public static class QtnGuideBattleMgr
 
     public static void FinishPractice(bool isWin) => Banner(isWin);
 
-    static void Banner(bool isWin)
+    /// <summary>A practice that ended level: the banner says so rather than calling it a defeat.</summary>
+    public static void FinishPracticeDrawn()
+    {
+        if (UIPanelBattleReward.Show() is { } banner) banner.PracticeDrawn();
+        else Banner(false);
+    }
+
+    /// <summary>A ranked practice's end: the place it reached, which counts as a good result up to <paramref name="limit"/>.</summary>
+    public static void FinishPracticeAtPlace(int place, int limit) => Banner(place >= 1 && place <= limit, place);
+
+    static void Banner(bool isWin, int place = 0)
     {
         var banner = UIPanelBattleReward.Show();
         if (banner is null)
@@ -89,7 +99,8 @@ public static class QtnGuideBattleMgr
             QtnGameMgr.BackToIntro();
             return;
         }
-        banner.PracticeOver(isWin);
+        if (place > 0) banner.PracticeOverAtPlace(isWin, place);
+        else banner.PracticeOver(isWin);
     }
 
     static void SendFinish() => BattleServerLink.Send?.Invoke(new CSFinishGuideMatch { succ = true });
