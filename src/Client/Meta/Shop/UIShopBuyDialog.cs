@@ -233,8 +233,16 @@ public partial class UIShopBuyDialog : UIPanel
         }
     }
 
-    /// <summary>Re-reads the stock of the followed goods; the next confirm sees it, nothing on screen changes.</summary>
-    public void UpStock() => stock = UserManager.instance?.GetGoodsStock(currentGoods) ?? -1;
+    /// <summary>
+    /// Re-reads the stock of the followed goods; the next confirm sees it, nothing on screen changes. A goods the player
+    /// data keeps no stock for (a chest, which has no limit) keeps the stock its fill gave it: another goods' stock
+    /// change would otherwise leave its Buy doing nothing.
+    /// </summary>
+    public void UpStock()
+    {
+        int known = UserManager.instance?.GetGoodsStock(currentGoods) ?? -1;
+        if (known >= 0) stock = known;
+    }
 
     /// <summary>The price line: the currency's icon word and the price, red when the player cannot afford it.</summary>
     public void SetTextPic(int currency, int num, bool affordable)
