@@ -36,6 +36,8 @@ public sealed class ShopLedgerTests
     const int DoubleKey = 2113;
     const int EquipmentPart = 2118;
     const int CoinPack = 2;
+    const int GemSkin = 1013;
+    const int GemSkinPrice = 300;
 
     static T Panel<T>(string name)
         where T : class => PanelManager.Instance.GetPanel<T>(name)!;
@@ -178,6 +180,18 @@ public sealed class ShopLedgerTests
                 Dismiss(chain);
                 ledger = ledger with { Diamonds = ledger.Diamonds - heroPrice };
                 Agree(chain, human, ledger, "the second hero bought");
+
+                // the second hero's gem-only skin shows its price in gems, and its preview asks for those
+                goods = GoodsSubTab(chain, UIShopGoods.SkinIndex);
+                var frost = GoodsCell<UIShopCommonSkinGoods>(goods, c => c.skinDetail?.skinId == GemSkin, "skin " + GemSkin);
+                Assert.Equal((UserManager.SkinState.Sell, PriceType.PRICE_TYPE_GEM, GemSkinPrice), (frost.skinDetail!.skinState, frost.priceType, frost.priceValue));
+                Assert.True(frost.costText!.Enabled && frost.costText.Value.Contains(GemSkinPrice.ToString(CultureInfo.InvariantCulture), System.StringComparison.Ordinal), "the gem skin shows '" + frost.costText.Value + "'");
+                chain.Host.Click(frost.GameObject);
+                chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_UISkinShow>(UI_UISkinShow.PanelName) is { Filled: true }, "the gem skin's preview");
+                var gemPreview = Panel<UI_UISkinShow>(UI_UISkinShow.PanelName);
+                Assert.Equal((GemSkinPrice.ToString(CultureInfo.InvariantCulture), CurrencyType.Gem, ledger.Gems >= GemSkinPrice), (gemPreview.priceTxt!.Value, gemPreview.currency, gemPreview.enough));
+                chain.Host.Click(BoxJourneyTests.Descendant(gemPreview.Transform, "Close"));
+                chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_UISkinShow.PanelName), "the gem skin's preview closed");
 
                 goods = GoodsSubTab(chain, UIShopGoods.WeaponIndex);
                 var weaponCell = GoodsCell<UIWeaponGoods>(goods, c => c.confCommonGoods?.sn == WeaponGoods, "weapon goods " + WeaponGoods);
