@@ -428,6 +428,8 @@ public partial class UIShopBuyDialog
     {
         if (buttonObj) buttonObj!.SetActive(true);
         HideOriCost();
+        // followed, so a stock change while the dialog is open reaches its confirm
+        currentGoods = goods.sn;
         stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
         goodsUnivalent = goods.currencyValue;
         if (costText) costText!.Value = Number(goods.currencyValue);
