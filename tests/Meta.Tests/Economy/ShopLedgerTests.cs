@@ -36,6 +36,7 @@ public sealed class ShopLedgerTests
     const int DoubleKey = 2113;
     const int EquipmentPart = 2118;
     const int CoinPack = 2;
+    const int KeyGoods = 42;
     const int GemSkin = 1013;
     const int GemSkinPrice = 300;
 
@@ -229,6 +230,29 @@ public sealed class ShopLedgerTests
                 foreach ((int sn, int num) in chest.Gives.Where(g => g.Sn > 8)) items[sn] = items.GetValueOrDefault(sn) + num;
                 Agree(chain, human, ledger, "the equipment chest bought");
 
+                // double keys from the tokens tab, for diamonds, into the bag
+                Intro_Shop tokens = OpenShop(chain);
+                chain.Host.Click(tokens.toggles[(int)PanelIndex.Token]!.GameObject);
+                chain.StepUntil(() => tokens.GetComponentsInChildren<UIShopDoubleGoods>().Any(c => c.goodsSN == KeyGoods && c.GameObject.ActiveInHierarchy), "the double keys' cell");
+                chain.Host.Click(tokens.GetComponentsInChildren<UIShopDoubleGoods>().First(c => c.goodsSN == KeyGoods).GameObject);
+                chain.StepUntil(() => PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the double keys' dialog");
+                var keyDialog = Panel<UIShopBuyDialog>(UIShopBuyDialog.panelName);
+                Assert.IsType<UIShopBuyDialog_DoubleKey>(keyDialog);
+                chain.StepUntil(() => keyDialog.buyButton is { Interactable: true, GameObject.ActiveInHierarchy: true }, "the double keys' Buy");
+                chain.Host.Click(keyDialog.buyButton!.GameObject);
+                Catalogue.Goods keyRow = Catalogue.FragmentGoods[KeyGoods];
+                chain.StepUntil(() => Items(chain, human).GetValueOrDefault(DoubleKey) == items.GetValueOrDefault(DoubleKey) + keyRow.Count, "the double keys stored");
+                Dismiss(chain);
+                // the keys' own box follows the reward pop-up with what the purchase gave
+                chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.panelName) is { closeBtn: not null }, "the double keys' box");
+                var keyBox = Panel<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.panelName);
+                Assert.Equal(keyRow.Count, keyBox.count);
+                chain.Host.Click(keyBox.closeBtn!.GameObject);
+                chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_UIAwardPanel_DoubleKey_Box.panelName), "the double keys' box closed");
+                items[DoubleKey] = items.GetValueOrDefault(DoubleKey) + keyRow.Count;
+                ledger = ledger with { Diamonds = ledger.Diamonds - keyRow.Prices[Wallet.Diamond] };
+                Agree(chain, human, ledger, "the double keys bought");
+                CloseShop(chain);
                 Bag(chain, human, items);
 
                 // coins for diamonds: a pack of the exchange tab, on the shop's balance row and the lobby's bar
@@ -258,13 +282,14 @@ public sealed class ShopLedgerTests
         });
     }
 
-    /// <summary>The bag shows each item the ledger holds of the bought kinds, with its count.</summary>
+    /// <summary>The stand-in stores, and the bag shows, each item the ledger holds of the bought kinds.</summary>
     static void Bag(BootChain chain, long human, Dictionary<int, int> items)
     {
-        Assert.Equal(items.Where(i => i.Key is DoubleKey or EquipmentPart), Items(chain, human).Where(i => i.Key is DoubleKey or EquipmentPart));
+        Assert.Equal(items.Where(i => i.Key is DoubleKey or EquipmentPart).OrderBy(i => i.Key), Items(chain, human).Where(i => i.Key is DoubleKey or EquipmentPart).OrderBy(i => i.Key));
         Intro_NewBag bag = BoxJourneyTests.OpenBag(chain);
+        // a double-key item counts its keys
         foreach ((int sn, int num) in items.Where(i => i.Key is DoubleKey or EquipmentPart))
-            Assert.Equal(num.ToString(CultureInfo.InvariantCulture), BoxJourneyTests.Cell(bag, sn).ui!.num!.Value);
+            Assert.Equal((sn, (num * (sn == DoubleKey ? Game.ConfItem.Get(DoubleKey)!.p1 : 1)).ToString(CultureInfo.InvariantCulture)), (sn, BoxJourneyTests.Cell(bag, sn).ui!.num!.Value));
         chain.Host.Click(LobbyPass.CloseOf(PanelManager.Instance.GetPanel(Intro_NewBag.PanelName)!).GameObject);
         chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(Intro_NewBag.PanelName), "the bag closed by its X");
     }
