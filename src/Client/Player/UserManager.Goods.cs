@@ -146,7 +146,8 @@ public sealed partial class UserManager
         {
             if (entry.heroId != heroID || (skinId > 0 && entry.skinId != skinId)) continue;
             bool heroOwned = HasHero(entry.heroId);
-            entry.skinState = HasSkin(skinId) ? SkinState.Has
+            // a hero's arrival (no skin named) re-tests each of its skins, not a skin numbered -1
+            entry.skinState = HasSkin(entry.skinId) ? SkinState.Has
                 : !heroOwned ? SkinState.LackHero
                 : entry.commonGoods is not null ? SkinState.Sell
                 : SkinState.Unknow;

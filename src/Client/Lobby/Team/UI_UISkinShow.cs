@@ -56,8 +56,12 @@ public sealed partial class UI_UISkinShow : UIPanel
     /// <summary>Whether the last <see cref="Init"/> found the skin; an empty preview buys and tries nothing.</summary>
     public bool Filled => _filled;
 
-    public void Init(int skinId, long price, string name, Action? onBuy)
+    /// <summary>The currency the shown price is in; the Buy checks the player's balance of it.</summary>
+    public CurrencyAssistant.CurrencyType currency = CurrencyAssistant.CurrencyType.Diamond;
+
+    public void Init(int skinId, long price, string name, Action? onBuy, CurrencyAssistant.CurrencyType currency = CurrencyAssistant.CurrencyType.Diamond)
     {
+        this.currency = currency;
         if (Table_HeroDB.GetHeroDataById(skinId) is not { } row)
         {
             // an offer naming a skin the tables lack has nothing to show or sell
@@ -67,7 +71,7 @@ public sealed partial class UI_UISkinShow : UIPanel
             enough = false;
             return;
         }
-        long balance = UserManager.instance?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Diamond) ?? 0;
+        long balance = UserManager.instance?.GetHumanCurrency(currency) ?? 0;
         enough = balance >= price;
         heroId = row.ID;
         if (descTxt) descTxt!.Value = Client.Core.TextLocalizeManager.GetStringByKey(row.describe);
@@ -86,7 +90,7 @@ public sealed partial class UI_UISkinShow : UIPanel
         if (!_filled) return;
         if (!enough)
         {
-            Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
+            Intro_ToPurchase.Show(currency);
             return;
         }
         action?.Invoke();

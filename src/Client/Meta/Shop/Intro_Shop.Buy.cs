@@ -102,13 +102,17 @@ public sealed partial class Intro_Shop
 
     public void BuyFragmentHeroBox(ConfFragmentGoods goods) => Common()?.ShowBuyFragmenHeroBox(goods);
 
-    /// <summary>The skin preview rather than a buy dialog; it buys for diamonds and is not kept as the dialog.</summary>
+    /// <summary>
+    /// The skin preview rather than a buy dialog; it buys in the skin's currency (diamonds, or gems for a skin sold only
+    /// for gems) and is not kept as the dialog.
+    /// </summary>
     public void BuyCommon_SkinGoods(ConfCommonGoods goods, int price, int oriPrice)
     {
         int sn = goods.sn;
         int skin = ConfItem.Get(goods.itemSn)?.p1 ?? 0;
+        var currency = (CurrencyType)(int)UIShopCommonSkinGoods.PriceTypeOf(sn);
         UI_UISkinShow.Show()?.Init(skin, price, TextLocalizeManager.GetStringByKey(goods.name),
-            () => Send(new CSShopBuyCommonGoods { goodsId = sn, currencyType = (int)CurrencyType.Diamond }));
+            () => Send(new CSShopBuyCommonGoods { goodsId = sn, currencyType = (int)currency }), currency);
     }
 
     public void BuyCommon_ChestGoods(ConfCommonGoods goods, int price, int oriPrice) => Common()?.ShowBuyChest(goods, price, oriPrice);

@@ -13,6 +13,7 @@ public partial class UIShopCommonSkinGoods
         GoodsTile.Picture(cell);
         GameObject buy = GoodsTile.PriceRow(cell.Transform, out Engine.Ui.Image currency, out cell.costText);
         currency.Sprite = CurrencyAssistant.GetIcon((int)PriceType.PRICE_TYPE_DIAMOND);
+        cell.currencyIcon = currency;
         cell.oriCostText = GoodsTile.ListPrice(cell.Transform, "ListPrice", GoodsTile.ListPriceAt);
         cell.oriCostText.GameObject.SetActive(false);
         cell.BuyNodes = [buy];

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Player;
@@ -9,7 +10,10 @@ using static Client.Player.UserManager;
 
 namespace Client.Meta.Shop;
 
-/// <summary>A skin offer: sold for diamonds, or a hint of what stands between the player and the skin.</summary>
+/// <summary>
+/// A skin offer: sold for diamonds, or for gems when gems are its only price, or a hint of what stands between the
+/// player and the skin.
+/// </summary>
 public partial class UIShopCommonSkinGoods : UICommonGoodsBase
 {
     public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
@@ -24,6 +28,22 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
     public Text? buyHeroTipText;
     public ConfCommonGoods? confCommonGoods;
     public SkinGoodsWithMe? skinDetail;
+    public Image? currencyIcon;
+
+    /// <summary>The currency the offer is priced and bought in.</summary>
+    public PriceType priceType = PriceType.PRICE_TYPE_DIAMOND;
+
+    /// <summary>
+    /// The currency a skin goods sells for: diamonds when it has a diamond price, else gems when it has one of those. A
+    /// skin sold only for gems would otherwise show no price and ask the server for diamonds it does not take.
+    /// </summary>
+    public static PriceType PriceTypeOf(int goodsSn)
+    {
+        Dictionary<PriceType, int> prices = Store?.GetCommonGoodsPrice(goodsSn) ?? new();
+        return !prices.ContainsKey(PriceType.PRICE_TYPE_DIAMOND) && prices.ContainsKey(PriceType.PRICE_TYPE_GEM)
+            ? PriceType.PRICE_TYPE_GEM
+            : PriceType.PRICE_TYPE_DIAMOND;
+    }
 
     public void SetData(SkinGoodsWithMe goods, DCommonGoods? dCommonGoods)
     {
@@ -89,7 +109,9 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
         confCommonGoods = goods;
         goodsSN = goods.sn;
         Store?.SetGoodsStock(goods.sn, 1);
-        if (CurrentPrice(goods.sn, PriceType.PRICE_TYPE_DIAMOND) is not { } price)
+        priceType = PriceTypeOf(goods.sn);
+        if (currencyIcon) currencyIcon!.Sprite = CurrencyAssistant.GetIcon((int)priceType);
+        if (CurrentPrice(goods.sn, priceType) is not { } price)
         {
             priceValue = -1;
             SetBuyNodesStatus(false);
@@ -101,14 +123,14 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
             SetBuyNodesStatus(false);
             return;
         }
-        oriPriceValue = Store?.GetCommonGoodsOriPrice(goods.sn, PriceType.PRICE_TYPE_DIAMOND) ?? -1;
+        oriPriceValue = Store?.GetCommonGoodsOriPrice(goods.sn, priceType) ?? -1;
         ShowListPrice(oriCostText, oriPriceValue, price);
         MarkAffordable();
     }
 
     void MarkAffordable()
     {
-        buyMax = Balance(PriceType.PRICE_TYPE_DIAMOND) >= priceValue ? 1 : 0;
+        buyMax = Balance(priceType) >= priceValue ? 1 : 0;
         if (costText) costText!.Value = buyMax == 1 ? Number(priceValue) : Red(Number(priceValue));
     }
 
@@ -120,8 +142,16 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
             if (oriCostText) oriCostText!.GameObject.SetActive(false);
             return;
         }
-        oriPriceValue = goods.diamondPrice;
-        priceValue = ServerPrice(goods, PriceType.PRICE_TYPE_DIAMOND);
+        if (priceType == PriceType.PRICE_TYPE_GEM)
+        {
+            oriPriceValue = goods.gemPrice;
+            priceValue = goods.discounts.Find(d => d.priceCurrency == (int)PriceType.PRICE_TYPE_GEM)?.priceValue ?? goods.gemPrice;
+        }
+        else
+        {
+            oriPriceValue = goods.diamondPrice;
+            priceValue = ServerPrice(goods, PriceType.PRICE_TYPE_DIAMOND);
+        }
         if (costText) costText!.Enabled = true;
         ShowListPrice(oriCostText, oriPriceValue, priceValue);
         // the server's price may differ from the table's, so what the player can afford is decided again

@@ -25,9 +25,9 @@ public sealed partial class UIShopGoods
         Vector2 size = ShopTabGrid.AreaOf(parent);
         float top = size.Y / 2f;
 
-        // switching every toggle off on show must be allowed, so the group keeps only one on without forcing one
+        // a press on the sub-tab already shown keeps it on: only the tab's own reset on show switches them all off
         var group = root.GameObject.AddComponent<ToggleGroup>();
-        group.AllowSwitchOff = true;
+        tab.group = group;
         for (int k = 0; k < ToggleKeys.Length; k++)
         {
             float x = (k - ((ToggleKeys.Length - 1) / 2f)) * (ToggleSize.X + 20f);

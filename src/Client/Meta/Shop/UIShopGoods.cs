@@ -33,6 +33,7 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
 
     public List<Toggle> toggles = new();
     public Toggle? defaultToggle;
+    public ToggleGroup? group;
     public Transform? trans;
     public GameObject? goodsPrefab;
     public GameObject? heroGoodsPrefab;
@@ -88,7 +89,8 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
     protected override void OnEnable()
     {
         _showing = true;
-        foreach (Toggle toggle in toggles) toggle.IsOn = false;
+        if (group) group!.SetAllTogglesOff();
+        else foreach (Toggle toggle in toggles) toggle.IsOn = false;
         defaultToggle?.IsOn = true;
         ChangeLayer(true);
         _showing = false;
