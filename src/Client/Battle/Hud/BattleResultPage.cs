@@ -7,7 +7,6 @@ using Client.Lobby;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
-using Sim.Core;
 
 namespace Client.Battle.Hud;
 
@@ -64,15 +63,14 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
 
     /// <summary>
     /// The battle's own mode page, before the rows are made: its MVP marks and harm shares are what the rows then
-    /// show. The battle's game type decides, so a battle started without the lobby gets its page too.
+    /// show. The mode is the one the rows read, so a battle started without the lobby gets its page too.
     /// </summary>
     void ShowModePage(FightOverResult result)
     {
-        GameType? type = QtnGameMgr.getMapConf ? QtnGameMgr.gameType : null;
-        ModePage = type switch
+        ModePage = (GameMode)View.Units.QTNGameUnitBase.CurrentGameMode() switch
         {
-            GameType.Gem => gemPage,
-            GameType.Defense => defencePage,
+            GameMode.Gem => gemPage,
+            GameMode.Defense => defencePage,
             _ => null,
         };
         gemPage?.GameObject.SetActive(ModePage == gemPage && gemPage is not null);
