@@ -51,4 +51,21 @@ public sealed class WaitPanelTests
         played.StepUntil(() => !PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName), 60 * 8, "the waiting panel to go");
         Assert.NotNull(played.Scene.Battle.Game);
     }
+
+    [Theory]
+    [InlineData("bounty")]
+    [InlineData("defense")]
+    [InlineData("lane")]
+    [InlineData("showdown-duo")]
+    [InlineData("survival-solo")]
+    [InlineData("survival-duo")]
+    [InlineData("adventure")]
+    [InlineData("tutorial")]
+    public void TheWaitingPanelOfEveryOfflineModeGoesOnceItsBattleIsOnScreen(string mode)
+    {
+        using var played = new OfflineModeWorld(mode, localBot: false, bots: false);
+        Assert.True(PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName));
+        played.StepUntil(() => !PanelManager.Instance.IsPanelShow(SceneWaitPanel.panelName), 60 * 8, "the waiting panel to go");
+        Assert.NotNull(played.Scene.Battle.Game);
+    }
 }
