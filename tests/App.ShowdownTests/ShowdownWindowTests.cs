@@ -207,6 +207,11 @@ public sealed class ShowdownWindowTests
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, "practice-room.png", _output.WriteLine);
         pointer.Click(WindowPixel(room.startButton!.GameObject));
+        // the practice is confirmed first
+        window.StepUntil(() => Panel<Client.Battle.Hud.UIPracticeConfirm>(Client.Battle.Hud.UIPracticeConfirm.panelName) is not null, "the practice's confirmation");
+        WindowFrames.Step(host, 5);
+        Client.Battle.Hud.UIPracticeConfirm confirm = Panel<Client.Battle.Hud.UIPracticeConfirm>(Client.Battle.Hud.UIPracticeConfirm.panelName)!;
+        pointer.Click(WindowPixel(confirm.Transform.Find("Bg/" + Client.Battle.Hud.UIPracticeConfirm.StartButtonName)!.GameObject));
         window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.PracticeScene && QtnGameMgr.current is { HandedOver: true }, "the practice battle", BattlePatience);
         WindowFrames.Step(host, 90);
         Screenshot battle = WindowFrames.Shot(host, "practice-battle.png", _output.WriteLine);

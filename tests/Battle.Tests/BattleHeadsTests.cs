@@ -72,6 +72,27 @@ public sealed unsafe class BattleHeadsTests
     }
 
     [Fact]
+    public void APairShowdownShowsThePartnersHeadWithItsHealth()
+    {
+        using OfflineModeWorld played = HandedOver("showdown-duo");
+        UI_BattleHead strip = UI_BattleHead.Instance!;
+        Assert.NotNull(strip);
+        // the partner only: the local hero has its own bar, as outside the team battle royale
+        UIBattleHead mate = Assert.Single(strip.teamHeads);
+        Frame f = QtnGameMgr.CurrentFrame!;
+        Qtn_GameUnitBase* unit = Unit(mate);
+        Assert.Equal(QtnGameMgr.localTeam, unit->TeamInfo.teamID);
+        Assert.NotEqual(QtnGameMgr.localSeat, mate.m_seat);
+        Assert.Equal(unit->SeatInfo.seat, mate.m_seat);
+        Assert.False(mate.isSelf);
+        unit->HPInfo.maxHp = (FP)1000;
+        unit->HPInfo.hp = (FP)250;
+        mate.Step(f);
+        Assert.True(mate.FillImageLessOtherHP!.GameObject.ActiveSelf);
+        Assert.Equal(0.25f, mate.FillImageLessOtherHP.FillAmount, 3);
+    }
+
+    [Fact]
     public void ADeadHeroCountsTheWholeSecondsToItsRebirthAndAnEnemyHeadHasNoFill()
     {
         using OfflineModeWorld played = HandedOver("lane");

@@ -46,17 +46,24 @@ public sealed class BattlePagesTests
     }
 
     [Fact]
-    public void LeavingTheBattleRoomAsksTheServerAndStayingAsksNothing()
+    public void LeavingTheBattleRoomAsksTheServerAndGoesBackAndStayingOnlyClosesThePage()
     {
         using BattleWorld world = World();
         var sent = new List<msg_base>();
         Client.Net.Net.Send = sent.Add;
-        UIResumeGamePanel page = PanelManager.Instance.ShowPanel_PFBPath<UIResumeGamePanel>(UIResumeGamePanel.PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, "ResumeGamePanel")!;
+        UIResumeGamePanel page = UIResumeGamePanel.Show()!;
         world.Host.Step();
         world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ResumeButtonName)!.GameObject);
+        world.Host.Step();
         Assert.Empty(sent);
+        Assert.False(PanelManager.Instance.IsPanelShow(UIResumeGamePanel.PanelName));
+        Assert.Equal(0, world.BackToIntroCount);
+
+        page = UIResumeGamePanel.Show()!;
+        world.Host.Step();
         world.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ExitButtonName)!.GameObject);
         Assert.IsType<CSExitRoom>(Assert.Single(sent));
+        Assert.Equal(1, world.BackToIntroCount);
     }
 
     [Fact]

@@ -42,6 +42,28 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void AnAsynchronousLoadKeepsItsBundleOpenUntilTheCacheIsClearedAndASynchronousOneDoesNot()
+    {
+        using var world = new BattleWorld();
+        QtnPreLoadIns loader = QtnPreLoadIns.Instance;
+        loader.BundleReader = (bundle, path) => bundle is "Stone.ab" or "Wall.ab" ? bundle : null;
+        var unloaded = new List<string>();
+        loader.BundleUnloader = unloaded.Add;
+
+        Assert.Equal(QtnPreLoadIns.State.Loading, loader.Load("Stone", DBLoader.ResourceType.COMMON_PREFAB, false));
+        Assert.Equal(QtnPreLoadIns.State.Finish, loader.Load("Wall", DBLoader.ResourceType.SCENE_PREFAB, true));
+        world.Host.Step(2);
+        Assert.Equal(new[] { "Stone.ab" }, loader.LoadedBundles);
+        Assert.Equal("Stone.ab", loader.TryGetLoadFinish("Stone"));
+
+        loader.Clear();
+        Assert.Equal(new[] { "Stone.ab" }, unloaded);
+        Assert.Empty(loader.LoadedBundles);
+        Assert.Null(loader.TryGetLoadFinish("Stone"));
+        Assert.Null(loader.TryGetLoadFinish("Wall"));
+    }
+
+    [Fact]
     public void TheMapPreloadDoesNothingOnAnEmptyListAndFinishesEachMapInTurn()
     {
         using var world = new BattleWorld();

@@ -19,8 +19,10 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
     {
+        // the hero rows the cards and heads name and picture their heroes by, as a battle from the command line reads them
+        if (heroRows) Client.Content.BattleContent.EnsureHeroRows();
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
         // the server's own limit on a silent connection unless told a shorter one; a test of the limit counts the

@@ -65,7 +65,8 @@ public static class BattleScenes
         // the mode's panels wait for the views, which tell them as each hero is bound
         if (type == GameType.Dota) UI_BattleUI.Show();
         ModePanels.Open(type);
-        if (type == GameType.DadeSurvivalMult) BattleHeadTemplates.Strip(hud.Transform);
+        // the pair modes show the partner's head: without the strip the pair showdown had no portrait to add it to
+        if (type is GameType.DadeSurvivalMult or GameType.ShowDownMult) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
         // the first verified frame is where this client has joined the tutorial
         if (type == GameType.GuideBattle)

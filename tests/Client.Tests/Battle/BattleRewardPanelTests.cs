@@ -239,9 +239,9 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(3, false)]
-    public void TheShowdownVariantShowsThePlaceAndItsContinueLoadsTheLobby(int rank, bool first)
+    public void TheShowdownVariantShowsThePlaceAndItsContinueGoesOnThroughTheSettlement(int rank, bool first)
     {
-        SceneManager.Register(BattleRewardShowdownPanel.LobbyScene, _ => { });
+        string scene = SceneManager.ActiveSceneName;
         BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
         FightOverResult record = Record(40, 8, [2, 3, 1]);
         record.rank = rank;
@@ -257,8 +257,9 @@ public sealed class BattleRewardPanelTests : System.IDisposable
 
         _w.World.Host.Click(panel.continueButton!);
         _w.World.Host.StepSeconds(0.5);
-        Assert.Equal(BattleRewardShowdownPanel.LobbyScene, SceneManager.ActiveSceneName);
-        Assert.Equal(0, _back);
+        // the settlement's next step and its way back, not a lobby loaded past them
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Equal(1, _back);
     }
 
     [Theory]

@@ -201,7 +201,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     {
         int continued = 0;
         EventDispatcher.AddListener(EventName.EV_BattleRankInfoContinue, () => continued++);
-        Assert.True(BattleRankInfo.skip);
+        BattleRankInfo.skip = true;
 
         Assert.Null(BattleRankInfo.Show());
 

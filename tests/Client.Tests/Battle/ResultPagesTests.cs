@@ -191,7 +191,9 @@ public sealed class ResultPagesTests : System.IDisposable
         Assert.Equal(new[] { false, true, false }, result.fightResultInfo.Skip(3).Select(r => r.mvp));
         // the list itself keeps its order
         Assert.Equal(Enumerable.Range(0, 6), result.fightResultInfo.Select(r => r.position));
-        Assert.Equal(("0", Client.Core.TextLocalizeManager.GetStringByKey(BattleDefenceResultPage.Victory)), (page.team0ScoreText.Value, page.resultText.Value));
+        // the local team's gems, which the page once showed as a fixed 0
+        Assert.Equal((gems.Sum().ToString(System.Globalization.CultureInfo.InvariantCulture), Client.Core.TextLocalizeManager.GetStringByKey(BattleDefenceResultPage.Victory)),
+            (page.team0ScoreText.Value, page.resultText.Value));
     }
 
     [Theory]

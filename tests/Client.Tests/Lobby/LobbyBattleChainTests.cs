@@ -319,4 +319,50 @@ public sealed unsafe class LobbyBattleChainTests
             Delete(install);
         }
     }
+
+    /// <summary>Esc in the battle opens its settings page, whose Quit battle opens the leave page of a matched battle.</summary>
+    static UIResumeGamePanel LeavePage(BootChain chain)
+    {
+        chain.Host.Tap(Engine.Input.KeyCode.Escape);
+        chain.StepUntil(() => UIBattleSettings.IsOpen, "the battle's settings page");
+        chain.Host.Step();
+        chain.Host.Click(GameObject.Find(UIBattleSettings.PanelName)!.Transform.Find("Bg/" + UIBattleSettings.QuitButtonName)!.GameObject);
+        chain.StepUntil(() => PanelManager.Instance.IsPanelShow(UIResumeGamePanel.PanelName), "the leave page");
+        chain.Host.Step();
+        return PanelManager.Instance.GetPanel<UIResumeGamePanel>(UIResumeGamePanel.PanelName)!;
+    }
+
+    [Fact]
+    public void QuittingAMatchedBattleAsksOnTheLeavePageStayingPlaysOnAndLeavingTellsTheServerAndGoesBack()
+    {
+        string install = Install();
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            StepBattleUntil(chain, () => chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 30,
+                "the matched battle ticking");
+
+            UIResumeGamePanel page = LeavePage(chain);
+            Assert.False(UIBattleSettings.IsOpen);
+            chain.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ResumeButtonName)!.GameObject);
+            chain.Host.Step();
+            Assert.False(PanelManager.Instance.IsPanelShow(UIResumeGamePanel.PanelName));
+            int tick = LobbyBattle.Manager!.Game!.Runner.VerifiedTick;
+            StepBattleUntil(chain, () => LobbyBattle.Manager!.Game!.Runner.VerifiedTick > tick + 10, "the battle playing on after the stay");
+            Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+            Assert.Empty(chain.Received<CSExitRoom>());
+
+            page = LeavePage(chain);
+            chain.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ExitButtonName)!.GameObject);
+            StepBattleUntil(chain, () => chain.Received<CSExitRoom>().Count == 1 && Page() is not null, "the server told and the lobby back");
+            Assert.NotEqual(LobbyBattle.MatchedScene, chain.ActiveScene);
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
 }

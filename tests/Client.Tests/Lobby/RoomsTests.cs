@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
@@ -125,7 +126,19 @@ public sealed class RoomsTests
             Assert.False(room.startButton!.Interactable);
             w.Click(room.heroHeads[102].GameObject);
             int weapon = room.currentWeaponId;
+            // the start asks first: closing the question starts nothing and leaves the room as it was
             w.Click(room.startButton.GameObject);
+            UIPracticeConfirm confirm = PanelManager.Instance.GetPanel<UIPracticeConfirm>(UIPracticeConfirm.panelName)!;
+            Assert.True(PanelManager.Instance.IsPanelShow(UIPracticeConfirm.panelName));
+            w.Step();
+            w.Click(confirm.Transform.Find("Bg/Close")!.GameObject);
+            Assert.False(PanelManager.Instance.IsPanelShow(UIPracticeConfirm.panelName));
+            Assert.Empty(plays);
+            Assert.True(PanelManager.Instance.IsPanelShow(Intro_OfflineRoom.panelName));
+            w.Click(room.startButton.GameObject);
+            confirm = PanelManager.Instance.GetPanel<UIPracticeConfirm>(UIPracticeConfirm.panelName)!;
+            w.Step();
+            w.Click(confirm.Transform.Find("Bg/" + UIPracticeConfirm.StartButtonName)!.GameObject);
 
             HumanInfoInGame self = Assert.Single(w.Settings.roomHumanInfoList!);
             Assert.Equal((102, 1021, weapon, 1, 0, 2), (self.heroId, self.skinId, self.weaponId, self.aiLevel, self.position, self.heroLevel));

@@ -59,7 +59,8 @@ public sealed class BattlePlayerResultElement : Behaviour
         {
             Hero_Level?.Value = (entry.heroPowerup + 1).ToString(CultureInfo.InvariantCulture);
         }
-        mode = (GameMode)(Settings.GetInstance()?.currentGameMode ?? -1);
+        // a battle started without the lobby has no mode chosen there: its map's mode row answers, or its rows showed no gems
+        mode = (GameMode)Client.Battle.View.Units.QTNGameUnitBase.CurrentGameMode();
         if (mode == GameMode.Gem)
         {
             ContributionGem?.Value = result.GemNum.ToString(CultureInfo.InvariantCulture);

@@ -43,6 +43,8 @@ public sealed partial class BattleResultPage
         page.teammateRow = Row(bg.Transform, "TeammateRow", Own, Ink);
         page.selfRow = Row(bg.Transform, "SelfRow", SelfRow, Gold);
         page.otherRow = Row(bg.Transform, "OtherRow", Other, Ink);
+        page.gemPage = GemHeader(bg.Transform);
+        page.defencePage = DefenceHeader(bg.Transform);
         page.tip = Toast(bg.Transform);
         Button go = DefaultControls.CreateButton(bg.Transform, "Continue", "Continue", new Vector2(220f, 56f), Gold, new Color(0.1f, 0.1f, 0.1f, 1f));
         go.RectTransform!.AnchoredPosition = new Vector2(0f, -300f);
@@ -51,6 +53,37 @@ public sealed partial class BattleResultPage
         go.GameObject.SetActive(false);
         page.ContinueButton = go.GameObject;
         return root.GameObject;
+    }
+
+    /// <summary>The gem battle's line over the columns: the mode, the gems of each side and the outcome in words.</summary>
+    static Settlement.BattleGemResultPage GemHeader(Transform parent)
+    {
+        RectTransform header = ModeHeader(parent, "GemResult");
+        var gem = header.GameObject.AddComponent<Settlement.BattleGemResultPage>();
+        gem.ModeLable = Label(header, "Mode", 20, new Vector2(240f, 30f), new Vector2(-500f, 0f), Ink);
+        Label(header, "OwnGemsCaption", 18, new Vector2(80f, 30f), new Vector2(-300f, 0f), Ink).Value = "Gems";
+        gem.team0ScoreText = Label(header, "OwnGems", 24, new Vector2(60f, 30f), new Vector2(-230f, 0f), Gold);
+        gem.resultText = Label(header, "Result", 22, new Vector2(300f, 30f), Vector2.Zero, Ink);
+        Label(header, "OtherGemsCaption", 18, new Vector2(80f, 30f), new Vector2(230f, 0f), Ink).Value = "Gems";
+        gem.team1ScoreText = Label(header, "OtherGems", 24, new Vector2(60f, 30f), new Vector2(300f, 0f), Gold);
+        return gem;
+    }
+
+    /// <summary>The defence battle's line over the columns: the mode and the outcome in words.</summary>
+    static Settlement.BattleDefenceResultPage DefenceHeader(Transform parent)
+    {
+        RectTransform header = ModeHeader(parent, "DefenceResult");
+        var defence = header.GameObject.AddComponent<Settlement.BattleDefenceResultPage>();
+        defence.ModeLable = Label(header, "Mode", 20, new Vector2(240f, 30f), new Vector2(-500f, 0f), Ink);
+        defence.resultText = Label(header, "Result", 22, new Vector2(300f, 30f), Vector2.Zero, Ink);
+        return defence;
+    }
+
+    static RectTransform ModeHeader(Transform parent, string name)
+    {
+        RectTransform header = DefaultControls.CreateRect(parent, name, new Vector2(1240f, 34f), new Vector2(0f, 250f));
+        header.GameObject.SetActive(false);
+        return header;
     }
 
     static GameObject Ribbon(Transform parent, string name, Color colour)

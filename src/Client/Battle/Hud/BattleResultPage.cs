@@ -26,6 +26,14 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
     public GameObject? ContinueButton;
     public UITipsOverlay? tip;
 
+    /// <summary>The mode pages the template carries over the columns, shown in their own modes' battles.</summary>
+    public Settlement.BattleGemResultPage? gemPage;
+
+    public Settlement.BattleDefenceResultPage? defencePage;
+
+    /// <summary>The mode page shown with the last result; none in the other modes.</summary>
+    public Settlement.BattleResultPageBase? ModePage { get; private set; }
+
     /// <summary>The rows made for the last result, in the result's order.</summary>
     public List<BattlePlayerResultElement> Rows { get; } = new();
 
@@ -43,12 +51,31 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
         otherRow ??= teammateRow;
         selfRow ??= teammateRow;
         Clear();
-        if (ResultRows.MarksMvps) GetMvps(result);
+        ShowModePage(result);
+        // the gem page names each team's MVP by its gems; the list order stands in only where nothing better does
+        if (ResultRows.MarksMvps && ModePage is not Settlement.BattleGemResultPage) GetMvps(result);
         (int own, int other) = ResultRows.FillColumns(result, team0Obj, team1Obj, teammateRow, otherRow, selfRow, Rows);
         team0ScoreText?.Value = own.ToString(CultureInfo.InvariantCulture);
         team1ScoreText?.Value = other.ToString(CultureInfo.InvariantCulture);
         ResultRows.ShowCaptions(result, VText, FText, DText, V, F);
         ContinueButton?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The battle's own mode page, before the rows are made: its MVP marks and harm shares are what the rows then
+    /// show. The mode is the one the rows read, so a battle started without the lobby gets its page too.
+    /// </summary>
+    void ShowModePage(FightOverResult result)
+    {
+        ModePage = (GameMode)View.Units.QTNGameUnitBase.CurrentGameMode() switch
+        {
+            GameMode.Gem => gemPage,
+            GameMode.Defense => defencePage,
+            _ => null,
+        };
+        gemPage?.GameObject.SetActive(ModePage == gemPage && gemPage is not null);
+        defencePage?.GameObject.SetActive(ModePage == defencePage && defencePage is not null);
+        ModePage?.ShowResult(result);
     }
 
     internal static int TeamOf(int position) => ResultRows.TeamOf(position);

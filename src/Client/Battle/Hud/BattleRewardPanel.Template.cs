@@ -81,6 +81,11 @@ public partial class BattleRewardPanel
             panel.playerGradePercentImg.Transform.Parent!.GameObject, panel.playerGradeCurText.GameObject, panel.playerGradeTotalText.GameObject, gradeSlash.GameObject, panel.cupFlyAni.GameObject]);
 
         panel.rankReward = RankBanner(t, new Vector2(420f, 60f));
+        Button rank = DefaultControls.CreateButton(t, "RankProgress", "Season rank", new Vector2(200f, 36f), Track, Ink, fontSize: 18);
+        rank.RectTransform!.AnchoredPosition = new Vector2(420f, -92f);
+        rank.OnClick.AddListener(panel.OnRankProgressClick);
+        rank.GameObject.SetActive(false);
+        panel.rankInfoButton = rank.GameObject;
 
         panel.sKeyObject = LineTemplate(t, "KeyLines", "Keys", new Vector2(-20f, -90f), isSkey: true);
         panel.goldObject = LineTemplate(t, "GoldLines", "Coins", new Vector2(-20f, -140f), isSkey: false);

@@ -147,6 +147,7 @@ public partial class BattleRewardPanel : SettlementStepBase
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
         InitWithInfo(fightOverResult);
         rankReward?.ShowResult(fightOverResult, null, true);
+        ShowRankProgressButton(fightOverResult);
     }
 
     public virtual void InitWithInfo(FightOverResult result)

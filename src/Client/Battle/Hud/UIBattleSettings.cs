@@ -56,6 +56,18 @@ public sealed partial class UIBattleSettings : UIPanel
     {
         Log.Info("UIBattleSettings: quit the battle");
         Hide();
+        // a matched battle's room has other players in it: the leave page asks first, and tells the server
+        if (UIResumeGamePanel.InBattleRoom)
+        {
+            UIResumeGamePanel.Show();
+            return;
+        }
+        LeaveBattle();
+    }
+
+    /// <summary>The way out of a running battle, to the lobby or to the start screen of a battle with no lobby behind it.</summary>
+    public static void LeaveBattle()
+    {
         if (BattleServerLink.BackToIntro is { } back)
         {
             back();

@@ -74,13 +74,23 @@ public sealed class UIGameSettlement : Behaviour
     public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
     {
         [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
-        [SettlementStep.CommonSelfDataPanel] = BattleRewardPanel.Show,
+        [SettlementStep.CommonSelfDataPanel] = OwnRewards,
         [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
         [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
         [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
         [SettlementStep.AdventureFloorResult] = Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.Show,
         [SettlementStep.SeasonQuestPanel] = Meta.Quests.UI_Step_BattleQuestResult.Show,
     };
+
+    /// <summary>
+    /// The player's own rewards: a settlement by place (it opens on the place banner) shows the place variant, every
+    /// other the outcome panel.
+    /// </summary>
+    static SettlementStepBase? OwnRewards() =>
+        System.Linq.Enumerable.Contains(Current().Steps, SettlementStep.ShowDownBaseResult) ? Settlement.BattleRewardShowdownPanel.Show() : BattleRewardPanel.Show();
+
+    /// <summary>The steps of the walk under way.</summary>
+    public IReadOnlyCollection<SettlementStep> Steps => settlementSteps;
 
     /// <summary>The steps opened so far in this walk, in order, and whether the walk has finished.</summary>
     public List<SettlementStep> Opened { get; } = new();

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Client.Ui;
 using Engine.Core;
@@ -7,7 +8,10 @@ using static Client.Ui.TemplateParts;
 
 namespace Client.Battle.Hud;
 
-/// <summary>The practice battle's confirmation; nothing opens it yet, and its start button starts nothing.</summary>
+/// <summary>
+/// The practice battle's confirmation, which the practice room's start opens: its start button runs the start it was
+/// opened for, its close goes back to the room.
+/// </summary>
 public sealed class UIPracticeConfirm : Behaviour
 {
     public const string panelName = "PracticeConfirmPanel";
@@ -19,6 +23,16 @@ public sealed class UIPracticeConfirm : Behaviour
     public static UIPracticeConfirm? Show() =>
         PanelManager.Instance.ShowPanel_PFBPath<UIPracticeConfirm>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
 
+    Action? _start;
+
+    /// <summary>Opens the confirmation for <paramref name="start"/>, which its start button runs once.</summary>
+    public static UIPracticeConfirm? Ask(Action start)
+    {
+        UIPracticeConfirm? panel = Show();
+        panel?._start = start;
+        return panel;
+    }
+
     public static void Hide()
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
@@ -26,6 +40,10 @@ public sealed class UIPracticeConfirm : Behaviour
 
     public void StartBattle()
     {
+        Action? start = _start;
+        _start = null;
+        Hide();
+        start?.Invoke();
     }
 
     [PanelTemplate(PanelPath)]

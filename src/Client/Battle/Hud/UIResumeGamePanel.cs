@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Battle.Session;
 using Client.Net.Handlers;
 using Client.Ui;
 using Engine.Core;
@@ -8,20 +9,42 @@ using static Client.Ui.TemplateParts;
 
 namespace Client.Battle.Hud;
 
-/// <summary>The page that leaves the battle room; going back to the battle is the page's own close.</summary>
+/// <summary>
+/// The page that leaves the battle room: the settings page's way out of a matched battle opens it, since other
+/// players share the room. Leaving tells the game server and goes back; staying closes the page over the battle.
+/// </summary>
 public sealed class UIResumeGamePanel : Behaviour
 {
+    public const string PanelName = "ResumeGamePanel";
     public const string PanelPath = "UIPrefabs/UI_Battle/ResumeGamePanel";
     public const string ExitButtonName = "ExitGame";
     public const string ResumeButtonName = "ResumeGame";
 
     public static readonly Vector2 Size = new(480f, 240f);
 
-    public void ExitGame() => CSMatchHandler.CSExitRoom();
+    public static UIResumeGamePanel? Show() =>
+        PanelManager.Instance.ShowPanel_PFBPath<UIResumeGamePanel>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
 
-    public void ResumeGame()
+    public static void Hide()
     {
+        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
+
+    /// <summary>Whether the running battle was matched into a room on the relay, which leaving concerns.</summary>
+    public static bool InBattleRoom =>
+        QuantumRoomMgr.HasSession && QuantumRoomMgr.Session is { HasRoom: true } session && !session.Room.OfflineMode && !QtnGameMgr.isGameOver;
+
+    /// <summary>Tells the game server the player left the room, then leaves the battle as the settings page does.</summary>
+    public void ExitGame()
+    {
+        // a page opened with no game server behind it (a battle from the command line) has nobody to tell
+        if (Client.Net.Net.Send is not null) CSMatchHandler.CSExitRoom();
+        Hide();
+        UIBattleSettings.LeaveBattle();
+    }
+
+    /// <summary>Back to the battle, which ran on under the page; a stay that left the page up kept it over the battle.</summary>
+    public void ResumeGame() => Hide();
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate()

@@ -102,6 +102,14 @@ public sealed class OfflineModeBattle : IDisposable
             QtnTrialMgr.StartFight(Mode.From, Hero, Hero, 0, false);
             return;
         }
+        // the match's cards on the waiting panel until the battle is on screen; the lobby's practice start opened a
+        // panel without them, before this battle's team list was made. The last-one-standing modes have no sides to
+        // lay cards out on, and no lobby choice tells the panel so in a battle started without the lobby
+        if (Client.Ui.PanelManager.IsValied)
+        {
+            if (type == MapLoader.PreLoadType.Showdown) SceneWaitPanel.Show();
+            else SceneWaitPanel.ShowWithCards();
+        }
         var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
         Session.CreateRoomOrJoin(Mode.From, null, ok =>
         {

@@ -29,6 +29,9 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
 
     readonly Dictionary<string, object> loadFinish = new(StringComparer.Ordinal);
     readonly HashSet<string> loading = new(StringComparer.Ordinal);
+
+    // bundles an asynchronous load opened; they stay open for the run, so a later load from them is quick
+    readonly HashSet<string> loadedAB = new(StringComparer.Ordinal);
     readonly Dictionary<Type, DBLoader.ResourceType> type_resType = new()
     {
         [typeof(Ability)] = DBLoader.ResourceType.QTN_ABILITY_ASSET,
@@ -48,6 +51,12 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
     /// reader the client uses no bundles, so synchronous loads find nothing.
     /// </summary>
     public Func<string, string, object?>? BundleReader { get; set; }
+
+    /// <summary>Closes a kept bundle together with the assets loaded from it.</summary>
+    public Action<string>? BundleUnloader { get; set; }
+
+    /// <summary>The bundle files asynchronous loads opened and keep open, in no particular order.</summary>
+    public IReadOnlyCollection<string> LoadedBundles => loadedAB;
 
     /// <summary>The bundle file of an asset: the downloaded copy when present, else the built-in one.</summary>
     public Func<string, string> BundleFile { get; set; } = name => name;
@@ -105,6 +114,7 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
             Log.Debug("LoadWithAB path :" + bundle);
             yield return null;
             found = BundleReader(bundle, path);
+            if (found is not null) loadedAB.Add(bundle);
         }
         loading.Remove(name);
         if (found is null)
@@ -132,6 +142,8 @@ public sealed class QtnPreLoadIns : LoadQtnAssetDB
     {
         loadFinish.Clear();
         loading.Clear();
+        foreach (string bundle in loadedAB) BundleUnloader?.Invoke(bundle);
+        loadedAB.Clear();
     }
 
     static string ClashText()

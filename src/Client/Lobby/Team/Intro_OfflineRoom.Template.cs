@@ -18,7 +18,7 @@ public sealed partial class Intro_OfflineRoom
         room.startButton = parts.Start;
         parts.Start.Interactable = false;
         room.rawImage = parts.Model;
-        parts.Start.OnClick.AddListener(room.StartMatch);
+        parts.Start.OnClick.AddListener(room.AskToStart);
         parts.Close.OnClick.AddListener(room.OnHideClick);
         return parts.Root.GameObject;
     }

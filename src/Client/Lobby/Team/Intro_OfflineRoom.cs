@@ -90,7 +90,14 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         base.SelectWeapon(weaponId);
     }
 
-    /// <summary>The start button: one participant on seat 0 with the saved look, then the older battle start.</summary>
+    /// <summary>The start button: the practice is confirmed first, so a stray click in the room starts no battle.</summary>
+    public void AskToStart()
+    {
+        AudioMangerProxy.instance?.PlayOnClick();
+        Client.Battle.Hud.UIPracticeConfirm.Ask(StartMatch);
+    }
+
+    /// <summary>The confirmed start: one participant on seat 0 with the saved look, then the older battle start.</summary>
     public void StartMatch()
     {
         AudioMangerProxy.instance?.PlayOnStartClick();

@@ -1,8 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View;
-using Client.Boot;
 using Engine.Core;
-using Engine.Scenes;
 using Engine.Ui;
 using Kit.Logging;
 
@@ -11,7 +9,8 @@ namespace Client.Battle.Hud.Settlement;
 /// <summary>The defence battle's page: each player's harm as a share of the team's, and the outcome in words.</summary>
 public sealed class BattleDefenceResultPage : BattleResultPageBase
 {
-    public const string Victory = Client.Core.TextLocalizeManager.UI_Game_Victory, Defeat = Client.Core.TextLocalizeManager.UI_Game_Defeat;
+    public const string Victory = Client.Core.TextLocalizeManager.UI_Game_Victory, Defeat = Client.Core.TextLocalizeManager.UI_Game_Defeat,
+        Draw = Client.Core.TextLocalizeManager.UI_Game_Draw;
 
     public Transform? team0Obj, team1Obj;
     public Text? resultText;
@@ -23,9 +22,13 @@ public sealed class BattleDefenceResultPage : BattleResultPageBase
         selfRow ??= teammateRow;
         if (ResultRows.MarksMvps) GetMvps(result);
         HarmShares(result);
-        resultText?.Value = Client.Core.TextLocalizeManager.GetStringByKey(result.humanTeam == result.winTeam ? Victory : Defeat);
+        resultText?.Value = OutcomeText(result);
         ShowBattReslut(result);
     }
+
+    /// <summary>The outcome in words; a draw is one, not a defeat.</summary>
+    public static string OutcomeText(FightOverResult result) => Client.Core.TextLocalizeManager.GetStringByKey(
+        result.winTeam == -1 ? Draw : result.humanTeam == result.winTeam ? Victory : Defeat);
 
     /// <summary>
     /// Each player's harm becomes a whole percent of the own team's total, truncated; a player without harm keeps
@@ -48,9 +51,9 @@ public sealed class BattleDefenceResultPage : BattleResultPageBase
         }
     }
 
-    public void Quit()
-    {
-        Log.Debug("BattleDefenceResultPage.Quit: back to the lobby");
-        SceneManager.LoadScene(BootSceneNames.Intro);
-    }
+    /// <summary>
+    /// The page sits in the team result step, whose continue goes on through the settlement; loading the lobby from
+    /// here would skip the player's rewards, so it only says it was asked.
+    /// </summary>
+    public void Quit() => Log.Debug("BattleDefenceResultPage.Quit: the settlement goes on by its own continue");
 }

@@ -31,7 +31,8 @@ public sealed partial class BattleRankInfo : Behaviour
 
     sealed class State
     {
-        public bool Skip = true;
+        // the reward panel's rank button opens the screen, so it is on unless a build turns it off
+        public bool Skip;
     }
 
     /// <summary>While set the screen never shows: asking for it only reports that it is done.</summary>

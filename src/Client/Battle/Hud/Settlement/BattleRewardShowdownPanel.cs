@@ -3,17 +3,22 @@ using System.Globalization;
 using Client.Battle.Hud;
 using Client.Battle.View;
 using Engine.Core;
-using Engine.Scenes;
 using Engine.Ui;
 
 namespace Client.Battle.Hud.Settlement;
 
-/// <summary>The reward panel of the last-one-standing modes: the place instead of the outcome, and straight back to the lobby.</summary>
-/// <remarks>It opens under the base panel's name, so the reward lines find it as they find the base panel.</remarks>
+/// <summary>
+/// The reward panel of the last-one-standing modes: the place instead of the outcome, and the battle's drops listed
+/// on the panel itself.
+/// </summary>
+/// <remarks>
+/// It opens under the base panel's name, so the reward lines find it as they find the base panel. Its continue goes
+/// on through the settlement as the base panel's does: loading the lobby from here skipped the season quests' step
+/// and the way back that waits for the player record.
+/// </remarks>
 public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
 {
     public new const string PanelPath = "UIPrefabs/StepBattleRewardShowdownPanel";
-    public const string LobbyScene = "Intro";
 
     public Text? rankText;
 
@@ -24,6 +29,8 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
         battleResult = result;
         gameModeLabel?.GameObject.SetActive(false);
         SetOtherAward(result);
+        // the drops stay listed on the panel once their popup is closed
+        battleActivityRewardPanel?.Init(result.produces);
         SetRank(result.rank);
         SetPlayerName();
         SetHeroNameImg(result.heroId);
@@ -49,6 +56,4 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
         V?.SetActive(rank == 1);
         F?.SetActive(rank != 1);
     }
-
-    public override void Continue() => SceneManager.LoadScene(LobbyScene);
 }
