@@ -378,7 +378,7 @@ public sealed class BattleResultScript : IServerFamily
                 Families.RankFamily.RecordHeroBattle(request, human, result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.heroSn ?? 0, earned.Trophies, earned.Won);
                 Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
-                Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
             }
         }
         request.Reply(reply);
@@ -428,7 +428,7 @@ public sealed class BattleResultScript : IServerFamily
                     CountTowardsGoals(request, human, new Families.BattleFacts(solo ? 3 : 6, earned.Won, rank, hero, 0, 0));
                     Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
                     request.Reply(change);
-                    Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                    Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
                 }
             }
         }
