@@ -29,6 +29,9 @@ public partial class UIPanelBattleReward : SettlementStepBase
 
     public Text? scoreDeltaLabel, rankLabel, outcomeLabel;
     public GameObject? ContinueButton, rankCaption;
+
+    /// <summary>The row under the trophies where a banner's rewards would line up; the banner itself puts none there.</summary>
+    public Engine.Ui.Layout.HorizontalLayoutGroup? rewardGrop;
     public string drawAnimation = "UI_BattleWinPanelF";
     public string victoryAnimation = "UI_BattleWinPanelV";
     public string failedAnimation = "UI_BattleWinPanelD";
