@@ -203,15 +203,7 @@ public sealed partial class EnterDataManager : Behaviour
         }
         if (FindEntryOfMode(update.sn) is not { } entry)
         {
-            // a mode the login's list left out is still the server's word: it joins the list rather than waiting for a restart
-            if (Settings.GetGameModeBaseByMapId(update.sn) is null)
-            {
-                return;
-            }
-            entry = new UIGameModeInfo { sn = update.sn };
-            _allGameModes ??= new List<UIGameModeInfo>();
-            _allGameModes.Add(entry);
-            _uiGameModes.Add(entry);
+            return;
         }
         bool wasOpen = entry.open;
         entry.sn = update.sn;
