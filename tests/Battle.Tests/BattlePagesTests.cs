@@ -45,6 +45,36 @@ public sealed class BattlePagesTests
         Assert.Equal(123f, settings.GetIndicatorSensibility());
     }
 
+    /// <summary>
+    /// A battle started with no lobby behind it (<c>--battle</c>) has no mode settings: the slider is still on the
+    /// page, a click on its track moves it, and the next page opens at the saved value.
+    /// </summary>
+    [Fact]
+    public void WithoutALobbyTheSliderStillShowsAndItsClickIsSavedForTheNextPage()
+    {
+        using BattleWorld world = World();
+        Assert.Null(Settings.GetInstance());
+        if (!Engine.Settings.Settings.IsOpen) Engine.Settings.Settings.Store = new Engine.Settings.SettingsStore(new MemorySettingsBackend(), new MemorySettingsBackend());
+        UIBattleSettings page = UIBattleSettings.Show()!;
+        world.Host.Step(2);
+        Engine.Ui.Widgets.Slider slider = page.indicatorSlider!;
+        Assert.True(slider.GameObject.ActiveInHierarchy, "the page shows no aim sensitivity");
+        Assert.Equal(Settings.DefaultSensibility, slider.Value);
+
+        // the track's right end is the top of the range
+        Engine.Core.Rect track = slider.RectTransform!.WorldRect;
+        world.Host.Click(new System.Numerics.Vector2(track.XMax - 2f, track.Center.Y));
+        Assert.True(slider.Value > Settings.DefaultSensibility + 100f, $"the click left the slider at {slider.Value}");
+        float saved = Engine.Settings.Settings.GetFloat(Settings.IndicatorSensibilityKey, -1f);
+        Assert.Equal(slider.Value, saved);
+
+        UIBattleSettings.Hide();
+        world.Host.Step();
+        UIBattleSettings again = UIBattleSettings.Show()!;
+        world.Host.Step(2);
+        Assert.Equal(saved, again.indicatorSlider!.Value);
+    }
+
     [Fact]
     public void LeavingTheBattleRoomAsksTheServerAndGoesBackAndStayingOnlyClosesThePage()
     {

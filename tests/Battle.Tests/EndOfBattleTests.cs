@@ -255,6 +255,8 @@ public sealed class EndOfBattleTests
         Assert.NotNull(banner);
         Assert.Equal("UI_BattleWinPanelV", banner.Played);
         Assert.Equal("+8", banner.scoreDeltaLabel!.Value);
+        // two teams have a winner and a loser, no places
+        Assert.False(banner.rankLabel!.GameObject.ActiveSelf || banner.rankCaption!.ActiveSelf, "the gem banner shows a place");
         Assert.True(banner.ContinueButton!.ActiveSelf);
         // the stand-in's player and result lines, and the MVP's line for the battle's own MVP only
         bool ownMvp = sent.fightResultInfo.Single(r => r.position == 0).mvp;

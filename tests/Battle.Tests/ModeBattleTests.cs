@@ -79,6 +79,45 @@ public sealed class ModeBattleTests
         Assert.False(QtnGameMgr.PaysAnything(played.Script.RankReply(1)));
     }
 
+    /// <summary>
+    /// A player who falls first in a last-one-standing battle sees its last place; Continue, pressed as a mouse
+    /// presses it (down, held for some frames, up), moves the settlement on.
+    /// </summary>
+    [Fact]
+    public void TheLastPlacesContinueAnswersAMouseClick()
+    {
+        using var played = new OfflineModeWorld("showdown-solo", localBot: false);
+        played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 8, "the game over");
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the place");
+        ShowDown_BattleReward place = PanelManager.Instance.GetPanel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName)!;
+        Assert.Equal("10", place.rankLabel!.Value);
+        played.World.Host.Step(3);
+        Held(played, place.ContinueButton!);
+        Assert.Null(place.nextStepAction);
+        Assert.False(place.ContinueButton!.ActiveSelf);
+        // the steps after the place take the same clicks, all the way back
+        played.PumpUntil(() =>
+        {
+            if (SettlementPresses.ShownContinue() is { } next)
+            {
+                played.World.Host.Step();
+                Held(played, next);
+            }
+            return played.World.BackToIntroCount == 1;
+        }, "the way back through the settlement by mouse clicks");
+    }
+
+    static void Held(OfflineModeWorld played, GameObject button)
+    {
+        System.Numerics.Vector2 at = Engine.Hosting.HeadlessHost.CenterOf(button);
+        played.World.Host.Pointer.Move(at, Engine.Input.PointerDispatcher.MousePointerId);
+        played.World.Host.Step();
+        played.World.Host.Pointer.Down(at, Engine.Input.PointerDispatcher.MousePointerId);
+        played.World.Host.Step(6);
+        played.World.Host.Pointer.Up(at, Engine.Input.PointerDispatcher.MousePointerId);
+        played.World.Host.Step(2);
+    }
+
     [Theory]
     // a tower run goes back at once and reports its floor, then its gate; the tutorial's banner reports its end
     [InlineData("adventure", false, new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle })]

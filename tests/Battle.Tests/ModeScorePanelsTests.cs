@@ -26,15 +26,15 @@ public sealed unsafe class ModeScorePanelsTests
 
     /// <summary>Seconds left, step by step, then the clock's text and the time group's clip (none before the last 20 s).</summary>
     [Theory]
-    [InlineData(new[] { 65 }, "1:5", null)]
-    [InlineData(new[] { 65, 0 }, "1:5", null)]
-    [InlineData(new[] { 65, -4 }, "1:5", null)]
+    [InlineData(new[] { 65 }, "1:05", null)]
+    [InlineData(new[] { 65, 0 }, "1:05", null)]
+    [InlineData(new[] { 65, -4 }, "1:05", null)]
     [InlineData(new[] { 21 }, "0:21", null)]
     [InlineData(new[] { 20 }, "0:20", UI_BattleUI.WarningClip)]
     [InlineData(new[] { 20, 11 }, "0:11", UI_BattleUI.WarningClip)]
     [InlineData(new[] { 20, 10 }, "0:10", UI_BattleUI.TickClip)]
-    [InlineData(new[] { 12, 1 }, "0:1", UI_BattleUI.TickClip)]
-    public void TheBountyClockShowsUnpaddedSecondsAndWarnsInTheLastTwenty(int[] left, string text, string? clip)
+    [InlineData(new[] { 12, 1 }, "0:01", UI_BattleUI.TickClip)]
+    public void TheBountyClockShowsTwoDigitSecondsAndWarnsInTheLastTwenty(int[] left, string text, string? clip)
     {
         using var world = new BattleWorld();
         UIGameModeBountyPanel panel = Lone(world, UIGameModeBountyPanel.Open);

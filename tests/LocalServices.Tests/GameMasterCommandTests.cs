@@ -102,6 +102,23 @@ public sealed class GameMasterCommandTests : IDisposable
         Assert.Equal(untouched, Snapshot(other));
     }
 
+    /// <summary>A level set by command opens the modes it reaches and a level taken away closes them, in the same session.</summary>
+    [Fact]
+    public void ALevelChangedByCommandTellsTheModesItOpensAndClosesAtOnce()
+    {
+        _world.Start(dev: true);
+        _world.Server.Family<LoginFamily>().Locks.Levels = Levels;
+        (RawGameClient a, long human) = _world.Player("alice");
+        BindDevice(human);
+        // map 2002 is the bounty map, mode 0, which the table opens at level 2
+        static (int Sn, int Open)[] Modes(List<msg_base> got) =>
+            got.OfType<SCUpdateGameMode>().Select(u => (u.gameModeInfo!.sn, u.gameModeInfo.open)).ToArray();
+
+        Assert.Equal(new[] { (2002, 1) }, Modes(GameMasterWorld.Say(a, GameMasterCommands.Prefix + "setlevel 3")));
+        Assert.Empty(Modes(GameMasterWorld.Say(a, GameMasterCommands.Prefix + "addexp 5")));
+        Assert.Equal(new[] { (2002, 0) }, Modes(GameMasterWorld.Say(a, GameMasterCommands.Prefix + "setlevel 1")));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

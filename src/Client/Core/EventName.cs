@@ -379,4 +379,7 @@ public enum EventName
     EV_GameHeroRecover = 374,
     EV_MinimapCameraSet = 375,
     EV_PickUPShowDownItemSuccess = 376,
+
+    /// <summary>The server refused a match start: Play's wait for an answer is over.</summary>
+    EV_MatchStartRefused = 377,
 }

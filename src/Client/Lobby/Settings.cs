@@ -30,7 +30,10 @@ public sealed partial class Settings : Behaviour
 
     public double idleHintTime = 10.0;
     public double idleTime = 20.0;
-    public float defaultIndicatorSensibility = 200f;
+    /// <summary>The aim sensitivity when none is saved.</summary>
+    public const float DefaultSensibility = 200f;
+
+    public float defaultIndicatorSensibility = DefaultSensibility;
     public float indicatorSensibility = 200f;
 
     /// <summary>The drag length from which an ability stick counts as aimed, in the stick's own units (its radius is 100).</summary>

@@ -377,7 +377,7 @@ public sealed class BattleResultScript : IServerFamily
         if (reply.result)
         {
             TakeFromPool(request.Tx, human, reply.skeyCounts);
-            GrantDrops(request.Tx, human, reply.produces);
+            GrantDrops(request, human, reply.produces);
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
             if (Settle(request.Tx, human, earned) is { } change)
@@ -390,7 +390,7 @@ public sealed class BattleResultScript : IServerFamily
                 Families.RankFamily.RecordHeroBattle(request, human, result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.heroSn ?? 0, earned.Trophies, earned.Won);
                 Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
-                Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
             }
         }
         request.Reply(reply);
@@ -430,7 +430,7 @@ public sealed class BattleResultScript : IServerFamily
             if (reply.result)
             {
                 TakeFromPool(request.Tx, human, reply.skeyCounts);
-                GrantDrops(request.Tx, human, reply.produces);
+                GrantDrops(request, human, reply.produces);
                 var earned = new BattleEarnings(
                     reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
                 if (Settle(request.Tx, human, earned) is { } change)
@@ -440,7 +440,7 @@ public sealed class BattleResultScript : IServerFamily
                     CountTowardsGoals(request, human, new Families.BattleFacts(solo ? 3 : 6, earned.Won, rank, hero, 0, 0));
                     Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
                     request.Reply(change);
-                    Families.LoginFamily.TellOpened(request, exp, change.human!.expCur);
+                    Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
                 }
             }
         }
@@ -452,10 +452,16 @@ public sealed class BattleResultScript : IServerFamily
     /// A battle's drops go to the character's bag with the result; a drop the character already holds is neither
     /// given again nor announced, so the reward pop-up shows only what the battle added.
     /// </summary>
-    private static void GrantDrops(DbTx tx, long human, List<DProduce> drops)
+    private static void GrantDrops(Request request, long human, List<DProduce> drops)
     {
+        DbTx tx = request.Tx;
         drops.RemoveAll(d => d.type != 1 && tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", human), ("$s", d.sn)) > 0);
-        Families.Wallet.Grant(tx, human, drops);
+        // the bag takes the new pieces now, not at the next login; the battle's own answer shows them, so the
+        // obtained-rewards notice, which would show them a second time, stays unsent
+        foreach (msg_base sent in Families.Wallet.GrantWithBag(tx, human, drops))
+        {
+            if (sent is SCItemChange bag) request.Reply(bag);
+        }
     }
 
     /// <summary>The character's chosen hero; none on a server whose families keep no choice.</summary>

@@ -29,6 +29,9 @@ public partial class UIPanelBattleReward : SettlementStepBase
 
     public Text? scoreDeltaLabel, rankLabel, outcomeLabel;
     public GameObject? ContinueButton, rankCaption;
+
+    /// <summary>The row under the trophies where a banner's rewards would line up; the banner itself puts none there.</summary>
+    public Engine.Ui.Layout.HorizontalLayoutGroup? rewardGrop;
     public string drawAnimation = "UI_BattleWinPanelF";
     public string victoryAnimation = "UI_BattleWinPanelV";
     public string failedAnimation = "UI_BattleWinPanelD";
@@ -40,12 +43,21 @@ public partial class UIPanelBattleReward : SettlementStepBase
     sealed class Hooks
     {
         public System.Func<bool> IsAdventureBattle = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType == Sim.Core.GameType.Adventure;
+
+        public System.Func<bool> RanksPlaces = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType is Sim.Core.GameType.ShowDownSolo
+            or Sim.Core.GameType.ShowDownMult or Sim.Core.GameType.DadeSurvivalSolo or Sim.Core.GameType.DadeSurvivalMult;
     }
 
     static Hooks H => ClientSession.Current.Get<Hooks>();
 
     /// <summary>Whether the battle counts as an adventure battle; the adventure's outcome decides then.</summary>
     public static System.Func<bool> IsAdventureBattle { get => H.IsAdventureBattle; set => H.IsAdventureBattle = value; }
+
+    /// <summary>
+    /// Whether the battle ranks its players by place. Two teams have only the winner and the loser, so their banner
+    /// shows no place: a "Place 2" under DEFEAT says nothing the banner does not.
+    /// </summary>
+    public static System.Func<bool> RanksPlaces { get => H.RanksPlaces; set => H.RanksPlaces = value; }
 
     public static UIPanelBattleReward? Show() => ShowStep<UIPanelBattleReward>(PanelPath, PanelName);
 
@@ -72,8 +84,10 @@ public partial class UIPanelBattleReward : SettlementStepBase
         yield return new WaitForEndOfFrame();
         Outcome outcome = Decide(result, IsAdventureBattle());
         scoreDeltaLabel?.Value = DeltaText(delta);
-        rankLabel?.Value = result.rank.ToString(CultureInfo.InvariantCulture);
-        rankCaption?.SetActive(rankLabel is not null);
+        bool place = rankLabel is not null && result.rank >= 1 && RanksPlaces();
+        rankLabel?.Value = place ? result.rank.ToString(CultureInfo.InvariantCulture) : string.Empty;
+        rankLabel?.GameObject.SetActive(place);
+        rankCaption?.SetActive(place);
         outcomeLabel?.Value = outcome switch { Outcome.Victory => "VICTORY", Outcome.Defeat => "DEFEAT", _ => "DRAW" };
         switch (outcome)
         {

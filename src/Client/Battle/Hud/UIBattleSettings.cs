@@ -46,8 +46,10 @@ public sealed partial class UIBattleSettings : UIPanel
             return;
         }
         if (!indicatorSlider) return;
-        // a battle started with no lobby has no settings to keep the sensitivity in
+        // a battle started with no lobby has no mode settings, but the saved store keeps the sensitivity all the same
         if (Lobby.Settings.GetInstance() is { } settings) indicatorSlider!.SetValueWithoutNotify(settings.GetIndicatorSensibility());
+        else if (Engine.Settings.Settings.IsOpen)
+            indicatorSlider!.SetValueWithoutNotify(Engine.Settings.Settings.GetFloat(Lobby.Settings.IndicatorSensibilityKey, Lobby.Settings.DefaultSensibility));
         else indicatorSlider!.GameObject.SetActive(false);
     }
 
@@ -78,7 +80,9 @@ public sealed partial class UIBattleSettings : UIPanel
 
     public void IndicatorSensibility()
     {
-        if (indicatorSlider && Lobby.Settings.GetInstance() is { } settings) settings.SetIndicatorSensibility(indicatorSlider!.Value);
+        if (!indicatorSlider) return;
+        if (Lobby.Settings.GetInstance() is { } settings) settings.SetIndicatorSensibility(indicatorSlider!.Value);
+        else if (Engine.Settings.Settings.IsOpen) Engine.Settings.Settings.SetFloat(Lobby.Settings.IndicatorSensibilityKey, indicatorSlider!.Value);
     }
 
     public void OnSensibilityChanged(float value) => IndicatorSensibility();

@@ -50,7 +50,10 @@ public abstract class UIGamePanel : Behaviour
         }
     }
 
-    /// <summary>Whole minutes and the seconds left over, neither padded: 65 s reads 1:5.</summary>
+    /// <summary>
+    /// Whole minutes and the seconds left over, the seconds always two digits: 65 s reads 1:05. An unpadded 1:5 read as
+    /// a minute and fifty seconds to the players who saw it.
+    /// </summary>
     public static string TimeText(int seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}:{1}", seconds / 60, seconds % 60);
+        string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", seconds / 60, seconds % 60);
 }

@@ -24,6 +24,9 @@ public partial class UIPanelBattleReward
         caption.GameObject.SetActive(false);
         panel.rankCaption = caption.GameObject;
         panel.rankLabel = Label(bg.Transform, "Rank", 24, new Vector2(80f, 40f), new Vector2(40f, -60f), Ink);
+        RectTransform rewards = DefaultControls.CreateRect(bg.Transform, "RewardGroup", new Vector2(600f, 40f));
+        rewards.AnchoredPosition = new Vector2(0f, -60f);
+        panel.rewardGrop = rewards.GameObject.AddComponent<Engine.Ui.Layout.HorizontalLayoutGroup>();
         panel.ContinueButton = ContinueButton(bg.Transform, panel.ChechTouch);
         return root.GameObject;
     }

@@ -87,6 +87,8 @@ public sealed class UIIntroMode : Behaviour
         _listening = true;
         _store = UserManager.instance;
         _store?.DHumanChanged += Refresh;
+        // a level's record change arrives ahead of the modes it opens, so the card looks again at the mode update
+        EventDispatcher.AddListener(EventName.EV_GameMode_Update, Refresh);
         EventDispatcher.AddListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
         EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }
@@ -95,6 +97,7 @@ public sealed class UIIntroMode : Behaviour
     {
         if (!_listening) return;
         _store?.DHumanChanged -= Refresh;
+        EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, Refresh);
         EventDispatcher.RemoveListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
         EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }

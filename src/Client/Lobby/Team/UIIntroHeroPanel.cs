@@ -91,6 +91,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         EventDispatcher.AddListener(EventName.ShowJoinTeam, ShowJoinTeam);
         EventDispatcher.AddListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
         EventDispatcher.AddListener(EventName.EV_IntroExpose, RefreshMain);
+        EventDispatcher.AddListener(EventName.EV_MatchStartRefused, StopAsking);
         _subscribed = true;
     }
 
@@ -107,6 +108,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         EventDispatcher.RemoveListener(EventName.ShowJoinTeam, ShowJoinTeam);
         EventDispatcher.RemoveListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
         EventDispatcher.RemoveListener(EventName.EV_IntroExpose, RefreshMain);
+        EventDispatcher.RemoveListener(EventName.EV_MatchStartRefused, StopAsking);
         if (UserManager.Valied) UserManager.instance!.onFriendUpdate -= RefreshFriendRecommendInfo;
     }
 
@@ -329,15 +331,66 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     public void Practice() => MatchAssistant.Practice();
 
+    /// <summary>How long Play waits for the server's first answer before it says that none came.</summary>
+    public const float AnswerPatience = 10f;
+
+    public const string NoAnswerKey = "UI_Match_NoAnswer";
+    public const string StillWaitingKey = "UI_Match_StillWaiting";
+
+    // the time Play asked the server for a match, while no answer has come; NaN when Play waits for nothing
+    float _askedAt = float.NaN;
+
+    bool Asking => !float.IsNaN(_askedAt);
+
+    // the refusal has told the player why already
+    void StopAsking() => _askedAt = float.NaN;
+
+    /// <summary>
+    /// Play always answers: a match request the server answers takes the player to the wait layer or a dialog; one
+    /// it leaves unanswered for <see cref="AnswerPatience"/> seconds is dropped with a sentence, so the next Play
+    /// asks again instead of seeming to do nothing.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!Asking) return;
+        if (Answered())
+        {
+            _askedAt = float.NaN;
+            return;
+        }
+        if (Engine.Timing.Time.TimeSinceStart - _askedAt < AnswerPatience) return;
+        _askedAt = float.NaN;
+        Kit.Logging.Log.Warning("Play: the server gave no answer to the match request");
+        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(NoAnswerKey);
+    }
+
+    // the wait layer, a refusal's dialog or the battle's own loading are all answers the player sees
+    static bool Answered() =>
+        Intro_MatcthingLayer.Current is not null || Engine.Core.GameObject.Find(UI_ComTipPanel.panelName) is not null
+        || (PanelManager.IsValied && PanelManager.Instance.IsPanelShow(Client.Battle.Session.SceneWaitPanel.panelName));
+
     public void StartMatch()
     {
+        if (Asking)
+        {
+            // a second press while the first waits for its answer would only queue the player twice
+            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(StillWaitingKey);
+            return;
+        }
         EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
         main?.SaveCurrentSkin();
         if (MatchAssistant.CheckTeammatesState(out int count, out long id1, out long id2))
         {
-            if (NewPlayerGuideMgr.FinishState(NewPlayerGuideMgr.FirstBattle)) MatchAssistant.StartMath();
-            else Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), true);
+            if (NewPlayerGuideMgr.FinishState(NewPlayerGuideMgr.FirstBattle))
+            {
+                _askedAt = Engine.Timing.Time.TimeSinceStart;
+                MatchAssistant.StartMath();
+            }
+            else
+            {
+                Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), true);
+            }
             return;
         }
         UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(MatesInBattleKey), string.Empty, ok =>

@@ -159,6 +159,8 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     }
 
     /// <summary>The hand-over from matchmaking to the battle: the store first, since the session reads its players from it.</summary>
+    public const string StartRefusedKey = "RandomRoom_StartGame_Failed";
+
     static void OnSCStartGameRandom(object msg)
     {
         var m = (SCStartGameRandom)msg;
@@ -166,6 +168,14 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         if (!m.result)
         {
             store.OnStartGameRandom((int)m.errorCode, "", -1, null, -1);
+            // a refused match starts nothing: the player hears so, and the wait layer (if any) goes with it
+            Log.Warning("the server refused the match start: " + m.errorCode);
+            if (PanelManager.IsValied)
+            {
+                Client.Lobby.Matching.Intro_MatcthingLayer.Hide();
+                PanelManager.Instance.ShowPopMessageByLocalizeKey(StartRefusedKey);
+            }
+            EventDispatcher.Broadcast(EventName.EV_MatchStartRefused);
             return;
         }
         string room = m.gameRoomId;

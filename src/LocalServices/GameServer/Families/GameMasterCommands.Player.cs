@@ -215,7 +215,10 @@ public static partial class GameMasterCommands
     static void StoreExp(Request request, long sender, long exp)
     {
         int level = Has<LoginFamily>(request) ? request.Server.Family<LoginFamily>().Locks.LevelOf(exp) : 1;
+        long before = Humans.ById(request.Tx, sender)?.Exp ?? 0;
         request.Tx.Execute("UPDATE humans SET exp = $e, level = $l WHERE id = $h", ("$e", exp), ("$l", level), ("$h", sender));
         request.Reply(new SCHumanInfoChange { human = new DHuman { id = sender, expCur = exp, level = level } });
+        // the lobby's mode cards follow the level now, as after a battle's experience
+        LoginFamily.TellModeChanges(request, before, exp);
     }
 }

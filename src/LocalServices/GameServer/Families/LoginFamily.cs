@@ -77,25 +77,32 @@ public sealed partial class LoginFamily : IServerFamily
     public bool IsModeOpen(Database.DbTx tx, long human, int mode) => Locks.IsOpen(mode, ExpOf(tx, human));
 
     /// <summary>The updates a rise in experience brings: one per sample mode that the new level opens.</summary>
-    public List<SCUpdateGameMode> Opened(long before, long after)
+    public List<SCUpdateGameMode> Opened(long before, long after) => ModeChanges(before, after).FindAll(u => u.gameModeInfo!.open == 1);
+
+    /// <summary>
+    /// The updates a change of experience brings: a sample mode the new level opens, and one a lowered level closes
+    /// again, so the client's cards follow the level without a new login.
+    /// </summary>
+    public List<SCUpdateGameMode> ModeChanges(long before, long after)
     {
         var updates = new List<SCUpdateGameMode>();
         foreach (int map in SampleModeMaps)
         {
             (int open, int status, int left) = SampleModeStates.TryGetValue(map, out var state) ? state : (1, 0, 0);
-            if (open == 0 || IsOpen(map, before) || !IsOpen(map, after)) continue;
-            updates.Add(new SCUpdateGameMode { gameModeInfo = new DGameModeInfo { sn = map, open = 1, status = status, leftTime = left } });
+            bool was = IsOpen(map, before), now = IsOpen(map, after);
+            if (open == 0 || was == now) continue;
+            updates.Add(new SCUpdateGameMode { gameModeInfo = new DGameModeInfo { sn = map, open = now ? 1 : 0, status = status, leftTime = left } });
         }
         return updates;
     }
 
-    /// <summary>Tells the player of the modes its new experience opened; a server without this family has no locks.</summary>
-    public static void TellOpened(Request request, long before, long after)
+    /// <summary>Tells the player of the modes its changed experience opened or closed; a server without this family has no locks.</summary>
+    public static void TellModeChanges(Request request, long before, long after)
     {
         foreach (IServerFamily family in request.Server.Options.Families)
         {
             if (family is not LoginFamily login) continue;
-            foreach (SCUpdateGameMode update in login.Opened(before, after)) request.Reply(update);
+            foreach (SCUpdateGameMode update in login.ModeChanges(before, after)) request.Reply(update);
             return;
         }
     }

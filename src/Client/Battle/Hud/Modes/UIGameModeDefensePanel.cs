@@ -36,12 +36,17 @@ public sealed unsafe partial class UIGameModeDefensePanel : UIGamePanel
 
     IEnumerator Refresh()
     {
+        // until the battle's defense map is known its time left reads 0, and a clock of 0:00 at the start is a lie
+        while (!QtnGameMgr.m_isGameOver && !DefenseClockKnown()) yield return null;
         while (!QtnGameMgr.m_isGameOver)
         {
             Tick(QtnGameMgr.GetDefenseTimeLeft());
             yield return new WaitForSeconds(1f);
         }
     }
+
+    static bool DefenseClockKnown() =>
+        QtnGameMgr.GameVaild && QtnGameMgr.CachedMapConf is Sim.Modes.Defense.Config.MapDefenseConfAsset;
 
     /// <summary>One pass of the clock routine: the text is set on every pass, changed or not.</summary>
     public void Tick(int timeLeft)

@@ -78,9 +78,12 @@ public sealed partial class MatchFamily
     /// <summary>A solo player's mode is the one asked for, else the stored one; the team form of a pair mode is its own.</summary>
     int SlotOf(Request request, long human, int? asked) => asked ?? ChoiceOf(request.Tx, human)?.Slot ?? 1;
 
+    /// <summary>A test switch: while set, a lone match request goes unanswered, as from a server that hangs.</summary>
+    public bool NeverAnswerMatchAlone { get; set; }
+
     void OnMatchAlone(Request request, CSMatchAlone message)
     {
-        if (request.Session.HumanId is not { } human) return;
+        if (request.Session.HumanId is not { } human || NeverAnswerMatchAlone) return;
         // 0 is bounty where the server plays it; elsewhere it is a new character that has chosen no mode yet, which
         // plays the stored or the first one
         bool chosen = message.modeTypeSpecified && (message.modeType != 0 || ModeOf(0) is not null);

@@ -80,7 +80,9 @@ public sealed partial class MatchFamily
             return;
         }
         if (request.Session.HumanId is { } human)
-            lock (_gate) Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: true);
+            // the lobby's Play asks for a solo showdown through the lone match request, whose wait layer cancels
+            // here: a cancel takes the player out of every queue, or the match it cancelled starts regardless
+            lock (_gate) Withdraw(party => party.Members.Exists(m => m.HumanId == human), showdown: null);
         request.Reply(new SCCancelMatchShowdown { result = true });
     }
 

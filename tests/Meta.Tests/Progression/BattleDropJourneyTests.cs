@@ -1,0 +1,57 @@
+using System.Linq;
+using Client.Boot;
+using Client.Lobby;
+using Client.Meta.Heroes;
+using Client.Ui;
+using Fixtures;
+using LocalServices.GameServer.Families;
+using Protocol;
+
+namespace Meta.Tests.Progression;
+
+/// <summary>
+/// A battle's drop of a piece the player does not hold is shown once, as the battle's reward and as the new piece;
+/// the same drop after the next battle, now held, is shown nowhere.
+/// </summary>
+public sealed class BattleDropJourneyTests
+{
+    static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
+
+    static int Shown(BootChain chain, string panel)
+    {
+        lock (chain.Lines) return chain.Lines.Count(l => l.Text == "Show Panel" + panel);
+    }
+
+    static (int Awards, int NewPiece) PlayAndWalkBack(BootChain chain, string scene)
+    {
+        (int awards, int piece) = (Shown(chain, UI_AwardPanel.panelName), Shown(chain, UI_EquipmentPopUp.panelName));
+        int results = chain.Received<CSEndGameRandom>().Count;
+        OfflineGemWin.Play(chain, scene);
+        chain.StepUntil(() => chain.Received<CSEndGameRandom>().Count > results, "the result at the server");
+        chain.StepUntil(() =>
+        {
+            SettlementPresses.PressShownContinue(chain.Host);
+            return chain.ActiveScene == BootSceneNames.Intro && Page() is not null && PanelManager.OnlyMainScreen();
+        }, "the lobby alone again through the settlement");
+        // the lobby's own pop-ups, which would repeat what the battle showed, come in the first seconds
+        chain.Host.StepSeconds(3);
+        return (Shown(chain, UI_AwardPanel.panelName) - awards, Shown(chain, UI_EquipmentPopUp.panelName) - piece);
+    }
+
+    [Fact]
+    public void ADropIsShownOnceWhenItIsNewAndNotAtAllOnceItIsHeld()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => Page() is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
+        int drop = chain.Services.GameServer.Family<LocalServices.GameServer.BattleResultScript>().Produces.Single().sn;
+        Assert.Equal(0, Client.Player.UserManager.instance!.GetBagItemCountByItemSn(drop));
+
+        Assert.Equal((1, 1), PlayAndWalkBack(chain, "DropBattleFirst"));
+        Assert.Equal(1, Client.Player.UserManager.instance!.GetBagItemCountByItemSn(drop));
+
+        Assert.Equal((0, 0), PlayAndWalkBack(chain, "DropBattleSecond"));
+        Assert.Equal(1, Client.Player.UserManager.instance!.GetBagItemCountByItemSn(drop));
+    }
+}
