@@ -48,7 +48,7 @@ public sealed class PackagedContentTests
         {
             ContentPackage.Build(Root, output);
 
-            foreach (string bundle in new[] { "table.ab", "i2languages.ab", "ai_bt.ab", "commonnpc.ab", "npcbtsleep.ab", "npcbt1.ab", "entityprefabmap.ab", "bullet_yarn.ab", "uiactivity_anniversary.ab", "weapon_yarn.ab" })
+            foreach (string bundle in new[] { "table.ab", "i2languages.ab", "ai_bt.ab", "commonnpc.ab", "npcbtsleep.ab", "npcbt1.ab", "guidebt.ab", "entityprefabmap.ab", "bullet_yarn.ab", "uiactivity_anniversary.ab", "weapon_yarn.ab" })
                 Assert.True(AssetBundle.LoadFromFile(Path.Combine(output, "abs", bundle)) is not null, bundle);
             Assert.Contains("Content version 1", Text(AssetBundle.LoadFromFile(Path.Combine(output, "abs", "i2languages.ab"))!));
 
