@@ -62,7 +62,7 @@ public sealed unsafe class MapTreeTicksTests
         }
 
         var byName = seen.GroupBy(p => p.Value.name, System.StringComparer.OrdinalIgnoreCase).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]), System.StringComparer.OrdinalIgnoreCase);
-        var byNpcTree = seen.Where(p => p.Value.npcTree > 0).GroupBy(p => p.Value.npcTree).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]), System.StringComparer.OrdinalIgnoreCase);
+        var byNpcTree = seen.Where(p => p.Value.npcTree > 0).GroupBy(p => p.Value.npcTree).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]));
         _output.WriteLine(string.Join(", ", byName.Select(p => $"{p.Key}={p.Value}")));
         foreach (string name in new[] { "AdvSubMap", "AdvDenSpawn", "CommonNPC", "NpcBTSleep", "NpcBT1001", "NpcBT1002" })
             Assert.True(byName.GetValueOrDefault(name) > 0, $"{name} never ticked");
