@@ -126,6 +126,9 @@ public sealed partial class BehaviorTree : Behaviour
         }
     }
 
+    /// <summary>How many ticks ran the tree's tasks; a check that a tree really plays in its battle reads it.</summary>
+    public int TickCount { get; private set; }
+
     /// <summary>One tick of the tree now; the driver calls this.</summary>
     public void Tick()
     {
@@ -133,6 +136,7 @@ public sealed partial class BehaviorTree : Behaviour
         {
             return;
         }
+        TickCount++;
         double now = EngineRuntime.Current.Time.TimeSinceStartPrecise;
         DeltaTime = double.IsNaN(_lastTickAt) ? Time.DeltaTime : (float)(now - _lastTickAt);
         _lastTickAt = now;

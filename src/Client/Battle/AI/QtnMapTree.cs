@@ -59,6 +59,24 @@ public sealed class QtnMapTree : Behaviour
         BattleContext.Get<State>().loaded = true;
     }));
 
+    /// <summary>
+    /// Runs each tree the map's content names, each once on its own object under <paramref name="view"/>, whatever
+    /// the mode; a template that never arrives, or a view gone by then, gets nothing.
+    /// </summary>
+    public static void LoadNamed(QtnEnvironmentMap view)
+    {
+        foreach (string name in view.assetFile?.mapTrees ?? System.Array.Empty<string>())
+        {
+            if (string.IsNullOrEmpty(name)) continue;
+            NpcTrees.GetAI(name, template =>
+            {
+                if (view.IsDestroyed) return;
+                // a map's scene plays once: a den that spawned and saw its monsters fall does not spawn again
+                if (NpcTrees.Instantiate(template, view.Transform, out _) is { } tree) tree.RestartWhenComplete = false;
+            });
+        }
+    }
+
     static void ExitGate(Transform parent, Vector3 at, float radius)
     {
         var gate = new GameObject(ExitGateName);

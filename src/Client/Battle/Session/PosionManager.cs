@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Client.Boot.Resources;
 using Engine.Animators;
+using Kit.Numerics;
 using Engine.Core;
 using Engine.Routines;
 
@@ -51,7 +52,35 @@ public sealed partial class PosionManager : Behaviour
         if (instance is null) S.instance = this;
     }
 
-    protected override void Start() => posionGrid ??= new int[width, height];
+    protected override void Start()
+    {
+        // a grid that the battle's rules poison takes their size, so each drawn cell is one that harms
+        if (Rules() is { poisonStartTime.RawValue: > 0 } conf)
+        {
+            width = conf.poisonWidth;
+            height = conf.poisonHeight;
+            gridWidth = conf.poisonCellSize.AsFloat;
+        }
+        posionGrid ??= new int[width, height];
+    }
+
+    /// <summary>The rings the battle's rules have poisoned by now; 0 before their start or without rules that poison.</summary>
+    public static int RulesLevel() =>
+        Rules() is { } conf && QtnGameMgr.CurrentFrame is { } f ? Sim.Modes.Adventure.PoisonGrid.Level(conf, Sim.Rules.Systems.GameTimer.GetCurrentTime(f)) : 0;
+
+    static Sim.Modes.Adventure.Config.MapAdventure? Rules() =>
+        QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? conf) ? conf as Sim.Modes.Adventure.Config.MapAdventure : null;
+
+    int _shownLevel;
+
+    // the rings follow the simulation's clock rather than a routine's own, so the cells drawn are the cells that harm
+    protected override void Update()
+    {
+        int level = RulesLevel();
+        if (level <= _shownLevel) return;
+        _shownLevel = level;
+        RaisePosion(level);
+    }
 
     protected override void OnDestroy()
     {

@@ -50,6 +50,24 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
         base.Update(f);
         if (f.IsVerified) CheckClear(f);
         ApplyForceTransform(f);
+        Poison(f);
+    }
+
+    /// <summary>A living hero standing on a poisoned cell loses health for as long as it stays there.</summary>
+    void Poison(Frame f)
+    {
+        if (mapAdventrue is not { } conf) return;
+        FP now = GameTimer.GetCurrentTime(f);
+        if (PoisonGrid.Level(conf, now) <= 0) return;
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+        {
+            Qtn_GameUnitBase* hero = heroes.Current;
+            if (hero->HPInfo.sign != LifeSigns.Live || hero->HPInfo.hp <= FP._0) continue;
+            if (!PoisonGrid.IsPoisoned(conf, now, hero->Transform2D.Position)) continue;
+            hero->HPInfo.hp -= conf.poisonDamage * f.DeltaTime;
+            hero->EntityEventsTime.lastOnDamageTime = now.AsInt;
+        }
     }
 
     public void TryOpenDoor(Frame f) => CheckClear(f);

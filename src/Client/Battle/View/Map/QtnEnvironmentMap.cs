@@ -151,6 +151,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         {
             Client.Battle.AI.QtnMapTree.Load(this);
         }
+        Client.Battle.AI.QtnMapTree.LoadNamed(this);
         foreach (string theme in themes)
         {
             Client.Battle.Session.QtnGameMgr.LoadSceneTheme(theme);

@@ -74,6 +74,9 @@ public sealed class MapEnvironmentAsset : AssetObject
     public MapEnvTurretInfo[]? turrents;
     public MapRegion[]? regions;
     public NpcInitInfo[]? npcs;
+
+    /// <summary>Tree templates the map's view runs once each while the map stands (a den that spawns, a scripted scene).</summary>
+    public string[]? mapTrees;
     public PathInfo[]? pathInfos;
     public SoldierGenConf? soldierConf;
     public MonsterGener[]? monsters;

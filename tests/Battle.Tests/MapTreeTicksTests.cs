@@ -1,0 +1,105 @@
+using System.Collections.Generic;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Battle.View.Units;
+using Engine.BehaviorTrees;
+using Engine.Core;
+using Fixtures;
+using Kit.Numerics;
+using Sim.Core;
+using Sim.Modes.Adventure.Config;
+using Sim.Rules.Commands;
+using Xunit.Abstractions;
+
+namespace Battle.Tests;
+
+/// <summary>The trees the sample content names play in a real adventure, and the arena's poison starts and harms.</summary>
+public sealed unsafe class MapTreeTicksTests
+{
+    const int SecondLayer = 3002;
+    readonly ITestOutputHelper _output;
+
+    public MapTreeTicksTests(ITestOutputHelper output) => _output = output;
+
+    static Frame Frame => QtnGameMgr.VerifiedFrame!;
+
+    static Qtn_GameUnitBase* Hero() => Sim.Modes.AI.GetUnitBase(Frame, QtnGameMgr.localSeat);
+
+    [Fact]
+    public void EveryMapTreeAndEveryNpcKindsTreeTicksThroughTwoLayers()
+    {
+        using var played = new OfflineModeWorld("adventure", localBot: false);
+        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+        QuantumGame game = played.Scene.Battle.Game!;
+        var way = AdventureHand.Way.Idle;
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
+        UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+        played.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 10, "the first offer");
+        played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
+        way = AdventureHand.Way.Fight;
+
+        // each tree instance's ticks, with the NPC kind whose view carries it (none for a map's own tree)
+        var seen = new Dictionary<BehaviorTree, (string name, int npcTree)>();
+        var ticks = new Dictionary<BehaviorTree, int>();
+        void Sample()
+        {
+            foreach (BehaviorTree t in BehaviorTickDriver.Trees)
+            {
+                if (!seen.ContainsKey(t)) seen[t] = (t.TreeName, t.GetComponentInParent<QtnNpcCommon>()?.btsn ?? 0);
+                ticks[t] = t.TickCount;
+            }
+        }
+        played.StepUntil(() =>
+        {
+            Sample();
+            return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
+        }, 60 * 60, "the second layer's fight");
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            played.World.Host.Step();
+            Sample();
+        }
+
+        var byName = seen.GroupBy(p => p.Value.name, System.StringComparer.OrdinalIgnoreCase).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]), System.StringComparer.OrdinalIgnoreCase);
+        var byNpcTree = seen.Where(p => p.Value.npcTree > 0).GroupBy(p => p.Value.npcTree).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]));
+        _output.WriteLine(string.Join(", ", byName.Select(p => $"{p.Key}={p.Value}")));
+        foreach (string name in new[] { "AdvSubMap", "AdvDenSpawn", "CommonNPC", "NpcBTSleep", "NpcBT1001", "NpcBT1002" })
+            Assert.True(byName.GetValueOrDefault(name) > 0, $"{name} never ticked");
+        // the rat's and the boss's own trees, each under a view of its kind
+        Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
+        // the den on the second layer spawned its rat and its boss once, on their own trees
+        Assert.Single(seen, p => string.Equals(p.Value.name, "AdvDenSpawn", System.StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void ThePoisonStartsAtItsTimeAndHurtsAHeroOnAnOuterCellButNotOneInTheMiddle()
+    {
+        using var played = OfflineModeWorld.HandedOver("adventure");
+        QuantumGame game = played.Scene.Battle.Game!;
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Idle);
+        QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? asset);
+        MapAdventure conf = Assert.IsType<MapAdventure>(asset);
+        Assert.True(conf.poisonStartTime > FP._0, "the sample chapter's poison has a start");
+        static FP Now() => Sim.Rules.Systems.GameTimer.GetCurrentTime(Frame);
+        PosionManager grid = PosionManager.GetInstance()!;
+
+        // the middle of the arena, away from the layer's monsters
+        QtnGameMgr.SendCmd(new ForceTransformCmd { entityRef = Hero()->EntityRef, position = new FPVector2(0, 0) });
+        played.StepUntil(() => Now() >= conf.poisonStartTime + conf.poisonRingTime - FP._0_50, 60 * 200, "just before the first ring");
+        Assert.Equal(0, grid.PoisonedCount());
+        FP before = Hero()->HPInfo.hp;
+
+        played.StepUntil(() => Now() >= conf.poisonStartTime + conf.poisonRingTime + FP._0_50, 60 * 2, "the first ring");
+        Assert.Equal(36, grid.PoisonedCount());
+        Assert.True(Hero()->HPInfo.hp >= before, "the middle cell is still safe");
+
+        // the outer ring, where the hero is born: a second there costs the poison's damage for a second
+        QtnGameMgr.SendCmd(new ForceTransformCmd { entityRef = Hero()->EntityRef, position = new FPVector2(-12, 0) });
+        played.World.Host.Step(5);
+        FP outer = Hero()->HPInfo.hp;
+        played.World.Host.Step(60);
+        FP lost = outer - Hero()->HPInfo.hp;
+        Assert.True(lost >= conf.poisonDamage * FP._0_50 && lost <= conf.poisonDamage + 1, $"lost {lost} in a second");
+    }
+}
