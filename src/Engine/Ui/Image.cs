@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -64,6 +65,13 @@ public class Image : Graphic, ILayoutElement
             uv0 = new Vector2(p.XMin / tex.Width, 1f - p.YMax / tex.Height);
             uv1 = new Vector2(p.XMax / tex.Width, 1f - p.YMin / tex.Height);
         }
+        Color c = Material == UiMaterial.Grey && Sprite?.Texture is null ? Desaturate(Color) : Color;
+        if (IsRadial)
+        {
+            AddRadialFan(vh, r, uv0, uv1, c);
+            ModifyMesh(vh);
+            return;
+        }
         if (Type == ImageType.Filled)
         {
             float a = _fillAmount;
@@ -82,7 +90,6 @@ public class Image : Graphic, ILayoutElement
                     : (r with { Height = h }, uv0, uv1 with { Y = uv0.Y + uh });
             }
         }
-        Color c = Material == UiMaterial.Grey && Sprite?.Texture is null ? Desaturate(Color) : Color;
         vh.AddVert(new Vector3(r.XMin, r.YMin, 0f), c, new Vector2(uv0.X, uv0.Y));
         vh.AddVert(new Vector3(r.XMin, r.YMax, 0f), c, new Vector2(uv0.X, uv1.Y));
         vh.AddVert(new Vector3(r.XMax, r.YMax, 0f), c, new Vector2(uv1.X, uv1.Y));
@@ -92,9 +99,61 @@ public class Image : Graphic, ILayoutElement
         ModifyMesh(vh);
     }
 
+    bool IsRadial => Type == ImageType.Filled && FillMethod == FillMethod.Radial360;
+
+    /// <summary>
+    /// The outline of a radial fill in the rect's own space (y up): the centre, then the points where the sweep
+    /// crosses the rect's edge, the corners it has passed included. Empty when nothing shows.
+    /// </summary>
+    /// <remarks>
+    /// Angles are taken in the rect's unit square, so a quarter of the amount always shows a quarter of the
+    /// image whatever its aspect, and the corners are reached at the eighths.
+    /// </remarks>
+    public static List<Vector2> RadialOutline(Rect r, float amount, bool anticlockwise)
+    {
+        var outline = new List<Vector2>();
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f) return outline;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float side = anticlockwise ? -1f : 1f;
+        Vector2 Edge(float turns)
+        {
+            float a = turns * MathF.Tau;
+            float dx = MathF.Sin(a) * side, dy = MathF.Cos(a);
+            float k = 1f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+            return centre + new Vector2(dx * k * r.Width / 2f, dy * k * r.Height / 2f);
+        }
+        outline.Add(centre);
+        outline.Add(Edge(0f));
+        for (int corner = 1; corner <= 7; corner += 2)
+        {
+            float at = corner / 8f;
+            if (at < amount) outline.Add(Edge(at));
+        }
+        outline.Add(Edge(amount));
+        return outline;
+    }
+
+    void AddRadialFan(VertexHelper vh, Rect r, Vector2 uv0, Vector2 uv1, Color c)
+    {
+        List<Vector2> outline = RadialOutline(r, _fillAmount, FillFromEnd);
+        foreach (Vector2 p in outline)
+        {
+            float u = r.Width > 0f ? (p.X - r.X) / r.Width : 0f, v = r.Height > 0f ? (p.Y - r.Y) / r.Height : 0f;
+            vh.AddVert(new Vector3(p.X, p.Y, 0f), c, new Vector2(uv0.X + (uv1.X - uv0.X) * u, uv0.Y + (uv1.Y - uv0.Y) * v));
+        }
+        for (int i = 1; i + 1 < outline.Count; i++)
+        {
+            // clockwise on screen as the quad's triangles are
+            if (FillFromEnd) vh.AddTriangle(0, i + 1, i);
+            else vh.AddTriangle(0, i, i + 1);
+        }
+    }
+
     public override void Draw(DrawContext ctx)
     {
-        if (ModifiesMesh)
+        // a sweep is no rectangle: it goes out as a fan of triangles
+        if (ModifiesMesh || IsRadial)
         {
             _mesh ??= new VertexHelper();
             PopulateMesh(_mesh);
@@ -133,7 +192,7 @@ public class Image : Graphic, ILayoutElement
     internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color)
     {
         color = DrawColor(ctx);
-        if (ModifiesMesh || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
         {
             dst = default;
             return false;

@@ -33,7 +33,7 @@ public sealed partial class UIBattleBuyLife
         back.RaycastTarget = false;
         Image circle = DefaultControls.CreateImage(back.Transform, "CountDownCircle", CircleSize, CircleColor);
         circle.Type = ImageType.Filled;
-        circle.FillMethod = FillMethod.Vertical;
+        circle.FillMethod = FillMethod.Radial360;
         circle.FillAmount = 1f;
         circle.RaycastTarget = false;
         panel.countDownCircle = circle;

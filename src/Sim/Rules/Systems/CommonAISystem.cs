@@ -188,7 +188,7 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
                 if (chased == null) break;
                 if (Entity.GetTransform2D(chased) != null && EXFUNCS.IsValid(chased))
                 {
-                    if (agent != null) agent->SetTargetRef(chased->EntityRef, atk->attackRange - 1, timeNavSpace, false, true);
+                    CalculatePathWithEntityRef(agent, chased->EntityRef, atk->attackRange - 1, true);
                 }
                 else
                 {
@@ -265,7 +265,7 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
         int count = info.navCheckPoints?.Count ?? 0;
         if (forceFinal)
         {
-            if (agent != null && count > 0) agent->SetTarget(info.navCheckPoints![count - 1], info.pointCheckRange, timeNavSpace, false, true);
+            if (count > 0) CalculatePathWithPoint(agent, info.navCheckPoints![count - 1], info.pointCheckRange, true);
             return true;
         }
         if (path->pathIndex >= count) return false;
@@ -275,8 +275,23 @@ public sealed unsafe partial class CommonAISystem : SystemBase, ISignalPlayerOnD
             path->pathIndex++;
             if (path->pathIndex >= count) return false;
         }
-        if (agent != null) agent->SetTarget(c, info.pointCheckRange, timeNavSpace, false, true);
+        CalculatePathWithPoint(agent, c, info.pointCheckRange, true);
         return true;
+    }
+
+    /// <summary>
+    /// Aims the agent at a point; a unit without an agent is left alone. Every lane goal is forced, so the
+    /// force argument only keeps the call shape of <see cref="CalculatePathWithEntityRef"/>.
+    /// </summary>
+    public void CalculatePathWithPoint(NavAgentMy* agent, FPVector2 point, FP checkRange, bool force)
+    {
+        if (agent != null) agent->SetTarget(point, checkRange, timeNavSpace, false, true);
+    }
+
+    /// <summary>Aims the agent at an entity, read again at each path computation; a unit without an agent is left alone.</summary>
+    public void CalculatePathWithEntityRef(NavAgentMy* agent, EntityRef target, FP checkRange, bool force)
+    {
+        if (agent != null) agent->SetTargetRef(target, checkRange, timeNavSpace, false, true);
     }
 
     public static bool InHomeRange(Frame f, FPVector2 position, AIAbleCom* ai)
