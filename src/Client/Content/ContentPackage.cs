@@ -19,7 +19,7 @@ public static class ContentPackage
     public const int PackagedVersion = 1;
 
     static readonly ImmutableArray<string> LocalTables = ["HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv", "SenticasWords.txt"];
-    static readonly ImmutableArray<string> TreeBundles = ["AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1", "NpcBT1001", "NpcBT1002", "AdvDenSpawn", "AdvSubMap", "AdvSubMapDialog"];
+    static readonly ImmutableArray<string> TreeBundles = ["AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1", "NpcBT1001", "NpcBT1002", "AdvDenSpawn", "AdvSubMap", "AdvSubMapDialog", "GuideBT"];
 
     /// <summary>The activity screen and the weapon model that come as bundles of their own.</summary>
     public const string SampleActivity = "UIActivity_Anniversary";
