@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using System.Threading;
 using Client.Battle.Hud;
@@ -12,6 +13,7 @@ using Engine.Desktop;
 using Engine.Routines;
 using Engine.Ui;
 using Fixtures;
+using Kit.Numerics;
 using Sim.Core;
 using TestSupport;
 using Xunit.Abstractions;
@@ -20,7 +22,7 @@ namespace App.Tests;
 
 /// <summary>The tutorial in the window: its skip button, its banner, and its end recorded at the stand-in after a real click.</summary>
 [Collection("Window")]
-public sealed class GuideWindowTests
+public sealed unsafe class GuideWindowTests
 {
     const string Title = "Cat Arena tutorial test";
     readonly ITestOutputHelper _output;
@@ -114,6 +116,103 @@ public sealed class GuideWindowTests
             window.Step(2);
             WindowFrames.Shot(window.Host, "tutorial-final-banner.png", _output.WriteLine);
         });
+    }
+
+    [SkippableFact]
+    public void ANewPlayerFinishesTheTutorialByItsOwnHintsWithRealKeys()
+    {
+        WindowBattle.Play(Title, t => WindowBattle.Open(t, mode: "tutorial"), window =>
+        {
+            var pointer = XPointer.For(window.Host, Title);
+            var held = new System.Collections.Generic.HashSet<string>();
+            try
+            {
+                window.StepUntil(() => UI_StoryPanel.Current is not null, 60 * 20, "the first dialogue");
+                GameObject tap = UI_StoryPanel.s_panel!.background!.GameObject;
+                for (int i = 0; i < 3; i++)
+                {
+                    window.StepUntil(() => UI_StoryPanel.Current is not null && UI_StoryPanel.CanSkip, 60 * 5, $"dialogue {i + 1} typed");
+                    UI_StoryPanel.Dialog line = UI_StoryPanel.Current!;
+                    pointer.Click(WindowPixel(tap));
+                    window.StepUntil(() => !ReferenceEquals(UI_StoryPanel.Current, line), 60, "the line tapped away");
+                }
+
+                window.StepUntil(() => UI_StoryPanel.Guide == "Walk along the stripe to the gem", 60 * 10, "the hint to walk");
+                // the player walks toward the gem and stops once it has flown into the hero
+                window.StepUntil(() => GroundGem() is not { } gem || !Steer(pointer, held, gem, 0.2f), 60 * 15, "the gem taken");
+                Steer(pointer, held, Here(), 1f);
+                window.StepUntil(() => UI_StoryPanel.Guide == "Defeat the enemy", 60 * 3, "the hint to fight");
+                WindowFrames.Shot(window.Host, "tutorial-keys-fight.png", _output.WriteLine);
+
+                for (int frame = 0; LivingNpcs().Count > 0; frame++)
+                {
+                    if (frame > 60 * 120) throw new TimeoutException("the enemies still stand");
+                    Vector2 near = LivingNpcs().MinBy(n => Vector2.DistanceSquared(n, Here()));
+                    Steer(pointer, held, near, 3.5f);
+                    if (frame % 12 == 0) Hold(pointer, held, "f", true);
+                    else if (frame % 12 == 6) Hold(pointer, held, "f", false);
+                    window.Step(1);
+                }
+                Steer(pointer, held, Here(), 1f);
+                Hold(pointer, held, "f", false);
+
+                window.StepUntil(() => UI_StoryPanel.Guide == "Your rage is full: use the rage skill!", 60 * 3, "the rage hint");
+                window.Step(10);
+                pointer.KeyDown("e");
+                window.Step(4);
+                pointer.KeyUp("e");
+                window.StepUntil(() => Banner()?.ContinueButton?.ActiveSelf == true, 60 * 15, "the banner");
+                Assert.Equal("VICTORY", Banner()!.outcomeLabel!.Value);
+                window.Step(2);
+                WindowFrames.Shot(window.Host, "tutorial-keys-banner.png", _output.WriteLine);
+                pointer.Click(WindowPixel(Banner()!.ContinueButton!));
+                window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 240, "the start screen after the tutorial's end");
+                Assert.False(QtnGuideBattleMgr.inBattleGuide);
+            }
+            finally
+            {
+                foreach (string key in held) pointer.KeyUp(key);
+            }
+        });
+    }
+
+    static Vector2 Here()
+    {
+        Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
+        return new Vector2(hero->Transform2D.Position.X.AsFloat, hero->Transform2D.Position.Y.AsFloat);
+    }
+
+    static Vector2? GroundGem()
+    {
+        var items = QtnGameMgr.VerifiedFrame!.GetAllGameItems(false);
+        return items.Next() ? new Vector2(items.Current->Transform2D.Position.X.AsFloat, items.Current->Transform2D.Position.Y.AsFloat) : null;
+    }
+
+    static System.Collections.Generic.List<Vector2> LivingNpcs()
+    {
+        var list = new System.Collections.Generic.List<Vector2>();
+        var all = QtnGameMgr.CurrentFrame!.GetAllNpcCommonEntities(false);
+        while (all.Next())
+            if (all.Current->HPInfo.hp.AsFloat > 0f) list.Add(new Vector2(all.Current->Transform2D.Position.X.AsFloat, all.Current->Transform2D.Position.Y.AsFloat));
+        return list;
+    }
+
+    /// <summary>Holds the real move keys toward <paramref name="goal"/>; false, with them let go, once within <paramref name="near"/>.</summary>
+    static bool Steer(XPointer pointer, System.Collections.Generic.HashSet<string> held, Vector2 goal, float near)
+    {
+        Vector2 d = goal - Here();
+        bool far = d.LengthSquared() > near * near;
+        Hold(pointer, held, "d", far && d.X > 0.3f);
+        Hold(pointer, held, "a", far && d.X < -0.3f);
+        Hold(pointer, held, "w", far && d.Y > 0.3f);
+        Hold(pointer, held, "s", far && d.Y < -0.3f);
+        return far;
+    }
+
+    static void Hold(XPointer pointer, System.Collections.Generic.HashSet<string> held, string key, bool down)
+    {
+        if (down && held.Add(key)) pointer.KeyDown(key);
+        else if (!down && held.Remove(key)) pointer.KeyUp(key);
     }
 
     static int Npcs(Frame f)

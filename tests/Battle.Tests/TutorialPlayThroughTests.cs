@@ -20,7 +20,6 @@ namespace Battle.Tests;
 /// <summary>The tutorial played under its tree as a player plays it: taps, keys and the banner's continue.</summary>
 public sealed unsafe class TutorialPlayThroughTests
 {
-    static readonly FPVector2 Gem = new((FP)(-8), (FP)6);
     const int Rat = 2;
 
     [Fact]
@@ -74,9 +73,24 @@ public sealed unsafe class TutorialPlayThroughTests
         Assert.True(Math.Abs(GameMainCamera.current.Transform.Position.X - heroView) < 1f, $"the camera stands at {GameMainCamera.current.Transform.Position}, not back over the hero");
         played.StepUntil(() => GameObject.Find(Client.Battle.AI.Tasks.GuideStripeTemplates.StripeName + "(Clone)") is not null, 60, "the stripe");
 
-        WalkTo(played, Gem, 1f, "the gem");
+        // the player heads for the gem's stripe and lets go of the keys the moment the gem is gone from the ground,
+        // which happens while it is still a stride or two off since it flies to the hero
+        Assert.True(GroundGem() is not null);
+        played.StepUntil(() => GroundGem() is not { } gem || !Steer(host, gem, 0.2f), 60 * 10, "the gem taken");
+        Steer(host, Hero()->Transform2D.Position, 1f);
+        Assert.Null(GroundGem());
         played.StepUntil(() => UI_StoryPanel.Guide == "Defeat the enemy", 60 * 2, "the hint to fight");
         played.StepUntil(() => GameObject.Find(Client.Battle.AI.Tasks.GuideStripeTemplates.StripeName + "(Clone)") is null, 10, "the stripe gone");
+
+        // the rat chased to the training dummies strikes at the hero beside them, and leaves the dummies to the player
+        int[] dummiesHp = Npcs().Where(n => n.Conf != Rat).Select(n => n.Hp).ToArray();
+        Assert.Equal(2, dummiesHp.Length);
+        Assert.Equal(DummiesMaxHp(), dummiesHp);
+        WalkTo(played, new FPVector2((FP)2, FP._0), 0.5f, "beside the dummies");
+        int heroHp = (int)Hero()->HPInfo.hp.AsFloat;
+        played.StepUntil(() => Hero()->HPInfo.hp.AsFloat < heroHp, 60 * 10, "the rat's strike");
+        host.StepSeconds(3);
+        Assert.Equal(dummiesHp, Npcs().Where(n => n.Conf != Rat).Select(n => n.Hp).ToArray());
 
         // every enemy falls to the hero's own quick fire
         for (int frame = 0; Npcs().Any(n => n.Hp > 0); frame++)
@@ -133,6 +147,22 @@ public sealed unsafe class TutorialPlayThroughTests
         }
         Assert.Equal(keys.Length, found.Count);
         return found.ToArray();
+    }
+
+    static int[] DummiesMaxHp()
+    {
+        var list = new List<int>();
+        var all = QtnGameMgr.CurrentFrame!.GetAllNpcCommonEntities(false);
+        while (all.Next())
+            if (all.Current->Fields.npcSn != Rat) list.Add((int)all.Current->HPInfo.maxHp.AsFloat);
+        return list.ToArray();
+    }
+
+    /// <summary>Where the gem lies on the ground, or null once it has been taken.</summary>
+    static FPVector2? GroundGem()
+    {
+        var items = QtnGameMgr.VerifiedFrame!.GetAllGameItems(false);
+        return items.Next() ? items.Current->Transform2D.Position : null;
     }
 
     static Qtn_GameUnitBase* Hero() => QtnGameMgr.GetLocalQtnPlayerUnitBase();

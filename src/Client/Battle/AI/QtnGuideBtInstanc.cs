@@ -71,5 +71,6 @@ public sealed class QtnGuideBtInstanc : Behaviour
         var mark = new GameObject(PickupMark);
         mark.Transform.SetParent(tree.Transform, false);
         mark.Transform.Position = new System.Numerics.Vector3(pickup.initPosition.X.AsFloat, 0f, pickup.initPosition.Y.AsFloat);
+        mark.AddComponent<GuidePickupMark>().home = new System.Numerics.Vector2(pickup.initPosition.X.AsFloat, pickup.initPosition.Y.AsFloat);
     }
 }
