@@ -10,6 +10,7 @@ using Kit.Numerics;
 using Protocol;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Maps;
 using Xunit.Abstractions;
 
 namespace Battle.Tests;
@@ -24,7 +25,7 @@ public sealed unsafe class AdventureChapterTests
 
     public AdventureChapterTests(ITestOutputHelper output) => _output = output;
 
-    sealed record Layer(int MapId, string Environment, string SimMap, GameObject Ground, string Blocks);
+    sealed record Layer(int MapId, string Environment, string SimMap, GameObject Ground, string Blocks, int Captions, int Regions);
 
     static Qtn_GameUnitBase* Hero() => QtnGameMgr.VerifiedFrame is { } f ? Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat) : null;
 
@@ -60,7 +61,10 @@ public sealed unsafe class AdventureChapterTests
                     GameObject ground = QtnEnvironmentMap.Ground!;
                     string blocks = string.Join(";", ground.Transform.Children.Where(c => c.GameObject.Name == MapGround.BlockName)
                         .Select(c => $"{c.LocalPosition.X:0.#},{c.LocalPosition.Z:0.#}"));
-                    layers.Add(new Layer(f.RuntimeConfig!.mapID, QtnEnvironmentMap.Current!.assetFile!.Guid, f.Map!.Guid, ground, blocks));
+                    MapEnvironmentAsset environment = QtnEnvironmentMap.Current!.assetFile!;
+                    int captions = GameObject.FindObjectsOfType<QtnGameRegion>().Count(r => r.Caption is { } c && c.GameObject.ActiveInHierarchy && c.Label.Value.Length > 0);
+                    int regions = environment.regions?.Count(r => QtnGameRegion.CaptionOf(r.mapRegionEff!.func, r.mapRegionEff.parameter).Length > 0) ?? 0;
+                    layers.Add(new Layer(f.RuntimeConfig!.mapID, environment.Guid, f.Map!.Guid, ground, blocks, captions, regions));
                 }
                 return QtnGameMgr.isGameOver;
             }, 60 * 60 * 12, "the chapter's end");
@@ -69,7 +73,7 @@ public sealed unsafe class AdventureChapterTests
         {
             Frame f = QtnGameMgr.VerifiedFrame!;
             _output.WriteLine($"state {f.mapState} map {f.RuntimeConfig!.mapID} hero {Hero()->Transform2D.Position} hp {Hero()->HPInfo.hp} choose {Hero()->LevelAbleCom.chooseBuffCount} offers {offers} next {MapLoader.instance.nextMapID}");
-            foreach (Layer l in layers) _output.WriteLine($"{l.MapId} {l.Environment} {l.SimMap} walls {l.Blocks}");
+            foreach (Layer l in layers) _output.WriteLine($"{l.MapId} {l.Environment} {l.SimMap} walls {l.Blocks} captions {l.Captions}/{l.Regions}");
             var npcs = f.GetAllNpcCommonEntities(false);
             while (npcs.Next()) _output.WriteLine($"npc {npcs.Current->Transform2D.Position} hp {npcs.Current->HPInfo.hp} team {npcs.Current->TeamInfo.teamID}");
         }
@@ -82,6 +86,8 @@ public sealed unsafe class AdventureChapterTests
         Assert.Equal(chapter.Length, layers.Select(l => l.Ground).Distinct().Count());
         Assert.All(layers.SkipLast(1), l => Assert.True(l.Ground.IsDestroyed));
         Assert.All(layers, l => Assert.Equal(ConstData.MapNameToMapConfGuide(l.Environment), l.SimMap));
+        // a layer's pads are captioned once each: no caption of an earlier layer is left over them
+        Assert.All(layers, l => Assert.Equal(l.Regions, l.Captions));
         // the sub-map's own content under the view and the simulation alike
         Assert.True(offers >= 1);
         Assert.True(titles.Count >= System.Math.Min(3, offers), "the offered cards are titled by their own upgrade: " + string.Join(", ", titles));
