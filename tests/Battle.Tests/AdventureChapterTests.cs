@@ -101,4 +101,33 @@ public sealed unsafe class AdventureChapterTests
         Assert.Equal((1, chapter.Length), (played.Script.TowerResults[0].towerType, played.Script.TowerResults[0].levelNum));
         Assert.DoesNotContain(played.World.Lines, l => l.Level >= Kit.Logging.LogLevel.Error);
     }
+
+    [Fact]
+    public void ATowerRunGoesOnPastTheChapterIntoTheNextBandAndReportsTheFloorItGaveUpOn()
+    {
+        using var played = new OfflineModeWorld("tower", localBot: false);
+        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+        QuantumGame game = played.Scene.Battle.Game!;
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Fight);
+        UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+        int firstOfNextBand = Game.ConfTowerUnit.Stages(Game.ConfTowerMap.array[1].towerUnit[0])[0].sn;
+
+        // the chapter's ten floors, then the tower draws the next band's stages and plays on
+        played.StepUntil(() =>
+        {
+            if (offer.panel!.ActiveSelf && offer.currPrefabs.All(c => !c.GameObject.ActiveSelf || c.rollLeft == 0f))
+                played.World.Host.Click(offer.currPrefabs.First(c => c.GameObject.ActiveSelf).button!.GameObject);
+            Frame f = QtnGameMgr.VerifiedFrame!;
+            return f.mapState == MapState.Cmd_StartFight && f.RuntimeConfig!.mapID > 3010;
+        }, 60 * 60 * 12, "the tower's next band");
+        Frame reached = QtnGameMgr.VerifiedFrame!;
+        Assert.Equal(Game.ConfTowerMap.FloorsPerSection + 1, TowerMgr.Instance.passLayer);
+        Assert.InRange(reached.RuntimeConfig!.mapID, firstOfNextBand, firstOfNextBand + Game.ConfTowerMap.FloorsPerSection - 1);
+
+        // given up there, the run ends and the floor it reached is what the stand-in is told
+        QtnAdvMgr.current!.ClickOver();
+        played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 10, "the game over");
+        played.PumpUntil(() => played.Script.TowerResults.Count == 1, "the floor report");
+        Assert.Equal((1, Game.ConfTowerMap.FloorsPerSection + 1), (played.Script.TowerResults[0].towerType, played.Script.TowerResults[0].levelNum));
+    }
 }
