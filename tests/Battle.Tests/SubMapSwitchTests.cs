@@ -75,10 +75,11 @@ public sealed unsafe class SubMapSwitchTests
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
 
         int grounds = Grounds();
+        GameObject firstGround = QtnEnvironmentMap.Ground!;
         Run(BattleMapSteps.SubMap("AdvChapter01_L2", turned));
-        // a sub-map brings no scene and no ground of its own
+        // a sub-map brings no scene, but its own ground in place of the old one, which goes with the old view
         Assert.Equal(1, grounds);
-        Assert.Equal(grounds, Grounds());
+        Assert.NotSame(firstGround, QtnEnvironmentMap.Ground);
         QtnEnvironmentMap next = QtnEnvironmentMap.Current!;
         Assert.NotSame(old, next);
         Assert.False(old.IsDestroyed, "the old view goes at the end of the frame, not at once");
@@ -89,6 +90,8 @@ public sealed unsafe class SubMapSwitchTests
         Assert.Equal(Vector3.Zero, next.Transform.Position);
         world.Host.Step();
         Assert.True(old.IsDestroyed);
+        Assert.True(firstGround.IsDestroyed);
+        Assert.Equal(1, Grounds());
         Assert.Same(next, QtnEnvironmentMap.Current);
 
         // a template nobody has: the view goes and none takes its place

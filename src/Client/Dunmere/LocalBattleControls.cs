@@ -107,7 +107,7 @@ public sealed unsafe class LocalBattleControls : IControlsBattle, IDisposable
     public Input Poll() => Client.Battle.Session.QuantumLocalInput.BuildInput(Controller);
 
     /// <summary>The move the next poll would carry, read without taking anything queued.</summary>
-    public FPVector2 Move => Client.Battle.Session.QuantumLocalInput.disableInput ? FPVector2.Zero : Controller.quantumLocalInput.desiredDir;
+    public FPVector2 Move => Client.Battle.Session.QuantumLocalInput.disableInput || Client.Battle.Session.QuantumLocalInput.holdForChoice ? FPVector2.Zero : Controller.quantumLocalInput.desiredDir;
 
     /// <summary>One frame of the controls, before the simulation's due ticks run.</summary>
     public void Frame(in DesktopInputFrame input)

@@ -314,6 +314,15 @@ public abstract unsafe partial class MapBase
         var els = f.GetAllMapElements(false);
         while (els.Next()) elements.Add(els.Current->EntityRef);
         foreach (EntityRef element in elements) f.DestroyEntity(element);
+        // the old map's pads go with it: left standing they would still slow and push heroes on the next layer, under
+        // captions over ground that no longer shows them. Regions an ability left belong to their caster and stay.
+        GlobalEntity* mapOwner = VorlenMgr.GetGlobalEntity(f, -1000);
+        EntityRef owner = mapOwner == null ? EntityRef.None : mapOwner->_entity._ref;
+        var regions = new List<EntityRef>();
+        var rs = f.GetAllEffRegions(false);
+        while (rs.Next())
+            if (rs.Current->OwnerRef.ownerRef == owner) regions.Add(rs.Current->EntityRef);
+        foreach (EntityRef region in regions) f.DestroyEntity(region);
     }
 
     public GrassDetail? GetGrassAtGrid(int x, int y)

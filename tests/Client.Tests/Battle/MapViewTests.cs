@@ -129,9 +129,9 @@ public sealed class MapViewTests
             }
             else
             {
-                // a wall stands on the ground over its collider
+                // a wall stands on the ground over its collider, a border's or one inside the arena
                 Assert.Equal(r.Size.Y / 2, at.Y, 4);
-                Assert.Contains(walls, w => Vector2.Distance(w.Centre, new Vector2(at.X, at.Z)) < 1e-4f);
+                Assert.Contains(System.Linq.Enumerable.Concat(walls, MapGround.Blocks(map)), w => Vector2.Distance(w.Centre, new Vector2(at.X, at.Z)) < 1e-4f);
             }
         }
         for (float x = min.X - beyond - 1 + 0.05f; x < max.X + beyond + 1; x += 0.3f)

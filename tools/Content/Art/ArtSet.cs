@@ -238,6 +238,15 @@ public sealed class ArtSet
                 Add(folder + item.Icon, folder == "Texture/Cat_Item/" ? CellSize : IconSize, draw);
             }
         }
+
+        // the adventure's upgrade cards load their icon from the adventure folder: the item's own picture when an
+        // item wears that icon, else a medal tinted by the name
+        foreach (string icon in Column(Table(root, "AdvBuff"), "icon").Distinct())
+        {
+            SKColor tint = Ink.HueOf(icon);
+            Action<SKCanvas> draw = _pictures.TryGetValue("Texture/Other/" + icon, out Picture? drawn) ? drawn.Draw : c => Icons.Medal(c, tint);
+            Add("Texture/Adventure/" + icon, IconSize, draw);
+        }
     }
 
     /// <summary>The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1).</summary>

@@ -53,10 +53,12 @@ public sealed partial class UIChooseBuff : Behaviour
         levelText?.Value = Format(levelFormat, level);
         for (int i = 0; i < n; i++) currPrefabs[i].Init(chooseInfos[i], i, true);
         SetShown(Panel, true);
+        QuantumLocalInput.holdForChoice = true;
     }
 
     public void Hide()
     {
+        if (BattleContext.Running) QuantumLocalInput.holdForChoice = false;
         SetShown(Panel, false);
         foreach (UIAdvBuffPrefab card in currPrefabs) card.Hide();
     }

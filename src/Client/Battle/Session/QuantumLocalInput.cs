@@ -35,6 +35,7 @@ public sealed class QuantumLocalInput
         public readonly List<BotInputDetail> botInputQueue = new();
         public QuantumLocalInput? Current;
         public bool disableInput;
+        public bool holdForChoice;
     }
 
     static BattleState B => BattleContext.Get<BattleState>();
@@ -46,6 +47,12 @@ public sealed class QuantumLocalInput
     public static QuantumLocalInput? Current { get => B.Current; private set => B.Current = value; }
 
     public static bool disableInput { get => B.disableInput; set => B.disableInput = value; }
+
+    /// <summary>
+    /// Set while the adventure's upgrade offer is open: the hero stands and holds its fire until a card is taken,
+    /// so a player reading the cards is not walked into the monsters by a held key.
+    /// </summary>
+    public static bool holdForChoice { get => B.holdForChoice; set => B.holdForChoice = value; }
 
     /// <summary>Makes this the input source of the running battle.</summary>
     public void Enable() => Current = this;
@@ -67,6 +74,7 @@ public sealed class QuantumLocalInput
         botMoves.Clear();
         botInputQueue.Clear();
         disableInput = false;
+        holdForChoice = false;
     }
 
     /// <summary>How many bot entries wait for a poll.</summary>
@@ -92,7 +100,7 @@ public sealed class QuantumLocalInput
         {
             return input;
         }
-        if (controls is not null)
+        if (controls is not null && !holdForChoice)
         {
             input.moveDesiredDir = controls.quantumLocalInput.desiredDir;
             if (controls.GetInputReleaseSkill() is VLAbilityReleaseInfo release)

@@ -54,8 +54,8 @@ public static class BattleMapSteps
     }
 
     /// <summary>
-    /// A sub-map keeps the scene and the ground: the map view is replaced by the new environment's and its fields are
-    /// built turned as the battle manager turned the first map's.
+    /// A sub-map keeps the scene: the map view is replaced by the new environment's, the floor and border by the new
+    /// map's own, and its fields are built turned as the battle manager turned the first map's.
     /// </summary>
     public static IEnumerator SubMap(string? name, Quaternion rotation)
     {
@@ -70,6 +70,7 @@ public static class BattleMapSteps
         {
             yield break;
         }
+        BattleViewScene.LoadTerrains(map.assetFile);
         IEnumerator fields = map.InitEnvironmentFields(rotation, null);
         while (fields.MoveNext())
         {

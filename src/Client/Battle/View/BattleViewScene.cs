@@ -146,6 +146,7 @@ public sealed class BattleViewScene
         // the ground beyond covers a view as wide as the map again on each side, which no window reaches
         GameObject ground = MapGround.Build(gridWidth, gridHeight, Limits(environment), MathF.Max(max.X - min.X, max.Y - min.Y));
         ground.AddComponent<Rendering.PlanarShadowReceiver>();
+        QtnEnvironmentMap.Ground = ground;
         return ground;
     }
 

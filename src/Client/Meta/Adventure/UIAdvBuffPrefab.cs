@@ -60,6 +60,17 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
         });
     }
 
+    /// <summary>
+    /// A card's title: the upgrade's own name, so an offer of three upgrades of one kind still shows three titles;
+    /// the name of its kind when the row has none.
+    /// </summary>
+    public static string Title(QtnAdvMgr.ChooseInfo choose)
+    {
+        string key = "Adv_Buff_" + choose.abilityID.ToString(CultureInfo.InvariantCulture) + "_Name";
+        string own = TextLocalizeManager.GetStringByKey(key);
+        return own != key ? own : TextLocalizeManager.GetStringByKey("Game_Adventure_Buff_" + choose.abilityType);
+    }
+
     /// <summary>A still card for a buff id; an id the buff table lacks leaves the card as it was.</summary>
     public void Init(int buffSn)
     {
@@ -82,7 +93,7 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
         chooseInfo = choose;
         index = i;
         shouldMotion = motion;
-        nameText?.Value = TextLocalizeManager.GetStringByKey("Game_Adventure_Buff_" + choose.abilityType);
+        nameText?.Value = Title(choose);
         if (ConfAdvBuff.Get(choose.abilityID) is not { } row)
         {
             // a buff the table lacks still shows its number, so the offer can be taken

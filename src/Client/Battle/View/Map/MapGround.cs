@@ -59,6 +59,24 @@ public static class MapGround
         return walls;
     }
 
+    /// <summary>The physics layer of the walls that stand inside a map, and the name of their boxes on the ground.</summary>
+    public const string BlockLayer = "Block", BlockName = "Block";
+
+    /// <summary>The map's box walls inside the arena.</summary>
+    public static List<Wall> Blocks(MapAsset? map)
+    {
+        var walls = new List<Wall>();
+        if (map is null) return walls;
+        foreach (StaticCollider c in map.StaticColliders)
+        {
+            if (c.Layer == BlockLayer && c.ShapeType == StaticColliderShape.Box)
+            {
+                walls.Add(new Wall(new Vector2(c.Position.X.AsFloat, c.Position.Y.AsFloat), new Vector2(c.BoxExtents.X.AsFloat, c.BoxExtents.Y.AsFloat), -c.Rotation.AsFloat * 180f / MathF.PI));
+            }
+        }
+        return walls;
+    }
+
     public static Vector2 GridHalfSize(int gridWidth, int gridHeight) => new Vector2(gridWidth, gridHeight) * (QtnEnvironmentMap.GridSize / 2);
 
     /// <summary>The ground rectangle (x, z) the map covers: its grid and its walls.</summary>
@@ -96,6 +114,11 @@ public static class MapGround
         foreach (Wall w in walls)
         {
             Part(ground, "Wall", PrimitiveShape.Box, w.Centre, w.HalfSize * 2, w.Yaw, WallHeight, wallLook);
+        }
+        // the walls inside the arena stop heroes and shots as the border does, so they stand as the border stands
+        foreach (Wall w in Blocks(map))
+        {
+            Part(ground, BlockName, PrimitiveShape.Box, w.Centre, w.HalfSize * 2, w.Yaw, WallHeight, wallLook);
         }
 
         // four strips from the grid's edge outwards, under the walls and past them

@@ -77,6 +77,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     sealed class State
     {
         public QtnEnvironmentMap? Current;
+        public GameObject? Ground;
         public Func<string, MapEnvironmentAsset?> AssetLoader = AssetHelper.GetAsset<MapEnvironmentAsset>;
         public readonly Random shakes = new(3);
     }
@@ -84,6 +85,20 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     static State S => ClientSession.Current.Get<State>();
 
     public static QtnEnvironmentMap? Current { get => S.Current; private set => S.Current = value; }
+
+    /// <summary>
+    /// The floor laid under the current map; a new one takes its place, so a layer of an adventure stands on its
+    /// own ground and border rather than the first layer's.
+    /// </summary>
+    public static GameObject? Ground
+    {
+        get => S.Ground is { IsDestroyed: false } ground ? ground : null;
+        set
+        {
+            if (S.Ground is { IsDestroyed: false } old && !ReferenceEquals(old, value)) Destroy(old);
+            S.Ground = value;
+        }
+    }
 
     MapEnvironmentAsset? m_assetFile;
     public string environmentAssetGuide = "";
