@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Client.Boot.Resources;
 using Engine.Animators;
-using Kit.Numerics;
 using Engine.Core;
 using Engine.Routines;
+using Kit.Numerics;
 
 namespace Client.Battle.Session;
 
