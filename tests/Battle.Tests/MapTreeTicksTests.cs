@@ -80,7 +80,10 @@ public sealed unsafe class MapTreeTicksTests
         game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Idle);
         QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? asset);
         MapAdventure conf = Assert.IsType<MapAdventure>(asset);
-        Assert.True(conf.poisonStartTime > FP._0, "the sample chapter's poison has a start");
+        // the sample chapter keeps its poison off (it counts on the whole battle's clock, which a long run outlasts);
+        // this battle's own copy of the chapter's config gives it a start and a bite
+        conf.poisonStartTime = 90;
+        conf.poisonDamage = 60;
         static FP Now() => Sim.Rules.Systems.GameTimer.GetCurrentTime(Frame);
         PosionManager grid = PosionManager.GetInstance()!;
 
