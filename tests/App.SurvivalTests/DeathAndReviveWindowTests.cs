@@ -73,10 +73,11 @@ public sealed class DeathAndReviveWindowTests
                 offer.UpdateTime(2.5f);
                 battle.Step(2);
                 Screenshot shown = WindowFrames.Shot(battle.Host, "battle-revive-offer.png", _output.WriteLine);
-                // the circle stands 45 above the dialog's centre, 150 high, filled from its foot to a quarter
-                Vector2 foot = new(640f, 360f - 45f + 55f), top = new(640f, 360f - 45f - 55f);
-                Assert.True(Count(shown, foot, 12, CircleYellow) > 300, "the filled quarter at the circle's foot");
-                Assert.True(Count(shown, top, 12, CircleYellow) < 20, "the empty part at its top");
+                // the circle stands 45 above the dialog's centre, 150 high, swept round from its top: a quarter of the
+                // time left fills the quarter from twelve to three o'clock, and the rest stays empty
+                Vector2 filled = new(640f + 40f, 360f - 45f - 40f), empty = new(640f - 40f, 360f - 45f + 40f);
+                Assert.True(Count(shown, filled, 12, CircleYellow) > 300, "the filled quarter from the circle's top round to its right");
+                Assert.True(Count(shown, empty, 12, CircleYellow) < 20, "the empty part at its lower left");
                 Assert.Equal("2", offer.timeTxt!.Value);
             }
             finally
