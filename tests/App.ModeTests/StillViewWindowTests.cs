@@ -35,8 +35,12 @@ public sealed unsafe class StillViewWindowTests
     public StillViewWindowTests(ITestOutputHelper output) => _output = output;
 
     /// <param name="content">The content folder the battle reads; the shipped one for none.</param>
-    void Play(string mode, Action<WindowHost> body, string? content = null) =>
-        WindowBattle.Play("Cat Arena " + mode, title => WindowBattle.Open(title, synthetic: true, mode, packagedContent: content), battle => body(battle.Host));
+    /// <param name="bots">
+    /// The other seats play their trees; they start once the trees are read on a worker, so when depends on how busy the
+    /// machine is, and with them so does the battle.
+    /// </param>
+    void Play(string mode, Action<WindowHost> body, string? content = null, bool bots = true) =>
+        WindowBattle.Play("Cat Arena " + mode, title => WindowBattle.Open(title, synthetic: true, mode, packagedContent: content, bots: bots), battle => body(battle.Host));
 
     static Qtn_GameUnitBase* Me(Frame f) => Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
 
@@ -152,6 +156,7 @@ public sealed unsafe class StillViewWindowTests
 
     void PickAndBreak(string content)
     {
+        // a seat that takes the bottle or hits the picker first stops the ring from filling: the others stand still
         Play("showdown-solo", host =>
         {
             QuantumGame game = QtnGameMgr.quantumGame!;
@@ -224,6 +229,6 @@ public sealed unsafe class StillViewWindowTests
                 (r, g, b) => r > 120 && g > 50 && g < 170 && b < 70);
             _output.WriteLine($"showdown: splinter pixels {splinter}");
             Assert.True(splinter > 15, $"no splinters where the crate stood ({splinter} pixels)");
-        }, content);
+        }, content, bots: false);
     }
 }

@@ -76,18 +76,22 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         RemoveFeedbackListeners();
     }
 
-    // where another player's hero first stood here, until its first move is in the log
+    // where another player's hero stood when its player last began to steer it, until its first move is in the log
     Vector2? _seenAt;
     bool _moveNoted;
 
-    /// <summary>Logs once when another player's hero has moved in this client's battle, so two players can tell a move crossed over.</summary>
+    /// <summary>
+    /// Logs once when another player's hero has moved by its player's own steering in this client's battle, so two
+    /// players can tell a move crossed over; a push, a knock-back or a bot standing in for the player moves it too, but
+    /// only while the verified input of that seat steers it does the distance count.
+    /// </summary>
     void NoteOtherPlayersMove()
     {
         // counted from where the binding first placed the hero, not from where the object was made
         if (_moveNoted || isLocalPlayer || PlayerSeat < 0 || EntityPrefabRoot is not { PlacedOnce: true }) return;
         if (QtnGameMgr.GetDHumanGameTeamInfo(PlayerSeat) is not { humanId: > 0 } player) return;
         var at = new Vector2(Transform.Position.X, Transform.Position.Z);
-        if (_seenAt is not { } first)
+        if (_seenAt is not { } first || !SteeredByItsPlayer())
         {
             _seenAt = at;
             return;
@@ -95,6 +99,15 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         if (Vector2.DistanceSquared(first, at) < 1f) return;
         _moveNoted = true;
         Log.Info(BattleLog.Moved(PlayerSeat, player.humanName));
+    }
+
+    bool SteeredByItsPlayer()
+    {
+        Frame? verified = BattleViews.VerifiedFrame;
+        var unit = verified is null ? null : (Qtn_GameUnitBase*)verified.GetEntity(entityRef);
+        if (unit == null || unit->BotDataComponent.trusteeshipWithBot) return false;
+        Input* input = InputSystem.GetInput(verified!, entityRef);
+        return input != null && input->moveDesiredDir != FPVector2.Zero;
     }
 
     public override void OnEntityInit(in ViewEntity entity)
