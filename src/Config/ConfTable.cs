@@ -96,7 +96,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         Dictionary<TKey, TRow>? parsedDic = null;
         try
         {
-            ConfigUtil.LoadRes(FileName, (name, data) => outcome = Parse(name, data, out parsedRows, out parsedDic));
+            ConfigUtil.LoadRes(FileName, (name, data) => outcome = OnLoadFile(name, data, out parsedRows, out parsedDic));
         }
         catch (Exception e)
         {
@@ -108,7 +108,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         return outcome;
     }
 
-    private Outcome Parse(string name, byte[]? data, out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)
+    private Outcome OnLoadFile(string name, byte[]? data, out List<TRow>? rows, out Dictionary<TKey, TRow>? dic)
     {
         rows = null;
         dic = null;
@@ -148,26 +148,7 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         var parsedDic = new Dictionary<TKey, TRow>(count);
         for (int i = 0; i < count; i++)
         {
-            rs.BeginRow();
-            TRow row;
-            try
-            {
-                row = _readRow(rs);
-            }
-            catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
-            {
-                ConfigUtil.LogWarning($"{FileName}: row index {Text(i)} of {Text(count)}, column index {Text(rs.Column)}: {e.Message}");
-                return Outcome.Rejected;
-            }
-            TKey key = _key(row);
-            // a repeated key means the file does not say which row it meant, so neither is taken; the key is the
-            // first column in every table the generator writes
-            if (!parsedDic.TryAdd(key, row))
-            {
-                ConfigUtil.LogWarning($"{FileName}: row index {Text(i)} of {Text(count)}, column index 0: duplicate key {Convert.ToString(key, CultureInfo.InvariantCulture)}, first at row index {Text(parsedRows.IndexOf(parsedDic[key]))}");
-                return Outcome.Rejected;
-            }
-            parsedRows.Add(row);
+            if (!Add_Item(rs, i, count, parsedRows, parsedDic)) return Outcome.Rejected;
         }
         // a file is read whole or not at all: bytes past the last row mean the count or a row lied
         if (rs.Remaining != 0)
@@ -178,6 +159,32 @@ public sealed class ConfTable<TRow, TKey> : IConfTable where TRow : class where 
         rows = parsedRows;
         dic = parsedDic;
         return Outcome.Parsed;
+    }
+
+    /// <summary>Reads row <paramref name="index"/> and files it; false, with the reason logged, when it cannot be read or repeats a key.</summary>
+    private bool Add_Item(ReadStream rs, int index, int count, List<TRow> rows, Dictionary<TKey, TRow> dic)
+    {
+        rs.BeginRow();
+        TRow row;
+        try
+        {
+            row = _readRow(rs);
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
+        {
+            ConfigUtil.LogWarning($"{FileName}: row index {Text(index)} of {Text(count)}, column index {Text(rs.Column)}: {e.Message}");
+            return false;
+        }
+        TKey key = _key(row);
+        // a repeated key means the file does not say which row it meant, so neither is taken; the key is the
+        // first column in every table the generator writes
+        if (!dic.TryAdd(key, row))
+        {
+            ConfigUtil.LogWarning($"{FileName}: row index {Text(index)} of {Text(count)}, column index 0: duplicate key {Convert.ToString(key, CultureInfo.InvariantCulture)}, first at row index {Text(rows.IndexOf(dic[key]))}");
+            return false;
+        }
+        rows.Add(row);
+        return true;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

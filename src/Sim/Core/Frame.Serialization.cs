@@ -104,8 +104,8 @@ public unsafe partial class Frame
     }
 
     /// <summary>
-    /// Reads a serialized frame. Everything is read into scratch blocks and checked first; only a
-    /// stream that reads completely and keeps every storage invariant replaces this frame's state.
+    /// Reads a serialized frame. Every block is read and checked first; only a stream that reads completely and keeps
+    /// every storage invariant replaces this frame's state, block by block as the four readers below would.
     /// </summary>
     /// <exception cref="FrameDataException">The data is cut short, corrupt or inconsistent; the frame is unchanged.</exception>
     public override void Deserialize(byte[] data)
@@ -113,32 +113,99 @@ public unsafe partial class Frame
         ArgumentNullException.ThrowIfNull(data);
         List<ArraySegment<byte>> blocks = SplitBlocks(data);
         if (blocks.Count < 3 || blocks.Count > 4) throw new FrameDataException($"a serialized frame has 3 or 4 blocks; this one has {blocks.Count}");
-        var globals = (_globals_*)Native.Allocate((nuint)sizeof(_globals_), 64);
-        var entities = EntityBlock.Allocate();
-        try
-        {
-            ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0], PlayerSlots);
-            ReadWhole(blocks[1], "globals", stream => _globals_.Serialize(globals, stream));
-            ReadWhole(blocks[2], "entities", entities.Serialize);
-            EntityBlockCheck.Validate(entities);
-            CustomFrameData? user = blocks.Count > 3 ? ReadUser(blocks[3]) : null;
-            bool tailsSetUp = TailsSetUp(entities);
+        using var scratch = ScratchBlocks.Allocate();
+        ImmutableSortedDictionary<int, RuntimePlayerData> players = ReadRuntimePlayers(blocks[0], PlayerSlots);
+        ReadGlobals(blocks[1], scratch.Globals);
+        bool tailsSetUp = ReadEntities(blocks[2], scratch.Entities);
+        CustomFrameData? user = blocks.Count > 3 ? ReadUser(blocks[3]) : null;
+        ApplyRuntimePlayers(players);
+        ApplyGlobals(scratch.Globals);
+        ApplyEntities(scratch.Entities, tailsSetUp);
+        if (user is CustomFrameData custom) ApplyUser(custom);
+    }
 
-            Native.Copy(_globals, globals, (nuint)sizeof(_globals_));
-            Native.Copy(_entities.Base, entities.Base, (nuint)EntityBlock.Size);
-            _tailsSetUp = tailsSetUp;
-            // The image holds every record the frame had; merging would keep records it no longer has.
-            _playerData = players;
-            if (user is CustomFrameData custom)
-            {
-                FreeUser();
-                _customFrameData = custom;
-            }
-        }
-        finally
+    /// <summary>The player-record block alone, as <see cref="SerializeRuntimePlayers"/> wrote it; the records replace the frame's.</summary>
+    /// <exception cref="FrameDataException">The block is cut short or names a player twice or out of range; the frame is unchanged.</exception>
+    public void DeserializeRuntimePlayers(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        ApplyRuntimePlayers(ReadRuntimePlayers(bytes, PlayerSlots));
+    }
+
+    /// <summary>The globals block alone, as <see cref="SerializeGlobals"/> wrote it.</summary>
+    /// <exception cref="FrameDataException">The block is cut short or too long; the frame is unchanged.</exception>
+    public void DeserializeGlobals(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var scratch = ScratchBlocks.Allocate();
+        ReadGlobals(bytes, scratch.Globals);
+        ApplyGlobals(scratch.Globals);
+    }
+
+    /// <summary>The entity block alone, as <see cref="SerializeEntities"/> wrote it.</summary>
+    /// <exception cref="FrameDataException">The block is cut short or breaks the storage's invariants; the frame is unchanged.</exception>
+    public void DeserializeEntities(byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        using var scratch = ScratchBlocks.Allocate();
+        bool tailsSetUp = ReadEntities(bytes, scratch.Entities);
+        ApplyEntities(scratch.Entities, tailsSetUp);
+    }
+
+    /// <summary>The custom data block alone, as <see cref="SerializeUser()"/> wrote it; its buffers replace the frame's.</summary>
+    /// <exception cref="FrameDataException">The block's sizes do not match its length; the frame is unchanged.</exception>
+    public void DeserializeUser(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        ApplyUser(ReadUser(data));
+    }
+
+    private static void ReadGlobals(ArraySegment<byte> block, _globals_* into) =>
+        ReadWhole(block, "globals", stream => _globals_.Serialize(into, stream));
+
+    /// <summary>Reads and checks the entity block into <paramref name="into"/>; tells whether its tails are set up.</summary>
+    private static bool ReadEntities(ArraySegment<byte> block, EntityBlock into)
+    {
+        ReadWhole(block, "entities", into.Serialize);
+        EntityBlockCheck.Validate(into);
+        return TailsSetUp(into);
+    }
+
+    // The image holds every record the frame had; merging would keep records it no longer has.
+    private void ApplyRuntimePlayers(ImmutableSortedDictionary<int, RuntimePlayerData> players) => _playerData = players;
+
+    private void ApplyGlobals(_globals_* from) => Native.Copy(_globals, from, (nuint)sizeof(_globals_));
+
+    private void ApplyEntities(EntityBlock from, bool tailsSetUp)
+    {
+        Native.Copy(_entities.Base, from.Base, (nuint)EntityBlock.Size);
+        _tailsSetUp = tailsSetUp;
+    }
+
+    private void ApplyUser(CustomFrameData custom)
+    {
+        FreeUser();
+        _customFrameData = custom;
+    }
+
+    /// <summary>The globals and entities a read fills before anything of the frame is touched; freed however the read ends.</summary>
+    private readonly struct ScratchBlocks : IDisposable
+    {
+        public readonly _globals_* Globals;
+        public readonly EntityBlock Entities;
+
+        ScratchBlocks(_globals_* globals, EntityBlock entities)
         {
-            Native.Free(globals);
-            entities.Free();
+            Globals = globals;
+            Entities = entities;
+        }
+
+        public static ScratchBlocks Allocate() => new((_globals_*)Native.Allocate((nuint)sizeof(_globals_), 64), EntityBlock.Allocate());
+
+        public void Dispose()
+        {
+            Native.Free(Globals);
+            Entities.Free();
         }
     }
 

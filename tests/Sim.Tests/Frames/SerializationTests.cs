@@ -72,6 +72,56 @@ public unsafe class SerializationTests
     }
 
     [Fact]
+    public void EachBlockReadAloneCarriesItsOwnPartAndTheFourTogetherMakeTheWholeFrame()
+    {
+        Frame source = Populated();
+        Frame target = FrameFixture.Create(new SessionConfig { PlayerCount = 2 }, new IdleSystem());
+        try
+        {
+            target.DeserializeRuntimePlayers(source.SerializeRuntimePlayers());
+            Assert.Equal("Tom", target.GetPlayerData(PlayerRef.FromIndex(1))!.hName);
+            Assert.Equal(0, target.Entities.Qtn_GameUnitBase(0)->HPInfo.hp.AsInt);
+
+            target.DeserializeEntities(source.SerializeEntities());
+            Assert.Equal(120, target.Entities.Qtn_GameUnitBase(0)->HPInfo.hp.AsInt);
+            Assert.NotEqual(source.SerializeGlobals(), target.SerializeGlobals());
+
+            target.DeserializeGlobals(source.SerializeGlobals());
+            target.DeserializeUser(source.SerializeUser());
+            Assert.Equal(source.Serialize(), target.Serialize());
+            Assert.Equal(source.CalculateChecksum(), target.CalculateChecksum());
+        }
+        finally
+        {
+            source.Free();
+            target.Free();
+        }
+    }
+
+    [Fact]
+    public void ABlockThatDoesNotReadWholeLeavesTheFrameAsItWas()
+    {
+        Frame source = Populated();
+        Frame target = FrameFixture.Create(new SessionConfig { PlayerCount = 2 }, new IdleSystem());
+        try
+        {
+            byte[] before = target.Serialize();
+            byte[] entities = source.SerializeEntities();
+            byte[] players = source.SerializeRuntimePlayers();
+            Assert.Throws<FrameDataException>(() => target.DeserializeEntities(entities[..(entities.Length / 2)]));
+            Assert.Throws<FrameDataException>(() => target.DeserializeGlobals([.. source.SerializeGlobals(), 1, 2]));
+            Assert.Throws<FrameDataException>(() => target.DeserializeRuntimePlayers(players[..(players.Length - 3)]));
+            Assert.Throws<FrameDataException>(() => target.DeserializeUser(new byte[5]));
+            Assert.Equal(before, target.Serialize());
+        }
+        finally
+        {
+            source.Free();
+            target.Free();
+        }
+    }
+
+    [Fact]
     public void AnEmptyFrameHasOneIntegerOfPlayersAndThreeOfCustomData()
     {
         Frame f = FrameFixture.Create();
