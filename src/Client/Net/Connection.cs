@@ -33,8 +33,12 @@ internal sealed class Connection
     /// <summary>Owned by this connection's receive thread alone.</summary>
     public FrameSplitter Splitter { get; }
 
+    // allocated once per connection: every read of its receive thread lands here
+    readonly byte[] _socketAsyncBuffer = new byte[TcpClient.RECV_BUFFER_SIZE];
+    bool _popOnConnected;
+
     /// <summary>Target of each socket read; owned by the receive thread.</summary>
-    public byte[] ReadBuffer { get; } = new byte[TcpClient.RECV_BUFFER_SIZE];
+    public byte[] ReadBuffer => _socketAsyncBuffer;
 
     /// <summary>Real time at which the attempt started, for the connect time-out.</summary>
     public double StartedAt { get; }
@@ -57,7 +61,7 @@ internal sealed class Connection
     public bool Retired { get => _retired; set => _retired = value; }
 
     /// <summary>Main thread only: OnConnect has been raised for this attempt.</summary>
-    public bool ConnectReported { get; set; }
+    public bool ConnectReported { get => _popOnConnected; set => _popOnConnected = value; }
 
     /// <summary>Main thread only: the attempt's last report (close or failure) has been made.</summary>
     public bool Finished { get; set; }

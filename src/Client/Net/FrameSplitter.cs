@@ -11,7 +11,7 @@ public sealed class FrameSplitter
     /// <summary>The most bytes a length field may announce after itself.</summary>
     public const int MaxFollowing = TcpClient.MAX_BUFF_SIZE;
 
-    byte[] _buffer = new byte[4096];
+    byte[] _recvBuffer = new byte[4096];
     int _count;
     int _lastMsgLength = -1;
     bool _keyExpected;
@@ -28,11 +28,11 @@ public sealed class FrameSplitter
     /// <exception cref="FrameException">A length field is malformed; the stream cannot be resynchronised after it.</exception>
     public void Feed(ReadOnlySpan<byte> data, Action<byte[]> onKey, Action<int, byte[]> onMessage)
     {
-        if (_count + data.Length > _buffer.Length)
+        if (_count + data.Length > _recvBuffer.Length)
         {
-            Array.Resize(ref _buffer, Math.Max(_buffer.Length * 2, _count + data.Length));
+            Array.Resize(ref _recvBuffer, Math.Max(_recvBuffer.Length * 2, _count + data.Length));
         }
-        data.CopyTo(_buffer.AsSpan(_count));
+        data.CopyTo(_recvBuffer.AsSpan(_count));
         _count += data.Length;
 
         int pos = 0;
@@ -44,7 +44,7 @@ public sealed class FrameSplitter
                 {
                     break;
                 }
-                _lastMsgLength = Following(BigEndian.GetInt32(_buffer, pos));
+                _lastMsgLength = Following(readInt32FromNetwork(pos));
                 pos += 4;
             }
             if (_count - pos < _lastMsgLength)
@@ -53,24 +53,27 @@ public sealed class FrameSplitter
             }
             if (_keyExpected)
             {
-                byte[] key = _buffer.AsSpan(pos, _lastMsgLength).ToArray();
+                byte[] key = _recvBuffer.AsSpan(pos, _lastMsgLength).ToArray();
                 _keyExpected = false;
                 onKey(key);
             }
             else
             {
-                int msgid = BigEndian.GetInt32(_buffer, pos);
+                int msgid = BigEndian.getBufferInt(_recvBuffer, pos);
                 // its own copy, so the parsed message never refers to the shared buffer
-                byte[] body = _buffer.AsSpan(pos + 4, _lastMsgLength - 4).ToArray();
+                byte[] body = _recvBuffer.AsSpan(pos + 4, _lastMsgLength - 4).ToArray();
                 onMessage(msgid, body);
             }
             pos += _lastMsgLength;
             _lastMsgLength = -1;
         }
         // the tail moves to the front; a length field already read is remembered in _lastMsgLength
-        Buffer.BlockCopy(_buffer, pos, _buffer, 0, _count - pos);
+        Buffer.BlockCopy(_recvBuffer, pos, _recvBuffer, 0, _count - pos);
         _count -= pos;
     }
+
+    /// <summary>A frame's length field, as the peer wrote it: big-endian.</summary>
+    int readInt32FromNetwork(int pos) => BigEndian.getBufferInt(_recvBuffer, pos);
 
     int Following(int length)
     {

@@ -92,7 +92,7 @@ public sealed partial class TcpClient
 
     void Drain()
     {
-        while (_receivePackage.Dequeue(out Inbound item))
+        while (popPackage(out Inbound item))
         {
             // checked per message: a handler may have started a new connection meanwhile
             if (item.Generation != Generation)

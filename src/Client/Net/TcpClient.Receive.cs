@@ -101,7 +101,7 @@ public sealed partial class TcpClient
                 msg_base msg = MsgParser.Parse(msgid, new MemoryStream(body, writable: false));
                 if (IsCurrent(conn))
                 {
-                    _receivePackage.Enqueue(new Inbound(conn.Generation, msgid, msg));
+                    pushPackage(new Inbound(conn.Generation, msgid, msg));
                 }
             });
     }

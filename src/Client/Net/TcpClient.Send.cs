@@ -41,8 +41,8 @@ public sealed partial class TcpClient
         msg.WriteTo(output);
         output.Flush();
         int total = (int)_sendStream.Position;
-        BigEndian.SetInt32(_sendHeaderBuffer, 0, total);
-        BigEndian.SetInt32(_sendHeaderBuffer, 4, msgid);
+        BigEndian.setBufferInt(_sendHeaderBuffer, 0, total);
+        BigEndian.setBufferInt(_sendHeaderBuffer, 4, msgid);
         Buffer.BlockCopy(_sendHeaderBuffer, 0, _sendBuffer, 0, HEAD_SIZE);
         rawSend(conn, _sendBuffer, HEAD_SIZE, total, encipher);
     }

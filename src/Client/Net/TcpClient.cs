@@ -119,6 +119,11 @@ public sealed partial class TcpClient
 
     internal int QueuedCount => _receivePackage.Count;
 
+    // the receive thread puts in, the main thread's pump takes out
+    void pushPackage(Inbound item) => _receivePackage.Enqueue(item);
+
+    bool popPackage(out Inbound item) => _receivePackage.Dequeue(out item);
+
     public void SetEncrypt(bool encrypt) => ENCRYPT = encrypt;
 
     public void SetEncryptMsgIds(int[] ids) => _encrytMsgIds = new HashSet<int>(ids ?? Array.Empty<int>());

@@ -28,8 +28,8 @@ public sealed class CipherAndFrameTests
     static byte[] Frame(int msgid, byte[] body)
     {
         var f = new byte[8 + body.Length];
-        BigEndian.SetInt32(f, 0, f.Length);
-        BigEndian.SetInt32(f, 4, msgid);
+        BigEndian.setBufferInt(f, 0, f.Length);
+        BigEndian.setBufferInt(f, 4, msgid);
         body.CopyTo(f, 8);
         return f;
     }
@@ -37,7 +37,7 @@ public sealed class CipherAndFrameTests
     static byte[] KeyFrame(byte[] key)
     {
         var f = new byte[4 + key.Length];
-        BigEndian.SetInt32(f, 0, f.Length);
+        BigEndian.setBufferInt(f, 0, f.Length);
         key.CopyTo(f, 4);
         return f;
     }
@@ -97,7 +97,7 @@ public sealed class CipherAndFrameTests
     {
         var splitter = new FrameSplitter(key);
         var header = new byte[4];
-        BigEndian.SetInt32(header, 0, length);
+        BigEndian.setBufferInt(header, 0, length);
         Assert.Throws<FrameException>(() => splitter.Feed(header, _ => { }, (_, _) => { }));
     }
 
@@ -106,7 +106,7 @@ public sealed class CipherAndFrameTests
     {
         var splitter = new FrameSplitter(expectKey: false);
         byte[] frame = Frame(2102, new byte[262148 - 8]);
-        Assert.Equal(262148, BigEndian.GetInt32(frame, 0));
+        Assert.Equal(262148, BigEndian.getBufferInt(frame, 0));
         int bodyLength = -1;
         splitter.Feed(frame, _ => { }, (_, body) => bodyLength = body.Length);
         Assert.Equal(262140, bodyLength);
@@ -164,7 +164,7 @@ public sealed class CipherAndFrameTests
                     break;
                 default:
                     var length = new byte[4];
-                    BigEndian.SetInt32(length, 0, lies[random.Next(lies.Length)]);
+                    BigEndian.setBufferInt(length, 0, lies[random.Next(lies.Length)]);
                     bytes.InsertRange(at, length);
                     break;
             }

@@ -31,6 +31,11 @@ public static class NetworkManagerCustom
 
     static State S => ClientSession.Current.Get<State>();
 
+    // settings of the relay kit's holder; no flow of this client reads them
+    public const string appVersion = "1.0";
+    public const double FORCE_START_TIME = 5.0;
+    public const int bossSeat = 1;
+
     public static int _gameMode { get => S._gameMode; set => S._gameMode = value; }
     public static GameNetworkMode _netMode { get => S._netMode; set => S._netMode = value; }
     public static string _gameId { get => S._gameId; set => S._gameId = value; }
@@ -68,6 +73,11 @@ public static class NetworkManagerCustom
         RelayNickName = accountId.ToString(CultureInfo.InvariantCulture);
         // a matched battle's room comes from the server's start message; without one the battle runs offline now
         if (_gameId.Length == 0) OfflineStart?.Invoke(gameMode);
+    }
+
+    /// <summary>Nothing: the battle session loads the battle's scene once the room is up, for matched and offline starts alike.</summary>
+    public static void LoadGameScene()
+    {
     }
 }
 
