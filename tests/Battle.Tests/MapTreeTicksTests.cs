@@ -73,18 +73,18 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     [Fact]
-    public void ThePoisonStartsAtItsTimeAndHurtsAHeroOnAnOuterCellButNotOneInTheMiddle()
+    public void ThePoisonStartsAtItsTimeInTheLayersFightHurtsAHeroOnAnOuterCellAndLiftsOnceTheFightIsOver()
     {
         using var played = OfflineModeWorld.HandedOver("adventure");
         QuantumGame game = played.Scene.Battle.Game!;
         game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Idle);
         QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? asset);
         MapAdventure conf = Assert.IsType<MapAdventure>(asset);
-        // the sample chapter keeps its poison off (it counts on the whole battle's clock, which a long run outlasts);
-        // this battle's own copy of the chapter's config gives it a start and a bite
-        conf.poisonStartTime = 90;
-        conf.poisonDamage = 60;
-        static FP Now() => Sim.Rules.Systems.GameTimer.GetCurrentTime(Frame);
+        Assert.True(conf.poisonStartTime > FP._0 && conf.poisonDamage > FP._0, "the sample chapter's poison has a start and a bite");
+        // the layer's own clock, from its fight's start: the battle's clock is ahead of it by the layer's opening
+        static FP Now() => Sim.Modes.Adventure.AdventureMap.LayerFightTime(Frame);
+        played.StepUntil(() => Now() >= FP._0, 60 * 20, "the layer's fight");
+        Assert.True(Sim.Rules.Systems.GameTimer.GetCurrentTime(Frame) > Now());
         PosionManager grid = PosionManager.GetInstance()!;
 
         // the middle of the arena, away from the layer's monsters
@@ -104,5 +104,21 @@ public sealed unsafe class MapTreeTicksTests
         played.World.Host.Step(60);
         FP lost = outer - Hero()->HPInfo.hp;
         Assert.True(lost >= conf.poisonDamage * FP._0_50 && lost <= conf.poisonDamage + 1, $"lost {lost} in a second");
+
+        // the fight over, the poison lifts: the outer cell no longer bites and the grid is clear
+        QtnGameMgr.SendCmd(new ChangeMapState { mapState = MapState.Cmd_AllClear });
+        played.StepUntil(() => Frame.mapState != MapState.Cmd_StartFight, 60 * 2, "the layer cleared");
+        played.World.Host.Step(5);
+        Assert.Equal(0, grid.PoisonedCount());
+        FP cleared = Hero()->HPInfo.hp;
+        played.World.Host.Step(60);
+        Assert.True(Hero()->HPInfo.hp >= cleared, "no poison once the fight is over");
+
+        // a new fight counts from its own start, not from the battle's, so the poison is far off again
+        QtnGameMgr.SendCmd(new ChangeMapState { mapState = MapState.Cmd_StartFight });
+        played.StepUntil(() => Frame.mapState == MapState.Cmd_StartFight, 60 * 2, "the next fight");
+        played.World.Host.Step(5);
+        Assert.True(Now() >= FP._0 && Now() <= FP._1, $"the new fight's clock reads {Now()}");
+        Assert.Equal(0, grid.PoisonedCount());
     }
 }

@@ -64,9 +64,12 @@ public sealed partial class PosionManager : Behaviour
         posionGrid ??= new int[width, height];
     }
 
-    /// <summary>The rings the battle's rules have poisoned by now; 0 before their start or without rules that poison.</summary>
+    /// <summary>
+    /// The rings the battle's rules have poisoned by now on the layer in play; 0 before their start, outside a
+    /// layer's fight, or without rules that poison.
+    /// </summary>
     public static int RulesLevel() =>
-        Rules() is { } conf && QtnGameMgr.CurrentFrame is { } f ? Sim.Modes.Adventure.PoisonGrid.Level(conf, Sim.Rules.Systems.GameTimer.GetCurrentTime(f)) : 0;
+        Rules() is { } conf && QtnGameMgr.CurrentFrame is { } f ? Sim.Modes.Adventure.PoisonGrid.Level(conf, Sim.Modes.Adventure.AdventureMap.LayerFightTime(f)) : 0;
 
     static Sim.Modes.Adventure.Config.MapAdventure? Rules() =>
         QtnGameMgr.GetCurrentMapConf(out _, out Sim.Core.Assets.Maps.MapConfAsset? conf) ? conf as Sim.Modes.Adventure.Config.MapAdventure : null;
@@ -77,9 +80,18 @@ public sealed partial class PosionManager : Behaviour
     protected override void Update()
     {
         int level = RulesLevel();
-        if (level <= _shownLevel) return;
+        if (level == _shownLevel) return;
+        // a cleared layer, or the next one, lifts the poison: its clock starts again with the next fight
+        if (level < _shownLevel) ClearPosion();
         _shownLevel = level;
-        RaisePosion(level);
+        if (level > 0) RaisePosion(level);
+    }
+
+    /// <summary>Lifts every poisoned cell and takes its object away.</summary>
+    public void ClearPosion()
+    {
+        if (posionGrid is not null) System.Array.Clear(posionGrid);
+        foreach (Transform cell in new System.Collections.Generic.List<Transform>(Transform.Children)) Destroy(cell.GameObject);
     }
 
     protected override void OnDestroy()

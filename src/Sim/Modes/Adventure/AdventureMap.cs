@@ -23,6 +23,9 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
 {
     public const string DelayCheckTimer = "DelayCheckTime";
 
+    /// <summary>The clock of the layer in play, from the moment its fight began; the poison closes in on it.</summary>
+    public const string LayerFightTimer = "LayerFightTime";
+
     public MapAdventure? mapAdventrue;
     public FP DelayCheckTime = FP._0_50;
 
@@ -53,11 +56,22 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
         Poison(f);
     }
 
+    /// <summary>
+    /// Seconds since the layer in play began its fight; −1 outside a fight (before it, while the layer is loading, and
+    /// once it is cleared), so each layer's poison starts over and none closes on a hero held over an upgrade offer.
+    /// </summary>
+    public static FP LayerFightTime(Frame f)
+    {
+        if (f.mapState != MapState.Cmd_StartFight) return -FP._1;
+        TimerEntity* clock = GameTimer.GetTimer(f, LayerFightTimer);
+        return clock == null ? -FP._1 : clock->Timer.time;
+    }
+
     /// <summary>A living hero standing on a poisoned cell loses health for as long as it stays there.</summary>
     void Poison(Frame f)
     {
         if (mapAdventrue is not { } conf) return;
-        FP now = GameTimer.GetCurrentTime(f);
+        FP now = LayerFightTime(f);
         if (PoisonGrid.Level(conf, now) <= 0) return;
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
@@ -66,7 +80,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
             if (hero->HPInfo.sign != LifeSigns.Live || hero->HPInfo.hp <= FP._0) continue;
             if (!PoisonGrid.IsPoisoned(conf, now, hero->Transform2D.Position)) continue;
             hero->HPInfo.hp -= conf.poisonDamage * f.DeltaTime;
-            hero->EntityEventsTime.lastOnDamageTime = now.AsInt;
+            hero->EntityEventsTime.lastOnDamageTime = GameTimer.GetCurrentTime(f);
         }
     }
 
@@ -104,6 +118,9 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
     {
         switch (command.mapState)
         {
+            case MapState.Cmd_StartFight when f.mapState != MapState.Cmd_StartFight:
+                GameTimer.GenTimer(f, LayerFightTimer, FP._0, true);
+                break;
             case MapState.Cmd_Next:
             {
                 var doors = f.GetAllMapTransDoors(false);
