@@ -1,6 +1,7 @@
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
+using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 
 namespace Sim.Rules.Systems;
@@ -40,18 +41,15 @@ public static unsafe class WeaponFigures
             : null;
 
     /// <summary>
-    /// A hit of <paramref name="owner"/>'s rage skill gains the whole-number share its worn equipment adds, as the
-    /// loadout's preview shows it; any other ability's hit is left as it is.
+    /// A hit of <paramref name="owner"/>'s rage skill (an ability paid in rage) gains the whole-number share its
+    /// worn equipment adds, as the loadout's preview shows it; any other ability's hit is left as it is.
     /// </summary>
     public static FP SkillDamage(Frame f, Entity* owner, int abilityId, FP damage)
     {
         if (owner == null || damage <= FP._0) return damage;
-        AbilityComponent* ability = Entity.GetAbilityComponent(owner);
+        if (AssetHelper.GetAsset<Ability>(abilityId) is not { costType: CostType.Rage }) return damage;
         SeatInfo* seat = Entity.GetSeatInfo(owner);
-        if (ability == null || seat == null || ability->slotInfosSize < 2) return damage;
-        SlotInfo rage = ability->slotInfos(1);
-        if (rage.sType != SlotType.RageAbility || rage.id != abilityId) return damage;
-        if (RuntimePlayer.GetRuntimePlayer(seat->seat, f) is not { equipSkillDamage: var share } || share <= FP._0) return damage;
+        if (seat == null || RuntimePlayer.GetRuntimePlayer(seat->seat, f) is not { equipSkillDamage: var share } || share <= FP._0) return damage;
         return damage + FPMath.Ceiling(damage * share);
     }
 
