@@ -53,6 +53,11 @@ public static class TableUnits
 
         JsonObject? Find(string name) => written.TryGetValue(name, out JsonObject? w) ? w : units.TryGetValue(name, out JsonObject? d) ? d : null;
 
+        // a weapon's figures are its display row's: the battle scales its basic ability's numbers by them
+        var figures = new Dictionary<int, (string Attack, string Range, string Reload)>();
+        foreach (string[] row in Rows(Path.Combine(content, "local", "WeaponUIData.csv"), out Dictionary<string, int> at))
+            figures[Int(row, at, "ID")] = (Text(row, at, "attack"), Text(row, at, "range"), Text(row, at, "reload"));
+
         // weapons first: the heroes and skins below take them
         foreach (string[] row in Rows(Path.Combine(content, "local", "WeaponBattleData.csv"), out Dictionary<string, int> at))
         {
@@ -67,6 +72,17 @@ public static class TableUnits
             weapon["commonAbility"] = basic;
             weapon["rageAbility"] = special;
             if (Text(row, at, "prefabName") is { Length: > 0 } prefab && looks.Contains(prefab)) weapon["weaponPrefab"] = prefab;
+            weapon.Remove("attack");
+            weapon.Remove("range");
+            weapon.Remove("reload");
+            if (figures.TryGetValue(id, out (string Attack, string Range, string Reload) own))
+            {
+                weapon["attack"] = Number(own.Attack);
+                weapon["range"] = Number(own.Range);
+                weapon["reload"] = Number(own.Reload);
+            }
+            // the ability's numbers were made for the written weapon this one copies
+            weapon["baseWeapon"] = Int(model, "WeaponID");
             units[name] = weapon;
         }
 
@@ -140,6 +156,9 @@ public static class TableUnits
         hero["weaponID"] = weapon;
         return hero;
     }
+
+    static JsonNode? Number(string text) =>
+        decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal v) ? JsonValue.Create(v) : null;
 
     static JsonObject Copy(JsonObject o) => (JsonObject)o.DeepClone();
 

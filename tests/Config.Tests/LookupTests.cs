@@ -70,7 +70,7 @@ public class LookupTests
         Assert.Null(ConfEquipPowerUpCost.PriceOf(equipment, 9, 3));
         Assert.Equal(new PowerUpPrice(false, 1, 7), ConfEquipPowerUpCost.PriceOf(equipment, 9, 4));
         Assert.Same(equipment, ConfEquipPowerUp.OfFragment(7001));
-        Assert.Equal(9, equipment.CostTemplate(2));
+        Assert.Equal(9, equipment.attrCostTemplate(2));
     }
 
     [Fact]

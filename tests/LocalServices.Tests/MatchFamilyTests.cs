@@ -86,6 +86,28 @@ public sealed class MatchFamilyTests
             Assert.Equal(MainWeaponItems[seat.heroSn], Assert.Single(seat.equipInfos).sn);
     }
 
+    [Theory]
+    // the hero's second weapon, owned or not → the weapon its seat is armed with and that seat's equipment
+    [InlineData(true, 1042, 0)]
+    [InlineData(false, 1041, 5041)]
+    public void A_match_arms_the_players_seat_with_the_chosen_weapon_only_when_the_player_owns_it(bool owned, int armed, int item)
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long human) = stand.Player("armed");
+        if (owned)
+            stand.Server.Database.InTransaction(tx => tx.Execute("INSERT INTO weapons (human_id, sn, level) VALUES ($h, 1042, 0)", ("$h", human)));
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 1 });
+        a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 0, weaponSn = 1042 });
+        a.Ask<SCStartMatchRandom>(new CSMatchAlone());
+        stand.Wait(2000);
+        stand.Wait(2000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+
+        DHumanGameTeamInfo seat = start.humanGameTeamInfo.Find(s => s.humanId == human)!;
+        Assert.Equal((Humans.FirstHero, armed), (seat.heroSn, seat.weaponSn));
+        Assert.Equal(item == 0 ? Array.Empty<int>() : new[] { item }, seat.equipInfos.ConvertAll(e => e.sn).ToArray());
+    }
+
     /// <summary>The sample tables' main weapon item of each hero's default weapon.</summary>
     static readonly Dictionary<int, int> MainWeaponItems = new() { [101] = 5011, [102] = 5021, [104] = 5041 };
 

@@ -62,8 +62,8 @@ public sealed class ShowdownMatchTests : IDisposable
         Assert.Equal((map, -1), (start.gameMapId, start.photonRegion));
         Assert.Equal(Enumerable.Range(0, seats), start.humanGameTeamInfo.Select(s => s.position));
         DHumanGameTeamInfo self = start.humanGameTeamInfo[0];
-        // a weapon the player does not have is not named on its seat
-        Assert.Equal((_human, 104, 1041, 0), (self.humanId, self.heroSn, self.skinSn, self.weaponSn));
+        // a weapon the player does not have is not named on its seat: the hero's default is
+        Assert.Equal((_human, 104, 1041, 1041), (self.humanId, self.heroSn, self.skinSn, self.weaponSn));
         var bots = start.humanGameTeamInfo.Skip(1).ToList();
         Assert.All(bots, b => Assert.True(b.humanId <= 0 && b.aiLevel is >= 1 and <= 10 && b.showDownItems.Count > 0));
         Assert.Equal(bots.Count, bots.Select(b => b.humanId).Distinct().Count());

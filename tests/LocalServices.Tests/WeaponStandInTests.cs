@@ -154,26 +154,29 @@ public sealed class WeaponStandInTests : IDisposable
         Assert.Equal(new[] { (1021, 0) }, Stored(human));
     }
 
-    public static TheoryData<int, int, int> Seats => new()
+    public static TheoryData<int, int, int, int> Seats => new()
     {
-        // the seat's hero and the weapon it names → the equipment it fights with
-        { 101, 1011, 5011 },
-        { 102, 1021, 5021 },
-        // a weapon without equipment of its own fights with the default weapon's
-        { 101, Shield, 5011 },
-        { 104, 1042, 5041 },
+        // the seat's hero and the weapon it names → the weapon the seat fights with and its equipment (0: none)
+        { 101, 1011, 1011, 5011 },
+        { 102, 1021, 1021, 5021 },
+        // a second weapon without an item of its own is named as itself, not swapped for the default's item
+        { 101, Shield, Shield, 0 },
+        { 104, 1042, 1042, 0 },
         // another hero's weapon, or none at all, leaves the hero its default
-        { 104, 1021, 5041 },
-        { 102, 0, 5021 },
+        { 104, 1021, 1041, 5041 },
+        { 102, 0, 1021, 5021 },
+        // a hero whose default weapon has no item is still named a weapon to fire
+        { 106, 0, 1061, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Seats))]
-    public void EverySeatOfAnArmedHeroCarriesOneMainWeapon(int hero, int weapon, int item)
+    public void EverySeatOfAnArmedHeroNamesOneMainWeapon(int hero, int named, int weapon, int item)
     {
-        DHumanGameTeamInfo seat = MatchFamily.Armed(new DHumanGameTeamInfo { heroSn = hero, weaponSn = weapon });
+        DHumanGameTeamInfo seat = MatchFamily.Armed(new DHumanGameTeamInfo { heroSn = hero, weaponSn = named });
 
-        Assert.Equal(item, Assert.Single(seat.equipInfos).sn);
+        Assert.Equal(weapon, seat.weaponSn);
+        Assert.Equal(item == 0 ? Array.Empty<int>() : new[] { item }, seat.equipInfos.ConvertAll(e => e.sn).ToArray());
     }
 
     [Fact]

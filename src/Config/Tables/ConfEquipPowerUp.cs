@@ -11,7 +11,7 @@ public sealed partial class ConfEquipPowerUp
     }
 
     /// <summary>The cost template of attribute 1 to 3; 0 for any other number.</summary>
-    public int CostTemplate(int attribute) => attribute switch
+    public int attrCostTemplate(int attribute) => attribute switch
     {
         1 => attrCostTemplate1,
         2 => attrCostTemplate2,

@@ -102,6 +102,13 @@ public static class FPMath
     /// <summary>−1, 0 or 1.</summary>
     public static int Sign(FP v) => v.RawValue > 0 ? 1 : v.RawValue < 0 ? -1 : 0;
 
+    /// <summary>The smallest whole number not below <paramref name="v"/>.</summary>
+    public static FP Ceiling(FP v)
+    {
+        long mask = FP.OneRaw - 1;
+        return FP.FromRaw((v.RawValue & mask) == 0 ? v.RawValue : (v.RawValue & ~mask) + FP.OneRaw);
+    }
+
     public static FP Min(FP a, FP b) => a.RawValue <= b.RawValue ? a : b;
 
     public static FP Max(FP a, FP b) => a.RawValue >= b.RawValue ? a : b;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Kit.Numerics;
 using Kit.Scopes;
 using Kit.Serialization;
 using Sim.Core;
@@ -19,6 +20,13 @@ public sealed class RuntimePlayer
     public List<DEquipInfo>? equips;
     public SortedDictionary<int, Weapon>? weapons;
     public SortedDictionary<int, int>? talentInfos;
+
+    /// <summary>
+    /// What the seat's worn equipment adds, as the loadout's stat preview sums it: hit points, and the fraction its
+    /// rage skill's hits gain. Each client builds these from the server's entry, like the equipment itself.
+    /// </summary>
+    public FP equipHp;
+    public FP equipSkillDamage;
 
     /// <summary>Equipment that is not a weapon.</summary>
     public struct DEquipInfo

@@ -51,6 +51,33 @@ public sealed class TableUnitsTests
         Assert.True(hero.initHP > 0, "a hero of no hit points falls at the start");
     }
 
+    public static TheoryData<int> Weapons()
+    {
+        var ids = new TheoryData<int>();
+        foreach (string line in File.ReadAllLines(Path.Combine(Root, "content", "tables", "Weapon.csv")).Skip(1).Where(l => l.Length > 0))
+            ids.Add(int.Parse(line.Split(',')[0], System.Globalization.CultureInfo.InvariantCulture));
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(Weapons))]
+    public void EveryWeaponOfTheTablesHasBattleDataWithItsDisplayRowsFiguresAndTheWeaponItsAbilityWasMadeFor(int id)
+    {
+        string text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        QtnWeaponConf? weapon = Assets.Value.FindAsset<QtnWeaponConf>(QtnWeaponConf.Prefix + text);
+        string[] lines = File.ReadAllLines(Path.Combine(Root, "content", "local", "WeaponUIData.csv"));
+        string[] head = lines[0].Split(',');
+        string[] row = lines.Skip(1).Select(l => l.Split(',')).Single(c => c[0] == text);
+        string Cell(string column) => row[Array.IndexOf(head, column)];
+
+        Assert.NotNull(weapon);
+        Assert.Equal((Kit.Numerics.FP.Parse(Cell("attack")), Kit.Numerics.FP.Parse(Cell("range")), Kit.Numerics.FP.Parse(Cell("reload"))), (weapon.attack, weapon.range, weapon.reload));
+        // the ability's numbers were made for a weapon with the same basic ability, which has no other base itself
+        QtnWeaponConf? made = weapon.baseWeapon == 0 ? weapon : Assets.Value.FindAsset<QtnWeaponConf>(QtnWeaponConf.Prefix + weapon.baseWeapon.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.NotNull(made);
+        Assert.Equal((weapon.commonAbility, 0), (made.commonAbility, made.baseWeapon));
+    }
+
     [Fact]
     public void TheArcherFightsWithItsOwnWeaponWhichMovesAsTheAssassinsDaggersAndItsSkinsAreTheArcher()
     {

@@ -2,8 +2,10 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.Globalization;
 using Client.Core;
 using Client.Lobby;
+using Client.Meta.Heroes;
 using Client.Net;
 using Client.Player;
 using Client.Session;
@@ -12,6 +14,7 @@ using Engine.Timing;
 using Game;
 using Kit.Frames;
 using Kit.Logging;
+using Kit.Numerics;
 using Protocol;
 using Relay;
 using Sim.Core;
@@ -622,6 +625,17 @@ public sealed partial class QuantumRoomMgr
         foreach (RuntimePlayer.Weapon weapon in record.weapons.Values) armed |= weapon.isMain;
         if (!armed && entry.weaponSn > 0 && !record.weapons.ContainsKey(entry.weaponSn))
             record.weapons[entry.weaponSn] = new RuntimePlayer.Weapon { itemID = 0, weaponID = entry.weaponSn, lvs = new List<int>(), isMain = true };
+        // what the worn equipment adds, summed as the loadout's preview sums it; like the preview, only a gain counts
+        var worn = new List<(ConfItem Row, DItem? Entry)>();
+        foreach (DEquipInfo equip in entry.equipInfos)
+        {
+            var levels = new DItem { sn = equip.sn };
+            levels.powerUpLvs.AddRange(equip.powerUpLvs);
+            worn.Add((ConfItem.Get(equip.sn)!, levels));
+        }
+        DadeEquipBase.WornSums sums = DadeEquipBase.SumsOf(worn);
+        record.equipHp = Gain(sums.Hp);
+        record.equipSkillDamage = Gain(sums.SkillDamage);
         if (fullTalent)
         {
             entry.talentInfos.Clear();
@@ -631,6 +645,9 @@ public sealed partial class QuantumRoomMgr
             if (talent.level > 0) record.talentInfos[talent.sn] = talent.level;
         return record;
     }
+
+    // through the number's text, so every client turns the table's value into the same fixed-point number
+    static FP Gain(float value) => value > 0 ? FP.Parse(value.ToString("0.######", CultureInfo.InvariantCulture)) : FP._0;
 
     public void GameOver(bool disconnect, Action? action)
     {

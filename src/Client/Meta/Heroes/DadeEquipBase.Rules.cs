@@ -26,29 +26,11 @@ public partial class DadeEquipBase
     public static int LevelOf(DItem? entry, int index) =>
         entry is not null && index >= 0 && index < entry.powerUpLvs.Count ? entry.powerUpLvs[index] : 0;
 
-    public static int AttrKey(ConfItem row, int index) => index switch
-    {
-        0 => row.attrKey1,
-        1 => row.attrKey2,
-        2 => row.attrKey3,
-        _ => 0,
-    };
+    public static int AttrKey(ConfItem row, int index) => row.attrKey(index + 1);
 
-    public static float AttrBase(ConfItem row, int index) => index switch
-    {
-        0 => row.attrValue1,
-        1 => row.attrValue2,
-        2 => row.attrValue3,
-        _ => 0,
-    };
+    public static float AttrBase(ConfItem row, int index) => row.attrValue(index + 1);
 
-    public static float AttrStep(ConfEquipPowerUp? powerUp, int index) => powerUp is null ? 0 : index switch
-    {
-        0 => powerUp.attrAddValue1,
-        1 => powerUp.attrAddValue2,
-        2 => powerUp.attrAddValue3,
-        _ => 0,
-    };
+    public static float AttrStep(ConfEquipPowerUp? powerUp, int index) => powerUp?.attrAddValue(index + 1) ?? 0;
 
     /// <summary>
     /// Attribute <paramref name="index"/> at the entry's level. An item without its power-up row keeps its base
@@ -60,6 +42,35 @@ public partial class DadeEquipBase
         float value = AttrBase(row, index);
         if (AttrKey(row, index) < 1) return value;
         return value + LevelOf(entry, index) * AttrStep(ConfEquipPowerUp.Get(row.sn), index);
+    }
+
+    public const int HealthType = 2;
+    public const int HarmReductionType = 3;
+    public const int CritReductionType = 5;
+    public const int SkillDamageType = 6;
+
+    /// <summary>What worn equipment adds to its hero: the sums by attribute type that the loadout previews and the battle applies.</summary>
+    public readonly record struct WornSums(float Hp, float HarmReduction, float CritReduction, float SkillDamage);
+
+    /// <summary>Each attribute of each worn item, at its levels, added to the sum of its type; other types add nothing.</summary>
+    public static WornSums SumsOf(IEnumerable<(ConfItem Row, DItem? Entry)> worn)
+    {
+        float hp = 0, harm = 0, crit = 0, skill = 0;
+        foreach ((ConfItem row, DItem? entry) in worn)
+        {
+            for (int k = 0; k < AttributeCount; k++)
+            {
+                float value = AttrValueOf(row, entry, k);
+                switch (AttrKey(row, k))
+                {
+                    case HealthType: hp += value; break;
+                    case HarmReductionType: harm += value; break;
+                    case CritReductionType: crit += value; break;
+                    case SkillDamageType: skill += value; break;
+                }
+            }
+        }
+        return new WornSums(hp, harm, crit, skill);
     }
 
     /// <summary>The item's attributes sorted by type, each at the entry's level.</summary>
@@ -119,7 +130,7 @@ public partial class DadeEquipBase
     public static PowerUpPrice? NextStep(ConfEquipPowerUp? powerUp, DItem? entry, int index)
     {
         if (powerUp is null) return null;
-        PowerUpPrice? price = ConfEquipPowerUpCost.PriceOf(powerUp, powerUp.CostTemplate(index + 1), LevelOf(entry, index));
+        PowerUpPrice? price = ConfEquipPowerUpCost.PriceOf(powerUp, powerUp.attrCostTemplate(index + 1), LevelOf(entry, index));
         return price is { Amount: > 0 } ? price : null;
     }
 

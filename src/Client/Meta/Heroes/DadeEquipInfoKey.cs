@@ -76,7 +76,7 @@ public class DadeEquipInfoKey : Behaviour
         if (m_dItem is null || ConfItem.Get(m_dItem.sn) is not { } row || ConfEquipPowerUp.Get(m_dItem.sn) is not { } powerUp) return default;
         costType = powerUp.atrrCostSn;
         if (index is < 0 or >= DadeEquipBase.AttributeCount) return default;
-        return new Calculated(DadeEquipBase.AttrKey(row, index), DadeEquipBase.AttrStep(powerUp, index), DadeEquipBase.AttrBase(row, index), powerUp.CostTemplate(index + 1));
+        return new Calculated(DadeEquipBase.AttrKey(row, index), DadeEquipBase.AttrStep(powerUp, index), DadeEquipBase.AttrBase(row, index), powerUp.attrCostTemplate(index + 1));
     }
 
     void Store(Calculated values)

@@ -41,10 +41,10 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     public DadeEquipItem? packageItem;
     public List<DadeEquipSlot> slots = new();
     public GameObject? changeEquipEffect;
-    public const int harmReductionIndex = 3;
-    public const int critReductionIndex = 5;
-    public const int healthIndex = 2;
-    public const int skillDmgIndex = 6;
+    public const int harmReductionIndex = DadeEquipBase.HarmReductionType;
+    public const int critReductionIndex = DadeEquipBase.CritReductionType;
+    public const int healthIndex = DadeEquipBase.HealthType;
+    public const int skillDmgIndex = DadeEquipBase.SkillDamageType;
     public Button? closeBtn;
     public const int SlotEmpty = -1;
     public int lastClickedSlot = SlotEmpty;
@@ -255,25 +255,14 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
         int skill = ReadCommonConf.GetQtnHeroConf(hero)?.skillID ?? 0;
         float baseDamage = powerUps.GetDamageCurrentValue(hero, skill, HeroDetailInfoType.PVP);
 
-        float hpBonus = 0, harm = 0, crit = 0, skillFactor = 0;
         // the template may carry fewer slots than the preview reads
+        var worn = new List<(ConfItem Row, DItem? Entry)>();
         for (int i = 0; i < System.Math.Min(PreviewSlots, slots.Count); i++)
         {
             DadeEquipSlot slot = slots[i];
-            if (slot.isEmpty || slot.selfConf is not { } row) continue;
-            int[] types = [row.attrKey1, row.attrKey2, row.attrKey3];
-            for (int k = 0; k < types.Length; k++)
-            {
-                float value = slot.GetAttrValue(k);
-                switch (types[k])
-                {
-                    case healthIndex: hpBonus += value; break;
-                    case harmReductionIndex: harm += value; break;
-                    case critReductionIndex: crit += value; break;
-                    case skillDmgIndex: skillFactor += value; break;
-                }
-            }
+            if (!slot.isEmpty && slot.selfConf is { } row) worn.Add((row, slot.selfIDitem));
         }
+        (float hpBonus, float harm, float crit, float skillFactor) = DadeEquipBase.SumsOf(worn);
 
         healthValue?.Value = hpBonus > 0 ? Delta(Number(baseHp), Number(hpBonus)) : Number(baseHp);
         int skillBonus = (int)System.MathF.Ceiling(skillFactor * baseDamage);

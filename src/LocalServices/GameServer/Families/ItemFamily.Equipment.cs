@@ -49,6 +49,25 @@ public sealed partial class ItemFamily
         return entry;
     }
 
+    /// <summary>
+    /// The equipment the character wears, with each attribute's level, as a battle's team entry carries it. The
+    /// main-weapon slot stays out: a seat's main weapon is the weapon chosen before the match.
+    /// </summary>
+    internal static List<DEquipInfo> Worn(DbTx tx, long human)
+    {
+        var worn = new List<DEquipInfo>();
+        foreach ((long id, int sn) in tx.Query(
+            "SELECT id, sn FROM items WHERE human_id = $h AND position > 1 ORDER BY position, id",
+            r => (r.GetInt64(0), r.GetInt32(1)), ("$h", human)))
+        {
+            if (!Catalogue.Equipment.ContainsKey(sn)) continue;
+            var equip = new DEquipInfo { sn = sn };
+            equip.powerUpLvs.AddRange(Levels(tx, id));
+            worn.Add(equip);
+        }
+        return worn;
+    }
+
     /// <summary>The bag as the login sends it, in the item order the bag always had.</summary>
     public static List<DItem> LoginBag(DbTx tx, long human)
     {

@@ -4,6 +4,7 @@ using Kit.Physics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
+using Sim.Core.Assets.Units;
 
 namespace Sim.Rules.Systems;
 
@@ -25,7 +26,10 @@ public sealed unsafe partial class AbilitySystem
         SetBulletFeatures(b, owner == null ? null : Entity.GetWeaponComponent(owner));
 
         ref Qtn_ShootLineBulletFields fields = ref b->Fields;
-        fields.damageBase = fields.damage = attackDB.damageBase + heroLV * attackDB.damageBasePowerupInc;
+        // a weapon's attack is what its hits are worth, in damage or, for a healing weapon, in health
+        QtnWeaponConf? weapon = WeaponFigures.Firing(owner, abilityDB.sn);
+        fields.damageBase = fields.damage = WeaponFigures.SkillDamage(frame, owner, abilityDB.sn,
+            WeaponFigures.Damage(weapon, attackDB.damageBase) + heroLV * attackDB.damageBasePowerupInc);
         fields.targetType = rel->Fields.targetType;
         b->TeamInfo.teamID = rel->TeamInfo.teamID;
         b->OwnerRef.ownerRef = rel->AbilitySubReleaseInfo.ownerRef;
@@ -48,7 +52,7 @@ public sealed unsafe partial class AbilitySystem
         fields.abilityOneDamage = abilityDB.oneDamage;
         FPVector2 aim = b->AbilitySubReleaseInfo.shootWorldDir;
         TranslateSystem.LookAt(frame, (Entity*)b, &b->Transform2D, FPMath.Atan2(aim.Y, aim.X), false);
-        fields.healValue = attackDB.healValue + heroLV * attackDB.healValuePowerupInc;
+        fields.healValue = WeaponFigures.Damage(weapon, attackDB.healValue) + heroLV * attackDB.healValuePowerupInc;
         if (bulletDB.speed == FP._0) Log.Error(" shootDB.bulletSn speed==0");
         if (b->SurroundAble.isSurround) SurroundAbleSystem.AddSurround(frame, (Entity*)b, &b->SurroundAble, owner);
         TryTriggerHealth(frame, rel, objectIndex, owner, b);
@@ -209,9 +213,12 @@ public sealed unsafe partial class AbilitySystem
         body.Enabled = true;
         body.Layer = (byte)frame.Match.BulletLayer;
 
+        Entity* owner = frame.GetEntity(rel->AbilitySubReleaseInfo.ownerRef);
+        int abilityId = rel->AbilitySubReleaseInfo.abilityID;
+        QtnWeaponConf? weapon = WeaponFigures.Firing(owner, abilityId);
         fields.damage = attackDB.damageType == (int)DamageType.Health
-            ? -(attackDB.healValue + heroLV * attackDB.healValuePowerupInc)
-            : attackDB.damageBase + heroLV * attackDB.damageBasePowerupInc;
+            ? -(WeaponFigures.Damage(weapon, attackDB.healValue) + heroLV * attackDB.healValuePowerupInc)
+            : WeaponFigures.SkillDamage(frame, owner, abilityId, WeaponFigures.Damage(weapon, attackDB.damageBase) + heroLV * attackDB.damageBasePowerupInc);
         fields.abilityBulletID = shootDB.bulletSn;
         p->TeamInfo.teamID = rel->TeamInfo.teamID;
 

@@ -58,7 +58,8 @@ public sealed unsafe partial class AbilitySystem
         {
             ref SlotInfo slot = ref ability->slotInfos(i);
             if (slot.id != abilityDb.sn) continue;
-            FP v = FPMath.Max(abilityDb.coolDown - slot.gain.dis_cd, abilityDb.stayTime);
+            FP reload = WeaponFigures.Reload(WeaponFigures.Of(slot), abilityDb.coolDown);
+            FP v = FPMath.Max(reload - slot.gain.dis_cd, abilityDb.stayTime);
             slot.cd = v;
             slot.currCd = v;
         }
@@ -102,7 +103,7 @@ public sealed unsafe partial class AbilitySystem
         };
         e->Fields.occurTime = sub.occurTime;
         e->Fields.subAbilityID = subID;
-        e->Fields.shootRange = sub.shootRange;
+        e->Fields.shootRange = WeaponFigures.Range(WeaponFigures.Firing(owner, abilityId), sub.shootRange);
         e->Fields.attackStatsID = sub.attackStatsSn;
         e->Fields.targetType = (short)sub.targetType;
         e->Fields.abilityId = abilityId;

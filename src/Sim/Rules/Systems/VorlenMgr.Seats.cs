@@ -43,7 +43,7 @@ public sealed unsafe partial class VorlenMgr
         unit->Transform2D.Position = new FPVector2(born.X, born.Z);
         unit->Position_Y.y = FP._0;
         unit->EquipPetOwner = new EquipPetOwner { petIndex = -1, petLive = false };
-        FP hp = hero.initHP + hero.hpInc * player.powerLV;
+        FP hp = hero.initHP + hero.hpInc * player.powerLV + player.equipHp;
         unit->HPInfo.hp = unit->HPInfo.maxHp = unit->HPInfo.baseMaxHP = hp;
         unit->FSMComponent = default;
         unit->TranslateBufferComponent = default;

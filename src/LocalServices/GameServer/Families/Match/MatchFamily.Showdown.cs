@@ -125,6 +125,7 @@ public sealed partial class MatchFamily
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 };
+                entry.equipInfos.AddRange(m.Worn);
             }
             else
             {

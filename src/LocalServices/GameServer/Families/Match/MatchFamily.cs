@@ -170,6 +170,7 @@ public sealed partial class MatchFamily : IServerFamily
             Hero = hero,
             Skin = choice?.Skin ?? 0,
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
+            Worn = ItemFamily.Worn(request.Tx, human),
         };
     }
 
@@ -430,11 +431,13 @@ public sealed partial class MatchFamily : IServerFamily
             if (humanAt[seat] is { } m)
             {
                 // the first player opens the battle's relay room, the others join it
-                seats.Add(Armed(new DHumanGameTeamInfo
+                DHumanGameTeamInfo entry = Armed(new DHumanGameTeamInfo
                 {
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
-                }));
+                });
+                if (BattleRoyale(p.Mode.Mode)) entry.equipInfos.AddRange(m.Worn);
+                seats.Add(entry);
                 continue;
             }
             bot++;
@@ -451,6 +454,9 @@ public sealed partial class MatchFamily : IServerFamily
         return seats;
     }
 
+    /// <summary>The modes a hero takes its worn equipment into: the showdowns and the survivals.</summary>
+    static bool BattleRoyale(int mode) => mode is ShowdownSolo or ShowdownPair or SurvivalSolo or SurvivalTeam;
+
     static MatchPlayer?[] HumansBySeat(PendingMatch p, int seatCount)
     {
         var humanAt = new MatchPlayer?[seatCount];
@@ -460,15 +466,18 @@ public sealed partial class MatchFamily : IServerFamily
     }
 
     /// <summary>
-    /// The seat's main weapon as the equipment it takes into the battle: the hero's chosen weapon, else its default.
-    /// The battle arms a hero only from its equipment, so a seat without it has nothing to fire: a chosen weapon
-    /// without equipment of its own fights with the default weapon's.
+    /// The seat's main weapon: the weapon the player chose for the hero (its ownership checked when it was chosen),
+    /// else the hero's default. The entry names it, and carries its equipment when it has an item of its own; the
+    /// battle arms a seat whose equipment brings no main weapon with the weapon the entry names, so a second weapon
+    /// without an item still fights as itself rather than as the default.
     /// </summary>
     internal static DHumanGameTeamInfo Armed(DHumanGameTeamInfo entry)
     {
-        int chosen = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var weapon) && weapon.Hero == entry.heroSn ? entry.weaponSn : 0;
-        if (Catalogue.WeaponItems.TryGetValue(chosen, out int item) || Catalogue.WeaponItems.TryGetValue(Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn), out item))
-            entry.equipInfos.Add(new DEquipInfo { sn = item });
+        int weapon = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var chosen) && chosen.Hero == entry.heroSn
+            ? entry.weaponSn
+            : Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn);
+        entry.weaponSn = weapon;
+        if (Catalogue.WeaponItems.TryGetValue(weapon, out int item)) entry.equipInfos.Add(new DEquipInfo { sn = item });
         return entry;
     }
 }

@@ -11,6 +11,9 @@ internal sealed class MatchPlayer
     public int Hero;
     public int Skin;
     public int Weapon;
+
+    /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
+    public List<Protocol.DEquipInfo> Worn = new();
     public bool Ready;
     public bool Confirmed;
 }

@@ -20,4 +20,12 @@ public sealed partial class QtnWeaponConf : AssetObject, IAssetReferences
     public List<int>? PVE_TransDeBuff;
     public int secondaryWeaponType;
     public string? weaponPrefab;
+
+    /// <summary>The weapon's table figures (the weapon UI table's level-0 attack, range and reload).</summary>
+    public FP attack;
+    public FP range;
+    public FP reload;
+
+    /// <summary>The weapon the basic ability's numbers were made for; 0 or its own id when that is this one.</summary>
+    public int baseWeapon;
 }
