@@ -29,8 +29,8 @@ public sealed class MiniMapWindowTests
 
     static readonly Vector2 Centre = PictureTopLeft + new Vector2(PictureSize / 2f);
 
-    /// <summary>The plain arena's grass and its lines.</summary>
-    static bool Arena(byte r, byte g, byte b) => r is >= 60 and <= 100 && g is >= 110 and <= 150 && b is >= 60 and <= 100;
+    // the floor's two greens of the map's own ground, under the minimap's camera
+    static bool Arena(byte r, byte g, byte b) => r is >= 110 and <= 160 && g is >= 165 and <= 215 && b is >= 85 and <= 135;
 
     static bool White(byte r, byte g, byte b) => r > 225 && g > 225 && b > 225;
 
@@ -54,7 +54,7 @@ public sealed class MiniMapWindowTests
         {
             battle.Step(10);
             QtnGameMgr manager = QtnGameMgr.current!;
-            Assert.Equal("minimap_arena", manager.miniMapBgObj!.GetComponent<WorldSprite>()!.Sprite!.Name);
+            Assert.Equal("minimap_ground", manager.miniMapBgObj!.GetComponent<WorldSprite>()!.Sprite!.Name);
             Screenshot shot = WindowFrames.Shot(battle.Host, "battle-minimap-gem.png", _output.WriteLine);
             Assert.True(Count(shot, Centre, 90, Arena) > 4000, "the arena's ground fills most of the minimap");
             // the head over the ground at the centre, with its wedge

@@ -85,7 +85,13 @@ public static class BattleScenes
         var scene = BattleViewScene.Create(new BattleManagerFrames(), environment, conf, game.LocalPlayer, localTeam, type, managed: true);
         BattleManagerFrames.Use();
         if (scene.Camera.Follow is { } follow)
-            MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth));
+        {
+            // the map's own grid where it has one: the camera's bounds reach past the arena, and an adventure's past its room
+            (Engine.Rendering.Sprite, System.Numerics.Vector2)? ground = MiniMapGround.Picture(environment, Client.Battle.View.Map.QtnEnvironmentMap.Current?.prefabInfo.otherTiles) is { } picture
+                ? (picture, MiniMapGround.Size(environment!))
+                : null;
+            MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth), ground);
+        }
         // the adventure arena carries its poison grid; nothing in the battle starts it spreading
         if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
         // the level-up offer stands over the rest of the HUD

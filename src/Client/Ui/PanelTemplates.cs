@@ -20,6 +20,9 @@ public static class PanelTemplates
     /// <summary>The type that declares the builder of <paramref name="path"/>; its root carries that screen.</summary>
     public static Type ScreenOf(string path) => ByPath[path].Screen;
 
+    /// <summary>A fresh object of the template at <paramref name="path"/>, built apart from any store.</summary>
+    public static GameObject Build(string path) => ByPath[path].Build();
+
     /// <summary>Registers every template that the store does not hold yet; a test's own template at a path wins.</summary>
     public static void RegisterAll(ResourceStore store)
     {

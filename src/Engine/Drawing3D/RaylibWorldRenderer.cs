@@ -568,10 +568,20 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         {
             root.CollectInChildren(_emitters, includeInactive: false);
         }
+        Vector3 right = cam.Right, up = cam.Up;
         foreach (ParticleEmitter e in _emitters)
         {
-            var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
             IReadOnlyList<ParticleEmitter.Particle> particles = e.Particles;
+            if (particles.Count == 0)
+            {
+                continue;
+            }
+            if (e.Texture is { Texture: { } picture } sprite)
+            {
+                DrawBillboards(e, picture, sprite.PixelRect, right, up);
+                continue;
+            }
+            var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
             for (int i = 0; i < particles.Count; i++)
             {
                 ParticleEmitter.Particle p = particles[i];
@@ -580,6 +590,50 @@ public sealed partial class RaylibWorldRenderer : IDisposable
             }
         }
         DrawTrails(cam.Transform.Position);
+    }
+
+    /// <summary>
+    /// An emitter's particles as pictures facing the camera, shrinking and fading over their lives; blended without
+    /// writing depth, so the soft edges of one never cut into another.
+    /// </summary>
+    void DrawBillboards(ParticleEmitter e, Engine.Rendering.Texture2D picture, Engine.Core.Rect r, Vector3 right, Vector3 up)
+    {
+        Texture2D tex = Upload(picture);
+        float u0 = r.X / picture.Width, u1 = (r.X + r.Width) / picture.Width;
+        float v0 = (r.Y + r.Height) / picture.Height, v1 = r.Y / picture.Height;
+        if (picture.FlipY)
+        {
+            (v0, v1) = (1f - v0, 1f - v1);
+        }
+        Engine.Core.Color c = e.StartColor;
+        _calls.Flush();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        IReadOnlyList<ParticleEmitter.Particle> particles = e.Particles;
+        for (int i = 0; i < particles.Count; i++)
+        {
+            ParticleEmitter.Particle p = particles[i];
+            float life = Math.Clamp(1f - p.Age / p.Life, 0f, 1f);
+            float half = e.Size * (0.4f + 0.6f * life);
+            Vector3 x = right * half, y = up * half;
+            Rlgl.Color4ub(c.R8, c.G8, c.B8, (byte)(c.A8 * life));
+            BillboardCorner(p.Position - x - y, u0, v0);
+            BillboardCorner(p.Position + x - y, u1, v0);
+            BillboardCorner(p.Position + x + y, u1, v1);
+            BillboardCorner(p.Position - x + y, u0, v1);
+        }
+        Rlgl.End();
+        _calls.Flush();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    static void BillboardCorner(Vector3 world, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Vector3 p = Mirror(world);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     /// <summary>Each trail as a ribbon turned toward the camera, one quad per pair of points, fading to its tail.</summary>

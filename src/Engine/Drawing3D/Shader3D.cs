@@ -90,6 +90,14 @@ public sealed partial class Shader3D
 
     public static void SetGlobalColor(string name, Color value) => SetGlobalColor(PropertyToID(name), value);
 
+    public static void SetGlobalVector(int id, Vector4 value)
+    {
+        Globals[id] = value;
+        GlobalIsFloat[id] = false;
+    }
+
+    public static Vector4 GetGlobalVector(int id) => Globals.TryGetValue(id, out Vector4 v) ? v : Vector4.Zero;
+
     public static float GetGlobalFloat(string name) => Globals.TryGetValue(PropertyToID(name), out Vector4 v) ? v.X : 0f;
 
     public static Color GetGlobalColor(string name) =>

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Engine.Particles;
 
@@ -35,6 +36,8 @@ public sealed class ParticleEmitter : Behaviour
     float _elapsed;
     float _toEmit;
     bool _alive;
+    string? _textureName;
+    Sprite? _texture;
 
     public float Duration { get; set; } = 0.5f;
 
@@ -61,6 +64,23 @@ public sealed class ParticleEmitter : Behaviour
     public float StartSpeed { get; set; } = 3f;
 
     public float Size { get; set; } = 0.15f;
+
+    /// <summary>
+    /// The store path of the picture each particle is drawn with, tinted by <see cref="StartColor"/> and turned to the
+    /// camera; without one a particle is a plain cube of its colour.
+    /// </summary>
+    public string? TextureName
+    {
+        get => _textureName;
+        set
+        {
+            _textureName = value;
+            _texture = null;
+        }
+    }
+
+    /// <summary>The picture <see cref="TextureName"/> names, once the store holds it; asked again while it does not.</summary>
+    public Sprite? Texture => _texture ??= string.IsNullOrEmpty(_textureName) ? null : Engine.Resources.ResourceLoader.Load<Sprite>(_textureName);
 
     public bool PlayOnAwake { get; set; } = true;
 

@@ -5,6 +5,7 @@ using Client.Battle.View.Units;
 using Client.Boot.Resources;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Routines;
 using Engine.Ui;
 using Sim.Core;
@@ -69,10 +70,23 @@ public sealed partial class PlayerHUDLayer
     }
 
     /// <summary>The emoji of an id over the hero; an id the registry does not have shows its first.</summary>
+    /// <remarks>
+    /// A battle started without the lobby has no running registry: the content's own faces stand in for it, and a
+    /// face that is nowhere stays unshown, as an image without a picture would draw a blank white square.
+    /// </remarks>
     public void ShowSignal(int signalId)
     {
-        emojiImage?.Sprite = VLResourceManager.GetInstance()?.GetEmoji(signalId);
+        Sprite? face = EmojiFace(signalId);
+        if (face is null) return;
+        emojiImage?.Sprite = face;
         signalAnim?.Play(SignalClip);
+    }
+
+    static Sprite? EmojiFace(int signalId)
+    {
+        if (VLResourceManager.GetInstance() is { } registry) return registry.GetEmoji(signalId);
+        string id = signalId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Client.Boot.Resources.ResourceManager.LoadBuiltin(VLResourceManager.EmojiPath + id) ?? Client.Boot.Resources.ResourceManager.LoadBuiltin(VLResourceManager.EmojiPath + "0");
     }
 
     /// <summary>A teammate's signal over its hero, for as long as the minimap shows it; a new one starts the time again.</summary>

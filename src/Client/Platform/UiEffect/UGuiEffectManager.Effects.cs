@@ -63,6 +63,7 @@ public sealed partial class UGuiEffectManager
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = new Vector3(0f, 0f, Before);
         ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
+        emitter.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         emitter.StartColor = color;
         emitter.Rate = rate;
         emitter.StartSpeed = speed;

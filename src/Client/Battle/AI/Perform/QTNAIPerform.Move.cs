@@ -215,6 +215,12 @@ public sealed unsafe partial class QTNAIPerform
             grassList.Clear();
             grassTime = now;
         }
+        if (grassList.Count == 0 && Client.Battle.View.Map.QtnEnvironmentMap.Current is { inited: true } view)
+        {
+            // the map view knows which grass stands: the bots see the field as the player does
+            view.GetAllGrassPos(grassList, grassNeedAlive);
+            return grassList;
+        }
         if (grassList.Count == 0)
         {
             MapBase? map = VorlenMgr.GetCurrentMap(f);

@@ -42,7 +42,8 @@ public static class MiniMapTemplates
     public static int Layer => Layers.NameToLayer(LayerName);
 
     /// <summary>Builds the minimap for the arena the follow camera is held in and gives the manager its camera, background and templates.</summary>
-    public static GameObject Build(Transform hud, QtnGameMgr? manager, Vector2 mapCentre, Vector2 mapSize)
+    /// <param name="ground">The map's own ground, drawn over its grid; without one, the plain arena over the camera's bounds.</param>
+    public static GameObject Build(Transform hud, QtnGameMgr? manager, Vector2 mapCentre, Vector2 mapSize, (Sprite Picture, Vector2 Size)? ground = null)
     {
         var rig = new GameObject("MiniMapCamera") { Layer = Layer };
         rig.SetActive(false);
@@ -77,7 +78,7 @@ public static class MiniMapTemplates
         raw.RaycastTarget = false;
         rim.RaycastTarget = false;
 
-        GameObject background = Background(mapCentre, mapSize);
+        GameObject background = ground is { } own ? Background(Vector2.Zero, own.Size, own.Picture) : Background(mapCentre, mapSize, Picture("minimap_arena"));
         if (manager is not null)
         {
             manager.miniMapCam = camera;
@@ -92,13 +93,13 @@ public static class MiniMapTemplates
 
     static Sprite? Picture(string name) => ResourceLoader.Load<Sprite>("Texture/Other/" + name);
 
-    static GameObject Background(Vector2 centre, Vector2 size)
+    static GameObject Background(Vector2 centre, Vector2 size, Sprite? picture)
     {
         var bg = new GameObject("MiniMapBg") { Layer = Layer };
         bg.Transform.Position = new Vector3(centre.X, -0.5f, centre.Y);
         bg.Transform.LocalRotation = MiniMapIcon.Flat;
         WorldSprite sprite = bg.AddComponent<WorldSprite>();
-        sprite.Sprite = Picture("minimap_arena");
+        sprite.Sprite = picture;
         sprite.Size = size;
         sprite.SortingOrder = BackgroundOrder;
         return bg;

@@ -52,5 +52,8 @@ public static class ViewTemplateStore
         return Templates.TryGetValue(name!, out ViewTemplate? t) ? t : null;
     }
 
+    /// <summary>The names registered, in no set order.</summary>
+    public static IReadOnlyCollection<string> Names => Templates.Keys;
+
     public static void Clear() => Templates.Clear();
 }

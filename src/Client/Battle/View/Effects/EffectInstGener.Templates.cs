@@ -46,6 +46,7 @@ public sealed partial class EffectInstGener
     static ParticleEmitter Emitter(GameObject on, Vector4 color, float duration, float lifetime, float rate, float speed, int max, float size)
     {
         ParticleEmitter e = on.AddComponent<ParticleEmitter>();
+        e.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         e.StartColor = new Color(color.X, color.Y, color.Z, color.W);
         e.Duration = duration;
         e.Lifetime = lifetime;

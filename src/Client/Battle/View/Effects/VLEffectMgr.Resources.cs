@@ -23,6 +23,7 @@ public sealed partial class VLEffectMgr
         // the emitter on the root, so that its stop takes the whole copy away
         var go = new GameObject(name);
         ParticleEmitter e = go.AddComponent<ParticleEmitter>();
+        e.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         e.StartColor = color;
         e.Duration = duration;
         e.Lifetime = 0.6f;

@@ -71,6 +71,13 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         }
 
         public readonly List<string> prefabs = new();
+
+        /// <summary>One index into <see cref="prefabs"/> per grass record of the asset, in its order.</summary>
+        public readonly List<int> grassPrefabIds = new();
+
+        /// <summary>One index into <see cref="prefabs"/> per stone record of the asset, in its order; a negative one makes no view.</summary>
+        public readonly List<int> stonePrefabIds = new();
+
         public readonly List<OtherTileInfo> otherTiles = new();
     }
 
@@ -398,18 +405,28 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         int total = Math.Max(1, others.Count + grasses.Length + stones.Length);
         int n = 0;
         var random = new Random(asset.gridWidth * 31 + asset.gridHeight);
-        foreach (MapEnvGrassInfo g in grasses)
+        for (int i = 0; i < grasses.Length; i++)
         {
-            CreateGrass(ViewTemplateStore.Load(grassTemplate), g, random);
+            CreateGrass(ViewTemplateStore.Load(GrassFile(i)), grasses[i], random);
             n++;
             if (n % 10 == 0)
             {
                 progressCallback?.Invoke(n / (float)total);
             }
         }
-        foreach (MapEnvStoneInfo s in stones)
+        for (int j = 0; j < stones.Length; j++)
         {
-            CreateStone(ViewTemplateStore.Load(stoneTemplate), s);
+            int k = j < prefabInfo.stonePrefabIds.Count ? prefabInfo.stonePrefabIds[j] : -1;
+            string? file = j < prefabInfo.stonePrefabIds.Count ? (k >= 0 && k < prefabInfo.prefabs.Count ? prefabInfo.prefabs[k] : null) : stoneTemplate;
+            if (k >= 0 && string.IsNullOrEmpty(file))
+            {
+                // a record whose template is named empty is left out of the count as well
+                continue;
+            }
+            if (file is not null)
+            {
+                CreateStone(ViewTemplateStore.Load(file), stones[j]);
+            }
             n++;
             if (n % 10 == 0)
             {
@@ -429,6 +446,34 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         if (_waters.Count > 0)
         {
             InitReflection();
+        }
+    }
+
+    /// <summary>The template of grass record <paramref name="i"/>: its own by the record lists, the map's one grass template for a record the lists do not reach.</summary>
+    string? GrassFile(int i)
+    {
+        if (i >= prefabInfo.grassPrefabIds.Count)
+        {
+            return grassTemplate;
+        }
+        int id = prefabInfo.grassPrefabIds[i];
+        return id >= 0 && id < prefabInfo.prefabs.Count ? prefabInfo.prefabs[id] : null;
+    }
+
+    /// <summary>
+    /// Appends the ground position (x, z) of every grass view, in the order of <see cref="grassDic"/>; with
+    /// <paramref name="onlyAlive"/> only grass standing now, not grass cut down and waiting to grow back.
+    /// </summary>
+    public void GetAllGrassPos(List<Vector2> result, bool onlyAlive)
+    {
+        foreach (QtnGrassFieldBase g in grassDic.Values)
+        {
+            if (onlyAlive && !g.vaild)
+            {
+                continue;
+            }
+            Vector3 at = g.Transform.LocalPosition;
+            result.Add(new Vector2(at.X, at.Z));
         }
     }
 
@@ -601,17 +646,32 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
         }
     }
 
-    void UpdatePlayerGrass(Frame f)
+    /// <summary>The shader property the local hero's ground position and see-through radius go to.</summary>
+    public static int PlayerPosParam => Shader3D.PropertyToID("_PlayerPos");
+
+    /// <summary>Reads the base see-through radius from the map's config, once there is one.</summary>
+    void GetMapParam()
     {
-        if (_grassViewRadius == 0 && BattleViews.MapConf is { } conf)
+        if (BattleViews.MapConf is { } conf)
         {
             _grassViewRadius = conf.InGrassViewRadius.AsFloat;
         }
-        if (_grassViewRadius == 0 || BattleViews.LocalPlayer is not { } local)
+    }
+
+    /// <summary>The local hero's entity; none without a local hero view.</summary>
+    static EntityRef? localPlayerRef => BattleViews.LocalPlayer is { } local ? local.entityRef : null;
+
+    void UpdatePlayerGrass(Frame f)
+    {
+        if (_grassViewRadius == 0)
+        {
+            GetMapParam();
+        }
+        if (_grassViewRadius == 0 || localPlayerRef is not { } local)
         {
             return;
         }
-        var unit = (Qtn_GameUnitBase*)f.GetEntity(local.entityRef);
+        var unit = (Qtn_GameUnitBase*)f.GetEntity(local);
         if (unit == null)
         {
             return;
@@ -625,6 +685,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     public void ApplySeeThrough(int groupId, Vector2 player, float radius)
     {
         PlayerPos = new Vector4(player.X, player.Y, 0, radius);
+        Shader3D.SetGlobalVector(PlayerPosParam, PlayerPos);
         foreach (QtnGrassFieldBase g in grassList)
         {
             Vector3 at = g.Transform.Position;

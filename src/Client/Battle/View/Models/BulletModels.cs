@@ -80,6 +80,7 @@ public static class BulletModels
         if (style.Sparks)
         {
             ParticleEmitter sparks = body.GameObject.AddComponent<ParticleEmitter>();
+            sparks.TextureName = Client.Battle.View.Effects.EffectPictures.Spark;
             sparks.StartColor = new Color(style.Color.X, style.Color.Y, style.Color.Z, 1f);
             sparks.Loop = true;
             sparks.Rate = 40f;
@@ -138,6 +139,7 @@ public static class BulletModels
     static void Emitter(GameObject on, Color color, int count, float speed, float lifetime, float particle)
     {
         ParticleEmitter e = on.AddComponent<ParticleEmitter>();
+        e.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         e.StartColor = color;
         e.MaxCount = count;
         // one puff per hand-out: the emitter lets out at most about one particle a frame at this rate

@@ -238,6 +238,7 @@ public static class CatModel
             Shape(go.Transform, "Chip", PrimitiveShape.Box, new Vector3(0.5f + (float)rnd.NextDouble() * 0.4f, 0.35f, 0.5f), new Vector3((float)rnd.NextDouble() * 1.6f - 0.8f, 0.17f, (float)rnd.NextDouble() * 1.6f - 0.8f), StoneMat);
         }
         ParticleEmitter dust = go.AddComponent<ParticleEmitter>();
+        dust.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         dust.StartColor = new Color(0.7f, 0.68f, 0.62f);
         dust.Duration = 0.4f;
         dust.Lifetime = 0.6f;

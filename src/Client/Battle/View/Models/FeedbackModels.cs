@@ -33,6 +33,7 @@ public static class FeedbackModels
     {
         var go = new GameObject(name);
         ParticleEmitter sparks = go.AddComponent<ParticleEmitter>();
+        sparks.TextureName = Client.Battle.View.Effects.EffectPictures.Spark;
         sparks.StartColor = color;
         sparks.MaxCount = count;
         // one short puff per hand-out; the emitter lets out at most about one spark a frame

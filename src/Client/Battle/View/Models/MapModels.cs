@@ -7,6 +7,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Resources;
+using Sim.Core.Assets.Maps;
 using static Client.Battle.View.Models.CatModel;
 
 namespace Client.Battle.View.Models;
@@ -172,6 +173,38 @@ public static class MapModels
         }
         root.AddComponent<SceneThemeSwitch>().themeKeywords.Add(MeadowTheme);
         return root;
+    }
+
+    /// <summary>
+    /// Names a template for every grass and stone record of the view's asset: the grass template for each grass
+    /// cell, and for each stone the block that stands on a static record or the breakable one on the others.
+    /// </summary>
+    public static void RecordTemplates(QtnEnvironmentMap map)
+    {
+        if (map.assetFile is not { } asset)
+        {
+            return;
+        }
+        QtnEnvironmentMap.PrefabInfo info = map.prefabInfo;
+        int grass = TemplateIndex(info, map.grassTemplate), stone = TemplateIndex(info, map.stoneTemplate);
+        info.grassPrefabIds.Clear();
+        info.stonePrefabIds.Clear();
+        foreach (MapEnvGrassInfo _ in asset.grasses ?? [])
+        {
+            info.grassPrefabIds.Add(grass);
+        }
+        foreach (MapEnvStoneInfo _ in asset.stones ?? [])
+        {
+            info.stonePrefabIds.Add(stone);
+        }
+    }
+
+    static int TemplateIndex(QtnEnvironmentMap.PrefabInfo info, string template)
+    {
+        int at = info.prefabs.IndexOf(template);
+        if (at >= 0) return at;
+        info.prefabs.Add(template);
+        return info.prefabs.Count - 1;
     }
 
     /// <summary>The scene around a map view: what each sample map's scene holds besides the simulation's objects.</summary>

@@ -123,6 +123,7 @@ public static class TurretModels
     {
         Renderer3D mark = Shape(parent, name, PrimitiveShape.Cylinder, new Vector3(3.4f, 0.03f, 3.4f), new Vector3(0, 0.02f, 0), new Material3D(name, new Vector4(0.12f, 0.1f, 0.09f, 1f)));
         ParticleEmitter smoke = mark.GameObject.AddComponent<ParticleEmitter>();
+        smoke.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         smoke.StartColor = new Color(side.X, side.Y, side.Z, 1f);
         smoke.Duration = 2.5f;
         smoke.Rate = 40;
@@ -178,6 +179,7 @@ public static class TurretModels
             part.Transform.SetParent(splinters.Transform, false);
             part.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
             ParticleEmitter e = part.AddComponent<ParticleEmitter>();
+            e.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
             e.StartColor = new Color(color.X, color.Y, color.Z, 1f);
             e.Duration = 0.4f;
             e.Lifetime = 0.9f;
@@ -208,6 +210,7 @@ public static class TurretModels
         var go = new GameObject(QtnGameItem.QualityObjName + quality);
         Shape(go.Transform, "Glow", PrimitiveShape.Sphere, new Vector3(0.5f + 0.1f * quality), Vector3.Zero, Glow(go.Name, color, 0.4f));
         ParticleEmitter motes = go.AddComponent<ParticleEmitter>();
+        motes.TextureName = Client.Battle.View.Effects.EffectPictures.Spark;
         motes.StartColor = new Color(color.X, color.Y, color.Z, 1f);
         motes.Loop = true;
         motes.Rate = 6 * quality;
@@ -220,6 +223,7 @@ public static class TurretModels
     {
         var go = new GameObject(TakeEffect);
         ParticleEmitter e = go.AddComponent<ParticleEmitter>();
+        e.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         e.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
         e.Duration = 0.4f;
         e.Rate = 100;

@@ -39,6 +39,7 @@ public static class UnitEffectModels
         healthy.Transform.SetParent(healthyRoot.Transform, false);
         healthy.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         ParticleEmitter sparks = healthy.AddComponent<ParticleEmitter>();
+        sparks.TextureName = Client.Battle.View.Effects.EffectPictures.Spark;
         sparks.StartColor = HealSparks;
         sparks.Duration = 0.6f;
         sparks.Lifetime = 0.5f;
@@ -54,6 +55,7 @@ public static class UnitEffectModels
             puff.Transform.SetParent(smokeObj.Transform, false);
             puff.Transform.LocalPosition = new Vector3(side, 0.05f, -0.35f);
             ParticleEmitter dust = puff.AddComponent<ParticleEmitter>();
+            dust.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
             dust.PlayOnAwake = false;
             dust.StartColor = RunDust;
             dust.Duration = 0.25f;

@@ -127,6 +127,7 @@ public sealed partial class GameStateViewFactory
     {
         GameObject go = Template(parent, name);
         ParticleEmitter p = go.AddComponent<ParticleEmitter>();
+        p.TextureName = Client.Battle.View.Effects.EffectPictures.Soft;
         p.StartColor = color;
         p.Rate = rate;
         p.Duration = 1f;
