@@ -112,7 +112,7 @@ public static class PanelConfig
     public const string path_UI_SnowBattleDescPanel = "UIPrefabs/UI_Intro_Enter/UI_SnowBattleDescPanel";
     public const string path_UI_ShowDownitemDescPanel = "UIPrefabs/UI_Intro_Enter/UI_ShowdownItemDescPanel";
 
-    // the five the table's users once set on first use; constants here, since the template table reads them at compile time
+    // five paths the screens once took on first use; constants, since the template marks need them when compiling
     public const string path_Intro_SelectHero = "UIPrefabs/UI_Intro_Enter/HeroSelectPanel";
     public const string path_Intro_SelectSkin = "UIPrefabs/UI_Intro_Enter/HeroSkinSelectPanel";
     public const string path_FullScreenClick = "UIPrefabs/Common/FullScreenClick";
