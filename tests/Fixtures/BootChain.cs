@@ -88,6 +88,7 @@ public sealed class BootChain : IDisposable
             AssetsDir = Packaged,
             KeptFiles = new[] { "game-server.db", "settings.json", "credentials.json" }.Select(f => Path.Combine(DataFolder, f)).ToArray(),
             VersionService = Services.Versions!.BaseUrl,
+            SignInService = Services.SignIn.Link,
             PackagedLanguages = true,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Content;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 
 namespace Dunmere;
@@ -8,7 +9,7 @@ namespace Dunmere;
 /// <summary>The account power-up catalogue: the list on the built-in template "DB/DB_VLPowerup", taken once on first use.</summary>
 public sealed partial class VLPowerupDB : Behaviour
 {
-    public const string TemplatePath = "DB/DB_VLPowerup";
+    public const string TemplatePath = PanelConfig.path_VLPowerupDB;
 
     public List<VLPowerup> powerupList = new();
 

@@ -11,7 +11,7 @@ namespace Client.Lobby;
 
 public sealed partial class Intro_ModifyUserName
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_UserInfo/ModifyUserName";
+    public const string TemplatePath = PanelConfig.path_Intro_ModifyUserName;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

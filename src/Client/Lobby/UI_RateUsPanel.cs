@@ -16,7 +16,7 @@ namespace Client.Lobby;
 public sealed partial class UI_RateUsPanel : UIPanel
 {
     public const string PanelName = "UI_RateUsPanel";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Enter/RateUsPanel";
+    public const string TemplatePath = PanelConfig.path_UI_RateUsPanel;
 
     public GameObject? panel1;
     public GameObject? panel2;

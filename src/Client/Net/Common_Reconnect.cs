@@ -13,7 +13,7 @@ namespace Client.Net;
 public sealed partial class Common_Reconnect : Behaviour
 {
     public const string panelName = "Reconnect";
-    public const string prefabPath = "UIPrefabs/Common/Common_Reconnect";
+    public const string prefabPath = PanelConfig.path_ReconnectPanel;
 
     public float waitTime;
     public Action? action;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
@@ -11,7 +12,7 @@ namespace Client.Platform;
 
 public sealed partial class DebugPanel
 {
-    public const string TemplatePath = "UIprefabs/Debug/DebugPanel";
+    public const string TemplatePath = PanelConfig.path_DebugPanel;
 
     /// <summary>The saved setting of the folder audio banks are copied from; its leading space is part of the key.</summary>
     public const string AudioFilePathKey = " AudioFilePath";

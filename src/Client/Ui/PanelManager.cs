@@ -142,14 +142,17 @@ public sealed partial class PanelManager : Behaviour
         }
     }
 
+    /// <summary>The screen area the layers were placed in: zero until first asked, then the whole screen for the session.</summary>
+    static Rect _safeArea { get => S.SafeArea; set => S.SafeArea = value; }
+
     public static Rect GetSafeArea()
     {
-        State s = S;
-        if (s.SafeArea.Width == 0f && s.SafeArea.Height == 0f)
+        // the device's own safe area is not consulted: the layers cover the whole screen
+        if (_safeArea.Width == 0f && _safeArea.Height == 0f)
         {
-            s.SafeArea = new Rect(0f, 0f, EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
+            _safeArea = new Rect(0f, 0f, EngineRuntime.Current.ScreenWidth, EngineRuntime.Current.ScreenHeight);
         }
-        return s.SafeArea;
+        return _safeArea;
     }
 
     public void _addToCash(RectTransform rt)

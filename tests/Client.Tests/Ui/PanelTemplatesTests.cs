@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Reflection;
 using Client.Battle.Hud;
 using Client.Platform.UiEffect;
 using Client.Ui;
@@ -52,6 +53,19 @@ public sealed class PanelTemplatesTests
             UI_BattleScreenEffect.PanelPath,
         };
         Assert.All(opened, p => Assert.Contains(p, PanelTemplates.Paths));
+    }
+
+    [Fact]
+    public void EveryTemplateIsFoundByANameOfThePathTableAndEachPathHasOneName()
+    {
+        var namesByPath = typeof(PanelConfig)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string))
+            .GroupBy(f => (string)f.GetValue(null)!, System.StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.Select(f => f.Name).ToArray(), System.StringComparer.Ordinal);
+
+        Assert.DoesNotContain(PanelTemplates.Paths, p => !namesByPath.ContainsKey(p));
+        Assert.Empty(namesByPath.Where(e => e.Value.Length > 1).Select(e => e.Key + ": " + string.Join(", ", e.Value)));
     }
 
     [Fact]

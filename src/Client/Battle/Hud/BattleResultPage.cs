@@ -4,6 +4,7 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Lobby;
+using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
@@ -17,7 +18,7 @@ namespace Client.Battle.Hud;
 public sealed partial class BattleResultPage : SettlementStepBase, IResultTipReceiver
 {
     public const string PanelName = "BattleResultPanel";
-    public const string PanelPath = "UIPrefabs/BattleResultPanel";
+    public const string PanelPath = PanelConfig.path_BattleResultPage;
 
     public Transform? team0Obj, team1Obj;
     public Text? team0ScoreText, team1ScoreText, resultText;

@@ -12,6 +12,7 @@ using Client.Meta.Heroes;
 using Client.Meta.Social;
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -34,7 +35,7 @@ namespace Client.Battle.Hud;
 public partial class BattleRewardPanel : SettlementStepBase
 {
     public const string PanelName = "StepBattleRewardPanel";
-    public const string PanelPath = "UIPrefabs/StepBattleRewardPanel";
+    public const string PanelPath = PanelConfig.path_BattleRewardPanel;
     public const string StartClip = "UI_BattleRewardPanel_Start";
     public const string ExpFlyEvent = "XX_FLY";
     public const string CupFlyEvent = "Cup_FLY";

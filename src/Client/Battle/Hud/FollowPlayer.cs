@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Battle.Hud;
@@ -13,7 +14,7 @@ public sealed class FollowPlayer : Behaviour
     public Transform? player;
 
     /// <summary>The built-in template of the local hero's 3D sound listener.</summary>
-    public const string AudioListenerTemplate = "AudioListener3D";
+    public const string AudioListenerTemplate = PanelConfig.path_AudioListener3D;
 
     public bool enablePosition = true;
     public bool enableRotation = true;

@@ -18,7 +18,7 @@ namespace Client.Battle.Hud;
 public partial class UIPanelBattleReward : SettlementStepBase
 {
     public const string PanelName = "StepBattleWinPanel";
-    public const string PanelPath = "UIPrefabs/StepBattleWinPanel";
+    public const string PanelPath = PanelConfig.path_UIPanelBattleReward;
 
     public enum Outcome
     {
@@ -170,7 +170,7 @@ public partial class UIPanelBattleReward : SettlementStepBase
 public sealed partial class ShowDown_BattleReward : SettlementStepBase
 {
     public const string PanelName = "BattleWinBattleRoyalPanel";
-    public const string PanelPath = "UIPrefabs/BattleWinBattleRoyalPanel";
+    public const string PanelPath = PanelConfig.path_ShowDown_BattleReward;
 
     public Text? showDownDes, rankLabel;
     public GameObject? ContinueButton;

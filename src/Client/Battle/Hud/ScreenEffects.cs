@@ -19,7 +19,7 @@ namespace Client.Battle.Hud;
 public sealed partial class UI_BattleScreenEffect : Behaviour
 {
     public const string PanelName = "UI_BattleScreenEffect";
-    public const string PanelPath = "UIprefabs/UI_BattleStatistics/UI_BattleScreenEffect";
+    public const string PanelPath = PanelConfig.path_UI_BattleScreenEffect;
 
     public enum EffectType
     {

@@ -15,7 +15,7 @@ namespace Client.Battle.Hud;
 public sealed partial class UIBattleSettings : UIPanel
 {
     public const string PanelName = "UIBattleSettings";
-    public const string PanelPath = "UIPrefabs/UI_Battle/BattleSettings";
+    public const string PanelPath = PanelConfig.path_UIBattleSettings;
 
     public Slider? indicatorSlider;
 

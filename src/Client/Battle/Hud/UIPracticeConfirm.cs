@@ -15,7 +15,7 @@ namespace Client.Battle.Hud;
 public sealed class UIPracticeConfirm : Behaviour
 {
     public const string panelName = "PracticeConfirmPanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
+    public const string PanelPath = PanelConfig.path_PracticeConformPanel;
     public const string StartButtonName = "StartBattle";
 
     public static readonly Vector2 Size = new(480f, 240f);

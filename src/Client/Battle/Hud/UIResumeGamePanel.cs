@@ -16,7 +16,7 @@ namespace Client.Battle.Hud;
 public sealed class UIResumeGamePanel : Behaviour
 {
     public const string PanelName = "ResumeGamePanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/ResumeGamePanel";
+    public const string PanelPath = PanelConfig.path_UIResumeGamePanel;
     public const string ExitButtonName = "ExitGame";
     public const string ResumeButtonName = "ResumeGame";
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Battle.View;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
@@ -17,7 +18,7 @@ namespace Client.Battle.Hud;
 public sealed partial class UISnowBattlePanel : UIPanelBattleReward
 {
     public new const string PanelName = "UISnowBattlePanel";
-    public new const string PanelPath = "UIPrefabs/SnowBattleWinPanel";
+    public new const string PanelPath = PanelConfig.path_UISnowBattlePanel;
 
     public SnowBossBattleRewardPanel? rewardPanel;
 

@@ -19,7 +19,7 @@ public sealed partial class UI_ActivePointConfirm
     public const string ContinueKey = "UI_BattleQuestResult_Continue";
     public const string BonusKey = "UI_Intro_button_UnCollected";
 
-    [PanelTemplate("UIPrefabs/UI_Anniversary/ActivePointConfirm")]
+    [PanelTemplate(PanelConfig.path_UI_ActivePointConfirm)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ActivePointConfirm", Vector2.Zero));

@@ -14,7 +14,7 @@ public sealed partial class UI_BattleRewardAds : Behaviour
 {
     public const string PanelName = "UI_BattleRewardAds";
     public const string PointRewardKey = "AD_POINTREWARD_NUM";
-    public const string PanelPath = "UIPrefabs/BattleRewardAds";
+    public const string PanelPath = PanelConfig.path_UI_BattleRewardAds;
 
     /// <summary>Where the offer's template was stored; it opens by this path less the resource folder and the file ending.</summary>
     public const string StoredPath = "Assets/Vorlen/Resources/UIPrefabs/BattleRewardAds.prefab";

@@ -25,7 +25,7 @@ namespace Client.Battle.Hud;
 public sealed unsafe partial class UI_BattleUI : Behaviour
 {
     public const string PanelName = "UI_BattleUI";
-    public const string PanelPath = "UIPrefabs/UI_Battle/BattleUI";
+    public const string PanelPath = PanelConfig.path_UI_BattleUI;
 
     /// <summary>The battle length when the map does not give one.</summary>
     public const int DefaultTimeLimit = 300;

@@ -9,7 +9,7 @@ namespace Client.Battle.View;
 /// <summary>The battle's shared one-shot effects by index: clip, energy, heal and pick-up bursts.</summary>
 public sealed partial class VLEffectMgr : InstanceBaseFormPrefab
 {
-    public const string TemplateName = "VLEffectMgr";
+    public const string TemplateName = PanelConfig.path_VLEffectMgr;
 
     public enum EffectIndex
     {

@@ -13,7 +13,7 @@ namespace Client.Boot.Login;
 public sealed class Intro_Language : UIPanel
 {
     public const string PanelName = "Intro_Laguage";
-    public const string TemplatePath = "UIprefabs/UI_Intro_Settings/Intro_Language";
+    public const string TemplatePath = PanelConfig.path_Intro_Laguage;
 
     public UILanguageItem? languageItem;
     public string[] lansList = System.Array.Empty<string>();

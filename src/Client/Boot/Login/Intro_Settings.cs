@@ -29,7 +29,7 @@ namespace Client.Boot.Login;
 public sealed partial class Intro_Settings : UIPanel
 {
     public const string PanelName = "Intro_Settings";
-    public const string TemplatePath = "UIprefabs/UI_Intro_Settings/Settings";
+    public const string TemplatePath = PanelConfig.path_Intro_Settings;
 
     public const string PlayerNameKey = "NewDM_playerName";
     public const string NetworkModeKey = "NewDM_networkMode";

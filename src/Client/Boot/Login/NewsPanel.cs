@@ -11,7 +11,7 @@ namespace Client.Boot.Login;
 public sealed partial class NewsPanel : Behaviour
 {
     public const string panelName = "NewsPanel";
-    public const string path = "UIPrefabs/Login/NewsPanel";
+    public const string path = PanelConfig.login_newsPanel;
     public const string TabPath = "NewsTabs/Tab";
     public const string TabContentPath = "NewsTabs/ScrollView/Viewport/Content";
 

@@ -16,7 +16,7 @@ namespace Client.Boot.Login;
 /// </summary>
 public sealed class QMUI : Behaviour
 {
-    public const string TemplatePath = "UIPrefabs/Login/QMUI";
+    public const string TemplatePath = PanelConfig.path_QMUI;
     public const string UserNameSetting = "QMUI_TestUserName";
     // under the credential prefix, so a developer's test password never reaches the plain settings file
     public const string PassWordSetting = "QM_PassWordKeyTest";

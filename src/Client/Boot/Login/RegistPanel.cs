@@ -18,7 +18,7 @@ namespace Client.Boot.Login;
 public sealed partial class RegistPanel : Behaviour
 {
     public const string panelName = "RegistPanel";
-    public const string path = "UIPrefabs/Login/RegistPanel";
+    public const string path = PanelConfig.login_registPanel;
     public const string EmptyKey = "Common_Empty";
     public const string InvalidNameKey = "UI_SplashScene_InvalidUserName";
     public const string TooLongKey = "ERROR_CODE_NAME_TOO_LONG";

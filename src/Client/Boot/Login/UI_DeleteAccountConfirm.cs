@@ -15,7 +15,7 @@ namespace Client.Boot.Login;
 public sealed class UI_DeleteAccountConfirm : UIPanel
 {
     public const string PanelName = "UI_DeleteAccountConfirm";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Settings/UI_DeleteAccountConfirm";
+    public const string TemplatePath = PanelConfig.path_UI_DeleteAccountConfirm;
 
     public Button? closeBtn;
 

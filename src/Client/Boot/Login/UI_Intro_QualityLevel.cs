@@ -13,7 +13,7 @@ namespace Client.Boot.Login;
 public sealed class UI_Intro_QualityLevel : UIPanel
 {
     public const string PanelName = "UI_Intro_QualityLevel";
-    public const string TemplatePath = "UIPrefabs/Intro_QualityLevel/Intro_QualityLevel";
+    public const string TemplatePath = PanelConfig.path_UI_Intro_QualityLevel;
 
     static readonly ImmutableArray<string> LevelNames = ["Low", "Normal", "Best"];
 

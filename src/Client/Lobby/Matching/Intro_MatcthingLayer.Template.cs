@@ -12,10 +12,10 @@ public sealed partial class Intro_MatcthingLayer
     public static readonly Color DadeFrame = Color.FromBytes(38, 44, 61);
     public static readonly Color PvpFlashFrame = Color.FromBytes(120, 40, 90);
 
-    [PanelTemplate(PanelConfig.path_Intro_MatchingLayerDade)]
+    [PanelTemplate(PanelConfig.path_Intro_MatchingDadeLayer)]
     internal static GameObject BuildDade() => Build("MatchingLayerDade", "Looking for players", DadeFrame);
 
-    [PanelTemplate(PanelConfig.path_Intro_MatchingLayerPVPFlash)]
+    [PanelTemplate(PanelConfig.path_Intro_MatchingPVPFlashLayer)]
     internal static GameObject BuildPvpFlash() => Build("MatchingLayerPVPFlash", "PvP event: looking for players", PvpFlashFrame);
 
     static GameObject Build(string name, string title, Color frameColor)

@@ -8,7 +8,7 @@ namespace Client.Lobby.Modes;
 public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
 {
     public const string panelName = "Intro_UI_ShowDownitemDescPanel";
-    public const string Path = "UIPrefabs/UI_Intro_Enter/UI_ShowdownItemDescPanel";
+    public const string Path = PanelConfig.path_UI_ShowDownitemDescPanel;
     public const float GrowSeconds = 0.2f;
 
     public GameObject? frame;

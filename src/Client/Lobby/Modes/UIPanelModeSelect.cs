@@ -13,7 +13,7 @@ namespace Client.Lobby.Modes;
 public sealed partial class UIPanelModeSelect : Behaviour
 {
     public const string PanelName = "UIPanelModeSelect";
-    public const string Path = "UIPrefabs/UI_Intro_Enter/ModeListPanel";
+    public const string Path = PanelConfig.path_UIPanelModeSelect;
 
     public List<EnterGameModeTab> enterGameModeTabs = new();
     public EnterGameModeTabLayer? gameModeTabLayer;

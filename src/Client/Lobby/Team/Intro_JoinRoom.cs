@@ -9,7 +9,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_JoinRoom : UIPanel
 {
     public const string PanelName = "Intro_JoinRoom";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_JoinRoom/JoinRoom";
+    public const string TemplatePath = PanelConfig.path_Intro_JoinRoom;
 
     public InputField? inputField;
     public GameObject? thisObj;

@@ -10,7 +10,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_OfflineMode : Behaviour
 {
     public const string panelName = "Intro_OfflineMode";
-    public const string Path = "UIPrefabs/UI_Intro_OfflineMode/OfflineMode";
+    public const string Path = PanelConfig.path_Intro_OfflineMode;
 
     public GameObject? thisObj;
 

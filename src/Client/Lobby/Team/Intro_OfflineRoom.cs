@@ -19,7 +19,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
 {
     public const string panelName = "Intro_OfflineRoom";
-    public const string Path = "UIPrefabs/UI_Intro_OfflineRoom/OfflineRoom";
+    public const string Path = PanelConfig.path_Intro_OfflineRoom;
 
     public Text? humanNameText;
     public Image? heroIconImage;

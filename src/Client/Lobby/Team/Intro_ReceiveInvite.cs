@@ -15,7 +15,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_ReceiveInvite : UIPanel
 {
     public const string PanelName = "Intro_ReceiveInvite";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_ReceiveInvite/ReceiveInvite";
+    public const string TemplatePath = PanelConfig.path_Intro_ReceiveInvite;
 
     public UIFriendElement? friendElement;
     public Text? modeText;

@@ -18,7 +18,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_SelectHeroLayer : UIPanel
 {
     public const string PanelName = "Intro_SelectHeroLayer";
-    public const string Path = "UIprefabs/UI_Intro_SelectHeroLayer/SelectHeroLayer";
+    public const string Path = PanelConfig.path_Intro_SelectHeroLayer;
 
     public UIRandomHeroLayer? heroLayer;
     public UIRandomHeroSkinLayer? heroSelectLayer;

@@ -18,7 +18,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
 {
     public const string panelName = "Intro_ShowDownRoom";
-    public const string Path = "UIprefabs/UI_Intro_ShowDownRoom/ShowDownRoom";
+    public const string Path = PanelConfig.path_Intro_ShowDownRoom;
 
     public Text? humanNameText;
     public Image? heroIconImage;

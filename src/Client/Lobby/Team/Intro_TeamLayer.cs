@@ -18,7 +18,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_TeamLayer : UIPanel
 {
     public const string PanelName = "Intro_TeamLayer";
-    public const string TemplatePath = "UIprefabs/UI_Intro_TeamLayer/TeamLayer";
+    public const string TemplatePath = PanelConfig.path_Intro_TeamLayer;
 
     public UIRandomPlayerLayer? playerPanel;
     public Text? tempTeamIdText;

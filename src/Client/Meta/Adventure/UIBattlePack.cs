@@ -26,7 +26,7 @@ namespace Client.Meta.Adventure;
 public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
 {
     public const string PanelName = "UIBattlePack";
-    public const string TemplatePath = "UIPrefabs/UI_Adventure/BattlePack";
+    public const string TemplatePath = PanelConfig.path_UIBattlePack;
 
     public const string BuyItemNameKey = "UI_Chapter_Text_buyMedica";
     public const string BuyStorageNoteKey = "UI_Chapter_Confirm_medicaCost";

@@ -8,7 +8,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdvFloorPanel
 {
-    [PanelTemplate("UIPrefabs/UI_Adventure/AdvFloorPanel")]
+    [PanelTemplate(PanelConfig.path_UI_AdvFloorPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvFloorPanel", Vector2.Zero));

@@ -16,7 +16,7 @@ public sealed partial class UI_AdvTalent
     /// <summary>The upgrade button's face, which a window test looks for.</summary>
     public static readonly Color UpgradeColor = Accept;
 
-    [PanelTemplate("UIPrefabs/UI_Adventure/AdvTalent")]
+    [PanelTemplate(PanelConfig.path_UI_AdvTalent)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvTalent", Vector2.Zero));

@@ -12,7 +12,7 @@ public sealed partial class UI_AdvTalentInfo
     /// <summary>Seconds the opening clip takes to grow the cell to its size.</summary>
     public const float OpenLength = 0.3f;
 
-    [PanelTemplate("UIPrefabs/UI_Adventure/AdvTalentInfo")]
+    [PanelTemplate(PanelConfig.path_UI_AdvTalentInfo)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdvTalentInfo", Vector2.Zero));

@@ -13,7 +13,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdventureHeroSelect
 {
-    public const string TemplatePath = "UIPrefabs/UI_Adventure/AdventureHeroSelect";
+    public const string TemplatePath = PanelConfig.path_UI_AdventureHeroSelect;
     public const string CostClip = "GateStarCost";
 
     [PanelTemplate(TemplatePath)]

@@ -76,7 +76,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     public bool drawMotion;
 
     /// <summary>The resource path of the template: <see cref="prefabName"/> without its folder and suffix.</summary>
-    public const string TemplatePath = "UIPrefabs/UI_Adventure/AdventureMapDetail";
+    public const string TemplatePath = PanelConfig.path_UI_AdventureMapDetail;
 
     readonly LocalEventHandler _onRefresh;
     readonly System.Action<Vector2> _onScroll;

@@ -14,7 +14,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_AdventurePreBattle
 {
-    public const string TemplatePath = "UIPrefabs/UI_Adventure/AdventurePreBattle";
+    public const string TemplatePath = PanelConfig.path_UI_AdventurePreBattle;
 
     public static readonly Color StarColor = Color.FromBytes(250, 206, 90);
 

@@ -8,7 +8,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_BuyDialog_AdventureCount
 {
-    [PanelTemplate("UIPrefabs/UI_Intro_Enter/BuyDialog_AdventureCount")]
+    [PanelTemplate(PanelConfig.path_UI_BuyDialog_AdventureCount)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_AdventureCount", Vector2.Zero));

@@ -8,7 +8,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_PurchaseGateStar
 {
-    [PanelTemplate("UIPrefabs/UI_Adventure/PurchaseGateStar")]
+    [PanelTemplate(PanelConfig.path_UI_PurchaseGateStar)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PurchaseGateStar", Vector2.Zero));

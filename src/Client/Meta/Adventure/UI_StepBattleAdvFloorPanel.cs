@@ -7,6 +7,7 @@ using Client.Meta.Heroes;
 using Client.Net;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
@@ -23,7 +24,7 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
 {
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/StepBattleAdvFloorPanel.prefab";
     public const string panelName = "UI_StepBattleAdvFloorPanel";
-    public const string path = "UIPrefabs/UI_Adventure/StepBattleAdvFloorPanel";
+    public const string path = PanelConfig.path_UI_StepBattleAdvFloorPanel;
 
     /// <summary>The coin currency of the coin cell.</summary>
     public const int goldSn = 3;

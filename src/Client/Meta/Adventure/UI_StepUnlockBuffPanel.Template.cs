@@ -9,7 +9,7 @@ namespace Client.Meta.Adventure;
 
 public sealed partial class UI_StepUnlockBuffPanel
 {
-    [PanelTemplate("UIPrefabs/UI_Adventure/StepUnlockBuffPanel")]
+    [PanelTemplate(PanelConfig.path_UI_StepUnlockBuffPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "StepUnlockBuffPanel", Vector2.Zero));

@@ -16,7 +16,7 @@ namespace Client.Meta.Guide;
 /// </summary>
 public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
 {
-    public const string TemplateName = "NewPlayerGuideMgr";
+    public const string TemplateName = PanelConfig.path_NewPlayerGuideMgr;
 
     sealed class State
     {

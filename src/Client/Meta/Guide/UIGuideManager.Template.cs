@@ -14,7 +14,7 @@ namespace Client.Meta.Guide;
 
 public sealed partial class UIGuideManager
 {
-    public const string TemplatePath = "UIPrefabs/StepGuide";
+    public const string TemplatePath = PanelConfig.path_StepGuidePanel;
 
     /// <summary>The drawing layer of the guide and of the object it raises: above every screen layer.</summary>
     public const string GuideSortingLayer = "Guide";

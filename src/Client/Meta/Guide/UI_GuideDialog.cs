@@ -13,7 +13,7 @@ public sealed partial class UI_GuideDialog : UIPanel
     const string AssetSuffix = ".prefab";
 
     /// <summary>The template as the designers name it; the resource path drops its folder and extension.</summary>
-    public const string AssetPath = AssetPrefix + "UIPrefabs/GuideDialog" + AssetSuffix;
+    public const string AssetPath = AssetPrefix + PanelConfig.path_UI_GuideDialog + AssetSuffix;
 
     public static readonly string TemplatePath = AssetPath[AssetPrefix.Length..^AssetSuffix.Length];
 

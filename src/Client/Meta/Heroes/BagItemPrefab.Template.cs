@@ -9,7 +9,7 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class BagItemPrefab
 {
-    public const string TemplatePath = "UIprefabs/UI_Intro_Bag/BagItem";
+    public const string TemplatePath = PanelConfig.path_BagItemPrefab;
 
     public static readonly Vector2 CellSize = new(120f, 120f);
 

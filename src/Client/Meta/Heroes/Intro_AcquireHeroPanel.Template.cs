@@ -10,7 +10,7 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class Intro_AcquireHeroPanel
 {
-    public const string TemplatePath = "UIprefabs/UI_Intro_AcquireHeroPanel/AcquireHeroPanel";
+    public const string TemplatePath = PanelConfig.path_Intro_AcquireHeroPanel;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -16,7 +16,7 @@ namespace Client.Meta.Heroes;
 public sealed partial class Intro_WeaponComposePanel : UIPanel
 {
     public const string PanelName = "Intro_WeaponComposePanel";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/WeaponComposePanel";
+    public const string TemplatePath = PanelConfig.path_Intro_WeaponCompose;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;

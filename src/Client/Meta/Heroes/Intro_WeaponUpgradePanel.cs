@@ -19,7 +19,7 @@ namespace Client.Meta.Heroes;
 public sealed partial class Intro_WeaponUpgradePanel : Behaviour
 {
     public const string PanelName = "Intro_WeaponUpgradePanel";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/WeaponUpgradePanel";
+    public const string TemplatePath = PanelConfig.path_Intro_WeaponUpgrade;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
@@ -9,7 +10,7 @@ namespace Client.Meta.Heroes;
 /// <summary>A small popup with a subject, a content text, a level and a list of ability lines; the next press anywhere closes it.</summary>
 public sealed partial class UIAbilityTip : Behaviour
 {
-    public const string TemplatePath = "UIPrefabs/Common/UIAbilityTip";
+    public const string TemplatePath = PanelConfig.path_UIAbilityTip;
 
     public Text? TipSubject;
     public Text? ContentText;

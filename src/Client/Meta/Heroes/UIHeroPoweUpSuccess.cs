@@ -25,7 +25,7 @@ namespace Client.Meta.Heroes;
 public sealed partial class UIHeroPoweUpSuccess : UIPanel
 {
     public const string PanelName = "UIHeroPoweUpSuccess";
-    public const string TemplatePath = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp_Show";
+    public const string TemplatePath = PanelConfig.path_HeroPowerUpSuccess;
 
     public const string subAnimationName = "HeroPowerFillSub";
     public const string heroPowerShowContinue = "HeroPowerShowContinue";

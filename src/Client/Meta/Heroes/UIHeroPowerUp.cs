@@ -24,7 +24,7 @@ namespace Client.Meta.Heroes;
 public sealed partial class UIHeroPowerUp : UIPanel
 {
     public const string PanelName = "UIHeroPowerUp";
-    public const string TemplatePath = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp";
+    public const string TemplatePath = PanelConfig.path_HeroPowerUp;
 
     public const string powerUpKey = "UI_Hero_PowerUpTitle";
     public const string attributeKey = "UI_HeroDetail_Info";

@@ -17,7 +17,7 @@ namespace Client.Meta.Heroes;
 public sealed class UI_AwakeSkillDetail : UIPanel
 {
     public const string PanelName = "UI_AwakeSkillDetail";
-    public const string Path = "UIPrefabs/UI_Intro_HeroPanel/AwakeSkillDetail";
+    public const string Path = PanelConfig.path_UI_AwakeSkillDetail;
     public const string TrailButtonName = "Trail";
     public const string ActiveTerm = "UI_AwakeSkill_Detail_Active";
     public const string ActivateTerm = "UI_AwakeSkill_Detail_Activate";

@@ -13,7 +13,7 @@ namespace Client.Meta.Heroes;
 public sealed class UI_AwakeSkillGuide : UIPanel
 {
     public const string PanelName = "UI_AwakeSkillGuide";
-    public const string Path = "UIPrefabs/UI_Intro_Shop/AwakeSkillGuide";
+    public const string Path = PanelConfig.path_UI_AwakeSkillGuide;
     public const string ConfirmName = "Confirm";
 
     public Button? closeBtn;

@@ -15,7 +15,7 @@ namespace Client.Meta.Heroes;
 public sealed class UI_AwakeSkillPopUp : UIPanel
 {
     public const string PanelName = "UI_AwakeSkillPopUp";
-    public const string Path = "UIPrefabs/AwakeSkillPopUp";
+    public const string Path = PanelConfig.path_UI_AwakeSkillPopUp;
 
     public Button? closeBtn;
     public Image? skillIcon;

@@ -11,15 +11,15 @@ namespace Client.Meta.Heroes;
 
 public partial class UI_AwardPanel
 {
-    public const string path_Box = "UIPrefabs/Common/UIAwardPanel_BOX";
-    public const string path_SuperBox = "UIPrefabs/Common/UIAwardPanel_SuperBox";
-    public const string path_GoldBox = "UIPrefabs/Common/UIAwardPanel_GoldBox";
-    public const string path_SilverBox = "UIPrefabs/Common/UIAwardPanel_SilverBox";
-    public const string path_RandomBox = "UIPrefabs/Common/UIAwardPanel_RandomBox";
-    public const string path_Box_1 = "UIPrefabs/Common/UIAwardPanel_Box_1";
-    public const string path_Box_2 = "UIPrefabs/Common/UIAwardPanel_Box_2";
-    public const string path_SilverBoxDoubleKey = "UIPrefabs/Common/UIAwardPanel_SilverBoxDoubleKey";
-    public const string path_Box_1DoubleKey = "UIPrefabs/Common/UIAwardPanel_Box_1DoubleKey";
+    public const string path_Box = PanelConfig.path_UIAwardPanel_Box;
+    public const string path_SuperBox = PanelConfig.path_UIAwardPanel_SuperBox;
+    public const string path_GoldBox = PanelConfig.path_UIAwardPanel_GoldBox;
+    public const string path_SilverBox = PanelConfig.path_UIAwardPanel_SilverBox;
+    public const string path_RandomBox = PanelConfig.path_UIAwardPanel_RandomHeroBox;
+    public const string path_Box_1 = PanelConfig.path_UIAwardPanel_Box_1;
+    public const string path_Box_2 = PanelConfig.path_UIAwardPanel_Box_2;
+    public const string path_SilverBoxDoubleKey = PanelConfig.path_UIAwardPanel_SilverBoxDoubleKey;
+    public const string path_Box_1DoubleKey = PanelConfig.path_UIAwardPanel_Box_1Double;
 
     public const string DoubleTipKey = "UI_AwardPanel_DoubleTip";
     public const string DoubleCancelKey = "UI_AwardPanel_DoubleCancel";

@@ -32,7 +32,7 @@ public sealed partial class UI_DadeEquipmentChoose
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate("UIPrefabs/UI_Dade/DadeEquipmentChoose")]
+    [PanelTemplate(PanelConfig.path_UI_DadeEquipmentChoose)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "DadeEquipmentChoose", Vector2.Zero));

@@ -65,7 +65,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate("UIPrefabs/UI_Intro_Shop/EquipmentPopUp")]
+    [PanelTemplate(PanelConfig.path_UI_EquipmentPopUp)]
     internal static new GameObject BuildTemplate()
     {
         UI_EquipmentPopUp popUp = BuildPopUp<UI_EquipmentPopUp>("EquipmentPopUp", out Button ok);

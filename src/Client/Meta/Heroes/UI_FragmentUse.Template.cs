@@ -18,7 +18,7 @@ public sealed partial class UI_FragmentUse
     static readonly Color Step = Color.FromBytes(92, 150, 220);
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate("UIPrefabs/FragmentUse")]
+    [PanelTemplate(PanelConfig.path_UI_FragmentUse)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "FragmentUse", Vector2.Zero));

@@ -9,7 +9,7 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class UI_LockCatTip
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/LockCatTip";
+    public const string TemplatePath = PanelConfig.path_UI_LockCatTip;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -13,7 +13,7 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class intro_HeroPanel
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/HeroPanel";
+    public const string TemplatePath = PanelConfig.path_Intro_HeroPanel;
 
     /// <summary>The button that opens the rune draw.</summary>
     public const string GachaButtonName = "GachaButton";

@@ -20,7 +20,7 @@ namespace Client.Meta.Quests;
 public sealed partial class ActivityPanel : UIPanel
 {
     public const string PanelName = "ActivityPanel";
-    public const string TemplatePath = "UIPrefabs/Activity/ActivityPanel";
+    public const string TemplatePath = PanelConfig.path_activityPanel;
     public const string TimeFormat = "{0} ~ {1}";
 
     /// <summary>The activity to select when the tabs are next built; -1 for none.</summary>

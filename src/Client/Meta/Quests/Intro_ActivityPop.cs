@@ -22,7 +22,7 @@ namespace Client.Meta.Quests;
 public sealed class Intro_ActivityPop : UIPanel
 {
     public const string PanelName = "Intro_ActivityPop";
-    public const string Path = "UIPrefabs/Activity/Intro_ActivityPop";
+    public const string Path = PanelConfig.path_Intro_ActivityPop;
     public const string DurationKey = "UI_ActivityPop_Duration";
     public const string ArtPath = "ComTipPanel/Background";
     public const string DatePath = "ComTipPanel/Background/Text2";

@@ -7,7 +7,7 @@ namespace Client.Meta.Quests;
 public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
 {
     public const string panelName = "Intro_SnowBattleDescPanel";
-    public const string Path = "UIPrefabs/UI_Intro_Enter/UI_SnowBattleDescPanel";
+    public const string Path = PanelConfig.path_UI_SnowBattleDescPanel;
     public const float GrowSeconds = 0.2f;
 
     public static Intro_SnowBattleDescPanel? Show()

@@ -18,7 +18,7 @@ namespace Client.Meta.Quests;
 public sealed partial class LevelUp : Behaviour
 {
     public const string panelName = "LevelUp";
-    public const string TemplatePath = "UIPrefabs/UI_LevelUp/LevelUp";
+    public const string TemplatePath = PanelConfig.path_LevelUp;
     public const string UnLockGameModeKey = "UI_UnLock_GameMode";
 
     /// <summary>The mode value that stands for "no default mode" when map slot 0 or its mode row is missing.</summary>

@@ -16,7 +16,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AchievementComplete
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Enter/AchievementComplete";
+    public const string TemplatePath = PanelConfig.path_UI_AchievementComplete;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -16,7 +16,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AchievementLevelList
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Enter/AchievementLevelList";
+    public const string TemplatePath = PanelConfig.path_UI_AchievementLevelList;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -12,7 +12,7 @@ public sealed partial class UI_ActitvityBuyItem
 {
     public const string TitleKey = "Anniversary_DoublePoint_Title";
 
-    [PanelTemplate("UIPrefabs/UI_Anniversary/ActitvityBuyItem")]
+    [PanelTemplate(PanelConfig.path_UI_ActitvityBuyItem)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ActitvityBuyItem", Vector2.Zero));

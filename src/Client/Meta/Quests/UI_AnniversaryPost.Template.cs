@@ -10,7 +10,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AnniversaryPost
 {
-    [PanelTemplate("UIPrefabs/UI_Anniversary/AnniversaryPost")]
+    [PanelTemplate(PanelConfig.path_UI_AnniversaryPost)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AnniversaryPost", Vector2.Zero));

@@ -9,7 +9,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_AnniversaryRankReward
 {
-    [PanelTemplate("UIPrefabs/UI_Anniversary/AnniversaryRankReward")]
+    [PanelTemplate(PanelConfig.path_UI_AnniversaryRankReward)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AnniversaryRankReward", Vector2.Zero));

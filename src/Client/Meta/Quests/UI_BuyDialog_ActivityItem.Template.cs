@@ -8,7 +8,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_BuyDialog_ActivityItem
 {
-    [PanelTemplate("UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem")]
+    [PanelTemplate(PanelConfig.path_UI_BuyDialog_ActivityItem)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_ActivityItem", Vector2.Zero));

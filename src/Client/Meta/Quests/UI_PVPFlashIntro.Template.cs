@@ -12,7 +12,7 @@ public sealed partial class UI_PVPFlashIntro
     public const string TitleKey = "UI_PVPFlash_IntroTitle";
     public const string BodyKey = "UI_PVPFlash_IntroText";
 
-    [PanelTemplate("UIPrefabs/PVPFlashIntro")]
+    [PanelTemplate(PanelConfig.path_UI_PVPFlashIntro)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PVPFlashIntro", Vector2.Zero));

@@ -18,7 +18,7 @@ public sealed partial class UI_PVPFlashQuest
     public const string NextInKey = "UI_PVPFlash_NextIn";
     public const string IntroKey = "UI_PVPFlash_Intro";
 
-    [PanelTemplate("UIPrefabs/PVPFlashQuest")]
+    [PanelTemplate(PanelConfig.path_UI_PVPFlashQuest)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PVPFlashQuest", Vector2.Zero));

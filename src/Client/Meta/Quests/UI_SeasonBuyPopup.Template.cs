@@ -19,7 +19,7 @@ public sealed partial class UI_SeasonBuyPopup
     public static readonly Vector2 Size = new(620f, 380f);
     static readonly Vector2 OfferSize = new(240f, 180f);
 
-    [PanelTemplate("UIPrefabs/UI_Intro_Season/SeasonBuyPopUp")]
+    [PanelTemplate(PanelConfig.path_UI_SeasonBuyPopup)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonBuyPopUp", Vector2.Zero));

@@ -13,7 +13,7 @@ public sealed partial class UI_SeasonUnLockPanel
     public const string TitleKey = "UI_SeasonUnLock_Title";
     public const string GoKey = "UI_SeasonUnLock_Go";
 
-    [PanelTemplate("UIPrefabs/UI_Intro_Season/SeasonUnLockPanel")]
+    [PanelTemplate(PanelConfig.path_UI_SeasonUnLockPanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonUnLockPanel", Vector2.Zero));

@@ -15,7 +15,7 @@ public sealed partial class UI_Step_BattleQuestResult
     public const string ContinueKey = "UI_BattleQuestResult_Continue";
     public static readonly Vector2 ListSize = new(800f, 500f);
 
-    [PanelTemplate("UIPrefabs/Step_BattleQuestResult")]
+    [PanelTemplate(PanelConfig.path_UI_Step_BattleQuestResult)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Step_BattleQuestResult", Vector2.Zero));

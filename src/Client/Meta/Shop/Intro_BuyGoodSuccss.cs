@@ -20,7 +20,7 @@ namespace Client.Meta.Shop;
 public partial class Intro_BuyGoodSuccss : UIPanel
 {
     public const string PanelName = "Intro_BuyGoodSuccss";
-    public const string Path = "UIprefabs/UI_Intro_BuyGoodSuccss/BuyGoodSuccess";
+    public const string Path = PanelConfig.path_Intro_BuyGoodSuccess;
 
     /// <summary>One entry of a list: its final text and its picture's resource path.</summary>
     public sealed class AwardInfo(string desc, string icon)

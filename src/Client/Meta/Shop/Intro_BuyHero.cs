@@ -22,7 +22,7 @@ namespace Client.Meta.Shop;
 public sealed partial class Intro_BuyHero : UIPanel
 {
     public const string PanelName = "Intro_BuyHero";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_HeroPanel/BuyHeroDetail";
+    public const string TemplatePath = PanelConfig.path_Intro_BuyHero;
     public const string PortraitFolder = "Texture/Cat_Hero/";
     public const string NoPriceError = "Purchase price < 0!";
 

@@ -24,7 +24,7 @@ namespace Client.Meta.Shop;
 public sealed partial class Intro_BuySkinPanel : Behaviour
 {
     public const string PanelName = "Intro_BuySkinPanel";
-    public const string TemplatePath = "UIprefabs/UI_Intro_BuySkinPanel/BuySkinPanel";
+    public const string TemplatePath = PanelConfig.path_Intro_BuySkin;
     public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
     public const string AcquireTypeKey = "UI_Common_AcquireType_";
     public const string NotEnoughMoneyKey = "Pop_Common_Error_Not_Enough_Money";

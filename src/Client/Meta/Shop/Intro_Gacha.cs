@@ -15,7 +15,7 @@ namespace Client.Meta.Shop;
 public sealed partial class Intro_Gacha : UIPanel
 {
     public const string PanelName = "Intro_Gacha";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Gacha/GachaPanel";
+    public const string TemplatePath = PanelConfig.path_Intro_Gacha;
 
     public UIGachaResultPanel? ResultPanel;
     public UIExChangeTip? ExChangePanel;

@@ -18,7 +18,7 @@ namespace Client.Meta.Shop;
 public sealed partial class ShopBoxesHost : UIPanel
 {
     public const string PanelName = "ShopBoxesHost";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/BoxesHost";
+    public const string TemplatePath = PanelConfig.path_ShopBoxesHost;
 
     /// <summary>The rows the boxes show, by box.</summary>
     public const int FreeSn = 50;

@@ -19,7 +19,7 @@ namespace Client.Meta.Shop;
 public sealed partial class ShopCellsHost : UIPanel
 {
     public const string PanelName = "ShopCellsHost";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/CellsHost";
+    public const string TemplatePath = PanelConfig.path_ShopCellsHost;
 
     /// <summary>The rows the cells show, by cell.</summary>
     public const int CommonSn = 2;

@@ -10,7 +10,7 @@ namespace Client.Meta.Shop;
 public sealed partial class ShopDoubleBuyHost : UIPanel
 {
     public const string PanelName = "ShopDoubleBuyHost";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/DoubleBuyHost";
+    public const string TemplatePath = PanelConfig.path_ShopDoubleBuyHost;
 
     public UIShopDoubleBuyDialog? doubleDialog;
 

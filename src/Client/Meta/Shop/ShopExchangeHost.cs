@@ -12,7 +12,7 @@ namespace Client.Meta.Shop;
 public sealed partial class ShopExchangeHost : UIPanel
 {
     public const string PanelName = "ShopExchangeHost";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/ExchangeHost";
+    public const string TemplatePath = PanelConfig.path_ShopExchangeHost;
 
     public UIPayCurrency? payCurrency;
     public UIExChangeTip? exchangeTip;

@@ -11,7 +11,7 @@ namespace Client.Meta.Shop;
 public sealed partial class ShopSectionsHost : UIPanel
 {
     public const string PanelName = "ShopSectionsHost";
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Shop/SectionsHost";
+    public const string TemplatePath = PanelConfig.path_ShopSectionsHost;
 
     public UI_ShopScrollView? view;
 

@@ -29,8 +29,8 @@ public partial class UIShopBuyDialog : UIPanel
     /// <summary>The same name, for the callers that spell panel names in PascalCase.</summary>
     public const string PanelName = panelName;
 
-    public const string CommonTemplatePath = "UIPrefabs/UI_Intro_Shop/BuyDialog_Common";
-    public const string DrugSlotTemplatePath = "UIPrefabs/UI_Intro_Shop/BuyDialog_DrugSlot";
+    public const string CommonTemplatePath = PanelConfig.path_BuyDialog_Common;
+    public const string DrugSlotTemplatePath = PanelConfig.path_BuyDialog_DrugSlot;
 
     /// <summary>The index the in-battle pack opens; every other index (the shop passes 0) opens the common layout.</summary>
     public const int DrugSlotIndex = 1;

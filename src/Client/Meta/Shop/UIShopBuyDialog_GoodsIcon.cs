@@ -14,7 +14,7 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog_GoodsIcon : UIShopBuyDialog
 {
-    public const string TemplatePath = PanelConfig.path_UIShopBuyDialog_GoodsIcon;
+    public const string TemplatePath = PanelConfig.path_BuyDialog_GoodsIcon;
 
     /// <summary>Where the copied cell is placed.</summary>
     public Transform? iconPos;

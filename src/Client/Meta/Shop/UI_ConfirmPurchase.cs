@@ -24,7 +24,7 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
 
     const string ResourcesFolder = "Assets/Vorlen/Resources/";
     const string PrefabSuffix = ".prefab";
-    const string TemplatePath = "UIPrefabs/UI_ToPurchase/ConfirmPurchase";
+    const string TemplatePath = PanelConfig.path_UI_ConfirmPurchase;
 
     /// <summary>The template path, worked out from the asset path once.</summary>
     public static readonly string path = ResourcePath(AssetPath);

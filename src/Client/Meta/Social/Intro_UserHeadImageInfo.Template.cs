@@ -10,7 +10,7 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_UserHeadImageInfo
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_UserHeadImageInfo/UserHeadImageInfo";
+    public const string TemplatePath = PanelConfig.path_Intro_UserHeadImageInfo;
 
     public const float CellSize = 84f;
 

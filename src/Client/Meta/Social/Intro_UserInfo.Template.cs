@@ -12,7 +12,7 @@ namespace Client.Meta.Social;
 
 public sealed partial class Intro_UserInfo
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_UserInfo/Userinfo";
+    public const string TemplatePath = PanelConfig.path_Intro_Userinfo;
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -9,7 +9,7 @@ namespace Client.Meta.Social;
 
 public sealed partial class UIChatRoomPanel
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_ChatRoomPanel/ChatBox";
+    public const string TemplatePath = PanelConfig.path_UIChatRoomPanel;
 
     /// <summary>The box on the world channel: one message list, its input and send button, in a frame of its own.</summary>
     [PanelTemplate(TemplatePath)]

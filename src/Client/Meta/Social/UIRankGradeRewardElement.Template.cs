@@ -18,7 +18,7 @@ namespace Client.Meta.Social;
 public sealed partial class UIRankGradeRewardElement
 {
     /// <summary>The node on its own, for owners that place nodes by loading it.</summary>
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Rank_Panel/RankGradeRewardElement";
+    public const string TemplatePath = PanelConfig.path_UIRankGradeRewardElement;
 
     public static readonly Vector2 Size = new(200f, 440f);
 

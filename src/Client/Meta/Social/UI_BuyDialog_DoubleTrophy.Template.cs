@@ -12,7 +12,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy
 {
     public static readonly Vector2 Size = new(520f, 360f);
 
-    [PanelTemplate("UIPrefabs/UI_Intro_Enter/BuyDialog_DoubleTrophy")]
+    [PanelTemplate(PanelConfig.path_UI_BuyDialog_DoubleTrophy)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BuyDialog_DoubleTrophy", Vector2.Zero));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Boot.Login;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -10,7 +11,7 @@ namespace Client.Meta.Social;
 /// <summary>The create-band form: name, description, badge, open entry and the minimum trophies, checked only for being filled in.</summary>
 public sealed partial class UI_CreateGuildLayer : Behaviour
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/CreateGuildLayer";
+    public const string TemplatePath = PanelConfig.path_UI_CreateGuildLayer;
     public const string PanelName = "UI_CreateGuildLayer";
     public const string NoNameKey = "UI_CreateBandsInfo_Legion_Tips_1";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";

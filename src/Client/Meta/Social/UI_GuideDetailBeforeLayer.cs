@@ -1,5 +1,6 @@
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Protocol;
 
 namespace Client.Meta.Social;
@@ -7,7 +8,7 @@ namespace Client.Meta.Social;
 /// <summary>A band the player is not in: its card, its members and the join button.</summary>
 public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = "UIPrefabs/UI_Intro_Guild/GuideDetailBeforeLayer";
+    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailBeforeLayer;
     public new const string PanelName = "UI_GuideDetailBeforeLayer";
 
     public BandInfoList? infoList;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Protocol;
@@ -11,7 +12,7 @@ namespace Client.Meta.Social;
 /// <summary>The own band: its card, its members with their action pop-up, the settings for leader and deputy, and leaving.</summary>
 public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = "UIPrefabs/UI_Intro_Guild/GuideDetailJoinedLayer";
+    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailJoinedLayer;
     public new const string PanelName = "UI_GuideDetailJoinedLayer";
     public const string NoPowerKey = "UI_Common_NoPowerTip";
     public const string UnknownKey = "UI_Common_UnKnowTip";

@@ -1,5 +1,6 @@
 using Client.Boot.Login;
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
@@ -8,7 +9,7 @@ namespace Client.Meta.Social;
 /// <summary>The badge picker of the create form and the settings: one cell per badge of the badge table, in its order.</summary>
 public sealed partial class UI_SelectBadgeLayer : Behaviour
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/SelectBadgeLayer";
+    public const string TemplatePath = PanelConfig.path_UI_SelectBadgeLayer;
     public const string PanelName = "UI_SelectBadgeLayer";
 
     public UIBandHeadItem? uiheaditem_obj;

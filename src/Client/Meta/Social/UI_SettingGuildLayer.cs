@@ -1,4 +1,5 @@
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 using Protocol;
@@ -11,7 +12,7 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed partial class UI_SettingGuildLayer : Behaviour
 {
-    public const string TemplatePath = "UIPrefabs/UI_Intro_Guild/SettingGuildLayer";
+    public const string TemplatePath = PanelConfig.path_UI_SettingGuildLayer;
     public const string PanelName = "UI_SettingGuildLayer";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";
 

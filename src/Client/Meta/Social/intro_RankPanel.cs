@@ -17,7 +17,7 @@ namespace Client.Meta.Social;
 public sealed partial class intro_RankPanel : UIPanel
 {
     public new const string panelName = "intro_RankPanel";
-    public const string path = "UIPrefabs/UI_Intro_Rank_Panel/RankPanel";
+    public const string path = PanelConfig.path_Intro_RankPanel;
 
     public Text? endTimeText;
     /// <summary>The tab row's toggles and the page each shows, in the same order.</summary>

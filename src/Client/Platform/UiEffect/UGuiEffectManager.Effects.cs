@@ -16,7 +16,7 @@ public sealed partial class UGuiEffectManager
     const float Before = 5f;
 
     /// <summary>The chest-opening flourish: a gold burst out of the middle, over a white glimmer that keeps going.</summary>
-    [PanelTemplate(EffectFolder + UGuiEffect.OpenChestEffect)]
+    [PanelTemplate(PanelConfig.path_Effect_OpenChest)]
     internal static GameObject BuildOpenChest()
     {
         RectTransform root = EffectRoot(UGuiEffect.OpenChestEffect);
@@ -25,19 +25,19 @@ public sealed partial class UGuiEffectManager
         return root.GameObject;
     }
 
-    [PanelTemplate(EffectFolder + EquipEffectPrefix + "1")]
+    [PanelTemplate(PanelConfig.path_Effect_Equip1)]
     internal static GameObject BuildEquip1() => BuildEquip(1, Color.FromBytes(210, 210, 210));
 
-    [PanelTemplate(EffectFolder + EquipEffectPrefix + "2")]
+    [PanelTemplate(PanelConfig.path_Effect_Equip2)]
     internal static GameObject BuildEquip2() => BuildEquip(2, Color.FromBytes(90, 200, 110));
 
-    [PanelTemplate(EffectFolder + EquipEffectPrefix + "3")]
+    [PanelTemplate(PanelConfig.path_Effect_Equip3)]
     internal static GameObject BuildEquip3() => BuildEquip(3, Color.FromBytes(80, 150, 240));
 
-    [PanelTemplate(EffectFolder + EquipEffectPrefix + "4")]
+    [PanelTemplate(PanelConfig.path_Effect_Equip4)]
     internal static GameObject BuildEquip4() => BuildEquip(4, Color.FromBytes(190, 100, 240));
 
-    [PanelTemplate(EffectFolder + EquipEffectPrefix + "5")]
+    [PanelTemplate(PanelConfig.path_Effect_Equip5)]
     internal static GameObject BuildEquip5() => BuildEquip(5, Color.FromBytes(255, 190, 60));
 
     // a higher band throws more and faster sparks, and keeps glowing

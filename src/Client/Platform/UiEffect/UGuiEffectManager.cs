@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Hosting;
@@ -14,7 +15,7 @@ namespace Client.Platform.UiEffect;
 /// </summary>
 public sealed partial class UGuiEffectManager : Behaviour
 {
-    public const string str_pfb_path = "UIPrefabs/UGuiEffectManager";
+    public const string str_pfb_path = PanelConfig.path_UGuiEffectManager;
     public const string EffectFolder = "effect/";
 
     /// <summary>Growth step of the camera slots.</summary>

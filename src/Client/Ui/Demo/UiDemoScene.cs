@@ -15,7 +15,7 @@ namespace Client.Ui.Demo;
 /// <summary>The UI framework on show: one screen in each of the four layers, a confirmation dialog and a run of toasts.</summary>
 public sealed class UiDemoScene
 {
-    public const string CardPath = "UIPrefabs/Demo/LayerCard";
+    public const string CardPath = PanelConfig.path_UiDemoLayerCard;
     public static readonly Color Background = Color.FromBytes(16, 18, 24);
     const float ToastEvery = 0.6f;
     const int ToastCount = 5;

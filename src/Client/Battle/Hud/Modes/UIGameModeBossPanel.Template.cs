@@ -10,7 +10,7 @@ namespace Client.Battle.Hud.Modes;
 public sealed partial class UIGameModeBossPanel
 {
     public const string PanelName = "UIGameModeBossPanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeBossPanel";
+    public const string PanelPath = PanelConfig.path_UIGameModeBossPanel;
 
     /// <summary>The clock in its time group with the two warning clips; it wakes hidden until shown.</summary>
     [PanelTemplate(PanelPath)]

@@ -7,7 +7,7 @@ namespace Client.Battle.Hud.Modes;
 public sealed partial class UIGameModeBountyPanel
 {
     public const string PanelName = "UIGameModeBountyPanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeBountyPanel";
+    public const string PanelPath = PanelConfig.path_UIGameModeBountyPanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Bounty();

@@ -7,7 +7,7 @@ namespace Client.Battle.Hud.Modes;
 public sealed partial class UIGameModeDefensePanel
 {
     public const string PanelName = "UIGameModeDefensePanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeDefensePanel";
+    public const string PanelPath = PanelConfig.path_UIGameModeDefensePanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.Defense();

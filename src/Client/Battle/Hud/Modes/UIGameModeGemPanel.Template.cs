@@ -7,7 +7,7 @@ namespace Client.Battle.Hud.Modes;
 public sealed partial class UIGameModeGemPanel
 {
     public const string PanelName = "UIGameModeGemPanel";
-    public const string PanelPath = "UIPrefabs/UI_Battle/GameModeGemPanel";
+    public const string PanelPath = PanelConfig.path_UIGameModeGemPanel;
 
     [PanelTemplate(PanelPath)]
     internal static GameObject BuildTemplate() => ModePanelTemplates.GemPanel();

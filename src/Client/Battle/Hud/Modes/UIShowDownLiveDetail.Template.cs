@@ -14,7 +14,7 @@ namespace Client.Battle.Hud.Modes;
 public sealed partial class UIShowDownLiveDetail
 {
     public const string PanelName = "UIShowDownLiveDetail";
-    public const string PanelPath = "UIPrefabs/UI_Battle/ShowDownLiveDetail";
+    public const string PanelPath = PanelConfig.path_UIShowDownLiveDetail;
     public const string RowName = "PanelBack";
 
     public const float PortraitSize = 44f;

@@ -24,7 +24,7 @@ namespace Client.Battle.Hud.Settlement;
 public sealed partial class BattleRankInfo : Behaviour
 {
     public const string PanelName = "UIBattleRankInfo";
-    public const string PanelPath = "UIPrefabs/UI_BattleStatistics/BattleFightRankInfo";
+    public const string PanelPath = PanelConfig.path_BattleRankInfo;
 
     /// <summary>Seconds between two trophies of the count.</summary>
     public const float CupStepSeconds = 0.005f;

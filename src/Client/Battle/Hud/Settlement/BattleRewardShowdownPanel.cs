@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Client.Battle.Hud;
 using Client.Battle.View;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
@@ -18,7 +19,7 @@ namespace Client.Battle.Hud.Settlement;
 /// </remarks>
 public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
 {
-    public new const string PanelPath = "UIPrefabs/StepBattleRewardShowdownPanel";
+    public new const string PanelPath = PanelConfig.path_BattleRewardShowdownPanel;
 
     public Text? rankText;
 

@@ -8,7 +8,7 @@ namespace Client.Battle.Hud.Settlement;
 public sealed partial class UI_BattleDataResult : Behaviour
 {
     public const string PanelName = "UI_BattleDataResult";
-    public const string PanelPath = "UIPrefabs/UI_Battle/BattleDataResult";
+    public const string PanelPath = PanelConfig.path_UI_BattleDataResult;
 
     public static UI_BattleDataResult? Show()
     {

@@ -1,4 +1,5 @@
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Kit.Logging;
 
@@ -7,7 +8,7 @@ namespace Client.Battle.View.Effects;
 /// <summary>The holder of the unit effect templates; views ask it for their own instances and keep them.</summary>
 public sealed partial class EffectInstGener : Behaviour
 {
-    public const string TemplateName = "EffectInstGener";
+    public const string TemplateName = PanelConfig.path_EffectInstGener;
 
     public GameObject? playerLevelUpPrefab;
     public GameObject? rebornPrefab;

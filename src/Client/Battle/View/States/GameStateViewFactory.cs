@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Battle.View.States;
@@ -8,7 +9,7 @@ namespace Client.Battle.View.States;
 /// <remarks>The live factory comes from the built-in template of the same name the first time a view asks for it.</remarks>
 public sealed partial class GameStateViewFactory : Behaviour
 {
-    public const string TemplateName = "GameStateViewFactory";
+    public const string TemplateName = PanelConfig.path_GameStateViewFactory;
 
     public bool enableDesc;
     public List<StateDef?>? resources = new();

@@ -15,7 +15,7 @@ public sealed class UI_Battle_EnergyGet : Behaviour
     public const string panelName = "UI_Battle_EnergyGet";
 
     /// <summary>The template's resource path.</summary>
-    public const string path = "AbilityEffect/Battle_EnergyGet";
+    public const string path = PanelConfig.path_UI_Battle_EnergyGet;
 
     public Text? text_Text;
     public Button? closeBtn;
