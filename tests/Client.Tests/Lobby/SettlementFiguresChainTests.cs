@@ -59,7 +59,8 @@ public sealed class SettlementFiguresChainTests
             if (watch.Elapsed > BattlePatience)
             {
                 throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture)
-                    + ", scene " + chain.ActiveScene);
+                    + ", scene " + chain.ActiveScene + ", shown " + string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name))
+                    + ", match requests " + chain.Traffic().Count(t => t.FromClient && t.MsgId is MsgDef.CSMatchAlone or MsgDef.CSStartMatchShowdown or MsgDef.CSCreateTempTeam or MsgDef.CSTeamMatch).ToString(CultureInfo.InvariantCulture));
             }
             chain.Host.Step();
             System.Threading.Thread.Sleep(1);
@@ -105,9 +106,10 @@ public sealed class SettlementFiguresChainTests
             long before = Client.Player.UserManager.instance.dHuman.expCur;
             chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", exp), ("$id", me)));
             connection.Send(new SCHumanInfoChange { human = new DHuman { expCur = exp } });
-            foreach (SCUpdateGameMode update in chain.Services.GameServer.Family<LoginFamily>().Opened(before, exp)) connection.Send(update);
+            List<SCUpdateGameMode> opened = chain.Services.GameServer.Family<LoginFamily>().Opened(before, exp);
+            foreach (SCUpdateGameMode update in opened) connection.Send(update);
             chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == exp
-                && EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == slot && e.open) == true, "the experience that opens the mode");
+                && opened.TrueForAll(u => EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the experience that opens the mode");
         }
         chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
         connection.Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
@@ -228,10 +230,13 @@ public sealed class SettlementFiguresChainTests
                     rankRead = true;
                     report.Equal("the place", place.ToString(CultureInfo.InvariantCulture), rank.rankLabel!.Value);
                 }
-                if (!rewardRead && Panel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { continueButton.ActiveSelf: true } panel)
+                // the panel counts its totals up: what it says as its Continue is pressed is what it settled on
+                if (Panel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { continueButton.ActiveSelf: true, GameObject.ActiveInHierarchy: true } panel)
                 {
                     rewardRead = true;
                     reward = (panel.getPlayerCup?.Value ?? "", panel.getPlayerExp?.Value ?? "", panel.sKeyTotalText?.Value ?? "", panel.goldTotalText?.Value ?? "");
+                    // its figures are read once the count-up is through, as a player waiting for them would
+                    if (!panel.Counted) return false;
                 }
                 SettlementPresses.PressShownContinue(chain.Host);
                 return InLobby(chain);
@@ -273,7 +278,6 @@ public sealed class SettlementFiguresChainTests
         finally
         {
             restore();
-            EngineObject.DestroyImmediate(GameObject.Find("MatchedBattle"));
             try { Directory.Delete(install, recursive: true); } catch (IOException) { }
         }
     }
