@@ -177,6 +177,15 @@ public partial class BattleRewardPanel
             UI_BattleRewardAds.Show();
             shouldAds = false;
         }
+        // the keys' count decides when the counting is done, and the coins' may still be climbing, or short of a
+        // line that never showed: the player leaves on the coins the answer paid, which the lobby then shows
+        if (battleResult is { } r && !IsAdventureMode())
+        {
+            goldTotal = Math.Max(goldTotal, LinesSum(r.goldCounts) + Math.Max(0, r.extGoldCount));
+            goldCurrent = 0;
+            if (goldTotal > 0) goldTotalObj?.SetActive(true);
+            goldTotalText?.Value = goldTotal.ToString(CultureInfo.InvariantCulture);
+        }
         Counted = true;
         ShowContinueBtn(true);
     }

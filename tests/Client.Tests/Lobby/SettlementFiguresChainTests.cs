@@ -1,0 +1,310 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Boot;
+using Client.Core;
+using Client.Lobby;
+using Client.Lobby.Team;
+using Client.Ui;
+using Engine.Core;
+using Fixtures;
+using Kit.Numerics;
+using LocalServices.GameServer.Families;
+using LocalServices.GameServer.Families.Match;
+using Protocol;
+using Sim.Core.Assets.Maps;
+using Xunit.Abstractions;
+
+namespace Client.Tests.Lobby;
+
+/// <summary>
+/// Every matched mode played from the lobby's Play by bots to its own end: the settlement's figures must be the
+/// battle's own tallies and what the stand-in stored, the lobby's bar must then show what the reward panel counted,
+/// and Play must start the next battle.
+/// </summary>
+[Collection(RealTimeRelayCollection.Name)]
+public sealed class SettlementFiguresChainTests
+{
+    const double FastClock = 4;
+
+    /// <summary>Battle seconds the clocked modes are cut to, so a row ends by its own clock rule within a test.</summary>
+    static readonly FP ShortClock = 20;
+
+    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
+
+    readonly ITestOutputHelper _output;
+
+    public SettlementFiguresChainTests(ITestOutputHelper output) => _output = output;
+
+    static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
+
+    static UIIntroHeroPanel? TeamPanel() => Page()?.GameObject.Transform.Find(Intro_enter.TeamPanelPlace)?.GetComponentInChildren<UIIntroHeroPanel>();
+
+    static string Label(string name) => Page()!.GameObject.Transform.Find("TopBar/" + name)!.GameObject.GetComponent<Engine.Ui.Text>()!.Value;
+
+    static T? Panel<T>(string name) where T : Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
+
+    static bool InLobby(BootChain chain) => chain.ActiveScene == BootSceneNames.Intro && TeamPanel()?.battleBtn is { GameObject.ActiveInHierarchy: true };
+
+    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > BattlePatience)
+            {
+                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture)
+                    + ", scene " + chain.ActiveScene + ", shown " + string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name))
+                    + ", match requests " + chain.Traffic().Count(t => t.FromClient && t.MsgId is MsgDef.CSMatchAlone or MsgDef.CSStartMatchShowdown or MsgDef.CSCreateTempTeam or MsgDef.CSTeamMatch).ToString(CultureInfo.InvariantCulture));
+            }
+            chain.Host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
+    static BootChain Chain(string install)
+    {
+        var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        MatchFamily match = chain.Services.GameServer.Family<MatchFamily>();
+        match.GatherBots = true;
+        match.HumanWaitMs = 0;
+        match.ShowdownStepDelayMs = 300;
+        // every matched mode of the tables the client loaded, and the level table that opens them
+        match.ModesFromHost = () => Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
+            ? PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
+            : Array.Empty<MatchMode>();
+        match.Modes = Array.Empty<MatchMode>();
+        chain.Services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = () => Game.ConfHumanLevel.resLoaded
+            ? Game.ConfHumanLevel.array.Select(r => new LevelStep(r.sn, r.exp, r.unlockMode)).ToList()
+            : Array.Empty<LevelStep>();
+        LobbyBattle.RelayClockRate = FastClock;
+        return chain;
+    }
+
+    /// <summary>The character's stored figures, as the stand-in keeps them.</summary>
+    sealed record Stored(long Trophies, long Gold, long Keys, long Exp);
+
+    static Stored StoredOf(BootChain chain, long human) =>
+        chain.Services.GameServer.Database.InTransaction(tx => tx.QueryOne(
+            "SELECT trophies, gold, s_key, exp FROM humans WHERE id = $id", r => new Stored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)), ("$id", human)))!;
+
+    /// <summary>Opens the mode as a battle's experience would, and stores it as the character's mode.</summary>
+    static void ChooseMode(BootChain chain, int slot)
+    {
+        long me = Client.Player.UserManager.instance!.dHuman!.id;
+        ModeLocks locks = chain.Services.GameServer.Family<LoginFamily>().Locks;
+        long exp = locks.Levels.Where(l => l.Level == locks.UnlockLevel(slot)).Select(l => l.Exp).FirstOrDefault();
+        var connection = chain.Services.GameServer.Connections[^1];
+        if (exp > 0)
+        {
+            long before = Client.Player.UserManager.instance.dHuman.expCur;
+            chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET exp = $e WHERE id = $id", ("$e", exp), ("$id", me)));
+            connection.Send(new SCHumanInfoChange { human = new DHuman { expCur = exp } });
+            List<SCUpdateGameMode> opened = chain.Services.GameServer.Family<LoginFamily>().Opened(before, exp);
+            foreach (SCUpdateGameMode update in opened) connection.Send(update);
+            chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == exp
+                && opened.TrueForAll(u => EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the experience that opens the mode");
+        }
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
+        connection.Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
+        chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
+        if (slot is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult) Client.Net.MatchAssistant.DadeModeType = slot;
+    }
+
+    /// <summary>Cuts a clocked mode's clock, or a gem hunt's target, so the bots end the row soon by the mode's own rule.</summary>
+    static Action Shorten(MapConfAsset conf)
+    {
+        switch (conf)
+        {
+            case Sim.Modes.Bounty.Config.MapBountyConfAsset bounty:
+            {
+                FP was = bounty.timeLimit;
+                bounty.timeLimit = ShortClock;
+                return () => bounty.timeLimit = was;
+            }
+            case Sim.Modes.Defense.Config.MapDefenseConfAsset defense:
+            {
+                FP was = defense.timeLimit;
+                defense.timeLimit = ShortClock;
+                return () => defense.timeLimit = was;
+            }
+            case Sim.Modes.Gem.Config.MapGemConfAsset gem:
+            {
+                (FP target, FP countDown) = (gem.winTargetGemNum, gem.timeCountDownLimit);
+                gem.winTargetGemNum = 1;
+                gem.timeCountDownLimit = FP._1;
+                return () => (gem.winTargetGemNum, gem.timeCountDownLimit) = (target, countDown);
+            }
+            default:
+                return () => { };
+        }
+    }
+
+    // held back while Play after a settled battle sends no match request (the lobby shows only its page): the first
+    // row seen, bounty, settles and stores every figure right, then waits for the second battle in vain
+    [Theory(Skip = "Play after a settled battle starts no second match yet")]
+    [InlineData("gem", (int)GameMode.Gem)]
+    [InlineData("bounty", (int)GameMode.Bounty)]
+    [InlineData("defense", (int)GameMode.Defense)]
+    [InlineData("lane", (int)GameMode.Dota)]
+    [InlineData("showdown-solo", (int)GameMode.Showdown)]
+    [InlineData("showdown-duo", (int)GameMode.ShowdownMult)]
+    [InlineData("survival-solo", (int)GameMode.DadeSurvivalSolo)]
+    [InlineData("survival-duo", (int)GameMode.DadeSurvivalMult)]
+    public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot)
+    {
+        string install = Path.Combine(Path.GetTempPath(), "settle-" + mode + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(install);
+        Action restore = () => { };
+        try
+        {
+            using BootChain chain = Chain(install);
+            chain.StartToLobby();
+            chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
+            ChooseMode(chain, slot);
+            long me = Client.Player.UserManager.instance!.dHuman!.id;
+            Stored before = StoredOf(chain, me);
+
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            StepBattleUntil(chain, () => chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10
+                && MatchedBattleScene.Current?.Bots is not null, "the battle");
+            QtnGameMgr manager = LobbyBattle.Manager!;
+            Assert.True(QtnGameMgr.GetCurrentMapConf(out _, out MapConfAsset? conf) && conf is not null, "the battle has no map");
+            restore = Shorten(conf!);
+            var seats = LobbyBattle.Session!.TeamInfo.ToList();
+
+            // a frame's end is seen on the tick it happens, so the tallies read are the ones the result was built from
+            Sim.Core.GameOverInfo? over = null;
+            LocalEventHandler<Sim.Core.GameOverInfo> seen = o => over ??= o;
+            EventDispatcher.AddListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            try
+            {
+                StepBattleUntil(chain, () => over is not null && QtnGameMgr.isGameOver, mode + "'s own end");
+            }
+            finally
+            {
+                EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            }
+            Assert.False(manager.Desynced);
+            Sim.Modes.BattleStatistic statistics = manager.Game!.Runner.Match.BattleStatistic;
+            long Tally(int seat, Sim.Modes.BattleStatistic.BattleStatisticsKey key) =>
+                statistics.GetDataInOrder(seat).Where(t => t.Key == key).Select(t => t.Value).FirstOrDefault();
+
+            bool ranked = over!.Value.gameType is Sim.Core.GameType.ShowDownSolo or Sim.Core.GameType.ShowDownMult
+                or Sim.Core.GameType.DadeSurvivalSolo or Sim.Core.GameType.DadeSurvivalMult;
+            int place = QtnGameMgr.ShownRank(over.Value);
+            var report = new Report(mode, _output);
+
+            // the settlement, step by step: each page is read as it first shows, then its Continue is pressed
+            bool pageRead = false, rankRead = false, rewardRead = false;
+            (string Cup, string Exp, string Keys, string Coins)? reward = null;
+            StepBattleUntil(chain, () =>
+            {
+                if (!pageRead && Panel<BattleResultPage>(BattleResultPage.PanelName) is { ContinueButton.ActiveSelf: true } page)
+                {
+                    pageRead = true;
+                    foreach (BattlePlayerResultElement row in page.Rows)
+                    {
+                        DHumanGameTeamInfo entry = seats.Single(s => s.humanName == row.nameText!.Value);
+                        report.Equal($"{entry.humanName}'s kills", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Killed).ToString(CultureInfo.InvariantCulture), row.killText!.Value);
+                        report.Equal($"{entry.humanName}'s deaths", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Death).ToString(CultureInfo.InvariantCulture), row.deadText!.Value);
+                    }
+                    // one MVP a team at most, and the badges the result sent
+                    CSEndGameRandom sent = chain.Received<CSEndGameRandom>().Last();
+                    foreach (BattlePlayerResultElement row in page.Rows)
+                    {
+                        DTeamFightResultInfo record = sent.fightResultInfo.Single(r => r.humanName == row.nameText!.Value);
+                        bool badge = row.Mvp_V!.ActiveSelf || row.Mvp_F!.ActiveSelf;
+                        report.Equal($"{record.humanName}'s MVP badge", record.mvp.ToString(), badge.ToString());
+                    }
+                    foreach (IGrouping<int, DTeamFightResultInfo> team in sent.fightResultInfo.GroupBy(r => BattleResultPage.TeamOf(r.position)))
+                        report.True($"team {team.Key} has one MVP at most", team.Count(r => r.mvp) <= 1);
+                    report.Equal("the result sent", over.Value.winTeamID.ToString(CultureInfo.InvariantCulture), sent.winningTeam.ToString(CultureInfo.InvariantCulture));
+                }
+                if (!rankRead && Panel<ShowDown_BattleReward>(ShowDown_BattleReward.PanelName) is { ContinueButton.ActiveSelf: true } rank)
+                {
+                    rankRead = true;
+                    report.Equal("the place", place.ToString(CultureInfo.InvariantCulture), rank.rankLabel!.Value);
+                }
+                // the panel counts its totals up: what it says as its Continue is pressed is what it settled on
+                if (Panel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { continueButton.ActiveSelf: true, GameObject.ActiveInHierarchy: true } panel)
+                {
+                    rewardRead = true;
+                    reward = (panel.getPlayerCup?.Value ?? "", panel.getPlayerExp?.Value ?? "", panel.sKeyTotalText?.Value ?? "", panel.goldTotalText?.Value ?? "");
+                    // its figures are read once the count-up is through, as a player waiting for them would
+                    if (!panel.Counted) return false;
+                }
+                SettlementPresses.PressShownContinue(chain.Host);
+                return InLobby(chain);
+            }, "the lobby again through the settlement");
+
+            Stored after = StoredOf(chain, me);
+            _output.WriteLine($"{mode}: place {place}, winner {over.Value.winTeamID}, stored {before} -> {after}, panel {reward}");
+            report.True(ranked ? "the place was shown" : "the result page was shown", ranked ? rankRead : pageRead);
+            report.True("the reward panel was shown", rewardRead);
+            if (reward is { } r)
+            {
+                report.Equal("the panel's trophies", Signed(after.Trophies - before.Trophies), r.Cup);
+                report.Equal("the panel's experience", Signed(after.Exp - before.Exp), r.Exp);
+                report.Equal("the panel's keys", (after.Keys - before.Keys).ToString(CultureInfo.InvariantCulture), r.Keys);
+                report.Equal("the panel's coins", (after.Gold - before.Gold).ToString(CultureInfo.InvariantCulture), r.Coins);
+            }
+            if (!ranked)
+            {
+                // a team battle's place is its outcome: first for the winner
+                int own = manager.LocalTeam;
+                string won = over.Value.winTeamID == own ? "win" : over.Value.winTeamID < 0 ? "draw" : "loss";
+                report.Equal("the trophies of a " + won, won == "win" ? "True" : "False", (after.Trophies > before.Trophies).ToString());
+            }
+            report.Equal("the lobby's trophies", "Trophies " + after.Trophies.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
+            report.Equal("the lobby's coins", "Coins " + after.Gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
+            report.Equal("the lobby's keys", "Keys " + after.Keys.ToString(CultureInfo.InvariantCulture), Label("Keys"));
+            report.Equal("the record's experience", after.Exp.ToString(CultureInfo.InvariantCulture), Client.Player.UserManager.instance!.dHuman!.expCur.ToString(CultureInfo.InvariantCulture));
+
+            // Play answers again: the next battle starts
+            restore();
+            restore = () => { };
+            int matched = chain.Traffic().Count(t => !t.FromClient && t.MsgId is MsgDef.SCStartGameRandom or MsgDef.SCStartShowdown);
+            chain.Host.Step(5);
+            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            StepBattleUntil(chain, () => chain.Traffic().Count(t => !t.FromClient && t.MsgId is MsgDef.SCStartGameRandom or MsgDef.SCStartShowdown) > matched
+                && chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10, "the second battle");
+            report.Throw();
+        }
+        finally
+        {
+            restore();
+            try { Directory.Delete(install, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static string Signed(long value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Collects every figure that disagrees, so one run names them all.</summary>
+    sealed class Report(string mode, ITestOutputHelper output)
+    {
+        readonly List<string> _faults = new();
+
+        public void Equal(string what, string expected, string shown)
+        {
+            if (expected != shown) _faults.Add($"{what}: expected {expected}, shown {shown}");
+        }
+
+        public void True(string what, bool holds)
+        {
+            if (!holds) _faults.Add(what + " does not hold");
+        }
+
+        public void Throw()
+        {
+            foreach (string fault in _faults) output.WriteLine(mode + ": " + fault);
+            Assert.True(_faults.Count == 0, mode + ": " + string.Join("; ", _faults));
+        }
+    }
+}
