@@ -110,6 +110,7 @@ public sealed class GuideJourneyTests
 
         Assert.Equal([1, 2, 3, 4, 5], Saved(chain));
         Assert.Null(Hint(UI_DadeEquipmentChoose.PowerUpKeyGuideName));
-        Assert.True(User.bagItems!.Single(i => i.sn == Plate).powerUpLvs.Any(l => l > 0), "the plate was not powered up");
+        // the guide's save goes out with the click, before the power-up's own answer
+        chain.StepUntil(() => User.bagItems!.Single(i => i.sn == Plate).powerUpLvs.Any(l => l > 0), "the plate powered up");
     }
 }
