@@ -54,6 +54,7 @@ public sealed class MetaSession : IDisposable
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
         // the screens open on a lobby without the guide; an entry that shows the guide turns it back on
         Server.Family<LoginFamily>().NewAccountsFinishGuide = true;
+        Server.Family<AccountFamily>().StartStepGuide = false;
         // nor do the lobby's activity, calendar and PvP-flash pop-ups cover the screen a run came to see; the flash's
         // own entry opens its window again
         Server.Family<QuestFamily>().LobbyAnnouncements = false;

@@ -91,6 +91,7 @@ public sealed class StandIns : IDisposable
         if (GuideSetting.Finished)
         {
             services.GameServer.Family<LoginFamily>().NewAccountsFinishGuide = true;
+            services.GameServer.Family<AccountFamily>().StartStepGuide = false;
             services.GameServer.Family<QuestFamily>().LobbyAnnouncements = false;
         }
         return new StandIns(script, services);

@@ -44,6 +44,7 @@ internal sealed class FreshInstall : IDisposable
         // the window tests walk the lobby for other things: their new characters have finished the guide (a guide
         // test turns it off before it signs in) and meet no activity, calendar or PvP-flash pop-up
         StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().NewAccountsFinishGuide = true;
+        StandIns.GameServer.Family<LocalServices.GameServer.Families.AccountFamily>().StartStepGuide = false;
         StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().LobbyAnnouncements = false;
         StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().HoldPvpFlashClosed(StandIns.GameServer.Options.ClockMs());
         ClientSession.Start(new ClientSessionOptions

@@ -76,6 +76,7 @@ public sealed class BootChain : IDisposable
         Services = EmbeddedServices.Start(services is null ? options : services(options));
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
+        foreach (AccountFamily account in Services.GameServer.Options.Families.OfType<AccountFamily>()) account.StartStepGuide = false;
         foreach (QuestFamily quests in Services.GameServer.Options.Families.OfType<QuestFamily>())
         {
             quests.LobbyAnnouncements = false;

@@ -50,6 +50,32 @@ public sealed class GuideStepsStandInTests : IDisposable
         Assert.Equal(LoginFamily.GuideSorts, Steps(LogIn("finished")));
     }
 
+    /// <summary>The step-list guide's place in the login's record, after <paramref name="played"/> battles.</summary>
+    int StepGuidePlace(string account, int played)
+    {
+        _client?.Dispose();
+        _client = new RawGameClient(_server.Port);
+        Assert.Equal(1, _client.Ask<SCLoginResult>(new CSLogin { account = account, password = "pw", token = "" }).resultCode);
+        long human = _client.Ask<SCQueryCharactersResult>(new CSQueryCharacters()).characters[0].id;
+        _server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET battle_count = $b WHERE id = $h", ("$b", played), ("$h", human)));
+        _client.Send(new CSCharacterLogin { humanId = human });
+        int place = _client.ReadUntil<SCInitData>().human!.currentGuideStep;
+        _client.ReadUntil<SCCharacterLoginResult>();
+        return place;
+    }
+
+    [Theory]
+    [InlineData(null, 0, AccountFamily.StepGuideFirst)]
+    [InlineData(null, 1, AccountFamily.StepGuideFinished)]
+    [InlineData(true, 3, AccountFamily.StepGuideFirst)]
+    [InlineData(false, 0, AccountFamily.StepGuideFinished)]
+    public void TheStepListGuideStartsForACharacterThatHasNotPlayedUnlessTheSettingSaysOtherwise(bool? setting, int played, int place)
+    {
+        _server.Family<AccountFamily>().StartStepGuide = setting;
+
+        Assert.Equal(place, StepGuidePlace("steps", played));
+    }
+
     public void Dispose()
     {
         _client?.Dispose();

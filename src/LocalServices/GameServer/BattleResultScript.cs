@@ -531,7 +531,10 @@ public sealed class BattleResultScript : IServerFamily
                 sKeyPoolTime = r.GetInt32(7),
             },
             ("$id", human));
-        return record is null ? null : new SCHumanInfoChange { human = record };
+        if (record is null) return null;
+        // the step-list guide shows the lobby before the first battle; the lobby the player comes back to is past it
+        if (record.battleCount > 0) record.currentGuideStep = Families.AccountFamily.StepGuideFinished;
+        return new SCHumanInfoChange { human = record };
     }
 }
 

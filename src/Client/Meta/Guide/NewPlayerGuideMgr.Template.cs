@@ -74,11 +74,26 @@ public sealed partial class NewPlayerGuideMgr
         yield return new GuideGroup
         {
             sort = 4,
-            desc = "new equipment: the new item in the equipment screen",
+            desc = "new equipment: the lobby's equipment button, then the slot or item of the new equipment",
             stepInfo = StepInfo.UseNewEquip,
             guidePhases =
             {
-                Finger("equip", "Guide_UseNewEquip", IntroGuidDirection.FINGER_RIGHT, "UI_Guide_UseNewEquip", UI_DadeEquipmentChoose.panelName),
+                Finger("equipment", Intro_enter.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquip", Intro_enter.PanelName),
+                Finger("equip", UI_DadeEquipmentChoose.NewEquipGuideName, IntroGuidDirection.FINGER_RIGHT, "UI_Guide_UseNewEquip", UI_DadeEquipmentChoose.panelName),
+            },
+        };
+        // the key's finger comes when the slot's item shows its attributes, the forced look that a second phase on one
+        // panel waits for
+        yield return new GuideGroup
+        {
+            sort = 5,
+            desc = "equipment power-up: the lobby's equipment button, the worn slot that can be powered up, its power-up key",
+            stepInfo = StepInfo.PowerUpEquip,
+            guidePhases =
+            {
+                Finger("equipment", Intro_enter.EquipmentButtonName, IntroGuidDirection.FINGER_UP, "UI_Guide_OpenEquipPowerUp", Intro_enter.PanelName),
+                Finger("slot", UI_DadeEquipmentChoose.PowerUpSlotGuideName, IntroGuidDirection.FINGER_RIGHT, "UI_Guide_PowerUpSlot", UI_DadeEquipmentChoose.panelName),
+                Finger("key", UI_DadeEquipmentChoose.PowerUpKeyGuideName, IntroGuidDirection.FINGER_LEFT, "UI_Guide_PowerUpEquip", UI_DadeEquipmentChoose.panelName),
             },
         };
     }

@@ -75,5 +75,14 @@ public class DadeEquipSlot : DadeEquipBase
 
     public void OnClick(int clickPostion) => seletedObj?.SetActive(clickPostion == positionIndex);
 
-    public virtual void SetGuide() => GetComponent<GuideNodeAble>()?.SetGuide(SCItemHandler.UseNewEquip);
+    public virtual void SetGuide() => SetGuide(SCItemHandler.UseNewEquip);
+
+    /// <summary>Makes this slot the target of the equipment power-up step.</summary>
+    public void SetPowerUpGuide() => SetGuide(DadeEquipInfoKey.PowerUpEquip);
+
+    // a slot carries a marker per step; only the step's own one answers
+    void SetGuide(int step)
+    {
+        foreach (GuideNodeAble node in GameObject.GetComponents<GuideNodeAble>()) node.SetGuide(step);
+    }
 }

@@ -93,6 +93,7 @@ public sealed partial class UI_DadeEquipmentChoose
             SlotMarks(cell.Transform, slot, SlotSize);
             slot.emptyAdd = Mark(cell.Transform, "EmptyAdd", new Vector2(30f, 30f), Accept, Vector2.Zero);
             slot.upgradeObj = Mark(cell.Transform, "Upgrade", new Vector2(16f, 16f), Accept, new Vector2(-SlotSize.X / 2f + 10f, SlotSize.Y / 2f - 10f));
+            GuideNode(cell.GameObject, PowerUpSlotGuideName, DadeEquipInfoKey.PowerUpEquip);
             slot.points = Label(cell.Transform, "Points", 13, new Vector2(SlotSize.X, 18f), new Vector2(0f, -SlotSize.Y / 2f - 10f), TextAnchor.MiddleCenter);
             var tap = cell.GameObject.AddComponent<SlotTap>();
             tap.screen = screen;
@@ -143,7 +144,7 @@ public sealed partial class UI_DadeEquipmentChoose
         equip.RectTransform!.AnchoredPosition = new Vector2(30f, 48f);
         equip.OnClick.AddListener(cell.Equip);
         cell.confirmBtn = equip.GameObject;
-        GuideNode(cellButton.GameObject, "Guide_UseNewEquip", SCItemHandler.UseNewEquip);
+        GuideNode(cellButton.GameObject, NewEquipGuideName, SCItemHandler.UseNewEquip);
         cellButton.GameObject.SetActive(false);
         screen.packageItem = cell;
     }
@@ -172,7 +173,7 @@ public sealed partial class UI_DadeEquipmentChoose
         change.RectTransform!.AnchoredPosition = new Vector2(0f, -215f);
         change.OnClick.AddListener(info.ClickChange);
         info.changeBtn = change.GameObject;
-        GuideNode(panel.GameObject, "Guide_UseNewEquip", SCItemHandler.UseNewEquip);
+        GuideNode(panel.GameObject, NewEquipGuideName, SCItemHandler.UseNewEquip);
         screen.equipInfo = info;
     }
 
@@ -204,7 +205,8 @@ public sealed partial class UI_DadeEquipmentChoose
         flash.RaycastTarget = false;
         flash.GameObject.SetActive(false);
         row.powerUpEffectPfb = flash.GameObject;
-        GuideNode(line.GameObject, "Guide_PowerUpEquip" + k, DadeEquipInfoKey.PowerUpEquip);
+        // one name for every row: only the row the step shows carries it, as the others keep their marker's own name
+        GuideNode(line.GameObject, PowerUpKeyGuideName, DadeEquipInfoKey.PowerUpEquip);
         return row;
     }
 
@@ -213,7 +215,7 @@ public sealed partial class UI_DadeEquipmentChoose
     {
         slot.seletedObj = Mark(cell, "Selected", size + new Vector2(8f, 8f), Color.FromBytes(255, 214, 90, 90), Vector2.Zero);
         slot.hasNewEquip = Mark(cell, "HasNewEquip", new Vector2(16f, 16f), Decline, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f));
-        GuideNode(cell.GameObject, "Guide_UseNewEquip", SCItemHandler.UseNewEquip);
+        GuideNode(cell.GameObject, NewEquipGuideName, SCItemHandler.UseNewEquip);
     }
 
     static GameObject Mark(Transform parent, string name, Vector2 size, Color color, Vector2 at)
@@ -224,10 +226,13 @@ public sealed partial class UI_DadeEquipmentChoose
         return mark.GameObject;
     }
 
-    // the finger points at a hidden child that the step shows
+    /// <summary>The guide's target names on this screen: the new item, the worn slot to power up and the power-up key.</summary>
+    public const string NewEquipGuideName = "Guide_UseNewEquip", PowerUpSlotGuideName = "Guide_PowerUpEquipSlot", PowerUpKeyGuideName = "Guide_PowerUpEquip";
+
+    // the finger points at a hidden child that the step shows; a slot is the target of two steps, one marker each
     static void GuideNode(GameObject on, string name, int step)
     {
-        if (on.GetComponent<GuideNodeAble>() is not null) return;
+        if (on.GetComponents<GuideNodeAble>().Exists(n => n.stepInfo == step)) return;
         var node = on.AddComponent<GuideNodeAble>();
         node.target = Mark(on.Transform, "GuideTarget", new Vector2(8f, 8f), Color.White, Vector2.Zero);
         node.guidePosName = name;

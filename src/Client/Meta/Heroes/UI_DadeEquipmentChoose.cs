@@ -94,6 +94,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
         SetUI3D();
         SetHeroValue();
         SetGuideStepNewEquip();
+        SetGuideStepPowerUp();
     }
 
     protected override void OnEnable()
@@ -166,9 +167,10 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     {
         UIDinaBadgeManager.instance.RemoveNewEquip(entry.sn);
         RefreshData(false);
-        equipInfo?.InitItem(entry);
+        // shown before it is filled: the guide looks for the target the filling names among active objects
         equipInfoPanel?.SetActive(true);
         equipListPanel?.SetActive(false);
+        equipInfo?.InitItem(entry);
     }
 
     public void ShowItemList(int position)
@@ -278,8 +280,26 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     public void SetGuideStepNewEquip()
     {
         if (NewPlayerGuideMgr.FinishState(SCItemHandler.UseNewEquip)) return;
-        if (slots.FirstOrDefault(s => s.canChange) is not { } slot) return;
+        if ((slots.FirstOrDefault(s => s.canChange) ?? CandidateSlot()) is not { } slot) return;
         if (slot.positionIndex == lastClickedSlot) equipInfo?.SetGuide();
         else slot.SetGuide();
+    }
+
+    // gear held since before this session is no longer marked new, yet it is what the guide's step was opened for:
+    // an unworn item of a slot's kind in the bag
+    DadeEquipSlot? CandidateSlot()
+    {
+        foreach (DItem entry in UserManager.instance?.bagItems ?? [])
+        {
+            if (entry.packType == 1 && ConfItem.Get(entry.sn) is { subItemType: > 0 } row && Slot(row.subItemType) is { } slot) return slot;
+        }
+        return null;
+    }
+
+    /// <summary>While the power-up step is open, the first worn slot whose item can be powered up now is its target.</summary>
+    public void SetGuideStepPowerUp()
+    {
+        if (NewPlayerGuideMgr.FinishState(DadeEquipInfoKey.PowerUpEquip)) return;
+        if (slots.FirstOrDefault(s => !s.isEmpty && s.selfIDitem is { } worn && DadeEquipBase.CheckUpdate(worn)) is { } slot) slot.SetPowerUpGuide();
     }
 }

@@ -8,7 +8,7 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class LoginFamily
 {
     /// <summary>The sorts of the client's guide groups; a save of any other is refused.</summary>
-    public static readonly IReadOnlyList<int> GuideSorts = [1, 2, 3, 4];
+    public static readonly IReadOnlyList<int> GuideSorts = [1, 2, 3, 4, 5];
 
     /// <summary>
     /// A test switch: a character that has saved no guide step yet starts with every one saved, so runs that do not

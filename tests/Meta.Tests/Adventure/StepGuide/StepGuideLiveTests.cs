@@ -29,6 +29,20 @@ public sealed class StepGuideLiveTests
     }
 
     [Fact]
+    public void ByDefaultANewPlayerIsWelcomedByTheGuideCharacterInItsOwnWords()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        // the stand-in's own footing, which the chain turns off for the journeys that walk the lobby for other things
+        chain.Services.GameServer.Family<AccountFamily>().StartStepGuide = null;
+        chain.StartToLobby();
+        chain.StepUntil(() => UIGuideManager.GetInstance()?.showGirlLayer!.GameObject.ActiveSelf == true, "the welcome");
+
+        Assert.False(UserManager.GetInstance().IsGuideFinished());
+        Assert.Equal("Hello! I will show you around the lobby. Tap anywhere to go on.", UIGuideManager.GetInstance()!.showGirlLayer!.message!.Value);
+    }
+
+    [Fact]
     public void WithTheSettingTheLobbyWaitsForItsPageWelcomesLightsTheStartButtonThenTheWayOutOfTheShopAndEnds()
     {
         using var chain = new BootChain();
