@@ -82,6 +82,9 @@ public sealed class LocalGameServer : IDisposable
     /// <summary>The stand-in's calendar, whose midnight renews each character's daily state at its next request.</summary>
     public ServerDay Day { get; }
 
+    /// <summary>The battles this server matched, which alone earn their players a result.</summary>
+    public MatchedBattles Battles { get; } = new();
+
     /// <summary>The registered family of this type; throws when there is none.</summary>
     public T Family<T>() where T : IServerFamily =>
         _options.Families.OfType<T>().FirstOrDefault() ?? throw new InvalidOperationException(typeof(T).Name + " is not registered");
