@@ -3,6 +3,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
+using System.Net;
 using System.Net.Sockets;
 using System.Threading;
 using Kit.Logging;
@@ -39,6 +40,7 @@ public sealed class GameServerConnection : IDisposable
         _socket.NoDelay = true;
         Index = index;
         Key = key;
+        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         if (key.Length > 0) _cipher = new BodyCipher(key);
         // a client that stops reading holds a write (and whoever pushes to it) this long at most, then it is dropped
         _socket.SendTimeout = Milliseconds(server.Options.SendTimeout);
@@ -53,6 +55,9 @@ public sealed class GameServerConnection : IDisposable
     public int Index { get; }
 
     public byte[] Key { get; }
+
+    /// <summary>The address the client connects from, which the login's throttle and the connection caps count by.</summary>
+    public IPAddress Address { get; }
 
     /// <summary>Every client frame in arrival order, listed bodies deciphered; only on a server that keeps history.</summary>
     public BlockingCollection<ReceivedMessage> Received => _received ?? throw NoHistory();

@@ -95,10 +95,11 @@ public sealed partial class AccountFamily
         {
             return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
         }
-        if (!Throttle.Admit(name, connection.Session))
+        if (!Throttle.Admit(name, connection.Address, connection.Session, out TimeSpan held))
         {
-            // the protocol has no code of its own for "try again later": a refusal reads as a failed check
-            return static request => request.Reply(CheckFailed());
+            // the player learns the attempt was not checked at all, and when one will be
+            int seconds = (int)Math.Ceiling(held.TotalSeconds);
+            return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_HELD, heldSeconds = seconds });
         }
         AccountRow? found = _database!.InTransaction(tx => Accounts.ByName(tx, name));
         if (found is null)
@@ -120,7 +121,7 @@ public sealed partial class AccountFamily
             };
         }
         bool accepted = Accounts.Accepts(found, password);
-        TimeSpan wait = Throttle.Checked(name, connection.Session, accepted);
+        TimeSpan wait = Throttle.Checked(name, connection.Address, connection.Session, accepted);
         if (!accepted)
         {
             // a wrong password and an unknown one look alike from outside: the code only says the check failed
