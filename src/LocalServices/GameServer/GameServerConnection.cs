@@ -280,6 +280,14 @@ public sealed class GameServerConnection : IDisposable
     /// Logged in once a family named the account or character; on a server that answers no login, once the client
     /// sent its first frame.
     /// </summary>
+    internal bool IsLoggedIn => LoggedIn;
+
+    /// <summary>When the client last sent a frame (or connected), on the tick clock: the smallest is the idlest.</summary>
+    internal long LastHeardMs => Volatile.Read(ref _lastHeard);
+
+    /// <summary>Whether the server or the peer has closed the connection, whether or not its reader has noticed yet.</summary>
+    internal bool IsClosing => _closed || PeerClosed;
+
     private bool LoggedIn => Session.AccountId is not null || Session.HumanId is not null || (_heardAny && !_server.AnswersLogin);
 
     /// <summary>When the next frame must have arrived: the login deadline before a login, the heartbeat's after it.</summary>
