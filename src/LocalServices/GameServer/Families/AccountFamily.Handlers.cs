@@ -161,7 +161,7 @@ public sealed partial class AccountFamily
     {
         if (request.Session.AccountId is not { } account) return;
         string name = message.name ?? string.Empty;
-        SCCharacterCreateResult.ErrorCode? refusal = Humans.CheckName(request.Tx, name) switch
+        SCCharacterCreateResult.ErrorCode? refusal = Humans.CheckName(request.Tx, ref name) switch
         {
             NameCheck.TooShort => SCCharacterCreateResult.ErrorCode.NAME_TOO_SHORT,
             NameCheck.TooLong => SCCharacterCreateResult.ErrorCode.NAME_TOO_LONG,
@@ -301,7 +301,7 @@ public sealed partial class AccountFamily
         {
             // the character was named at the sign-in service; the game's copy carries that name
             string name = issuedName;
-            NameCheck check = Humans.CheckName(request.Tx, name);
+            NameCheck check = Humans.CheckName(request.Tx, ref name);
             if (check == NameCheck.Taken)
             {
                 request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE });
