@@ -266,6 +266,28 @@ public sealed class LoginSecurityTests : IDisposable
     }
 
     [Fact]
+    public void One_address_makes_only_so_many_accounts_a_window_and_another_address_is_not_held_by_it()
+    {
+        var maker = IPAddress.Parse("127.0.0.6");
+        for (int k = 0; k < LoginThrottle.CreationsPerWindow; k++)
+        {
+            using var client = new RawGameClient(_server.Port, maker);
+            Assert.Equal(1, LogIn("made-" + k, OwnerPassword, client).resultCode);
+        }
+        using (var client = new RawGameClient(_server.Port, maker))
+            Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, (int)LoginThrottle.CreationWindow.TotalSeconds), Held(LogIn("one-too-many", OwnerPassword, client)));
+        // an account already made logs in from there as before, and another address makes its own
+        using (var client = new RawGameClient(_server.Port, maker))
+            Assert.Equal(1, LogIn("made-0", OwnerPassword, client).resultCode);
+        using (var other = new RawGameClient(_server.Port, IPAddress.Parse("127.0.0.7")))
+            Assert.Equal(1, LogIn("one-too-many", OwnerPassword, other).resultCode);
+
+        _clock.Advance(LoginThrottle.CreationWindow);
+        using (var later = new RawGameClient(_server.Port, maker))
+            Assert.Equal(1, LogIn("next-window", OwnerPassword, later).resultCode);
+    }
+
+    [Fact]
     public void An_attempt_made_while_a_failure_is_held_back_is_refused_unchecked_even_with_the_right_password()
     {
         CreateOwner();

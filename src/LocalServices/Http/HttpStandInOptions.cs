@@ -24,5 +24,5 @@ public sealed record HttpStandInOptions
     public int MaxConnections { get; init; } = 64;
 
     /// <summary>Open connections from one address at most: past it the address's idlest one still sending makes way, or the new one gets 503.</summary>
-    public int MaxConnectionsPerAddress { get; init; } = 16;
+    public int MaxConnectionsPerAddress { get; init; } = 32;
 }

@@ -104,6 +104,11 @@ public sealed partial class AccountFamily
         AccountRow? found = _database!.InTransaction(tx => Accounts.ByName(tx, name));
         if (found is null)
         {
+            if (!Throttle.AdmitCreation(connection.Address, out TimeSpan full))
+            {
+                int seconds = (int)Math.Ceiling(full.TotalSeconds);
+                return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_HELD, heldSeconds = seconds });
+            }
             (byte[] Salt, byte[] Hash) hashed = PasswordHash.Create(password);
             return request =>
             {

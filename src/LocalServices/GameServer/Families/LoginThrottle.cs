@@ -34,12 +34,19 @@ public sealed class LoginThrottle
 
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
+    /// <summary>New accounts one address may make in <see cref="CreationWindow"/>: each is a key derivation and a row.</summary>
+    public const int CreationsPerWindow = 30;
+
+    public static readonly TimeSpan CreationWindow = TimeSpan.FromMinutes(1);
+
     // past this many runs kept, the ones over are dropped before another is made
     private const int PruneAbove = 10_000;
 
     private readonly object _lock = new();
     private readonly Dictionary<(string Account, IPAddress Address), Attempts> _accounts = new();
     private readonly Dictionary<IPAddress, Attempts> _addresses = new();
+    // per address, the start of its creation window and the accounts made in it
+    private readonly Dictionary<IPAddress, (DateTimeOffset Since, int Made)> _creations = new();
     // a timer nothing refers to may be collected before it fires
     private readonly HashSet<ITimer> _pending = new();
 
@@ -84,6 +91,28 @@ public sealed class LoginThrottle
             if (byAddress is not null) Fail(byAddress, now, MaxAddressFailures, MaxAddressFailures);
             Fail(byConnection, now, MaxFailures, FreeFailures);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Whether the address may make another account now, counting it when so; when not, <paramref name="held"/> is how
+    /// long until its window turns.
+    /// </summary>
+    public bool AdmitCreation(IPAddress address, out TimeSpan held)
+    {
+        lock (_lock)
+        {
+            DateTimeOffset now = Time.GetUtcNow();
+            if (_creations.Count > PruneAbove)
+            {
+                foreach (IPAddress old in _creations.Where(p => now - p.Value.Since >= CreationWindow).Select(p => p.Key).ToArray()) _creations.Remove(old);
+            }
+            (DateTimeOffset since, int made) = _creations.TryGetValue(address, out var window) && now - window.Since < CreationWindow ? window : (now, 0);
+            held = since + CreationWindow - now;
+            if (made >= CreationsPerWindow) return false;
+            _creations[address] = (since, made + 1);
+            held = TimeSpan.Zero;
+            return true;
         }
     }
 
