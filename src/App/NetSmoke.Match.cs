@@ -87,6 +87,7 @@ public static partial class NetSmoke
         relay.Start();
         // as the embedded services do: the relay admits the matched player on its ticket alone
         match.RoomMatched = relay.Expect;
+        match.RoomNamed = relay.Reserve;
 
         _ = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         _ = new GameObject("Settings").AddComponent<Client.Lobby.Settings>();

@@ -243,11 +243,13 @@ public sealed class SCLoginResult : msg_base
         ACCOUNT_CHECK_FAIL = 2,
         ACCOUNT_ALREADY_LOGIN = 3,
         SERVER_MAINTENANCE = 4,
+        ACCOUNT_HELD = 5,
     }
 
     private int _resultCode;
     private SCLoginResult.ErrorCode _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
     private string? _passport;
+    private int _heldSeconds;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCLoginResult;
@@ -273,12 +275,20 @@ public sealed class SCLoginResult : msg_base
     public bool ShouldSerializepassport() => _passport != null;
     public void Resetpassport() => _passport = null;
 
+    public int heldSeconds { get => _heldSeconds; set { _heldSeconds = value; _has0 |= 0x4u; } }
+    public int getHeldSeconds() => _heldSeconds;
+    public void setHeldSeconds(int value) { _heldSeconds = value; _has0 |= 0x4u; }
+    public bool heldSecondsSpecified { get => (_has0 & 0x4u) != 0; set { if (value) _has0 |= 0x4u; else ResetheldSeconds(); } }
+    public bool ShouldSerializeheldSeconds() => (_has0 & 0x4u) != 0;
+    public void ResetheldSeconds() { _has0 &= ~0x4u; _heldSeconds = default; }
+
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_resultCode);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         if (_passport != null) size += 1 + CodedOutputStream.ComputeStringSize(_passport);
+        if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heldSeconds);
         return size;
     }
 
@@ -287,6 +297,7 @@ public sealed class SCLoginResult : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_resultCode); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         if (_passport != null) { output.WriteRawTag(34); output.WriteString(_passport); }
+        if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_heldSeconds); }
     }
 
     public override void MergeFrom(CodedInputStream input)
@@ -299,6 +310,7 @@ public sealed class SCLoginResult : msg_base
                 case 8: _resultCode = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 34: _passport = input.ReadString(); break;
+                case 40: _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(input, tag); break;
             }
         }

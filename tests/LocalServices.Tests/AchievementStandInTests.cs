@@ -143,9 +143,9 @@ public sealed class AchievementStandInTests : IDisposable
     {
         Progress(1001, 1001, 3);
 
-        List<msg_base> win = Send(new CSEndGameRandom { roomId = "r", winningTeam = 1 });
-        List<msg_base> loss = Send(new CSEndGameRandom { roomId = "r", winningTeam = 2 });
-        List<msg_base> after = Send(new CSEndGameRandom { roomId = "r", winningTeam = 2 });
+        List<msg_base> win = Send(new CSEndGameRandom { roomId = PlayedBattles.Matched(_server, _human), winningTeam = 1 });
+        List<msg_base> loss = Send(new CSEndGameRandom { roomId = PlayedBattles.Matched(_server, _human), winningTeam = 2 });
+        List<msg_base> after = Send(new CSEndGameRandom { roomId = PlayedBattles.Matched(_server, _human), winningTeam = 2 });
 
         static string Updates(List<msg_base> m) => string.Join(" ", m.OfType<SCUpdateDAchievement>().Select(u => u.achievement!.sn + ":" + u.achievement.nowProgress));
         Assert.Equal("1001:4 2001:1", Updates(win));

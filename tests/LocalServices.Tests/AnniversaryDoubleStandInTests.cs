@@ -14,9 +14,9 @@ public sealed class AnniversaryDoubleStandInTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    static SCUpdateAPointGoal Battle(RawGameClient client, long human, bool won)
+    static SCUpdateAPointGoal Battle(LocalGameServer server, RawGameClient client, long human, bool won)
     {
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = won ? 0 : 1, gameModeType = 2001 };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = won ? 0 : 1, gameModeType = 2001 };
         for (int s = 0; s < 6; s++) result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == 0 ? human : -s - 1, position = s, heroSn = 101 });
         client.Send(result);
         return client.ReadUntil<SCUpdateAPointGoal>();
@@ -36,7 +36,7 @@ public sealed class AnniversaryDoubleStandInTests : IDisposable
         client.Ask<SCOpenThreeYearPanel>(new CSOpenThreeYearPanel());
         server.Database.InTransaction(tx => tx.Execute("UPDATE anniversary_points SET points = $p, doubles = $d WHERE human_id = $h", ("$p", points), ("$d", doubles), ("$h", human)));
 
-        SCUpdateAPointGoal change = Battle(client, human, won);
+        SCUpdateAPointGoal change = Battle(server, client, human, won);
         Assert.Equal((after - points, after, doubles > 0), (change.addPoint, change.currPoint, change.isDouble));
         Assert.Equal(doublesAfter, client.Ask<SCOpenThreeYearPanel>(new CSOpenThreeYearPanel()).currDoubleCount);
     }

@@ -28,18 +28,18 @@ public sealed class AnniversaryStandInTests : IDisposable
         return server;
     }
 
-    static CSEndGameRandom Result(long human, bool won)
+    static CSEndGameRandom Result(LocalGameServer server, long human, bool won)
     {
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = won ? 0 : 1, gameModeType = 2001 };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = won ? 0 : 1, gameModeType = 2001 };
         for (int s = 0; s < 6; s++)
             result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == 0 ? human : -s - 1, position = s, heroSn = 101 });
         return result;
     }
 
     /// <summary>A battle's messages up to its answer.</summary>
-    static List<msg_base> Battle(RawGameClient client, long human, bool won)
+    static List<msg_base> Battle(LocalGameServer server, RawGameClient client, long human, bool won)
     {
-        client.Send(Result(human, won));
+        client.Send(Result(server, human, won));
         var seen = new List<msg_base>();
         while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
         return seen;
@@ -76,16 +76,16 @@ public sealed class AnniversaryStandInTests : IDisposable
         long human = LoginFlow.LogIn(client, "anniv000000002", "123456").id;
 
         // the one starting use doubles the first win; losses take away but never below nothing
-        List<msg_base> first = Battle(client, human, won: true);
+        List<msg_base> first = Battle(server, client, human, won: true);
         SCUpdateAPointGoal change = first.OfType<SCUpdateAPointGoal>().Single();
         Assert.Equal((60, 60, true, 0), (change.addPoint, change.currPoint, change.isDouble, change.beforeRank));
         // 118 generated players score above 60
         Assert.Equal(119, change.currRank);
         Assert.True(first.IndexOf(change) < first.Count - 1);
-        Assert.Equal((-10, 50, false), Battle(client, human, won: false).OfType<SCUpdateAPointGoal>().Select(c => (c.addPoint, c.currPoint, c.isDouble)).Single());
+        Assert.Equal((-10, 50, false), Battle(server, client, human, won: false).OfType<SCUpdateAPointGoal>().Select(c => (c.addPoint, c.currPoint, c.isDouble)).Single());
 
         Assert.Equal(SCActivityCommit.ResultCode.CAN_NOT_COMMIT, Claim(client, 70003).resultCode);
-        var crossing = Battle(client, human, won: true).Concat(Battle(client, human, won: true)).ToList();
+        var crossing = Battle(server, client, human, won: true).Concat(Battle(server, client, human, won: true)).ToList();
         Assert.Equal((110, true), crossing.OfType<SCUpdateAPointGoal>().Select(c => (c.currPoint, c.canReceiveBonus)).Last());
         Assert.Single(crossing.OfType<SCThreeYearRedPoint>());
 
@@ -111,7 +111,7 @@ public sealed class AnniversaryStandInTests : IDisposable
         using LocalGameServer server = Server();
         using var client = new RawGameClient(server.Port);
         long human = LoginFlow.LogIn(client, "anniv000000003", "123456").id;
-        Battle(client, human, won: true);
+        Battle(server, client, human, won: true);
 
         SCRankActivityPointRank page = client.Ask<SCRankActivityPointRank>(new CSRankActivityPointRank { from = from, num = num });
         Assert.Equal((replyFrom, to, rows), (page.from, page.to, page.rankList.Count));
@@ -128,7 +128,7 @@ public sealed class AnniversaryStandInTests : IDisposable
         using var unranked = new RawGameClient(server.Port);
         long human = LoginFlow.LogIn(ranked, "anniv000000004", "123456").id;
         LoginFlow.LogIn(unranked, "anniv000000005", "123456");
-        Battle(ranked, human, won: true);
+        Battle(server, ranked, human, won: true);
         server.Database.InTransaction(tx => tx.Execute("UPDATE anniversary_points SET points = 2990 WHERE human_id = $h", ("$h", human)));
 
         server.Family<QuestFamily>().EndAnniversary(server);
@@ -137,7 +137,7 @@ public sealed class AnniversaryStandInTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3 }, offer.top.Select(t => t.rank));
         Assert.Equal(human, offer.top[1].humanId);
 
-        Assert.Empty(Battle(ranked, human, won: true).OfType<SCUpdateAPointGoal>());
+        Assert.Empty(Battle(server, ranked, human, won: true).OfType<SCUpdateAPointGoal>());
         Assert.Equal(SCActivityCommit.ResultCode.ACTIVITY_NOT_OPEN, Claim(ranked, 70003).resultCode);
         ranked.Send(new CSOpenThreeYearPanel());
         Assert.Equal(0, ranked.ReadUntil<SCOpenThreeYearTime>().leftTime);

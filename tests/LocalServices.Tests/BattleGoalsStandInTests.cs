@@ -22,9 +22,9 @@ public sealed class BattleGoalsStandInTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    static CSEndGameRandom Result(long human, bool won)
+    static CSEndGameRandom Result(LocalGameServer server, long human, bool won)
     {
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = won ? 0 : 1 };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = won ? 0 : 1 };
         for (int s = 0; s < 6; s++)
             result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == 0 ? human : -s - 1, position = s, heroSn = 101 });
         return result;
@@ -41,7 +41,7 @@ public sealed class BattleGoalsStandInTests : IDisposable
         // the account's quests exist once it has asked for them, as the lobby does on entry
         client.Ask<SCQuestList>(new CSQuestList());
 
-        client.Send(Result(human, won));
+        client.Send(Result(server, human, won));
         var seen = new List<msg_base>();
         while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
 
@@ -73,7 +73,7 @@ public sealed class BattleGoalsStandInTests : IDisposable
         long human = LoginFlow.LogIn(client, "levels000000001", "123456").id;
         Assert.Equal(QuestFamily.StatusOpen, client.Ask<SCQuestList>(new CSQuestList()).mainQuest.Single(q => q.sn == FirstMainQuest).status);
 
-        client.Send(Result(human, won: true));
+        client.Send(Result(server, human, won: true));
         var seen = new List<msg_base>();
         while (seen.Count == 0 || seen[^1] is not SCEndGameRandom) seen.Add(client.Read());
 

@@ -15,9 +15,9 @@ public sealed class BattleProgressTests : IDisposable
 
     LocalGameServer Start() => new(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard() });
 
-    static CSEndGameRandom Result(long human, int seat, int winningTeam)
+    static CSEndGameRandom Result(LocalGameServer server, long human, int seat, int winningTeam)
     {
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = winningTeam };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = winningTeam };
         for (int s = 0; s < 6; s++)
             result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == seat ? human : -s - 1, position = s, heroSn = 101 });
         return result;
@@ -52,7 +52,7 @@ public sealed class BattleProgressTests : IDisposable
             DHuman before = ProgressAfterLogin(client);
             Assert.Equal((0, 0, 0), (before.totalScore, before.battleCount, before.win));
 
-            List<msg_base> seen = UpToAnswer(client, Result(id, seat: 1, winningTeam: 0));
+            List<msg_base> seen = UpToAnswer(client, Result(server, id, seat: 1, winningTeam: 0));
 
             // the new record arrives before the answer the settlement reads
             after = Assert.IsType<SCHumanInfoChange>(seen[^2]).human!;
@@ -109,7 +109,7 @@ public sealed class BattleProgressTests : IDisposable
         long id = LoginFlow.LogIn(client, "outcome00000001", "123456").id;
         ProgressAfterLogin(client);
         DHuman last = new();
-        foreach (int w in winners) last = ((SCHumanInfoChange)UpToAnswer(client, Result(id, seat, w))[^2]).human!;
+        foreach (int w in winners) last = ((SCHumanInfoChange)UpToAnswer(client, Result(server, id, seat, w))[^2]).human!;
         Assert.Equal((trophies, winners.Length, wins), (last.totalScore, last.battleCount, last.win));
     }
 
@@ -127,7 +127,7 @@ public sealed class BattleProgressTests : IDisposable
 
         (DHuman, SCEndGameRandom) Battle(int winner)
         {
-            List<msg_base> seen = UpToAnswer(client, Result(id, 0, winner));
+            List<msg_base> seen = UpToAnswer(client, Result(server, id, 0, winner));
             return (((SCHumanInfoChange)seen[^2]).human!, (SCEndGameRandom)seen[^1]);
         }
 
@@ -152,8 +152,8 @@ public sealed class BattleProgressTests : IDisposable
         long id = LoginFlow.LogIn(client, "dropper00000001", "123456").id;
         ProgressAfterLogin(client);
 
-        var first = (SCEndGameRandom)UpToAnswer(client, Result(id, 0, 0))[^1];
-        var second = (SCEndGameRandom)UpToAnswer(client, Result(id, 0, 0))[^1];
+        var first = (SCEndGameRandom)UpToAnswer(client, Result(server, id, 0, 0))[^1];
+        var second = (SCEndGameRandom)UpToAnswer(client, Result(server, id, 0, 0))[^1];
 
         DProduce drop = Assert.Single(first.produces);
         Assert.Empty(second.produces);
@@ -169,7 +169,7 @@ public sealed class BattleProgressTests : IDisposable
         using var client = new RawGameClient(server.Port);
         long id = LoginFlow.LogIn(client, "refused00000001", "123456").id;
         ProgressAfterLogin(client);
-        List<msg_base> seen = UpToAnswer(client, Result(id, 0, 0));
+        List<msg_base> seen = UpToAnswer(client, Result(server, id, 0, 0));
         Assert.DoesNotContain(seen, m => m is SCHumanInfoChange);
         Assert.False(((SCEndGameRandom)seen[^1]).result);
         Assert.Single(server.Family<BattleResultScript>().Results);

@@ -12,10 +12,10 @@ public sealed class LeaderboardStandInTests : IDisposable
 {
     readonly TempDatabase _temp = new();
 
-    static CSEndGameRandom Battle(long human, int hero, bool win)
+    static CSEndGameRandom Battle(LocalGameServer server, long human, int hero, bool win)
     {
         // seat 0 is on team 0
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = win ? 0 : 1 };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = win ? 0 : 1 };
         for (int s = 0; s < 6; s++) result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == 0 ? human : -s - 1, position = s, heroSn = hero });
         return result;
     }
@@ -41,13 +41,13 @@ public sealed class LeaderboardStandInTests : IDisposable
         long annId = LoginFlow.LogIn(ann, "annann000000001", "123456").id;
         long bobId = LoginFlow.LogIn(bob, "bobbob000000001", "123456").id;
 
-        Play(ann, Battle(annId, Humans.FirstHero, win: true));
-        Play(ann, Battle(annId, Humans.FirstHero, win: true));
-        Play(ann, Battle(annId, Humans.FirstHero, win: false));
-        Play(bob, Battle(bobId, Humans.FirstHero, win: true));
+        Play(ann, Battle(server, annId, Humans.FirstHero, win: true));
+        Play(ann, Battle(server, annId, Humans.FirstHero, win: true));
+        Play(ann, Battle(server, annId, Humans.FirstHero, win: false));
+        Play(bob, Battle(server, bobId, Humans.FirstHero, win: true));
         // a hero Bob does not own: the battle settles, the hero's board does not hear of it
         const int notOwned = 999_001;
-        Play(bob, Battle(bobId, notOwned, win: true));
+        Play(bob, Battle(server, bobId, notOwned, win: true));
 
         SCRankHeroScore board = HeroBoard(bob, Humans.FirstHero);
         Assert.Equal(new[] { (annId, 1, 12, 66, 3), (bobId, 2, 8, 100, 1) }, board.rankList.Select(r => (r.humanId, r.rank, r.score, r.winPre, r.useTime)));

@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using System.Net;
 using System.Threading;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
@@ -204,6 +205,8 @@ public sealed class LoginSecurityTests : IDisposable
         return false;
     }
 
+    static (SCLoginResult.ErrorCode Code, int Seconds) Held(SCLoginResult refusal) => (refusal.errorCode, refusal.heldSeconds);
+
     static SCLoginResult Waited(RawGameClient client, ManualTimeProvider clock, TimeSpan wait)
     {
         clock.Advance(wait);
@@ -227,17 +230,61 @@ public sealed class LoginSecurityTests : IDisposable
             Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, Waited(client, _clock, TimeSpan.FromMilliseconds(1)).errorCode);
             wait *= 2;
         }
-        // the last failure locks the account: refused at once from here on, the right password too, on any connection
+        // the last failure holds the account from this address: refused at once from here on, the right password
+        // too, on any connection, with the wait the refusal names
         Assert.True(AnsweredAtOnce(client, Owner));
-        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, LogIn(Owner, OwnerPassword, client).errorCode);
-        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, LogIn(Owner, OwnerPassword).errorCode);
+        Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, (int)LoginThrottle.Lockout.TotalSeconds), Held(LogIn(Owner, OwnerPassword, client)));
+        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword).errorCode);
         _clock.Advance(LoginThrottle.Lockout - TimeSpan.FromSeconds(1));
-        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, LogIn(Owner, OwnerPassword).errorCode);
+        Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, 1), Held(LogIn(Owner, OwnerPassword)));
 
         _clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(1, LogIn(Owner, OwnerPassword).resultCode);
         // the success cleared the run: a mistype afterwards is answered at once again
         Assert.True(AnsweredAtOnce(client, Owner));
+    }
+
+    [Fact]
+    public void Wrong_passwords_from_one_address_hold_the_account_there_alone_and_its_owner_gets_in_from_another()
+    {
+        CreateOwner();
+        IPAddress guesser = IPAddress.Parse("127.0.0.2"), owner = IPAddress.Parse("127.0.0.3");
+        for (int k = 1; k <= LoginThrottle.MaxFailures; k++)
+        {
+            // a fresh connection each time, so only the account's count and the address's hold anything back
+            using var guess = new RawGameClient(_server.Port, guesser);
+            if (!AnsweredAtOnce(guess, Owner)) Waited(guess, _clock, LoginThrottle.FirstDelay * (1 << (k - LoginThrottle.FreeFailures - 1)));
+        }
+        using (var again = new RawGameClient(_server.Port, guesser))
+            Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword, again).errorCode);
+
+        using var home = new RawGameClient(_server.Port, owner);
+        Assert.Equal(1, LogIn(Owner, OwnerPassword, home).resultCode);
+        // the owner's success clears nothing of the guesser's: the account stays held from the guessing address
+        using (var still = new RawGameClient(_server.Port, guesser))
+            Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword, still).errorCode);
+    }
+
+    [Fact]
+    public void One_address_makes_only_so_many_accounts_a_window_and_another_address_is_not_held_by_it()
+    {
+        var maker = IPAddress.Parse("127.0.0.6");
+        for (int k = 0; k < LoginThrottle.CreationsPerWindow; k++)
+        {
+            using var client = new RawGameClient(_server.Port, maker);
+            Assert.Equal(1, LogIn("made-" + k, OwnerPassword, client).resultCode);
+        }
+        using (var client = new RawGameClient(_server.Port, maker))
+            Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, (int)LoginThrottle.CreationWindow.TotalSeconds), Held(LogIn("one-too-many", OwnerPassword, client)));
+        // an account already made logs in from there as before, and another address makes its own
+        using (var client = new RawGameClient(_server.Port, maker))
+            Assert.Equal(1, LogIn("made-0", OwnerPassword, client).resultCode);
+        using (var other = new RawGameClient(_server.Port, IPAddress.Parse("127.0.0.7")))
+            Assert.Equal(1, LogIn("one-too-many", OwnerPassword, other).resultCode);
+
+        _clock.Advance(LoginThrottle.CreationWindow);
+        using (var later = new RawGameClient(_server.Port, maker))
+            Assert.Equal(1, LogIn("next-window", OwnerPassword, later).resultCode);
     }
 
     [Fact]
@@ -250,7 +297,7 @@ public sealed class LoginSecurityTests : IDisposable
 
         SCLoginResult early = LogIn(Owner, OwnerPassword, client);
 
-        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, early.errorCode);
+        Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, (int)LoginThrottle.FirstDelay.TotalSeconds + 1), Held(early));
         Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, Waited(client, _clock, LoginThrottle.FirstDelay).errorCode);
         // the refused attempt counted: the next wait is the one after it
         _clock.Advance(LoginThrottle.FirstDelay * 2);
@@ -313,15 +360,15 @@ public sealed class LoginSecurityTests : IDisposable
         // the real timer and clock, where the timer's tick may run a little ahead of the clock the wait is set on
         var throttle = new LoginThrottle();
         var session = new LocalServices.GameServer.ClientSession();
-        for (int k = 1; k <= LoginThrottle.FreeFailures; k++) Assert.Equal(TimeSpan.Zero, throttle.Checked(Owner, session, accepted: false));
+        for (int k = 1; k <= LoginThrottle.FreeFailures; k++) Assert.Equal(TimeSpan.Zero, throttle.Checked(Owner, IPAddress.Loopback, session, accepted: false));
         for (int k = LoginThrottle.FreeFailures + 1; k <= LoginThrottle.FreeFailures + 3; k++)
         {
-            TimeSpan wait = throttle.Checked(Owner, session, accepted: false);
+            TimeSpan wait = throttle.Checked(Owner, IPAddress.Loopback, session, accepted: false);
             using var answered = new ManualResetEventSlim();
             bool admitted = false;
             throttle.Later(wait, () =>
             {
-                admitted = throttle.Admit(Owner, session);
+                admitted = throttle.Admit(Owner, IPAddress.Loopback, session, out _);
                 answered.Set();
             });
             Assert.True(answered.Wait(wait + TimeSpan.FromSeconds(10)), "the held answer never went out");

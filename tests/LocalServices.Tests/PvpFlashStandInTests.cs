@@ -21,9 +21,9 @@ public sealed class PvpFlashStandInTests : IDisposable
 
     LocalGameServer Server() => new(new LocalGameServerOptions { DatabasePath = _temp.DbPath, Families = GameFamilies.Standard(), ClockMs = () => _now });
 
-    static CSEndGameRandom Result(long human, int map, bool won)
+    static CSEndGameRandom Result(LocalGameServer server, long human, int map, bool won)
     {
-        var result = new CSEndGameRandom { roomId = "room-1", winningTeam = won ? 0 : 1, gameModeType = map };
+        var result = new CSEndGameRandom { roomId = PlayedBattles.Matched(server, human), winningTeam = won ? 0 : 1, gameModeType = map };
         for (int s = 0; s < 6; s++)
             result.fightResultInfo.Add(new DTeamFightResultInfo { humanId = s == 0 ? human : -s - 1, position = s, heroSn = 101 });
         return result;
@@ -74,18 +74,18 @@ public sealed class PvpFlashStandInTests : IDisposable
         Assert.Equal(Catalogue.PvpFlashQuestRows.Select(r => (r.Sn, r.Target, 0)), panel.qusetes.Select(q => (q.sn, q.targetProgress, q.nowProgress)));
 
         // a lost gem battle moves all but the win quest; a battle on another map moves nothing
-        client.Send(Result(human, 2001, won: false));
+        client.Send(Result(server, human, 2001, won: false));
         Assert.Equal(new[] { 2, 3, 4 }, UntilAnswer(client).OfType<SCUpdatePVPQuest>().Select(u => u.quest!.sn));
-        client.Send(Result(human, 2003, won: true));
+        client.Send(Result(server, human, 2003, won: true));
         Assert.Empty(UntilAnswer(client).OfType<SCUpdatePVPQuest>());
-        client.Send(Result(human, 2001, won: true));
+        client.Send(Result(server, human, 2001, won: true));
         Assert.Equal(new[] { (1, 1), (2, 2), (3, 2), (4, 2) }, UntilAnswer(client).OfType<SCUpdatePVPQuest>().Select(u => (u.quest!.sn, u.quest.nowProgress)));
 
         // finished quests stop; the closed window moves nothing and the next one starts over
-        client.Send(Result(human, 2001, won: true));
+        client.Send(Result(server, human, 2001, won: true));
         Assert.DoesNotContain(UntilAnswer(client).OfType<SCUpdatePVPQuest>(), u => u.quest!.sn == 2);
         _now = FirstStart + 100 * Minute;
-        client.Send(Result(human, 2001, won: true));
+        client.Send(Result(server, human, 2001, won: true));
         Assert.Empty(UntilAnswer(client).OfType<SCUpdatePVPQuest>());
         _now = FirstStart + 24 * 60 * Minute + Minute;
         Assert.All(client.Ask<SCOpenPVPQuestPanel>(new CSOpenPVPQuestPanel()).qusetes, q => Assert.Equal(0, q.nowProgress));

@@ -54,12 +54,12 @@ public sealed class ShowdownProgressTests : IDisposable
         using (LocalGameServer server = Start())
         using (var client = new RawGameClient(server.Port))
         {
-            LoginFlow.LogIn(client, "showdown00000001", "123456");
+            long human = LoginFlow.LogIn(client, "showdown00000001", "123456").id;
             Assert.Equal(0, ProgressAfterLogin(client).totalScore);
 
-            (DHuman solo, SCEndGameRandom soloAnswer) = Settle(client, new CSEndGameShowdown { roomId = "showdown-1", rank = 1, gameMapId = 2004 });
-            (DHuman pair, SCEndGameRandom pairAnswer) = Settle(client, new CSEndDualGameShowdown { roomId = "showdown-2", rank = 1, gameMapId = 2005 });
-            (last, SCEndGameRandom lostAnswer) = Settle(client, new CSEndGameShowdown { roomId = "showdown-3", rank = 7, gameMapId = 2004 });
+            (DHuman solo, SCEndGameRandom soloAnswer) = Settle(client, new CSEndGameShowdown { roomId = PlayedBattles.Matched(server, human), rank = 1, gameMapId = 2004 });
+            (DHuman pair, SCEndGameRandom pairAnswer) = Settle(client, new CSEndDualGameShowdown { roomId = PlayedBattles.Matched(server, human), rank = 1, gameMapId = 2005 });
+            (last, SCEndGameRandom lostAnswer) = Settle(client, new CSEndGameShowdown { roomId = PlayedBattles.Matched(server, human), rank = 7, gameMapId = 2004 });
 
             Assert.Equal((1, 0, 8), (soloAnswer.rank, soloAnswer.humanScoreOri, soloAnswer.humanScoreDelta));
             Assert.Equal((8, 1, 1), (solo.totalScore, solo.battleCount, solo.win));

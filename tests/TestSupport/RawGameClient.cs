@@ -12,8 +12,15 @@ internal sealed class RawGameClient : IDisposable
     readonly Socket _socket;
 
     public RawGameClient(int port)
+        : this(port, null)
+    {
+    }
+
+    /// <param name="from">The loopback address the client connects from (any of 127.0.0.0/8), for what the server counts per address.</param>
+    public RawGameClient(int port, IPAddress? from)
     {
         _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 10000 };
+        if (from is not null) _socket.Bind(new IPEndPoint(from, 0));
         _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
         byte[] header = ReadExactly(4);
         Key = ReadExactly(ReadInt(header, 0) - 4);

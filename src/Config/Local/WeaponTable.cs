@@ -60,8 +60,12 @@ internal sealed class WeaponTable<T> where T : class
             Log.Error($"{e.Message}; the table keeps its previous rows");
             return false;
         }
-        // an empty table is legal but almost always a cut or mistaken file, so it is said
-        if (rows == 0) Log.Warning($"{_file}: the file has no rows");
+        // a header with no rows under it is a cut or mistaken file, refused as a damaged binary table is
+        if (rows == 0)
+        {
+            Log.Error($"{_file}: the file has a header and no rows; the table keeps its previous rows");
+            return false;
+        }
         Datas = datas;
         HeroIdToWeapons = byHero;
         return true;

@@ -40,7 +40,11 @@ public sealed class EmbeddedServices : IDisposable
             _started.Add(Relay);
             // the two share this process, so the game server tells the relay whom it matched into each room
             foreach (IServerFamily family in GameServer.Options.Families)
-                if (family is MatchFamily match) match.RoomMatched = Relay.Expect;
+            {
+                if (family is not MatchFamily match) continue;
+                match.RoomMatched = Relay.Expect;
+                match.RoomNamed = Relay.Reserve;
+            }
             if (options.VersionService)
             {
                 Versions = Bind(options.BasePort, 2, port => new VersionService(new VersionServiceOptions

@@ -106,8 +106,8 @@ public sealed class BattleResultScript : IServerFamily
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         family.Handle<CSEndGameRandom>(OnEndGame);
-        family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: true));
-        family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.rank, solo: false));
+        family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: true));
+        family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: false));
         family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
         family.Handle<CSTowerResult>((_, m) => TowerResult(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
@@ -370,6 +370,12 @@ public sealed class BattleResultScript : IServerFamily
             request.Reply(Reply(result));
             return;
         }
+        if (!request.Server.Battles.TakeResult(result.roomId, human))
+        {
+            // a battle this server never matched the sender into, or one it has reported already, earns nothing
+            request.Reply(new SCEndGameRandom { result = false });
+            return;
+        }
         int seat = result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.position ?? LocalSeat;
         (int trophies, long exp) = request.Tx.QueryOne(
             "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
@@ -417,10 +423,16 @@ public sealed class BattleResultScript : IServerFamily
     private static Families.QuestFamily? Flash(Request request) => request.Server.Options.Families.OfType<Families.QuestFamily>().FirstOrDefault();
 
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
-    private void OnEndRanked(Request request, int rank, bool solo)
+    private void OnEndRanked(Request request, string? roomId, int rank, bool solo)
     {
         SCEndGameRandom reply = Rank(request.Received!.MsgId, rank);
-        if (request.Session.HumanId is { } human)
+        long? sender = request.Session.HumanId;
+        if (sender is { } player && !request.Server.Battles.TakeResult(roomId, player))
+        {
+            // as a team result: only a showdown this server seated the sender in, and only once
+            reply = new SCEndGameRandom { result = false, rank = rank };
+        }
+        else if (sender is { } human)
         {
             (int trophies, long exp) = request.Tx.QueryOne(
                 "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);

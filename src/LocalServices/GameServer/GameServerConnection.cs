@@ -3,6 +3,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
+using System.Net;
 using System.Net.Sockets;
 using System.Threading;
 using Kit.Logging;
@@ -39,6 +40,7 @@ public sealed class GameServerConnection : IDisposable
         _socket.NoDelay = true;
         Index = index;
         Key = key;
+        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
         if (key.Length > 0) _cipher = new BodyCipher(key);
         // a client that stops reading holds a write (and whoever pushes to it) this long at most, then it is dropped
         _socket.SendTimeout = Milliseconds(server.Options.SendTimeout);
@@ -53,6 +55,9 @@ public sealed class GameServerConnection : IDisposable
     public int Index { get; }
 
     public byte[] Key { get; }
+
+    /// <summary>The address the client connects from, which the login's throttle and the connection caps count by.</summary>
+    public IPAddress Address { get; }
 
     /// <summary>Every client frame in arrival order, listed bodies deciphered; only on a server that keeps history.</summary>
     public BlockingCollection<ReceivedMessage> Received => _received ?? throw NoHistory();
@@ -275,6 +280,14 @@ public sealed class GameServerConnection : IDisposable
     /// Logged in once a family named the account or character; on a server that answers no login, once the client
     /// sent its first frame.
     /// </summary>
+    internal bool IsLoggedIn => LoggedIn;
+
+    /// <summary>When the client last sent a frame (or connected), on the tick clock: the smallest is the idlest.</summary>
+    internal long LastHeardMs => Volatile.Read(ref _lastHeard);
+
+    /// <summary>Whether the server or the peer has closed the connection, whether or not its reader has noticed yet.</summary>
+    internal bool IsClosing => _closed || PeerClosed;
+
     private bool LoggedIn => Session.AccountId is not null || Session.HumanId is not null || (_heardAny && !_server.AnswersLogin);
 
     /// <summary>When the next frame must have arrived: the login deadline before a login, the heartbeat's after it.</summary>

@@ -32,6 +32,7 @@ public sealed class LocalGameServer : IDisposable
     private readonly bool _answersLogin;
     private int _index;
     private int _refused;
+    private int _madeWay;
     // keeps a refusing server's port bound, so another listener in the process cannot take it and answer in its stead
     private Socket? _portHolder;
 
@@ -81,6 +82,9 @@ public sealed class LocalGameServer : IDisposable
 
     /// <summary>The stand-in's calendar, whose midnight renews each character's daily state at its next request.</summary>
     public ServerDay Day { get; }
+
+    /// <summary>The battles this server matched, which alone earn their players a result.</summary>
+    public MatchedBattles Battles { get; } = new();
 
     /// <summary>The registered family of this type; throws when there is none.</summary>
     public T Family<T>() where T : IServerFamily =>
@@ -185,11 +189,11 @@ public sealed class LocalGameServer : IDisposable
 
     private void Admit(Socket socket)
     {
+        GameServerConnection? makesWay;
         lock (_connections)
         {
-            string? full = OpenCount() >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open"
-                : DescriptorRoom.IsCrowded(socket) ? "the process is nearly out of descriptors"
-                : null;
+            IPAddress from = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+            string? full = Crowded(from, out makesWay) ?? (DescriptorRoom.IsCrowded(socket) ? "the process is nearly out of descriptors" : null);
             if (full is not null)
             {
                 // one line per run of refusals, so a flood of connects cannot flood the log too
@@ -203,6 +207,11 @@ public sealed class LocalGameServer : IDisposable
                 Log.Info($"game server: accepting connections again after refusing {_refused}");
                 _refused = 0;
             }
+        }
+        if (makesWay is not null)
+        {
+            if (_madeWay++ % 1000 == 0) Log.Info($"game server: closing connection {makesWay.Index}, idle and not logged in, to make way for a new one ({_madeWay} so far)");
+            makesWay.CloseRst();
         }
         int index = _index++;
         byte[] key = _options.KeyDelivery == KeyDelivery.ZeroLength ? Array.Empty<byte>() : _options.KeyFor?.Invoke(index) ?? RandomNumberGenerator.GetBytes(16);
@@ -225,7 +234,41 @@ public sealed class LocalGameServer : IDisposable
         }
     }
 
-    private int OpenCount() => _options.KeepHistory ? _connections.Count(c => !c.PeerClosed) : _connections.Count;
+    /// <summary>
+    /// Why a connection from <paramref name="from"/> cannot be taken, or null; <paramref name="makesWay"/> is the idlest
+    /// connection still to log in that is closed for it: the address's own when the address is at its share, anyone's
+    /// when the seats for connections still to log in are all taken. Logged-in connections are never closed for it.
+    /// </summary>
+    private string? Crowded(IPAddress from, out GameServerConnection? makesWay)
+    {
+        makesWay = null;
+        int open = 0, guests = 0, ofAddress = 0;
+        GameServerConnection? idlest = null, idlestOfAddress = null;
+        foreach (GameServerConnection c in _connections)
+        {
+            if (c.IsClosing) continue;
+            open++;
+            bool same = c.Address.Equals(from);
+            if (same) ofAddress++;
+            if (c.IsLoggedIn) continue;
+            guests++;
+            if (idlest is null || c.LastHeardMs < idlest.LastHeardMs) idlest = c;
+            if (same && (idlestOfAddress is null || c.LastHeardMs < idlestOfAddress.LastHeardMs)) idlestOfAddress = c;
+        }
+        if (ofAddress >= _options.MaxConnectionsPerAddress)
+        {
+            makesWay = idlestOfAddress;
+            return makesWay is null ? $"{ofAddress} connections from {from} are open" : null;
+        }
+        // a server too small to keep a quarter of its seats aside keeps none, and simply fills up
+        int share = Math.Min(_options.LoggedInShare, _options.MaxConnections / 4);
+        if (share > 0 && guests >= _options.MaxConnections - share)
+        {
+            makesWay = idlest;
+            return null;
+        }
+        return open >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open" : null;
+    }
 
     private void Greet(GameServerConnection connection)
     {

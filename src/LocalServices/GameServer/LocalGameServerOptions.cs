@@ -53,6 +53,19 @@ public sealed record LocalGameServerOptions
     public int MaxConnections { get; init; } = 256;
 
     /// <summary>
+    /// Open connections from one address at most: past it the address's idlest connection that has not logged in makes
+    /// way for the new one, and with none such the new one is closed, so one address cannot fill the server.
+    /// </summary>
+    public int MaxConnectionsPerAddress { get; init; } = 32;
+
+    /// <summary>
+    /// Of <see cref="MaxConnections"/>, the seats only logged-in connections may take (a quarter of them at most): once
+    /// the rest are all taken by connections still to log in, each new one closes the idlest of those, so a flood of
+    /// idle connects neither crowds out the players already in nor keeps a new one from logging in.
+    /// </summary>
+    public int LoggedInShare { get; init; } = 64;
+
+    /// <summary>
     /// How long a new connection has to log in; null never closes one for it. On a server with no login to answer
     /// its first frame stands for the login.
     /// </summary>

@@ -27,8 +27,19 @@ public sealed class HttpStandIn : IDisposable
     readonly Task _accepting;
     const int MaxBody = 1 << 20;
     int _requests;
-    int _open;
     int _refused;
+    int _madeWay;
+    // every connection being served, under its own lock; the accept loop reads them to decide who makes way
+    readonly HashSet<Slot> _slots = new();
+
+    /// <summary>One connection being served: whence, when it last sent a byte, and whether its request is in.</summary>
+    sealed class Slot(TcpClient client, IPAddress address)
+    {
+        public TcpClient Client { get; } = client;
+        public IPAddress Address { get; } = address;
+        public long LastHeardMs = Environment.TickCount64;
+        public volatile bool Arrived;
+    }
 
     public HttpStandIn(int port = 0)
         : this(new HttpStandInOptions { Port = port })
@@ -95,21 +106,78 @@ public sealed class HttpStandIn : IDisposable
             {
                 return;
             }
-            string? full = Volatile.Read(ref _open) >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open"
-                : DescriptorRoom.IsCrowded(client.Client) ? "the process is nearly out of descriptors"
-                : null;
+            IPAddress from = (client.Client.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+            Slot? makesWay;
+            Slot slot = new(client, from);
+            string? full;
+            lock (_slots)
+            {
+                full = Crowded(from, out makesWay) ?? (DescriptorRoom.IsCrowded(client.Client) ? "the process is nearly out of descriptors" : null);
+                if (full is null) _slots.Add(slot);
+            }
             if (full is not null)
             {
                 Refuse(client, full);
                 continue;
             }
+            if (makesWay is not null) MakeWay(makesWay);
             if (_refused > 0)
             {
                 Log.Info($"http: accepting connections again after refusing {_refused}");
                 _refused = 0;
             }
-            Interlocked.Increment(ref _open);
-            _ = Task.Run(() => Serve(client));
+            _ = Task.Run(() => Serve(slot));
+        }
+    }
+
+    /// <summary>
+    /// Why a connection from <paramref name="from"/> cannot be taken, or null; <paramref name="makesWay"/> is the idlest
+    /// connection still sending its request that is closed for it. A request that has arrived is always answered.
+    /// </summary>
+    string? Crowded(IPAddress from, out Slot? makesWay)
+    {
+        makesWay = null;
+        int ofAddress = 0, sending = 0;
+        Slot? idlest = null, idlestOfAddress = null;
+        foreach (Slot s in _slots)
+        {
+            bool same = s.Address.Equals(from);
+            if (same) ofAddress++;
+            if (s.Arrived) continue;
+            sending++;
+            long heard = Volatile.Read(ref s.LastHeardMs);
+            if (idlest is null || heard < Volatile.Read(ref idlest.LastHeardMs)) idlest = s;
+            if (same && (idlestOfAddress is null || heard < Volatile.Read(ref idlestOfAddress.LastHeardMs))) idlestOfAddress = s;
+        }
+        if (ofAddress >= _options.MaxConnectionsPerAddress)
+        {
+            makesWay = idlestOfAddress;
+            return makesWay is null ? $"{ofAddress} connections from {from} are open" : null;
+        }
+        int share = _options.MaxConnections / 4;
+        if (share > 0 && sending >= _options.MaxConnections - share)
+        {
+            makesWay = idlest;
+            return null;
+        }
+        return _slots.Count >= _options.MaxConnections ? $"{_options.MaxConnections} connections are open" : null;
+    }
+
+    void MakeWay(Slot slot)
+    {
+        lock (_slots)
+        {
+            // the seat is free from now on, whenever its task notices
+            if (!_slots.Remove(slot)) return;
+        }
+        if (_madeWay++ % 1000 == 0) Log.Info($"http: closing an idle connection from {slot.Address} still sending its request, to make way for a new one ({_madeWay} so far)");
+        try
+        {
+            slot.Client.Client.LingerState = new LingerOption(true, 0);
+            slot.Client.Client.Close();
+        }
+        catch (ObjectDisposedException)
+        {
         }
     }
 
@@ -130,20 +198,21 @@ public sealed class HttpStandIn : IDisposable
         }
     }
 
-    async Task Serve(TcpClient client)
+    async Task Serve(Slot slot)
     {
         try
         {
-            await ServeOne(client).ConfigureAwait(false);
+            await ServeOne(slot).ConfigureAwait(false);
         }
         finally
         {
-            Interlocked.Decrement(ref _open);
+            lock (_slots) _slots.Remove(slot);
         }
     }
 
-    async Task ServeOne(TcpClient client)
+    async Task ServeOne(Slot slot)
     {
+        TcpClient client = slot.Client;
         using (client)
         {
             Interlocked.Increment(ref _requests);
@@ -156,7 +225,8 @@ public sealed class HttpStandIn : IDisposable
             try
             {
                 NetworkStream stream = client.GetStream();
-                (HttpStandInRequest? request, int refusal) = await ReadRequest(stream).ConfigureAwait(false);
+                (HttpStandInRequest? request, int refusal) = await ReadRequest(stream, slot).ConfigureAwait(false);
+                slot.Arrived = true;
                 if (refusal != 0)
                 {
                     await Write(stream, new HttpReply { Status = refusal }, HttpFault.None).ConfigureAwait(false);
@@ -253,7 +323,7 @@ public sealed class HttpStandIn : IDisposable
     }
 
     /// <summary>The request, or the status it is refused with (408 when it came too slowly, 431 when its head is too long).</summary>
-    async Task<(HttpStandInRequest? Request, int Refusal)> ReadRequest(NetworkStream stream)
+    async Task<(HttpStandInRequest? Request, int Refusal)> ReadRequest(NetworkStream stream, Slot slot)
     {
         // one deadline for the whole request: a client that drips its bytes gains nothing by it
         using var due = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
@@ -267,6 +337,7 @@ public sealed class HttpStandIn : IDisposable
                 if (bytes.Count >= _options.MaxHeaderBytes) return (null, 431);
                 int n = await stream.ReadAsync(one, due.Token).ConfigureAwait(false);
                 if (n == 0) return (null, 0);
+                Volatile.Write(ref slot.LastHeardMs, Environment.TickCount64);
                 bytes.Add(one[0]);
                 int c = bytes.Count;
                 if (c >= 4 && bytes[c - 4] == '\r' && bytes[c - 3] == '\n' && bytes[c - 2] == '\r' && bytes[c - 1] == '\n') break;
@@ -284,6 +355,7 @@ public sealed class HttpStandIn : IDisposable
                 {
                     int n = await stream.ReadAsync(body.AsMemory(read), due.Token).ConfigureAwait(false);
                     if (n == 0) return (null, 0);
+                    Volatile.Write(ref slot.LastHeardMs, Environment.TickCount64);
                     read += n;
                 }
             }

@@ -17,6 +17,12 @@ public sealed record HttpStandInOptions
     /// <summary>The most bytes of request line and headers; a longer head is answered 431.</summary>
     public int MaxHeaderBytes { get; init; } = 16384;
 
-    /// <summary>Open connections at most; one more is answered 503 and closed.</summary>
+    /// <summary>
+    /// Open connections at most. A quarter of them are kept for requests that have arrived whole: once the rest are all
+    /// still sending theirs, each new connection closes the idlest of those; past every seat one more is answered 503.
+    /// </summary>
     public int MaxConnections { get; init; } = 64;
+
+    /// <summary>Open connections from one address at most: past it the address's idlest one still sending makes way, or the new one gets 503.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 32;
 }

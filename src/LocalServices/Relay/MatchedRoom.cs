@@ -7,7 +7,11 @@ namespace LocalServices.Relay;
 /// <summary>The players the game server matched into one room, as the relay holds them until the room is over.</summary>
 internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan matchedAt)
 {
-    public IReadOnlyList<MatchedSeat> Seats { get; } = seats;
+    /// <summary>While the match gathers, its party as it stands; from the start, the seats the battle is played on.</summary>
+    public IReadOnlyList<MatchedSeat> Seats { get; set; } = seats;
+
+    /// <summary>Whether the match has started; until then its room outlives its members, who may yet come back.</summary>
+    public bool Started { get; set; }
 
     /// <summary>On the relay's wall clock, so that a match nobody entered can be forgotten.</summary>
     public TimeSpan MatchedAt { get; } = matchedAt;

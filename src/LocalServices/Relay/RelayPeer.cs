@@ -1,4 +1,5 @@
 using LiteNetLib;
+using Relay;
 
 namespace LocalServices.Relay;
 
@@ -16,6 +17,8 @@ internal sealed class RelayPeer(NetPeer peer, int actor, string appId, string ve
     public int Seat { get; set; } = -1;
     /// <summary>In a room the game server matched, the one seat this peer's pass allows; −1 in any other room.</summary>
     public int MatchedSeat { get; set; } = -1;
+    /// <summary>The pass this peer entered its room on, read again when the room's matched players change.</summary>
+    public RoomPass? Pass { get; set; }
     /// <summary>A peer that keeps naming a seat it may not use is logged the first time only.</summary>
     public bool WrongSeatLogged { get; set; }
 }

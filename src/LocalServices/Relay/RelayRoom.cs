@@ -20,7 +20,7 @@ internal sealed class RelayRoom(string appId, string name, string version, bool 
     public LockstepStream? Stream { get; set; }
 
     /// <summary>The players the game server matched into the room; null for a room opened by name alone.</summary>
-    public MatchedRoom? Matched { get; } = matched;
+    public MatchedRoom? Matched { get; set; } = matched;
 
     public int MasterActor => Members.Count > 0 ? Members[0].Actor : 0;
 

@@ -155,10 +155,17 @@ public sealed partial class RelayServer
             JoinFailed(from, creating, JoinFailure.RoomFull, $"room {name} is full");
             return;
         }
+        else if (matchedSeat >= 0 && room.Members.Exists(m => m.MatchedSeat == matchedSeat))
+        {
+            // one pass, one member: a copy of a pass already inside takes nothing from its owner
+            JoinFailed(from, creating, JoinFailure.NotMatched, $"the pass for seat {matchedSeat} of room {name} is in use");
+            return;
+        }
         room.Members.Add(from);
         from.Room = room;
         from.Seat = -1;
         from.MatchedSeat = matchedSeat;
+        from.Pass = pass;
         from.InStream = false;
         matched?.Entered = true;
         var joined = new WireWriter(128).Byte((byte)Op.Joined).Bool(created).Text(room.Name).Bool(room.Visible).Bool(room.Open)
@@ -182,12 +189,14 @@ public sealed partial class RelayServer
         peer.InStream = false;
         peer.Seat = -1;
         peer.MatchedSeat = -1;
+        peer.Pass = null;
         if (announceToSelf) Send(peer, new WireWriter(1).Byte((byte)Op.Left));
         if (room.Members.Count == 0)
         {
             _rooms.Remove((room.AppId, room.Name));
-            // the match is over with its room: its players' tickets open nothing any more
-            if (room.Matched is { } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
+            // a started match is over with its room: its players' tickets open nothing any more; a gathering match
+            // keeps its room held for the players who may yet come back
+            if (room.Matched is { Started: true } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
                 _matched.Remove(room.Name);
             return;
         }
@@ -281,7 +290,7 @@ public sealed partial class RelayServer
             return false;
         }
         // in a matched room every seat has its player or its bot already: a peer binds its own and no other
-        if (from.MatchedSeat >= 0 && seat != from.MatchedSeat)
+        if (room.Matched is not null && seat != from.MatchedSeat)
         {
             RefuseSeat(from, $"seat {seat} was matched to another player");
             return false;

@@ -3,8 +3,10 @@ using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Linq;
 using System.Net;
 using System.Threading;
+using Kit.Logging;
 using LiteNetLib;
 using Relay;
 using Relay.Wire;
@@ -105,7 +107,15 @@ public sealed partial class RelayServer : IDisposable
     /// alone, each on its ticket, and each binds only its own seat. Safe from any thread; it takes effect ahead of
     /// anything that arrives after the call.
     /// </summary>
-    public void Expect(string roomName, IReadOnlyList<MatchedSeat> seats)
+    public void Expect(string roomName, IReadOnlyList<MatchedSeat> seats) => Hold(roomName, seats, started: true);
+
+    /// <summary>
+    /// Holds a room for a match still gathering, with its party as it stands: from its name's first moment the room
+    /// admits the party's passes alone, and it stays held while they come and go until the match starts.
+    /// </summary>
+    public void Reserve(string roomName, IReadOnlyList<MatchedSeat> seats) => Hold(roomName, seats, started: false);
+
+    private void Hold(string roomName, IReadOnlyList<MatchedSeat> seats, bool started)
     {
         ArgumentException.ThrowIfNullOrEmpty(roomName);
         ArgumentNullException.ThrowIfNull(seats);
@@ -113,8 +123,42 @@ public sealed partial class RelayServer : IDisposable
         Post(() =>
         {
             ForgetUnentered();
-            _matched[roomName] = new MatchedRoom(copy, _clock.Elapsed);
+            if (_matched.TryGetValue(roomName, out MatchedRoom? held))
+            {
+                // a late word of the gathering never undoes the start
+                if (held.Started && !started) return;
+                held.Seats = copy;
+                held.Started |= started;
+            }
+            else
+            {
+                _matched[roomName] = held = new MatchedRoom(copy, _clock.Elapsed) { Started = started };
+            }
+            Rehold(roomName, held);
         });
+    }
+
+    /// <summary>
+    /// Puts the room of that name, should one be open, under the match's seats: each member's seat is read again from
+    /// its pass, and a member the match no longer admits is sent out.
+    /// </summary>
+    private void Rehold(string roomName, MatchedRoom held)
+    {
+        foreach (RelayRoom room in _rooms.Values.Where(r => r.Name == roomName).ToArray())
+        {
+            room.Matched = held;
+            foreach (RelayPeer member in room.Members.ToArray())
+            {
+                int seat = held.SeatOf(member.Pass);
+                if (seat >= 0 && !room.Members.Exists(m => m != member && m.MatchedSeat == seat && m.Actor < member.Actor))
+                {
+                    member.MatchedSeat = seat;
+                    continue;
+                }
+                Log.Warning($"relay: actor {member.Actor} ({member.NickName}) sent out of room {roomName}: the match does not seat it");
+                RemoveMember(member, announceToSelf: true);
+            }
+        }
     }
 
     private void ForgetUnentered()

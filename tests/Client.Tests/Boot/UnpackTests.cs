@@ -130,6 +130,18 @@ public sealed class UnpackTests : IDisposable
     }
 
     [Fact]
+    public void AnArchiveOfMoreEntriesThanTheLimitIsRefusedBeforeAnyIsUnpacked()
+    {
+        // empty entries: nothing to count in bytes, and each still a file to make
+        Pack(Enumerable.Range(0, ZipUtil.MaxEntries + 1).Select(i => ("abs/" + i.ToString(CultureInfo.InvariantCulture) + ".ab", 0)).ToArray());
+
+        var e = Assert.Throws<InvalidDataException>(() => ZipUtil.UnZipDirectory(Archive, Target));
+
+        Assert.Equal($"the archive holds {ZipUtil.MaxEntries + 1} entries, more than the {ZipUtil.MaxEntries} one archive may hold; nothing was unpacked", e.Message);
+        Assert.Equal(Untouched, Files());
+    }
+
+    [Fact]
     public void EntriesExactlyAtTheLimitsUnpack()
     {
         Pack(("abs/1.ab", (int)ZipUtil.MaxEntryBytes), ("abs/2.ab", (int)(ZipUtil.MaxTotalBytes - ZipUtil.MaxEntryBytes)));

@@ -6,7 +6,7 @@ using static Config.Tests.Local.LocalTableFixture;
 
 namespace Config.Tests.Local;
 
-/// <summary>What the tables forgive (blank cells, spaces around a number, a file of only its header) loads, an empty table not without a word.</summary>
+/// <summary>What the tables forgive (blank cells, spaces around a number) loads; a file of only its header is a damaged table.</summary>
 [Collection("Tables")]
 public class LooseValueTests
 {
@@ -20,11 +20,6 @@ public class LooseValueTests
             Table_WeaponUIData.Init, () => Table_WeaponUIData.GetDataById(5)!.feature2 == 7,
             null
         },
-        {
-            "BossDB.csv", Header("BossDB.csv") + "\n",
-            Table_BossDB.Init, () => Table_BossDB.GetAllHeros().Count == 0,
-            "BossDB.csv: the file has no rows"
-        },
     };
 
     [Theory]
@@ -36,6 +31,27 @@ public class LooseValueTests
         Assert.True(init());
         Assert.True(read());
         Assert.Equal(warning is null ? Array.Empty<string>() : new[] { warning }, Warnings(t).Where(w => w.StartsWith(file, StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("BossDB.csv")]
+    [InlineData("WeaponUIData.csv")]
+    public void AFileOfOnlyItsHeaderIsRefusedAndTheTableKeepsItsRows(string file)
+    {
+        using var t = new LocalTableFixture();
+        LocalTableManager.Source = new FolderLocalTableSource(ContentFolder());
+        Func<bool> init = file == "BossDB.csv" ? Table_BossDB.Init : Table_WeaponUIData.Init;
+        Func<int> count = file == "BossDB.csv" ? () => Table_BossDB.GetAllHeros().Count : () => Table_WeaponUIData.s_datas.Count;
+        Assert.True(init());
+        int before = count();
+        Assert.True(before > 0);
+
+        t.Source.Files[file] = Header(file) + "\n";
+        LocalTableManager.Source = t.Source;
+
+        Assert.False(init());
+        Assert.Equal(before, count());
+        Assert.Contains(t.Errors, e => e.StartsWith(file + ": the file has a header and no rows", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public static class ZipUtil
     /// <summary>The most one entry may unpack to.</summary>
     public const long MaxEntryBytes = 512 * 1024;
 
+    /// <summary>The most entries one archive may hold, folders counted: each costs a file or a folder even when empty.</summary>
+    public const int MaxEntries = 4096;
+
     /// <summary>The most all entries of one archive may unpack to together.</summary>
     public const long MaxTotalBytes = 1024 * 1024;
 
@@ -25,7 +28,8 @@ public static class ZipUtil
     /// <exception cref="FileNotFoundException">There is no archive.</exception>
     /// <exception cref="InvalidDataException">
     /// The archive is unreadable, an entry's name leads outside the target (a ".." part, a rooted name, a drive),
-    /// or it unpacks past <see cref="MaxEntryBytes"/> for one entry or <see cref="MaxTotalBytes"/> for all.
+    /// it holds more than <see cref="MaxEntries"/> entries, or it unpacks past <see cref="MaxEntryBytes"/> for one
+    /// entry or <see cref="MaxTotalBytes"/> for all.
     /// </exception>
     public static void UnZipDirectory(string archive, string target)
     {
@@ -54,6 +58,8 @@ public static class ZipUtil
         using var zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false, Encoding.UTF8);
         var buffer = new byte[16 * 1024];
         long total = 0;
+        if (zip.Entries.Count > MaxEntries)
+            throw new InvalidDataException($"the archive holds {zip.Entries.Count} entries, more than the {MaxEntries} one archive may hold; nothing was unpacked");
         foreach (ZipArchiveEntry entry in zip.Entries)
         {
             string name = entry.FullName.Replace('\\', '/');

@@ -69,6 +69,14 @@ public sealed class SCAccountHandler : IMessageHandler
 
     static void LoadLoginScene() => SceneManager.LoadScene(LoginScene);
 
+    /// <summary>A held account's refusal tells the player how long to wait, in whole minutes rounded up.</summary>
+    internal static string HeldFor(SCLoginResult reply, string text)
+    {
+        if (reply.errorCode != SCLoginResult.ErrorCode.ACCOUNT_HELD || reply.heldSeconds <= 0) return text;
+        int minutes = (reply.heldSeconds + 59) / 60;
+        return text + " (" + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " min)";
+    }
+
     public static void OnSCLoginResult(object msg)
     {
         if (msg is not SCLoginResult reply)
@@ -89,7 +97,7 @@ public sealed class SCAccountHandler : IMessageHandler
             }
             else if (PanelManager.IsValied)
             {
-                PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
+                PanelManager.Instance.ShowPopMessage(HeldFor(reply, ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode)));
             }
             store.OnLogin(false);
             return;

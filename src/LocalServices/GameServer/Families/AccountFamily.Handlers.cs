@@ -95,14 +95,20 @@ public sealed partial class AccountFamily
         {
             return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL });
         }
-        if (!Throttle.Admit(name, connection.Session))
+        if (!Throttle.Admit(name, connection.Address, connection.Session, out TimeSpan held))
         {
-            // the protocol has no code of its own for "try again later": a refusal reads as a failed check
-            return static request => request.Reply(CheckFailed());
+            // the player learns the attempt was not checked at all, and when one will be
+            int seconds = (int)Math.Ceiling(held.TotalSeconds);
+            return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_HELD, heldSeconds = seconds });
         }
         AccountRow? found = _database!.InTransaction(tx => Accounts.ByName(tx, name));
         if (found is null)
         {
+            if (!Throttle.AdmitCreation(connection.Address, out TimeSpan full))
+            {
+                int seconds = (int)Math.Ceiling(full.TotalSeconds);
+                return request => request.Reply(new SCLoginResult { resultCode = -1, errorCode = SCLoginResult.ErrorCode.ACCOUNT_HELD, heldSeconds = seconds });
+            }
             (byte[] Salt, byte[] Hash) hashed = PasswordHash.Create(password);
             return request =>
             {
@@ -120,7 +126,7 @@ public sealed partial class AccountFamily
             };
         }
         bool accepted = Accounts.Accepts(found, password);
-        TimeSpan wait = Throttle.Checked(name, connection.Session, accepted);
+        TimeSpan wait = Throttle.Checked(name, connection.Address, connection.Session, accepted);
         if (!accepted)
         {
             // a wrong password and an unknown one look alike from outside: the code only says the check failed
@@ -160,7 +166,7 @@ public sealed partial class AccountFamily
     {
         if (request.Session.AccountId is not { } account) return;
         string name = message.name ?? string.Empty;
-        SCCharacterCreateResult.ErrorCode? refusal = Humans.CheckName(request.Tx, name) switch
+        SCCharacterCreateResult.ErrorCode? refusal = Humans.CheckName(request.Tx, ref name) switch
         {
             NameCheck.TooShort => SCCharacterCreateResult.ErrorCode.NAME_TOO_SHORT,
             NameCheck.TooLong => SCCharacterCreateResult.ErrorCode.NAME_TOO_LONG,
@@ -300,7 +306,7 @@ public sealed partial class AccountFamily
         {
             // the character was named at the sign-in service; the game's copy carries that name
             string name = issuedName;
-            NameCheck check = Humans.CheckName(request.Tx, name);
+            NameCheck check = Humans.CheckName(request.Tx, ref name);
             if (check == NameCheck.Taken)
             {
                 request.Reply(new SCPassportLogin { result = false, errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE });

@@ -57,14 +57,22 @@ public static class Humans
             ALTER TABLE humans ADD COLUMN gem_gacha_count INTEGER NOT NULL DEFAULT 0;
             ALTER TABLE humans ADD COLUMN last_free_gem_gacha_ms INTEGER NOT NULL DEFAULT 0;
             """);
+        family.Migration(4, "names compared by their skeletons", tx =>
+        {
+            tx.Execute("ALTER TABLE humans ADD COLUMN name_key TEXT");
+            foreach ((long id, string name) in tx.Query("SELECT id, name FROM humans", r => (r.GetInt64(0), r.GetString(1))))
+                tx.Execute("UPDATE humans SET name_key = $k WHERE id = $id", ("$k", NameRules.Skeleton(name)), ("$id", id));
+            // not unique: look-alikes stored before the rule keep their names, and only new ones are refused
+            tx.Execute("CREATE INDEX humans_name_key ON humans (name_key)");
+        });
     }
 
     /// <summary>A new level-1 character with the starting balances, hero and bag; its id.</summary>
     public static long Create(DbTx tx, long accountId, string name, int photo, long nowMs)
     {
         tx.Execute(
-            "INSERT INTO humans (account_id, name, gold, diamond, gem, photo, created_ms) VALUES ($a, $n, $g, $d, $e, $p, $t)",
-            ("$a", accountId), ("$n", name), ("$g", StartGold), ("$d", StartDiamond), ("$e", StartGem), ("$p", photo), ("$t", nowMs));
+            "INSERT INTO humans (account_id, name, name_key, gold, diamond, gem, photo, created_ms) VALUES ($a, $n, $k, $g, $d, $e, $p, $t)",
+            ("$a", accountId), ("$n", name), ("$k", NameRules.Skeleton(name)), ("$g", StartGold), ("$d", StartDiamond), ("$e", StartGem), ("$p", photo), ("$t", nowMs));
         long id = tx.LastInsertId();
         tx.Execute("INSERT INTO heroes (human_id, sn) VALUES ($h, $s)", ("$h", id), ("$s", FirstHero));
         foreach ((int sn, int num) in StartBag) AddItem(tx, id, sn, num);
@@ -81,9 +89,14 @@ public static class Humans
     /// <summary>The client's own limit: fourteen, a wide character counting twice.</summary>
     public const int MaxName = 14;
 
-    /// <summary>A name of 2 to 14 characters (wide ones counting twice), no control characters, no blanks at either end, that no one holds.</summary>
-    public static NameCheck CheckName(DbTx tx, string name)
+    /// <summary>
+    /// A name of 2 to 14 characters (wide ones counting twice) as <see cref="NameRules"/> allows it, no blanks at either
+    /// end, that no one holds nor a look-alike of; <paramref name="name"/> is checked, and to be stored, in its normal form.
+    /// </summary>
+    public static NameCheck CheckName(DbTx tx, ref string name)
     {
+        if (NameRules.Normal(name) is not { } normal) return NameCheck.InvalidChar;
+        name = normal;
         var info = new System.Globalization.StringInfo(name);
         if (info.LengthInTextElements < MinName) return NameCheck.TooShort;
         int weighted = 0;
@@ -98,7 +111,7 @@ public static class Humans
     }
 
     public static void Rename(DbTx tx, long humanId, string name) =>
-        tx.Execute("UPDATE humans SET name = $n WHERE id = $id", ("$n", name), ("$id", humanId));
+        tx.Execute("UPDATE humans SET name = $n, name_key = $k WHERE id = $id", ("$n", name), ("$k", NameRules.Skeleton(name)), ("$id", humanId));
 
     public static void SetPhoto(DbTx tx, long humanId, int photo) =>
         tx.Execute("UPDATE humans SET photo = $p WHERE id = $id", ("$p", photo), ("$id", humanId));
@@ -147,7 +160,7 @@ public static class Humans
         tx.Query("SELECT id, sn, num FROM items WHERE human_id = $h ORDER BY sn", r => (r.GetInt64(0), r.GetInt32(1), r.GetInt32(2)), ("$h", humanId));
 
     public static bool NameTaken(DbTx tx, string name) =>
-        tx.Scalar<long>("SELECT COUNT(*) FROM humans WHERE name = $n", ("$n", name)) > 0;
+        tx.Scalar<long>("SELECT COUNT(*) FROM humans WHERE name = $n OR name_key = $k", ("$n", name), ("$k", NameRules.Skeleton(name))) > 0;
 
     /// <summary>Adds <paramref name="delta"/> to a balance column (gold, diamond or gem); false when it would go below zero.</summary>
     public static bool AddBalance(DbTx tx, long humanId, Balance balance, long delta)

@@ -1,15 +1,19 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
+using System.Net;
 using System.Threading;
 
 namespace LocalServices.GameServer.Families;
 
 /// <summary>
-/// Failed logins, counted per account and per connection. The first few failures are answered at once; after them
-/// each failure's answer waits twice as long as the one before, and an attempt made before that wait is over is refused
-/// unchecked (and counts as a failure); at <see cref="MaxFailures"/> the account or connection is refused outright until
-/// <see cref="Lockout"/> has passed. A success clears both counts. Nothing here blocks a thread: a wait is a reply sent
-/// later from a timer.
+/// Failed logins, counted per account as tried from one address, per address across accounts, and per connection. The
+/// first few failures are answered at once; after them each failure's answer waits twice as long as the one before, and
+/// an attempt made before that wait is over is refused unchecked (and counts as a failure); at <see cref="MaxFailures"/>
+/// the account is held for that address (or the connection, or at <see cref="MaxAddressFailures"/> the address) until
+/// <see cref="Lockout"/> has passed. An account is never held as such: someone guessing from one address must not keep
+/// its owner out from another. A success clears the account's count for its address and the connection's. Nothing
+/// here blocks a thread: a wait is a reply sent later from a timer.
 /// </summary>
 public sealed class LoginThrottle
 {
@@ -22,10 +26,27 @@ public sealed class LoginThrottle
     /// <summary>The wait after the first failure past the free ones; each further failure doubles it.</summary>
     public static readonly TimeSpan FirstDelay = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>
+    /// The failures of one address across every account that start its lockout, each answered at once until then: a
+    /// household behind one address has room for several mistyping players, a script trying many accounts does not.
+    /// </summary>
+    public const int MaxAddressFailures = 3 * MaxFailures;
+
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
+    /// <summary>New accounts one address may make in <see cref="CreationWindow"/>: each is a key derivation and a row.</summary>
+    public const int CreationsPerWindow = 30;
+
+    public static readonly TimeSpan CreationWindow = TimeSpan.FromMinutes(1);
+
+    // past this many runs kept, the ones over are dropped before another is made
+    private const int PruneAbove = 10_000;
+
     private readonly object _lock = new();
-    private readonly Dictionary<string, Attempts> _accounts = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Account, IPAddress Address), Attempts> _accounts = new();
+    private readonly Dictionary<IPAddress, Attempts> _addresses = new();
+    // per address, the start of its creation window and the accounts made in it
+    private readonly Dictionary<IPAddress, (DateTimeOffset Since, int Made)> _creations = new();
     // a timer nothing refers to may be collected before it fires
     private readonly HashSet<ITimer> _pending = new();
 
@@ -40,44 +61,79 @@ public sealed class LoginThrottle
         internal DateTimeOffset NotBefore { get; set; }
 
         internal DateTimeOffset LockedUntil { get; set; }
+
+        internal DateTimeOffset LastFailure { get; set; }
     }
 
     /// <summary>
-    /// Whether an attempt on the account of this user name from this connection may be checked now. A refused attempt
-    /// is not checked at all, nor even looked up, so a flood costs no key derivations and no database reads.
+    /// Whether an attempt on the account of this user name from this address and connection may be checked now; when
+    /// not, <paramref name="held"/> is how long the attempt would have had to wait. A refused attempt is not checked at
+    /// all, nor even looked up, so a flood costs no key derivations and no database reads.
     /// </summary>
-    public bool Admit(string account, ClientSession session)
+    public bool Admit(string account, IPAddress address, ClientSession session, out TimeSpan held)
     {
         lock (_lock)
         {
             DateTimeOffset now = Time.GetUtcNow();
-            // only a checked failure makes an account's entry, so names that were never accounts take no memory
-            _accounts.TryGetValue(account, out Attempts? byAccount);
+            // only a checked failure makes an entry, so names that were never accounts take no memory
+            _accounts.TryGetValue((account, address), out Attempts? byAccount);
+            _addresses.TryGetValue(address, out Attempts? byAddress);
             Attempts byConnection = session.Get<Attempts>();
-            if (byAccount is not null) Expire(byAccount, now);
-            Expire(byConnection, now);
-            if (!(byAccount is not null && Waiting(byAccount, now)) && !Waiting(byConnection, now)) return true;
-            if (byAccount is not null) Fail(byAccount, now);
-            Fail(byConnection, now);
+            held = TimeSpan.Zero;
+            foreach (Attempts? run in new[] { byAccount, byAddress, byConnection })
+            {
+                if (run is null) continue;
+                Expire(run, now);
+                if (Left(run, now) is var left && left > held) held = left;
+            }
+            if (held == TimeSpan.Zero) return true;
+            if (byAccount is not null) Fail(byAccount, now, MaxFailures, FreeFailures);
+            if (byAddress is not null) Fail(byAddress, now, MaxAddressFailures, MaxAddressFailures);
+            Fail(byConnection, now, MaxFailures, FreeFailures);
             return false;
         }
     }
 
+    /// <summary>
+    /// Whether the address may make another account now, counting it when so; when not, <paramref name="held"/> is how
+    /// long until its window turns.
+    /// </summary>
+    public bool AdmitCreation(IPAddress address, out TimeSpan held)
+    {
+        lock (_lock)
+        {
+            DateTimeOffset now = Time.GetUtcNow();
+            if (_creations.Count > PruneAbove)
+            {
+                foreach (IPAddress old in _creations.Where(p => now - p.Value.Since >= CreationWindow).Select(p => p.Key).ToArray()) _creations.Remove(old);
+            }
+            (DateTimeOffset since, int made) = _creations.TryGetValue(address, out var window) && now - window.Since < CreationWindow ? window : (now, 0);
+            held = since + CreationWindow - now;
+            if (made >= CreationsPerWindow) return false;
+            _creations[address] = (since, made + 1);
+            held = TimeSpan.Zero;
+            return true;
+        }
+    }
+
     /// <summary>Notes a checked attempt; for a failed one, how long its answer waits.</summary>
-    public TimeSpan Checked(string account, ClientSession session, bool accepted)
+    public TimeSpan Checked(string account, IPAddress address, ClientSession session, bool accepted)
     {
         lock (_lock)
         {
             Attempts byConnection = session.Get<Attempts>();
             if (accepted)
             {
-                _accounts.Remove(account);
+                _accounts.Remove((account, address));
                 Reset(byConnection);
                 return TimeSpan.Zero;
             }
             DateTimeOffset now = Time.GetUtcNow();
-            TimeSpan a = Fail(Of(account), now), c = Fail(byConnection, now);
-            return a > c ? a : c;
+            Prune(now);
+            TimeSpan a = Fail(Of(_accounts, (account, address)), now, MaxFailures, FreeFailures);
+            TimeSpan d = Fail(Of(_addresses, address), now, MaxAddressFailures, MaxAddressFailures);
+            TimeSpan c = Fail(byConnection, now, MaxFailures, FreeFailures);
+            return new[] { a, d, c }.Max();
         }
     }
 
@@ -111,17 +167,37 @@ public sealed class LoginThrottle
         }
     }
 
-    private Attempts Of(string account)
+    private static Attempts Of<TKey>(Dictionary<TKey, Attempts> runs, TKey key) where TKey : notnull
     {
-        if (!_accounts.TryGetValue(account, out Attempts? attempts)) _accounts[account] = attempts = new Attempts();
+        if (!runs.TryGetValue(key, out Attempts? attempts)) runs[key] = attempts = new Attempts();
         return attempts;
     }
 
-    private static bool Waiting(Attempts attempts, DateTimeOffset now) => attempts.LockedUntil > now || attempts.NotBefore > now;
+    /// <summary>Drops the runs that have run out, should there be many; the memory they take stays bounded by the addresses.</summary>
+    private void Prune(DateTimeOffset now)
+    {
+        if (_accounts.Count + _addresses.Count <= PruneAbove) return;
+        foreach ((string, IPAddress) key in _accounts.Where(p => Spent(p.Value, now)).Select(p => p.Key).ToArray()) _accounts.Remove(key);
+        foreach (IPAddress key in _addresses.Where(p => Spent(p.Value, now)).Select(p => p.Key).ToArray()) _addresses.Remove(key);
+    }
 
+    private static bool Spent(Attempts attempts, DateTimeOffset now)
+    {
+        Expire(attempts, now);
+        return attempts.Failures == 0;
+    }
+
+    private static TimeSpan Left(Attempts attempts, DateTimeOffset now)
+    {
+        DateTimeOffset until = attempts.LockedUntil > attempts.NotBefore ? attempts.LockedUntil : attempts.NotBefore;
+        return until > now ? until - now : TimeSpan.Zero;
+    }
+
+    /// <summary>A lockout that is over, or a run whose last failure is a lockout's length ago, starts again from nothing.</summary>
     private static void Expire(Attempts attempts, DateTimeOffset now)
     {
-        if (attempts.LockedUntil != default && attempts.LockedUntil <= now) Reset(attempts);
+        if ((attempts.LockedUntil != default && attempts.LockedUntil <= now) || (attempts.LastFailure != default && now - attempts.LastFailure >= Lockout && attempts.LockedUntil <= now))
+            Reset(attempts);
     }
 
     private static void Reset(Attempts attempts)
@@ -129,19 +205,21 @@ public sealed class LoginThrottle
         attempts.Failures = 0;
         attempts.NotBefore = default;
         attempts.LockedUntil = default;
+        attempts.LastFailure = default;
     }
 
     /// <summary>Counts a failure; the wait its answer gets. A locked run stays as it is: refusals never lengthen a lockout.</summary>
-    private static TimeSpan Fail(Attempts attempts, DateTimeOffset now)
+    private static TimeSpan Fail(Attempts attempts, DateTimeOffset now, int max, int free)
     {
         if (attempts.LockedUntil > now) return TimeSpan.Zero;
         attempts.Failures++;
-        if (attempts.Failures >= MaxFailures)
+        attempts.LastFailure = now;
+        if (attempts.Failures >= max)
         {
             attempts.LockedUntil = now + Lockout;
             return TimeSpan.Zero;
         }
-        if (attempts.Failures <= FreeFailures) return TimeSpan.Zero;
+        if (attempts.Failures <= free) return TimeSpan.Zero;
         TimeSpan wait = FirstDelay * (1 << (attempts.Failures - FreeFailures - 1));
         attempts.NotBefore = now + wait;
         return wait;

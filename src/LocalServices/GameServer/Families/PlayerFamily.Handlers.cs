@@ -44,7 +44,8 @@ public sealed partial class PlayerFamily
     private void OnChangeName(Request request, CSChangeName message)
     {
         if (request.Session.HumanId is not { } human) return;
-        SCChangeNameResult.ErrorCode? refusal = Humans.CheckName(request.Tx, message.name ?? string.Empty) switch
+        string name = message.name ?? string.Empty;
+        SCChangeNameResult.ErrorCode? refusal = Humans.CheckName(request.Tx, ref name) switch
         {
             NameCheck.TooShort => SCChangeNameResult.ErrorCode.NAME_TOO_SHORT,
             NameCheck.TooLong => SCChangeNameResult.ErrorCode.NAME_TOO_LONG,
@@ -58,7 +59,7 @@ public sealed partial class PlayerFamily
             request.Reply(new SCChangeNameResult { result = false, errorCode = code });
             return;
         }
-        Humans.Rename(request.Tx, human, message.name!);
+        Humans.Rename(request.Tx, human, name);
         request.Reply(new SCChangeNameResult { result = true });
         if (Humans.InfoChange(request.Tx, human) is { } change) request.Reply(change);
     }

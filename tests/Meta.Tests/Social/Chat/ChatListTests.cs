@@ -78,6 +78,24 @@ public sealed class ChatListTests
         Assert.True(own.RectTransform!.WorldRect.XMin > other.RectTransform!.WorldRect.XMax);
     }
 
+    [Theory]
+    // markup of other engines is no markup here, and shows as typed
+    [InlineData("[color=#FF0000]x[/color] [b]y[/b]", "[color=#FF0000]x[/color] [b]y[/b]")]
+    [InlineData("<b>bold</b> <size=80>big</size>", "<b>bold</b> <size=80>big</size>")]
+    // a line cannot run backwards, nor turn the row around it
+    [InlineData("\u202Egnirts\u202C \u2067x\u2069 \u200Fy", "gnirts x y")]
+    public void A_players_line_shows_as_plain_text(string typed, string shown)
+    {
+        using var w = new ChatWorld();
+        UI_ChatRoomPanel panel = w.Open();
+        w.Receive(ChatWorld.Line(UserManager.InformChannel.World, typed, name: "\u202EEve"));
+        UIChatScrollElement row = Row(Assert.Single(ChatWorld.Rows(panel.worldMsgLayer!)));
+        var runs = RichText.Parse(row.contentText!.Value, true);
+        Assert.Equal(shown, string.Concat(runs.Select(r => r.Text)));
+        Assert.All(runs, r => Assert.Null(r.Color));
+        Assert.Equal("Eve", ChatWorld.Shown(row.ownerNameText));
+    }
+
     [Fact]
     public void EveryListRebuildsFromTheStoreOnEachLineShownOrNot()
     {

@@ -53,6 +53,7 @@ public sealed partial class MatchFamily
                 open.Add(party);
                 // the newcomer sees the count rise to where the others are; a count below the humans catches up with them
                 open.Step = Math.Max(open.Step, open.Party.Count);
+                if (open.Step > 0) Reserve(open);
                 for (int k = 1; k <= open.Step; k++)
                     request.Push(request.Connection, new SCMatchInfoShowdown { gameRoomId = open.RoomId, humanCount = k, mapId = open.Mode.MapId });
                 return;
@@ -93,6 +94,7 @@ public sealed partial class MatchFamily
         if (p.Step < seats)
         {
             p.Step++;
+            if (p.Step == 1) Reserve(p);
             ToParty(p, new SCMatchInfoShowdown { gameRoomId = p.RoomId, humanCount = p.Step, mapId = p.Mode.MapId }, sends);
             return;
         }

@@ -29,6 +29,7 @@ public sealed partial class MatchFamily : IServerFamily
     readonly List<long> _noEnter = new();
     Timer? _timer;
     int _nextId;
+    MatchedBattles? _battles;
     IReadOnlyList<MatchMode> _modes;
 
     public MatchFamily()
@@ -79,6 +80,13 @@ public sealed partial class MatchFamily : IServerFamily
     /// </summary>
     public Action<string, IReadOnlyList<MatchedSeat>>? RoomMatched { get; set; }
 
+    /// <summary>
+    /// Told of a match's room from the moment its name first goes out to its players, and again whenever its party
+    /// changes before the start, with the seats as they stand; the host points it at the relay, so that nobody else
+    /// can take the room while the match gathers.
+    /// </summary>
+    public Action<string, IReadOnlyList<MatchedSeat>>? RoomNamed { get; set; }
+
     /// <summary>Players who said they will not enter the battle they were matched into, in order.</summary>
     public IReadOnlyList<long> NoEnterBattle
     {
@@ -99,6 +107,7 @@ public sealed partial class MatchFamily : IServerFamily
 
     public void Register(FamilyBuilder family)
     {
+        _battles = family.Server.Battles;
         family.Migration(1, "chosen mode and hero", """
             ALTER TABLE humans ADD COLUMN slot_index INTEGER NOT NULL DEFAULT 1;
             ALTER TABLE humans ADD COLUMN curr_hero_sn INTEGER NOT NULL DEFAULT 0;
@@ -288,9 +297,10 @@ public sealed partial class MatchFamily : IServerFamily
     /// Once a match has shown its count, a party joining it sees the count rise from one to the humans now in it, and
     /// the parties before it see it rise by the newcomers.
     /// </summary>
-    static void TellJoined(Request request, PendingMatch p, PendingParty joined)
+    void TellJoined(Request request, PendingMatch p, PendingParty joined)
     {
         if (p.Shown == 0) return;
+        Reserve(p);
         int humans = p.Party.Count;
         foreach (MatchPlayer m in p.Party)
         {
@@ -311,8 +321,11 @@ public sealed partial class MatchFamily : IServerFamily
         foreach (PendingMatch p in _pending.ToArray())
         {
             if (showdown is { } kind && p.Showdown != kind) continue;
-            removed += p.Remove(which);
+            int taken = p.Remove(which);
+            removed += taken;
             if (p.Parties.Count == 0) _pending.Remove(p);
+            // a player who left takes its ticket along: the room it was told of admits only those still in the match
+            if (taken > 0 && IsNamed(p)) Reserve(p);
         }
         return removed;
     }
@@ -357,6 +370,7 @@ public sealed partial class MatchFamily : IServerFamily
         if (p.Step == 0)
         {
             // the count rises as the seats fill, as a matching screen expects
+            Reserve(p);
             for (int k = 1; k <= p.Party.Count; k++) ToParty(p, new SCMatchInfoRandom { gameRoomId = p.RoomId, humanCount = k }, sends);
             p.Shown = p.Party.Count;
             p.Step = 1;
@@ -402,7 +416,21 @@ public sealed partial class MatchFamily : IServerFamily
     /// </summary>
     void TellRelay(PendingMatch p)
     {
-        if (RoomMatched is not { } tell) return;
+        _battles?.Open(p.RoomId, p.Party.Select(m => m.HumanId));
+        if (RoomMatched is { } tell) tell(p.RoomId, SeatsWithTickets(p));
+    }
+
+    /// <summary>Holds the room for the party as it stands while the match gathers; see <see cref="RoomNamed"/>.</summary>
+    void Reserve(PendingMatch p)
+    {
+        if (RoomNamed is { } tell) tell(p.RoomId, SeatsWithTickets(p));
+    }
+
+    /// <summary>Whether the party has been told the match's room: from then on the relay holds it.</summary>
+    static bool IsNamed(PendingMatch p) => p.Showdown ? p.Step > 0 : p.Shown > 0;
+
+    static List<MatchedSeat> SeatsWithTickets(PendingMatch p)
+    {
         var seats = new List<MatchedSeat>(p.Party.Count);
         int[] positions = p.Positions();
         for (int i = 0; i < p.Party.Count; i++)
@@ -410,7 +438,7 @@ public sealed partial class MatchFamily : IServerFamily
             MatchPlayer m = p.Party[i];
             if (m.Connection is { } c) seats.Add(new MatchedSeat(m.HumanId, positions[i], RoomPass.TicketFor(m.HumanId, p.RoomId, c.Key)));
         }
-        tell(p.RoomId, seats);
+        return seats;
     }
 
     static void ToParty(PendingMatch p, msg_base message, List<(GameServerConnection, msg_base)> sends)
