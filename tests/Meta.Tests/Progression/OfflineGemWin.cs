@@ -4,7 +4,7 @@ using Fixtures;
 
 namespace Meta.Tests.Progression;
 
-/// <summary>A gem battle from the lobby of a boot chain, played offline and won by the player's team.</summary>
+/// <summary>A gem battle from the lobby of a boot chain, played on this client alone as a matched one and won by the player's team.</summary>
 internal static unsafe class OfflineGemWin
 {
     /// <summary>The sample gem arena's target.</summary>
@@ -32,6 +32,10 @@ internal static unsafe class OfflineGemWin
         Assert.True(records.Next(), "the gem battle keeps no gem record");
         records.Current->Fields.team0_Gem = WinningGems;
         battle.Manager.overDelayTime = 0.2f;
+        // the server pays only for a battle it matched the player into: this one stands for such a battle, so the
+        // stand-in is told of it as its match family would have
+        string room = battle.Manager.Session?.RoomName is { Length: > 0 } name ? name : Client.Battle.Session.NetworkManagerCustom.game_roomId;
+        chain.Services.GameServer.Battles.Open(room, [Client.Player.UserManager.instance!.dHuman!.id]);
         return battle;
     }
 }
