@@ -56,6 +56,11 @@ public sealed class ArtSet
 
     void AddAll(string root)
     {
+        // the frames every panel and button wears
+        foreach ((string path, Action<SKCanvas> draw) in Skin.Frames())
+        {
+            Add(path, Engine.Ui.UiSkin.PictureSize, draw);
+        }
         // the dissolve's mask, which the resource registry hands the corrosion shader
         Add("Texture/Effect/corrosion_noise", 128, Noise.Corrosion);
         int place = 0;

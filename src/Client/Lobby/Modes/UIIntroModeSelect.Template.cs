@@ -113,7 +113,7 @@ public sealed partial class UIIntroModeSelect
         locked.GameObject.SetActive(false);
         card.lockObj = locked.GameObject;
 
-        Image detail = DefaultControls.CreateImage(t, "ClickDetail", new Vector2(220f, 120f), Panel, new Vector2(0f, -10f));
+        Image detail = DefaultControls.CreatePanel(t, "ClickDetail", new Vector2(220f, 120f), Panel, new Vector2(0f, -10f));
         Button solo = DefaultControls.CreateButton(detail.Transform, "Solo", "Solo", new Vector2(96f, 56f), PanelEdge, Ink, fontSize: 22);
         solo.RectTransform!.AnchoredPosition = new Vector2(-54f, 0f);
         solo.OnClick.AddListener(card.Solo);

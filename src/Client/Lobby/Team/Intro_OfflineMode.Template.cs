@@ -60,7 +60,7 @@ public sealed partial class Intro_OfflineMode
 
     static UITeamOfflinePanel TeamPanel(Transform parent)
     {
-        Image bg = DefaultControls.CreateImage(parent, "TeamOfflinePanel", new Vector2(860f, 520f), Panel, new Vector2(0f, -40f));
+        Image bg = DefaultControls.CreatePanel(parent, "TeamOfflinePanel", new Vector2(860f, 520f), Panel, new Vector2(0f, -40f));
         var panel = bg.GameObject.AddComponent<UITeamOfflinePanel>();
         panel.thisObj = bg.GameObject;
         RectTransform templates = DefaultControls.CreateRect(bg.Transform, "Templates", Vector2.Zero);

@@ -62,7 +62,7 @@ public sealed partial class UIBattlePack
         DefaultControls.Stretch(listShade.RectTransform!);
         pack.packList = listShade.GameObject;
         Image listEdge = DefaultControls.CreateImage(listShade.Transform, "Bg", ListSize + new Vector2(6f, 6f), PanelEdge);
-        Image list = DefaultControls.CreateImage(listEdge.Transform, "Frame", Vector2.Zero, Panel);
+        Image list = DefaultControls.CreatePanel(listEdge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(list.RectTransform!, 3f);
         pack.storages = new UIBattlePackItem[SlotCount];
         for (int i = 0; i < SlotCount; i++) pack.storages[i] = Slot(listShade.RectTransform!, "Storage" + i, ListSlotAt(i));

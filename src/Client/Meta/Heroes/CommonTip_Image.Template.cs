@@ -22,7 +22,7 @@ public sealed partial class CommonTip_Image
         tip.closeImage = DefaultControls.CreateImage(root, "Close", Vector2.Zero, Color.Clear);
         DefaultControls.Stretch(tip.closeImage.RectTransform!);
         AnswersEsc(tip.closeImage.GameObject.AddComponent<Button>()).OnClick.AddListener(tip.HideOnClick);
-        Image box = DefaultControls.CreateImage(root, "Box", BoxSize, Panel);
+        Image box = DefaultControls.CreatePanel(root, "Box", BoxSize, Panel);
         tip.baseItem = box.GameObject.AddComponent<UIBaseItem>();
         // the box's left middle sits on the tapped point, so the tip opens to its right
         Image pointer = DefaultControls.CreateImage(box.Transform, "Flag", new Vector2(18f, 18f), PanelEdge, new Vector2(-BoxSize.X / 2f, 0f));

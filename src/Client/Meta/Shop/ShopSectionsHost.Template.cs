@@ -32,7 +32,7 @@ public sealed partial class ShopSectionsHost
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SectionsHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopSectionsHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
 
         ScrollRect scroll = DefaultControls.CreateScrollView(root, "Sections", ViewSize, Shade);

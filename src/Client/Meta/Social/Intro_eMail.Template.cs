@@ -34,7 +34,7 @@ public sealed partial class Intro_eMail
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "EMailPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_eMail>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel).RectTransform!);
         Label(root, "Title", 32, new Vector2(400f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         CloseButton(root, 56f, new Vector2(600f, 320f), screen.OnHideClick);
 
@@ -91,7 +91,7 @@ public sealed partial class Intro_eMail
     static UIMailDetailPanel BuildDetail(RectTransform root, GameObject cell)
     {
         Image edge = DefaultControls.CreateImage(root, "Detail", new Vector2(560f, 600f), PanelEdge, new Vector2(330f, -20f));
-        Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, Panel);
+        Image frame = DefaultControls.CreatePanel(edge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(frame.RectTransform!, 3f);
         var detail = edge.GameObject.AddComponent<UIMailDetailPanel>();
         detail.titleText = Label(frame.Transform, "Title", 28, new Vector2(520f, 40f), new Vector2(0f, 250f), TextAnchor.MiddleCenter);
