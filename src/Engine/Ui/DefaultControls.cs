@@ -72,7 +72,7 @@ public static class DefaultControls
     }
 
     /// <summary>A button: a background image and a centred label filling it.</summary>
-    public static Button CreateButton(Transform parent, string name, string label, Vector2 size, Color background, Color textColor, Font? font = null, int fontSize = 24)
+    public static Button CreateButton(Transform parent, string name, string label, Vector2 size, Color background, Color textColor, Font? font = null, int fontSize = UiSkin.BodyFontSize)
     {
         Image bg = CreateImage(parent, name, size, background);
         bg.Frame = FrameLook.Button;
@@ -85,7 +85,7 @@ public static class DefaultControls
     }
 
     /// <summary>A toggle: a box with a check mark inside and a label to its right.</summary>
-    public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, Color box, Color mark, Color textColor, ToggleGroup? group = null, Font? font = null, int fontSize = 24)
+    public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, Color box, Color mark, Color textColor, ToggleGroup? group = null, Font? font = null, int fontSize = UiSkin.BodyFontSize)
     {
         RectTransform root = CreateRect(parent, name, size);
         var toggle = root.GameObject.AddComponent<Toggle>();

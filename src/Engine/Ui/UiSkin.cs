@@ -18,7 +18,7 @@ public sealed class UiSkin
     public const int TitleFontSize = 32;
 
     /// <summary>Running text and button labels.</summary>
-    public const int BodyFontSize = 22;
+    public const int BodyFontSize = 24;
 
     /// <summary>The frames are drawn at twice the size they show, so a border of <see cref="BorderPixels"/> covers half as many units.</summary>
     public const float PixelsPerUnit = 200f;

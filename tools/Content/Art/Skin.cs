@@ -31,14 +31,14 @@ public static class Skin
                 Panel(c);
                 break;
             case FrameLook.Button:
-                Bevel(c, light: 0.34f, dark: 0.36f, rim: new SKColor(16, 18, 28, 190));
+                Bevel(c, light: 0.42f, dark: 0.42f, rim: new SKColor(16, 18, 28, 190));
                 break;
             case FrameLook.ButtonHover:
-                Bevel(c, light: 0.5f, dark: 0.3f, rim: new SKColor(255, 236, 170, 235));
+                Bevel(c, light: 0.58f, dark: 0.36f, rim: new SKColor(255, 236, 170, 235));
                 break;
             case FrameLook.ButtonPressed:
                 // the light falls the other way: the face sits below the rim
-                Bevel(c, light: -0.42f, dark: -0.18f, rim: new SKColor(10, 12, 20, 220));
+                Bevel(c, light: -0.5f, dark: -0.2f, rim: new SKColor(10, 12, 20, 220));
                 break;
             case FrameLook.ButtonDisabled:
                 Disabled(c);
@@ -53,15 +53,15 @@ public static class Skin
         SKColor bottom = dark >= 0f ? Black(dark) : White(-dark);
         using var paint = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill };
         // the upper band fades into the face, the lower one is a hard lip
-        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 2f * Px), new SKPoint(0f, 9f * Px), [top, top.WithAlpha(0)], SKShaderTileMode.Clamp);
-        c.DrawRect(new SKRect(2f * Px, 2f * Px, 100f - 2f * Px, 9f * Px), paint);
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 2f * Px), new SKPoint(0f, 11f * Px), [top, top.WithAlpha(0)], SKShaderTileMode.Clamp);
+        c.DrawRect(new SKRect(2f * Px, 2f * Px, 100f - 2f * Px, 11f * Px), paint);
         paint.Shader = null;
         paint.Color = bottom;
-        c.DrawRect(new SKRect(2f * Px, 100f - 6f * Px, 100f - 2f * Px, 100f - 2f * Px), paint);
+        c.DrawRect(new SKRect(2f * Px, 100f - 8f * Px, 100f - 2f * Px, 100f - 2f * Px), paint);
         paint.Color = top.WithAlpha((byte)(top.Alpha / 2));
-        c.DrawRect(new SKRect(2f * Px, 9f * Px, 3f * Px, 100f - 6f * Px), paint);
+        c.DrawRect(new SKRect(2f * Px, 11f * Px, 3f * Px, 100f - 8f * Px), paint);
         paint.Color = bottom.WithAlpha((byte)(bottom.Alpha / 2));
-        c.DrawRect(new SKRect(100f - 3f * Px, 9f * Px, 100f - 2f * Px, 100f - 6f * Px), paint);
+        c.DrawRect(new SKRect(100f - 3f * Px, 11f * Px, 100f - 2f * Px, 100f - 8f * Px), paint);
         Rim(c, rim, 2f);
     }
 

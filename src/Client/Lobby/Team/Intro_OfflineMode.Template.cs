@@ -27,7 +27,7 @@ public sealed partial class Intro_OfflineMode
         var screen = root.GameObject.AddComponent<Intro_OfflineMode>();
         screen.thisObj = root.GameObject;
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, RoomTemplate.Back).RectTransform!);
-        Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter).Value = "Practice";
+        Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter).Value = "Practice";
         for (int i = 0; i < ModeButtons.Length; i++)
         {
             (string label, int mode) = ModeButtons[i];

@@ -34,7 +34,7 @@ public sealed partial class UIBattlePack
         RectTransform packRt = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattlePack", Vector2.Zero));
         var pack = packRt.GameObject.AddComponent<UIBattlePack>();
         Image frame = DialogFrame(packRt, FrameSize, out _);
-        Label(frame.Transform, "Title", 32, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
+        Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
         Fill(pack, packRt, packRt);
         return packRt.GameObject;
     }

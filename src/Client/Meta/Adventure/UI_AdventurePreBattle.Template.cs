@@ -26,7 +26,7 @@ public sealed partial class UI_AdventurePreBattle
         var screen = root.GameObject.AddComponent<UI_AdventurePreBattle>();
         Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        screen.titleText = Label(root, "Title", 34, new Vector2(400f, 50f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
+        screen.titleText = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(400f, 50f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
         screen.closeBtn = CloseButton(root, 56f, new Vector2(600f, 315f), () => { });
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", UIAdvHeroHead.CellSize);

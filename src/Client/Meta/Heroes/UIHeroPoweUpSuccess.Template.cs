@@ -29,7 +29,7 @@ public sealed partial class UIHeroPoweUpSuccess
         var screen = root.GameObject.AddComponent<UIHeroPoweUpSuccess>();
         Image frame = DialogFrame(root, Size, out _);
         Transform f = frame.Transform;
-        Label(f, "Title", 32, new Vector2(600f, 46f), new Vector2(0f, 236f), TextAnchor.MiddleCenter)
+        Label(f, "Title", UiSkin.TitleFontSize, new Vector2(600f, 46f), new Vector2(0f, 236f), TextAnchor.MiddleCenter)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_HeroPowerUp_Success");
         screen._heroIcon = DefaultControls.CreateImage(f, "HeroIcon", new Vector2(110f, 110f), Color.White, new Vector2(-250f, 140f));
         screen._heroIcon.RaycastTarget = false;

@@ -193,7 +193,7 @@ public sealed partial class Intro_Shop
         rt.Pivot = new Vector2(0.5f, 1f);
         if (titleKey is not null)
         {
-            Text title = Label(rt, "Title", 28, new Vector2(OffersSize.X - 40f, 44f), new Vector2(0f, (height / 2f) - 28f), TextAnchor.MiddleLeft);
+            Text title = Label(rt, "Title", UiSkin.TitleFontSize, new Vector2(OffersSize.X - 40f, 44f), new Vector2(0f, (height / 2f) - 28f), TextAnchor.MiddleLeft);
             title.GameObject.AddComponent<LocalizedText>().SetTerm(titleKey);
         }
         return rt;

@@ -48,7 +48,7 @@ public sealed partial class ShopSectionsHost
             RectTransform rt = section.RectTransform!;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
             rt.Pivot = new Vector2(0.5f, 1f);
-            Text title = Label(rt, "Title", 32, new Vector2(ViewSize.X - 80f, 60f), new Vector2(0f, (SectionHeight(i) / 2f) - 40f), TextAnchor.MiddleLeft);
+            Text title = Label(rt, "Title", UiSkin.TitleFontSize, new Vector2(ViewSize.X - 80f, 60f), new Vector2(0f, (SectionHeight(i) / 2f) - 40f), TextAnchor.MiddleLeft);
             title.Value = "Section " + (i + 1);
             sections.Add(rt);
         }
