@@ -32,6 +32,7 @@ public static class Program
         if (args[0] == "art")
         {
             Console.WriteLine($"drew {Art.ArtSet.FromTables(root).Write(root)} pictures under content/textures");
+            Console.WriteLine($"wrote {Art.LookTable.Write(root)} cat looks to content/{CatLookTable.FileName}");
             return 0;
         }
         if (args[0] == "units")

@@ -25,6 +25,7 @@ public static class BuiltinContent
         BuiltinTextures.Register(store, contentDirectory);
         BuiltInPictures.RegisterAll(store);
         RecordDatabases.Register(store, contentDirectory);
+        if (!store.Contains(CatLookTable.ResourcePath)) store.Add(CatLookTable.ResourcePath, CatLookTable.Read(contentDirectory));
         foreach ((string name, float length) in CatModel.Clips())
         {
             if (!store.Contains(AnimationFolder + name))
@@ -94,11 +95,12 @@ public static class BuiltinContent
         }
         string look = hero.prefabName;
         string name = hero.uiPrefabName;
-        store.AddTemplate(UIModelFolder + name, () => CatUIModels.Build(look, name, special: false));
+        CatModelLook? own = CatLookTable.Find(store, hero.ID);
+        store.AddTemplate(UIModelFolder + name, () => CatUIModels.Build(look, name, special: false, own));
         // one look has a showcase variant of its own, which the model views prefer
         if (hero.ID == CatUIModels.SpecialLook && !store.Contains(UIModelFolder + name + CatUIModels.SpecialSuffix))
         {
-            store.AddTemplate(UIModelFolder + name + CatUIModels.SpecialSuffix, () => CatUIModels.Build(look, name + CatUIModels.SpecialSuffix, special: true));
+            store.AddTemplate(UIModelFolder + name + CatUIModels.SpecialSuffix, () => CatUIModels.Build(look, name + CatUIModels.SpecialSuffix, special: true, own));
         }
     }
 }

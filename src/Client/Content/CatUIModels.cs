@@ -19,10 +19,12 @@ public static class CatUIModels
     /// <summary>The look (the beach skin) that has a "_Special" showcase variant.</summary>
     public const int SpecialLook = 1041;
 
-    public static GameObject Build(string look, string name, bool special)
+    /// <param name="own">The hero's or skin's look from the content build; without one the battle cat's colours stay.</param>
+    public static GameObject Build(string look, string name, bool special, CatModelLook? own = null)
     {
         GameObject model = CatModel.Hero(look);
         model.Name = name;
+        if (own is not null) CatLookModel.Dress(model, own, name);
         // the team ring belongs on the battle ground, not on a screen
         model.Transform.Find("TeamRing")?.GameObject.SetActive(false);
         if (model.GetComponentInChildren<Animator>(true) is { } animator) animator.Controller = Controller();

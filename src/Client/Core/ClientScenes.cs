@@ -64,6 +64,9 @@ public static class ClientScenes
         Client.Platform.AudioMangerProxy.ContentDirectory = start.ContentDirectory;
         // the built-in pictures, clips and UI models are there before any screen asks for one
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
+        // every screen's panels and buttons wear the skin the content build drew; one found already stays
+        Engine.Resources.ResourceStore store = Engine.Core.EngineRuntime.Current.Resources;
+        Engine.Core.EngineRuntime.Current.Ui.Skin ??= Engine.Ui.UiSkin.Find(p => store.Contains(p) ? store.Load<Engine.Rendering.Sprite>(p) : null);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);
         scenes.Register(Splash, _ => UISplashScene.Create(() => Client.Boot.Login.LoginScene.Build()));

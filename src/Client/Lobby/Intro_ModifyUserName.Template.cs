@@ -19,7 +19,7 @@ public sealed partial class Intro_ModifyUserName
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ModifyUserName", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_ModifyUserName>();
         Image frame = DialogFrame(root, new Vector2(520f, 300f), out _);
-        Text title = Label(frame.Transform, "Title", 28, new Vector2(460f, 40f), new Vector2(0f, 110f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(460f, 40f), new Vector2(0f, 110f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Intro_UserInfo_ModifyName");
         screen.inputUserName = LoginTemplateParts.Input(frame.Transform, "InputUserName", new Vector2(420f, 56f), new Vector2(0f, 30f), string.Empty);
         Button confirm = LoginTemplateParts.Action(frame.Transform, "Confirm", string.Empty, new Vector2(220f, 60f), new Vector2(0f, -80f), Accept);

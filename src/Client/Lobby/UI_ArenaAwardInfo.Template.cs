@@ -17,7 +17,7 @@ public sealed partial class UI_ArenaAwardInfo
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ArenaAwardInfo", Vector2.Zero));
         var info = root.GameObject.AddComponent<UI_ArenaAwardInfo>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 30, new Vector2(700f, 44f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Season awards";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(700f, 44f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Season awards";
 
         var tabs = frame.GameObject.AddComponent<ToggleGroup>();
         info.rankToggle = DefaultControls.CreateToggle(frame, "RankToggle", "Rank awards", new Vector2(220f, 44f), PanelEdge, Accept, Ink, tabs);

@@ -13,7 +13,7 @@ public sealed partial class PanelManagerTest
     {
         RectTransform root = DefaultControls.CreateRect(null!, "PanelManagerTest", Vector2.Zero);
         root.GameObject.AddComponent<PanelManagerTest>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", new Vector2(400f, 240f), Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", new Vector2(400f, 240f), Panel);
         Button close = AnswersEsc(DefaultControls.CreateButton(bg.Transform, "Close", "Close", new Vector2(160f, 56f), Decline, Ink));
         close.OnClick.AddListener(PanelManagerTest.OnHideClick);
         return root.GameObject;

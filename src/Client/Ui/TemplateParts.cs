@@ -24,7 +24,7 @@ internal static class TemplateParts
         Image shade = DefaultControls.CreateImage(parent, "Shade", Vector2.Zero, Shade);
         DefaultControls.Stretch(shade.RectTransform!);
         Image edge = DefaultControls.CreateImage(parent, "Bg", size + new Vector2(6f, 6f), PanelEdge);
-        Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, Panel);
+        Image frame = DefaultControls.CreatePanel(edge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(frame.RectTransform!, 3f);
         frameRt = edge.RectTransform!;
         return frame;

@@ -51,6 +51,14 @@ public static class DefaultControls
         return image;
     }
 
+    /// <summary>A panel: a plain-coloured rectangle in the skin's panel frame.</summary>
+    public static Image CreatePanel(Transform parent, string name, Vector2 size, Color color, Vector2 anchoredPosition = default)
+    {
+        Image panel = CreateImage(parent, name, size, color, anchoredPosition);
+        panel.Frame = FrameLook.Panel;
+        return panel;
+    }
+
     public static Text CreateText(Transform parent, string name, string text, int fontSize, Color color, Font? font = null)
     {
         RectTransform rt = CreateRect(parent, name, new Vector2(160f, 30f));
@@ -64,9 +72,10 @@ public static class DefaultControls
     }
 
     /// <summary>A button: a background image and a centred label filling it.</summary>
-    public static Button CreateButton(Transform parent, string name, string label, Vector2 size, Color background, Color textColor, Font? font = null, int fontSize = 24)
+    public static Button CreateButton(Transform parent, string name, string label, Vector2 size, Color background, Color textColor, Font? font = null, int fontSize = UiSkin.BodyFontSize)
     {
         Image bg = CreateImage(parent, name, size, background);
+        bg.Frame = FrameLook.Button;
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         Text text = CreateText(bg.Transform, "Text", label, fontSize, textColor, font);
@@ -76,7 +85,7 @@ public static class DefaultControls
     }
 
     /// <summary>A toggle: a box with a check mark inside and a label to its right.</summary>
-    public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, Color box, Color mark, Color textColor, ToggleGroup? group = null, Font? font = null, int fontSize = 24)
+    public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, Color box, Color mark, Color textColor, ToggleGroup? group = null, Font? font = null, int fontSize = UiSkin.BodyFontSize)
     {
         RectTransform root = CreateRect(parent, name, size);
         var toggle = root.GameObject.AddComponent<Toggle>();

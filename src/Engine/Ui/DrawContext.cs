@@ -20,6 +20,9 @@ public sealed class DrawContext
 
     public float Alpha { get; internal set; } = 1f;
 
+    /// <summary>The skin of the UI being drawn, if it has one.</summary>
+    public UiSkin? Skin { get; internal set; }
+
     /// <summary>A world rectangle (y up) as a screen rectangle (y down).</summary>
     public Rect ToScreen(Rect world) => new(world.X, _screenHeight - world.YMax, world.Width, world.Height);
 }

@@ -28,6 +28,12 @@ public class Image : Graphic, ILayoutElement
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
+    /// <summary>
+    /// The skin frame drawn over a plain-coloured image; a picture brings its own look and is left unframed. A
+    /// button's frame follows its state.
+    /// </summary>
+    public FrameLook Frame { get; set; }
+
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>For a filled image: fill from the far edge (right or top) instead.</summary>
@@ -186,13 +192,21 @@ public class Image : Graphic, ILayoutElement
             return;
         }
         Draw(ctx, dst, src, color);
+        if (FrameSprite(ctx) is { } frame)
+        {
+            // the rim is the skin's own colour; it fades out with the image, never takes its tint
+            DrawSliced(ctx, frame, dst, Color.White with { A = color.A });
+        }
     }
+
+    Sprite? FrameSprite(DrawContext ctx) =>
+        Frame != FrameLook.None && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } frame ? frame : null;
 
     /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
     internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color)
     {
         color = DrawColor(ctx);
-        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f) || FrameSprite(ctx) is not null)
         {
             dst = default;
             return false;
@@ -237,7 +251,7 @@ public class Image : Graphic, ILayoutElement
                 var d = Rect.MinMax(dx[col], dy[row], dx[col + 1], dy[row + 1]);
                 if (d.Width > 0f && d.Height > 0f)
                 {
-                    Draw(ctx, d, Rect.MinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]), color);
+                    ctx.Renderer.DrawTexture(s.Texture!, Rect.MinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]), d, color, Material == UiMaterial.Grey);
                 }
             }
         }

@@ -21,6 +21,9 @@ public sealed class UiSystem
     /// <summary>The named layers canvases sort by before their orders.</summary>
     public SortingLayers SortingLayers { get; } = new();
 
+    /// <summary>The frames panels and buttons wear; without one every widget draws as its plain colour.</summary>
+    public UiSkin? Skin { get; set; }
+
     // the keyboard's buttons in the order they came on screen: the last one shown has the keys
     internal readonly List<Widgets.DefaultButton> _defaultButtons = new();
 
@@ -122,6 +125,7 @@ public sealed class UiSystem
             ? kept
             : _drawContext = new DrawContext(renderer, _runtime.ScreenHeight);
         ctx.Alpha = 1f;
+        ctx.Skin = Skin;
         Rect? currentClip = null;
         renderer.SetClip(null);
         int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor);

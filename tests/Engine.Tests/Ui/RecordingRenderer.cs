@@ -17,15 +17,26 @@ public sealed class RecordingRenderer : IUiRenderer
 
     public void SetClip(Rect? screenRect) => _clip = screenRect;
 
-    public void FillRect(Rect screenRect, Color color) => Calls.Add(("fill", screenRect, default, _clip));
+    public void FillRect(Rect screenRect, Color color)
+    {
+        Calls.Add(("fill", screenRect, default, _clip));
+        FillColors.Add(color);
+    }
 
     public void Cover(Rect screenRect, Color color) => Calls.Add(("cover", screenRect, default, _clip));
 
     /// <summary>The colour of each texture draw, in draw order.</summary>
     public readonly List<Color> TextureColors = new();
 
+    /// <summary>The texture of each texture draw, in draw order.</summary>
+    public readonly List<Texture2D> Textures = new();
+
+    /// <summary>The colour of each fill, in draw order.</summary>
+    public readonly List<Color> FillColors = new();
+
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool grey)
     {
+        Textures.Add(texture);
         Calls.Add((grey ? "grey" : "tex", screenRect, source, _clip));
         TextureColors.Add(color);
     }

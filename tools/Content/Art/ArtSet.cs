@@ -56,6 +56,11 @@ public sealed class ArtSet
 
     void AddAll(string root)
     {
+        // the frames every panel and button wears
+        foreach ((string path, Action<SKCanvas> draw) in Skin.Frames())
+        {
+            Add(path, Engine.Ui.UiSkin.PictureSize, draw);
+        }
         // the dissolve's mask, which the resource registry hands the corrosion shader
         Add("Texture/Effect/corrosion_noise", 128, Noise.Corrosion);
         int place = 0;
@@ -357,7 +362,7 @@ public sealed class ArtSet
         return rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0).Select(r => r[at]).Distinct();
     }
 
-    static List<HeroLooks.Row> Heroes(string root)
+    public static List<HeroLooks.Row> Heroes(string root)
     {
         string file = Path.Combine(root, "content", "local", "HeroDB.csv");
         List<string[]> rows = Csv.Parse(File.ReadAllText(file), "HeroDB.csv");
@@ -371,7 +376,7 @@ public sealed class ArtSet
     /// <summary>A row's key: its icon's name without "icon_", the part a skin's key starts with.</summary>
     static string Key(string icon) => icon.StartsWith("icon_", StringComparison.Ordinal) ? icon["icon_".Length..] : icon;
 
-    static Dictionary<int, int> SkinHeroes(string root)
+    public static Dictionary<int, int> SkinHeroes(string root)
     {
         List<string[]> rows = Table(root, "Skin");
         int sn = Array.IndexOf(rows[0], "sn"), hero = Array.IndexOf(rows[0], "heroSn");

@@ -46,6 +46,20 @@ public static class HeroLooks
         return new CatLook(fur, marking, Shade(fur, 1.55f), eye, ears, coat, prop, Accessory.None, SKColors.Transparent);
     }
 
+    // past the first three, heroes of one class would share a face: each later hero takes ears and a coat by its place
+    static readonly (Ears Ears, Coat Coat)[] LaterShapes = { (Ears.Pointed, Coat.Plain), (Ears.Folded, Coat.Mask), (Ears.Tall, Coat.Patches) };
+
+    /// <summary>A hero's own look: its class's, with a shape of its own past the first three and the prop its name stands for.</summary>
+    static CatLook Own(CatLook byClass, string key, int place)
+    {
+        CatLook look = place < 3 ? byClass : byClass with { Ears = LaterShapes[(place - 3) % LaterShapes.Length].Ears, Coat = LaterShapes[(place - 3) % LaterShapes.Length].Coat };
+        Prop prop = key.Contains("archer", StringComparison.Ordinal) ? Prop.Bow
+            : key.Contains("mage", StringComparison.Ordinal) ? Prop.Wand
+            : key.Contains("knight", StringComparison.Ordinal) ? Prop.Hammer
+            : look.Prop;
+        return look with { Prop = prop };
+    }
+
     /// <summary>A skin of a hero: its hero's shape in the colours and with the accessory of the skin's word.</summary>
     public static CatLook ForSkin(CatLook hero, string word)
     {
@@ -66,7 +80,7 @@ public static class HeroLooks
         var looks = new Dictionary<string, CatLook>(StringComparer.Ordinal);
         for (int i = 0; i < heroes.Count; i++)
         {
-            looks[heroes[i].Key] = ForClass(heroes[i].Class, i);
+            looks[heroes[i].Key] = Own(ForClass(heroes[i].Class, i), heroes[i].Key, i);
         }
         foreach (Row row in rows.Where(r => !looks.ContainsKey(r.Key)))
         {

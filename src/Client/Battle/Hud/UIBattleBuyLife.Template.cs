@@ -27,7 +27,7 @@ public sealed partial class UIBattleBuyLife
         root.GameObject.SetActive(false);
         UIBattleBuyLife panel = root.GameObject.AddComponent<UIBattleBuyLife>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 155f), TextAnchor.MiddleCenter).Value = "Revive?";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 155f), TextAnchor.MiddleCenter).Value = "Revive?";
 
         Image back = DefaultControls.CreateImage(frame, "CircleBack", CircleSize, PanelEdge, new Vector2(0f, 45f));
         back.RaycastTarget = false;

@@ -31,7 +31,7 @@ public sealed partial class UIBattlePackItem
     public static UIBattlePackItem BuildCell(Transform? parent, string name)
     {
         RectTransform root = DefaultControls.CreateRect(parent!, name, CellSize);
-        Image back = DefaultControls.CreateImage(root, CellButtonName, CellSize, Panel);
+        Image back = DefaultControls.CreatePanel(root, CellButtonName, CellSize, Panel);
         UIBattlePackItem cell = Common(root, back, new Vector2(0f, 30f));
         cell.nameTxt = Label(root, "Name", 18, new Vector2(CellSize.X, 24f), new Vector2(0f, -38f), TextAnchor.MiddleCenter);
         cell.descTxt = Label(root, "Desc", 14, new Vector2(CellSize.X - 8f, 36f), new Vector2(0f, -62f), TextAnchor.MiddleCenter);

@@ -22,7 +22,7 @@ public sealed partial class UIBattleSettings
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattleSettings", Vector2.Zero));
         var page = root.GameObject.AddComponent<UIBattleSettings>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 32, new Vector2(460f, 50f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Settings";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(460f, 50f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Settings";
         Image track = DefaultControls.CreateImage(frame, "Sensibility", new Vector2(360f, 22f), PanelEdge, new Vector2(0f, 10f));
         Label(track.Transform, "SensibilityLabel", 22, new Vector2(460f, 34f), new Vector2(0f, 40f), TextAnchor.MiddleCenter).Value = "Aim sensitivity";
         Image fill = DefaultControls.CreateImage(track.Transform, "Fill", Vector2.Zero, Accept);

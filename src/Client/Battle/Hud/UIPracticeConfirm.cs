@@ -52,7 +52,7 @@ public sealed class UIPracticeConfirm : Behaviour
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, panelName, Vector2.Zero));
         var panel = root.GameObject.AddComponent<UIPracticeConfirm>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 30, new Vector2(440f, 50f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "Start the practice?";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(440f, 50f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "Start the practice?";
         Button start = DefaultControls.CreateButton(frame, StartButtonName, "Start", new Vector2(170f, 60f), Accept, Ink, fontSize: 24);
         start.RectTransform!.AnchoredPosition = new Vector2(0f, -50f);
         start.OnClick.AddListener(panel.StartBattle);

@@ -52,7 +52,7 @@ public sealed class UIResumeGamePanel : Behaviour
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ResumeGamePanel", Vector2.Zero));
         var page = root.GameObject.AddComponent<UIResumeGamePanel>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 30, new Vector2(440f, 50f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "Leave the battle?";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(440f, 50f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "Leave the battle?";
         Button exit = DefaultControls.CreateButton(frame, ExitButtonName, "Leave", new Vector2(170f, 60f), Decline, Ink, fontSize: 24);
         exit.RectTransform!.AnchoredPosition = new Vector2(-100f, -50f);
         exit.OnClick.AddListener(page.ExitGame);

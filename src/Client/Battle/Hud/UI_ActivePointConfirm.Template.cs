@@ -26,7 +26,7 @@ public sealed partial class UI_ActivePointConfirm
         root.GameObject.SetActive(false);
         var step = root.GameObject.AddComponent<UI_ActivePointConfirm>();
         DialogFrame(root, new Vector2(640f, 440f), out RectTransform frame);
-        Text title = Label(frame, "Title", 28, new Vector2(560f, 40f), new Vector2(0f, 180f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(560f, 40f), new Vector2(0f, 180f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("Activity_Item_Name29");
         step.headImg = DefaultControls.CreateImage(frame, "Head", new Vector2(96f, 96f), PanelEdge, new Vector2(-220f, 95f));
         step.pointsChangeText = Label(frame, "PointsChange", 48, new Vector2(200f, 64f), new Vector2(-50f, 95f), TextAnchor.MiddleLeft);

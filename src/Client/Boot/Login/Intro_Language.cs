@@ -61,7 +61,7 @@ public sealed class Intro_Language : UIPanel
         RectTransform root = DefaultControls.CreateRect(null!, "Intro_Language", Vector2.Zero);
         var panel = root.GameObject.AddComponent<Intro_Language>();
         DialogFrame(root, new Vector2(520f, 640f), out RectTransform bg);
-        Label(bg, "Title", 28, new Vector2(480f, 40f), new Vector2(0f, 290f), TextAnchor.MiddleCenter).Value = "Language";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(480f, 40f), new Vector2(0f, 290f), TextAnchor.MiddleCenter).Value = "Language";
         RectTransform list = DefaultControls.CreateRect(bg, "Rows", new Vector2(480f, 560f), new Vector2(0f, -20f));
         panel.languageLayer = list;
         Button row = DefaultControls.CreateButton(root, "RowTemplate", string.Empty, new Vector2(460f, 36f), PanelEdge, Ink, fontSize: 20);

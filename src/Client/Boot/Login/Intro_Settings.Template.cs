@@ -72,7 +72,7 @@ public sealed partial class Intro_Settings
         var panel = root.GameObject.AddComponent<Intro_Settings>();
         panel.urls.Add(PrivacyUrl);
         DialogFrame(root, new Vector2(900f, 600f), out RectTransform bg);
-        Label(bg, "Title", 32, new Vector2(860f, 48f), new Vector2(0f, 266f), TextAnchor.MiddleCenter).Value = "Settings";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(860f, 48f), new Vector2(0f, 266f), TextAnchor.MiddleCenter).Value = "Settings";
 
         Image nameBg = DefaultControls.CreateImage(bg, "Name", new Vector2(260f, 40f), Shade, new Vector2(-300f, 190f));
         Text nameText = Label(nameBg.Transform, "Text", 22, new Vector2(250f, 36f), Vector2.Zero, TextAnchor.MiddleLeft);

@@ -15,7 +15,7 @@ public sealed partial class NewsPanel
         RectTransform root = DefaultControls.CreateRect(null!, "NewsPanel", Vector2.Zero);
         var panel = root.GameObject.AddComponent<NewsPanel>();
         DialogFrame(root, new Vector2(900f, 560f), out RectTransform bg);
-        panel.m_title = Label(bg, "Title", 32, new Vector2(600f, 50f), new Vector2(120f, 240f), TextAnchor.MiddleCenter);
+        panel.m_title = Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(120f, 240f), TextAnchor.MiddleCenter);
         panel.m_note = Label(bg, "Note", 22, new Vector2(580f, 400f), new Vector2(130f, 0f), TextAnchor.UpperLeft);
 
         RectTransform tabs = DefaultControls.CreateRect(root, "NewsTabs", new Vector2(240f, 440f), new Vector2(-310f, -10f));

@@ -21,7 +21,7 @@ public sealed partial class RegistPanel
         RectTransform root = DefaultControls.CreateRect(null!, "RegistPanel", Vector2.Zero);
         var panel = root.GameObject.AddComponent<RegistPanel>();
         DialogFrame(root, new Vector2(640f, 420f), out RectTransform bg);
-        Label(bg, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 170f), TextAnchor.MiddleCenter).Value = "Create your cat";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 170f), TextAnchor.MiddleCenter).Value = "Create your cat";
         panel.userNameInputField = Input(bg, "UserName", new Vector2(380f, 60f), new Vector2(-60f, 90f), "Name");
         panel.userNameInputField.CharacterLimit = 32;
         Button random = Action(bg, "Random", "Dice", new Vector2(120f, 60f), new Vector2(210f, 90f), PanelEdge);

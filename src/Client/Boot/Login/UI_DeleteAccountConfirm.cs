@@ -47,7 +47,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
         RectTransform root = DefaultControls.CreateRect(null!, "DeleteAccountConfirm", Vector2.Zero);
         var panel = root.GameObject.AddComponent<UI_DeleteAccountConfirm>();
         DialogFrame(root, new Vector2(560f, 300f), out RectTransform bg);
-        Label(bg, "Title", 30, new Vector2(520f, 44f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Delete account";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(520f, 44f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Delete account";
         Label(bg, "Note", 22, new Vector2(500f, 120f), new Vector2(0f, 20f), TextAnchor.MiddleCenter).Value = "The character and its progress are deleted for good.";
         Button confirm = DefaultControls.CreateButton(bg, "Confirm", "Delete", new Vector2(180f, 56f), Decline, Ink, fontSize: 24);
         confirm.RectTransform!.AnchoredPosition = new Vector2(110f, -100f);

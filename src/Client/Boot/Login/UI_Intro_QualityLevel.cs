@@ -38,7 +38,7 @@ public sealed class UI_Intro_QualityLevel : UIPanel
         RectTransform root = DefaultControls.CreateRect(null!, "Intro_QualityLevel", Vector2.Zero);
         var panel = root.GameObject.AddComponent<UI_Intro_QualityLevel>();
         DialogFrame(root, new Vector2(520f, 300f), out RectTransform bg);
-        Label(bg, "Title", 28, new Vector2(480f, 40f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Graphics quality";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(480f, 40f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Graphics quality";
         for (int i = 0; i < LevelNames.Length; i++)
         {
             Button level = DefaultControls.CreateButton(bg, "Level" + i, LevelNames[i], new Vector2(140f, 60f), i == 2 ? Accept : PanelEdge, Ink, fontSize: 22);

@@ -26,7 +26,7 @@ public sealed partial class Intro_MatcthingLayer
         frame.Color = frameColor;
         Transform f = frame.Transform;
 
-        Label(f, "Title", 30, new Vector2(560f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = title;
+        Label(f, "Title", UiSkin.TitleFontSize, new Vector2(560f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = title;
         layer.matchCountText = Label(f, "MatchCount", 44, new Vector2(120f, 60f), new Vector2(-70f, 70f), TextAnchor.MiddleRight);
         Label(f, "Slash", 44, new Vector2(40f, 60f), new Vector2(0f, 70f), TextAnchor.MiddleCenter).Value = "/";
         layer.totalCountText = Label(f, "TotalCount", 44, new Vector2(120f, 60f), new Vector2(70f, 70f), TextAnchor.MiddleLeft);

@@ -30,7 +30,7 @@ public sealed partial class UIIntroModeSelect
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ModeSelectPanel", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UIIntroModeSelect>();
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
-        Text title = Label(root, "Title", 34, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Intro_SelectMode");
 
         RectTransform cards = DefaultControls.CreateRect(root, "Cards", new Vector2(CardsPerRow * CardSize.X + (CardsPerRow - 1) * CardSpacing.X, 560f), new Vector2(0f, -10f));
@@ -113,7 +113,7 @@ public sealed partial class UIIntroModeSelect
         locked.GameObject.SetActive(false);
         card.lockObj = locked.GameObject;
 
-        Image detail = DefaultControls.CreateImage(t, "ClickDetail", new Vector2(220f, 120f), Panel, new Vector2(0f, -10f));
+        Image detail = DefaultControls.CreatePanel(t, "ClickDetail", new Vector2(220f, 120f), Panel, new Vector2(0f, -10f));
         Button solo = DefaultControls.CreateButton(detail.Transform, "Solo", "Solo", new Vector2(96f, 56f), PanelEdge, Ink, fontSize: 22);
         solo.RectTransform!.AnchoredPosition = new Vector2(-54f, 0f);
         solo.OnClick.AddListener(card.Solo);

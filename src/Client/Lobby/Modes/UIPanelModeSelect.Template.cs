@@ -29,7 +29,7 @@ public sealed partial class UIPanelModeSelect
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ModeListPanel", Vector2.Zero));
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
         // the card's listeners must exist before the screen's own wake-up selects the first tab
         EnterGameModeTabLayer card = Card(root);
         var screen = root.GameObject.AddComponent<UIPanelModeSelect>();

@@ -27,7 +27,7 @@ public sealed partial class Intro_JoinRoom
     /// <summary>The title, the id entry and the join button of a join form.</summary>
     internal static InputField Form(Transform parent, out Button join)
     {
-        Label(parent, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 100f), TextAnchor.MiddleCenter).Value = "Join a team";
+        Label(parent, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 100f), TextAnchor.MiddleCenter).Value = "Join a team";
         InputField field = LoginTemplateParts.Input(parent, "TeamId", new Vector2(420f, 56f), new Vector2(0f, 20f), "Team id");
         join = LoginTemplateParts.Action(parent, "JoinButton", "Join", new Vector2(200f, 64f), new Vector2(0f, -90f), Accept);
         return field;

@@ -27,7 +27,7 @@ public sealed partial class Intro_OfflineMode
         var screen = root.GameObject.AddComponent<Intro_OfflineMode>();
         screen.thisObj = root.GameObject;
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, RoomTemplate.Back).RectTransform!);
-        Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter).Value = "Practice";
+        Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter).Value = "Practice";
         for (int i = 0; i < ModeButtons.Length; i++)
         {
             (string label, int mode) = ModeButtons[i];
@@ -60,7 +60,7 @@ public sealed partial class Intro_OfflineMode
 
     static UITeamOfflinePanel TeamPanel(Transform parent)
     {
-        Image bg = DefaultControls.CreateImage(parent, "TeamOfflinePanel", new Vector2(860f, 520f), Panel, new Vector2(0f, -40f));
+        Image bg = DefaultControls.CreatePanel(parent, "TeamOfflinePanel", new Vector2(860f, 520f), Panel, new Vector2(0f, -40f));
         var panel = bg.GameObject.AddComponent<UITeamOfflinePanel>();
         panel.thisObj = bg.GameObject;
         RectTransform templates = DefaultControls.CreateRect(bg.Transform, "Templates", Vector2.Zero);

@@ -18,7 +18,7 @@ public sealed partial class Intro_ReceiveInvite
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ReceiveInvite", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_ReceiveInvite>();
         DialogFrame(root, Size, out RectTransform frame);
-        Label(frame, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = "Team invitation";
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter).Value = "Team invitation";
 
         Image card = DefaultControls.CreateImage(frame, "FriendElement", new Vector2(460f, 90f), PanelEdge, new Vector2(0f, 50f));
         var friend = card.GameObject.AddComponent<UIFriendElement>();

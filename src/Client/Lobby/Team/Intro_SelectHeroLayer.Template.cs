@@ -115,7 +115,7 @@ public sealed partial class Intro_SelectHeroLayer
         picker.changeWeaponBtnObj = weapon.GameObject;
         picker.weaponIcon = DefaultControls.CreateImage(weapon.Transform, "Arrow", new Vector2(24f, 24f), Ink, new Vector2(105f, 0f));
         picker.weaponNameLoc = Label(weapon.Transform, "WeaponName", 22, new Vector2(200f, 50f), new Vector2(-15f, 0f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>();
-        Image list = DefaultControls.CreateImage(area, "WeaponList", new Vector2(260f, 140f), Panel, new Vector2(60f, -110f));
+        Image list = DefaultControls.CreatePanel(area, "WeaponList", new Vector2(260f, 140f), Panel, new Vector2(60f, -110f));
         list.GameObject.SetActive(false);
         picker.weaponListObj = list.GameObject;
         picker.weaponGridLayer = Grid(list.Transform, "WeaponGrid", 120f, 12f);

@@ -91,7 +91,7 @@ public static class OlderLobbyScene
     /// <summary>The older main panel at the left with its rendered character: a cat built of primitives on the model layer.</summary>
     static UIPanelMain MainPanel(Transform parent)
     {
-        Image frame = DefaultControls.CreateImage(parent, "PanelMain", new Vector2(300f, 300f), Panel, new Vector2(-470f, 100f));
+        Image frame = DefaultControls.CreatePanel(parent, "PanelMain", new Vector2(300f, 300f), Panel, new Vector2(-470f, 100f));
         frame.GameObject.SetActive(false);
         var panel = frame.GameObject.AddComponent<UIPanelMain>();
         Image picture = DefaultControls.CreateImage(frame.Transform, "ShowGirl", new Vector2(280f, 280f), Color.Clear);

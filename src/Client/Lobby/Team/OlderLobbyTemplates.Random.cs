@@ -27,7 +27,7 @@ public static partial class OlderLobbyTemplates
 
     static UIRandomPlayerElement Seat(Transform parent, int index)
     {
-        Image card = DefaultControls.CreateImage(parent, "Seat" + index, new Vector2(200f, 260f), Panel, SeatAt(index));
+        Image card = DefaultControls.CreatePanel(parent, "Seat" + index, new Vector2(200f, 260f), Panel, SeatAt(index));
         var cell = card.GameObject.AddComponent<UIRandomPlayerElement>();
         cell.playerImage = DefaultControls.CreateImage(card.Transform, "Head", new Vector2(110f, 110f), EmptySlot, new Vector2(0f, 50f));
         cell.nameText = Label(card.Transform, "Name", 20, new Vector2(190f, 30f), new Vector2(0f, -30f), TextAnchor.MiddleCenter);

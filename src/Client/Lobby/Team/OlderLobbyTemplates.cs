@@ -56,7 +56,7 @@ public static partial class OlderLobbyTemplates
 
     static UITeamPlayerElement TeamSlot(Transform parent, int index, UITeamRoom room)
     {
-        Image card = DefaultControls.CreateImage(parent, "Slot" + index, new Vector2(240f, 240f), Panel, SlotAt(index) - new Vector2(0f, 60f));
+        Image card = DefaultControls.CreatePanel(parent, "Slot" + index, new Vector2(240f, 240f), Panel, SlotAt(index) - new Vector2(0f, 60f));
         var cell = card.GameObject.AddComponent<UITeamPlayerElement>();
         cell.heroImage = DefaultControls.CreateImage(card.Transform, "Hero", new Vector2(140f, 140f), EmptySlot, new Vector2(0f, 20f));
         cell.nameText = Label(card.Transform, "Name", 22, new Vector2(220f, 34f), new Vector2(0f, -80f), TextAnchor.MiddleCenter);
@@ -88,7 +88,7 @@ public static partial class OlderLobbyTemplates
         RectTransform root = DefaultControls.CreateRect(parent, "SelectHero", new Vector2(900f, 640f), Vector2.Zero);
         var panel = root.GameObject.AddComponent<UITeamSelectHeroPanel>();
         panel.thisObj = root.GameObject;
-        Image layer = DefaultControls.CreateImage(root, "LayerBackground", new Vector2(420f, 600f), Panel, new Vector2(900f, 0f));
+        Image layer = DefaultControls.CreatePanel(root, "LayerBackground", new Vector2(420f, 600f), Panel, new Vector2(900f, 0f));
         panel.LayerBackground = layer.GameObject;
         var player = layer.GameObject.AddComponent<AnimationPlayer>();
         // the panel slides from beyond the room's right edge to its right half and back

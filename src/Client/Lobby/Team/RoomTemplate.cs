@@ -19,7 +19,7 @@ internal static class RoomTemplate
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
         // the room is the picker: its component sits on the root so that the panel's lookup finds it
         room = root.GameObject.AddComponent<T>();
-        Text heading = Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        Text heading = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         heading.Value = title;
         // the name starts right of the hero icon beside it
         Text player = Label(root, "HumanName", 26, new Vector2(400f, 40f), new Vector2(-290f, 240f), TextAnchor.MiddleLeft);

@@ -71,7 +71,7 @@ public sealed partial class UIIntroHeroPanel
 
         // above the battle button, which stays in reach while the list is open, and under the team's lines, the id a
         // friend may type among them: any higher and the arena block and the adventure entry cover its title and X
-        Image friends = DefaultControls.CreateImage(root, "FriendList", new Vector2(560f, 272f), Panel, new Vector2(0f, 2f));
+        Image friends = DefaultControls.CreatePanel(root, "FriendList", new Vector2(560f, 272f), Panel, new Vector2(0f, 2f));
         Label(friends.Transform, "Title", 20, new Vector2(400f, 30f), new Vector2(0f, 118f), TextAnchor.MiddleCenter).Value = "Invite a friend";
         UIFriendListPanel.Build(friends.Transform, "InviteList", new Vector2(540f, 180f), new Vector2(0f, 12f), invite: true);
         Text share = Label(friends.Transform, "ShareTeamId", 16, new Vector2(520f, 30f), new Vector2(0f, -108f), TextAnchor.MiddleCenter);
@@ -151,7 +151,7 @@ public sealed partial class UIIntroHeroPanel
         var info = block.GameObject.AddComponent<UIIntroPlayerHeroInfo>();
         float bottom = -size.Y / 2f;
         DefaultControls.CreateImage(block, "Bg", new Vector2(size.X, 4f), PanelEdge, new Vector2(0f, bottom + 2f)).RaycastTarget = false;
-        info.levelBg = DefaultControls.CreateImage(block, "LevelBg", new Vector2(size.X - 10f, 24f), Panel, new Vector2(0f, bottom + 16f)).GameObject;
+        info.levelBg = DefaultControls.CreatePanel(block, "LevelBg", new Vector2(size.X - 10f, 24f), Panel, new Vector2(0f, bottom + 16f)).GameObject;
         info.levelTxt = Label(block, "UILevel", 16, new Vector2(size.X, 24f), new Vector2(0f, bottom + 16f), TextAnchor.MiddleCenter);
         info.UILevel = info.levelTxt.GameObject;
         info.playerTopNameTxt = Label(block, "UITopPlayer", 16, new Vector2(size.X, 24f), new Vector2(0f, size.Y / 2f - 14f), TextAnchor.MiddleCenter);

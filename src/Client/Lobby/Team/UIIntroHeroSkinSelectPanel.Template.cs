@@ -18,7 +18,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroSkinSelectPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UIIntroHeroSkinSelectPanel>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
 
         RectTransform models = DefaultControls.CreateRect(root, "SkinRawImage", new Vector2(1100f, 380f), new Vector2(0f, 40f));
         screen.skinRawImage = models.GameObject.AddComponent<RawImage>();

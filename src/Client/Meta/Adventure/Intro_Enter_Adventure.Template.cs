@@ -14,7 +14,7 @@ public sealed partial class Intro_Enter_Adventure
     /// <summary>The tower panel, built switched off and switched on last so it wakes with every part set.</summary>
     public static Intro_Enter_Adventure Build(Transform parent, Vector2 at)
     {
-        Image back = DefaultControls.CreateImage(parent, PanelObjectName, PanelSize, Panel, at);
+        Image back = DefaultControls.CreatePanel(parent, PanelObjectName, PanelSize, Panel, at);
         back.GameObject.SetActive(false);
         Intro_Enter_Adventure tower = back.GameObject.AddComponent<Intro_Enter_Adventure>();
         Button title = DefaultControls.CreateButton(back.Transform, "Title", "Tower", new Vector2(240f, 52f), PanelEdge, Ink, fontSize: 28);

@@ -15,7 +15,7 @@ public sealed partial class UIAdvGateStarDisplay
     {
         RectTransform root = DefaultControls.CreateRect(parent, name, DisplaySize, at);
         root.GameObject.SetActive(false);
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
         UIAdvGateStarDisplay display = root.GameObject.AddComponent<UIAdvGateStarDisplay>();
         Text count = Label(root, "Stars", 24, new Vector2(150f, 30f), new Vector2(-40f, 8f), TextAnchor.MiddleCenter);
         UIDinaLabel label = count.GameObject.AddComponent<UIDinaLabel>();

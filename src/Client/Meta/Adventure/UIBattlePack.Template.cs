@@ -34,7 +34,7 @@ public sealed partial class UIBattlePack
         RectTransform packRt = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattlePack", Vector2.Zero));
         var pack = packRt.GameObject.AddComponent<UIBattlePack>();
         Image frame = DialogFrame(packRt, FrameSize, out _);
-        Label(frame.Transform, "Title", 32, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
+        Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(900f, 50f), new Vector2(0f, 200f), TextAnchor.MiddleCenter).Value = "Battle items";
         Fill(pack, packRt, packRt);
         return packRt.GameObject;
     }
@@ -62,7 +62,7 @@ public sealed partial class UIBattlePack
         DefaultControls.Stretch(listShade.RectTransform!);
         pack.packList = listShade.GameObject;
         Image listEdge = DefaultControls.CreateImage(listShade.Transform, "Bg", ListSize + new Vector2(6f, 6f), PanelEdge);
-        Image list = DefaultControls.CreateImage(listEdge.Transform, "Frame", Vector2.Zero, Panel);
+        Image list = DefaultControls.CreatePanel(listEdge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(list.RectTransform!, 3f);
         pack.storages = new UIBattlePackItem[SlotCount];
         for (int i = 0; i < SlotCount; i++) pack.storages[i] = Slot(listShade.RectTransform!, "Storage" + i, ListSlotAt(i));

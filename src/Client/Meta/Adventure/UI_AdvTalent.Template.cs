@@ -23,7 +23,7 @@ public sealed partial class UI_AdvTalent
         root.GameObject.SetActive(false);
         UI_AdvTalent screen = root.GameObject.AddComponent<UI_AdvTalent>();
         Image frame = DialogFrame(root, new Vector2(1180f, 660f), out _);
-        Text title = Label(frame.Transform, "Title", 30, new Vector2(600f, 50f), new Vector2(0f, 295f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 295f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
 
         RectTransform list = DefaultControls.CreateRect(frame.Transform, "TalentList", new Vector2(5 * TalentItem.CellSize.X + 4 * 16f, 2 * TalentItem.CellSize.Y + 16f), new Vector2(0f, 20f));

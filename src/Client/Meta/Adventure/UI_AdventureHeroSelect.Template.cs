@@ -22,7 +22,7 @@ public sealed partial class UI_AdventureHeroSelect
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdventureHeroSelect", Vector2.Zero));
         root.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<UI_AdventureHeroSelect>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
 
         Image frame = DefaultControls.CreateImage(root, "ModelFrame", new Vector2(366f, 466f), PanelEdge, new Vector2(-420f, 60f));
         frame.RaycastTarget = false;

@@ -31,7 +31,7 @@ public sealed partial class UI_AdventureMapDetail
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdventureMapDetail", Vector2.Zero));
         root.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<UI_AdventureMapDetail>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel).RectTransform!);
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", NodeSize);
         templates.GameObject.SetActive(false);
         BuildMap(root, templates, screen);
@@ -118,7 +118,7 @@ public sealed partial class UI_AdventureMapDetail
         var progress = DefaultControls.CreateRect(rt, "HeroPass", new Vector2(90f, 20f), new Vector2(0f, -54f)).GameObject.AddComponent<MapNodeHeroProgress>();
         RectTransform barRoot = DefaultControls.CreateRect(progress.Transform, "Content", new Vector2(90f, 20f));
         progress.heroProgressContent = barRoot.GameObject;
-        DefaultControls.CreateImage(barRoot, "Track", new Vector2(70f, 10f), Panel, new Vector2(10f, 0f)).RaycastTarget = false;
+        DefaultControls.CreatePanel(barRoot, "Track", new Vector2(70f, 10f), Panel, new Vector2(10f, 0f)).RaycastTarget = false;
         progress.progress = DefaultControls.CreateImage(barRoot, "Progress", new Vector2(70f, 10f), Color.White, new Vector2(10f, 0f));
         progress.progress.Type = ImageType.Filled;
         progress.progress.RaycastTarget = false;
@@ -169,7 +169,7 @@ public sealed partial class UI_AdventureMapDetail
         RectTransform area = DefaultControls.CreateRect(root, "ChapterArea", screen.sizeOri, new Vector2(-440f, 284f));
         area.Pivot = new Vector2(0.5f, 1f);
         area.GameObject.AddComponent<RectMask2D>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(area, "Back", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(area, "Back", Vector2.Zero, Panel).RectTransform!);
         screen.chapterArea = area;
         RectTransform list = DefaultControls.CreateRect(area, "ChapterList", new Vector2(320f, 283f));
         list.AnchorMin = list.AnchorMax = new Vector2(0.5f, 1f);

@@ -24,9 +24,9 @@ public sealed partial class UI_AdventurePreBattle
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AdventurePreBattle", Vector2.Zero));
         root.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<UI_AdventurePreBattle>();
-        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        screen.titleText = Label(root, "Title", 34, new Vector2(400f, 50f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
+        screen.titleText = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(400f, 50f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
         screen.closeBtn = CloseButton(root, 56f, new Vector2(600f, 315f), () => { });
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", UIAdvHeroHead.CellSize);

@@ -43,7 +43,7 @@ public sealed partial class BagItemPrefab
             frame.GameObject.SetActive(false);
             cell.rarity_Image.Add(frame.GameObject);
         }
-        Image inside = DefaultControls.CreateImage(root, "Inside", CellSize - new Vector2(8f, 8f), Panel);
+        Image inside = DefaultControls.CreatePanel(root, "Inside", CellSize - new Vector2(8f, 8f), Panel);
         inside.RaycastTarget = false;
         cell.icon = DefaultControls.CreateImage(root, "Icon", CellSize - new Vector2(24f, 24f), Color.White, new Vector2(0f, 6f));
         cell.icon.RaycastTarget = false;

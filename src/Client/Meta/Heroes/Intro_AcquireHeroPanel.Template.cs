@@ -18,7 +18,7 @@ public sealed partial class Intro_AcquireHeroPanel
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "AcquireHeroPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_AcquireHeroPanel>();
         DialogFrame(root, new Vector2(560f, 460f), out RectTransform frame);
-        Text title = Label(frame, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 190f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 190f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_Acquired");
         screen.heroImage = DefaultControls.CreateImage(frame, "HeroImage", new Vector2(240f, 240f), Color.White, new Vector2(0f, 30f));
         screen.heroImage.RaycastTarget = false;

@@ -21,7 +21,7 @@ public sealed partial class Intro_ChooseHeroFragPanel
         var panel = root.GameObject.AddComponent<Intro_ChooseHeroFragPanel>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
         Transform f = frame.Transform;
-        Label(f, "Title", 28, new Vector2(600f, 44f), new Vector2(0f, 190f), TextAnchor.MiddleCenter).Value = "Choose a hero";
+        Label(f, "Title", UiSkin.TitleFontSize, new Vector2(600f, 44f), new Vector2(0f, 190f), TextAnchor.MiddleCenter).Value = "Choose a hero";
 
         RectTransform area = DefaultControls.CreateRect(f, "Heroes", new Vector2(690f, 260f), new Vector2(0f, 20f));
         RectTransform content = Grid(area, "Content", CellSize.X, 14f);

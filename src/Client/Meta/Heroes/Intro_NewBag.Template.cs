@@ -34,9 +34,9 @@ public sealed partial class Intro_NewBag
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Bag", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_NewBag>();
-        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        Text title = Label(root, "Title", 32, new Vector2(400f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(400f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         CloseButton(root, 56f, new Vector2(600f, 320f), screen.OnHideClick);
 
@@ -62,7 +62,7 @@ public sealed partial class Intro_NewBag
     static void BuildDetail(RectTransform root, Intro_NewBag screen)
     {
         Image edge = DefaultControls.CreateImage(root, "Detail", new Vector2(360f, 600f), PanelEdge, new Vector2(440f, -30f));
-        Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, Panel);
+        Image frame = DefaultControls.CreatePanel(edge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(frame.RectTransform!, 3f);
         screen.choosePanle = edge.GameObject;
         var cell = BagItemPrefab.Build(frame.Transform, "Chosen", clickable: false);

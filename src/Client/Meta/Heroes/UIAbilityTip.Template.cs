@@ -15,7 +15,7 @@ public sealed partial class UIAbilityTip
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
     {
-        Image box = DefaultControls.CreateImage(null!, "UIAbilityTip", BoxSize, Panel);
+        Image box = DefaultControls.CreatePanel(null!, "UIAbilityTip", BoxSize, Panel);
         box.RaycastTarget = false;
         var tip = box.GameObject.AddComponent<UIAbilityTip>();
         Transform b = box.Transform;

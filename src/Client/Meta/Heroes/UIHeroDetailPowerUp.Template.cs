@@ -19,7 +19,7 @@ public sealed partial class UIHeroDetailPowerUp
     /// <summary>Builds the strip under <paramref name="parent"/> at <paramref name="at"/>, for the screens that hold one.</summary>
     public static UIHeroDetailPowerUp BuildPart(Transform parent, Vector2 at)
     {
-        Image bg = DefaultControls.CreateImage(parent, "PowerUp", Size, Panel, at);
+        Image bg = DefaultControls.CreatePanel(parent, "PowerUp", Size, Panel, at);
         var strip = bg.GameObject.AddComponent<UIHeroDetailPowerUp>();
         Transform root = bg.Transform;
 

@@ -43,7 +43,7 @@ public sealed partial class UIHeroDetailWeaponLayer
         Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Shade);
         DefaultControls.Stretch(shade.RectTransform!);
         Image edge = DefaultControls.CreateImage(root, "Bg", PanelSize + new Vector2(6f, 6f), PanelEdge, new Vector2(-230f, 0f));
-        Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, Panel);
+        Image frame = DefaultControls.CreatePanel(edge.Transform, "Frame", Vector2.Zero, Panel);
         DefaultControls.Stretch(frame.RectTransform!, 3f);
         Transform f = frame.Transform;
 

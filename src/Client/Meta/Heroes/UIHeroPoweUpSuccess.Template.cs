@@ -29,7 +29,7 @@ public sealed partial class UIHeroPoweUpSuccess
         var screen = root.GameObject.AddComponent<UIHeroPoweUpSuccess>();
         Image frame = DialogFrame(root, Size, out _);
         Transform f = frame.Transform;
-        Label(f, "Title", 32, new Vector2(600f, 46f), new Vector2(0f, 236f), TextAnchor.MiddleCenter)
+        Label(f, "Title", UiSkin.TitleFontSize, new Vector2(600f, 46f), new Vector2(0f, 236f), TextAnchor.MiddleCenter)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_HeroPowerUp_Success");
         screen._heroIcon = DefaultControls.CreateImage(f, "HeroIcon", new Vector2(110f, 110f), Color.White, new Vector2(-250f, 140f));
         screen._heroIcon.RaycastTarget = false;
@@ -45,7 +45,7 @@ public sealed partial class UIHeroPoweUpSuccess
         string[] rowTerms = { "UI_Intro_HeroNew_Health", "powerUp_ui_damage", "UI_Intro_HeroNew_Super" };
         for (int i = 0; i < rowTerms.Length; i++)
         {
-            Image row = DefaultControls.CreateImage(f, "Ability" + i, new Vector2(620f, 44f), Panel, new Vector2(0f, 10f - 54f * i));
+            Image row = DefaultControls.CreatePanel(f, "Ability" + i, new Vector2(620f, 44f), Panel, new Vector2(0f, 10f - 54f * i));
             row.RaycastTarget = false;
             Label(row.Transform, "Title", 20, new Vector2(240f, 40f), new Vector2(-180f, 0f), TextAnchor.MiddleLeft)
                 .GameObject.AddComponent<LocalizedText>().SetTerm(rowTerms[i]);

@@ -24,7 +24,7 @@ public sealed partial class UIHeroPowerUp
         var screen = root.GameObject.AddComponent<UIHeroPowerUp>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
         Transform f = frame.Transform;
-        screen._name = Label(f, "Title", 32, new Vector2(700f, 46f), new Vector2(0f, 262f), TextAnchor.MiddleCenter);
+        screen._name = Label(f, "Title", UiSkin.TitleFontSize, new Vector2(700f, 46f), new Vector2(0f, 262f), TextAnchor.MiddleCenter);
         CloseButton(edge, 48f, new Vector2(Size.X / 2f - 10f, Size.Y / 2f - 10f), screen.ClickClose);
 
         // left column: the hero's own values

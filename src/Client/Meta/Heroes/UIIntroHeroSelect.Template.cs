@@ -26,7 +26,7 @@ public sealed partial class UIIntroHeroSelect
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroSelectPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UIIntroHeroSelect>();
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
-        Text title = Label(root, "Title", 34, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_HeroSelect_Title");
 
         RectTransform grid = DefaultControls.CreateRect(root, "HerosGrid", new Vector2(1160f, 560f), new Vector2(0f, -20f));

@@ -91,7 +91,7 @@ public sealed partial class UIPanelHeroDetail
 
     static UIHeroDetailInfoLayer InfoLayer(RectTransform root)
     {
-        Image block = DefaultControls.CreateImage(root, "InfoLayer", new Vector2(300f, 420f), Panel, new Vector2(10f, 70f));
+        Image block = DefaultControls.CreatePanel(root, "InfoLayer", new Vector2(300f, 420f), Panel, new Vector2(10f, 70f));
         block.RaycastTarget = false;
         var info = block.GameObject.AddComponent<UIHeroDetailInfoLayer>();
         Transform t = block.Transform;
@@ -121,7 +121,7 @@ public sealed partial class UIPanelHeroDetail
 
     static UIHeroAbilityPanel AbilityBlock(RectTransform root, UIPanelHeroDetail screen)
     {
-        Image block = DefaultControls.CreateImage(root, "AbilityPanel", new Vector2(420f, 200f), Panel, new Vector2(390f, 180f));
+        Image block = DefaultControls.CreatePanel(root, "AbilityPanel", new Vector2(420f, 200f), Panel, new Vector2(390f, 180f));
         block.RaycastTarget = false;
         var ability = block.GameObject.AddComponent<UIHeroAbilityPanel>();
         Transform t = block.Transform;

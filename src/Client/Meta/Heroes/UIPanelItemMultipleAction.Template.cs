@@ -22,7 +22,7 @@ public sealed partial class Intro_NewBag
         RectTransform dialog = DefaultControls.Stretch(DefaultControls.CreateRect(root, "Quantity", Vector2.Zero));
         var panel = dialog.GameObject.AddComponent<UIPanelItemMultipleAction>();
         DialogFrame(dialog, new Vector2(560f, 440f), out RectTransform frame);
-        Text title = Label(frame, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 180f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 180f), TextAnchor.MiddleCenter);
         panel.titel = title.GameObject.AddComponent<LocalizedText>();
         var cell = BagItemPrefab.Build(frame, "Item", clickable: false);
         cell.RectTransform!.AnchoredPosition = new Vector2(0f, 80f);

@@ -17,7 +17,7 @@ public sealed partial class UIPowerDialog
         shade.RaycastTarget = true;
         DialogFrame(root, new Vector2(460f, 300f), out RectTransform frame);
         dialog.DesText = Label(frame, "Des", 20, new Vector2(400f, 130f), new Vector2(0f, 50f), TextAnchor.MiddleCenter);
-        Image back = DefaultControls.CreateImage(frame, "GoldBack", new Vector2(220f, 36f), Panel, new Vector2(0f, -50f));
+        Image back = DefaultControls.CreatePanel(frame, "GoldBack", new Vector2(220f, 36f), Panel, new Vector2(0f, -50f));
         back.RaycastTarget = false;
         dialog.GoldBack = back.GameObject;
         Image icon = DefaultControls.CreateImage(frame, "GoldIcon", new Vector2(28f, 28f), UIPowerItem.NotUsedColour, new Vector2(-90f, -50f));

@@ -34,7 +34,7 @@ public sealed partial class UIPowerUp
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "RunePanel", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UIPowerUp>();
         DialogFrame(root, new Vector2(900f, 560f), out RectTransform frame);
-        Text title = Label(frame, "Title", 28, new Vector2(400f, 40f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(400f, 40f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Powerup_Rune_Title");
         Text scoreTitle = Label(frame, "ScoreTitle", 20, new Vector2(160f, 30f), new Vector2(-330f, 240f), TextAnchor.MiddleLeft);
         scoreTitle.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Powerup_Rune_Score");

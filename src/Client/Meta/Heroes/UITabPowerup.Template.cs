@@ -33,7 +33,7 @@ public sealed partial class UITabPowerup
         var bar = root.GameObject.AddComponent<UITabPowerup>();
         Image frame = DialogFrame(root, Size, out _);
         Transform f = frame.Transform;
-        Text title = Label(f, "Title", 30, new Vector2(600f, 44f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
+        Text title = Label(f, "Title", UiSkin.TitleFontSize, new Vector2(600f, 44f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Powerup_Title");
 
         ToggleGroup group = frame.GameObject.AddComponent<ToggleGroup>();

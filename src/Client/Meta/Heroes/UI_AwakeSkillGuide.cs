@@ -48,7 +48,7 @@ public sealed class UI_AwakeSkillGuide : UIPanel
         DefaultControls.CreateImage(root, "Bg", size, TemplateParts.Panel);
         UI_AwakeSkillGuide guide = root.GameObject.AddComponent<UI_AwakeSkillGuide>();
         guide.closeBtn = TemplateParts.CloseButton(root, 44f, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f), () => { });
-        Term(TemplateParts.Label(root, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 100f), TextAnchor.MiddleCenter), "UI_AwakeSkill_Guide_Title");
+        Term(TemplateParts.Label(root, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 100f), TextAnchor.MiddleCenter), "UI_AwakeSkill_Guide_Title");
         Term(TemplateParts.Label(root, "Text", 22, new Vector2(500f, 100f), new Vector2(0f, 10f), TextAnchor.MiddleCenter), "UI_AwakeSkill_Guide_Text");
         Button confirm = DefaultControls.CreateButton(root, ConfirmName, "", new Vector2(220f, 60f), TemplateParts.Accept, TemplateParts.Ink, fontSize: 24);
         confirm.RectTransform!.AnchoredPosition = new Vector2(0f, -95f);

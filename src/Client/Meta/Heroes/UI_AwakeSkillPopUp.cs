@@ -71,7 +71,7 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
         DefaultControls.CreateImage(root, "Bg", size, TemplateParts.Panel);
         UI_AwakeSkillPopUp popUp = root.GameObject.AddComponent<UI_AwakeSkillPopUp>();
         popUp.closeBtn = TemplateParts.CloseButton(root, 44f, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f), () => { });
-        TemplateParts.Label(root, "Title", 30, new Vector2(540f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter)
+        TemplateParts.Label(root, "Title", UiSkin.TitleFontSize, new Vector2(540f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_AwakeSkill_PopUp_Title");
         popUp.heroIcon = DefaultControls.CreateImage(root, "HeroIcon", new Vector2(120f, 120f), Color.White, new Vector2(-150f, 40f));
         popUp.heroName = TemplateParts.Label(root, "HeroName", 22, new Vector2(220f, 30f), new Vector2(-150f, -40f), TextAnchor.MiddleCenter);

@@ -74,7 +74,7 @@ public partial class UI_AwardPanel
         Image edge = DefaultControls.CreateImage(root, "Bg", frameSize + new Vector2(8f, 8f), Tint(path));
         Image frame = DefaultControls.CreateImage(edge.Transform, "Frame", Vector2.Zero, TemplateParts.Panel);
         DefaultControls.Stretch(frame.RectTransform!, 4f);
-        panel.congratesText = Label(frame.Transform, "Title", 34, new Vector2(frameSize.X - 40f, 50f), new Vector2(0f, frameSize.Y / 2f - 44f), TextAnchor.MiddleCenter);
+        panel.congratesText = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(frameSize.X - 40f, 50f), new Vector2(0f, frameSize.Y / 2f - 44f), TextAnchor.MiddleCenter);
 
         if (panel is UI_UIAwardPanel_DoubleKey_Box box)
         {

@@ -37,7 +37,7 @@ public sealed partial class UI_DadeEquipmentChoose
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "DadeEquipmentChoose", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UI_DadeEquipmentChoose>();
-        Image back = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
 
         Image frame = DefaultControls.CreateImage(root, "ModelFrame", ModelSize + new Vector2(6f, 6f), PanelEdge, ModelAt);
@@ -180,7 +180,7 @@ public sealed partial class UI_DadeEquipmentChoose
     /// <summary>Attribute row <paramref name="k"/>: icon, title, value and step, and the power-up button with its price.</summary>
     static DadeEquipInfoKey KeyRow(Transform parent, int k)
     {
-        Image line = DefaultControls.CreateImage(parent, "InfoKey" + k, new Vector2(560f, 64f), Panel, new Vector2(0f, 20f - (k * 72f)));
+        Image line = DefaultControls.CreatePanel(parent, "InfoKey" + k, new Vector2(560f, 64f), Panel, new Vector2(0f, 20f - (k * 72f)));
         line.RaycastTarget = false;
         var row = line.GameObject.AddComponent<DadeEquipInfoKey>();
         Transform t = line.Transform;

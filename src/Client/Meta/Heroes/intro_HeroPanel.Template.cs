@@ -53,7 +53,7 @@ public sealed partial class intro_HeroPanel
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<intro_HeroPanel>();
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
-        Text title = Label(root, "Title", 34, new Vector2(400f, 50f), new Vector2(-400f, 320f), TextAnchor.MiddleLeft);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(400f, 50f), new Vector2(-400f, 320f), TextAnchor.MiddleLeft);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_Title");
 
         RectTransform filters = DefaultControls.CreateRect(root, "FilterToggles", new Vector2(880f, 44f), new Vector2(0f, 262f));

@@ -35,7 +35,7 @@ public sealed partial class ActivityPanel
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, PanelName, Vector2.Zero));
         var panel = root.GameObject.AddComponent<ActivityPanel>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel).RectTransform!);
         CloseButton(root, 56f, new Vector2(590f, 320f), panel.OnClose);
 
         panel.pfb_typeItems = [BuildTab(root, "TypeItem").GameObject];

@@ -73,7 +73,7 @@ public sealed partial class ActivityPointRankElement
         RectTransform row = DefaultControls.CreateRect(parent, name, Size);
         row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0f, 1f);
         row.GameObject.SetActive(false);
-        Image back = DefaultControls.CreateImage(row, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(row, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!, 2f);
         var cell = row.GameObject.AddComponent<ActivityPointRankElement>();
         Button tap = row.GameObject.AddComponent<Button>();

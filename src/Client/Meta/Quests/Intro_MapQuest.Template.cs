@@ -33,9 +33,9 @@ public sealed partial class Intro_MapQuest
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "QusestMap", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_MapQuest>();
-        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        Text title = Label(root, "Title", 32, new Vector2(400f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(400f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         CloseButton(root, 56f, new Vector2(600f, 320f), screen.OnHideClick);
         screen.scrollController = Strip(root);

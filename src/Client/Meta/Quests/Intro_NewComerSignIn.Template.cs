@@ -24,7 +24,7 @@ public sealed partial class Intro_NewComerSignIn
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "NewComerSignIn", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_NewComerSignIn>();
         DialogFrame(root, FrameSize, out RectTransform frame);
-        Text title = Label(frame, "Title", 32, new Vector2(600f, 44f), new Vector2(0f, 195f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(600f, 44f), new Vector2(0f, 195f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         CloseButton(frame, 48f, new Vector2(FrameSize.X / 2f - 14f, FrameSize.Y / 2f - 14f), screen.OnHideClick);
 

@@ -42,7 +42,7 @@ public sealed partial class Intro_Quest
         var screen = root.GameObject.AddComponent<Intro_Quest>();
         Image frame = DialogFrame(root, Size, out _);
         Transform f = frame.Transform;
-        Text title = Label(f, "Title", 30, new Vector2(400f, 44f), new Vector2(-360f, 290f), TextAnchor.MiddleLeft);
+        Text title = Label(f, "Title", UiSkin.TitleFontSize, new Vector2(400f, 44f), new Vector2(-360f, 290f), TextAnchor.MiddleLeft);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         CloseButton(f, 48f, new Vector2(Size.X / 2f - 30f, Size.Y / 2f - 30f), screen.OnHideClick);
 

@@ -26,7 +26,7 @@ public sealed partial class UI_AchievementComplete
         root.AnchoredPosition = new Vector2(0f, -100f);
         root.GameObject.SetActive(false);
         var toast = root.GameObject.AddComponent<UI_AchievementComplete>();
-        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
         toast.icon = DefaultControls.CreateImage(root, "Icon", new Vector2(90f, 90f), Color.White);
         toast.icon.RectTransform!.AnchoredPosition = new Vector2(-200f, 0f);

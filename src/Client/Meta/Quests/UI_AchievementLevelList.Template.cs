@@ -25,7 +25,7 @@ public sealed partial class UI_AchievementLevelList
         root.GameObject.SetActive(false);
         var panel = root.GameObject.AddComponent<UI_AchievementLevelList>();
         DialogFrame(root, new Vector2(700f, 560f), out RectTransform frame);
-        Text heading = Label(frame, "Title", 26, new Vector2(400f, 40f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
+        Text heading = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(400f, 40f), new Vector2(0f, 240f), TextAnchor.MiddleCenter);
         heading.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Achievement_LevelList");
         ScrollRect scroll = DefaultControls.CreateScrollView(frame, "List", new Vector2(640f, 440f), Color.FromBytes(28, 30, 40));
         scroll.RectTransform!.AnchoredPosition = new Vector2(0f, -30f);

@@ -19,7 +19,7 @@ public sealed partial class UI_ActitvityBuyItem
         root.GameObject.SetActive(false);
         var screen = root.GameObject.AddComponent<UI_ActitvityBuyItem>();
         Image frame = DialogFrame(root, new Vector2(560f, 380f), out _);
-        Text title = Label(frame.Transform, "Title", 28, new Vector2(500f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         screen.infoText = Label(frame.Transform, "Info", 22, new Vector2(500f, 70f), new Vector2(0f, 80f), TextAnchor.MiddleCenter);
         Price(frame.Transform, new Vector2(0f, 20f), out screen.currencyIcon, out screen.currencyCost);

@@ -35,8 +35,8 @@ public sealed partial class UI_Anniversary
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Anniversary", Vector2.Zero));
         root.GameObject.SetActive(false);
         var panel = root.GameObject.AddComponent<UI_Anniversary>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel).RectTransform!);
-        Text title = Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel).RectTransform!);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         panel.closeBtn = CloseButton(root, 56f, new Vector2(600f, 320f), static () => { });
 

@@ -18,7 +18,7 @@ public sealed partial class UI_PVPFlashIntro
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PVPFlashIntro", Vector2.Zero));
         var page = root.GameObject.AddComponent<UI_PVPFlashIntro>();
         DialogFrame(root, new Vector2(560f, 360f), out RectTransform frame);
-        Label(frame, "Title", 28, new Vector2(460f, 44f), new Vector2(0f, 140f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
+        Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(460f, 44f), new Vector2(0f, 140f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         Label(frame, "Body", 20, new Vector2(480f, 220f), new Vector2(0f, -20f), TextAnchor.UpperLeft).GameObject.AddComponent<LocalizedText>().SetTerm(BodyKey);
         page.closeBtn = CloseButton(frame, 44f, new Vector2(255f, 155f), Hide);
         return root.GameObject;

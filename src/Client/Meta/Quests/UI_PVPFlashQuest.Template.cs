@@ -25,7 +25,7 @@ public sealed partial class UI_PVPFlashQuest
         var panel = root.GameObject.AddComponent<UI_PVPFlashQuest>();
         DialogFrame(root, FrameSize, out RectTransform frameRt);
         Transform frame = frameRt;
-        Text title = Label(frame, "Title", 30, new Vector2(500f, 48f), new Vector2(0f, 190f), TextAnchor.MiddleCenter);
+        Text title = Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(500f, 48f), new Vector2(0f, 190f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         panel.closeBtn = CloseButton(frame, 48f, new Vector2(330f, 200f), panel.OnClose);
 

@@ -46,7 +46,7 @@ public sealed partial class UI_QuestItem
 
     internal static UI_QuestItem Build(Transform parent, string name, Vector2 at)
     {
-        Image back = DefaultControls.CreateImage(parent, name, Size, Panel, at);
+        Image back = DefaultControls.CreatePanel(parent, name, Size, Panel, at);
         var row = back.GameObject.AddComponent<UI_QuestItem>();
         row.QuestIcon = DefaultControls.CreateImage(back.Transform, "QuestIcon", new Vector2(54f, 54f), PanelEdge, new Vector2(-395f, 0f));
         row.QuestDes = Label(back.Transform, "QuestDes", 20, new Vector2(420f, 60f), new Vector2(-140f, 0f), TextAnchor.MiddleLeft);

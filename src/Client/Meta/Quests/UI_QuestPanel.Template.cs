@@ -30,9 +30,9 @@ public sealed partial class UI_QuestPanel
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonQuestPanel", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UI_QuestPanel>();
-        Image back = DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        Text title = Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         panel.closeBtn = CloseButton(root, 56f, new Vector2(600f, 320f), static () => { });
 

@@ -25,7 +25,7 @@ public sealed partial class UI_SeasonBuyPopup
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonBuyPopUp", Vector2.Zero));
         var popup = root.GameObject.AddComponent<UI_SeasonBuyPopup>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
-        Text title = Label(frame.Transform, "Title", 30, new Vector2(560f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(560f, 44f), new Vector2(0f, 150f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
 
         RectTransform two = DefaultControls.CreateRect(frame.Transform, "TwoButtons", Size);

@@ -19,7 +19,7 @@ public sealed partial class UI_SeasonUnLockPanel
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonUnLockPanel", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UI_SeasonUnLockPanel>();
         Image frame = DialogFrame(root, new Vector2(520f, 300f), out _);
-        Text title = Label(frame.Transform, "Title", 32, new Vector2(460f, 90f), new Vector2(0f, 50f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(460f, 90f), new Vector2(0f, 50f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         Button go = DefaultControls.CreateButton(frame.Transform, "NewSeason", string.Empty, new Vector2(240f, 60f), Accept, Ink, fontSize: 24);
         go.RectTransform!.AnchoredPosition = new Vector2(0f, -80f);

@@ -20,8 +20,8 @@ public sealed partial class UI_Step_BattleQuestResult
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Step_BattleQuestResult", Vector2.Zero));
         var step = root.GameObject.AddComponent<UI_Step_BattleQuestResult>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
-        Label(root, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
 
         ScrollRect scroll = DefaultControls.CreateScrollView(root, "Quests", ListSize, Color.FromBytes(28, 30, 40));
         scroll.RectTransform!.AnchoredPosition = new Vector2(0f, 10f);

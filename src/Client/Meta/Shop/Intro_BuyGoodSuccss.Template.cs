@@ -30,7 +30,7 @@ public partial class Intro_BuyGoodSuccss
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, name, Vector2.Zero));
         var popUp = root.GameObject.AddComponent<T>();
         Image frame = DialogFrame(root, Size, out _);
-        Text title = Label(frame.Transform, "Title", 30, new Vector2(460f, 44f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(460f, 44f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         popUp.GoodsIcon = DefaultControls.CreateImage(frame.Transform, "GoodsIcon", new Vector2(180f, 180f), Color.White, new Vector2(0f, 40f));
         popUp.GoodsIcon.RaycastTarget = false;

@@ -32,8 +32,8 @@ public sealed partial class Intro_Gacha
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "GachaPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_Gacha>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel).RectTransform!);
-        Text title = Label(root, "Title", 34, new Vector2(600f, 60f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel).RectTransform!);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 60f), new Vector2(0f, 315f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         screen.gachaAnim = Chest(root);
         Draws(root);

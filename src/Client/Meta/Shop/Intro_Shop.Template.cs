@@ -52,7 +52,7 @@ public sealed partial class Intro_Shop
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Shop_New", Vector2.Zero));
         var shop = root.GameObject.AddComponent<Intro_Shop>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
 
         RectTransform body = DefaultControls.CreateRect(root, "Body", BodySize, BodyAt);
@@ -187,13 +187,13 @@ public sealed partial class Intro_Shop
 
     static RectTransform Section(RectTransform content, string name, float height, string? titleKey)
     {
-        Image section = DefaultControls.CreateImage(content, name, new Vector2(OffersSize.X, height), Panel);
+        Image section = DefaultControls.CreatePanel(content, name, new Vector2(OffersSize.X, height), Panel);
         RectTransform rt = section.RectTransform!;
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
         if (titleKey is not null)
         {
-            Text title = Label(rt, "Title", 28, new Vector2(OffersSize.X - 40f, 44f), new Vector2(0f, (height / 2f) - 28f), TextAnchor.MiddleLeft);
+            Text title = Label(rt, "Title", UiSkin.TitleFontSize, new Vector2(OffersSize.X - 40f, 44f), new Vector2(0f, (height / 2f) - 28f), TextAnchor.MiddleLeft);
             title.GameObject.AddComponent<LocalizedText>().SetTerm(titleKey);
         }
         return rt;

@@ -19,7 +19,7 @@ public sealed partial class ShopCellsHost
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "CellsHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopCellsHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
         host.cellsRoot = DefaultControls.CreateRect(root, "Cells", new Vector2(ReferenceResolution.X, ReferenceResolution.Y), Vector2.Zero);
         float slotsY = Row(2) + GoodsTile.Size.Y / 2f - UIChest.CellSize.Y / 2f;

@@ -13,7 +13,7 @@ public sealed partial class ShopDoubleBuyHost
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "DoubleBuyHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopDoubleBuyHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
         CloseButton(root, 48f, new Vector2(ReferenceResolution.X / 2f - 40f, ReferenceResolution.Y / 2f - 40f), host.OnCloseClick);
         host.doubleDialog = UIShopDoubleBuyDialog.Build(root);

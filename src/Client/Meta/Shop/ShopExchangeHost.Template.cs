@@ -13,7 +13,7 @@ public sealed partial class ShopExchangeHost
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ExchangeHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopExchangeHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
         host.payCurrency = UIPayCurrency.Build(root);
         host.exchangeTip = UIExChangeTip.Build(root);

@@ -32,7 +32,7 @@ public sealed partial class ShopSectionsHost
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SectionsHost", Vector2.Zero));
         var host = root.GameObject.AddComponent<ShopSectionsHost>();
-        Image bg = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image bg = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(bg.RectTransform!);
 
         ScrollRect scroll = DefaultControls.CreateScrollView(root, "Sections", ViewSize, Shade);
@@ -48,7 +48,7 @@ public sealed partial class ShopSectionsHost
             RectTransform rt = section.RectTransform!;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
             rt.Pivot = new Vector2(0.5f, 1f);
-            Text title = Label(rt, "Title", 32, new Vector2(ViewSize.X - 80f, 60f), new Vector2(0f, (SectionHeight(i) / 2f) - 40f), TextAnchor.MiddleLeft);
+            Text title = Label(rt, "Title", UiSkin.TitleFontSize, new Vector2(ViewSize.X - 80f, 60f), new Vector2(0f, (SectionHeight(i) / 2f) - 40f), TextAnchor.MiddleLeft);
             title.Value = "Section " + (i + 1);
             sections.Add(rt);
         }

@@ -51,7 +51,7 @@ public partial class UIPanelReward
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PanelReward", Vector2.Zero));
         var panel = root.GameObject.AddComponent<UIPanelReward>();
         DefaultControls.Stretch(DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Back).RectTransform!);
-        Words(Label(root, "Title", 34, new Vector2(600f, 50f), new Vector2(0f, 300f), TextAnchor.MiddleCenter), TitleKey);
+        Words(Label(root, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 300f), TextAnchor.MiddleCenter), TitleKey);
 
         panel.slots = new Transform[SlotCount];
         for (int k = 0; k < SlotCount; k++)
@@ -81,7 +81,7 @@ public partial class UIPanelReward
     {
         RectTransform view = DefaultControls.Stretch(DefaultControls.CreateRect(root, "ChestDetail", Vector2.Zero));
         Image frame = DialogFrame(view, DetailSize, out RectTransform edge);
-        Words(Label(frame.Transform, "Title", 28, new Vector2(400f, 40f), new Vector2(0f, 130f), TextAnchor.MiddleCenter), DetailTitleKey);
+        Words(Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(400f, 40f), new Vector2(0f, 130f), TextAnchor.MiddleCenter), DetailTitleKey);
         Image chest = DefaultControls.CreateImage(frame.Transform, "Chest", new Vector2(90f, 90f), Color.White, new Vector2(0f, 55f));
         chest.RaycastTarget = false;
         chest.Sprite = ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(UIShopChestGoods.ChestPicture));
@@ -107,7 +107,7 @@ public partial class UIPanelReward
     {
         RectTransform view = DefaultControls.Stretch(DefaultControls.CreateRect(root, "ChestUnlock", Vector2.Zero));
         Image frame = DialogFrame(view, UnlockSize, out RectTransform edge);
-        Words(Label(frame.Transform, "Title", 28, new Vector2(500f, 40f), new Vector2(0f, 150f), TextAnchor.MiddleCenter), UnlockTitleKey);
+        Words(Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(500f, 40f), new Vector2(0f, 150f), TextAnchor.MiddleCenter), UnlockTitleKey);
         RectTransform grid = DefaultControls.CreateRect(frame.Transform, "UnlockResultGrid", new Vector2(UnlockSize.X - 40f, ElementSize.Y + 20f), new Vector2(0f, 10f));
         var layout = grid.GameObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = ElementSize;

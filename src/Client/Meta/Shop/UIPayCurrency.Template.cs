@@ -20,7 +20,7 @@ public sealed partial class UIPayCurrency
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(parent, "PayCurrency", Vector2.Zero));
         var tab = root.GameObject.AddComponent<UIPayCurrency>();
-        Text title = Label(root, "Title", 34, new Vector2(800f, 56f), new Vector2(0f, 270f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(800f, 56f), new Vector2(0f, 270f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         // the row centres the cards it shows, so a pack missing from the table leaves no gap
         RectTransform packs = DefaultControls.CreateRect(root, "Packs", new Vector2(1200f, UIPayCurrencyItem.CardSize.Y), new Vector2(0f, -20f));

@@ -21,7 +21,7 @@ public sealed partial class UI_ConfirmPurchase
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ConfirmPurchase", Vector2.Zero));
         var dialog = root.GameObject.AddComponent<UI_ConfirmPurchase>();
         Image frame = DialogFrame(root, Size, out RectTransform edge);
-        dialog.title = Label(frame.Transform, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter);
+        dialog.title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 130f), TextAnchor.MiddleCenter);
         dialog.message = Label(frame.Transform, "Message", 24, new Vector2(480f, 90f), new Vector2(0f, 55f), TextAnchor.MiddleCenter);
         dialog.coinIcon = Picture(frame.Transform, "Coin", 3);
         dialog.diamondIcon = Picture(frame.Transform, "Diamond", 1);

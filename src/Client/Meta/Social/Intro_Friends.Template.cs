@@ -156,7 +156,7 @@ public sealed partial class UIFriendInviteRecivePanel
         RectTransform holder = DefaultControls.Stretch(DefaultControls.CreateRect(parent, "InviteCard", Vector2.Zero));
         var panel = holder.GameObject.AddComponent<UIFriendInviteRecivePanel>();
         Image card = DialogFrame(holder, new Vector2(560f, 300f), out _);
-        Label(card.Transform, "Title", 28, new Vector2(500f, 44f), new Vector2(0f, 110f), TextAnchor.MiddleCenter)
+        Label(card.Transform, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 110f), TextAnchor.MiddleCenter)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_Friend_InviteTitle");
         panel.friendElement = UIFriendElement.BuildCell(card.Transform, "FriendElement", UIFriendElement.CellKind.Found);
         panel.friendElement.RectTransform!.AnchoredPosition = new Vector2(0f, 20f);

@@ -20,7 +20,7 @@ public sealed partial class Intro_UserHeadImageInfo
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UserHeadImageInfo", Vector2.Zero));
         var screen = root.GameObject.AddComponent<Intro_UserHeadImageInfo>();
         Image frame = DialogFrame(root, new Vector2(880f, 560f), out _);
-        Text title = Label(frame.Transform, "Title", 28, new Vector2(600f, 40f), new Vector2(0f, 245f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(600f, 40f), new Vector2(0f, 245f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Intro_UserInfo_ChangeHead");
         RectTransform area = DefaultControls.CreateRect(frame.Transform, "Heads", new Vector2(840f, 470f), new Vector2(0f, -25f));
         screen.HeadGroup = Grid(area, "HeadGroup", CellSize, 8f);

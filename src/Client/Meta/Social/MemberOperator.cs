@@ -53,7 +53,7 @@ public sealed class MemberOperator : Behaviour
     {
         Image back = DefaultControls.CreateImage(parent, "MemberOperator", Size, PanelEdge);
         var pop = back.GameObject.AddComponent<MemberOperator>();
-        Image inner = DefaultControls.CreateImage(back.Transform, "Inner", Size - new Vector2(6f, 6f), Panel);
+        Image inner = DefaultControls.CreatePanel(back.Transform, "Inner", Size - new Vector2(6f, 6f), Panel);
         inner.RaycastTarget = false;
         KeyButton(back.Transform, "DetailButton", "UI_Legion_MemberDetail", new Vector2(190f, 48f), new Vector2(0f, 30f), Accept, pop.ShowDetail);
         KeyButton(back.Transform, "ApplyFriendButton", "UI_Legion_MemberAddFriend", new Vector2(190f, 48f), new Vector2(0f, -30f), Accept, pop.ApplyFriend);

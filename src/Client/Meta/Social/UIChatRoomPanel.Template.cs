@@ -17,7 +17,7 @@ public sealed partial class UIChatRoomPanel
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ChatBox", new Vector2(860f, 600f));
         var box = root.GameObject.AddComponent<UIChatRoomPanel>();
-        DefaultControls.Stretch(DefaultControls.CreateImage(root, "Back", Vector2.Zero, Panel).RectTransform!);
+        DefaultControls.Stretch(DefaultControls.CreatePanel(root, "Back", Vector2.Zero, Panel).RectTransform!);
         UI_ChatRoomPanel.RowTemplates(root, out GameObject other, out GameObject own, out UIChatSysMsg sys);
         UI_ChatRoomPanel.MessageLayer(root, box.Send, "Layer", UserManager.InformChannel.World, other, own, sys, out box.inputField, out _)
             .GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;

@@ -14,7 +14,7 @@ public sealed partial class UIPlayerBriefInfo
     /// <summary>The card, hidden until it is filled: name and trophies over the detail and add-friend buttons.</summary>
     public static UIPlayerBriefInfo Build(Transform parent, Vector2 at)
     {
-        Image back = DefaultControls.CreateImage(parent, "BriefInfo", Size, Panel, at);
+        Image back = DefaultControls.CreatePanel(parent, "BriefInfo", Size, Panel, at);
         back.GameObject.SetActive(false);
         var card = back.GameObject.AddComponent<UIPlayerBriefInfo>();
         card.NameText = Label(back.Transform, "Name", 20, new Vector2(190f, 28f), new Vector2(0f, 42f), TextAnchor.MiddleCenter);

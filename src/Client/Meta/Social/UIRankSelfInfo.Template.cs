@@ -22,9 +22,9 @@ public sealed partial class UIRankSelfInfo
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "MyRankPanel", Vector2.Zero));
         root.GameObject.SetActive(false);
         var panel = root.GameObject.AddComponent<UIRankSelfInfo>();
-        Image back = DefaultControls.CreateImage(root, "Bg", Vector2.Zero, Panel);
+        Image back = DefaultControls.CreatePanel(root, "Bg", Vector2.Zero, Panel);
         DefaultControls.Stretch(back.RectTransform!);
-        Text title = Label(root, "Title", 30, new Vector2(500f, 44f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
+        Text title = Label(root, "Title", UiSkin.TitleFontSize, new Vector2(500f, 44f), new Vector2(0f, 320f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Rank_TrophyRoad");
         panel.currentSeasonText = Label(root, "CurrentSeason", 22, new Vector2(300f, 32f), new Vector2(-440f, 270f), TextAnchor.MiddleLeft);
         SeasonBlock(root, panel);

@@ -19,7 +19,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy
         root.GameObject.SetActive(false);
         var dialog = root.GameObject.AddComponent<UI_BuyDialog_DoubleTrophy>();
         Image frame = DialogFrame(root, Size, out _);
-        Label(frame.Transform, "Title", 28, new Vector2(460f, 44f), new Vector2(0f, 140f), TextAnchor.MiddleCenter).Value = "x2";
+        Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(460f, 44f), new Vector2(0f, 140f), TextAnchor.MiddleCenter).Value = "x2";
         dialog.infoText = Label(frame.Transform, "Info", 22, new Vector2(460f, 70f), new Vector2(0f, 80f), TextAnchor.MiddleCenter);
 
         dialog.minusBtn = CountButton(frame.Transform, "MinusBtn", "-", new Vector2(-150f, 10f), dialog.OnMinusBtn);

@@ -43,7 +43,7 @@ public sealed partial class UI_ChatRoomPanel
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ChatRoomPanel", Vector2.Zero));
         var screen = root.GameObject.AddComponent<UI_ChatRoomPanel>();
         Image frame = DialogFrame(root, new Vector2(1160f, 660f), out _);
-        Text title = Label(frame.Transform, "Title", 30, new Vector2(400f, 44f), new Vector2(0f, 295f), TextAnchor.MiddleCenter);
+        Text title = Label(frame.Transform, "Title", UiSkin.TitleFontSize, new Vector2(400f, 44f), new Vector2(0f, 295f), TextAnchor.MiddleCenter);
         title.GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         screen.closeBtn = CloseButton(frame.Transform, 52f, new Vector2(540f, 290f), () => { });
 

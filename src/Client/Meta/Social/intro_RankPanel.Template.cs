@@ -76,7 +76,7 @@ public sealed partial class intro_RankPanel
     /// <summary>The own line under a list: its ground, and the button that slides the list to the own place.</summary>
     internal static RectTransform SelfLine(Transform tab, Vector2 size, Vector2 at, Action gotoSelf)
     {
-        Image line = DefaultControls.CreateImage(tab, "SelfLine", size, Panel, at);
+        Image line = DefaultControls.CreatePanel(tab, "SelfLine", size, Panel, at);
         UIFriendElement.Action(line.Transform, "GotoSelfButton", "UI_RankPanel_GotoSelf", new Vector2(150f, 52f), new Vector2(size.X / 2f - 90f, 0f), Accept, gotoSelf);
         return line.RectTransform!;
     }
@@ -151,7 +151,7 @@ public sealed partial class UIRankBands
         own.RectTransform.AnchoredPosition = new Vector2(-90f, 0f);
         board.selfElment = own;
 
-        var none = DefaultControls.CreateImage(line, "NoneBand", new Vector2(900f, 64f), Panel, new Vector2(-90f, 0f));
+        var none = DefaultControls.CreatePanel(line, "NoneBand", new Vector2(900f, 64f), Panel, new Vector2(-90f, 0f));
         Label(none.Transform, "Tips", 22, new Vector2(560f, 40f), new Vector2(-150f, 0f), TextAnchor.MiddleLeft)
             .GameObject.AddComponent<LocalizedText>().SetTerm("UI_RankPanel_NoBand");
         UIFriendElement.Action(none.Transform, "JoinButton", "UI_RankPanel_JoinBand", new Vector2(200f, 48f), new Vector2(320f, 0f), intro_RankPanel.TabOn, board.JoinNewBand);

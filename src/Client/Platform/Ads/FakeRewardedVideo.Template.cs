@@ -15,7 +15,7 @@ public sealed partial class FakeRewardedVideo
         RectTransform root = DefaultControls.CreateRect(null!, "FakeRewardedVideo", Vector2.Zero);
         var screen = root.GameObject.AddComponent<FakeRewardedVideo>();
         DialogFrame(root, new Vector2(560f, 320f), out RectTransform bg);
-        Label(bg, "Title", 30, new Vector2(520f, 50f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Fake rewarded video";
+        Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(520f, 50f), new Vector2(0f, 110f), TextAnchor.MiddleCenter).Value = "Fake rewarded video";
         screen.slotName = Label(bg, "Slot", 26, new Vector2(520f, 50f), new Vector2(0f, 30f), TextAnchor.MiddleCenter);
         Button reward = DefaultControls.CreateButton(bg, "Reward", "Reward", new Vector2(200f, 60f), Accept, Ink, fontSize: 26);
         reward.RectTransform!.AnchoredPosition = new Vector2(-120f, -100f);

@@ -15,7 +15,7 @@ internal static class StandInOverlay
         Image shade = DefaultControls.CreateImage(root, "Shade", Vector2.Zero, Shade);
         DefaultControls.Stretch(shade.RectTransform!);
         Image panel = DefaultControls.CreateImage(root, "Panel", size, colour);
-        Text heading = Label(panel.Transform, "Title", 34, new Vector2(size.X - 40f, 60f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
+        Text heading = Label(panel.Transform, "Title", UiSkin.TitleFontSize, new Vector2(size.X - 40f, 60f), new Vector2(0f, 160f), TextAnchor.MiddleCenter);
         heading.Value = title;
         return (root, panel.Transform, heading);
     }

@@ -15,7 +15,7 @@ public sealed partial class UI_ComTipPanel
         var panel = root.GameObject.AddComponent<UI_ComTipPanel>();
         DialogFrame(root, new Vector2(640f, 360f), out RectTransform bg);
         panel.bg = bg;
-        panel.m_title = Label(bg, "Title", 32, new Vector2(600f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleCenter);
+        panel.m_title = Label(bg, "Title", UiSkin.TitleFontSize, new Vector2(600f, 50f), new Vector2(0f, 140f), TextAnchor.MiddleCenter);
         panel.m_note = Label(bg, "Note", 24, new Vector2(580f, 180f), new Vector2(0f, 20f), TextAnchor.MiddleCenter);
         Button ok = DefaultControls.CreateButton(bg, "Ok", "OK", new Vector2(200f, 64f), Accept, Ink, fontSize: 28);
         ok.GameObject.AddComponent<DefaultButton>();

@@ -16,7 +16,7 @@ public sealed partial class UI_CommonTips
         Image catcher = DefaultControls.CreateImage(root, "Catcher", Vector2.Zero, Color.Clear);
         DefaultControls.Stretch(catcher.RectTransform!);
         catcher.GameObject.AddComponent<Button>().OnClick.AddListener(tips.HideClick);
-        Image content = DefaultControls.CreateImage(root, "Content", new Vector2(420f, 160f), Panel);
+        Image content = DefaultControls.CreatePanel(root, "Content", new Vector2(420f, 160f), Panel);
         tips.content = content.GameObject;
         tips.descText = Label(content.Transform, "Desc", 22, new Vector2(400f, 150f), Vector2.Zero, TextAnchor.MiddleCenter);
         Vector2[] markerAt = { new(0f, 92f), new(0f, -92f), new(-222f, 0f), new(222f, 0f) };

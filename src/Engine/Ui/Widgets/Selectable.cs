@@ -77,10 +77,16 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         {
             return;
         }
-        Color tint = !IsInteractable() ? Colors.Disabled
+        bool interactable = IsInteractable();
+        Color tint = !interactable ? Colors.Disabled
             : IsPressed ? Colors.Pressed
             : _pointerInside ? Colors.Highlighted
             : Colors.Normal;
+        // a framed button shows its state in the rim as well as the tint, so a dark tint still reads as pressed
+        if (TargetGraphic is Image { Frame: >= FrameLook.Button } framed)
+        {
+            framed.Frame = UiSkin.ButtonLook(interactable, IsPressed, _pointerInside);
+        }
         TargetGraphic.CrossFadeColor(tint, instant ? 0f : Colors.FadeDuration, ignoreTimeScale: true, useAlpha: true);
     }
 }

@@ -46,6 +46,21 @@ public sealed class HeadsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(106, "item_archer")]
+    [InlineData(108, "item_mage")]
+    [InlineData(102, "item_assassin")]
+    public void ALockedHeroShowsItsOwnFaceGreyedAndAnOwnedOneInColour(int hero, string icon)
+    {
+        UIHeroHead locked = Head();
+        locked.Init(hero, false);
+        UIHeroHead owned = _w.Cell().GetComponentInChildren<UIHeroHead>()!;
+        owned.Init(hero, true);
+
+        Assert.Equal((icon, UiMaterial.Grey), (locked.headImage!.Sprite?.Name, locked.headImage.Material));
+        Assert.Equal((icon, UiMaterial.Default), (owned.headImage!.Sprite?.Name, owned.headImage.Material));
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void TheFreeCornerShowsExactlyOnAHeroThePlayerDoesNotOwn(bool hasHero, bool corner)
