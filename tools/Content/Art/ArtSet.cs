@@ -284,6 +284,20 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialPicture, IconSize, c => Pointers.Special(c, ready: false));
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
+        Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        Add(Client.Meta.Shop.UIWheelReward.LockedChestPicture, IconSize, c => Marks.WeeklyChest(c, open: false));
+        Add(Client.Meta.Shop.UIWheelReward.OpenChestPicture, IconSize, c => Marks.WeeklyChest(c, open: true));
+        foreach ((string state, Engine.Core.Color colour) in new[]
+        {
+            ("current", Client.Meta.Adventure.UI_AdventureMapDetail.ReachableColour), ("passed", Client.Meta.Adventure.UI_AdventureMapDetail.PassedColour),
+            ("lock", Client.Meta.Adventure.UI_AdventureMapDetail.LockedColour),
+        })
+        {
+            SKColor fill = Ink.Rgb(colour.R8, colour.G8, colour.B8);
+            Add(Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + state, IconSize, c => Marks.Gate(c, fill, state));
+        }
+        Engine.Core.Color boss = Client.Meta.Adventure.UI_AdventureMapDetail.BossColour;
+        Add(Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_boss", IconSize, c => Marks.Boss(c, Ink.Rgb(boss.R8, boss.G8, boss.B8)));
     }
 
     /// <summary>The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1).</summary>
