@@ -194,7 +194,7 @@ public sealed class ArtSetTests
             { "emoji faces", Enumerable.Range(0, VLResourceManager.EmojiCount).Select(i => VLResourceManager.EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray() },
             { "registry roles", [.. VLResourceManager.ContentPictures] },
             { "guide and battle buttons", [Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
-            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
+            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
         };
     }
 

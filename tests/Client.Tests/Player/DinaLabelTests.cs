@@ -183,7 +183,7 @@ public sealed class DinaLabelTests
         Record(w, h => { h.gold = 5; h.photo = "head_cat_grey"; });
         UIDinaLabel label = w.Label("{0}", ObserveField.COIN);
         UIDinaImage photo = w.BoundImage(ImageObserveField.USER_PHOTO);
-        Assert.Equal("HeadIcon/head_cat_grey", photo.image!.Sprite?.Name);
+        Assert.Equal("HeadIcon/head_cat_grey", photo.image!.Sprite?.Texture?.Name);
         Assert.Contains(photo.image, Intro_UserHeadImageInfo.TargetImage);
 
         label.GameObject.SetActive(false);

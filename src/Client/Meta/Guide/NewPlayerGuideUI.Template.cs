@@ -51,7 +51,7 @@ public sealed partial class NewPlayerGuideUI
             NewPlayerGuideMgr.IntroGuidDirection.FINGER_RIGHT => MathF.PI / 2f,
             _ => 0f,
         });
-        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from * 2f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
+        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from / FingerOffset * 48f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
         bg.RaycastTarget = false;
         Text hint = Label(bg.Transform, "Text", 20, new Vector2(310f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
         hint.RaycastTarget = false;

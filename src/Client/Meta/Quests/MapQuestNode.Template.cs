@@ -1,5 +1,5 @@
-using Client.Boot.Resources;
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Meta.Heroes;
 using Engine.Core;
 using Engine.Localization;
