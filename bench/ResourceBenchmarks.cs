@@ -36,12 +36,15 @@ public class ResourceBenchmarks
         _server = new HttpStandIn();
         _server.Route("big", _ => new HttpReply { Body = body });
         _table = Path.Combine(_folder, "packaged", "abs", "table.ab");
-        ContentPackage.BuildTableBundle(RepositoryRoot.Find(), _table);
+        string root = RepositoryRoot.Find();
+        ContentPackage.BuildTableBundle(root, _table);
+        // any drawn icon does: the benchmark reads files, not what they show
+        string icon = Path.Combine(root, "content", "textures", "Texture", "Currency", "icon_coin.png");
         for (int i = 0; i < Icons; i++)
         {
             string file = Path.Combine(_folder, "packaged", "Texture", "Other", $"Icon{i}.png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, ContentPackage.Placeholder("Icon" + i, 64, 64));
+            File.Copy(icon, file, overwrite: true);
         }
     }
 

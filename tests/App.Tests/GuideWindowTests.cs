@@ -60,8 +60,10 @@ public sealed class GuideWindowTests
             Rect finger = SettlementLooks.ScreenRect(fingerShot, Finger(start)!);
             Rect button = SettlementLooks.ScreenRect(fingerShot, start);
             Assert.True(finger.X < button.XMax && button.X < finger.XMax && finger.Y < button.YMax && button.Y < finger.YMax, $"the finger at {finger} misses the start button at {button}");
-            double colour = WindowLooks.Share(fingerShot, finger, NewPlayerGuideUI.FingerColor, 30);
-            Assert.True(colour > 0.5, $"only {colour:P0} of the finger shows its colour");
+            // the paw is drawn, not a flat square, and only its fingertip reaches the button: its label stays clear
+            double fur = WindowLooks.Share(fingerShot, finger, NewPlayerGuideUI.PawFur, 30);
+            Assert.True(fur is > 0.15 and < 0.8, $"{fur:P0} of the finger shows the paw's fur");
+            Assert.True(finger.YMax < button.Y + button.Height / 2f, $"the finger at {finger} reaches past the middle of the start button at {button}");
 
             // the story box over the lobby, on the top layer where a battle shows it
             UI_StoryPanel.ShowDialog("Coach", "guide_story_cat", null, false, false, null);

@@ -2,6 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using Client.Boot.Login;
+using Client.Boot.Resources;
 using Client.Content;
 using Content.Art;
 using SkiaSharp;
@@ -167,6 +169,50 @@ public sealed class ArtSetTests
         finally
         {
             Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The pictures screens name by a table row or by a path of their own, each group by where the name comes from;
+    /// each one drawn means no screen falls back to a flat tile.
+    /// </summary>
+    public static TheoryData<string, string[]> NamedPictures()
+    {
+        string[] Column(string table, string column, string folder)
+        {
+            List<string[]> rows = Csv.Parse(File.ReadAllText(Path.Combine(Root, "content", "tables", table + ".csv")), table + ".csv");
+            int at = Array.IndexOf(rows[0], column);
+            return rows.Skip(1).Where(r => r.Length > at && r[at].Length > 0).Select(r => folder + r[at].Replace(".png", string.Empty, StringComparison.Ordinal)).ToArray();
+        }
+        return new TheoryData<string, string[]>
+        {
+            { "player heads of the head table", Column("HumanPhoto", "photo", LoadHeadImageUtils.HeadFolder) },
+            { "band badges of the badge table", Column("UnionImage", "image", LoadHeadImageUtils.BandBabgeFolder) },
+            { "heads and badges the client has tiles for", [.. BuiltInPictures.HeadNames.Select(n => LoadHeadImageUtils.HeadFolder + n), .. BuiltInPictures.BadgeNames.Select(n => LoadHeadImageUtils.BandBabgeFolder + n)] },
+            { "pictures read from files", [.. ContentPackage.FilePictures] },
+            { "activity and start announcement pictures", ContentPackage.ActivityArt(Root).Select(a => ContentPackage.ActivityFolder + a).ToArray() },
+            { "emoji faces", Enumerable.Range(0, VLResourceManager.EmojiCount).Select(i => VLResourceManager.EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray() },
+            { "registry roles", [.. VLResourceManager.ContentPictures] },
+            { "guide and battle buttons", [Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
+            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(NamedPictures))]
+    public void EveryPictureAScreenNamesIsDrawnByTheArtGenerator(string what, string[] paths)
+    {
+        Assert.True(paths.Length > 0, "no " + what + " named");
+        var drawn = ArtSet.FromTables(Root).Pictures.ToDictionary(p => p.Path, StringComparer.Ordinal);
+        string textures = Path.Combine(Root, "content", "textures");
+        foreach (string path in paths)
+        {
+            Assert.True(drawn.TryGetValue(path, out ArtSet.Picture? picture), $"{what}: {path} is not drawn by the art generator");
+            Assert.True(File.Exists(Path.Combine(textures, path + ".png")), $"{what}: {path} is drawn but not written (run Content art)");
+            // a drawing, not one flat colour: more than a handful of colours among its pixels
+            byte[] rgba = picture.Render();
+            int colours = Enumerable.Range(0, rgba.Length / 4).Select(i => BitConverter.ToInt32(rgba, i * 4)).Distinct().Take(20).Count();
+            Assert.True(colours >= 20, $"{what}: {path} has only {colours} colours");
         }
     }
 

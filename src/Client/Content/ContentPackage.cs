@@ -44,21 +44,26 @@ public static class ContentPackage
         File.WriteAllText(Path.Combine(output, "resource_version.json"), VersionJson(PackagedVersion));
         // the program puts the address of its own version service in place of this one, which names no port
         File.WriteAllText(Path.Combine(output, "game_config.json"), "{\"channelID\": \"desktop\", \"serverUrl\": \"http://127.0.0.1:0/\"}");
-        foreach (string picture in FilePictures)
+        foreach (string picture in FilePictures.Concat(ActivityArt(root).Select(art => ActivityFolder + art)))
         {
-            string file = Path.Combine(output, picture + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Placeholder(picture, 64, 64));
-        }
-        foreach (string art in ActivityArt(root))
-        {
-            string file = Path.Combine(output, "Texture", "Activity", art + ".png");
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Placeholder("Texture/Activity/" + art, 64, 64));
+            CopyDrawnPicture(root, output, picture);
         }
         CopyCachedPictures(root, output);
         BuildStore(root, Path.Combine(output, "store"));
         return bundles;
+    }
+
+    /// <summary>Where the activity screens' and the start announcements' pictures lie, by the activity row's image.</summary>
+    public const string ActivityFolder = "Texture/Activity/";
+
+    // a file picture is the content tool's drawing of it; one not drawn is a content fault, not a blank on screen
+    static void CopyDrawnPicture(string root, string output, string picture)
+    {
+        string from = Path.Combine(root, "content", "textures", picture.Replace('/', Path.DirectorySeparatorChar) + ".png");
+        if (!File.Exists(from)) throw new InvalidDataException("the picture " + picture + " is not drawn (run Content art)");
+        string file = Path.Combine(output, picture.Replace('/', Path.DirectorySeparatorChar) + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.Copy(from, file, overwrite: true);
     }
 
     /// <summary>
@@ -304,26 +309,5 @@ public static class ContentPackage
         using var bytes = new MemoryStream();
         AssetBundle.Write(bytes, entries);
         return bytes.ToArray();
-    }
-
-    /// <summary>A square of one colour taken from the name, with a darker frame, so each picture is told apart.</summary>
-    public static byte[] Placeholder(string name, int width, int height)
-    {
-        uint hash = 2166136261;
-        foreach (char c in name) hash = (hash ^ c) * 16777619;
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                bool frame = x < 2 || y < 2 || x >= width - 2 || y >= height - 2;
-                int at = (y * width + x) * 4;
-                rgba[at] = (byte)(frame ? (hash & 0xFF) / 2 : hash & 0xFF);
-                rgba[at + 1] = (byte)(frame ? ((hash >> 8) & 0xFF) / 2 : (hash >> 8) & 0xFF);
-                rgba[at + 2] = (byte)(frame ? ((hash >> 16) & 0xFF) / 2 : (hash >> 16) & 0xFF);
-                rgba[at + 3] = 255;
-            }
-        }
-        return ImageCodec.EncodePng(width, height, rgba);
     }
 }

@@ -20,6 +20,9 @@ public static class LobbyWidgets
 {
     public static readonly Color SilverKey = Color.FromBytes(196, 204, 216);
     public static readonly Color GoldKey = Color.FromBytes(240, 196, 64);
+
+    /// <summary>The key boxes' chests, opened with silver and with gold keys.</summary>
+    public const string SilverChestPicture = "Texture/Other/lobby_chest_silver", GoldChestPicture = "Texture/Other/lobby_chest_gold";
     public static readonly Color SeasonPoint = Color.FromBytes(120, 220, 255);
     public static readonly Color SeasonFill = Color.FromBytes(255, 120, 40);
     public static readonly Color DiamondIcon = Color.FromBytes(90, 200, 255);
@@ -87,6 +90,13 @@ public static class LobbyWidgets
         box.KeyType = type;
         Image chest = DefaultControls.CreateImage(button.Transform, "Chest", new Vector2(70f, 56f), silver ? SilverKey : GoldKey, new Vector2(0f, 28f));
         chest.RaycastTarget = false;
+        // the content's chest where it is loaded; the key's colour where it is not (tests without pictures)
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(silver ? SilverChestPicture : GoldChestPicture) is { } drawn)
+        {
+            chest.Sprite = drawn;
+            chest.Color = Color.White;
+            chest.RectTransform!.SizeDelta = new Vector2(70f, 70f);
+        }
         Image glow = DefaultControls.CreateImage(button.Transform, "CanOpen", new Vector2(176f, 6f), Accept, new Vector2(0f, 72f));
         glow.RaycastTarget = false;
         box.canOpenBgObjs.Add(glow.GameObject);

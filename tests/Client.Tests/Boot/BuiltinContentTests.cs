@@ -68,7 +68,8 @@ public sealed class BuiltinContentTests
             m.LoadWeaponAnimation("no_such_clip", clips.Add);
             Assert.Equal(1.2f, clips[0]!.Length);
             Assert.Null(clips[1]);
-            Assert.NotNull(boot.Host.Runtime.Resources.Load<Texture2D>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + BuiltInPictures.HeadNames[0]));
+            // the head is the content's drawing, read from its file, not the client's flat tile
+            Assert.NotNull(boot.Host.Runtime.Resources.Load<Sprite>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + BuiltInPictures.HeadNames[0])?.Texture?.FilePath);
 
             // the product's manager is up before the tables; the models of the heroes that come later still load
             ContentPackage.BuildTableBundle(Root, Path.Combine(boot.Packaged, "abs", "table.ab"));

@@ -183,7 +183,7 @@ public sealed class DinaLabelTests
         Record(w, h => { h.gold = 5; h.photo = "head_cat_grey"; });
         UIDinaLabel label = w.Label("{0}", ObserveField.COIN);
         UIDinaImage photo = w.BoundImage(ImageObserveField.USER_PHOTO);
-        Assert.Equal("HeadIcon/head_cat_grey", photo.image!.Sprite?.Name);
+        Assert.Same(Client.Boot.Login.LoadHeadImageUtils.GetHeadIcon("head_cat_grey"), photo.image!.Sprite);
         Assert.Contains(photo.image, Intro_UserHeadImageInfo.TargetImage);
 
         label.GameObject.SetActive(false);
@@ -192,7 +192,7 @@ public sealed class DinaLabelTests
         w.Host.StepSeconds(2);
 
         Assert.Equal("5", label.label!.Value);
-        Assert.Equal("HeadIcon/head_cat_grey", photo.image.Sprite?.Name);
+        Assert.Same(Client.Boot.Login.LoadHeadImageUtils.GetHeadIcon("head_cat_grey"), photo.image.Sprite);
         Assert.Empty(Intro_UserHeadImageInfo.TargetImage);
     }
 

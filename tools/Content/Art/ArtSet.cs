@@ -170,13 +170,12 @@ public sealed class ArtSet
             Add("Texture/Other/" + name, IconSize, draw);
         }
 
-        // the chooser's heads beyond the six the client draws itself, one cat each in turn of fur and shape
+        // the player heads of the chooser, the profiles and the friend lists, one cat each in turn of fur and shape
         int head = 0;
         foreach (string photo in Column(Table(root, "HumanPhoto"), "photo"))
         {
             string name = photo.Replace(".png", string.Empty, StringComparison.Ordinal);
             int turn = head++;
-            if (BuiltInPictures.HeadNames.Contains(name)) continue;
             CatLook look = HeroLooks.ForClass(1 + turn % 3, turn);
             Add("HeadIcon/" + name, IconSize, c => Cats.Head(c, look, badge: false));
         }
@@ -195,6 +194,7 @@ public sealed class ArtSet
         }
 
         AddQuestRewardBodies(root, heroes, looks);
+        AddScreenPictures(root);
 
         List<string[]> modes = Table(root, "GameModeType");
         int nameAt = Array.IndexOf(modes[0], "name");
@@ -252,6 +252,59 @@ public sealed class ArtSet
             Action<SKCanvas> draw = _pictures.TryGetValue("Texture/Other/" + icon, out Picture? drawn) ? drawn.Draw : c => Icons.Medal(c, tint);
             Add("Texture/Adventure/" + icon, IconSize, draw);
         }
+    }
+
+    const int BannerWidth = 1000, BannerHeight = 400;
+
+    /// <summary>
+    /// The pictures screens name by their own path rather than by a table row: the announcements and banners read from
+    /// files, the chat's faces, the guide's paw and the battle buttons' faces.
+    /// </summary>
+    void AddScreenPictures(string root)
+    {
+        float wide = 100f * BannerWidth / BannerHeight;
+        var banners = new Dictionary<string, Action<SKCanvas>>(StringComparer.Ordinal)
+        {
+            ["activity_pop_login"] = c => Banners.Banner(c, wide, Ink.Rgb(255, 160, 190), Ink.Rgb(200, 70, 130), Banners.Calendar, Banners.Gift),
+            ["activity_pop_gem"] = c => Banners.Banner(c, wide, Ink.Rgb(120, 200, 255), Ink.Rgb(70, 60, 190), Icons.Gem, Icons.Diamond),
+        };
+        foreach (string art in ContentPackage.ActivityArt(root))
+        {
+            Action<SKCanvas> draw = banners.TryGetValue(art, out Action<SKCanvas>? known) ? known
+                : c => Banners.Banner(c, wide, Ink.Shade(Ink.HueOf(art), 1.3f), Ink.HueOf(art), Banners.Gift);
+            Add(ContentPackage.ActivityFolder + art, BannerWidth, BannerHeight, draw);
+        }
+        Add(ContentPackage.ActivityFolder + "Anniversary", BannerWidth, BannerHeight, c => Banners.Banner(c, wide, Ink.Rgb(255, 220, 120), Ink.Rgb(230, 110, 60), Banners.Cake, Icons.Trophy));
+        CatLook welcome = HeroLooks.ForClass(1, 0);
+        Add("Texture/Other/Banner_Welcome", BannerWidth, BannerHeight, c => Banners.Banner(c, wide, Ink.Rgb(150, 220, 150), Ink.Rgb(50, 140, 110), k => Cats.Head(k, welcome, badge: false), Icons.Coin));
+        Add("Texture/Loading_Back", 1280, 720, c => Banners.LoadingBack(c, 100f * 1280 / 720));
+        Add("Texture/MiniMap/GemArena01", 256, Banners.ArenaMap);
+        for (int i = 0; i < VLResourceManager.EmojiCount; i++)
+        {
+            int mood = i;
+            Add(VLResourceManager.EmojiPath + i.ToString(CultureInfo.InvariantCulture), IconSize, c => Banners.Emoji(c, mood));
+        }
+        Engine.Core.Color fur = Client.Meta.Guide.NewPlayerGuideUI.PawFur;
+        Add(Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, IconSize, c => Pointers.PointingPaw(c, Ink.Rgb(fur.R8, fur.G8, fur.B8)));
+        Add(Client.Battle.Hud.BattleStickLooks.SpecialPicture, IconSize, c => Pointers.Special(c, ready: false));
+        Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
+        Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
+        Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        Add(Client.Lobby.LobbyWidgets.SilverChestPicture, IconSize, c => Icons.Chest(c, 1));
+        Add(Client.Lobby.LobbyWidgets.GoldChestPicture, IconSize, c => Icons.Chest(c, 5));
+        Add(Client.Meta.Shop.UIWheelReward.LockedChestPicture, IconSize, c => Marks.WeeklyChest(c, open: false));
+        Add(Client.Meta.Shop.UIWheelReward.OpenChestPicture, IconSize, c => Marks.WeeklyChest(c, open: true));
+        foreach ((string state, Engine.Core.Color colour) in new[]
+        {
+            ("current", Client.Meta.Adventure.UI_AdventureMapDetail.ReachableColour), ("passed", Client.Meta.Adventure.UI_AdventureMapDetail.PassedColour),
+            ("lock", Client.Meta.Adventure.UI_AdventureMapDetail.LockedColour),
+        })
+        {
+            SKColor fill = Ink.Rgb(colour.R8, colour.G8, colour.B8);
+            Add(Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + state, IconSize, c => Marks.Gate(c, fill, state));
+        }
+        Engine.Core.Color boss = Client.Meta.Adventure.UI_AdventureMapDetail.BossColour;
+        Add(Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_boss", IconSize, c => Marks.Boss(c, Ink.Rgb(boss.R8, boss.G8, boss.B8)));
     }
 
     /// <summary>The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1).</summary>

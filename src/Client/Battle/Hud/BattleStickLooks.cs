@@ -56,6 +56,24 @@ public sealed class BattleStickLooks : Behaviour
         PickupStickLooks.current?.Bind(controller);
     }
 
+    /// <summary>The special's button faces, waiting and charged.</summary>
+    public const string SpecialPicture = "Texture/Other/hud_special", SpecialReadyPicture = "Texture/Other/hud_special_ready";
+
+    // the content's face where it is loaded; a flat disc of the state's colour where it is not (tests without pictures)
+    static void Icon(RectTransform parent, string name, string picture, Color plain)
+    {
+        Image icon = DefaultControls.CreateImage(parent, name, new Vector2(RageSize, RageSize), plain);
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(picture) is { } face)
+        {
+            icon.Sprite = face;
+            icon.Color = Color.White;
+        }
+    }
+
+    // the desktop key that fires it, small in the corner so the picture stays the button's face
+    static void KeyHint(RectTransform parent, Color ink) =>
+        Label(parent, "Key", 18, new Vector2(24f, 24f), new Vector2(RageSize / 2f - 10f, -RageSize / 2f + 10f), ink).Value = "E";
+
     /// <summary>The looks on the HUD canvas, bottom right, with the emoji panel they hand on.</summary>
     public static BattleStickLooks Build(Transform canvas, UIGameSignal? signal)
     {
@@ -63,14 +81,13 @@ public sealed class BattleStickLooks : Behaviour
         BattleStickLooks looks = root.GameObject.AddComponent<BattleStickLooks>();
         looks.gameSignal = signal;
         RectTransform charging = DefaultControls.CreateRect(root, "RageStateBtn", new Vector2(RageSize, RageSize));
-        DefaultControls.CreateImage(charging, "Back", new Vector2(RageSize, RageSize), new Color(0.15f, 0.12f, 0.22f, 0.85f));
-        DefaultControls.CreateImage(charging, "Charge", new Vector2(RageSize - 24f, RageSize - 24f), new Color(0.45f, 0.3f, 0.7f, 0.9f));
-        Label(charging, "Key", 26, new Vector2(RageSize, RageSize), Vector2.Zero, new Color(0.8f, 0.8f, 0.85f, 1f)).Value = "E";
+        Icon(charging, "Charge", SpecialPicture, new Color(0.45f, 0.3f, 0.7f, 0.9f));
+        KeyHint(charging, Color.White);
         looks.RageStateBtn = charging.GameObject;
         RectTransform ready = DefaultControls.CreateRect(root, "RageReleaseBtn", new Vector2(RageSize, RageSize));
-        DefaultControls.CreateImage(ready, "Glow", new Vector2(RageSize, RageSize), Gold);
-        Label(ready, "Key", 30, new Vector2(RageSize, RageSize), new Vector2(0f, 8f), new Color(0.2f, 0.1f, 0f, 1f)).Value = "E";
-        Label(ready, "Ready", 16, new Vector2(RageSize, 20f), new Vector2(0f, -22f), new Color(0.2f, 0.1f, 0f, 1f)).Value = "READY";
+        Icon(ready, "Glow", SpecialReadyPicture, Gold);
+        KeyHint(ready, Color.White);
+        Label(ready, "Ready", 16, new Vector2(RageSize, 20f), new Vector2(0f, -RageSize / 2f - 10f), Gold).Value = "READY";
         looks.RageReleaseBtn = ready.GameObject;
         ready.GameObject.SetActive(false);
         AnimationPlayer pulse = ready.GameObject.AddComponent<AnimationPlayer>();

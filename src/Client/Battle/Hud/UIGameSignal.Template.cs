@@ -18,6 +18,9 @@ public sealed partial class UIGameSignal
     public static readonly Vector2 SwitchAt = new(-590f, -60f);
 
     public const float ButtonSize = 56f, ButtonStep = 64f;
+
+    /// <summary>The switch's face.</summary>
+    public const string SwitchPicture = "Texture/Other/hud_emoji";
     public const float ShowSeconds = 0.2f, CloseSeconds = 0.15f;
 
     /// <summary>The row of emoji buttons the clips show and fold away.</summary>
@@ -28,6 +31,13 @@ public sealed partial class UIGameSignal
     {
         RectTransform root = DefaultControls.CreateRect(canvas, "UIGameSignal", Vector2.Zero, SwitchAt);
         Button toggle = DefaultControls.CreateButton(root, "Switch", ":)", new Vector2(ButtonSize, ButtonSize), Gold, new Color(0.1f, 0.1f, 0.1f, 1f));
+        // the content's smiling face where it is loaded; the typed smile where it is not (tests without pictures)
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(SwitchPicture) is { } face && toggle.GetComponent<Image>() is { } back)
+        {
+            back.Sprite = face;
+            back.Color = Color.White;
+            if (toggle.GetComponentInChildren<Text>() is { } smile) smile.Value = string.Empty;
+        }
         RectTransform panelRect = DefaultControls.CreateRect(root, "Panel", Vector2.Zero);
         // the panel wakes with its buttons in place, as a loaded template does
         panelRect.GameObject.SetActive(false);

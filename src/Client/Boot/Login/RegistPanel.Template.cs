@@ -15,6 +15,8 @@ public sealed partial class RegistPanel
     /// <summary>The head pictures offered, by picture number.</summary>
     public static readonly ImmutableArray<int> Heads = [1, 2, 3, 4];
 
+    const string HeadPictureName = "Head";
+
     [PanelTemplate(path)]
     internal static GameObject BuildTemplate()
     {
@@ -36,8 +38,11 @@ public sealed partial class RegistPanel
         for (int i = 0; i < Heads.Length; i++)
         {
             string number = Heads[i].ToString(CultureInfo.InvariantCulture);
-            Toggle head = DefaultControls.CreateToggle(heads, number, number, new Vector2(120f, 60f), PanelEdge, Accept, Ink, group);
+            Toggle head = DefaultControls.CreateToggle(heads, number, string.Empty, new Vector2(120f, 60f), PanelEdge, Accept, Ink, group);
             head.RectTransform!.AnchoredPosition = new Vector2(-210f + 140f * i, 0f);
+            // the head itself beside the box; its picture comes when the screen opens
+            Image picture = DefaultControls.CreateImage(head.Transform, HeadPictureName, new Vector2(58f, 58f), Color.Clear, new Vector2(30f, 0f));
+            picture.RaycastTarget = false;
             head.OnValueChanged.AddListener(_ => panel.OnToggleChange());
         }
 

@@ -46,7 +46,24 @@ public sealed partial class RegistPanel : Behaviour
         audio = AudioMangerProxy.instance;
         EventDispatcher.AddListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);
         userNameInputField?.OnValueChanged.AddListener(_ => FilterName());
+        ShowHeadPictures();
         RandomUserName();
+    }
+
+    // each choice shows the head it picks, read when the screen opens so the head table is in by then
+    void ShowHeadPictures()
+    {
+        if (toggleGroup is null) return;
+        foreach (Toggle head in toggleGroup.GetComponentsInChildren<Toggle>())
+        {
+            if (!int.TryParse(head.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int sn)) continue;
+            if (LoadHeadImageUtils.GetHeadIcon(sn) is not { } picture) continue;
+            if (head.Transform.Find(HeadPictureName)?.GetComponent<Image>() is { } image)
+            {
+                image.Sprite = picture;
+                image.Color = Color.White;
+            }
+        }
     }
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);

@@ -17,6 +17,9 @@ public sealed partial class VLResourceManager
     /// <summary>The content's emoji faces, by id after this prefix.</summary>
     public const string EmojiPath = "Texture/Emoji/emoji_";
 
+    /// <summary>How many emoji faces there are, numbered from 0.</summary>
+    public const int EmojiCount = 12;
+
     public const string CoinIconPath = "Texture/Currency/icon_coin";
     public const string GemIconPath = "Texture/Currency/icon_gem";
     public const string DiamondIconPath = "Texture/Currency/icon_diamond";
@@ -86,8 +89,8 @@ public sealed partial class VLResourceManager
             for (int r = 0; r <= ResourceManager.RarityCount; r++) registry.rarityBgIcon[r] = Content("rarityBg_" + r, ResourceManager.RarityBgPath(r));
         }
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
-        registry.emojiIcon = Pics("emoji_", 12);
-        // the emojis the bots send have the content's faces; the others keep their tiles
+        registry.emojiIcon = Pics("emoji_", EmojiCount);
+        // every emoji has the content's face; a tile stands in where the content is not loaded
         for (int i = 0; i < registry.emojiIcon.Length; i++)
         {
             if (EngineRuntime.Current.Resources.Load<Sprite>(EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } face) registry.emojiIcon[i] = face;

@@ -17,6 +17,9 @@ public sealed partial class UI_AdventureMapDetail
     public static readonly Vector2 NodeSize = new(80f, 80f);
     public static readonly Vector2 CellSize = new(300f, 64f);
 
+    /// <summary>Where the gates' state pictures lie: "gate_current", "gate_passed", "gate_lock" and the boss mark "gate_boss".</summary>
+    public const string GateFolder = "Texture/Adventure/";
+
     public static readonly Color ReachableColour = Color.FromBytes(255, 200, 60);
     public static readonly Color PassedColour = Color.FromBytes(80, 190, 110);
     public static readonly Color LockedColour = Color.FromBytes(96, 100, 116);
@@ -98,10 +101,10 @@ public sealed partial class UI_AdventureMapDetail
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         var node = hit.GameObject.AddComponent<MapNode>();
         node.button = hit;
-        node.currentNode = UIWheelReward.Plain("gate_current", ReachableColour);
-        node.passedNode = UIWheelReward.Plain("gate_passed", PassedColour);
-        node.lockNode = UIWheelReward.Plain("gate_lock", LockedColour);
-        node.BossIcon = UIWheelReward.Plain("gate_boss", BossColour);
+        node.currentNode = UIWheelReward.Picture(GateFolder + "gate_current", ReachableColour);
+        node.passedNode = UIWheelReward.Picture(GateFolder + "gate_passed", PassedColour);
+        node.lockNode = UIWheelReward.Picture(GateFolder + "gate_lock", LockedColour);
+        node.BossIcon = UIWheelReward.Picture(GateFolder + "gate_boss", BossColour);
         node.mapIcon = DefaultControls.CreateImage(rt, "MapIcon", NodeSize - new Vector2(12f, 12f), Color.White);
         node.mapIcon.RaycastTarget = false;
         node.mapContent = DefaultControls.CreateImage(rt, "MapContent", new Vector2(32f, 32f), Color.White, new Vector2(0f, 56f));

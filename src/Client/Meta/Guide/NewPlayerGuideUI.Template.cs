@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Engine.Core;
 using Engine.Ui;
@@ -9,13 +10,19 @@ namespace Client.Meta.Guide;
 
 public sealed partial class NewPlayerGuideUI
 {
-    /// <summary>The finger's colour, which the window tests look for.</summary>
-    public static readonly Color FingerColor = Color.FromBytes(236, 64, 180);
+    /// <summary>The pointing paw, drawn pointing down; the other directions turn it.</summary>
+    public const string FingerPicture = "Texture/Other/guide_finger";
 
-    public static readonly Vector2 FingerSize = new(56f, 56f);
+    /// <summary>The paw's fur, which the window tests look for.</summary>
+    public static readonly Color PawFur = Color.FromBytes(250, 250, 245);
 
-    /// <summary>How far the finger sits from its target's centre, on the side it points from.</summary>
-    public const float FingerOffset = 24f;
+    public static readonly Vector2 FingerSize = new(64f, 64f);
+
+    /// <summary>
+    /// How far the paw's middle sits from its target's centre, on the side it points from: far enough that only its
+    /// fingertip reaches the target, so the target's label stays readable.
+    /// </summary>
+    public const float FingerOffset = 60f;
 
     /// <summary>
     /// A finger for one direction: it takes no clicks, so the player always presses what it points at. The names
@@ -33,9 +40,18 @@ public sealed partial class NewPlayerGuideUI
             NewPlayerGuideMgr.IntroGuidDirection.FINGER_LEFT => new Vector2(FingerOffset, 0f),
             _ => new Vector2(-FingerOffset, 0f),
         };
-        Image finger = DefaultControls.CreateImage(root, "Finger", FingerSize, FingerColor, from);
+        Image finger = DefaultControls.CreateImage(root, "Finger", FingerSize, Color.White, from);
         finger.RaycastTarget = false;
-        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from * 2f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
+        finger.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(FingerPicture);
+        // drawn pointing down: up turns it half round, left and right a quarter
+        finger.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, direction switch
+        {
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_UP => MathF.PI,
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_LEFT => -MathF.PI / 2f,
+            NewPlayerGuideMgr.IntroGuidDirection.FINGER_RIGHT => MathF.PI / 2f,
+            _ => 0f,
+        });
+        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from / FingerOffset * 48f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
         bg.RaycastTarget = false;
         Text hint = Label(bg.Transform, "Text", 20, new Vector2(310f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
         hint.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Meta.Heroes;
 using Engine.Core;
 using Engine.Localization;
@@ -63,16 +64,16 @@ public sealed partial class MapQuestNode
         pictures.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
         // in the order of the icon indexes: coin, hero or skin, gold key, silver key, item
         Vector2 key = new Vector2(54f, 54f) / PictureScale;
-        node.Icons.Add(Picture(pictures, "CoinIcon", key, CoinColour, "C"));
+        node.Icons.Add(Picture(pictures, "CoinIcon", key, CoinColour, "C", VLResourceManager.CoinIconPath));
         node.Icons.Add(Picture(pictures, "HeroSkinIcon", new Vector2(84f, 84f) / PictureScale, Color.White, string.Empty));
-        node.Icons.Add(Picture(pictures, "GKeyIcon", key, GKeyColour, "G"));
-        node.Icons.Add(Picture(pictures, "SKeyIcon", key, SKeyColour, "S"));
+        node.Icons.Add(Picture(pictures, "GKeyIcon", key, GKeyColour, "G", VLResourceManager.GKeyIconPath));
+        node.Icons.Add(Picture(pictures, "SKeyIcon", key, SKeyColour, "S", VLResourceManager.SKeyIconPath));
         node.Icons.Add(Picture(pictures, "ItemIcon", key, Color.White, string.Empty));
 
-        node._fragment = Part(root, "Fragment", new Vector2(18f, 18f), FragmentColour, new Vector2(-38f, 38f));
+        node._fragment = Drawn(Part(root, "Fragment", new Vector2(24f, 24f), FragmentColour, new Vector2(-38f, 38f)), VLResourceManager.FragmentIconPath);
         node._levelText = Label(root, "Level", 20, new Vector2(100f, 24f), new Vector2(0f, -40f), TextAnchor.MiddleCenter);
         node._lock = Part(root, "Lock", NodeSize - new Vector2(10f, 10f), LockedColour, Vector2.Zero);
-        Part(node._lock.Transform, "Padlock", new Vector2(26f, 30f), Ink, Vector2.Zero).SetActive(true);
+        Drawn(Part(node._lock.Transform, "Padlock", new Vector2(44f, 44f), Ink, Vector2.Zero), PadlockPicture).SetActive(true);
         node._commit = Marker(root, "Commit", new Vector2(30f, 30f), ClaimColour, new Vector2(40f, 40f), "!");
         node._skinHero_Commit = Marker(root, "SkinHeroCommit", new Vector2(44f, 26f), ClaimColour, new Vector2(0f, 56f), "!");
         node._progressMark = Marker(root, "ProgressMark", new Vector2(22f, 22f), ProgressColour, new Vector2(40f, 40f), "...");
@@ -96,11 +97,26 @@ public sealed partial class MapQuestNode
         return image.GameObject;
     }
 
-    static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter)
+    /// <summary>The padlock over a main quest not unlocked yet.</summary>
+    public const string PadlockPicture = "Texture/Other/icon_padlock";
+
+    // the reward's own picture where the content is loaded; a lettered tile where it is not (tests without pictures)
+    static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter, string? path = null)
     {
         GameObject picture = Part(parent, name, size, colour, Vector2.Zero);
+        if (path is not null && Drawn(picture, path).GetComponent<Image>()!.Sprite is not null) return picture;
         if (letter.Length > 0) Label(picture.Transform, "Letter", 56, size, Vector2.Zero, TextAnchor.MiddleCenter).Value = letter;
         return picture;
+    }
+
+    static GameObject Drawn(GameObject part, string path)
+    {
+        if (ResourceManager.LoadBuiltin(path) is { } sprite && part.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = sprite;
+            image.Color = Color.White;
+        }
+        return part;
     }
 
     static GameObject Marker(Transform parent, string name, Vector2 size, Color colour, Vector2 at, string sign)

@@ -21,8 +21,8 @@ public partial class UIWheelReward
         var card = root.GameObject.AddComponent<UIWheelReward>();
         card.sp_lightbg = Plain("wheel_card_light", LightBgColor);
         card.sp_normalBg = Plain("wheel_card_normal", NormalBgColor);
-        card.sp_lock = Plain("wheel_card_lock", LockColor);
-        card.sp_normal = Plain("wheel_card_open", OpenColor);
+        card.sp_lock = Picture(LockedChestPicture, LockColor);
+        card.sp_normal = Picture(OpenChestPicture, OpenColor);
         card.bgImage = root.GameObject.AddComponent<Image>();
         card.bgImage.Sprite = card.sp_normalBg;
         var button = root.GameObject.AddComponent<Button>();
@@ -38,6 +38,13 @@ public partial class UIWheelReward
         card.wardTip = tip.GameObject;
         return card;
     }
+
+    /// <summary>The weekly card's chest, shut until the week's spins reach its count, then open.</summary>
+    public const string LockedChestPicture = "Texture/Other/wheel_chest_locked", OpenChestPicture = "Texture/Other/wheel_chest_open";
+
+    /// <summary>The content's picture at <paramref name="path"/>; a plain tile of <paramref name="colour"/> where the content is not loaded (tests without pictures).</summary>
+    internal static Sprite Picture(string path, Color colour) =>
+        Client.Boot.Resources.ResourceManager.LoadBuiltin(path) ?? Plain(path[(path.LastIndexOf('/') + 1)..], colour);
 
     internal static Sprite Plain(string name, Color colour) =>
         Sprite.Whole(name, new Texture2D(name, 1, 1, [colour.R8, colour.G8, colour.B8, colour.A8]));

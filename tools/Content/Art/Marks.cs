@@ -1,0 +1,86 @@
+using SkiaSharp;
+using static Content.Art.Ink;
+
+namespace Content.Art;
+
+/// <summary>The state marks of the maps and cards: padlocks, the adventure's gates and the wheel's weekly chests.</summary>
+public static class Marks
+{
+    public static void Padlock(SKCanvas c)
+    {
+        SKColor metal = Rgb(200, 205, 215), body = Rgb(235, 185, 60);
+        using (var shackle = new SKPathBuilder())
+        {
+            shackle.AddArc(new SKRect(28, 10, 72, 54), 180, 180);
+            using SKPaint back = Stroke(Shade(metal, 0.45f), 14f);
+            c.DrawPath(shackle, back);
+            using SKPaint front = Stroke(metal, 9f);
+            c.DrawPath(shackle, front);
+        }
+        RoundRect(c, new SKRect(18, 40, 82, 92), 10, body, 3f);
+        Line(c, 24, 48, 76, 48, Shade(body, 1.3f), 3f);
+        Circle(c, 50, 62, 7, Shade(body, 0.45f), 0);
+        RoundRect(c, new SKRect(47, 64, 53, 80), 2, Shade(body, 0.45f), 0);
+    }
+
+    /// <summary>
+    /// A gate of the chapter map: a round stone of the state's colour, flat across its middle where the map's checks
+    /// sample it, with a rim and the state's sign on its edge.
+    /// </summary>
+    public static void Gate(SKCanvas c, SKColor fill, string state)
+    {
+        Circle(c, 50, 54, 44, Shade(fill, 0.6f), 3f);
+        Circle(c, 50, 50, 44, fill, 3f);
+        using (SKPaint rim = Stroke(Shade(fill, 1.3f), 3f))
+        {
+            c.DrawCircle(50, 50, 37, rim);
+        }
+        for (int i = 0; i < 8; i++)
+        {
+            double a = i * System.Math.PI / 4;
+            Circle(c, 50 + (float)System.Math.Cos(a) * 41, 50 + (float)System.Math.Sin(a) * 41, 2f, Shade(fill, 0.7f), 0);
+        }
+        switch (state)
+        {
+            case "passed":
+                Circle(c, 50, 12, 10, Rgb(255, 255, 255), 2f, Shade(fill, 0.45f));
+                Line(c, 45, 12, 49, 16, Shade(fill, 0.6f), 3f);
+                Line(c, 49, 16, 56, 8, Shade(fill, 0.6f), 3f);
+                break;
+            case "lock":
+                Icons.Draw(c, new SKRect(38, 72, 62, 96), Padlock);
+                break;
+            default:
+                using (SKPath star = Star(50, 12, 11, 5))
+                {
+                    Shape(c, star, Rgb(255, 250, 220), 2f, Shade(fill, 0.45f));
+                }
+                break;
+        }
+    }
+
+    /// <summary>The boss's mark over a gate: a horned cat skull.</summary>
+    public static void Boss(SKCanvas c, SKColor fill)
+    {
+        Poly(c, Rgb(240, 230, 210), 2.5f, 14, 40, 8, 6, 34, 24);
+        Poly(c, Rgb(240, 230, 210), 2.5f, 86, 40, 92, 6, 66, 24);
+        Circle(c, 50, 52, 38, fill, 3f);
+        Oval(c, 36, 50, 8, 9, Rgb(40, 20, 20), 0);
+        Oval(c, 64, 50, 8, 9, Rgb(40, 20, 20), 0);
+        Poly(c, Rgb(255, 240, 230), 1.5f, 38, 74, 44, 82, 50, 74, 56, 82, 62, 74);
+    }
+
+    /// <summary>A weekly card's chest: shut and grey until reached, then open with its gold showing.</summary>
+    public static void WeeklyChest(SKCanvas c, bool open)
+    {
+        if (!open)
+        {
+            Icons.Draw(c, new SKRect(4, 4, 96, 96), k => Icons.Chest(k, 1));
+            Icons.Draw(c, new SKRect(58, 56, 92, 90), Padlock);
+            return;
+        }
+        Glow(c, 50, 50, 50, Rgb(255, 220, 110, 170));
+        Icons.Draw(c, new SKRect(4, 4, 96, 96), k => Icons.Chest(k, 5));
+        Icons.Draw(c, new SKRect(30, 6, 70, 46), Icons.Coin);
+    }
+}
