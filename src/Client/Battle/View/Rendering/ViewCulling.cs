@@ -40,7 +40,7 @@ public sealed class ViewCulling : Behaviour, CullingGroupMgr.ICullingAble
         {
             _event = value;
             // only this sphere's own tests count: a slot's state before it joined was someone else's
-            if (value.IsVisible || _group?.group is { } g && g.Tests > _testsAtJoin)
+            if (value.IsVisible || _group is { cullViews: true, group: { } g } && g.Tests > _testsAtJoin)
             {
                 SetCulled(!value.IsVisible);
             }
@@ -76,7 +76,11 @@ public sealed class ViewCulling : Behaviour, CullingGroupMgr.ICullingAble
     // a sphere that was never seen since it joined hears no change; it is left out once the camera has tested it twice
     protected override void LateUpdate()
     {
-        if (_culled || index < 0 || _group?.group is not { } g || g.Tests < _testsAtJoin + 2)
+        if (_culled && _group is { cullViews: false })
+        {
+            SetCulled(false);
+        }
+        if (_culled || index < 0 || _group is not { cullViews: true, group: { } g } || g.Tests < _testsAtJoin + 2)
         {
             return;
         }
