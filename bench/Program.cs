@@ -8,6 +8,7 @@ public static class Program
     // `-- battle-shots [mode] [folder]` saves screenshots of an offline battle at fixed frames on a stepped clock;
     // `-- bullets [count] [frames]` measures 200 bullet views in flight at once in a window, frames per second and bytes a frame;
     // `-- ui-fps [widgets]` measures the UI's frame rate in a window instead;
+    // `-- view-culling [mode] [frames]` counts the renderers drawn a frame with the battle views' culling and without it;
     // `-- planar-passes [frames]` measures what the planar shadow and water reflection passes cost a frame of the gem battle;
     // `-- text-fps [numbers] [frames]` measures the battle HUD with that many damage numbers alive at once, with bytes per frame;
     // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
@@ -34,6 +35,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "battle-shots")
         {
             return BattleShots.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "view-culling")
+        {
+            return ViewCullingDraws.Run(args);
         }
         if (args.Length > 0 && args[0] == "planar-passes")
         {

@@ -20,6 +20,12 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly ModeBattleScene Scene;
 
     public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
+        : this(OfflineModes.Find(mode)!, localBot, bots, debug, seed, link, practice, player, hero, silence, heroRows)
+    {
+    }
+
+    /// <summary>A battle of a mode as given, such as a mode started on another of its maps than its sample one.</summary>
+    public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
     {
         // the hero rows the cards and heads name and picture their heroes by, as a battle from the command line reads them
         if (heroRows) Client.Content.BattleContent.EnsureHeroRows();
@@ -30,7 +36,7 @@ internal sealed class OfflineModeWorld : IDisposable
         if (link) Server = new LocalGameServer(silence is { } quiet ? new LocalGameServerOptions { Script = Script.Answer, LoginTimeout = quiet, HeartbeatTimeout = quiet, KeepHistory = true } : new LocalGameServerOptions { Script = Script.Answer });
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
-            Mode = OfflineModes.Find(mode)!,
+            Mode = mode,
             Hero = hero,
             ContentDirectory = BotWorld.ContentDirectory,
             GameServer = Server is null ? null : new IPEndPoint(IPAddress.Loopback, Server.Port),

@@ -101,6 +101,9 @@ public sealed class CullingGroup : IDisposable
         _referencePoint = point;
     }
 
+    /// <summary>How many times the spheres have been tested: a state read before a test that saw a sphere says nothing of it.</summary>
+    public int Tests { get; private set; }
+
     /// <summary>The sphere's visibility at the last test.</summary>
     public bool IsVisible(int index) => (uint)index < (uint)_count && _visible[index];
 
@@ -122,6 +125,7 @@ public sealed class CullingGroup : IDisposable
         {
             return;
         }
+        Tests++;
         var view = View.Of(cam);
         Vector3? reference = _referenceTransform is { } t && t ? t.Position : _referencePoint;
         for (int i = 0; i < _count; i++)

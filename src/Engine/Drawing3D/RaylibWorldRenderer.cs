@@ -544,7 +544,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable
         {
             foreach (Component c in go._components)
             {
-                if (c is Renderer3D r && r.Enabled)
+                if (c is Renderer3D r && r.Enabled && !r.Culled)
                 {
                     _all.Add(r);
                 }

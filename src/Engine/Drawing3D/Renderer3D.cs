@@ -34,6 +34,12 @@ public class Renderer3D : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Left out of every camera's draw while set, apart from <see cref="Enabled"/>: a view that knows its object is
+    /// out of sight sets it, so whatever the game switched off stays off when the object comes back into view.
+    /// </summary>
+    public bool Culled { get; set; }
+
     /// <summary>Whether the planar shadow pass draws this renderer's shadow.</summary>
     public bool CastShadows { get; set; } = true;
 

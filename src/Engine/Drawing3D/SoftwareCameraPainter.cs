@@ -205,7 +205,7 @@ public static class SoftwareCameraPainter
         {
             foreach (Component c in go._components)
             {
-                if (c is Renderer3D r && r.Enabled)
+                if (c is Renderer3D r && r.Enabled && !r.Culled)
                 {
                     into.Found.Add(r);
                 }

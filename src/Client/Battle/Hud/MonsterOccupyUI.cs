@@ -1,6 +1,7 @@
 using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Ui;
+using Time = Engine.Timing.Time;
 
 namespace Client.Battle.Hud;
 
@@ -16,8 +17,25 @@ public sealed class MonsterOccupyUI : TBase
     public float currProgess;
     public Transform? followTarget;
 
+    /// <summary>How long a finished capture keeps its widget up.</summary>
+    public const float CapturedSeconds = 1.5f;
+
+    /// <summary>Seconds until the widget hides itself; none while it stays.</summary>
+    public float? hideIn;
+
+    public void HideAfter(float seconds) => hideIn = seconds;
+
     protected override void LateUpdate()
     {
+        if (hideIn is { } left)
+        {
+            hideIn = left - Time.DeltaTime > 0f ? left - Time.DeltaTime : null;
+            if (hideIn is null)
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+        }
         // a monster gone from the map leaves its widget where it last stood rather than at the canvas corner
         if (!followTarget || UIMainControl.instance is not { } control) return;
         Trans.LocalPosition = control.GetScreenPos(followTarget!.Position);

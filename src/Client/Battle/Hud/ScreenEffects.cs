@@ -105,7 +105,7 @@ public sealed partial class UI_BattleScreenEffect : Behaviour
 }
 
 /// <summary>The adventure boss's HP bar, whose trailing fill catches up with the real one over two seconds.</summary>
-public sealed class UIBossHP : Behaviour
+public sealed partial class UIBossHP : Behaviour
 {
     public Image? currFill, aniFill;
     public bool draw;

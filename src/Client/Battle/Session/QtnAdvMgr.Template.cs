@@ -19,10 +19,14 @@ public sealed partial class QtnAdvMgr
         return img;
     }
 
-    /// <summary>The adventure's part of its battle scene: the level bar, the pause panel and, over everything, the transition cover go on the HUD.</summary>
+    /// <summary>
+    /// The adventure's part of its battle scene: the level bar with the boss bar that takes its place, the pause
+    /// panel and, over everything, the transition cover go on the HUD.
+    /// </summary>
     public void Present(Transform hud)
     {
         Client.Meta.Adventure.UIAdvLV.Build(hud);
+        Client.Battle.Hud.UIBossHP.Build(hud);
         Client.Meta.Adventure.UIAdvPausePanel.Build(hud);
         if (transSceneImg is null || !transSceneImg) transSceneImg = BuildTransImage(hud);
         transSceneImg.Transform.SetAsLastSibling();

@@ -151,6 +151,9 @@ public static class CatModel
 
         QTNGameUnitBase view = root.AddComponent<QTNGameUnitBase>();
         view.characterController = cc;
+        // the hero's own source, heard from where the hero stands: a cast names only its cue, the player picks the source
+        root.AddComponent<Engine.Audio.CueSource>().Use3D = true;
+        root.AddComponent<Client.Platform.AudioPlayer>();
         view.renders.Add(new TeamMaterialRender { renderer = body, subMeshIndex = 0, friendMat = FriendVest, enemyMat = EnemyVest });
         view.renders.Add(new TeamMaterialRender { renderer = ring, subMeshIndex = 0, friendMat = FriendRing, enemyMat = EnemyRing });
         // the team colour is set before the model takes its own copies of the tintable materials

@@ -53,6 +53,9 @@ public sealed class CullingGroupMgr : Behaviour
 
     public readonly Dictionary<int, ICullingAble?> cullingAbles = new();
 
+    /// <summary>Whether the views out of sight are left out of the draw; off, every view is drawn (for a comparison).</summary>
+    public bool cullViews = true;
+
     /// <summary>The service of the running scene, made on first use on an object of its own.</summary>
     public static CullingGroupMgr Instance
     {

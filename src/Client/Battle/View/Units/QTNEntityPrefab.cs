@@ -76,6 +76,11 @@ public abstract class QTNEntityPrefab : TBase
         }
         entityRef = entity.Ref;
         inited = true;
+        // a battle with a camera leaves out of its draw the views that camera cannot see
+        if (Engine.Drawing3D.Camera3DView.Main is not null)
+        {
+            Client.Battle.View.Rendering.ViewCulling.Watch(GameObject);
+        }
     }
 
     public virtual void OnMapStateChange(MapState mapState, float holdTime)

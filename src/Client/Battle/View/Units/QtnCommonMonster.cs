@@ -44,6 +44,52 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         inited = true;
         InitIcon();
         icon?.SetVisible(true);
+        InitCapture();
+    }
+
+    /// <summary>The capture widget over the monster, made once per view; a pooled view coming back starts it afresh.</summary>
+    public Client.Battle.Hud.MonsterOccupyUI? occupy;
+
+    /// <summary>How near the local hero must stand, in world units, before the widget offers the capture.</summary>
+    public float captureRange = DefaultCaptureRange;
+
+    public const float DefaultCaptureRange = 7f;
+
+    void InitCapture()
+    {
+        occupy ??= Client.Battle.Hud.PlayerHUDParentPanel.current?.GenMonsterOccupyUI(Transform)?.GetComponent<Client.Battle.Hud.MonsterOccupyUI>();
+        if (occupy is null)
+        {
+            return;
+        }
+        occupy.hideIn = null;
+        occupy.UpInfo(0f);
+        occupy.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A monster is taken by beating it down: the share of its life it has lost is the capture's progress, so a
+    /// monster that heals out of a fight slips back. The widget stands only while the local hero is near enough to
+    /// take part, or while someone is beating the monster, so the far monsters of the map do not crowd the picture.
+    /// </summary>
+    void StepCapture(float hp, float limit)
+    {
+        if (occupy is null)
+        {
+            return;
+        }
+        float progress = limit > 0f ? System.Math.Clamp(1f - hp / limit, 0f, 1f) : 0f;
+        bool near = Client.Battle.Session.QtnGameMgr.localPlayer?.HeroTransform is { } hero
+            && System.Numerics.Vector3.Distance(hero.Position, Transform.Position) <= captureRange;
+        bool shown = near || progress > 0.01f;
+        if (occupy.GameObject.ActiveSelf != shown)
+        {
+            occupy.GameObject.SetActive(shown);
+        }
+        if (shown && progress != occupy.currProgess)
+        {
+            occupy.UpInfo(progress);
+        }
     }
 
     public Client.Battle.Hud.Minimap.MiniMapIcon? icon;
@@ -91,6 +137,7 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
         }
         FP limit = GameBufferSystem.CalculateHPLimit(BattleViews.CurrentFrame!, (Entity*)unit, &unit->HPInfo);
         RefreshUIHP(unit->HPInfo.hp.AsFloat, limit.AsFloat, false, true);
+        StepCapture(unit->HPInfo.hp.AsFloat, limit.AsFloat);
         if (BattleViews.IsVisableInCamera(Transform.Position))
         {
             UpBuffStateView(out _);
@@ -112,6 +159,12 @@ public sealed unsafe class QtnCommonMonster : QtnEntityLifeForm, IUpdate
     public override void OnEntityDestoryVerified(DestroyInfo info)
     {
         icon?.SetVisible(false);
+        // the fallen monster is the capture done: the widget says so for a moment and then goes
+        if (occupy is not null && occupy.GameObject.ActiveSelf)
+        {
+            occupy.UpInfo(1f);
+            occupy.HideAfter(Client.Battle.Hud.MonsterOccupyUI.CapturedSeconds);
+        }
         dead = true;
         UnitAnimatorParams.ApplyDead(animator);
     }
