@@ -108,7 +108,7 @@ public sealed class DCharacter : msg_base
         if (_crossSocialAccount != null) { output.WriteRawTag(74); output.WriteString(_crossSocialAccount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -124,7 +124,7 @@ public sealed class DCharacter : msg_base
                 case 58: _socialAccount = input.ReadString(); break;
                 case 64: _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 74: _crossSocialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -215,7 +215,7 @@ public sealed class CSLogin : msg_base
         if (_extJsonInfo != null) { output.WriteRawTag(66); output.WriteString(_extJsonInfo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -229,7 +229,7 @@ public sealed class CSLogin : msg_base
                 case 48: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 58: _socialAccount = input.ReadString(); break;
                 case 66: _extJsonInfo = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -289,7 +289,7 @@ public sealed class SCLoginResult : msg_base
         if (_passport != null) { output.WriteRawTag(34); output.WriteString(_passport); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -299,7 +299,7 @@ public sealed class SCLoginResult : msg_base
                 case 8: _resultCode = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 34: _passport = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -313,10 +313,10 @@ public sealed class CSQueryCharacters : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -359,7 +359,7 @@ public sealed class SCQueryCharactersResult : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -367,7 +367,7 @@ public sealed class SCQueryCharactersResult : msg_base
             switch (tag)
             {
                 case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -418,7 +418,7 @@ public sealed class CSCharacterCreate : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_force); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -428,7 +428,7 @@ public sealed class CSCharacterCreate : msg_base
                 case 10: _name = input.ReadString(); break;
                 case 16: _photo = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _force = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -493,7 +493,7 @@ public sealed class SCCharacterCreateResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -503,7 +503,7 @@ public sealed class SCCharacterCreateResult : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -531,7 +531,7 @@ public sealed class CSCharacterDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -539,7 +539,7 @@ public sealed class CSCharacterDelete : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -567,7 +567,7 @@ public sealed class SCCharacterDeleteResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -575,7 +575,7 @@ public sealed class SCCharacterDeleteResult : msg_base
             switch (tag)
             {
                 case 8: _resultCode = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -603,7 +603,7 @@ public sealed class CSCharacterLogin : msg_base
         output.WriteRawTag(8); output.WriteInt64(_humanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -611,7 +611,7 @@ public sealed class CSCharacterLogin : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -639,7 +639,7 @@ public sealed class SCCharacterLoginResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -647,7 +647,7 @@ public sealed class SCCharacterLoginResult : msg_base
             switch (tag)
             {
                 case 8: _resultCode = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -694,7 +694,7 @@ public sealed class CSAccountReconnect : msg_base
         if (_passport != null) { output.WriteRawTag(26); output.WriteString(_passport); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -704,7 +704,7 @@ public sealed class CSAccountReconnect : msg_base
                 case 10: _account = input.ReadString(); break;
                 case 16: _humanId = input.ReadInt64(); break;
                 case 26: _passport = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -762,7 +762,7 @@ public sealed class SCAccountReconnectResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_needEnter); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -772,7 +772,7 @@ public sealed class SCAccountReconnectResult : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _needEnter = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -824,7 +824,7 @@ public sealed class SCAccountLoginQueue : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_full); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -834,7 +834,7 @@ public sealed class SCAccountLoginQueue : msg_base
                 case 8: _num = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _sec = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _full = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -866,7 +866,7 @@ public sealed class CSAccountRandomName : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -874,7 +874,7 @@ public sealed class CSAccountRandomName : msg_base
             switch (tag)
             {
                 case 8: _sex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -905,7 +905,7 @@ public sealed class SCAccountRandomName : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -913,7 +913,7 @@ public sealed class SCAccountRandomName : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -927,10 +927,10 @@ public sealed class CSCreateReqForceInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -960,7 +960,7 @@ public sealed class SCCreateReqForceInfo : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -968,7 +968,7 @@ public sealed class SCCreateReqForceInfo : msg_base
                 switch (tag)
                 {
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -1011,7 +1011,7 @@ public sealed class SCCreateReqForceInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1019,7 +1019,7 @@ public sealed class SCCreateReqForceInfo : msg_base
             switch (tag)
             {
                 case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); _forceList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1079,7 +1079,7 @@ public sealed class CSSearchAccount : msg_base
         if (_socialAccount != null) { output.WriteRawTag(34); output.WriteString(_socialAccount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1090,7 +1090,7 @@ public sealed class CSSearchAccount : msg_base
                 case 18: _password = input.ReadString(); break;
                 case 24: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 34: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1135,7 +1135,7 @@ public sealed class SCSearchAccount : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1143,7 +1143,7 @@ public sealed class SCSearchAccount : msg_base
             switch (tag)
             {
                 case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1187,7 +1187,7 @@ public sealed class CSSearchSocialAccount : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1197,7 +1197,7 @@ public sealed class CSSearchSocialAccount : msg_base
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
                 case 26: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1259,7 +1259,7 @@ public sealed class SCSearchSocialAccount : msg_base
         if (_character != null) { output.WriteRawTag(34); output.WriteLength(_character.CalculateSize()); _character.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1270,7 +1270,7 @@ public sealed class SCSearchSocialAccount : msg_base
                 case 16: _hasAccount = input.ReadBool(); _has0 |= 0x1u; break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: _character ??= new DCharacter(); input.ReadMessage(_character); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1317,7 +1317,7 @@ public sealed class CSActionPoint : msg_base
         if (_param != null) { output.WriteRawTag(26); output.WriteString(_param); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1327,7 +1327,7 @@ public sealed class CSActionPoint : msg_base
                 case 8: _actionId = input.ReadInt32(); break;
                 case 18: _uuid = input.ReadString(); break;
                 case 26: _param = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1382,7 +1382,7 @@ public sealed class CSPassportLogin : msg_base
         output.WriteRawTag(34); output.WriteString(_countryCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1393,7 +1393,7 @@ public sealed class CSPassportLogin : msg_base
                 case 18: _name = input.ReadString(); break;
                 case 24: _photo = input.ReadInt32(); break;
                 case 34: _countryCode = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1463,7 +1463,7 @@ public sealed class SCPassportLogin : msg_base
         if (_passport != null) { output.WriteRawTag(34); output.WriteString(_passport); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1474,7 +1474,7 @@ public sealed class SCPassportLogin : msg_base
                 case 16: _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 34: _passport = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1504,7 +1504,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
         output.WriteRawTag(10); output.WriteString(_deviceId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1512,7 +1512,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
             switch (tag)
             {
                 case 10: _deviceId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1590,7 +1590,7 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         if (_password != null) { output.WriteRawTag(42); output.WriteString(_password); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1602,7 +1602,7 @@ public sealed class SCSearchGuestByDeviceId : msg_base
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 34: _account = input.ReadString(); break;
                 case 42: _password = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

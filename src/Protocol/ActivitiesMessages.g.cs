@@ -62,7 +62,7 @@ public sealed class DActivity : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -72,7 +72,7 @@ public sealed class DActivity : msg_base
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _bright = input.ReadBool(); _has0 |= 0x1u; break;
                 case 26: { var item = new DActivityGoal(); input.ReadMessage(item); _goals.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -129,7 +129,7 @@ public sealed class DActivityGoal : msg_base
         if (_extInfo != null) { output.WriteRawTag(42); output.WriteString(_extInfo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -141,7 +141,7 @@ public sealed class DActivityGoal : msg_base
                 case 24: _nowProgress = input.ReadInt32(); break;
                 case 32: _destProgress = input.ReadInt32(); break;
                 case 42: _extInfo = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -217,7 +217,7 @@ public sealed class DSignInActivity : msg_base
             }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -228,7 +228,7 @@ public sealed class DSignInActivity : msg_base
                     case 16: _day = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
                     case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -302,7 +302,7 @@ public sealed class DSignInActivity : msg_base
             }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -313,7 +313,7 @@ public sealed class DSignInActivity : msg_base
                     case 16: _needDays = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _taken = input.ReadBool(); _has0 |= 0x4u; break;
                     case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -419,7 +419,7 @@ public sealed class DSignInActivity : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -433,7 +433,7 @@ public sealed class DSignInActivity : msg_base
                 case 40: _totalDays = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); _dayInfos.Add(item); break; }
                 case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); _sumInfos.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -470,7 +470,7 @@ public sealed class SCActivityInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -478,8 +478,8 @@ public sealed class SCActivityInfoAll : msg_base
             switch (tag)
             {
                 case 8: _signInActivities.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _signInActivities, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 10: Wire.ReadPacked(ref input, _signInActivities, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -493,10 +493,10 @@ public sealed class CSActivityPanelOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -539,7 +539,7 @@ public sealed class SCActivityPanelOpen : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -547,7 +547,7 @@ public sealed class SCActivityPanelOpen : msg_base
             switch (tag)
             {
                 case 10: { var item = new DActivity(); input.ReadMessage(item); _activities.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -561,10 +561,10 @@ public sealed class SCActivityStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -597,7 +597,7 @@ public sealed class CSActivityCommit : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,7 +606,7 @@ public sealed class CSActivityCommit : msg_base
             {
                 case 8: _activitySn = input.ReadInt32(); break;
                 case 16: _goalSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -675,7 +675,7 @@ public sealed class SCActivityCommit : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_activitySn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -686,7 +686,7 @@ public sealed class SCActivityCommit : msg_base
                 case 16: _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goal ??= new DActivityGoal(); input.ReadMessage(_goal); break;
                 case 32: _activitySn = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -714,7 +714,7 @@ public sealed class CSActivitySignInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -722,7 +722,7 @@ public sealed class CSActivitySignInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -756,7 +756,7 @@ public sealed class SCActivitySignInfo : msg_base
         if (_activityInfo != null) { output.WriteRawTag(10); output.WriteLength(_activityInfo.CalculateSize()); _activityInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -764,7 +764,7 @@ public sealed class SCActivitySignInfo : msg_base
             switch (tag)
             {
                 case 10: _activityInfo ??= new DSignInActivity(); input.ReadMessage(_activityInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -792,7 +792,7 @@ public sealed class CSActivitySignIn : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -800,7 +800,7 @@ public sealed class CSActivitySignIn : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -845,7 +845,7 @@ public sealed class SCActivitySignIn : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -854,7 +854,7 @@ public sealed class SCActivitySignIn : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -889,7 +889,7 @@ public sealed class CSActivitySignTakeSumAward : msg_base
         output.WriteRawTag(16); output.WriteInt32(_sumSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -898,7 +898,7 @@ public sealed class CSActivitySignTakeSumAward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _sumSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -943,7 +943,7 @@ public sealed class SCActivitySignTakeSumAward : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -952,7 +952,7 @@ public sealed class SCActivitySignTakeSumAward : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -988,7 +988,7 @@ public sealed class SCUpdateActivityInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_activityGoal.CalculateSize()); _activityGoal.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -996,7 +996,7 @@ public sealed class SCUpdateActivityInfo : msg_base
             switch (tag)
             {
                 case 10: _activityGoal ??= new DActivityGoal(); input.ReadMessage(_activityGoal); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1010,10 +1010,10 @@ public sealed class CSOpenThreeYearPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1096,7 +1096,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(48); output.WriteInt32(_advCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1109,7 +1109,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
                 case 32: _nextPoint = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 42: _bonus ??= new DActivityGoal(); input.ReadMessage(_bonus); break;
                 case 48: _advCount = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1123,10 +1123,10 @@ public sealed class CSBuyDoublePoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1180,7 +1180,7 @@ public sealed class SCRankBonusPanel : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1189,7 +1189,7 @@ public sealed class SCRankBonusPanel : msg_base
             {
                 case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _top.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1203,10 +1203,10 @@ public sealed class CSReceiveRankBonus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1218,10 +1218,10 @@ public sealed class SCThreeYearRedPoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1311,7 +1311,7 @@ public sealed class SCUpdateAPointGoal : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(56); output.WriteBool(_canReceiveBonus); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1325,7 +1325,7 @@ public sealed class SCUpdateAPointGoal : msg_base
                 case 40: _beforeRank = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _isDouble = input.ReadBool(); _has0 |= 0x20u; break;
                 case 56: _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1360,7 +1360,7 @@ public sealed class CSReceivePointBouns : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1369,7 +1369,7 @@ public sealed class CSReceivePointBouns : msg_base
             {
                 case 8: _activitySn = input.ReadInt32(); break;
                 case 16: _goalSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1421,7 +1421,7 @@ public sealed class SCOpenThreeYearTime : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1431,7 +1431,7 @@ public sealed class SCOpenThreeYearTime : msg_base
                 case 10: _startTime = input.ReadString(); break;
                 case 18: _endTime = input.ReadString(); break;
                 case 24: _leftTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1473,7 +1473,7 @@ public sealed class SCActivityState : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_actState); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1482,7 +1482,7 @@ public sealed class SCActivityState : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _actState = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1496,10 +1496,10 @@ public sealed class CSActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1511,10 +1511,10 @@ public sealed class SCActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1526,10 +1526,10 @@ public sealed class CSActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1541,9 +1541,9 @@ public sealed class SCActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -54,7 +54,7 @@ public sealed class DChapterHero : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -64,8 +64,8 @@ public sealed class DChapterHero : msg_base
                 case 8: _gateSn = input.ReadInt32(); break;
                 case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
                 case 24: _heroSns.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _heroSns, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 26: Wire.ReadPacked(ref input, _heroSns, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -174,7 +174,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -190,7 +190,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
                 case 56: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 64: _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 74: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -260,7 +260,7 @@ public sealed class DRankHumanTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_score); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -272,7 +272,7 @@ public sealed class DRankHumanTotalScore : msg_base
                 case 26: _name = input.ReadString(); break;
                 case 34: _photo = input.ReadString(); break;
                 case 40: _score = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -286,10 +286,10 @@ public sealed class CSOpenCheckPointPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -359,7 +359,7 @@ public sealed class SCOpenCheckPointPanel : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_itemPositionBit); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -369,10 +369,10 @@ public sealed class SCOpenCheckPointPanel : msg_base
                 case 8: _chapterSn = input.ReadInt32(); break;
                 case 16: _gateSn = input.ReadInt32(); break;
                 case 24: _branchGateSns.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _branchGateSns, static i => i.ReadInt32()); break;
+                case 26: Wire.ReadPacked(ref input, _branchGateSns, static i => i.ReadInt32()); break;
                 case 32: _totalBuyItemCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 40: _itemPositionBit = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -434,7 +434,7 @@ public sealed class CSEnterGate : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -445,8 +445,8 @@ public sealed class CSEnterGate : msg_base
                 case 16: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _gateSn = input.ReadInt32(); break;
                 case 32: _itemIds.Add(input.ReadInt64()); break;
-                case 34: Wire.ReadPacked(input, _itemIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 34: Wire.ReadPacked(ref input, _itemIds, static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -540,7 +540,7 @@ public sealed class SCEnterGate : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -552,7 +552,7 @@ public sealed class SCEnterGate : msg_base
                 case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _teamInfos.Add(item); break; }
                 case 34: { var item = new DProduce(); input.ReadMessage(item); _possibleDropBonuses.Add(item); break; }
                 case 42: { var item = new DProduce(); input.ReadMessage(item); _dropBonuses.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -651,7 +651,7 @@ public sealed class CSFinishGateBattle : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(64); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -664,10 +664,10 @@ public sealed class CSFinishGateBattle : msg_base
                 case 32: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 40: _floor = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _hps.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _hps, static i => i.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _hps, static i => i.ReadInt32()); break;
                 case 58: _skills = input.ReadString(); break;
                 case 64: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -789,7 +789,7 @@ public sealed class SCFinishGateBattle : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(80); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -799,7 +799,7 @@ public sealed class SCFinishGateBattle : msg_base
                 case 8: _win = input.ReadBool(); break;
                 case 16: _expDelta = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _skeyCounts.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 26: Wire.ReadPacked(ref input, _skeyCounts, static i => i.ReadInt32()); break;
                 case 32: _heroSn = input.ReadInt32(); break;
                 case 40: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -807,7 +807,7 @@ public sealed class SCFinishGateBattle : msg_base
                 case 64: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 72: _gold = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 80: _rank = input.ReadInt32(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -893,7 +893,7 @@ public sealed class SCGateStartGameInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -905,7 +905,7 @@ public sealed class SCGateStartGameInfo : msg_base
                 case 24: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
                 case 40: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -933,7 +933,7 @@ public sealed class CSReceiveGateBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_gateSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -941,7 +941,7 @@ public sealed class CSReceiveGateBonus : msg_base
             switch (tag)
             {
                 case 8: _gateSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -955,10 +955,10 @@ public sealed class CSBuyGateStar : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1008,7 +1008,7 @@ public sealed class SCGateStarInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftAdvStarCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1018,7 +1018,7 @@ public sealed class SCGateStarInfo : msg_base
                 case 8: _starCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _nextRecoveryTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _leftAdvStarCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1046,7 +1046,7 @@ public sealed class CSSwitchChapter : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chapterSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1054,7 +1054,7 @@ public sealed class CSSwitchChapter : msg_base
             switch (tag)
             {
                 case 8: _chapterSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1117,7 +1117,7 @@ public sealed class SCSwitchChapter : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1127,7 +1127,7 @@ public sealed class SCSwitchChapter : msg_base
                 case 8: _chapterSn = input.ReadInt32(); break;
                 case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
                 case 26: { var item = new DChapterHero(); input.ReadMessage(item); _heroSns.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1141,10 +1141,10 @@ public sealed class SCTowerRed : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1156,10 +1156,10 @@ public sealed class CSOpenTowerPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1229,7 +1229,7 @@ public sealed class SCOpenTowerPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_leftBuyCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1241,7 +1241,7 @@ public sealed class SCOpenTowerPanel : msg_base
                 case 24: _leftCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _recoverTime = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _leftBuyCount = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1283,7 +1283,7 @@ public sealed class CSTowerResult : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_levelNum); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1292,7 +1292,7 @@ public sealed class CSTowerResult : msg_base
             {
                 case 8: _towerType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _levelNum = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1334,7 +1334,7 @@ public sealed class CSTowerRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1343,7 +1343,7 @@ public sealed class CSTowerRank : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1429,7 +1429,7 @@ public sealed class SCTowerRank : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_maxRecord); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1441,7 +1441,7 @@ public sealed class SCTowerRank : msg_base
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _maxRecord = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1455,10 +1455,10 @@ public sealed class CSBuyTowerCount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1498,7 +1498,7 @@ public sealed class SCBuyTowerCount : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_leftCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1507,7 +1507,7 @@ public sealed class SCBuyTowerCount : msg_base
             {
                 case 8: _leftBuyCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftCount = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

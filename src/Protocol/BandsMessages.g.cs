@@ -94,7 +94,7 @@ public sealed class DUnionInfo : msg_base
         output.WriteRawTag(64); output.WriteInt32(_totalScore);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -109,7 +109,7 @@ public sealed class DUnionInfo : msg_base
                 case 48: _needScore = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 58: _desc = input.ReadString(); break;
                 case 64: _totalScore = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -185,7 +185,7 @@ public sealed class DUnionMemberInfo : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(56); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -199,7 +199,7 @@ public sealed class DUnionMemberInfo : msg_base
                 case 42: _photo = input.ReadString(); break;
                 case 48: _score = input.ReadInt32(); break;
                 case 56: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -262,7 +262,7 @@ public sealed class DUnionRankInfo : msg_base
         output.WriteRawTag(48); output.WriteInt32(_totalScore);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -275,7 +275,7 @@ public sealed class DUnionRankInfo : msg_base
                 case 32: _image = input.ReadInt32(); break;
                 case 40: _memberNum = input.ReadInt32(); break;
                 case 48: _totalScore = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -289,10 +289,10 @@ public sealed class CSUnionList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -335,7 +335,7 @@ public sealed class SCUnionList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -343,7 +343,7 @@ public sealed class SCUnionList : msg_base
             switch (tag)
             {
                 case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -374,7 +374,7 @@ public sealed class CSUnionSearch : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -382,7 +382,7 @@ public sealed class CSUnionSearch : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -427,7 +427,7 @@ public sealed class SCUnionSearch : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -435,7 +435,7 @@ public sealed class SCUnionSearch : msg_base
             switch (tag)
             {
                 case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -495,7 +495,7 @@ public sealed class CSUnionCreate : msg_base
         output.WriteRawTag(42); output.WriteString(_desc);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -507,7 +507,7 @@ public sealed class CSUnionCreate : msg_base
                 case 24: _minScore = input.ReadInt32(); break;
                 case 32: _open = input.ReadBool(); break;
                 case 42: _desc = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -597,7 +597,7 @@ public sealed class SCUnionCreate : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_totalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -610,7 +610,7 @@ public sealed class SCUnionCreate : msg_base
                 case 34: _name = input.ReadString(); break;
                 case 40: _image = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -649,7 +649,7 @@ public sealed class CSUnionApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_isCancel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -658,7 +658,7 @@ public sealed class CSUnionApply : msg_base
             {
                 case 8: _unionId = input.ReadInt64(); break;
                 case 16: _isCancel = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -761,7 +761,7 @@ public sealed class SCUnionApply : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(56); output.WriteInt32(_totalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -775,7 +775,7 @@ public sealed class SCUnionApply : msg_base
                 case 42: _name = input.ReadString(); break;
                 case 48: _image = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _totalScore = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -803,7 +803,7 @@ public sealed class CSUnionPanelOpen : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -811,7 +811,7 @@ public sealed class CSUnionPanelOpen : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -875,7 +875,7 @@ public sealed class SCUnionPanelOpen : msg_base
         if (_notice != null) { output.WriteRawTag(26); output.WriteString(_notice); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -885,7 +885,7 @@ public sealed class SCUnionPanelOpen : msg_base
                 case 10: _union ??= new DUnionInfo(); input.ReadMessage(_union); break;
                 case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _members.Add(item); break; }
                 case 26: _notice = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -899,10 +899,10 @@ public sealed class CSUnionApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -945,7 +945,7 @@ public sealed class SCUnionApplyList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -953,7 +953,7 @@ public sealed class SCUnionApplyList : msg_base
             switch (tag)
             {
                 case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _applyMembers.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -992,7 +992,7 @@ public sealed class CSUnionDealApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_accept); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1001,7 +1001,7 @@ public sealed class CSUnionDealApply : msg_base
             {
                 case 8: _applyId = input.ReadInt64(); break;
                 case 16: _accept = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1055,7 +1055,7 @@ public sealed class SCUnionDealApply : msg_base
         output.WriteRawTag(24); output.WriteInt64(_applyId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1065,7 +1065,7 @@ public sealed class SCUnionDealApply : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionDealApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _applyId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1102,7 +1102,7 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1110,8 +1110,8 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
             switch (tag)
             {
                 case 8: _applyIds.Add(input.ReadInt64()); break;
-                case 10: Wire.ReadPacked(input, _applyIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 10: Wire.ReadPacked(ref input, _applyIds, static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1172,7 +1172,7 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1182,8 +1182,8 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _applyIds.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(input, _applyIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 26: Wire.ReadPacked(ref input, _applyIds, static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1197,10 +1197,10 @@ public sealed class CSUnionExit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1243,7 +1243,7 @@ public sealed class SCUnionExit : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1252,7 +1252,7 @@ public sealed class SCUnionExit : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionExit.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1287,7 +1287,7 @@ public sealed class CSUnionChangePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1296,7 +1296,7 @@ public sealed class CSUnionChangePosition : msg_base
             {
                 case 8: _memberId = input.ReadInt64(); break;
                 case 16: _position = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1344,7 +1344,7 @@ public sealed class SCUnionChangePosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1353,7 +1353,7 @@ public sealed class SCUnionChangePosition : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangePosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1381,7 +1381,7 @@ public sealed class CSUnionTransferPosition : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1389,7 +1389,7 @@ public sealed class CSUnionTransferPosition : msg_base
             switch (tag)
             {
                 case 8: _memberId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1436,7 +1436,7 @@ public sealed class SCUnionTransferPosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1445,7 +1445,7 @@ public sealed class SCUnionTransferPosition : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionTransferPosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1473,7 +1473,7 @@ public sealed class CSUnionKickMember : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1481,7 +1481,7 @@ public sealed class CSUnionKickMember : msg_base
             switch (tag)
             {
                 case 8: _memberId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1528,7 +1528,7 @@ public sealed class SCUnionKickMember : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1537,7 +1537,7 @@ public sealed class SCUnionKickMember : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionKickMember.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1567,7 +1567,7 @@ public sealed class CSUnionChangeNotice : msg_base
         output.WriteRawTag(10); output.WriteString(_notice);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1575,7 +1575,7 @@ public sealed class CSUnionChangeNotice : msg_base
             switch (tag)
             {
                 case 10: _notice = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1621,7 +1621,7 @@ public sealed class SCUnionChangeNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1630,7 +1630,7 @@ public sealed class SCUnionChangeNotice : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeNotice.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1658,7 +1658,7 @@ public sealed class CSUnionChangeImage : msg_base
         output.WriteRawTag(8); output.WriteInt32(_imageSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1666,7 +1666,7 @@ public sealed class CSUnionChangeImage : msg_base
             switch (tag)
             {
                 case 8: _imageSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1712,7 +1712,7 @@ public sealed class SCUnionChangeImage : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1721,7 +1721,7 @@ public sealed class SCUnionChangeImage : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeImage.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1772,7 +1772,7 @@ public sealed class CSUnionChangeSetting : msg_base
         output.WriteRawTag(34); output.WriteString(_desc);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1783,7 +1783,7 @@ public sealed class CSUnionChangeSetting : msg_base
                 case 16: _applyMinScore = input.ReadInt32(); break;
                 case 24: _imageSn = input.ReadInt32(); break;
                 case 34: _desc = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1830,7 +1830,7 @@ public sealed class SCUnionChangeSetting : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1839,7 +1839,7 @@ public sealed class SCUnionChangeSetting : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeSetting.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1874,7 +1874,7 @@ public sealed class SCUnionUpdatePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1883,7 +1883,7 @@ public sealed class SCUnionUpdatePosition : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _position = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1897,10 +1897,10 @@ public sealed class CSOpenUnionRanksPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1950,7 +1950,7 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         if (_selfUnion != null) { output.WriteRawTag(18); output.WriteLength(_selfUnion.CalculateSize()); _selfUnion.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1959,7 +1959,7 @@ public sealed class SCOpenUnionRanksPanel : msg_base
             {
                 case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); _rankInfos.Add(item); break; }
                 case 18: _selfUnion ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

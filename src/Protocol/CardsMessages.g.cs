@@ -34,7 +34,7 @@ public sealed class DCard : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -43,7 +43,7 @@ public sealed class DCard : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -90,7 +90,7 @@ public sealed class DCardInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_count); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -100,7 +100,7 @@ public sealed class DCardInfo : msg_base
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _count = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -145,7 +145,7 @@ public sealed class SCCardInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -153,7 +153,7 @@ public sealed class SCCardInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DCardInfo(); input.ReadMessage(item); _cardInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -167,10 +167,10 @@ public sealed class CSSendChest : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -212,7 +212,7 @@ public sealed class SCSendChest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -221,7 +221,7 @@ public sealed class SCSendChest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCSendChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -256,7 +256,7 @@ public sealed class CSUnLockChest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_atOnce);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -265,7 +265,7 @@ public sealed class CSUnLockChest : msg_base
             {
                 case 8: _slot = input.ReadInt32(); break;
                 case 16: _atOnce = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -356,7 +356,7 @@ public sealed class SCUnLockChest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -369,7 +369,7 @@ public sealed class SCUnLockChest : msg_base
                 case 32: _slot = input.ReadInt32(); break;
                 case 42: { var item = new DCard(); input.ReadMessage(item); _cardList.Add(item); break; }
                 case 48: _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -397,7 +397,7 @@ public sealed class CSUpgradeCard : msg_base
         output.WriteRawTag(8); output.WriteInt32(_cardSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -405,7 +405,7 @@ public sealed class CSUpgradeCard : msg_base
             switch (tag)
             {
                 case 8: _cardSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -473,7 +473,7 @@ public sealed class SCUpgradeCard : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +485,7 @@ public sealed class SCUpgradeCard : msg_base
                 case 24: _count = input.ReadInt32(); break;
                 case 32: _cardSn = input.ReadInt32(); break;
                 case 40: _errorCode = (SCUpgradeCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

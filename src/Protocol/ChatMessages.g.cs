@@ -151,7 +151,7 @@ public sealed class SCInformMsg : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(96); output.WriteBool(_isLang); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,7 +170,7 @@ public sealed class SCInformMsg : msg_base
                 case 80: _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 90: _langParams.Add(input.ReadString()); break;
                 case 96: _isLang = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -222,7 +222,7 @@ public sealed class CSInformChat : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetKey); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -232,7 +232,7 @@ public sealed class CSInformChat : msg_base
                 case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: _content = input.ReadString(); break;
                 case 24: _targetKey = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -263,7 +263,7 @@ public sealed class SCInformFuncPrompt : msg_base
         if (_funcName != null) { output.WriteRawTag(10); output.WriteString(_funcName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -271,7 +271,7 @@ public sealed class SCInformFuncPrompt : msg_base
             switch (tag)
             {
                 case 10: _funcName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -316,7 +316,7 @@ public sealed class SCInformMsgAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -324,7 +324,7 @@ public sealed class SCInformMsgAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new SCInformMsg(); input.ReadMessage(item); _informMsg.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -356,7 +356,7 @@ public sealed class CSInformAllBuff : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_timeStamp); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -364,7 +364,7 @@ public sealed class CSInformAllBuff : msg_base
             switch (tag)
             {
                 case 8: _timeStamp = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

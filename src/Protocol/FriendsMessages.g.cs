@@ -121,7 +121,7 @@ public sealed class DFriendInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(104); output.WriteInt32(_teamCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -138,7 +138,7 @@ public sealed class DFriendInfo : msg_base
                 case 90: _facebookId = input.ReadString(); break;
                 case 98: _teamId = input.ReadString(); break;
                 case 104: _teamCount = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -198,7 +198,7 @@ public sealed class DFriendApply : msg_base
         if (_msg != null) { output.WriteRawTag(42); output.WriteString(_msg); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -209,7 +209,7 @@ public sealed class DFriendApply : msg_base
                 case 18: _name = input.ReadString(); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 42: _msg = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -369,7 +369,7 @@ public sealed class DFriendDetailInfo : msg_base
         if ((_has0 & 0x800u) != 0) { output.WriteRawTag(112); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -390,7 +390,7 @@ public sealed class DFriendDetailInfo : msg_base
                 case 96: _skinCount = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 104: _serverId = input.ReadInt32(); _has0 |= 0x400u; break;
                 case 112: _status = input.ReadInt32(); _has0 |= 0x800u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -435,7 +435,7 @@ public sealed class SCFriendListAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -443,7 +443,7 @@ public sealed class SCFriendListAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DFriendInfo(); input.ReadMessage(item); _friendList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -477,7 +477,7 @@ public sealed class SCFriendUpdate : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +485,7 @@ public sealed class SCFriendUpdate : msg_base
             switch (tag)
             {
                 case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -513,7 +513,7 @@ public sealed class CSFriendDetail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -521,7 +521,7 @@ public sealed class CSFriendDetail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -562,7 +562,7 @@ public sealed class SCFriendDetail : msg_base
         if (_detailInfo != null) { output.WriteRawTag(18); output.WriteLength(_detailInfo.CalculateSize()); _detailInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -571,7 +571,7 @@ public sealed class SCFriendDetail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _detailInfo ??= new DFriendDetailInfo(); input.ReadMessage(_detailInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -585,10 +585,10 @@ public sealed class SCFriendRequestNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -616,7 +616,7 @@ public sealed class CSFriendSearch : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -624,7 +624,7 @@ public sealed class CSFriendSearch : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -696,7 +696,7 @@ public sealed class SCFriendSearch : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -708,7 +708,7 @@ public sealed class SCFriendSearch : msg_base
                     case 26: _photo = input.ReadString(); break;
                     case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 40: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -747,7 +747,7 @@ public sealed class SCFriendSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -756,7 +756,7 @@ public sealed class SCFriendSearch : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _humanInfo ??= new SCFriendSearch.DFriendSearchResult(); input.ReadMessage(_humanInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -805,7 +805,7 @@ public sealed class CSFriendApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -815,7 +815,7 @@ public sealed class CSFriendApply : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _msg = input.ReadString(); break;
                 case 40: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -872,7 +872,7 @@ public sealed class SCFriendApply : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -882,7 +882,7 @@ public sealed class SCFriendApply : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 24: _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -896,10 +896,10 @@ public sealed class CSFriendShowApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -942,7 +942,7 @@ public sealed class SCFriendShowApplyList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -950,7 +950,7 @@ public sealed class SCFriendShowApplyList : msg_base
             switch (tag)
             {
                 case 10: { var item = new DFriendApply(); input.ReadMessage(item); _applyList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -984,7 +984,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
         if (_apply != null) { output.WriteRawTag(10); output.WriteLength(_apply.CalculateSize()); _apply.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -992,7 +992,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
             switch (tag)
             {
                 case 10: _apply ??= new DFriendApply(); input.ReadMessage(_apply); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1027,7 +1027,7 @@ public sealed class CSFriendApplyDeal : msg_base
         output.WriteRawTag(16); output.WriteBool(_accept);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1036,7 +1036,7 @@ public sealed class CSFriendApplyDeal : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _accept = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1106,7 +1106,7 @@ public sealed class SCFriendApplyDeal : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt64(_removeApplyHumanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1117,7 +1117,7 @@ public sealed class SCFriendApplyDeal : msg_base
                 case 16: _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
                 case 32: _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1151,7 +1151,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1159,7 +1159,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
             switch (tag)
             {
                 case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1187,7 +1187,7 @@ public sealed class CSFriendDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_friendId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1195,7 +1195,7 @@ public sealed class CSFriendDelete : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1249,7 +1249,7 @@ public sealed class SCFriendDelete : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1259,7 +1259,7 @@ public sealed class SCFriendDelete : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _friendId = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1291,7 +1291,7 @@ public sealed class SCFriendDeletedNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1299,7 +1299,7 @@ public sealed class SCFriendDeletedNotice : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1343,7 +1343,7 @@ public sealed class CSFriendInviteToTeam : msg_base
         output.WriteRawTag(24); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1353,7 +1353,7 @@ public sealed class CSFriendInviteToTeam : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _teamId = input.ReadString(); break;
                 case 24: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1419,7 +1419,7 @@ public sealed class SCFriendInviteToTeam : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1430,7 +1430,7 @@ public sealed class SCFriendInviteToTeam : msg_base
                 case 16: _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _status = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _friendId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1502,7 +1502,7 @@ public sealed class SCFriendInviteReceive : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_friendTotalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1514,7 +1514,7 @@ public sealed class SCFriendInviteReceive : msg_base
                 case 24: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
                 case 34: _friendName = input.ReadString(); break;
                 case 40: _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1553,7 +1553,7 @@ public sealed class CSAddFaceBookFriends : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1561,7 +1561,7 @@ public sealed class CSAddFaceBookFriends : msg_base
             switch (tag)
             {
                 case 10: _faceBookIds.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1593,7 +1593,7 @@ public sealed class CSRefuseFriendInvite : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1601,7 +1601,7 @@ public sealed class CSRefuseFriendInvite : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1633,7 +1633,7 @@ public sealed class SCRefuseFriendInviteReply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1641,7 +1641,7 @@ public sealed class SCRefuseFriendInviteReply : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

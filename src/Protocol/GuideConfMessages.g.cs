@@ -39,7 +39,7 @@ public sealed class CSActionPointLogined : msg_base
         if (_param != null) { output.WriteRawTag(18); output.WriteString(_param); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -48,7 +48,7 @@ public sealed class CSActionPointLogined : msg_base
             {
                 case 8: _actionId = input.ReadInt32(); break;
                 case 18: _param = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -76,7 +76,7 @@ public sealed class CSSaveNewGuideStep : msg_base
         output.WriteRawTag(8); output.WriteInt32(_stepId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -84,7 +84,7 @@ public sealed class CSSaveNewGuideStep : msg_base
             switch (tag)
             {
                 case 8: _stepId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -98,10 +98,10 @@ public sealed class CSGetNewGuideSteps : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -136,7 +136,7 @@ public sealed class SCGetNewGuideSteps : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -144,8 +144,8 @@ public sealed class SCGetNewGuideSteps : msg_base
             switch (tag)
             {
                 case 8: _steps.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _steps, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 10: Wire.ReadPacked(ref input, _steps, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -177,7 +177,7 @@ public sealed class CSGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -185,7 +185,7 @@ public sealed class CSGroupVersion : msg_base
             switch (tag)
             {
                 case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -217,7 +217,7 @@ public sealed class SCGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -225,7 +225,7 @@ public sealed class SCGroupVersion : msg_base
             switch (tag)
             {
                 case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -266,7 +266,7 @@ public sealed class SCUpdateGroupConf : msg_base
         if (_data != null) { output.WriteRawTag(18); output.WriteBytes(UnsafeByteOperations.UnsafeWrap(_data)); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -275,7 +275,7 @@ public sealed class SCUpdateGroupConf : msg_base
             {
                 case 10: _fileName = input.ReadString(); break;
                 case 18: _data = input.ReadBytes().ToByteArray(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -325,7 +325,7 @@ public sealed class SCTapjoySwitch : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -334,7 +334,7 @@ public sealed class SCTapjoySwitch : msg_base
             {
                 case 8: _open = input.ReadBool(); _has0 |= 0x1u; break;
                 case 18: _tapjoyAdvs.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -366,7 +366,7 @@ public sealed class CSBuyDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_buyCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -374,7 +374,7 @@ public sealed class CSBuyDoubleScore : msg_base
             switch (tag)
             {
                 case 8: _buyCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -406,7 +406,7 @@ public sealed class SCDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -414,7 +414,7 @@ public sealed class SCDoubleScore : msg_base
             switch (tag)
             {
                 case 8: _currCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -144,7 +144,7 @@ public sealed class DHeroInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -163,8 +163,8 @@ public sealed class DHeroInfo : msg_base
                 case 80: _powerup = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 88: _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 96: _runes.Add(input.ReadInt32()); break;
-                case 98: Wire.ReadPacked(input, _runes, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 98: Wire.ReadPacked(ref input, _runes, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -197,7 +197,7 @@ public sealed class DHeroTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -206,7 +206,7 @@ public sealed class DHeroTemporaryInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _useTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -232,7 +232,7 @@ public sealed class DSkinInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -240,7 +240,7 @@ public sealed class DSkinInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -273,7 +273,7 @@ public sealed class DSkinTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -282,7 +282,7 @@ public sealed class DSkinTemporaryInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _useTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -315,7 +315,7 @@ public sealed class DWeaponInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -324,7 +324,7 @@ public sealed class DWeaponInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -352,7 +352,7 @@ public sealed class CSHeroInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -360,7 +360,7 @@ public sealed class CSHeroInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -396,7 +396,7 @@ public sealed class SCHeroInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -404,7 +404,7 @@ public sealed class SCHeroInfo : msg_base
             switch (tag)
             {
                 case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -449,7 +449,7 @@ public sealed class SCHeroInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -457,7 +457,7 @@ public sealed class SCHeroInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -491,7 +491,7 @@ public sealed class SCHeroInfoChange : msg_base
         if (_hero != null) { output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -499,7 +499,7 @@ public sealed class SCHeroInfoChange : msg_base
             switch (tag)
             {
                 case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -534,7 +534,7 @@ public sealed class CSBuyHero : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -543,7 +543,7 @@ public sealed class CSBuyHero : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -596,7 +596,7 @@ public sealed class SCBuyHero : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,7 +606,7 @@ public sealed class SCBuyHero : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _heroSn = input.ReadInt32(); break;
                 case 24: _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -651,7 +651,7 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -659,7 +659,7 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); _heroTemporaryList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -694,7 +694,7 @@ public sealed class CSHeroPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -703,7 +703,7 @@ public sealed class CSHeroPowerup : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -749,7 +749,7 @@ public sealed class SCHeroPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -758,7 +758,7 @@ public sealed class SCHeroPowerup : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -793,7 +793,7 @@ public sealed class CSHeroCancelPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -802,7 +802,7 @@ public sealed class CSHeroCancelPowerup : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -847,7 +847,7 @@ public sealed class SCHeroCancelPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -856,7 +856,7 @@ public sealed class SCHeroCancelPowerup : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -901,7 +901,7 @@ public sealed class SCFreeHeroInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -909,7 +909,7 @@ public sealed class SCFreeHeroInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -937,7 +937,7 @@ public sealed class CSHeroUpgrade : msg_base
         output.WriteRawTag(8); output.WriteInt32(_heroSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -945,7 +945,7 @@ public sealed class CSHeroUpgrade : msg_base
             switch (tag)
             {
                 case 8: _heroSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -992,7 +992,7 @@ public sealed class SCHeroUpgrade : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1001,7 +1001,7 @@ public sealed class SCHeroUpgrade : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1046,7 +1046,7 @@ public sealed class SCSkinInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1054,7 +1054,7 @@ public sealed class SCSkinInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1089,7 +1089,7 @@ public sealed class CSBuySkin : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1098,7 +1098,7 @@ public sealed class CSBuySkin : msg_base
             {
                 case 8: _skinSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1151,7 +1151,7 @@ public sealed class SCBuySkin : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1161,7 +1161,7 @@ public sealed class SCBuySkin : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1197,7 +1197,7 @@ public sealed class SCSkinInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_skin.CalculateSize()); _skin.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1205,7 +1205,7 @@ public sealed class SCSkinInfo : msg_base
             switch (tag)
             {
                 case 10: _skin ??= new DSkinInfo(); input.ReadMessage(_skin); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1250,7 +1250,7 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1258,7 +1258,7 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); _skinTemporaryInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1303,7 +1303,7 @@ public sealed class SCWeaponInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1311,7 +1311,7 @@ public sealed class SCWeaponInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); _weaponInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1347,7 +1347,7 @@ public sealed class SCWeaponInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_weaponInfo.CalculateSize()); _weaponInfo.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1355,7 +1355,7 @@ public sealed class SCWeaponInfo : msg_base
             switch (tag)
             {
                 case 10: _weaponInfo ??= new DWeaponInfo(); input.ReadMessage(_weaponInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1390,7 +1390,7 @@ public sealed class CSComposeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1399,7 +1399,7 @@ public sealed class CSComposeWeapon : msg_base
             {
                 case 8: _weaponSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1457,7 +1457,7 @@ public sealed class SCComposeWeapon : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_weaponSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1467,7 +1467,7 @@ public sealed class SCComposeWeapon : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1502,7 +1502,7 @@ public sealed class CSUpgradeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1511,7 +1511,7 @@ public sealed class CSUpgradeWeapon : msg_base
             {
                 case 8: _weaponSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1560,7 +1560,7 @@ public sealed class SCUpgradeWeapon : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1569,7 +1569,7 @@ public sealed class SCUpgradeWeapon : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -61,7 +61,7 @@ public sealed class DHumanItemInfo : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_lastAcquireTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -72,7 +72,7 @@ public sealed class DHumanItemInfo : msg_base
                 case 16: _sn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _num = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -174,7 +174,7 @@ public sealed class SCItemChange : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt64(_heroId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -184,11 +184,11 @@ public sealed class SCItemChange : msg_base
                 case 10: { var item = new DItem(); input.ReadMessage(item); _add.Add(item); break; }
                 case 18: { var item = new DItem(); input.ReadMessage(item); _mod.Add(item); break; }
                 case 24: _del.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(input, _del, static i => i.ReadInt64()); break;
+                case 26: Wire.ReadPacked(ref input, _del, static i => i.ReadInt64()); break;
                 case 32: _newly = input.ReadBool(); _has0 |= 0x1u; break;
                 case 40: _packType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _heroId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -240,7 +240,7 @@ public sealed class CSItemUse : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -250,7 +250,7 @@ public sealed class CSItemUse : msg_base
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _targetId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -295,7 +295,7 @@ public sealed class SCItemUse : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -304,7 +304,7 @@ public sealed class SCItemUse : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -346,7 +346,7 @@ public sealed class CSItemSell : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -355,7 +355,7 @@ public sealed class CSItemSell : msg_base
             {
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -401,7 +401,7 @@ public sealed class SCItemSell : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -410,7 +410,7 @@ public sealed class SCItemSell : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -445,7 +445,7 @@ public sealed class CSItemSend : msg_base
         output.WriteRawTag(16); output.WriteInt32(_num);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -454,7 +454,7 @@ public sealed class CSItemSend : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _num = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -482,7 +482,7 @@ public sealed class CSChooseBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chooseIndex);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -490,7 +490,7 @@ public sealed class CSChooseBonus : msg_base
             switch (tag)
             {
                 case 8: _chooseIndex = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -542,7 +542,7 @@ public sealed class CSEquipItem : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_inteam); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -552,7 +552,7 @@ public sealed class CSEquipItem : msg_base
                 case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _toPosition = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _inteam = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -593,7 +593,7 @@ public sealed class SCEquipItem : msg_base
         if (_toItem != null) { output.WriteRawTag(18); output.WriteLength(_toItem.CalculateSize()); _toItem.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -602,7 +602,7 @@ public sealed class SCEquipItem : msg_base
             {
                 case 10: _fromItem ??= new DItem(); input.ReadMessage(_fromItem); break;
                 case 18: _toItem ??= new DItem(); input.ReadMessage(_toItem); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -636,7 +636,7 @@ public sealed class SCUpdateItem : msg_base
         if (_updateItem != null) { output.WriteRawTag(10); output.WriteLength(_updateItem.CalculateSize()); _updateItem.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -644,7 +644,7 @@ public sealed class SCUpdateItem : msg_base
             switch (tag)
             {
                 case 10: _updateItem ??= new DItem(); input.ReadMessage(_updateItem); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -686,7 +686,7 @@ public sealed class CSPowerUpEquip : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_attrIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -695,7 +695,7 @@ public sealed class CSPowerUpEquip : msg_base
             {
                 case 8: _itemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _attrIndex = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -737,7 +737,7 @@ public sealed class CSDropEquipItem : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_inteam); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -746,7 +746,7 @@ public sealed class CSDropEquipItem : msg_base
             {
                 case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _inteam = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -791,7 +791,7 @@ public sealed class SCHumanItemInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -799,7 +799,7 @@ public sealed class SCHumanItemInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); _itemInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -834,7 +834,7 @@ public sealed class CSHumanItemUse : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -843,7 +843,7 @@ public sealed class CSHumanItemUse : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -988,7 +988,7 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1006,7 +1006,7 @@ public sealed class SCHumanItemUse : msg_base
                 case 74: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
                 case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); _humanItemInfo.Add(item); break; }
                 case 88: _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1041,7 +1041,7 @@ public sealed class CSHumanItemSale : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1050,7 +1050,7 @@ public sealed class CSHumanItemSale : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1122,7 +1122,7 @@ public sealed class SCHumanItemSale : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1134,7 +1134,7 @@ public sealed class SCHumanItemSale : msg_base
                 case 24: _gold = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 32: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 88: _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1169,7 +1169,7 @@ public sealed class CSHumanItemBuyTest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1178,7 +1178,7 @@ public sealed class CSHumanItemBuyTest : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1223,7 +1223,7 @@ public sealed class SCHumanItemBuyTest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1232,7 +1232,7 @@ public sealed class SCHumanItemBuyTest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -97,7 +97,7 @@ public sealed class DItem : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_position); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -110,9 +110,9 @@ public sealed class DItem : msg_base
                 case 32: _packType = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 40: _isLately = input.ReadBool(); _has0 |= 0x10u; break;
                 case 48: _powerUpLvs.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _powerUpLvs, static i => i.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _powerUpLvs, static i => i.ReadInt32()); break;
                 case 56: _position = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -152,7 +152,7 @@ public sealed class DPayInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_vigourBuyNumMax); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -161,7 +161,7 @@ public sealed class DPayInfo : msg_base
             {
                 case 8: _vigourBuyNum = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vigourBuyNumMax = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -194,7 +194,7 @@ public sealed class DTalentInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -203,7 +203,7 @@ public sealed class DTalentInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -217,10 +217,10 @@ public sealed class CSInitData : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -277,7 +277,7 @@ public sealed class SCInitData : msg_base
         if (_payInfo != null) { output.WriteRawTag(58); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -287,7 +287,7 @@ public sealed class SCInitData : msg_base
                 case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
                 case 26: { var item = new DItem(); input.ReadMessage(item); _itemBag.Add(item); break; }
                 case 58: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -318,7 +318,7 @@ public sealed class SCHumanKick : msg_base
         if (_reason != null) { output.WriteRawTag(10); output.WriteString(_reason); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -326,7 +326,7 @@ public sealed class SCHumanKick : msg_base
             switch (tag)
             {
                 case 10: _reason = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -360,7 +360,7 @@ public sealed class SCHumanInfoChange : msg_base
         if (_human != null) { output.WriteRawTag(10); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -368,7 +368,7 @@ public sealed class SCHumanInfoChange : msg_base
             switch (tag)
             {
                 case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -430,7 +430,7 @@ public sealed class SCHumanLevelUp : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_vigourTo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -441,7 +441,7 @@ public sealed class SCHumanLevelUp : msg_base
                 case 16: _levelTo = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _vigourFrom = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _vigourTo = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -455,10 +455,10 @@ public sealed class CSHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -470,10 +470,10 @@ public sealed class SCHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -506,7 +506,7 @@ public sealed class CSGetPlayerInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_type);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +515,7 @@ public sealed class CSGetPlayerInfo : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _type = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -529,10 +529,10 @@ public sealed class SCGetPlayerInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -564,7 +564,7 @@ public sealed class SCPayInfoChange : msg_base
         if (_payInfo != null) { output.WriteRawTag(10); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -572,7 +572,7 @@ public sealed class SCPayInfoChange : msg_base
             switch (tag)
             {
                 case 10: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -150,7 +150,7 @@ public sealed class DMail : msg_base
         if (_senderName != null) { output.WriteRawTag(106); output.WriteString(_senderName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,7 +170,7 @@ public sealed class DMail : msg_base
                 case 90: _receiverName = input.ReadString(); break;
                 case 96: _sender = input.ReadInt64(); _has0 |= 0x20u; break;
                 case 106: _senderName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -227,7 +227,7 @@ public sealed class DProduceList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -236,7 +236,7 @@ public sealed class DProduceList : msg_base
             {
                 case 10: { var item = new DProduce(); input.ReadMessage(item); _currencys.Add(item); break; }
                 case 18: { var item = new DProduce(); input.ReadMessage(item); _items.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -264,7 +264,7 @@ public sealed class CSOpenMailList : msg_base
         output.WriteRawTag(8); output.WriteInt32(_type);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -272,7 +272,7 @@ public sealed class CSOpenMailList : msg_base
             switch (tag)
             {
                 case 8: _type = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -317,7 +317,7 @@ public sealed class SCMailList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -325,7 +325,7 @@ public sealed class SCMailList : msg_base
             switch (tag)
             {
                 case 10: { var item = new DMail(); input.ReadMessage(item); _mails.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -370,7 +370,7 @@ public sealed class SCMailUpdate : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt64(_deleteMailId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -379,7 +379,7 @@ public sealed class SCMailUpdate : msg_base
             {
                 case 10: _updateMail ??= new DMail(); input.ReadMessage(_updateMail); break;
                 case 16: _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -407,7 +407,7 @@ public sealed class CSReadMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -415,7 +415,7 @@ public sealed class CSReadMail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -454,7 +454,7 @@ public sealed class CSPickupMailItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_delete); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -463,7 +463,7 @@ public sealed class CSPickupMailItem : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _delete = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -510,7 +510,7 @@ public sealed class SCPickupItemMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -519,7 +519,7 @@ public sealed class SCPickupItemMail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -571,7 +571,7 @@ public sealed class CSSendMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -581,7 +581,7 @@ public sealed class CSSendMail : msg_base
                 case 10: _title = input.ReadString(); break;
                 case 18: _detail = input.ReadString(); break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -595,10 +595,10 @@ public sealed class SCMailNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -624,7 +624,7 @@ public sealed class CSDeleteMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -632,7 +632,7 @@ public sealed class CSDeleteMail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -676,7 +676,7 @@ public sealed class SCDeleteMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -685,7 +685,7 @@ public sealed class SCDeleteMail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -95,7 +95,7 @@ public sealed class CSEndGameRandom : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -108,8 +108,8 @@ public sealed class CSEndGameRandom : msg_base
                 case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
                 case 40: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
                 case 48: _turretHp.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _turretHp, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 50: Wire.ReadPacked(ref input, _turretHp, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -377,7 +377,7 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x10000u) != 0) { output.WriteRawTag(176, 1); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -388,7 +388,7 @@ public sealed class SCEndGameRandom : msg_base
                 case 16: _humanTeam = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _winningTeam = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _skeyCounts.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 34: Wire.ReadPacked(ref input, _skeyCounts, static i => i.ReadInt32()); break;
                 case 40: _mvpExp = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _expOri = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _expDelta = input.ReadInt32(); _has0 |= 0x10u; break;
@@ -405,10 +405,10 @@ public sealed class SCEndGameRandom : msg_base
                 case 146: { var item = new DProduce(); input.ReadMessage(item); _produces.Add(item); break; }
                 case 152: _adsRoll = input.ReadBool(); _has0 |= 0x4000u; break;
                 case 160: _goldCounts.Add(input.ReadInt32()); break;
-                case 162: Wire.ReadPacked(input, _goldCounts, static i => i.ReadInt32()); break;
+                case 162: Wire.ReadPacked(ref input, _goldCounts, static i => i.ReadInt32()); break;
                 case 168: _rank = input.ReadInt32(); _has0 |= 0x8000u; break;
                 case 176: _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -438,7 +438,7 @@ public sealed class CSQueryEndGameRandom : msg_base
         output.WriteRawTag(10); output.WriteString(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -446,7 +446,7 @@ public sealed class CSQueryEndGameRandom : msg_base
             switch (tag)
             {
                 case 10: _roomId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -554,7 +554,7 @@ public sealed class CSEndGameShowdown : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -566,12 +566,12 @@ public sealed class CSEndGameShowdown : msg_base
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
                 case 40: _showdownOuts.Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(input, _showdownOuts, static i => i.ReadInt64()); break;
+                case 42: Wire.ReadPacked(ref input, _showdownOuts, static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 56: _win = input.ReadBool(); _has0 |= 0x2u; break;
                 case 66: _battleDatas = input.ReadString(); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -669,7 +669,7 @@ public sealed class CSEndDualGameShowdown : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -681,11 +681,11 @@ public sealed class CSEndDualGameShowdown : msg_base
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
                 case 40: _showdownOuts.Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(input, _showdownOuts, static i => i.ReadInt64()); break;
+                case 42: Wire.ReadPacked(ref input, _showdownOuts, static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 58: _battleDatas = input.ReadString(); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -912,7 +912,7 @@ public sealed class SCEndGameShowdown : msg_base
         if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(144, 1); output.WriteBool(_useDoubleScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -923,7 +923,7 @@ public sealed class SCEndGameShowdown : msg_base
                 case 16: _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _skeyCounts.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 34: Wire.ReadPacked(ref input, _skeyCounts, static i => i.ReadInt32()); break;
                 case 40: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _expDelta = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _heroSn = input.ReadInt32(); _has0 |= 0x10u; break;
@@ -938,7 +938,7 @@ public sealed class SCEndGameShowdown : msg_base
                 case 130: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _teams.Add(item); break; }
                 case 136: _adsRoll = input.ReadBool(); _has0 |= 0x1000u; break;
                 case 144: _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -952,10 +952,10 @@ public sealed class CSStartNewGuideMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -981,7 +981,7 @@ public sealed class SCStartNewGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_open);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -989,7 +989,7 @@ public sealed class SCStartNewGuideMatch : msg_base
             switch (tag)
             {
                 case 8: _open = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1017,7 +1017,7 @@ public sealed class CSFinishGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_succ);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1025,7 +1025,7 @@ public sealed class CSFinishGuideMatch : msg_base
             switch (tag)
             {
                 case 8: _succ = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1057,7 +1057,7 @@ public sealed class SCAdsBonusBattle : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_point); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1065,7 +1065,7 @@ public sealed class SCAdsBonusBattle : msg_base
             switch (tag)
             {
                 case 8: _point = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1097,7 +1097,7 @@ public sealed class CSReceiveBossScoreBonus : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1105,7 +1105,7 @@ public sealed class CSReceiveBossScoreBonus : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1142,7 +1142,7 @@ public sealed class SCBossScoreBonusStatus : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1150,8 +1150,8 @@ public sealed class SCBossScoreBonusStatus : msg_base
             switch (tag)
             {
                 case 8: _receivedSns.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _receivedSns, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 10: Wire.ReadPacked(ref input, _receivedSns, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

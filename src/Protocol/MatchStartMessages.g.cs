@@ -173,7 +173,7 @@ public sealed class DHumanGameTeamInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -195,8 +195,8 @@ public sealed class DHumanGameTeamInfo : msg_base
                 case 106: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
                 case 114: { var item = new DEquipInfo(); input.ReadMessage(item); _equipInfos.Add(item); break; }
                 case 120: _showDownItems.Add(input.ReadInt32()); break;
-                case 122: Wire.ReadPacked(input, _showDownItems, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 122: Wire.ReadPacked(ref input, _showDownItems, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -238,7 +238,7 @@ public sealed class DEquipInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -247,8 +247,8 @@ public sealed class DEquipInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _powerUpLvs.Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(input, _powerUpLvs, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 18: Wire.ReadPacked(ref input, _powerUpLvs, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -281,7 +281,7 @@ public sealed class DPhotonRegionPing : msg_base
         output.WriteRawTag(16); output.WriteInt32(_ping);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -290,7 +290,7 @@ public sealed class DPhotonRegionPing : msg_base
             {
                 case 8: _region = input.ReadInt32(); break;
                 case 16: _ping = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -346,7 +346,7 @@ public sealed class CSMatchAlone : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -355,7 +355,7 @@ public sealed class CSMatchAlone : msg_base
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -369,10 +369,10 @@ public sealed class SCStartMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -384,10 +384,10 @@ public sealed class CSCancelMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -430,7 +430,7 @@ public sealed class SCCancelMatchRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -439,7 +439,7 @@ public sealed class SCCancelMatchRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCCancelMatchRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -476,7 +476,7 @@ public sealed class SCMatchInfoRandom : msg_base
         output.WriteRawTag(16); output.WriteInt32(_humanCount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +485,7 @@ public sealed class SCMatchInfoRandom : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _humanCount = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -594,7 +594,7 @@ public sealed class SCStartGameRandom : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(56); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -608,7 +608,7 @@ public sealed class SCStartGameRandom : msg_base
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
                 case 56: _photonRegion = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -669,7 +669,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -679,7 +679,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeType = input.ReadInt32(); break;
                 case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -693,10 +693,10 @@ public sealed class CSReconnectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -708,10 +708,10 @@ public sealed class CSPhotonOfflineRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -723,10 +723,10 @@ public sealed class SCFreeCreatePhotonRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -752,7 +752,7 @@ public sealed class CSCreatePhotonRoomDone : msg_base
         output.WriteRawTag(8); output.WriteBool(_isSoloShowDown);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -760,7 +760,7 @@ public sealed class CSCreatePhotonRoomDone : msg_base
             switch (tag)
             {
                 case 8: _isSoloShowDown = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -774,9 +774,9 @@ public sealed class CSNoEnterBattle : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -57,7 +57,7 @@ public sealed class CSCreateTeamRandom : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -66,7 +66,7 @@ public sealed class CSCreateTeamRandom : msg_base
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -131,7 +131,7 @@ public sealed class SCCreateTeamRandom : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_gameMapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -142,7 +142,7 @@ public sealed class SCCreateTeamRandom : msg_base
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 24: _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 32: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -207,7 +207,7 @@ public sealed class CSJoinTeamRandom : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -217,7 +217,7 @@ public sealed class CSJoinTeamRandom : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -274,7 +274,7 @@ public sealed class SCJoinTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -284,7 +284,7 @@ public sealed class SCJoinTeamRandom : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 80: _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -298,10 +298,10 @@ public sealed class CSExitTeamRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -343,7 +343,7 @@ public sealed class SCExitTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -352,7 +352,7 @@ public sealed class SCExitTeamRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -380,7 +380,7 @@ public sealed class CSSwitchReadyRandom : msg_base
         output.WriteRawTag(8); output.WriteBool(_isReady);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -388,7 +388,7 @@ public sealed class CSSwitchReadyRandom : msg_base
             switch (tag)
             {
                 case 8: _isReady = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -433,7 +433,7 @@ public sealed class SCSwitchReadyRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -442,7 +442,7 @@ public sealed class SCSwitchReadyRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCSwitchReadyRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -456,10 +456,10 @@ public sealed class CSEnterHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -502,7 +502,7 @@ public sealed class SCEnterHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -511,7 +511,7 @@ public sealed class SCEnterHeroSelectRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCEnterHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -525,10 +525,10 @@ public sealed class CSLeaveHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -571,7 +571,7 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -580,7 +580,7 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -626,7 +626,7 @@ public sealed class CSChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_weaponSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -636,7 +636,7 @@ public sealed class CSChangeHeroSkinRandom : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _weaponSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -711,7 +711,7 @@ public sealed class SCChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -723,7 +723,7 @@ public sealed class SCChangeHeroSkinRandom : msg_base
                 case 24: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 80: _errorCode = (SCChangeHeroSkinRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -737,10 +737,10 @@ public sealed class CSHeroConfirmRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -784,7 +784,7 @@ public sealed class SCHeroConfirmRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -793,7 +793,7 @@ public sealed class SCHeroConfirmRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCHeroConfirmRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -861,7 +861,7 @@ public sealed class SCTeamInfoRandom : msg_base
         output.WriteRawTag(32); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -872,7 +872,7 @@ public sealed class SCTeamInfoRandom : msg_base
                 case 16: _mainHumanId = input.ReadInt64(); break;
                 case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); _humanTempTeamInfo.Add(item); break; }
                 case 32: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -900,7 +900,7 @@ public sealed class CSTeamKickRandom : msg_base
         output.WriteRawTag(8); output.WriteInt64(_kickHumanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -908,7 +908,7 @@ public sealed class CSTeamKickRandom : msg_base
             switch (tag)
             {
                 case 8: _kickHumanId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -956,7 +956,7 @@ public sealed class SCTeamKickRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -965,7 +965,7 @@ public sealed class SCTeamKickRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCTeamKickRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -979,10 +979,10 @@ public sealed class SCTeamBeKickedRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1008,7 +1008,7 @@ public sealed class CSChangeDefaultSlot : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1016,7 +1016,7 @@ public sealed class CSChangeDefaultSlot : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1044,7 +1044,7 @@ public sealed class CSChangeGameMode : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1052,7 +1052,7 @@ public sealed class CSChangeGameMode : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1089,7 +1089,7 @@ public sealed class SCChangeGameMode : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1097,7 +1097,7 @@ public sealed class SCChangeGameMode : msg_base
             switch (tag)
             {
                 case 8: _errorCode = (SCChangeGameMode.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1146,7 +1146,7 @@ public sealed class SCRecommendTeamer : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_serverId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1156,7 +1156,7 @@ public sealed class SCRecommendTeamer : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _name = input.ReadString(); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -29,7 +29,7 @@ public static partial class MsgParser
             {
                 int start = buffer.Offset + (int)memory.Position;
                 int length = (int)(memory.Length - memory.Position);
-                msg.MergeFrom(new CodedInputStream(buffer.Array, start, length));
+                msg.MergeFrom(new System.ReadOnlySpan<byte>(buffer.Array, start, length));
                 memory.Position = memory.Length;
             }
             else

@@ -36,7 +36,7 @@ public sealed class CSHumanDetailSearch : msg_base
         output.WriteRawTag(16); output.WriteInt32(_serverId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -45,7 +45,7 @@ public sealed class CSHumanDetailSearch : msg_base
             {
                 case 8: _humanId = input.ReadInt64(); break;
                 case 16: _serverId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -221,7 +221,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x200u) != 0) { output.WriteRawTag(112); output.WriteInt32(_gateSn); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -242,7 +242,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;
                     case 104: _unionPosition = input.ReadInt32(); _has0 |= 0x100u; break;
                     case 112: _gateSn = input.ReadInt32(); _has0 |= 0x200u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -312,7 +312,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_level); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -324,7 +324,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 24: _powerup = input.ReadInt32(); _has0 |= 0x4u; break;
                     case 32: _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; break;
                     case 40: _level = input.ReadInt32(); _has0 |= 0x10u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -363,7 +363,7 @@ public sealed class SCHumanDetailSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -372,7 +372,7 @@ public sealed class SCHumanDetailSearch : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _humanInfo ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); input.ReadMessage(_humanInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -416,7 +416,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -426,7 +426,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
                 case 26: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -463,7 +463,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
         output.WriteRawTag(18); output.WriteString(_crossSocialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -472,7 +472,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
             {
                 case 8: _crossSocialType = input.ReadInt32(); break;
                 case 18: _crossSocialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -500,7 +500,7 @@ public sealed class SCBindCrossSocialAccount : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -508,7 +508,7 @@ public sealed class SCBindCrossSocialAccount : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

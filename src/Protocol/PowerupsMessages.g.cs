@@ -34,7 +34,7 @@ public sealed class DPowerupInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -43,7 +43,7 @@ public sealed class DPowerupInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -80,7 +80,7 @@ public sealed class DAchievement : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_nowProgress); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -89,7 +89,7 @@ public sealed class DAchievement : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _nowProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -134,7 +134,7 @@ public sealed class SCPowerupInfoAll : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -142,7 +142,7 @@ public sealed class SCPowerupInfoAll : msg_base
             switch (tag)
             {
                 case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); _powerupInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -170,7 +170,7 @@ public sealed class CSUpgradePowerup : msg_base
         output.WriteRawTag(8); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -178,7 +178,7 @@ public sealed class CSUpgradePowerup : msg_base
             switch (tag)
             {
                 case 8: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -237,7 +237,7 @@ public sealed class SCUpgradePowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -248,7 +248,7 @@ public sealed class SCUpgradePowerup : msg_base
                 case 16: _level = input.ReadInt32(); break;
                 case 24: _powerupSn = input.ReadInt32(); break;
                 case 32: _errorCode = (SCUpgradePowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -262,10 +262,10 @@ public sealed class CSOpenTalentPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -322,7 +322,7 @@ public sealed class SCOpenTalentPanel : msg_base
         output.WriteRawTag(24); output.WriteBool(_canLevelUp);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -332,7 +332,7 @@ public sealed class SCOpenTalentPanel : msg_base
                 case 10: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -346,10 +346,10 @@ public sealed class CSUpTalent : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -395,7 +395,7 @@ public sealed class SCUpTalent : msg_base
         output.WriteRawTag(24); output.WriteBool(_canLevelUp);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -405,7 +405,7 @@ public sealed class SCUpTalent : msg_base
                 case 10: _talentInfos ??= new DTalentInfo(); input.ReadMessage(_talentInfos); break;
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -419,10 +419,10 @@ public sealed class CSOpenAchievementPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -496,7 +496,7 @@ public sealed class SCOpenAchievementPanel : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -507,7 +507,7 @@ public sealed class SCOpenAchievementPanel : msg_base
                 case 16: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 34: { var item = new DAchievement(); input.ReadMessage(item); _achievements.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -521,10 +521,10 @@ public sealed class SCAchievementRedPoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -550,7 +550,7 @@ public sealed class CSReceiveAchievementBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -558,7 +558,7 @@ public sealed class CSReceiveAchievementBonus : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -630,7 +630,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
         if (_nextAchievement != null) { output.WriteRawTag(42); output.WriteLength(_nextAchievement.CalculateSize()); _nextAchievement.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -642,7 +642,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
                 case 24: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 42: _nextAchievement ??= new DAchievement(); input.ReadMessage(_nextAchievement); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -676,7 +676,7 @@ public sealed class SCUpdateDAchievement : msg_base
         if (_achievement != null) { output.WriteRawTag(10); output.WriteLength(_achievement.CalculateSize()); _achievement.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -684,7 +684,7 @@ public sealed class SCUpdateDAchievement : msg_base
             switch (tag)
             {
                 case 10: _achievement ??= new DAchievement(); input.ReadMessage(_achievement); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -698,10 +698,10 @@ public sealed class CSBuyLife : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -713,10 +713,10 @@ public sealed class SCBuyLife : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -766,7 +766,7 @@ public sealed class SCRebornInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftAdvCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -776,7 +776,7 @@ public sealed class SCRebornInfo : msg_base
                 case 8: _canReborn = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _rebornCount = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _leftAdvCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -804,7 +804,7 @@ public sealed class CSBuyMedicament : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -812,7 +812,7 @@ public sealed class CSBuyMedicament : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -840,7 +840,7 @@ public sealed class SCBuyMedicament : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -848,7 +848,7 @@ public sealed class SCBuyMedicament : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -862,10 +862,10 @@ public sealed class CSBuyItemPosition : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -895,7 +895,7 @@ public sealed class SCBuyItemPosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_itemPositionBit); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -903,7 +903,7 @@ public sealed class SCBuyItemPosition : msg_base
             switch (tag)
             {
                 case 8: _itemPositionBit = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -935,7 +935,7 @@ public sealed class CSUseMedicamentItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_slotIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -943,7 +943,7 @@ public sealed class CSUseMedicamentItem : msg_base
             switch (tag)
             {
                 case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -975,7 +975,7 @@ public sealed class SCUseMedicamentItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_slotIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -983,7 +983,7 @@ public sealed class SCUseMedicamentItem : msg_base
             switch (tag)
             {
                 case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -997,9 +997,9 @@ public sealed class SCTalentRed : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -58,7 +58,7 @@ public sealed class DQuest : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -69,7 +69,7 @@ public sealed class DQuest : msg_base
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -126,7 +126,7 @@ public sealed class DQuestDaily : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -137,7 +137,7 @@ public sealed class DQuestDaily : msg_base
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -200,7 +200,7 @@ public sealed class DActiveAward : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteBool(_taken); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -211,7 +211,7 @@ public sealed class DActiveAward : msg_base
                 case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
                 case 24: _needPoint = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -278,7 +278,7 @@ public sealed class DSeasonQuest : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_questType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -290,7 +290,7 @@ public sealed class DSeasonQuest : msg_base
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _questType = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -330,7 +330,7 @@ public sealed class DSeasonNextQuest : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -339,7 +339,7 @@ public sealed class DSeasonNextQuest : msg_base
             {
                 case 8: _pointReward = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -386,7 +386,7 @@ public sealed class DPVPQuest : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nowProgress); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -396,7 +396,7 @@ public sealed class DPVPQuest : msg_base
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -410,10 +410,10 @@ public sealed class CSQuestList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -470,7 +470,7 @@ public sealed class SCQuestList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -479,7 +479,7 @@ public sealed class SCQuestList : msg_base
             {
                 case 10: { var item = new DQuest(); input.ReadMessage(item); _quests.Add(item); break; }
                 case 18: { var item = new DQuest(); input.ReadMessage(item); _mainQuest.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -507,7 +507,7 @@ public sealed class CSCommitQuest : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +515,7 @@ public sealed class CSCommitQuest : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -560,7 +560,7 @@ public sealed class SCCommitQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -569,7 +569,7 @@ public sealed class SCCommitQuest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -583,10 +583,10 @@ public sealed class SCQuestStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -618,7 +618,7 @@ public sealed class SCQuestMainInfo : msg_base
         if (_quest != null) { output.WriteRawTag(10); output.WriteLength(_quest.CalculateSize()); _quest.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -626,7 +626,7 @@ public sealed class SCQuestMainInfo : msg_base
             switch (tag)
             {
                 case 10: _quest ??= new DQuest(); input.ReadMessage(_quest); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -640,10 +640,10 @@ public sealed class CSQuestDailyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -735,7 +735,7 @@ public sealed class SCQuestDailyList : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -747,7 +747,7 @@ public sealed class SCQuestDailyList : msg_base
                 case 26: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsDaily.Add(item); break; }
                 case 32: _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 42: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsWeekly.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -775,7 +775,7 @@ public sealed class CSCommitQuestDaily : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -783,7 +783,7 @@ public sealed class CSCommitQuestDaily : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -828,7 +828,7 @@ public sealed class SCCommitQuestDaily : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -837,7 +837,7 @@ public sealed class SCCommitQuestDaily : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -851,10 +851,10 @@ public sealed class SCQuestDailyStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -880,7 +880,7 @@ public sealed class CSActiveAwardTake : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -888,7 +888,7 @@ public sealed class CSActiveAwardTake : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -934,7 +934,7 @@ public sealed class SCActiveAwardTake : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -943,7 +943,7 @@ public sealed class SCActiveAwardTake : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -977,7 +977,7 @@ public sealed class SCUpdateQuestDaily : msg_base
         if (_quests != null) { output.WriteRawTag(10); output.WriteLength(_quests.CalculateSize()); _quests.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -985,7 +985,7 @@ public sealed class SCUpdateQuestDaily : msg_base
             switch (tag)
             {
                 case 10: _quests ??= new DQuestDaily(); input.ReadMessage(_quests); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1013,7 +1013,7 @@ public sealed class SCAddQuestInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1021,7 +1021,7 @@ public sealed class SCAddQuestInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1035,10 +1035,10 @@ public sealed class CSSeasonQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1116,7 +1116,7 @@ public sealed class SCSeasonQuestPanel : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1127,7 +1127,7 @@ public sealed class SCSeasonQuestPanel : msg_base
                 case 16: _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1159,7 +1159,7 @@ public sealed class CSOpenVipQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_chooseType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1167,7 +1167,7 @@ public sealed class CSOpenVipQuest : msg_base
             switch (tag)
             {
                 case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1199,7 +1199,7 @@ public sealed class SCOpenVipQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_chooseType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1207,7 +1207,7 @@ public sealed class SCOpenVipQuest : msg_base
             switch (tag)
             {
                 case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1252,7 +1252,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_refreshTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1261,7 +1261,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
             {
                 case 10: _quest ??= new DSeasonQuest(); input.ReadMessage(_quest); break;
                 case 16: _refreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1303,7 +1303,7 @@ public sealed class CSReceiveSeasonReward : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1312,7 +1312,7 @@ public sealed class CSReceiveSeasonReward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1326,10 +1326,10 @@ public sealed class CSOpenSeasonRewardPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1419,7 +1419,7 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(56); output.WriteBool(_maxLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1433,7 +1433,7 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
                 case 40: _vip = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 56: _maxLevel = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1447,10 +1447,10 @@ public sealed class SCSeasonQuestOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1480,7 +1480,7 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_nextLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1488,7 +1488,7 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
             switch (tag)
             {
                 case 8: _nextLevel = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1530,7 +1530,7 @@ public sealed class SCReceiveSeasonReward : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1539,7 +1539,7 @@ public sealed class SCReceiveSeasonReward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1581,7 +1581,7 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_maxLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1590,7 +1590,7 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
             {
                 case 8: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _maxLevel = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1622,7 +1622,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1630,7 +1630,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1675,7 +1675,7 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1683,7 +1683,7 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
             switch (tag)
             {
                 case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1697,10 +1697,10 @@ public sealed class CSOpenPVPQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1784,7 +1784,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1796,7 +1796,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 34: { var item = new DPVPQuest(); input.ReadMessage(item); _qusetes.Add(item); break; }
                 case 40: _sn = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1830,7 +1830,7 @@ public sealed class SCUpdatePVPQuest : msg_base
         if (_quest != null) { output.WriteRawTag(10); output.WriteLength(_quest.CalculateSize()); _quest.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1838,7 +1838,7 @@ public sealed class SCUpdatePVPQuest : msg_base
             switch (tag)
             {
                 case 10: _quest ??= new DPVPQuest(); input.ReadMessage(_quest); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1890,7 +1890,7 @@ public sealed class SCPVPQuestState : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nextStartTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1900,7 +1900,7 @@ public sealed class SCPVPQuestState : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

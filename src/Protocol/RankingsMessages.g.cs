@@ -43,7 +43,7 @@ public sealed class CSRankHumanTotalScore : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -52,7 +52,7 @@ public sealed class CSRankHumanTotalScore : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -128,7 +128,7 @@ public sealed class SCRankHumanTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -139,7 +139,7 @@ public sealed class SCRankHumanTotalScore : msg_base
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -188,7 +188,7 @@ public sealed class CSRankHeroScore : msg_base
         output.WriteRawTag(24); output.WriteInt32(_heroSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -198,7 +198,7 @@ public sealed class CSRankHeroScore : msg_base
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _heroSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -300,7 +300,7 @@ public sealed class SCRankHeroScore : msg_base
             if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_useTime); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -315,7 +315,7 @@ public sealed class SCRankHeroScore : msg_base
                     case 50: _humanPhoto = input.ReadString(); break;
                     case 56: _winPre = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -419,7 +419,7 @@ public sealed class SCRankHeroScore : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_useTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -433,7 +433,7 @@ public sealed class SCRankHeroScore : msg_base
                 case 40: _heroSn = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 48: _selfWin = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 56: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -447,10 +447,10 @@ public sealed class CSRankFriendTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -510,7 +510,7 @@ public sealed class SCRankFriendTotalScore : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_score); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -521,7 +521,7 @@ public sealed class SCRankFriendTotalScore : msg_base
                     case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
                     case 26: _name = input.ReadString(); break;
                     case 32: _score = input.ReadInt32(); _has0 |= 0x4u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -595,7 +595,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,7 +606,7 @@ public sealed class SCRankFriendTotalScore : msg_base
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -688,7 +688,7 @@ public sealed class SCSeasonResultInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteInt32(_lastSeasonRankRewardSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -701,7 +701,7 @@ public sealed class SCSeasonResultInfo : msg_base
                 case 32: _lastRank = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _currRank = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _lastSeasonRankRewardSn = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -715,10 +715,10 @@ public sealed class CSOpenSeasonPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -804,7 +804,7 @@ public sealed class SCOpenSeasonPanel : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -817,8 +817,8 @@ public sealed class SCOpenSeasonPanel : msg_base
                 case 32: _currScorce = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _highestScorce = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _bonusStatuses.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _bonusStatuses, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 50: Wire.ReadPacked(ref input, _bonusStatuses, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -846,7 +846,7 @@ public sealed class CSReceiveSeasonBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_index);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -854,7 +854,7 @@ public sealed class CSReceiveSeasonBonus : msg_base
             switch (tag)
             {
                 case 8: _index = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -911,7 +911,7 @@ public sealed class SCReceiveSeasonBonus : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -921,7 +921,7 @@ public sealed class SCReceiveSeasonBonus : msg_base
                 case 8: _index = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _bonusStatus = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _errorCode = (SCReceiveSeasonBonus.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -963,7 +963,7 @@ public sealed class CSRankActivityPointRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -972,7 +972,7 @@ public sealed class CSRankActivityPointRank : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1048,7 +1048,7 @@ public sealed class SCRankActivityPointRank : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1059,7 +1059,7 @@ public sealed class SCRankActivityPointRank : msg_base
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1101,7 +1101,7 @@ public sealed class SCMySelfSimpleRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_season); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1110,7 +1110,7 @@ public sealed class SCMySelfSimpleRank : msg_base
             {
                 case 8: _selfRank = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _season = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

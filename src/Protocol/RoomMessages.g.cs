@@ -67,7 +67,7 @@ public sealed class DHumanRoomInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -78,8 +78,8 @@ public sealed class DHumanRoomInfo : msg_base
                 case 18: _humanName = input.ReadString(); break;
                 case 24: _heroSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _equipmentSn.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _equipmentSn, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 34: Wire.ReadPacked(ref input, _equipmentSn, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -174,7 +174,7 @@ public sealed class DFightResultInfo : msg_base
         if (_humanName != null) { output.WriteRawTag(74); output.WriteString(_humanName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -190,7 +190,7 @@ public sealed class DFightResultInfo : msg_base
                 case 56: _equipment2 = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 64: _equipment3 = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 74: _humanName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -234,7 +234,7 @@ public sealed class CSIntoRoom : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -243,8 +243,8 @@ public sealed class CSIntoRoom : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _equipmentSn.Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(input, _equipmentSn, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 18: Wire.ReadPacked(ref input, _equipmentSn, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -310,7 +310,7 @@ public sealed class SCIntoRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -322,7 +322,7 @@ public sealed class SCIntoRoom : msg_base
                 case 24: _roomId = input.ReadInt64(); break;
                 case 32: _isMainHuman = input.ReadBool(); break;
                 case 80: _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -381,7 +381,7 @@ public sealed class SCRoomInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -391,7 +391,7 @@ public sealed class SCRoomInfo : msg_base
                 case 8: _roomId = input.ReadInt64(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
                 case 26: { var item = new DHumanRoomInfo(); input.ReadMessage(item); _humanRoomInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -405,10 +405,10 @@ public sealed class CSExitRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -450,7 +450,7 @@ public sealed class SCExitRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -459,7 +459,7 @@ public sealed class SCExitRoom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -487,7 +487,7 @@ public sealed class SCStartFight : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -495,7 +495,7 @@ public sealed class SCStartFight : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -547,7 +547,7 @@ public sealed class CSFightOver : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -556,7 +556,7 @@ public sealed class CSFightOver : msg_base
             {
                 case 8: _roomId = input.ReadInt64(); break;
                 case 18: { var item = new DFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -661,7 +661,7 @@ public sealed class SCFightOver : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -677,7 +677,7 @@ public sealed class SCFightOver : msg_base
                 case 48: _killNum = input.ReadInt32(); break;
                 case 56: _chestSn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 74: { var item = new DFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -705,7 +705,7 @@ public sealed class SCLoginRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -713,7 +713,7 @@ public sealed class SCLoginRoomInfo : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -741,7 +741,7 @@ public sealed class CSSearchRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_humanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -749,7 +749,7 @@ public sealed class CSSearchRoomInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -784,7 +784,7 @@ public sealed class SCSearchRoomInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -793,7 +793,7 @@ public sealed class SCSearchRoomInfo : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -52,7 +52,7 @@ public sealed class DShopGoods : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(37); output.WriteFloat(_discount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -63,7 +63,7 @@ public sealed class DShopGoods : msg_base
                 case 16: _buyCount = input.ReadInt32(); break;
                 case 24: _stock = input.ReadInt32(); break;
                 case 37: _discount = input.ReadFloat(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -134,7 +134,7 @@ public sealed class DCommonGoods : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -146,7 +146,7 @@ public sealed class DCommonGoods : msg_base
                 case 24: _gemPrice = input.ReadInt32(); break;
                 case 32: _goldPrice = input.ReadInt32(); break;
                 case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _discounts.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -207,7 +207,7 @@ public sealed class DCommonGoodsDiscount : msg_base
         output.WriteRawTag(48); output.WriteInt32(_priceValue);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -220,7 +220,7 @@ public sealed class DCommonGoodsDiscount : msg_base
                 case 32: _goodSn = input.ReadInt32(); break;
                 case 40: _priceCurrency = input.ReadInt32(); break;
                 case 48: _priceValue = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -283,7 +283,7 @@ public sealed class DWheelCountAward : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteBool(_taken); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -294,7 +294,7 @@ public sealed class DWheelCountAward : msg_base
                 case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
                 case 24: _needCount = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -308,10 +308,10 @@ public sealed class CSQueryCommonGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -354,7 +354,7 @@ public sealed class SCQueryCommonGoods : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -362,7 +362,7 @@ public sealed class SCQueryCommonGoods : msg_base
             switch (tag)
             {
                 case 10: { var item = new DCommonGoods(); input.ReadMessage(item); _goods.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -397,7 +397,7 @@ public sealed class CSShopBuyCommonGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_currencyType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -406,7 +406,7 @@ public sealed class CSShopBuyCommonGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _currencyType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -466,7 +466,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -476,7 +476,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -521,7 +521,7 @@ public sealed class SCCommonGoodsDiscount : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -529,7 +529,7 @@ public sealed class SCCommonGoodsDiscount : msg_base
             switch (tag)
             {
                 case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _commonGoodsDiscount.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -543,10 +543,10 @@ public sealed class CSQueryFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -603,7 +603,7 @@ public sealed class SCQueryFragmentGoods : msg_base
         output.WriteRawTag(24); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -613,7 +613,7 @@ public sealed class SCQueryFragmentGoods : msg_base
                 case 8: _fragmentShopRefreshCount = input.ReadInt32(); break;
                 case 18: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
                 case 24: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -627,10 +627,10 @@ public sealed class CSRefreshFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -712,7 +712,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
         output.WriteRawTag(40); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -724,7 +724,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
                 case 24: _fragmentShopRefreshCount = input.ReadInt32(); break;
                 case 34: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
                 case 40: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -759,7 +759,7 @@ public sealed class CSShopBuyFragmentGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -768,7 +768,7 @@ public sealed class CSShopBuyFragmentGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -834,7 +834,7 @@ public sealed class SCShopBuyFragmentGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -845,7 +845,7 @@ public sealed class SCShopBuyFragmentGoods : msg_base
                 case 16: _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
                 case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -859,10 +859,10 @@ public sealed class CSQueryGoldGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -912,7 +912,7 @@ public sealed class SCQueryGoldGoods : msg_base
         output.WriteRawTag(16); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -921,7 +921,7 @@ public sealed class SCQueryGoldGoods : msg_base
             {
                 case 10: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
                 case 16: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -956,7 +956,7 @@ public sealed class CSShopBuyGoldGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -965,7 +965,7 @@ public sealed class CSShopBuyGoldGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1031,7 +1031,7 @@ public sealed class SCShopBuyGoldGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1042,7 +1042,7 @@ public sealed class SCShopBuyGoldGoods : msg_base
                 case 16: _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
                 case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1070,7 +1070,7 @@ public sealed class CSQueryWheel : msg_base
         output.WriteRawTag(8); output.WriteInt32(_wheelType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1078,7 +1078,7 @@ public sealed class CSQueryWheel : msg_base
             switch (tag)
             {
                 case 8: _wheelType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1170,7 +1170,7 @@ public sealed class SCQueryWheel : msg_base
         output.WriteRawTag(56); output.WriteInt32(_guranteeGoodsId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1183,9 +1183,9 @@ public sealed class SCQueryWheel : msg_base
                 case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); _countAwards.Add(item); break; }
                 case 40: _wheelShopSn = input.ReadInt32(); break;
                 case 48: _wheelGoods.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _wheelGoods, static i => i.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _wheelGoods, static i => i.ReadInt32()); break;
                 case 56: _guranteeGoodsId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1220,7 +1220,7 @@ public sealed class CSShopPlayWheel : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1229,7 +1229,7 @@ public sealed class CSShopPlayWheel : msg_base
             {
                 case 8: _wheelType = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1328,7 +1328,7 @@ public sealed class SCShopPlayWheel : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1341,7 +1341,7 @@ public sealed class SCShopPlayWheel : msg_base
                 case 32: _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 50: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1369,7 +1369,7 @@ public sealed class CSShopGetWheelReward : msg_base
         output.WriteRawTag(8); output.WriteInt32(_rewardId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1377,7 +1377,7 @@ public sealed class CSShopGetWheelReward : msg_base
             switch (tag)
             {
                 case 8: _rewardId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1447,7 +1447,7 @@ public sealed class SCShopGetWheelReward : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1457,7 +1457,7 @@ public sealed class SCShopGetWheelReward : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1485,7 +1485,7 @@ public sealed class CSShopOpenBox : msg_base
         output.WriteRawTag(8); output.WriteInt32(_boxType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1493,7 +1493,7 @@ public sealed class CSShopOpenBox : msg_base
             switch (tag)
             {
                 case 8: _boxType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1551,7 +1551,7 @@ public sealed class SCShopOpenBox : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1561,7 +1561,7 @@ public sealed class SCShopOpenBox : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1613,7 +1613,7 @@ public sealed class SCDiscountGoodsInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_buy); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1623,7 +1623,7 @@ public sealed class SCDiscountGoodsInfo : msg_base
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _buy = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1637,10 +1637,10 @@ public sealed class CSBugDiscountGood : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1680,7 +1680,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
             output.WriteRawTag(24); output.WriteBool(_first);
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -1690,7 +1690,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
                     case 8: _sn = input.ReadInt32(); break;
                     case 16: _leftTime = input.ReadInt32(); break;
                     case 24: _first = input.ReadBool(); break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -1733,7 +1733,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1741,7 +1741,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
             switch (tag)
             {
                 case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); _leftTimes.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1783,7 +1783,7 @@ public sealed class SCAdsTimeBox : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_count); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1792,7 +1792,7 @@ public sealed class SCAdsTimeBox : msg_base
             {
                 case 8: _nextTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _count = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1806,10 +1806,10 @@ public sealed class SCAwakeSkllGuide : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1821,10 +1821,10 @@ public sealed class SCGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1836,10 +1836,10 @@ public sealed class SCRemoveGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1851,9 +1851,9 @@ public sealed class SCAddGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -78,7 +78,7 @@ public sealed class CSStartMatchShowdown : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -90,7 +90,7 @@ public sealed class CSStartMatchShowdown : msg_base
                 case 24: _weaponSn = input.ReadInt32(); break;
                 case 32: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 42: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -122,7 +122,7 @@ public sealed class SCStartMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -130,7 +130,7 @@ public sealed class SCStartMatchShowdown : msg_base
             switch (tag)
             {
                 case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -162,7 +162,7 @@ public sealed class CSCancelMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,7 +170,7 @@ public sealed class CSCancelMatchShowdown : msg_base
             switch (tag)
             {
                 case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -224,7 +224,7 @@ public sealed class SCCancelMatchShowdown : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -234,7 +234,7 @@ public sealed class SCCancelMatchShowdown : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCancelMatchShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _mapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -282,7 +282,7 @@ public sealed class SCMatchInfoShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -292,7 +292,7 @@ public sealed class SCMatchInfoShowdown : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _humanCount = input.ReadInt32(); break;
                 case 24: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -390,7 +390,7 @@ public sealed class SCStartShowdown : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -403,7 +403,7 @@ public sealed class SCStartShowdown : msg_base
                 case 40: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
                 case 48: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -417,10 +417,10 @@ public sealed class CSReconnectShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -432,9 +432,9 @@ public sealed class CSPhotonOfflineShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -15,10 +15,10 @@ public sealed class SCMsgFill : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -44,7 +44,7 @@ public sealed class SCServerConfig : msg_base
         output.WriteRawTag(8); output.WriteInt32(_serverId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -52,7 +52,7 @@ public sealed class SCServerConfig : msg_base
             switch (tag)
             {
                 case 8: _serverId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -66,10 +66,10 @@ public sealed class CSPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -81,10 +81,10 @@ public sealed class SCPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -113,7 +113,7 @@ public sealed class SCError : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -121,7 +121,7 @@ public sealed class SCError : msg_base
             switch (tag)
             {
                 case 10: _content = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -152,7 +152,7 @@ public sealed class SCErrorNotice : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -160,7 +160,7 @@ public sealed class SCErrorNotice : msg_base
             switch (tag)
             {
                 case 10: _content = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -197,7 +197,7 @@ public sealed class SCGameFuncUnlock : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -205,8 +205,8 @@ public sealed class SCGameFuncUnlock : msg_base
             switch (tag)
             {
                 case 8: _funcs.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _funcs, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 10: Wire.ReadPacked(ref input, _funcs, static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -286,7 +286,7 @@ public sealed class SCCommonObtain : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteBool(_doublePanel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -297,7 +297,7 @@ public sealed class SCCommonObtain : msg_base
                 case 16: _animationIndex = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 26: { var item = new DProduce(); input.ReadMessage(item); _extProduces.Add(item); break; }
                 case 32: _doublePanel = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -329,7 +329,7 @@ public sealed class CSClickAds : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_adsMark); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -337,7 +337,7 @@ public sealed class CSClickAds : msg_base
             switch (tag)
             {
                 case 8: _adsMark = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -426,7 +426,7 @@ public sealed class SCClickAds : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -439,7 +439,7 @@ public sealed class SCClickAds : msg_base
                 case 32: _currencyType = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _currencyValue = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _errorCode = (SCClickAds.ErrorCode)input.ReadEnum(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -453,10 +453,10 @@ public sealed class CSServerTime : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -482,7 +482,7 @@ public sealed class SCServerTime : msg_base
         output.WriteRawTag(8); output.WriteInt64(_serverTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -490,7 +490,7 @@ public sealed class SCServerTime : msg_base
             switch (tag)
             {
                 case 8: _serverTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -504,10 +504,10 @@ public sealed class CSReqAdsProduces : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -553,7 +553,7 @@ public sealed class SCSystemInfoMsg : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -562,7 +562,7 @@ public sealed class SCSystemInfoMsg : msg_base
             {
                 case 10: _langKey = input.ReadString(); break;
                 case 18: _params.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -594,7 +594,7 @@ public sealed class SCCommonObtainType : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_funcType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -602,7 +602,7 @@ public sealed class SCCommonObtainType : msg_base
             switch (tag)
             {
                 case 8: _funcType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -616,10 +616,10 @@ public sealed class CSDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -631,9 +631,9 @@ public sealed class SCDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

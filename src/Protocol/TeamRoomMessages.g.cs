@@ -160,7 +160,7 @@ public sealed class DHumanTempTeamInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(120); output.WriteBool(_succEnterBattle); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -182,7 +182,7 @@ public sealed class DHumanTempTeamInfo : msg_base
                 case 104: _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 112: _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 120: _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -319,7 +319,7 @@ public sealed class DTeamFightResultInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(120); output.WriteInt32(_battleLv); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -341,7 +341,7 @@ public sealed class DTeamFightResultInfo : msg_base
                 case 104: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 114: _battleDatas = input.ReadString(); break;
                 case 120: _battleLv = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -383,7 +383,7 @@ public sealed class CSCreateTempTeam : msg_base
         output.WriteRawTag(32); output.WriteInt64(_gameModeID);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -393,7 +393,7 @@ public sealed class CSCreateTempTeam : msg_base
                 case 16: _heroSn = input.ReadInt32(); break;
                 case 24: _skinSn = input.ReadInt32(); break;
                 case 32: _gameModeID = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -458,7 +458,7 @@ public sealed class SCCreateTempTeam : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -469,7 +469,7 @@ public sealed class SCCreateTempTeam : msg_base
                 case 16: _gameModeID = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 26: _tempTeamId = input.ReadString(); break;
                 case 32: _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -513,7 +513,7 @@ public sealed class CSJoinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -523,7 +523,7 @@ public sealed class CSJoinTempTeam : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -587,7 +587,7 @@ public sealed class SCJoinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -598,7 +598,7 @@ public sealed class SCJoinTempTeam : msg_base
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
                 case 80: _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -612,10 +612,10 @@ public sealed class CSExitTempTeam : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -657,7 +657,7 @@ public sealed class SCExitTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -666,7 +666,7 @@ public sealed class SCExitTempTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -710,7 +710,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -720,7 +720,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -765,7 +765,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -774,7 +774,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -835,7 +835,7 @@ public sealed class SCTempTeamInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -845,7 +845,7 @@ public sealed class SCTempTeamInfo : msg_base
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
                 case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); _humanTempTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -875,7 +875,7 @@ public sealed class CSTeamMatch : msg_base
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -883,7 +883,7 @@ public sealed class CSTeamMatch : msg_base
             switch (tag)
             {
                 case 10: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -972,7 +972,7 @@ public sealed class SCStartTeamFight : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -984,7 +984,7 @@ public sealed class SCStartTeamFight : msg_base
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 32: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
                 case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1052,7 +1052,7 @@ public sealed class CSTeamFightOver : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1063,7 +1063,7 @@ public sealed class CSTeamFightOver : msg_base
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
                 case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1185,7 +1185,7 @@ public sealed class SCTeamFightOver : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1204,7 +1204,7 @@ public sealed class SCTeamFightOver : msg_base
                 case 80: _heroScoreOri = input.ReadInt32(); break;
                 case 88: _heroScoreDelta = input.ReadInt32(); break;
                 case 98: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1272,7 +1272,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1283,7 +1283,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
                 case 16: _gameModeID = input.ReadInt64(); break;
                 case 24: _gameModeType = input.ReadInt32(); break;
                 case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1313,7 +1313,7 @@ public sealed class CSCancelMatchTeam : msg_base
         output.WriteRawTag(18); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1321,7 +1321,7 @@ public sealed class CSCancelMatchTeam : msg_base
             switch (tag)
             {
                 case 18: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1366,7 +1366,7 @@ public sealed class SCCancelMatchTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1375,7 +1375,7 @@ public sealed class SCCancelMatchTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1389,10 +1389,10 @@ public sealed class SCStartTeamMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1435,7 +1435,7 @@ public sealed class SCHumanGameMode : msg_base
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1443,7 +1443,7 @@ public sealed class SCHumanGameMode : msg_base
             switch (tag)
             {
                 case 10: { var item = new DHumanGameMode(); input.ReadMessage(item); _gameModes.Add(item); break; }
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1457,10 +1457,10 @@ public sealed class SCGameModeChange : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1472,9 +1472,9 @@ public sealed class CSRefreshHumanGameMode : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

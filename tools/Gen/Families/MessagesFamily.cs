@@ -524,11 +524,11 @@ public sealed class MessagesFamily : IFamily
 
     private static void EmitMerge(CodeWriter w, List<Field> fields)
     {
-        w.Open("public override void MergeFrom(CodedInputStream input)");
+        w.Open("public override void InternalMergeFrom(ref ParseContext input)");
         w.Line("uint tag;");
         if (fields.Count == 0)
         {
-            w.Line("while ((tag = input.ReadTag()) != 0) Retain(input, tag);");
+            w.Line("while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);");
             w.Close();
             return;
         }
@@ -552,13 +552,13 @@ public sealed class MessagesFamily : IFamily
             {
                 w.Line($"{c} {b}.Add({ReadValue(f)}); break;");
                 if (IsValueType(f))
-                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(input, {b}, static i => {ReadValue(f).Replace("input.", "i.")}); break;");
+                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(ref input, {b}, static i => {ReadValue(f).Replace("input.", "i.")}); break;");
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
             w.Line($"{c} {b} = {ReadValue(f)};{mark} break;");
         }
-        w.Line("default: Retain(input, tag); break;");
+        w.Line("default: Retain(ref input, tag); break;");
         w.Close();
         w.Close();
         w.Close();
