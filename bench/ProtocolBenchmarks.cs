@@ -67,7 +67,7 @@ public class ProtocolBenchmarks
     {
         int ids = 0;
         foreach (var (id, body) in _bodies)
-            ids += MsgParser.Parse(id, new MemoryStream(body, 0, body.Length, false, true))._msgid();
+            ids += MsgParser.Parse(id, body)._msgid();
         return ids;
     }
 
