@@ -322,24 +322,22 @@ public sealed class CSQueryCharacters : msg_base
 
 public sealed class SCQueryCharactersResult : msg_base
 {
-    private readonly List<DCharacter> _characters;
-
-    public SCQueryCharactersResult()
-    {
-        _characters = new List<DCharacter>();
-    }
+    private List<DCharacter>? _characters;
 
     public override int _msgid() => MsgDef.SCQueryCharactersResult;
 
-    public List<DCharacter> characters => _characters;
+    public List<DCharacter> characters => _characters ??= new List<DCharacter>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -352,10 +350,13 @@ public sealed class SCQueryCharactersResult : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -366,7 +367,7 @@ public sealed class SCQueryCharactersResult : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
+                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -974,24 +975,22 @@ public sealed class SCCreateReqForceInfo : msg_base
         }
     }
 
-    private readonly List<SCCreateReqForceInfo.DForceInfo> _forceList;
-
-    public SCCreateReqForceInfo()
-    {
-        _forceList = new List<SCCreateReqForceInfo.DForceInfo>();
-    }
+    private List<SCCreateReqForceInfo.DForceInfo>? _forceList;
 
     public override int _msgid() => MsgDef.SCCreateReqForceInfo;
 
-    public List<SCCreateReqForceInfo.DForceInfo> forceList => _forceList;
+    public List<SCCreateReqForceInfo.DForceInfo> forceList => _forceList ??= new List<SCCreateReqForceInfo.DForceInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _forceList.Count; i++)
+        if (_forceList != null)
         {
-            var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _forceList.Count; i++)
+            {
+                var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1004,10 +1003,13 @@ public sealed class SCCreateReqForceInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _forceList.Count; i++)
+        if (_forceList != null)
         {
-            var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _forceList.Count; i++)
+            {
+                var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1018,7 +1020,7 @@ public sealed class SCCreateReqForceInfo : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); _forceList.Add(item); break; }
+                case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1098,24 +1100,22 @@ public sealed class CSSearchAccount : msg_base
 
 public sealed class SCSearchAccount : msg_base
 {
-    private readonly List<DCharacter> _characters;
-
-    public SCSearchAccount()
-    {
-        _characters = new List<DCharacter>();
-    }
+    private List<DCharacter>? _characters;
 
     public override int _msgid() => MsgDef.SCSearchAccount;
 
-    public List<DCharacter> characters => _characters;
+    public List<DCharacter> characters => _characters ??= new List<DCharacter>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1128,10 +1128,13 @@ public sealed class SCSearchAccount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1142,7 +1145,7 @@ public sealed class SCSearchAccount : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
+                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

@@ -11,13 +11,8 @@ public sealed class DActivity : msg_base
 {
     private int _sn;
     private bool _bright;
-    private readonly List<DActivityGoal> _goals;
+    private List<DActivityGoal>? _goals;
     private uint _has0;
-
-    public DActivity()
-    {
-        _goals = new List<DActivityGoal>();
-    }
 
     public int sn { get => _sn; set => _sn = value; }
     public int getSn() => _sn;
@@ -30,17 +25,20 @@ public sealed class DActivity : msg_base
     public bool ShouldSerializebright() => (_has0 & 0x1u) != 0;
     public void Resetbright() { _has0 &= ~0x1u; _bright = default; }
 
-    public List<DActivityGoal> goals => _goals;
+    public List<DActivityGoal> goals => _goals ??= new List<DActivityGoal>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _goals.Count; i++)
+        if (_goals != null)
         {
-            var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goals.Count; i++)
+            {
+                var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -55,10 +53,13 @@ public sealed class DActivity : msg_base
     {
         output.WriteRawTag(8); output.WriteInt32(_sn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_bright); }
-        for (int i = 0; i < _goals.Count; i++)
+        if (_goals != null)
         {
-            var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goals.Count; i++)
+            {
+                var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -71,7 +72,7 @@ public sealed class DActivity : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _bright = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActivityGoal(); input.ReadMessage(item); _goals.Add(item); break; }
+                case 26: { var item = new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -154,13 +155,8 @@ public sealed class DSignInActivity : msg_base
         private int _sn;
         private int _day;
         private int _status;
-        private readonly List<DProduce> _awards;
+        private List<DProduce>? _awards;
         private uint _has0;
-
-        public DSignInDayInfo()
-        {
-            _awards = new List<DProduce>();
-        }
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
         public int getSn() => _sn;
@@ -183,7 +179,7 @@ public sealed class DSignInActivity : msg_base
         public bool ShouldSerializestatus() => (_has0 & 0x4u) != 0;
         public void Resetstatus() { _has0 &= ~0x4u; _status = default; }
 
-        public List<DProduce> awards => _awards;
+        public List<DProduce> awards => _awards ??= new List<DProduce>();
 
         private protected override int DeclaredSize()
         {
@@ -191,10 +187,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
             if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_day);
             if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_status);
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    size += 1 + MessageSize(item);
+                }
             }
             return size;
         }
@@ -210,10 +209,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
             if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_day); }
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_status); }
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
         }
 
@@ -227,7 +229,7 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _day = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
+                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -239,13 +241,8 @@ public sealed class DSignInActivity : msg_base
         private int _sn;
         private int _needDays;
         private bool _taken;
-        private readonly List<DProduce> _awards;
+        private List<DProduce>? _awards;
         private uint _has0;
-
-        public DSignInSumInfo()
-        {
-            _awards = new List<DProduce>();
-        }
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
         public int getSn() => _sn;
@@ -268,7 +265,7 @@ public sealed class DSignInActivity : msg_base
         public bool ShouldSerializetaken() => (_has0 & 0x4u) != 0;
         public void Resettaken() { _has0 &= ~0x4u; _taken = default; }
 
-        public List<DProduce> awards => _awards;
+        public List<DProduce> awards => _awards ??= new List<DProduce>();
 
         private protected override int DeclaredSize()
         {
@@ -276,10 +273,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
             if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_needDays);
             if ((_has0 & 0x4u) != 0) size += 1 + 1;
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    size += 1 + MessageSize(item);
+                }
             }
             return size;
         }
@@ -295,10 +295,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
             if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_needDays); }
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_taken); }
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
         }
 
@@ -312,7 +315,7 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _needDays = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
+                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -324,15 +327,9 @@ public sealed class DSignInActivity : msg_base
     private long _beginTime;
     private long _endTime;
     private int _totalDays;
-    private readonly List<DSignInActivity.DSignInDayInfo> _dayInfos;
-    private readonly List<DSignInActivity.DSignInSumInfo> _sumInfos;
+    private List<DSignInActivity.DSignInDayInfo>? _dayInfos;
+    private List<DSignInActivity.DSignInSumInfo>? _sumInfos;
     private uint _has0;
-
-    public DSignInActivity()
-    {
-        _dayInfos = new List<DSignInActivity.DSignInDayInfo>();
-        _sumInfos = new List<DSignInActivity.DSignInSumInfo>();
-    }
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
     public int getSn() => _sn;
@@ -369,9 +366,9 @@ public sealed class DSignInActivity : msg_base
     public bool ShouldSerializetotalDays() => (_has0 & 0x10u) != 0;
     public void ResettotalDays() { _has0 &= ~0x10u; _totalDays = default; }
 
-    public List<DSignInActivity.DSignInDayInfo> dayInfos => _dayInfos;
+    public List<DSignInActivity.DSignInDayInfo> dayInfos => _dayInfos ??= new List<DSignInActivity.DSignInDayInfo>();
 
-    public List<DSignInActivity.DSignInSumInfo> sumInfos => _sumInfos;
+    public List<DSignInActivity.DSignInSumInfo> sumInfos => _sumInfos ??= new List<DSignInActivity.DSignInSumInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -381,15 +378,21 @@ public sealed class DSignInActivity : msg_base
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_beginTime);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_endTime);
         if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_totalDays);
-        for (int i = 0; i < _dayInfos.Count; i++)
+        if (_dayInfos != null)
         {
-            var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _dayInfos.Count; i++)
+            {
+                var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _sumInfos.Count; i++)
+        if (_sumInfos != null)
         {
-            var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _sumInfos.Count; i++)
+            {
+                var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -407,15 +410,21 @@ public sealed class DSignInActivity : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_beginTime); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_endTime); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_totalDays); }
-        for (int i = 0; i < _dayInfos.Count; i++)
+        if (_dayInfos != null)
         {
-            var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
-            output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _dayInfos.Count; i++)
+            {
+                var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
+                output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _sumInfos.Count; i++)
+        if (_sumInfos != null)
         {
-            var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
-            output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _sumInfos.Count; i++)
+            {
+                var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
+                output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -431,8 +440,8 @@ public sealed class DSignInActivity : msg_base
                 case 24: _beginTime = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 32: _endTime = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 40: _totalDays = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); _dayInfos.Add(item); break; }
-                case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); _sumInfos.Add(item); break; }
+                case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); break; }
+                case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -441,32 +450,33 @@ public sealed class DSignInActivity : msg_base
 
 public sealed class SCActivityInfoAll : msg_base
 {
-    private readonly List<int> _signInActivities;
-
-    public SCActivityInfoAll()
-    {
-        _signInActivities = new List<int>();
-    }
+    private List<int>? _signInActivities;
 
     public override int _msgid() => MsgDef.SCActivityInfoAll;
 
-    public List<int> signInActivities => _signInActivities;
+    public List<int> signInActivities => _signInActivities ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _signInActivities.Count; i++)
+        if (_signInActivities != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_signInActivities[i]);
+            for (int i = 0; i < _signInActivities.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_signInActivities[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _signInActivities.Count; i++)
+        if (_signInActivities != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_signInActivities[i]);
+            for (int i = 0; i < _signInActivities.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_signInActivities[i]);
+            }
         }
     }
 
@@ -477,8 +487,8 @@ public sealed class SCActivityInfoAll : msg_base
         {
             switch (tag)
             {
-                case 8: _signInActivities.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _signInActivities, static i => i.ReadInt32()); break;
+                case 8: (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -502,24 +512,22 @@ public sealed class CSActivityPanelOpen : msg_base
 
 public sealed class SCActivityPanelOpen : msg_base
 {
-    private readonly List<DActivity> _activities;
-
-    public SCActivityPanelOpen()
-    {
-        _activities = new List<DActivity>();
-    }
+    private List<DActivity>? _activities;
 
     public override int _msgid() => MsgDef.SCActivityPanelOpen;
 
-    public List<DActivity> activities => _activities;
+    public List<DActivity> activities => _activities ??= new List<DActivity>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _activities.Count; i++)
+        if (_activities != null)
         {
-            var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activities.Count; i++)
+            {
+                var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -532,10 +540,13 @@ public sealed class SCActivityPanelOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _activities.Count; i++)
+        if (_activities != null)
         {
-            var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activities.Count; i++)
+            {
+                var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -546,7 +557,7 @@ public sealed class SCActivityPanelOpen : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DActivity(); input.ReadMessage(item); _activities.Add(item); break; }
+                case 10: { var item = new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1133,13 +1144,8 @@ public sealed class CSBuyDoublePoint : msg_base
 public sealed class SCRankBonusPanel : msg_base
 {
     private int _currRank;
-    private readonly List<DRankHumanTotalScore> _top;
+    private List<DRankHumanTotalScore>? _top;
     private uint _has0;
-
-    public SCRankBonusPanel()
-    {
-        _top = new List<DRankHumanTotalScore>();
-    }
 
     public override int _msgid() => MsgDef.SCRankBonusPanel;
 
@@ -1150,16 +1156,19 @@ public sealed class SCRankBonusPanel : msg_base
     public bool ShouldSerializecurrRank() => (_has0 & 0x1u) != 0;
     public void ResetcurrRank() { _has0 &= ~0x1u; _currRank = default; }
 
-    public List<DRankHumanTotalScore> top => _top;
+    public List<DRankHumanTotalScore> top => _top ??= new List<DRankHumanTotalScore>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currRank);
-        for (int i = 0; i < _top.Count; i++)
+        if (_top != null)
         {
-            var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _top.Count; i++)
+            {
+                var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1173,10 +1182,13 @@ public sealed class SCRankBonusPanel : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currRank); }
-        for (int i = 0; i < _top.Count; i++)
+        if (_top != null)
         {
-            var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _top.Count; i++)
+            {
+                var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1188,7 +1200,7 @@ public sealed class SCRankBonusPanel : msg_base
             switch (tag)
             {
                 case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _top.Add(item); break; }
+                case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

@@ -298,24 +298,22 @@ public sealed class CSUnionList : msg_base
 
 public sealed class SCUnionList : msg_base
 {
-    private readonly List<DUnionInfo> _unions;
-
-    public SCUnionList()
-    {
-        _unions = new List<DUnionInfo>();
-    }
+    private List<DUnionInfo>? _unions;
 
     public override int _msgid() => MsgDef.SCUnionList;
 
-    public List<DUnionInfo> unions => _unions;
+    public List<DUnionInfo> unions => _unions ??= new List<DUnionInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -328,10 +326,13 @@ public sealed class SCUnionList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -342,7 +343,7 @@ public sealed class SCUnionList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
+                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -390,24 +391,22 @@ public sealed class CSUnionSearch : msg_base
 
 public sealed class SCUnionSearch : msg_base
 {
-    private readonly List<DUnionInfo> _unions;
-
-    public SCUnionSearch()
-    {
-        _unions = new List<DUnionInfo>();
-    }
+    private List<DUnionInfo>? _unions;
 
     public override int _msgid() => MsgDef.SCUnionSearch;
 
-    public List<DUnionInfo> unions => _unions;
+    public List<DUnionInfo> unions => _unions ??= new List<DUnionInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -420,10 +419,13 @@ public sealed class SCUnionSearch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -434,7 +436,7 @@ public sealed class SCUnionSearch : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
+                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -820,13 +822,8 @@ public sealed class CSUnionPanelOpen : msg_base
 public sealed class SCUnionPanelOpen : msg_base
 {
     private DUnionInfo? _union;
-    private readonly List<DUnionMemberInfo> _members;
+    private List<DUnionMemberInfo>? _members;
     private string? _notice;
-
-    public SCUnionPanelOpen()
-    {
-        _members = new List<DUnionMemberInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCUnionPanelOpen;
 
@@ -834,7 +831,7 @@ public sealed class SCUnionPanelOpen : msg_base
     public DUnionInfo? getUnion() => _union;
     public void setUnion(DUnionInfo? value) => _union = value;
 
-    public List<DUnionMemberInfo> members => _members;
+    public List<DUnionMemberInfo> members => _members ??= new List<DUnionMemberInfo>();
 
     public string notice { get => _notice ?? ""; set => _notice = value; }
     public string getNotice() => _notice ?? "";
@@ -848,10 +845,13 @@ public sealed class SCUnionPanelOpen : msg_base
         int size = 0;
         if (_union is null) throw ProtocolException.MissingRequired(this, "union");
         size += 1 + MessageSize(_union);
-        for (int i = 0; i < _members.Count; i++)
+        if (_members != null)
         {
-            var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _members.Count; i++)
+            {
+                var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_notice != null) size += 1 + CodedOutputStream.ComputeStringSize(_notice);
         return size;
@@ -867,10 +867,13 @@ public sealed class SCUnionPanelOpen : msg_base
     {
         if (_union is null) throw ProtocolException.MissingRequired(this, "union");
         output.WriteRawTag(10); output.WriteLength(_union.CalculateSize()); _union.WriteTo(output);
-        for (int i = 0; i < _members.Count; i++)
+        if (_members != null)
         {
-            var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _members.Count; i++)
+            {
+                var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_notice != null) { output.WriteRawTag(26); output.WriteString(_notice); }
     }
@@ -883,7 +886,7 @@ public sealed class SCUnionPanelOpen : msg_base
             switch (tag)
             {
                 case 10: _union ??= new DUnionInfo(); input.ReadMessage(_union); break;
-                case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _members.Add(item); break; }
+                case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
                 case 26: _notice = input.ReadString(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -908,24 +911,22 @@ public sealed class CSUnionApplyList : msg_base
 
 public sealed class SCUnionApplyList : msg_base
 {
-    private readonly List<DUnionMemberInfo> _applyMembers;
-
-    public SCUnionApplyList()
-    {
-        _applyMembers = new List<DUnionMemberInfo>();
-    }
+    private List<DUnionMemberInfo>? _applyMembers;
 
     public override int _msgid() => MsgDef.SCUnionApplyList;
 
-    public List<DUnionMemberInfo> applyMembers => _applyMembers;
+    public List<DUnionMemberInfo> applyMembers => _applyMembers ??= new List<DUnionMemberInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyMembers.Count; i++)
+        if (_applyMembers != null)
         {
-            var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _applyMembers.Count; i++)
+            {
+                var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -938,10 +939,13 @@ public sealed class SCUnionApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyMembers.Count; i++)
+        if (_applyMembers != null)
         {
-            var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _applyMembers.Count; i++)
+            {
+                var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -952,7 +956,7 @@ public sealed class SCUnionApplyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _applyMembers.Add(item); break; }
+                case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1073,32 +1077,33 @@ public sealed class SCUnionDealApply : msg_base
 
 public sealed class CSUnionRefuseApplyOneKey : msg_base
 {
-    private readonly List<long> _applyIds;
-
-    public CSUnionRefuseApplyOneKey()
-    {
-        _applyIds = new List<long>();
-    }
+    private List<long>? _applyIds;
 
     public override int _msgid() => MsgDef.CSUnionRefuseApplyOneKey;
 
-    public List<long> applyIds => _applyIds;
+    public List<long> applyIds => _applyIds ??= new List<long>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            output.WriteRawTag(8); output.WriteInt64(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt64(_applyIds[i]);
+            }
         }
     }
 
@@ -1109,8 +1114,8 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
         {
             switch (tag)
             {
-                case 8: _applyIds.Add(input.ReadInt64()); break;
-                case 10: Wire.ReadPacked(ref input, _applyIds, static i => i.ReadInt64()); break;
+                case 8: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 10: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1127,13 +1132,8 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
 
     private bool _result;
     private SCUnionRefuseApplyOneKey.ErrorCode _errorCode = SCUnionRefuseApplyOneKey.ErrorCode.NOT_IN_UNION;
-    private readonly List<long> _applyIds;
+    private List<long>? _applyIds;
     private uint _has0;
-
-    public SCUnionRefuseApplyOneKey()
-    {
-        _applyIds = new List<long>();
-    }
 
     public override int _msgid() => MsgDef.SCUnionRefuseApplyOneKey;
 
@@ -1148,16 +1148,19 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
     public bool ShouldSerializeerrorCode() => (_has0 & 0x1u) != 0;
     public void ReseterrorCode() { _has0 &= ~0x1u; _errorCode = SCUnionRefuseApplyOneKey.ErrorCode.NOT_IN_UNION; }
 
-    public List<long> applyIds => _applyIds;
+    public List<long> applyIds => _applyIds ??= new List<long>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            }
         }
         return size;
     }
@@ -1166,9 +1169,12 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
     {
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            output.WriteRawTag(24); output.WriteInt64(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt64(_applyIds[i]);
+            }
         }
     }
 
@@ -1181,8 +1187,8 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _applyIds.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(ref input, _applyIds, static i => i.ReadInt64()); break;
+                case 24: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 26: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1906,17 +1912,12 @@ public sealed class CSOpenUnionRanksPanel : msg_base
 
 public sealed class SCOpenUnionRanksPanel : msg_base
 {
-    private readonly List<DUnionRankInfo> _rankInfos;
+    private List<DUnionRankInfo>? _rankInfos;
     private DUnionRankInfo? _selfUnion;
-
-    public SCOpenUnionRanksPanel()
-    {
-        _rankInfos = new List<DUnionRankInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenUnionRanksPanel;
 
-    public List<DUnionRankInfo> rankInfos => _rankInfos;
+    public List<DUnionRankInfo> rankInfos => _rankInfos ??= new List<DUnionRankInfo>();
 
     public DUnionRankInfo? selfUnion { get => _selfUnion; set => _selfUnion = value; }
     public DUnionRankInfo? getSelfUnion() => _selfUnion;
@@ -1925,10 +1926,13 @@ public sealed class SCOpenUnionRanksPanel : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankInfos.Count; i++)
+        if (_rankInfos != null)
         {
-            var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankInfos.Count; i++)
+            {
+                var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_selfUnion != null) size += 1 + MessageSize(_selfUnion);
         return size;
@@ -1942,10 +1946,13 @@ public sealed class SCOpenUnionRanksPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankInfos.Count; i++)
+        if (_rankInfos != null)
         {
-            var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankInfos.Count; i++)
+            {
+                var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_selfUnion != null) { output.WriteRawTag(18); output.WriteLength(_selfUnion.CalculateSize()); _selfUnion.WriteTo(output); }
     }
@@ -1957,7 +1964,7 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); _rankInfos.Add(item); break; }
+                case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); break; }
                 case 18: _selfUnion ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); break;
                 default: Retain(ref input, tag); break;
             }

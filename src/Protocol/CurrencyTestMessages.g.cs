@@ -100,32 +100,33 @@ public sealed class SCPayCurrency : msg_base
 
 public sealed class SCCurrencyStatus : msg_base
 {
-    private readonly List<int> _currencySns;
-
-    public SCCurrencyStatus()
-    {
-        _currencySns = new List<int>();
-    }
+    private List<int>? _currencySns;
 
     public override int _msgid() => MsgDef.SCCurrencyStatus;
 
-    public List<int> currencySns => _currencySns;
+    public List<int> currencySns => _currencySns ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _currencySns.Count; i++)
+        if (_currencySns != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_currencySns[i]);
+            for (int i = 0; i < _currencySns.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_currencySns[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _currencySns.Count; i++)
+        if (_currencySns != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_currencySns[i]);
+            for (int i = 0; i < _currencySns.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_currencySns[i]);
+            }
         }
     }
 
@@ -136,8 +137,8 @@ public sealed class SCCurrencyStatus : msg_base
         {
             switch (tag)
             {
-                case 8: _currencySns.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _currencySns, static i => i.ReadInt32()); break;
+                case 8: (_currencySns ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _currencySns ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }

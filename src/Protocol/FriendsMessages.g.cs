@@ -398,24 +398,22 @@ public sealed class DFriendDetailInfo : msg_base
 
 public sealed class SCFriendListAll : msg_base
 {
-    private readonly List<DFriendInfo> _friendList;
-
-    public SCFriendListAll()
-    {
-        _friendList = new List<DFriendInfo>();
-    }
+    private List<DFriendInfo>? _friendList;
 
     public override int _msgid() => MsgDef.SCFriendListAll;
 
-    public List<DFriendInfo> friendList => _friendList;
+    public List<DFriendInfo> friendList => _friendList ??= new List<DFriendInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _friendList.Count; i++)
+        if (_friendList != null)
         {
-            var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _friendList.Count; i++)
+            {
+                var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -428,10 +426,13 @@ public sealed class SCFriendListAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _friendList.Count; i++)
+        if (_friendList != null)
         {
-            var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _friendList.Count; i++)
+            {
+                var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -442,7 +443,7 @@ public sealed class SCFriendListAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendInfo(); input.ReadMessage(item); _friendList.Add(item); break; }
+                case 10: { var item = new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -905,24 +906,22 @@ public sealed class CSFriendShowApplyList : msg_base
 
 public sealed class SCFriendShowApplyList : msg_base
 {
-    private readonly List<DFriendApply> _applyList;
-
-    public SCFriendShowApplyList()
-    {
-        _applyList = new List<DFriendApply>();
-    }
+    private List<DFriendApply>? _applyList;
 
     public override int _msgid() => MsgDef.SCFriendShowApplyList;
 
-    public List<DFriendApply> applyList => _applyList;
+    public List<DFriendApply> applyList => _applyList ??= new List<DFriendApply>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyList.Count; i++)
+        if (_applyList != null)
         {
-            var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _applyList.Count; i++)
+            {
+                var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -935,10 +934,13 @@ public sealed class SCFriendShowApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyList.Count; i++)
+        if (_applyList != null)
         {
-            var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _applyList.Count; i++)
+            {
+                var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -949,7 +951,7 @@ public sealed class SCFriendShowApplyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendApply(); input.ReadMessage(item); _applyList.Add(item); break; }
+                case 10: { var item = new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1522,34 +1524,35 @@ public sealed class SCFriendInviteReceive : msg_base
 
 public sealed class CSAddFaceBookFriends : msg_base
 {
-    private readonly List<string> _faceBookIds;
-
-    public CSAddFaceBookFriends()
-    {
-        _faceBookIds = new List<string>();
-    }
+    private List<string>? _faceBookIds;
 
     public override int _msgid() => MsgDef.CSAddFaceBookFriends;
 
-    public List<string> faceBookIds => _faceBookIds;
+    public List<string> faceBookIds => _faceBookIds ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _faceBookIds.Count; i++)
+        if (_faceBookIds != null)
         {
-            var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _faceBookIds.Count; i++)
+            {
+                var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _faceBookIds.Count; i++)
+        if (_faceBookIds != null)
         {
-            var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
-            output.WriteRawTag(10); output.WriteString(item);
+            for (int i = 0; i < _faceBookIds.Count; i++)
+            {
+                var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
+                output.WriteRawTag(10); output.WriteString(item);
+            }
         }
     }
 
@@ -1560,7 +1563,7 @@ public sealed class CSAddFaceBookFriends : msg_base
         {
             switch (tag)
             {
-                case 10: _faceBookIds.Add(input.ReadString()); break;
+                case 10: (_faceBookIds ??= new List<string>()).Add(input.ReadString()); break;
                 default: Retain(ref input, tag); break;
             }
         }

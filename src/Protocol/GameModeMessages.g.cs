@@ -80,24 +80,22 @@ public sealed class DGameModeInfo : msg_base
 
 public sealed class SCGameModeInfos : msg_base
 {
-    private readonly List<DGameModeInfo> _gameModeInfos;
-
-    public SCGameModeInfos()
-    {
-        _gameModeInfos = new List<DGameModeInfo>();
-    }
+    private List<DGameModeInfo>? _gameModeInfos;
 
     public override int _msgid() => MsgDef.SCGameModeInfos;
 
-    public List<DGameModeInfo> gameModeInfos => _gameModeInfos;
+    public List<DGameModeInfo> gameModeInfos => _gameModeInfos ??= new List<DGameModeInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _gameModeInfos.Count; i++)
+        if (_gameModeInfos != null)
         {
-            var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _gameModeInfos.Count; i++)
+            {
+                var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -110,10 +108,13 @@ public sealed class SCGameModeInfos : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _gameModeInfos.Count; i++)
+        if (_gameModeInfos != null)
         {
-            var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _gameModeInfos.Count; i++)
+            {
+                var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -124,7 +125,7 @@ public sealed class SCGameModeInfos : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DGameModeInfo(); input.ReadMessage(item); _gameModeInfos.Add(item); break; }
+                case 10: { var item = new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

@@ -107,32 +107,33 @@ public sealed class CSGetNewGuideSteps : msg_base
 
 public sealed class SCGetNewGuideSteps : msg_base
 {
-    private readonly List<int> _steps;
-
-    public SCGetNewGuideSteps()
-    {
-        _steps = new List<int>();
-    }
+    private List<int>? _steps;
 
     public override int _msgid() => MsgDef.SCGetNewGuideSteps;
 
-    public List<int> steps => _steps;
+    public List<int> steps => _steps ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _steps.Count; i++)
+        if (_steps != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_steps[i]);
+            for (int i = 0; i < _steps.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_steps[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _steps.Count; i++)
+        if (_steps != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_steps[i]);
+            for (int i = 0; i < _steps.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_steps[i]);
+            }
         }
     }
 
@@ -143,8 +144,8 @@ public sealed class SCGetNewGuideSteps : msg_base
         {
             switch (tag)
             {
-                case 8: _steps.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _steps, static i => i.ReadInt32()); break;
+                case 8: (_steps ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _steps ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -284,13 +285,8 @@ public sealed class SCUpdateGroupConf : msg_base
 public sealed class SCTapjoySwitch : msg_base
 {
     private bool _open;
-    private readonly List<string> _tapjoyAdvs;
+    private List<string>? _tapjoyAdvs;
     private uint _has0;
-
-    public SCTapjoySwitch()
-    {
-        _tapjoyAdvs = new List<string>();
-    }
 
     public override int _msgid() => MsgDef.SCTapjoySwitch;
 
@@ -301,16 +297,19 @@ public sealed class SCTapjoySwitch : msg_base
     public bool ShouldSerializeopen() => (_has0 & 0x1u) != 0;
     public void Resetopen() { _has0 &= ~0x1u; _open = default; }
 
-    public List<string> tapjoyAdvs => _tapjoyAdvs;
+    public List<string> tapjoyAdvs => _tapjoyAdvs ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _tapjoyAdvs.Count; i++)
+        if (_tapjoyAdvs != null)
         {
-            var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _tapjoyAdvs.Count; i++)
+            {
+                var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
@@ -318,10 +317,13 @@ public sealed class SCTapjoySwitch : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteBool(_open); }
-        for (int i = 0; i < _tapjoyAdvs.Count; i++)
+        if (_tapjoyAdvs != null)
         {
-            var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
-            output.WriteRawTag(18); output.WriteString(item);
+            for (int i = 0; i < _tapjoyAdvs.Count; i++)
+            {
+                var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
+                output.WriteRawTag(18); output.WriteString(item);
+            }
         }
     }
 
@@ -333,7 +335,7 @@ public sealed class SCTapjoySwitch : msg_base
             switch (tag)
             {
                 case 8: _open = input.ReadBool(); _has0 |= 0x1u; break;
-                case 18: _tapjoyAdvs.Add(input.ReadString()); break;
+                case 18: (_tapjoyAdvs ??= new List<string>()).Add(input.ReadString()); break;
                 default: Retain(ref input, tag); break;
             }
         }

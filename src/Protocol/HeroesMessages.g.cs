@@ -20,13 +20,8 @@ public sealed class DHeroInfo : msg_base
     private long _lastUseTime;
     private int _powerup;
     private int _heroHighestScore;
-    private readonly List<int> _runes;
+    private List<int>? _runes;
     private uint _has0;
-
-    public DHeroInfo()
-    {
-        _runes = new List<int>();
-    }
 
     public long id { get => _id; set => _id = value; }
     public long getId() => _id;
@@ -102,7 +97,7 @@ public sealed class DHeroInfo : msg_base
     public bool ShouldSerializeheroHighestScore() => (_has0 & 0x200u) != 0;
     public void ResetheroHighestScore() { _has0 &= ~0x200u; _heroHighestScore = default; }
 
-    public List<int> runes => _runes;
+    public List<int> runes => _runes ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -118,9 +113,12 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_lastUseTime);
         if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_powerup);
         if ((_has0 & 0x200u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroHighestScore);
-        for (int i = 0; i < _runes.Count; i++)
+        if (_runes != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_runes[i]);
+            for (int i = 0; i < _runes.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_runes[i]);
+            }
         }
         return size;
     }
@@ -138,9 +136,12 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) { output.WriteRawTag(72); output.WriteInt64(_lastUseTime); }
         if ((_has0 & 0x100u) != 0) { output.WriteRawTag(80); output.WriteInt32(_powerup); }
         if ((_has0 & 0x200u) != 0) { output.WriteRawTag(88); output.WriteInt32(_heroHighestScore); }
-        for (int i = 0; i < _runes.Count; i++)
+        if (_runes != null)
         {
-            output.WriteRawTag(96); output.WriteInt32(_runes[i]);
+            for (int i = 0; i < _runes.Count; i++)
+            {
+                output.WriteRawTag(96); output.WriteInt32(_runes[i]);
+            }
         }
     }
 
@@ -162,8 +163,8 @@ public sealed class DHeroInfo : msg_base
                 case 72: _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; break;
                 case 80: _powerup = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 88: _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 96: _runes.Add(input.ReadInt32()); break;
-                case 98: Wire.ReadPacked(ref input, _runes, static i => i.ReadInt32()); break;
+                case 96: (_runes ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 98: Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -412,24 +413,22 @@ public sealed class SCHeroInfo : msg_base
 
 public sealed class SCHeroInfoAll : msg_base
 {
-    private readonly List<DHeroInfo> _heroList;
-
-    public SCHeroInfoAll()
-    {
-        _heroList = new List<DHeroInfo>();
-    }
+    private List<DHeroInfo>? _heroList;
 
     public override int _msgid() => MsgDef.SCHeroInfoAll;
 
-    public List<DHeroInfo> heroList => _heroList;
+    public List<DHeroInfo> heroList => _heroList ??= new List<DHeroInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -442,10 +441,13 @@ public sealed class SCHeroInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -456,7 +458,7 @@ public sealed class SCHeroInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
+                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -614,24 +616,22 @@ public sealed class SCBuyHero : msg_base
 
 public sealed class SCHeroTemporaryInfoAll : msg_base
 {
-    private readonly List<DHeroTemporaryInfo> _heroTemporaryList;
-
-    public SCHeroTemporaryInfoAll()
-    {
-        _heroTemporaryList = new List<DHeroTemporaryInfo>();
-    }
+    private List<DHeroTemporaryInfo>? _heroTemporaryList;
 
     public override int _msgid() => MsgDef.SCHeroTemporaryInfoAll;
 
-    public List<DHeroTemporaryInfo> heroTemporaryList => _heroTemporaryList;
+    public List<DHeroTemporaryInfo> heroTemporaryList => _heroTemporaryList ??= new List<DHeroTemporaryInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroTemporaryList.Count; i++)
+        if (_heroTemporaryList != null)
         {
-            var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroTemporaryList.Count; i++)
+            {
+                var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -644,10 +644,13 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroTemporaryList.Count; i++)
+        if (_heroTemporaryList != null)
         {
-            var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroTemporaryList.Count; i++)
+            {
+                var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -658,7 +661,7 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); _heroTemporaryList.Add(item); break; }
+                case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -864,24 +867,22 @@ public sealed class SCHeroCancelPowerup : msg_base
 
 public sealed class SCFreeHeroInfoAll : msg_base
 {
-    private readonly List<DHeroInfo> _heroList;
-
-    public SCFreeHeroInfoAll()
-    {
-        _heroList = new List<DHeroInfo>();
-    }
+    private List<DHeroInfo>? _heroList;
 
     public override int _msgid() => MsgDef.SCFreeHeroInfoAll;
 
-    public List<DHeroInfo> heroList => _heroList;
+    public List<DHeroInfo> heroList => _heroList ??= new List<DHeroInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -894,10 +895,13 @@ public sealed class SCFreeHeroInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -908,7 +912,7 @@ public sealed class SCFreeHeroInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
+                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1009,24 +1013,22 @@ public sealed class SCHeroUpgrade : msg_base
 
 public sealed class SCSkinInfoAll : msg_base
 {
-    private readonly List<DSkinInfo> _skinInfo;
-
-    public SCSkinInfoAll()
-    {
-        _skinInfo = new List<DSkinInfo>();
-    }
+    private List<DSkinInfo>? _skinInfo;
 
     public override int _msgid() => MsgDef.SCSkinInfoAll;
 
-    public List<DSkinInfo> skinInfo => _skinInfo;
+    public List<DSkinInfo> skinInfo => _skinInfo ??= new List<DSkinInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1039,10 +1041,13 @@ public sealed class SCSkinInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1053,7 +1058,7 @@ public sealed class SCSkinInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
+                case 10: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1213,24 +1218,22 @@ public sealed class SCSkinInfo : msg_base
 
 public sealed class SCSkinTemporaryInfoAll : msg_base
 {
-    private readonly List<DSkinTemporaryInfo> _skinTemporaryInfo;
-
-    public SCSkinTemporaryInfoAll()
-    {
-        _skinTemporaryInfo = new List<DSkinTemporaryInfo>();
-    }
+    private List<DSkinTemporaryInfo>? _skinTemporaryInfo;
 
     public override int _msgid() => MsgDef.SCSkinTemporaryInfoAll;
 
-    public List<DSkinTemporaryInfo> skinTemporaryInfo => _skinTemporaryInfo;
+    public List<DSkinTemporaryInfo> skinTemporaryInfo => _skinTemporaryInfo ??= new List<DSkinTemporaryInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+        if (_skinTemporaryInfo != null)
         {
-            var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+            {
+                var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1243,10 +1246,13 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+        if (_skinTemporaryInfo != null)
         {
-            var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+            {
+                var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1257,7 +1263,7 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); _skinTemporaryInfo.Add(item); break; }
+                case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1266,24 +1272,22 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
 
 public sealed class SCWeaponInfoAll : msg_base
 {
-    private readonly List<DWeaponInfo> _weaponInfo;
-
-    public SCWeaponInfoAll()
-    {
-        _weaponInfo = new List<DWeaponInfo>();
-    }
+    private List<DWeaponInfo>? _weaponInfo;
 
     public override int _msgid() => MsgDef.SCWeaponInfoAll;
 
-    public List<DWeaponInfo> weaponInfo => _weaponInfo;
+    public List<DWeaponInfo> weaponInfo => _weaponInfo ??= new List<DWeaponInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _weaponInfo.Count; i++)
+        if (_weaponInfo != null)
         {
-            var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _weaponInfo.Count; i++)
+            {
+                var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1296,10 +1300,13 @@ public sealed class SCWeaponInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _weaponInfo.Count; i++)
+        if (_weaponInfo != null)
         {
-            var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _weaponInfo.Count; i++)
+            {
+                var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1310,7 +1317,7 @@ public sealed class SCWeaponInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); _weaponInfo.Add(item); break; }
+                case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

@@ -80,28 +80,21 @@ public sealed class DHumanItemInfo : msg_base
 
 public sealed class SCItemChange : msg_base
 {
-    private readonly List<DItem> _add;
-    private readonly List<DItem> _mod;
-    private readonly List<long> _del;
+    private List<DItem>? _add;
+    private List<DItem>? _mod;
+    private List<long>? _del;
     private bool _newly;
     private int _packType;
     private long _heroId;
     private uint _has0;
 
-    public SCItemChange()
-    {
-        _add = new List<DItem>();
-        _mod = new List<DItem>();
-        _del = new List<long>();
-    }
-
     public override int _msgid() => MsgDef.SCItemChange;
 
-    public List<DItem> add => _add;
+    public List<DItem> add => _add ??= new List<DItem>();
 
-    public List<DItem> mod => _mod;
+    public List<DItem> mod => _mod ??= new List<DItem>();
 
-    public List<long> del => _del;
+    public List<long> del => _del ??= new List<long>();
 
     public bool newly { get => _newly; set { _newly = value; _has0 |= 0x1u; } }
     public bool getNewly() => _newly;
@@ -127,19 +120,28 @@ public sealed class SCItemChange : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _add.Count; i++)
+        if (_add != null)
         {
-            var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _add.Count; i++)
+            {
+                var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _mod.Count; i++)
+        if (_mod != null)
         {
-            var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mod.Count; i++)
+            {
+                var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _del.Count; i++)
+        if (_del != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_del[i]);
+            for (int i = 0; i < _del.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_del[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_packType);
@@ -155,19 +157,28 @@ public sealed class SCItemChange : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _add.Count; i++)
+        if (_add != null)
         {
-            var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _add.Count; i++)
+            {
+                var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _mod.Count; i++)
+        if (_mod != null)
         {
-            var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mod.Count; i++)
+            {
+                var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _del.Count; i++)
+        if (_del != null)
         {
-            output.WriteRawTag(24); output.WriteInt64(_del[i]);
+            for (int i = 0; i < _del.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt64(_del[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteBool(_newly); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_packType); }
@@ -181,10 +192,10 @@ public sealed class SCItemChange : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DItem(); input.ReadMessage(item); _add.Add(item); break; }
-                case 18: { var item = new DItem(); input.ReadMessage(item); _mod.Add(item); break; }
-                case 24: _del.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(ref input, _del, static i => i.ReadInt64()); break;
+                case 10: { var item = new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); break; }
+                case 18: { var item = new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); break; }
+                case 24: (_del ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 26: Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 32: _newly = input.ReadBool(); _has0 |= 0x1u; break;
                 case 40: _packType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _heroId = input.ReadInt64(); _has0 |= 0x4u; break;
@@ -754,24 +765,22 @@ public sealed class CSDropEquipItem : msg_base
 
 public sealed class SCHumanItemInfoAll : msg_base
 {
-    private readonly List<DHumanItemInfo> _itemInfo;
-
-    public SCHumanItemInfoAll()
-    {
-        _itemInfo = new List<DHumanItemInfo>();
-    }
+    private List<DHumanItemInfo>? _itemInfo;
 
     public override int _msgid() => MsgDef.SCHumanItemInfoAll;
 
-    public List<DHumanItemInfo> itemInfo => _itemInfo;
+    public List<DHumanItemInfo> itemInfo => _itemInfo ??= new List<DHumanItemInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _itemInfo.Count; i++)
+        if (_itemInfo != null)
         {
-            var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _itemInfo.Count; i++)
+            {
+                var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -784,10 +793,13 @@ public sealed class SCHumanItemInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _itemInfo.Count; i++)
+        if (_itemInfo != null)
         {
-            var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _itemInfo.Count; i++)
+            {
+                var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -798,7 +810,7 @@ public sealed class SCHumanItemInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); _itemInfo.Add(item); break; }
+                case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -864,18 +876,11 @@ public sealed class SCHumanItemUse : msg_base
     private int _diamond;
     private DHeroTemporaryInfo? _heroTemporaryInfo;
     private DSkinTemporaryInfo? _skinTemporaryInfo;
-    private readonly List<DHeroInfo> _heroInfo;
-    private readonly List<DSkinInfo> _skinInfo;
-    private readonly List<DHumanItemInfo> _humanItemInfo;
+    private List<DHeroInfo>? _heroInfo;
+    private List<DSkinInfo>? _skinInfo;
+    private List<DHumanItemInfo>? _humanItemInfo;
     private SCHumanItemUse.ErrorCode _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
     private uint _has0;
-
-    public SCHumanItemUse()
-    {
-        _heroInfo = new List<DHeroInfo>();
-        _skinInfo = new List<DSkinInfo>();
-        _humanItemInfo = new List<DHumanItemInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCHumanItemUse;
 
@@ -913,11 +918,11 @@ public sealed class SCHumanItemUse : msg_base
     public DSkinTemporaryInfo? getSkinTemporaryInfo() => _skinTemporaryInfo;
     public void setSkinTemporaryInfo(DSkinTemporaryInfo? value) => _skinTemporaryInfo = value;
 
-    public List<DHeroInfo> heroInfo => _heroInfo;
+    public List<DHeroInfo> heroInfo => _heroInfo ??= new List<DHeroInfo>();
 
-    public List<DSkinInfo> skinInfo => _skinInfo;
+    public List<DSkinInfo> skinInfo => _skinInfo ??= new List<DSkinInfo>();
 
-    public List<DHumanItemInfo> humanItemInfo => _humanItemInfo;
+    public List<DHumanItemInfo> humanItemInfo => _humanItemInfo ??= new List<DHumanItemInfo>();
 
     public SCHumanItemUse.ErrorCode errorCode { get => _errorCode; set { _errorCode = value; _has0 |= 0x4u; } }
     public SCHumanItemUse.ErrorCode getErrorCode() => _errorCode;
@@ -936,20 +941,29 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_diamond);
         if (_heroTemporaryInfo != null) size += 1 + MessageSize(_heroTemporaryInfo);
         if (_skinTemporaryInfo != null) size += 1 + MessageSize(_skinTemporaryInfo);
-        for (int i = 0; i < _heroInfo.Count; i++)
+        if (_heroInfo != null)
         {
-            var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroInfo.Count; i++)
+            {
+                var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _humanItemInfo.Count; i++)
+        if (_humanItemInfo != null)
         {
-            var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanItemInfo.Count; i++)
+            {
+                var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         return size;
@@ -970,20 +984,29 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_diamond); }
         if (_heroTemporaryInfo != null) { output.WriteRawTag(50); output.WriteLength(_heroTemporaryInfo.CalculateSize()); _heroTemporaryInfo.WriteTo(output); }
         if (_skinTemporaryInfo != null) { output.WriteRawTag(58); output.WriteLength(_skinTemporaryInfo.CalculateSize()); _skinTemporaryInfo.WriteTo(output); }
-        for (int i = 0; i < _heroInfo.Count; i++)
+        if (_heroInfo != null)
         {
-            var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
-            output.WriteRawTag(66); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroInfo.Count; i++)
+            {
+                var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
+                output.WriteRawTag(66); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _humanItemInfo.Count; i++)
+        if (_humanItemInfo != null)
         {
-            var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
-            output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanItemInfo.Count; i++)
+            {
+                var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
+                output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
@@ -1002,9 +1025,9 @@ public sealed class SCHumanItemUse : msg_base
                 case 40: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 50: _heroTemporaryInfo ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); break;
                 case 58: _skinTemporaryInfo ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); break;
-                case 66: { var item = new DHeroInfo(); input.ReadMessage(item); _heroInfo.Add(item); break; }
-                case 74: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
-                case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); _humanItemInfo.Add(item); break; }
+                case 66: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); break; }
+                case 74: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
                 case 88: _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }

@@ -178,31 +178,31 @@ public sealed class DMail : msg_base
 
 public sealed class DProduceList : msg_base
 {
-    private readonly List<DProduce> _currencys;
-    private readonly List<DProduce> _items;
+    private List<DProduce>? _currencys;
+    private List<DProduce>? _items;
 
-    public DProduceList()
-    {
-        _currencys = new List<DProduce>();
-        _items = new List<DProduce>();
-    }
+    public List<DProduce> currencys => _currencys ??= new List<DProduce>();
 
-    public List<DProduce> currencys => _currencys;
-
-    public List<DProduce> items => _items;
+    public List<DProduce> items => _items ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _currencys.Count; i++)
+        if (_currencys != null)
         {
-            var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _currencys.Count; i++)
+            {
+                var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _items.Count; i++)
+        if (_items != null)
         {
-            var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -215,15 +215,21 @@ public sealed class DProduceList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _currencys.Count; i++)
+        if (_currencys != null)
         {
-            var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _currencys.Count; i++)
+            {
+                var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _items.Count; i++)
+        if (_items != null)
         {
-            var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -234,8 +240,8 @@ public sealed class DProduceList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); _currencys.Add(item); break; }
-                case 18: { var item = new DProduce(); input.ReadMessage(item); _items.Add(item); break; }
+                case 10: { var item = new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); break; }
+                case 18: { var item = new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -280,24 +286,22 @@ public sealed class CSOpenMailList : msg_base
 
 public sealed class SCMailList : msg_base
 {
-    private readonly List<DMail> _mails;
-
-    public SCMailList()
-    {
-        _mails = new List<DMail>();
-    }
+    private List<DMail>? _mails;
 
     public override int _msgid() => MsgDef.SCMailList;
 
-    public List<DMail> mails => _mails;
+    public List<DMail> mails => _mails ??= new List<DMail>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _mails.Count; i++)
+        if (_mails != null)
         {
-            var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mails.Count; i++)
+            {
+                var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -310,10 +314,13 @@ public sealed class SCMailList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _mails.Count; i++)
+        if (_mails != null)
         {
-            var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mails.Count; i++)
+            {
+                var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -324,7 +331,7 @@ public sealed class SCMailList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DMail(); input.ReadMessage(item); _mails.Add(item); break; }
+                case 10: { var item = new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

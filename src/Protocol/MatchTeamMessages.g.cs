@@ -10,13 +10,8 @@ namespace Protocol;
 public sealed class CSCreateTeamRandom : msg_base
 {
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private uint _has0;
-
-    public CSCreateTeamRandom()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSCreateTeamRandom;
 
@@ -27,16 +22,19 @@ public sealed class CSCreateTeamRandom : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -50,10 +48,13 @@ public sealed class CSCreateTeamRandom : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -65,7 +66,7 @@ public sealed class CSCreateTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
+                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -151,14 +152,9 @@ public sealed class SCCreateTeamRandom : msg_base
 public sealed class CSJoinTeamRandom : msg_base
 {
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private string? _tempTeamId;
     private uint _has0;
-
-    public CSJoinTeamRandom()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSJoinTeamRandom;
 
@@ -169,7 +165,7 @@ public sealed class CSJoinTeamRandom : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     public string? tempTeamId { get => _tempTeamId; set => _tempTeamId = value; }
     public string? getTempTeamId() => _tempTeamId;
@@ -179,10 +175,13 @@ public sealed class CSJoinTeamRandom : msg_base
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         size += 1 + CodedOutputStream.ComputeStringSize(_tempTeamId);
@@ -198,10 +197,13 @@ public sealed class CSJoinTeamRandom : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
@@ -215,7 +217,7 @@ public sealed class CSJoinTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
+                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 case 26: _tempTeamId = input.ReadString(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -803,13 +805,8 @@ public sealed class SCTeamInfoRandom : msg_base
 {
     private string? _tempTeamId;
     private long _mainHumanId;
-    private readonly List<DHumanTempTeamInfo> _humanTempTeamInfo;
+    private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
     private int _modeType;
-
-    public SCTeamInfoRandom()
-    {
-        _humanTempTeamInfo = new List<DHumanTempTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCTeamInfoRandom;
 
@@ -821,7 +818,7 @@ public sealed class SCTeamInfoRandom : msg_base
     public long getMainHumanId() => _mainHumanId;
     public void setMainHumanId(long value) => _mainHumanId = value;
 
-    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo;
+    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo ??= new List<DHumanTempTeamInfo>();
 
     public int modeType { get => _modeType; set => _modeType = value; }
     public int getModeType() => _modeType;
@@ -833,10 +830,13 @@ public sealed class SCTeamInfoRandom : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         size += 1 + CodedOutputStream.ComputeStringSize(_tempTeamId);
         size += 1 + CodedOutputStream.ComputeInt64Size(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
         return size;
@@ -853,10 +853,13 @@ public sealed class SCTeamInfoRandom : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
         output.WriteRawTag(16); output.WriteInt64(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(32); output.WriteInt32(_modeType);
     }
@@ -870,7 +873,7 @@ public sealed class SCTeamInfoRandom : msg_base
             {
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); _humanTempTeamInfo.Add(item); break; }
+                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 case 32: _modeType = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }

@@ -63,18 +63,13 @@ public sealed class SCHumanDetailSearch : msg_base
         private int _totalScore;
         private int _fastBattleWin;
         private int _showDownWin;
-        private readonly List<SCHumanDetailSearch.DSimpleHeroInfo> _simpleHeroInfos;
+        private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfos;
         private long _unionId;
         private string? _unionName;
         private int _unionImageSn;
         private int _unionPosition;
         private int _gateSn;
         private uint _has0;
-
-        public DHumanDetailSearchResult()
-        {
-            _simpleHeroInfos = new List<SCHumanDetailSearch.DSimpleHeroInfo>();
-        }
 
         public long id { get => _id; set { _id = value; _has0 |= 0x1u; } }
         public long getId() => _id;
@@ -132,7 +127,7 @@ public sealed class SCHumanDetailSearch : msg_base
         public bool ShouldSerializeshowDownWin() => (_has0 & 0x20u) != 0;
         public void ResetshowDownWin() { _has0 &= ~0x20u; _showDownWin = default; }
 
-        public List<SCHumanDetailSearch.DSimpleHeroInfo> simpleHeroInfos => _simpleHeroInfos;
+        public List<SCHumanDetailSearch.DSimpleHeroInfo> simpleHeroInfos => _simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>();
 
         public long unionId { get => _unionId; set { _unionId = value; _has0 |= 0x40u; } }
         public long getUnionId() => _unionId;
@@ -180,10 +175,13 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_totalScore);
             if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_fastBattleWin);
             if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_showDownWin);
-            for (int i = 0; i < _simpleHeroInfos.Count; i++)
+            if (_simpleHeroInfos != null)
             {
-                var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _simpleHeroInfos.Count; i++)
+                {
+                    var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
+                    size += 1 + MessageSize(item);
+                }
             }
             if ((_has0 & 0x40u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_unionId);
             if (_unionName != null) size += 1 + CodedOutputStream.ComputeStringSize(_unionName);
@@ -209,10 +207,13 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_totalScore); }
             if ((_has0 & 0x10u) != 0) { output.WriteRawTag(56); output.WriteInt32(_fastBattleWin); }
             if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_showDownWin); }
-            for (int i = 0; i < _simpleHeroInfos.Count; i++)
+            if (_simpleHeroInfos != null)
             {
-                var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
-                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _simpleHeroInfos.Count; i++)
+                {
+                    var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
+                    output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
             if ((_has0 & 0x40u) != 0) { output.WriteRawTag(80); output.WriteInt64(_unionId); }
             if (_unionName != null) { output.WriteRawTag(90); output.WriteString(_unionName); }
@@ -236,7 +237,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
                     case 56: _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _showDownWin = input.ReadInt32(); _has0 |= 0x20u; break;
-                    case 74: { var item = new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); _simpleHeroInfos.Add(item); break; }
+                    case 74: { var item = new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
                     case 80: _unionId = input.ReadInt64(); _has0 |= 0x40u; break;
                     case 90: _unionName = input.ReadString(); break;
                     case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;

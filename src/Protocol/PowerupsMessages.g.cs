@@ -97,24 +97,22 @@ public sealed class DAchievement : msg_base
 
 public sealed class SCPowerupInfoAll : msg_base
 {
-    private readonly List<DPowerupInfo> _powerupInfo;
-
-    public SCPowerupInfoAll()
-    {
-        _powerupInfo = new List<DPowerupInfo>();
-    }
+    private List<DPowerupInfo>? _powerupInfo;
 
     public override int _msgid() => MsgDef.SCPowerupInfoAll;
 
-    public List<DPowerupInfo> powerupInfo => _powerupInfo;
+    public List<DPowerupInfo> powerupInfo => _powerupInfo ??= new List<DPowerupInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _powerupInfo.Count; i++)
+        if (_powerupInfo != null)
         {
-            var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _powerupInfo.Count; i++)
+            {
+                var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -127,10 +125,13 @@ public sealed class SCPowerupInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _powerupInfo.Count; i++)
+        if (_powerupInfo != null)
         {
-            var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _powerupInfo.Count; i++)
+            {
+                var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -141,7 +142,7 @@ public sealed class SCPowerupInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); _powerupInfo.Add(item); break; }
+                case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -271,18 +272,13 @@ public sealed class CSOpenTalentPanel : msg_base
 
 public sealed class SCOpenTalentPanel : msg_base
 {
-    private readonly List<DTalentInfo> _talentInfos;
+    private List<DTalentInfo>? _talentInfos;
     private int _currCount;
     private bool _canLevelUp;
 
-    public SCOpenTalentPanel()
-    {
-        _talentInfos = new List<DTalentInfo>();
-    }
-
     public override int _msgid() => MsgDef.SCOpenTalentPanel;
 
-    public List<DTalentInfo> talentInfos => _talentInfos;
+    public List<DTalentInfo> talentInfos => _talentInfos ??= new List<DTalentInfo>();
 
     public int currCount { get => _currCount; set => _currCount = value; }
     public int getCurrCount() => _currCount;
@@ -295,10 +291,13 @@ public sealed class SCOpenTalentPanel : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_currCount);
         size += 1 + 1;
@@ -313,10 +312,13 @@ public sealed class SCOpenTalentPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(16); output.WriteInt32(_currCount);
         output.WriteRawTag(24); output.WriteBool(_canLevelUp);
@@ -329,7 +331,7 @@ public sealed class SCOpenTalentPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
+                case 10: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
                 default: Retain(ref input, tag); break;
@@ -431,13 +433,8 @@ public sealed class SCOpenAchievementPanel : msg_base
     private int _currExp;
     private int _currLv;
     private int _rank;
-    private readonly List<DAchievement> _achievements;
+    private List<DAchievement>? _achievements;
     private uint _has0;
-
-    public SCOpenAchievementPanel()
-    {
-        _achievements = new List<DAchievement>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenAchievementPanel;
 
@@ -462,7 +459,7 @@ public sealed class SCOpenAchievementPanel : msg_base
     public bool ShouldSerializerank() => (_has0 & 0x4u) != 0;
     public void Resetrank() { _has0 &= ~0x4u; _rank = default; }
 
-    public List<DAchievement> achievements => _achievements;
+    public List<DAchievement> achievements => _achievements ??= new List<DAchievement>();
 
     private protected override int DeclaredSize()
     {
@@ -470,10 +467,13 @@ public sealed class SCOpenAchievementPanel : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currExp);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currLv);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
-        for (int i = 0; i < _achievements.Count; i++)
+        if (_achievements != null)
         {
-            var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _achievements.Count; i++)
+            {
+                var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -489,10 +489,13 @@ public sealed class SCOpenAchievementPanel : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currExp); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_currLv); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_rank); }
-        for (int i = 0; i < _achievements.Count; i++)
+        if (_achievements != null)
         {
-            var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _achievements.Count; i++)
+            {
+                var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -506,7 +509,7 @@ public sealed class SCOpenAchievementPanel : msg_base
                 case 8: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DAchievement(); input.ReadMessage(item); _achievements.Add(item); break; }
+                case 34: { var item = new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

@@ -419,33 +419,33 @@ public sealed class CSQuestList : msg_base
 
 public sealed class SCQuestList : msg_base
 {
-    private readonly List<DQuest> _quests;
-    private readonly List<DQuest> _mainQuest;
-
-    public SCQuestList()
-    {
-        _quests = new List<DQuest>();
-        _mainQuest = new List<DQuest>();
-    }
+    private List<DQuest>? _quests;
+    private List<DQuest>? _mainQuest;
 
     public override int _msgid() => MsgDef.SCQuestList;
 
-    public List<DQuest> quests => _quests;
+    public List<DQuest> quests => _quests ??= new List<DQuest>();
 
-    public List<DQuest> mainQuest => _mainQuest;
+    public List<DQuest> mainQuest => _mainQuest ??= new List<DQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _mainQuest.Count; i++)
+        if (_mainQuest != null)
         {
-            var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mainQuest.Count; i++)
+            {
+                var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -458,15 +458,21 @@ public sealed class SCQuestList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _mainQuest.Count; i++)
+        if (_mainQuest != null)
         {
-            var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mainQuest.Count; i++)
+            {
+                var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -477,8 +483,8 @@ public sealed class SCQuestList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DQuest(); input.ReadMessage(item); _quests.Add(item); break; }
-                case 18: { var item = new DQuest(); input.ReadMessage(item); _mainQuest.Add(item); break; }
+                case 10: { var item = new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); break; }
+                case 18: { var item = new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -649,23 +655,16 @@ public sealed class CSQuestDailyList : msg_base
 
 public sealed class SCQuestDailyList : msg_base
 {
-    private readonly List<DQuestDaily> _quests;
+    private List<DQuestDaily>? _quests;
     private int _activePointDaily;
-    private readonly List<DActiveAward> _activeAwardsDaily;
+    private List<DActiveAward>? _activeAwardsDaily;
     private int _activePointWeekly;
-    private readonly List<DActiveAward> _activeAwardsWeekly;
+    private List<DActiveAward>? _activeAwardsWeekly;
     private uint _has0;
-
-    public SCQuestDailyList()
-    {
-        _quests = new List<DQuestDaily>();
-        _activeAwardsDaily = new List<DActiveAward>();
-        _activeAwardsWeekly = new List<DActiveAward>();
-    }
 
     public override int _msgid() => MsgDef.SCQuestDailyList;
 
-    public List<DQuestDaily> quests => _quests;
+    public List<DQuestDaily> quests => _quests ??= new List<DQuestDaily>();
 
     public int activePointDaily { get => _activePointDaily; set { _activePointDaily = value; _has0 |= 0x1u; } }
     public int getActivePointDaily() => _activePointDaily;
@@ -674,7 +673,7 @@ public sealed class SCQuestDailyList : msg_base
     public bool ShouldSerializeactivePointDaily() => (_has0 & 0x1u) != 0;
     public void ResetactivePointDaily() { _has0 &= ~0x1u; _activePointDaily = default; }
 
-    public List<DActiveAward> activeAwardsDaily => _activeAwardsDaily;
+    public List<DActiveAward> activeAwardsDaily => _activeAwardsDaily ??= new List<DActiveAward>();
 
     public int activePointWeekly { get => _activePointWeekly; set { _activePointWeekly = value; _has0 |= 0x2u; } }
     public int getActivePointWeekly() => _activePointWeekly;
@@ -683,27 +682,36 @@ public sealed class SCQuestDailyList : msg_base
     public bool ShouldSerializeactivePointWeekly() => (_has0 & 0x2u) != 0;
     public void ResetactivePointWeekly() { _has0 &= ~0x2u; _activePointWeekly = default; }
 
-    public List<DActiveAward> activeAwardsWeekly => _activeAwardsWeekly;
+    public List<DActiveAward> activeAwardsWeekly => _activeAwardsWeekly ??= new List<DActiveAward>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_activePointDaily);
-        for (int i = 0; i < _activeAwardsDaily.Count; i++)
+        if (_activeAwardsDaily != null)
         {
-            var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activeAwardsDaily.Count; i++)
+            {
+                var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_activePointWeekly);
-        for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+        if (_activeAwardsWeekly != null)
         {
-            var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+            {
+                var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -716,22 +724,31 @@ public sealed class SCQuestDailyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_activePointDaily); }
-        for (int i = 0; i < _activeAwardsDaily.Count; i++)
+        if (_activeAwardsDaily != null)
         {
-            var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activeAwardsDaily.Count; i++)
+            {
+                var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_activePointWeekly); }
-        for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+        if (_activeAwardsWeekly != null)
         {
-            var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+            {
+                var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -742,11 +759,11 @@ public sealed class SCQuestDailyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DQuestDaily(); input.ReadMessage(item); _quests.Add(item); break; }
+                case 10: { var item = new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); break; }
                 case 16: _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsDaily.Add(item); break; }
+                case 26: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); break; }
                 case 32: _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsWeekly.Add(item); break; }
+                case 42: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1044,21 +1061,15 @@ public sealed class CSSeasonQuestPanel : msg_base
 
 public sealed class SCSeasonQuestPanel : msg_base
 {
-    private readonly List<DSeasonQuest> _quests;
+    private List<DSeasonQuest>? _quests;
     private int _dailyRefreshTime;
     private int _norRefreshTime;
-    private readonly List<DSeasonNextQuest> _nextQuests;
+    private List<DSeasonNextQuest>? _nextQuests;
     private uint _has0;
-
-    public SCSeasonQuestPanel()
-    {
-        _quests = new List<DSeasonQuest>();
-        _nextQuests = new List<DSeasonNextQuest>();
-    }
 
     public override int _msgid() => MsgDef.SCSeasonQuestPanel;
 
-    public List<DSeasonQuest> quests => _quests;
+    public List<DSeasonQuest> quests => _quests ??= new List<DSeasonQuest>();
 
     public int dailyRefreshTime { get => _dailyRefreshTime; set { _dailyRefreshTime = value; _has0 |= 0x1u; } }
     public int getDailyRefreshTime() => _dailyRefreshTime;
@@ -1074,22 +1085,28 @@ public sealed class SCSeasonQuestPanel : msg_base
     public bool ShouldSerializenorRefreshTime() => (_has0 & 0x2u) != 0;
     public void ResetnorRefreshTime() { _has0 &= ~0x2u; _norRefreshTime = default; }
 
-    public List<DSeasonNextQuest> nextQuests => _nextQuests;
+    public List<DSeasonNextQuest> nextQuests => _nextQuests ??= new List<DSeasonNextQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_dailyRefreshTime);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_norRefreshTime);
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1102,17 +1119,23 @@ public sealed class SCSeasonQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_dailyRefreshTime); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_norRefreshTime); }
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1123,10 +1146,10 @@ public sealed class SCSeasonQuestPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonQuest(); input.ReadMessage(item); _quests.Add(item); break; }
+                case 10: { var item = new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); break; }
                 case 16: _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
+                case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1638,24 +1661,22 @@ public sealed class SCRemoveSeasonQuest : msg_base
 
 public sealed class SCUpdateNextSeasonQuest : msg_base
 {
-    private readonly List<DSeasonNextQuest> _nextQuests;
-
-    public SCUpdateNextSeasonQuest()
-    {
-        _nextQuests = new List<DSeasonNextQuest>();
-    }
+    private List<DSeasonNextQuest>? _nextQuests;
 
     public override int _msgid() => MsgDef.SCUpdateNextSeasonQuest;
 
-    public List<DSeasonNextQuest> nextQuests => _nextQuests;
+    public List<DSeasonNextQuest> nextQuests => _nextQuests ??= new List<DSeasonNextQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1668,10 +1689,13 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1682,7 +1706,7 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
+                case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1709,14 +1733,9 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     private int _modeType;
     private int _leftTime;
     private int _nextStartTime;
-    private readonly List<DPVPQuest> _qusetes;
+    private List<DPVPQuest>? _qusetes;
     private int _sn;
     private uint _has0;
-
-    public SCOpenPVPQuestPanel()
-    {
-        _qusetes = new List<DPVPQuest>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenPVPQuestPanel;
 
@@ -1741,7 +1760,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     public bool ShouldSerializenextStartTime() => (_has0 & 0x4u) != 0;
     public void ResetnextStartTime() { _has0 &= ~0x4u; _nextStartTime = default; }
 
-    public List<DPVPQuest> qusetes => _qusetes;
+    public List<DPVPQuest> qusetes => _qusetes ??= new List<DPVPQuest>();
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x8u; } }
     public int getSn() => _sn;
@@ -1756,10 +1775,13 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_leftTime);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_nextStartTime);
-        for (int i = 0; i < _qusetes.Count; i++)
+        if (_qusetes != null)
         {
-            var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _qusetes.Count; i++)
+            {
+                var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
         return size;
@@ -1776,10 +1798,13 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_leftTime); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nextStartTime); }
-        for (int i = 0; i < _qusetes.Count; i++)
+        if (_qusetes != null)
         {
-            var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _qusetes.Count; i++)
+            {
+                var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_sn); }
     }
@@ -1794,7 +1819,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DPVPQuest(); input.ReadMessage(item); _qusetes.Add(item); break; }
+                case 34: { var item = new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); break; }
                 case 40: _sn = input.ReadInt32(); _has0 |= 0x8u; break;
                 default: Retain(ref input, tag); break;
             }

@@ -60,20 +60,15 @@ public sealed class CSRankHumanTotalScore : msg_base
 
 public sealed class SCRankHumanTotalScore : msg_base
 {
-    private readonly List<DRankHumanTotalScore> _rankList;
+    private List<DRankHumanTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankHumanTotalScore()
-    {
-        _rankList = new List<DRankHumanTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankHumanTotalScore;
 
-    public List<DRankHumanTotalScore> rankList => _rankList;
+    public List<DRankHumanTotalScore> rankList => _rankList ??= new List<DRankHumanTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -99,10 +94,13 @@ public sealed class SCRankHumanTotalScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -118,10 +116,13 @@ public sealed class SCRankHumanTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -135,7 +136,7 @@ public sealed class SCRankHumanTotalScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -321,7 +322,7 @@ public sealed class SCRankHeroScore : msg_base
         }
     }
 
-    private readonly List<SCRankHeroScore.DRankHeroScore> _rankList;
+    private List<SCRankHeroScore.DRankHeroScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfTopRank;
@@ -330,14 +331,9 @@ public sealed class SCRankHeroScore : msg_base
     private int _useTime;
     private uint _has0;
 
-    public SCRankHeroScore()
-    {
-        _rankList = new List<SCRankHeroScore.DRankHeroScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankHeroScore;
 
-    public List<SCRankHeroScore.DRankHeroScore> rankList => _rankList;
+    public List<SCRankHeroScore.DRankHeroScore> rankList => _rankList ??= new List<SCRankHeroScore.DRankHeroScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -384,10 +380,13 @@ public sealed class SCRankHeroScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -406,10 +405,13 @@ public sealed class SCRankHeroScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -426,7 +428,7 @@ public sealed class SCRankHeroScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -527,20 +529,15 @@ public sealed class SCRankFriendTotalScore : msg_base
         }
     }
 
-    private readonly List<SCRankFriendTotalScore.DRankFriendTotalScore> _rankList;
+    private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankFriendTotalScore()
-    {
-        _rankList = new List<SCRankFriendTotalScore.DRankFriendTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankFriendTotalScore;
 
-    public List<SCRankFriendTotalScore.DRankFriendTotalScore> rankList => _rankList;
+    public List<SCRankFriendTotalScore.DRankFriendTotalScore> rankList => _rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -566,10 +563,13 @@ public sealed class SCRankFriendTotalScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -585,10 +585,13 @@ public sealed class SCRankFriendTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -602,7 +605,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -729,13 +732,8 @@ public sealed class SCOpenSeasonPanel : msg_base
     private int _leftTime;
     private int _currScorce;
     private int _highestScorce;
-    private readonly List<int> _bonusStatuses;
+    private List<int>? _bonusStatuses;
     private uint _has0;
-
-    public SCOpenSeasonPanel()
-    {
-        _bonusStatuses = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenSeasonPanel;
 
@@ -774,7 +772,7 @@ public sealed class SCOpenSeasonPanel : msg_base
     public bool ShouldSerializehighestScorce() => (_has0 & 0x10u) != 0;
     public void ResethighestScorce() { _has0 &= ~0x10u; _highestScorce = default; }
 
-    public List<int> bonusStatuses => _bonusStatuses;
+    public List<int> bonusStatuses => _bonusStatuses ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -784,9 +782,12 @@ public sealed class SCOpenSeasonPanel : msg_base
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_leftTime);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currScorce);
         if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_highestScorce);
-        for (int i = 0; i < _bonusStatuses.Count; i++)
+        if (_bonusStatuses != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_bonusStatuses[i]);
+            for (int i = 0; i < _bonusStatuses.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_bonusStatuses[i]);
+            }
         }
         return size;
     }
@@ -798,9 +799,12 @@ public sealed class SCOpenSeasonPanel : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftTime); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_currScorce); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_highestScorce); }
-        for (int i = 0; i < _bonusStatuses.Count; i++)
+        if (_bonusStatuses != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_bonusStatuses[i]);
+            for (int i = 0; i < _bonusStatuses.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_bonusStatuses[i]);
+            }
         }
     }
 
@@ -816,8 +820,8 @@ public sealed class SCOpenSeasonPanel : msg_base
                 case 24: _leftTime = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _currScorce = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _highestScorce = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _bonusStatuses.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _bonusStatuses, static i => i.ReadInt32()); break;
+                case 48: (_bonusStatuses ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -980,20 +984,15 @@ public sealed class CSRankActivityPointRank : msg_base
 
 public sealed class SCRankActivityPointRank : msg_base
 {
-    private readonly List<DRankHumanTotalScore> _rankList;
+    private List<DRankHumanTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankActivityPointRank()
-    {
-        _rankList = new List<DRankHumanTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankActivityPointRank;
 
-    public List<DRankHumanTotalScore> rankList => _rankList;
+    public List<DRankHumanTotalScore> rankList => _rankList ??= new List<DRankHumanTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -1019,10 +1018,13 @@ public sealed class SCRankActivityPointRank : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -1038,10 +1040,13 @@ public sealed class SCRankActivityPointRank : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -1055,7 +1060,7 @@ public sealed class SCRankActivityPointRank : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;

@@ -581,14 +581,9 @@ public sealed class SCGacha : msg_base
     }
 
     private bool _result;
-    private readonly List<DGachaResult> _gachaResult;
+    private List<DGachaResult>? _gachaResult;
     private SCGacha.ErrorCode _errorCode = SCGacha.ErrorCode.UNKNOWN;
     private uint _has0;
-
-    public SCGacha()
-    {
-        _gachaResult = new List<DGachaResult>();
-    }
 
     public override int _msgid() => MsgDef.SCGacha;
 
@@ -596,7 +591,7 @@ public sealed class SCGacha : msg_base
     public bool getResult() => _result;
     public void setResult(bool value) => _result = value;
 
-    public List<DGachaResult> gachaResult => _gachaResult;
+    public List<DGachaResult> gachaResult => _gachaResult ??= new List<DGachaResult>();
 
     public SCGacha.ErrorCode errorCode { get => _errorCode; set { _errorCode = value; _has0 |= 0x1u; } }
     public SCGacha.ErrorCode getErrorCode() => _errorCode;
@@ -609,10 +604,13 @@ public sealed class SCGacha : msg_base
     {
         int size = 0;
         size += 1 + 1;
-        for (int i = 0; i < _gachaResult.Count; i++)
+        if (_gachaResult != null)
         {
-            var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _gachaResult.Count; i++)
+            {
+                var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         return size;
@@ -627,10 +625,13 @@ public sealed class SCGacha : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteBool(_result);
-        for (int i = 0; i < _gachaResult.Count; i++)
+        if (_gachaResult != null)
         {
-            var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _gachaResult.Count; i++)
+            {
+                var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
@@ -643,7 +644,7 @@ public sealed class SCGacha : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: { var item = new DGachaResult(); input.ReadMessage(item); _gachaResult.Add(item); break; }
+                case 18: { var item = new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); break; }
                 case 24: _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }

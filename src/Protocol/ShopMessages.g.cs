@@ -75,12 +75,7 @@ public sealed class DCommonGoods : msg_base
     private int _diamondPrice;
     private int _gemPrice;
     private int _goldPrice;
-    private readonly List<DCommonGoodsDiscount> _discounts;
-
-    public DCommonGoods()
-    {
-        _discounts = new List<DCommonGoodsDiscount>();
-    }
+    private List<DCommonGoodsDiscount>? _discounts;
 
     public int goodsId { get => _goodsId; set => _goodsId = value; }
     public int getGoodsId() => _goodsId;
@@ -98,7 +93,7 @@ public sealed class DCommonGoods : msg_base
     public int getGoldPrice() => _goldPrice;
     public void setGoldPrice(int value) => _goldPrice = value;
 
-    public List<DCommonGoodsDiscount> discounts => _discounts;
+    public List<DCommonGoodsDiscount> discounts => _discounts ??= new List<DCommonGoodsDiscount>();
 
     private protected override int DeclaredSize()
     {
@@ -107,10 +102,13 @@ public sealed class DCommonGoods : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_diamondPrice);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gemPrice);
         size += 1 + CodedOutputStream.ComputeInt32Size(_goldPrice);
-        for (int i = 0; i < _discounts.Count; i++)
+        if (_discounts != null)
         {
-            var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _discounts.Count; i++)
+            {
+                var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -127,10 +125,13 @@ public sealed class DCommonGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_diamondPrice);
         output.WriteRawTag(24); output.WriteInt32(_gemPrice);
         output.WriteRawTag(32); output.WriteInt32(_goldPrice);
-        for (int i = 0; i < _discounts.Count; i++)
+        if (_discounts != null)
         {
-            var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _discounts.Count; i++)
+            {
+                var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -145,7 +146,7 @@ public sealed class DCommonGoods : msg_base
                 case 16: _diamondPrice = input.ReadInt32(); break;
                 case 24: _gemPrice = input.ReadInt32(); break;
                 case 32: _goldPrice = input.ReadInt32(); break;
-                case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _discounts.Add(item); break; }
+                case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -317,24 +318,22 @@ public sealed class CSQueryCommonGoods : msg_base
 
 public sealed class SCQueryCommonGoods : msg_base
 {
-    private readonly List<DCommonGoods> _goods;
-
-    public SCQueryCommonGoods()
-    {
-        _goods = new List<DCommonGoods>();
-    }
+    private List<DCommonGoods>? _goods;
 
     public override int _msgid() => MsgDef.SCQueryCommonGoods;
 
-    public List<DCommonGoods> goods => _goods;
+    public List<DCommonGoods> goods => _goods ??= new List<DCommonGoods>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -347,10 +346,13 @@ public sealed class SCQueryCommonGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -361,7 +363,7 @@ public sealed class SCQueryCommonGoods : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 10: { var item = new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -484,24 +486,22 @@ public sealed class SCShopBuyCommonGoods : msg_base
 
 public sealed class SCCommonGoodsDiscount : msg_base
 {
-    private readonly List<DCommonGoodsDiscount> _commonGoodsDiscount;
-
-    public SCCommonGoodsDiscount()
-    {
-        _commonGoodsDiscount = new List<DCommonGoodsDiscount>();
-    }
+    private List<DCommonGoodsDiscount>? _commonGoodsDiscount;
 
     public override int _msgid() => MsgDef.SCCommonGoodsDiscount;
 
-    public List<DCommonGoodsDiscount> commonGoodsDiscount => _commonGoodsDiscount;
+    public List<DCommonGoodsDiscount> commonGoodsDiscount => _commonGoodsDiscount ??= new List<DCommonGoodsDiscount>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+        if (_commonGoodsDiscount != null)
         {
-            var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+            {
+                var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -514,10 +514,13 @@ public sealed class SCCommonGoodsDiscount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+        if (_commonGoodsDiscount != null)
         {
-            var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+            {
+                var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -528,7 +531,7 @@ public sealed class SCCommonGoodsDiscount : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _commonGoodsDiscount.Add(item); break; }
+                case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -553,13 +556,8 @@ public sealed class CSQueryFragmentGoods : msg_base
 public sealed class SCQueryFragmentGoods : msg_base
 {
     private int _fragmentShopRefreshCount;
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
-
-    public SCQueryFragmentGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryFragmentGoods;
 
@@ -567,7 +565,7 @@ public sealed class SCQueryFragmentGoods : msg_base
     public int getFragmentShopRefreshCount() => _fragmentShopRefreshCount;
     public void setFragmentShopRefreshCount(int value) => _fragmentShopRefreshCount = value;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -577,10 +575,13 @@ public sealed class SCQueryFragmentGoods : msg_base
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -595,10 +596,13 @@ public sealed class SCQueryFragmentGoods : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteInt32(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(24); output.WriteInt64(_nextRefreshTime);
     }
@@ -611,7 +615,7 @@ public sealed class SCQueryFragmentGoods : msg_base
             switch (tag)
             {
                 case 8: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 18: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 18: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 24: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -646,14 +650,9 @@ public sealed class SCRefreshFragmentGoods : msg_base
     private bool _result;
     private SCRefreshFragmentGoods.ErrorCode _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
     private int _fragmentShopRefreshCount;
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
     private uint _has0;
-
-    public SCRefreshFragmentGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCRefreshFragmentGoods;
 
@@ -672,7 +671,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
     public int getFragmentShopRefreshCount() => _fragmentShopRefreshCount;
     public void setFragmentShopRefreshCount(int value) => _fragmentShopRefreshCount = value;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -684,10 +683,13 @@ public sealed class SCRefreshFragmentGoods : msg_base
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         size += 1 + CodedOutputStream.ComputeInt32Size(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -704,10 +706,13 @@ public sealed class SCRefreshFragmentGoods : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         output.WriteRawTag(24); output.WriteInt32(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(40); output.WriteInt64(_nextRefreshTime);
     }
@@ -722,7 +727,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 34: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 34: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 40: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -868,17 +873,12 @@ public sealed class CSQueryGoldGoods : msg_base
 
 public sealed class SCQueryGoldGoods : msg_base
 {
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
-
-    public SCQueryGoldGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryGoldGoods;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -887,10 +887,13 @@ public sealed class SCQueryGoldGoods : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -904,10 +907,13 @@ public sealed class SCQueryGoldGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(16); output.WriteInt64(_nextRefreshTime);
     }
@@ -919,7 +925,7 @@ public sealed class SCQueryGoldGoods : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 10: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 16: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1089,16 +1095,10 @@ public sealed class SCQueryWheel : msg_base
     private int _wheelType;
     private int _currentWheelCount;
     private int _weeklyWheelCount;
-    private readonly List<DWheelCountAward> _countAwards;
+    private List<DWheelCountAward>? _countAwards;
     private int _wheelShopSn;
-    private readonly List<int> _wheelGoods;
+    private List<int>? _wheelGoods;
     private int _guranteeGoodsId;
-
-    public SCQueryWheel()
-    {
-        _countAwards = new List<DWheelCountAward>();
-        _wheelGoods = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryWheel;
 
@@ -1114,13 +1114,13 @@ public sealed class SCQueryWheel : msg_base
     public int getWeeklyWheelCount() => _weeklyWheelCount;
     public void setWeeklyWheelCount(int value) => _weeklyWheelCount = value;
 
-    public List<DWheelCountAward> countAwards => _countAwards;
+    public List<DWheelCountAward> countAwards => _countAwards ??= new List<DWheelCountAward>();
 
     public int wheelShopSn { get => _wheelShopSn; set => _wheelShopSn = value; }
     public int getWheelShopSn() => _wheelShopSn;
     public void setWheelShopSn(int value) => _wheelShopSn = value;
 
-    public List<int> wheelGoods => _wheelGoods;
+    public List<int> wheelGoods => _wheelGoods ??= new List<int>();
 
     public int guranteeGoodsId { get => _guranteeGoodsId; set => _guranteeGoodsId = value; }
     public int getGuranteeGoodsId() => _guranteeGoodsId;
@@ -1132,15 +1132,21 @@ public sealed class SCQueryWheel : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_wheelType);
         size += 1 + CodedOutputStream.ComputeInt32Size(_currentWheelCount);
         size += 1 + CodedOutputStream.ComputeInt32Size(_weeklyWheelCount);
-        for (int i = 0; i < _countAwards.Count; i++)
+        if (_countAwards != null)
         {
-            var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _countAwards.Count; i++)
+            {
+                var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_wheelShopSn);
-        for (int i = 0; i < _wheelGoods.Count; i++)
+        if (_wheelGoods != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_wheelGoods[i]);
+            for (int i = 0; i < _wheelGoods.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_wheelGoods[i]);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_guranteeGoodsId);
         return size;
@@ -1157,15 +1163,21 @@ public sealed class SCQueryWheel : msg_base
         output.WriteRawTag(8); output.WriteInt32(_wheelType);
         output.WriteRawTag(16); output.WriteInt32(_currentWheelCount);
         output.WriteRawTag(24); output.WriteInt32(_weeklyWheelCount);
-        for (int i = 0; i < _countAwards.Count; i++)
+        if (_countAwards != null)
         {
-            var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _countAwards.Count; i++)
+            {
+                var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(40); output.WriteInt32(_wheelShopSn);
-        for (int i = 0; i < _wheelGoods.Count; i++)
+        if (_wheelGoods != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_wheelGoods[i]);
+            for (int i = 0; i < _wheelGoods.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_wheelGoods[i]);
+            }
         }
         output.WriteRawTag(56); output.WriteInt32(_guranteeGoodsId);
     }
@@ -1180,10 +1192,10 @@ public sealed class SCQueryWheel : msg_base
                 case 8: _wheelType = input.ReadInt32(); break;
                 case 16: _currentWheelCount = input.ReadInt32(); break;
                 case 24: _weeklyWheelCount = input.ReadInt32(); break;
-                case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); _countAwards.Add(item); break; }
+                case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); break; }
                 case 40: _wheelShopSn = input.ReadInt32(); break;
-                case 48: _wheelGoods.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _wheelGoods, static i => i.ReadInt32()); break;
+                case 48: (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 56: _guranteeGoodsId = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1248,13 +1260,8 @@ public sealed class SCShopPlayWheel : msg_base
     private int _wheelType;
     private int _currentWheelCount;
     private int _weeklyWheelCount;
-    private readonly List<DProduce> _rewards;
+    private List<DProduce>? _rewards;
     private uint _has0;
-
-    public SCShopPlayWheel()
-    {
-        _rewards = new List<DProduce>();
-    }
 
     public override int _msgid() => MsgDef.SCShopPlayWheel;
 
@@ -1290,7 +1297,7 @@ public sealed class SCShopPlayWheel : msg_base
     public bool ShouldSerializeweeklyWheelCount() => (_has0 & 0x8u) != 0;
     public void ResetweeklyWheelCount() { _has0 &= ~0x8u; _weeklyWheelCount = default; }
 
-    public List<DProduce> rewards => _rewards;
+    public List<DProduce> rewards => _rewards ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
@@ -1300,10 +1307,13 @@ public sealed class SCShopPlayWheel : msg_base
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_wheelType);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currentWheelCount);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_weeklyWheelCount);
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1321,10 +1331,13 @@ public sealed class SCShopPlayWheel : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_wheelType); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_currentWheelCount); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_weeklyWheelCount); }
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            output.WriteRawTag(50); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                output.WriteRawTag(50); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1340,7 +1353,7 @@ public sealed class SCShopPlayWheel : msg_base
                 case 24: _wheelType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 50: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
+                case 50: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1394,13 +1407,8 @@ public sealed class SCShopGetWheelReward : msg_base
 
     private bool _result;
     private SCShopGetWheelReward.ErrorCode _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
-    private readonly List<DProduce> _rewards;
+    private List<DProduce>? _rewards;
     private uint _has0;
-
-    public SCShopGetWheelReward()
-    {
-        _rewards = new List<DProduce>();
-    }
 
     public override int _msgid() => MsgDef.SCShopGetWheelReward;
 
@@ -1415,17 +1423,20 @@ public sealed class SCShopGetWheelReward : msg_base
     public bool ShouldSerializeerrorCode() => (_has0 & 0x1u) != 0;
     public void ReseterrorCode() { _has0 &= ~0x1u; _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN; }
 
-    public List<DProduce> rewards => _rewards;
+    public List<DProduce> rewards => _rewards ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1440,10 +1451,13 @@ public sealed class SCShopGetWheelReward : msg_base
     {
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1456,7 +1470,7 @@ public sealed class SCShopGetWheelReward : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
+                case 26: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1696,24 +1710,22 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         }
     }
 
-    private readonly List<SCCommonGoodHitLeftTime.DCommonGoodHit> _leftTimes;
-
-    public SCCommonGoodHitLeftTime()
-    {
-        _leftTimes = new List<SCCommonGoodHitLeftTime.DCommonGoodHit>();
-    }
+    private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimes;
 
     public override int _msgid() => MsgDef.SCCommonGoodHitLeftTime;
 
-    public List<SCCommonGoodHitLeftTime.DCommonGoodHit> leftTimes => _leftTimes;
+    public List<SCCommonGoodHitLeftTime.DCommonGoodHit> leftTimes => _leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _leftTimes.Count; i++)
+        if (_leftTimes != null)
         {
-            var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _leftTimes.Count; i++)
+            {
+                var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1726,10 +1738,13 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _leftTimes.Count; i++)
+        if (_leftTimes != null)
         {
-            var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _leftTimes.Count; i++)
+            {
+                var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
@@ -1740,7 +1755,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); _leftTimes.Add(item); break; }
+                case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }

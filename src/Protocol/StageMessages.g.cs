@@ -64,32 +64,33 @@ public sealed class SCStageEnterResult : msg_base
 
 public sealed class SCStageEnterEnd : msg_base
 {
-    private readonly List<int> _seek;
-
-    public SCStageEnterEnd()
-    {
-        _seek = new List<int>();
-    }
+    private List<int>? _seek;
 
     public override int _msgid() => MsgDef.SCStageEnterEnd;
 
-    public List<int> seek => _seek;
+    public List<int> seek => _seek ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _seek.Count; i++)
+        if (_seek != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_seek[i]);
+            for (int i = 0; i < _seek.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_seek[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _seek.Count; i++)
+        if (_seek != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_seek[i]);
+            for (int i = 0; i < _seek.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_seek[i]);
+            }
         }
     }
 
@@ -100,8 +101,8 @@ public sealed class SCStageEnterEnd : msg_base
         {
             switch (tag)
             {
-                case 8: _seek.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _seek, static i => i.ReadInt32()); break;
+                case 8: (_seek ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -168,32 +168,33 @@ public sealed class SCErrorNotice : msg_base
 
 public sealed class SCGameFuncUnlock : msg_base
 {
-    private readonly List<int> _funcs;
-
-    public SCGameFuncUnlock()
-    {
-        _funcs = new List<int>();
-    }
+    private List<int>? _funcs;
 
     public override int _msgid() => MsgDef.SCGameFuncUnlock;
 
-    public List<int> funcs => _funcs;
+    public List<int> funcs => _funcs ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _funcs.Count; i++)
+        if (_funcs != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_funcs[i]);
+            for (int i = 0; i < _funcs.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_funcs[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _funcs.Count; i++)
+        if (_funcs != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_funcs[i]);
+            for (int i = 0; i < _funcs.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_funcs[i]);
+            }
         }
     }
 
@@ -204,8 +205,8 @@ public sealed class SCGameFuncUnlock : msg_base
         {
             switch (tag)
             {
-                case 8: _funcs.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _funcs, static i => i.ReadInt32()); break;
+                case 8: (_funcs ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _funcs ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -214,21 +215,15 @@ public sealed class SCGameFuncUnlock : msg_base
 
 public sealed class SCCommonObtain : msg_base
 {
-    private readonly List<DProduce> _produce;
+    private List<DProduce>? _produce;
     private int _animationIndex;
-    private readonly List<DProduce> _extProduces;
+    private List<DProduce>? _extProduces;
     private bool _doublePanel;
     private uint _has0;
 
-    public SCCommonObtain()
-    {
-        _produce = new List<DProduce>();
-        _extProduces = new List<DProduce>();
-    }
-
     public override int _msgid() => MsgDef.SCCommonObtain;
 
-    public List<DProduce> produce => _produce;
+    public List<DProduce> produce => _produce ??= new List<DProduce>();
 
     public int animationIndex { get => _animationIndex; set { _animationIndex = value; _has0 |= 0x1u; } }
     public int getAnimationIndex() => _animationIndex;
@@ -237,7 +232,7 @@ public sealed class SCCommonObtain : msg_base
     public bool ShouldSerializeanimationIndex() => (_has0 & 0x1u) != 0;
     public void ResetanimationIndex() { _has0 &= ~0x1u; _animationIndex = default; }
 
-    public List<DProduce> extProduces => _extProduces;
+    public List<DProduce> extProduces => _extProduces ??= new List<DProduce>();
 
     public bool doublePanel { get => _doublePanel; set { _doublePanel = value; _has0 |= 0x2u; } }
     public bool getDoublePanel() => _doublePanel;
@@ -249,16 +244,22 @@ public sealed class SCCommonObtain : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _produce.Count; i++)
+        if (_produce != null)
         {
-            var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _produce.Count; i++)
+            {
+                var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_animationIndex);
-        for (int i = 0; i < _extProduces.Count; i++)
+        if (_extProduces != null)
         {
-            var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _extProduces.Count; i++)
+            {
+                var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + 1;
         return size;
@@ -272,16 +273,22 @@ public sealed class SCCommonObtain : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _produce.Count; i++)
+        if (_produce != null)
         {
-            var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _produce.Count; i++)
+            {
+                var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_animationIndex); }
-        for (int i = 0; i < _extProduces.Count; i++)
+        if (_extProduces != null)
         {
-            var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _extProduces.Count; i++)
+            {
+                var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteBool(_doublePanel); }
     }
@@ -293,9 +300,9 @@ public sealed class SCCommonObtain : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); _produce.Add(item); break; }
+                case 10: { var item = new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); break; }
                 case 16: _animationIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); _extProduces.Add(item); break; }
+                case 26: { var item = new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); break; }
                 case 32: _doublePanel = input.ReadBool(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -514,12 +521,7 @@ public sealed class CSReqAdsProduces : msg_base
 public sealed class SCSystemInfoMsg : msg_base
 {
     private string? _langKey;
-    private readonly List<string> _params;
-
-    public SCSystemInfoMsg()
-    {
-        _params = new List<string>();
-    }
+    private List<string>? _params;
 
     public override int _msgid() => MsgDef.SCSystemInfoMsg;
 
@@ -527,17 +529,20 @@ public sealed class SCSystemInfoMsg : msg_base
     public string? getLangKey() => _langKey;
     public void setLangKey(string? value) => _langKey = value;
 
-    public List<string> @params => _params;
+    public List<string> @params => _params ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if (_langKey is null) throw ProtocolException.MissingRequired(this, "langKey");
         size += 1 + CodedOutputStream.ComputeStringSize(_langKey);
-        for (int i = 0; i < _params.Count; i++)
+        if (_params != null)
         {
-            var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _params.Count; i++)
+            {
+                var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
@@ -546,10 +551,13 @@ public sealed class SCSystemInfoMsg : msg_base
     {
         if (_langKey is null) throw ProtocolException.MissingRequired(this, "langKey");
         output.WriteRawTag(10); output.WriteString(_langKey);
-        for (int i = 0; i < _params.Count; i++)
+        if (_params != null)
         {
-            var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
-            output.WriteRawTag(18); output.WriteString(item);
+            for (int i = 0; i < _params.Count; i++)
+            {
+                var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
+                output.WriteRawTag(18); output.WriteString(item);
+            }
         }
     }
 
@@ -561,7 +569,7 @@ public sealed class SCSystemInfoMsg : msg_base
             switch (tag)
             {
                 case 10: _langKey = input.ReadString(); break;
-                case 18: _params.Add(input.ReadString()); break;
+                case 18: (_params ??= new List<string>()).Add(input.ReadString()); break;
                 default: Retain(ref input, tag); break;
             }
         }
