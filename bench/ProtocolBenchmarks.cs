@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
 using Protocol;
@@ -7,7 +8,9 @@ namespace Bench;
 /// <summary>
 /// Decode and encode of a realistic mix of small server messages as a session sees them: heartbeat
 /// answers, profile changes, team snapshots, match progress, rewards and a login result. One
-/// operation is the whole mix; divide by <see cref="MixSize"/> for messages per second.
+/// operation is the whole mix; divide by <see cref="MixSize"/> for messages per second. The anchor walks
+/// the same bodies without a schema, every tag and value and every length-delimited value as a nested
+/// body where it parses as one: what any decoder must at least touch.
 /// </summary>
 [MemoryDiagnoser]
 public class ProtocolBenchmarks
@@ -51,12 +54,20 @@ public class ProtocolBenchmarks
         }
     }
 
+    [Benchmark(Baseline = true, OperationsPerInvoke = MixSize)]
+    public int WalkMix()
+    {
+        int fields = 0;
+        foreach (var (_, body) in _bodies) fields += Walk(body, 0);
+        return fields;
+    }
+
     [Benchmark(OperationsPerInvoke = MixSize)]
     public int DecodeMix()
     {
         int ids = 0;
         foreach (var (id, body) in _bodies)
-            ids += MsgParser.Parse(id, new MemoryStream(body, 0, body.Length, false, true))._msgid();
+            ids += MsgParser.Parse(id, body)._msgid();
         return ids;
     }
 
@@ -66,5 +77,49 @@ public class ProtocolBenchmarks
         int bytes = 0;
         foreach (msg_base m in _messages) bytes += m.ToByteArray().Length;
         return bytes;
+    }
+
+    // The number of fields under a body, nested ones included; -1 when the bytes are not a body.
+    private static int Walk(ReadOnlySpan<byte> body, int depth)
+    {
+        int fields = 0, at = 0;
+        while (at < body.Length)
+        {
+            if (!Varint(body, ref at, out ulong tag) || tag >> 3 == 0) return -1;
+            switch ((int)(tag & 7))
+            {
+                case 0:
+                    if (!Varint(body, ref at, out _)) return -1;
+                    break;
+                case 1:
+                    at += 8;
+                    break;
+                case 5:
+                    at += 4;
+                    break;
+                case 2:
+                    if (!Varint(body, ref at, out ulong length) || length > (ulong)(body.Length - at)) return -1;
+                    if (depth < 8) fields += Math.Max(0, Walk(body.Slice(at, (int)length), depth + 1));
+                    at += (int)length;
+                    break;
+                default:
+                    return -1;
+            }
+            if (at > body.Length) return -1;
+            fields++;
+        }
+        return fields;
+    }
+
+    private static bool Varint(ReadOnlySpan<byte> body, ref int at, out ulong value)
+    {
+        value = 0;
+        for (int shift = 0; shift < 70 && at < body.Length; shift += 7)
+        {
+            byte b = body[at++];
+            value |= (ulong)(b & 0x7f) << shift;
+            if (b < 0x80) return true;
+        }
+        return false;
     }
 }

@@ -108,7 +108,7 @@ public sealed class DCharacter : msg_base
         if (_crossSocialAccount != null) { output.WriteRawTag(74); output.WriteString(_crossSocialAccount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -124,7 +124,7 @@ public sealed class DCharacter : msg_base
                 case 58: _socialAccount = input.ReadString(); break;
                 case 64: _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 74: _crossSocialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -215,7 +215,7 @@ public sealed class CSLogin : msg_base
         if (_extJsonInfo != null) { output.WriteRawTag(66); output.WriteString(_extJsonInfo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -229,7 +229,7 @@ public sealed class CSLogin : msg_base
                 case 48: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 58: _socialAccount = input.ReadString(); break;
                 case 66: _extJsonInfo = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -300,7 +300,7 @@ public sealed class SCLoginResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_heldSeconds); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -311,7 +311,7 @@ public sealed class SCLoginResult : msg_base
                 case 16: _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 34: _passport = input.ReadString(); break;
                 case 40: _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -325,33 +325,31 @@ public sealed class CSQueryCharacters : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQueryCharactersResult : msg_base
 {
-    private readonly List<DCharacter> _characters;
-
-    public SCQueryCharactersResult()
-    {
-        _characters = new List<DCharacter>();
-    }
+    private List<DCharacter>? _characters;
 
     public override int _msgid() => MsgDef.SCQueryCharactersResult;
 
-    public List<DCharacter> characters => _characters;
+    public List<DCharacter> characters => _characters ??= new List<DCharacter>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -364,22 +362,25 @@ public sealed class SCQueryCharactersResult : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -430,7 +431,7 @@ public sealed class CSCharacterCreate : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_force); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -440,7 +441,7 @@ public sealed class CSCharacterCreate : msg_base
                 case 10: _name = input.ReadString(); break;
                 case 16: _photo = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _force = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -505,7 +506,7 @@ public sealed class SCCharacterCreateResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +516,7 @@ public sealed class SCCharacterCreateResult : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -543,7 +544,7 @@ public sealed class CSCharacterDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -551,7 +552,7 @@ public sealed class CSCharacterDelete : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -579,7 +580,7 @@ public sealed class SCCharacterDeleteResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -587,7 +588,7 @@ public sealed class SCCharacterDeleteResult : msg_base
             switch (tag)
             {
                 case 8: _resultCode = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -615,7 +616,7 @@ public sealed class CSCharacterLogin : msg_base
         output.WriteRawTag(8); output.WriteInt64(_humanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -623,7 +624,7 @@ public sealed class CSCharacterLogin : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -651,7 +652,7 @@ public sealed class SCCharacterLoginResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -659,7 +660,7 @@ public sealed class SCCharacterLoginResult : msg_base
             switch (tag)
             {
                 case 8: _resultCode = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -706,7 +707,7 @@ public sealed class CSAccountReconnect : msg_base
         if (_passport != null) { output.WriteRawTag(26); output.WriteString(_passport); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -716,7 +717,7 @@ public sealed class CSAccountReconnect : msg_base
                 case 10: _account = input.ReadString(); break;
                 case 16: _humanId = input.ReadInt64(); break;
                 case 26: _passport = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -774,7 +775,7 @@ public sealed class SCAccountReconnectResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_needEnter); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -784,7 +785,7 @@ public sealed class SCAccountReconnectResult : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _needEnter = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -836,7 +837,7 @@ public sealed class SCAccountLoginQueue : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_full); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -846,7 +847,7 @@ public sealed class SCAccountLoginQueue : msg_base
                 case 8: _num = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _sec = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _full = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -878,7 +879,7 @@ public sealed class CSAccountRandomName : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -886,7 +887,7 @@ public sealed class CSAccountRandomName : msg_base
             switch (tag)
             {
                 case 8: _sex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -917,7 +918,7 @@ public sealed class SCAccountRandomName : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -925,7 +926,7 @@ public sealed class SCAccountRandomName : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -939,10 +940,10 @@ public sealed class CSCreateReqForceInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -972,7 +973,7 @@ public sealed class SCCreateReqForceInfo : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -980,30 +981,28 @@ public sealed class SCCreateReqForceInfo : msg_base
                 switch (tag)
                 {
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
     }
 
-    private readonly List<SCCreateReqForceInfo.DForceInfo> _forceList;
-
-    public SCCreateReqForceInfo()
-    {
-        _forceList = new List<SCCreateReqForceInfo.DForceInfo>();
-    }
+    private List<SCCreateReqForceInfo.DForceInfo>? _forceList;
 
     public override int _msgid() => MsgDef.SCCreateReqForceInfo;
 
-    public List<SCCreateReqForceInfo.DForceInfo> forceList => _forceList;
+    public List<SCCreateReqForceInfo.DForceInfo> forceList => _forceList ??= new List<SCCreateReqForceInfo.DForceInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _forceList.Count; i++)
+        if (_forceList != null)
         {
-            var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _forceList.Count; i++)
+            {
+                var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1016,22 +1015,25 @@ public sealed class SCCreateReqForceInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _forceList.Count; i++)
+        if (_forceList != null)
         {
-            var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _forceList.Count; i++)
+            {
+                var item = _forceList[i] ?? throw ProtocolException.NullElement(this, "forceList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); _forceList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1091,7 +1093,7 @@ public sealed class CSSearchAccount : msg_base
         if (_socialAccount != null) { output.WriteRawTag(34); output.WriteString(_socialAccount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1102,7 +1104,7 @@ public sealed class CSSearchAccount : msg_base
                 case 18: _password = input.ReadString(); break;
                 case 24: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 34: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1110,24 +1112,22 @@ public sealed class CSSearchAccount : msg_base
 
 public sealed class SCSearchAccount : msg_base
 {
-    private readonly List<DCharacter> _characters;
-
-    public SCSearchAccount()
-    {
-        _characters = new List<DCharacter>();
-    }
+    private List<DCharacter>? _characters;
 
     public override int _msgid() => MsgDef.SCSearchAccount;
 
-    public List<DCharacter> characters => _characters;
+    public List<DCharacter> characters => _characters ??= new List<DCharacter>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1140,22 +1140,25 @@ public sealed class SCSearchAccount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _characters.Count; i++)
+        if (_characters != null)
         {
-            var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _characters.Count; i++)
+            {
+                var item = _characters[i] ?? throw ProtocolException.NullElement(this, "characters");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); _characters.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1199,7 +1202,7 @@ public sealed class CSSearchSocialAccount : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1209,7 +1212,7 @@ public sealed class CSSearchSocialAccount : msg_base
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
                 case 26: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1271,7 +1274,7 @@ public sealed class SCSearchSocialAccount : msg_base
         if (_character != null) { output.WriteRawTag(34); output.WriteLength(_character.CalculateSize()); _character.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1282,7 +1285,7 @@ public sealed class SCSearchSocialAccount : msg_base
                 case 16: _hasAccount = input.ReadBool(); _has0 |= 0x1u; break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: _character ??= new DCharacter(); input.ReadMessage(_character); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1329,7 +1332,7 @@ public sealed class CSActionPoint : msg_base
         if (_param != null) { output.WriteRawTag(26); output.WriteString(_param); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1339,7 +1342,7 @@ public sealed class CSActionPoint : msg_base
                 case 8: _actionId = input.ReadInt32(); break;
                 case 18: _uuid = input.ReadString(); break;
                 case 26: _param = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1394,7 +1397,7 @@ public sealed class CSPassportLogin : msg_base
         output.WriteRawTag(34); output.WriteString(_countryCode);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1405,7 +1408,7 @@ public sealed class CSPassportLogin : msg_base
                 case 18: _name = input.ReadString(); break;
                 case 24: _photo = input.ReadInt32(); break;
                 case 34: _countryCode = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1475,7 +1478,7 @@ public sealed class SCPassportLogin : msg_base
         if (_passport != null) { output.WriteRawTag(34); output.WriteString(_passport); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1486,7 +1489,7 @@ public sealed class SCPassportLogin : msg_base
                 case 16: _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 34: _passport = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1516,7 +1519,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
         output.WriteRawTag(10); output.WriteString(_deviceId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1524,7 +1527,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
             switch (tag)
             {
                 case 10: _deviceId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1602,7 +1605,7 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         if (_password != null) { output.WriteRawTag(42); output.WriteString(_password); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1614,7 +1617,7 @@ public sealed class SCSearchGuestByDeviceId : msg_base
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 34: _account = input.ReadString(); break;
                 case 42: _password = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

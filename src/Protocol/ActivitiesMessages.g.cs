@@ -11,13 +11,8 @@ public sealed class DActivity : msg_base
 {
     private int _sn;
     private bool _bright;
-    private readonly List<DActivityGoal> _goals;
+    private List<DActivityGoal>? _goals;
     private uint _has0;
-
-    public DActivity()
-    {
-        _goals = new List<DActivityGoal>();
-    }
 
     public int sn { get => _sn; set => _sn = value; }
     public int getSn() => _sn;
@@ -30,17 +25,20 @@ public sealed class DActivity : msg_base
     public bool ShouldSerializebright() => (_has0 & 0x1u) != 0;
     public void Resetbright() { _has0 &= ~0x1u; _bright = default; }
 
-    public List<DActivityGoal> goals => _goals;
+    public List<DActivityGoal> goals => _goals ??= new List<DActivityGoal>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _goals.Count; i++)
+        if (_goals != null)
         {
-            var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goals.Count; i++)
+            {
+                var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -55,14 +53,17 @@ public sealed class DActivity : msg_base
     {
         output.WriteRawTag(8); output.WriteInt32(_sn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_bright); }
-        for (int i = 0; i < _goals.Count; i++)
+        if (_goals != null)
         {
-            var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goals.Count; i++)
+            {
+                var item = _goals[i] ?? throw ProtocolException.NullElement(this, "goals");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -71,8 +72,8 @@ public sealed class DActivity : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _bright = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActivityGoal(); input.ReadMessage(item); _goals.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -129,7 +130,7 @@ public sealed class DActivityGoal : msg_base
         if (_extInfo != null) { output.WriteRawTag(42); output.WriteString(_extInfo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -141,7 +142,7 @@ public sealed class DActivityGoal : msg_base
                 case 24: _nowProgress = input.ReadInt32(); break;
                 case 32: _destProgress = input.ReadInt32(); break;
                 case 42: _extInfo = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -154,13 +155,8 @@ public sealed class DSignInActivity : msg_base
         private int _sn;
         private int _day;
         private int _status;
-        private readonly List<DProduce> _awards;
+        private List<DProduce>? _awards;
         private uint _has0;
-
-        public DSignInDayInfo()
-        {
-            _awards = new List<DProduce>();
-        }
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
         public int getSn() => _sn;
@@ -183,7 +179,7 @@ public sealed class DSignInActivity : msg_base
         public bool ShouldSerializestatus() => (_has0 & 0x4u) != 0;
         public void Resetstatus() { _has0 &= ~0x4u; _status = default; }
 
-        public List<DProduce> awards => _awards;
+        public List<DProduce> awards => _awards ??= new List<DProduce>();
 
         private protected override int DeclaredSize()
         {
@@ -191,10 +187,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
             if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_day);
             if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_status);
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    size += 1 + MessageSize(item);
+                }
             }
             return size;
         }
@@ -210,14 +209,17 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
             if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_day); }
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_status); }
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -227,8 +229,8 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _day = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
-                    default: Retain(input, tag); break;
+                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -239,13 +241,8 @@ public sealed class DSignInActivity : msg_base
         private int _sn;
         private int _needDays;
         private bool _taken;
-        private readonly List<DProduce> _awards;
+        private List<DProduce>? _awards;
         private uint _has0;
-
-        public DSignInSumInfo()
-        {
-            _awards = new List<DProduce>();
-        }
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
         public int getSn() => _sn;
@@ -268,7 +265,7 @@ public sealed class DSignInActivity : msg_base
         public bool ShouldSerializetaken() => (_has0 & 0x4u) != 0;
         public void Resettaken() { _has0 &= ~0x4u; _taken = default; }
 
-        public List<DProduce> awards => _awards;
+        public List<DProduce> awards => _awards ??= new List<DProduce>();
 
         private protected override int DeclaredSize()
         {
@@ -276,10 +273,13 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
             if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_needDays);
             if ((_has0 & 0x4u) != 0) size += 1 + 1;
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    size += 1 + MessageSize(item);
+                }
             }
             return size;
         }
@@ -295,14 +295,17 @@ public sealed class DSignInActivity : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
             if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_needDays); }
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_taken); }
-            for (int i = 0; i < _awards.Count; i++)
+            if (_awards != null)
             {
-                var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
-                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _awards.Count; i++)
+                {
+                    var item = _awards[i] ?? throw ProtocolException.NullElement(this, "awards");
+                    output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -312,8 +315,8 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _needDays = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); _awards.Add(item); break; }
-                    default: Retain(input, tag); break;
+                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -324,15 +327,9 @@ public sealed class DSignInActivity : msg_base
     private long _beginTime;
     private long _endTime;
     private int _totalDays;
-    private readonly List<DSignInActivity.DSignInDayInfo> _dayInfos;
-    private readonly List<DSignInActivity.DSignInSumInfo> _sumInfos;
+    private List<DSignInActivity.DSignInDayInfo>? _dayInfos;
+    private List<DSignInActivity.DSignInSumInfo>? _sumInfos;
     private uint _has0;
-
-    public DSignInActivity()
-    {
-        _dayInfos = new List<DSignInActivity.DSignInDayInfo>();
-        _sumInfos = new List<DSignInActivity.DSignInSumInfo>();
-    }
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
     public int getSn() => _sn;
@@ -369,9 +366,9 @@ public sealed class DSignInActivity : msg_base
     public bool ShouldSerializetotalDays() => (_has0 & 0x10u) != 0;
     public void ResettotalDays() { _has0 &= ~0x10u; _totalDays = default; }
 
-    public List<DSignInActivity.DSignInDayInfo> dayInfos => _dayInfos;
+    public List<DSignInActivity.DSignInDayInfo> dayInfos => _dayInfos ??= new List<DSignInActivity.DSignInDayInfo>();
 
-    public List<DSignInActivity.DSignInSumInfo> sumInfos => _sumInfos;
+    public List<DSignInActivity.DSignInSumInfo> sumInfos => _sumInfos ??= new List<DSignInActivity.DSignInSumInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -381,15 +378,21 @@ public sealed class DSignInActivity : msg_base
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_beginTime);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_endTime);
         if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_totalDays);
-        for (int i = 0; i < _dayInfos.Count; i++)
+        if (_dayInfos != null)
         {
-            var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _dayInfos.Count; i++)
+            {
+                var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _sumInfos.Count; i++)
+        if (_sumInfos != null)
         {
-            var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _sumInfos.Count; i++)
+            {
+                var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -407,19 +410,25 @@ public sealed class DSignInActivity : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_beginTime); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_endTime); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_totalDays); }
-        for (int i = 0; i < _dayInfos.Count; i++)
+        if (_dayInfos != null)
         {
-            var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
-            output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _dayInfos.Count; i++)
+            {
+                var item = _dayInfos[i] ?? throw ProtocolException.NullElement(this, "dayInfos");
+                output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _sumInfos.Count; i++)
+        if (_sumInfos != null)
         {
-            var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
-            output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _sumInfos.Count; i++)
+            {
+                var item = _sumInfos[i] ?? throw ProtocolException.NullElement(this, "sumInfos");
+                output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -431,9 +440,9 @@ public sealed class DSignInActivity : msg_base
                 case 24: _beginTime = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 32: _endTime = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 40: _totalDays = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); _dayInfos.Add(item); break; }
-                case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); _sumInfos.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); break; }
+                case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -441,45 +450,46 @@ public sealed class DSignInActivity : msg_base
 
 public sealed class SCActivityInfoAll : msg_base
 {
-    private readonly List<int> _signInActivities;
-
-    public SCActivityInfoAll()
-    {
-        _signInActivities = new List<int>();
-    }
+    private List<int>? _signInActivities;
 
     public override int _msgid() => MsgDef.SCActivityInfoAll;
 
-    public List<int> signInActivities => _signInActivities;
+    public List<int> signInActivities => _signInActivities ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _signInActivities.Count; i++)
+        if (_signInActivities != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_signInActivities[i]);
+            for (int i = 0; i < _signInActivities.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_signInActivities[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _signInActivities.Count; i++)
+        if (_signInActivities != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_signInActivities[i]);
+            for (int i = 0; i < _signInActivities.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_signInActivities[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _signInActivities.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _signInActivities, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -493,33 +503,31 @@ public sealed class CSActivityPanelOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCActivityPanelOpen : msg_base
 {
-    private readonly List<DActivity> _activities;
-
-    public SCActivityPanelOpen()
-    {
-        _activities = new List<DActivity>();
-    }
+    private List<DActivity>? _activities;
 
     public override int _msgid() => MsgDef.SCActivityPanelOpen;
 
-    public List<DActivity> activities => _activities;
+    public List<DActivity> activities => _activities ??= new List<DActivity>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _activities.Count; i++)
+        if (_activities != null)
         {
-            var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activities.Count; i++)
+            {
+                var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -532,22 +540,25 @@ public sealed class SCActivityPanelOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _activities.Count; i++)
+        if (_activities != null)
         {
-            var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activities.Count; i++)
+            {
+                var item = _activities[i] ?? throw ProtocolException.NullElement(this, "activities");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DActivity(); input.ReadMessage(item); _activities.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -561,10 +572,10 @@ public sealed class SCActivityStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -597,7 +608,7 @@ public sealed class CSActivityCommit : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,7 +617,7 @@ public sealed class CSActivityCommit : msg_base
             {
                 case 8: _activitySn = input.ReadInt32(); break;
                 case 16: _goalSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -675,7 +686,7 @@ public sealed class SCActivityCommit : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_activitySn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -686,7 +697,7 @@ public sealed class SCActivityCommit : msg_base
                 case 16: _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goal ??= new DActivityGoal(); input.ReadMessage(_goal); break;
                 case 32: _activitySn = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -714,7 +725,7 @@ public sealed class CSActivitySignInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -722,7 +733,7 @@ public sealed class CSActivitySignInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -756,7 +767,7 @@ public sealed class SCActivitySignInfo : msg_base
         if (_activityInfo != null) { output.WriteRawTag(10); output.WriteLength(_activityInfo.CalculateSize()); _activityInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -764,7 +775,7 @@ public sealed class SCActivitySignInfo : msg_base
             switch (tag)
             {
                 case 10: _activityInfo ??= new DSignInActivity(); input.ReadMessage(_activityInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -792,7 +803,7 @@ public sealed class CSActivitySignIn : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -800,7 +811,7 @@ public sealed class CSActivitySignIn : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -845,7 +856,7 @@ public sealed class SCActivitySignIn : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -854,7 +865,7 @@ public sealed class SCActivitySignIn : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -889,7 +900,7 @@ public sealed class CSActivitySignTakeSumAward : msg_base
         output.WriteRawTag(16); output.WriteInt32(_sumSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -898,7 +909,7 @@ public sealed class CSActivitySignTakeSumAward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _sumSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -943,7 +954,7 @@ public sealed class SCActivitySignTakeSumAward : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -952,7 +963,7 @@ public sealed class SCActivitySignTakeSumAward : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -988,7 +999,7 @@ public sealed class SCUpdateActivityInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_activityGoal.CalculateSize()); _activityGoal.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -996,7 +1007,7 @@ public sealed class SCUpdateActivityInfo : msg_base
             switch (tag)
             {
                 case 10: _activityGoal ??= new DActivityGoal(); input.ReadMessage(_activityGoal); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1010,10 +1021,10 @@ public sealed class CSOpenThreeYearPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1096,7 +1107,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(48); output.WriteInt32(_advCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1109,7 +1120,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
                 case 32: _nextPoint = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 42: _bonus ??= new DActivityGoal(); input.ReadMessage(_bonus); break;
                 case 48: _advCount = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1123,23 +1134,18 @@ public sealed class CSBuyDoublePoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCRankBonusPanel : msg_base
 {
     private int _currRank;
-    private readonly List<DRankHumanTotalScore> _top;
+    private List<DRankHumanTotalScore>? _top;
     private uint _has0;
-
-    public SCRankBonusPanel()
-    {
-        _top = new List<DRankHumanTotalScore>();
-    }
 
     public override int _msgid() => MsgDef.SCRankBonusPanel;
 
@@ -1150,16 +1156,19 @@ public sealed class SCRankBonusPanel : msg_base
     public bool ShouldSerializecurrRank() => (_has0 & 0x1u) != 0;
     public void ResetcurrRank() { _has0 &= ~0x1u; _currRank = default; }
 
-    public List<DRankHumanTotalScore> top => _top;
+    public List<DRankHumanTotalScore> top => _top ??= new List<DRankHumanTotalScore>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currRank);
-        for (int i = 0; i < _top.Count; i++)
+        if (_top != null)
         {
-            var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _top.Count; i++)
+            {
+                var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1173,14 +1182,17 @@ public sealed class SCRankBonusPanel : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currRank); }
-        for (int i = 0; i < _top.Count; i++)
+        if (_top != null)
         {
-            var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _top.Count; i++)
+            {
+                var item = _top[i] ?? throw ProtocolException.NullElement(this, "top");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1188,8 +1200,8 @@ public sealed class SCRankBonusPanel : msg_base
             switch (tag)
             {
                 case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _top.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1203,10 +1215,10 @@ public sealed class CSReceiveRankBonus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1218,10 +1230,10 @@ public sealed class SCThreeYearRedPoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1311,7 +1323,7 @@ public sealed class SCUpdateAPointGoal : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(56); output.WriteBool(_canReceiveBonus); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1325,7 +1337,7 @@ public sealed class SCUpdateAPointGoal : msg_base
                 case 40: _beforeRank = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _isDouble = input.ReadBool(); _has0 |= 0x20u; break;
                 case 56: _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1360,7 +1372,7 @@ public sealed class CSReceivePointBouns : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1369,7 +1381,7 @@ public sealed class CSReceivePointBouns : msg_base
             {
                 case 8: _activitySn = input.ReadInt32(); break;
                 case 16: _goalSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1421,7 +1433,7 @@ public sealed class SCOpenThreeYearTime : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1431,7 +1443,7 @@ public sealed class SCOpenThreeYearTime : msg_base
                 case 10: _startTime = input.ReadString(); break;
                 case 18: _endTime = input.ReadString(); break;
                 case 24: _leftTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1473,7 +1485,7 @@ public sealed class SCActivityState : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_actState); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1482,7 +1494,7 @@ public sealed class SCActivityState : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _actState = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1496,10 +1508,10 @@ public sealed class CSActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1511,10 +1523,10 @@ public sealed class SCActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1526,10 +1538,10 @@ public sealed class CSActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1541,9 +1553,9 @@ public sealed class SCActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -11,13 +11,8 @@ public sealed class DChapterHero : msg_base
 {
     private int _gateSn;
     private bool _isAllHeroPass;
-    private readonly List<int> _heroSns;
+    private List<int>? _heroSns;
     private uint _has0;
-
-    public DChapterHero()
-    {
-        _heroSns = new List<int>();
-    }
 
     public int gateSn { get => _gateSn; set => _gateSn = value; }
     public int getGateSn() => _gateSn;
@@ -30,16 +25,19 @@ public sealed class DChapterHero : msg_base
     public bool ShouldSerializeisAllHeroPass() => (_has0 & 0x1u) != 0;
     public void ResetisAllHeroPass() { _has0 &= ~0x1u; _isAllHeroPass = default; }
 
-    public List<int> heroSns => _heroSns;
+    public List<int> heroSns => _heroSns ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_gateSn);
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _heroSns.Count; i++)
+        if (_heroSns != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_heroSns[i]);
+            for (int i = 0; i < _heroSns.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_heroSns[i]);
+            }
         }
         return size;
     }
@@ -48,13 +46,16 @@ public sealed class DChapterHero : msg_base
     {
         output.WriteRawTag(8); output.WriteInt32(_gateSn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_isAllHeroPass); }
-        for (int i = 0; i < _heroSns.Count; i++)
+        if (_heroSns != null)
         {
-            output.WriteRawTag(24); output.WriteInt32(_heroSns[i]);
+            for (int i = 0; i < _heroSns.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt32(_heroSns[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -63,9 +64,9 @@ public sealed class DChapterHero : msg_base
             {
                 case 8: _gateSn = input.ReadInt32(); break;
                 case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
-                case 24: _heroSns.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _heroSns, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 24: (_heroSns ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 26: Wire.ReadPacked(ref input, _heroSns ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -81,13 +82,8 @@ public sealed class DHumanAdventTeamInfo : msg_base
     private int _heroPowerup;
     private int _serverId;
     private int _passiveAbility;
-    private readonly List<DTalentInfo> _talentInfos;
+    private List<DTalentInfo>? _talentInfos;
     private uint _has0;
-
-    public DHumanAdventTeamInfo()
-    {
-        _talentInfos = new List<DTalentInfo>();
-    }
 
     public long humanId { get => _humanId; set => _humanId = value; }
     public long getHumanId() => _humanId;
@@ -130,7 +126,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
     public bool ShouldSerializepassiveAbility() => (_has0 & 0x2u) != 0;
     public void ResetpassiveAbility() { _has0 &= ~0x2u; _passiveAbility = default; }
 
-    public List<DTalentInfo> talentInfos => _talentInfos;
+    public List<DTalentInfo> talentInfos => _talentInfos ??= new List<DTalentInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -143,10 +139,13 @@ public sealed class DHumanAdventTeamInfo : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroPowerup);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_serverId);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_passiveAbility);
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -167,14 +166,17 @@ public sealed class DHumanAdventTeamInfo : msg_base
         output.WriteRawTag(48); output.WriteInt32(_heroPowerup);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(56); output.WriteInt32(_serverId); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(64); output.WriteInt32(_passiveAbility); }
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -189,8 +191,8 @@ public sealed class DHumanAdventTeamInfo : msg_base
                 case 48: _heroPowerup = input.ReadInt32(); break;
                 case 56: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 64: _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 74: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 74: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -260,7 +262,7 @@ public sealed class DRankHumanTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_score); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -272,7 +274,7 @@ public sealed class DRankHumanTotalScore : msg_base
                 case 26: _name = input.ReadString(); break;
                 case 34: _photo = input.ReadString(); break;
                 case 40: _score = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -286,10 +288,10 @@ public sealed class CSOpenCheckPointPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -297,15 +299,10 @@ public sealed class SCOpenCheckPointPanel : msg_base
 {
     private int _chapterSn;
     private int _gateSn;
-    private readonly List<int> _branchGateSns;
+    private List<int>? _branchGateSns;
     private int _totalBuyItemCount;
     private int _itemPositionBit;
     private uint _has0;
-
-    public SCOpenCheckPointPanel()
-    {
-        _branchGateSns = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenCheckPointPanel;
 
@@ -317,7 +314,7 @@ public sealed class SCOpenCheckPointPanel : msg_base
     public int getGateSn() => _gateSn;
     public void setGateSn(int value) => _gateSn = value;
 
-    public List<int> branchGateSns => _branchGateSns;
+    public List<int> branchGateSns => _branchGateSns ??= new List<int>();
 
     public int totalBuyItemCount { get => _totalBuyItemCount; set { _totalBuyItemCount = value; _has0 |= 0x1u; } }
     public int getTotalBuyItemCount() => _totalBuyItemCount;
@@ -338,9 +335,12 @@ public sealed class SCOpenCheckPointPanel : msg_base
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_chapterSn);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gateSn);
-        for (int i = 0; i < _branchGateSns.Count; i++)
+        if (_branchGateSns != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_branchGateSns[i]);
+            for (int i = 0; i < _branchGateSns.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_branchGateSns[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_totalBuyItemCount);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_itemPositionBit);
@@ -351,15 +351,18 @@ public sealed class SCOpenCheckPointPanel : msg_base
     {
         output.WriteRawTag(8); output.WriteInt32(_chapterSn);
         output.WriteRawTag(16); output.WriteInt32(_gateSn);
-        for (int i = 0; i < _branchGateSns.Count; i++)
+        if (_branchGateSns != null)
         {
-            output.WriteRawTag(24); output.WriteInt32(_branchGateSns[i]);
+            for (int i = 0; i < _branchGateSns.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt32(_branchGateSns[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteInt32(_totalBuyItemCount); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_itemPositionBit); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -368,11 +371,11 @@ public sealed class SCOpenCheckPointPanel : msg_base
             {
                 case 8: _chapterSn = input.ReadInt32(); break;
                 case 16: _gateSn = input.ReadInt32(); break;
-                case 24: _branchGateSns.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _branchGateSns, static i => i.ReadInt32()); break;
+                case 24: (_branchGateSns ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 26: Wire.ReadPacked(ref input, _branchGateSns ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 32: _totalBuyItemCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 40: _itemPositionBit = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -383,13 +386,8 @@ public sealed class CSEnterGate : msg_base
     private int _heroSn;
     private int _skinSn;
     private int _gateSn;
-    private readonly List<long> _itemIds;
+    private List<long>? _itemIds;
     private uint _has0;
-
-    public CSEnterGate()
-    {
-        _itemIds = new List<long>();
-    }
 
     public override int _msgid() => MsgDef.CSEnterGate;
 
@@ -408,7 +406,7 @@ public sealed class CSEnterGate : msg_base
     public int getGateSn() => _gateSn;
     public void setGateSn(int value) => _gateSn = value;
 
-    public List<long> itemIds => _itemIds;
+    public List<long> itemIds => _itemIds ??= new List<long>();
 
     private protected override int DeclaredSize()
     {
@@ -416,9 +414,12 @@ public sealed class CSEnterGate : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_skinSn);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gateSn);
-        for (int i = 0; i < _itemIds.Count; i++)
+        if (_itemIds != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_itemIds[i]);
+            for (int i = 0; i < _itemIds.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_itemIds[i]);
+            }
         }
         return size;
     }
@@ -428,13 +429,16 @@ public sealed class CSEnterGate : msg_base
         output.WriteRawTag(8); output.WriteInt32(_heroSn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_skinSn); }
         output.WriteRawTag(24); output.WriteInt32(_gateSn);
-        for (int i = 0; i < _itemIds.Count; i++)
+        if (_itemIds != null)
         {
-            output.WriteRawTag(32); output.WriteInt64(_itemIds[i]);
+            for (int i = 0; i < _itemIds.Count; i++)
+            {
+                output.WriteRawTag(32); output.WriteInt64(_itemIds[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -444,9 +448,9 @@ public sealed class CSEnterGate : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _gateSn = input.ReadInt32(); break;
-                case 32: _itemIds.Add(input.ReadInt64()); break;
-                case 34: Wire.ReadPacked(input, _itemIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 32: (_itemIds ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 34: Wire.ReadPacked(ref input, _itemIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -456,17 +460,10 @@ public sealed class SCEnterGate : msg_base
 {
     private string? _gameRoomId;
     private int _photonRegion;
-    private readonly List<DHumanGameTeamInfo> _teamInfos;
-    private readonly List<DProduce> _possibleDropBonuses;
-    private readonly List<DProduce> _dropBonuses;
+    private List<DHumanGameTeamInfo>? _teamInfos;
+    private List<DProduce>? _possibleDropBonuses;
+    private List<DProduce>? _dropBonuses;
     private uint _has0;
-
-    public SCEnterGate()
-    {
-        _teamInfos = new List<DHumanGameTeamInfo>();
-        _possibleDropBonuses = new List<DProduce>();
-        _dropBonuses = new List<DProduce>();
-    }
 
     public override int _msgid() => MsgDef.SCEnterGate;
 
@@ -484,31 +481,40 @@ public sealed class SCEnterGate : msg_base
     public bool ShouldSerializephotonRegion() => (_has0 & 0x1u) != 0;
     public void ResetphotonRegion() { _has0 &= ~0x1u; _photonRegion = default; }
 
-    public List<DHumanGameTeamInfo> teamInfos => _teamInfos;
+    public List<DHumanGameTeamInfo> teamInfos => _teamInfos ??= new List<DHumanGameTeamInfo>();
 
-    public List<DProduce> possibleDropBonuses => _possibleDropBonuses;
+    public List<DProduce> possibleDropBonuses => _possibleDropBonuses ??= new List<DProduce>();
 
-    public List<DProduce> dropBonuses => _dropBonuses;
+    public List<DProduce> dropBonuses => _dropBonuses ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if (_gameRoomId != null) size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_photonRegion);
-        for (int i = 0; i < _teamInfos.Count; i++)
+        if (_teamInfos != null)
         {
-            var item = _teamInfos[i] ?? throw ProtocolException.NullElement(this, "teamInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _teamInfos.Count; i++)
+            {
+                var item = _teamInfos[i] ?? throw ProtocolException.NullElement(this, "teamInfos");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _possibleDropBonuses.Count; i++)
+        if (_possibleDropBonuses != null)
         {
-            var item = _possibleDropBonuses[i] ?? throw ProtocolException.NullElement(this, "possibleDropBonuses");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _possibleDropBonuses.Count; i++)
+            {
+                var item = _possibleDropBonuses[i] ?? throw ProtocolException.NullElement(this, "possibleDropBonuses");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _dropBonuses.Count; i++)
+        if (_dropBonuses != null)
         {
-            var item = _dropBonuses[i] ?? throw ProtocolException.NullElement(this, "dropBonuses");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _dropBonuses.Count; i++)
+            {
+                var item = _dropBonuses[i] ?? throw ProtocolException.NullElement(this, "dropBonuses");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -523,24 +529,33 @@ public sealed class SCEnterGate : msg_base
     {
         if (_gameRoomId != null) { output.WriteRawTag(10); output.WriteString(_gameRoomId); }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_photonRegion); }
-        for (int i = 0; i < _teamInfos.Count; i++)
+        if (_teamInfos != null)
         {
-            var item = _teamInfos[i] ?? throw ProtocolException.NullElement(this, "teamInfos");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _teamInfos.Count; i++)
+            {
+                var item = _teamInfos[i] ?? throw ProtocolException.NullElement(this, "teamInfos");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _possibleDropBonuses.Count; i++)
+        if (_possibleDropBonuses != null)
         {
-            var item = _possibleDropBonuses[i] ?? throw ProtocolException.NullElement(this, "possibleDropBonuses");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _possibleDropBonuses.Count; i++)
+            {
+                var item = _possibleDropBonuses[i] ?? throw ProtocolException.NullElement(this, "possibleDropBonuses");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _dropBonuses.Count; i++)
+        if (_dropBonuses != null)
         {
-            var item = _dropBonuses[i] ?? throw ProtocolException.NullElement(this, "dropBonuses");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _dropBonuses.Count; i++)
+            {
+                var item = _dropBonuses[i] ?? throw ProtocolException.NullElement(this, "dropBonuses");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -549,10 +564,10 @@ public sealed class SCEnterGate : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _photonRegion = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _teamInfos.Add(item); break; }
-                case 34: { var item = new DProduce(); input.ReadMessage(item); _possibleDropBonuses.Add(item); break; }
-                case 42: { var item = new DProduce(); input.ReadMessage(item); _dropBonuses.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 34: { var item = new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); break; }
+                case 42: { var item = new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -565,15 +580,10 @@ public sealed class CSFinishGateBattle : msg_base
     private int _heroSn;
     private int _skinSn;
     private int _floor;
-    private readonly List<int> _hps;
+    private List<int>? _hps;
     private string? _skills;
     private int _rank;
     private uint _has0;
-
-    public CSFinishGateBattle()
-    {
-        _hps = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.CSFinishGateBattle;
 
@@ -603,7 +613,7 @@ public sealed class CSFinishGateBattle : msg_base
     public bool ShouldSerializefloor() => (_has0 & 0x2u) != 0;
     public void Resetfloor() { _has0 &= ~0x2u; _floor = default; }
 
-    public List<int> hps => _hps;
+    public List<int> hps => _hps ??= new List<int>();
 
     public string skills { get => _skills ?? ""; set => _skills = value; }
     public string getSkills() => _skills ?? "";
@@ -627,9 +637,12 @@ public sealed class CSFinishGateBattle : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_skinSn);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_floor);
-        for (int i = 0; i < _hps.Count; i++)
+        if (_hps != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_hps[i]);
+            for (int i = 0; i < _hps.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_hps[i]);
+            }
         }
         if (_skills != null) size += 1 + CodedOutputStream.ComputeStringSize(_skills);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
@@ -643,15 +656,18 @@ public sealed class CSFinishGateBattle : msg_base
         output.WriteRawTag(24); output.WriteInt32(_heroSn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteInt32(_skinSn); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_floor); }
-        for (int i = 0; i < _hps.Count; i++)
+        if (_hps != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_hps[i]);
+            for (int i = 0; i < _hps.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_hps[i]);
+            }
         }
         if (_skills != null) { output.WriteRawTag(58); output.WriteString(_skills); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(64); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -663,11 +679,11 @@ public sealed class CSFinishGateBattle : msg_base
                 case 24: _heroSn = input.ReadInt32(); break;
                 case 32: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 40: _floor = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 48: _hps.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _hps, static i => i.ReadInt32()); break;
+                case 48: (_hps ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _hps ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 58: _skills = input.ReadString(); break;
                 case 64: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -677,7 +693,7 @@ public sealed class SCFinishGateBattle : msg_base
 {
     private bool _win;
     private int _expDelta;
-    private readonly List<int> _skeyCounts;
+    private List<int>? _skeyCounts;
     private int _heroSn;
     private int _skinSn;
     private int _expOri;
@@ -686,11 +702,6 @@ public sealed class SCFinishGateBattle : msg_base
     private int _gold;
     private int _rank;
     private uint _has0;
-
-    public SCFinishGateBattle()
-    {
-        _skeyCounts = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCFinishGateBattle;
 
@@ -705,7 +716,7 @@ public sealed class SCFinishGateBattle : msg_base
     public bool ShouldSerializeexpDelta() => (_has0 & 0x1u) != 0;
     public void ResetexpDelta() { _has0 &= ~0x1u; _expDelta = default; }
 
-    public List<int> skeyCounts => _skeyCounts;
+    public List<int> skeyCounts => _skeyCounts ??= new List<int>();
 
     public int heroSn { get => _heroSn; set => _heroSn = value; }
     public int getHeroSn() => _heroSn;
@@ -758,9 +769,12 @@ public sealed class SCFinishGateBattle : msg_base
         int size = 0;
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_expDelta);
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_skinSn);
@@ -776,9 +790,12 @@ public sealed class SCFinishGateBattle : msg_base
     {
         output.WriteRawTag(8); output.WriteBool(_win);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_expDelta); }
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            output.WriteRawTag(24); output.WriteInt32(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt32(_skeyCounts[i]);
+            }
         }
         output.WriteRawTag(32); output.WriteInt32(_heroSn);
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_skinSn); }
@@ -789,7 +806,7 @@ public sealed class SCFinishGateBattle : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(80); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -798,8 +815,8 @@ public sealed class SCFinishGateBattle : msg_base
             {
                 case 8: _win = input.ReadBool(); break;
                 case 16: _expDelta = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _skeyCounts.Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 24: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 26: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 32: _heroSn = input.ReadInt32(); break;
                 case 40: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -807,7 +824,7 @@ public sealed class SCFinishGateBattle : msg_base
                 case 64: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 72: _gold = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 80: _rank = input.ReadInt32(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -818,14 +835,9 @@ public sealed class SCGateStartGameInfo : msg_base
     private string? _gameRoomId;
     private int _gameModeType;
     private int _gameMapId;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private int _photonRegion;
     private uint _has0;
-
-    public SCGateStartGameInfo()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCGateStartGameInfo;
 
@@ -850,7 +862,7 @@ public sealed class SCGateStartGameInfo : msg_base
     public bool ShouldSerializegameMapId() => (_has0 & 0x2u) != 0;
     public void ResetgameMapId() { _has0 &= ~0x2u; _gameMapId = default; }
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     public int photonRegion { get => _photonRegion; set { _photonRegion = value; _has0 |= 0x4u; } }
     public int getPhotonRegion() => _photonRegion;
@@ -865,10 +877,13 @@ public sealed class SCGateStartGameInfo : msg_base
         if (_gameRoomId != null) size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameModeType);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameMapId);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_photonRegion);
         return size;
@@ -885,15 +900,18 @@ public sealed class SCGateStartGameInfo : msg_base
         if (_gameRoomId != null) { output.WriteRawTag(10); output.WriteString(_gameRoomId); }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_gameModeType); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_gameMapId); }
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -903,9 +921,9 @@ public sealed class SCGateStartGameInfo : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
+                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 40: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -933,7 +951,7 @@ public sealed class CSReceiveGateBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_gateSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -941,7 +959,7 @@ public sealed class CSReceiveGateBonus : msg_base
             switch (tag)
             {
                 case 8: _gateSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -955,10 +973,10 @@ public sealed class CSBuyGateStar : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1008,7 +1026,7 @@ public sealed class SCGateStarInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftAdvStarCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1018,7 +1036,7 @@ public sealed class SCGateStarInfo : msg_base
                 case 8: _starCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _nextRecoveryTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _leftAdvStarCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1046,7 +1064,7 @@ public sealed class CSSwitchChapter : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chapterSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1054,7 +1072,7 @@ public sealed class CSSwitchChapter : msg_base
             switch (tag)
             {
                 case 8: _chapterSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1064,13 +1082,8 @@ public sealed class SCSwitchChapter : msg_base
 {
     private int _chapterSn;
     private bool _isAllHeroPass;
-    private readonly List<DChapterHero> _heroSns;
+    private List<DChapterHero>? _heroSns;
     private uint _has0;
-
-    public SCSwitchChapter()
-    {
-        _heroSns = new List<DChapterHero>();
-    }
 
     public override int _msgid() => MsgDef.SCSwitchChapter;
 
@@ -1085,17 +1098,20 @@ public sealed class SCSwitchChapter : msg_base
     public bool ShouldSerializeisAllHeroPass() => (_has0 & 0x1u) != 0;
     public void ResetisAllHeroPass() { _has0 &= ~0x1u; _isAllHeroPass = default; }
 
-    public List<DChapterHero> heroSns => _heroSns;
+    public List<DChapterHero> heroSns => _heroSns ??= new List<DChapterHero>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_chapterSn);
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _heroSns.Count; i++)
+        if (_heroSns != null)
         {
-            var item = _heroSns[i] ?? throw ProtocolException.NullElement(this, "heroSns");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroSns.Count; i++)
+            {
+                var item = _heroSns[i] ?? throw ProtocolException.NullElement(this, "heroSns");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1110,14 +1126,17 @@ public sealed class SCSwitchChapter : msg_base
     {
         output.WriteRawTag(8); output.WriteInt32(_chapterSn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_isAllHeroPass); }
-        for (int i = 0; i < _heroSns.Count; i++)
+        if (_heroSns != null)
         {
-            var item = _heroSns[i] ?? throw ProtocolException.NullElement(this, "heroSns");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroSns.Count; i++)
+            {
+                var item = _heroSns[i] ?? throw ProtocolException.NullElement(this, "heroSns");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1126,8 +1145,8 @@ public sealed class SCSwitchChapter : msg_base
             {
                 case 8: _chapterSn = input.ReadInt32(); break;
                 case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = new DChapterHero(); input.ReadMessage(item); _heroSns.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1141,10 +1160,10 @@ public sealed class SCTowerRed : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1156,10 +1175,10 @@ public sealed class CSOpenTowerPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1229,7 +1248,7 @@ public sealed class SCOpenTowerPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_leftBuyCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1241,7 +1260,7 @@ public sealed class SCOpenTowerPanel : msg_base
                 case 24: _leftCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _recoverTime = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _leftBuyCount = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1283,7 +1302,7 @@ public sealed class CSTowerResult : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_levelNum); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1292,7 +1311,7 @@ public sealed class CSTowerResult : msg_base
             {
                 case 8: _towerType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _levelNum = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1334,7 +1353,7 @@ public sealed class CSTowerRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1343,7 +1362,7 @@ public sealed class CSTowerRank : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1351,21 +1370,16 @@ public sealed class CSTowerRank : msg_base
 
 public sealed class SCTowerRank : msg_base
 {
-    private readonly List<DRankHumanTotalScore> _rankList;
+    private List<DRankHumanTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private int _maxRecord;
     private uint _has0;
 
-    public SCTowerRank()
-    {
-        _rankList = new List<DRankHumanTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCTowerRank;
 
-    public List<DRankHumanTotalScore> rankList => _rankList;
+    public List<DRankHumanTotalScore> rankList => _rankList ??= new List<DRankHumanTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -1398,10 +1412,13 @@ public sealed class SCTowerRank : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -1418,10 +1435,13 @@ public sealed class SCTowerRank : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -1429,19 +1449,19 @@ public sealed class SCTowerRank : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_maxRecord); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _maxRecord = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1455,10 +1475,10 @@ public sealed class CSBuyTowerCount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1498,7 +1518,7 @@ public sealed class SCBuyTowerCount : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_leftCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1507,7 +1527,7 @@ public sealed class SCBuyTowerCount : msg_base
             {
                 case 8: _leftBuyCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftCount = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

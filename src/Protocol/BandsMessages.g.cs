@@ -94,7 +94,7 @@ public sealed class DUnionInfo : msg_base
         output.WriteRawTag(64); output.WriteInt32(_totalScore);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -109,7 +109,7 @@ public sealed class DUnionInfo : msg_base
                 case 48: _needScore = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 58: _desc = input.ReadString(); break;
                 case 64: _totalScore = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -185,7 +185,7 @@ public sealed class DUnionMemberInfo : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(56); output.WriteInt32(_rank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -199,7 +199,7 @@ public sealed class DUnionMemberInfo : msg_base
                 case 42: _photo = input.ReadString(); break;
                 case 48: _score = input.ReadInt32(); break;
                 case 56: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -262,7 +262,7 @@ public sealed class DUnionRankInfo : msg_base
         output.WriteRawTag(48); output.WriteInt32(_totalScore);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -275,7 +275,7 @@ public sealed class DUnionRankInfo : msg_base
                 case 32: _image = input.ReadInt32(); break;
                 case 40: _memberNum = input.ReadInt32(); break;
                 case 48: _totalScore = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -289,33 +289,31 @@ public sealed class CSUnionList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCUnionList : msg_base
 {
-    private readonly List<DUnionInfo> _unions;
-
-    public SCUnionList()
-    {
-        _unions = new List<DUnionInfo>();
-    }
+    private List<DUnionInfo>? _unions;
 
     public override int _msgid() => MsgDef.SCUnionList;
 
-    public List<DUnionInfo> unions => _unions;
+    public List<DUnionInfo> unions => _unions ??= new List<DUnionInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -328,22 +326,25 @@ public sealed class SCUnionList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -374,7 +375,7 @@ public sealed class CSUnionSearch : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -382,7 +383,7 @@ public sealed class CSUnionSearch : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -390,24 +391,22 @@ public sealed class CSUnionSearch : msg_base
 
 public sealed class SCUnionSearch : msg_base
 {
-    private readonly List<DUnionInfo> _unions;
-
-    public SCUnionSearch()
-    {
-        _unions = new List<DUnionInfo>();
-    }
+    private List<DUnionInfo>? _unions;
 
     public override int _msgid() => MsgDef.SCUnionSearch;
 
-    public List<DUnionInfo> unions => _unions;
+    public List<DUnionInfo> unions => _unions ??= new List<DUnionInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -420,22 +419,25 @@ public sealed class SCUnionSearch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _unions.Count; i++)
+        if (_unions != null)
         {
-            var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _unions.Count; i++)
+            {
+                var item = _unions[i] ?? throw ProtocolException.NullElement(this, "unions");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); _unions.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -495,7 +497,7 @@ public sealed class CSUnionCreate : msg_base
         output.WriteRawTag(42); output.WriteString(_desc);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -507,7 +509,7 @@ public sealed class CSUnionCreate : msg_base
                 case 24: _minScore = input.ReadInt32(); break;
                 case 32: _open = input.ReadBool(); break;
                 case 42: _desc = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -597,7 +599,7 @@ public sealed class SCUnionCreate : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_totalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -610,7 +612,7 @@ public sealed class SCUnionCreate : msg_base
                 case 34: _name = input.ReadString(); break;
                 case 40: _image = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -649,7 +651,7 @@ public sealed class CSUnionApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_isCancel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -658,7 +660,7 @@ public sealed class CSUnionApply : msg_base
             {
                 case 8: _unionId = input.ReadInt64(); break;
                 case 16: _isCancel = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -761,7 +763,7 @@ public sealed class SCUnionApply : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(56); output.WriteInt32(_totalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -775,7 +777,7 @@ public sealed class SCUnionApply : msg_base
                 case 42: _name = input.ReadString(); break;
                 case 48: _image = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _totalScore = input.ReadInt32(); _has0 |= 0x10u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -803,7 +805,7 @@ public sealed class CSUnionPanelOpen : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -811,7 +813,7 @@ public sealed class CSUnionPanelOpen : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -820,13 +822,8 @@ public sealed class CSUnionPanelOpen : msg_base
 public sealed class SCUnionPanelOpen : msg_base
 {
     private DUnionInfo? _union;
-    private readonly List<DUnionMemberInfo> _members;
+    private List<DUnionMemberInfo>? _members;
     private string? _notice;
-
-    public SCUnionPanelOpen()
-    {
-        _members = new List<DUnionMemberInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCUnionPanelOpen;
 
@@ -834,7 +831,7 @@ public sealed class SCUnionPanelOpen : msg_base
     public DUnionInfo? getUnion() => _union;
     public void setUnion(DUnionInfo? value) => _union = value;
 
-    public List<DUnionMemberInfo> members => _members;
+    public List<DUnionMemberInfo> members => _members ??= new List<DUnionMemberInfo>();
 
     public string notice { get => _notice ?? ""; set => _notice = value; }
     public string getNotice() => _notice ?? "";
@@ -848,10 +845,13 @@ public sealed class SCUnionPanelOpen : msg_base
         int size = 0;
         if (_union is null) throw ProtocolException.MissingRequired(this, "union");
         size += 1 + MessageSize(_union);
-        for (int i = 0; i < _members.Count; i++)
+        if (_members != null)
         {
-            var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _members.Count; i++)
+            {
+                var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_notice != null) size += 1 + CodedOutputStream.ComputeStringSize(_notice);
         return size;
@@ -867,15 +867,18 @@ public sealed class SCUnionPanelOpen : msg_base
     {
         if (_union is null) throw ProtocolException.MissingRequired(this, "union");
         output.WriteRawTag(10); output.WriteLength(_union.CalculateSize()); _union.WriteTo(output);
-        for (int i = 0; i < _members.Count; i++)
+        if (_members != null)
         {
-            var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _members.Count; i++)
+            {
+                var item = _members[i] ?? throw ProtocolException.NullElement(this, "members");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_notice != null) { output.WriteRawTag(26); output.WriteString(_notice); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -883,9 +886,9 @@ public sealed class SCUnionPanelOpen : msg_base
             switch (tag)
             {
                 case 10: _union ??= new DUnionInfo(); input.ReadMessage(_union); break;
-                case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _members.Add(item); break; }
+                case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
                 case 26: _notice = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -899,33 +902,31 @@ public sealed class CSUnionApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCUnionApplyList : msg_base
 {
-    private readonly List<DUnionMemberInfo> _applyMembers;
-
-    public SCUnionApplyList()
-    {
-        _applyMembers = new List<DUnionMemberInfo>();
-    }
+    private List<DUnionMemberInfo>? _applyMembers;
 
     public override int _msgid() => MsgDef.SCUnionApplyList;
 
-    public List<DUnionMemberInfo> applyMembers => _applyMembers;
+    public List<DUnionMemberInfo> applyMembers => _applyMembers ??= new List<DUnionMemberInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyMembers.Count; i++)
+        if (_applyMembers != null)
         {
-            var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _applyMembers.Count; i++)
+            {
+                var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -938,22 +939,25 @@ public sealed class SCUnionApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyMembers.Count; i++)
+        if (_applyMembers != null)
         {
-            var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _applyMembers.Count; i++)
+            {
+                var item = _applyMembers[i] ?? throw ProtocolException.NullElement(this, "applyMembers");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); _applyMembers.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -992,7 +996,7 @@ public sealed class CSUnionDealApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_accept); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1001,7 +1005,7 @@ public sealed class CSUnionDealApply : msg_base
             {
                 case 8: _applyId = input.ReadInt64(); break;
                 case 16: _accept = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1055,7 +1059,7 @@ public sealed class SCUnionDealApply : msg_base
         output.WriteRawTag(24); output.WriteInt64(_applyId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1065,7 +1069,7 @@ public sealed class SCUnionDealApply : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionDealApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _applyId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1073,45 +1077,46 @@ public sealed class SCUnionDealApply : msg_base
 
 public sealed class CSUnionRefuseApplyOneKey : msg_base
 {
-    private readonly List<long> _applyIds;
-
-    public CSUnionRefuseApplyOneKey()
-    {
-        _applyIds = new List<long>();
-    }
+    private List<long>? _applyIds;
 
     public override int _msgid() => MsgDef.CSUnionRefuseApplyOneKey;
 
-    public List<long> applyIds => _applyIds;
+    public List<long> applyIds => _applyIds ??= new List<long>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            output.WriteRawTag(8); output.WriteInt64(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt64(_applyIds[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _applyIds.Add(input.ReadInt64()); break;
-                case 10: Wire.ReadPacked(input, _applyIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 8: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 10: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1127,13 +1132,8 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
 
     private bool _result;
     private SCUnionRefuseApplyOneKey.ErrorCode _errorCode = SCUnionRefuseApplyOneKey.ErrorCode.NOT_IN_UNION;
-    private readonly List<long> _applyIds;
+    private List<long>? _applyIds;
     private uint _has0;
-
-    public SCUnionRefuseApplyOneKey()
-    {
-        _applyIds = new List<long>();
-    }
 
     public override int _msgid() => MsgDef.SCUnionRefuseApplyOneKey;
 
@@ -1148,16 +1148,19 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
     public bool ShouldSerializeerrorCode() => (_has0 & 0x1u) != 0;
     public void ReseterrorCode() { _has0 &= ~0x1u; _errorCode = SCUnionRefuseApplyOneKey.ErrorCode.NOT_IN_UNION; }
 
-    public List<long> applyIds => _applyIds;
+    public List<long> applyIds => _applyIds ??= new List<long>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_applyIds[i]);
+            }
         }
         return size;
     }
@@ -1166,13 +1169,16 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
     {
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
-        for (int i = 0; i < _applyIds.Count; i++)
+        if (_applyIds != null)
         {
-            output.WriteRawTag(24); output.WriteInt64(_applyIds[i]);
+            for (int i = 0; i < _applyIds.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt64(_applyIds[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1181,9 +1187,9 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _applyIds.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(input, _applyIds, static i => i.ReadInt64()); break;
-                default: Retain(input, tag); break;
+                case 24: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 26: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1197,10 +1203,10 @@ public sealed class CSUnionExit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1243,7 +1249,7 @@ public sealed class SCUnionExit : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1252,7 +1258,7 @@ public sealed class SCUnionExit : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionExit.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1287,7 +1293,7 @@ public sealed class CSUnionChangePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1296,7 +1302,7 @@ public sealed class CSUnionChangePosition : msg_base
             {
                 case 8: _memberId = input.ReadInt64(); break;
                 case 16: _position = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1344,7 +1350,7 @@ public sealed class SCUnionChangePosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1353,7 +1359,7 @@ public sealed class SCUnionChangePosition : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangePosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1381,7 +1387,7 @@ public sealed class CSUnionTransferPosition : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1389,7 +1395,7 @@ public sealed class CSUnionTransferPosition : msg_base
             switch (tag)
             {
                 case 8: _memberId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1436,7 +1442,7 @@ public sealed class SCUnionTransferPosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1445,7 +1451,7 @@ public sealed class SCUnionTransferPosition : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionTransferPosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1473,7 +1479,7 @@ public sealed class CSUnionKickMember : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1481,7 +1487,7 @@ public sealed class CSUnionKickMember : msg_base
             switch (tag)
             {
                 case 8: _memberId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1528,7 +1534,7 @@ public sealed class SCUnionKickMember : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1537,7 +1543,7 @@ public sealed class SCUnionKickMember : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionKickMember.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1567,7 +1573,7 @@ public sealed class CSUnionChangeNotice : msg_base
         output.WriteRawTag(10); output.WriteString(_notice);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1575,7 +1581,7 @@ public sealed class CSUnionChangeNotice : msg_base
             switch (tag)
             {
                 case 10: _notice = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1621,7 +1627,7 @@ public sealed class SCUnionChangeNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1630,7 +1636,7 @@ public sealed class SCUnionChangeNotice : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeNotice.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1658,7 +1664,7 @@ public sealed class CSUnionChangeImage : msg_base
         output.WriteRawTag(8); output.WriteInt32(_imageSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1666,7 +1672,7 @@ public sealed class CSUnionChangeImage : msg_base
             switch (tag)
             {
                 case 8: _imageSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1712,7 +1718,7 @@ public sealed class SCUnionChangeImage : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1721,7 +1727,7 @@ public sealed class SCUnionChangeImage : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeImage.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1772,7 +1778,7 @@ public sealed class CSUnionChangeSetting : msg_base
         output.WriteRawTag(34); output.WriteString(_desc);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1783,7 +1789,7 @@ public sealed class CSUnionChangeSetting : msg_base
                 case 16: _applyMinScore = input.ReadInt32(); break;
                 case 24: _imageSn = input.ReadInt32(); break;
                 case 34: _desc = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1830,7 +1836,7 @@ public sealed class SCUnionChangeSetting : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1839,7 +1845,7 @@ public sealed class SCUnionChangeSetting : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionChangeSetting.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1874,7 +1880,7 @@ public sealed class SCUnionUpdatePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1883,7 +1889,7 @@ public sealed class SCUnionUpdatePosition : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _position = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1897,26 +1903,21 @@ public sealed class CSOpenUnionRanksPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCOpenUnionRanksPanel : msg_base
 {
-    private readonly List<DUnionRankInfo> _rankInfos;
+    private List<DUnionRankInfo>? _rankInfos;
     private DUnionRankInfo? _selfUnion;
-
-    public SCOpenUnionRanksPanel()
-    {
-        _rankInfos = new List<DUnionRankInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenUnionRanksPanel;
 
-    public List<DUnionRankInfo> rankInfos => _rankInfos;
+    public List<DUnionRankInfo> rankInfos => _rankInfos ??= new List<DUnionRankInfo>();
 
     public DUnionRankInfo? selfUnion { get => _selfUnion; set => _selfUnion = value; }
     public DUnionRankInfo? getSelfUnion() => _selfUnion;
@@ -1925,10 +1926,13 @@ public sealed class SCOpenUnionRanksPanel : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankInfos.Count; i++)
+        if (_rankInfos != null)
         {
-            var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankInfos.Count; i++)
+            {
+                var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_selfUnion != null) size += 1 + MessageSize(_selfUnion);
         return size;
@@ -1942,24 +1946,27 @@ public sealed class SCOpenUnionRanksPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankInfos.Count; i++)
+        if (_rankInfos != null)
         {
-            var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankInfos.Count; i++)
+            {
+                var item = _rankInfos[i] ?? throw ProtocolException.NullElement(this, "rankInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_selfUnion != null) { output.WriteRawTag(18); output.WriteLength(_selfUnion.CalculateSize()); _selfUnion.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); _rankInfos.Add(item); break; }
+                case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); break; }
                 case 18: _selfUnion ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

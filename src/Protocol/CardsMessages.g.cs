@@ -34,7 +34,7 @@ public sealed class DCard : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -43,7 +43,7 @@ public sealed class DCard : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -90,7 +90,7 @@ public sealed class DCardInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_count); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -100,7 +100,7 @@ public sealed class DCardInfo : msg_base
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _count = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -108,24 +108,22 @@ public sealed class DCardInfo : msg_base
 
 public sealed class SCCardInfoAll : msg_base
 {
-    private readonly List<DCardInfo> _cardInfo;
-
-    public SCCardInfoAll()
-    {
-        _cardInfo = new List<DCardInfo>();
-    }
+    private List<DCardInfo>? _cardInfo;
 
     public override int _msgid() => MsgDef.SCCardInfoAll;
 
-    public List<DCardInfo> cardInfo => _cardInfo;
+    public List<DCardInfo> cardInfo => _cardInfo ??= new List<DCardInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _cardInfo.Count; i++)
+        if (_cardInfo != null)
         {
-            var item = _cardInfo[i] ?? throw ProtocolException.NullElement(this, "cardInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _cardInfo.Count; i++)
+            {
+                var item = _cardInfo[i] ?? throw ProtocolException.NullElement(this, "cardInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -138,22 +136,25 @@ public sealed class SCCardInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _cardInfo.Count; i++)
+        if (_cardInfo != null)
         {
-            var item = _cardInfo[i] ?? throw ProtocolException.NullElement(this, "cardInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _cardInfo.Count; i++)
+            {
+                var item = _cardInfo[i] ?? throw ProtocolException.NullElement(this, "cardInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DCardInfo(); input.ReadMessage(item); _cardInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -167,10 +168,10 @@ public sealed class CSSendChest : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -212,7 +213,7 @@ public sealed class SCSendChest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -221,7 +222,7 @@ public sealed class SCSendChest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCSendChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -256,7 +257,7 @@ public sealed class CSUnLockChest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_atOnce);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -265,7 +266,7 @@ public sealed class CSUnLockChest : msg_base
             {
                 case 8: _slot = input.ReadInt32(); break;
                 case 16: _atOnce = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -284,14 +285,9 @@ public sealed class SCUnLockChest : msg_base
     private int _diamond;
     private int _gold;
     private int _slot;
-    private readonly List<DCard> _cardList;
+    private List<DCard>? _cardList;
     private SCUnLockChest.ErrorCode _errorCode = SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY;
     private uint _has0;
-
-    public SCUnLockChest()
-    {
-        _cardList = new List<DCard>();
-    }
 
     public override int _msgid() => MsgDef.SCUnLockChest;
 
@@ -311,7 +307,7 @@ public sealed class SCUnLockChest : msg_base
     public int getSlot() => _slot;
     public void setSlot(int value) => _slot = value;
 
-    public List<DCard> cardList => _cardList;
+    public List<DCard> cardList => _cardList ??= new List<DCard>();
 
     public SCUnLockChest.ErrorCode errorCode { get => _errorCode; set { _errorCode = value; _has0 |= 0x1u; } }
     public SCUnLockChest.ErrorCode getErrorCode() => _errorCode;
@@ -327,10 +323,13 @@ public sealed class SCUnLockChest : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_diamond);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gold);
         size += 1 + CodedOutputStream.ComputeInt32Size(_slot);
-        for (int i = 0; i < _cardList.Count; i++)
+        if (_cardList != null)
         {
-            var item = _cardList[i] ?? throw ProtocolException.NullElement(this, "cardList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _cardList.Count; i++)
+            {
+                var item = _cardList[i] ?? throw ProtocolException.NullElement(this, "cardList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         return size;
@@ -348,15 +347,18 @@ public sealed class SCUnLockChest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_diamond);
         output.WriteRawTag(24); output.WriteInt32(_gold);
         output.WriteRawTag(32); output.WriteInt32(_slot);
-        for (int i = 0; i < _cardList.Count; i++)
+        if (_cardList != null)
         {
-            var item = _cardList[i] ?? throw ProtocolException.NullElement(this, "cardList");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _cardList.Count; i++)
+            {
+                var item = _cardList[i] ?? throw ProtocolException.NullElement(this, "cardList");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -367,9 +369,9 @@ public sealed class SCUnLockChest : msg_base
                 case 16: _diamond = input.ReadInt32(); break;
                 case 24: _gold = input.ReadInt32(); break;
                 case 32: _slot = input.ReadInt32(); break;
-                case 42: { var item = new DCard(); input.ReadMessage(item); _cardList.Add(item); break; }
+                case 42: { var item = new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); break; }
                 case 48: _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -397,7 +399,7 @@ public sealed class CSUpgradeCard : msg_base
         output.WriteRawTag(8); output.WriteInt32(_cardSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -405,7 +407,7 @@ public sealed class CSUpgradeCard : msg_base
             switch (tag)
             {
                 case 8: _cardSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -473,7 +475,7 @@ public sealed class SCUpgradeCard : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +487,7 @@ public sealed class SCUpgradeCard : msg_base
                 case 24: _count = input.ReadInt32(); break;
                 case 32: _cardSn = input.ReadInt32(); break;
                 case 40: _errorCode = (SCUpgradeCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

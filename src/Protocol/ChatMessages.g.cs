@@ -19,14 +19,9 @@ public sealed class SCInformMsg : msg_base
     private long _timeStamp;
     private int _sendHumanTotalScore;
     private int _sendHumanUnionPosition;
-    private readonly List<string> _langParams;
+    private List<string>? _langParams;
     private bool _isLang;
     private uint _has0;
-
-    public SCInformMsg()
-    {
-        _langParams = new List<string>();
-    }
 
     public override int _msgid() => MsgDef.SCInformMsg;
 
@@ -100,7 +95,7 @@ public sealed class SCInformMsg : msg_base
     public bool ShouldSerializesendHumanUnionPosition() => (_has0 & 0x20u) != 0;
     public void ResetsendHumanUnionPosition() { _has0 &= ~0x20u; _sendHumanUnionPosition = default; }
 
-    public List<string> langParams => _langParams;
+    public List<string> langParams => _langParams ??= new List<string>();
 
     public bool isLang { get => _isLang; set { _isLang = value; _has0 |= 0x40u; } }
     public bool getIsLang() => _isLang;
@@ -122,10 +117,13 @@ public sealed class SCInformMsg : msg_base
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_timeStamp);
         if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sendHumanTotalScore);
         if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sendHumanUnionPosition);
-        for (int i = 0; i < _langParams.Count; i++)
+        if (_langParams != null)
         {
-            var item = _langParams[i] ?? throw ProtocolException.NullElement(this, "langParams");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _langParams.Count; i++)
+            {
+                var item = _langParams[i] ?? throw ProtocolException.NullElement(this, "langParams");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         if ((_has0 & 0x40u) != 0) size += 1 + 1;
         return size;
@@ -143,15 +141,18 @@ public sealed class SCInformMsg : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(64); output.WriteInt64(_timeStamp); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(72); output.WriteInt32(_sendHumanTotalScore); }
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(80); output.WriteInt32(_sendHumanUnionPosition); }
-        for (int i = 0; i < _langParams.Count; i++)
+        if (_langParams != null)
         {
-            var item = _langParams[i] ?? throw ProtocolException.NullElement(this, "langParams");
-            output.WriteRawTag(90); output.WriteString(item);
+            for (int i = 0; i < _langParams.Count; i++)
+            {
+                var item = _langParams[i] ?? throw ProtocolException.NullElement(this, "langParams");
+                output.WriteRawTag(90); output.WriteString(item);
+            }
         }
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(96); output.WriteBool(_isLang); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -168,9 +169,9 @@ public sealed class SCInformMsg : msg_base
                 case 64: _timeStamp = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 72: _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 80: _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 90: _langParams.Add(input.ReadString()); break;
+                case 90: (_langParams ??= new List<string>()).Add(input.ReadString()); break;
                 case 96: _isLang = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -222,7 +223,7 @@ public sealed class CSInformChat : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetKey); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -232,7 +233,7 @@ public sealed class CSInformChat : msg_base
                 case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: _content = input.ReadString(); break;
                 case 24: _targetKey = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -263,7 +264,7 @@ public sealed class SCInformFuncPrompt : msg_base
         if (_funcName != null) { output.WriteRawTag(10); output.WriteString(_funcName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -271,7 +272,7 @@ public sealed class SCInformFuncPrompt : msg_base
             switch (tag)
             {
                 case 10: _funcName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -279,24 +280,22 @@ public sealed class SCInformFuncPrompt : msg_base
 
 public sealed class SCInformMsgAll : msg_base
 {
-    private readonly List<SCInformMsg> _informMsg;
-
-    public SCInformMsgAll()
-    {
-        _informMsg = new List<SCInformMsg>();
-    }
+    private List<SCInformMsg>? _informMsg;
 
     public override int _msgid() => MsgDef.SCInformMsgAll;
 
-    public List<SCInformMsg> informMsg => _informMsg;
+    public List<SCInformMsg> informMsg => _informMsg ??= new List<SCInformMsg>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _informMsg.Count; i++)
+        if (_informMsg != null)
         {
-            var item = _informMsg[i] ?? throw ProtocolException.NullElement(this, "informMsg");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _informMsg.Count; i++)
+            {
+                var item = _informMsg[i] ?? throw ProtocolException.NullElement(this, "informMsg");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -309,22 +308,25 @@ public sealed class SCInformMsgAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _informMsg.Count; i++)
+        if (_informMsg != null)
         {
-            var item = _informMsg[i] ?? throw ProtocolException.NullElement(this, "informMsg");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _informMsg.Count; i++)
+            {
+                var item = _informMsg[i] ?? throw ProtocolException.NullElement(this, "informMsg");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new SCInformMsg(); input.ReadMessage(item); _informMsg.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -356,7 +358,7 @@ public sealed class CSInformAllBuff : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_timeStamp); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -364,7 +366,7 @@ public sealed class CSInformAllBuff : msg_base
             switch (tag)
             {
                 case 8: _timeStamp = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed class CSPayCurrency : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -37,7 +37,7 @@ public sealed class CSPayCurrency : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -83,7 +83,7 @@ public sealed class SCPayCurrency : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -92,7 +92,7 @@ public sealed class SCPayCurrency : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCPayCurrency.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -100,45 +100,46 @@ public sealed class SCPayCurrency : msg_base
 
 public sealed class SCCurrencyStatus : msg_base
 {
-    private readonly List<int> _currencySns;
-
-    public SCCurrencyStatus()
-    {
-        _currencySns = new List<int>();
-    }
+    private List<int>? _currencySns;
 
     public override int _msgid() => MsgDef.SCCurrencyStatus;
 
-    public List<int> currencySns => _currencySns;
+    public List<int> currencySns => _currencySns ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _currencySns.Count; i++)
+        if (_currencySns != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_currencySns[i]);
+            for (int i = 0; i < _currencySns.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_currencySns[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _currencySns.Count; i++)
+        if (_currencySns != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_currencySns[i]);
+            for (int i = 0; i < _currencySns.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_currencySns[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _currencySns.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _currencySns, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_currencySns ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _currencySns ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -169,7 +170,7 @@ public sealed class CSGift : msg_base
         if (_code != null) { output.WriteRawTag(10); output.WriteString(_code); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -177,7 +178,7 @@ public sealed class CSGift : msg_base
             switch (tag)
             {
                 case 10: _code = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -216,7 +217,7 @@ public sealed class CSTestGiveMoney : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -225,7 +226,7 @@ public sealed class CSTestGiveMoney : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -264,7 +265,7 @@ public sealed class CSTestGiveHero : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_star); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -273,7 +274,7 @@ public sealed class CSTestGiveHero : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _star = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -312,7 +313,7 @@ public sealed class CSTestGiveItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -321,7 +322,7 @@ public sealed class CSTestGiveItem : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -352,7 +353,7 @@ public sealed class CSTestCMD : msg_base
         if (_cmd != null) { output.WriteRawTag(10); output.WriteString(_cmd); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -360,7 +361,7 @@ public sealed class CSTestCMD : msg_base
             switch (tag)
             {
                 case 10: _cmd = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -392,7 +393,7 @@ public sealed class CSTestPing : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(13); output.WriteFloat(_delay); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -400,7 +401,7 @@ public sealed class CSTestPing : msg_base
             switch (tag)
             {
                 case 13: _delay = input.ReadFloat(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -414,9 +415,9 @@ public sealed class SCTestPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -121,7 +121,7 @@ public sealed class DFriendInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(104); output.WriteInt32(_teamCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -138,7 +138,7 @@ public sealed class DFriendInfo : msg_base
                 case 90: _facebookId = input.ReadString(); break;
                 case 98: _teamId = input.ReadString(); break;
                 case 104: _teamCount = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -198,7 +198,7 @@ public sealed class DFriendApply : msg_base
         if (_msg != null) { output.WriteRawTag(42); output.WriteString(_msg); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -209,7 +209,7 @@ public sealed class DFriendApply : msg_base
                 case 18: _name = input.ReadString(); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 42: _msg = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -369,7 +369,7 @@ public sealed class DFriendDetailInfo : msg_base
         if ((_has0 & 0x800u) != 0) { output.WriteRawTag(112); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -390,7 +390,7 @@ public sealed class DFriendDetailInfo : msg_base
                 case 96: _skinCount = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 104: _serverId = input.ReadInt32(); _has0 |= 0x400u; break;
                 case 112: _status = input.ReadInt32(); _has0 |= 0x800u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -398,24 +398,22 @@ public sealed class DFriendDetailInfo : msg_base
 
 public sealed class SCFriendListAll : msg_base
 {
-    private readonly List<DFriendInfo> _friendList;
-
-    public SCFriendListAll()
-    {
-        _friendList = new List<DFriendInfo>();
-    }
+    private List<DFriendInfo>? _friendList;
 
     public override int _msgid() => MsgDef.SCFriendListAll;
 
-    public List<DFriendInfo> friendList => _friendList;
+    public List<DFriendInfo> friendList => _friendList ??= new List<DFriendInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _friendList.Count; i++)
+        if (_friendList != null)
         {
-            var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _friendList.Count; i++)
+            {
+                var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -428,22 +426,25 @@ public sealed class SCFriendListAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _friendList.Count; i++)
+        if (_friendList != null)
         {
-            var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _friendList.Count; i++)
+            {
+                var item = _friendList[i] ?? throw ProtocolException.NullElement(this, "friendList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendInfo(); input.ReadMessage(item); _friendList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -477,7 +478,7 @@ public sealed class SCFriendUpdate : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +486,7 @@ public sealed class SCFriendUpdate : msg_base
             switch (tag)
             {
                 case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -513,7 +514,7 @@ public sealed class CSFriendDetail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -521,7 +522,7 @@ public sealed class CSFriendDetail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -562,7 +563,7 @@ public sealed class SCFriendDetail : msg_base
         if (_detailInfo != null) { output.WriteRawTag(18); output.WriteLength(_detailInfo.CalculateSize()); _detailInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -571,7 +572,7 @@ public sealed class SCFriendDetail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _detailInfo ??= new DFriendDetailInfo(); input.ReadMessage(_detailInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -585,10 +586,10 @@ public sealed class SCFriendRequestNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -616,7 +617,7 @@ public sealed class CSFriendSearch : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -624,7 +625,7 @@ public sealed class CSFriendSearch : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -696,7 +697,7 @@ public sealed class SCFriendSearch : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -708,7 +709,7 @@ public sealed class SCFriendSearch : msg_base
                     case 26: _photo = input.ReadString(); break;
                     case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 40: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -747,7 +748,7 @@ public sealed class SCFriendSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -756,7 +757,7 @@ public sealed class SCFriendSearch : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _humanInfo ??= new SCFriendSearch.DFriendSearchResult(); input.ReadMessage(_humanInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -805,7 +806,7 @@ public sealed class CSFriendApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -815,7 +816,7 @@ public sealed class CSFriendApply : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _msg = input.ReadString(); break;
                 case 40: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -872,7 +873,7 @@ public sealed class SCFriendApply : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -882,7 +883,7 @@ public sealed class SCFriendApply : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 24: _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -896,33 +897,31 @@ public sealed class CSFriendShowApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCFriendShowApplyList : msg_base
 {
-    private readonly List<DFriendApply> _applyList;
-
-    public SCFriendShowApplyList()
-    {
-        _applyList = new List<DFriendApply>();
-    }
+    private List<DFriendApply>? _applyList;
 
     public override int _msgid() => MsgDef.SCFriendShowApplyList;
 
-    public List<DFriendApply> applyList => _applyList;
+    public List<DFriendApply> applyList => _applyList ??= new List<DFriendApply>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _applyList.Count; i++)
+        if (_applyList != null)
         {
-            var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _applyList.Count; i++)
+            {
+                var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -935,22 +934,25 @@ public sealed class SCFriendShowApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _applyList.Count; i++)
+        if (_applyList != null)
         {
-            var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _applyList.Count; i++)
+            {
+                var item = _applyList[i] ?? throw ProtocolException.NullElement(this, "applyList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendApply(); input.ReadMessage(item); _applyList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -984,7 +986,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
         if (_apply != null) { output.WriteRawTag(10); output.WriteLength(_apply.CalculateSize()); _apply.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -992,7 +994,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
             switch (tag)
             {
                 case 10: _apply ??= new DFriendApply(); input.ReadMessage(_apply); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1027,7 +1029,7 @@ public sealed class CSFriendApplyDeal : msg_base
         output.WriteRawTag(16); output.WriteBool(_accept);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1036,7 +1038,7 @@ public sealed class CSFriendApplyDeal : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _accept = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1106,7 +1108,7 @@ public sealed class SCFriendApplyDeal : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt64(_removeApplyHumanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1117,7 +1119,7 @@ public sealed class SCFriendApplyDeal : msg_base
                 case 16: _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
                 case 32: _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1151,7 +1153,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1159,7 +1161,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
             switch (tag)
             {
                 case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1187,7 +1189,7 @@ public sealed class CSFriendDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_friendId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1195,7 +1197,7 @@ public sealed class CSFriendDelete : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1249,7 +1251,7 @@ public sealed class SCFriendDelete : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1259,7 +1261,7 @@ public sealed class SCFriendDelete : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _friendId = input.ReadInt64(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1291,7 +1293,7 @@ public sealed class SCFriendDeletedNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1299,7 +1301,7 @@ public sealed class SCFriendDeletedNotice : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1343,7 +1345,7 @@ public sealed class CSFriendInviteToTeam : msg_base
         output.WriteRawTag(24); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1353,7 +1355,7 @@ public sealed class CSFriendInviteToTeam : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _teamId = input.ReadString(); break;
                 case 24: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1419,7 +1421,7 @@ public sealed class SCFriendInviteToTeam : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1430,7 +1432,7 @@ public sealed class SCFriendInviteToTeam : msg_base
                 case 16: _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _status = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _friendId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1502,7 +1504,7 @@ public sealed class SCFriendInviteReceive : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_friendTotalScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1514,7 +1516,7 @@ public sealed class SCFriendInviteReceive : msg_base
                 case 24: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
                 case 34: _friendName = input.ReadString(); break;
                 case 40: _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1522,46 +1524,47 @@ public sealed class SCFriendInviteReceive : msg_base
 
 public sealed class CSAddFaceBookFriends : msg_base
 {
-    private readonly List<string> _faceBookIds;
-
-    public CSAddFaceBookFriends()
-    {
-        _faceBookIds = new List<string>();
-    }
+    private List<string>? _faceBookIds;
 
     public override int _msgid() => MsgDef.CSAddFaceBookFriends;
 
-    public List<string> faceBookIds => _faceBookIds;
+    public List<string> faceBookIds => _faceBookIds ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _faceBookIds.Count; i++)
+        if (_faceBookIds != null)
         {
-            var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _faceBookIds.Count; i++)
+            {
+                var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _faceBookIds.Count; i++)
+        if (_faceBookIds != null)
         {
-            var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
-            output.WriteRawTag(10); output.WriteString(item);
+            for (int i = 0; i < _faceBookIds.Count; i++)
+            {
+                var item = _faceBookIds[i] ?? throw ProtocolException.NullElement(this, "faceBookIds");
+                output.WriteRawTag(10); output.WriteString(item);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _faceBookIds.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                case 10: (_faceBookIds ??= new List<string>()).Add(input.ReadString()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1593,7 +1596,7 @@ public sealed class CSRefuseFriendInvite : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1601,7 +1604,7 @@ public sealed class CSRefuseFriendInvite : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1633,7 +1636,7 @@ public sealed class SCRefuseFriendInviteReply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1641,7 +1644,7 @@ public sealed class SCRefuseFriendInviteReply : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

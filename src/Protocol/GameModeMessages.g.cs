@@ -61,7 +61,7 @@ public sealed class DGameModeInfo : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_open); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -72,7 +72,7 @@ public sealed class DGameModeInfo : msg_base
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _open = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -80,24 +80,22 @@ public sealed class DGameModeInfo : msg_base
 
 public sealed class SCGameModeInfos : msg_base
 {
-    private readonly List<DGameModeInfo> _gameModeInfos;
-
-    public SCGameModeInfos()
-    {
-        _gameModeInfos = new List<DGameModeInfo>();
-    }
+    private List<DGameModeInfo>? _gameModeInfos;
 
     public override int _msgid() => MsgDef.SCGameModeInfos;
 
-    public List<DGameModeInfo> gameModeInfos => _gameModeInfos;
+    public List<DGameModeInfo> gameModeInfos => _gameModeInfos ??= new List<DGameModeInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _gameModeInfos.Count; i++)
+        if (_gameModeInfos != null)
         {
-            var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _gameModeInfos.Count; i++)
+            {
+                var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -110,22 +108,25 @@ public sealed class SCGameModeInfos : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _gameModeInfos.Count; i++)
+        if (_gameModeInfos != null)
         {
-            var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _gameModeInfos.Count; i++)
+            {
+                var item = _gameModeInfos[i] ?? throw ProtocolException.NullElement(this, "gameModeInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DGameModeInfo(); input.ReadMessage(item); _gameModeInfos.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -159,7 +160,7 @@ public sealed class SCUpdateGameMode : msg_base
         if (_gameModeInfo != null) { output.WriteRawTag(10); output.WriteLength(_gameModeInfo.CalculateSize()); _gameModeInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -167,7 +168,7 @@ public sealed class SCUpdateGameMode : msg_base
             switch (tag)
             {
                 case 10: _gameModeInfo ??= new DGameModeInfo(); input.ReadMessage(_gameModeInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -199,7 +200,7 @@ public sealed class CSReceiveNewBonus : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_gameModeType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -207,7 +208,7 @@ public sealed class CSReceiveNewBonus : msg_base
             switch (tag)
             {
                 case 8: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -268,7 +269,7 @@ public sealed class DHumanGameMode : msg_base
         output.WriteRawTag(48); output.WriteInt32(_currentGold);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -281,7 +282,7 @@ public sealed class DHumanGameMode : msg_base
                 case 32: _endTime = input.ReadInt64(); break;
                 case 40: _totalGold = input.ReadInt32(); break;
                 case 48: _currentGold = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

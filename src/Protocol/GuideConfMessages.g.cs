@@ -39,7 +39,7 @@ public sealed class CSActionPointLogined : msg_base
         if (_param != null) { output.WriteRawTag(18); output.WriteString(_param); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -48,7 +48,7 @@ public sealed class CSActionPointLogined : msg_base
             {
                 case 8: _actionId = input.ReadInt32(); break;
                 case 18: _param = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -76,7 +76,7 @@ public sealed class CSSaveNewGuideStep : msg_base
         output.WriteRawTag(8); output.WriteInt32(_stepId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -84,7 +84,7 @@ public sealed class CSSaveNewGuideStep : msg_base
             switch (tag)
             {
                 case 8: _stepId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -98,54 +98,55 @@ public sealed class CSGetNewGuideSteps : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCGetNewGuideSteps : msg_base
 {
-    private readonly List<int> _steps;
-
-    public SCGetNewGuideSteps()
-    {
-        _steps = new List<int>();
-    }
+    private List<int>? _steps;
 
     public override int _msgid() => MsgDef.SCGetNewGuideSteps;
 
-    public List<int> steps => _steps;
+    public List<int> steps => _steps ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _steps.Count; i++)
+        if (_steps != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_steps[i]);
+            for (int i = 0; i < _steps.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_steps[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _steps.Count; i++)
+        if (_steps != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_steps[i]);
+            for (int i = 0; i < _steps.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_steps[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _steps.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _steps, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_steps ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _steps ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -177,7 +178,7 @@ public sealed class CSGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -185,7 +186,7 @@ public sealed class CSGroupVersion : msg_base
             switch (tag)
             {
                 case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -217,7 +218,7 @@ public sealed class SCGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -225,7 +226,7 @@ public sealed class SCGroupVersion : msg_base
             switch (tag)
             {
                 case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -266,7 +267,7 @@ public sealed class SCUpdateGroupConf : msg_base
         if (_data != null) { output.WriteRawTag(18); output.WriteBytes(UnsafeByteOperations.UnsafeWrap(_data)); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -275,7 +276,7 @@ public sealed class SCUpdateGroupConf : msg_base
             {
                 case 10: _fileName = input.ReadString(); break;
                 case 18: _data = input.ReadBytes().ToByteArray(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -284,13 +285,8 @@ public sealed class SCUpdateGroupConf : msg_base
 public sealed class SCTapjoySwitch : msg_base
 {
     private bool _open;
-    private readonly List<string> _tapjoyAdvs;
+    private List<string>? _tapjoyAdvs;
     private uint _has0;
-
-    public SCTapjoySwitch()
-    {
-        _tapjoyAdvs = new List<string>();
-    }
 
     public override int _msgid() => MsgDef.SCTapjoySwitch;
 
@@ -301,16 +297,19 @@ public sealed class SCTapjoySwitch : msg_base
     public bool ShouldSerializeopen() => (_has0 & 0x1u) != 0;
     public void Resetopen() { _has0 &= ~0x1u; _open = default; }
 
-    public List<string> tapjoyAdvs => _tapjoyAdvs;
+    public List<string> tapjoyAdvs => _tapjoyAdvs ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
-        for (int i = 0; i < _tapjoyAdvs.Count; i++)
+        if (_tapjoyAdvs != null)
         {
-            var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _tapjoyAdvs.Count; i++)
+            {
+                var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
@@ -318,14 +317,17 @@ public sealed class SCTapjoySwitch : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteBool(_open); }
-        for (int i = 0; i < _tapjoyAdvs.Count; i++)
+        if (_tapjoyAdvs != null)
         {
-            var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
-            output.WriteRawTag(18); output.WriteString(item);
+            for (int i = 0; i < _tapjoyAdvs.Count; i++)
+            {
+                var item = _tapjoyAdvs[i] ?? throw ProtocolException.NullElement(this, "tapjoyAdvs");
+                output.WriteRawTag(18); output.WriteString(item);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -333,8 +335,8 @@ public sealed class SCTapjoySwitch : msg_base
             switch (tag)
             {
                 case 8: _open = input.ReadBool(); _has0 |= 0x1u; break;
-                case 18: _tapjoyAdvs.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                case 18: (_tapjoyAdvs ??= new List<string>()).Add(input.ReadString()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -366,7 +368,7 @@ public sealed class CSBuyDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_buyCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -374,7 +376,7 @@ public sealed class CSBuyDoubleScore : msg_base
             switch (tag)
             {
                 case 8: _buyCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -406,7 +408,7 @@ public sealed class SCDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -414,7 +416,7 @@ public sealed class SCDoubleScore : msg_base
             switch (tag)
             {
                 case 8: _currCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

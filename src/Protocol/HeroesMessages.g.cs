@@ -20,13 +20,8 @@ public sealed class DHeroInfo : msg_base
     private long _lastUseTime;
     private int _powerup;
     private int _heroHighestScore;
-    private readonly List<int> _runes;
+    private List<int>? _runes;
     private uint _has0;
-
-    public DHeroInfo()
-    {
-        _runes = new List<int>();
-    }
 
     public long id { get => _id; set => _id = value; }
     public long getId() => _id;
@@ -102,7 +97,7 @@ public sealed class DHeroInfo : msg_base
     public bool ShouldSerializeheroHighestScore() => (_has0 & 0x200u) != 0;
     public void ResetheroHighestScore() { _has0 &= ~0x200u; _heroHighestScore = default; }
 
-    public List<int> runes => _runes;
+    public List<int> runes => _runes ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -118,9 +113,12 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_lastUseTime);
         if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_powerup);
         if ((_has0 & 0x200u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroHighestScore);
-        for (int i = 0; i < _runes.Count; i++)
+        if (_runes != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_runes[i]);
+            for (int i = 0; i < _runes.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_runes[i]);
+            }
         }
         return size;
     }
@@ -138,13 +136,16 @@ public sealed class DHeroInfo : msg_base
         if ((_has0 & 0x80u) != 0) { output.WriteRawTag(72); output.WriteInt64(_lastUseTime); }
         if ((_has0 & 0x100u) != 0) { output.WriteRawTag(80); output.WriteInt32(_powerup); }
         if ((_has0 & 0x200u) != 0) { output.WriteRawTag(88); output.WriteInt32(_heroHighestScore); }
-        for (int i = 0; i < _runes.Count; i++)
+        if (_runes != null)
         {
-            output.WriteRawTag(96); output.WriteInt32(_runes[i]);
+            for (int i = 0; i < _runes.Count; i++)
+            {
+                output.WriteRawTag(96); output.WriteInt32(_runes[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -162,9 +163,9 @@ public sealed class DHeroInfo : msg_base
                 case 72: _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; break;
                 case 80: _powerup = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 88: _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 96: _runes.Add(input.ReadInt32()); break;
-                case 98: Wire.ReadPacked(input, _runes, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 96: (_runes ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 98: Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -197,7 +198,7 @@ public sealed class DHeroTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -206,7 +207,7 @@ public sealed class DHeroTemporaryInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _useTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -232,7 +233,7 @@ public sealed class DSkinInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -240,7 +241,7 @@ public sealed class DSkinInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -273,7 +274,7 @@ public sealed class DSkinTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -282,7 +283,7 @@ public sealed class DSkinTemporaryInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _useTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -315,7 +316,7 @@ public sealed class DWeaponInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -324,7 +325,7 @@ public sealed class DWeaponInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -352,7 +353,7 @@ public sealed class CSHeroInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -360,7 +361,7 @@ public sealed class CSHeroInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -396,7 +397,7 @@ public sealed class SCHeroInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -404,7 +405,7 @@ public sealed class SCHeroInfo : msg_base
             switch (tag)
             {
                 case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -412,24 +413,22 @@ public sealed class SCHeroInfo : msg_base
 
 public sealed class SCHeroInfoAll : msg_base
 {
-    private readonly List<DHeroInfo> _heroList;
-
-    public SCHeroInfoAll()
-    {
-        _heroList = new List<DHeroInfo>();
-    }
+    private List<DHeroInfo>? _heroList;
 
     public override int _msgid() => MsgDef.SCHeroInfoAll;
 
-    public List<DHeroInfo> heroList => _heroList;
+    public List<DHeroInfo> heroList => _heroList ??= new List<DHeroInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -442,22 +441,25 @@ public sealed class SCHeroInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -491,7 +493,7 @@ public sealed class SCHeroInfoChange : msg_base
         if (_hero != null) { output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -499,7 +501,7 @@ public sealed class SCHeroInfoChange : msg_base
             switch (tag)
             {
                 case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -534,7 +536,7 @@ public sealed class CSBuyHero : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -543,7 +545,7 @@ public sealed class CSBuyHero : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -596,7 +598,7 @@ public sealed class SCBuyHero : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,7 +608,7 @@ public sealed class SCBuyHero : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _heroSn = input.ReadInt32(); break;
                 case 24: _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -614,24 +616,22 @@ public sealed class SCBuyHero : msg_base
 
 public sealed class SCHeroTemporaryInfoAll : msg_base
 {
-    private readonly List<DHeroTemporaryInfo> _heroTemporaryList;
-
-    public SCHeroTemporaryInfoAll()
-    {
-        _heroTemporaryList = new List<DHeroTemporaryInfo>();
-    }
+    private List<DHeroTemporaryInfo>? _heroTemporaryList;
 
     public override int _msgid() => MsgDef.SCHeroTemporaryInfoAll;
 
-    public List<DHeroTemporaryInfo> heroTemporaryList => _heroTemporaryList;
+    public List<DHeroTemporaryInfo> heroTemporaryList => _heroTemporaryList ??= new List<DHeroTemporaryInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroTemporaryList.Count; i++)
+        if (_heroTemporaryList != null)
         {
-            var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroTemporaryList.Count; i++)
+            {
+                var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -644,22 +644,25 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroTemporaryList.Count; i++)
+        if (_heroTemporaryList != null)
         {
-            var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroTemporaryList.Count; i++)
+            {
+                var item = _heroTemporaryList[i] ?? throw ProtocolException.NullElement(this, "heroTemporaryList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); _heroTemporaryList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -694,7 +697,7 @@ public sealed class CSHeroPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -703,7 +706,7 @@ public sealed class CSHeroPowerup : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -749,7 +752,7 @@ public sealed class SCHeroPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -758,7 +761,7 @@ public sealed class SCHeroPowerup : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -793,7 +796,7 @@ public sealed class CSHeroCancelPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -802,7 +805,7 @@ public sealed class CSHeroCancelPowerup : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -847,7 +850,7 @@ public sealed class SCHeroCancelPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -856,7 +859,7 @@ public sealed class SCHeroCancelPowerup : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -864,24 +867,22 @@ public sealed class SCHeroCancelPowerup : msg_base
 
 public sealed class SCFreeHeroInfoAll : msg_base
 {
-    private readonly List<DHeroInfo> _heroList;
-
-    public SCFreeHeroInfoAll()
-    {
-        _heroList = new List<DHeroInfo>();
-    }
+    private List<DHeroInfo>? _heroList;
 
     public override int _msgid() => MsgDef.SCFreeHeroInfoAll;
 
-    public List<DHeroInfo> heroList => _heroList;
+    public List<DHeroInfo> heroList => _heroList ??= new List<DHeroInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -894,22 +895,25 @@ public sealed class SCFreeHeroInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _heroList.Count; i++)
+        if (_heroList != null)
         {
-            var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroList.Count; i++)
+            {
+                var item = _heroList[i] ?? throw ProtocolException.NullElement(this, "heroList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); _heroList.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -937,7 +941,7 @@ public sealed class CSHeroUpgrade : msg_base
         output.WriteRawTag(8); output.WriteInt32(_heroSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -945,7 +949,7 @@ public sealed class CSHeroUpgrade : msg_base
             switch (tag)
             {
                 case 8: _heroSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -992,7 +996,7 @@ public sealed class SCHeroUpgrade : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1001,7 +1005,7 @@ public sealed class SCHeroUpgrade : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1009,24 +1013,22 @@ public sealed class SCHeroUpgrade : msg_base
 
 public sealed class SCSkinInfoAll : msg_base
 {
-    private readonly List<DSkinInfo> _skinInfo;
-
-    public SCSkinInfoAll()
-    {
-        _skinInfo = new List<DSkinInfo>();
-    }
+    private List<DSkinInfo>? _skinInfo;
 
     public override int _msgid() => MsgDef.SCSkinInfoAll;
 
-    public List<DSkinInfo> skinInfo => _skinInfo;
+    public List<DSkinInfo> skinInfo => _skinInfo ??= new List<DSkinInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1039,22 +1041,25 @@ public sealed class SCSkinInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1089,7 +1094,7 @@ public sealed class CSBuySkin : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1098,7 +1103,7 @@ public sealed class CSBuySkin : msg_base
             {
                 case 8: _skinSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1151,7 +1156,7 @@ public sealed class SCBuySkin : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1161,7 +1166,7 @@ public sealed class SCBuySkin : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1197,7 +1202,7 @@ public sealed class SCSkinInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_skin.CalculateSize()); _skin.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1205,7 +1210,7 @@ public sealed class SCSkinInfo : msg_base
             switch (tag)
             {
                 case 10: _skin ??= new DSkinInfo(); input.ReadMessage(_skin); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1213,24 +1218,22 @@ public sealed class SCSkinInfo : msg_base
 
 public sealed class SCSkinTemporaryInfoAll : msg_base
 {
-    private readonly List<DSkinTemporaryInfo> _skinTemporaryInfo;
-
-    public SCSkinTemporaryInfoAll()
-    {
-        _skinTemporaryInfo = new List<DSkinTemporaryInfo>();
-    }
+    private List<DSkinTemporaryInfo>? _skinTemporaryInfo;
 
     public override int _msgid() => MsgDef.SCSkinTemporaryInfoAll;
 
-    public List<DSkinTemporaryInfo> skinTemporaryInfo => _skinTemporaryInfo;
+    public List<DSkinTemporaryInfo> skinTemporaryInfo => _skinTemporaryInfo ??= new List<DSkinTemporaryInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+        if (_skinTemporaryInfo != null)
         {
-            var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+            {
+                var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1243,22 +1246,25 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+        if (_skinTemporaryInfo != null)
         {
-            var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinTemporaryInfo.Count; i++)
+            {
+                var item = _skinTemporaryInfo[i] ?? throw ProtocolException.NullElement(this, "skinTemporaryInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); _skinTemporaryInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1266,24 +1272,22 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
 
 public sealed class SCWeaponInfoAll : msg_base
 {
-    private readonly List<DWeaponInfo> _weaponInfo;
-
-    public SCWeaponInfoAll()
-    {
-        _weaponInfo = new List<DWeaponInfo>();
-    }
+    private List<DWeaponInfo>? _weaponInfo;
 
     public override int _msgid() => MsgDef.SCWeaponInfoAll;
 
-    public List<DWeaponInfo> weaponInfo => _weaponInfo;
+    public List<DWeaponInfo> weaponInfo => _weaponInfo ??= new List<DWeaponInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _weaponInfo.Count; i++)
+        if (_weaponInfo != null)
         {
-            var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _weaponInfo.Count; i++)
+            {
+                var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1296,22 +1300,25 @@ public sealed class SCWeaponInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _weaponInfo.Count; i++)
+        if (_weaponInfo != null)
         {
-            var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _weaponInfo.Count; i++)
+            {
+                var item = _weaponInfo[i] ?? throw ProtocolException.NullElement(this, "weaponInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); _weaponInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1347,7 +1354,7 @@ public sealed class SCWeaponInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_weaponInfo.CalculateSize()); _weaponInfo.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1355,7 +1362,7 @@ public sealed class SCWeaponInfo : msg_base
             switch (tag)
             {
                 case 10: _weaponInfo ??= new DWeaponInfo(); input.ReadMessage(_weaponInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1390,7 +1397,7 @@ public sealed class CSComposeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1399,7 +1406,7 @@ public sealed class CSComposeWeapon : msg_base
             {
                 case 8: _weaponSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1457,7 +1464,7 @@ public sealed class SCComposeWeapon : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_weaponSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1467,7 +1474,7 @@ public sealed class SCComposeWeapon : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1502,7 +1509,7 @@ public sealed class CSUpgradeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1511,7 +1518,7 @@ public sealed class CSUpgradeWeapon : msg_base
             {
                 case 8: _weaponSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1560,7 +1567,7 @@ public sealed class SCUpgradeWeapon : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1569,7 +1576,7 @@ public sealed class SCUpgradeWeapon : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 24: _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

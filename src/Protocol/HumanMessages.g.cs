@@ -565,7 +565,7 @@ public sealed class DHuman : msg_base
         if ((_has1 & 0x8000u) != 0) { output.WriteRawTag(152, 4); output.WriteInt32(_towerMaxRecord); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -626,7 +626,7 @@ public sealed class DHuman : msg_base
                 case 520: _groupId = input.ReadInt32(); _has1 |= 0x2000u; break;
                 case 528: _createTime = input.ReadInt64(); _has1 |= 0x4000u; break;
                 case 536: _towerMaxRecord = input.ReadInt32(); _has1 |= 0x8000u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -61,7 +61,7 @@ public sealed class DHumanItemInfo : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_lastAcquireTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -72,7 +72,7 @@ public sealed class DHumanItemInfo : msg_base
                 case 16: _sn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _num = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -80,28 +80,21 @@ public sealed class DHumanItemInfo : msg_base
 
 public sealed class SCItemChange : msg_base
 {
-    private readonly List<DItem> _add;
-    private readonly List<DItem> _mod;
-    private readonly List<long> _del;
+    private List<DItem>? _add;
+    private List<DItem>? _mod;
+    private List<long>? _del;
     private bool _newly;
     private int _packType;
     private long _heroId;
     private uint _has0;
 
-    public SCItemChange()
-    {
-        _add = new List<DItem>();
-        _mod = new List<DItem>();
-        _del = new List<long>();
-    }
-
     public override int _msgid() => MsgDef.SCItemChange;
 
-    public List<DItem> add => _add;
+    public List<DItem> add => _add ??= new List<DItem>();
 
-    public List<DItem> mod => _mod;
+    public List<DItem> mod => _mod ??= new List<DItem>();
 
-    public List<long> del => _del;
+    public List<long> del => _del ??= new List<long>();
 
     public bool newly { get => _newly; set { _newly = value; _has0 |= 0x1u; } }
     public bool getNewly() => _newly;
@@ -127,19 +120,28 @@ public sealed class SCItemChange : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _add.Count; i++)
+        if (_add != null)
         {
-            var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _add.Count; i++)
+            {
+                var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _mod.Count; i++)
+        if (_mod != null)
         {
-            var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mod.Count; i++)
+            {
+                var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _del.Count; i++)
+        if (_del != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_del[i]);
+            for (int i = 0; i < _del.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_del[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + 1;
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_packType);
@@ -155,40 +157,49 @@ public sealed class SCItemChange : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _add.Count; i++)
+        if (_add != null)
         {
-            var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _add.Count; i++)
+            {
+                var item = _add[i] ?? throw ProtocolException.NullElement(this, "add");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _mod.Count; i++)
+        if (_mod != null)
         {
-            var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mod.Count; i++)
+            {
+                var item = _mod[i] ?? throw ProtocolException.NullElement(this, "mod");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _del.Count; i++)
+        if (_del != null)
         {
-            output.WriteRawTag(24); output.WriteInt64(_del[i]);
+            for (int i = 0; i < _del.Count; i++)
+            {
+                output.WriteRawTag(24); output.WriteInt64(_del[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteBool(_newly); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_packType); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt64(_heroId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DItem(); input.ReadMessage(item); _add.Add(item); break; }
-                case 18: { var item = new DItem(); input.ReadMessage(item); _mod.Add(item); break; }
-                case 24: _del.Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(input, _del, static i => i.ReadInt64()); break;
+                case 10: { var item = new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); break; }
+                case 18: { var item = new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); break; }
+                case 24: (_del ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 26: Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 32: _newly = input.ReadBool(); _has0 |= 0x1u; break;
                 case 40: _packType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _heroId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -240,7 +251,7 @@ public sealed class CSItemUse : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -250,7 +261,7 @@ public sealed class CSItemUse : msg_base
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _targetId = input.ReadInt64(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -295,7 +306,7 @@ public sealed class SCItemUse : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -304,7 +315,7 @@ public sealed class SCItemUse : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -346,7 +357,7 @@ public sealed class CSItemSell : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -355,7 +366,7 @@ public sealed class CSItemSell : msg_base
             {
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -401,7 +412,7 @@ public sealed class SCItemSell : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -410,7 +421,7 @@ public sealed class SCItemSell : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -445,7 +456,7 @@ public sealed class CSItemSend : msg_base
         output.WriteRawTag(16); output.WriteInt32(_num);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -454,7 +465,7 @@ public sealed class CSItemSend : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _num = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -482,7 +493,7 @@ public sealed class CSChooseBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chooseIndex);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -490,7 +501,7 @@ public sealed class CSChooseBonus : msg_base
             switch (tag)
             {
                 case 8: _chooseIndex = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -542,7 +553,7 @@ public sealed class CSEquipItem : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_inteam); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -552,7 +563,7 @@ public sealed class CSEquipItem : msg_base
                 case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _toPosition = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _inteam = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -593,7 +604,7 @@ public sealed class SCEquipItem : msg_base
         if (_toItem != null) { output.WriteRawTag(18); output.WriteLength(_toItem.CalculateSize()); _toItem.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -602,7 +613,7 @@ public sealed class SCEquipItem : msg_base
             {
                 case 10: _fromItem ??= new DItem(); input.ReadMessage(_fromItem); break;
                 case 18: _toItem ??= new DItem(); input.ReadMessage(_toItem); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -636,7 +647,7 @@ public sealed class SCUpdateItem : msg_base
         if (_updateItem != null) { output.WriteRawTag(10); output.WriteLength(_updateItem.CalculateSize()); _updateItem.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -644,7 +655,7 @@ public sealed class SCUpdateItem : msg_base
             switch (tag)
             {
                 case 10: _updateItem ??= new DItem(); input.ReadMessage(_updateItem); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -686,7 +697,7 @@ public sealed class CSPowerUpEquip : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_attrIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -695,7 +706,7 @@ public sealed class CSPowerUpEquip : msg_base
             {
                 case 8: _itemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _attrIndex = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -737,7 +748,7 @@ public sealed class CSDropEquipItem : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_inteam); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -746,7 +757,7 @@ public sealed class CSDropEquipItem : msg_base
             {
                 case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 16: _inteam = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -754,24 +765,22 @@ public sealed class CSDropEquipItem : msg_base
 
 public sealed class SCHumanItemInfoAll : msg_base
 {
-    private readonly List<DHumanItemInfo> _itemInfo;
-
-    public SCHumanItemInfoAll()
-    {
-        _itemInfo = new List<DHumanItemInfo>();
-    }
+    private List<DHumanItemInfo>? _itemInfo;
 
     public override int _msgid() => MsgDef.SCHumanItemInfoAll;
 
-    public List<DHumanItemInfo> itemInfo => _itemInfo;
+    public List<DHumanItemInfo> itemInfo => _itemInfo ??= new List<DHumanItemInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _itemInfo.Count; i++)
+        if (_itemInfo != null)
         {
-            var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _itemInfo.Count; i++)
+            {
+                var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -784,22 +793,25 @@ public sealed class SCHumanItemInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _itemInfo.Count; i++)
+        if (_itemInfo != null)
         {
-            var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _itemInfo.Count; i++)
+            {
+                var item = _itemInfo[i] ?? throw ProtocolException.NullElement(this, "itemInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); _itemInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -834,7 +846,7 @@ public sealed class CSHumanItemUse : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -843,7 +855,7 @@ public sealed class CSHumanItemUse : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -864,18 +876,11 @@ public sealed class SCHumanItemUse : msg_base
     private int _diamond;
     private DHeroTemporaryInfo? _heroTemporaryInfo;
     private DSkinTemporaryInfo? _skinTemporaryInfo;
-    private readonly List<DHeroInfo> _heroInfo;
-    private readonly List<DSkinInfo> _skinInfo;
-    private readonly List<DHumanItemInfo> _humanItemInfo;
+    private List<DHeroInfo>? _heroInfo;
+    private List<DSkinInfo>? _skinInfo;
+    private List<DHumanItemInfo>? _humanItemInfo;
     private SCHumanItemUse.ErrorCode _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
     private uint _has0;
-
-    public SCHumanItemUse()
-    {
-        _heroInfo = new List<DHeroInfo>();
-        _skinInfo = new List<DSkinInfo>();
-        _humanItemInfo = new List<DHumanItemInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCHumanItemUse;
 
@@ -913,11 +918,11 @@ public sealed class SCHumanItemUse : msg_base
     public DSkinTemporaryInfo? getSkinTemporaryInfo() => _skinTemporaryInfo;
     public void setSkinTemporaryInfo(DSkinTemporaryInfo? value) => _skinTemporaryInfo = value;
 
-    public List<DHeroInfo> heroInfo => _heroInfo;
+    public List<DHeroInfo> heroInfo => _heroInfo ??= new List<DHeroInfo>();
 
-    public List<DSkinInfo> skinInfo => _skinInfo;
+    public List<DSkinInfo> skinInfo => _skinInfo ??= new List<DSkinInfo>();
 
-    public List<DHumanItemInfo> humanItemInfo => _humanItemInfo;
+    public List<DHumanItemInfo> humanItemInfo => _humanItemInfo ??= new List<DHumanItemInfo>();
 
     public SCHumanItemUse.ErrorCode errorCode { get => _errorCode; set { _errorCode = value; _has0 |= 0x4u; } }
     public SCHumanItemUse.ErrorCode getErrorCode() => _errorCode;
@@ -936,20 +941,29 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_diamond);
         if (_heroTemporaryInfo != null) size += 1 + MessageSize(_heroTemporaryInfo);
         if (_skinTemporaryInfo != null) size += 1 + MessageSize(_skinTemporaryInfo);
-        for (int i = 0; i < _heroInfo.Count; i++)
+        if (_heroInfo != null)
         {
-            var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _heroInfo.Count; i++)
+            {
+                var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _humanItemInfo.Count; i++)
+        if (_humanItemInfo != null)
         {
-            var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanItemInfo.Count; i++)
+            {
+                var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         return size;
@@ -970,25 +984,34 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_diamond); }
         if (_heroTemporaryInfo != null) { output.WriteRawTag(50); output.WriteLength(_heroTemporaryInfo.CalculateSize()); _heroTemporaryInfo.WriteTo(output); }
         if (_skinTemporaryInfo != null) { output.WriteRawTag(58); output.WriteLength(_skinTemporaryInfo.CalculateSize()); _skinTemporaryInfo.WriteTo(output); }
-        for (int i = 0; i < _heroInfo.Count; i++)
+        if (_heroInfo != null)
         {
-            var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
-            output.WriteRawTag(66); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _heroInfo.Count; i++)
+            {
+                var item = _heroInfo[i] ?? throw ProtocolException.NullElement(this, "heroInfo");
+                output.WriteRawTag(66); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _skinInfo.Count; i++)
+        if (_skinInfo != null)
         {
-            var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
-            output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _skinInfo.Count; i++)
+            {
+                var item = _skinInfo[i] ?? throw ProtocolException.NullElement(this, "skinInfo");
+                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _humanItemInfo.Count; i++)
+        if (_humanItemInfo != null)
         {
-            var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
-            output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanItemInfo.Count; i++)
+            {
+                var item = _humanItemInfo[i] ?? throw ProtocolException.NullElement(this, "humanItemInfo");
+                output.WriteRawTag(82); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1002,11 +1025,11 @@ public sealed class SCHumanItemUse : msg_base
                 case 40: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 50: _heroTemporaryInfo ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); break;
                 case 58: _skinTemporaryInfo ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); break;
-                case 66: { var item = new DHeroInfo(); input.ReadMessage(item); _heroInfo.Add(item); break; }
-                case 74: { var item = new DSkinInfo(); input.ReadMessage(item); _skinInfo.Add(item); break; }
-                case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); _humanItemInfo.Add(item); break; }
+                case 66: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); break; }
+                case 74: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
                 case 88: _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1041,7 +1064,7 @@ public sealed class CSHumanItemSale : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1050,7 +1073,7 @@ public sealed class CSHumanItemSale : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1122,7 +1145,7 @@ public sealed class SCHumanItemSale : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1134,7 +1157,7 @@ public sealed class SCHumanItemSale : msg_base
                 case 24: _gold = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 32: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 88: _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1169,7 +1192,7 @@ public sealed class CSHumanItemBuyTest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1178,7 +1201,7 @@ public sealed class CSHumanItemBuyTest : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1223,7 +1246,7 @@ public sealed class SCHumanItemBuyTest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1232,7 +1255,7 @@ public sealed class SCHumanItemBuyTest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

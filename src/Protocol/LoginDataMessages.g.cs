@@ -14,14 +14,9 @@ public sealed class DItem : msg_base
     private int _num;
     private long _packType;
     private bool _isLately;
-    private readonly List<int> _powerUpLvs;
+    private List<int>? _powerUpLvs;
     private int _position;
     private uint _has0;
-
-    public DItem()
-    {
-        _powerUpLvs = new List<int>();
-    }
 
     public long id { get => _id; set { _id = value; _has0 |= 0x1u; } }
     public long getId() => _id;
@@ -58,7 +53,7 @@ public sealed class DItem : msg_base
     public bool ShouldSerializeisLately() => (_has0 & 0x10u) != 0;
     public void ResetisLately() { _has0 &= ~0x10u; _isLately = default; }
 
-    public List<int> powerUpLvs => _powerUpLvs;
+    public List<int> powerUpLvs => _powerUpLvs ??= new List<int>();
 
     public int position { get => _position; set { _position = value; _has0 |= 0x20u; } }
     public int getPosition() => _position;
@@ -75,9 +70,12 @@ public sealed class DItem : msg_base
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_num);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_packType);
         if ((_has0 & 0x10u) != 0) size += 1 + 1;
-        for (int i = 0; i < _powerUpLvs.Count; i++)
+        if (_powerUpLvs != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_powerUpLvs[i]);
+            for (int i = 0; i < _powerUpLvs.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_powerUpLvs[i]);
+            }
         }
         if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_position);
         return size;
@@ -90,14 +88,17 @@ public sealed class DItem : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_num); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_packType); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteBool(_isLately); }
-        for (int i = 0; i < _powerUpLvs.Count; i++)
+        if (_powerUpLvs != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_powerUpLvs[i]);
+            for (int i = 0; i < _powerUpLvs.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_powerUpLvs[i]);
+            }
         }
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_position); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -109,10 +110,10 @@ public sealed class DItem : msg_base
                 case 24: _num = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _packType = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 40: _isLately = input.ReadBool(); _has0 |= 0x10u; break;
-                case 48: _powerUpLvs.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _powerUpLvs, static i => i.ReadInt32()); break;
+                case 48: (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 56: _position = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -152,7 +153,7 @@ public sealed class DPayInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_vigourBuyNumMax); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -161,7 +162,7 @@ public sealed class DPayInfo : msg_base
             {
                 case 8: _vigourBuyNum = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vigourBuyNumMax = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -194,7 +195,7 @@ public sealed class DTalentInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -203,7 +204,7 @@ public sealed class DTalentInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -217,23 +218,18 @@ public sealed class CSInitData : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCInitData : msg_base
 {
     private DHuman? _human;
-    private readonly List<DItem> _itemBag;
+    private List<DItem>? _itemBag;
     private DPayInfo? _payInfo;
-
-    public SCInitData()
-    {
-        _itemBag = new List<DItem>();
-    }
 
     public override int _msgid() => MsgDef.SCInitData;
 
@@ -241,7 +237,7 @@ public sealed class SCInitData : msg_base
     public DHuman? getHuman() => _human;
     public void setHuman(DHuman? value) => _human = value;
 
-    public List<DItem> itemBag => _itemBag;
+    public List<DItem> itemBag => _itemBag ??= new List<DItem>();
 
     public DPayInfo? payInfo { get => _payInfo; set => _payInfo = value; }
     public DPayInfo? getPayInfo() => _payInfo;
@@ -251,10 +247,13 @@ public sealed class SCInitData : msg_base
     {
         int size = 0;
         if (_human != null) size += 1 + MessageSize(_human);
-        for (int i = 0; i < _itemBag.Count; i++)
+        if (_itemBag != null)
         {
-            var item = _itemBag[i] ?? throw ProtocolException.NullElement(this, "itemBag");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _itemBag.Count; i++)
+            {
+                var item = _itemBag[i] ?? throw ProtocolException.NullElement(this, "itemBag");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_payInfo != null) size += 1 + MessageSize(_payInfo);
         return size;
@@ -269,15 +268,18 @@ public sealed class SCInitData : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if (_human != null) { output.WriteRawTag(10); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
-        for (int i = 0; i < _itemBag.Count; i++)
+        if (_itemBag != null)
         {
-            var item = _itemBag[i] ?? throw ProtocolException.NullElement(this, "itemBag");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _itemBag.Count; i++)
+            {
+                var item = _itemBag[i] ?? throw ProtocolException.NullElement(this, "itemBag");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_payInfo != null) { output.WriteRawTag(58); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -285,9 +287,9 @@ public sealed class SCInitData : msg_base
             switch (tag)
             {
                 case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
-                case 26: { var item = new DItem(); input.ReadMessage(item); _itemBag.Add(item); break; }
+                case 26: { var item = new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); break; }
                 case 58: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -318,7 +320,7 @@ public sealed class SCHumanKick : msg_base
         if (_reason != null) { output.WriteRawTag(10); output.WriteString(_reason); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -326,7 +328,7 @@ public sealed class SCHumanKick : msg_base
             switch (tag)
             {
                 case 10: _reason = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -360,7 +362,7 @@ public sealed class SCHumanInfoChange : msg_base
         if (_human != null) { output.WriteRawTag(10); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -368,7 +370,7 @@ public sealed class SCHumanInfoChange : msg_base
             switch (tag)
             {
                 case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -430,7 +432,7 @@ public sealed class SCHumanLevelUp : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_vigourTo); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -441,7 +443,7 @@ public sealed class SCHumanLevelUp : msg_base
                 case 16: _levelTo = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _vigourFrom = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _vigourTo = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -455,10 +457,10 @@ public sealed class CSHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -470,10 +472,10 @@ public sealed class SCHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -506,7 +508,7 @@ public sealed class CSGetPlayerInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_type);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +517,7 @@ public sealed class CSGetPlayerInfo : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _type = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -529,10 +531,10 @@ public sealed class SCGetPlayerInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -564,7 +566,7 @@ public sealed class SCPayInfoChange : msg_base
         if (_payInfo != null) { output.WriteRawTag(10); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -572,7 +574,7 @@ public sealed class SCPayInfoChange : msg_base
             switch (tag)
             {
                 case 10: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -150,7 +150,7 @@ public sealed class DMail : msg_base
         if (_senderName != null) { output.WriteRawTag(106); output.WriteString(_senderName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,7 +170,7 @@ public sealed class DMail : msg_base
                 case 90: _receiverName = input.ReadString(); break;
                 case 96: _sender = input.ReadInt64(); _has0 |= 0x20u; break;
                 case 106: _senderName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -178,31 +178,31 @@ public sealed class DMail : msg_base
 
 public sealed class DProduceList : msg_base
 {
-    private readonly List<DProduce> _currencys;
-    private readonly List<DProduce> _items;
+    private List<DProduce>? _currencys;
+    private List<DProduce>? _items;
 
-    public DProduceList()
-    {
-        _currencys = new List<DProduce>();
-        _items = new List<DProduce>();
-    }
+    public List<DProduce> currencys => _currencys ??= new List<DProduce>();
 
-    public List<DProduce> currencys => _currencys;
-
-    public List<DProduce> items => _items;
+    public List<DProduce> items => _items ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _currencys.Count; i++)
+        if (_currencys != null)
         {
-            var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _currencys.Count; i++)
+            {
+                var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _items.Count; i++)
+        if (_items != null)
         {
-            var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -215,28 +215,34 @@ public sealed class DProduceList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _currencys.Count; i++)
+        if (_currencys != null)
         {
-            var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _currencys.Count; i++)
+            {
+                var item = _currencys[i] ?? throw ProtocolException.NullElement(this, "currencys");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _items.Count; i++)
+        if (_items != null)
         {
-            var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i] ?? throw ProtocolException.NullElement(this, "items");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); _currencys.Add(item); break; }
-                case 18: { var item = new DProduce(); input.ReadMessage(item); _items.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); break; }
+                case 18: { var item = new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -264,7 +270,7 @@ public sealed class CSOpenMailList : msg_base
         output.WriteRawTag(8); output.WriteInt32(_type);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -272,7 +278,7 @@ public sealed class CSOpenMailList : msg_base
             switch (tag)
             {
                 case 8: _type = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -280,24 +286,22 @@ public sealed class CSOpenMailList : msg_base
 
 public sealed class SCMailList : msg_base
 {
-    private readonly List<DMail> _mails;
-
-    public SCMailList()
-    {
-        _mails = new List<DMail>();
-    }
+    private List<DMail>? _mails;
 
     public override int _msgid() => MsgDef.SCMailList;
 
-    public List<DMail> mails => _mails;
+    public List<DMail> mails => _mails ??= new List<DMail>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _mails.Count; i++)
+        if (_mails != null)
         {
-            var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mails.Count; i++)
+            {
+                var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -310,22 +314,25 @@ public sealed class SCMailList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _mails.Count; i++)
+        if (_mails != null)
         {
-            var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mails.Count; i++)
+            {
+                var item = _mails[i] ?? throw ProtocolException.NullElement(this, "mails");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DMail(); input.ReadMessage(item); _mails.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -370,7 +377,7 @@ public sealed class SCMailUpdate : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt64(_deleteMailId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -379,7 +386,7 @@ public sealed class SCMailUpdate : msg_base
             {
                 case 10: _updateMail ??= new DMail(); input.ReadMessage(_updateMail); break;
                 case 16: _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -407,7 +414,7 @@ public sealed class CSReadMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -415,7 +422,7 @@ public sealed class CSReadMail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -454,7 +461,7 @@ public sealed class CSPickupMailItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_delete); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -463,7 +470,7 @@ public sealed class CSPickupMailItem : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _delete = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -510,7 +517,7 @@ public sealed class SCPickupItemMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -519,7 +526,7 @@ public sealed class SCPickupItemMail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -571,7 +578,7 @@ public sealed class CSSendMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -581,7 +588,7 @@ public sealed class CSSendMail : msg_base
                 case 10: _title = input.ReadString(); break;
                 case 18: _detail = input.ReadString(); break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -595,10 +602,10 @@ public sealed class SCMailNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -624,7 +631,7 @@ public sealed class CSDeleteMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -632,7 +639,7 @@ public sealed class CSDeleteMail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -676,7 +683,7 @@ public sealed class SCDeleteMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -685,7 +692,7 @@ public sealed class SCDeleteMail : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -12,16 +12,10 @@ public sealed class CSEndGameRandom : msg_base
     private string? _roomId;
     private int _winningTeam;
     private int _gameModeType;
-    private readonly List<DTeamFightResultInfo> _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfo;
     private bool _adsReady;
-    private readonly List<int> _turretHp;
+    private List<int>? _turretHp;
     private uint _has0;
-
-    public CSEndGameRandom()
-    {
-        _fightResultInfo = new List<DTeamFightResultInfo>();
-        _turretHp = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.CSEndGameRandom;
 
@@ -40,7 +34,7 @@ public sealed class CSEndGameRandom : msg_base
     public bool ShouldSerializegameModeType() => (_has0 & 0x1u) != 0;
     public void ResetgameModeType() { _has0 &= ~0x1u; _gameModeType = default; }
 
-    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DTeamFightResultInfo>();
 
     public bool adsReady { get => _adsReady; set { _adsReady = value; _has0 |= 0x2u; } }
     public bool getAdsReady() => _adsReady;
@@ -49,7 +43,7 @@ public sealed class CSEndGameRandom : msg_base
     public bool ShouldSerializeadsReady() => (_has0 & 0x2u) != 0;
     public void ResetadsReady() { _has0 &= ~0x2u; _adsReady = default; }
 
-    public List<int> turretHp => _turretHp;
+    public List<int> turretHp => _turretHp ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -58,15 +52,21 @@ public sealed class CSEndGameRandom : msg_base
         size += 1 + CodedOutputStream.ComputeStringSize(_roomId);
         size += 1 + CodedOutputStream.ComputeInt32Size(_winningTeam);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameModeType);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + 1;
-        for (int i = 0; i < _turretHp.Count; i++)
+        if (_turretHp != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_turretHp[i]);
+            for (int i = 0; i < _turretHp.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_turretHp[i]);
+            }
         }
         return size;
     }
@@ -83,19 +83,25 @@ public sealed class CSEndGameRandom : msg_base
         output.WriteRawTag(10); output.WriteString(_roomId);
         output.WriteRawTag(16); output.WriteInt32(_winningTeam);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_gameModeType); }
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteBool(_adsReady); }
-        for (int i = 0; i < _turretHp.Count; i++)
+        if (_turretHp != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_turretHp[i]);
+            for (int i = 0; i < _turretHp.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_turretHp[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -105,11 +111,11 @@ public sealed class CSEndGameRandom : msg_base
                 case 10: _roomId = input.ReadString(); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
+                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 case 40: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
-                case 48: _turretHp.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _turretHp, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 48: (_turretHp ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -127,34 +133,26 @@ public sealed class SCEndGameRandom : msg_base
     private bool _result;
     private int _humanTeam;
     private int _winningTeam;
-    private readonly List<int> _skeyCounts;
+    private List<int>? _skeyCounts;
     private int _mvpExp;
     private int _expOri;
     private int _expDelta;
     private int _heroSn;
     private int _humanScoreDelta;
     private int _humanScoreOri;
-    private readonly List<DTeamFightResultInfo> _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfo;
     private int _extSkeyCount;
     private int _extSkeyRate;
     private int _leftWeekSkeyCount;
     private int _extGoldCount;
     private int _extGoldRate;
     private int _leftWeekGoldCount;
-    private readonly List<DProduce> _produces;
+    private List<DProduce>? _produces;
     private bool _adsRoll;
-    private readonly List<int> _goldCounts;
+    private List<int>? _goldCounts;
     private int _rank;
     private SCEndGameRandom.ErrorCode _errorCode = SCEndGameRandom.ErrorCode.UNKNOWN;
     private uint _has0;
-
-    public SCEndGameRandom()
-    {
-        _skeyCounts = new List<int>();
-        _fightResultInfo = new List<DTeamFightResultInfo>();
-        _produces = new List<DProduce>();
-        _goldCounts = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCEndGameRandom;
 
@@ -176,7 +174,7 @@ public sealed class SCEndGameRandom : msg_base
     public bool ShouldSerializewinningTeam() => (_has0 & 0x2u) != 0;
     public void ResetwinningTeam() { _has0 &= ~0x2u; _winningTeam = default; }
 
-    public List<int> skeyCounts => _skeyCounts;
+    public List<int> skeyCounts => _skeyCounts ??= new List<int>();
 
     public int mvpExp { get => _mvpExp; set { _mvpExp = value; _has0 |= 0x4u; } }
     public int getMvpExp() => _mvpExp;
@@ -220,7 +218,7 @@ public sealed class SCEndGameRandom : msg_base
     public bool ShouldSerializehumanScoreOri() => (_has0 & 0x80u) != 0;
     public void ResethumanScoreOri() { _has0 &= ~0x80u; _humanScoreOri = default; }
 
-    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DTeamFightResultInfo>();
 
     public int extSkeyCount { get => _extSkeyCount; set { _extSkeyCount = value; _has0 |= 0x100u; } }
     public int getExtSkeyCount() => _extSkeyCount;
@@ -264,7 +262,7 @@ public sealed class SCEndGameRandom : msg_base
     public bool ShouldSerializeleftWeekGoldCount() => (_has0 & 0x2000u) != 0;
     public void ResetleftWeekGoldCount() { _has0 &= ~0x2000u; _leftWeekGoldCount = default; }
 
-    public List<DProduce> produces => _produces;
+    public List<DProduce> produces => _produces ??= new List<DProduce>();
 
     public bool adsRoll { get => _adsRoll; set { _adsRoll = value; _has0 |= 0x4000u; } }
     public bool getAdsRoll() => _adsRoll;
@@ -273,7 +271,7 @@ public sealed class SCEndGameRandom : msg_base
     public bool ShouldSerializeadsRoll() => (_has0 & 0x4000u) != 0;
     public void ResetadsRoll() { _has0 &= ~0x4000u; _adsRoll = default; }
 
-    public List<int> goldCounts => _goldCounts;
+    public List<int> goldCounts => _goldCounts ??= new List<int>();
 
     public int rank { get => _rank; set { _rank = value; _has0 |= 0x8000u; } }
     public int getRank() => _rank;
@@ -295,9 +293,12 @@ public sealed class SCEndGameRandom : msg_base
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_humanTeam);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_winningTeam);
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_mvpExp);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_expOri);
@@ -305,10 +306,13 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
         if ((_has0 & 0x40u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_humanScoreDelta);
         if ((_has0 & 0x80u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_humanScoreOri);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_extSkeyCount);
         if ((_has0 & 0x200u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_extSkeyRate);
@@ -316,15 +320,21 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x800u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_extGoldCount);
         if ((_has0 & 0x1000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_extGoldRate);
         if ((_has0 & 0x2000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_leftWeekGoldCount);
-        for (int i = 0; i < _produces.Count; i++)
+        if (_produces != null)
         {
-            var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
-            size += 2 + MessageSize(item);
+            for (int i = 0; i < _produces.Count; i++)
+            {
+                var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
+                size += 2 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x4000u) != 0) size += 2 + 1;
-        for (int i = 0; i < _goldCounts.Count; i++)
+        if (_goldCounts != null)
         {
-            size += 2 + CodedOutputStream.ComputeInt32Size(_goldCounts[i]);
+            for (int i = 0; i < _goldCounts.Count; i++)
+            {
+                size += 2 + CodedOutputStream.ComputeInt32Size(_goldCounts[i]);
+            }
         }
         if ((_has0 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_rank);
         if ((_has0 & 0x10000u) != 0) size += 2 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
@@ -342,9 +352,12 @@ public sealed class SCEndGameRandom : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_humanTeam); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_winningTeam); }
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            output.WriteRawTag(32); output.WriteInt32(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                output.WriteRawTag(32); output.WriteInt32(_skeyCounts[i]);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_mvpExp); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_expOri); }
@@ -352,10 +365,13 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_heroSn); }
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(72); output.WriteInt32(_humanScoreDelta); }
         if ((_has0 & 0x80u) != 0) { output.WriteRawTag(80); output.WriteInt32(_humanScoreOri); }
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(90); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x100u) != 0) { output.WriteRawTag(96); output.WriteInt32(_extSkeyCount); }
         if ((_has0 & 0x200u) != 0) { output.WriteRawTag(104); output.WriteInt32(_extSkeyRate); }
@@ -363,21 +379,27 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x800u) != 0) { output.WriteRawTag(120); output.WriteInt32(_extGoldCount); }
         if ((_has0 & 0x1000u) != 0) { output.WriteRawTag(128, 1); output.WriteInt32(_extGoldRate); }
         if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(136, 1); output.WriteInt32(_leftWeekGoldCount); }
-        for (int i = 0; i < _produces.Count; i++)
+        if (_produces != null)
         {
-            var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
-            output.WriteRawTag(146, 1); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _produces.Count; i++)
+            {
+                var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
+                output.WriteRawTag(146, 1); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x4000u) != 0) { output.WriteRawTag(152, 1); output.WriteBool(_adsRoll); }
-        for (int i = 0; i < _goldCounts.Count; i++)
+        if (_goldCounts != null)
         {
-            output.WriteRawTag(160, 1); output.WriteInt32(_goldCounts[i]);
+            for (int i = 0; i < _goldCounts.Count; i++)
+            {
+                output.WriteRawTag(160, 1); output.WriteInt32(_goldCounts[i]);
+            }
         }
         if ((_has0 & 0x8000u) != 0) { output.WriteRawTag(168, 1); output.WriteInt32(_rank); }
         if ((_has0 & 0x10000u) != 0) { output.WriteRawTag(176, 1); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -387,28 +409,28 @@ public sealed class SCEndGameRandom : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _humanTeam = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _winningTeam = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _skeyCounts.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 32: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 34: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 40: _mvpExp = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _expOri = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _expDelta = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 64: _heroSn = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 72: _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; break;
                 case 80: _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 90: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
+                case 90: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 104: _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 112: _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
                 case 120: _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; break;
                 case 128: _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; break;
                 case 136: _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; break;
-                case 146: { var item = new DProduce(); input.ReadMessage(item); _produces.Add(item); break; }
+                case 146: { var item = new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
                 case 152: _adsRoll = input.ReadBool(); _has0 |= 0x4000u; break;
-                case 160: _goldCounts.Add(input.ReadInt32()); break;
-                case 162: Wire.ReadPacked(input, _goldCounts, static i => i.ReadInt32()); break;
+                case 160: (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 162: Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 168: _rank = input.ReadInt32(); _has0 |= 0x8000u; break;
                 case 176: _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -438,7 +460,7 @@ public sealed class CSQueryEndGameRandom : msg_base
         output.WriteRawTag(10); output.WriteString(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -446,7 +468,7 @@ public sealed class CSQueryEndGameRandom : msg_base
             switch (tag)
             {
                 case 10: _roomId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -458,17 +480,12 @@ public sealed class CSEndGameShowdown : msg_base
     private int _rank;
     private int _killNum;
     private int _power;
-    private readonly List<long> _showdownOuts;
+    private List<long>? _showdownOuts;
     private int _gameMapId;
     private bool _win;
     private string? _battleDatas;
     private bool _adsReady;
     private uint _has0;
-
-    public CSEndGameShowdown()
-    {
-        _showdownOuts = new List<long>();
-    }
 
     public override int _msgid() => MsgDef.CSEndGameShowdown;
 
@@ -488,7 +505,7 @@ public sealed class CSEndGameShowdown : msg_base
     public int getPower() => _power;
     public void setPower(int value) => _power = value;
 
-    public List<long> showdownOuts => _showdownOuts;
+    public List<long> showdownOuts => _showdownOuts ??= new List<long>();
 
     public int gameMapId { get => _gameMapId; set { _gameMapId = value; _has0 |= 0x1u; } }
     public int getGameMapId() => _gameMapId;
@@ -526,9 +543,12 @@ public sealed class CSEndGameShowdown : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
         size += 1 + CodedOutputStream.ComputeInt32Size(_killNum);
         size += 1 + CodedOutputStream.ComputeInt32Size(_power);
-        for (int i = 0; i < _showdownOuts.Count; i++)
+        if (_showdownOuts != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_showdownOuts[i]);
+            for (int i = 0; i < _showdownOuts.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_showdownOuts[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameMapId);
         if ((_has0 & 0x2u) != 0) size += 1 + 1;
@@ -544,9 +564,12 @@ public sealed class CSEndGameShowdown : msg_base
         output.WriteRawTag(16); output.WriteInt32(_rank);
         output.WriteRawTag(24); output.WriteInt32(_killNum);
         output.WriteRawTag(32); output.WriteInt32(_power);
-        for (int i = 0; i < _showdownOuts.Count; i++)
+        if (_showdownOuts != null)
         {
-            output.WriteRawTag(40); output.WriteInt64(_showdownOuts[i]);
+            for (int i = 0; i < _showdownOuts.Count; i++)
+            {
+                output.WriteRawTag(40); output.WriteInt64(_showdownOuts[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(48); output.WriteInt32(_gameMapId); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(56); output.WriteBool(_win); }
@@ -554,7 +577,7 @@ public sealed class CSEndGameShowdown : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -565,13 +588,13 @@ public sealed class CSEndGameShowdown : msg_base
                 case 16: _rank = input.ReadInt32(); break;
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
-                case 40: _showdownOuts.Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(input, _showdownOuts, static i => i.ReadInt64()); break;
+                case 40: (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 56: _win = input.ReadBool(); _has0 |= 0x2u; break;
                 case 66: _battleDatas = input.ReadString(); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -583,16 +606,11 @@ public sealed class CSEndDualGameShowdown : msg_base
     private int _rank;
     private int _killNum;
     private int _power;
-    private readonly List<long> _showdownOuts;
+    private List<long>? _showdownOuts;
     private int _gameMapId;
     private string? _battleDatas;
     private bool _adsReady;
     private uint _has0;
-
-    public CSEndDualGameShowdown()
-    {
-        _showdownOuts = new List<long>();
-    }
 
     public override int _msgid() => MsgDef.CSEndDualGameShowdown;
 
@@ -612,7 +630,7 @@ public sealed class CSEndDualGameShowdown : msg_base
     public int getPower() => _power;
     public void setPower(int value) => _power = value;
 
-    public List<long> showdownOuts => _showdownOuts;
+    public List<long> showdownOuts => _showdownOuts ??= new List<long>();
 
     public int gameMapId { get => _gameMapId; set { _gameMapId = value; _has0 |= 0x1u; } }
     public int getGameMapId() => _gameMapId;
@@ -643,9 +661,12 @@ public sealed class CSEndDualGameShowdown : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
         size += 1 + CodedOutputStream.ComputeInt32Size(_killNum);
         size += 1 + CodedOutputStream.ComputeInt32Size(_power);
-        for (int i = 0; i < _showdownOuts.Count; i++)
+        if (_showdownOuts != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt64Size(_showdownOuts[i]);
+            for (int i = 0; i < _showdownOuts.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt64Size(_showdownOuts[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameMapId);
         if (_battleDatas != null) size += 1 + CodedOutputStream.ComputeStringSize(_battleDatas);
@@ -660,16 +681,19 @@ public sealed class CSEndDualGameShowdown : msg_base
         output.WriteRawTag(16); output.WriteInt32(_rank);
         output.WriteRawTag(24); output.WriteInt32(_killNum);
         output.WriteRawTag(32); output.WriteInt32(_power);
-        for (int i = 0; i < _showdownOuts.Count; i++)
+        if (_showdownOuts != null)
         {
-            output.WriteRawTag(40); output.WriteInt64(_showdownOuts[i]);
+            for (int i = 0; i < _showdownOuts.Count; i++)
+            {
+                output.WriteRawTag(40); output.WriteInt64(_showdownOuts[i]);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(48); output.WriteInt32(_gameMapId); }
         if (_battleDatas != null) { output.WriteRawTag(58); output.WriteString(_battleDatas); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -680,12 +704,12 @@ public sealed class CSEndDualGameShowdown : msg_base
                 case 16: _rank = input.ReadInt32(); break;
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
-                case 40: _showdownOuts.Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(input, _showdownOuts, static i => i.ReadInt64()); break;
+                case 40: (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); break;
+                case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 58: _battleDatas = input.ReadString(); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -704,7 +728,7 @@ public sealed class SCEndGameShowdown : msg_base
     private bool _result;
     private SCEndGameShowdown.ErrorCode _errorCode = SCEndGameShowdown.ErrorCode.UNKNOWN;
     private int _rank;
-    private readonly List<int> _skeyCounts;
+    private List<int>? _skeyCounts;
     private int _expOri;
     private int _expDelta;
     private int _heroSn;
@@ -714,19 +738,12 @@ public sealed class SCEndGameShowdown : msg_base
     private int _currTotalScore;
     private int _extSkeyCount;
     private int _leftDoubleSkeyCount;
-    private readonly List<DProduce> _produces;
+    private List<DProduce>? _produces;
     private int _mapId;
-    private readonly List<DHumanGameTeamInfo> _teams;
+    private List<DHumanGameTeamInfo>? _teams;
     private bool _adsRoll;
     private bool _useDoubleScore;
     private uint _has0;
-
-    public SCEndGameShowdown()
-    {
-        _skeyCounts = new List<int>();
-        _produces = new List<DProduce>();
-        _teams = new List<DHumanGameTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCEndGameShowdown;
 
@@ -748,7 +765,7 @@ public sealed class SCEndGameShowdown : msg_base
     public bool ShouldSerializerank() => (_has0 & 0x2u) != 0;
     public void Resetrank() { _has0 &= ~0x2u; _rank = default; }
 
-    public List<int> skeyCounts => _skeyCounts;
+    public List<int> skeyCounts => _skeyCounts ??= new List<int>();
 
     public int expOri { get => _expOri; set { _expOri = value; _has0 |= 0x4u; } }
     public int getExpOri() => _expOri;
@@ -813,7 +830,7 @@ public sealed class SCEndGameShowdown : msg_base
     public bool ShouldSerializeleftDoubleSkeyCount() => (_has0 & 0x400u) != 0;
     public void ResetleftDoubleSkeyCount() { _has0 &= ~0x400u; _leftDoubleSkeyCount = default; }
 
-    public List<DProduce> produces => _produces;
+    public List<DProduce> produces => _produces ??= new List<DProduce>();
 
     public int mapId { get => _mapId; set { _mapId = value; _has0 |= 0x800u; } }
     public int getMapId() => _mapId;
@@ -822,7 +839,7 @@ public sealed class SCEndGameShowdown : msg_base
     public bool ShouldSerializemapId() => (_has0 & 0x800u) != 0;
     public void ResetmapId() { _has0 &= ~0x800u; _mapId = default; }
 
-    public List<DHumanGameTeamInfo> teams => _teams;
+    public List<DHumanGameTeamInfo> teams => _teams ??= new List<DHumanGameTeamInfo>();
 
     public bool adsRoll { get => _adsRoll; set { _adsRoll = value; _has0 |= 0x1000u; } }
     public bool getAdsRoll() => _adsRoll;
@@ -844,9 +861,12 @@ public sealed class SCEndGameShowdown : msg_base
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_skeyCounts[i]);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_expOri);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_expDelta);
@@ -857,16 +877,22 @@ public sealed class SCEndGameShowdown : msg_base
         if ((_has0 & 0x100u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currTotalScore);
         if ((_has0 & 0x200u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_extSkeyCount);
         if ((_has0 & 0x400u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_leftDoubleSkeyCount);
-        for (int i = 0; i < _produces.Count; i++)
+        if (_produces != null)
         {
-            var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _produces.Count; i++)
+            {
+                var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x800u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_mapId);
-        for (int i = 0; i < _teams.Count; i++)
+        if (_teams != null)
         {
-            var item = _teams[i] ?? throw ProtocolException.NullElement(this, "teams");
-            size += 2 + MessageSize(item);
+            for (int i = 0; i < _teams.Count; i++)
+            {
+                var item = _teams[i] ?? throw ProtocolException.NullElement(this, "teams");
+                size += 2 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1000u) != 0) size += 2 + 1;
         if ((_has0 & 0x2000u) != 0) size += 2 + 1;
@@ -884,9 +910,12 @@ public sealed class SCEndGameShowdown : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_rank); }
-        for (int i = 0; i < _skeyCounts.Count; i++)
+        if (_skeyCounts != null)
         {
-            output.WriteRawTag(32); output.WriteInt32(_skeyCounts[i]);
+            for (int i = 0; i < _skeyCounts.Count; i++)
+            {
+                output.WriteRawTag(32); output.WriteInt32(_skeyCounts[i]);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_expOri); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_expDelta); }
@@ -897,22 +926,28 @@ public sealed class SCEndGameShowdown : msg_base
         if ((_has0 & 0x100u) != 0) { output.WriteRawTag(88); output.WriteInt32(_currTotalScore); }
         if ((_has0 & 0x200u) != 0) { output.WriteRawTag(96); output.WriteInt32(_extSkeyCount); }
         if ((_has0 & 0x400u) != 0) { output.WriteRawTag(104); output.WriteInt32(_leftDoubleSkeyCount); }
-        for (int i = 0; i < _produces.Count; i++)
+        if (_produces != null)
         {
-            var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
-            output.WriteRawTag(114); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _produces.Count; i++)
+            {
+                var item = _produces[i] ?? throw ProtocolException.NullElement(this, "produces");
+                output.WriteRawTag(114); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x800u) != 0) { output.WriteRawTag(120); output.WriteInt32(_mapId); }
-        for (int i = 0; i < _teams.Count; i++)
+        if (_teams != null)
         {
-            var item = _teams[i] ?? throw ProtocolException.NullElement(this, "teams");
-            output.WriteRawTag(130, 1); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _teams.Count; i++)
+            {
+                var item = _teams[i] ?? throw ProtocolException.NullElement(this, "teams");
+                output.WriteRawTag(130, 1); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1000u) != 0) { output.WriteRawTag(136, 1); output.WriteBool(_adsRoll); }
         if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(144, 1); output.WriteBool(_useDoubleScore); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -922,8 +957,8 @@ public sealed class SCEndGameShowdown : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _skeyCounts.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _skeyCounts, static i => i.ReadInt32()); break;
+                case 32: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 34: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 40: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _expDelta = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _heroSn = input.ReadInt32(); _has0 |= 0x10u; break;
@@ -933,12 +968,12 @@ public sealed class SCEndGameShowdown : msg_base
                 case 88: _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 104: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
-                case 114: { var item = new DProduce(); input.ReadMessage(item); _produces.Add(item); break; }
+                case 114: { var item = new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
                 case 120: _mapId = input.ReadInt32(); _has0 |= 0x800u; break;
-                case 130: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _teams.Add(item); break; }
+                case 130: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 136: _adsRoll = input.ReadBool(); _has0 |= 0x1000u; break;
                 case 144: _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -952,10 +987,10 @@ public sealed class CSStartNewGuideMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -981,7 +1016,7 @@ public sealed class SCStartNewGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_open);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -989,7 +1024,7 @@ public sealed class SCStartNewGuideMatch : msg_base
             switch (tag)
             {
                 case 8: _open = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1017,7 +1052,7 @@ public sealed class CSFinishGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_succ);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1025,7 +1060,7 @@ public sealed class CSFinishGuideMatch : msg_base
             switch (tag)
             {
                 case 8: _succ = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1057,7 +1092,7 @@ public sealed class SCAdsBonusBattle : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_point); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1065,7 +1100,7 @@ public sealed class SCAdsBonusBattle : msg_base
             switch (tag)
             {
                 case 8: _point = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1097,7 +1132,7 @@ public sealed class CSReceiveBossScoreBonus : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1105,7 +1140,7 @@ public sealed class CSReceiveBossScoreBonus : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1113,45 +1148,46 @@ public sealed class CSReceiveBossScoreBonus : msg_base
 
 public sealed class SCBossScoreBonusStatus : msg_base
 {
-    private readonly List<int> _receivedSns;
-
-    public SCBossScoreBonusStatus()
-    {
-        _receivedSns = new List<int>();
-    }
+    private List<int>? _receivedSns;
 
     public override int _msgid() => MsgDef.SCBossScoreBonusStatus;
 
-    public List<int> receivedSns => _receivedSns;
+    public List<int> receivedSns => _receivedSns ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _receivedSns.Count; i++)
+        if (_receivedSns != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_receivedSns[i]);
+            for (int i = 0; i < _receivedSns.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_receivedSns[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _receivedSns.Count; i++)
+        if (_receivedSns != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_receivedSns[i]);
+            for (int i = 0; i < _receivedSns.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_receivedSns[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _receivedSns.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _receivedSns, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_receivedSns ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _receivedSns ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -21,17 +21,10 @@ public sealed class DHumanGameTeamInfo : msg_base
     private int _aiLevel;
     private bool _createPhotonRoom;
     private int _passiveAbility;
-    private readonly List<DTalentInfo> _talentInfos;
-    private readonly List<DEquipInfo> _equipInfos;
-    private readonly List<int> _showDownItems;
+    private List<DTalentInfo>? _talentInfos;
+    private List<DEquipInfo>? _equipInfos;
+    private List<int>? _showDownItems;
     private uint _has0;
-
-    public DHumanGameTeamInfo()
-    {
-        _talentInfos = new List<DTalentInfo>();
-        _equipInfos = new List<DEquipInfo>();
-        _showDownItems = new List<int>();
-    }
 
     public long humanId { get => _humanId; set => _humanId = value; }
     public long getHumanId() => _humanId;
@@ -99,11 +92,11 @@ public sealed class DHumanGameTeamInfo : msg_base
     public bool ShouldSerializepassiveAbility() => (_has0 & 0x8u) != 0;
     public void ResetpassiveAbility() { _has0 &= ~0x8u; _passiveAbility = default; }
 
-    public List<DTalentInfo> talentInfos => _talentInfos;
+    public List<DTalentInfo> talentInfos => _talentInfos ??= new List<DTalentInfo>();
 
-    public List<DEquipInfo> equipInfos => _equipInfos;
+    public List<DEquipInfo> equipInfos => _equipInfos ??= new List<DEquipInfo>();
 
-    public List<int> showDownItems => _showDownItems;
+    public List<int> showDownItems => _showDownItems ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -120,19 +113,28 @@ public sealed class DHumanGameTeamInfo : msg_base
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_aiLevel);
         if ((_has0 & 0x4u) != 0) size += 1 + 1;
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_passiveAbility);
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _equipInfos.Count; i++)
+        if (_equipInfos != null)
         {
-            var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _equipInfos.Count; i++)
+            {
+                var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _showDownItems.Count; i++)
+        if (_showDownItems != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_showDownItems[i]);
+            for (int i = 0; i < _showDownItems.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_showDownItems[i]);
+            }
         }
         return size;
     }
@@ -157,23 +159,32 @@ public sealed class DHumanGameTeamInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(80); output.WriteInt32(_aiLevel); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteBool(_createPhotonRoom); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(96); output.WriteInt32(_passiveAbility); }
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            output.WriteRawTag(106); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                output.WriteRawTag(106); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _equipInfos.Count; i++)
+        if (_equipInfos != null)
         {
-            var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
-            output.WriteRawTag(114); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _equipInfos.Count; i++)
+            {
+                var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
+                output.WriteRawTag(114); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _showDownItems.Count; i++)
+        if (_showDownItems != null)
         {
-            output.WriteRawTag(120); output.WriteInt32(_showDownItems[i]);
+            for (int i = 0; i < _showDownItems.Count; i++)
+            {
+                output.WriteRawTag(120); output.WriteInt32(_showDownItems[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -192,11 +203,11 @@ public sealed class DHumanGameTeamInfo : msg_base
                 case 80: _aiLevel = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 88: _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; break;
                 case 96: _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 106: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
-                case 114: { var item = new DEquipInfo(); input.ReadMessage(item); _equipInfos.Add(item); break; }
-                case 120: _showDownItems.Add(input.ReadInt32()); break;
-                case 122: Wire.ReadPacked(input, _showDownItems, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 106: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                case 114: { var item = new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
+                case 120: (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 122: Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -205,26 +216,24 @@ public sealed class DHumanGameTeamInfo : msg_base
 public sealed class DEquipInfo : msg_base
 {
     private int _sn;
-    private readonly List<int> _powerUpLvs;
-
-    public DEquipInfo()
-    {
-        _powerUpLvs = new List<int>();
-    }
+    private List<int>? _powerUpLvs;
 
     public int sn { get => _sn; set => _sn = value; }
     public int getSn() => _sn;
     public void setSn(int value) => _sn = value;
 
-    public List<int> powerUpLvs => _powerUpLvs;
+    public List<int> powerUpLvs => _powerUpLvs ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
-        for (int i = 0; i < _powerUpLvs.Count; i++)
+        if (_powerUpLvs != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_powerUpLvs[i]);
+            for (int i = 0; i < _powerUpLvs.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_powerUpLvs[i]);
+            }
         }
         return size;
     }
@@ -232,13 +241,16 @@ public sealed class DEquipInfo : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteInt32(_sn);
-        for (int i = 0; i < _powerUpLvs.Count; i++)
+        if (_powerUpLvs != null)
         {
-            output.WriteRawTag(16); output.WriteInt32(_powerUpLvs[i]);
+            for (int i = 0; i < _powerUpLvs.Count; i++)
+            {
+                output.WriteRawTag(16); output.WriteInt32(_powerUpLvs[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -246,9 +258,9 @@ public sealed class DEquipInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                case 16: _powerUpLvs.Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(input, _powerUpLvs, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 16: (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 18: Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -281,7 +293,7 @@ public sealed class DPhotonRegionPing : msg_base
         output.WriteRawTag(16); output.WriteInt32(_ping);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -290,7 +302,7 @@ public sealed class DPhotonRegionPing : msg_base
             {
                 case 8: _region = input.ReadInt32(); break;
                 case 16: _ping = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -299,13 +311,8 @@ public sealed class DPhotonRegionPing : msg_base
 public sealed class CSMatchAlone : msg_base
 {
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private uint _has0;
-
-    public CSMatchAlone()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSMatchAlone;
 
@@ -316,16 +323,19 @@ public sealed class CSMatchAlone : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -339,14 +349,17 @@ public sealed class CSMatchAlone : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -354,8 +367,8 @@ public sealed class CSMatchAlone : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -369,10 +382,10 @@ public sealed class SCStartMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -384,10 +397,10 @@ public sealed class CSCancelMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -430,7 +443,7 @@ public sealed class SCCancelMatchRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -439,7 +452,7 @@ public sealed class SCCancelMatchRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCCancelMatchRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -476,7 +489,7 @@ public sealed class SCMatchInfoRandom : msg_base
         output.WriteRawTag(16); output.WriteInt32(_humanCount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -485,7 +498,7 @@ public sealed class SCMatchInfoRandom : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _humanCount = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -504,14 +517,9 @@ public sealed class SCStartGameRandom : msg_base
     private string? _gameRoomId;
     private int _gameModeType;
     private int _gameMapId;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private int _photonRegion;
     private uint _has0;
-
-    public SCStartGameRandom()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCStartGameRandom;
 
@@ -547,7 +555,7 @@ public sealed class SCStartGameRandom : msg_base
     public bool ShouldSerializegameMapId() => (_has0 & 0x4u) != 0;
     public void ResetgameMapId() { _has0 &= ~0x4u; _gameMapId = default; }
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     public int photonRegion { get => _photonRegion; set { _photonRegion = value; _has0 |= 0x8u; } }
     public int getPhotonRegion() => _photonRegion;
@@ -563,10 +571,13 @@ public sealed class SCStartGameRandom : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         if (_gameRoomId != null) size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameModeType);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameMapId);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_photonRegion);
@@ -585,16 +596,19 @@ public sealed class SCStartGameRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         if (_gameRoomId != null) { output.WriteRawTag(26); output.WriteString(_gameRoomId); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_gameModeType); }
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt32(_gameMapId); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(56); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -606,9 +620,9 @@ public sealed class SCStartGameRandom : msg_base
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 32: _gameModeType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
+                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 56: _photonRegion = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -618,12 +632,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
 {
     private string? _gameRoomId;
     private int _gameModeType;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
-
-    public SCLoginGameInfoRandom()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
 
     public override int _msgid() => MsgDef.SCLoginGameInfoRandom;
 
@@ -635,7 +644,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
     public int getGameModeType() => _gameModeType;
     public void setGameModeType(int value) => _gameModeType = value;
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -643,10 +652,13 @@ public sealed class SCLoginGameInfoRandom : msg_base
         if (_gameRoomId is null) throw ProtocolException.MissingRequired(this, "gameRoomId");
         size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gameModeType);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -662,14 +674,17 @@ public sealed class SCLoginGameInfoRandom : msg_base
         if (_gameRoomId is null) throw ProtocolException.MissingRequired(this, "gameRoomId");
         output.WriteRawTag(10); output.WriteString(_gameRoomId);
         output.WriteRawTag(16); output.WriteInt32(_gameModeType);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -678,8 +693,8 @@ public sealed class SCLoginGameInfoRandom : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeType = input.ReadInt32(); break;
-                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -693,10 +708,10 @@ public sealed class CSReconnectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -708,10 +723,10 @@ public sealed class CSPhotonOfflineRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -723,10 +738,10 @@ public sealed class SCFreeCreatePhotonRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -752,7 +767,7 @@ public sealed class CSCreatePhotonRoomDone : msg_base
         output.WriteRawTag(8); output.WriteBool(_isSoloShowDown);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -760,7 +775,7 @@ public sealed class CSCreatePhotonRoomDone : msg_base
             switch (tag)
             {
                 case 8: _isSoloShowDown = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -774,9 +789,9 @@ public sealed class CSNoEnterBattle : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

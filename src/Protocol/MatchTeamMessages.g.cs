@@ -10,13 +10,8 @@ namespace Protocol;
 public sealed class CSCreateTeamRandom : msg_base
 {
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private uint _has0;
-
-    public CSCreateTeamRandom()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSCreateTeamRandom;
 
@@ -27,16 +22,19 @@ public sealed class CSCreateTeamRandom : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -50,14 +48,17 @@ public sealed class CSCreateTeamRandom : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -65,8 +66,8 @@ public sealed class CSCreateTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -131,7 +132,7 @@ public sealed class SCCreateTeamRandom : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_gameMapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -142,7 +143,7 @@ public sealed class SCCreateTeamRandom : msg_base
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 24: _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 32: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -151,14 +152,9 @@ public sealed class SCCreateTeamRandom : msg_base
 public sealed class CSJoinTeamRandom : msg_base
 {
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private string? _tempTeamId;
     private uint _has0;
-
-    public CSJoinTeamRandom()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSJoinTeamRandom;
 
@@ -169,7 +165,7 @@ public sealed class CSJoinTeamRandom : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     public string? tempTeamId { get => _tempTeamId; set => _tempTeamId = value; }
     public string? getTempTeamId() => _tempTeamId;
@@ -179,10 +175,13 @@ public sealed class CSJoinTeamRandom : msg_base
     {
         int size = 0;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         size += 1 + CodedOutputStream.ComputeStringSize(_tempTeamId);
@@ -198,16 +197,19 @@ public sealed class CSJoinTeamRandom : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -215,9 +217,9 @@ public sealed class CSJoinTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
+                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -274,7 +276,7 @@ public sealed class SCJoinTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -284,7 +286,7 @@ public sealed class SCJoinTeamRandom : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 80: _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -298,10 +300,10 @@ public sealed class CSExitTeamRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -343,7 +345,7 @@ public sealed class SCExitTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -352,7 +354,7 @@ public sealed class SCExitTeamRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -380,7 +382,7 @@ public sealed class CSSwitchReadyRandom : msg_base
         output.WriteRawTag(8); output.WriteBool(_isReady);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -388,7 +390,7 @@ public sealed class CSSwitchReadyRandom : msg_base
             switch (tag)
             {
                 case 8: _isReady = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -433,7 +435,7 @@ public sealed class SCSwitchReadyRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -442,7 +444,7 @@ public sealed class SCSwitchReadyRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCSwitchReadyRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -456,10 +458,10 @@ public sealed class CSEnterHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -502,7 +504,7 @@ public sealed class SCEnterHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -511,7 +513,7 @@ public sealed class SCEnterHeroSelectRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCEnterHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -525,10 +527,10 @@ public sealed class CSLeaveHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -571,7 +573,7 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -580,7 +582,7 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -626,7 +628,7 @@ public sealed class CSChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_weaponSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -636,7 +638,7 @@ public sealed class CSChangeHeroSkinRandom : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _weaponSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -711,7 +713,7 @@ public sealed class SCChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -723,7 +725,7 @@ public sealed class SCChangeHeroSkinRandom : msg_base
                 case 24: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 80: _errorCode = (SCChangeHeroSkinRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -737,10 +739,10 @@ public sealed class CSHeroConfirmRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -784,7 +786,7 @@ public sealed class SCHeroConfirmRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -793,7 +795,7 @@ public sealed class SCHeroConfirmRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCHeroConfirmRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -803,13 +805,8 @@ public sealed class SCTeamInfoRandom : msg_base
 {
     private string? _tempTeamId;
     private long _mainHumanId;
-    private readonly List<DHumanTempTeamInfo> _humanTempTeamInfo;
+    private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
     private int _modeType;
-
-    public SCTeamInfoRandom()
-    {
-        _humanTempTeamInfo = new List<DHumanTempTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCTeamInfoRandom;
 
@@ -821,7 +818,7 @@ public sealed class SCTeamInfoRandom : msg_base
     public long getMainHumanId() => _mainHumanId;
     public void setMainHumanId(long value) => _mainHumanId = value;
 
-    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo;
+    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo ??= new List<DHumanTempTeamInfo>();
 
     public int modeType { get => _modeType; set => _modeType = value; }
     public int getModeType() => _modeType;
@@ -833,10 +830,13 @@ public sealed class SCTeamInfoRandom : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         size += 1 + CodedOutputStream.ComputeStringSize(_tempTeamId);
         size += 1 + CodedOutputStream.ComputeInt64Size(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
         return size;
@@ -853,15 +853,18 @@ public sealed class SCTeamInfoRandom : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
         output.WriteRawTag(16); output.WriteInt64(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(32); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -870,9 +873,9 @@ public sealed class SCTeamInfoRandom : msg_base
             {
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); _humanTempTeamInfo.Add(item); break; }
+                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 case 32: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -900,7 +903,7 @@ public sealed class CSTeamKickRandom : msg_base
         output.WriteRawTag(8); output.WriteInt64(_kickHumanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -908,7 +911,7 @@ public sealed class CSTeamKickRandom : msg_base
             switch (tag)
             {
                 case 8: _kickHumanId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -956,7 +959,7 @@ public sealed class SCTeamKickRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -965,7 +968,7 @@ public sealed class SCTeamKickRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCTeamKickRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -979,10 +982,10 @@ public sealed class SCTeamBeKickedRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1008,7 +1011,7 @@ public sealed class CSChangeDefaultSlot : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1016,7 +1019,7 @@ public sealed class CSChangeDefaultSlot : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1044,7 +1047,7 @@ public sealed class CSChangeGameMode : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1052,7 +1055,7 @@ public sealed class CSChangeGameMode : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1089,7 +1092,7 @@ public sealed class SCChangeGameMode : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1097,7 +1100,7 @@ public sealed class SCChangeGameMode : msg_base
             switch (tag)
             {
                 case 8: _errorCode = (SCChangeGameMode.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1146,7 +1149,7 @@ public sealed class SCRecommendTeamer : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_serverId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1156,7 +1159,7 @@ public sealed class SCRecommendTeamer : msg_base
                 case 8: _id = input.ReadInt64(); break;
                 case 18: _name = input.ReadString(); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Google.Protobuf;
 
@@ -19,24 +20,48 @@ public static partial class MsgParser
         return msg;
     }
 
-    /// <summary>Merges the rest of <paramref name="ms"/> into <paramref name="msg"/>, raising <see cref="ProtocolException"/> on a malformed body.</summary>
-    public static void Merge(msg_base msg, Stream ms)
+    /// <summary>Decodes <paramref name="body"/> as the body of message <paramref name="msgid"/>; never null.</summary>
+    /// <exception cref="ProtocolException">The body is malformed.</exception>
+    public static msg_base Parse(int msgid, ReadOnlySpan<byte> body)
+    {
+        msg_base msg = Create(msgid);
+        Merge(msg, body);
+        return msg;
+    }
+
+    /// <summary>Merges <paramref name="body"/> into <paramref name="msg"/>, raising <see cref="ProtocolException"/> on a malformed body.</summary>
+    public static void Merge(msg_base msg, ReadOnlySpan<byte> body)
     {
         try
         {
-            // In-memory bodies are read in place; a copy would cost more than the decode of a small message.
-            if (ms is MemoryStream memory && memory.TryGetBuffer(out System.ArraySegment<byte> buffer))
-            {
-                int start = buffer.Offset + (int)memory.Position;
-                int length = (int)(memory.Length - memory.Position);
-                msg.MergeFrom(new CodedInputStream(buffer.Array, start, length));
-                memory.Position = memory.Length;
-            }
-            else
-            {
-                using var input = new CodedInputStream(ms, leaveOpen: true);
-                msg.MergeFrom(input);
-            }
+            msg.MergeFrom(body);
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            throw new ProtocolException($"the body of {msg.GetType().Name} is malformed: {e.Message}", e);
+        }
+        catch (ProtocolException e)
+        {
+            throw new ProtocolException($"the body of {msg.GetType().Name} is malformed: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Merges the rest of <paramref name="ms"/> into <paramref name="msg"/>, raising <see cref="ProtocolException"/> on a malformed body.</summary>
+    public static void Merge(msg_base msg, Stream ms)
+    {
+        // In-memory bodies are read in place; a copy would cost more than the decode of a small message.
+        if (ms is MemoryStream memory && memory.TryGetBuffer(out ArraySegment<byte> buffer))
+        {
+            int start = buffer.Offset + (int)memory.Position;
+            int length = (int)(memory.Length - memory.Position);
+            Merge(msg, new ReadOnlySpan<byte>(buffer.Array, start, length));
+            memory.Position = memory.Length;
+            return;
+        }
+        try
+        {
+            using var input = new CodedInputStream(ms, leaveOpen: true);
+            msg.MergeFrom(input);
         }
         catch (InvalidProtocolBufferException e)
         {

@@ -10,10 +10,10 @@ namespace Protocol;
 /// <remarks>A single-value read returns the last value under the number, as a decoder would keep it.</remarks>
 public sealed class MsgbaseReader : msg_base
 {
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 
     private protected override int DeclaredSize() => 0;
@@ -107,7 +107,7 @@ public sealed class MsgbaseReader : msg_base
         var reader = new MsgbaseReader();
         try
         {
-            reader.MergeFrom(new CodedInputStream(f.Bytes!.ToByteArray()));
+            reader.MergeFrom(f.Bytes!.Span);
         }
         catch (InvalidProtocolBufferException e)
         {

@@ -15,10 +15,10 @@ public sealed class MsgbaseWriter : msg_base
 
     public override int _msgid() => MsgId;
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 
     private protected override int DeclaredSize() => 0;

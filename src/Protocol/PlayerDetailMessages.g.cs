@@ -36,7 +36,7 @@ public sealed class CSHumanDetailSearch : msg_base
         output.WriteRawTag(16); output.WriteInt32(_serverId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -45,7 +45,7 @@ public sealed class CSHumanDetailSearch : msg_base
             {
                 case 8: _humanId = input.ReadInt64(); break;
                 case 16: _serverId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -63,18 +63,13 @@ public sealed class SCHumanDetailSearch : msg_base
         private int _totalScore;
         private int _fastBattleWin;
         private int _showDownWin;
-        private readonly List<SCHumanDetailSearch.DSimpleHeroInfo> _simpleHeroInfos;
+        private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfos;
         private long _unionId;
         private string? _unionName;
         private int _unionImageSn;
         private int _unionPosition;
         private int _gateSn;
         private uint _has0;
-
-        public DHumanDetailSearchResult()
-        {
-            _simpleHeroInfos = new List<SCHumanDetailSearch.DSimpleHeroInfo>();
-        }
 
         public long id { get => _id; set { _id = value; _has0 |= 0x1u; } }
         public long getId() => _id;
@@ -132,7 +127,7 @@ public sealed class SCHumanDetailSearch : msg_base
         public bool ShouldSerializeshowDownWin() => (_has0 & 0x20u) != 0;
         public void ResetshowDownWin() { _has0 &= ~0x20u; _showDownWin = default; }
 
-        public List<SCHumanDetailSearch.DSimpleHeroInfo> simpleHeroInfos => _simpleHeroInfos;
+        public List<SCHumanDetailSearch.DSimpleHeroInfo> simpleHeroInfos => _simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>();
 
         public long unionId { get => _unionId; set { _unionId = value; _has0 |= 0x40u; } }
         public long getUnionId() => _unionId;
@@ -180,10 +175,13 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_totalScore);
             if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_fastBattleWin);
             if ((_has0 & 0x20u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_showDownWin);
-            for (int i = 0; i < _simpleHeroInfos.Count; i++)
+            if (_simpleHeroInfos != null)
             {
-                var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
-                size += 1 + MessageSize(item);
+                for (int i = 0; i < _simpleHeroInfos.Count; i++)
+                {
+                    var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
+                    size += 1 + MessageSize(item);
+                }
             }
             if ((_has0 & 0x40u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_unionId);
             if (_unionName != null) size += 1 + CodedOutputStream.ComputeStringSize(_unionName);
@@ -209,10 +207,13 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_totalScore); }
             if ((_has0 & 0x10u) != 0) { output.WriteRawTag(56); output.WriteInt32(_fastBattleWin); }
             if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_showDownWin); }
-            for (int i = 0; i < _simpleHeroInfos.Count; i++)
+            if (_simpleHeroInfos != null)
             {
-                var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
-                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                for (int i = 0; i < _simpleHeroInfos.Count; i++)
+                {
+                    var item = _simpleHeroInfos[i] ?? throw ProtocolException.NullElement(this, "simpleHeroInfos");
+                    output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+                }
             }
             if ((_has0 & 0x40u) != 0) { output.WriteRawTag(80); output.WriteInt64(_unionId); }
             if (_unionName != null) { output.WriteRawTag(90); output.WriteString(_unionName); }
@@ -221,7 +222,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x200u) != 0) { output.WriteRawTag(112); output.WriteInt32(_gateSn); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -236,13 +237,13 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
                     case 56: _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _showDownWin = input.ReadInt32(); _has0 |= 0x20u; break;
-                    case 74: { var item = new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); _simpleHeroInfos.Add(item); break; }
+                    case 74: { var item = new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
                     case 80: _unionId = input.ReadInt64(); _has0 |= 0x40u; break;
                     case 90: _unionName = input.ReadString(); break;
                     case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;
                     case 104: _unionPosition = input.ReadInt32(); _has0 |= 0x100u; break;
                     case 112: _gateSn = input.ReadInt32(); _has0 |= 0x200u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -312,7 +313,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_level); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -324,7 +325,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 24: _powerup = input.ReadInt32(); _has0 |= 0x4u; break;
                     case 32: _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; break;
                     case 40: _level = input.ReadInt32(); _has0 |= 0x10u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
@@ -363,7 +364,7 @@ public sealed class SCHumanDetailSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -372,7 +373,7 @@ public sealed class SCHumanDetailSearch : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 18: _humanInfo ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); input.ReadMessage(_humanInfo); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -416,7 +417,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -426,7 +427,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
                 case 26: _socialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -463,7 +464,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
         output.WriteRawTag(18); output.WriteString(_crossSocialAccount);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -472,7 +473,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
             {
                 case 8: _crossSocialType = input.ReadInt32(); break;
                 case 18: _crossSocialAccount = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -500,7 +501,7 @@ public sealed class SCBindCrossSocialAccount : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -508,7 +509,7 @@ public sealed class SCBindCrossSocialAccount : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -34,7 +34,7 @@ public sealed class DPowerupInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -43,7 +43,7 @@ public sealed class DPowerupInfo : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _level = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -80,7 +80,7 @@ public sealed class DAchievement : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_nowProgress); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -89,7 +89,7 @@ public sealed class DAchievement : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _nowProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -97,24 +97,22 @@ public sealed class DAchievement : msg_base
 
 public sealed class SCPowerupInfoAll : msg_base
 {
-    private readonly List<DPowerupInfo> _powerupInfo;
-
-    public SCPowerupInfoAll()
-    {
-        _powerupInfo = new List<DPowerupInfo>();
-    }
+    private List<DPowerupInfo>? _powerupInfo;
 
     public override int _msgid() => MsgDef.SCPowerupInfoAll;
 
-    public List<DPowerupInfo> powerupInfo => _powerupInfo;
+    public List<DPowerupInfo> powerupInfo => _powerupInfo ??= new List<DPowerupInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _powerupInfo.Count; i++)
+        if (_powerupInfo != null)
         {
-            var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _powerupInfo.Count; i++)
+            {
+                var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -127,22 +125,25 @@ public sealed class SCPowerupInfoAll : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _powerupInfo.Count; i++)
+        if (_powerupInfo != null)
         {
-            var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _powerupInfo.Count; i++)
+            {
+                var item = _powerupInfo[i] ?? throw ProtocolException.NullElement(this, "powerupInfo");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); _powerupInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -170,7 +171,7 @@ public sealed class CSUpgradePowerup : msg_base
         output.WriteRawTag(8); output.WriteInt32(_powerupSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -178,7 +179,7 @@ public sealed class CSUpgradePowerup : msg_base
             switch (tag)
             {
                 case 8: _powerupSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -237,7 +238,7 @@ public sealed class SCUpgradePowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -248,7 +249,7 @@ public sealed class SCUpgradePowerup : msg_base
                 case 16: _level = input.ReadInt32(); break;
                 case 24: _powerupSn = input.ReadInt32(); break;
                 case 32: _errorCode = (SCUpgradePowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -262,27 +263,22 @@ public sealed class CSOpenTalentPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCOpenTalentPanel : msg_base
 {
-    private readonly List<DTalentInfo> _talentInfos;
+    private List<DTalentInfo>? _talentInfos;
     private int _currCount;
     private bool _canLevelUp;
 
-    public SCOpenTalentPanel()
-    {
-        _talentInfos = new List<DTalentInfo>();
-    }
-
     public override int _msgid() => MsgDef.SCOpenTalentPanel;
 
-    public List<DTalentInfo> talentInfos => _talentInfos;
+    public List<DTalentInfo> talentInfos => _talentInfos ??= new List<DTalentInfo>();
 
     public int currCount { get => _currCount; set => _currCount = value; }
     public int getCurrCount() => _currCount;
@@ -295,10 +291,13 @@ public sealed class SCOpenTalentPanel : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_currCount);
         size += 1 + 1;
@@ -313,26 +312,29 @@ public sealed class SCOpenTalentPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _talentInfos.Count; i++)
+        if (_talentInfos != null)
         {
-            var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _talentInfos.Count; i++)
+            {
+                var item = _talentInfos[i] ?? throw ProtocolException.NullElement(this, "talentInfos");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(16); output.WriteInt32(_currCount);
         output.WriteRawTag(24); output.WriteBool(_canLevelUp);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DTalentInfo(); input.ReadMessage(item); _talentInfos.Add(item); break; }
+                case 10: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -346,10 +348,10 @@ public sealed class CSUpTalent : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -395,7 +397,7 @@ public sealed class SCUpTalent : msg_base
         output.WriteRawTag(24); output.WriteBool(_canLevelUp);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -405,7 +407,7 @@ public sealed class SCUpTalent : msg_base
                 case 10: _talentInfos ??= new DTalentInfo(); input.ReadMessage(_talentInfos); break;
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -419,10 +421,10 @@ public sealed class CSOpenAchievementPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -431,13 +433,8 @@ public sealed class SCOpenAchievementPanel : msg_base
     private int _currExp;
     private int _currLv;
     private int _rank;
-    private readonly List<DAchievement> _achievements;
+    private List<DAchievement>? _achievements;
     private uint _has0;
-
-    public SCOpenAchievementPanel()
-    {
-        _achievements = new List<DAchievement>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenAchievementPanel;
 
@@ -462,7 +459,7 @@ public sealed class SCOpenAchievementPanel : msg_base
     public bool ShouldSerializerank() => (_has0 & 0x4u) != 0;
     public void Resetrank() { _has0 &= ~0x4u; _rank = default; }
 
-    public List<DAchievement> achievements => _achievements;
+    public List<DAchievement> achievements => _achievements ??= new List<DAchievement>();
 
     private protected override int DeclaredSize()
     {
@@ -470,10 +467,13 @@ public sealed class SCOpenAchievementPanel : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currExp);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currLv);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_rank);
-        for (int i = 0; i < _achievements.Count; i++)
+        if (_achievements != null)
         {
-            var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _achievements.Count; i++)
+            {
+                var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -489,14 +489,17 @@ public sealed class SCOpenAchievementPanel : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currExp); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_currLv); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_rank); }
-        for (int i = 0; i < _achievements.Count; i++)
+        if (_achievements != null)
         {
-            var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _achievements.Count; i++)
+            {
+                var item = _achievements[i] ?? throw ProtocolException.NullElement(this, "achievements");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -506,8 +509,8 @@ public sealed class SCOpenAchievementPanel : msg_base
                 case 8: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DAchievement(); input.ReadMessage(item); _achievements.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 34: { var item = new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -521,10 +524,10 @@ public sealed class SCAchievementRedPoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -550,7 +553,7 @@ public sealed class CSReceiveAchievementBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -558,7 +561,7 @@ public sealed class CSReceiveAchievementBonus : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -630,7 +633,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
         if (_nextAchievement != null) { output.WriteRawTag(42); output.WriteLength(_nextAchievement.CalculateSize()); _nextAchievement.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -642,7 +645,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
                 case 24: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 42: _nextAchievement ??= new DAchievement(); input.ReadMessage(_nextAchievement); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -676,7 +679,7 @@ public sealed class SCUpdateDAchievement : msg_base
         if (_achievement != null) { output.WriteRawTag(10); output.WriteLength(_achievement.CalculateSize()); _achievement.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -684,7 +687,7 @@ public sealed class SCUpdateDAchievement : msg_base
             switch (tag)
             {
                 case 10: _achievement ??= new DAchievement(); input.ReadMessage(_achievement); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -698,10 +701,10 @@ public sealed class CSBuyLife : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -713,10 +716,10 @@ public sealed class SCBuyLife : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -766,7 +769,7 @@ public sealed class SCRebornInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftAdvCount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -776,7 +779,7 @@ public sealed class SCRebornInfo : msg_base
                 case 8: _canReborn = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _rebornCount = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _leftAdvCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -804,7 +807,7 @@ public sealed class CSBuyMedicament : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -812,7 +815,7 @@ public sealed class CSBuyMedicament : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -840,7 +843,7 @@ public sealed class SCBuyMedicament : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -848,7 +851,7 @@ public sealed class SCBuyMedicament : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -862,10 +865,10 @@ public sealed class CSBuyItemPosition : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -895,7 +898,7 @@ public sealed class SCBuyItemPosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_itemPositionBit); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -903,7 +906,7 @@ public sealed class SCBuyItemPosition : msg_base
             switch (tag)
             {
                 case 8: _itemPositionBit = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -935,7 +938,7 @@ public sealed class CSUseMedicamentItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_slotIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -943,7 +946,7 @@ public sealed class CSUseMedicamentItem : msg_base
             switch (tag)
             {
                 case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -975,7 +978,7 @@ public sealed class SCUseMedicamentItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_slotIndex); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -983,7 +986,7 @@ public sealed class SCUseMedicamentItem : msg_base
             switch (tag)
             {
                 case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -997,9 +1000,9 @@ public sealed class SCTalentRed : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -58,7 +58,7 @@ public sealed class DQuest : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -69,7 +69,7 @@ public sealed class DQuest : msg_base
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -126,7 +126,7 @@ public sealed class DQuestDaily : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_status); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -137,7 +137,7 @@ public sealed class DQuestDaily : msg_base
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -200,7 +200,7 @@ public sealed class DActiveAward : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteBool(_taken); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -211,7 +211,7 @@ public sealed class DActiveAward : msg_base
                 case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
                 case 24: _needPoint = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -278,7 +278,7 @@ public sealed class DSeasonQuest : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_questType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -290,7 +290,7 @@ public sealed class DSeasonQuest : msg_base
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _questType = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -330,7 +330,7 @@ public sealed class DSeasonNextQuest : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -339,7 +339,7 @@ public sealed class DSeasonNextQuest : msg_base
             {
                 case 8: _pointReward = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -386,7 +386,7 @@ public sealed class DPVPQuest : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nowProgress); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -396,7 +396,7 @@ public sealed class DPVPQuest : msg_base
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -410,42 +410,42 @@ public sealed class CSQuestList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQuestList : msg_base
 {
-    private readonly List<DQuest> _quests;
-    private readonly List<DQuest> _mainQuest;
-
-    public SCQuestList()
-    {
-        _quests = new List<DQuest>();
-        _mainQuest = new List<DQuest>();
-    }
+    private List<DQuest>? _quests;
+    private List<DQuest>? _mainQuest;
 
     public override int _msgid() => MsgDef.SCQuestList;
 
-    public List<DQuest> quests => _quests;
+    public List<DQuest> quests => _quests ??= new List<DQuest>();
 
-    public List<DQuest> mainQuest => _mainQuest;
+    public List<DQuest> mainQuest => _mainQuest ??= new List<DQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
-        for (int i = 0; i < _mainQuest.Count; i++)
+        if (_mainQuest != null)
         {
-            var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _mainQuest.Count; i++)
+            {
+                var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -458,28 +458,34 @@ public sealed class SCQuestList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
-        for (int i = 0; i < _mainQuest.Count; i++)
+        if (_mainQuest != null)
         {
-            var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _mainQuest.Count; i++)
+            {
+                var item = _mainQuest[i] ?? throw ProtocolException.NullElement(this, "mainQuest");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DQuest(); input.ReadMessage(item); _quests.Add(item); break; }
-                case 18: { var item = new DQuest(); input.ReadMessage(item); _mainQuest.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); break; }
+                case 18: { var item = new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -507,7 +513,7 @@ public sealed class CSCommitQuest : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +521,7 @@ public sealed class CSCommitQuest : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -560,7 +566,7 @@ public sealed class SCCommitQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -569,7 +575,7 @@ public sealed class SCCommitQuest : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -583,10 +589,10 @@ public sealed class SCQuestStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -618,7 +624,7 @@ public sealed class SCQuestMainInfo : msg_base
         if (_quest != null) { output.WriteRawTag(10); output.WriteLength(_quest.CalculateSize()); _quest.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -626,7 +632,7 @@ public sealed class SCQuestMainInfo : msg_base
             switch (tag)
             {
                 case 10: _quest ??= new DQuest(); input.ReadMessage(_quest); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -640,32 +646,25 @@ public sealed class CSQuestDailyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQuestDailyList : msg_base
 {
-    private readonly List<DQuestDaily> _quests;
+    private List<DQuestDaily>? _quests;
     private int _activePointDaily;
-    private readonly List<DActiveAward> _activeAwardsDaily;
+    private List<DActiveAward>? _activeAwardsDaily;
     private int _activePointWeekly;
-    private readonly List<DActiveAward> _activeAwardsWeekly;
+    private List<DActiveAward>? _activeAwardsWeekly;
     private uint _has0;
-
-    public SCQuestDailyList()
-    {
-        _quests = new List<DQuestDaily>();
-        _activeAwardsDaily = new List<DActiveAward>();
-        _activeAwardsWeekly = new List<DActiveAward>();
-    }
 
     public override int _msgid() => MsgDef.SCQuestDailyList;
 
-    public List<DQuestDaily> quests => _quests;
+    public List<DQuestDaily> quests => _quests ??= new List<DQuestDaily>();
 
     public int activePointDaily { get => _activePointDaily; set { _activePointDaily = value; _has0 |= 0x1u; } }
     public int getActivePointDaily() => _activePointDaily;
@@ -674,7 +673,7 @@ public sealed class SCQuestDailyList : msg_base
     public bool ShouldSerializeactivePointDaily() => (_has0 & 0x1u) != 0;
     public void ResetactivePointDaily() { _has0 &= ~0x1u; _activePointDaily = default; }
 
-    public List<DActiveAward> activeAwardsDaily => _activeAwardsDaily;
+    public List<DActiveAward> activeAwardsDaily => _activeAwardsDaily ??= new List<DActiveAward>();
 
     public int activePointWeekly { get => _activePointWeekly; set { _activePointWeekly = value; _has0 |= 0x2u; } }
     public int getActivePointWeekly() => _activePointWeekly;
@@ -683,27 +682,36 @@ public sealed class SCQuestDailyList : msg_base
     public bool ShouldSerializeactivePointWeekly() => (_has0 & 0x2u) != 0;
     public void ResetactivePointWeekly() { _has0 &= ~0x2u; _activePointWeekly = default; }
 
-    public List<DActiveAward> activeAwardsWeekly => _activeAwardsWeekly;
+    public List<DActiveAward> activeAwardsWeekly => _activeAwardsWeekly ??= new List<DActiveAward>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_activePointDaily);
-        for (int i = 0; i < _activeAwardsDaily.Count; i++)
+        if (_activeAwardsDaily != null)
         {
-            var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activeAwardsDaily.Count; i++)
+            {
+                var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_activePointWeekly);
-        for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+        if (_activeAwardsWeekly != null)
         {
-            var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+            {
+                var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -716,38 +724,47 @@ public sealed class SCQuestDailyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_activePointDaily); }
-        for (int i = 0; i < _activeAwardsDaily.Count; i++)
+        if (_activeAwardsDaily != null)
         {
-            var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activeAwardsDaily.Count; i++)
+            {
+                var item = _activeAwardsDaily[i] ?? throw ProtocolException.NullElement(this, "activeAwardsDaily");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_activePointWeekly); }
-        for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+        if (_activeAwardsWeekly != null)
         {
-            var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _activeAwardsWeekly.Count; i++)
+            {
+                var item = _activeAwardsWeekly[i] ?? throw ProtocolException.NullElement(this, "activeAwardsWeekly");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DQuestDaily(); input.ReadMessage(item); _quests.Add(item); break; }
+                case 10: { var item = new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); break; }
                 case 16: _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsDaily.Add(item); break; }
+                case 26: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); break; }
                 case 32: _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: { var item = new DActiveAward(); input.ReadMessage(item); _activeAwardsWeekly.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 42: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -775,7 +792,7 @@ public sealed class CSCommitQuestDaily : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -783,7 +800,7 @@ public sealed class CSCommitQuestDaily : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -828,7 +845,7 @@ public sealed class SCCommitQuestDaily : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -837,7 +854,7 @@ public sealed class SCCommitQuestDaily : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -851,10 +868,10 @@ public sealed class SCQuestDailyStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -880,7 +897,7 @@ public sealed class CSActiveAwardTake : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -888,7 +905,7 @@ public sealed class CSActiveAwardTake : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -934,7 +951,7 @@ public sealed class SCActiveAwardTake : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -943,7 +960,7 @@ public sealed class SCActiveAwardTake : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -977,7 +994,7 @@ public sealed class SCUpdateQuestDaily : msg_base
         if (_quests != null) { output.WriteRawTag(10); output.WriteLength(_quests.CalculateSize()); _quests.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -985,7 +1002,7 @@ public sealed class SCUpdateQuestDaily : msg_base
             switch (tag)
             {
                 case 10: _quests ??= new DQuestDaily(); input.ReadMessage(_quests); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1013,7 +1030,7 @@ public sealed class SCAddQuestInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1021,7 +1038,7 @@ public sealed class SCAddQuestInfo : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1035,30 +1052,24 @@ public sealed class CSSeasonQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCSeasonQuestPanel : msg_base
 {
-    private readonly List<DSeasonQuest> _quests;
+    private List<DSeasonQuest>? _quests;
     private int _dailyRefreshTime;
     private int _norRefreshTime;
-    private readonly List<DSeasonNextQuest> _nextQuests;
+    private List<DSeasonNextQuest>? _nextQuests;
     private uint _has0;
-
-    public SCSeasonQuestPanel()
-    {
-        _quests = new List<DSeasonQuest>();
-        _nextQuests = new List<DSeasonNextQuest>();
-    }
 
     public override int _msgid() => MsgDef.SCSeasonQuestPanel;
 
-    public List<DSeasonQuest> quests => _quests;
+    public List<DSeasonQuest> quests => _quests ??= new List<DSeasonQuest>();
 
     public int dailyRefreshTime { get => _dailyRefreshTime; set { _dailyRefreshTime = value; _has0 |= 0x1u; } }
     public int getDailyRefreshTime() => _dailyRefreshTime;
@@ -1074,22 +1085,28 @@ public sealed class SCSeasonQuestPanel : msg_base
     public bool ShouldSerializenorRefreshTime() => (_has0 & 0x2u) != 0;
     public void ResetnorRefreshTime() { _has0 &= ~0x2u; _norRefreshTime = default; }
 
-    public List<DSeasonNextQuest> nextQuests => _nextQuests;
+    public List<DSeasonNextQuest> nextQuests => _nextQuests ??= new List<DSeasonNextQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_dailyRefreshTime);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_norRefreshTime);
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1102,32 +1119,38 @@ public sealed class SCSeasonQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _quests.Count; i++)
+        if (_quests != null)
         {
-            var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _quests.Count; i++)
+            {
+                var item = _quests[i] ?? throw ProtocolException.NullElement(this, "quests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_dailyRefreshTime); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_norRefreshTime); }
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonQuest(); input.ReadMessage(item); _quests.Add(item); break; }
+                case 10: { var item = new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); break; }
                 case 16: _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1159,7 +1182,7 @@ public sealed class CSOpenVipQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_chooseType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1167,7 +1190,7 @@ public sealed class CSOpenVipQuest : msg_base
             switch (tag)
             {
                 case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1199,7 +1222,7 @@ public sealed class SCOpenVipQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_chooseType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1207,7 +1230,7 @@ public sealed class SCOpenVipQuest : msg_base
             switch (tag)
             {
                 case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1252,7 +1275,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_refreshTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1261,7 +1284,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
             {
                 case 10: _quest ??= new DSeasonQuest(); input.ReadMessage(_quest); break;
                 case 16: _refreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1303,7 +1326,7 @@ public sealed class CSReceiveSeasonReward : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1312,7 +1335,7 @@ public sealed class CSReceiveSeasonReward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1326,10 +1349,10 @@ public sealed class CSOpenSeasonRewardPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1419,7 +1442,7 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(56); output.WriteBool(_maxLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1433,7 +1456,7 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
                 case 40: _vip = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 56: _maxLevel = input.ReadBool(); _has0 |= 0x40u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1447,10 +1470,10 @@ public sealed class SCSeasonQuestOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1480,7 +1503,7 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_nextLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1488,7 +1511,7 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
             switch (tag)
             {
                 case 8: _nextLevel = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1530,7 +1553,7 @@ public sealed class SCReceiveSeasonReward : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_vip); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1539,7 +1562,7 @@ public sealed class SCReceiveSeasonReward : msg_base
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1581,7 +1604,7 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_maxLevel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1590,7 +1613,7 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
             {
                 case 8: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _maxLevel = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1622,7 +1645,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1630,7 +1653,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1638,24 +1661,22 @@ public sealed class SCRemoveSeasonQuest : msg_base
 
 public sealed class SCUpdateNextSeasonQuest : msg_base
 {
-    private readonly List<DSeasonNextQuest> _nextQuests;
-
-    public SCUpdateNextSeasonQuest()
-    {
-        _nextQuests = new List<DSeasonNextQuest>();
-    }
+    private List<DSeasonNextQuest>? _nextQuests;
 
     public override int _msgid() => MsgDef.SCUpdateNextSeasonQuest;
 
-    public List<DSeasonNextQuest> nextQuests => _nextQuests;
+    public List<DSeasonNextQuest> nextQuests => _nextQuests ??= new List<DSeasonNextQuest>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1668,22 +1689,25 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _nextQuests.Count; i++)
+        if (_nextQuests != null)
         {
-            var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _nextQuests.Count; i++)
+            {
+                var item = _nextQuests[i] ?? throw ProtocolException.NullElement(this, "nextQuests");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); _nextQuests.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1697,10 +1721,10 @@ public sealed class CSOpenPVPQuestPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1709,14 +1733,9 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     private int _modeType;
     private int _leftTime;
     private int _nextStartTime;
-    private readonly List<DPVPQuest> _qusetes;
+    private List<DPVPQuest>? _qusetes;
     private int _sn;
     private uint _has0;
-
-    public SCOpenPVPQuestPanel()
-    {
-        _qusetes = new List<DPVPQuest>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenPVPQuestPanel;
 
@@ -1741,7 +1760,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     public bool ShouldSerializenextStartTime() => (_has0 & 0x4u) != 0;
     public void ResetnextStartTime() { _has0 &= ~0x4u; _nextStartTime = default; }
 
-    public List<DPVPQuest> qusetes => _qusetes;
+    public List<DPVPQuest> qusetes => _qusetes ??= new List<DPVPQuest>();
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x8u; } }
     public int getSn() => _sn;
@@ -1756,10 +1775,13 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_leftTime);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_nextStartTime);
-        for (int i = 0; i < _qusetes.Count; i++)
+        if (_qusetes != null)
         {
-            var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _qusetes.Count; i++)
+            {
+                var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_sn);
         return size;
@@ -1776,15 +1798,18 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_modeType); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_leftTime); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nextStartTime); }
-        for (int i = 0; i < _qusetes.Count; i++)
+        if (_qusetes != null)
         {
-            var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _qusetes.Count; i++)
+            {
+                var item = _qusetes[i] ?? throw ProtocolException.NullElement(this, "qusetes");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_sn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1794,9 +1819,9 @@ public sealed class SCOpenPVPQuestPanel : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DPVPQuest(); input.ReadMessage(item); _qusetes.Add(item); break; }
+                case 34: { var item = new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); break; }
                 case 40: _sn = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1830,7 +1855,7 @@ public sealed class SCUpdatePVPQuest : msg_base
         if (_quest != null) { output.WriteRawTag(10); output.WriteLength(_quest.CalculateSize()); _quest.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1838,7 +1863,7 @@ public sealed class SCUpdatePVPQuest : msg_base
             switch (tag)
             {
                 case 10: _quest ??= new DPVPQuest(); input.ReadMessage(_quest); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1890,7 +1915,7 @@ public sealed class SCPVPQuestState : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_nextStartTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1900,7 +1925,7 @@ public sealed class SCPVPQuestState : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -43,7 +43,7 @@ public sealed class CSRankHumanTotalScore : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -52,7 +52,7 @@ public sealed class CSRankHumanTotalScore : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -60,20 +60,15 @@ public sealed class CSRankHumanTotalScore : msg_base
 
 public sealed class SCRankHumanTotalScore : msg_base
 {
-    private readonly List<DRankHumanTotalScore> _rankList;
+    private List<DRankHumanTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankHumanTotalScore()
-    {
-        _rankList = new List<DRankHumanTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankHumanTotalScore;
 
-    public List<DRankHumanTotalScore> rankList => _rankList;
+    public List<DRankHumanTotalScore> rankList => _rankList ??= new List<DRankHumanTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -99,10 +94,13 @@ public sealed class SCRankHumanTotalScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -118,28 +116,31 @@ public sealed class SCRankHumanTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -188,7 +189,7 @@ public sealed class CSRankHeroScore : msg_base
         output.WriteRawTag(24); output.WriteInt32(_heroSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -198,7 +199,7 @@ public sealed class CSRankHeroScore : msg_base
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _heroSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -300,7 +301,7 @@ public sealed class SCRankHeroScore : msg_base
             if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_useTime); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -315,13 +316,13 @@ public sealed class SCRankHeroScore : msg_base
                     case 50: _humanPhoto = input.ReadString(); break;
                     case 56: _winPre = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
     }
 
-    private readonly List<SCRankHeroScore.DRankHeroScore> _rankList;
+    private List<SCRankHeroScore.DRankHeroScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfTopRank;
@@ -330,14 +331,9 @@ public sealed class SCRankHeroScore : msg_base
     private int _useTime;
     private uint _has0;
 
-    public SCRankHeroScore()
-    {
-        _rankList = new List<SCRankHeroScore.DRankHeroScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankHeroScore;
 
-    public List<SCRankHeroScore.DRankHeroScore> rankList => _rankList;
+    public List<SCRankHeroScore.DRankHeroScore> rankList => _rankList ??= new List<SCRankHeroScore.DRankHeroScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -384,10 +380,13 @@ public sealed class SCRankHeroScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -406,10 +405,13 @@ public sealed class SCRankHeroScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
@@ -419,21 +421,21 @@ public sealed class SCRankHeroScore : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_useTime); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _heroSn = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 48: _selfWin = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 56: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -447,10 +449,10 @@ public sealed class CSRankFriendTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -510,7 +512,7 @@ public sealed class SCRankFriendTotalScore : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_score); }
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -521,26 +523,21 @@ public sealed class SCRankFriendTotalScore : msg_base
                     case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
                     case 26: _name = input.ReadString(); break;
                     case 32: _score = input.ReadInt32(); _has0 |= 0x4u; break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
     }
 
-    private readonly List<SCRankFriendTotalScore.DRankFriendTotalScore> _rankList;
+    private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankFriendTotalScore()
-    {
-        _rankList = new List<SCRankFriendTotalScore.DRankFriendTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankFriendTotalScore;
 
-    public List<SCRankFriendTotalScore.DRankFriendTotalScore> rankList => _rankList;
+    public List<SCRankFriendTotalScore.DRankFriendTotalScore> rankList => _rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -566,10 +563,13 @@ public sealed class SCRankFriendTotalScore : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -585,28 +585,31 @@ public sealed class SCRankFriendTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -688,7 +691,7 @@ public sealed class SCSeasonResultInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteInt32(_lastSeasonRankRewardSn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -701,7 +704,7 @@ public sealed class SCSeasonResultInfo : msg_base
                 case 32: _lastRank = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _currRank = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _lastSeasonRankRewardSn = input.ReadInt32(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -715,10 +718,10 @@ public sealed class CSOpenSeasonPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -729,13 +732,8 @@ public sealed class SCOpenSeasonPanel : msg_base
     private int _leftTime;
     private int _currScorce;
     private int _highestScorce;
-    private readonly List<int> _bonusStatuses;
+    private List<int>? _bonusStatuses;
     private uint _has0;
-
-    public SCOpenSeasonPanel()
-    {
-        _bonusStatuses = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCOpenSeasonPanel;
 
@@ -774,7 +772,7 @@ public sealed class SCOpenSeasonPanel : msg_base
     public bool ShouldSerializehighestScorce() => (_has0 & 0x10u) != 0;
     public void ResethighestScorce() { _has0 &= ~0x10u; _highestScorce = default; }
 
-    public List<int> bonusStatuses => _bonusStatuses;
+    public List<int> bonusStatuses => _bonusStatuses ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -784,9 +782,12 @@ public sealed class SCOpenSeasonPanel : msg_base
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_leftTime);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currScorce);
         if ((_has0 & 0x10u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_highestScorce);
-        for (int i = 0; i < _bonusStatuses.Count; i++)
+        if (_bonusStatuses != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_bonusStatuses[i]);
+            for (int i = 0; i < _bonusStatuses.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_bonusStatuses[i]);
+            }
         }
         return size;
     }
@@ -798,13 +799,16 @@ public sealed class SCOpenSeasonPanel : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftTime); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_currScorce); }
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_highestScorce); }
-        for (int i = 0; i < _bonusStatuses.Count; i++)
+        if (_bonusStatuses != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_bonusStatuses[i]);
+            for (int i = 0; i < _bonusStatuses.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_bonusStatuses[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -816,9 +820,9 @@ public sealed class SCOpenSeasonPanel : msg_base
                 case 24: _leftTime = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _currScorce = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _highestScorce = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _bonusStatuses.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _bonusStatuses, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 48: (_bonusStatuses ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -846,7 +850,7 @@ public sealed class CSReceiveSeasonBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_index);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -854,7 +858,7 @@ public sealed class CSReceiveSeasonBonus : msg_base
             switch (tag)
             {
                 case 8: _index = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -911,7 +915,7 @@ public sealed class SCReceiveSeasonBonus : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -921,7 +925,7 @@ public sealed class SCReceiveSeasonBonus : msg_base
                 case 8: _index = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _bonusStatus = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _errorCode = (SCReceiveSeasonBonus.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -963,7 +967,7 @@ public sealed class CSRankActivityPointRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -972,7 +976,7 @@ public sealed class CSRankActivityPointRank : msg_base
             {
                 case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -980,20 +984,15 @@ public sealed class CSRankActivityPointRank : msg_base
 
 public sealed class SCRankActivityPointRank : msg_base
 {
-    private readonly List<DRankHumanTotalScore> _rankList;
+    private List<DRankHumanTotalScore>? _rankList;
     private int _from;
     private int _to;
     private int _selfRank;
     private uint _has0;
 
-    public SCRankActivityPointRank()
-    {
-        _rankList = new List<DRankHumanTotalScore>();
-    }
-
     public override int _msgid() => MsgDef.SCRankActivityPointRank;
 
-    public List<DRankHumanTotalScore> rankList => _rankList;
+    public List<DRankHumanTotalScore> rankList => _rankList ??= new List<DRankHumanTotalScore>();
 
     public int from { get => _from; set { _from = value; _has0 |= 0x1u; } }
     public int getFrom() => _from;
@@ -1019,10 +1018,13 @@ public sealed class SCRankActivityPointRank : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_from);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_to);
@@ -1038,28 +1040,31 @@ public sealed class SCRankActivityPointRank : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _rankList.Count; i++)
+        if (_rankList != null)
         {
-            var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rankList.Count; i++)
+            {
+                var item = _rankList[i] ?? throw ProtocolException.NullElement(this, "rankList");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_from); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_to); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); _rankList.Add(item); break; }
+                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1101,7 +1106,7 @@ public sealed class SCMySelfSimpleRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_season); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1110,7 +1115,7 @@ public sealed class SCMySelfSimpleRank : msg_base
             {
                 case 8: _selfRank = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _season = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -31,7 +31,7 @@ public sealed class CSChangeName : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -39,7 +39,7 @@ public sealed class CSChangeName : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -89,7 +89,7 @@ public sealed class SCChangeNameResult : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -98,7 +98,7 @@ public sealed class SCChangeNameResult : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCChangeNameResult.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -126,7 +126,7 @@ public sealed class SCChangeNameQuestFinish : msg_base
         output.WriteRawTag(8); output.WriteBool(_questNameChangePassed);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -134,7 +134,7 @@ public sealed class SCChangeNameQuestFinish : msg_base
             switch (tag)
             {
                 case 8: _questNameChangePassed = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -148,10 +148,10 @@ public sealed class CSChangeNameRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -179,7 +179,7 @@ public sealed class SCChangeNameRandomResult : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -187,7 +187,7 @@ public sealed class SCChangeNameRandomResult : msg_base
             switch (tag)
             {
                 case 10: _name = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -222,7 +222,7 @@ public sealed class CSBuyCard : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -231,7 +231,7 @@ public sealed class CSBuyCard : msg_base
             {
                 case 8: _cardSn = input.ReadInt32(); break;
                 case 16: _priceType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -282,7 +282,7 @@ public sealed class SCBuyCard : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -292,7 +292,7 @@ public sealed class SCBuyCard : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _cardSn = input.ReadInt32(); break;
                 case 24: _errorCode = (SCBuyCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -320,7 +320,7 @@ public sealed class CSChangePhoto : msg_base
         output.WriteRawTag(8); output.WriteInt32(_photo);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -328,7 +328,7 @@ public sealed class CSChangePhoto : msg_base
             switch (tag)
             {
                 case 8: _photo = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -356,7 +356,7 @@ public sealed class SCChangePhotoResult : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -364,7 +364,7 @@ public sealed class SCChangePhotoResult : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -467,7 +467,7 @@ public sealed class DHumanChest : msg_base
         output.WriteRawTag(96); output.WriteInt64(_slot6Time);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -486,7 +486,7 @@ public sealed class DHumanChest : msg_base
                 case 80: _slot4Time = input.ReadInt64(); break;
                 case 88: _slot5Time = input.ReadInt64(); break;
                 case 96: _slot6Time = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -522,7 +522,7 @@ public sealed class SCChestSlotInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_chestSlot.CalculateSize()); _chestSlot.WriteTo(output);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -530,7 +530,7 @@ public sealed class SCChestSlotInfo : msg_base
             switch (tag)
             {
                 case 10: _chestSlot ??= new DHumanChest(); input.ReadMessage(_chestSlot); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -558,7 +558,7 @@ public sealed class CSGacha : msg_base
         output.WriteRawTag(8); output.WriteInt32(_gachaSn);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -566,7 +566,7 @@ public sealed class CSGacha : msg_base
             switch (tag)
             {
                 case 8: _gachaSn = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -581,14 +581,9 @@ public sealed class SCGacha : msg_base
     }
 
     private bool _result;
-    private readonly List<DGachaResult> _gachaResult;
+    private List<DGachaResult>? _gachaResult;
     private SCGacha.ErrorCode _errorCode = SCGacha.ErrorCode.UNKNOWN;
     private uint _has0;
-
-    public SCGacha()
-    {
-        _gachaResult = new List<DGachaResult>();
-    }
 
     public override int _msgid() => MsgDef.SCGacha;
 
@@ -596,7 +591,7 @@ public sealed class SCGacha : msg_base
     public bool getResult() => _result;
     public void setResult(bool value) => _result = value;
 
-    public List<DGachaResult> gachaResult => _gachaResult;
+    public List<DGachaResult> gachaResult => _gachaResult ??= new List<DGachaResult>();
 
     public SCGacha.ErrorCode errorCode { get => _errorCode; set { _errorCode = value; _has0 |= 0x1u; } }
     public SCGacha.ErrorCode getErrorCode() => _errorCode;
@@ -609,10 +604,13 @@ public sealed class SCGacha : msg_base
     {
         int size = 0;
         size += 1 + 1;
-        for (int i = 0; i < _gachaResult.Count; i++)
+        if (_gachaResult != null)
         {
-            var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _gachaResult.Count; i++)
+            {
+                var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         return size;
@@ -627,15 +625,18 @@ public sealed class SCGacha : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteBool(_result);
-        for (int i = 0; i < _gachaResult.Count; i++)
+        if (_gachaResult != null)
         {
-            var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _gachaResult.Count; i++)
+            {
+                var item = _gachaResult[i] ?? throw ProtocolException.NullElement(this, "gachaResult");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -643,9 +644,9 @@ public sealed class SCGacha : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: { var item = new DGachaResult(); input.ReadMessage(item); _gachaResult.Add(item); break; }
+                case 18: { var item = new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); break; }
                 case 24: _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -719,7 +720,7 @@ public sealed class DGachaResult : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_rarity); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -732,7 +733,7 @@ public sealed class DGachaResult : msg_base
                 case 32: _powerupType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 40: _powerupContent = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _rarity = input.ReadInt32(); _has0 |= 0x8u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

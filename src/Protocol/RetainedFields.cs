@@ -19,7 +19,7 @@ public sealed class RetainedFields
 
     public void Add(RetainedField field) => _fields.Add(field);
 
-    internal void Read(CodedInputStream input, uint tag)
+    internal void Read(ref ParseContext input, uint tag)
     {
         int number = WireFormat.GetTagFieldNumber(tag);
         switch (WireFormat.GetTagWireType(tag))
@@ -51,18 +51,21 @@ public sealed class RetainedFields
     }
 
     // The fields between a group's start and its end; the stream checks that the end carries the start's number.
-    private sealed class GroupContent(RetainedFields store) : IMessage
+    private sealed class GroupContent(RetainedFields store) : IBufferMessage
     {
-        public void MergeFrom(CodedInputStream input)
+        public void MergeFrom(CodedInputStream input) => input.ReadRawMessage(this);
+
+        public void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
                 if (WireFormat.GetTagWireType(tag) == WireFormat.WireType.EndGroup) return;
-                store.Read(input, tag);
+                store.Read(ref input, tag);
             }
         }
 
+        public void InternalWriteTo(ref WriteContext output) => throw new NotSupportedException();
         public void WriteTo(CodedOutputStream output) => throw new NotSupportedException();
         public int CalculateSize() => throw new NotSupportedException();
         public MessageDescriptor Descriptor => throw new NotSupportedException();

@@ -12,13 +12,8 @@ public sealed class DHumanRoomInfo : msg_base
     private long _humanId;
     private string? _humanName;
     private int _heroSn;
-    private readonly List<int> _equipmentSn;
+    private List<int>? _equipmentSn;
     private uint _has0;
-
-    public DHumanRoomInfo()
-    {
-        _equipmentSn = new List<int>();
-    }
 
     public long humanId { get => _humanId; set { _humanId = value; _has0 |= 0x1u; } }
     public long getHumanId() => _humanId;
@@ -41,7 +36,7 @@ public sealed class DHumanRoomInfo : msg_base
     public bool ShouldSerializeheroSn() => (_has0 & 0x2u) != 0;
     public void ResetheroSn() { _has0 &= ~0x2u; _heroSn = default; }
 
-    public List<int> equipmentSn => _equipmentSn;
+    public List<int> equipmentSn => _equipmentSn ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
@@ -49,9 +44,12 @@ public sealed class DHumanRoomInfo : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_humanId);
         if (_humanName != null) size += 1 + CodedOutputStream.ComputeStringSize(_humanName);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
-        for (int i = 0; i < _equipmentSn.Count; i++)
+        if (_equipmentSn != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_equipmentSn[i]);
+            for (int i = 0; i < _equipmentSn.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_equipmentSn[i]);
+            }
         }
         return size;
     }
@@ -61,13 +59,16 @@ public sealed class DHumanRoomInfo : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_humanId); }
         if (_humanName != null) { output.WriteRawTag(18); output.WriteString(_humanName); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_heroSn); }
-        for (int i = 0; i < _equipmentSn.Count; i++)
+        if (_equipmentSn != null)
         {
-            output.WriteRawTag(32); output.WriteInt32(_equipmentSn[i]);
+            for (int i = 0; i < _equipmentSn.Count; i++)
+            {
+                output.WriteRawTag(32); output.WriteInt32(_equipmentSn[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -77,9 +78,9 @@ public sealed class DHumanRoomInfo : msg_base
                 case 8: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 18: _humanName = input.ReadString(); break;
                 case 24: _heroSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _equipmentSn.Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(input, _equipmentSn, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 32: (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 34: Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -174,7 +175,7 @@ public sealed class DFightResultInfo : msg_base
         if (_humanName != null) { output.WriteRawTag(74); output.WriteString(_humanName); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -190,7 +191,7 @@ public sealed class DFightResultInfo : msg_base
                 case 56: _equipment2 = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 64: _equipment3 = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 74: _humanName = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -199,12 +200,7 @@ public sealed class DFightResultInfo : msg_base
 public sealed class CSIntoRoom : msg_base
 {
     private int _heroSn;
-    private readonly List<int> _equipmentSn;
-
-    public CSIntoRoom()
-    {
-        _equipmentSn = new List<int>();
-    }
+    private List<int>? _equipmentSn;
 
     public override int _msgid() => MsgDef.CSIntoRoom;
 
@@ -212,15 +208,18 @@ public sealed class CSIntoRoom : msg_base
     public int getHeroSn() => _heroSn;
     public void setHeroSn(int value) => _heroSn = value;
 
-    public List<int> equipmentSn => _equipmentSn;
+    public List<int> equipmentSn => _equipmentSn ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroSn);
-        for (int i = 0; i < _equipmentSn.Count; i++)
+        if (_equipmentSn != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_equipmentSn[i]);
+            for (int i = 0; i < _equipmentSn.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_equipmentSn[i]);
+            }
         }
         return size;
     }
@@ -228,13 +227,16 @@ public sealed class CSIntoRoom : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteInt32(_heroSn);
-        for (int i = 0; i < _equipmentSn.Count; i++)
+        if (_equipmentSn != null)
         {
-            output.WriteRawTag(16); output.WriteInt32(_equipmentSn[i]);
+            for (int i = 0; i < _equipmentSn.Count; i++)
+            {
+                output.WriteRawTag(16); output.WriteInt32(_equipmentSn[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -242,9 +244,9 @@ public sealed class CSIntoRoom : msg_base
             switch (tag)
             {
                 case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _equipmentSn.Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(input, _equipmentSn, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 16: (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 18: Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -310,7 +312,7 @@ public sealed class SCIntoRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -322,7 +324,7 @@ public sealed class SCIntoRoom : msg_base
                 case 24: _roomId = input.ReadInt64(); break;
                 case 32: _isMainHuman = input.ReadBool(); break;
                 case 80: _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -332,12 +334,7 @@ public sealed class SCRoomInfo : msg_base
 {
     private long _roomId;
     private long _mainHumanId;
-    private readonly List<DHumanRoomInfo> _humanRoomInfo;
-
-    public SCRoomInfo()
-    {
-        _humanRoomInfo = new List<DHumanRoomInfo>();
-    }
+    private List<DHumanRoomInfo>? _humanRoomInfo;
 
     public override int _msgid() => MsgDef.SCRoomInfo;
 
@@ -349,17 +346,20 @@ public sealed class SCRoomInfo : msg_base
     public long getMainHumanId() => _mainHumanId;
     public void setMainHumanId(long value) => _mainHumanId = value;
 
-    public List<DHumanRoomInfo> humanRoomInfo => _humanRoomInfo;
+    public List<DHumanRoomInfo> humanRoomInfo => _humanRoomInfo ??= new List<DHumanRoomInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt64Size(_roomId);
         size += 1 + CodedOutputStream.ComputeInt64Size(_mainHumanId);
-        for (int i = 0; i < _humanRoomInfo.Count; i++)
+        if (_humanRoomInfo != null)
         {
-            var item = _humanRoomInfo[i] ?? throw ProtocolException.NullElement(this, "humanRoomInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanRoomInfo.Count; i++)
+            {
+                var item = _humanRoomInfo[i] ?? throw ProtocolException.NullElement(this, "humanRoomInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -374,14 +374,17 @@ public sealed class SCRoomInfo : msg_base
     {
         output.WriteRawTag(8); output.WriteInt64(_roomId);
         output.WriteRawTag(16); output.WriteInt64(_mainHumanId);
-        for (int i = 0; i < _humanRoomInfo.Count; i++)
+        if (_humanRoomInfo != null)
         {
-            var item = _humanRoomInfo[i] ?? throw ProtocolException.NullElement(this, "humanRoomInfo");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanRoomInfo.Count; i++)
+            {
+                var item = _humanRoomInfo[i] ?? throw ProtocolException.NullElement(this, "humanRoomInfo");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -390,8 +393,8 @@ public sealed class SCRoomInfo : msg_base
             {
                 case 8: _roomId = input.ReadInt64(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanRoomInfo(); input.ReadMessage(item); _humanRoomInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -405,10 +408,10 @@ public sealed class CSExitRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -450,7 +453,7 @@ public sealed class SCExitRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -459,7 +462,7 @@ public sealed class SCExitRoom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -487,7 +490,7 @@ public sealed class SCStartFight : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -495,7 +498,7 @@ public sealed class SCStartFight : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -504,12 +507,7 @@ public sealed class SCStartFight : msg_base
 public sealed class CSFightOver : msg_base
 {
     private long _roomId;
-    private readonly List<DFightResultInfo> _fightResultInfo;
-
-    public CSFightOver()
-    {
-        _fightResultInfo = new List<DFightResultInfo>();
-    }
+    private List<DFightResultInfo>? _fightResultInfo;
 
     public override int _msgid() => MsgDef.CSFightOver;
 
@@ -517,16 +515,19 @@ public sealed class CSFightOver : msg_base
     public long getRoomId() => _roomId;
     public void setRoomId(long value) => _roomId = value;
 
-    public List<DFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DFightResultInfo>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt64Size(_roomId);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -540,14 +541,17 @@ public sealed class CSFightOver : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteInt64(_roomId);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -555,8 +559,8 @@ public sealed class CSFightOver : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                case 18: { var item = new DFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 18: { var item = new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -572,13 +576,8 @@ public sealed class SCFightOver : msg_base
     private int _deadNum;
     private int _killNum;
     private int _chestSn;
-    private readonly List<DFightResultInfo> _fightResultInfo;
+    private List<DFightResultInfo>? _fightResultInfo;
     private uint _has0;
-
-    public SCFightOver()
-    {
-        _fightResultInfo = new List<DFightResultInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCFightOver;
 
@@ -617,7 +616,7 @@ public sealed class SCFightOver : msg_base
     public bool ShouldSerializechestSn() => (_has0 & 0x1u) != 0;
     public void ResetchestSn() { _has0 &= ~0x1u; _chestSn = default; }
 
-    public List<DFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DFightResultInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -630,10 +629,13 @@ public sealed class SCFightOver : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_killNum);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_chestSn);
         size += 1 + CodedOutputStream.ComputeInt32Size(_ranking);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -654,14 +656,17 @@ public sealed class SCFightOver : msg_base
         output.WriteRawTag(48); output.WriteInt32(_killNum);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(56); output.WriteInt32(_chestSn); }
         output.WriteRawTag(64); output.WriteInt32(_ranking);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(74); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -676,8 +681,8 @@ public sealed class SCFightOver : msg_base
                 case 40: _deadNum = input.ReadInt32(); break;
                 case 48: _killNum = input.ReadInt32(); break;
                 case 56: _chestSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 74: { var item = new DFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 74: { var item = new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -705,7 +710,7 @@ public sealed class SCLoginRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -713,7 +718,7 @@ public sealed class SCLoginRoomInfo : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -741,7 +746,7 @@ public sealed class CSSearchRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_humanId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -749,7 +754,7 @@ public sealed class CSSearchRoomInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -784,7 +789,7 @@ public sealed class SCSearchRoomInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_roomId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -793,7 +798,7 @@ public sealed class SCSearchRoomInfo : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _roomId = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -52,7 +52,7 @@ public sealed class DShopGoods : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(37); output.WriteFloat(_discount); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -63,7 +63,7 @@ public sealed class DShopGoods : msg_base
                 case 16: _buyCount = input.ReadInt32(); break;
                 case 24: _stock = input.ReadInt32(); break;
                 case 37: _discount = input.ReadFloat(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -75,12 +75,7 @@ public sealed class DCommonGoods : msg_base
     private int _diamondPrice;
     private int _gemPrice;
     private int _goldPrice;
-    private readonly List<DCommonGoodsDiscount> _discounts;
-
-    public DCommonGoods()
-    {
-        _discounts = new List<DCommonGoodsDiscount>();
-    }
+    private List<DCommonGoodsDiscount>? _discounts;
 
     public int goodsId { get => _goodsId; set => _goodsId = value; }
     public int getGoodsId() => _goodsId;
@@ -98,7 +93,7 @@ public sealed class DCommonGoods : msg_base
     public int getGoldPrice() => _goldPrice;
     public void setGoldPrice(int value) => _goldPrice = value;
 
-    public List<DCommonGoodsDiscount> discounts => _discounts;
+    public List<DCommonGoodsDiscount> discounts => _discounts ??= new List<DCommonGoodsDiscount>();
 
     private protected override int DeclaredSize()
     {
@@ -107,10 +102,13 @@ public sealed class DCommonGoods : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_diamondPrice);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gemPrice);
         size += 1 + CodedOutputStream.ComputeInt32Size(_goldPrice);
-        for (int i = 0; i < _discounts.Count; i++)
+        if (_discounts != null)
         {
-            var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _discounts.Count; i++)
+            {
+                var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -127,14 +125,17 @@ public sealed class DCommonGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_diamondPrice);
         output.WriteRawTag(24); output.WriteInt32(_gemPrice);
         output.WriteRawTag(32); output.WriteInt32(_goldPrice);
-        for (int i = 0; i < _discounts.Count; i++)
+        if (_discounts != null)
         {
-            var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _discounts.Count; i++)
+            {
+                var item = _discounts[i] ?? throw ProtocolException.NullElement(this, "discounts");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -145,8 +146,8 @@ public sealed class DCommonGoods : msg_base
                 case 16: _diamondPrice = input.ReadInt32(); break;
                 case 24: _gemPrice = input.ReadInt32(); break;
                 case 32: _goldPrice = input.ReadInt32(); break;
-                case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _discounts.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -207,7 +208,7 @@ public sealed class DCommonGoodsDiscount : msg_base
         output.WriteRawTag(48); output.WriteInt32(_priceValue);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -220,7 +221,7 @@ public sealed class DCommonGoodsDiscount : msg_base
                 case 32: _goodSn = input.ReadInt32(); break;
                 case 40: _priceCurrency = input.ReadInt32(); break;
                 case 48: _priceValue = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -283,7 +284,7 @@ public sealed class DWheelCountAward : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteBool(_taken); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -294,7 +295,7 @@ public sealed class DWheelCountAward : msg_base
                 case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
                 case 24: _needCount = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -308,33 +309,31 @@ public sealed class CSQueryCommonGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQueryCommonGoods : msg_base
 {
-    private readonly List<DCommonGoods> _goods;
-
-    public SCQueryCommonGoods()
-    {
-        _goods = new List<DCommonGoods>();
-    }
+    private List<DCommonGoods>? _goods;
 
     public override int _msgid() => MsgDef.SCQueryCommonGoods;
 
-    public List<DCommonGoods> goods => _goods;
+    public List<DCommonGoods> goods => _goods ??= new List<DCommonGoods>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -347,22 +346,25 @@ public sealed class SCQueryCommonGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoods(); input.ReadMessage(item); _goods.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -397,7 +399,7 @@ public sealed class CSShopBuyCommonGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_currencyType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -406,7 +408,7 @@ public sealed class CSShopBuyCommonGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _currencyType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -466,7 +468,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -476,7 +478,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -484,24 +486,22 @@ public sealed class SCShopBuyCommonGoods : msg_base
 
 public sealed class SCCommonGoodsDiscount : msg_base
 {
-    private readonly List<DCommonGoodsDiscount> _commonGoodsDiscount;
-
-    public SCCommonGoodsDiscount()
-    {
-        _commonGoodsDiscount = new List<DCommonGoodsDiscount>();
-    }
+    private List<DCommonGoodsDiscount>? _commonGoodsDiscount;
 
     public override int _msgid() => MsgDef.SCCommonGoodsDiscount;
 
-    public List<DCommonGoodsDiscount> commonGoodsDiscount => _commonGoodsDiscount;
+    public List<DCommonGoodsDiscount> commonGoodsDiscount => _commonGoodsDiscount ??= new List<DCommonGoodsDiscount>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+        if (_commonGoodsDiscount != null)
         {
-            var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+            {
+                var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -514,22 +514,25 @@ public sealed class SCCommonGoodsDiscount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+        if (_commonGoodsDiscount != null)
         {
-            var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _commonGoodsDiscount.Count; i++)
+            {
+                var item = _commonGoodsDiscount[i] ?? throw ProtocolException.NullElement(this, "commonGoodsDiscount");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); _commonGoodsDiscount.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -543,23 +546,18 @@ public sealed class CSQueryFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQueryFragmentGoods : msg_base
 {
     private int _fragmentShopRefreshCount;
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
-
-    public SCQueryFragmentGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryFragmentGoods;
 
@@ -567,7 +565,7 @@ public sealed class SCQueryFragmentGoods : msg_base
     public int getFragmentShopRefreshCount() => _fragmentShopRefreshCount;
     public void setFragmentShopRefreshCount(int value) => _fragmentShopRefreshCount = value;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -577,10 +575,13 @@ public sealed class SCQueryFragmentGoods : msg_base
     {
         int size = 0;
         size += 1 + CodedOutputStream.ComputeInt32Size(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -595,15 +596,18 @@ public sealed class SCQueryFragmentGoods : msg_base
     private protected override void WriteDeclared(CodedOutputStream output)
     {
         output.WriteRawTag(8); output.WriteInt32(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(18); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(24); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -611,9 +615,9 @@ public sealed class SCQueryFragmentGoods : msg_base
             switch (tag)
             {
                 case 8: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 18: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 18: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 24: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -627,10 +631,10 @@ public sealed class CSRefreshFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -646,14 +650,9 @@ public sealed class SCRefreshFragmentGoods : msg_base
     private bool _result;
     private SCRefreshFragmentGoods.ErrorCode _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
     private int _fragmentShopRefreshCount;
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
     private uint _has0;
-
-    public SCRefreshFragmentGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCRefreshFragmentGoods;
 
@@ -672,7 +671,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
     public int getFragmentShopRefreshCount() => _fragmentShopRefreshCount;
     public void setFragmentShopRefreshCount(int value) => _fragmentShopRefreshCount = value;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -684,10 +683,13 @@ public sealed class SCRefreshFragmentGoods : msg_base
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         size += 1 + CodedOutputStream.ComputeInt32Size(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -704,15 +706,18 @@ public sealed class SCRefreshFragmentGoods : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         output.WriteRawTag(24); output.WriteInt32(_fragmentShopRefreshCount);
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(40); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -722,9 +727,9 @@ public sealed class SCRefreshFragmentGoods : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 34: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 34: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 40: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -759,7 +764,7 @@ public sealed class CSShopBuyFragmentGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -768,7 +773,7 @@ public sealed class CSShopBuyFragmentGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -834,7 +839,7 @@ public sealed class SCShopBuyFragmentGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -845,7 +850,7 @@ public sealed class SCShopBuyFragmentGoods : msg_base
                 case 16: _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
                 case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -859,26 +864,21 @@ public sealed class CSQueryGoldGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCQueryGoldGoods : msg_base
 {
-    private readonly List<DShopGoods> _goods;
+    private List<DShopGoods>? _goods;
     private long _nextRefreshTime;
-
-    public SCQueryGoldGoods()
-    {
-        _goods = new List<DShopGoods>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryGoldGoods;
 
-    public List<DShopGoods> goods => _goods;
+    public List<DShopGoods> goods => _goods ??= new List<DShopGoods>();
 
     public long nextRefreshTime { get => _nextRefreshTime; set => _nextRefreshTime = value; }
     public long getNextRefreshTime() => _nextRefreshTime;
@@ -887,10 +887,13 @@ public sealed class SCQueryGoldGoods : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt64Size(_nextRefreshTime);
         return size;
@@ -904,24 +907,27 @@ public sealed class SCQueryGoldGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _goods.Count; i++)
+        if (_goods != null)
         {
-            var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _goods.Count; i++)
+            {
+                var item = _goods[i] ?? throw ProtocolException.NullElement(this, "goods");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(16); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DShopGoods(); input.ReadMessage(item); _goods.Add(item); break; }
+                case 10: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 16: _nextRefreshTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -956,7 +962,7 @@ public sealed class CSShopBuyGoldGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -965,7 +971,7 @@ public sealed class CSShopBuyGoldGoods : msg_base
             {
                 case 8: _goodsId = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1031,7 +1037,7 @@ public sealed class SCShopBuyGoldGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1042,7 +1048,7 @@ public sealed class SCShopBuyGoldGoods : msg_base
                 case 16: _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
                 case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1070,7 +1076,7 @@ public sealed class CSQueryWheel : msg_base
         output.WriteRawTag(8); output.WriteInt32(_wheelType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1078,7 +1084,7 @@ public sealed class CSQueryWheel : msg_base
             switch (tag)
             {
                 case 8: _wheelType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1089,16 +1095,10 @@ public sealed class SCQueryWheel : msg_base
     private int _wheelType;
     private int _currentWheelCount;
     private int _weeklyWheelCount;
-    private readonly List<DWheelCountAward> _countAwards;
+    private List<DWheelCountAward>? _countAwards;
     private int _wheelShopSn;
-    private readonly List<int> _wheelGoods;
+    private List<int>? _wheelGoods;
     private int _guranteeGoodsId;
-
-    public SCQueryWheel()
-    {
-        _countAwards = new List<DWheelCountAward>();
-        _wheelGoods = new List<int>();
-    }
 
     public override int _msgid() => MsgDef.SCQueryWheel;
 
@@ -1114,13 +1114,13 @@ public sealed class SCQueryWheel : msg_base
     public int getWeeklyWheelCount() => _weeklyWheelCount;
     public void setWeeklyWheelCount(int value) => _weeklyWheelCount = value;
 
-    public List<DWheelCountAward> countAwards => _countAwards;
+    public List<DWheelCountAward> countAwards => _countAwards ??= new List<DWheelCountAward>();
 
     public int wheelShopSn { get => _wheelShopSn; set => _wheelShopSn = value; }
     public int getWheelShopSn() => _wheelShopSn;
     public void setWheelShopSn(int value) => _wheelShopSn = value;
 
-    public List<int> wheelGoods => _wheelGoods;
+    public List<int> wheelGoods => _wheelGoods ??= new List<int>();
 
     public int guranteeGoodsId { get => _guranteeGoodsId; set => _guranteeGoodsId = value; }
     public int getGuranteeGoodsId() => _guranteeGoodsId;
@@ -1132,15 +1132,21 @@ public sealed class SCQueryWheel : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_wheelType);
         size += 1 + CodedOutputStream.ComputeInt32Size(_currentWheelCount);
         size += 1 + CodedOutputStream.ComputeInt32Size(_weeklyWheelCount);
-        for (int i = 0; i < _countAwards.Count; i++)
+        if (_countAwards != null)
         {
-            var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _countAwards.Count; i++)
+            {
+                var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
+                size += 1 + MessageSize(item);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_wheelShopSn);
-        for (int i = 0; i < _wheelGoods.Count; i++)
+        if (_wheelGoods != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_wheelGoods[i]);
+            for (int i = 0; i < _wheelGoods.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_wheelGoods[i]);
+            }
         }
         size += 1 + CodedOutputStream.ComputeInt32Size(_guranteeGoodsId);
         return size;
@@ -1157,20 +1163,26 @@ public sealed class SCQueryWheel : msg_base
         output.WriteRawTag(8); output.WriteInt32(_wheelType);
         output.WriteRawTag(16); output.WriteInt32(_currentWheelCount);
         output.WriteRawTag(24); output.WriteInt32(_weeklyWheelCount);
-        for (int i = 0; i < _countAwards.Count; i++)
+        if (_countAwards != null)
         {
-            var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _countAwards.Count; i++)
+            {
+                var item = _countAwards[i] ?? throw ProtocolException.NullElement(this, "countAwards");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         output.WriteRawTag(40); output.WriteInt32(_wheelShopSn);
-        for (int i = 0; i < _wheelGoods.Count; i++)
+        if (_wheelGoods != null)
         {
-            output.WriteRawTag(48); output.WriteInt32(_wheelGoods[i]);
+            for (int i = 0; i < _wheelGoods.Count; i++)
+            {
+                output.WriteRawTag(48); output.WriteInt32(_wheelGoods[i]);
+            }
         }
         output.WriteRawTag(56); output.WriteInt32(_guranteeGoodsId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1180,12 +1192,12 @@ public sealed class SCQueryWheel : msg_base
                 case 8: _wheelType = input.ReadInt32(); break;
                 case 16: _currentWheelCount = input.ReadInt32(); break;
                 case 24: _weeklyWheelCount = input.ReadInt32(); break;
-                case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); _countAwards.Add(item); break; }
+                case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); break; }
                 case 40: _wheelShopSn = input.ReadInt32(); break;
-                case 48: _wheelGoods.Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(input, _wheelGoods, static i => i.ReadInt32()); break;
+                case 48: (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 50: Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); break;
                 case 56: _guranteeGoodsId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1220,7 +1232,7 @@ public sealed class CSShopPlayWheel : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1229,7 +1241,7 @@ public sealed class CSShopPlayWheel : msg_base
             {
                 case 8: _wheelType = input.ReadInt32(); break;
                 case 16: _count = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1248,13 +1260,8 @@ public sealed class SCShopPlayWheel : msg_base
     private int _wheelType;
     private int _currentWheelCount;
     private int _weeklyWheelCount;
-    private readonly List<DProduce> _rewards;
+    private List<DProduce>? _rewards;
     private uint _has0;
-
-    public SCShopPlayWheel()
-    {
-        _rewards = new List<DProduce>();
-    }
 
     public override int _msgid() => MsgDef.SCShopPlayWheel;
 
@@ -1290,7 +1297,7 @@ public sealed class SCShopPlayWheel : msg_base
     public bool ShouldSerializeweeklyWheelCount() => (_has0 & 0x8u) != 0;
     public void ResetweeklyWheelCount() { _has0 &= ~0x8u; _weeklyWheelCount = default; }
 
-    public List<DProduce> rewards => _rewards;
+    public List<DProduce> rewards => _rewards ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
@@ -1300,10 +1307,13 @@ public sealed class SCShopPlayWheel : msg_base
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_wheelType);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_currentWheelCount);
         if ((_has0 & 0x8u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_weeklyWheelCount);
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1321,14 +1331,17 @@ public sealed class SCShopPlayWheel : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_wheelType); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_currentWheelCount); }
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_weeklyWheelCount); }
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            output.WriteRawTag(50); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                output.WriteRawTag(50); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1340,8 +1353,8 @@ public sealed class SCShopPlayWheel : msg_base
                 case 24: _wheelType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 50: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 50: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1369,7 +1382,7 @@ public sealed class CSShopGetWheelReward : msg_base
         output.WriteRawTag(8); output.WriteInt32(_rewardId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1377,7 +1390,7 @@ public sealed class CSShopGetWheelReward : msg_base
             switch (tag)
             {
                 case 8: _rewardId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1394,13 +1407,8 @@ public sealed class SCShopGetWheelReward : msg_base
 
     private bool _result;
     private SCShopGetWheelReward.ErrorCode _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
-    private readonly List<DProduce> _rewards;
+    private List<DProduce>? _rewards;
     private uint _has0;
-
-    public SCShopGetWheelReward()
-    {
-        _rewards = new List<DProduce>();
-    }
 
     public override int _msgid() => MsgDef.SCShopGetWheelReward;
 
@@ -1415,17 +1423,20 @@ public sealed class SCShopGetWheelReward : msg_base
     public bool ShouldSerializeerrorCode() => (_has0 & 0x1u) != 0;
     public void ReseterrorCode() { _has0 &= ~0x1u; _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN; }
 
-    public List<DProduce> rewards => _rewards;
+    public List<DProduce> rewards => _rewards ??= new List<DProduce>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1440,14 +1451,17 @@ public sealed class SCShopGetWheelReward : msg_base
     {
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
-        for (int i = 0; i < _rewards.Count; i++)
+        if (_rewards != null)
         {
-            var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _rewards.Count; i++)
+            {
+                var item = _rewards[i] ?? throw ProtocolException.NullElement(this, "rewards");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1456,8 +1470,8 @@ public sealed class SCShopGetWheelReward : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); _rewards.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1485,7 +1499,7 @@ public sealed class CSShopOpenBox : msg_base
         output.WriteRawTag(8); output.WriteInt32(_boxType);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1493,7 +1507,7 @@ public sealed class CSShopOpenBox : msg_base
             switch (tag)
             {
                 case 8: _boxType = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1551,7 +1565,7 @@ public sealed class SCShopOpenBox : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1561,7 +1575,7 @@ public sealed class SCShopOpenBox : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1613,7 +1627,7 @@ public sealed class SCDiscountGoodsInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_buy); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1623,7 +1637,7 @@ public sealed class SCDiscountGoodsInfo : msg_base
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _buy = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1637,10 +1651,10 @@ public sealed class CSBugDiscountGood : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1680,7 +1694,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
             output.WriteRawTag(24); output.WriteBool(_first);
         }
 
-        public override void MergeFrom(CodedInputStream input)
+        public override void InternalMergeFrom(ref ParseContext input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -1690,30 +1704,28 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
                     case 8: _sn = input.ReadInt32(); break;
                     case 16: _leftTime = input.ReadInt32(); break;
                     case 24: _first = input.ReadBool(); break;
-                    default: Retain(input, tag); break;
+                    default: Retain(ref input, tag); break;
                 }
             }
         }
     }
 
-    private readonly List<SCCommonGoodHitLeftTime.DCommonGoodHit> _leftTimes;
-
-    public SCCommonGoodHitLeftTime()
-    {
-        _leftTimes = new List<SCCommonGoodHitLeftTime.DCommonGoodHit>();
-    }
+    private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimes;
 
     public override int _msgid() => MsgDef.SCCommonGoodHitLeftTime;
 
-    public List<SCCommonGoodHitLeftTime.DCommonGoodHit> leftTimes => _leftTimes;
+    public List<SCCommonGoodHitLeftTime.DCommonGoodHit> leftTimes => _leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _leftTimes.Count; i++)
+        if (_leftTimes != null)
         {
-            var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _leftTimes.Count; i++)
+            {
+                var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1726,22 +1738,25 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _leftTimes.Count; i++)
+        if (_leftTimes != null)
         {
-            var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _leftTimes.Count; i++)
+            {
+                var item = _leftTimes[i] ?? throw ProtocolException.NullElement(this, "leftTimes");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); _leftTimes.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1783,7 +1798,7 @@ public sealed class SCAdsTimeBox : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_count); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1792,7 +1807,7 @@ public sealed class SCAdsTimeBox : msg_base
             {
                 case 8: _nextTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _count = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1806,10 +1821,10 @@ public sealed class SCAwakeSkllGuide : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1821,10 +1836,10 @@ public sealed class SCGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1836,10 +1851,10 @@ public sealed class SCRemoveGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1851,9 +1866,9 @@ public sealed class SCAddGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -13,13 +13,8 @@ public sealed class CSStartMatchShowdown : msg_base
     private int _skinSn;
     private int _weaponSn;
     private int _modeType;
-    private readonly List<DPhotonRegionPing> _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPing;
     private uint _has0;
-
-    public CSStartMatchShowdown()
-    {
-        _photonRegionPing = new List<DPhotonRegionPing>();
-    }
 
     public override int _msgid() => MsgDef.CSStartMatchShowdown;
 
@@ -42,7 +37,7 @@ public sealed class CSStartMatchShowdown : msg_base
     public bool ShouldSerializemodeType() => (_has0 & 0x1u) != 0;
     public void ResetmodeType() { _has0 &= ~0x1u; _modeType = default; }
 
-    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing;
+    public List<DPhotonRegionPing> photonRegionPing => _photonRegionPing ??= new List<DPhotonRegionPing>();
 
     private protected override int DeclaredSize()
     {
@@ -51,10 +46,13 @@ public sealed class CSStartMatchShowdown : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_skinSn);
         size += 1 + CodedOutputStream.ComputeInt32Size(_weaponSn);
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_modeType);
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -71,14 +69,17 @@ public sealed class CSStartMatchShowdown : msg_base
         output.WriteRawTag(16); output.WriteInt32(_skinSn);
         output.WriteRawTag(24); output.WriteInt32(_weaponSn);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(32); output.WriteInt32(_modeType); }
-        for (int i = 0; i < _photonRegionPing.Count; i++)
+        if (_photonRegionPing != null)
         {
-            var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _photonRegionPing.Count; i++)
+            {
+                var item = _photonRegionPing[i] ?? throw ProtocolException.NullElement(this, "photonRegionPing");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -89,8 +90,8 @@ public sealed class CSStartMatchShowdown : msg_base
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _weaponSn = input.ReadInt32(); break;
                 case 32: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 42: { var item = new DPhotonRegionPing(); input.ReadMessage(item); _photonRegionPing.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 42: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -122,7 +123,7 @@ public sealed class SCStartMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -130,7 +131,7 @@ public sealed class SCStartMatchShowdown : msg_base
             switch (tag)
             {
                 case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -162,7 +163,7 @@ public sealed class CSCancelMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,7 +171,7 @@ public sealed class CSCancelMatchShowdown : msg_base
             switch (tag)
             {
                 case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -224,7 +225,7 @@ public sealed class SCCancelMatchShowdown : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -234,7 +235,7 @@ public sealed class SCCancelMatchShowdown : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCCancelMatchShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _mapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -282,7 +283,7 @@ public sealed class SCMatchInfoShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -292,7 +293,7 @@ public sealed class SCMatchInfoShowdown : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _humanCount = input.ReadInt32(); break;
                 case 24: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -309,14 +310,9 @@ public sealed class SCStartShowdown : msg_base
     private SCStartShowdown.ErrorCode _errorCode = SCStartShowdown.ErrorCode.UNKNOWN;
     private string? _gameRoomId;
     private int _gameMapId;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private int _photonRegion;
     private uint _has0;
-
-    public SCStartShowdown()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCStartShowdown;
 
@@ -345,7 +341,7 @@ public sealed class SCStartShowdown : msg_base
     public bool ShouldSerializegameMapId() => (_has0 & 0x2u) != 0;
     public void ResetgameMapId() { _has0 &= ~0x2u; _gameMapId = default; }
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     public int photonRegion { get => _photonRegion; set { _photonRegion = value; _has0 |= 0x4u; } }
     public int getPhotonRegion() => _photonRegion;
@@ -360,10 +356,13 @@ public sealed class SCStartShowdown : msg_base
         size += 1 + 1;
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         if (_gameRoomId != null) size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_gameMapId);
         if ((_has0 & 0x4u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_photonRegion);
@@ -381,16 +380,19 @@ public sealed class SCStartShowdown : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         if (_gameRoomId != null) { output.WriteRawTag(26); output.WriteString(_gameRoomId); }
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_gameMapId); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt32(_photonRegion); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -401,9 +403,9 @@ public sealed class SCStartShowdown : msg_base
                 case 16: _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 40: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
+                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 48: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -417,10 +419,10 @@ public sealed class CSReconnectShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -432,9 +434,9 @@ public sealed class CSPhotonOfflineShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

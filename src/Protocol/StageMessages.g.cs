@@ -33,7 +33,7 @@ public sealed class CSStageEnter : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteBool(_reconn); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -41,7 +41,7 @@ public sealed class CSStageEnter : msg_base
             switch (tag)
             {
                 case 8: _reconn = input.ReadBool(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -55,54 +55,55 @@ public sealed class SCStageEnterResult : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCStageEnterEnd : msg_base
 {
-    private readonly List<int> _seek;
-
-    public SCStageEnterEnd()
-    {
-        _seek = new List<int>();
-    }
+    private List<int>? _seek;
 
     public override int _msgid() => MsgDef.SCStageEnterEnd;
 
-    public List<int> seek => _seek;
+    public List<int> seek => _seek ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _seek.Count; i++)
+        if (_seek != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_seek[i]);
+            for (int i = 0; i < _seek.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_seek[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _seek.Count; i++)
+        if (_seek != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_seek[i]);
+            for (int i = 0; i < _seek.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_seek[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _seek.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _seek, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_seek ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -152,7 +153,7 @@ public sealed class DProduce : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_type); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -162,7 +163,7 @@ public sealed class DProduce : msg_base
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _type = input.ReadInt32(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -174,10 +175,10 @@ public sealed class DHumanProp : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -215,7 +216,7 @@ public sealed class DVector2 : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(21); output.WriteFloat(_y); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -224,7 +225,7 @@ public sealed class DVector2 : msg_base
             {
                 case 13: _x = input.ReadFloat(); _has0 |= 0x1u; break;
                 case 21: _y = input.ReadFloat(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -274,7 +275,7 @@ public sealed class DVector3 : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(29); output.WriteFloat(_z); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -284,7 +285,7 @@ public sealed class DVector3 : msg_base
                 case 13: _x = input.ReadFloat(); _has0 |= 0x1u; break;
                 case 21: _y = input.ReadFloat(); _has0 |= 0x2u; break;
                 case 29: _z = input.ReadFloat(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -371,7 +372,7 @@ public sealed class DStageObject : msg_base
         if (_human != null) { output.WriteRawTag(58); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -385,7 +386,7 @@ public sealed class DStageObject : msg_base
                 case 42: _name = input.ReadString(); break;
                 case 48: _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 58: _human ??= new DStageHuman(); input.ReadMessage(_human); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -415,7 +416,7 @@ public sealed class DStageHuman : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_level); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -423,7 +424,7 @@ public sealed class DStageHuman : msg_base
             switch (tag)
             {
                 case 16: _level = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }

@@ -15,10 +15,10 @@ public sealed class SCMsgFill : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -44,7 +44,7 @@ public sealed class SCServerConfig : msg_base
         output.WriteRawTag(8); output.WriteInt32(_serverId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -52,7 +52,7 @@ public sealed class SCServerConfig : msg_base
             switch (tag)
             {
                 case 8: _serverId = input.ReadInt32(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -66,10 +66,10 @@ public sealed class CSPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -81,10 +81,10 @@ public sealed class SCPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -113,7 +113,7 @@ public sealed class SCError : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -121,7 +121,7 @@ public sealed class SCError : msg_base
             switch (tag)
             {
                 case 10: _content = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -152,7 +152,7 @@ public sealed class SCErrorNotice : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -160,7 +160,7 @@ public sealed class SCErrorNotice : msg_base
             switch (tag)
             {
                 case 10: _content = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -168,45 +168,46 @@ public sealed class SCErrorNotice : msg_base
 
 public sealed class SCGameFuncUnlock : msg_base
 {
-    private readonly List<int> _funcs;
-
-    public SCGameFuncUnlock()
-    {
-        _funcs = new List<int>();
-    }
+    private List<int>? _funcs;
 
     public override int _msgid() => MsgDef.SCGameFuncUnlock;
 
-    public List<int> funcs => _funcs;
+    public List<int> funcs => _funcs ??= new List<int>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _funcs.Count; i++)
+        if (_funcs != null)
         {
-            size += 1 + CodedOutputStream.ComputeInt32Size(_funcs[i]);
+            for (int i = 0; i < _funcs.Count; i++)
+            {
+                size += 1 + CodedOutputStream.ComputeInt32Size(_funcs[i]);
+            }
         }
         return size;
     }
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _funcs.Count; i++)
+        if (_funcs != null)
         {
-            output.WriteRawTag(8); output.WriteInt32(_funcs[i]);
+            for (int i = 0; i < _funcs.Count; i++)
+            {
+                output.WriteRawTag(8); output.WriteInt32(_funcs[i]);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 8: _funcs.Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(input, _funcs, static i => i.ReadInt32()); break;
-                default: Retain(input, tag); break;
+                case 8: (_funcs ??= new List<int>()).Add(input.ReadInt32()); break;
+                case 10: Wire.ReadPacked(ref input, _funcs ??= new List<int>(), static i => i.ReadInt32()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -214,21 +215,15 @@ public sealed class SCGameFuncUnlock : msg_base
 
 public sealed class SCCommonObtain : msg_base
 {
-    private readonly List<DProduce> _produce;
+    private List<DProduce>? _produce;
     private int _animationIndex;
-    private readonly List<DProduce> _extProduces;
+    private List<DProduce>? _extProduces;
     private bool _doublePanel;
     private uint _has0;
 
-    public SCCommonObtain()
-    {
-        _produce = new List<DProduce>();
-        _extProduces = new List<DProduce>();
-    }
-
     public override int _msgid() => MsgDef.SCCommonObtain;
 
-    public List<DProduce> produce => _produce;
+    public List<DProduce> produce => _produce ??= new List<DProduce>();
 
     public int animationIndex { get => _animationIndex; set { _animationIndex = value; _has0 |= 0x1u; } }
     public int getAnimationIndex() => _animationIndex;
@@ -237,7 +232,7 @@ public sealed class SCCommonObtain : msg_base
     public bool ShouldSerializeanimationIndex() => (_has0 & 0x1u) != 0;
     public void ResetanimationIndex() { _has0 &= ~0x1u; _animationIndex = default; }
 
-    public List<DProduce> extProduces => _extProduces;
+    public List<DProduce> extProduces => _extProduces ??= new List<DProduce>();
 
     public bool doublePanel { get => _doublePanel; set { _doublePanel = value; _has0 |= 0x2u; } }
     public bool getDoublePanel() => _doublePanel;
@@ -249,16 +244,22 @@ public sealed class SCCommonObtain : msg_base
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _produce.Count; i++)
+        if (_produce != null)
         {
-            var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _produce.Count; i++)
+            {
+                var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_animationIndex);
-        for (int i = 0; i < _extProduces.Count; i++)
+        if (_extProduces != null)
         {
-            var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _extProduces.Count; i++)
+            {
+                var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x2u) != 0) size += 1 + 1;
         return size;
@@ -272,32 +273,38 @@ public sealed class SCCommonObtain : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _produce.Count; i++)
+        if (_produce != null)
         {
-            var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _produce.Count; i++)
+            {
+                var item = _produce[i] ?? throw ProtocolException.NullElement(this, "produce");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_animationIndex); }
-        for (int i = 0; i < _extProduces.Count; i++)
+        if (_extProduces != null)
         {
-            var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _extProduces.Count; i++)
+            {
+                var item = _extProduces[i] ?? throw ProtocolException.NullElement(this, "extProduces");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteBool(_doublePanel); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); _produce.Add(item); break; }
+                case 10: { var item = new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); break; }
                 case 16: _animationIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); _extProduces.Add(item); break; }
+                case 26: { var item = new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); break; }
                 case 32: _doublePanel = input.ReadBool(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -329,7 +336,7 @@ public sealed class CSClickAds : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_adsMark); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -337,7 +344,7 @@ public sealed class CSClickAds : msg_base
             switch (tag)
             {
                 case 8: _adsMark = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -426,7 +433,7 @@ public sealed class SCClickAds : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -439,7 +446,7 @@ public sealed class SCClickAds : msg_base
                 case 32: _currencyType = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 40: _currencyValue = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 48: _errorCode = (SCClickAds.ErrorCode)input.ReadEnum(); _has0 |= 0x20u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -453,10 +460,10 @@ public sealed class CSServerTime : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -482,7 +489,7 @@ public sealed class SCServerTime : msg_base
         output.WriteRawTag(8); output.WriteInt64(_serverTime);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -490,7 +497,7 @@ public sealed class SCServerTime : msg_base
             switch (tag)
             {
                 case 8: _serverTime = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -504,22 +511,17 @@ public sealed class CSReqAdsProduces : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCSystemInfoMsg : msg_base
 {
     private string? _langKey;
-    private readonly List<string> _params;
-
-    public SCSystemInfoMsg()
-    {
-        _params = new List<string>();
-    }
+    private List<string>? _params;
 
     public override int _msgid() => MsgDef.SCSystemInfoMsg;
 
@@ -527,17 +529,20 @@ public sealed class SCSystemInfoMsg : msg_base
     public string? getLangKey() => _langKey;
     public void setLangKey(string? value) => _langKey = value;
 
-    public List<string> @params => _params;
+    public List<string> @params => _params ??= new List<string>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
         if (_langKey is null) throw ProtocolException.MissingRequired(this, "langKey");
         size += 1 + CodedOutputStream.ComputeStringSize(_langKey);
-        for (int i = 0; i < _params.Count; i++)
+        if (_params != null)
         {
-            var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
-            size += 1 + CodedOutputStream.ComputeStringSize(item);
+            for (int i = 0; i < _params.Count; i++)
+            {
+                var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
+                size += 1 + CodedOutputStream.ComputeStringSize(item);
+            }
         }
         return size;
     }
@@ -546,14 +551,17 @@ public sealed class SCSystemInfoMsg : msg_base
     {
         if (_langKey is null) throw ProtocolException.MissingRequired(this, "langKey");
         output.WriteRawTag(10); output.WriteString(_langKey);
-        for (int i = 0; i < _params.Count; i++)
+        if (_params != null)
         {
-            var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
-            output.WriteRawTag(18); output.WriteString(item);
+            for (int i = 0; i < _params.Count; i++)
+            {
+                var item = _params[i] ?? throw ProtocolException.NullElement(this, "params");
+                output.WriteRawTag(18); output.WriteString(item);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -561,8 +569,8 @@ public sealed class SCSystemInfoMsg : msg_base
             switch (tag)
             {
                 case 10: _langKey = input.ReadString(); break;
-                case 18: _params.Add(input.ReadString()); break;
-                default: Retain(input, tag); break;
+                case 18: (_params ??= new List<string>()).Add(input.ReadString()); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -594,7 +602,7 @@ public sealed class SCCommonObtainType : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_funcType); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -602,7 +610,7 @@ public sealed class SCCommonObtainType : msg_base
             switch (tag)
             {
                 case 8: _funcType = input.ReadInt32(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -616,10 +624,10 @@ public sealed class CSDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -631,9 +639,9 @@ public sealed class SCDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -20,16 +20,11 @@ public sealed class DHumanTempTeamInfo : msg_base
     private string? _tempTeamId;
     private int _tempTeamPosition;
     private int _serverId;
-    private readonly List<DEquipInfo> _equipInfos;
+    private List<DEquipInfo>? _equipInfos;
     private int _heroPowerUp;
     private int _awakeSkill;
     private bool _succEnterBattle;
     private uint _has0;
-
-    public DHumanTempTeamInfo()
-    {
-        _equipInfos = new List<DEquipInfo>();
-    }
 
     public long humanId { get => _humanId; set => _humanId = value; }
     public long getHumanId() => _humanId;
@@ -81,7 +76,7 @@ public sealed class DHumanTempTeamInfo : msg_base
     public int getServerId() => _serverId;
     public void setServerId(int value) => _serverId = value;
 
-    public List<DEquipInfo> equipInfos => _equipInfos;
+    public List<DEquipInfo> equipInfos => _equipInfos ??= new List<DEquipInfo>();
 
     public int heroPowerUp { get => _heroPowerUp; set { _heroPowerUp = value; _has0 |= 0x1u; } }
     public int getHeroPowerUp() => _heroPowerUp;
@@ -119,10 +114,13 @@ public sealed class DHumanTempTeamInfo : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_tempTeamPosition);
         size += 1 + CodedOutputStream.ComputeInt32Size(_weaponSn);
         size += 1 + CodedOutputStream.ComputeInt32Size(_serverId);
-        for (int i = 0; i < _equipInfos.Count; i++)
+        if (_equipInfos != null)
         {
-            var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _equipInfos.Count; i++)
+            {
+                var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
+                size += 1 + MessageSize(item);
+            }
         }
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_heroPowerUp);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt32Size(_awakeSkill);
@@ -150,17 +148,20 @@ public sealed class DHumanTempTeamInfo : msg_base
         output.WriteRawTag(72); output.WriteInt32(_tempTeamPosition);
         output.WriteRawTag(80); output.WriteInt32(_weaponSn);
         output.WriteRawTag(88); output.WriteInt32(_serverId);
-        for (int i = 0; i < _equipInfos.Count; i++)
+        if (_equipInfos != null)
         {
-            var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
-            output.WriteRawTag(98); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _equipInfos.Count; i++)
+            {
+                var item = _equipInfos[i] ?? throw ProtocolException.NullElement(this, "equipInfos");
+                output.WriteRawTag(98); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(104); output.WriteInt32(_heroPowerUp); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(112); output.WriteInt32(_awakeSkill); }
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(120); output.WriteBool(_succEnterBattle); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -178,11 +179,11 @@ public sealed class DHumanTempTeamInfo : msg_base
                 case 66: _tempTeamId = input.ReadString(); break;
                 case 72: _tempTeamPosition = input.ReadInt32(); break;
                 case 88: _serverId = input.ReadInt32(); break;
-                case 98: { var item = new DEquipInfo(); input.ReadMessage(item); _equipInfos.Add(item); break; }
+                case 98: { var item = new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
                 case 104: _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 112: _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 120: _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -319,7 +320,7 @@ public sealed class DTeamFightResultInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(120); output.WriteInt32(_battleLv); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -341,7 +342,7 @@ public sealed class DTeamFightResultInfo : msg_base
                 case 104: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 114: _battleDatas = input.ReadString(); break;
                 case 120: _battleLv = input.ReadInt32(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -383,7 +384,7 @@ public sealed class CSCreateTempTeam : msg_base
         output.WriteRawTag(32); output.WriteInt64(_gameModeID);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -393,7 +394,7 @@ public sealed class CSCreateTempTeam : msg_base
                 case 16: _heroSn = input.ReadInt32(); break;
                 case 24: _skinSn = input.ReadInt32(); break;
                 case 32: _gameModeID = input.ReadInt64(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -458,7 +459,7 @@ public sealed class SCCreateTempTeam : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -469,7 +470,7 @@ public sealed class SCCreateTempTeam : msg_base
                 case 16: _gameModeID = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 26: _tempTeamId = input.ReadString(); break;
                 case 32: _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -513,7 +514,7 @@ public sealed class CSJoinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -523,7 +524,7 @@ public sealed class CSJoinTempTeam : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -587,7 +588,7 @@ public sealed class SCJoinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -598,7 +599,7 @@ public sealed class SCJoinTempTeam : msg_base
                 case 18: _tempTeamId = input.ReadString(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
                 case 80: _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -612,10 +613,10 @@ public sealed class CSExitTempTeam : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -657,7 +658,7 @@ public sealed class SCExitTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -666,7 +667,7 @@ public sealed class SCExitTempTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -710,7 +711,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -720,7 +721,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 26: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -765,7 +766,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -774,7 +775,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -784,12 +785,7 @@ public sealed class SCTempTeamInfo : msg_base
 {
     private string? _tempTeamId;
     private long _mainHumanId;
-    private readonly List<DHumanTempTeamInfo> _humanTempTeamInfo;
-
-    public SCTempTeamInfo()
-    {
-        _humanTempTeamInfo = new List<DHumanTempTeamInfo>();
-    }
+    private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
 
     public override int _msgid() => MsgDef.SCTempTeamInfo;
 
@@ -801,7 +797,7 @@ public sealed class SCTempTeamInfo : msg_base
     public long getMainHumanId() => _mainHumanId;
     public void setMainHumanId(long value) => _mainHumanId = value;
 
-    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo;
+    public List<DHumanTempTeamInfo> humanTempTeamInfo => _humanTempTeamInfo ??= new List<DHumanTempTeamInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -809,10 +805,13 @@ public sealed class SCTempTeamInfo : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         size += 1 + CodedOutputStream.ComputeStringSize(_tempTeamId);
         size += 1 + CodedOutputStream.ComputeInt64Size(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -828,14 +827,17 @@ public sealed class SCTempTeamInfo : msg_base
         if (_tempTeamId is null) throw ProtocolException.MissingRequired(this, "tempTeamId");
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
         output.WriteRawTag(16); output.WriteInt64(_mainHumanId);
-        for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+        if (_humanTempTeamInfo != null)
         {
-            var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
-            output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanTempTeamInfo.Count; i++)
+            {
+                var item = _humanTempTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanTempTeamInfo");
+                output.WriteRawTag(26); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -844,8 +846,8 @@ public sealed class SCTempTeamInfo : msg_base
             {
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); _humanTempTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -875,7 +877,7 @@ public sealed class CSTeamMatch : msg_base
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -883,7 +885,7 @@ public sealed class CSTeamMatch : msg_base
             switch (tag)
             {
                 case 10: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -901,13 +903,8 @@ public sealed class SCStartTeamFight : msg_base
     private SCStartTeamFight.ErrorCode _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
     private string? _gameRoomId;
     private long _gameModeID;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private uint _has0;
-
-    public SCStartTeamFight()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
 
     public override int _msgid() => MsgDef.SCStartTeamFight;
 
@@ -936,7 +933,7 @@ public sealed class SCStartTeamFight : msg_base
     public bool ShouldSerializegameModeID() => (_has0 & 0x2u) != 0;
     public void ResetgameModeID() { _has0 &= ~0x2u; _gameModeID = default; }
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -945,10 +942,13 @@ public sealed class SCStartTeamFight : msg_base
         if ((_has0 & 0x1u) != 0) size += 1 + CodedOutputStream.ComputeEnumSize((int)_errorCode);
         if (_gameRoomId != null) size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         if ((_has0 & 0x2u) != 0) size += 1 + CodedOutputStream.ComputeInt64Size(_gameModeID);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -965,14 +965,17 @@ public sealed class SCStartTeamFight : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
         if (_gameRoomId != null) { output.WriteRawTag(26); output.WriteString(_gameRoomId); }
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt64(_gameModeID); }
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(42); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -983,8 +986,8 @@ public sealed class SCStartTeamFight : msg_base
                 case 16: _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 32: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -995,12 +998,7 @@ public sealed class CSTeamFightOver : msg_base
     private string? _roomId;
     private int _winningTeam;
     private long _gameModeID;
-    private readonly List<DTeamFightResultInfo> _fightResultInfo;
-
-    public CSTeamFightOver()
-    {
-        _fightResultInfo = new List<DTeamFightResultInfo>();
-    }
+    private List<DTeamFightResultInfo>? _fightResultInfo;
 
     public override int _msgid() => MsgDef.CSTeamFightOver;
 
@@ -1016,7 +1014,7 @@ public sealed class CSTeamFightOver : msg_base
     public long getGameModeID() => _gameModeID;
     public void setGameModeID(long value) => _gameModeID = value;
 
-    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DTeamFightResultInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -1025,10 +1023,13 @@ public sealed class CSTeamFightOver : msg_base
         size += 1 + CodedOutputStream.ComputeStringSize(_roomId);
         size += 1 + CodedOutputStream.ComputeInt32Size(_winningTeam);
         size += 1 + CodedOutputStream.ComputeInt64Size(_gameModeID);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1045,14 +1046,17 @@ public sealed class CSTeamFightOver : msg_base
         output.WriteRawTag(10); output.WriteString(_roomId);
         output.WriteRawTag(16); output.WriteInt32(_winningTeam);
         output.WriteRawTag(24); output.WriteInt64(_gameModeID);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1062,8 +1066,8 @@ public sealed class CSTeamFightOver : msg_base
                 case 10: _roomId = input.ReadString(); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
-                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1082,12 +1086,7 @@ public sealed class SCTeamFightOver : msg_base
     private int _heroExpDelta;
     private int _heroScoreOri;
     private int _heroScoreDelta;
-    private readonly List<DTeamFightResultInfo> _fightResultInfo;
-
-    public SCTeamFightOver()
-    {
-        _fightResultInfo = new List<DTeamFightResultInfo>();
-    }
+    private List<DTeamFightResultInfo>? _fightResultInfo;
 
     public override int _msgid() => MsgDef.SCTeamFightOver;
 
@@ -1135,7 +1134,7 @@ public sealed class SCTeamFightOver : msg_base
     public int getHeroScoreDelta() => _heroScoreDelta;
     public void setHeroScoreDelta(int value) => _heroScoreDelta = value;
 
-    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo;
+    public List<DTeamFightResultInfo> fightResultInfo => _fightResultInfo ??= new List<DTeamFightResultInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -1151,10 +1150,13 @@ public sealed class SCTeamFightOver : msg_base
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroExpDelta);
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroScoreOri);
         size += 1 + CodedOutputStream.ComputeInt32Size(_heroScoreDelta);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1178,14 +1180,17 @@ public sealed class SCTeamFightOver : msg_base
         output.WriteRawTag(72); output.WriteInt32(_heroExpDelta);
         output.WriteRawTag(80); output.WriteInt32(_heroScoreOri);
         output.WriteRawTag(88); output.WriteInt32(_heroScoreDelta);
-        for (int i = 0; i < _fightResultInfo.Count; i++)
+        if (_fightResultInfo != null)
         {
-            var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
-            output.WriteRawTag(98); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _fightResultInfo.Count; i++)
+            {
+                var item = _fightResultInfo[i] ?? throw ProtocolException.NullElement(this, "fightResultInfo");
+                output.WriteRawTag(98); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1203,8 +1208,8 @@ public sealed class SCTeamFightOver : msg_base
                 case 72: _heroExpDelta = input.ReadInt32(); break;
                 case 80: _heroScoreOri = input.ReadInt32(); break;
                 case 88: _heroScoreDelta = input.ReadInt32(); break;
-                case 98: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); _fightResultInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 98: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1215,12 +1220,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     private string? _gameRoomId;
     private long _gameModeID;
     private int _gameModeType;
-    private readonly List<DHumanGameTeamInfo> _humanGameTeamInfo;
-
-    public SCLoginTeamRoomInfo()
-    {
-        _humanGameTeamInfo = new List<DHumanGameTeamInfo>();
-    }
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
 
     public override int _msgid() => MsgDef.SCLoginTeamRoomInfo;
 
@@ -1236,7 +1236,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     public int getGameModeType() => _gameModeType;
     public void setGameModeType(int value) => _gameModeType = value;
 
-    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo;
+    public List<DHumanGameTeamInfo> humanGameTeamInfo => _humanGameTeamInfo ??= new List<DHumanGameTeamInfo>();
 
     private protected override int DeclaredSize()
     {
@@ -1245,10 +1245,13 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         size += 1 + CodedOutputStream.ComputeStringSize(_gameRoomId);
         size += 1 + CodedOutputStream.ComputeInt64Size(_gameModeID);
         size += 1 + CodedOutputStream.ComputeInt32Size(_gameModeType);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1265,14 +1268,17 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         output.WriteRawTag(10); output.WriteString(_gameRoomId);
         output.WriteRawTag(16); output.WriteInt64(_gameModeID);
         output.WriteRawTag(24); output.WriteInt32(_gameModeType);
-        for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+        if (_humanGameTeamInfo != null)
         {
-            var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
-            output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _humanGameTeamInfo.Count; i++)
+            {
+                var item = _humanGameTeamInfo[i] ?? throw ProtocolException.NullElement(this, "humanGameTeamInfo");
+                output.WriteRawTag(34); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1282,8 +1288,8 @@ public sealed class SCLoginTeamRoomInfo : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeID = input.ReadInt64(); break;
                 case 24: _gameModeType = input.ReadInt32(); break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); _humanGameTeamInfo.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1313,7 +1319,7 @@ public sealed class CSCancelMatchTeam : msg_base
         output.WriteRawTag(18); output.WriteString(_tempTeamId);
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1321,7 +1327,7 @@ public sealed class CSCancelMatchTeam : msg_base
             switch (tag)
             {
                 case 18: _tempTeamId = input.ReadString(); break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1366,7 +1372,7 @@ public sealed class SCCancelMatchTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1375,7 +1381,7 @@ public sealed class SCCancelMatchTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 80: _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                default: Retain(input, tag); break;
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1389,33 +1395,31 @@ public sealed class SCStartTeamMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
 public sealed class SCHumanGameMode : msg_base
 {
-    private readonly List<DHumanGameMode> _gameModes;
-
-    public SCHumanGameMode()
-    {
-        _gameModes = new List<DHumanGameMode>();
-    }
+    private List<DHumanGameMode>? _gameModes;
 
     public override int _msgid() => MsgDef.SCHumanGameMode;
 
-    public List<DHumanGameMode> gameModes => _gameModes;
+    public List<DHumanGameMode> gameModes => _gameModes ??= new List<DHumanGameMode>();
 
     private protected override int DeclaredSize()
     {
         int size = 0;
-        for (int i = 0; i < _gameModes.Count; i++)
+        if (_gameModes != null)
         {
-            var item = _gameModes[i] ?? throw ProtocolException.NullElement(this, "gameModes");
-            size += 1 + MessageSize(item);
+            for (int i = 0; i < _gameModes.Count; i++)
+            {
+                var item = _gameModes[i] ?? throw ProtocolException.NullElement(this, "gameModes");
+                size += 1 + MessageSize(item);
+            }
         }
         return size;
     }
@@ -1428,22 +1432,25 @@ public sealed class SCHumanGameMode : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output)
     {
-        for (int i = 0; i < _gameModes.Count; i++)
+        if (_gameModes != null)
         {
-            var item = _gameModes[i] ?? throw ProtocolException.NullElement(this, "gameModes");
-            output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            for (int i = 0; i < _gameModes.Count; i++)
+            {
+                var item = _gameModes[i] ?? throw ProtocolException.NullElement(this, "gameModes");
+                output.WriteRawTag(10); output.WriteLength(item.CalculateSize()); item.WriteTo(output);
+            }
         }
     }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: { var item = new DHumanGameMode(); input.ReadMessage(item); _gameModes.Add(item); break; }
-                default: Retain(input, tag); break;
+                case 10: { var item = new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); break; }
+                default: Retain(ref input, tag); break;
             }
         }
     }
@@ -1457,10 +1464,10 @@ public sealed class SCGameModeChange : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }
 
@@ -1472,9 +1479,9 @@ public sealed class CSRefreshHumanGameMode : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void MergeFrom(CodedInputStream input)
+    public override void InternalMergeFrom(ref ParseContext input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0) Retain(input, tag);
+        while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
 }

@@ -11,9 +11,9 @@ namespace Protocol;
 /// </summary>
 /// <remarks>
 /// The Protocol Buffers message interface is there only so that nested records are read through
-/// <see cref="CodedInputStream.ReadMessage(IMessage)"/>; the classes are generated without descriptors.
+/// the span reader (<see cref="ParseContext.ReadMessage(IMessage)"/>); the classes are generated without descriptors.
 /// </remarks>
-public abstract class msg_base : IMessage
+public abstract class msg_base : IBufferMessage
 {
     private RetainedFields? extensionObject;
 
@@ -54,14 +54,24 @@ public abstract class msg_base : IMessage
     }
 
     /// <summary>Merges a body into this object: declared fields by the field rules, the rest retained.</summary>
-    public abstract void MergeFrom(CodedInputStream input);
+    public void MergeFrom(CodedInputStream input) => input.ReadRawMessage(this);
+
+    /// <summary>
+    /// The decoder itself, on the span reader: nested records are read in the same pass without a
+    /// stream object of their own, which is what a small message's decode mostly cost.
+    /// </summary>
+    public abstract void InternalMergeFrom(ref ParseContext input);
+
+    // encoding goes through the generated writers on the stream, never through the span writer
+    void IBufferMessage.InternalWriteTo(ref WriteContext output) =>
+        throw new NotSupportedException("protocol messages are written through CodedOutputStream");
 
     private protected abstract int DeclaredSize();
 
     private protected abstract void WriteDeclared(CodedOutputStream output);
 
     /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
-    private protected void Retain(CodedInputStream input, uint tag) => GetExtensionObject(true)!.Read(input, tag);
+    private protected void Retain(ref ParseContext input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
 
     MessageDescriptor IMessage.Descriptor =>
         throw new NotSupportedException("protocol messages are generated without descriptors");

@@ -98,7 +98,7 @@ public sealed partial class TcpClient
             conn.SetKey,
             (msgid, body) =>
             {
-                msg_base msg = MsgParser.Parse(msgid, new MemoryStream(body, writable: false));
+                msg_base msg = MsgParser.Parse(msgid, body);
                 if (IsCurrent(conn))
                 {
                     pushPackage(new Inbound(conn.Generation, msgid, msg));

@@ -282,14 +282,6 @@ public sealed class MessagesFamily : IFamily
             EmitType(w, nested);
         }
         EmitStorage(w, type, ref first);
-        var repeated = type.Fields.Where(f => f.Label == Label.Repeated).ToList();
-        if (repeated.Count > 0)
-        {
-            Gap();
-            w.Open($"public {type.SimpleName}()");
-            foreach (Field f in repeated) w.Line($"{Backing(f)} = new List<{CsType(f)}>();");
-            w.Close();
-        }
         if (type.Kind == Kind.Message)
         {
             Gap();
@@ -318,7 +310,8 @@ public sealed class MessagesFamily : IFamily
         foreach (Field f in type.Fields)
         {
             string t = CsType(f);
-            if (f.Label == Label.Repeated) w.Line($"private readonly List<{t}> {Backing(f)};");
+            // made on first use: most bodies leave most lists empty, and an empty list is still an object
+            if (f.Label == Label.Repeated) w.Line($"private List<{t}>? {Backing(f)};");
             else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
                 w.Line($"private {t} {Backing(f)} = {t}.{f.Ref.Members[0].Name};");
             else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
@@ -336,7 +329,7 @@ public sealed class MessagesFamily : IFamily
         string pascal = Pascal(f.Name);
         if (f.Label == Label.Repeated)
         {
-            w.Line($"public List<{t}> {p} => {b};");
+            w.Line($"public List<{t}> {p} => {b} ??= new List<{t}>();");
             return;
         }
         if (f.Label == Label.Required)
@@ -439,9 +432,10 @@ public sealed class MessagesFamily : IFamily
                 case Label.Repeated:
                     if (f.Type is "bool" or "float")
                     {
-                        w.Line($"size += {b}.Count * {key + (f.Type == "bool" ? 1 : 4)};");
+                        w.Line($"if ({b} != null) size += {b}.Count * {key + (f.Type == "bool" ? 1 : 4)};");
                         break;
                     }
+                    w.Open($"if ({b} != null)");
                     w.Open($"for (int i = 0; i < {b}.Count; i++)");
                     if (!IsValueType(f))
                     {
@@ -452,6 +446,7 @@ public sealed class MessagesFamily : IFamily
                     {
                         w.Line($"size += {key} + {ValueSize(f, $"{b}[i]")};");
                     }
+                    w.Close();
                     w.Close();
                     break;
                 case Label.Required when !IsValueType(f):
@@ -494,6 +489,7 @@ public sealed class MessagesFamily : IFamily
             switch (f.Label)
             {
                 case Label.Repeated:
+                    w.Open($"if ({b} != null)");
                     w.Open($"for (int i = 0; i < {b}.Count; i++)");
                     if (!IsValueType(f))
                     {
@@ -504,6 +500,7 @@ public sealed class MessagesFamily : IFamily
                     {
                         w.Line($"{tag} {WriteValue(f, $"{b}[i]")}");
                     }
+                    w.Close();
                     w.Close();
                     break;
                 case Label.Required when !IsValueType(f):
@@ -524,11 +521,11 @@ public sealed class MessagesFamily : IFamily
 
     private static void EmitMerge(CodeWriter w, List<Field> fields)
     {
-        w.Open("public override void MergeFrom(CodedInputStream input)");
+        w.Open("public override void InternalMergeFrom(ref ParseContext input)");
         w.Line("uint tag;");
         if (fields.Count == 0)
         {
-            w.Line("while ((tag = input.ReadTag()) != 0) Retain(input, tag);");
+            w.Line("while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);");
             w.Close();
             return;
         }
@@ -543,22 +540,22 @@ public sealed class MessagesFamily : IFamily
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    w.Line($"{c} {{ var item = new {t}(); input.ReadMessage(item); {b}.Add(item); break; }}");
+                    w.Line($"{c} {{ var item = new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); break; }}");
                 else // a record seen twice merges into the first, as the encoding rules say
                     w.Line($"{c} {b} ??= new {t}(); input.ReadMessage({b}); break;");
                 continue;
             }
             if (f.Label == Label.Repeated)
             {
-                w.Line($"{c} {b}.Add({ReadValue(f)}); break;");
+                w.Line($"{c} ({b} ??= new List<{CsType(f)}>()).Add({ReadValue(f)}); break;");
                 if (IsValueType(f))
-                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(input, {b}, static i => {ReadValue(f).Replace("input.", "i.")}); break;");
+                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(ref input, {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")}); break;");
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
             w.Line($"{c} {b} = {ReadValue(f)};{mark} break;");
         }
-        w.Line("default: Retain(input, tag); break;");
+        w.Line("default: Retain(ref input, tag); break;");
         w.Close();
         w.Close();
         w.Close();
