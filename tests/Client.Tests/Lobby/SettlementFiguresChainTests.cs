@@ -11,6 +11,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Team;
 using Client.Ui;
+using Client.Ui.Dialogs;
 using Engine.Core;
 using Fixtures;
 using Kit.Numerics;
@@ -146,18 +147,25 @@ public sealed class SettlementFiguresChainTests
         }
     }
 
-    // held back while Play after a settled battle sends no match request (the lobby shows only its page): the first
-    // row seen, bounty, settles and stores every figure right, then waits for the second battle in vain
-    [Theory(Skip = "Play after a settled battle starts no second match yet")]
+    // the modes whose battles the test shortens; the others run their full length and are played by the table below
+    [Theory]
     [InlineData("gem", (int)GameMode.Gem)]
     [InlineData("bounty", (int)GameMode.Bounty)]
     [InlineData("defense", (int)GameMode.Defense)]
+    public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot) =>
+        SettleAndPlayAgain(mode, slot);
+
+    // a lane, showdown or survival battle runs its whole length (minutes of battle time), more than a suite's run
+    // should spend on one figure check: run them by hand with this test's name when those modes' settlements change
+    [Theory(Skip = "full-length battles; run by hand")]
     [InlineData("lane", (int)GameMode.Dota)]
     [InlineData("showdown-solo", (int)GameMode.Showdown)]
     [InlineData("showdown-duo", (int)GameMode.ShowdownMult)]
     [InlineData("survival-solo", (int)GameMode.DadeSurvivalSolo)]
     [InlineData("survival-duo", (int)GameMode.DadeSurvivalMult)]
-    public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot)
+    public void TheLongModesSettleAsTheShortOnesDo(string mode, int slot) => SettleAndPlayAgain(mode, slot);
+
+    void SettleAndPlayAgain(string mode, int slot)
     {
         string install = Path.Combine(Path.GetTempPath(), "settle-" + mode + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(install);
@@ -271,8 +279,21 @@ public sealed class SettlementFiguresChainTests
             restore();
             restore = () => { };
             int matched = chain.Traffic().Count(t => !t.FromClient && t.MsgId is MsgDef.SCStartGameRandom or MsgDef.SCStartShowdown);
-            chain.Host.Step(5);
-            chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+            // the lobby loads under the settlement's last pop-ups: Play is pressed once nothing lies over it, as a player would
+            Engine.Ui.Widgets.Button play = TeamPanel()!.battleBtn!;
+            GameObject? covering = null;
+            for (int frame = 0; frame < 600; frame++)
+            {
+                SettlementPresses.PressShownContinue(chain.Host);
+                covering = chain.Host.Runtime.Ui.Raycast(play.RectTransform!.WorldRect.Center);
+                if (covering is not null && (covering == play.GameObject || covering.Transform.IsChildOf(play.Transform))) break;
+                // a mode the battle's level opened announces itself over the lobby; its X puts it away
+                if (Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is { } tip && PanelManager.Instance.IsPanelShow(UI_ModeTipPanel.panelName))
+                    chain.Host.Click(tip.GameObject.Transform.Find("Bg/Close")!.GameObject);
+                chain.Host.Step();
+            }
+            Assert.True(covering is not null && (covering == play.GameObject || covering.Transform.IsChildOf(play.Transform)), "Play lies under " + PathOf(covering));
+            chain.Host.Click(play.GameObject);
             StepBattleUntil(chain, () => chain.Traffic().Count(t => !t.FromClient && t.MsgId is MsgDef.SCStartGameRandom or MsgDef.SCStartShowdown) > matched
                 && chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10, "the second battle");
             report.Throw();
@@ -282,6 +303,13 @@ public sealed class SettlementFiguresChainTests
             restore();
             try { Directory.Delete(install, recursive: true); } catch (IOException) { }
         }
+    }
+
+    static string PathOf(GameObject? o)
+    {
+        var names = new List<string>();
+        for (Engine.Core.Transform? t = o?.Transform; t is not null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return names.Count == 0 ? "nothing" : string.Join("/", names);
     }
 
     static string Signed(long value) => value >= 0 ? "+" + value.ToString(CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);

@@ -308,6 +308,15 @@ public sealed partial class QtnGameMgr
             if (unit == null) continue;
             Compete(ref bestBlue, ref bestRed, ref blue, ref red, Settings.GetPlayerTeamIndex(unit->SeatInfo.seat, MapId) == 0, unit->SeatInfo.seat, p->totalDamage);
         }
+        if (blue >= 0 && red >= 0) return;
+        // a team none of whose heroes the defence record holds still has its MVP, by the battle's own tallies, so the
+        // result page shows the one the result names instead of making one up
+        float scoreBlue = -1f, scoreRed = -1f;
+        int byScoreBlue = -1, byScoreRed = -1;
+        foreach (DHumanGameTeamInfo entry in TeamList)
+            Compete(ref scoreBlue, ref scoreRed, ref byScoreBlue, ref byScoreRed, Settings.GetPlayerTeamIndex(entry.position, MapId) == 0, entry.position, CaculateScore(entry.position));
+        if (blue < 0) blue = byScoreBlue;
+        if (red < 0) red = byScoreRed;
     }
 
     /// <summary>The lane-mode score of a seat: the weighted sum of its kills, deaths, assists, damage and healing.</summary>
