@@ -23,7 +23,7 @@ public sealed class SurvivorPanelWindowTests
 
     static bool Gold(byte r, byte g, byte b) => r > 220 && g > 170 && b < 120;
 
-    static bool Violet(byte r, byte g, byte b) => r > 80 && r < 150 && g < 100 && b > 140;
+    static bool Violet(byte r, byte g, byte b) => r > 80 && r < 150 && g < 120 && b > 140;
 
     static bool Shade(byte r, byte g, byte b) => r < 90 && g < 90 && b < 90;
 

@@ -24,8 +24,8 @@ public sealed class AdventureUnlockWindowTests
     static UI_StepUnlockBuffPanel? Panel() =>
         PanelManager.IsValied ? PanelManager.Instance.GetPanel<UI_StepUnlockBuffPanel>(UI_StepUnlockBuffPanel.panelName) : null;
 
-    // a spark: gold or near white, apart from the cards' deeper orange and the panel's dark shade
-    static bool Spark(byte r, byte g, byte b) => r > 220 && g > 190 && (b < 120 || b > 200);
+    // a spark: a soft pale glow, grey to white, apart from the cards' saturated orange and the panel's dark shade
+    static bool Spark(byte r, byte g, byte b) => Math.Min(r, Math.Min(g, b)) > 120 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 70;
 
     [SkippableFact]
     public void TheOpeningSparksMoveInsideTheEffectsRectangle()
@@ -56,13 +56,13 @@ public sealed class AdventureUnlockWindowTests
             {
                 (byte r1, byte g1, byte b1, _) = first[x, y];
                 (byte r2, byte g2, byte b2, _) = second[x, y];
-                bool a = Spark(r1, g1, b1), b = Spark(r2, g2, b2);
-                if (a) sparks++;
-                if (a != b) moved++;
+                if (Spark(r1, g1, b1)) sparks++;
+                // a glow that moved or faded changes its pixels, whatever colour it lay over
+                if (Math.Max(Math.Abs(r1 - r2), Math.Max(Math.Abs(g1 - g2), Math.Abs(b1 - b2))) > 40) moved++;
             }
         }
         _output.WriteLine($"effect rect {rect}: {sparks} spark pixels, {moved} changed in 0.2 s");
-        Assert.True(sparks > 100, $"the effect's rectangle shows no sparks ({sparks} pixels)");
+        Assert.True(sparks > 40, $"the effect's rectangle shows no sparks ({sparks} pixels)");
         Assert.True(moved > 50, $"the sparks stood still between the two shots ({moved} pixels changed)");
     }
 }

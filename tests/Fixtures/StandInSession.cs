@@ -101,6 +101,8 @@ public sealed class StandInSession : IDisposable
         var server = new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode, RandomSeed = _randomSeed });
         // the daily PvP-flash window would push its state into whatever a test watches in its hour
         foreach (QuestFamily quests in families.OfType<QuestFamily>()) quests.HoldPvpFlashClosed(server.Options.ClockMs());
+        // a new character's step-list guide would lie over every screen a test opens; its own tests turn it on
+        foreach (AccountFamily account in families.OfType<AccountFamily>()) account.StartStepGuide = false;
         return server;
     }
 
