@@ -17,7 +17,8 @@ public static class Program
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
     // `-- ui-models [frames]` measures the detail, three intro and five common model views together over the lobby;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
-    // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services.
+    // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services;
+    // `-- services-load [clients [logins each [rooms,rooms,… [seconds]]]]` measures the stand-ins' logins a second and relay rooms of six with their tick lateness and CPU.
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -87,6 +88,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "match-humans")
         {
             return HumanMatchTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "services-load")
+        {
+            return ServicesLoad.Run(args);
         }
         if (args.Length > 0 && args[0] == "startup")
         {

@@ -21,7 +21,7 @@ namespace Bench;
 /// </remarks>
 public static class RelayLatency
 {
-    private const string AppId = "bench-app";
+    internal const string AppId = "bench-app";
     private const int TickRate = 20;
     private const int RoundTrips = 500;
     private static readonly TimeSpan StreamSpan = TimeSpan.FromSeconds(6);
@@ -49,7 +49,7 @@ public static class RelayLatency
         Console.In.ReadToEnd();
     }
 
-    private static Process StartServer(out int port, out long origin)
+    internal static Process StartServer(out int port, out long origin)
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var start = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
