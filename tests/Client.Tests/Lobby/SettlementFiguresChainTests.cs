@@ -147,7 +147,7 @@ public sealed class SettlementFiguresChainTests
         }
     }
 
-    // the modes whose battles the test shortens; the others run their full length and are played by the table below
+    // the modes whose battles the test shortens
     [Theory]
     [InlineData("gem", (int)GameMode.Gem)]
     [InlineData("bounty", (int)GameMode.Bounty)]
@@ -155,15 +155,10 @@ public sealed class SettlementFiguresChainTests
     public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot) =>
         SettleAndPlayAgain(mode, slot);
 
-    // a lane, showdown or survival battle runs its whole length (minutes of battle time), more than a suite's run
-    // should spend on one figure check: run them by hand with this test's name when those modes' settlements change
-    [Theory(Skip = "full-length battles; run by hand")]
-    [InlineData("lane", (int)GameMode.Dota)]
-    [InlineData("showdown-solo", (int)GameMode.Showdown)]
-    [InlineData("showdown-duo", (int)GameMode.ShowdownMult)]
-    [InlineData("survival-solo", (int)GameMode.DadeSurvivalSolo)]
-    [InlineData("survival-duo", (int)GameMode.DadeSurvivalMult)]
-    public void TheLongModesSettleAsTheShortOnesDo(string mode, int slot) => SettleAndPlayAgain(mode, slot);
+    // a lane battle runs its whole length; the showdown and survival modes settle on the reward panel's place variant,
+    // whose labels this table does not read
+    [Fact]
+    public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota);
 
     void SettleAndPlayAgain(string mode, int slot)
     {
