@@ -109,32 +109,13 @@ public static class RelayLatency
             // Confirmed-tick lateness: arrival at each client after the tick's due time, both on the relay's clock.
             var lags = new List<double>();
             bool counting = false;
-            foreach (RoomClient c in clients)
-            {
-                RoomClient me = c;
-                me.TickConfirmed += t =>
-                {
-                    if (!counting || me.Stream is null) return;
-                    double relayNow = Stopwatch.GetElapsedTime(origin).TotalSeconds;
-                    lags.Add((relayNow - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
-                };
-                me.JoinStream(TickRate, count);
-            }
+            JoinStreams(clients, count, origin, lags, () => counting);
             var sentFor = new int[count];
             var span = Stopwatch.StartNew();
             while (span.Elapsed < StreamSpan)
             {
                 counting = span.Elapsed > StreamWarmUp;
-                for (int s = 0; s < clients.Count; s++)
-                {
-                    RoomClient c = clients[s];
-                    if (c.Stream is null) continue;
-                    // Each seat sends once per tick, two ticks ahead, as a game's runner does.
-                    int tick = (int)((c.ServerTime - c.Stream.StartServerTime) * TickRate) + 2;
-                    if (tick == sentFor[s]) continue;
-                    sentFor[s] = tick;
-                    c.SendInput(s, tick, new byte[32], null, true);
-                }
+                SendDueInputs(clients, sentFor, count, Input);
                 foreach (RoomClient c in clients) c.Service();
                 Thread.SpinWait(50);
             }
@@ -163,14 +144,50 @@ public static class RelayLatency
         return (server.TotalProcessorTime - before).TotalSeconds / Stopwatch.GetElapsedTime(start).TotalSeconds * 100;
     }
 
-    private static void Pump(List<RoomClient> clients, Func<bool> done)
+    private static readonly byte[] Input = new byte[32];
+
+    /// <summary>Services every client until <paramref name="done"/>; a relay that stays silent past the guard ends the run naming the step.</summary>
+    internal static void Pump(List<RoomClient> clients, Func<bool> done, string what = "the step", double guardSeconds = 30)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed.TotalSeconds > 30) throw new TimeoutException("the relay did not answer");
+            if (clock.Elapsed.TotalSeconds > guardSeconds) throw new TimeoutException("the relay did not answer: " + what);
             foreach (RoomClient c in clients) c.Service();
             Thread.SpinWait(50);
+        }
+    }
+
+    /// <summary>
+    /// Opens each client's stream of <paramref name="seats"/> seats and, while <paramref name="counting"/> holds, adds to
+    /// <paramref name="lags"/> how long after its due time each confirmed tick arrived, in milliseconds on the relay's clock.
+    /// </summary>
+    internal static void JoinStreams(List<RoomClient> clients, int seats, long origin, List<double> lags, Func<bool> counting)
+    {
+        foreach (RoomClient c in clients)
+        {
+            RoomClient me = c;
+            me.TickConfirmed += t =>
+            {
+                if (!counting() || me.Stream is null) return;
+                double relayNow = Stopwatch.GetElapsedTime(origin).TotalSeconds;
+                lags.Add((relayNow - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
+            };
+            me.JoinStream(TickRate, seats);
+        }
+    }
+
+    /// <summary>Each client's input for its seat (its place modulo <paramref name="seats"/>) once per tick, two ticks ahead, as a game's runner sends it.</summary>
+    internal static void SendDueInputs(List<RoomClient> clients, int[] sentFor, int seats, byte[] input)
+    {
+        for (int i = 0; i < clients.Count; i++)
+        {
+            RoomClient c = clients[i];
+            if (c.Stream is null) continue;
+            int tick = (int)((c.ServerTime - c.Stream.StartServerTime) * TickRate) + 2;
+            if (tick == sentFor[i]) continue;
+            sentFor[i] = tick;
+            c.SendInput(i % seats, tick, input, null, true);
         }
     }
 

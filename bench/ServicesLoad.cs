@@ -151,27 +151,17 @@ public static class ServicesLoad
                 clients.Add(client);
                 client.Connect(RegionCode.hk, RelayVersions.Battle);
             }
-            Pump(clients, () => clients.All(c => c.IsConnected), "every seat's connection");
+            RelayLatency.Pump(clients, () => clients.All(c => c.IsConnected), "every seat's connection", 60);
             for (int i = 0; i < clients.Count; i++)
                 clients[i].JoinOrCreateRoom("load-" + (i / Seats).ToString(CultureInfo.InvariantCulture), new RoomOptions { MaxPlayers = Seats });
-            Pump(clients, () => clients.All(c => c.InRoom), "every seat in its room");
+            RelayLatency.Pump(clients, () => clients.All(c => c.InRoom), "every seat in its room", 60);
             // past a time sync, so every client's clock is as good as loopback allows
             var settle = Stopwatch.StartNew();
-            Pump(clients, () => settle.Elapsed.TotalSeconds > 1, "the settle");
+            RelayLatency.Pump(clients, () => settle.Elapsed.TotalSeconds > 1, "the settle", 60);
 
             var lags = new List<double>(count * Seats * TickRate * (int)span.TotalSeconds);
             bool counting = false;
-            foreach (RoomClient c in clients)
-            {
-                RoomClient me = c;
-                me.TickConfirmed += t =>
-                {
-                    if (!counting || me.Stream is null) return;
-                    double relayNow = Stopwatch.GetElapsedTime(origin).TotalSeconds;
-                    lags.Add((relayNow - (me.Stream.StartServerTime + (double)t.Tick / TickRate)) * 1000);
-                };
-                me.JoinStream(TickRate, Seats);
-            }
+            RelayLatency.JoinStreams(clients, Seats, origin, lags, () => counting);
             var sentFor = new int[clients.Count];
             var input = new byte[32];
             TimeSpan cpuFrom = TimeSpan.Zero;
@@ -191,16 +181,7 @@ public static class ServicesLoad
                     cpuFrom = server.TotalProcessorTime;
                     wallFrom = Stopwatch.GetTimestamp();
                 }
-                for (int i = 0; i < clients.Count; i++)
-                {
-                    RoomClient c = clients[i];
-                    if (c.Stream is null) continue;
-                    // each seat sends once per tick, two ticks ahead, as a game's runner does
-                    int tick = (int)((c.ServerTime - c.Stream.StartServerTime) * TickRate) + 2;
-                    if (tick == sentFor[i]) continue;
-                    sentFor[i] = tick;
-                    c.SendInput(i % Seats, tick, input, null, true);
-                }
+                RelayLatency.SendDueInputs(clients, sentFor, Seats, input);
                 foreach (RoomClient c in clients) c.Service();
                 Thread.SpinWait(50);
             }
@@ -219,16 +200,6 @@ public static class ServicesLoad
         }
     }
 
-    private static void Pump(List<RoomClient> clients, Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed.TotalSeconds > 60) throw new TimeoutException("the relay did not answer: " + what);
-            foreach (RoomClient c in clients) c.Service();
-            Thread.SpinWait(50);
-        }
-    }
 
     private static double Pct(List<double> values, int pct)
     {
