@@ -126,6 +126,11 @@ public sealed class ShowdownWindowTests
         WindowFrames.Shot(host, "showdown-room.png", _output.WriteLine);
         Assert.True(room.currentHeroId > 0);
 
+        // on a slow machine the bots may knock the hero out before the test ends the match, and the place shown is then
+        // the battle's own: the first game over is the one the settlement reads
+        Sim.Core.GameOverInfo? firstOver = null;
+        LocalEventHandler<Sim.Core.GameOverInfo> seen = o => firstOver ??= o;
+        EventDispatcher.AddListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
         pointer.Click(WindowPixel(room.startButton!.GameObject));
         window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value is "2" or "3", "the wait layer counting");
         WindowFrames.Step(host, 2);
@@ -163,12 +168,14 @@ public sealed class ShowdownWindowTests
                     placeShot = true;
                     WindowFrames.Step(host, 5);
                     WindowFrames.Shot(host, "showdown-settlement.png", _output.WriteLine);
-                    Assert.Equal("1", place.rankLabel!.Value);
+                    Assert.NotNull(firstOver);
+                    Assert.Equal(QtnGameMgr.ShownRank(firstOver!.Value).ToString(System.Globalization.CultureInfo.InvariantCulture), place.rankLabel!.Value);
                 }
                 pointer.Click(WindowPixel(next));
             }
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
         }, "the lobby after the battle", BattlePatience);
+        EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
         // the scene-change curtain takes the clicks until it has drawn back
         window.StepUntil(() => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
         WindowFrames.Step(host, 5);

@@ -130,6 +130,7 @@ public sealed class GatheringRoomTests : IDisposable
         RoomClient b = Enter("b", PassB);
         Assert.True(copy.JoinOrCreateRoom(RoomName, new RoomOptions { MaxPlayers = 20 }, PassA));
         _relay.Until(() => copy.InRoom, what: "the pass to be let in again");
-        Assert.Equal(2, b.CurrentRoom!.PlayerCount);
+        // b hears of the newcomer on its own connection, which may trail the newcomer's own admission
+        _relay.Until(() => b.CurrentRoom?.PlayerCount == 2, what: "b to see the room's second player");
     }
 }
