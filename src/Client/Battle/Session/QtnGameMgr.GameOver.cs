@@ -47,6 +47,9 @@ public sealed partial class QtnGameMgr
         gameOverRunning = true;
         // the story overlay stands above every panel, so a line or hint left from the battle would cover its result
         Client.Meta.Adventure.UI_StoryPanel.Hide();
+        // read as the end arrives: its event comes from a verified frame, so every seat names the same tick, where after the
+        // end camera's wait (real time) each would name the tick its own clock had reached by then
+        Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
         EventDispatcher.Broadcast(EventName.EV_QtnGameResult, overInfo);
         if (current is { } m)
         {
@@ -54,8 +57,6 @@ public sealed partial class QtnGameMgr
             if (wait > 0f) yield return new WaitForSeconds(wait);
         }
         QuantumRoomMgr? session = current?.session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null);
-        // read before the room is left, while the game still holds its last verified tick
-        Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
         session?.GameOver(true, () => Log.Debug("game over!!!!!!!!!!!!"));
         isGameOver = true;
         GameOverKind kind = GameOverKindOf(overInfo.gameType);

@@ -138,7 +138,8 @@ public sealed class FrontLiveTests : IDisposable
         Button refresh = token.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "FlushButton");
         Host.Click(refresh.GameObject);
         Assert.Equal(diamonds, User.dHuman.diamond);
-        _session.PumpUntil(() => User.GetGoodsStock(FragmentSn) == 7, "the refreshed fragment shop");
+        // the balance follows the refresh's answer in a message of its own
+        _session.PumpUntil(() => User.GetGoodsStock(FragmentSn) == 7 && User.dHuman.diamond != diamonds, "the refreshed fragment shop and its price taken");
         Assert.Equal(diamonds - 10, User.dHuman.diamond);
         Host.Step(2);
         Assert.NotNull(Cell<UIShopFragmentGoods>(token.goodsContent, FragmentSn));
