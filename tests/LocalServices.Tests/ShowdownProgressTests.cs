@@ -66,6 +66,10 @@ public sealed class ShowdownProgressTests : IDisposable
             Assert.Equal((8, 16, 2), (pairAnswer.humanScoreOri, pair.totalScore, pair.win));
             Assert.Equal((7, 16, lostAnswer.humanScoreDelta), (lostAnswer.rank, lostAnswer.humanScoreOri, last.totalScore - 16));
             Assert.True(lostAnswer.humanScoreDelta < 0);
+            // a first place pays the place's line in full and the MVP's; a later place one key for the place, no MVP
+            // the dagger drop joins the bag once; a later place's answer does not announce it again
+            Assert.Equal((1, 0, 0), (soloAnswer.produces.Count, pairAnswer.produces.Count, lostAnswer.produces.Count));
+            Assert.Equal(("2 3 1", "2 3 1", "2 1 0"), (string.Join(" ", soloAnswer.skeyCounts), string.Join(" ", pairAnswer.skeyCounts), string.Join(" ", lostAnswer.skeyCounts)));
             Assert.Equal((3, 2), (last.battleCount, last.win));
             Assert.True(last.expCur > pair.expCur && pair.expCur > solo.expCur);
         }

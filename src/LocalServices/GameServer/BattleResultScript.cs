@@ -252,6 +252,10 @@ public sealed class BattleResultScript : IServerFamily
             rank = rank,
         };
         AddRewards(reply);
+        // as a team result's: the place's line pays a first place in full and any other one key, and the last one
+        // standing is the battle's best, so only a first place earns the MVP's line
+        if (reply.skeyCounts.Count > 1 && !won) reply.skeyCounts[1] = Math.Min(1, reply.skeyCounts[1]);
+        if (reply.skeyCounts.Count > 2 && !won) reply.skeyCounts[2] = 0;
         return reply;
     }
 

@@ -250,10 +250,11 @@ public sealed class BattleRewardPanelTests : System.IDisposable
         Assert.Equal(rank.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.rankText!.Value);
         Assert.Equal((first, !first), (panel.V!.ActiveSelf, panel.F!.ActiveSelf));
         Assert.False(panel.gameModeLabel!.GameObject.ActiveSelf);
-        // the variant awards no line of its own; the bars still award theirs
-        Assert.Empty(panel.Awarded);
+        // the place's own line comes at once, the bars award theirs after it
+        Assert.Equal(new[] { SKeyType.SK_Result }, panel.Awarded);
+        Assert.Equal("+8", panel.getPlayerCup!.Value);
         CountUntilContinue(panel);
-        Assert.Equal(new[] { SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
+        Assert.Equal(new[] { SKeyType.SK_Result, SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
 
         _w.World.Host.Click(panel.continueButton!);
         _w.World.Host.StepSeconds(0.5);
@@ -266,13 +267,18 @@ public sealed class BattleRewardPanelTests : System.IDisposable
     [InlineData(40, 8)]
     [InlineData(0, 8)]
     [InlineData(0, 0)]
-    public void TheShowdownVariantCountsItsOwnTwoLinesToTheEndThoughTheResultLineHasKeys(int expDelta, int cupDelta)
+    [InlineData(0, -4)]
+    public void TheShowdownVariantCountsEveryLineThePlacePaidWithTheExtrasWhetherOrNotTheBarsMove(int expDelta, int cupDelta)
     {
         BattleRewardShowdownPanel panel = BattleRewardShowdownPanel.Show()!;
-        panel.ShowResult(Record(expDelta, cupDelta, [2, 3, 1]), null, false);
+        FightOverResult record = Record(expDelta, cupDelta, [2, 1, 0], extKeys: 2, gold: [20, 5]);
+        record.rank = 6;
+        panel.ShowResult(record, null, false);
         List<string> totals = CountUntilContinue(panel);
-        Assert.Equal(new[] { SKeyType.SK_Player, SKeyType.SK_MVP }, panel.Awarded);
-        Assert.Equal("3", totals[^1]);
+        // the MVP's line is empty here, so the count may end before the grade bar awards it
+        Assert.Equal(new[] { SKeyType.SK_Result, SKeyType.SK_Player }, panel.Awarded.Take(2));
+        // what the lobby will have gained: every line, the place's too, and the week's extra keys
+        Assert.Equal(("5", "25", BattleRewardPanel.Signed(cupDelta)), (totals[^1], panel.goldTotalText!.Value, panel.getPlayerCup!.Value));
     }
 
     [Fact]

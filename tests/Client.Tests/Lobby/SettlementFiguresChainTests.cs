@@ -95,8 +95,11 @@ public sealed class SettlementFiguresChainTests
         chain.Services.GameServer.Database.InTransaction(tx => tx.QueryOne(
             "SELECT trophies, gold, s_key, exp FROM humans WHERE id = $id", r => new Stored(r.GetInt64(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3)), ("$id", human)))!;
 
-    /// <summary>Opens the mode as a battle's experience would, and stores it as the character's mode.</summary>
-    static void ChooseMode(BootChain chain, int slot)
+    /// <summary>
+    /// Opens the mode as a battle's experience would, and stores it as the character's mode; a last-one-standing mode
+    /// is played alone or in pairs as its sub-mode says, which the mode list's Solo and Pair set.
+    /// </summary>
+    static void ChooseMode(BootChain chain, int slot, int subMode)
     {
         long me = Client.Player.UserManager.instance!.dHuman!.id;
         ModeLocks locks = chain.Services.GameServer.Family<LoginFamily>().Locks;
@@ -112,10 +115,12 @@ public sealed class SettlementFiguresChainTests
             chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.expCur == exp
                 && opened.TrueForAll(u => EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the experience that opens the mode");
         }
+        // the sub-mode is saved ahead of the slot, so the map the slot's change picks is the sub-mode's
+        if (slot == (int)GameMode.Showdown) Client.Net.MatchAssistant.showDownMode = subMode;
+        if (slot == (int)GameMode.DadeSurvivalSolo) Client.Net.MatchAssistant.DadeModeType = subMode;
         chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
         connection.Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
         chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
-        if (slot is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult) Client.Net.MatchAssistant.DadeModeType = slot;
     }
 
     /// <summary>Cuts a clocked mode's clock, or a gem hunt's target, so the bots end the row soon by the mode's own rule.</summary>
@@ -153,26 +158,40 @@ public sealed class SettlementFiguresChainTests
     [InlineData("bounty", (int)GameMode.Bounty)]
     [InlineData("defense", (int)GameMode.Defense)]
     public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot) =>
-        SettleAndPlayAgain(mode, slot);
+        SettleAndPlayAgain(mode, slot, 0, null);
 
-    // a lane battle runs its whole length; the showdown and survival modes settle on the reward panel's place variant,
-    // whose labels this table does not read
+    // a lane battle runs its whole length
     [Fact]
-    public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota);
+    public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null);
 
-    void SettleAndPlayAgain(string mode, int slot)
+    // the last-one-standing modes settle by place, on the reward panel's place variant; their closing gas ends them
+    // soon enough as it is. The battle must be the sub-mode chosen: a pair once played the solo battle.
+    [Theory]
+    [InlineData("showdown-solo", (int)GameMode.Showdown, 1, Sim.Core.GameType.ShowDownSolo)]
+    [InlineData("showdown-duo", (int)GameMode.Showdown, 2, Sim.Core.GameType.ShowDownMult)]
+    [InlineData("survival-solo", (int)GameMode.DadeSurvivalSolo, (int)GameMode.DadeSurvivalSolo, Sim.Core.GameType.DadeSurvivalSolo)]
+    [InlineData("survival-duo", (int)GameMode.DadeSurvivalSolo, (int)GameMode.DadeSurvivalMult, Sim.Core.GameType.DadeSurvivalMult)]
+    public void APlaceSettlesOnThePlacePanelWithWhatTheBattlePaidAndPlayStartsTheNextBattle(string mode, int slot, int subMode, Sim.Core.GameType played) =>
+        SettleAndPlayAgain(mode, slot, subMode, played);
+
+    void SettleAndPlayAgain(string mode, int slot, int subMode, Sim.Core.GameType? played)
     {
         string install = Path.Combine(Path.GetTempPath(), "settle-" + mode + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(install);
         Action restore = () => { };
+        Action<List<Client.Player.Award>, int, List<Client.Player.Award>?, bool>? announced = null;
         try
         {
             using BootChain chain = Chain(install);
             chain.StartToLobby();
             chain.StepUntil(() => TeamPanel()?.battleBtn is not null, "the lobby page with the team panel");
-            ChooseMode(chain, slot);
+            ChooseMode(chain, slot, subMode);
             long me = Client.Player.UserManager.instance!.dHuman!.id;
             Stored before = StoredOf(chain, me);
+            // the battle's drop is announced only when it adds to the bag
+            int drop = chain.Services.GameServer.Family<LocalServices.GameServer.BattleResultScript>().Produces.Single().sn;
+            bool held = chain.Services.GameServer.Database.InTransaction(tx =>
+                tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", me), ("$s", drop))) > 0;
 
             chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
             StepBattleUntil(chain, () => chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10
@@ -181,6 +200,7 @@ public sealed class SettlementFiguresChainTests
             Assert.True(QtnGameMgr.GetCurrentMapConf(out _, out MapConfAsset? conf) && conf is not null, "the battle has no map");
             restore = Shorten(conf!);
             var seats = LobbyBattle.Session!.TeamInfo.ToList();
+            if (played is { } type) Assert.Equal(type, LobbyBattle.Session.runtimeConfig!.gameType);
 
             // a frame's end is seen on the tick it happens, so the tallies read are the ones the result was built from
             Sim.Core.GameOverInfo? over = null;
@@ -203,6 +223,10 @@ public sealed class SettlementFiguresChainTests
                 or Sim.Core.GameType.DadeSurvivalSolo or Sim.Core.GameType.DadeSurvivalMult;
             int place = QtnGameMgr.ShownRank(over.Value);
             var report = new Report(mode, _output);
+            int dropsShown = 0, equipmentShown = 0;
+            bool equipmentUp = false;
+            announced = (awards, _, _, _) => dropsShown += awards.Count(a => a.m_sn == drop);
+            Client.Meta.Heroes.UI_AwardPanel.Opened += announced;
 
             // the settlement, step by step: each page is read as it first shows, then its Continue is pressed
             bool pageRead = false, rankRead = false, rewardRead = false;
@@ -235,6 +259,9 @@ public sealed class SettlementFiguresChainTests
                     rankRead = true;
                     report.Equal("the place", place.ToString(CultureInfo.InvariantCulture), rank.rankLabel!.Value);
                 }
+                bool equipment = SettlementPresses.ShownEquipmentClose() is not null;
+                if (equipment && !equipmentUp) equipmentShown++;
+                equipmentUp = equipment;
                 // the panel counts its totals up: what it says as its Continue is pressed is what it settled on
                 if (Panel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { continueButton.ActiveSelf: true, GameObject.ActiveInHierarchy: true } panel)
                 {
@@ -248,7 +275,7 @@ public sealed class SettlementFiguresChainTests
             }, "the lobby again through the settlement");
 
             Stored after = StoredOf(chain, me);
-            _output.WriteLine($"{mode}: place {place}, winner {over.Value.winTeamID}, stored {before} -> {after}, panel {reward}");
+            _output.WriteLine($"{mode}: place {place}, winner {over.Value.winTeamID}, stored {before} -> {after}, panel {reward}, drop {drop} held {held} shown {dropsShown}");
             report.True(ranked ? "the place was shown" : "the result page was shown", ranked ? rankRead : pageRead);
             report.True("the reward panel was shown", rewardRead);
             if (reward is { } r)
@@ -258,7 +285,14 @@ public sealed class SettlementFiguresChainTests
                 report.Equal("the panel's keys", (after.Keys - before.Keys).ToString(CultureInfo.InvariantCulture), r.Keys);
                 report.Equal("the panel's coins", (after.Gold - before.Gold).ToString(CultureInfo.InvariantCulture), r.Coins);
             }
-            if (!ranked)
+            report.Equal("the drop's announcements", held ? "0" : "1", dropsShown.ToString(CultureInfo.InvariantCulture));
+            if (held) report.Equal("the new-equipment pop-ups", "0", equipmentShown.ToString(CultureInfo.InvariantCulture));
+            if (ranked)
+            {
+                // only a first place climbs; any other takes trophies, of which a new character has none
+                report.Equal("the trophies of place " + place.ToString(CultureInfo.InvariantCulture), (place == 1).ToString(), (after.Trophies > before.Trophies).ToString());
+            }
+            else
             {
                 // a team battle's place is its outcome: first for the winner
                 int own = manager.LocalTeam;
@@ -296,6 +330,7 @@ public sealed class SettlementFiguresChainTests
         finally
         {
             restore();
+            if (announced is not null) Client.Meta.Heroes.UI_AwardPanel.Opened -= announced;
             try { Directory.Delete(install, recursive: true); } catch (IOException) { }
         }
     }

@@ -69,9 +69,6 @@ public partial class BattleRewardPanel
         else if (awarded == SKeyType.SK_Player && r.humanScoreDelta == 0 && !IsAdventureMode()) SetAwardCount(SKeyType.SK_MVP);
     }
 
-    /// <summary>What a side's lines add up to once every line this panel awards is in.</summary>
-    protected virtual int LinesSum(List<int> counts) => counts.Sum();
-
     static KeyRewardItem NewLine(GameObject template)
     {
         GameObject line = Instantiate(template, template.Transform.Parent);
@@ -125,7 +122,7 @@ public partial class BattleRewardPanel
         }
         if (isSkey) sKeyCurrent = 0;
         else goldCurrent = 0;
-        int reference = LinesSum(isSkey ? r.sKeyCounts : r.goldCounts);
+        int reference = (isSkey ? r.sKeyCounts : r.goldCounts).Sum();
         int total = isSkey ? sKeyTotal : goldTotal;
         // every line is in but not yet the extras: they follow; beyond the lines, the extras or the bonus are in
         if (reference == total) DoubleKey(isSkey);
@@ -181,7 +178,7 @@ public partial class BattleRewardPanel
         // line that never showed: the player leaves on the coins the answer paid, which the lobby then shows
         if (battleResult is { } r && !IsAdventureMode())
         {
-            goldTotal = Math.Max(goldTotal, LinesSum(r.goldCounts) + Math.Max(0, r.extGoldCount));
+            goldTotal = Math.Max(goldTotal, r.goldCounts.Sum() + Math.Max(0, r.extGoldCount));
             goldCurrent = 0;
             if (goldTotal > 0) goldTotalObj?.SetActive(true);
             goldTotalText?.Value = goldTotal.ToString(CultureInfo.InvariantCulture);

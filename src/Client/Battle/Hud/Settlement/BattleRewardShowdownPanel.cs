@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Globalization;
 using Client.Battle.Hud;
 using Client.Battle.View;
@@ -37,19 +36,13 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
         SetHeroNameImg(result.heroId);
         SetPlayerExp(result.expDelta);
         if (expFlyAni && result.expDelta != 0) expFlyAni!.Play();
+        // a place moves the trophies as an outcome does, and the lobby will show the moved count
+        SetPlayerGrade();
         ShowLevel(result.expOri, topLevelText: "--");
         anim?.Play(StartClip);
-        // without a result line to follow, a level bar that does not move lets the player line in at once
-        if (result.expDelta == 0) SetAwardCount(SKeyType.SK_Player);
+        // the place pays its own line: left out, the panel counted fewer keys and coins than the lobby then showed
+        SetAwardCount(SKeyType.SK_Result);
     }
-
-    /// <summary>
-    /// Only the player and MVP lines come on this panel: waiting for the result line's keys too, the count never
-    /// reached its end and the continue control never showed.
-    /// </summary>
-    protected override int LinesSum(List<int> counts) => At(counts, SKeyType.SK_Player) + At(counts, SKeyType.SK_MVP);
-
-    static int At(List<int> counts, SKeyType line) => (int)line < counts.Count ? counts[(int)line] : 0;
 
     public void SetRank(int rank)
     {
