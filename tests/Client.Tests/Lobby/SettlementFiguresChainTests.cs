@@ -315,7 +315,7 @@ public sealed class SettlementFiguresChainTests
             {
                 SettlementPresses.PressShownContinue(chain.Host);
                 covering = chain.Host.Runtime.Ui.Raycast(play.RectTransform!.WorldRect.Center);
-                if (covering is not null && (covering == play.GameObject || covering.Transform.IsChildOf(play.Transform))) break;
+                if (play.Interactable && covering is not null && (covering == play.GameObject || covering.Transform.IsChildOf(play.Transform))) break;
                 // a mode the battle's level opened announces itself over the lobby; its X puts it away
                 if (Panel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is { } tip && PanelManager.Instance.IsPanelShow(UI_ModeTipPanel.panelName))
                     chain.Host.Click(tip.GameObject.Transform.Find("Bg/Close")!.GameObject);
