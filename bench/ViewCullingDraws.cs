@@ -11,7 +11,8 @@ namespace Bench;
 
 /// <summary>
 /// What leaving the battle views out of sight out of the draw saves: the renderers drawn a frame with the views'
-/// culling and without it, on the largest arena (gem, bounty and defense share its 20 × 16 cells; gem unless told).
+/// culling and without it (units, effects and the map's own floor, walls, grass and stones alike), on the largest
+/// arena (gem, bounty and defense share its 20 × 16 cells; gem unless told).
 /// </summary>
 /// <remarks>
 /// Needs a window. Run with `dotnet run -c Release --project bench -- view-culling [mode] [frames]` (frames per

@@ -21,7 +21,7 @@ namespace Battle.Tests;
 /// <summary>The tower run and the trial: their stage lists, results, team entries, and the trial battle's own buttons.</summary>
 public sealed class TowerTrialTests
 {
-    const int Healer = 104, HealerStaff = 5041, Medkit = 2007;
+    const int Healer = 104, HealerStaff = 5041, Medkit = 2007, GoldenBlaster = 8002, Hammer = 6021;
 
     [Theory]
     [InlineData(0, 0)]
@@ -194,6 +194,44 @@ public sealed class TowerTrialTests
         Assert.Equal(items, Lists(QtnTrialMgr.selfInfo).Item1);
         Assert.Equal(equips, Lists(QtnTrialMgr.selfInfo).Item2);
         Assert.Equal((1, 2), (items.Length, equips.Length));
+    }
+
+    /// <summary>
+    /// The golden blaster lying on the floor of a trial: its season title holds it back below 500 trophies, so the
+    /// hero of a player short of them walks over it refused, and one who has them takes it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(499, false)]
+    [InlineData(500, true)]
+    [InlineData(100000, true)]
+    public unsafe void TheTrophiesDecideWhetherTheHeroMayTakeTheGoldenBlaster(int trophies, bool takes)
+    {
+        using var world = new BattleWorld();
+        Bag().dHuman!.totalScore = trophies;
+        ScriptedSession();
+        Start("trial");
+        Frame f = FrameFixture.Create();
+        try
+        {
+            Qtn_GameUnitBase* hero = f.CreateQtn_GameUnitBase();
+            hero->SeatInfo.seat = 0;
+            for (int i = 0; i < hero->AbilityComponent.slotInfosSize; i++) hero->AbilityComponent.slotInfos(i).sType = SlotType.None;
+            GameItem* blaster = f.CreateGameItem();
+            blaster->Fields.itemConfID = GoldenBlaster;
+            GameItem* hammer = f.CreateGameItem();
+            hammer->Fields.itemConfID = Hammer;
+
+            bool took = Sim.Rules.Systems.RichAbilitySystem.CheckCanPick((Entity*)hero, blaster, out PickItemFailedCode code);
+
+            Assert.Equal((takes, takes ? PickItemFailedCode.None : PickItemFailedCode.NeedRankScore), (took, code));
+            // an item no title holds back is open to every trophy count
+            Assert.True(Sim.Rules.Systems.RichAbilitySystem.CheckCanPick((Entity*)hero, hammer, out _));
+        }
+        finally
+        {
+            f.Free();
+        }
     }
 
     static (int[], string[]) Lists(DHumanGameTeamInfo entry) =>

@@ -162,8 +162,8 @@ public sealed class CullingGroup : IDisposable
         return _distances.Length;
     }
 
-    /// <summary>The camera's view volume in its own axes, as the world renderer projects it.</summary>
-    readonly struct View
+    /// <summary>The camera's view volume in its own axes, as the world renderer projects it; taken once a frame, it tests many spheres.</summary>
+    public readonly struct View
     {
         readonly Vector3 _eye, _right, _up, _forward;
         readonly bool _orthographic;

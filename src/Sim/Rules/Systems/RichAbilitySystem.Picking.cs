@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Game;
 using Kit.Numerics;
 using Sim.Core;
@@ -22,6 +23,7 @@ public sealed unsafe partial class RichAbilitySystem
         }
         var row = ConfShowDownItem.Get(currItem->Fields.itemConfID);
         if (row is null) return Fail(PickItemFailedCode.ItemDataFailed, out failedCode);
+        if (!RankAllows(entity, row.sn)) return Fail(PickItemFailedCode.NeedRankScore, out failedCode);
         AbilityComponent* ability = Entity.GetAbilityComponent(entity);
         if (ability == null) return Fail(PickItemFailedCode.PackFull, out failedCode);
         AmmoProperty* ammo = Entity.GetAmmoProperty(entity);
@@ -46,6 +48,21 @@ public sealed unsafe partial class RichAbilitySystem
             default:
                 return true;
         }
+    }
+
+    /// <summary>
+    /// Whether the unit's trophies open the item: an item a season title holds back goes only to a seat whose
+    /// participant entry lists it. A seat with no entry (a bot the match added, a world without participants) is
+    /// not held back, since nothing says what its trophies are.
+    /// </summary>
+    private static bool RankAllows(Entity* entity, int showdownItemID)
+    {
+        InitRestrictShowdownItem();
+        if (restrictShowdownItem is not { } restricted || !restricted.ContainsKey(showdownItemID)) return true;
+        SeatInfo* seat = Entity.GetSeatInfo(entity);
+        if (seat == null) return true;
+        List<int>? unlocked = RuntimePlayer.teamHumanInfo?.UnlockShowdownItems(seat->seat);
+        return unlocked is null || unlocked.Contains(showdownItemID);
     }
 
     private static bool CheckAmmo(AbilityComponent* ability, int weaponType, int function, out PickItemFailedCode failedCode)

@@ -98,6 +98,7 @@ public static class MapGround
     public static GameObject Build(int gridWidth, int gridHeight, MapAsset? map, float beyond)
     {
         var ground = new GameObject("Ground") { Layer = Layers.NameToLayer("Ground") };
+        ground.AddComponent<Client.Battle.View.Rendering.MapPieceCulling>();
         var light = new Material3D("ground_a", GroundLight);
         var dark = new Material3D("ground_b", GroundDark);
         for (int y = 0; y < gridHeight; y++)

@@ -153,6 +153,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     {
         Log.Debug("Awake qtn env " + Name);
         Current = this;
+        GameObject.AddComponent<Client.Battle.View.Rendering.MapPieceCulling>();
         InitTileGrid();
         if (grassDic.Count == 0)
         {
