@@ -103,14 +103,14 @@ public sealed class SignInService
                 return Success(social);
             });
         }
-        string? name = Str(request, "username");
+        string? name = Name(Str(request, "username"));
         string? password = Str(request, "password");
-        if (name is null || password is null || !Plain(name) || password.Length == 0 || password.Length > MaxText) return Failed("invalid user name or password");
-        if (_database.InTransaction(tx => SignInAccounts.ByName(tx, name)) is not null) return Failed("user name already taken");
+        if (name is null || password is null || password.Length == 0 || password.Length > MaxText) return Failed("invalid user name or password");
+        if (_database.InTransaction(tx => SignInAccounts.UserNameTaken(tx, name))) return Failed("user name already taken");
         (byte[] Salt, byte[] Hash) hashed = PasswordHash.Create(password);
         return _database.InTransaction(tx =>
         {
-            if (SignInAccounts.ByName(tx, name) is not null) return Failed("user name already taken");
+            if (SignInAccounts.UserNameTaken(tx, name)) return Failed("user name already taken");
             SignInRow row = SignInAccounts.CreateNamed(tx, name, hashed, serverSn, ClockMs());
             Log.Info("sign-in service: account registered");
             return Success(row);
@@ -132,7 +132,10 @@ public sealed class SignInService
         }
         string? name = Str(request, "username");
         string? password = Str(request, "password");
-        SignInRow? row = name is null ? null : _database.InTransaction(tx => SignInAccounts.ByName(tx, name));
+        // a name is registered in its normal form; one registered before that rule is still found as it was typed
+        string? normal = name is null ? null : NameRules.Normal(name);
+        SignInRow? row = name is null ? null : _database.InTransaction(tx =>
+            (normal is null ? null : SignInAccounts.ByName(tx, normal)) ?? (normal == name ? null : SignInAccounts.ByName(tx, name)));
         // an unknown name and a wrong password look alike from outside
         return row is null || password is null || !SignInAccounts.CheckPassword(row, password) ? Failed("wrong user name or password") : Success(row);
     }
@@ -140,11 +143,11 @@ public sealed class SignInService
     static JsonObject CreateCharacter(DbTx tx, JsonObject request)
     {
         string? passport = Str(request, "huId");
-        string? charName = Str(request, "charName");
+        string? charName = Name(Str(request, "charName"));
         SignInRow? row = passport is null ? null : SignInAccounts.ByPassport(tx, passport);
         if (row is null) return Failed("unknown account");
         if (!string.IsNullOrEmpty(row.CharName)) return Failed("the account has a character already");
-        if (charName is null || charName.Trim().Length == 0 || charName.Length > MaxText) return Failed("invalid character name");
+        if (charName is null) return Failed("invalid character name");
         if (SignInAccounts.NameTaken(tx, charName)) return Failed("character name already taken");
         SignInAccounts.SetCharacter(tx, row.Passport, charName);
         return Success(row with { CharName = charName });
@@ -179,6 +182,17 @@ public sealed class SignInService
     static string? Str(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 
     static int Int(JsonObject o, string name) => o[name] is JsonValue v && v.TryGetValue(out int n) ? n : 0;
+
+    /// <summary>
+    /// A user or character name in the form it is kept and compared in, by the game server's own name rules; null when
+    /// it holds a character no name may, is blank at either end, or has nothing left to tell it from another.
+    /// </summary>
+    static string? Name(string? text)
+    {
+        if (text is null || NameRules.Normal(text) is not { } normal || !Plain(normal)) return null;
+        if (normal.Trim().Length != normal.Length || NameRules.Skeleton(normal).Length == 0) return null;
+        return normal;
+    }
 
     static bool Plain(string text)
     {

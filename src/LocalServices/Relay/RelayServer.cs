@@ -24,9 +24,18 @@ public sealed partial class RelayServer : IDisposable
     private const int MaxCommandBytes = 4096;
 
     // A timed wait keeps whole milliseconds and overshoots them, so it ends this long before a tick is due and the
-    // rest is slept in short slices (or spun), each followed by a look at what has arrived.
+    // rest is slept in short slices (or spun), each followed by a look at what has arrived. With a hundred rooms a
+    // tick falls due every half millisecond or so, so the thread lives in these slices: each wake-up is paid for.
     private const double FineBeforeDueSeconds = 0.0004;
-    private const double FineSliceSeconds = 0.0001;
+    private const double FineSliceSeconds = 0.0004;
+
+    // An input only counts when its tick is confirmed, and the thread takes in everything that has arrived before it
+    // confirms one; so an input does not wake a thread that wakes by itself within this long, and a busy relay takes
+    // in a tick's worth of inputs on one wake-up instead of one each.
+    private static readonly long InputWakeTicks = Stopwatch.Frequency / 500;
+
+    // Stopwatch time the parked thread wakes at by itself; Awake while it runs or sleeps a fine slice.
+    private const long Awake = long.MinValue;
 
     // a match that none of its players entered in this long is let go: every client gave it up long ago
     private static readonly TimeSpan UnenteredMatchLifetime = TimeSpan.FromMinutes(10);
@@ -46,6 +55,7 @@ public sealed partial class RelayServer : IDisposable
     private volatile bool _stopping;
     private int _nextActor;
     private bool _sent;
+    private long _wakeAt = Awake;
 
     public RelayServer(RelayServerOptions options)
     {
@@ -66,7 +76,7 @@ public sealed partial class RelayServer : IDisposable
         {
             byte[] data = reader.GetRemainingBytes();
             reader.Recycle();
-            Post(() => OnReceive(peer, data));
+            Post(() => OnReceive(peer, data), urgent: data.Length == 0 || data[0] != (byte)Op.Input);
         };
         _listener.NetworkReceiveUnconnectedEvent += (remote, reader, _) =>
         {
@@ -189,11 +199,19 @@ public sealed partial class RelayServer : IDisposable
         return answered.Wait(patience) ? Volatile.Read(ref count) : -1;
     }
 
-    private void Post(Action arrival)
+    /// <summary>
+    /// Hands <paramref name="arrival"/> to the relay's thread, waking it only when it is parked for longer than the
+    /// arrival may wait: an urgent one not at all, an input until shortly before the thread would wake anyway.
+    /// </summary>
+    private void Post(Action arrival, bool urgent = true)
     {
         if (_stopping) return;
+        // the queue's own interlocked write orders this ahead of the read of the wake time, as the thread publishes its
+        // wake time ahead of its last look at the queue: one of the two always sees the other
         _arrivals.Enqueue(arrival);
-        _wake.Set();
+        long wakeAt = Interlocked.Read(ref _wakeAt);
+        if (wakeAt == Awake) return;
+        if (urgent || wakeAt - Stopwatch.GetTimestamp() > InputWakeTicks) _wake.Set();
     }
 
     private void Run()
@@ -231,7 +249,11 @@ public sealed partial class RelayServer : IDisposable
         double left = (due - Now) / _clockRate;
         if (left - FineBeforeDueSeconds >= 0.001)
         {
-            _wake.WaitOne(double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - FineBeforeDueSeconds) * 1000, int.MaxValue));
+            int ms = double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - FineBeforeDueSeconds) * 1000, int.MaxValue);
+            Interlocked.Exchange(ref _wakeAt, ms == Timeout.Infinite ? long.MaxValue : Stopwatch.GetTimestamp() + ms * Stopwatch.Frequency / 1000);
+            // an arrival that came before the wake time was published may not have woken anyone
+            if (_arrivals.IsEmpty && !_stopping) _wake.WaitOne(ms);
+            Interlocked.Exchange(ref _wakeAt, Awake);
             return;
         }
         if (left <= 0) return;

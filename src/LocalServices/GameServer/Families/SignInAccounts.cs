@@ -13,7 +13,8 @@ public static class SignInAccounts
 {
     const string Columns = "passport, user_name, salt, hash, iterations, sns_type, sns_id, server_sn, char_name";
 
-    internal static void Migrate(FamilyBuilder family) =>
+    internal static void Migrate(FamilyBuilder family)
+    {
         family.Migration(1, "sign-in service accounts", """
             CREATE TABLE signin_accounts (
                 passport TEXT PRIMARY KEY,
@@ -29,6 +30,22 @@ public static class SignInAccounts
                 UNIQUE (sns_type, sns_id)
             )
             """);
+        family.Migration(2, "user and character names compared by their skeletons", tx =>
+        {
+            tx.Execute("ALTER TABLE signin_accounts ADD COLUMN user_key TEXT");
+            tx.Execute("ALTER TABLE signin_accounts ADD COLUMN char_key TEXT");
+            var rows = tx.Query("SELECT passport, user_name, char_name FROM signin_accounts", r => (r.GetString(0), r.IsDBNull(1) ? null : r.GetString(1), r.IsDBNull(2) ? null : r.GetString(2)));
+            foreach ((string passport, string? user, string? character) in rows)
+            {
+                tx.Execute(
+                    "UPDATE signin_accounts SET user_key = $u, char_key = $c WHERE passport = $p",
+                    ("$u", user is null ? null : NameRules.Skeleton(user)), ("$c", character is null ? null : NameRules.Skeleton(character)), ("$p", passport));
+            }
+            // not unique: look-alikes registered before the rule keep their names, and only new ones are refused
+            tx.Execute("CREATE INDEX signin_user_key ON signin_accounts (user_key)");
+            tx.Execute("CREATE INDEX signin_char_key ON signin_accounts (char_key)");
+        });
+    }
 
     public static SignInRow? ByPassport(DbTx tx, string passport) =>
         tx.QueryOne($"SELECT {Columns} FROM signin_accounts WHERE passport = $p", Read, ("$p", passport));
@@ -39,8 +56,13 @@ public static class SignInAccounts
     public static SignInRow? BySocial(DbTx tx, int snsType, string snsId) =>
         tx.QueryOne($"SELECT {Columns} FROM signin_accounts WHERE sns_type = $t AND sns_id = $s", Read, ("$t", snsType), ("$s", snsId));
 
+    /// <summary>Whether a character holds <paramref name="charName"/> or a look-alike of it.</summary>
     public static bool NameTaken(DbTx tx, string charName) =>
-        tx.Scalar<long>("SELECT COUNT(*) FROM signin_accounts WHERE char_name = $c", ("$c", charName)) > 0;
+        tx.Scalar<long>("SELECT COUNT(*) FROM signin_accounts WHERE char_name = $c OR char_key = $k", ("$c", charName), ("$k", NameRules.Skeleton(charName))) > 0;
+
+    /// <summary>Whether an account is registered under <paramref name="userName"/> or a look-alike of it.</summary>
+    public static bool UserNameTaken(DbTx tx, string userName) =>
+        tx.Scalar<long>("SELECT COUNT(*) FROM signin_accounts WHERE user_name = $n OR user_key = $k", ("$n", userName), ("$k", NameRules.Skeleton(userName))) > 0;
 
     /// <summary>A new name account; its password is kept as a PBKDF2 hash only, derived before the transaction.</summary>
     public static SignInRow CreateNamed(DbTx tx, string userName, (byte[] Salt, byte[] Hash) password, string serverSn, long nowMs)
@@ -48,8 +70,8 @@ public static class SignInAccounts
         (byte[] salt, byte[] hash) = password;
         string passport = NewPassport();
         tx.Execute(
-            "INSERT INTO signin_accounts (passport, user_name, salt, hash, iterations, server_sn, created_ms) VALUES ($p, $n, $s, $h, $i, $sn, $t)",
-            ("$p", passport), ("$n", userName), ("$s", salt), ("$h", hash), ("$i", PasswordHash.Iterations), ("$sn", serverSn), ("$t", nowMs));
+            "INSERT INTO signin_accounts (passport, user_name, user_key, salt, hash, iterations, server_sn, created_ms) VALUES ($p, $n, $k, $s, $h, $i, $sn, $t)",
+            ("$p", passport), ("$n", userName), ("$k", NameRules.Skeleton(userName)), ("$s", salt), ("$h", hash), ("$i", PasswordHash.Iterations), ("$sn", serverSn), ("$t", nowMs));
         return ByPassport(tx, passport)!;
     }
 
@@ -63,7 +85,8 @@ public static class SignInAccounts
     }
 
     public static void SetCharacter(DbTx tx, string passport, string charName) =>
-        tx.Execute("UPDATE signin_accounts SET char_name = $c WHERE passport = $p", ("$c", charName), ("$p", passport));
+        tx.Execute(
+            "UPDATE signin_accounts SET char_name = $c, char_key = $k WHERE passport = $p", ("$c", charName), ("$k", NameRules.Skeleton(charName)), ("$p", passport));
 
     public static bool CheckPassword(SignInRow row, string password) =>
         row.Salt is { } salt && row.Hash is { } hash && PasswordHash.Verify(password, salt, hash, row.Iterations);
