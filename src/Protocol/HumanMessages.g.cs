@@ -63,6 +63,7 @@ public sealed class DHuman : msg_base
     private int _groupId;
     private long _createTime;
     private int _towerMaxRecord;
+    private long _chestLockTime;
     private uint _has0;
     private uint _has1;
 
@@ -441,6 +442,13 @@ public sealed class DHuman : msg_base
     public bool ShouldSerializetowerMaxRecord() => (_has1 & 0x8000u) != 0;
     public void ResettowerMaxRecord() { _has1 &= ~0x8000u; _towerMaxRecord = default; }
 
+    public long chestLockTime { get => _chestLockTime; set { _chestLockTime = value; _has1 |= 0x10000u; } }
+    public long getChestLockTime() => _chestLockTime;
+    public void setChestLockTime(long value) { _chestLockTime = value; _has1 |= 0x10000u; }
+    public bool chestLockTimeSpecified { get => (_has1 & 0x10000u) != 0; set { if (value) _has1 |= 0x10000u; else ResetchestLockTime(); } }
+    public bool ShouldSerializechestLockTime() => (_has1 & 0x10000u) != 0;
+    public void ResetchestLockTime() { _has1 &= ~0x10000u; _chestLockTime = default; }
+
     private protected override int DeclaredSize()
     {
         int size = 0;
@@ -498,6 +506,7 @@ public sealed class DHuman : msg_base
         if ((_has1 & 0x2000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_groupId);
         if ((_has1 & 0x4000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_createTime);
         if ((_has1 & 0x8000u) != 0) size += 2 + CodedOutputStream.ComputeInt32Size(_towerMaxRecord);
+        if ((_has1 & 0x10000u) != 0) size += 2 + CodedOutputStream.ComputeInt64Size(_chestLockTime);
         return size;
     }
 
@@ -563,6 +572,7 @@ public sealed class DHuman : msg_base
         if ((_has1 & 0x2000u) != 0) { output.WriteRawTag(136, 4); output.WriteInt32(_groupId); }
         if ((_has1 & 0x4000u) != 0) { output.WriteRawTag(144, 4); output.WriteInt64(_createTime); }
         if ((_has1 & 0x8000u) != 0) { output.WriteRawTag(152, 4); output.WriteInt32(_towerMaxRecord); }
+        if ((_has1 & 0x10000u) != 0) { output.WriteRawTag(160, 4); output.WriteInt64(_chestLockTime); }
     }
 
     public override void InternalMergeFrom(ref ParseContext input)
@@ -626,6 +636,7 @@ public sealed class DHuman : msg_base
                 case 520: _groupId = input.ReadInt32(); _has1 |= 0x2000u; break;
                 case 528: _createTime = input.ReadInt64(); _has1 |= 0x4000u; break;
                 case 536: _towerMaxRecord = input.ReadInt32(); _has1 |= 0x8000u; break;
+                case 544: _chestLockTime = input.ReadInt64(); _has1 |= 0x10000u; break;
                 default: Retain(ref input, tag); break;
             }
         }

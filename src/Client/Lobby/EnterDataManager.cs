@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Client.Core;
+using Client.Lobby.Modes;
 using Client.Meta.Quests;
 using Client.Net;
 using Client.Player;
@@ -287,8 +288,8 @@ public sealed partial class EnterDataManager : Behaviour
             {
                 continue;
             }
-            newMode |= entry.status == 1;
-            starKey |= entry.status == 2;
+            newMode |= entry.status == (int)EnterGameModeTab.TabStatus.New;
+            starKey |= entry.status == (int)EnterGameModeTab.TabStatus.StarKey;
         }
     }
 

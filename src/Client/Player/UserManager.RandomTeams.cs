@@ -27,13 +27,13 @@ public sealed partial class UserManager
     public Action<int, string, int, List<DHumanGameTeamInfo>?, int>? onStartGameRandomCB;
 
     /// <summary>The store is the team state's first listener, so on every answer the state is current before a screen reads it.</summary>
-    void RegisterMatchAssistant()
+    void RegisterMatchCB()
     {
         MatchAssistant.Attach(this);
         AccountReset.Resetting += ResetMatch;
     }
 
-    void UnregisterMatchAssistant()
+    void UnregisterMatchCB()
     {
         MatchAssistant.Detach();
         AccountReset.Resetting -= ResetMatch;

@@ -111,6 +111,7 @@ public sealed partial class UserManager
         if (u.sidSpecified) s.sid = u.sid;
         if (u.totalPowerSpecified) s.totalPower = u.totalPower;
         if (u.vipLevelSpecified) s.vipLevel = u.vipLevel;
+        if (u.chestLockTimeSpecified) s.chestLockTime = u.chestLockTime;
         if (u.tokenSpecified) s.token = u.token;
         if (u.lastFreeGemGachaTimeSpecified) s.lastFreeGemGachaTime = u.lastFreeGemGachaTime;
         if (u.gemGachaCountSpecified) s.gemGachaCount = u.gemGachaCount;

@@ -63,7 +63,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnDisConnect += ServerTimeConnectionClosed;
         Net.NetEvent.OnConnect += ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect += ServerTimeConnectionClosed;
-        RegisterMatchAssistant();
+        RegisterMatchCB();
         // the phones keep the display awake from here on; the desktop has no display sleep to hold off
     }
 
@@ -76,7 +76,7 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnDisConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect -= ServerTimeConnectionClosed;
-        UnregisterMatchAssistant();
+        UnregisterMatchCB();
         showDownHandler?.Discard();
         showDownHandler = null;
         ClientSession.Current.Set<UserManager>(null);

@@ -118,15 +118,15 @@ public sealed partial class ConfAIControl
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAIControl row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAIControl row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAIControl();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfAIControl
             }
             case "isKeepSafeDistance":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isKeepSafeDistance != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfAIControl
             }
             case "isRushBaseField":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isRushBaseField != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfAIControl
             }
             case "isRushTurrent":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isRushTurrent != wanted) continue;
@@ -170,7 +170,7 @@ public sealed partial class ConfAIControl
             }
             case "isOpenHunter":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isOpenHunter != wanted) continue;
@@ -181,7 +181,7 @@ public sealed partial class ConfAIControl
             }
             case "routingIntervalPosition":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.routingIntervalPosition != wanted) continue;
@@ -192,7 +192,7 @@ public sealed partial class ConfAIControl
             }
             case "routingIntervalTarget":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.routingIntervalTarget != wanted) continue;
@@ -203,7 +203,7 @@ public sealed partial class ConfAIControl
             }
             case "isBackDotaDefense":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isBackDotaDefense != wanted) continue;
@@ -214,7 +214,7 @@ public sealed partial class ConfAIControl
             }
             case "isKeepAwayBullet":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isKeepAwayBullet != wanted) continue;
@@ -225,7 +225,7 @@ public sealed partial class ConfAIControl
             }
             case "evadeBulletRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.evadeBulletRange != wanted) continue;
@@ -236,7 +236,7 @@ public sealed partial class ConfAIControl
             }
             case "keepAwayBullet":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.keepAwayBullet != wanted) continue;
@@ -247,7 +247,7 @@ public sealed partial class ConfAIControl
             }
             case "releaseSkillDelay":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.releaseSkillDelay != wanted) continue;
@@ -258,7 +258,7 @@ public sealed partial class ConfAIControl
             }
             case "isCheckBlock":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isCheckBlock != wanted) continue;
@@ -269,7 +269,7 @@ public sealed partial class ConfAIControl
             }
             case "skillPredictionLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.skillPredictionLength != wanted) continue;
@@ -280,7 +280,7 @@ public sealed partial class ConfAIControl
             }
             case "getGemDelay":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.getGemDelay != wanted) continue;
@@ -291,7 +291,7 @@ public sealed partial class ConfAIControl
             }
             case "searchEnmeyRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.searchEnmeyRange != wanted) continue;
@@ -302,7 +302,7 @@ public sealed partial class ConfAIControl
             }
             case "isSearchEnemyIgnoreVision":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isSearchEnemyIgnoreVision != wanted) continue;
@@ -313,7 +313,7 @@ public sealed partial class ConfAIControl
             }
             case "isAcceptFriendHelp":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isAcceptFriendHelp != wanted) continue;
@@ -324,7 +324,7 @@ public sealed partial class ConfAIControl
             }
             case "isFollowGemMainTarget":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isFollowGemMainTarget != wanted) continue;
@@ -335,7 +335,7 @@ public sealed partial class ConfAIControl
             }
             case "isDenfenseDestroyWall":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isDenfenseDestroyWall != wanted) continue;
@@ -346,7 +346,7 @@ public sealed partial class ConfAIControl
             }
             case "isFollowFriendHealHelp":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isFollowFriendHealHelp != wanted) continue;
@@ -357,7 +357,7 @@ public sealed partial class ConfAIControl
             }
             case "gemDangerSensitivity":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.gemDangerSensitivity != wanted) continue;
@@ -368,7 +368,7 @@ public sealed partial class ConfAIControl
             }
             case "isPlayerTarget":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isPlayerTarget != wanted) continue;
@@ -379,7 +379,7 @@ public sealed partial class ConfAIControl
             }
             case "playerTargetRate":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.playerTargetRate != wanted) continue;
@@ -390,7 +390,7 @@ public sealed partial class ConfAIControl
             }
             case "isNpcMonsterTarget":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIControl r in Table.Rows)
                 {
                     if (r.isNpcMonsterTarget != wanted) continue;

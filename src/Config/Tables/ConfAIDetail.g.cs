@@ -68,15 +68,15 @@ public sealed partial class ConfAIDetail
         rs.ReadFloat());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAIDetail row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAIDetail row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAIDetail();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfAIDetail
             }
             case "key":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.key != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfAIDetail
             }
             case "viewRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.viewRange != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfAIDetail
             }
             case "viewFreshSpace":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.viewFreshSpace != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfAIDetail
             }
             case "loseTarget":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.loseTarget != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfAIDetail
             }
             case "checkHitRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.checkHitRange != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfAIDetail
             }
             case "checkHitReaction":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.checkHitReaction != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfAIDetail
             }
             case "moveTargetFixed":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIDetail r in Table.Rows)
                 {
                     if (r.moveTargetFixed != wanted) continue;

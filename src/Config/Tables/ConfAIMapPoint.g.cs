@@ -57,15 +57,15 @@ public sealed partial class ConfAIMapPoint
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAIMapPoint row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAIMapPoint row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAIMapPoint();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIMapPoint r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -76,7 +76,7 @@ public sealed partial class ConfAIMapPoint
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIMapPoint r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfAIMapPoint
             }
             case "mapSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIMapPoint r in Table.Rows)
                 {
                     if (r.mapSn != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfAIMapPoint
             }
             case "pointArray":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIMapPoint r in Table.Rows)
                 {
                     if (r.pointArray != wanted) continue;

@@ -74,15 +74,15 @@ public sealed partial class ConfAIVersion
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAIVersion row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAIVersion row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAIVersion();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfAIVersion
             }
             case "Bounty":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.Bounty != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfAIVersion
             }
             case "Gem":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.Gem != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfAIVersion
             }
             case "Defense":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.Defense != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfAIVersion
             }
             case "Showdown":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.Showdown != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfAIVersion
             }
             case "Boss":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.Boss != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfAIVersion
             }
             case "RoboRumble":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.RoboRumble != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfAIVersion
             }
             case "ShowdownMult":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAIVersion r in Table.Rows)
                 {
                     if (r.ShowdownMult != wanted) continue;

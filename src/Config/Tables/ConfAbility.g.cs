@@ -112,15 +112,15 @@ public sealed partial class ConfAbility
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbility row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbility row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbility();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfAbility
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfAbility
             }
             case "operateMethod":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.operateMethod != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfAbility
             }
             case "costType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.costType != wanted) continue;
@@ -164,7 +164,7 @@ public sealed partial class ConfAbility
             }
             case "cost":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.cost != wanted) continue;
@@ -175,7 +175,7 @@ public sealed partial class ConfAbility
             }
             case "animationLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.animationLength != wanted) continue;
@@ -186,7 +186,7 @@ public sealed partial class ConfAbility
             }
             case "animation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.animation != wanted) continue;
@@ -197,7 +197,7 @@ public sealed partial class ConfAbility
             }
             case "animationTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.animationTime != wanted) continue;
@@ -208,7 +208,7 @@ public sealed partial class ConfAbility
             }
             case "audioSheet":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.audioSheet != wanted) continue;
@@ -219,7 +219,7 @@ public sealed partial class ConfAbility
             }
             case "audio":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.audio != wanted) continue;
@@ -230,7 +230,7 @@ public sealed partial class ConfAbility
             }
             case "audioDeltaTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.audioDeltaTime != wanted) continue;
@@ -241,7 +241,7 @@ public sealed partial class ConfAbility
             }
             case "stayTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.stayTime != wanted) continue;
@@ -252,7 +252,7 @@ public sealed partial class ConfAbility
             }
             case "canMove":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.canMove != wanted) continue;
@@ -263,7 +263,7 @@ public sealed partial class ConfAbility
             }
             case "canChangeFaceTo":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.canChangeFaceTo != wanted) continue;
@@ -274,7 +274,7 @@ public sealed partial class ConfAbility
             }
             case "canDeadRelease":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.canDeadRelease != wanted) continue;
@@ -285,7 +285,7 @@ public sealed partial class ConfAbility
             }
             case "oneDamage":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.oneDamage != wanted) continue;
@@ -296,7 +296,7 @@ public sealed partial class ConfAbility
             }
             case "ignoreBlock":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.ignoreBlock != wanted) continue;
@@ -308,7 +308,7 @@ public sealed partial class ConfAbility
             case "abilitySubs": return false;
             case "effectPosType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.effectPosType != wanted) continue;
@@ -320,7 +320,7 @@ public sealed partial class ConfAbility
             case "effectObjects": return false;
             case "superArmor":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbility r in Table.Rows)
                 {
                     if (r.superArmor != wanted) continue;

@@ -62,15 +62,15 @@ public sealed partial class ConfAbilityAnimation
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilityAnimation row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilityAnimation row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilityAnimation();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -81,7 +81,7 @@ public sealed partial class ConfAbilityAnimation
             }
             case "isNecessary":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.isNecessary != wanted) continue;
@@ -92,7 +92,7 @@ public sealed partial class ConfAbilityAnimation
             }
             case "animation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.animation != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfAbilityAnimation
             }
             case "animationTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.animationTime != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfAbilityAnimation
             }
             case "isStart":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.isStart != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfAbilityAnimation
             }
             case "isEnd":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAnimation r in Table.Rows)
                 {
                     if (r.isEnd != wanted) continue;

@@ -143,15 +143,15 @@ public sealed partial class ConfAbilityAttackStats
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilityAttackStats row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilityAttackStats row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilityAttackStats();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -162,7 +162,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "skillType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.skillType != wanted) continue;
@@ -173,7 +173,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageType != wanted) continue;
@@ -184,7 +184,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageMin":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageMin != wanted) continue;
@@ -195,7 +195,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageMax":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageMax != wanted) continue;
@@ -206,7 +206,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "aoeRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.aoeRadius != wanted) continue;
@@ -217,7 +217,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "diminishingAOE":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.diminishingAOE != wanted) continue;
@@ -228,7 +228,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "critChance":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.critChance != wanted) continue;
@@ -239,7 +239,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "critMultiplier":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.critMultiplier != wanted) continue;
@@ -250,7 +250,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "impactType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.impactType != wanted) continue;
@@ -261,7 +261,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "impactForce":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.impactForce != wanted) continue;
@@ -272,7 +272,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "impactLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.impactLength != wanted) continue;
@@ -283,7 +283,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "impactTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.impactTime != wanted) continue;
@@ -294,7 +294,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "imapctStayTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.imapctStayTime != wanted) continue;
@@ -305,7 +305,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "explosionRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.explosionRadius != wanted) continue;
@@ -316,7 +316,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "explosionForce":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.explosionForce != wanted) continue;
@@ -327,7 +327,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "hookTarget":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.hookTarget != wanted) continue;
@@ -338,7 +338,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "hookSelf":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.hookSelf != wanted) continue;
@@ -349,7 +349,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "hookTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.hookTime != wanted) continue;
@@ -360,7 +360,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "effectID":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.effectID != wanted) continue;
@@ -371,7 +371,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "effectIdx":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.effectIdx != wanted) continue;
@@ -382,7 +382,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageBase":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageBase != wanted) continue;
@@ -393,7 +393,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageBasePowerupInc":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageBasePowerupInc != wanted) continue;
@@ -404,7 +404,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageRate":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageRate != wanted) continue;
@@ -415,7 +415,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "damageRangeDelta":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.damageRangeDelta != wanted) continue;
@@ -426,7 +426,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "rageGain":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.rageGain != wanted) continue;
@@ -437,7 +437,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "rageGainInc":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.rageGainInc != wanted) continue;
@@ -448,7 +448,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "healRate":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.healRate != wanted) continue;
@@ -459,7 +459,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "healValue":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.healValue != wanted) continue;
@@ -470,7 +470,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "healValueRate":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.healValueRate != wanted) continue;
@@ -481,7 +481,7 @@ public sealed partial class ConfAbilityAttackStats
             }
             case "vampireRate":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.vampireRate != wanted) continue;
@@ -493,7 +493,7 @@ public sealed partial class ConfAbilityAttackStats
             case "buffs": return false;
             case "breakLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityAttackStats r in Table.Rows)
                 {
                     if (r.breakLevel != wanted) continue;

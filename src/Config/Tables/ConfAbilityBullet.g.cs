@@ -116,15 +116,15 @@ public sealed partial class ConfAbilityBullet
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilityBullet row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilityBullet row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilityBullet();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -135,7 +135,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;
@@ -146,7 +146,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -157,7 +157,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "speed":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.speed != wanted) continue;
@@ -168,7 +168,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "flyTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.flyTime != wanted) continue;
@@ -179,7 +179,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "hitRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.hitRadius != wanted) continue;
@@ -190,7 +190,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "throughPlayer":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.throughPlayer != wanted) continue;
@@ -201,7 +201,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "throughBlock":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.throughBlock != wanted) continue;
@@ -212,7 +212,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "followPlayerMove":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.followPlayerMove != wanted) continue;
@@ -223,7 +223,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "followPlayerMoveRelyBuff":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.followPlayerMoveRelyBuff != wanted) continue;
@@ -234,7 +234,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "lifeRelyPlayerBuff":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.lifeRelyPlayerBuff != wanted) continue;
@@ -245,7 +245,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "lifeRelyPlayerBuffID":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.lifeRelyPlayerBuffID != wanted) continue;
@@ -256,7 +256,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "camShake":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.camShake != wanted) continue;
@@ -267,7 +267,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "destroyAudio":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.destroyAudio != wanted) continue;
@@ -278,7 +278,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "destroyEffect":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.destroyEffect != wanted) continue;
@@ -289,7 +289,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "destroyGenerateBullet":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.destroyGenerateBullet != wanted) continue;
@@ -300,7 +300,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "summon":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.summon != wanted) continue;
@@ -311,7 +311,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "summonType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.summonType != wanted) continue;
@@ -322,7 +322,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "summonId":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.summonId != wanted) continue;
@@ -333,7 +333,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "flyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.flyType != wanted) continue;
@@ -344,7 +344,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "flyHeight":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.flyHeight != wanted) continue;
@@ -355,7 +355,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "faceToDest":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.faceToDest != wanted) continue;
@@ -366,7 +366,7 @@ public sealed partial class ConfAbilityBullet
             }
             case "TriggerAddtionalType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityBullet r in Table.Rows)
                 {
                     if (r.TriggerAddtionalType != wanted) continue;

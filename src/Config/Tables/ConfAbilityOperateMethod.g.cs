@@ -61,15 +61,15 @@ public sealed partial class ConfAbilityOperateMethod
         rs.ReadFloat());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilityOperateMethod row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilityOperateMethod row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilityOperateMethod();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -80,7 +80,7 @@ public sealed partial class ConfAbilityOperateMethod
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -91,7 +91,7 @@ public sealed partial class ConfAbilityOperateMethod
             }
             case "rangeRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.rangeRadius != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfAbilityOperateMethod
             }
             case "damageRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.damageRadius != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfAbilityOperateMethod
             }
             case "damageAngle":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.damageAngle != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfAbilityOperateMethod
             }
             case "detectRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityOperateMethod r in Table.Rows)
                 {
                     if (r.detectRadius != wanted) continue;

@@ -76,15 +76,15 @@ public sealed partial class ConfAbilityShootObject
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilityShootObject row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilityShootObject row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilityShootObject();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -95,7 +95,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "posType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.posType != wanted) continue;
@@ -106,7 +106,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "deltaPosX":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.deltaPosX != wanted) continue;
@@ -117,7 +117,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "deltaPosY":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.deltaPosY != wanted) continue;
@@ -128,7 +128,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "angle":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.angle != wanted) continue;
@@ -139,7 +139,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "deltaLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.deltaLength != wanted) continue;
@@ -150,7 +150,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "startPosUseDesPos":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.startPosUseDesPos != wanted) continue;
@@ -161,7 +161,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "ignoreDesPos":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.ignoreDesPos != wanted) continue;
@@ -172,7 +172,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "deltaEndPosX":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.deltaEndPosX != wanted) continue;
@@ -183,7 +183,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "deltaEndPosY":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.deltaEndPosY != wanted) continue;
@@ -194,7 +194,7 @@ public sealed partial class ConfAbilityShootObject
             }
             case "bulletSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilityShootObject r in Table.Rows)
                 {
                     if (r.bulletSn != wanted) continue;

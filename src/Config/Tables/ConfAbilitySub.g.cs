@@ -128,15 +128,15 @@ public sealed partial class ConfAbilitySub
         rs.ReadFloat());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilitySub row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilitySub row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilitySub();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -147,7 +147,7 @@ public sealed partial class ConfAbilitySub
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -158,7 +158,7 @@ public sealed partial class ConfAbilitySub
             }
             case "targetType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.targetType != wanted) continue;
@@ -169,7 +169,7 @@ public sealed partial class ConfAbilitySub
             }
             case "deadRelease":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.deadRelease != wanted) continue;
@@ -180,7 +180,7 @@ public sealed partial class ConfAbilitySub
             }
             case "attackStatsSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.attackStatsSn != wanted) continue;
@@ -191,7 +191,7 @@ public sealed partial class ConfAbilitySub
             }
             case "occurTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.occurTime != wanted) continue;
@@ -202,7 +202,7 @@ public sealed partial class ConfAbilitySub
             }
             case "animation":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.animation != wanted) continue;
@@ -214,7 +214,7 @@ public sealed partial class ConfAbilitySub
             case "animations": return false;
             case "animationShoot":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.animationShoot != wanted) continue;
@@ -225,7 +225,7 @@ public sealed partial class ConfAbilitySub
             }
             case "buffsString":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.buffsString != wanted) continue;
@@ -236,7 +236,7 @@ public sealed partial class ConfAbilitySub
             }
             case "move":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.move != wanted) continue;
@@ -247,7 +247,7 @@ public sealed partial class ConfAbilitySub
             }
             case "moveOperateType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.moveOperateType != wanted) continue;
@@ -258,7 +258,7 @@ public sealed partial class ConfAbilitySub
             }
             case "moveType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.moveType != wanted) continue;
@@ -269,7 +269,7 @@ public sealed partial class ConfAbilitySub
             }
             case "moveBlock":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.moveBlock != wanted) continue;
@@ -280,7 +280,7 @@ public sealed partial class ConfAbilitySub
             }
             case "moveSpeed":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.moveSpeed != wanted) continue;
@@ -291,7 +291,7 @@ public sealed partial class ConfAbilitySub
             }
             case "moveLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.moveLength != wanted) continue;
@@ -302,7 +302,7 @@ public sealed partial class ConfAbilitySub
             }
             case "shoot":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.shoot != wanted) continue;
@@ -313,7 +313,7 @@ public sealed partial class ConfAbilitySub
             }
             case "shootRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.shootRange != wanted) continue;
@@ -325,7 +325,7 @@ public sealed partial class ConfAbilitySub
             case "shootObjects": return false;
             case "audioDeltaTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.audioDeltaTime != wanted) continue;
@@ -336,7 +336,7 @@ public sealed partial class ConfAbilitySub
             }
             case "audioSheet":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.audioSheet != wanted) continue;
@@ -347,7 +347,7 @@ public sealed partial class ConfAbilitySub
             }
             case "audio":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.audio != wanted) continue;
@@ -358,7 +358,7 @@ public sealed partial class ConfAbilitySub
             }
             case "subEffectPos":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.subEffectPos != wanted) continue;
@@ -371,7 +371,7 @@ public sealed partial class ConfAbilitySub
             case "getHitEffectPrefab": return false;
             case "impactCamShake":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySub r in Table.Rows)
                 {
                     if (r.impactCamShake != wanted) continue;

@@ -79,15 +79,15 @@ public sealed partial class ConfAbilitySummonFieldEffect
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilitySummonFieldEffect row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilitySummonFieldEffect row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilitySummonFieldEffect();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "exsitTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.exsitTime != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "damageDelay":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.damageDelay != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "damageInterval":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.damageInterval != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "trigger":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.trigger != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "triggerRange":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.triggerRange != wanted) continue;
@@ -164,7 +164,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "enemyDisplay":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.enemyDisplay != wanted) continue;
@@ -175,7 +175,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "hitRadius":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.hitRadius != wanted) continue;
@@ -186,7 +186,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "audioSheet":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.audioSheet != wanted) continue;
@@ -197,7 +197,7 @@ public sealed partial class ConfAbilitySummonFieldEffect
             }
             case "audio":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonFieldEffect r in Table.Rows)
                 {
                     if (r.audio != wanted) continue;

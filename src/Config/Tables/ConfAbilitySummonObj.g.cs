@@ -77,15 +77,15 @@ public sealed partial class ConfAbilitySummonObj
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAbilitySummonObj row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAbilitySummonObj row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAbilitySummonObj();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "hpBase":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.hpBase != wanted) continue;
@@ -107,7 +107,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "hpInc":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.hpInc != wanted) continue;
@@ -118,7 +118,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "atkBase":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.atkBase != wanted) continue;
@@ -129,7 +129,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "atkInc":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.atkInc != wanted) continue;
@@ -140,7 +140,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "strengthBase":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.strengthBase != wanted) continue;
@@ -151,7 +151,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "strengthRegen":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.strengthRegen != wanted) continue;
@@ -162,7 +162,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "abilityId":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.abilityId != wanted) continue;
@@ -173,7 +173,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "detectLength":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.detectLength != wanted) continue;
@@ -184,7 +184,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "movable":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.movable != wanted) continue;
@@ -195,7 +195,7 @@ public sealed partial class ConfAbilitySummonObj
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAbilitySummonObj r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;

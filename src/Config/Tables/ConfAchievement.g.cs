@@ -90,15 +90,15 @@ public sealed partial class ConfAchievement
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAchievement row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAchievement row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAchievement();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfAchievement
             }
             case "nextSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.nextSn != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfAchievement
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfAchievement
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfAchievement
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfAchievement
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -164,7 +164,7 @@ public sealed partial class ConfAchievement
             }
             case "destProgress":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.destProgress != wanted) continue;
@@ -175,7 +175,7 @@ public sealed partial class ConfAchievement
             }
             case "parameter1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.parameter1 != wanted) continue;
@@ -186,7 +186,7 @@ public sealed partial class ConfAchievement
             }
             case "parameter2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.parameter2 != wanted) continue;
@@ -197,7 +197,7 @@ public sealed partial class ConfAchievement
             }
             case "parameter3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.parameter3 != wanted) continue;
@@ -210,7 +210,7 @@ public sealed partial class ConfAchievement
             case "awardNum": return false;
             case "aExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAchievement r in Table.Rows)
                 {
                     if (r.aExp != wanted) continue;

@@ -82,15 +82,15 @@ public sealed partial class ConfActivePoint
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfActivePoint row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfActivePoint row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfActivePoint();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -101,7 +101,7 @@ public sealed partial class ConfActivePoint
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -112,7 +112,7 @@ public sealed partial class ConfActivePoint
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -123,7 +123,7 @@ public sealed partial class ConfActivePoint
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -134,7 +134,7 @@ public sealed partial class ConfActivePoint
             }
             case "needPoint":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.needPoint != wanted) continue;
@@ -145,7 +145,7 @@ public sealed partial class ConfActivePoint
             }
             case "conditionDes":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.conditionDes != wanted) continue;
@@ -156,7 +156,7 @@ public sealed partial class ConfActivePoint
             }
             case "minLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.minLevel != wanted) continue;
@@ -167,7 +167,7 @@ public sealed partial class ConfActivePoint
             }
             case "maxLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.maxLevel != wanted) continue;
@@ -180,7 +180,7 @@ public sealed partial class ConfActivePoint
             case "awardNum": return false;
             case "awardDes":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivePoint r in Table.Rows)
                 {
                     if (r.awardDes != wanted) continue;

@@ -89,15 +89,15 @@ public sealed partial class ConfActivity
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfActivity row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfActivity row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfActivity();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfActivity
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfActivity
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -130,7 +130,7 @@ public sealed partial class ConfActivity
             }
             case "invisible":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.invisible != wanted) continue;
@@ -141,7 +141,7 @@ public sealed partial class ConfActivity
             }
             case "styleType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.styleType != wanted) continue;
@@ -152,7 +152,7 @@ public sealed partial class ConfActivity
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -163,7 +163,7 @@ public sealed partial class ConfActivity
             }
             case "sequence":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.sequence != wanted) continue;
@@ -174,7 +174,7 @@ public sealed partial class ConfActivity
             }
             case "category":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.category != wanted) continue;
@@ -185,7 +185,7 @@ public sealed partial class ConfActivity
             }
             case "startTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.startTime != wanted) continue;
@@ -196,7 +196,7 @@ public sealed partial class ConfActivity
             }
             case "finishTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.finishTime != wanted) continue;
@@ -208,7 +208,7 @@ public sealed partial class ConfActivity
             case "goals": return false;
             case "image":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.image != wanted) continue;
@@ -219,7 +219,7 @@ public sealed partial class ConfActivity
             }
             case "uiTypeIndex":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivity r in Table.Rows)
                 {
                     if (r.uiTypeIndex != wanted) continue;

@@ -73,15 +73,15 @@ public sealed partial class ConfActivityGoal
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfActivityGoal row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfActivityGoal row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfActivityGoal();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -92,7 +92,7 @@ public sealed partial class ConfActivityGoal
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfActivityGoal
             }
             case "goalNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.goalNum != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfActivityGoal
             }
             case "param1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.param1 != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfActivityGoal
             }
             case "param2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.param2 != wanted) continue;
@@ -136,7 +136,7 @@ public sealed partial class ConfActivityGoal
             }
             case "param3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfActivityGoal r in Table.Rows)
                 {
                     if (r.param3 != wanted) continue;

@@ -67,15 +67,15 @@ public sealed partial class ConfAdvAbilityType
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAdvAbilityType row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAdvAbilityType row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAdvAbilityType();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvAbilityType r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfAdvAbilityType
             }
             case "limit":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvAbilityType r in Table.Rows)
                 {
                     if (r.limit != wanted) continue;
@@ -99,7 +99,7 @@ public sealed partial class ConfAdvAbilityType
             case "filterHeros": return false;
             case "gateSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvAbilityType r in Table.Rows)
                 {
                     if (r.gateSn != wanted) continue;
@@ -110,7 +110,7 @@ public sealed partial class ConfAdvAbilityType
             }
             case "unlockImg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvAbilityType r in Table.Rows)
                 {
                     if (r.unlockImg != wanted) continue;
@@ -121,7 +121,7 @@ public sealed partial class ConfAdvAbilityType
             }
             case "abilityType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvAbilityType r in Table.Rows)
                 {
                     if (r.abilityType != wanted) continue;

@@ -61,15 +61,15 @@ public sealed partial class ConfAdvBuff
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfAdvBuff row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfAdvBuff row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfAdvBuff();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvBuff r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -80,7 +80,7 @@ public sealed partial class ConfAdvBuff
             }
             case "limit":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvBuff r in Table.Rows)
                 {
                     if (r.limit != wanted) continue;
@@ -92,7 +92,7 @@ public sealed partial class ConfAdvBuff
             case "parameters": return false;
             case "more":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvBuff r in Table.Rows)
                 {
                     if (r.more != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfAdvBuff
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfAdvBuff r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;

@@ -62,15 +62,15 @@ public sealed partial class ConfBattleAttributeParameter
         FP.FromRaw(rs.ReadLong()));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfBattleAttributeParameter row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfBattleAttributeParameter row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfBattleAttributeParameter();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -81,7 +81,7 @@ public sealed partial class ConfBattleAttributeParameter
             }
             case "mapSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.mapSn != wanted) continue;
@@ -92,7 +92,7 @@ public sealed partial class ConfBattleAttributeParameter
             }
             case "mapName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.mapName != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfBattleAttributeParameter
             }
             case "layer":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.layer != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfBattleAttributeParameter
             }
             case "atkFactor":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.atkFactor != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfBattleAttributeParameter
             }
             case "hpFactor":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfBattleAttributeParameter r in Table.Rows)
                 {
                     if (r.hpFactor != wanted) continue;

@@ -55,15 +55,15 @@ public sealed partial class ConfBoxSeq
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfBoxSeq row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfBoxSeq row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfBoxSeq();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBoxSeq r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfBoxSeq
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBoxSeq r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfBoxSeq
             }
             case "count":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBoxSeq r in Table.Rows)
                 {
                     if (r.count != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfBoxSeq
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfBoxSeq r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;

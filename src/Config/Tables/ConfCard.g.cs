@@ -56,15 +56,15 @@ public sealed partial class ConfCard
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfCard row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfCard row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfCard();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCard r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -75,7 +75,7 @@ public sealed partial class ConfCard
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCard r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfCard
             }
             case "life":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCard r in Table.Rows)
                 {
                     if (r.life != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfCard
             }
             case "diamondPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCard r in Table.Rows)
                 {
                     if (r.diamondPrice != wanted) continue;

@@ -70,15 +70,15 @@ public sealed partial class ConfChapter
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfChapter row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfChapter row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfChapter();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfChapter r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -89,7 +89,7 @@ public sealed partial class ConfChapter
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfChapter r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -100,7 +100,7 @@ public sealed partial class ConfChapter
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfChapter r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfChapter
             }
             case "btnIcon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfChapter r in Table.Rows)
                 {
                     if (r.btnIcon != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfChapter
             }
             case "image":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfChapter r in Table.Rows)
                 {
                     if (r.image != wanted) continue;

@@ -63,15 +63,15 @@ public sealed partial class ConfCommonDiscount
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfCommonDiscount row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfCommonDiscount row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfCommonDiscount();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfCommonDiscount
             }
             case "startTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.startTime != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfCommonDiscount
             }
             case "endTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.endTime != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfCommonDiscount
             }
             case "goodSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.goodSn != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfCommonDiscount
             }
             case "priceCurrency":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.priceCurrency != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfCommonDiscount
             }
             case "priceValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonDiscount r in Table.Rows)
                 {
                     if (r.priceValue != wanted) continue;

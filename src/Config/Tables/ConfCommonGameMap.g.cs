@@ -52,15 +52,15 @@ public sealed partial class ConfCommonGameMap
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfCommonGameMap row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfCommonGameMap row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfCommonGameMap();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGameMap r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -71,7 +71,7 @@ public sealed partial class ConfCommonGameMap
             }
             case "refreshTime":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGameMap r in Table.Rows)
                 {
                     if (r.refreshTime != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfCommonGameMap
             }
             case "gameMode":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGameMap r in Table.Rows)
                 {
                     if (r.gameMode != wanted) continue;

@@ -97,15 +97,15 @@ public sealed partial class ConfCommonGoods
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfCommonGoods row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfCommonGoods row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfCommonGoods();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -116,7 +116,7 @@ public sealed partial class ConfCommonGoods
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -127,7 +127,7 @@ public sealed partial class ConfCommonGoods
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -138,7 +138,7 @@ public sealed partial class ConfCommonGoods
             }
             case "goodsType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.goodsType != wanted) continue;
@@ -149,7 +149,7 @@ public sealed partial class ConfCommonGoods
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -160,7 +160,7 @@ public sealed partial class ConfCommonGoods
             }
             case "diamondPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.diamondPrice != wanted) continue;
@@ -171,7 +171,7 @@ public sealed partial class ConfCommonGoods
             }
             case "oldDiamondPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.oldDiamondPrice != wanted) continue;
@@ -182,7 +182,7 @@ public sealed partial class ConfCommonGoods
             }
             case "goldPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.goldPrice != wanted) continue;
@@ -193,7 +193,7 @@ public sealed partial class ConfCommonGoods
             }
             case "gemPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.gemPrice != wanted) continue;
@@ -204,7 +204,7 @@ public sealed partial class ConfCommonGoods
             }
             case "filterType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.filterType != wanted) continue;
@@ -216,7 +216,7 @@ public sealed partial class ConfCommonGoods
             case "filterValue": return false;
             case "levelRestriction":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.levelRestriction != wanted) continue;
@@ -227,7 +227,7 @@ public sealed partial class ConfCommonGoods
             }
             case "recommandLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.recommandLevel != wanted) continue;
@@ -238,7 +238,7 @@ public sealed partial class ConfCommonGoods
             }
             case "showInShop":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.showInShop != wanted) continue;
@@ -249,7 +249,7 @@ public sealed partial class ConfCommonGoods
             }
             case "buyCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.buyCount != wanted) continue;
@@ -260,7 +260,7 @@ public sealed partial class ConfCommonGoods
             }
             case "firstDiamondPricePrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonGoods r in Table.Rows)
                 {
                     if (r.firstDiamondPricePrice != wanted) continue;

@@ -51,15 +51,15 @@ public sealed partial class ConfCommonTips
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfCommonTips row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfCommonTips row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfCommonTips();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonTips r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -70,7 +70,7 @@ public sealed partial class ConfCommonTips
             }
             case "stringTips":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfCommonTips r in Table.Rows)
                 {
                     if (r.stringTips != wanted) continue;

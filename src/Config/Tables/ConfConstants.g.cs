@@ -51,15 +51,15 @@ public sealed partial class ConfConstants
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfConstants row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfConstants row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfConstants();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfConstants r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -70,7 +70,7 @@ public sealed partial class ConfConstants
             }
             case "value":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfConstants r in Table.Rows)
                 {
                     if (r.value != wanted) continue;

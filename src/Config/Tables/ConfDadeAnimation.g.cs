@@ -95,15 +95,15 @@ public sealed partial class ConfDadeAnimation
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfDadeAnimation row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfDadeAnimation row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfDadeAnimation();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "typeValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.typeValue != wanted) continue;
@@ -136,7 +136,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "weaponSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.weaponSn != wanted) continue;
@@ -147,7 +147,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "node":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.node != wanted) continue;
@@ -158,7 +158,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "node2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.node2 != wanted) continue;
@@ -169,7 +169,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "prefab":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.prefab != wanted) continue;
@@ -180,7 +180,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "scale":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.scale != wanted) continue;
@@ -191,7 +191,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "attackLength":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.attackLength != wanted) continue;
@@ -202,7 +202,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "attackAnimation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.attackAnimation != wanted) continue;
@@ -213,7 +213,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "idleLength":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.idleLength != wanted) continue;
@@ -224,7 +224,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "idleAnimation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.idleAnimation != wanted) continue;
@@ -235,7 +235,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "runLength":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.runLength != wanted) continue;
@@ -246,7 +246,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "runAnimation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.runAnimation != wanted) continue;
@@ -257,7 +257,7 @@ public sealed partial class ConfDadeAnimation
             }
             case "startAnimation":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeAnimation r in Table.Rows)
                 {
                     if (r.startAnimation != wanted) continue;

@@ -65,15 +65,15 @@ public sealed partial class ConfDadeGuideImage
         rs.ReadFloat());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfDadeGuideImage row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfDadeGuideImage row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfDadeGuideImage();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeGuideImage r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfDadeGuideImage
             case "mode": return false;
             case "image":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeGuideImage r in Table.Rows)
                 {
                     if (r.image != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfDadeGuideImage
             }
             case "i2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeGuideImage r in Table.Rows)
                 {
                     if (r.i2 != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfDadeGuideImage
             }
             case "interval":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDadeGuideImage r in Table.Rows)
                 {
                     if (r.interval != wanted) continue;

@@ -68,15 +68,15 @@ public sealed partial class ConfDiscountGoods
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfDiscountGoods row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfDiscountGoods row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfDiscountGoods();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "itemSn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "currencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.currencyType != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "currencyValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.currencyValue != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "beginTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.beginTime != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfDiscountGoods
             }
             case "endTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfDiscountGoods r in Table.Rows)
                 {
                     if (r.endTime != wanted) continue;

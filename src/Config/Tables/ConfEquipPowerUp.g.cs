@@ -67,15 +67,15 @@ public sealed partial class ConfEquipPowerUp
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfEquipPowerUp row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfEquipPowerUp row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfEquipPowerUp();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "atrrCostSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.atrrCostSn != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrAddValue1":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrAddValue1 != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrCostTemplate1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrCostTemplate1 != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrAddValue2":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrAddValue2 != wanted) continue;
@@ -130,7 +130,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrCostTemplate2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrCostTemplate2 != wanted) continue;
@@ -141,7 +141,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrAddValue3":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrAddValue3 != wanted) continue;
@@ -152,7 +152,7 @@ public sealed partial class ConfEquipPowerUp
             }
             case "attrCostTemplate3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUp r in Table.Rows)
                 {
                     if (r.attrCostTemplate3 != wanted) continue;

@@ -63,15 +63,15 @@ public sealed partial class ConfEquipPowerUpCost
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfEquipPowerUpCost row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfEquipPowerUpCost row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfEquipPowerUpCost();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUpCost r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfEquipPowerUpCost
             }
             case "index":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUpCost r in Table.Rows)
                 {
                     if (r.index != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfEquipPowerUpCost
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUpCost r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfEquipPowerUpCost
             }
             case "fragmentCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipPowerUpCost r in Table.Rows)
                 {
                     if (r.fragmentCount != wanted) continue;

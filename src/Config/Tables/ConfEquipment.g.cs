@@ -63,15 +63,15 @@ public sealed partial class ConfEquipment
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfEquipment row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfEquipment row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfEquipment();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfEquipment
             }
             case "EquipmentName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.EquipmentName != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfEquipment
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfEquipment
             }
             case "maxLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.maxLevel != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfEquipment
             }
             case "skillId":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.skillId != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfEquipment
             }
             case "skillName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfEquipment r in Table.Rows)
                 {
                     if (r.skillName != wanted) continue;

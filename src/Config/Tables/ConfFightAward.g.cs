@@ -52,15 +52,15 @@ public sealed partial class ConfFightAward
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfFightAward row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfFightAward row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfFightAward();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFightAward r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -71,7 +71,7 @@ public sealed partial class ConfFightAward
             }
             case "diamond":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFightAward r in Table.Rows)
                 {
                     if (r.diamond != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfFightAward
             }
             case "gold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFightAward r in Table.Rows)
                 {
                     if (r.gold != wanted) continue;

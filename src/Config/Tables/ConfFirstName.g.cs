@@ -47,15 +47,15 @@ public sealed partial class ConfFirstName
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfFirstName row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfFirstName row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfFirstName();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFirstName r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;

@@ -85,15 +85,15 @@ public sealed partial class ConfFragmentGoods
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfFragmentGoods row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfFragmentGoods row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfFragmentGoods();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "stockMax":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.stockMax != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "currencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.currencyType != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "currencyValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.currencyValue != wanted) continue;
@@ -170,7 +170,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "currencyIncrease":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.currencyIncrease != wanted) continue;
@@ -181,7 +181,7 @@ public sealed partial class ConfFragmentGoods
             }
             case "filterType1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.filterType1 != wanted) continue;
@@ -193,7 +193,7 @@ public sealed partial class ConfFragmentGoods
             case "filterValue1": return false;
             case "filterType2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.filterType2 != wanted) continue;
@@ -205,7 +205,7 @@ public sealed partial class ConfFragmentGoods
             case "filterValue2": return false;
             case "goodsType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFragmentGoods r in Table.Rows)
                 {
                     if (r.goodsType != wanted) continue;

@@ -67,15 +67,15 @@ public sealed partial class ConfFuncOpen
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfFuncOpen row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfFuncOpen row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfFuncOpen();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfFuncOpen
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfFuncOpen
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfFuncOpen
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfFuncOpen
             }
             case "open":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.open != wanted) continue;
@@ -130,7 +130,7 @@ public sealed partial class ConfFuncOpen
             }
             case "openLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.openLevel != wanted) continue;
@@ -141,7 +141,7 @@ public sealed partial class ConfFuncOpen
             }
             case "openShow":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfFuncOpen r in Table.Rows)
                 {
                     if (r.openShow != wanted) continue;

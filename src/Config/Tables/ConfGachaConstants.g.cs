@@ -58,15 +58,15 @@ public sealed partial class ConfGachaConstants
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGachaConstants row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGachaConstants row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGachaConstants();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaConstants r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -77,7 +77,7 @@ public sealed partial class ConfGachaConstants
             }
             case "coinGuaranteeCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaConstants r in Table.Rows)
                 {
                     if (r.coinGuaranteeCount != wanted) continue;
@@ -88,7 +88,7 @@ public sealed partial class ConfGachaConstants
             }
             case "gemGuaranteeCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaConstants r in Table.Rows)
                 {
                     if (r.gemGuaranteeCount != wanted) continue;
@@ -99,7 +99,7 @@ public sealed partial class ConfGachaConstants
             }
             case "gemFreeSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaConstants r in Table.Rows)
                 {
                     if (r.gemFreeSn != wanted) continue;
@@ -110,7 +110,7 @@ public sealed partial class ConfGachaConstants
             }
             case "gemFreeInterval":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaConstants r in Table.Rows)
                 {
                     if (r.gemFreeInterval != wanted) continue;

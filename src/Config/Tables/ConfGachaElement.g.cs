@@ -71,15 +71,15 @@ public sealed partial class ConfGachaElement
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGachaElement row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGachaElement row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGachaElement();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -90,7 +90,7 @@ public sealed partial class ConfGachaElement
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -101,7 +101,7 @@ public sealed partial class ConfGachaElement
             }
             case "contentType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.contentType != wanted) continue;
@@ -112,7 +112,7 @@ public sealed partial class ConfGachaElement
             }
             case "contentVar":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.contentVar != wanted) continue;
@@ -123,7 +123,7 @@ public sealed partial class ConfGachaElement
             }
             case "gachaCostType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.gachaCostType != wanted) continue;
@@ -134,7 +134,7 @@ public sealed partial class ConfGachaElement
             }
             case "gachaRarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.gachaRarity != wanted) continue;
@@ -145,7 +145,7 @@ public sealed partial class ConfGachaElement
             }
             case "normalWeight":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.normalWeight != wanted) continue;
@@ -156,7 +156,7 @@ public sealed partial class ConfGachaElement
             }
             case "guaranteeWeight":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.guaranteeWeight != wanted) continue;
@@ -167,7 +167,7 @@ public sealed partial class ConfGachaElement
             }
             case "alternate":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaElement r in Table.Rows)
                 {
                     if (r.alternate != wanted) continue;

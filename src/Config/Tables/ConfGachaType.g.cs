@@ -55,15 +55,15 @@ public sealed partial class ConfGachaType
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGachaType row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGachaType row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGachaType();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaType r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfGachaType
             }
             case "costType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaType r in Table.Rows)
                 {
                     if (r.costType != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfGachaType
             }
             case "costValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaType r in Table.Rows)
                 {
                     if (r.costValue != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfGachaType
             }
             case "gachaCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGachaType r in Table.Rows)
                 {
                     if (r.gachaCount != wanted) continue;

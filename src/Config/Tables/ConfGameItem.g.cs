@@ -68,15 +68,15 @@ public sealed partial class ConfGameItem
         FP.FromRaw(rs.ReadLong()));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameItem row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameItem row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameItem();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfGameItem
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfGameItem
             }
             case "function":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.function != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfGameItem
             }
             case "p1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.p1 != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfGameItem
             }
             case "p2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.p2 != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfGameItem
             }
             case "p3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.p3 != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfGameItem
             }
             case "freePick":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.freePick != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfGameItem
             }
             case "cd":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfGameItem r in Table.Rows)
                 {
                     if (r.cd != wanted) continue;

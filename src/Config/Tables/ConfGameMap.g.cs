@@ -136,15 +136,15 @@ public sealed partial class ConfGameMap
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameMap row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameMap row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameMap();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -155,7 +155,7 @@ public sealed partial class ConfGameMap
             }
             case "gameMode":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.gameMode != wanted) continue;
@@ -166,7 +166,7 @@ public sealed partial class ConfGameMap
             }
             case "positionSize":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.positionSize != wanted) continue;
@@ -177,7 +177,7 @@ public sealed partial class ConfGameMap
             }
             case "teamSize":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.teamSize != wanted) continue;
@@ -188,7 +188,7 @@ public sealed partial class ConfGameMap
             }
             case "teams":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.teams != wanted) continue;
@@ -199,7 +199,7 @@ public sealed partial class ConfGameMap
             }
             case "winMvpSliverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winMvpSliverKey != wanted) continue;
@@ -210,7 +210,7 @@ public sealed partial class ConfGameMap
             }
             case "winSliverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winSliverKey != wanted) continue;
@@ -221,7 +221,7 @@ public sealed partial class ConfGameMap
             }
             case "drawSliverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.drawSliverKey != wanted) continue;
@@ -232,7 +232,7 @@ public sealed partial class ConfGameMap
             }
             case "loseSliverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.loseSliverKey != wanted) continue;
@@ -243,7 +243,7 @@ public sealed partial class ConfGameMap
             }
             case "winMvpGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winMvpGold != wanted) continue;
@@ -254,7 +254,7 @@ public sealed partial class ConfGameMap
             }
             case "winGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winGold != wanted) continue;
@@ -265,7 +265,7 @@ public sealed partial class ConfGameMap
             }
             case "drawGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.drawGold != wanted) continue;
@@ -276,7 +276,7 @@ public sealed partial class ConfGameMap
             }
             case "loseGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.loseGold != wanted) continue;
@@ -287,7 +287,7 @@ public sealed partial class ConfGameMap
             }
             case "winHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winHumanExp != wanted) continue;
@@ -298,7 +298,7 @@ public sealed partial class ConfGameMap
             }
             case "drawHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.drawHumanExp != wanted) continue;
@@ -309,7 +309,7 @@ public sealed partial class ConfGameMap
             }
             case "loseHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.loseHumanExp != wanted) continue;
@@ -320,7 +320,7 @@ public sealed partial class ConfGameMap
             }
             case "winHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.winHeroExp != wanted) continue;
@@ -331,7 +331,7 @@ public sealed partial class ConfGameMap
             }
             case "drawHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.drawHeroExp != wanted) continue;
@@ -342,7 +342,7 @@ public sealed partial class ConfGameMap
             }
             case "loseHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.loseHeroExp != wanted) continue;
@@ -353,7 +353,7 @@ public sealed partial class ConfGameMap
             }
             case "startSilverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.startSilverKey != wanted) continue;
@@ -364,7 +364,7 @@ public sealed partial class ConfGameMap
             }
             case "goldKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.goldKey != wanted) continue;
@@ -375,7 +375,7 @@ public sealed partial class ConfGameMap
             }
             case "gameScene":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.gameScene != wanted) continue;
@@ -386,7 +386,7 @@ public sealed partial class ConfGameMap
             }
             case "gameInitMap":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.gameInitMap != wanted) continue;
@@ -397,7 +397,7 @@ public sealed partial class ConfGameMap
             }
             case "dark":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.dark != wanted) continue;
@@ -408,7 +408,7 @@ public sealed partial class ConfGameMap
             }
             case "terrainWidth":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.terrainWidth != wanted) continue;
@@ -419,7 +419,7 @@ public sealed partial class ConfGameMap
             }
             case "terrainLength":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.terrainLength != wanted) continue;
@@ -430,7 +430,7 @@ public sealed partial class ConfGameMap
             }
             case "terrain":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.terrain != wanted) continue;
@@ -441,7 +441,7 @@ public sealed partial class ConfGameMap
             }
             case "gameConfDBGuid":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.gameConfDBGuid != wanted) continue;
@@ -452,7 +452,7 @@ public sealed partial class ConfGameMap
             }
             case "mapDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMap r in Table.Rows)
                 {
                     if (r.mapDesc != wanted) continue;

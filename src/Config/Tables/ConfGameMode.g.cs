@@ -94,15 +94,15 @@ public sealed partial class ConfGameMode
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameMode row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameMode row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameMode();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfGameMode
             }
             case "gameModeType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.gameModeType != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfGameMode
             }
             case "positionSize":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.positionSize != wanted) continue;
@@ -135,7 +135,7 @@ public sealed partial class ConfGameMode
             }
             case "teamSize":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.teamSize != wanted) continue;
@@ -146,7 +146,7 @@ public sealed partial class ConfGameMode
             }
             case "teams":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.teams != wanted) continue;
@@ -157,7 +157,7 @@ public sealed partial class ConfGameMode
             }
             case "winGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.winGold != wanted) continue;
@@ -168,7 +168,7 @@ public sealed partial class ConfGameMode
             }
             case "drawGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.drawGold != wanted) continue;
@@ -179,7 +179,7 @@ public sealed partial class ConfGameMode
             }
             case "loseGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.loseGold != wanted) continue;
@@ -190,7 +190,7 @@ public sealed partial class ConfGameMode
             }
             case "winHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.winHumanExp != wanted) continue;
@@ -201,7 +201,7 @@ public sealed partial class ConfGameMode
             }
             case "drawHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.drawHumanExp != wanted) continue;
@@ -212,7 +212,7 @@ public sealed partial class ConfGameMode
             }
             case "loseHumanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.loseHumanExp != wanted) continue;
@@ -223,7 +223,7 @@ public sealed partial class ConfGameMode
             }
             case "winHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.winHeroExp != wanted) continue;
@@ -234,7 +234,7 @@ public sealed partial class ConfGameMode
             }
             case "drawHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.drawHeroExp != wanted) continue;
@@ -245,7 +245,7 @@ public sealed partial class ConfGameMode
             }
             case "loseHeroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.loseHeroExp != wanted) continue;
@@ -256,7 +256,7 @@ public sealed partial class ConfGameMode
             }
             case "winHeroScore":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.winHeroScore != wanted) continue;
@@ -267,7 +267,7 @@ public sealed partial class ConfGameMode
             }
             case "drawHeroScore":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.drawHeroScore != wanted) continue;
@@ -278,7 +278,7 @@ public sealed partial class ConfGameMode
             }
             case "loseHeroScore":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameMode r in Table.Rows)
                 {
                     if (r.loseHeroScore != wanted) continue;

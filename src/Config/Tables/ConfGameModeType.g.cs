@@ -89,15 +89,15 @@ public sealed partial class ConfGameModeType
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameModeType row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameModeType row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameModeType();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfGameModeType
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfGameModeType
             }
             case "value":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.value != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfGameModeType
             case "gameMaps": return false;
             case "modeDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeDesc != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeLockDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeLockDesc != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeOpenTip":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeOpenTip != wanted) continue;
@@ -164,7 +164,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeOpenDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeOpenDesc != wanted) continue;
@@ -175,7 +175,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeOpenImgBg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeOpenImgBg != wanted) continue;
@@ -186,7 +186,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeIcon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeIcon != wanted) continue;
@@ -197,7 +197,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeIconB":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeIconB != wanted) continue;
@@ -208,7 +208,7 @@ public sealed partial class ConfGameModeType
             }
             case "modeImg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeImg != wanted) continue;

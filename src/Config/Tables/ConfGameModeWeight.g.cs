@@ -118,15 +118,15 @@ public sealed partial class ConfGameModeWeight
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameModeWeight row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameModeWeight row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameModeWeight();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight0":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight0 != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight1 != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight2 != wanted) continue;
@@ -170,7 +170,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight3 != wanted) continue;
@@ -181,7 +181,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight4":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight4 != wanted) continue;
@@ -192,7 +192,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight5":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight5 != wanted) continue;
@@ -203,7 +203,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight6":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight6 != wanted) continue;
@@ -214,7 +214,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight7":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight7 != wanted) continue;
@@ -225,7 +225,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight8":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight8 != wanted) continue;
@@ -236,7 +236,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight9":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight9 != wanted) continue;
@@ -247,7 +247,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight10":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight10 != wanted) continue;
@@ -258,7 +258,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight11":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight11 != wanted) continue;
@@ -269,7 +269,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight12":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight12 != wanted) continue;
@@ -280,7 +280,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight13":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight13 != wanted) continue;
@@ -291,7 +291,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight14":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight14 != wanted) continue;
@@ -302,7 +302,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight15":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight15 != wanted) continue;
@@ -313,7 +313,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight16":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight16 != wanted) continue;
@@ -324,7 +324,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight17":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight17 != wanted) continue;
@@ -335,7 +335,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight18":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight18 != wanted) continue;
@@ -346,7 +346,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight19":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight19 != wanted) continue;
@@ -357,7 +357,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight20":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight20 != wanted) continue;
@@ -368,7 +368,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight21":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight21 != wanted) continue;
@@ -379,7 +379,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight22":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight22 != wanted) continue;
@@ -390,7 +390,7 @@ public sealed partial class ConfGameModeWeight
             }
             case "weight23":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameModeWeight r in Table.Rows)
                 {
                     if (r.weight23 != wanted) continue;

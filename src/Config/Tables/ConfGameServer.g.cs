@@ -80,15 +80,15 @@ public sealed partial class ConfGameServer
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGameServer row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGameServer row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGameServer();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -99,7 +99,7 @@ public sealed partial class ConfGameServer
             }
             case "key":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.key != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfGameServer
             case "name": return false;
             case "address":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.address != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfGameServer
             }
             case "ip":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.ip != wanted) continue;
@@ -133,7 +133,7 @@ public sealed partial class ConfGameServer
             }
             case "port":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.port != wanted) continue;
@@ -144,7 +144,7 @@ public sealed partial class ConfGameServer
             }
             case "photon_region":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.photon_region != wanted) continue;
@@ -155,7 +155,7 @@ public sealed partial class ConfGameServer
             }
             case "phophoton_appidton_appid":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.phophoton_appidton_appid != wanted) continue;
@@ -166,7 +166,7 @@ public sealed partial class ConfGameServer
             }
             case "photon_nameserver_address":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.photon_nameserver_address != wanted) continue;
@@ -177,7 +177,7 @@ public sealed partial class ConfGameServer
             }
             case "isTest":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGameServer r in Table.Rows)
                 {
                     if (r.isTest != wanted) continue;

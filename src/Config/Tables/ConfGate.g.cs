@@ -135,15 +135,15 @@ public sealed partial class ConfGate
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGate row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGate row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGate();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -154,7 +154,7 @@ public sealed partial class ConfGate
             }
             case "chapterSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.chapterSn != wanted) continue;
@@ -165,7 +165,7 @@ public sealed partial class ConfGate
             }
             case "gateType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.gateType != wanted) continue;
@@ -176,7 +176,7 @@ public sealed partial class ConfGate
             }
             case "costStar":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.costStar != wanted) continue;
@@ -187,7 +187,7 @@ public sealed partial class ConfGate
             }
             case "nodeX":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.nodeX != wanted) continue;
@@ -198,7 +198,7 @@ public sealed partial class ConfGate
             }
             case "nodeY":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.nodeY != wanted) continue;
@@ -209,7 +209,7 @@ public sealed partial class ConfGate
             }
             case "isBoss":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.isBoss != wanted) continue;
@@ -221,7 +221,7 @@ public sealed partial class ConfGate
             case "nextGateSn": return false;
             case "mapSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.mapSn != wanted) continue;
@@ -232,7 +232,7 @@ public sealed partial class ConfGate
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -243,7 +243,7 @@ public sealed partial class ConfGate
             }
             case "isBranch":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.isBranch != wanted) continue;
@@ -255,7 +255,7 @@ public sealed partial class ConfGate
             case "heroSns": return false;
             case "maxFloor":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.maxFloor != wanted) continue;
@@ -266,7 +266,7 @@ public sealed partial class ConfGate
             }
             case "winExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.winExp != wanted) continue;
@@ -277,7 +277,7 @@ public sealed partial class ConfGate
             }
             case "unitExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.unitExp != wanted) continue;
@@ -288,7 +288,7 @@ public sealed partial class ConfGate
             }
             case "winCatPoint":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.winCatPoint != wanted) continue;
@@ -299,7 +299,7 @@ public sealed partial class ConfGate
             }
             case "winGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.winGold != wanted) continue;
@@ -310,7 +310,7 @@ public sealed partial class ConfGate
             }
             case "failCatPoint":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.failCatPoint != wanted) continue;
@@ -321,7 +321,7 @@ public sealed partial class ConfGate
             }
             case "failGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.failGold != wanted) continue;
@@ -332,7 +332,7 @@ public sealed partial class ConfGate
             }
             case "newHeroCatPoint":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.newHeroCatPoint != wanted) continue;
@@ -343,7 +343,7 @@ public sealed partial class ConfGate
             }
             case "newHeroGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.newHeroGold != wanted) continue;
@@ -354,7 +354,7 @@ public sealed partial class ConfGate
             }
             case "style":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.style != wanted) continue;
@@ -367,7 +367,7 @@ public sealed partial class ConfGate
             case "rewardNum": return false;
             case "unlockFunction":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.unlockFunction != wanted) continue;
@@ -379,7 +379,7 @@ public sealed partial class ConfGate
             case "robotHeroSns": return false;
             case "drop1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.drop1 != wanted) continue;
@@ -390,7 +390,7 @@ public sealed partial class ConfGate
             }
             case "drop2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGate r in Table.Rows)
                 {
                     if (r.drop2 != wanted) continue;

@@ -80,15 +80,15 @@ public sealed partial class ConfGoldGoods
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGoldGoods row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGoldGoods row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGoldGoods();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -99,7 +99,7 @@ public sealed partial class ConfGoldGoods
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -110,7 +110,7 @@ public sealed partial class ConfGoldGoods
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -121,7 +121,7 @@ public sealed partial class ConfGoldGoods
             }
             case "stockMax":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.stockMax != wanted) continue;
@@ -132,7 +132,7 @@ public sealed partial class ConfGoldGoods
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -143,7 +143,7 @@ public sealed partial class ConfGoldGoods
             }
             case "currencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.currencyType != wanted) continue;
@@ -154,7 +154,7 @@ public sealed partial class ConfGoldGoods
             }
             case "currencyValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.currencyValue != wanted) continue;
@@ -165,7 +165,7 @@ public sealed partial class ConfGoldGoods
             }
             case "currencyIncrease":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.currencyIncrease != wanted) continue;
@@ -176,7 +176,7 @@ public sealed partial class ConfGoldGoods
             }
             case "filterType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.filterType != wanted) continue;
@@ -187,7 +187,7 @@ public sealed partial class ConfGoldGoods
             }
             case "filterValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.filterValue != wanted) continue;
@@ -198,7 +198,7 @@ public sealed partial class ConfGoldGoods
             }
             case "levelRestriction":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.levelRestriction != wanted) continue;
@@ -209,7 +209,7 @@ public sealed partial class ConfGoldGoods
             }
             case "goodsType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGoldGoods r in Table.Rows)
                 {
                     if (r.goodsType != wanted) continue;

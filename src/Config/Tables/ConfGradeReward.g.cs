@@ -68,15 +68,15 @@ public sealed partial class ConfGradeReward
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfGradeReward row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfGradeReward row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfGradeReward();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGradeReward r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfGradeReward
             }
             case "gradeParent":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGradeReward r in Table.Rows)
                 {
                     if (r.gradeParent != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfGradeReward
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGradeReward r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfGradeReward
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGradeReward r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfGradeReward
             case "awardNum": return false;
             case "ScoreNeed":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfGradeReward r in Table.Rows)
                 {
                     if (r.ScoreNeed != wanted) continue;

@@ -81,15 +81,15 @@ public sealed partial class ConfHero
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHero row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHero row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHero();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -100,7 +100,7 @@ public sealed partial class ConfHero
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfHero
             }
             case "heroItemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.heroItemSn != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfHero
             }
             case "heroFragmentItemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.heroFragmentItemSn != wanted) continue;
@@ -133,7 +133,7 @@ public sealed partial class ConfHero
             }
             case "diamondPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.diamondPrice != wanted) continue;
@@ -144,7 +144,7 @@ public sealed partial class ConfHero
             }
             case "goldPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.goldPrice != wanted) continue;
@@ -155,7 +155,7 @@ public sealed partial class ConfHero
             }
             case "acquireType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.acquireType != wanted) continue;
@@ -166,7 +166,7 @@ public sealed partial class ConfHero
             }
             case "acquireDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.acquireDesc != wanted) continue;
@@ -177,7 +177,7 @@ public sealed partial class ConfHero
             }
             case "produceFromChest":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.produceFromChest != wanted) continue;
@@ -188,7 +188,7 @@ public sealed partial class ConfHero
             }
             case "defaultWeapon":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.defaultWeapon != wanted) continue;
@@ -199,7 +199,7 @@ public sealed partial class ConfHero
             }
             case "awakeItem1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.awakeItem1 != wanted) continue;
@@ -210,7 +210,7 @@ public sealed partial class ConfHero
             }
             case "awakeItem2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHero r in Table.Rows)
                 {
                     if (r.awakeItem2 != wanted) continue;

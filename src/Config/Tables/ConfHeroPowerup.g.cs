@@ -62,15 +62,15 @@ public sealed partial class ConfHeroPowerup
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHeroPowerup row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHeroPowerup row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHeroPowerup();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -81,7 +81,7 @@ public sealed partial class ConfHeroPowerup
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -92,7 +92,7 @@ public sealed partial class ConfHeroPowerup
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfHeroPowerup
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfHeroPowerup
             }
             case "token":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.token != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfHeroPowerup
             }
             case "sellToken":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroPowerup r in Table.Rows)
                 {
                     if (r.sellToken != wanted) continue;

@@ -55,15 +55,15 @@ public sealed partial class ConfHeroUpgrade
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHeroUpgrade row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHeroUpgrade row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHeroUpgrade();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroUpgrade r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfHeroUpgrade
             }
             case "oriLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroUpgrade r in Table.Rows)
                 {
                     if (r.oriLevel != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfHeroUpgrade
             }
             case "fragmentCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroUpgrade r in Table.Rows)
                 {
                     if (r.fragmentCount != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfHeroUpgrade
             }
             case "costGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHeroUpgrade r in Table.Rows)
                 {
                     if (r.costGold != wanted) continue;

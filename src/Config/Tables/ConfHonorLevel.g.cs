@@ -56,15 +56,15 @@ public sealed partial class ConfHonorLevel
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHonorLevel row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHonorLevel row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHonorLevel();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHonorLevel r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -75,7 +75,7 @@ public sealed partial class ConfHonorLevel
             }
             case "cupCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHonorLevel r in Table.Rows)
                 {
                     if (r.cupCount != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfHonorLevel
             }
             case "reward":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHonorLevel r in Table.Rows)
                 {
                     if (r.reward != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfHonorLevel
             }
             case "imageFloor":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHonorLevel r in Table.Rows)
                 {
                     if (r.imageFloor != wanted) continue;

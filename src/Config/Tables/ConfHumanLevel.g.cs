@@ -66,15 +66,15 @@ public sealed partial class ConfHumanLevel
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHumanLevel row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHumanLevel row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHumanLevel();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfHumanLevel
             }
             case "vigourAdd":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.vigourAdd != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfHumanLevel
             }
             case "maxVigour":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.maxVigour != wanted) continue;
@@ -107,7 +107,7 @@ public sealed partial class ConfHumanLevel
             }
             case "upgradeDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.upgradeDesc != wanted) continue;
@@ -118,7 +118,7 @@ public sealed partial class ConfHumanLevel
             }
             case "exp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.exp != wanted) continue;
@@ -129,7 +129,7 @@ public sealed partial class ConfHumanLevel
             }
             case "unlockMode":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.unlockMode != wanted) continue;
@@ -140,7 +140,7 @@ public sealed partial class ConfHumanLevel
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanLevel r in Table.Rows)
                 {
                     if (r.name != wanted) continue;

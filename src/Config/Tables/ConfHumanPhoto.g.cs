@@ -53,15 +53,15 @@ public sealed partial class ConfHumanPhoto
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfHumanPhoto row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfHumanPhoto row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfHumanPhoto();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanPhoto r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -72,7 +72,7 @@ public sealed partial class ConfHumanPhoto
             }
             case "photo":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanPhoto r in Table.Rows)
                 {
                     if (r.photo != wanted) continue;
@@ -83,7 +83,7 @@ public sealed partial class ConfHumanPhoto
             }
             case "sex":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfHumanPhoto r in Table.Rows)
                 {
                     if (r.sex != wanted) continue;

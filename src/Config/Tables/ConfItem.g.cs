@@ -168,15 +168,15 @@ public sealed partial class ConfItem
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfItem row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfItem row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfItem();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -187,7 +187,7 @@ public sealed partial class ConfItem
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -198,7 +198,7 @@ public sealed partial class ConfItem
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -209,7 +209,7 @@ public sealed partial class ConfItem
             }
             case "namecn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.namecn != wanted) continue;
@@ -220,7 +220,7 @@ public sealed partial class ConfItem
             }
             case "itemType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.itemType != wanted) continue;
@@ -231,7 +231,7 @@ public sealed partial class ConfItem
             }
             case "subItemType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.subItemType != wanted) continue;
@@ -242,7 +242,7 @@ public sealed partial class ConfItem
             }
             case "bagFilterType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.bagFilterType != wanted) continue;
@@ -253,7 +253,7 @@ public sealed partial class ConfItem
             }
             case "bagUseIndex":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.bagUseIndex != wanted) continue;
@@ -264,7 +264,7 @@ public sealed partial class ConfItem
             }
             case "overlap":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.overlap != wanted) continue;
@@ -275,7 +275,7 @@ public sealed partial class ConfItem
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -286,7 +286,7 @@ public sealed partial class ConfItem
             }
             case "saleable":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.saleable != wanted) continue;
@@ -297,7 +297,7 @@ public sealed partial class ConfItem
             }
             case "batch":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.batch != wanted) continue;
@@ -308,7 +308,7 @@ public sealed partial class ConfItem
             }
             case "sellCurrencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.sellCurrencyType != wanted) continue;
@@ -319,7 +319,7 @@ public sealed partial class ConfItem
             }
             case "sellCurrencyValue":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.sellCurrencyValue != wanted) continue;
@@ -330,7 +330,7 @@ public sealed partial class ConfItem
             }
             case "itemEffect":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.itemEffect != wanted) continue;
@@ -341,7 +341,7 @@ public sealed partial class ConfItem
             }
             case "itemGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.itemGold != wanted) continue;
@@ -352,7 +352,7 @@ public sealed partial class ConfItem
             }
             case "itemDiamond":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.itemDiamond != wanted) continue;
@@ -363,7 +363,7 @@ public sealed partial class ConfItem
             }
             case "func":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.func != wanted) continue;
@@ -374,7 +374,7 @@ public sealed partial class ConfItem
             }
             case "p1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.p1 != wanted) continue;
@@ -385,7 +385,7 @@ public sealed partial class ConfItem
             }
             case "p2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.p2 != wanted) continue;
@@ -396,7 +396,7 @@ public sealed partial class ConfItem
             }
             case "p3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.p3 != wanted) continue;
@@ -407,7 +407,7 @@ public sealed partial class ConfItem
             }
             case "autoOpen":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.autoOpen != wanted) continue;
@@ -418,7 +418,7 @@ public sealed partial class ConfItem
             }
             case "adsDouble":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.adsDouble != wanted) continue;
@@ -429,7 +429,7 @@ public sealed partial class ConfItem
             }
             case "itemIcon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.itemIcon != wanted) continue;
@@ -440,7 +440,7 @@ public sealed partial class ConfItem
             }
             case "sortIndex":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.sortIndex != wanted) continue;
@@ -453,7 +453,7 @@ public sealed partial class ConfItem
             case "buffSkill": return false;
             case "attrKey1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrKey1 != wanted) continue;
@@ -464,7 +464,7 @@ public sealed partial class ConfItem
             }
             case "attrValue1":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrValue1 != wanted) continue;
@@ -476,7 +476,7 @@ public sealed partial class ConfItem
             case "attBuff1": return false;
             case "attrKey2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrKey2 != wanted) continue;
@@ -487,7 +487,7 @@ public sealed partial class ConfItem
             }
             case "attrValue2":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrValue2 != wanted) continue;
@@ -499,7 +499,7 @@ public sealed partial class ConfItem
             case "attBuff2": return false;
             case "attrKey3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrKey3 != wanted) continue;
@@ -510,7 +510,7 @@ public sealed partial class ConfItem
             }
             case "attrValue3":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.attrValue3 != wanted) continue;
@@ -522,7 +522,7 @@ public sealed partial class ConfItem
             case "attBuff3": return false;
             case "scoreParameter":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.scoreParameter != wanted) continue;
@@ -533,7 +533,7 @@ public sealed partial class ConfItem
             }
             case "useCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfItem r in Table.Rows)
                 {
                     if (r.useCount != wanted) continue;

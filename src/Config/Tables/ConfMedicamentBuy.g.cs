@@ -52,15 +52,15 @@ public sealed partial class ConfMedicamentBuy
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfMedicamentBuy row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfMedicamentBuy row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfMedicamentBuy();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentBuy r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -71,7 +71,7 @@ public sealed partial class ConfMedicamentBuy
             }
             case "costType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentBuy r in Table.Rows)
                 {
                     if (r.costType != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfMedicamentBuy
             }
             case "costNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentBuy r in Table.Rows)
                 {
                     if (r.costNum != wanted) continue;

@@ -55,15 +55,15 @@ public sealed partial class ConfMedicamentPos
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfMedicamentPos row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfMedicamentPos row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfMedicamentPos();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentPos r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfMedicamentPos
             }
             case "initStatus":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentPos r in Table.Rows)
                 {
                     if (r.initStatus != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfMedicamentPos
             }
             case "costType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentPos r in Table.Rows)
                 {
                     if (r.costType != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfMedicamentPos
             }
             case "costNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfMedicamentPos r in Table.Rows)
                 {
                     if (r.costNum != wanted) continue;

@@ -55,15 +55,15 @@ public sealed partial class ConfPVPCycleActivity
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPVPCycleActivity row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPVPCycleActivity row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPVPCycleActivity();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPVPCycleActivity r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfPVPCycleActivity
             }
             case "modeOpen":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPVPCycleActivity r in Table.Rows)
                 {
                     if (r.modeOpen != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfPVPCycleActivity
             }
             case "pointAdd":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPVPCycleActivity r in Table.Rows)
                 {
                     if (r.pointAdd != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfPVPCycleActivity
             }
             case "goldAdd":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPVPCycleActivity r in Table.Rows)
                 {
                     if (r.goldAdd != wanted) continue;

@@ -59,15 +59,15 @@ public sealed partial class ConfPayCurrency
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPayCurrency row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPayCurrency row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPayCurrency();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayCurrency r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -78,7 +78,7 @@ public sealed partial class ConfPayCurrency
             }
             case "currencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayCurrency r in Table.Rows)
                 {
                     if (r.currencyType != wanted) continue;
@@ -89,7 +89,7 @@ public sealed partial class ConfPayCurrency
             }
             case "currencyCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayCurrency r in Table.Rows)
                 {
                     if (r.currencyCount != wanted) continue;
@@ -100,7 +100,7 @@ public sealed partial class ConfPayCurrency
             }
             case "costDiamond":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayCurrency r in Table.Rows)
                 {
                     if (r.costDiamond != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfPayCurrency
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayCurrency r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;

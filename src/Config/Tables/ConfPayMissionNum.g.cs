@@ -49,15 +49,15 @@ public sealed partial class ConfPayMissionNum
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPayMissionNum row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPayMissionNum row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPayMissionNum();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayMissionNum r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -68,7 +68,7 @@ public sealed partial class ConfPayMissionNum
             }
             case "value":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayMissionNum r in Table.Rows)
                 {
                     if (r.value != wanted) continue;

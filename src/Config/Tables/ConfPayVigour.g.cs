@@ -52,15 +52,15 @@ public sealed partial class ConfPayVigour
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPayVigour row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPayVigour row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPayVigour();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayVigour r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -71,7 +71,7 @@ public sealed partial class ConfPayVigour
             }
             case "cost":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayVigour r in Table.Rows)
                 {
                     if (r.cost != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfPayVigour
             }
             case "vigour":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPayVigour r in Table.Rows)
                 {
                     if (r.vigour != wanted) continue;

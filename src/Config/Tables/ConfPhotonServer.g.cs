@@ -63,15 +63,15 @@ public sealed partial class ConfPhotonServer
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPhotonServer row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPhotonServer row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPhotonServer();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfPhotonServer
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfPhotonServer
             }
             case "address":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.address != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfPhotonServer
             }
             case "port":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.port != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfPhotonServer
             }
             case "udp_port":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.udp_port != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfPhotonServer
             }
             case "tcp_port":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPhotonServer r in Table.Rows)
                 {
                     if (r.tcp_port != wanted) continue;

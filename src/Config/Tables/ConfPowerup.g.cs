@@ -53,15 +53,15 @@ public sealed partial class ConfPowerup
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPowerup row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPowerup row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPowerup();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPowerup r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -72,7 +72,7 @@ public sealed partial class ConfPowerup
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPowerup r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -83,7 +83,7 @@ public sealed partial class ConfPowerup
             }
             case "goldPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPowerup r in Table.Rows)
                 {
                     if (r.goldPrice != wanted) continue;

@@ -46,15 +46,15 @@ public sealed partial class ConfProduce
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfProduce row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfProduce row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfProduce();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduce r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;

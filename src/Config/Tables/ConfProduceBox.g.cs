@@ -69,15 +69,15 @@ public sealed partial class ConfProduceBox
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfProduceBox row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfProduceBox row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfProduceBox();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -88,7 +88,7 @@ public sealed partial class ConfProduceBox
             }
             case "boxType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.boxType != wanted) continue;
@@ -99,7 +99,7 @@ public sealed partial class ConfProduceBox
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -110,7 +110,7 @@ public sealed partial class ConfProduceBox
             }
             case "filterType1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.filterType1 != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfProduceBox
             case "filterValue1": return false;
             case "filterType2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.filterType2 != wanted) continue;
@@ -134,7 +134,7 @@ public sealed partial class ConfProduceBox
             case "filterValue2": return false;
             case "alterBoxSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProduceBox r in Table.Rows)
                 {
                     if (r.alterBoxSn != wanted) continue;

@@ -54,15 +54,15 @@ public sealed partial class ConfProp
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfProp row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfProp row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfProp();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProp r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -73,7 +73,7 @@ public sealed partial class ConfProp
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProp r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -84,7 +84,7 @@ public sealed partial class ConfProp
             }
             case "pct":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfProp r in Table.Rows)
                 {
                     if (r.pct != wanted) continue;

@@ -89,15 +89,15 @@ public sealed partial class ConfPvpCycleQuset
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfPvpCycleQuset row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfPvpCycleQuset row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfPvpCycleQuset();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -108,7 +108,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -130,7 +130,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -141,7 +141,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "destProgress":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.destProgress != wanted) continue;
@@ -152,7 +152,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "modeSlot":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.modeSlot != wanted) continue;
@@ -163,7 +163,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "showDownModeType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.showDownModeType != wanted) continue;
@@ -174,7 +174,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -185,7 +185,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "parameter1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.parameter1 != wanted) continue;
@@ -196,7 +196,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "parameter2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.parameter2 != wanted) continue;
@@ -207,7 +207,7 @@ public sealed partial class ConfPvpCycleQuset
             }
             case "parameter3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfPvpCycleQuset r in Table.Rows)
                 {
                     if (r.parameter3 != wanted) continue;

@@ -100,15 +100,15 @@ public sealed partial class ConfQuest
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfQuest row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfQuest row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfQuest();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -119,7 +119,7 @@ public sealed partial class ConfQuest
             }
             case "main":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.main != wanted) continue;
@@ -130,7 +130,7 @@ public sealed partial class ConfQuest
             }
             case "seq":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.seq != wanted) continue;
@@ -141,7 +141,7 @@ public sealed partial class ConfQuest
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -152,7 +152,7 @@ public sealed partial class ConfQuest
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -163,7 +163,7 @@ public sealed partial class ConfQuest
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -174,7 +174,7 @@ public sealed partial class ConfQuest
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -185,7 +185,7 @@ public sealed partial class ConfQuest
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -196,7 +196,7 @@ public sealed partial class ConfQuest
             }
             case "destProgress":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.destProgress != wanted) continue;
@@ -207,7 +207,7 @@ public sealed partial class ConfQuest
             }
             case "target1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.target1 != wanted) continue;
@@ -218,7 +218,7 @@ public sealed partial class ConfQuest
             }
             case "target2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.target2 != wanted) continue;
@@ -229,7 +229,7 @@ public sealed partial class ConfQuest
             }
             case "target3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.target3 != wanted) continue;
@@ -242,7 +242,7 @@ public sealed partial class ConfQuest
             case "awardNum": return false;
             case "isVisiable":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuest r in Table.Rows)
                 {
                     if (r.isVisiable != wanted) continue;

@@ -99,15 +99,15 @@ public sealed partial class ConfQuestDaily
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfQuestDaily row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfQuestDaily row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfQuestDaily();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -118,7 +118,7 @@ public sealed partial class ConfQuestDaily
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -129,7 +129,7 @@ public sealed partial class ConfQuestDaily
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -140,7 +140,7 @@ public sealed partial class ConfQuestDaily
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -151,7 +151,7 @@ public sealed partial class ConfQuestDaily
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -162,7 +162,7 @@ public sealed partial class ConfQuestDaily
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -173,7 +173,7 @@ public sealed partial class ConfQuestDaily
             }
             case "vipLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.vipLevel != wanted) continue;
@@ -184,7 +184,7 @@ public sealed partial class ConfQuestDaily
             }
             case "actPoint":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.actPoint != wanted) continue;
@@ -195,7 +195,7 @@ public sealed partial class ConfQuestDaily
             }
             case "destProgress":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.destProgress != wanted) continue;
@@ -206,7 +206,7 @@ public sealed partial class ConfQuestDaily
             }
             case "target1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.target1 != wanted) continue;
@@ -217,7 +217,7 @@ public sealed partial class ConfQuestDaily
             }
             case "target2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.target2 != wanted) continue;
@@ -228,7 +228,7 @@ public sealed partial class ConfQuestDaily
             }
             case "target3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.target3 != wanted) continue;
@@ -241,7 +241,7 @@ public sealed partial class ConfQuestDaily
             case "awardNum": return false;
             case "exp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.exp != wanted) continue;
@@ -252,7 +252,7 @@ public sealed partial class ConfQuestDaily
             }
             case "order":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfQuestDaily r in Table.Rows)
                 {
                     if (r.order != wanted) continue;

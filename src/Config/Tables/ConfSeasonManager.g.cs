@@ -74,15 +74,15 @@ public sealed partial class ConfSeasonManager
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonManager row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonManager row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonManager();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfSeasonManager
             }
             case "seasonTitle":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.seasonTitle != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfSeasonManager
             }
             case "seasonImg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.seasonImg != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfSeasonManager
             }
             case "seasonUnlocknImg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.seasonUnlocknImg != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfSeasonManager
             }
             case "seasonBuyImg":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.seasonBuyImg != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfSeasonManager
             }
             case "begin":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.begin != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfSeasonManager
             }
             case "end":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.end != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfSeasonManager
             }
             case "specialReplace":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonManager r in Table.Rows)
                 {
                     if (r.specialReplace != wanted) continue;

@@ -92,15 +92,15 @@ public sealed partial class ConfSeasonQuestRandom
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonQuestRandom row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonQuestRandom row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonQuestRandom();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -133,7 +133,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "dayTime1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.dayTime1 != wanted) continue;
@@ -144,7 +144,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "hourTime1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.hourTime1 != wanted) continue;
@@ -155,7 +155,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "count1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.count1 != wanted) continue;
@@ -166,7 +166,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "weight1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.weight1 != wanted) continue;
@@ -177,7 +177,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "dayTime2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.dayTime2 != wanted) continue;
@@ -188,7 +188,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "hourTime2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.hourTime2 != wanted) continue;
@@ -199,7 +199,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "count2":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.count2 != wanted) continue;
@@ -210,7 +210,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "weight2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.weight2 != wanted) continue;
@@ -221,7 +221,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "dayTime3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.dayTime3 != wanted) continue;
@@ -232,7 +232,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "hourTime3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.hourTime3 != wanted) continue;
@@ -243,7 +243,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "count3":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.count3 != wanted) continue;
@@ -254,7 +254,7 @@ public sealed partial class ConfSeasonQuestRandom
             }
             case "weight3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuestRandom r in Table.Rows)
                 {
                     if (r.weight3 != wanted) continue;

@@ -93,15 +93,15 @@ public sealed partial class ConfSeasonQuset
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonQuset row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonQuset row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonQuset();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -112,7 +112,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -123,7 +123,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -134,7 +134,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -145,7 +145,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "destProgress":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.destProgress != wanted) continue;
@@ -156,7 +156,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "modeSlot":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.modeSlot != wanted) continue;
@@ -167,7 +167,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "showDownModeType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.showDownModeType != wanted) continue;
@@ -178,7 +178,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "equipFilter":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.equipFilter != wanted) continue;
@@ -189,7 +189,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "heroFilter":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.heroFilter != wanted) continue;
@@ -200,7 +200,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -211,7 +211,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "parameter1":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.parameter1 != wanted) continue;
@@ -222,7 +222,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "parameter2":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.parameter2 != wanted) continue;
@@ -233,7 +233,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "parameter3":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.parameter3 != wanted) continue;
@@ -244,7 +244,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "mutexTag":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.mutexTag != wanted) continue;
@@ -255,7 +255,7 @@ public sealed partial class ConfSeasonQuset
             }
             case "pointReward":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonQuset r in Table.Rows)
                 {
                     if (r.pointReward != wanted) continue;

@@ -57,15 +57,15 @@ public sealed partial class ConfSeasonRankReward
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonRankReward row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonRankReward row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonRankReward();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRankReward r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -76,7 +76,7 @@ public sealed partial class ConfSeasonRankReward
             }
             case "rank":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRankReward r in Table.Rows)
                 {
                     if (r.rank != wanted) continue;

@@ -71,15 +71,15 @@ public sealed partial class ConfSeasonRewards
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonRewards row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonRewards row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonRewards();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRewards r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -90,7 +90,7 @@ public sealed partial class ConfSeasonRewards
             }
             case "pointRequire":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRewards r in Table.Rows)
                 {
                     if (r.pointRequire != wanted) continue;
@@ -101,7 +101,7 @@ public sealed partial class ConfSeasonRewards
             }
             case "norStyle":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRewards r in Table.Rows)
                 {
                     if (r.norStyle != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfSeasonRewards
             case "norAwardNum": return false;
             case "vipStyle":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonRewards r in Table.Rows)
                 {
                     if (r.vipStyle != wanted) continue;

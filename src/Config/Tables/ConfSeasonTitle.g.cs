@@ -83,15 +83,15 @@ public sealed partial class ConfSeasonTitle
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSeasonTitle row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSeasonTitle row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSeasonTitle();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "seasonSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.seasonSn != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "paragraphId":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.paragraphId != wanted) continue;
@@ -135,7 +135,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -146,7 +146,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "iconStyle":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.iconStyle != wanted) continue;
@@ -157,7 +157,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "minScore":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.minScore != wanted) continue;
@@ -168,7 +168,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "minLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.minLevel != wanted) continue;
@@ -179,7 +179,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "rewardStyle":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.rewardStyle != wanted) continue;
@@ -190,7 +190,7 @@ public sealed partial class ConfSeasonTitle
             }
             case "unlockFunction":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSeasonTitle r in Table.Rows)
                 {
                     if (r.unlockFunction != wanted) continue;

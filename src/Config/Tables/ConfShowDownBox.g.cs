@@ -72,15 +72,15 @@ public sealed partial class ConfShowDownBox
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowDownBox row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowDownBox row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowDownBox();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -91,7 +91,7 @@ public sealed partial class ConfShowDownBox
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfShowDownBox
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfShowDownBox
             }
             case "boxType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.boxType != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfShowDownBox
             }
             case "hp":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.hp != wanted) continue;
@@ -135,7 +135,7 @@ public sealed partial class ConfShowDownBox
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;
@@ -147,7 +147,7 @@ public sealed partial class ConfShowDownBox
             case "itemSnRandomP": return false;
             case "itemSnRandom":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownBox r in Table.Rows)
                 {
                     if (r.itemSnRandom != wanted) continue;

@@ -56,15 +56,15 @@ public sealed partial class ConfShowDownGroup
         rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowDownGroup row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowDownGroup row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowDownGroup();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownGroup r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -75,7 +75,7 @@ public sealed partial class ConfShowDownGroup
             }
             case "boxSnWeight":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownGroup r in Table.Rows)
                 {
                     if (r.boxSnWeight != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfShowDownGroup
             }
             case "groupWeight":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownGroup r in Table.Rows)
                 {
                     if (r.groupWeight != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfShowDownGroup
             }
             case "must":
             {
-                var wanted = Convert.ToBoolean(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownGroup r in Table.Rows)
                 {
                     if (r.must != wanted) continue;

@@ -118,15 +118,15 @@ public sealed partial class ConfShowDownItem
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowDownItem row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowDownItem row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowDownItem();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -137,7 +137,7 @@ public sealed partial class ConfShowDownItem
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -148,7 +148,7 @@ public sealed partial class ConfShowDownItem
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfShowDownItem
             }
             case "itemType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.itemType != wanted) continue;
@@ -170,7 +170,7 @@ public sealed partial class ConfShowDownItem
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -181,7 +181,7 @@ public sealed partial class ConfShowDownItem
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -192,7 +192,7 @@ public sealed partial class ConfShowDownItem
             }
             case "quality":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.quality != wanted) continue;
@@ -203,7 +203,7 @@ public sealed partial class ConfShowDownItem
             }
             case "prefabName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.prefabName != wanted) continue;
@@ -214,7 +214,7 @@ public sealed partial class ConfShowDownItem
             }
             case "effectWhenTake":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.effectWhenTake != wanted) continue;
@@ -225,7 +225,7 @@ public sealed partial class ConfShowDownItem
             }
             case "sheetWhenTake":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.sheetWhenTake != wanted) continue;
@@ -236,7 +236,7 @@ public sealed partial class ConfShowDownItem
             }
             case "audioWhenTake":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.audioWhenTake != wanted) continue;
@@ -248,7 +248,7 @@ public sealed partial class ConfShowDownItem
             case "fallType": return false;
             case "durability":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.durability != wanted) continue;
@@ -259,7 +259,7 @@ public sealed partial class ConfShowDownItem
             }
             case "pickTIme":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.pickTIme != wanted) continue;
@@ -270,7 +270,7 @@ public sealed partial class ConfShowDownItem
             }
             case "stayTIme":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.stayTIme != wanted) continue;
@@ -281,7 +281,7 @@ public sealed partial class ConfShowDownItem
             }
             case "itemUpLimited":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.itemUpLimited != wanted) continue;
@@ -292,7 +292,7 @@ public sealed partial class ConfShowDownItem
             }
             case "function":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.function != wanted) continue;
@@ -306,7 +306,7 @@ public sealed partial class ConfShowDownItem
             case "p3": return false;
             case "audio":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownItem r in Table.Rows)
                 {
                     if (r.audio != wanted) continue;

@@ -49,15 +49,15 @@ public sealed partial class ConfShowDownMapCompare
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowDownMapCompare row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowDownMapCompare row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowDownMapCompare();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownMapCompare r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -68,7 +68,7 @@ public sealed partial class ConfShowDownMapCompare
             }
             case "gameMapSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownMapCompare r in Table.Rows)
                 {
                     if (r.gameMapSn != wanted) continue;

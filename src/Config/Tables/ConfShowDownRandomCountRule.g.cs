@@ -52,15 +52,15 @@ public sealed partial class ConfShowDownRandomCountRule
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowDownRandomCountRule row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowDownRandomCountRule row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowDownRandomCountRule();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownRandomCountRule r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -71,7 +71,7 @@ public sealed partial class ConfShowDownRandomCountRule
             }
             case "count":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownRandomCountRule r in Table.Rows)
                 {
                     if (r.count != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfShowDownRandomCountRule
             }
             case "weight":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowDownRandomCountRule r in Table.Rows)
                 {
                     if (r.weight != wanted) continue;

@@ -88,15 +88,15 @@ public sealed partial class ConfShowdownRewards
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowdownRewards row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowdownRewards row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowdownRewards();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -107,7 +107,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "sliverKey":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.sliverKey != wanted) continue;
@@ -118,7 +118,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "humanExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.humanExp != wanted) continue;
@@ -129,7 +129,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "heroExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.heroExp != wanted) continue;
@@ -140,7 +140,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "sliverKeyDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.sliverKeyDuo != wanted) continue;
@@ -151,7 +151,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "humanExpDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.humanExpDuo != wanted) continue;
@@ -162,7 +162,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "heroExpDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.heroExpDuo != wanted) continue;
@@ -173,7 +173,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "sliverKeyDade":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.sliverKeyDade != wanted) continue;
@@ -184,7 +184,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "goldDade":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.goldDade != wanted) continue;
@@ -195,7 +195,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "humanExpDade":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.humanExpDade != wanted) continue;
@@ -206,7 +206,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "heroExpDade":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.heroExpDade != wanted) continue;
@@ -217,7 +217,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "sliverKeyDadeDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.sliverKeyDadeDuo != wanted) continue;
@@ -228,7 +228,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "goldDadeDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.goldDadeDuo != wanted) continue;
@@ -239,7 +239,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "humanExpDadeDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.humanExpDadeDuo != wanted) continue;
@@ -250,7 +250,7 @@ public sealed partial class ConfShowdownRewards
             }
             case "heroExpDadeDuo":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownRewards r in Table.Rows)
                 {
                     if (r.heroExpDadeDuo != wanted) continue;

@@ -53,15 +53,15 @@ public sealed partial class ConfShowdownSpecialBox
         rs.ReadFloat());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfShowdownSpecialBox row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfShowdownSpecialBox row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfShowdownSpecialBox();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownSpecialBox r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -73,7 +73,7 @@ public sealed partial class ConfShowdownSpecialBox
             case "boxId": return false;
             case "cdTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfShowdownSpecialBox r in Table.Rows)
                 {
                     if (r.cdTime != wanted) continue;

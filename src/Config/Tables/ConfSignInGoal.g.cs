@@ -63,15 +63,15 @@ public sealed partial class ConfSignInGoal
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSignInGoal row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSignInGoal row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSignInGoal();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSignInGoal r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfSignInGoal
             }
             case "activitySn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSignInGoal r in Table.Rows)
                 {
                     if (r.activitySn != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfSignInGoal
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSignInGoal r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfSignInGoal
             }
             case "days":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSignInGoal r in Table.Rows)
                 {
                     if (r.days != wanted) continue;

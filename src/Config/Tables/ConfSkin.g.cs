@@ -68,15 +68,15 @@ public sealed partial class ConfSkin
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSkin row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSkin row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSkin();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfSkin
             }
             case "heroSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.heroSn != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfSkin
             }
             case "skinItemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.skinItemSn != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfSkin
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfSkin
             }
             case "diamondPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.diamondPrice != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfSkin
             }
             case "goldPrice":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.goldPrice != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfSkin
             }
             case "acquireType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.acquireType != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfSkin
             }
             case "defaultWeapon":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSkin r in Table.Rows)
                 {
                     if (r.defaultWeapon != wanted) continue;

@@ -56,15 +56,15 @@ public sealed partial class ConfSpecialGameMap
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfSpecialGameMap row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfSpecialGameMap row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfSpecialGameMap();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSpecialGameMap r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -75,7 +75,7 @@ public sealed partial class ConfSpecialGameMap
             }
             case "date":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSpecialGameMap r in Table.Rows)
                 {
                     if (r.date != wanted) continue;
@@ -86,7 +86,7 @@ public sealed partial class ConfSpecialGameMap
             }
             case "slot":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSpecialGameMap r in Table.Rows)
                 {
                     if (r.slot != wanted) continue;
@@ -97,7 +97,7 @@ public sealed partial class ConfSpecialGameMap
             }
             case "gameMap":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfSpecialGameMap r in Table.Rows)
                 {
                     if (r.gameMap != wanted) continue;

@@ -55,15 +55,15 @@ public sealed partial class ConfTalentCost
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfTalentCost row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfTalentCost row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfTalentCost();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentCost r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -74,7 +74,7 @@ public sealed partial class ConfTalentCost
             }
             case "lvUpLimited":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentCost r in Table.Rows)
                 {
                     if (r.lvUpLimited != wanted) continue;
@@ -85,7 +85,7 @@ public sealed partial class ConfTalentCost
             }
             case "costType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentCost r in Table.Rows)
                 {
                     if (r.costType != wanted) continue;
@@ -96,7 +96,7 @@ public sealed partial class ConfTalentCost
             }
             case "costNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentCost r in Table.Rows)
                 {
                     if (r.costNum != wanted) continue;

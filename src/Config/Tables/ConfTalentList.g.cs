@@ -81,15 +81,15 @@ public sealed partial class ConfTalentList
         FP.FromRaw(rs.ReadLong()));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfTalentList row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfTalentList row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfTalentList();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -100,7 +100,7 @@ public sealed partial class ConfTalentList
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -111,7 +111,7 @@ public sealed partial class ConfTalentList
             }
             case "icon":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.icon != wanted) continue;
@@ -122,7 +122,7 @@ public sealed partial class ConfTalentList
             }
             case "desc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.desc != wanted) continue;
@@ -133,7 +133,7 @@ public sealed partial class ConfTalentList
             }
             case "descInc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.descInc != wanted) continue;
@@ -144,7 +144,7 @@ public sealed partial class ConfTalentList
             }
             case "quality":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.quality != wanted) continue;
@@ -155,7 +155,7 @@ public sealed partial class ConfTalentList
             }
             case "activeNeedCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.activeNeedCount != wanted) continue;
@@ -166,7 +166,7 @@ public sealed partial class ConfTalentList
             }
             case "maxLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.maxLevel != wanted) continue;
@@ -178,7 +178,7 @@ public sealed partial class ConfTalentList
             case "function": return false;
             case "functionBase":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.functionBase != wanted) continue;
@@ -189,7 +189,7 @@ public sealed partial class ConfTalentList
             }
             case "functionInc":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfTalentList r in Table.Rows)
                 {
                     if (r.functionInc != wanted) continue;

@@ -61,15 +61,15 @@ public sealed partial class ConfTowerMap
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfTowerMap row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfTowerMap row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfTowerMap();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerMap r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -81,7 +81,7 @@ public sealed partial class ConfTowerMap
             case "towerUnit": return false;
             case "layer":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerMap r in Table.Rows)
                 {
                     if (r.layer != wanted) continue;

@@ -84,15 +84,15 @@ public sealed partial class ConfTowerUnit
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfTowerUnit row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfTowerUnit row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfTowerUnit();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -103,7 +103,7 @@ public sealed partial class ConfTowerUnit
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -114,7 +114,7 @@ public sealed partial class ConfTowerUnit
             }
             case "layer":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.layer != wanted) continue;
@@ -125,7 +125,7 @@ public sealed partial class ConfTowerUnit
             }
             case "mapName":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.mapName != wanted) continue;
@@ -136,7 +136,7 @@ public sealed partial class ConfTowerUnit
             }
             case "atkFactor":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.atkFactor != wanted) continue;
@@ -147,7 +147,7 @@ public sealed partial class ConfTowerUnit
             }
             case "hpFactor":
             {
-                var wanted = (FP)value;
+                var wanted = (FP)fieldValue;
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.hpFactor != wanted) continue;
@@ -159,7 +159,7 @@ public sealed partial class ConfTowerUnit
             case "produce": return false;
             case "produceContent":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.produceContent != wanted) continue;
@@ -170,7 +170,7 @@ public sealed partial class ConfTowerUnit
             }
             case "gameConfDBGuid":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.gameConfDBGuid != wanted) continue;
@@ -181,7 +181,7 @@ public sealed partial class ConfTowerUnit
             }
             case "terrainWidth":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.terrainWidth != wanted) continue;
@@ -192,7 +192,7 @@ public sealed partial class ConfTowerUnit
             }
             case "terrainLength":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.terrainLength != wanted) continue;
@@ -203,7 +203,7 @@ public sealed partial class ConfTowerUnit
             }
             case "terrain":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfTowerUnit r in Table.Rows)
                 {
                     if (r.terrain != wanted) continue;

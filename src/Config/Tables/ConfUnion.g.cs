@@ -61,15 +61,15 @@ public sealed partial class ConfUnion
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfUnion row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfUnion row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfUnion();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -80,7 +80,7 @@ public sealed partial class ConfUnion
             }
             case "level":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.level != wanted) continue;
@@ -91,7 +91,7 @@ public sealed partial class ConfUnion
             }
             case "maxMemberNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.maxMemberNum != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfUnion
             }
             case "upgradeExp":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.upgradeExp != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfUnion
             }
             case "deputyNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.deputyNum != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfUnion
             }
             case "maxMailCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnion r in Table.Rows)
                 {
                     if (r.maxMailCount != wanted) continue;

@@ -50,15 +50,15 @@ public sealed partial class ConfUnionImage
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfUnionImage row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfUnionImage row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfUnionImage();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionImage r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -69,7 +69,7 @@ public sealed partial class ConfUnionImage
             }
             case "image":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionImage r in Table.Rows)
                 {
                     if (r.image != wanted) continue;

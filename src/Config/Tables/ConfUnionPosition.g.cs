@@ -60,15 +60,15 @@ public sealed partial class ConfUnionPosition
         rs.ReadIntArray());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfUnionPosition row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfUnionPosition row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfUnionPosition();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionPosition r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -79,7 +79,7 @@ public sealed partial class ConfUnionPosition
             }
             case "type":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionPosition r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -90,7 +90,7 @@ public sealed partial class ConfUnionPosition
             }
             case "upPosition":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionPosition r in Table.Rows)
                 {
                     if (r.upPosition != wanted) continue;
@@ -101,7 +101,7 @@ public sealed partial class ConfUnionPosition
             }
             case "downPosition":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfUnionPosition r in Table.Rows)
                 {
                     if (r.downPosition != wanted) continue;

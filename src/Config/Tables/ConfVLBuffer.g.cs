@@ -68,15 +68,15 @@ public sealed partial class ConfVLBuffer
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfVLBuffer row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfVLBuffer row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfVLBuffer();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -87,7 +87,7 @@ public sealed partial class ConfVLBuffer
             }
             case "fixedTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.fixedTime != wanted) continue;
@@ -98,7 +98,7 @@ public sealed partial class ConfVLBuffer
             }
             case "exsitTime":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.exsitTime != wanted) continue;
@@ -109,7 +109,7 @@ public sealed partial class ConfVLBuffer
             }
             case "funtion":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.funtion != wanted) continue;
@@ -120,7 +120,7 @@ public sealed partial class ConfVLBuffer
             }
             case "p1":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.p1 != wanted) continue;
@@ -131,7 +131,7 @@ public sealed partial class ConfVLBuffer
             }
             case "p2":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.p2 != wanted) continue;
@@ -142,7 +142,7 @@ public sealed partial class ConfVLBuffer
             }
             case "p3":
             {
-                var wanted = Convert.ToSingle(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.p3 != wanted) continue;
@@ -153,7 +153,7 @@ public sealed partial class ConfVLBuffer
             }
             case "breakType":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVLBuffer r in Table.Rows)
                 {
                     if (r.breakType != wanted) continue;

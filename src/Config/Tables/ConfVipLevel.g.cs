@@ -71,15 +71,15 @@ public sealed partial class ConfVipLevel
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfVipLevel row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfVipLevel row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfVipLevel();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -90,7 +90,7 @@ public sealed partial class ConfVipLevel
             }
             case "cost":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.cost != wanted) continue;
@@ -101,7 +101,7 @@ public sealed partial class ConfVipLevel
             }
             case "vigourNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.vigourNum != wanted) continue;
@@ -112,7 +112,7 @@ public sealed partial class ConfVipLevel
             }
             case "goldHandNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.goldHandNum != wanted) continue;
@@ -123,7 +123,7 @@ public sealed partial class ConfVipLevel
             }
             case "goldCritMul":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.goldCritMul != wanted) continue;
@@ -134,7 +134,7 @@ public sealed partial class ConfVipLevel
             }
             case "skillPointNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.skillPointNum != wanted) continue;
@@ -145,7 +145,7 @@ public sealed partial class ConfVipLevel
             }
             case "competeNum":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.competeNum != wanted) continue;
@@ -156,7 +156,7 @@ public sealed partial class ConfVipLevel
             }
             case "friendMax":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.friendMax != wanted) continue;
@@ -167,7 +167,7 @@ public sealed partial class ConfVipLevel
             }
             case "more":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfVipLevel r in Table.Rows)
                 {
                     if (r.more != wanted) continue;

@@ -72,15 +72,15 @@ public sealed partial class ConfWeapon
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWeapon row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWeapon row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWeapon();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -91,7 +91,7 @@ public sealed partial class ConfWeapon
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfWeapon
             }
             case "heroSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.heroSn != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfWeapon
             }
             case "heroLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.heroLevel != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfWeapon
             }
             case "commonGoodsSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.commonGoodsSn != wanted) continue;
@@ -135,7 +135,7 @@ public sealed partial class ConfWeapon
             }
             case "weaponItemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.weaponItemSn != wanted) continue;
@@ -146,7 +146,7 @@ public sealed partial class ConfWeapon
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -157,7 +157,7 @@ public sealed partial class ConfWeapon
             }
             case "acquireType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.acquireType != wanted) continue;
@@ -168,7 +168,7 @@ public sealed partial class ConfWeapon
             }
             case "acquireDesc":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeapon r in Table.Rows)
                 {
                     if (r.acquireDesc != wanted) continue;

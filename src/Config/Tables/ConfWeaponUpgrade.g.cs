@@ -61,15 +61,15 @@ public sealed partial class ConfWeaponUpgrade
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWeaponUpgrade row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWeaponUpgrade row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWeaponUpgrade();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -80,7 +80,7 @@ public sealed partial class ConfWeaponUpgrade
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -91,7 +91,7 @@ public sealed partial class ConfWeaponUpgrade
             }
             case "oriLevel":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.oriLevel != wanted) continue;
@@ -102,7 +102,7 @@ public sealed partial class ConfWeaponUpgrade
             }
             case "fragmentCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.fragmentCount != wanted) continue;
@@ -113,7 +113,7 @@ public sealed partial class ConfWeaponUpgrade
             }
             case "costGold":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.costGold != wanted) continue;
@@ -124,7 +124,7 @@ public sealed partial class ConfWeaponUpgrade
             }
             case "costDiamond":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeaponUpgrade r in Table.Rows)
                 {
                     if (r.costDiamond != wanted) continue;

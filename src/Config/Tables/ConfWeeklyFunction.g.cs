@@ -63,15 +63,15 @@ public sealed partial class ConfWeeklyFunction
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWeeklyFunction row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWeeklyFunction row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWeeklyFunction();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -82,7 +82,7 @@ public sealed partial class ConfWeeklyFunction
             }
             case "type":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.type != wanted) continue;
@@ -93,7 +93,7 @@ public sealed partial class ConfWeeklyFunction
             }
             case "startTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.startTime != wanted) continue;
@@ -104,7 +104,7 @@ public sealed partial class ConfWeeklyFunction
             }
             case "stopTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.stopTime != wanted) continue;
@@ -115,7 +115,7 @@ public sealed partial class ConfWeeklyFunction
             }
             case "weekDay":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.weekDay != wanted) continue;
@@ -126,7 +126,7 @@ public sealed partial class ConfWeeklyFunction
             }
             case "activitySn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWeeklyFunction r in Table.Rows)
                 {
                     if (r.activitySn != wanted) continue;

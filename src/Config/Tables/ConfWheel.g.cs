@@ -76,15 +76,15 @@ public sealed partial class ConfWheel
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWheel row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWheel row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWheel();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -95,7 +95,7 @@ public sealed partial class ConfWheel
             }
             case "startTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.startTime != wanted) continue;
@@ -106,7 +106,7 @@ public sealed partial class ConfWheel
             }
             case "endTime":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.endTime != wanted) continue;
@@ -117,7 +117,7 @@ public sealed partial class ConfWheel
             }
             case "wheelType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.wheelType != wanted) continue;
@@ -128,7 +128,7 @@ public sealed partial class ConfWheel
             }
             case "guranteeGoods":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.guranteeGoods != wanted) continue;
@@ -139,7 +139,7 @@ public sealed partial class ConfWheel
             }
             case "guranteeCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.guranteeCount != wanted) continue;
@@ -151,7 +151,7 @@ public sealed partial class ConfWheel
             case "wheelGoods": return false;
             case "currencyType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.currencyType != wanted) continue;
@@ -162,7 +162,7 @@ public sealed partial class ConfWheel
             }
             case "currencyValue_1":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.currencyValue_1 != wanted) continue;
@@ -173,7 +173,7 @@ public sealed partial class ConfWheel
             }
             case "currencyValue_5":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheel r in Table.Rows)
                 {
                     if (r.currencyValue_5 != wanted) continue;

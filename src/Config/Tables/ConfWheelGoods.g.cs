@@ -65,15 +65,15 @@ public sealed partial class ConfWheelGoods
         rs.ReadInt());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWheelGoods row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWheelGoods row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWheelGoods();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -84,7 +84,7 @@ public sealed partial class ConfWheelGoods
             }
             case "name":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.name != wanted) continue;
@@ -95,7 +95,7 @@ public sealed partial class ConfWheelGoods
             }
             case "itemSn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.itemSn != wanted) continue;
@@ -106,7 +106,7 @@ public sealed partial class ConfWheelGoods
             }
             case "itemCount":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.itemCount != wanted) continue;
@@ -117,7 +117,7 @@ public sealed partial class ConfWheelGoods
             }
             case "rarity":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.rarity != wanted) continue;
@@ -128,7 +128,7 @@ public sealed partial class ConfWheelGoods
             }
             case "weight":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.weight != wanted) continue;
@@ -139,7 +139,7 @@ public sealed partial class ConfWheelGoods
             }
             case "goodsType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelGoods r in Table.Rows)
                 {
                     if (r.goodsType != wanted) continue;

@@ -64,15 +64,15 @@ public sealed partial class ConfWheelReward
         rs.ReadString(true));
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
-    public static bool GetConfig(string fieldName, object value, out ConfWheelReward row)
+    public static bool GetConfig(string fieldName, object fieldValue, out ConfWheelReward row)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(fieldValue);
         row = new ConfWheelReward();
         switch (fieldName)
         {
             case "sn":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelReward r in Table.Rows)
                 {
                     if (r.sn != wanted) continue;
@@ -83,7 +83,7 @@ public sealed partial class ConfWheelReward
             }
             case "wheelType":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelReward r in Table.Rows)
                 {
                     if (r.wheelType != wanted) continue;
@@ -94,7 +94,7 @@ public sealed partial class ConfWheelReward
             }
             case "count":
             {
-                var wanted = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelReward r in Table.Rows)
                 {
                     if (r.count != wanted) continue;
@@ -107,7 +107,7 @@ public sealed partial class ConfWheelReward
             case "awardNum": return false;
             case "awardDes":
             {
-                var wanted = Convert.ToString(value, CultureInfo.InvariantCulture);
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
                 foreach (ConfWheelReward r in Table.Rows)
                 {
                     if (r.awardDes != wanted) continue;

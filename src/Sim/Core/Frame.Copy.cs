@@ -25,11 +25,17 @@ public unsafe partial class Frame
         var source = (Frame)frame;
         CopyBaseFrom(source);
         _playerData = source._playerData;
+        CopyFromGen(source);
+        CopyFromUser(source);
+    }
+
+    /// <summary>The globals and the entity block, ending byte for byte equal to the source's.</summary>
+    private void CopyFromGen(Frame source)
+    {
         Native.Copy(_globals, source._globals, (nuint)sizeof(_globals_));
         if (source._tailsSetUp) CopyUsedSlots(source._entities);
         else Native.Copy(_entities.Base, source._entities.Base, (nuint)EntityBlock.Size);
         _tailsSetUp = source._tailsSetUp;
-        CopyFromUser(source);
     }
 
     // Copying a short stretch of never-used slots costs less than starting another copy, and is

@@ -41,9 +41,22 @@ public unsafe partial class Frame
         entity->_prev = -1;
         h->UsedPtr = index;
         if (entity->_next >= 0) Slot(type, entity->_next)->_prev = index;
+        EntityCreate(entity);
+        return entity;
+    }
+
+    // A live slot's version is even and a free one's odd, so every reference handed out for one life
+    // of a slot stops naming it at the next creation or destruction.
+    private static void EntityCreate(Entity* entity)
+    {
         entity->_ref._version++;
         entity->_flags = EntityFlags.Active;
-        return entity;
+    }
+
+    private static void EntityDestroy(Entity* entity)
+    {
+        entity->_ref._version++;
+        entity->_flags = 0;
     }
 
     /// <summary>
@@ -81,10 +94,14 @@ public unsafe partial class Frame
     /// Gives a live entity a new version in place, so every reference handed out before stops naming it
     /// while the slot stays in use. Pooled records that are handed out again use this.
     /// </summary>
+    /// <remarks>
+    /// Steps by two: a live slot's version stays even, which is what a frame image's check reads as
+    /// "in use", so a late joiner still accepts a frame holding a renewed record.
+    /// </remarks>
     public void RenewVersion(Entity* entity)
     {
         if (entity == null || (entity->_flags & Entity.LiveMask) != EntityFlags.Active) return;
-        entity->_ref._version++;
+        entity->_ref._version += 2;
     }
 
     private void RequestDestroy(Entity* entity)
@@ -112,8 +129,7 @@ public unsafe partial class Frame
     {
         int size = EntityBlock.RecordSize(type);
         Native.Zero((byte*)entity + sizeof(Entity), (nuint)(size - sizeof(Entity)));
-        entity->_ref._version++;
-        entity->_flags = 0;
+        EntityDestroy(entity);
         EntityCollectionHeader* h = _entities.Header(type);
         int index = entity->_ref._index;
         if (h->UsedPtr == index) h->UsedPtr = entity->_next;

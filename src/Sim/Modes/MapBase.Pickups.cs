@@ -48,10 +48,10 @@ public abstract unsafe partial class MapBase
         Bodies.KinematicCircle(f, ref item->DynamicBody, PickupRadius, "Default", true);
         item->Fields.canPickUp = true;
         item->GamePrefab.fixedPos = true;
-        item->GamePrefab.guideID = row.function switch
+        item->GamePrefab.guideID = (ShowdownItemFunc)row.function switch
         {
-            7 => -3,
-            8 => -4,
+            ShowdownItemFunc.SecondaryWeaponDurable_Throw => -3,
+            ShowdownItemFunc.SecondaryWeaponDurable_Support => -4,
             _ => EntityPrefabMap.Search(string.IsNullOrEmpty(prefabName) ? row.prefabName : prefabName),
         };
         item->Fields.isShowdownItem = true;
@@ -119,13 +119,13 @@ public abstract unsafe partial class MapBase
 
     public virtual void PickUpGameItem(Frame f, Qtn_GameUnitBase* hero, ConfGameItem row)
     {
-        switch (row.function)
+        switch ((GameItemFunction)row.function)
         {
-            case 1:
+            case GameItemFunction.Exp:
                 hero->LevelAbleCom.currExp += row.p1;
                 FightExpChange(f, (Entity*)hero);
                 break;
-            case 2:
+            case GameItemFunction.Power:
                 var team = f.GetAllQtn_GameUnitBases(false);
                 while (team.Next())
                 {
@@ -135,7 +135,7 @@ public abstract unsafe partial class MapBase
                     mate->HPInfo.maxHp = GetFinalMaxHp(f, mate);
                 }
                 break;
-            case 3:
+            case GameItemFunction.Buff:
                 AddItemBuffs(f, (Entity*)hero, row.p1, row.p2, row.p3);
                 break;
         }
@@ -150,7 +150,7 @@ public abstract unsafe partial class MapBase
     {
         var row = ConfGameItem.Get(itemId);
         Entity* e = f.GetEntity(owner);
-        if (row is null || e == null || row.function != 3) return;
+        if (row is null || e == null || (GameItemFunction)row.function != GameItemFunction.Buff) return;
         AddItemBuffs(f, e, row.p1, row.p2, row.p3);
     }
 
@@ -160,22 +160,22 @@ public abstract unsafe partial class MapBase
         if (pickup == null || !RichAbilitySystem.Picking(f, (Entity*)hero, pickup)) return false;
         var player = RuntimePlayer.GetRuntimePlayer(hero->SeatInfo.seat, f);
         var item = ConfItem.Get(row.itemSn);
-        switch (row.function)
+        switch ((ShowdownItemFunc)row.function)
         {
-            case 1:
+            case ShowdownItemFunc.Ability:
                 RichAbilitySystem.PickShowdownItemAbility(f, (Entity*)hero, row.sn);
                 break;
-            case 2:
+            case ShowdownItemFunc.Buff:
                 foreach (int buff in row.p1) GameBufferSystem.AddStateBuff(f, (Entity*)hero, buff, (Entity*)hero, GameStateBuffOriginType.Item, 1);
                 break;
-            case 11:
+            case ShowdownItemFunc.MainWeapon:
                 if (item is null) break;
                 FPVector2 behind = hero->Transform2D.Position - 3 * hero->Transform2D.Forward;
                 VorlenMgr.DiscardMainWeapon(f, (Entity*)hero, behind, &hero->WeaponComponent, null);
                 FreeMainWeaponSlots(hero);
                 VorlenMgr.SetWeapon(f, hero, PickedWeapon(player, item, isMain: true));
                 break;
-            case 12:
+            case ShowdownItemFunc.GameItem:
                 if (item is null || item.itemType != 17) break;
                 if (item.subItemType is 4 or 5) VorlenMgr.SetWeapon(f, hero, PickedWeapon(player, item, isMain: false));
                 else VorlenMgr.InitEquip(f, (Entity*)hero, item.sn, Levels(player, item.p1));

@@ -120,7 +120,7 @@ public abstract unsafe partial class MapBase : IKillSomethingCommon, IShowdownBo
     /// Puts an entity where a scripted walk of the client ended. Only player 0's command is looked at (the maps that
     /// script their hero are played by one), and only when that player may move entities at all.
     /// </summary>
-    protected void ApplyForceTransform(Frame f)
+    protected void CheckForceTransform(Frame f)
     {
         if (f.PlayerCount < 1 || f.GetPlayerCommand(0) is not ForceTransformCmd command) return;
         if (!CommandAuthority.Allows(f, HeroOfPlayer(f, 0), command)) return;

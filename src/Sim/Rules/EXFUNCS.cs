@@ -48,6 +48,13 @@ public static unsafe class EXFUNCS
         return GetFinalOwner(f.GetEntity(ownerRef->ownerRef), f);
     }
 
+    /// <summary>
+    /// The speed the owner walks at now: its base speed plus what its buffs add for that base. Not
+    /// clamped; walkers that cannot go backwards raise a negative result to 0 themselves.
+    /// </summary>
+    public static FP CalculateMoveSpeed(MoveSpeed* move, Entity* owner, Frame frame) =>
+        move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(frame, owner, move->moveSpeed);
+
     /// <summary>The adventure-table value in a tower match, the normal one elsewhere.</summary>
     public static FP GetBuffEffectValue(GameStateBuffer conf, Frame f) => VorlenMgr.IsPVE(f) ? conf.effectValueAD : conf.effectValue;
 

@@ -27,7 +27,7 @@ public static unsafe class TranslateSystem
         if (body == null || move == null || transform == null) return;
         bool wasAtRest = body->Velocity == FPVector2.Zero;
 
-        FP speed = move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(f, entity, move->moveSpeed);
+        FP speed = EXFUNCS.CalculateMoveSpeed(move, entity, f);
         if (speed < FP._0) speed = FP._0;
         HPInfo* hp = Entity.GetHPInfo(entity);
         FP dying = hp != null && hp->sign == LifeSigns.Dying ? DyingSpeedFactor : FP._1;

@@ -122,6 +122,34 @@ public unsafe class SerializationTests
     }
 
     [Fact]
+    public void ARecordHandedOutAgainInPlaceStillTravelsInAnImage()
+    {
+        Frame source = Populated();
+        Frame target = FrameFixture.Create(new IdleSystem());
+        try
+        {
+            QtnAbilityDamageNote* note = source.CreateQtnAbilityDamageNote();
+            EntityRef before = note->_entity.EntityRef;
+            source.RenewVersion(&note->_entity);
+            EntityRef after = note->_entity.EntityRef;
+
+            target.Deserialize(source.Serialize());
+
+            Assert.True(target.GetEntity(before) == null);
+            Assert.True(target.GetEntity(after) != null);
+            target.DestroyEntity(after);
+            target.PostSimulateCleanup();
+            Assert.True(target.GetEntity(after) == null);
+            target.Deserialize(target.Serialize());
+        }
+        finally
+        {
+            source.Free();
+            target.Free();
+        }
+    }
+
+    [Fact]
     public void AnEmptyFrameHasOneIntegerOfPlayersAndThreeOfCustomData()
     {
         Frame f = FrameFixture.Create();

@@ -135,19 +135,19 @@ public sealed class TablesFamily : IFamily
             w.Line($"    {Types[t.Columns[i].Type].Read}{(i == t.Columns.Count - 1 ? ");" : ",")}");
         w.Line();
         w.Line("/// <summary>The first row in file order whose column equals the value; array columns never match.</summary>");
-        w.Open($"public static bool GetConfig(string fieldName, object value, out {cls} row)");
-        w.Line("ArgumentNullException.ThrowIfNull(value);");
+        w.Open($"public static bool GetConfig(string fieldName, object fieldValue, out {cls} row)");
+        w.Line("ArgumentNullException.ThrowIfNull(fieldValue);");
         w.Line($"row = new {cls}();");
         w.Open("switch (fieldName)");
         foreach (Column c in t.Columns)
         {
             string convert = c.Type switch
             {
-                "int" => "Convert.ToInt32(value, CultureInfo.InvariantCulture)",
-                "float" => "Convert.ToSingle(value, CultureInfo.InvariantCulture)",
-                "bool" => "Convert.ToBoolean(value, CultureInfo.InvariantCulture)",
-                "fp" => "(FP)value",
-                "string" => "Convert.ToString(value, CultureInfo.InvariantCulture)",
+                "int" => "Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture)",
+                "float" => "Convert.ToSingle(fieldValue, CultureInfo.InvariantCulture)",
+                "bool" => "Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture)",
+                "fp" => "(FP)fieldValue",
+                "string" => "Convert.ToString(fieldValue, CultureInfo.InvariantCulture)",
                 _ => "",
             };
             if (convert.Length == 0)

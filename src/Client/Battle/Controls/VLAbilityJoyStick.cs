@@ -115,7 +115,7 @@ namespace Dunmere
                     break;
                 case SlotType.Rich:
                     var row = ConfShowDownItem.Get(slotInfo.parameter);
-                    if (row is not null && row.function == 1 && row.p1.Length > 0)
+                    if (row is not null && (ShowdownItemFunc)row.function == ShowdownItemFunc.Ability && row.p1.Length > 0)
                     {
                         id = row.p1[0];
                     }

@@ -24,7 +24,7 @@ namespace Client.Battle.Hud;
 public sealed class BattlePack : IDisposable
 {
     /// <summary>The battle row function that puts a state buff on the hero: the only one with a cooldown to show.</summary>
-    public const int StateBuffFunction = 3;
+    public const int StateBuffFunction = (int)GameItemFunction.Buff;
 
     /// <summary>A running cooldown of a slot; the pack only ever empties this list.</summary>
     public readonly struct CostItem

@@ -187,7 +187,7 @@ public sealed unsafe partial class QtnGameMgr
         Entity* e = GetEntity(entity);
         MoveSpeed* move = e == null ? null : Entity.GetMoveSpeed(e);
         if (f is null || move == null || move->moveSpeed == FP._0) return scale;
-        return scale * MoveShare(move->moveSpeed, move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(f, e, move->moveSpeed)).AsFloat;
+        return scale * MoveShare(move->moveSpeed, Sim.Rules.EXFUNCS.CalculateMoveSpeed(move, e, f)).AsFloat;
     }
 
     /// <summary>The current speed over the base speed in fixed point; a negative current speed counts as standing still.</summary>

@@ -10,6 +10,14 @@ namespace Client.Lobby.Modes;
 /// <summary>One regular tab of the mode list: selected, its pieces slide aside and it names its mode value.</summary>
 public sealed class EnterGameModeTab : Behaviour
 {
+    /// <summary>The badge the server gives a mode's tab: a bonus waits for a newly opened mode, or a star key.</summary>
+    public enum TabStatus
+    {
+        None = 0,
+        New = 1,
+        StarKey = 2,
+    }
+
     public List<GameObject> offsetGameobjs = new();
     public float offSet = 10f;
     public int gameMode = -2;

@@ -124,7 +124,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         // the pair start plays the pair mode, which opens at a level of its own
         if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode((int)GameMode.ShowdownMult);
         gameModeInfo = entry;
-        SetStatus(entry.status == 2 ? TabLayerStatus.Star : TabLayerStatus.Normal);
+        SetStatus(entry.status == (int)EnterGameModeTab.TabStatus.StarKey ? TabLayerStatus.Star : TabLayerStatus.Normal);
         Fill(entry);
     }
 

@@ -59,7 +59,7 @@ public sealed partial class UIIntroCurrentMode : Behaviour
         UIGameModeInfo? entry = EnterDataManager.Instance.GetGameModeByGameMode(useConstIndex ? gameModeType : MatchAssistant.GameModeType);
         if (entry is null) return;
         EnterDataManager.Instance.GetStatus(out bool star, out bool fresh);
-        starStatus = useConstIndex ? entry.open && entry.status == 2 : star;
+        starStatus = useConstIndex ? entry.open && entry.status == (int)EnterGameModeTab.TabStatus.StarKey : star;
         newStatus = fresh;
         starKey?.SetActive(starStatus);
         int showdown = MatchAssistant.showDownMode, dade = MatchAssistant.DadeModeType, team = MatchAssistant.TeamMultMode;

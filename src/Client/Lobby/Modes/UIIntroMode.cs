@@ -255,7 +255,7 @@ public sealed class UIIntroMode : Behaviour
     public void GetBonus()
     {
         AudioMangerProxy.instance?.PlayOnClick();
-        if (currentStatus != 1) return;
+        if (currentStatus != (int)EnterGameModeTab.TabStatus.New) return;
         CSHumanHandler.CSReceiveNewBonus(_gameMode);
         keyAnimation?.SetActive(true);
     }

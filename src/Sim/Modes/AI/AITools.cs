@@ -130,7 +130,7 @@ public static unsafe partial class AITools
             case EntityTypes.NpcCommonEntity:
                 if (entry.npcType is null || !Alive(e) || !OtherTeam(e, team)) return false;
                 var npc = (NpcCommonEntity*)e;
-                if (entry.npcType == AutoAimNpcType.Pet) return npc->Fields.isPet;
+                if (entry.npcType == NpcType.Pet) return npc->Fields.isPet;
                 if (npc->Fields.isPet) return false;
                 return entry.isNpcActive != true || npc->Fields.task != ENGINE_AI_TASK.Sleep;
             default:

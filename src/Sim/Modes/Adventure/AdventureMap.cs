@@ -52,7 +52,7 @@ public sealed unsafe class AdventureMap : MapBase, INpcOnDeath
     {
         base.Update(f);
         if (f.IsVerified) CheckClear(f);
-        ApplyForceTransform(f);
+        CheckForceTransform(f);
         Poison(f);
     }
 

@@ -32,7 +32,7 @@ public sealed unsafe class GuideBattle : MapBase, IGameOverWithTeam
     {
         base.Update(f);
         // the tutorial walks the hero in on the screen and puts it where the walk ends
-        ApplyForceTransform(f);
+        CheckForceTransform(f);
         using var defeated = PooledBuffer<EntityRef>.Get(16);
         var all = f.GetAllNpcCommonEntities(false);
         while (all.Next())

@@ -56,8 +56,7 @@ public sealed unsafe class MyNavMeshAgentSystem : SystemBase
         }
     }
 
-    private static FP Speed(Frame f, Entity* unit, MoveSpeed* move) =>
-        move->moveSpeed + GameBufferSystem.CalculateMoveSpeedAppend(f, unit, move->moveSpeed);
+    private static FP Speed(Frame f, Entity* unit, MoveSpeed* move) => EXFUNCS.CalculateMoveSpeed(move, unit, f);
 
     /// <summary>Follows the stored corners, and computes a new path when one is due or the corners ran out.</summary>
     public static void CalculatePath(Frame f, Entity* unit, Transform2D* transform, NavAgentMy* agent, MoveSpeed* move)

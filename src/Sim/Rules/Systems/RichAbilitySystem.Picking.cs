@@ -27,23 +27,23 @@ public sealed unsafe partial class RichAbilitySystem
         AbilityComponent* ability = Entity.GetAbilityComponent(entity);
         if (ability == null) return Fail(PickItemFailedCode.PackFull, out failedCode);
         AmmoProperty* ammo = Entity.GetAmmoProperty(entity);
-        switch (row.function)
+        switch ((ShowdownItemFunc)row.function)
         {
-            case FunctionItemAbility:
+            case ShowdownItemFunc.Ability:
                 if (!SearchShowDownItemSlot(out _, entity, out bool stacked, row.sn))
                     return Fail(stacked ? PickItemFailedCode.StockOnLimited : PickItemFailedCode.PackFull, out failedCode);
                 return true;
-            case FunctionBuff:
-            case FunctionPackage:
+            case ShowdownItemFunc.Buff:
+            case ShowdownItemFunc.Package:
                 if (ammo != null && ammo->package != 0) return Fail(PickItemFailedCode.PackageAlready, out failedCode);
                 return true;
-            case FunctionCartridge:
+            case ShowdownItemFunc.Cartridge:
                 if (ammo != null && ammo->cartridge != 0) return Fail(PickItemFailedCode.CartridgeAlready, out failedCode);
                 return true;
-            case FunctionAmmo4:
-            case FunctionAmmo5:
-                return CheckAmmo(ability, row.function == FunctionAmmo4 ? 4 : 5, row.function, out failedCode);
-            case FunctionEquipment:
+            case ShowdownItemFunc.SecondaryWeaponDurable_Throw:
+            case ShowdownItemFunc.SecondaryWeaponDurable_Support:
+                return CheckAmmo(ability, (ShowdownItemFunc)row.function == ShowdownItemFunc.SecondaryWeaponDurable_Throw ? 4 : 5, row.function, out failedCode);
+            case ShowdownItemFunc.GameItem:
                 return CheckEquipment(entity, ammo, row, out failedCode);
             default:
                 return true;
@@ -166,9 +166,9 @@ public sealed unsafe partial class RichAbilitySystem
         if (row is null) return;
         AmmoProperty* ammo = Entity.GetAmmoProperty(entity);
         int first = row.p1.Length > 0 ? row.p1[0] : 0;
-        switch (row.function)
+        switch ((ShowdownItemFunc)row.function)
         {
-            case FunctionCartridge when ammo != null:
+            case ShowdownItemFunc.Cartridge when ammo != null:
             {
                 int raised = FPMath.Min((FP)row.itemUpLimited, (FP)(ammo->cartridge + 1)).AsInt;
                 if (raised == ammo->cartridge) break;
@@ -176,17 +176,17 @@ public sealed unsafe partial class RichAbilitySystem
                 ammo->cartridge = (byte)raised;
                 break;
             }
-            case FunctionPackage when ammo != null:
+            case ShowdownItemFunc.Package when ammo != null:
             {
                 int package = ammo->package + 1 < row.itemUpLimited ? ammo->package + 1 : row.itemUpLimited;
                 ammo->package = (byte)package;
                 UnlockSlots(Entity.GetAbilityComponent(entity), package);
                 break;
             }
-            case FunctionHeal:
+            case ShowdownItemFunc.Health:
                 ColliderSystem.OnHealth(f, entity, first);
                 break;
-            case FunctionRage when ammo != null:
+            case ShowdownItemFunc.AddRage when ammo != null:
                 AbilitySystem.SetEntityRage(ammo, ammo->rageValue + first);
                 break;
         }

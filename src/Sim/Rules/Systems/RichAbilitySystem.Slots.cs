@@ -25,12 +25,12 @@ public sealed unsafe partial class RichAbilitySystem
                 if (slot->durability < 1) return false;
                 var row = ConfShowDownItem.Get(slot->parameter);
                 if (row is null) return false;
-                if (row.function == FunctionItemAbility)
+                if ((ShowdownItemFunc)row.function == ShowdownItemFunc.Ability)
                 {
                     abilityID = row.p1.Length > 0 ? row.p1[0] : -1;
                     break;
                 }
-                if (row.function == FunctionBuff)
+                if ((ShowdownItemFunc)row.function == ShowdownItemFunc.Buff)
                 {
                     // A buff item is used up on the spot; there is no ability to release.
                     foreach (int buff in row.p1) GameBufferSystem.AddStateBuff(f, unit, buff, unit, GameStateBuffOriginType.Item, 1);

@@ -10,16 +10,6 @@ namespace Sim.Rules.Systems;
 /// </summary>
 public sealed unsafe partial class RichAbilitySystem : SystemBase
 {
-    public const int FunctionItemAbility = 1;
-    public const int FunctionBuff = 2;
-    public const int FunctionCartridge = 5;
-    public const int FunctionPackage = 6;
-    public const int FunctionAmmo4 = 7;
-    public const int FunctionAmmo5 = 8;
-    public const int FunctionHeal = 9;
-    public const int FunctionRage = 10;
-    public const int FunctionEquipment = 12;
-
     public override void OnInit(FrameBase frame)
     {
         base.OnInit(frame);
@@ -32,7 +22,7 @@ public sealed unsafe partial class RichAbilitySystem : SystemBase
         int bad = 0;
         foreach (Game.ConfShowDownItem row in Game.ConfShowDownItem.array)
         {
-            if (row.function != FunctionItemAbility || row.durability >= 1) continue;
+            if ((Game.ShowdownItemFunc)row.function != Game.ShowdownItemFunc.Ability || row.durability >= 1) continue;
             bad++;
             Kit.Logging.Log.Warning($"ShowDownItem {row.sn}: item ability with durability {row.durability}; each use counts as one item");
         }

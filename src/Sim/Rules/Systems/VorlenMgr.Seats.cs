@@ -260,7 +260,7 @@ public sealed unsafe partial class VorlenMgr
         if (item is null) return;
         foreach (ConfShowDownItem drop in ConfShowDownItem.array)
         {
-            if (drop.function == 11 && drop.itemSn == item.sn)
+            if ((ShowdownItemFunc)drop.function == ShowdownItemFunc.MainWeapon && drop.itemSn == item.sn)
             {
                 GetCurrentMap(f)?.GenGameItem(f, drop.sn, position, FP._0, null);
                 return;

@@ -1,8 +1,8 @@
 namespace Sim.Rules.Systems;
 
 /// <summary>The kinds of common NPC that automatic aim tells apart.</summary>
-public enum AutoAimNpcType
+public enum NpcType
 {
-    Pet,
-    Monster,
+    Monster = 0,
+    Pet = 1,
 }
