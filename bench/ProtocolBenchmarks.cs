@@ -10,7 +10,8 @@ namespace Bench;
 /// answers, profile changes, team snapshots, match progress, rewards and a login result. One
 /// operation is the whole mix; divide by <see cref="MixSize"/> for messages per second. The anchor walks
 /// the same bodies without a schema, every tag and value and every length-delimited value as a nested
-/// body where it parses as one: what any decoder must at least touch.
+/// body where it parses as one: what any decoder must at least touch. The reused decode is the receive
+/// path's for messages whose handlers keep nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ProtocolBenchmarks
@@ -19,6 +20,7 @@ public class ProtocolBenchmarks
 
     private readonly (int Id, byte[] Body)[] _bodies = new (int, byte[])[MixSize];
     private readonly msg_base[] _messages = new msg_base[MixSize];
+    private readonly DecodeShelf _shelf = new();
 
     [GlobalSetup]
     public void Setup()
@@ -68,6 +70,20 @@ public class ProtocolBenchmarks
         int ids = 0;
         foreach (var (id, body) in _bodies)
             ids += MsgParser.Parse(id, body)._msgid();
+        return ids;
+    }
+
+    // as the receive path decodes a message whose handlers keep nothing: into the object the last one left
+    [Benchmark(OperationsPerInvoke = MixSize)]
+    public int DecodeMixReused()
+    {
+        int ids = 0;
+        foreach (var (id, body) in _bodies)
+        {
+            msg_base msg = MsgParser.Parse(id, body, _shelf);
+            ids += msg._msgid();
+            _shelf.GiveBack(id, msg);
+        }
         return ids;
     }
 

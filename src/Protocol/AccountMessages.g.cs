@@ -128,6 +128,20 @@ public sealed class DCharacter : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _level = default;
+        _account = null;
+        _password = null;
+        _socialType = default;
+        _socialAccount = null;
+        _crossSocialType = default;
+        _crossSocialAccount = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSLogin : msg_base
@@ -233,6 +247,18 @@ public sealed class CSLogin : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _account = null;
+        _password = null;
+        _token = null;
+        _version = null;
+        _socialType = default;
+        _socialAccount = null;
+        _extJsonInfo = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCLoginResult : msg_base
@@ -315,6 +341,15 @@ public sealed class SCLoginResult : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _resultCode = default;
+        _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
+        _passport = null;
+        _heldSeconds = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSQueryCharacters : msg_base
@@ -330,11 +365,14 @@ public sealed class CSQueryCharacters : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQueryCharactersResult : msg_base
 {
     private List<DCharacter>? _characters;
+    private List<DCharacter>? _charactersSpare;
 
     public override int _msgid() => MsgDef.SCQueryCharactersResult;
 
@@ -379,10 +417,15 @@ public sealed class SCQueryCharactersResult : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
     }
 }
 
@@ -444,6 +487,14 @@ public sealed class CSCharacterCreate : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
+        _photo = default;
+        _force = default;
+        _has0 = 0;
     }
 }
 
@@ -520,6 +571,14 @@ public sealed class SCCharacterCreateResult : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCharacterCreateResult.ErrorCode.NAME_CONTAINS_DIRTY_WORDS;
+        _humanId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSCharacterDelete : msg_base
@@ -555,6 +614,11 @@ public sealed class CSCharacterDelete : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
     }
 }
 
@@ -592,6 +656,11 @@ public sealed class SCCharacterDeleteResult : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _resultCode = default;
+    }
 }
 
 public sealed class CSCharacterLogin : msg_base
@@ -628,6 +697,11 @@ public sealed class CSCharacterLogin : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+    }
 }
 
 public sealed class SCCharacterLoginResult : msg_base
@@ -663,6 +737,11 @@ public sealed class SCCharacterLoginResult : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _resultCode = default;
     }
 }
 
@@ -720,6 +799,13 @@ public sealed class CSAccountReconnect : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _account = null;
+        _humanId = default;
+        _passport = null;
     }
 }
 
@@ -789,6 +875,14 @@ public sealed class SCAccountReconnectResult : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCAccountReconnectResult.ErrorCode.INVALID_PASSPORT;
+        _needEnter = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCAccountLoginQueue : msg_base
@@ -851,6 +945,14 @@ public sealed class SCAccountLoginQueue : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _num = default;
+        _sec = default;
+        _full = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSAccountRandomName : msg_base
@@ -891,6 +993,12 @@ public sealed class CSAccountRandomName : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sex = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCAccountRandomName : msg_base
@@ -930,6 +1038,11 @@ public sealed class SCAccountRandomName : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
+    }
 }
 
 public sealed class CSCreateReqForceInfo : msg_base
@@ -945,6 +1058,8 @@ public sealed class CSCreateReqForceInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCCreateReqForceInfo : msg_base
@@ -985,9 +1100,16 @@ public sealed class SCCreateReqForceInfo : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _sn = default;
+            _has0 = 0;
+        }
     }
 
     private List<SCCreateReqForceInfo.DForceInfo>? _forceList;
+    private List<SCCreateReqForceInfo.DForceInfo>? _forceListSpare;
 
     public override int _msgid() => MsgDef.SCCreateReqForceInfo;
 
@@ -1032,10 +1154,15 @@ public sealed class SCCreateReqForceInfo : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_forceListSpare) ?? new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_forceList is { Count: > 0 }) Wire.Shelve(_forceList, _forceListSpare ??= new List<SCCreateReqForceInfo.DForceInfo>());
     }
 }
 
@@ -1108,11 +1235,21 @@ public sealed class CSSearchAccount : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _account = null;
+        _password = null;
+        _socialType = default;
+        _socialAccount = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCSearchAccount : msg_base
 {
     private List<DCharacter>? _characters;
+    private List<DCharacter>? _charactersSpare;
 
     public override int _msgid() => MsgDef.SCSearchAccount;
 
@@ -1157,10 +1294,15 @@ public sealed class SCSearchAccount : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
     }
 }
 
@@ -1216,6 +1358,13 @@ public sealed class CSSearchSocialAccount : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _socialLevel = default;
+        _socialType = default;
+        _socialAccount = null;
+    }
 }
 
 public sealed class SCSearchSocialAccount : msg_base
@@ -1224,6 +1373,7 @@ public sealed class SCSearchSocialAccount : msg_base
     private bool _hasAccount;
     private int _serverId;
     private DCharacter? _character;
+    private DCharacter? _characterSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSearchSocialAccount;
@@ -1284,10 +1434,19 @@ public sealed class SCSearchSocialAccount : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _hasAccount = input.ReadBool(); _has0 |= 0x1u; break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: _character ??= new DCharacter(); input.ReadMessage(_character); break;
+                case 34: if (_character is null) { _character = _characterSpare ?? new DCharacter(); _characterSpare = null; } input.ReadMessage(_character); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _hasAccount = default;
+        _serverId = default;
+        if (_character is not null) { _character.ResetForReuse(); _characterSpare = _character; _character = null; }
+        _has0 = 0;
     }
 }
 
@@ -1345,6 +1504,13 @@ public sealed class CSActionPoint : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _actionId = default;
+        _uuid = null;
+        _param = null;
     }
 }
 
@@ -1411,6 +1577,14 @@ public sealed class CSPassportLogin : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _passportId = null;
+        _name = null;
+        _photo = default;
+        _countryCode = null;
     }
 }
 
@@ -1493,6 +1667,15 @@ public sealed class SCPassportLogin : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE;
+        _humanId = default;
+        _passport = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSSearchGuestByDeviceId : msg_base
@@ -1530,6 +1713,11 @@ public sealed class CSSearchGuestByDeviceId : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _deviceId = null;
     }
 }
 
@@ -1620,5 +1808,15 @@ public sealed class SCSearchGuestByDeviceId : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE;
+        _serverId = default;
+        _account = null;
+        _password = null;
+        _has0 = 0;
     }
 }

@@ -12,6 +12,7 @@ public sealed class DActivity : msg_base
     private int _sn;
     private bool _bright;
     private List<DActivityGoal>? _goals;
+    private List<DActivityGoal>? _goalsSpare;
     private uint _has0;
 
     public int sn { get => _sn; set => _sn = value; }
@@ -72,10 +73,18 @@ public sealed class DActivity : msg_base
             {
                 case 8: _sn = input.ReadInt32(); break;
                 case 16: _bright = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_goalsSpare) ?? new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _bright = default;
+        if (_goals is { Count: > 0 }) Wire.Shelve(_goals, _goalsSpare ??= new List<DActivityGoal>());
+        _has0 = 0;
     }
 }
 
@@ -146,6 +155,15 @@ public sealed class DActivityGoal : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _status = default;
+        _nowProgress = default;
+        _destProgress = default;
+        _extInfo = null;
+    }
 }
 
 public sealed class DSignInActivity : msg_base
@@ -156,6 +174,7 @@ public sealed class DSignInActivity : msg_base
         private int _day;
         private int _status;
         private List<DProduce>? _awards;
+        private List<DProduce>? _awardsSpare;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -229,10 +248,19 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _day = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    case 34: { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
                     default: Retain(ref input, tag); break;
                 }
             }
+        }
+
+        private protected override void ResetDeclared()
+        {
+            _sn = default;
+            _day = default;
+            _status = default;
+            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _has0 = 0;
         }
     }
 
@@ -242,6 +270,7 @@ public sealed class DSignInActivity : msg_base
         private int _needDays;
         private bool _taken;
         private List<DProduce>? _awards;
+        private List<DProduce>? _awardsSpare;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -315,10 +344,19 @@ public sealed class DSignInActivity : msg_base
                     case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _needDays = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 24: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                    case 34: { var item = new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    case 34: { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
                     default: Retain(ref input, tag); break;
                 }
             }
+        }
+
+        private protected override void ResetDeclared()
+        {
+            _sn = default;
+            _needDays = default;
+            _taken = default;
+            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _has0 = 0;
         }
     }
 
@@ -328,7 +366,9 @@ public sealed class DSignInActivity : msg_base
     private long _endTime;
     private int _totalDays;
     private List<DSignInActivity.DSignInDayInfo>? _dayInfos;
+    private List<DSignInActivity.DSignInDayInfo>? _dayInfosSpare;
     private List<DSignInActivity.DSignInSumInfo>? _sumInfos;
+    private List<DSignInActivity.DSignInSumInfo>? _sumInfosSpare;
     private uint _has0;
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -440,11 +480,23 @@ public sealed class DSignInActivity : msg_base
                 case 24: _beginTime = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 32: _endTime = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 40: _totalDays = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 82: { var item = new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); break; }
-                case 90: { var item = new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); break; }
+                case 82: { var item = Wire.TakeSpare(_dayInfosSpare) ?? new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); break; }
+                case 90: { var item = Wire.TakeSpare(_sumInfosSpare) ?? new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _type = default;
+        _beginTime = default;
+        _endTime = default;
+        _totalDays = default;
+        if (_dayInfos is { Count: > 0 }) Wire.Shelve(_dayInfos, _dayInfosSpare ??= new List<DSignInActivity.DSignInDayInfo>());
+        if (_sumInfos is { Count: > 0 }) Wire.Shelve(_sumInfos, _sumInfosSpare ??= new List<DSignInActivity.DSignInSumInfo>());
+        _has0 = 0;
     }
 }
 
@@ -493,6 +545,11 @@ public sealed class SCActivityInfoAll : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _signInActivities?.Clear();
+    }
 }
 
 public sealed class CSActivityPanelOpen : msg_base
@@ -508,11 +565,14 @@ public sealed class CSActivityPanelOpen : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCActivityPanelOpen : msg_base
 {
     private List<DActivity>? _activities;
+    private List<DActivity>? _activitiesSpare;
 
     public override int _msgid() => MsgDef.SCActivityPanelOpen;
 
@@ -557,10 +617,15 @@ public sealed class SCActivityPanelOpen : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_activitiesSpare) ?? new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_activities is { Count: > 0 }) Wire.Shelve(_activities, _activitiesSpare ??= new List<DActivity>());
     }
 }
 
@@ -577,6 +642,8 @@ public sealed class SCActivityStatus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSActivityCommit : msg_base
@@ -621,6 +688,12 @@ public sealed class CSActivityCommit : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _activitySn = default;
+        _goalSn = default;
+    }
 }
 
 public sealed class SCActivityCommit : msg_base
@@ -635,6 +708,7 @@ public sealed class SCActivityCommit : msg_base
     private bool _result;
     private SCActivityCommit.ResultCode _resultCode = SCActivityCommit.ResultCode.SUCC;
     private DActivityGoal? _goal;
+    private DActivityGoal? _goalSpare;
     private int _activitySn;
     private uint _has0;
 
@@ -695,11 +769,20 @@ public sealed class SCActivityCommit : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _goal ??= new DActivityGoal(); input.ReadMessage(_goal); break;
+                case 26: if (_goal is null) { _goal = _goalSpare ?? new DActivityGoal(); _goalSpare = null; } input.ReadMessage(_goal); break;
                 case 32: _activitySn = input.ReadInt32(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _resultCode = SCActivityCommit.ResultCode.SUCC;
+        if (_goal is not null) { _goal.ResetForReuse(); _goalSpare = _goal; _goal = null; }
+        _activitySn = default;
+        _has0 = 0;
     }
 }
 
@@ -737,11 +820,17 @@ public sealed class CSActivitySignInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+    }
 }
 
 public sealed class SCActivitySignInfo : msg_base
 {
     private DSignInActivity? _activityInfo;
+    private DSignInActivity? _activityInfoSpare;
 
     public override int _msgid() => MsgDef.SCActivitySignInfo;
 
@@ -774,10 +863,15 @@ public sealed class SCActivitySignInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _activityInfo ??= new DSignInActivity(); input.ReadMessage(_activityInfo); break;
+                case 10: if (_activityInfo is null) { _activityInfo = _activityInfoSpare ?? new DSignInActivity(); _activityInfoSpare = null; } input.ReadMessage(_activityInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_activityInfo is not null) { _activityInfo.ResetForReuse(); _activityInfoSpare = _activityInfo; _activityInfo = null; }
     }
 }
 
@@ -814,6 +908,11 @@ public sealed class CSActivitySignIn : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -869,6 +968,13 @@ public sealed class SCActivitySignIn : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCActivitySignIn.ErrorCode.CAN_NOT_SIGN;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSActivitySignTakeSumAward : msg_base
@@ -912,6 +1018,12 @@ public sealed class CSActivitySignTakeSumAward : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _sumSn = default;
     }
 }
 
@@ -967,11 +1079,19 @@ public sealed class SCActivitySignTakeSumAward : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCActivitySignTakeSumAward.ErrorCode.CAN_NOT_TAKE;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUpdateActivityInfo : msg_base
 {
     private DActivityGoal? _activityGoal;
+    private DActivityGoal? _activityGoalSpare;
 
     public override int _msgid() => MsgDef.SCUpdateActivityInfo;
 
@@ -1006,10 +1126,15 @@ public sealed class SCUpdateActivityInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _activityGoal ??= new DActivityGoal(); input.ReadMessage(_activityGoal); break;
+                case 10: if (_activityGoal is null) { _activityGoal = _activityGoalSpare ?? new DActivityGoal(); _activityGoalSpare = null; } input.ReadMessage(_activityGoal); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_activityGoal is not null) { _activityGoal.ResetForReuse(); _activityGoalSpare = _activityGoal; _activityGoal = null; }
     }
 }
 
@@ -1026,6 +1151,8 @@ public sealed class CSOpenThreeYearPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenThreeYearPanel : msg_base
@@ -1035,6 +1162,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
     private int _currDoubleCount;
     private int _nextPoint;
     private DActivityGoal? _bonus;
+    private DActivityGoal? _bonusSpare;
     private int _advCount;
     private uint _has0;
 
@@ -1118,11 +1246,22 @@ public sealed class SCOpenThreeYearPanel : msg_base
                 case 16: _currRank = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 32: _nextPoint = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 42: _bonus ??= new DActivityGoal(); input.ReadMessage(_bonus); break;
+                case 42: if (_bonus is null) { _bonus = _bonusSpare ?? new DActivityGoal(); _bonusSpare = null; } input.ReadMessage(_bonus); break;
                 case 48: _advCount = input.ReadInt32(); _has0 |= 0x10u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _currPoint = default;
+        _currRank = default;
+        _currDoubleCount = default;
+        _nextPoint = default;
+        if (_bonus is not null) { _bonus.ResetForReuse(); _bonusSpare = _bonus; _bonus = null; }
+        _advCount = default;
+        _has0 = 0;
     }
 }
 
@@ -1139,12 +1278,15 @@ public sealed class CSBuyDoublePoint : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCRankBonusPanel : msg_base
 {
     private int _currRank;
     private List<DRankHumanTotalScore>? _top;
+    private List<DRankHumanTotalScore>? _topSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCRankBonusPanel;
@@ -1200,10 +1342,17 @@ public sealed class SCRankBonusPanel : msg_base
             switch (tag)
             {
                 case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_topSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _currRank = default;
+        if (_top is { Count: > 0 }) Wire.Shelve(_top, _topSpare ??= new List<DRankHumanTotalScore>());
+        _has0 = 0;
     }
 }
 
@@ -1220,6 +1369,8 @@ public sealed class CSReceiveRankBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCThreeYearRedPoint : msg_base
@@ -1235,6 +1386,8 @@ public sealed class SCThreeYearRedPoint : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCUpdateAPointGoal : msg_base
@@ -1341,6 +1494,18 @@ public sealed class SCUpdateAPointGoal : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _currRank = default;
+        _addPoint = default;
+        _currPoint = default;
+        _nextPoint = default;
+        _beforeRank = default;
+        _isDouble = default;
+        _canReceiveBonus = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSReceivePointBouns : msg_base
@@ -1384,6 +1549,12 @@ public sealed class CSReceivePointBouns : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _activitySn = default;
+        _goalSn = default;
     }
 }
 
@@ -1447,6 +1618,14 @@ public sealed class SCOpenThreeYearTime : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _startTime = null;
+        _endTime = null;
+        _leftTime = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCActivityState : msg_base
@@ -1498,6 +1677,13 @@ public sealed class SCActivityState : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _actState = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSActivityFirstChargeInfo : msg_base
@@ -1513,6 +1699,8 @@ public sealed class CSActivityFirstChargeInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCActivityFirstChargeInfo : msg_base
@@ -1528,6 +1716,8 @@ public sealed class SCActivityFirstChargeInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSActivityFirstChargeCommit : msg_base
@@ -1543,6 +1733,8 @@ public sealed class CSActivityFirstChargeCommit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCActivityFirstChargeCommit : msg_base
@@ -1558,4 +1750,6 @@ public sealed class SCActivityFirstChargeCommit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

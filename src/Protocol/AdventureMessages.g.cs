@@ -70,6 +70,14 @@ public sealed class DChapterHero : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _gateSn = default;
+        _isAllHeroPass = default;
+        _heroSns?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class DHumanAdventTeamInfo : msg_base
@@ -83,6 +91,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
     private int _serverId;
     private int _passiveAbility;
     private List<DTalentInfo>? _talentInfos;
+    private List<DTalentInfo>? _talentInfosSpare;
     private uint _has0;
 
     public long humanId { get => _humanId; set => _humanId = value; }
@@ -191,10 +200,24 @@ public sealed class DHumanAdventTeamInfo : msg_base
                 case 48: _heroPowerup = input.ReadInt32(); break;
                 case 56: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 64: _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 74: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                case 74: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _humanName = null;
+        _heroSn = default;
+        _skinSn = default;
+        _position = default;
+        _heroPowerup = default;
+        _serverId = default;
+        _passiveAbility = default;
+        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
+        _has0 = 0;
     }
 }
 
@@ -278,6 +301,16 @@ public sealed class DRankHumanTotalScore : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _rank = default;
+        _humanId = default;
+        _name = null;
+        _photo = null;
+        _score = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSOpenCheckPointPanel : msg_base
@@ -293,6 +326,8 @@ public sealed class CSOpenCheckPointPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenCheckPointPanel : msg_base
@@ -379,6 +414,16 @@ public sealed class SCOpenCheckPointPanel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _chapterSn = default;
+        _gateSn = default;
+        _branchGateSns?.Clear();
+        _totalBuyItemCount = default;
+        _itemPositionBit = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSEnterGate : msg_base
@@ -454,6 +499,15 @@ public sealed class CSEnterGate : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _gateSn = default;
+        _itemIds?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class SCEnterGate : msg_base
@@ -461,8 +515,11 @@ public sealed class SCEnterGate : msg_base
     private string? _gameRoomId;
     private int _photonRegion;
     private List<DHumanGameTeamInfo>? _teamInfos;
+    private List<DHumanGameTeamInfo>? _teamInfosSpare;
     private List<DProduce>? _possibleDropBonuses;
+    private List<DProduce>? _possibleDropBonusesSpare;
     private List<DProduce>? _dropBonuses;
+    private List<DProduce>? _dropBonusesSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCEnterGate;
@@ -564,12 +621,22 @@ public sealed class SCEnterGate : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _photonRegion = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 34: { var item = new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); break; }
-                case 42: { var item = new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_teamInfosSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_possibleDropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_dropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _photonRegion = default;
+        if (_teamInfos is { Count: > 0 }) Wire.Shelve(_teamInfos, _teamInfosSpare ??= new List<DHumanGameTeamInfo>());
+        if (_possibleDropBonuses is { Count: > 0 }) Wire.Shelve(_possibleDropBonuses, _possibleDropBonusesSpare ??= new List<DProduce>());
+        if (_dropBonuses is { Count: > 0 }) Wire.Shelve(_dropBonuses, _dropBonusesSpare ??= new List<DProduce>());
+        _has0 = 0;
     }
 }
 
@@ -686,6 +753,19 @@ public sealed class CSFinishGateBattle : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gateSn = default;
+        _win = default;
+        _heroSn = default;
+        _skinSn = default;
+        _floor = default;
+        _hps?.Clear();
+        _skills = null;
+        _rank = default;
+        _has0 = 0;
     }
 }
 
@@ -828,6 +908,21 @@ public sealed class SCFinishGateBattle : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _win = default;
+        _expDelta = default;
+        _skeyCounts?.Clear();
+        _heroSn = default;
+        _skinSn = default;
+        _expOri = default;
+        _extSkeyCount = default;
+        _leftDoubleSkeyCount = default;
+        _gold = default;
+        _rank = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCGateStartGameInfo : msg_base
@@ -836,6 +931,7 @@ public sealed class SCGateStartGameInfo : msg_base
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
     private int _photonRegion;
     private uint _has0;
 
@@ -921,11 +1017,21 @@ public sealed class SCGateStartGameInfo : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 40: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _gameModeType = default;
+        _gameMapId = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _photonRegion = default;
+        _has0 = 0;
     }
 }
 
@@ -963,6 +1069,11 @@ public sealed class CSReceiveGateBonus : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _gateSn = default;
+    }
 }
 
 public sealed class CSBuyGateStar : msg_base
@@ -978,6 +1089,8 @@ public sealed class CSBuyGateStar : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCGateStarInfo : msg_base
@@ -1040,6 +1153,14 @@ public sealed class SCGateStarInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _starCount = default;
+        _nextRecoveryTime = default;
+        _leftAdvStarCount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSSwitchChapter : msg_base
@@ -1076,6 +1197,11 @@ public sealed class CSSwitchChapter : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _chapterSn = default;
+    }
 }
 
 public sealed class SCSwitchChapter : msg_base
@@ -1083,6 +1209,7 @@ public sealed class SCSwitchChapter : msg_base
     private int _chapterSn;
     private bool _isAllHeroPass;
     private List<DChapterHero>? _heroSns;
+    private List<DChapterHero>? _heroSnsSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSwitchChapter;
@@ -1145,10 +1272,18 @@ public sealed class SCSwitchChapter : msg_base
             {
                 case 8: _chapterSn = input.ReadInt32(); break;
                 case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_heroSnsSpare) ?? new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _chapterSn = default;
+        _isAllHeroPass = default;
+        if (_heroSns is { Count: > 0 }) Wire.Shelve(_heroSns, _heroSnsSpare ??= new List<DChapterHero>());
+        _has0 = 0;
     }
 }
 
@@ -1165,6 +1300,8 @@ public sealed class SCTowerRed : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSOpenTowerPanel : msg_base
@@ -1180,6 +1317,8 @@ public sealed class CSOpenTowerPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenTowerPanel : msg_base
@@ -1264,6 +1403,16 @@ public sealed class SCOpenTowerPanel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _maxRecord = default;
+        _currRank = default;
+        _leftCount = default;
+        _recoverTime = default;
+        _leftBuyCount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSTowerResult : msg_base
@@ -1314,6 +1463,13 @@ public sealed class CSTowerResult : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _towerType = default;
+        _levelNum = default;
+        _has0 = 0;
     }
 }
 
@@ -1366,11 +1522,19 @@ public sealed class CSTowerRank : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _from = default;
+        _num = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTowerRank : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
+    private List<DRankHumanTotalScore>? _rankListSpare;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -1456,7 +1620,7 @@ public sealed class SCTowerRank : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -1464,6 +1628,16 @@ public sealed class SCTowerRank : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _from = default;
+        _to = default;
+        _selfRank = default;
+        _maxRecord = default;
+        _has0 = 0;
     }
 }
 
@@ -1480,6 +1654,8 @@ public sealed class CSBuyTowerCount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCBuyTowerCount : msg_base
@@ -1530,5 +1706,12 @@ public sealed class SCBuyTowerCount : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _leftBuyCount = default;
+        _leftCount = default;
+        _has0 = 0;
     }
 }

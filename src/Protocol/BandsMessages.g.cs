@@ -113,6 +113,19 @@ public sealed class DUnionInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _image = default;
+        _memberNum = default;
+        _open = default;
+        _needScore = default;
+        _desc = null;
+        _totalScore = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DUnionMemberInfo : msg_base
@@ -203,6 +216,18 @@ public sealed class DUnionMemberInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _position = default;
+        _level = default;
+        _photo = null;
+        _score = default;
+        _rank = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DUnionRankInfo : msg_base
@@ -279,6 +304,16 @@ public sealed class DUnionRankInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _rank = default;
+        _name = null;
+        _image = default;
+        _memberNum = default;
+        _totalScore = default;
+    }
 }
 
 public sealed class CSUnionList : msg_base
@@ -294,11 +329,14 @@ public sealed class CSUnionList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCUnionList : msg_base
 {
     private List<DUnionInfo>? _unions;
+    private List<DUnionInfo>? _unionsSpare;
 
     public override int _msgid() => MsgDef.SCUnionList;
 
@@ -343,10 +381,15 @@ public sealed class SCUnionList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_unions is { Count: > 0 }) Wire.Shelve(_unions, _unionsSpare ??= new List<DUnionInfo>());
     }
 }
 
@@ -387,11 +430,17 @@ public sealed class CSUnionSearch : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
+    }
 }
 
 public sealed class SCUnionSearch : msg_base
 {
     private List<DUnionInfo>? _unions;
+    private List<DUnionInfo>? _unionsSpare;
 
     public override int _msgid() => MsgDef.SCUnionSearch;
 
@@ -436,10 +485,15 @@ public sealed class SCUnionSearch : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_unions is { Count: > 0 }) Wire.Shelve(_unions, _unionsSpare ??= new List<DUnionInfo>());
     }
 }
 
@@ -512,6 +566,15 @@ public sealed class CSUnionCreate : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
+        _image = default;
+        _minScore = default;
+        _open = default;
+        _desc = null;
     }
 }
 
@@ -616,6 +679,17 @@ public sealed class SCUnionCreate : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionCreate.ErrorCode.INVALID_NAME_LENGTH;
+        _id = default;
+        _name = null;
+        _image = default;
+        _totalScore = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionApply : msg_base
@@ -663,6 +737,13 @@ public sealed class CSUnionApply : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _unionId = default;
+        _isCancel = default;
+        _has0 = 0;
     }
 }
 
@@ -781,6 +862,18 @@ public sealed class SCUnionApply : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionApply.ErrorCode.ALREADY_IN_UNION;
+        _isCancel = default;
+        _id = default;
+        _name = null;
+        _image = default;
+        _totalScore = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionPanelOpen : msg_base
@@ -817,12 +910,19 @@ public sealed class CSUnionPanelOpen : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+    }
 }
 
 public sealed class SCUnionPanelOpen : msg_base
 {
     private DUnionInfo? _union;
+    private DUnionInfo? _unionSpare;
     private List<DUnionMemberInfo>? _members;
+    private List<DUnionMemberInfo>? _membersSpare;
     private string? _notice;
 
     public override int _msgid() => MsgDef.SCUnionPanelOpen;
@@ -885,12 +985,19 @@ public sealed class SCUnionPanelOpen : msg_base
         {
             switch (tag)
             {
-                case 10: _union ??= new DUnionInfo(); input.ReadMessage(_union); break;
-                case 18: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
+                case 10: if (_union is null) { _union = _unionSpare ?? new DUnionInfo(); _unionSpare = null; } input.ReadMessage(_union); break;
+                case 18: { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
                 case 26: _notice = input.ReadString(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_union is not null) { _union.ResetForReuse(); _unionSpare = _union; _union = null; }
+        if (_members is { Count: > 0 }) Wire.Shelve(_members, _membersSpare ??= new List<DUnionMemberInfo>());
+        _notice = null;
     }
 }
 
@@ -907,11 +1014,14 @@ public sealed class CSUnionApplyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCUnionApplyList : msg_base
 {
     private List<DUnionMemberInfo>? _applyMembers;
+    private List<DUnionMemberInfo>? _applyMembersSpare;
 
     public override int _msgid() => MsgDef.SCUnionApplyList;
 
@@ -956,10 +1066,15 @@ public sealed class SCUnionApplyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_applyMembersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_applyMembers is { Count: > 0 }) Wire.Shelve(_applyMembers, _applyMembersSpare ??= new List<DUnionMemberInfo>());
     }
 }
 
@@ -1008,6 +1123,13 @@ public sealed class CSUnionDealApply : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _applyId = default;
+        _accept = default;
+        _has0 = 0;
     }
 }
 
@@ -1073,6 +1195,14 @@ public sealed class SCUnionDealApply : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionDealApply.ErrorCode.NOT_IN_UNION;
+        _applyId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionRefuseApplyOneKey : msg_base
@@ -1119,6 +1249,11 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _applyIds?.Clear();
     }
 }
 
@@ -1193,6 +1328,14 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionRefuseApplyOneKey.ErrorCode.NOT_IN_UNION;
+        _applyIds?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionExit : msg_base
@@ -1208,6 +1351,8 @@ public sealed class CSUnionExit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCUnionExit : msg_base
@@ -1262,6 +1407,13 @@ public sealed class SCUnionExit : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionExit.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionChangePosition : msg_base
@@ -1305,6 +1457,12 @@ public sealed class CSUnionChangePosition : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _memberId = default;
+        _position = default;
     }
 }
 
@@ -1363,6 +1521,13 @@ public sealed class SCUnionChangePosition : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionChangePosition.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionTransferPosition : msg_base
@@ -1398,6 +1563,11 @@ public sealed class CSUnionTransferPosition : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _memberId = default;
     }
 }
 
@@ -1455,6 +1625,13 @@ public sealed class SCUnionTransferPosition : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionTransferPosition.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionKickMember : msg_base
@@ -1490,6 +1667,11 @@ public sealed class CSUnionKickMember : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _memberId = default;
     }
 }
 
@@ -1547,6 +1729,13 @@ public sealed class SCUnionKickMember : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionKickMember.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionChangeNotice : msg_base
@@ -1584,6 +1773,11 @@ public sealed class CSUnionChangeNotice : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _notice = null;
     }
 }
 
@@ -1640,6 +1834,13 @@ public sealed class SCUnionChangeNotice : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionChangeNotice.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnionChangeImage : msg_base
@@ -1675,6 +1876,11 @@ public sealed class CSUnionChangeImage : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _imageSn = default;
     }
 }
 
@@ -1730,6 +1936,13 @@ public sealed class SCUnionChangeImage : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionChangeImage.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
     }
 }
 
@@ -1793,6 +2006,14 @@ public sealed class CSUnionChangeSetting : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _open = default;
+        _applyMinScore = default;
+        _imageSn = default;
+        _desc = null;
+    }
 }
 
 public sealed class SCUnionChangeSetting : msg_base
@@ -1849,6 +2070,13 @@ public sealed class SCUnionChangeSetting : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUnionChangeSetting.ErrorCode.NOT_IN_UNION;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUnionUpdatePosition : msg_base
@@ -1893,6 +2121,12 @@ public sealed class SCUnionUpdatePosition : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _position = default;
+    }
 }
 
 public sealed class CSOpenUnionRanksPanel : msg_base
@@ -1908,12 +2142,16 @@ public sealed class CSOpenUnionRanksPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenUnionRanksPanel : msg_base
 {
     private List<DUnionRankInfo>? _rankInfos;
+    private List<DUnionRankInfo>? _rankInfosSpare;
     private DUnionRankInfo? _selfUnion;
+    private DUnionRankInfo? _selfUnionSpare;
 
     public override int _msgid() => MsgDef.SCOpenUnionRanksPanel;
 
@@ -1964,10 +2202,16 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); break; }
-                case 18: _selfUnion ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); break;
+                case 10: { var item = Wire.TakeSpare(_rankInfosSpare) ?? new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); break; }
+                case 18: if (_selfUnion is null) { _selfUnion = _selfUnionSpare ?? new DUnionRankInfo(); _selfUnionSpare = null; } input.ReadMessage(_selfUnion); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankInfos is { Count: > 0 }) Wire.Shelve(_rankInfos, _rankInfosSpare ??= new List<DUnionRankInfo>());
+        if (_selfUnion is not null) { _selfUnion.ResetForReuse(); _selfUnionSpare = _selfUnion; _selfUnion = null; }
     }
 }

@@ -47,6 +47,12 @@ public sealed class DCard : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _count = default;
+    }
 }
 
 public sealed class DCardInfo : msg_base
@@ -104,11 +110,20 @@ public sealed class DCardInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _level = default;
+        _count = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCCardInfoAll : msg_base
 {
     private List<DCardInfo>? _cardInfo;
+    private List<DCardInfo>? _cardInfoSpare;
 
     public override int _msgid() => MsgDef.SCCardInfoAll;
 
@@ -153,10 +168,15 @@ public sealed class SCCardInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_cardInfoSpare) ?? new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_cardInfo is { Count: > 0 }) Wire.Shelve(_cardInfo, _cardInfoSpare ??= new List<DCardInfo>());
     }
 }
 
@@ -173,6 +193,8 @@ public sealed class CSSendChest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCSendChest : msg_base
@@ -226,6 +248,13 @@ public sealed class SCSendChest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCSendChest.ErrorCode.NOT_ENOUGH_SLOT;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUnLockChest : msg_base
@@ -270,6 +299,12 @@ public sealed class CSUnLockChest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _slot = default;
+        _atOnce = default;
+    }
 }
 
 public sealed class SCUnLockChest : msg_base
@@ -286,6 +321,7 @@ public sealed class SCUnLockChest : msg_base
     private int _gold;
     private int _slot;
     private List<DCard>? _cardList;
+    private List<DCard>? _cardListSpare;
     private SCUnLockChest.ErrorCode _errorCode = SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY;
     private uint _has0;
 
@@ -369,11 +405,22 @@ public sealed class SCUnLockChest : msg_base
                 case 16: _diamond = input.ReadInt32(); break;
                 case 24: _gold = input.ReadInt32(); break;
                 case 32: _slot = input.ReadInt32(); break;
-                case 42: { var item = new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_cardListSpare) ?? new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); break; }
                 case 48: _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _diamond = default;
+        _gold = default;
+        _slot = default;
+        if (_cardList is { Count: > 0 }) Wire.Shelve(_cardList, _cardListSpare ??= new List<DCard>());
+        _errorCode = SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY;
+        _has0 = 0;
     }
 }
 
@@ -410,6 +457,11 @@ public sealed class CSUpgradeCard : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _cardSn = default;
     }
 }
 
@@ -490,5 +542,15 @@ public sealed class SCUpgradeCard : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _level = default;
+        _count = default;
+        _cardSn = default;
+        _errorCode = SCUpgradeCard.ErrorCode.NOT_ENOUGH_MONEY;
+        _has0 = 0;
     }
 }

@@ -175,6 +175,23 @@ public sealed class SCInformMsg : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _channel = default;
+        _content = null;
+        _sendHumanId = default;
+        _sendHumanName = null;
+        _sendHumanPhoto = null;
+        _receiveHumanId = default;
+        _receiveHumanName = null;
+        _timeStamp = default;
+        _sendHumanTotalScore = default;
+        _sendHumanUnionPosition = default;
+        _langParams?.Clear();
+        _isLang = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSInformChat : msg_base
@@ -237,6 +254,14 @@ public sealed class CSInformChat : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _channel = default;
+        _content = null;
+        _targetKey = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCInformFuncPrompt : msg_base
@@ -276,11 +301,17 @@ public sealed class SCInformFuncPrompt : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _funcName = null;
+    }
 }
 
 public sealed class SCInformMsgAll : msg_base
 {
     private List<SCInformMsg>? _informMsg;
+    private List<SCInformMsg>? _informMsgSpare;
 
     public override int _msgid() => MsgDef.SCInformMsgAll;
 
@@ -325,10 +356,15 @@ public sealed class SCInformMsgAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_informMsgSpare) ?? new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_informMsg is { Count: > 0 }) Wire.Shelve(_informMsg, _informMsgSpare ??= new List<SCInformMsg>());
     }
 }
 
@@ -369,5 +405,11 @@ public sealed class CSInformAllBuff : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _timeStamp = default;
+        _has0 = 0;
     }
 }

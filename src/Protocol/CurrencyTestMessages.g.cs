@@ -41,6 +41,11 @@ public sealed class CSPayCurrency : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+    }
 }
 
 public sealed class SCPayCurrency : msg_base
@@ -96,6 +101,13 @@ public sealed class SCPayCurrency : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCPayCurrency.ErrorCode.INVALID_CURRENCY_TYPE;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCCurrencyStatus : msg_base
@@ -143,6 +155,11 @@ public sealed class SCCurrencyStatus : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _currencySns?.Clear();
+    }
 }
 
 public sealed class CSGift : msg_base
@@ -181,6 +198,11 @@ public sealed class CSGift : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _code = null;
     }
 }
 
@@ -230,6 +252,13 @@ public sealed class CSTestGiveMoney : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _num = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSTestGiveHero : msg_base
@@ -277,6 +306,13 @@ public sealed class CSTestGiveHero : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _star = default;
+        _has0 = 0;
     }
 }
 
@@ -326,6 +362,13 @@ public sealed class CSTestGiveItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _num = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSTestCMD : msg_base
@@ -364,6 +407,11 @@ public sealed class CSTestCMD : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _cmd = null;
     }
 }
 
@@ -405,6 +453,12 @@ public sealed class CSTestPing : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _delay = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTestPing : msg_base
@@ -420,4 +474,6 @@ public sealed class SCTestPing : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

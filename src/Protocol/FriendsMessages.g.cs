@@ -142,6 +142,21 @@ public sealed class DFriendInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _photo = null;
+        _exp = default;
+        _totalScore = default;
+        _serverId = default;
+        _status = default;
+        _facebookId = null;
+        _teamId = null;
+        _teamCount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DFriendApply : msg_base
@@ -212,6 +227,15 @@ public sealed class DFriendApply : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _applyHumanId = default;
+        _name = null;
+        _serverId = default;
+        _msg = null;
+        _has0 = 0;
     }
 }
 
@@ -394,11 +418,31 @@ public sealed class DFriendDetailInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _photo = null;
+        _sex = default;
+        _exp = default;
+        _totalScore = default;
+        _highestScore = default;
+        _totalBattle = default;
+        _win = default;
+        _mvp = default;
+        _heroCount = default;
+        _skinCount = default;
+        _serverId = default;
+        _status = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCFriendListAll : msg_base
 {
     private List<DFriendInfo>? _friendList;
+    private List<DFriendInfo>? _friendListSpare;
 
     public override int _msgid() => MsgDef.SCFriendListAll;
 
@@ -443,16 +487,22 @@ public sealed class SCFriendListAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_friendListSpare) ?? new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_friendList is { Count: > 0 }) Wire.Shelve(_friendList, _friendListSpare ??= new List<DFriendInfo>());
     }
 }
 
 public sealed class SCFriendUpdate : msg_base
 {
     private DFriendInfo? _friendInfo;
+    private DFriendInfo? _friendInfoSpare;
 
     public override int _msgid() => MsgDef.SCFriendUpdate;
 
@@ -485,10 +535,15 @@ public sealed class SCFriendUpdate : msg_base
         {
             switch (tag)
             {
-                case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
+                case 10: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -526,12 +581,18 @@ public sealed class CSFriendDetail : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+    }
 }
 
 public sealed class SCFriendDetail : msg_base
 {
     private bool _result;
     private DFriendDetailInfo? _detailInfo;
+    private DFriendDetailInfo? _detailInfoSpare;
 
     public override int _msgid() => MsgDef.SCFriendDetail;
 
@@ -571,10 +632,16 @@ public sealed class SCFriendDetail : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _detailInfo ??= new DFriendDetailInfo(); input.ReadMessage(_detailInfo); break;
+                case 18: if (_detailInfo is null) { _detailInfo = _detailInfoSpare ?? new DFriendDetailInfo(); _detailInfoSpare = null; } input.ReadMessage(_detailInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        if (_detailInfo is not null) { _detailInfo.ResetForReuse(); _detailInfoSpare = _detailInfo; _detailInfo = null; }
     }
 }
 
@@ -591,6 +658,8 @@ public sealed class SCFriendRequestNewRemind : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSFriendSearch : msg_base
@@ -628,6 +697,11 @@ public sealed class CSFriendSearch : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
     }
 }
 
@@ -713,10 +787,21 @@ public sealed class SCFriendSearch : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _id = default;
+            _name = null;
+            _photo = null;
+            _level = default;
+            _serverId = default;
+            _has0 = 0;
+        }
     }
 
     private bool _result;
     private SCFriendSearch.DFriendSearchResult? _humanInfo;
+    private SCFriendSearch.DFriendSearchResult? _humanInfoSpare;
 
     public override int _msgid() => MsgDef.SCFriendSearch;
 
@@ -756,10 +841,16 @@ public sealed class SCFriendSearch : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _humanInfo ??= new SCFriendSearch.DFriendSearchResult(); input.ReadMessage(_humanInfo); break;
+                case 18: if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCFriendSearch.DFriendSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -819,6 +910,14 @@ public sealed class CSFriendApply : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _msg = null;
+        _serverId = default;
+        _has0 = 0;
     }
 }
 
@@ -887,6 +986,14 @@ public sealed class SCFriendApply : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _friendId = default;
+        _errorCode = SCFriendApply.ErrorCode.HUMAN_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSFriendShowApplyList : msg_base
@@ -902,11 +1009,14 @@ public sealed class CSFriendShowApplyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCFriendShowApplyList : msg_base
 {
     private List<DFriendApply>? _applyList;
+    private List<DFriendApply>? _applyListSpare;
 
     public override int _msgid() => MsgDef.SCFriendShowApplyList;
 
@@ -951,16 +1061,22 @@ public sealed class SCFriendShowApplyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_applyListSpare) ?? new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_applyList is { Count: > 0 }) Wire.Shelve(_applyList, _applyListSpare ??= new List<DFriendApply>());
     }
 }
 
 public sealed class SCFriendNewApplyReceive : msg_base
 {
     private DFriendApply? _apply;
+    private DFriendApply? _applySpare;
 
     public override int _msgid() => MsgDef.SCFriendNewApplyReceive;
 
@@ -993,10 +1109,15 @@ public sealed class SCFriendNewApplyReceive : msg_base
         {
             switch (tag)
             {
-                case 10: _apply ??= new DFriendApply(); input.ReadMessage(_apply); break;
+                case 10: if (_apply is null) { _apply = _applySpare ?? new DFriendApply(); _applySpare = null; } input.ReadMessage(_apply); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_apply is not null) { _apply.ResetForReuse(); _applySpare = _apply; _apply = null; }
     }
 }
 
@@ -1042,6 +1163,12 @@ public sealed class CSFriendApplyDeal : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _accept = default;
+    }
 }
 
 public sealed class SCFriendApplyDeal : msg_base
@@ -1057,6 +1184,7 @@ public sealed class SCFriendApplyDeal : msg_base
     private bool _result;
     private SCFriendApplyDeal.ErrorCode _errorCode = SCFriendApplyDeal.ErrorCode.APPLY_NOT_EXIST;
     private DFriendInfo? _friendInfo;
+    private DFriendInfo? _friendInfoSpare;
     private long _removeApplyHumanId;
     private uint _has0;
 
@@ -1117,17 +1245,27 @@ public sealed class SCFriendApplyDeal : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
+                case 26: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
                 case 32: _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCFriendApplyDeal.ErrorCode.APPLY_NOT_EXIST;
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        _removeApplyHumanId = default;
+        _has0 = 0;
     }
 }
 
 public sealed class SCFriendApplyAcceptNotice : msg_base
 {
     private DFriendInfo? _friendInfo;
+    private DFriendInfo? _friendInfoSpare;
 
     public override int _msgid() => MsgDef.SCFriendApplyAcceptNotice;
 
@@ -1160,10 +1298,15 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         {
             switch (tag)
             {
-                case 10: _friendInfo ??= new DFriendInfo(); input.ReadMessage(_friendInfo); break;
+                case 10: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -1200,6 +1343,11 @@ public sealed class CSFriendDelete : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _friendId = default;
     }
 }
 
@@ -1265,6 +1413,14 @@ public sealed class SCFriendDelete : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCFriendDelete.ErrorCode.FRIEND_NOT_EXIST;
+        _friendId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCFriendDeletedNotice : msg_base
@@ -1304,6 +1460,12 @@ public sealed class SCFriendDeletedNotice : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _friendId = default;
+        _has0 = 0;
     }
 }
 
@@ -1358,6 +1520,13 @@ public sealed class CSFriendInviteToTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _teamId = null;
+        _modeType = default;
     }
 }
 
@@ -1435,6 +1604,15 @@ public sealed class SCFriendInviteToTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCFriendInviteToTeam.ErrorCode.FRIEND_NOT_EXIST;
+        _status = default;
+        _friendId = default;
+        _has0 = 0;
     }
 }
 
@@ -1520,6 +1698,16 @@ public sealed class SCFriendInviteReceive : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _friendId = default;
+        _teamId = null;
+        _gameModeID = default;
+        _friendName = null;
+        _friendTotalScore = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSAddFaceBookFriends : msg_base
@@ -1568,6 +1756,11 @@ public sealed class CSAddFaceBookFriends : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _faceBookIds?.Clear();
+    }
 }
 
 public sealed class CSRefuseFriendInvite : msg_base
@@ -1608,6 +1801,12 @@ public sealed class CSRefuseFriendInvite : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _friendId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCRefuseFriendInviteReply : msg_base
@@ -1647,5 +1846,11 @@ public sealed class SCRefuseFriendInviteReply : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _friendId = default;
+        _has0 = 0;
     }
 }

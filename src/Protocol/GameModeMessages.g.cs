@@ -76,11 +76,21 @@ public sealed class DGameModeInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _leftTime = default;
+        _status = default;
+        _open = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCGameModeInfos : msg_base
 {
     private List<DGameModeInfo>? _gameModeInfos;
+    private List<DGameModeInfo>? _gameModeInfosSpare;
 
     public override int _msgid() => MsgDef.SCGameModeInfos;
 
@@ -125,16 +135,22 @@ public sealed class SCGameModeInfos : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_gameModeInfosSpare) ?? new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_gameModeInfos is { Count: > 0 }) Wire.Shelve(_gameModeInfos, _gameModeInfosSpare ??= new List<DGameModeInfo>());
     }
 }
 
 public sealed class SCUpdateGameMode : msg_base
 {
     private DGameModeInfo? _gameModeInfo;
+    private DGameModeInfo? _gameModeInfoSpare;
 
     public override int _msgid() => MsgDef.SCUpdateGameMode;
 
@@ -167,10 +183,15 @@ public sealed class SCUpdateGameMode : msg_base
         {
             switch (tag)
             {
-                case 10: _gameModeInfo ??= new DGameModeInfo(); input.ReadMessage(_gameModeInfo); break;
+                case 10: if (_gameModeInfo is null) { _gameModeInfo = _gameModeInfoSpare ?? new DGameModeInfo(); _gameModeInfoSpare = null; } input.ReadMessage(_gameModeInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_gameModeInfo is not null) { _gameModeInfo.ResetForReuse(); _gameModeInfoSpare = _gameModeInfo; _gameModeInfo = null; }
     }
 }
 
@@ -211,6 +232,12 @@ public sealed class CSReceiveNewBonus : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameModeType = default;
+        _has0 = 0;
     }
 }
 
@@ -285,5 +312,15 @@ public sealed class DHumanGameMode : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameModeID = default;
+        _gameModeType = default;
+        _startTime = default;
+        _endTime = default;
+        _totalGold = default;
+        _currentGold = default;
     }
 }

@@ -52,6 +52,12 @@ public sealed class CSActionPointLogined : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _actionId = default;
+        _param = null;
+    }
 }
 
 public sealed class CSSaveNewGuideStep : msg_base
@@ -88,6 +94,11 @@ public sealed class CSSaveNewGuideStep : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _stepId = default;
+    }
 }
 
 public sealed class CSGetNewGuideSteps : msg_base
@@ -103,6 +114,8 @@ public sealed class CSGetNewGuideSteps : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCGetNewGuideSteps : msg_base
@@ -150,6 +163,11 @@ public sealed class SCGetNewGuideSteps : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _steps?.Clear();
+    }
 }
 
 public sealed class CSGroupVersion : msg_base
@@ -190,6 +208,12 @@ public sealed class CSGroupVersion : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _version = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCGroupVersion : msg_base
@@ -229,6 +253,12 @@ public sealed class SCGroupVersion : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _version = default;
+        _has0 = 0;
     }
 }
 
@@ -279,6 +309,12 @@ public sealed class SCUpdateGroupConf : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _fileName = null;
+        _data = null;
     }
 }
 
@@ -340,6 +376,13 @@ public sealed class SCTapjoySwitch : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _open = default;
+        _tapjoyAdvs?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class CSBuyDoubleScore : msg_base
@@ -380,6 +423,12 @@ public sealed class CSBuyDoubleScore : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _buyCount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCDoubleScore : msg_base
@@ -419,5 +468,11 @@ public sealed class SCDoubleScore : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _currCount = default;
+        _has0 = 0;
     }
 }

@@ -169,6 +169,23 @@ public sealed class DHeroInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _sn = default;
+        _level = default;
+        _awakeSkill = default;
+        _expCur = default;
+        _expMax = default;
+        _heroScore = default;
+        _useTimes = default;
+        _lastUseTime = default;
+        _powerup = default;
+        _heroHighestScore = default;
+        _runes?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class DHeroTemporaryInfo : msg_base
@@ -211,6 +228,12 @@ public sealed class DHeroTemporaryInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _useTime = default;
+    }
 }
 
 public sealed class DSkinInfo : msg_base
@@ -244,6 +267,11 @@ public sealed class DSkinInfo : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -287,6 +315,12 @@ public sealed class DSkinTemporaryInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _useTime = default;
+    }
 }
 
 public sealed class DWeaponInfo : msg_base
@@ -329,6 +363,12 @@ public sealed class DWeaponInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _level = default;
+    }
 }
 
 public sealed class CSHeroInfo : msg_base
@@ -365,11 +405,17 @@ public sealed class CSHeroInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+    }
 }
 
 public sealed class SCHeroInfo : msg_base
 {
     private DHeroInfo? _hero;
+    private DHeroInfo? _heroSpare;
 
     public override int _msgid() => MsgDef.SCHeroInfo;
 
@@ -404,16 +450,22 @@ public sealed class SCHeroInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
+                case 10: if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
     }
 }
 
 public sealed class SCHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
+    private List<DHeroInfo>? _heroListSpare;
 
     public override int _msgid() => MsgDef.SCHeroInfoAll;
 
@@ -458,16 +510,22 @@ public sealed class SCHeroInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
     }
 }
 
 public sealed class SCHeroInfoChange : msg_base
 {
     private DHeroInfo? _hero;
+    private DHeroInfo? _heroSpare;
 
     public override int _msgid() => MsgDef.SCHeroInfoChange;
 
@@ -500,10 +558,15 @@ public sealed class SCHeroInfoChange : msg_base
         {
             switch (tag)
             {
-                case 10: _hero ??= new DHeroInfo(); input.ReadMessage(_hero); break;
+                case 10: if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
     }
 }
 
@@ -548,6 +611,12 @@ public sealed class CSBuyHero : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _priceType = default;
     }
 }
 
@@ -612,11 +681,20 @@ public sealed class SCBuyHero : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _heroSn = default;
+        _errorCode = SCBuyHero.ErrorCode.ALREADY_HAS_HERO;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCHeroTemporaryInfoAll : msg_base
 {
     private List<DHeroTemporaryInfo>? _heroTemporaryList;
+    private List<DHeroTemporaryInfo>? _heroTemporaryListSpare;
 
     public override int _msgid() => MsgDef.SCHeroTemporaryInfoAll;
 
@@ -661,10 +739,15 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_heroTemporaryListSpare) ?? new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_heroTemporaryList is { Count: > 0 }) Wire.Shelve(_heroTemporaryList, _heroTemporaryListSpare ??= new List<DHeroTemporaryInfo>());
     }
 }
 
@@ -709,6 +792,12 @@ public sealed class CSHeroPowerup : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _powerupSn = default;
     }
 }
 
@@ -765,6 +854,13 @@ public sealed class SCHeroPowerup : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCHeroPowerup.ErrorCode.UNKNOWN;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSHeroCancelPowerup : msg_base
@@ -808,6 +904,12 @@ public sealed class CSHeroCancelPowerup : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _powerupSn = default;
     }
 }
 
@@ -863,11 +965,19 @@ public sealed class SCHeroCancelPowerup : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCHeroCancelPowerup.ErrorCode.UNKNOWN;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCFreeHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
+    private List<DHeroInfo>? _heroListSpare;
 
     public override int _msgid() => MsgDef.SCFreeHeroInfoAll;
 
@@ -912,10 +1022,15 @@ public sealed class SCFreeHeroInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
     }
 }
 
@@ -952,6 +1067,11 @@ public sealed class CSHeroUpgrade : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
     }
 }
 
@@ -1009,11 +1129,19 @@ public sealed class SCHeroUpgrade : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCHeroUpgrade.ErrorCode.UNKNOWN;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCSkinInfoAll : msg_base
 {
     private List<DSkinInfo>? _skinInfo;
+    private List<DSkinInfo>? _skinInfoSpare;
 
     public override int _msgid() => MsgDef.SCSkinInfoAll;
 
@@ -1058,10 +1186,15 @@ public sealed class SCSkinInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
     }
 }
 
@@ -1106,6 +1239,12 @@ public sealed class CSBuySkin : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _skinSn = default;
+        _priceType = default;
     }
 }
 
@@ -1170,11 +1309,20 @@ public sealed class SCBuySkin : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _skinSn = default;
+        _errorCode = SCBuySkin.ErrorCode.ALREADY_HAS_SKIN;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCSkinInfo : msg_base
 {
     private DSkinInfo? _skin;
+    private DSkinInfo? _skinSpare;
 
     public override int _msgid() => MsgDef.SCSkinInfo;
 
@@ -1209,16 +1357,22 @@ public sealed class SCSkinInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _skin ??= new DSkinInfo(); input.ReadMessage(_skin); break;
+                case 10: if (_skin is null) { _skin = _skinSpare ?? new DSkinInfo(); _skinSpare = null; } input.ReadMessage(_skin); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_skin is not null) { _skin.ResetForReuse(); _skinSpare = _skin; _skin = null; }
     }
 }
 
 public sealed class SCSkinTemporaryInfoAll : msg_base
 {
     private List<DSkinTemporaryInfo>? _skinTemporaryInfo;
+    private List<DSkinTemporaryInfo>? _skinTemporaryInfoSpare;
 
     public override int _msgid() => MsgDef.SCSkinTemporaryInfoAll;
 
@@ -1263,16 +1417,22 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_skinTemporaryInfoSpare) ?? new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_skinTemporaryInfo is { Count: > 0 }) Wire.Shelve(_skinTemporaryInfo, _skinTemporaryInfoSpare ??= new List<DSkinTemporaryInfo>());
     }
 }
 
 public sealed class SCWeaponInfoAll : msg_base
 {
     private List<DWeaponInfo>? _weaponInfo;
+    private List<DWeaponInfo>? _weaponInfoSpare;
 
     public override int _msgid() => MsgDef.SCWeaponInfoAll;
 
@@ -1317,16 +1477,22 @@ public sealed class SCWeaponInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_weaponInfoSpare) ?? new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_weaponInfo is { Count: > 0 }) Wire.Shelve(_weaponInfo, _weaponInfoSpare ??= new List<DWeaponInfo>());
     }
 }
 
 public sealed class SCWeaponInfo : msg_base
 {
     private DWeaponInfo? _weaponInfo;
+    private DWeaponInfo? _weaponInfoSpare;
 
     public override int _msgid() => MsgDef.SCWeaponInfo;
 
@@ -1361,10 +1527,15 @@ public sealed class SCWeaponInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _weaponInfo ??= new DWeaponInfo(); input.ReadMessage(_weaponInfo); break;
+                case 10: if (_weaponInfo is null) { _weaponInfo = _weaponInfoSpare ?? new DWeaponInfo(); _weaponInfoSpare = null; } input.ReadMessage(_weaponInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_weaponInfo is not null) { _weaponInfo.ResetForReuse(); _weaponInfoSpare = _weaponInfo; _weaponInfo = null; }
     }
 }
 
@@ -1409,6 +1580,12 @@ public sealed class CSComposeWeapon : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _weaponSn = default;
+        _priceType = default;
     }
 }
 
@@ -1478,6 +1655,14 @@ public sealed class SCComposeWeapon : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCComposeWeapon.ErrorCode.UNKNOWN;
+        _weaponSn = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSUpgradeWeapon : msg_base
@@ -1521,6 +1706,12 @@ public sealed class CSUpgradeWeapon : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _weaponSn = default;
+        _priceType = default;
     }
 }
 
@@ -1579,5 +1770,12 @@ public sealed class SCUpgradeWeapon : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCUpgradeWeapon.ErrorCode.UNKNOWN;
+        _has0 = 0;
     }
 }

@@ -29,6 +29,7 @@ public sealed class DHuman : msg_base
     private int _gemGachaCount;
     private long _lastFreeGemGachaTime;
     private DHumanProp? _prop;
+    private DHumanProp? _propSpare;
     private int _totalBattle;
     private int _win;
     private int _mvp;
@@ -601,7 +602,7 @@ public sealed class DHuman : msg_base
                 case 152: _coinGachaCount = input.ReadInt32(); _has0 |= 0x1000u; break;
                 case 160: _gemGachaCount = input.ReadInt32(); _has0 |= 0x2000u; break;
                 case 168: _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x4000u; break;
-                case 242: _prop ??= new DHumanProp(); input.ReadMessage(_prop); break;
+                case 242: if (_prop is null) { _prop = _propSpare ?? new DHumanProp(); _propSpare = null; } input.ReadMessage(_prop); break;
                 case 256: _totalBattle = input.ReadInt32(); _has0 |= 0x8000u; break;
                 case 264: _win = input.ReadInt32(); _has0 |= 0x10000u; break;
                 case 272: _mvp = input.ReadInt32(); _has0 |= 0x20000u; break;
@@ -640,5 +641,65 @@ public sealed class DHuman : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _sid = null;
+        _name = null;
+        _level = default;
+        _diamond = default;
+        _gem = default;
+        _gold = default;
+        _token = default;
+        _photo = null;
+        _sex = default;
+        _socialType = default;
+        _socialAccount = null;
+        _vipLevel = default;
+        _expCur = default;
+        _expMax = default;
+        _totalPower = default;
+        _coinGachaCount = default;
+        _gemGachaCount = default;
+        _lastFreeGemGachaTime = default;
+        if (_prop is not null) { _prop.ResetForReuse(); _propSpare = _prop; _prop = null; }
+        _totalBattle = default;
+        _win = default;
+        _mvp = default;
+        _clickAdvRemainNum = default;
+        _clickAdvTimeStamp = default;
+        _currentGuideStep = default;
+        _goldWeekly = default;
+        _totalScore = default;
+        _highestScore = default;
+        _sKey = default;
+        _gKey = default;
+        _sKeyPool = default;
+        _sKeyPoolTime = default;
+        _seasonSn = default;
+        _chickenDinner = default;
+        _doubleSKeyCount = default;
+        _crossSocialType = default;
+        _crossSocialAccount = null;
+        _bossScore = default;
+        _bossLeftDailyCount = default;
+        _currWeekExp = default;
+        _slotIndex = default;
+        _inTeam = default;
+        _currHeroSn = default;
+        _currSkinSn = default;
+        _currWeaponSn = default;
+        _unionId = default;
+        _seasonLv = default;
+        _seasonExp = default;
+        _currStep = default;
+        _battleCount = default;
+        _groupId = default;
+        _createTime = default;
+        _towerMaxRecord = default;
+        _has0 = 0;
+        _has1 = 0;
     }
 }

@@ -76,12 +76,23 @@ public sealed class DHumanItemInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _sn = default;
+        _num = default;
+        _lastAcquireTime = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCItemChange : msg_base
 {
     private List<DItem>? _add;
+    private List<DItem>? _addSpare;
     private List<DItem>? _mod;
+    private List<DItem>? _modSpare;
     private List<long>? _del;
     private bool _newly;
     private int _packType;
@@ -192,8 +203,8 @@ public sealed class SCItemChange : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); break; }
-                case 18: { var item = new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_addSpare) ?? new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_modSpare) ?? new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); break; }
                 case 24: (_del ??= new List<long>()).Add(input.ReadInt64()); break;
                 case 26: Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 32: _newly = input.ReadBool(); _has0 |= 0x1u; break;
@@ -202,6 +213,17 @@ public sealed class SCItemChange : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_add is { Count: > 0 }) Wire.Shelve(_add, _addSpare ??= new List<DItem>());
+        if (_mod is { Count: > 0 }) Wire.Shelve(_mod, _modSpare ??= new List<DItem>());
+        _del?.Clear();
+        _newly = default;
+        _packType = default;
+        _heroId = default;
+        _has0 = 0;
     }
 }
 
@@ -265,6 +287,14 @@ public sealed class CSItemUse : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _num = default;
+        _targetId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCItemUse : msg_base
@@ -319,6 +349,13 @@ public sealed class SCItemUse : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCItemUse.ErrorCode.ITEM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSItemSell : msg_base
@@ -369,6 +406,13 @@ public sealed class CSItemSell : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _num = default;
+        _has0 = 0;
     }
 }
 
@@ -425,6 +469,13 @@ public sealed class SCItemSell : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCItemSell.ErrorCode.ITEM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSItemSend : msg_base
@@ -469,6 +520,12 @@ public sealed class CSItemSend : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _num = default;
+    }
 }
 
 public sealed class CSChooseBonus : msg_base
@@ -504,6 +561,11 @@ public sealed class CSChooseBonus : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _chooseIndex = default;
     }
 }
 
@@ -567,12 +629,22 @@ public sealed class CSEquipItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _fromItemId = default;
+        _toPosition = default;
+        _inteam = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCEquipItem : msg_base
 {
     private DItem? _fromItem;
+    private DItem? _fromItemSpare;
     private DItem? _toItem;
+    private DItem? _toItemSpare;
 
     public override int _msgid() => MsgDef.SCEquipItem;
 
@@ -611,17 +683,24 @@ public sealed class SCEquipItem : msg_base
         {
             switch (tag)
             {
-                case 10: _fromItem ??= new DItem(); input.ReadMessage(_fromItem); break;
-                case 18: _toItem ??= new DItem(); input.ReadMessage(_toItem); break;
+                case 10: if (_fromItem is null) { _fromItem = _fromItemSpare ?? new DItem(); _fromItemSpare = null; } input.ReadMessage(_fromItem); break;
+                case 18: if (_toItem is null) { _toItem = _toItemSpare ?? new DItem(); _toItemSpare = null; } input.ReadMessage(_toItem); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_fromItem is not null) { _fromItem.ResetForReuse(); _fromItemSpare = _fromItem; _fromItem = null; }
+        if (_toItem is not null) { _toItem.ResetForReuse(); _toItemSpare = _toItem; _toItem = null; }
     }
 }
 
 public sealed class SCUpdateItem : msg_base
 {
     private DItem? _updateItem;
+    private DItem? _updateItemSpare;
 
     public override int _msgid() => MsgDef.SCUpdateItem;
 
@@ -654,10 +733,15 @@ public sealed class SCUpdateItem : msg_base
         {
             switch (tag)
             {
-                case 10: _updateItem ??= new DItem(); input.ReadMessage(_updateItem); break;
+                case 10: if (_updateItem is null) { _updateItem = _updateItemSpare ?? new DItem(); _updateItemSpare = null; } input.ReadMessage(_updateItem); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_updateItem is not null) { _updateItem.ResetForReuse(); _updateItemSpare = _updateItem; _updateItem = null; }
     }
 }
 
@@ -710,6 +794,13 @@ public sealed class CSPowerUpEquip : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _itemId = default;
+        _attrIndex = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSDropEquipItem : msg_base
@@ -761,11 +852,19 @@ public sealed class CSDropEquipItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _fromItemId = default;
+        _inteam = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCHumanItemInfoAll : msg_base
 {
     private List<DHumanItemInfo>? _itemInfo;
+    private List<DHumanItemInfo>? _itemInfoSpare;
 
     public override int _msgid() => MsgDef.SCHumanItemInfoAll;
 
@@ -810,10 +909,15 @@ public sealed class SCHumanItemInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_itemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_itemInfo is { Count: > 0 }) Wire.Shelve(_itemInfo, _itemInfoSpare ??= new List<DHumanItemInfo>());
     }
 }
 
@@ -859,6 +963,12 @@ public sealed class CSHumanItemUse : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _count = default;
+    }
 }
 
 public sealed class SCHumanItemUse : msg_base
@@ -875,10 +985,15 @@ public sealed class SCHumanItemUse : msg_base
     private int _gold;
     private int _diamond;
     private DHeroTemporaryInfo? _heroTemporaryInfo;
+    private DHeroTemporaryInfo? _heroTemporaryInfoSpare;
     private DSkinTemporaryInfo? _skinTemporaryInfo;
+    private DSkinTemporaryInfo? _skinTemporaryInfoSpare;
     private List<DHeroInfo>? _heroInfo;
+    private List<DHeroInfo>? _heroInfoSpare;
     private List<DSkinInfo>? _skinInfo;
+    private List<DSkinInfo>? _skinInfoSpare;
     private List<DHumanItemInfo>? _humanItemInfo;
+    private List<DHumanItemInfo>? _humanItemInfoSpare;
     private SCHumanItemUse.ErrorCode _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
     private uint _has0;
 
@@ -1023,15 +1138,31 @@ public sealed class SCHumanItemUse : msg_base
                 case 24: _itemSn = input.ReadInt32(); break;
                 case 32: _gold = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 40: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 50: _heroTemporaryInfo ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); break;
-                case 58: _skinTemporaryInfo ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); break;
-                case 66: { var item = new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); break; }
-                case 74: { var item = new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
-                case 82: { var item = new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
+                case 50: if (_heroTemporaryInfo is null) { _heroTemporaryInfo = _heroTemporaryInfoSpare ?? new DHeroTemporaryInfo(); _heroTemporaryInfoSpare = null; } input.ReadMessage(_heroTemporaryInfo); break;
+                case 58: if (_skinTemporaryInfo is null) { _skinTemporaryInfo = _skinTemporaryInfoSpare ?? new DSkinTemporaryInfo(); _skinTemporaryInfoSpare = null; } input.ReadMessage(_skinTemporaryInfo); break;
+                case 66: { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); break; }
+                case 74: { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                case 82: { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
                 case 88: _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _itemType = default;
+        _itemSn = default;
+        _gold = default;
+        _diamond = default;
+        if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
+        if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
+        if (_heroInfo is { Count: > 0 }) Wire.Shelve(_heroInfo, _heroInfoSpare ??= new List<DHeroInfo>());
+        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
+        if (_humanItemInfo is { Count: > 0 }) Wire.Shelve(_humanItemInfo, _humanItemInfoSpare ??= new List<DHumanItemInfo>());
+        _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
+        _has0 = 0;
     }
 }
 
@@ -1076,6 +1207,12 @@ public sealed class CSHumanItemSale : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _count = default;
     }
 }
 
@@ -1161,6 +1298,16 @@ public sealed class SCHumanItemSale : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _itemSn = default;
+        _gold = default;
+        _diamond = default;
+        _errorCode = SCHumanItemSale.ErrorCode.ITEM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSHumanItemBuyTest : msg_base
@@ -1204,6 +1351,12 @@ public sealed class CSHumanItemBuyTest : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _count = default;
     }
 }
 
@@ -1258,5 +1411,12 @@ public sealed class SCHumanItemBuyTest : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCHumanItemBuyTest.ErrorCode.ITEM_NOT_EXIST;
+        _has0 = 0;
     }
 }

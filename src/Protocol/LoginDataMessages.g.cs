@@ -117,6 +117,18 @@ public sealed class DItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _sn = default;
+        _num = default;
+        _packType = default;
+        _isLately = default;
+        _powerUpLvs?.Clear();
+        _position = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DPayInfo : msg_base
@@ -166,6 +178,13 @@ public sealed class DPayInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _vigourBuyNum = default;
+        _vigourBuyNumMax = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DTalentInfo : msg_base
@@ -208,6 +227,12 @@ public sealed class DTalentInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _level = default;
+    }
 }
 
 public sealed class CSInitData : msg_base
@@ -223,13 +248,18 @@ public sealed class CSInitData : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCInitData : msg_base
 {
     private DHuman? _human;
+    private DHuman? _humanSpare;
     private List<DItem>? _itemBag;
+    private List<DItem>? _itemBagSpare;
     private DPayInfo? _payInfo;
+    private DPayInfo? _payInfoSpare;
 
     public override int _msgid() => MsgDef.SCInitData;
 
@@ -286,12 +316,19 @@ public sealed class SCInitData : msg_base
         {
             switch (tag)
             {
-                case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
-                case 26: { var item = new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); break; }
-                case 58: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
+                case 10: if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
+                case 26: { var item = Wire.TakeSpare(_itemBagSpare) ?? new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); break; }
+                case 58: if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        if (_itemBag is { Count: > 0 }) Wire.Shelve(_itemBag, _itemBagSpare ??= new List<DItem>());
+        if (_payInfo is not null) { _payInfo.ResetForReuse(); _payInfoSpare = _payInfo; _payInfo = null; }
     }
 }
 
@@ -332,11 +369,17 @@ public sealed class SCHumanKick : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _reason = null;
+    }
 }
 
 public sealed class SCHumanInfoChange : msg_base
 {
     private DHuman? _human;
+    private DHuman? _humanSpare;
 
     public override int _msgid() => MsgDef.SCHumanInfoChange;
 
@@ -369,10 +412,15 @@ public sealed class SCHumanInfoChange : msg_base
         {
             switch (tag)
             {
-                case 10: _human ??= new DHuman(); input.ReadMessage(_human); break;
+                case 10: if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
     }
 }
 
@@ -447,6 +495,15 @@ public sealed class SCHumanLevelUp : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _levelFrom = default;
+        _levelTo = default;
+        _vigourFrom = default;
+        _vigourTo = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSHumanInfo : msg_base
@@ -462,6 +519,8 @@ public sealed class CSHumanInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCHumanInfo : msg_base
@@ -477,6 +536,8 @@ public sealed class SCHumanInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSGetPlayerInfo : msg_base
@@ -521,6 +582,12 @@ public sealed class CSGetPlayerInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _type = default;
+    }
 }
 
 public sealed class SCGetPlayerInfo : msg_base
@@ -536,11 +603,14 @@ public sealed class SCGetPlayerInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCPayInfoChange : msg_base
 {
     private DPayInfo? _payInfo;
+    private DPayInfo? _payInfoSpare;
 
     public override int _msgid() => MsgDef.SCPayInfoChange;
 
@@ -573,9 +643,14 @@ public sealed class SCPayInfoChange : msg_base
         {
             switch (tag)
             {
-                case 10: _payInfo ??= new DPayInfo(); input.ReadMessage(_payInfo); break;
+                case 10: if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_payInfo is not null) { _payInfo.ResetForReuse(); _payInfoSpare = _payInfo; _payInfo = null; }
     }
 }

@@ -16,6 +16,7 @@ public sealed class DMail : msg_base
     private bool _read;
     private bool _pickup;
     private DProduceList? _produces;
+    private DProduceList? _producesSpare;
     private long _delTimestamp;
     private string? _icon;
     private long _receiver;
@@ -163,7 +164,7 @@ public sealed class DMail : msg_base
                 case 32: _timestamp = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 40: _read = input.ReadBool(); _has0 |= 0x2u; break;
                 case 48: _pickup = input.ReadBool(); _has0 |= 0x4u; break;
-                case 58: _produces ??= new DProduceList(); input.ReadMessage(_produces); break;
+                case 58: if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); break;
                 case 64: _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 74: _icon = input.ReadString(); break;
                 case 80: _receiver = input.ReadInt64(); _has0 |= 0x10u; break;
@@ -174,12 +175,32 @@ public sealed class DMail : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _title = null;
+        _detail = null;
+        _timestamp = default;
+        _read = default;
+        _pickup = default;
+        if (_produces is not null) { _produces.ResetForReuse(); _producesSpare = _produces; _produces = null; }
+        _delTimestamp = default;
+        _icon = null;
+        _receiver = default;
+        _receiverName = null;
+        _sender = default;
+        _senderName = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class DProduceList : msg_base
 {
     private List<DProduce>? _currencys;
+    private List<DProduce>? _currencysSpare;
     private List<DProduce>? _items;
+    private List<DProduce>? _itemsSpare;
 
     public List<DProduce> currencys => _currencys ??= new List<DProduce>();
 
@@ -240,11 +261,17 @@ public sealed class DProduceList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); break; }
-                case 18: { var item = new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_currencysSpare) ?? new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_itemsSpare) ?? new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_currencys is { Count: > 0 }) Wire.Shelve(_currencys, _currencysSpare ??= new List<DProduce>());
+        if (_items is { Count: > 0 }) Wire.Shelve(_items, _itemsSpare ??= new List<DProduce>());
     }
 }
 
@@ -282,11 +309,17 @@ public sealed class CSOpenMailList : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _type = default;
+    }
 }
 
 public sealed class SCMailList : msg_base
 {
     private List<DMail>? _mails;
+    private List<DMail>? _mailsSpare;
 
     public override int _msgid() => MsgDef.SCMailList;
 
@@ -331,16 +364,22 @@ public sealed class SCMailList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_mailsSpare) ?? new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_mails is { Count: > 0 }) Wire.Shelve(_mails, _mailsSpare ??= new List<DMail>());
     }
 }
 
 public sealed class SCMailUpdate : msg_base
 {
     private DMail? _updateMail;
+    private DMail? _updateMailSpare;
     private long _deleteMailId;
     private uint _has0;
 
@@ -384,11 +423,18 @@ public sealed class SCMailUpdate : msg_base
         {
             switch (tag)
             {
-                case 10: _updateMail ??= new DMail(); input.ReadMessage(_updateMail); break;
+                case 10: if (_updateMail is null) { _updateMail = _updateMailSpare ?? new DMail(); _updateMailSpare = null; } input.ReadMessage(_updateMail); break;
                 case 16: _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_updateMail is not null) { _updateMail.ResetForReuse(); _updateMailSpare = _updateMail; _updateMail = null; }
+        _deleteMailId = default;
+        _has0 = 0;
     }
 }
 
@@ -425,6 +471,11 @@ public sealed class CSReadMail : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
     }
 }
 
@@ -473,6 +524,13 @@ public sealed class CSPickupMailItem : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _delete = default;
+        _has0 = 0;
     }
 }
 
@@ -529,6 +587,13 @@ public sealed class SCPickupItemMail : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCPickupItemMail.ErrorCode.MAIL_NOT_EXIST;
+        _has0 = 0;
     }
 }
 
@@ -592,6 +657,14 @@ public sealed class CSSendMail : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _title = null;
+        _detail = null;
+        _humanId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCMailNewRemind : msg_base
@@ -607,6 +680,8 @@ public sealed class SCMailNewRemind : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSDeleteMail : msg_base
@@ -642,6 +717,11 @@ public sealed class CSDeleteMail : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
     }
 }
 
@@ -695,5 +775,12 @@ public sealed class SCDeleteMail : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCDeleteMail.ErrorCode.MAIL_NOT_EXIST;
+        _has0 = 0;
     }
 }

@@ -13,6 +13,7 @@ public sealed class CSEndGameRandom : msg_base
     private int _winningTeam;
     private int _gameModeType;
     private List<DTeamFightResultInfo>? _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
     private bool _adsReady;
     private List<int>? _turretHp;
     private uint _has0;
@@ -111,13 +112,24 @@ public sealed class CSEndGameRandom : msg_base
                 case 10: _roomId = input.ReadString(); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 case 40: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
                 case 48: (_turretHp ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 50: Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = null;
+        _winningTeam = default;
+        _gameModeType = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _adsReady = default;
+        _turretHp?.Clear();
+        _has0 = 0;
     }
 }
 
@@ -141,6 +153,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _humanScoreDelta;
     private int _humanScoreOri;
     private List<DTeamFightResultInfo>? _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
     private int _extSkeyCount;
     private int _extSkeyRate;
     private int _leftWeekSkeyCount;
@@ -148,6 +161,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _extGoldRate;
     private int _leftWeekGoldCount;
     private List<DProduce>? _produces;
+    private List<DProduce>? _producesSpare;
     private bool _adsRoll;
     private List<int>? _goldCounts;
     private int _rank;
@@ -417,14 +431,14 @@ public sealed class SCEndGameRandom : msg_base
                 case 64: _heroSn = input.ReadInt32(); _has0 |= 0x20u; break;
                 case 72: _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; break;
                 case 80: _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 90: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 90: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 104: _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 112: _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
                 case 120: _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; break;
                 case 128: _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; break;
                 case 136: _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; break;
-                case 146: { var item = new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
+                case 146: { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
                 case 152: _adsRoll = input.ReadBool(); _has0 |= 0x4000u; break;
                 case 160: (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 162: Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); break;
@@ -433,6 +447,33 @@ public sealed class SCEndGameRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _humanTeam = default;
+        _winningTeam = default;
+        _skeyCounts?.Clear();
+        _mvpExp = default;
+        _expOri = default;
+        _expDelta = default;
+        _heroSn = default;
+        _humanScoreDelta = default;
+        _humanScoreOri = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _extSkeyCount = default;
+        _extSkeyRate = default;
+        _leftWeekSkeyCount = default;
+        _extGoldCount = default;
+        _extGoldRate = default;
+        _leftWeekGoldCount = default;
+        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _adsRoll = default;
+        _goldCounts?.Clear();
+        _rank = default;
+        _errorCode = SCEndGameRandom.ErrorCode.UNKNOWN;
+        _has0 = 0;
     }
 }
 
@@ -471,6 +512,11 @@ public sealed class CSQueryEndGameRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = null;
     }
 }
 
@@ -598,6 +644,20 @@ public sealed class CSEndGameShowdown : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = null;
+        _rank = default;
+        _killNum = default;
+        _power = default;
+        _showdownOuts?.Clear();
+        _gameMapId = default;
+        _win = default;
+        _battleDatas = null;
+        _adsReady = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSEndDualGameShowdown : msg_base
@@ -713,6 +773,19 @@ public sealed class CSEndDualGameShowdown : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = null;
+        _rank = default;
+        _killNum = default;
+        _power = default;
+        _showdownOuts?.Clear();
+        _gameMapId = default;
+        _battleDatas = null;
+        _adsReady = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCEndGameShowdown : msg_base
@@ -739,8 +812,10 @@ public sealed class SCEndGameShowdown : msg_base
     private int _extSkeyCount;
     private int _leftDoubleSkeyCount;
     private List<DProduce>? _produces;
+    private List<DProduce>? _producesSpare;
     private int _mapId;
     private List<DHumanGameTeamInfo>? _teams;
+    private List<DHumanGameTeamInfo>? _teamsSpare;
     private bool _adsRoll;
     private bool _useDoubleScore;
     private uint _has0;
@@ -968,14 +1043,37 @@ public sealed class SCEndGameShowdown : msg_base
                 case 88: _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; break;
                 case 104: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
-                case 114: { var item = new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
+                case 114: { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
                 case 120: _mapId = input.ReadInt32(); _has0 |= 0x800u; break;
-                case 130: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 130: { var item = Wire.TakeSpare(_teamsSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 136: _adsRoll = input.ReadBool(); _has0 |= 0x1000u; break;
                 case 144: _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCEndGameShowdown.ErrorCode.UNKNOWN;
+        _rank = default;
+        _skeyCounts?.Clear();
+        _expOri = default;
+        _expDelta = default;
+        _heroSn = default;
+        _heroHonorLevel = default;
+        _heroScoreOri = default;
+        _heroScoreDelta = default;
+        _currTotalScore = default;
+        _extSkeyCount = default;
+        _leftDoubleSkeyCount = default;
+        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _mapId = default;
+        if (_teams is { Count: > 0 }) Wire.Shelve(_teams, _teamsSpare ??= new List<DHumanGameTeamInfo>());
+        _adsRoll = default;
+        _useDoubleScore = default;
+        _has0 = 0;
     }
 }
 
@@ -992,6 +1090,8 @@ public sealed class CSStartNewGuideMatch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCStartNewGuideMatch : msg_base
@@ -1028,6 +1128,11 @@ public sealed class SCStartNewGuideMatch : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _open = default;
+    }
 }
 
 public sealed class CSFinishGuideMatch : msg_base
@@ -1063,6 +1168,11 @@ public sealed class CSFinishGuideMatch : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _succ = default;
     }
 }
 
@@ -1104,6 +1214,12 @@ public sealed class SCAdsBonusBattle : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _point = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSReceiveBossScoreBonus : msg_base
@@ -1143,6 +1259,12 @@ public sealed class CSReceiveBossScoreBonus : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _has0 = 0;
     }
 }
 
@@ -1190,5 +1312,10 @@ public sealed class SCBossScoreBonusStatus : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _receivedSns?.Clear();
     }
 }

@@ -22,7 +22,9 @@ public sealed class DHumanGameTeamInfo : msg_base
     private bool _createPhotonRoom;
     private int _passiveAbility;
     private List<DTalentInfo>? _talentInfos;
+    private List<DTalentInfo>? _talentInfosSpare;
     private List<DEquipInfo>? _equipInfos;
+    private List<DEquipInfo>? _equipInfosSpare;
     private List<int>? _showDownItems;
     private uint _has0;
 
@@ -203,13 +205,33 @@ public sealed class DHumanGameTeamInfo : msg_base
                 case 80: _aiLevel = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 88: _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; break;
                 case 96: _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 106: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
-                case 114: { var item = new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
+                case 106: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                case 114: { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
                 case 120: (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 122: Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _humanName = null;
+        _humanPhoto = null;
+        _heroSn = default;
+        _skinSn = default;
+        _weaponSn = default;
+        _position = default;
+        _heroPowerup = default;
+        _serverId = default;
+        _aiLevel = default;
+        _createPhotonRoom = default;
+        _passiveAbility = default;
+        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
+        if (_equipInfos is { Count: > 0 }) Wire.Shelve(_equipInfos, _equipInfosSpare ??= new List<DEquipInfo>());
+        _showDownItems?.Clear();
+        _has0 = 0;
     }
 }
 
@@ -264,6 +286,12 @@ public sealed class DEquipInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _powerUpLvs?.Clear();
+    }
 }
 
 public sealed class DPhotonRegionPing : msg_base
@@ -306,12 +334,19 @@ public sealed class DPhotonRegionPing : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _region = default;
+        _ping = default;
+    }
 }
 
 public sealed class CSMatchAlone : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPingSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSMatchAlone;
@@ -367,10 +402,17 @@ public sealed class CSMatchAlone : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _has0 = 0;
     }
 }
 
@@ -387,6 +429,8 @@ public sealed class SCStartMatchRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSCancelMatchRandom : msg_base
@@ -402,6 +446,8 @@ public sealed class CSCancelMatchRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCCancelMatchRandom : msg_base
@@ -456,6 +502,13 @@ public sealed class SCCancelMatchRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCancelMatchRandom.ErrorCode.TEMPTEAM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCMatchInfoRandom : msg_base
@@ -502,6 +555,12 @@ public sealed class SCMatchInfoRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _humanCount = default;
+    }
 }
 
 public sealed class SCStartGameRandom : msg_base
@@ -518,6 +577,7 @@ public sealed class SCStartGameRandom : msg_base
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
     private int _photonRegion;
     private uint _has0;
 
@@ -620,11 +680,23 @@ public sealed class SCStartGameRandom : msg_base
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 32: _gameModeType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 56: _photonRegion = input.ReadInt32(); _has0 |= 0x8u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCStartGameRandom.ErrorCode.UNKNOWN;
+        _gameRoomId = null;
+        _gameModeType = default;
+        _gameMapId = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _photonRegion = default;
+        _has0 = 0;
     }
 }
 
@@ -633,6 +705,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
     private string? _gameRoomId;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
 
     public override int _msgid() => MsgDef.SCLoginGameInfoRandom;
 
@@ -693,10 +766,17 @@ public sealed class SCLoginGameInfoRandom : msg_base
             {
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeType = input.ReadInt32(); break;
-                case 26: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _gameModeType = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
     }
 }
 
@@ -713,6 +793,8 @@ public sealed class CSReconnectRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSPhotonOfflineRandom : msg_base
@@ -728,6 +810,8 @@ public sealed class CSPhotonOfflineRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCFreeCreatePhotonRoom : msg_base
@@ -743,6 +827,8 @@ public sealed class SCFreeCreatePhotonRoom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSCreatePhotonRoomDone : msg_base
@@ -779,6 +865,11 @@ public sealed class CSCreatePhotonRoomDone : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _isSoloShowDown = default;
+    }
 }
 
 public sealed class CSNoEnterBattle : msg_base
@@ -794,4 +885,6 @@ public sealed class CSNoEnterBattle : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

@@ -11,6 +11,7 @@ public sealed class CSCreateTeamRandom : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPingSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSCreateTeamRandom;
@@ -66,10 +67,17 @@ public sealed class CSCreateTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _has0 = 0;
     }
 }
 
@@ -147,12 +155,22 @@ public sealed class SCCreateTeamRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _tempTeamId = null;
+        _errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST;
+        _gameMapId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSJoinTeamRandom : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPingSpare;
     private string? _tempTeamId;
     private uint _has0;
 
@@ -217,11 +235,19 @@ public sealed class CSJoinTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 case 26: _tempTeamId = input.ReadString(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _tempTeamId = null;
+        _has0 = 0;
     }
 }
 
@@ -290,6 +316,14 @@ public sealed class SCJoinTeamRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _tempTeamId = null;
+        _errorCode = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSExitTeamRandom : msg_base
@@ -305,6 +339,8 @@ public sealed class CSExitTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCExitTeamRandom : msg_base
@@ -358,6 +394,13 @@ public sealed class SCExitTeamRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCExitTeamRandom.ErrorCode.TEAMROOM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSSwitchReadyRandom : msg_base
@@ -393,6 +436,11 @@ public sealed class CSSwitchReadyRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _isReady = default;
     }
 }
 
@@ -448,6 +496,13 @@ public sealed class SCSwitchReadyRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCSwitchReadyRandom.ErrorCode.TEAMROOM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSEnterHeroSelectRandom : msg_base
@@ -463,6 +518,8 @@ public sealed class CSEnterHeroSelectRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCEnterHeroSelectRandom : msg_base
@@ -517,6 +574,13 @@ public sealed class SCEnterHeroSelectRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCEnterHeroSelectRandom.ErrorCode.TEAMROOM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSLeaveHeroSelectRandom : msg_base
@@ -532,6 +596,8 @@ public sealed class CSLeaveHeroSelectRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCLeaveHeroSelectRandom : msg_base
@@ -585,6 +651,13 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCLeaveHeroSelectRandom.ErrorCode.TEAMROOM_NOT_EXIST;
+        _has0 = 0;
     }
 }
 
@@ -641,6 +714,14 @@ public sealed class CSChangeHeroSkinRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _weaponSn = default;
+        _has0 = 0;
     }
 }
 
@@ -729,6 +810,16 @@ public sealed class SCChangeHeroSkinRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _heroSn = default;
+        _skinSn = default;
+        _weaponSn = default;
+        _errorCode = SCChangeHeroSkinRandom.ErrorCode.HERO_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSHeroConfirmRandom : msg_base
@@ -744,6 +835,8 @@ public sealed class CSHeroConfirmRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCHeroConfirmRandom : msg_base
@@ -799,6 +892,13 @@ public sealed class SCHeroConfirmRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCHeroConfirmRandom.ErrorCode.HERO_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTeamInfoRandom : msg_base
@@ -806,6 +906,7 @@ public sealed class SCTeamInfoRandom : msg_base
     private string? _tempTeamId;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
+    private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
     private int _modeType;
 
     public override int _msgid() => MsgDef.SCTeamInfoRandom;
@@ -873,11 +974,19 @@ public sealed class SCTeamInfoRandom : msg_base
             {
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 case 32: _modeType = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _tempTeamId = null;
+        _mainHumanId = default;
+        if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
+        _modeType = default;
     }
 }
 
@@ -914,6 +1023,11 @@ public sealed class CSTeamKickRandom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _kickHumanId = default;
     }
 }
 
@@ -972,6 +1086,13 @@ public sealed class SCTeamKickRandom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCTeamKickRandom.ErrorCode.UNKNOWN;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTeamBeKickedRandom : msg_base
@@ -987,6 +1108,8 @@ public sealed class SCTeamBeKickedRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSChangeDefaultSlot : msg_base
@@ -1023,6 +1146,11 @@ public sealed class CSChangeDefaultSlot : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+    }
 }
 
 public sealed class CSChangeGameMode : msg_base
@@ -1058,6 +1186,11 @@ public sealed class CSChangeGameMode : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
     }
 }
 
@@ -1103,6 +1236,12 @@ public sealed class SCChangeGameMode : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _errorCode = SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE;
+        _has0 = 0;
     }
 }
 
@@ -1162,5 +1301,13 @@ public sealed class SCRecommendTeamer : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _id = default;
+        _name = null;
+        _serverId = default;
+        _has0 = 0;
     }
 }

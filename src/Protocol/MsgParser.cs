@@ -29,6 +29,18 @@ public static partial class MsgParser
         return msg;
     }
 
+    /// <summary>
+    /// Decodes <paramref name="body"/> as the body of message <paramref name="msgid"/> into the object the
+    /// shelf keeps for that id, or into a new one when it keeps none; never null.
+    /// </summary>
+    /// <exception cref="ProtocolException">The body is malformed.</exception>
+    public static msg_base Parse(int msgid, ReadOnlySpan<byte> body, DecodeShelf shelf)
+    {
+        msg_base msg = shelf.Take(msgid) ?? Create(msgid);
+        Merge(msg, body);
+        return msg;
+    }
+
     /// <summary>Merges <paramref name="body"/> into <paramref name="msg"/>, raising <see cref="ProtocolException"/> on a malformed body.</summary>
     public static void Merge(msg_base msg, ReadOnlySpan<byte> body)
     {

@@ -20,6 +20,8 @@ public sealed class MsgbaseReader : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
+    private protected override void ResetDeclared() { }
+
     public string? ReadString(int key) => Last(key, WireFormat.WireType.LengthDelimited) is { } f ? f.Bytes!.ToStringUtf8() : null;
 
     public int ReadInt(int key) => Last(key, WireFormat.WireType.Varint) is { } f ? (int)f.Bits : 0;

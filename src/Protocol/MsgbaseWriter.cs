@@ -25,6 +25,8 @@ public sealed class MsgbaseWriter : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
+    private protected override void ResetDeclared() { }
+
     private RetainedFields Store => GetExtensionObject(true)!;
 
     public void WriteString(int key, string value) => Store.Add(RetainedField.LengthDelimited(key, ByteString.CopyFromUtf8(value)));

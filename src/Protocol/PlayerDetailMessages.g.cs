@@ -49,6 +49,12 @@ public sealed class CSHumanDetailSearch : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _serverId = default;
+    }
 }
 
 public sealed class SCHumanDetailSearch : msg_base
@@ -64,6 +70,7 @@ public sealed class SCHumanDetailSearch : msg_base
         private int _fastBattleWin;
         private int _showDownWin;
         private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfos;
+        private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfosSpare;
         private long _unionId;
         private string? _unionName;
         private int _unionImageSn;
@@ -237,7 +244,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
                     case 56: _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _showDownWin = input.ReadInt32(); _has0 |= 0x20u; break;
-                    case 74: { var item = new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
+                    case 74: { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
                     case 80: _unionId = input.ReadInt64(); _has0 |= 0x40u; break;
                     case 90: _unionName = input.ReadString(); break;
                     case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;
@@ -246,6 +253,25 @@ public sealed class SCHumanDetailSearch : msg_base
                     default: Retain(ref input, tag); break;
                 }
             }
+        }
+
+        private protected override void ResetDeclared()
+        {
+            _id = default;
+            _name = null;
+            _photo = null;
+            _totalExp = default;
+            _highestScore = default;
+            _totalScore = default;
+            _fastBattleWin = default;
+            _showDownWin = default;
+            if (_simpleHeroInfos is { Count: > 0 }) Wire.Shelve(_simpleHeroInfos, _simpleHeroInfosSpare ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>());
+            _unionId = default;
+            _unionName = null;
+            _unionImageSn = default;
+            _unionPosition = default;
+            _gateSn = default;
+            _has0 = 0;
         }
     }
 
@@ -329,10 +355,21 @@ public sealed class SCHumanDetailSearch : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _sn = default;
+            _score = default;
+            _powerup = default;
+            _awakeSkill = default;
+            _level = default;
+            _has0 = 0;
+        }
     }
 
     private bool _result;
     private SCHumanDetailSearch.DHumanDetailSearchResult? _humanInfo;
+    private SCHumanDetailSearch.DHumanDetailSearchResult? _humanInfoSpare;
 
     public override int _msgid() => MsgDef.SCHumanDetailSearch;
 
@@ -372,10 +409,16 @@ public sealed class SCHumanDetailSearch : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _humanInfo ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); input.ReadMessage(_humanInfo); break;
+                case 18: if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCHumanDetailSearch.DHumanDetailSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -431,6 +474,13 @@ public sealed class CSSearchSocialAccountLogin : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _socialLevel = default;
+        _socialType = default;
+        _socialAccount = null;
+    }
 }
 
 public sealed class CSBindCrossSocialAccount : msg_base
@@ -477,6 +527,12 @@ public sealed class CSBindCrossSocialAccount : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _crossSocialType = default;
+        _crossSocialAccount = null;
+    }
 }
 
 public sealed class SCBindCrossSocialAccount : msg_base
@@ -512,5 +568,10 @@ public sealed class SCBindCrossSocialAccount : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
     }
 }

@@ -47,6 +47,12 @@ public sealed class DPowerupInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _level = default;
+    }
 }
 
 public sealed class DAchievement : msg_base
@@ -93,11 +99,19 @@ public sealed class DAchievement : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _nowProgress = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCPowerupInfoAll : msg_base
 {
     private List<DPowerupInfo>? _powerupInfo;
+    private List<DPowerupInfo>? _powerupInfoSpare;
 
     public override int _msgid() => MsgDef.SCPowerupInfoAll;
 
@@ -142,10 +156,15 @@ public sealed class SCPowerupInfoAll : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_powerupInfoSpare) ?? new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_powerupInfo is { Count: > 0 }) Wire.Shelve(_powerupInfo, _powerupInfoSpare ??= new List<DPowerupInfo>());
     }
 }
 
@@ -182,6 +201,11 @@ public sealed class CSUpgradePowerup : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _powerupSn = default;
     }
 }
 
@@ -253,6 +277,15 @@ public sealed class SCUpgradePowerup : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _level = default;
+        _powerupSn = default;
+        _errorCode = SCUpgradePowerup.ErrorCode.NOT_ENOUGH_MONEY;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSOpenTalentPanel : msg_base
@@ -268,11 +301,14 @@ public sealed class CSOpenTalentPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenTalentPanel : msg_base
 {
     private List<DTalentInfo>? _talentInfos;
+    private List<DTalentInfo>? _talentInfosSpare;
     private int _currCount;
     private bool _canLevelUp;
 
@@ -331,12 +367,19 @@ public sealed class SCOpenTalentPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
+        _currCount = default;
+        _canLevelUp = default;
     }
 }
 
@@ -353,11 +396,14 @@ public sealed class CSUpTalent : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCUpTalent : msg_base
 {
     private DTalentInfo? _talentInfos;
+    private DTalentInfo? _talentInfosSpare;
     private int _currCount;
     private bool _canLevelUp;
 
@@ -404,12 +450,19 @@ public sealed class SCUpTalent : msg_base
         {
             switch (tag)
             {
-                case 10: _talentInfos ??= new DTalentInfo(); input.ReadMessage(_talentInfos); break;
+                case 10: if (_talentInfos is null) { _talentInfos = _talentInfosSpare ?? new DTalentInfo(); _talentInfosSpare = null; } input.ReadMessage(_talentInfos); break;
                 case 16: _currCount = input.ReadInt32(); break;
                 case 24: _canLevelUp = input.ReadBool(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_talentInfos is not null) { _talentInfos.ResetForReuse(); _talentInfosSpare = _talentInfos; _talentInfos = null; }
+        _currCount = default;
+        _canLevelUp = default;
     }
 }
 
@@ -426,6 +479,8 @@ public sealed class CSOpenAchievementPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenAchievementPanel : msg_base
@@ -434,6 +489,7 @@ public sealed class SCOpenAchievementPanel : msg_base
     private int _currLv;
     private int _rank;
     private List<DAchievement>? _achievements;
+    private List<DAchievement>? _achievementsSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCOpenAchievementPanel;
@@ -509,10 +565,19 @@ public sealed class SCOpenAchievementPanel : msg_base
                 case 8: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_achievementsSpare) ?? new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _currExp = default;
+        _currLv = default;
+        _rank = default;
+        if (_achievements is { Count: > 0 }) Wire.Shelve(_achievements, _achievementsSpare ??= new List<DAchievement>());
+        _has0 = 0;
     }
 }
 
@@ -529,6 +594,8 @@ public sealed class SCAchievementRedPoint : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSReceiveAchievementBonus : msg_base
@@ -565,6 +632,11 @@ public sealed class CSReceiveAchievementBonus : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+    }
 }
 
 public sealed class SCReceiveAchievementBonus : msg_base
@@ -574,6 +646,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
     private int _currLv;
     private int _rank;
     private DAchievement? _nextAchievement;
+    private DAchievement? _nextAchievementSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCReceiveAchievementBonus;
@@ -644,16 +717,27 @@ public sealed class SCReceiveAchievementBonus : msg_base
                 case 16: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 42: _nextAchievement ??= new DAchievement(); input.ReadMessage(_nextAchievement); break;
+                case 42: if (_nextAchievement is null) { _nextAchievement = _nextAchievementSpare ?? new DAchievement(); _nextAchievementSpare = null; } input.ReadMessage(_nextAchievement); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _currExp = default;
+        _currLv = default;
+        _rank = default;
+        if (_nextAchievement is not null) { _nextAchievement.ResetForReuse(); _nextAchievementSpare = _nextAchievement; _nextAchievement = null; }
+        _has0 = 0;
     }
 }
 
 public sealed class SCUpdateDAchievement : msg_base
 {
     private DAchievement? _achievement;
+    private DAchievement? _achievementSpare;
 
     public override int _msgid() => MsgDef.SCUpdateDAchievement;
 
@@ -686,10 +770,15 @@ public sealed class SCUpdateDAchievement : msg_base
         {
             switch (tag)
             {
-                case 10: _achievement ??= new DAchievement(); input.ReadMessage(_achievement); break;
+                case 10: if (_achievement is null) { _achievement = _achievementSpare ?? new DAchievement(); _achievementSpare = null; } input.ReadMessage(_achievement); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_achievement is not null) { _achievement.ResetForReuse(); _achievementSpare = _achievement; _achievement = null; }
     }
 }
 
@@ -706,6 +795,8 @@ public sealed class CSBuyLife : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCBuyLife : msg_base
@@ -721,6 +812,8 @@ public sealed class SCBuyLife : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCRebornInfo : msg_base
@@ -783,6 +876,14 @@ public sealed class SCRebornInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _canReborn = default;
+        _rebornCount = default;
+        _leftAdvCount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSBuyMedicament : msg_base
@@ -818,6 +919,11 @@ public sealed class CSBuyMedicament : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -855,6 +961,11 @@ public sealed class SCBuyMedicament : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+    }
 }
 
 public sealed class CSBuyItemPosition : msg_base
@@ -870,6 +981,8 @@ public sealed class CSBuyItemPosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCBuyItemPosition : msg_base
@@ -909,6 +1022,12 @@ public sealed class SCBuyItemPosition : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _itemPositionBit = default;
+        _has0 = 0;
     }
 }
 
@@ -950,6 +1069,12 @@ public sealed class CSUseMedicamentItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _slotIndex = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUseMedicamentItem : msg_base
@@ -990,6 +1115,12 @@ public sealed class SCUseMedicamentItem : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _slotIndex = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTalentRed : msg_base
@@ -1005,4 +1136,6 @@ public sealed class SCTalentRed : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

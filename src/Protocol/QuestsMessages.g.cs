@@ -73,6 +73,15 @@ public sealed class DQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _targetProgress = default;
+        _nowProgress = default;
+        _status = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DQuestDaily : msg_base
@@ -141,12 +150,22 @@ public sealed class DQuestDaily : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _targetProgress = default;
+        _nowProgress = default;
+        _status = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DActiveAward : msg_base
 {
     private int _sn;
     private DProduce? _produceItem;
+    private DProduce? _produceItemSpare;
     private int _needPoint;
     private bool _taken;
     private uint _has0;
@@ -208,12 +227,21 @@ public sealed class DActiveAward : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
+                case 18: if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); break;
                 case 24: _needPoint = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        _needPoint = default;
+        _taken = default;
+        _has0 = 0;
     }
 }
 
@@ -294,6 +322,16 @@ public sealed class DSeasonQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _targetProgress = default;
+        _nowProgress = default;
+        _status = default;
+        _questType = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DSeasonNextQuest : msg_base
@@ -342,6 +380,13 @@ public sealed class DSeasonNextQuest : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _pointReward = default;
+        _vip = default;
+        _has0 = 0;
     }
 }
 
@@ -400,6 +445,14 @@ public sealed class DPVPQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _targetProgress = default;
+        _nowProgress = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSQuestList : msg_base
@@ -415,12 +468,16 @@ public sealed class CSQuestList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQuestList : msg_base
 {
     private List<DQuest>? _quests;
+    private List<DQuest>? _questsSpare;
     private List<DQuest>? _mainQuest;
+    private List<DQuest>? _mainQuestSpare;
 
     public override int _msgid() => MsgDef.SCQuestList;
 
@@ -483,11 +540,17 @@ public sealed class SCQuestList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); break; }
-                case 18: { var item = new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_mainQuestSpare) ?? new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuest>());
+        if (_mainQuest is { Count: > 0 }) Wire.Shelve(_mainQuest, _mainQuestSpare ??= new List<DQuest>());
     }
 }
 
@@ -524,6 +587,11 @@ public sealed class CSCommitQuest : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -579,6 +647,13 @@ public sealed class SCCommitQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCommitQuest.ErrorCode.QUEST_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCQuestStatus : msg_base
@@ -594,11 +669,14 @@ public sealed class SCQuestStatus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQuestMainInfo : msg_base
 {
     private DQuest? _quest;
+    private DQuest? _questSpare;
 
     public override int _msgid() => MsgDef.SCQuestMainInfo;
 
@@ -631,10 +709,15 @@ public sealed class SCQuestMainInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _quest ??= new DQuest(); input.ReadMessage(_quest); break;
+                case 10: if (_quest is null) { _quest = _questSpare ?? new DQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
     }
 }
 
@@ -651,15 +734,20 @@ public sealed class CSQuestDailyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQuestDailyList : msg_base
 {
     private List<DQuestDaily>? _quests;
+    private List<DQuestDaily>? _questsSpare;
     private int _activePointDaily;
     private List<DActiveAward>? _activeAwardsDaily;
+    private List<DActiveAward>? _activeAwardsDailySpare;
     private int _activePointWeekly;
     private List<DActiveAward>? _activeAwardsWeekly;
+    private List<DActiveAward>? _activeAwardsWeeklySpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCQuestDailyList;
@@ -759,14 +847,24 @@ public sealed class SCQuestDailyList : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); break; }
                 case 16: _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_activeAwardsDailySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); break; }
                 case 32: _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: { var item = new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_activeAwardsWeeklySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuestDaily>());
+        _activePointDaily = default;
+        if (_activeAwardsDaily is { Count: > 0 }) Wire.Shelve(_activeAwardsDaily, _activeAwardsDailySpare ??= new List<DActiveAward>());
+        _activePointWeekly = default;
+        if (_activeAwardsWeekly is { Count: > 0 }) Wire.Shelve(_activeAwardsWeekly, _activeAwardsWeeklySpare ??= new List<DActiveAward>());
+        _has0 = 0;
     }
 }
 
@@ -803,6 +901,11 @@ public sealed class CSCommitQuestDaily : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -858,6 +961,13 @@ public sealed class SCCommitQuestDaily : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCommitQuestDaily.ErrorCode.QUEST_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCQuestDailyStatus : msg_base
@@ -873,6 +983,8 @@ public sealed class SCQuestDailyStatus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSActiveAwardTake : msg_base
@@ -908,6 +1020,11 @@ public sealed class CSActiveAwardTake : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
     }
 }
 
@@ -964,11 +1081,19 @@ public sealed class SCActiveAwardTake : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCActiveAwardTake.ErrorCode.AWARD_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUpdateQuestDaily : msg_base
 {
     private DQuestDaily? _quests;
+    private DQuestDaily? _questsSpare;
 
     public override int _msgid() => MsgDef.SCUpdateQuestDaily;
 
@@ -1001,10 +1126,15 @@ public sealed class SCUpdateQuestDaily : msg_base
         {
             switch (tag)
             {
-                case 10: _quests ??= new DQuestDaily(); input.ReadMessage(_quests); break;
+                case 10: if (_quests is null) { _quests = _questsSpare ?? new DQuestDaily(); _questsSpare = null; } input.ReadMessage(_quests); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quests is not null) { _quests.ResetForReuse(); _questsSpare = _quests; _quests = null; }
     }
 }
 
@@ -1042,6 +1172,11 @@ public sealed class SCAddQuestInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+    }
 }
 
 public sealed class CSSeasonQuestPanel : msg_base
@@ -1057,14 +1192,18 @@ public sealed class CSSeasonQuestPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCSeasonQuestPanel : msg_base
 {
     private List<DSeasonQuest>? _quests;
+    private List<DSeasonQuest>? _questsSpare;
     private int _dailyRefreshTime;
     private int _norRefreshTime;
     private List<DSeasonNextQuest>? _nextQuests;
+    private List<DSeasonNextQuest>? _nextQuestsSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSeasonQuestPanel;
@@ -1146,13 +1285,22 @@ public sealed class SCSeasonQuestPanel : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); break; }
                 case 16: _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DSeasonQuest>());
+        _dailyRefreshTime = default;
+        _norRefreshTime = default;
+        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
+        _has0 = 0;
     }
 }
 
@@ -1194,6 +1342,12 @@ public sealed class CSOpenVipQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _chooseType = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCOpenVipQuest : msg_base
@@ -1234,11 +1388,18 @@ public sealed class SCOpenVipQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _chooseType = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUpdateSeasonQuest : msg_base
 {
     private DSeasonQuest? _quest;
+    private DSeasonQuest? _questSpare;
     private int _refreshTime;
     private uint _has0;
 
@@ -1282,11 +1443,18 @@ public sealed class SCUpdateSeasonQuest : msg_base
         {
             switch (tag)
             {
-                case 10: _quest ??= new DSeasonQuest(); input.ReadMessage(_quest); break;
+                case 10: if (_quest is null) { _quest = _questSpare ?? new DSeasonQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
                 case 16: _refreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        _refreshTime = default;
+        _has0 = 0;
     }
 }
 
@@ -1339,6 +1507,13 @@ public sealed class CSReceiveSeasonReward : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _vip = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSOpenSeasonRewardPanel : msg_base
@@ -1354,6 +1529,8 @@ public sealed class CSOpenSeasonRewardPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenSeasonRewardPanel : msg_base
@@ -1460,6 +1637,18 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _receivedSn = default;
+        _receivedVipSn = default;
+        _seasonSn = default;
+        _finishTime = default;
+        _vip = default;
+        _repeatReceiveCount = default;
+        _maxLevel = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCSeasonQuestOpen : msg_base
@@ -1475,6 +1664,8 @@ public sealed class SCSeasonQuestOpen : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSQuickOpenSeasonNextReward : msg_base
@@ -1514,6 +1705,12 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _nextLevel = default;
+        _has0 = 0;
     }
 }
 
@@ -1566,6 +1763,13 @@ public sealed class SCReceiveSeasonReward : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _vip = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
@@ -1617,6 +1821,13 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _repeatReceiveCount = default;
+        _maxLevel = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCRemoveSeasonQuest : msg_base
@@ -1657,11 +1868,18 @@ public sealed class SCRemoveSeasonQuest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCUpdateNextSeasonQuest : msg_base
 {
     private List<DSeasonNextQuest>? _nextQuests;
+    private List<DSeasonNextQuest>? _nextQuestsSpare;
 
     public override int _msgid() => MsgDef.SCUpdateNextSeasonQuest;
 
@@ -1706,10 +1924,15 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
     }
 }
 
@@ -1726,6 +1949,8 @@ public sealed class CSOpenPVPQuestPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenPVPQuestPanel : msg_base
@@ -1734,6 +1959,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     private int _leftTime;
     private int _nextStartTime;
     private List<DPVPQuest>? _qusetes;
+    private List<DPVPQuest>? _qusetesSpare;
     private int _sn;
     private uint _has0;
 
@@ -1819,17 +2045,28 @@ public sealed class SCOpenPVPQuestPanel : msg_base
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_qusetesSpare) ?? new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); break; }
                 case 40: _sn = input.ReadInt32(); _has0 |= 0x8u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+        _leftTime = default;
+        _nextStartTime = default;
+        if (_qusetes is { Count: > 0 }) Wire.Shelve(_qusetes, _qusetesSpare ??= new List<DPVPQuest>());
+        _sn = default;
+        _has0 = 0;
     }
 }
 
 public sealed class SCUpdatePVPQuest : msg_base
 {
     private DPVPQuest? _quest;
+    private DPVPQuest? _questSpare;
 
     public override int _msgid() => MsgDef.SCUpdatePVPQuest;
 
@@ -1862,10 +2099,15 @@ public sealed class SCUpdatePVPQuest : msg_base
         {
             switch (tag)
             {
-                case 10: _quest ??= new DPVPQuest(); input.ReadMessage(_quest); break;
+                case 10: if (_quest is null) { _quest = _questSpare ?? new DPVPQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
     }
 }
 
@@ -1928,5 +2170,13 @@ public sealed class SCPVPQuestState : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _modeType = default;
+        _leftTime = default;
+        _nextStartTime = default;
+        _has0 = 0;
     }
 }

@@ -56,11 +56,19 @@ public sealed class CSRankHumanTotalScore : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _from = default;
+        _num = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCRankHumanTotalScore : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
+    private List<DRankHumanTotalScore>? _rankListSpare;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -136,13 +144,22 @@ public sealed class SCRankHumanTotalScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _from = default;
+        _to = default;
+        _selfRank = default;
+        _has0 = 0;
     }
 }
 
@@ -202,6 +219,14 @@ public sealed class CSRankHeroScore : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _from = default;
+        _num = default;
+        _heroSn = default;
+        _has0 = 0;
     }
 }
 
@@ -320,9 +345,23 @@ public sealed class SCRankHeroScore : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _rank = default;
+            _humanId = default;
+            _humanName = null;
+            _heroSn = default;
+            _score = default;
+            _humanPhoto = null;
+            _winPre = default;
+            _useTime = default;
+            _has0 = 0;
+        }
     }
 
     private List<SCRankHeroScore.DRankHeroScore>? _rankList;
+    private List<SCRankHeroScore.DRankHeroScore>? _rankListSpare;
     private int _from;
     private int _to;
     private int _selfTopRank;
@@ -428,7 +467,7 @@ public sealed class SCRankHeroScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -438,6 +477,18 @@ public sealed class SCRankHeroScore : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<SCRankHeroScore.DRankHeroScore>());
+        _from = default;
+        _to = default;
+        _selfTopRank = default;
+        _heroSn = default;
+        _selfWin = default;
+        _useTime = default;
+        _has0 = 0;
     }
 }
 
@@ -454,6 +505,8 @@ public sealed class CSRankFriendTotalScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCRankFriendTotalScore : msg_base
@@ -527,9 +580,19 @@ public sealed class SCRankFriendTotalScore : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _rank = default;
+            _humanId = default;
+            _name = null;
+            _score = default;
+            _has0 = 0;
+        }
     }
 
     private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankList;
+    private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankListSpare;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -605,13 +668,22 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>());
+        _from = default;
+        _to = default;
+        _selfRank = default;
+        _has0 = 0;
     }
 }
 
@@ -708,6 +780,17 @@ public sealed class SCSeasonResultInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _lastScore = default;
+        _currScore = default;
+        _lastSeasonTitleSn = default;
+        _lastRank = default;
+        _currRank = default;
+        _lastSeasonRankRewardSn = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSOpenSeasonPanel : msg_base
@@ -723,6 +806,8 @@ public sealed class CSOpenSeasonPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCOpenSeasonPanel : msg_base
@@ -826,6 +911,17 @@ public sealed class SCOpenSeasonPanel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _currParagraphSn = default;
+        _leftTime = default;
+        _currScorce = default;
+        _highestScorce = default;
+        _bonusStatuses?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class CSReceiveSeasonBonus : msg_base
@@ -861,6 +957,11 @@ public sealed class CSReceiveSeasonBonus : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _index = default;
     }
 }
 
@@ -929,6 +1030,14 @@ public sealed class SCReceiveSeasonBonus : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _index = default;
+        _bonusStatus = default;
+        _errorCode = SCReceiveSeasonBonus.ErrorCode.BAG_FULL;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSRankActivityPointRank : msg_base
@@ -980,11 +1089,19 @@ public sealed class CSRankActivityPointRank : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _from = default;
+        _num = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCRankActivityPointRank : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
+    private List<DRankHumanTotalScore>? _rankListSpare;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -1060,13 +1177,22 @@ public sealed class SCRankActivityPointRank : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
                 case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _from = default;
+        _to = default;
+        _selfRank = default;
+        _has0 = 0;
     }
 }
 
@@ -1118,5 +1244,12 @@ public sealed class SCMySelfSimpleRank : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _selfRank = default;
+        _season = default;
+        _has0 = 0;
     }
 }

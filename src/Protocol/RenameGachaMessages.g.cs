@@ -43,6 +43,11 @@ public sealed class CSChangeName : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
+    }
 }
 
 public sealed class SCChangeNameResult : msg_base
@@ -102,6 +107,13 @@ public sealed class SCChangeNameResult : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCChangeNameResult.ErrorCode.NAME_CONTAINS_DIRTY_WORDS;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCChangeNameQuestFinish : msg_base
@@ -138,6 +150,11 @@ public sealed class SCChangeNameQuestFinish : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _questNameChangePassed = default;
+    }
 }
 
 public sealed class CSChangeNameRandom : msg_base
@@ -153,6 +170,8 @@ public sealed class CSChangeNameRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCChangeNameRandomResult : msg_base
@@ -190,6 +209,11 @@ public sealed class SCChangeNameRandomResult : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _name = null;
     }
 }
 
@@ -234,6 +258,12 @@ public sealed class CSBuyCard : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _cardSn = default;
+        _priceType = default;
     }
 }
 
@@ -296,6 +326,14 @@ public sealed class SCBuyCard : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _cardSn = default;
+        _errorCode = SCBuyCard.ErrorCode.NOT_ENOUGH_MONEY;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSChangePhoto : msg_base
@@ -332,6 +370,11 @@ public sealed class CSChangePhoto : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _photo = default;
+    }
 }
 
 public sealed class SCChangePhotoResult : msg_base
@@ -367,6 +410,11 @@ public sealed class SCChangePhotoResult : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
     }
 }
 
@@ -490,11 +538,28 @@ public sealed class DHumanChest : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _slot1Sn = default;
+        _slot2Sn = default;
+        _slot3Sn = default;
+        _slot4Sn = default;
+        _slot5Sn = default;
+        _slot6Sn = default;
+        _slot1Time = default;
+        _slot2Time = default;
+        _slot3Time = default;
+        _slot4Time = default;
+        _slot5Time = default;
+        _slot6Time = default;
+    }
 }
 
 public sealed class SCChestSlotInfo : msg_base
 {
     private DHumanChest? _chestSlot;
+    private DHumanChest? _chestSlotSpare;
 
     public override int _msgid() => MsgDef.SCChestSlotInfo;
 
@@ -529,10 +594,15 @@ public sealed class SCChestSlotInfo : msg_base
         {
             switch (tag)
             {
-                case 10: _chestSlot ??= new DHumanChest(); input.ReadMessage(_chestSlot); break;
+                case 10: if (_chestSlot is null) { _chestSlot = _chestSlotSpare ?? new DHumanChest(); _chestSlotSpare = null; } input.ReadMessage(_chestSlot); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_chestSlot is not null) { _chestSlot.ResetForReuse(); _chestSlotSpare = _chestSlot; _chestSlot = null; }
     }
 }
 
@@ -570,6 +640,11 @@ public sealed class CSGacha : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _gachaSn = default;
+    }
 }
 
 public sealed class SCGacha : msg_base
@@ -582,6 +657,7 @@ public sealed class SCGacha : msg_base
 
     private bool _result;
     private List<DGachaResult>? _gachaResult;
+    private List<DGachaResult>? _gachaResultSpare;
     private SCGacha.ErrorCode _errorCode = SCGacha.ErrorCode.UNKNOWN;
     private uint _has0;
 
@@ -644,11 +720,19 @@ public sealed class SCGacha : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: { var item = new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_gachaResultSpare) ?? new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); break; }
                 case 24: _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        if (_gachaResult is { Count: > 0 }) Wire.Shelve(_gachaResult, _gachaResultSpare ??= new List<DGachaResult>());
+        _errorCode = SCGacha.ErrorCode.UNKNOWN;
+        _has0 = 0;
     }
 }
 
@@ -736,6 +820,17 @@ public sealed class DGachaResult : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _contentType = default;
+        _contentVar = default;
+        _herosn = default;
+        _powerupType = default;
+        _powerupContent = default;
+        _rarity = default;
+        _has0 = 0;
     }
 }
 

@@ -84,6 +84,15 @@ public sealed class DHumanRoomInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _humanName = null;
+        _heroSn = default;
+        _equipmentSn?.Clear();
+        _has0 = 0;
+    }
 }
 
 public sealed class DFightResultInfo : msg_base
@@ -195,6 +204,20 @@ public sealed class DFightResultInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _heroSn = default;
+        _score = default;
+        _deadNum = default;
+        _killNum = default;
+        _equipment1 = default;
+        _equipment2 = default;
+        _equipment3 = default;
+        _humanName = null;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSIntoRoom : msg_base
@@ -249,6 +272,12 @@ public sealed class CSIntoRoom : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _equipmentSn?.Clear();
     }
 }
 
@@ -328,6 +357,16 @@ public sealed class SCIntoRoom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _heroSn = default;
+        _roomId = default;
+        _isMainHuman = default;
+        _errorCode = SCIntoRoom.ErrorCode.HUMAN_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCRoomInfo : msg_base
@@ -335,6 +374,7 @@ public sealed class SCRoomInfo : msg_base
     private long _roomId;
     private long _mainHumanId;
     private List<DHumanRoomInfo>? _humanRoomInfo;
+    private List<DHumanRoomInfo>? _humanRoomInfoSpare;
 
     public override int _msgid() => MsgDef.SCRoomInfo;
 
@@ -393,10 +433,17 @@ public sealed class SCRoomInfo : msg_base
             {
                 case 8: _roomId = input.ReadInt64(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_humanRoomInfoSpare) ?? new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = default;
+        _mainHumanId = default;
+        if (_humanRoomInfo is { Count: > 0 }) Wire.Shelve(_humanRoomInfo, _humanRoomInfoSpare ??= new List<DHumanRoomInfo>());
     }
 }
 
@@ -413,6 +460,8 @@ public sealed class CSExitRoom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCExitRoom : msg_base
@@ -466,6 +515,13 @@ public sealed class SCExitRoom : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCExitRoom.ErrorCode.HUMAN_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCStartFight : msg_base
@@ -502,12 +558,18 @@ public sealed class SCStartFight : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = default;
+    }
 }
 
 public sealed class CSFightOver : msg_base
 {
     private long _roomId;
     private List<DFightResultInfo>? _fightResultInfo;
+    private List<DFightResultInfo>? _fightResultInfoSpare;
 
     public override int _msgid() => MsgDef.CSFightOver;
 
@@ -559,10 +621,16 @@ public sealed class CSFightOver : msg_base
             switch (tag)
             {
                 case 8: _roomId = input.ReadInt64(); break;
-                case 18: { var item = new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
     }
 }
 
@@ -577,6 +645,7 @@ public sealed class SCFightOver : msg_base
     private int _killNum;
     private int _chestSn;
     private List<DFightResultInfo>? _fightResultInfo;
+    private List<DFightResultInfo>? _fightResultInfoSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCFightOver;
@@ -681,10 +750,24 @@ public sealed class SCFightOver : msg_base
                 case 40: _deadNum = input.ReadInt32(); break;
                 case 48: _killNum = input.ReadInt32(); break;
                 case 56: _chestSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 74: { var item = new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                case 74: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _diamond = default;
+        _gold = default;
+        _ranking = default;
+        _score = default;
+        _deadNum = default;
+        _killNum = default;
+        _chestSn = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
+        _has0 = 0;
     }
 }
 
@@ -722,6 +805,11 @@ public sealed class SCLoginRoomInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = default;
+    }
 }
 
 public sealed class CSSearchRoomInfo : msg_base
@@ -757,6 +845,11 @@ public sealed class CSSearchRoomInfo : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
     }
 }
 
@@ -801,5 +894,11 @@ public sealed class SCSearchRoomInfo : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _roomId = default;
     }
 }

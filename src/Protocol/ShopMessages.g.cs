@@ -67,6 +67,15 @@ public sealed class DShopGoods : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _goodsId = default;
+        _buyCount = default;
+        _stock = default;
+        _discount = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DCommonGoods : msg_base
@@ -76,6 +85,7 @@ public sealed class DCommonGoods : msg_base
     private int _gemPrice;
     private int _goldPrice;
     private List<DCommonGoodsDiscount>? _discounts;
+    private List<DCommonGoodsDiscount>? _discountsSpare;
 
     public int goodsId { get => _goodsId; set => _goodsId = value; }
     public int getGoodsId() => _goodsId;
@@ -146,10 +156,19 @@ public sealed class DCommonGoods : msg_base
                 case 16: _diamondPrice = input.ReadInt32(); break;
                 case 24: _gemPrice = input.ReadInt32(); break;
                 case 32: _goldPrice = input.ReadInt32(); break;
-                case 42: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_discountsSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _goodsId = default;
+        _diamondPrice = default;
+        _gemPrice = default;
+        _goldPrice = default;
+        if (_discounts is { Count: > 0 }) Wire.Shelve(_discounts, _discountsSpare ??= new List<DCommonGoodsDiscount>());
     }
 }
 
@@ -225,12 +244,23 @@ public sealed class DCommonGoodsDiscount : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _startTime = default;
+        _endTime = default;
+        _goodSn = default;
+        _priceCurrency = default;
+        _priceValue = default;
+    }
 }
 
 public sealed class DWheelCountAward : msg_base
 {
     private int _sn;
     private DProduce? _produceItem;
+    private DProduce? _produceItemSpare;
     private int _needCount;
     private bool _taken;
     private uint _has0;
@@ -292,12 +322,21 @@ public sealed class DWheelCountAward : msg_base
             switch (tag)
             {
                 case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _produceItem ??= new DProduce(); input.ReadMessage(_produceItem); break;
+                case 18: if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); break;
                 case 24: _needCount = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        _needCount = default;
+        _taken = default;
+        _has0 = 0;
     }
 }
 
@@ -314,11 +353,14 @@ public sealed class CSQueryCommonGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQueryCommonGoods : msg_base
 {
     private List<DCommonGoods>? _goods;
+    private List<DCommonGoods>? _goodsSpare;
 
     public override int _msgid() => MsgDef.SCQueryCommonGoods;
 
@@ -363,10 +405,15 @@ public sealed class SCQueryCommonGoods : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_goodsSpare) ?? new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DCommonGoods>());
     }
 }
 
@@ -412,6 +459,12 @@ public sealed class CSShopBuyCommonGoods : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _goodsId = default;
+        _currencyType = default;
+    }
 }
 
 public sealed class SCShopBuyCommonGoods : msg_base
@@ -427,6 +480,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
     private bool _result;
     private SCShopBuyCommonGoods.ErrorCode _errorCode = SCShopBuyCommonGoods.ErrorCode.UNKNOWN;
     private DProduce? _produce;
+    private DProduce? _produceSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopBuyCommonGoods;
@@ -477,16 +531,25 @@ public sealed class SCShopBuyCommonGoods : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
+                case 26: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopBuyCommonGoods.ErrorCode.UNKNOWN;
+        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        _has0 = 0;
     }
 }
 
 public sealed class SCCommonGoodsDiscount : msg_base
 {
     private List<DCommonGoodsDiscount>? _commonGoodsDiscount;
+    private List<DCommonGoodsDiscount>? _commonGoodsDiscountSpare;
 
     public override int _msgid() => MsgDef.SCCommonGoodsDiscount;
 
@@ -531,10 +594,15 @@ public sealed class SCCommonGoodsDiscount : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_commonGoodsDiscountSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_commonGoodsDiscount is { Count: > 0 }) Wire.Shelve(_commonGoodsDiscount, _commonGoodsDiscountSpare ??= new List<DCommonGoodsDiscount>());
     }
 }
 
@@ -551,12 +619,15 @@ public sealed class CSQueryFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQueryFragmentGoods : msg_base
 {
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
+    private List<DShopGoods>? _goodsSpare;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryFragmentGoods;
@@ -615,11 +686,18 @@ public sealed class SCQueryFragmentGoods : msg_base
             switch (tag)
             {
                 case 8: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 18: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
+                case 18: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 24: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _fragmentShopRefreshCount = default;
+        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _nextRefreshTime = default;
     }
 }
 
@@ -636,6 +714,8 @@ public sealed class CSRefreshFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCRefreshFragmentGoods : msg_base
@@ -651,6 +731,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
     private SCRefreshFragmentGoods.ErrorCode _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
+    private List<DShopGoods>? _goodsSpare;
     private long _nextRefreshTime;
     private uint _has0;
 
@@ -727,11 +808,21 @@ public sealed class SCRefreshFragmentGoods : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 34: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 40: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
+        _fragmentShopRefreshCount = default;
+        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _nextRefreshTime = default;
+        _has0 = 0;
     }
 }
 
@@ -777,6 +868,12 @@ public sealed class CSShopBuyFragmentGoods : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _goodsId = default;
+        _count = default;
+    }
 }
 
 public sealed class SCShopBuyFragmentGoods : msg_base
@@ -791,7 +888,9 @@ public sealed class SCShopBuyFragmentGoods : msg_base
     private bool _result;
     private SCShopBuyFragmentGoods.ErrorCode _errorCode = SCShopBuyFragmentGoods.ErrorCode.UNKNOWN;
     private DShopGoods? _goods;
+    private DShopGoods? _goodsSpare;
     private DProduce? _produce;
+    private DProduce? _produceSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopBuyFragmentGoods;
@@ -848,11 +947,20 @@ public sealed class SCShopBuyFragmentGoods : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
-                case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
+                case 26: if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); break;
+                case 34: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopBuyFragmentGoods.ErrorCode.UNKNOWN;
+        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        _has0 = 0;
     }
 }
 
@@ -869,11 +977,14 @@ public sealed class CSQueryGoldGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCQueryGoldGoods : msg_base
 {
     private List<DShopGoods>? _goods;
+    private List<DShopGoods>? _goodsSpare;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryGoldGoods;
@@ -925,11 +1036,17 @@ public sealed class SCQueryGoldGoods : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
                 case 16: _nextRefreshTime = input.ReadInt64(); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _nextRefreshTime = default;
     }
 }
 
@@ -975,6 +1092,12 @@ public sealed class CSShopBuyGoldGoods : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _goodsId = default;
+        _count = default;
+    }
 }
 
 public sealed class SCShopBuyGoldGoods : msg_base
@@ -989,7 +1112,9 @@ public sealed class SCShopBuyGoldGoods : msg_base
     private bool _result;
     private SCShopBuyGoldGoods.ErrorCode _errorCode = SCShopBuyGoldGoods.ErrorCode.UNKNOWN;
     private DShopGoods? _goods;
+    private DShopGoods? _goodsSpare;
     private DProduce? _produce;
+    private DProduce? _produceSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopBuyGoldGoods;
@@ -1046,11 +1171,20 @@ public sealed class SCShopBuyGoldGoods : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _goods ??= new DShopGoods(); input.ReadMessage(_goods); break;
-                case 34: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
+                case 26: if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); break;
+                case 34: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopBuyGoldGoods.ErrorCode.UNKNOWN;
+        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        _has0 = 0;
     }
 }
 
@@ -1088,6 +1222,11 @@ public sealed class CSQueryWheel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _wheelType = default;
+    }
 }
 
 public sealed class SCQueryWheel : msg_base
@@ -1096,6 +1235,7 @@ public sealed class SCQueryWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DWheelCountAward>? _countAwards;
+    private List<DWheelCountAward>? _countAwardsSpare;
     private int _wheelShopSn;
     private List<int>? _wheelGoods;
     private int _guranteeGoodsId;
@@ -1192,7 +1332,7 @@ public sealed class SCQueryWheel : msg_base
                 case 8: _wheelType = input.ReadInt32(); break;
                 case 16: _currentWheelCount = input.ReadInt32(); break;
                 case 24: _weeklyWheelCount = input.ReadInt32(); break;
-                case 34: { var item = new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_countAwardsSpare) ?? new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); break; }
                 case 40: _wheelShopSn = input.ReadInt32(); break;
                 case 48: (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 50: Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); break;
@@ -1200,6 +1340,17 @@ public sealed class SCQueryWheel : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _wheelType = default;
+        _currentWheelCount = default;
+        _weeklyWheelCount = default;
+        if (_countAwards is { Count: > 0 }) Wire.Shelve(_countAwards, _countAwardsSpare ??= new List<DWheelCountAward>());
+        _wheelShopSn = default;
+        _wheelGoods?.Clear();
+        _guranteeGoodsId = default;
     }
 }
 
@@ -1245,6 +1396,12 @@ public sealed class CSShopPlayWheel : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _wheelType = default;
+        _count = default;
+    }
 }
 
 public sealed class SCShopPlayWheel : msg_base
@@ -1261,6 +1418,7 @@ public sealed class SCShopPlayWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DProduce>? _rewards;
+    private List<DProduce>? _rewardsSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopPlayWheel;
@@ -1353,10 +1511,21 @@ public sealed class SCShopPlayWheel : msg_base
                 case 24: _wheelType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 40: _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 50: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                case 50: { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopPlayWheel.ErrorCode.UNKNOWN;
+        _wheelType = default;
+        _currentWheelCount = default;
+        _weeklyWheelCount = default;
+        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _has0 = 0;
     }
 }
 
@@ -1394,6 +1563,11 @@ public sealed class CSShopGetWheelReward : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _rewardId = default;
+    }
 }
 
 public sealed class SCShopGetWheelReward : msg_base
@@ -1408,6 +1582,7 @@ public sealed class SCShopGetWheelReward : msg_base
     private bool _result;
     private SCShopGetWheelReward.ErrorCode _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
     private List<DProduce>? _rewards;
+    private List<DProduce>? _rewardsSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopGetWheelReward;
@@ -1470,10 +1645,18 @@ public sealed class SCShopGetWheelReward : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
+        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _has0 = 0;
     }
 }
 
@@ -1511,6 +1694,11 @@ public sealed class CSShopOpenBox : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _boxType = default;
+    }
 }
 
 public sealed class SCShopOpenBox : msg_base
@@ -1524,6 +1712,7 @@ public sealed class SCShopOpenBox : msg_base
     private bool _result;
     private SCShopOpenBox.ErrorCode _errorCode = SCShopOpenBox.ErrorCode.UNKNOWN;
     private DProduce? _produce;
+    private DProduce? _produceSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopOpenBox;
@@ -1574,10 +1763,18 @@ public sealed class SCShopOpenBox : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _produce ??= new DProduce(); input.ReadMessage(_produce); break;
+                case 26: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCShopOpenBox.ErrorCode.UNKNOWN;
+        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        _has0 = 0;
     }
 }
 
@@ -1641,6 +1838,14 @@ public sealed class SCDiscountGoodsInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _leftTime = default;
+        _buy = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSBugDiscountGood : msg_base
@@ -1656,6 +1861,8 @@ public sealed class CSBugDiscountGood : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCCommonGoodHitLeftTime : msg_base
@@ -1708,9 +1915,17 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
                 }
             }
         }
+
+        private protected override void ResetDeclared()
+        {
+            _sn = default;
+            _leftTime = default;
+            _first = default;
+        }
     }
 
     private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimes;
+    private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimesSpare;
 
     public override int _msgid() => MsgDef.SCCommonGoodHitLeftTime;
 
@@ -1755,10 +1970,15 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_leftTimesSpare) ?? new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_leftTimes is { Count: > 0 }) Wire.Shelve(_leftTimes, _leftTimesSpare ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>());
     }
 }
 
@@ -1811,6 +2031,13 @@ public sealed class SCAdsTimeBox : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _nextTime = default;
+        _count = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCAwakeSkllGuide : msg_base
@@ -1826,6 +2053,8 @@ public sealed class SCAwakeSkllGuide : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCGift : msg_base
@@ -1841,6 +2070,8 @@ public sealed class SCGift : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCRemoveGift : msg_base
@@ -1856,6 +2087,8 @@ public sealed class SCRemoveGift : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCAddGift : msg_base
@@ -1871,4 +2104,6 @@ public sealed class SCAddGift : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

@@ -14,6 +14,7 @@ public sealed class CSStartMatchShowdown : msg_base
     private int _weaponSn;
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
+    private List<DPhotonRegionPing>? _photonRegionPingSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSStartMatchShowdown;
@@ -90,10 +91,20 @@ public sealed class CSStartMatchShowdown : msg_base
                 case 16: _skinSn = input.ReadInt32(); break;
                 case 24: _weaponSn = input.ReadInt32(); break;
                 case 32: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 42: { var item = new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _weaponSn = default;
+        _modeType = default;
+        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _has0 = 0;
     }
 }
 
@@ -135,6 +146,12 @@ public sealed class SCStartMatchShowdown : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _mapId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSCancelMatchShowdown : msg_base
@@ -174,6 +191,12 @@ public sealed class CSCancelMatchShowdown : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _mapId = default;
+        _has0 = 0;
     }
 }
 
@@ -239,6 +262,14 @@ public sealed class SCCancelMatchShowdown : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCancelMatchShowdown.ErrorCode.UNKNOWN;
+        _mapId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCMatchInfoShowdown : msg_base
@@ -297,6 +328,14 @@ public sealed class SCMatchInfoShowdown : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _humanCount = default;
+        _mapId = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCStartShowdown : msg_base
@@ -311,6 +350,7 @@ public sealed class SCStartShowdown : msg_base
     private string? _gameRoomId;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
     private int _photonRegion;
     private uint _has0;
 
@@ -403,11 +443,22 @@ public sealed class SCStartShowdown : msg_base
                 case 16: _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 40: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 48: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCStartShowdown.ErrorCode.UNKNOWN;
+        _gameRoomId = null;
+        _gameMapId = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _photonRegion = default;
+        _has0 = 0;
     }
 }
 
@@ -424,6 +475,8 @@ public sealed class CSReconnectShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSPhotonOfflineShowdown : msg_base
@@ -439,4 +492,6 @@ public sealed class CSPhotonOfflineShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

@@ -45,6 +45,12 @@ public sealed class CSStageEnter : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _reconn = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCStageEnterResult : msg_base
@@ -60,6 +66,8 @@ public sealed class SCStageEnterResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCStageEnterEnd : msg_base
@@ -106,6 +114,11 @@ public sealed class SCStageEnterEnd : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _seek?.Clear();
     }
 }
 
@@ -167,6 +180,14 @@ public sealed class DProduce : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _sn = default;
+        _num = default;
+        _type = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DHumanProp : msg_base
@@ -180,6 +201,8 @@ public sealed class DHumanProp : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class DVector2 : msg_base
@@ -228,6 +251,13 @@ public sealed class DVector2 : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _x = default;
+        _y = default;
+        _has0 = 0;
     }
 }
 
@@ -289,17 +319,28 @@ public sealed class DVector3 : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _x = default;
+        _y = default;
+        _z = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class DStageObject : msg_base
 {
     private DVector2? _pos;
+    private DVector2? _posSpare;
     private DVector2? _dir;
+    private DVector2? _dirSpare;
     private long _objId;
     private string? _modelSn;
     private string? _name;
     private EWorldObjectType _type = EWorldObjectType.HUMAN;
     private DStageHuman? _human;
+    private DStageHuman? _humanSpare;
     private uint _has0;
 
     public DVector2? pos { get => _pos; set => _pos = value; }
@@ -379,16 +420,28 @@ public sealed class DStageObject : msg_base
         {
             switch (tag)
             {
-                case 10: _pos ??= new DVector2(); input.ReadMessage(_pos); break;
-                case 18: _dir ??= new DVector2(); input.ReadMessage(_dir); break;
+                case 10: if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); break;
+                case 18: if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); break;
                 case 24: _objId = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 34: _modelSn = input.ReadString(); break;
                 case 42: _name = input.ReadString(); break;
                 case 48: _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 58: _human ??= new DStageHuman(); input.ReadMessage(_human); break;
+                case 58: if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_pos is not null) { _pos.ResetForReuse(); _posSpare = _pos; _pos = null; }
+        if (_dir is not null) { _dir.ResetForReuse(); _dirSpare = _dir; _dir = null; }
+        _objId = default;
+        _modelSn = null;
+        _name = null;
+        _type = EWorldObjectType.HUMAN;
+        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        _has0 = 0;
     }
 }
 
@@ -427,6 +480,12 @@ public sealed class DStageHuman : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _level = default;
+        _has0 = 0;
     }
 }
 

@@ -20,6 +20,8 @@ public sealed class SCMsgFill : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCServerConfig : msg_base
@@ -56,6 +58,11 @@ public sealed class SCServerConfig : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _serverId = default;
+    }
 }
 
 public sealed class CSPing : msg_base
@@ -71,6 +78,8 @@ public sealed class CSPing : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCPing : msg_base
@@ -86,6 +95,8 @@ public sealed class SCPing : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCError : msg_base
@@ -125,6 +136,11 @@ public sealed class SCError : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _content = null;
+    }
 }
 
 public sealed class SCErrorNotice : msg_base
@@ -163,6 +179,11 @@ public sealed class SCErrorNotice : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _content = null;
     }
 }
 
@@ -211,13 +232,20 @@ public sealed class SCGameFuncUnlock : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _funcs?.Clear();
+    }
 }
 
 public sealed class SCCommonObtain : msg_base
 {
     private List<DProduce>? _produce;
+    private List<DProduce>? _produceSpare;
     private int _animationIndex;
     private List<DProduce>? _extProduces;
+    private List<DProduce>? _extProducesSpare;
     private bool _doublePanel;
     private uint _has0;
 
@@ -300,13 +328,22 @@ public sealed class SCCommonObtain : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_produceSpare) ?? new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); break; }
                 case 16: _animationIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_extProducesSpare) ?? new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); break; }
                 case 32: _doublePanel = input.ReadBool(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_produce is { Count: > 0 }) Wire.Shelve(_produce, _produceSpare ??= new List<DProduce>());
+        _animationIndex = default;
+        if (_extProduces is { Count: > 0 }) Wire.Shelve(_extProduces, _extProducesSpare ??= new List<DProduce>());
+        _doublePanel = default;
+        _has0 = 0;
     }
 }
 
@@ -347,6 +384,12 @@ public sealed class CSClickAds : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _adsMark = default;
+        _has0 = 0;
     }
 }
 
@@ -450,6 +493,17 @@ public sealed class SCClickAds : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _clickAdvRemainNum = default;
+        _clickAdvTimeStamp = default;
+        _currencyType = default;
+        _currencyValue = default;
+        _errorCode = SCClickAds.ErrorCode.ALREADY_SEND_REWARD;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSServerTime : msg_base
@@ -465,6 +519,8 @@ public sealed class CSServerTime : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCServerTime : msg_base
@@ -501,6 +557,11 @@ public sealed class SCServerTime : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _serverTime = default;
+    }
 }
 
 public sealed class CSReqAdsProduces : msg_base
@@ -516,6 +577,8 @@ public sealed class CSReqAdsProduces : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCSystemInfoMsg : msg_base
@@ -574,6 +637,12 @@ public sealed class SCSystemInfoMsg : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _langKey = null;
+        _params?.Clear();
+    }
 }
 
 public sealed class SCCommonObtainType : msg_base
@@ -614,6 +683,12 @@ public sealed class SCCommonObtainType : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _funcType = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSDelRole : msg_base
@@ -629,6 +704,8 @@ public sealed class CSDelRole : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCDelRole : msg_base
@@ -644,4 +721,6 @@ public sealed class SCDelRole : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

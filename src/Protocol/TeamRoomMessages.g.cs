@@ -21,6 +21,7 @@ public sealed class DHumanTempTeamInfo : msg_base
     private int _tempTeamPosition;
     private int _serverId;
     private List<DEquipInfo>? _equipInfos;
+    private List<DEquipInfo>? _equipInfosSpare;
     private int _heroPowerUp;
     private int _awakeSkill;
     private bool _succEnterBattle;
@@ -179,13 +180,33 @@ public sealed class DHumanTempTeamInfo : msg_base
                 case 66: _tempTeamId = input.ReadString(); break;
                 case 72: _tempTeamPosition = input.ReadInt32(); break;
                 case 88: _serverId = input.ReadInt32(); break;
-                case 98: { var item = new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
+                case 98: { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
                 case 104: _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 112: _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 120: _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _humanName = null;
+        _humanPhoto = null;
+        _heroSn = default;
+        _skinSn = default;
+        _weaponSn = default;
+        _isReady = default;
+        _heroConfirmed = default;
+        _tempTeamId = null;
+        _tempTeamPosition = default;
+        _serverId = default;
+        if (_equipInfos is { Count: > 0 }) Wire.Shelve(_equipInfos, _equipInfosSpare ??= new List<DEquipInfo>());
+        _heroPowerUp = default;
+        _awakeSkill = default;
+        _succEnterBattle = default;
+        _has0 = 0;
     }
 }
 
@@ -346,6 +367,26 @@ public sealed class DTeamFightResultInfo : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _humanId = default;
+        _heroSn = default;
+        _score = default;
+        _deadNum = default;
+        _killNum = default;
+        _position = default;
+        _humanName = null;
+        _StarNum = default;
+        _GemNum = default;
+        _HarmNum = default;
+        _mvp = default;
+        _skinSn = default;
+        _serverId = default;
+        _battleDatas = null;
+        _battleLv = default;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSCreateTempTeam : msg_base
@@ -397,6 +438,13 @@ public sealed class CSCreateTempTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _gameModeID = default;
     }
 }
 
@@ -474,6 +522,15 @@ public sealed class SCCreateTempTeam : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _gameModeID = default;
+        _tempTeamId = null;
+        _errorCode = SCCreateTempTeam.ErrorCode.GAMEMODE_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSJoinTempTeam : msg_base
@@ -527,6 +584,13 @@ public sealed class CSJoinTempTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _tempTeamId = null;
     }
 }
 
@@ -603,6 +667,15 @@ public sealed class SCJoinTempTeam : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _tempTeamId = null;
+        _gameModeID = default;
+        _errorCode = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class CSExitTempTeam : msg_base
@@ -618,6 +691,8 @@ public sealed class CSExitTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCExitTempTeam : msg_base
@@ -670,6 +745,13 @@ public sealed class SCExitTempTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCExitTempTeam.ErrorCode.TEAMROOM_NOT_EXIST;
+        _has0 = 0;
     }
 }
 
@@ -725,6 +807,13 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _heroSn = default;
+        _skinSn = default;
+        _tempTeamId = null;
+    }
 }
 
 public sealed class SCChangeHeroSkinTempTeam : msg_base
@@ -779,6 +868,13 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCChangeHeroSkinTempTeam.ErrorCode.HERO_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCTempTeamInfo : msg_base
@@ -786,6 +882,7 @@ public sealed class SCTempTeamInfo : msg_base
     private string? _tempTeamId;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
+    private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
 
     public override int _msgid() => MsgDef.SCTempTeamInfo;
 
@@ -846,10 +943,17 @@ public sealed class SCTempTeamInfo : msg_base
             {
                 case 10: _tempTeamId = input.ReadString(); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
+                case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _tempTeamId = null;
+        _mainHumanId = default;
+        if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
     }
 }
 
@@ -889,6 +993,11 @@ public sealed class CSTeamMatch : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _tempTeamId = null;
+    }
 }
 
 public sealed class SCStartTeamFight : msg_base
@@ -904,6 +1013,7 @@ public sealed class SCStartTeamFight : msg_base
     private string? _gameRoomId;
     private long _gameModeID;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCStartTeamFight;
@@ -986,10 +1096,20 @@ public sealed class SCStartTeamFight : msg_base
                 case 16: _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 26: _gameRoomId = input.ReadString(); break;
                 case 32: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 42: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
+        _gameRoomId = null;
+        _gameModeID = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _has0 = 0;
     }
 }
 
@@ -999,6 +1119,7 @@ public sealed class CSTeamFightOver : msg_base
     private int _winningTeam;
     private long _gameModeID;
     private List<DTeamFightResultInfo>? _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
 
     public override int _msgid() => MsgDef.CSTeamFightOver;
 
@@ -1066,10 +1187,18 @@ public sealed class CSTeamFightOver : msg_base
                 case 10: _roomId = input.ReadString(); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
-                case 34: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _roomId = null;
+        _winningTeam = default;
+        _gameModeID = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
     }
 }
 
@@ -1087,6 +1216,7 @@ public sealed class SCTeamFightOver : msg_base
     private int _heroScoreOri;
     private int _heroScoreDelta;
     private List<DTeamFightResultInfo>? _fightResultInfo;
+    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
 
     public override int _msgid() => MsgDef.SCTeamFightOver;
 
@@ -1208,10 +1338,26 @@ public sealed class SCTeamFightOver : msg_base
                 case 72: _heroExpDelta = input.ReadInt32(); break;
                 case 80: _heroScoreOri = input.ReadInt32(); break;
                 case 88: _heroScoreDelta = input.ReadInt32(); break;
-                case 98: { var item = new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 98: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _humanTeam = default;
+        _winningTeam = default;
+        _goldDelta = default;
+        _diamondDelta = default;
+        _expOri = default;
+        _expDelta = default;
+        _heroSn = default;
+        _heroExpDelta = default;
+        _heroScoreOri = default;
+        _heroScoreDelta = default;
+        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
     }
 }
 
@@ -1221,6 +1367,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     private long _gameModeID;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
+    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
 
     public override int _msgid() => MsgDef.SCLoginTeamRoomInfo;
 
@@ -1288,10 +1435,18 @@ public sealed class SCLoginTeamRoomInfo : msg_base
                 case 10: _gameRoomId = input.ReadString(); break;
                 case 16: _gameModeID = input.ReadInt64(); break;
                 case 24: _gameModeType = input.ReadInt32(); break;
-                case 34: { var item = new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _gameRoomId = null;
+        _gameModeID = default;
+        _gameModeType = default;
+        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
     }
 }
 
@@ -1330,6 +1485,11 @@ public sealed class CSCancelMatchTeam : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        _tempTeamId = null;
     }
 }
 
@@ -1385,6 +1545,13 @@ public sealed class SCCancelMatchTeam : msg_base
             }
         }
     }
+
+    private protected override void ResetDeclared()
+    {
+        _result = default;
+        _errorCode = SCCancelMatchTeam.ErrorCode.TEMPTEAM_NOT_EXIST;
+        _has0 = 0;
+    }
 }
 
 public sealed class SCStartTeamMatch : msg_base
@@ -1400,11 +1567,14 @@ public sealed class SCStartTeamMatch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class SCHumanGameMode : msg_base
 {
     private List<DHumanGameMode>? _gameModes;
+    private List<DHumanGameMode>? _gameModesSpare;
 
     public override int _msgid() => MsgDef.SCHumanGameMode;
 
@@ -1449,10 +1619,15 @@ public sealed class SCHumanGameMode : msg_base
         {
             switch (tag)
             {
-                case 10: { var item = new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); break; }
+                case 10: { var item = Wire.TakeSpare(_gameModesSpare) ?? new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
             }
         }
+    }
+
+    private protected override void ResetDeclared()
+    {
+        if (_gameModes is { Count: > 0 }) Wire.Shelve(_gameModes, _gameModesSpare ??= new List<DHumanGameMode>());
     }
 }
 
@@ -1469,6 +1644,8 @@ public sealed class SCGameModeChange : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }
 
 public sealed class CSRefreshHumanGameMode : msg_base
@@ -1484,4 +1661,6 @@ public sealed class CSRefreshHumanGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
     }
+
+    private protected override void ResetDeclared() { }
 }

@@ -20,4 +20,24 @@ internal static class Wire
         CodedInputStream chunk = input.ReadBytes().CreateCodedInput();
         while (!chunk.IsAtEnd) list.Add(read(chunk));
     }
+
+    /// <summary>Moves the records of <paramref name="list"/>, reset, to <paramref name="spare"/> and empties the list.</summary>
+    internal static void Shelve<T>(List<T> list, List<T> spare) where T : msg_base
+    {
+        foreach (T item in list)
+        {
+            item.ResetForReuse();
+            spare.Add(item);
+        }
+        list.Clear();
+    }
+
+    /// <summary>A shelved record to decode into, or null when there is none left.</summary>
+    internal static T? TakeSpare<T>(List<T>? spare) where T : msg_base
+    {
+        if (spare is not { Count: > 0 }) return null;
+        T item = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        return item;
+    }
 }

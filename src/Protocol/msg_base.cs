@@ -70,6 +70,19 @@ public abstract class msg_base : IBufferMessage
 
     private protected abstract void WriteDeclared(CodedOutputStream output);
 
+    /// <summary>
+    /// Back to the state of a new object, so that a body decoded into it reads as if into a new one; its
+    /// lists and records are kept to be filled again, which is what makes a reused decode cost no garbage.
+    /// Only for an object nobody else still holds: whatever was read out of it by reference is reused too.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        extensionObject = null;
+        ResetDeclared();
+    }
+
+    private protected abstract void ResetDeclared();
+
     /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
     private protected void Retain(ref ParseContext input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
 

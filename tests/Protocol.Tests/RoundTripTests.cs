@@ -33,6 +33,57 @@ public class RoundTripTests
         }
     }
 
+    [Fact]
+    public void AnObjectDecodedIntoAgainReadsOnlyTheNewBody()
+    {
+        // the second body is often sparser than the first: nothing of the first may show through
+        var random = new Random(20270102);
+        foreach (Type type in All)
+        {
+            for (int round = 0; round < RoundsPerClass; round++)
+            {
+                byte[] earlier = ((msg_base)Fill(type, random, 0)).ToByteArray();
+                var later = (msg_base)Fill(type, random, 0);
+                byte[] body = later.ToByteArray();
+                var reused = (msg_base)Activator.CreateInstance(type)!;
+                MsgParser.Merge(reused, earlier);
+                reused.ResetForReuse();
+                MsgParser.Merge(reused, body);
+                Assert.True(Hex.Of(body) == Hex.Encode(reused), $"{type.Name}, round {round}");
+                foreach (FieldInfo f in Fields(type))
+                {
+                    if (f.Specified is { } presence)
+                        Assert.True(Equals(presence.GetValue(later), presence.GetValue(reused)), $"{type.Name}.{f.Name} presence, round {round}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void TheShelfDecodesIntoWhatWasGivenBackAndOnlyThat()
+    {
+        var shelf = new DecodeShelf();
+        var full = new SCTeamInfoRandom { tempTeamId = "T-1", mainHumanId = 5, modeType = 2 };
+        for (int i = 0; i < 3; i++) full.humanTempTeamInfo.Add(new DHumanTempTeamInfo { humanId = i, humanName = "p" + i, isReady = true, tempTeamId = "T-1" });
+        var sparse = new SCTeamInfoRandom { tempTeamId = "T-2" };
+        sparse.humanTempTeamInfo.Add(new DHumanTempTeamInfo { humanId = 9, tempTeamId = "T-2" });
+
+        var first = (SCTeamInfoRandom)MsgParser.Parse(MsgDef.SCTeamInfoRandom, full.ToByteArray(), shelf);
+        DHumanTempTeamInfo kept = first.humanTempTeamInfo[0];
+        var notGivenBack = (SCTeamInfoRandom)MsgParser.Parse(MsgDef.SCTeamInfoRandom, sparse.ToByteArray(), shelf);
+        Assert.NotSame(first, notGivenBack);
+        Assert.Equal("p0", kept.humanName);
+
+        shelf.GiveBack(MsgDef.SCTeamInfoRandom, first);
+        var again = (SCTeamInfoRandom)MsgParser.Parse(MsgDef.SCTeamInfoRandom, sparse.ToByteArray(), shelf);
+        Assert.Same(first, again);
+        Assert.Equal(("T-2", 0L, 0), (again.tempTeamId, again.mainHumanId, again.modeType));
+        DHumanTempTeamInfo only = Assert.Single(again.humanTempTeamInfo);
+        Assert.Equal((9L, false, false), (only.humanId, only.humanNameSpecified, only.isReady));
+        // a given-back object is taken once: the next body of the id gets a new one
+        Assert.NotSame(again, MsgParser.Parse(MsgDef.SCTeamInfoRandom, sparse.ToByteArray(), shelf));
+    }
+
     private static object Fill(Type type, Random random, int depth)
     {
         var m = (msg_base)Activator.CreateInstance(type)!;

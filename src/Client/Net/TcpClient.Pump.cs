@@ -105,11 +105,14 @@ public sealed partial class TcpClient
                 Log.Info("--->" + item.Message);
             }
             int msgid = item.MsgId;
-            if (msgid == MsgDef.SCPing)
+            if (msgid != MsgDef.SCPing)
             {
-                continue;
+                MsgHandler.Call(msgid, item.Message);
             }
-            MsgHandler.Call(msgid, item.Message);
+            if (MsgParser.IsTransient(msgid))
+            {
+                _shelf.GiveBack(msgid, item.Message);
+            }
         }
     }
 }

@@ -41,6 +41,7 @@ public sealed class MessagesFamily : IFamily
         public required string File { get; init; }
         public required SchemaNode Node { get; init; }
         public int Id { get; init; }
+        public bool Transient { get; init; }
         public List<Field> Fields { get; } = new();
         public List<(string Name, int Value)> Members { get; } = new();
         public List<TypeDef> Nested { get; } = new();
@@ -107,6 +108,12 @@ public sealed class MessagesFamily : IFamily
             File = file,
             Node = node,
             Id = kind == Kind.Message ? node.RequireInt("id") : 0,
+            Transient = node.Optional("transient") switch
+            {
+                null or "false" => false,
+                "true" => true,
+                string other => throw new SchemaException($"{node.Where}: transient={other} must be true or false"),
+            },
         };
         string simple = type.SimpleName;
         if (kind == Kind.Message && !(simple.StartsWith("CS") || simple.StartsWith("SC")))
@@ -117,6 +124,8 @@ public sealed class MessagesFamily : IFamily
             throw new SchemaException($"{node.Where}: record '{simple}' must start with D");
         if (kind != Kind.Message && node.Optional("id") is not null)
             throw new SchemaException($"{node.Where}: only a message has an id");
+        if (kind != Kind.Message && type.Transient)
+            throw new SchemaException($"{node.Where}: only a message can be transient");
 
         var names = new HashSet<string>();
         var tags = new HashSet<int>();
@@ -219,6 +228,9 @@ public sealed class MessagesFamily : IFamily
 
     private static string Backing(Field f) => "_" + f.Name;
 
+    // records of an earlier body, kept for the next decode into this object instead of being made anew
+    private static string Spare(Field f) => "_" + f.Name + "Spare";
+
     private static uint Key(Field f, int wireType) => ((uint)f.Tag << 3) | (uint)wireType;
 
     private static int KeySize(uint key)
@@ -299,6 +311,51 @@ public sealed class MessagesFamily : IFamily
         EmitWrite(w, byTag);
         w.Line();
         EmitMerge(w, type.Fields);
+        w.Line();
+        EmitReset(w, type.Fields);
+        w.Close();
+    }
+
+    // Back to the state of a new object, keeping lists and records to be filled again by the next body.
+    private static void EmitReset(CodeWriter w, List<Field> fields)
+    {
+        if (fields.Count == 0)
+        {
+            w.Line("private protected override void ResetDeclared() { }");
+            return;
+        }
+        w.Open("private protected override void ResetDeclared()");
+        foreach (Field f in fields)
+        {
+            string b = Backing(f);
+            string t = CsType(f);
+            if (IsRecord(f) && f.Label == Label.Repeated)
+            {
+                w.Line($"if ({b} is {{ Count: > 0 }}) Wire.Shelve({b}, {Spare(f)} ??= new List<{t}>());");
+            }
+            else if (f.Label == Label.Repeated)
+            {
+                w.Line($"{b}?.Clear();");
+            }
+            else if (IsRecord(f))
+            {
+                w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); {Spare(f)} = {b}; {b} = null; }}");
+            }
+            else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
+            {
+                w.Line($"{b} = {t}.{f.Ref.Members[0].Name};");
+            }
+            else if (IsValueType(f))
+            {
+                w.Line($"{b} = default;");
+            }
+            else
+            {
+                w.Line($"{b} = null;");
+            }
+        }
+        int words = (fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
+        for (int i = 0; i < words; i++) w.Line($"_has{i} = 0;");
         w.Close();
     }
 
@@ -316,6 +373,7 @@ public sealed class MessagesFamily : IFamily
                 w.Line($"private {t} {Backing(f)} = {t}.{f.Ref.Members[0].Name};");
             else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
             else w.Line($"private {t}? {Backing(f)};");
+            if (IsRecord(f)) w.Line(f.Label == Label.Repeated ? $"private List<{t}>? {Spare(f)};" : $"private {t}? {Spare(f)};");
         }
         int words = (type.Fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
         for (int i = 0; i < words; i++) w.Line($"private uint _has{i};");
@@ -540,9 +598,9 @@ public sealed class MessagesFamily : IFamily
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    w.Line($"{c} {{ var item = new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); break; }}");
+                    w.Line($"{c} {{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); break; }}");
                 else // a record seen twice merges into the first, as the encoding rules say
-                    w.Line($"{c} {b} ??= new {t}(); input.ReadMessage({b}); break;");
+                    w.Line($"{c} if ({b} is null) {{ {b} = {Spare(f)} ?? new {t}(); {Spare(f)} = null; }} input.ReadMessage({b}); break;");
                 continue;
             }
             if (f.Label == Label.Repeated)
@@ -587,6 +645,21 @@ public sealed class MessagesFamily : IFamily
             w.Line($"MsgDef.{m.SimpleName} => new {m.SimpleName}(),");
         w.Line("_ => new MsgbaseReader(),");
         w.Close("};");
+        w.Line();
+        var received = messages.Where(m => m.SimpleName.StartsWith("SC")).ToList();
+        w.Line("/// <summary>The number of places a decode shelf keeps, one per server-to-client class.</summary>");
+        w.Line($"internal const int ShelfSlots = {received.Count.ToString(CultureInfo.InvariantCulture)};");
+        w.Line();
+        w.Line("/// <summary>The shelf place of <paramref name=\"msgid\"/>'s class, or -1 for an id that is none of them.</summary>");
+        w.Open("internal static int ShelfSlot(int msgid) => msgid switch");
+        for (int i = 0; i < received.Count; i++) w.Line($"MsgDef.{received[i].SimpleName} => {i.ToString(CultureInfo.InvariantCulture)},");
+        w.Line("_ => -1,");
+        w.Close("};");
+        w.Line();
+        w.Line("/// <summary>Whether every handler of <paramref name=\"msgid\"/> is done with its message when it returns, so the object may be decoded into again.</summary>");
+        var transient = messages.Where(m => m.SimpleName.StartsWith("SC") && m.Transient).ToList();
+        if (transient.Count == 0) w.Line("public static bool IsTransient(int msgid) => false;");
+        else w.Line($"public static bool IsTransient(int msgid) => msgid is {string.Join(" or ", transient.Select(m => "MsgDef." + m.SimpleName))};");
         w.Close();
         return w.ToString();
     }

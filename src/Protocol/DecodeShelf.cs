@@ -1,0 +1,34 @@
+using System.Threading;
+
+namespace Protocol;
+
+/// <summary>
+/// One spare message object per server-to-client class, handed back once its handlers are done with
+/// it and decoded into again by the next body of that id, so a steady stream of the same messages
+/// makes no garbage. One thread may take while another gives back.
+/// </summary>
+public sealed class DecodeShelf
+{
+    private readonly msg_base?[] _spare = new msg_base?[MsgParser.ShelfSlots];
+
+    /// <summary>
+    /// Keeps <paramref name="msg"/>, decoded under <paramref name="msgid"/>, for the next body of that id.
+    /// The caller promises that nothing holds the object, nor any list or record read out of it.
+    /// </summary>
+    public void GiveBack(int msgid, msg_base msg)
+    {
+        int slot = MsgParser.ShelfSlot(msgid);
+        // the generic reader of an unknown id is not kept: the next unknown id may be another one
+        if (slot >= 0) Volatile.Write(ref _spare[slot], msg);
+    }
+
+    /// <summary>The spare object of <paramref name="msgid"/>, reset to a new one's state, or null when there is none.</summary>
+    internal msg_base? Take(int msgid)
+    {
+        int slot = MsgParser.ShelfSlot(msgid);
+        if (slot < 0) return null;
+        msg_base? msg = Interlocked.Exchange(ref _spare[slot], null);
+        msg?.ResetForReuse();
+        return msg;
+    }
+}
