@@ -699,6 +699,7 @@ public sealed class DHuman : msg_base
         _groupId = default;
         _createTime = default;
         _towerMaxRecord = default;
+        _chestLockTime = default;
         _has0 = 0;
         _has1 = 0;
     }
