@@ -83,4 +83,16 @@ public static class Marks
         Icons.Draw(c, new SKRect(4, 4, 96, 96), k => Icons.Chest(k, 5));
         Icons.Draw(c, new SKRect(30, 6, 70, 46), Icons.Coin);
     }
+
+    /// <summary>The particles' soft puff: white, opaque in the middle and fading to nothing at the rim, for the emitter to tint.</summary>
+    public static void SoftParticle(SKCanvas c) => Glow(c, 50, 50, 48, SKColors.White);
+
+    /// <summary>The particles' spark: a small bright four-pointed diamond in a faint halo, white for the emitter to tint.</summary>
+    public static void SparkParticle(SKCanvas c)
+    {
+        Glow(c, 50, 50, 40, SKColors.White.WithAlpha(110));
+        using SKPath star = Star(50, 50, 46, 11, 4);
+        using SKPaint white = Fill(SKColors.White);
+        c.DrawPath(star, white);
+    }
 }
