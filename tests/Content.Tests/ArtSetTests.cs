@@ -196,7 +196,7 @@ public sealed class ArtSetTests
             { "the battle's particles", [.. Client.Battle.View.Effects.EffectPictures.All] },
             { "hero rewards of the quest map", HeroItems().Select(hero => "Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero).ToArray() },
             { "guide and battle buttons", [Client.Meta.Guide.UIGuideManager.GirlPicture, Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
-            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
+            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
         };
     }
 

@@ -328,6 +328,7 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        Add(Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, IconSize, Marks.NextGoal);
         Add(Client.Lobby.LobbyWidgets.SilverChestPicture, IconSize, c => Icons.Chest(c, 1));
         Add(Client.Lobby.LobbyWidgets.GoldChestPicture, IconSize, c => Icons.Chest(c, 5));
         Add(Client.Meta.Shop.UIWheelReward.LockedChestPicture, IconSize, c => Marks.WeeklyChest(c, open: false));

@@ -95,4 +95,14 @@ public static class Marks
         using SKPaint white = Fill(SKColors.White);
         c.DrawPath(star, white);
     }
+
+    /// <summary>The mark of the next reward to reach: a white flag on a round green badge.</summary>
+    public static void NextGoal(SKCanvas c)
+    {
+        SKColor green = Rgb(80, 190, 90);
+        Circle(c, 50, 53, 44, Shade(green, 0.55f), 0);
+        Circle(c, 50, 50, 44, green, 3f, Shade(green, 0.45f));
+        Line(c, 38, 24, 38, 78, Rgb(250, 250, 245), 6f);
+        Poly(c, Rgb(250, 250, 245), 2f, 40, 24, 72, 34, 40, 46);
+    }
 }
