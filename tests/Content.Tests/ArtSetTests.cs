@@ -193,8 +193,10 @@ public sealed class ArtSetTests
             { "activity and start announcement pictures", ContentPackage.ActivityArt(Root).Select(a => ContentPackage.ActivityFolder + a).ToArray() },
             { "emoji faces", Enumerable.Range(0, VLResourceManager.EmojiCount).Select(i => VLResourceManager.EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray() },
             { "registry roles", [.. VLResourceManager.ContentPictures] },
-            { "guide and battle buttons", [Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
-            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
+            { "the battle's particles", [.. Client.Battle.View.Effects.EffectPictures.All] },
+            { "hero rewards of the quest map", HeroItems().Select(hero => "Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero).ToArray() },
+            { "guide and battle buttons", [Client.Meta.Guide.UIGuideManager.GirlPicture, Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
+            { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
         };
     }
 
@@ -214,6 +216,34 @@ public sealed class ArtSetTests
             int colours = Enumerable.Range(0, rgba.Length / 4).Select(i => BitConverter.ToInt32(rgba, i * 4)).Distinct().Take(20).Count();
             Assert.True(colours >= 20, $"{what}: {path} has only {colours} colours");
         }
+    }
+
+    // the heroes a hero or skin item gives, each of which a quest may reward
+    static string[] HeroItems()
+    {
+        List<string[]> rows = Csv.Parse(File.ReadAllText(Path.Combine(Root, "content", "tables", "Item.csv")), "Item.csv");
+        int type = Array.IndexOf(rows[0], "itemType"), p1 = Array.IndexOf(rows[0], "p1");
+        return rows.Skip(1).Where(r => r[type] is "1" or "3").Select(r => r[p1]).Distinct().ToArray();
+    }
+
+    [Fact]
+    public void TheCommittedPicturesAreExactlyWhatTheArtGeneratorDraws()
+    {
+        string textures = Path.Combine(Root, "content", "textures");
+        var drawn = ArtSet.FromTables(Root).Pictures.ToDictionary(p => p.Path.Replace('/', Path.DirectorySeparatorChar) + ".png", StringComparer.Ordinal);
+        string[] files = Files(textures);
+
+        // a picture added by hand, or one the tables no longer name, is out of step with the generator
+        Assert.Empty(files.Except(drawn.Keys, StringComparer.Ordinal));
+        Assert.Empty(drawn.Keys.Except(files, StringComparer.Ordinal));
+        var stale = new List<string>();
+        foreach (string file in files)
+        {
+            ArtSet.Picture picture = drawn[file];
+            using var committed = SKBitmap.Decode(Path.Combine(textures, file), new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            if (committed is null || !committed.Bytes.AsSpan().SequenceEqual(picture.Render())) stale.Add(file);
+        }
+        Assert.True(stale.Count == 0, "pictures that differ from what the generator draws (run Content art): " + string.Join(", ", stale));
     }
 
     static string Scratch()

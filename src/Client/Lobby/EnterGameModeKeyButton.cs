@@ -67,9 +67,10 @@ public sealed class EnterGameModeKeyButton : Behaviour
             remainSliderImg?.FillAmount = 0f;
             return;
         }
-        int t = unchecked((int)total);
-        int r = t % cost;
-        int q = t / cost;
+        // a count not known yet comes as -1 (and a wrapped one below zero): no keys rather than "-1/10"
+        long t = System.Math.Max(0L, total);
+        long r = t % cost;
+        long q = t / cost;
         remainNumText?.Value = r.ToString(CultureInfo.InvariantCulture) + "/" + cost.ToString(CultureInfo.InvariantCulture);
         openNumText?.Value = q.ToString(CultureInfo.InvariantCulture);
         if (remainSliderImg is not null && hasStatusRemainSliderImg is not null)

@@ -102,8 +102,8 @@ public sealed class EnterGameModeKeyLayer : Behaviour
 
     void ShowAndCatchUp(EnterGameModeKeyButton? button, long shown, long read, int cost, Action sync, UIFlyKey? prefab, RectTransform? end)
     {
-        button?.SetNum(shown, cost);
-        // −1 is the mode data's "nothing shown yet": there is no old count to fly in from
+        // −1 is the mode data's "nothing shown yet": the count read stands, with no old count to fly in from
+        button?.SetNum(shown >= 0 ? shown : read, cost);
         if (shown >= 0 && shown < read)
         {
             sync();
@@ -149,8 +149,8 @@ public sealed class EnterGameModeKeyLayer : Behaviour
     public void UpdateButton()
     {
         EnterDataManager data = EnterDataManager.Instance;
-        sKeyButton?.SetNum(data.UiSKey, data.ConfSKeyBoxCost);
-        gKeyButton?.SetNum(data.UiGKey, data.ConfGkeyBoxCost);
+        sKeyButton?.SetNum(data.UiSKey >= 0 ? data.UiSKey : data.Skey, data.ConfSKeyBoxCost);
+        gKeyButton?.SetNum(data.UiGKey >= 0 ? data.UiGKey : data.GKey, data.ConfGkeyBoxCost);
         UpdateRecoveryTime();
     }
 

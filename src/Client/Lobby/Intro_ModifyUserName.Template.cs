@@ -25,8 +25,9 @@ public sealed partial class Intro_ModifyUserName
         Button confirm = LoginTemplateParts.Action(frame.Transform, "Confirm", string.Empty, new Vector2(220f, 60f), new Vector2(0f, -80f), Accept);
         confirm.OnClick.AddListener(screen.OnConfirmClick);
         // the price stands on the button, beside the diamond it is paid in
-        Image diamond = DefaultControls.CreateImage(confirm.Transform, "Diamond", new Vector2(30f, 30f), Color.FromBytes(90, 200, 250), new Vector2(-40f, 0f));
+        Image diamond = DefaultControls.CreateImage(confirm.Transform, "Diamond", new Vector2(30f, 30f), Color.White, new Vector2(-40f, 0f));
         diamond.RaycastTarget = false;
+        diamond.Sprite = Client.Boot.Resources.VLResourceManager.Picture(r => r.diamondIcon, Client.Boot.Resources.VLResourceManager.DiamondIconPath);
         screen.costText = Label(confirm.Transform, "Cost", 26, new Vector2(100f, 40f), new Vector2(20f, 0f), TextAnchor.MiddleLeft);
         screen.costText.Value = "50";
         CloseButton(frame.Transform, 44f, new Vector2(240f, 130f), screen.OnCloseClick);

@@ -54,6 +54,8 @@ public sealed class KeyBoxTests : System.IDisposable
         { 9, 10, "9/10", "0", false, 0.9f, EnterGameModeKeyButton.sChestIdle },
         { 25, 10, "5/10", "2", true, 0.5f, EnterGameModeKeyButton.sChestCanOpenAnimation },
         { 7, 0, "", "0", false, 0f, null },
+        // the mode data's "nothing shown yet" is no keys, never a negative count
+        { -1, 10, "0/10", "0", false, 0f, EnterGameModeKeyButton.sChestIdle },
     };
 
     [Theory]

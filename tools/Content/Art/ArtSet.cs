@@ -63,6 +63,9 @@ public sealed class ArtSet
         }
         // the dissolve's mask, which the resource registry hands the corrosion shader
         Add("Texture/Effect/corrosion_noise", 128, Noise.Corrosion);
+        // the battle's particles, white for each emitter to tint
+        Add(Client.Battle.View.Effects.EffectPictures.Soft, SmallIconSize, Marks.SoftParticle);
+        Add(Client.Battle.View.Effects.EffectPictures.Spark, SmallIconSize, Marks.SparkParticle);
         int place = 0;
         foreach (string icon in Column(Table(root, "GradeReward"), "icon"))
         {
@@ -143,6 +146,7 @@ public sealed class ArtSet
         Add(VLResourceManager.ExpIconSmallPath, SmallIconSize, Icons.Experience);
         Add(VLResourceManager.FragmentIconPath, SignSize, Icons.HeroFragmentSign);
         Add(VLResourceManager.EquipFragmentIconPath, SignSize, Icons.EquipmentFragmentSign);
+        AddRegistrySets();
         // the activity-point chests by their own paths, richer the more points they need; the daily quests' task icons
         int chest = 0;
         foreach (string icon in Column(Table(root, "ActivePoint"), "icon"))
@@ -254,6 +258,30 @@ public sealed class ArtSet
         }
     }
 
+    /// <summary>The registry's picture sets, each picture by its set's prefix and index.</summary>
+    void AddRegistrySets()
+    {
+        Action<SKCanvas>[] classes = { Icons.Sword, c => Props.Shield(c, Ink.Rgb(80, 140, 230)), Icons.SuperSkill, Icons.Heart };
+        foreach ((string prefix, int count) in VLResourceManager.PictureSets)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                int n = i;
+                Action<SKCanvas> draw = prefix switch
+                {
+                    "class_" => classes[n % classes.Length],
+                    // a power-up's type is its group, its level the step within it
+                    "powerup_" => c => Icons.RankStep(c, 1 + n / 4, 1 + n % 4),
+                    "honor_grade_" => c => Icons.Medal(c, Icons.GroupTint(1 + n)),
+                    // the weapon backs are indexed by rarity, the first standing for rarity 1 as an out-of-range one does
+                    "weaponRarityBg_" => c => Icons.RarityBack(c, Math.Clamp(n, 1, Icons.RarityColors.Length)),
+                    _ => c => Icons.RarityBack(c, 1 + n % Icons.RarityColors.Length),
+                };
+                Add(VLResourceManager.SetFolder + prefix + n.ToString(CultureInfo.InvariantCulture), IconSize, draw);
+            }
+        }
+    }
+
     const int BannerWidth = 1000, BannerHeight = 400;
 
     /// <summary>
@@ -286,10 +314,21 @@ public sealed class ArtSet
         }
         Engine.Core.Color fur = Client.Meta.Guide.NewPlayerGuideUI.PawFur;
         Add(Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, IconSize, c => Pointers.PointingPaw(c, Ink.Rgb(fur.R8, fur.G8, fur.B8)));
+        // the step-list guide's cat, a whole body in a box taller than wide: drawn in the lower square of it
+        CatLook guide = HeroLooks.ForClass(2, 1);
+        int guideW = 2 * (int)Client.Meta.Guide.UIGuideManager.GirlSize.X, guideH = 2 * (int)Client.Meta.Guide.UIGuideManager.GirlSize.Y;
+        float guideWide = 100f * guideW / guideH;
+        Add(Client.Meta.Guide.UIGuideManager.GirlPicture, guideW, guideH, c =>
+        {
+            c.Translate(0, 100 - guideWide);
+            c.Scale(guideWide / 100f);
+            Cats.Body(c, guide);
+        });
         Add(Client.Battle.Hud.BattleStickLooks.SpecialPicture, IconSize, c => Pointers.Special(c, ready: false));
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        Add(Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, IconSize, Marks.NextGoal);
         Add(Client.Lobby.LobbyWidgets.SilverChestPicture, IconSize, c => Icons.Chest(c, 1));
         Add(Client.Lobby.LobbyWidgets.GoldChestPicture, IconSize, c => Icons.Chest(c, 5));
         Add(Client.Meta.Shop.UIWheelReward.LockedChestPicture, IconSize, c => Marks.WeeklyChest(c, open: false));
@@ -307,19 +346,20 @@ public sealed class ArtSet
         Add(Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_boss", IconSize, c => Marks.Boss(c, Ink.Rgb(boss.R8, boss.G8, boss.B8)));
     }
 
-    /// <summary>The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1).</summary>
+    /// <summary>
+    /// The quest map pictures a hero or skin reward as the whole body of the item's hero ("BodyHeroIcon_" + p1): one
+    /// for every hero and skin item, as any of them may be a quest's reward, including the quests the server sends.
+    /// </summary>
     void AddQuestRewardBodies(string root, List<HeroLooks.Row> heroes, Dictionary<string, CatLook> looks)
     {
-        List<string[]> quests = Table(root, "Quest"), items = Table(root, "Item");
-        int reward = Array.IndexOf(quests[0], "awardType");
-        int sn = Array.IndexOf(items[0], "sn"), type = Array.IndexOf(items[0], "itemType"), p1 = Array.IndexOf(items[0], "p1");
-        var heroOf = new Dictionary<int, int>();
-        foreach (string[] r in items.Skip(1).Where(r => r.Length > p1 && HeroLooks.Int(r[type]) is 1 or 3)) heroOf[HeroLooks.Int(r[sn])] = HeroLooks.Int(r[p1]);
-        foreach (string[] q in quests.Skip(1).Where(r => r.Length > reward && r[reward].Length > 0))
+        List<string[]> items = Table(root, "Item");
+        int type = Array.IndexOf(items[0], "itemType"), p1 = Array.IndexOf(items[0], "p1");
+        foreach (string[] r in items.Skip(1).Where(r => r.Length > p1 && HeroLooks.Int(r[type]) is 1 or 3))
         {
-            if (!heroOf.TryGetValue(HeroLooks.Int(q[reward].Split('|')[0]), out int hero) || heroes.Find(h => h.Id == hero) is not { } row) continue;
+            int hero = HeroLooks.Int(r[p1]);
+            if (heroes.Find(h => h.Id == hero) is not { } row) continue;
             CatLook look = looks[row.Key];
-            Add("Texture/Other/BodyHeroIcon_" + hero.ToString(CultureInfo.InvariantCulture), BodySize, c => Cats.Body(c, look));
+            Add("Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero.ToString(CultureInfo.InvariantCulture), BodySize, c => Cats.Body(c, look));
         }
     }
 

@@ -83,4 +83,26 @@ public static class Marks
         Icons.Draw(c, new SKRect(4, 4, 96, 96), k => Icons.Chest(k, 5));
         Icons.Draw(c, new SKRect(30, 6, 70, 46), Icons.Coin);
     }
+
+    /// <summary>The particles' soft puff: white, opaque in the middle and fading to nothing at the rim, for the emitter to tint.</summary>
+    public static void SoftParticle(SKCanvas c) => Glow(c, 50, 50, 48, SKColors.White);
+
+    /// <summary>The particles' spark: a small bright four-pointed diamond in a faint halo, white for the emitter to tint.</summary>
+    public static void SparkParticle(SKCanvas c)
+    {
+        Glow(c, 50, 50, 40, SKColors.White.WithAlpha(110));
+        using SKPath star = Star(50, 50, 46, 11, 4);
+        using SKPaint white = Fill(SKColors.White);
+        c.DrawPath(star, white);
+    }
+
+    /// <summary>The mark of the next reward to reach: a white flag on a round green badge.</summary>
+    public static void NextGoal(SKCanvas c)
+    {
+        SKColor green = Rgb(80, 190, 90);
+        Circle(c, 50, 53, 44, Shade(green, 0.55f), 0);
+        Circle(c, 50, 50, 44, green, 3f, Shade(green, 0.45f));
+        Line(c, 38, 24, 38, 78, Rgb(250, 250, 245), 6f);
+        Poly(c, Rgb(250, 250, 245), 2f, 40, 24, 72, 34, 40, 46);
+    }
 }

@@ -32,15 +32,26 @@ public sealed partial class VLResourceManager
     public const string ExpIconPath = "Texture/Currency/icon_exp";
     public const string ExpIconSmallPath = "Texture/Currency/icon_exp_small";
 
+    /// <summary>The folder of the registry's picture sets (class icons, draw frames, power-up steps, weapon backs, honour grades), by set name and index.</summary>
+    public const string SetFolder = "Texture/Registry/";
+
+    /// <summary>The registry's picture sets by their name's prefix, with how many pictures each holds.</summary>
+    public static readonly ImmutableArray<(string Prefix, int Count)> PictureSets =
+    [
+        // hero classes 1 to 4; five rarities; three power-up types of four levels; the honour grades
+        ("class_", 4), ("gachaBorder_", 5), ("powerup_", 12), ("rarityBg_", 5), ("weaponRarityBg_", 5), ("honor_grade_", 6),
+    ];
+
     /// <summary>
-    /// The content's pictures the registry hands out by role, the rarity frames after the icons; the content check
-    /// fails when one of them is missing.
+    /// The content's pictures the registry hands out by role, the rarity frames after the icons, then its sets; the
+    /// content check fails when one of them is missing.
     /// </summary>
     public static readonly ImmutableArray<string> ContentPictures =
     [
         CoinIconPath, GemIconPath, DiamondIconPath, TokenIconPath, ActPointIconPath, SKeyIconPath, GKeyIconPath,
         EquipFragmentIconPath, FragmentIconPath, ExpIconPath, ExpIconSmallPath,
         .. Enumerable.Range(1, ResourceManager.RarityCount).Select(ResourceManager.RarityBgPath),
+        .. PictureSets.SelectMany(set => Enumerable.Range(0, set.Count).Select(i => SetFolder + set.Prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture))),
     ];
 
     /// <summary>A role's picture: the running registry's, else the content's picture the registry would hold.</summary>
@@ -62,7 +73,8 @@ public sealed partial class VLResourceManager
             var sprites = new Sprite[count];
             for (int i = 0; i < count; i++)
             {
-                sprites[i] = Pic(prefix + i);
+                string name = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                sprites[i] = Content(name, SetFolder + name);
             }
             return sprites;
         }
@@ -89,11 +101,12 @@ public sealed partial class VLResourceManager
             for (int r = 0; r <= ResourceManager.RarityCount; r++) registry.rarityBgIcon[r] = Content("rarityBg_" + r, ResourceManager.RarityBgPath(r));
         }
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
-        registry.emojiIcon = Pics("emoji_", EmojiCount);
         // every emoji has the content's face; a tile stands in where the content is not loaded
-        for (int i = 0; i < registry.emojiIcon.Length; i++)
+        registry.emojiIcon = new Sprite[EmojiCount];
+        for (int i = 0; i < EmojiCount; i++)
         {
-            if (EngineRuntime.Current.Resources.Load<Sprite>(EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } face) registry.emojiIcon[i] = face;
+            string id = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            registry.emojiIcon[i] = Content("emoji_" + id, EmojiPath + id);
         }
         registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
         GameObject cell = Client.Battle.Session.PosionManager.BuildCell();

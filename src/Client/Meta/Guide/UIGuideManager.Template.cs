@@ -31,7 +31,10 @@ public sealed partial class UIGuideManager
 
     public static readonly Color TipColor = Color.FromBytes(250, 236, 200);
 
-    public static readonly Color GirlColor = Color.FromBytes(236, 150, 64);
+    /// <summary>The guide's cat who says each step's words, a whole body standing beside the bubble.</summary>
+    public const string GirlPicture = "Texture/Other/guide_cat";
+
+    public static readonly Vector2 GirlSize = new(200f, 260f);
 
     public static readonly Vector2 ArrowSize = new(48f, 110f);
 
@@ -161,8 +164,9 @@ public sealed partial class UIGuideManager
         Image shade = DefaultControls.CreateImage(rt, "Shade", Vector2.Zero, Shade);
         DefaultControls.Stretch(shade.RectTransform!);
         shade.GameObject.AddComponent<Button>().OnClick.AddListener(layer.Click);
-        Image girl = DefaultControls.CreateImage(rt, "Girl", new Vector2(200f, 260f), GirlColor, new Vector2(-460f, -180f));
+        Image girl = DefaultControls.CreateImage(rt, "Girl", GirlSize, Color.White, new Vector2(-460f, -180f));
         girl.RaycastTarget = false;
+        girl.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(GirlPicture);
         Image bubble = DefaultControls.CreateImage(rt, "Bubble", new Vector2(680f, 160f), TipColor, new Vector2(120f, -200f));
         bubble.RaycastTarget = false;
         Text text = Label(bubble.Transform, "Message", 26, new Vector2(640f, 140f), Vector2.Zero, TextAnchor.MiddleLeft);

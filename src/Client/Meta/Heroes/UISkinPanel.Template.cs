@@ -95,10 +95,13 @@ public sealed partial class NewUISkinItem
 
         look.Icon = DefaultControls.CreateImage(root, "Icon", IconSize, Color.White, IconAt);
         look.Icon.RaycastTarget = false;
-        Image cover = DefaultControls.CreateImage(root, "Lock", IconSize, LockGrey, IconAt);
+        // a skin not owned shows its own face through a grey veil, under the padlock
+        Image cover = DefaultControls.CreateImage(root, "Lock", IconSize, LockGrey.WithAlpha(0.55f), IconAt);
         cover.RaycastTarget = false;
-        Image padlock = DefaultControls.CreateImage(cover.Transform, "Padlock", new Vector2(18f, 22f), Padlock, new Vector2(0f, -4f));
+        Image padlock = DefaultControls.CreateImage(cover.Transform, "Padlock", new Vector2(26f, 26f), Color.White, new Vector2(0f, -4f));
         padlock.RaycastTarget = false;
+        padlock.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Meta.Quests.MapQuestNode.PadlockPicture);
+        if (padlock.Sprite is null) padlock.Color = Padlock;
         look.Lock = cover.GameObject;
 
         Text name = Label(root, "Name", 13, new Vector2(88f, 16f), new Vector2(0f, -27f), TextAnchor.MiddleCenter);

@@ -35,6 +35,9 @@ public sealed partial class UIRankGradeRewardElement
 
     const float TokenSize = 110f;
 
+    /// <summary>The corner mark of the next reward to reach: a flag on a green badge.</summary>
+    public const string NextGoalPicture = "Texture/Other/reward_next_goal";
+
     /// <summary>The styles the sample tables use, each with its token colour.</summary>
     static readonly ImmutableArray<(RewardStyle Style, Color Token)> Looks =
     [
@@ -142,10 +145,16 @@ public sealed partial class UIRankGradeRewardElement
         raw.RaycastTarget = false;
         e.ui3dCat = raw;
         model.GameObject.SetActive(false);
-        Image mark = DefaultControls.CreateImage(node, "NextGoal", new Vector2(40f, 40f), Accept, new Vector2(70f, 20f));
+        Image mark = DefaultControls.CreateImage(node, "NextGoal", new Vector2(40f, 40f), Color.White, new Vector2(70f, 20f));
         mark.RaycastTarget = false;
         e.nextgoal = mark.GameObject;
-        DefaultControls.CreateImage(mark.Transform, "Arrow" + KeepSuffix, new Vector2(16f, 16f), Ink).RaycastTarget = false;
+        mark.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(NextGoalPicture);
+        // without the content's pictures the mark is still told apart: a green plate with a dark arrow
+        if (mark.Sprite is null)
+        {
+            mark.Color = Accept;
+            DefaultControls.CreateImage(mark.Transform, "Arrow" + KeepSuffix, new Vector2(16f, 16f), Ink).RaycastTarget = false;
+        }
         mark.GameObject.SetActive(false);
     }
 
