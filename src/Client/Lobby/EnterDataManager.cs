@@ -57,23 +57,23 @@ public sealed partial class EnterDataManager : Behaviour
 
     static bool IsRegistered(EnterDataManager manager) => ReferenceEquals(ClientSession.Current.Peek<EnterDataManager>(), manager);
 
-    public int ConfSKeyBoxCost => _confSKeyBoxCost;
+    public int confSKeyBoxCost => _confSKeyBoxCost;
 
-    public int ConfGkeyBoxCost => _confGkeyBoxCost;
+    public int confGkeyBoxCost => _confGkeyBoxCost;
 
-    public long UiSKey => _uiSKey;
+    public long uiSKey => _uiSKey;
 
-    public long UiGKey => _uiGKey;
+    public long uiGKey => _uiGKey;
 
-    public long Skey => _skey;
+    public long skey => _skey;
 
-    public long GKey => _gKey;
+    public long gKey => _gKey;
 
-    public int UISeasonExp => _uiSeasonExp;
+    public int uiSeasonExp => _uiSeasonExp;
 
-    public int UISeasonLevel => _uiSeasonLevel;
+    public int uiSeasonLevel => _uiSeasonLevel;
 
-    public int UISeasonRepeatCount => _uiSeasonRepeatCount;
+    public int uiSeasonRepeatCount => _uiSeasonRepeatCount;
 
     public int newOpenMapId
     {
