@@ -57,23 +57,23 @@ public sealed partial class EnterDataManager : Behaviour
 
     static bool IsRegistered(EnterDataManager manager) => ReferenceEquals(ClientSession.Current.Peek<EnterDataManager>(), manager);
 
-    public int confSKeyBoxCost => _confSKeyBoxCost;
+    public int ConfSKeyBoxCost => _confSKeyBoxCost;
 
-    public int confGkeyBoxCost => _confGkeyBoxCost;
+    public int ConfGkeyBoxCost => _confGkeyBoxCost;
 
-    public long uiSKey => _uiSKey;
+    public long UiSKey => _uiSKey;
 
-    public long uiGKey => _uiGKey;
+    public long UiGKey => _uiGKey;
 
-    public long skey => _skey;
+    public long Skey => _skey;
 
-    public long gKey => _gKey;
+    public long GKey => _gKey;
 
-    public int uiSeasonExp => _uiSeasonExp;
+    public int UISeasonExp => _uiSeasonExp;
 
-    public int uiSeasonLevel => _uiSeasonLevel;
+    public int UISeasonLevel => _uiSeasonLevel;
 
-    public int uiSeasonRepeatCount => _uiSeasonRepeatCount;
+    public int UISeasonRepeatCount => _uiSeasonRepeatCount;
 
     public int newOpenMapId
     {

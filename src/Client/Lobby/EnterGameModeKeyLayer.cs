@@ -96,8 +96,8 @@ public sealed class EnterGameModeKeyLayer : Behaviour
     {
         EnterDataManager data = EnterDataManager.Instance;
         data.CheckGKey();
-        ShowAndCatchUp(sKeyButton, data.uiSKey, data.skey, data.confSKeyBoxCost, data.SyncUISKeyData, uiFlySKeyPrefab, SkeyEndTrans);
-        ShowAndCatchUp(gKeyButton, data.uiGKey, data.gKey, data.confGkeyBoxCost, data.SyncUIGKeyData, uiFlyGKeyPrefab, GkeyEndTrans);
+        ShowAndCatchUp(sKeyButton, data.UiSKey, data.Skey, data.ConfSKeyBoxCost, data.SyncUISKeyData, uiFlySKeyPrefab, SkeyEndTrans);
+        ShowAndCatchUp(gKeyButton, data.UiGKey, data.GKey, data.ConfGkeyBoxCost, data.SyncUIGKeyData, uiFlyGKeyPrefab, GkeyEndTrans);
     }
 
     void ShowAndCatchUp(EnterGameModeKeyButton? button, long shown, long read, int cost, Action sync, UIFlyKey? prefab, RectTransform? end)
@@ -149,8 +149,8 @@ public sealed class EnterGameModeKeyLayer : Behaviour
     public void UpdateButton()
     {
         EnterDataManager data = EnterDataManager.Instance;
-        sKeyButton?.SetNum(data.uiSKey, data.confSKeyBoxCost);
-        gKeyButton?.SetNum(data.uiGKey, data.confGkeyBoxCost);
+        sKeyButton?.SetNum(data.UiSKey, data.ConfSKeyBoxCost);
+        gKeyButton?.SetNum(data.UiGKey, data.ConfGkeyBoxCost);
         UpdateRecoveryTime();
     }
 
@@ -180,9 +180,9 @@ public sealed class EnterGameModeKeyLayer : Behaviour
         _sKeyRemainFill?.FillAmount = shown / 100f;
     }
 
-    public void OnSKeyAdd(long oldNum, long newNum) => Generate(sKeyButton, oldNum, newNum, EnterDataManager.Instance.confSKeyBoxCost, uiFlySKeyPrefab, SkeyEndTrans);
+    public void OnSKeyAdd(long oldNum, long newNum) => Generate(sKeyButton, oldNum, newNum, EnterDataManager.Instance.ConfSKeyBoxCost, uiFlySKeyPrefab, SkeyEndTrans);
 
-    public void OnGKeyAdd(long oldNum, long newNum) => Generate(gKeyButton, oldNum, newNum, EnterDataManager.Instance.confGkeyBoxCost, uiFlyGKeyPrefab, GkeyEndTrans);
+    public void OnGKeyAdd(long oldNum, long newNum) => Generate(gKeyButton, oldNum, newNum, EnterDataManager.Instance.ConfGkeyBoxCost, uiFlyGKeyPrefab, GkeyEndTrans);
 
     void Generate(EnterGameModeKeyButton? button, long oldNum, long newNum, int cost, UIFlyKey? prefab, RectTransform? end)
     {
@@ -244,9 +244,9 @@ public sealed class EnterGameModeKeyLayer : Behaviour
         return icon;
     }
 
-    public void SilverKeyClick() => OpenBox(UserManager.GetInstance().dHuman?.sKey ?? 0, EnterDataManager.Instance.confSKeyBoxCost, 1, "UI_Enter_NotEnoughSKeySBox");
+    public void SilverKeyClick() => OpenBox(UserManager.GetInstance().dHuman?.sKey ?? 0, EnterDataManager.Instance.ConfSKeyBoxCost, 1, "UI_Enter_NotEnoughSKeySBox");
 
-    public void GoldenKeyClick() => OpenBox(UserManager.GetInstance().dHuman?.gKey ?? 0, EnterDataManager.Instance.confGkeyBoxCost, 2, "UI_Enter_NotEnoughGKeyGBox");
+    public void GoldenKeyClick() => OpenBox(UserManager.GetInstance().dHuman?.gKey ?? 0, EnterDataManager.Instance.ConfGkeyBoxCost, 2, "UI_Enter_NotEnoughGKeyGBox");
 
     static void OpenBox(long held, int cost, int boxType, string notEnoughKey)
     {

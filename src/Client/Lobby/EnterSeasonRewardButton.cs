@@ -71,7 +71,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
     {
         EnterDataManager data = EnterDataManager.Instance;
         int e = Season.LevelExp, level = Season.SeasonLevel;
-        int shownExp = data.uiSeasonExp, shownLevel = data.uiSeasonLevel;
+        int shownExp = data.UISeasonExp, shownLevel = data.UISeasonLevel;
         if (shownLevel < level - 5 || shownLevel < 0 || shownLevel > level)
         {
             return -1;
@@ -81,7 +81,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
         {
             if (ConfSeasonRewards.Get(l) is { } row) gain += row.pointRequire;
         }
-        return gain + Season.RepeatExp * (Season.RepeatRewardCount - data.uiSeasonRepeatCount);
+        return gain + Season.RepeatExp * (Season.RepeatRewardCount - data.UISeasonRepeatCount);
     }
 
     public void UpdateUI()
@@ -160,7 +160,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
         EXFUNCS.Show(newProgress?.GameObject, false);
         EXFUNCS.Show(newRoot, false);
         progressText?.Value = string.Empty;
-        int shown = EnterDataManager.Instance.uiSeasonLevel;
+        int shown = EnterDataManager.Instance.UISeasonLevel;
         if (shown == Season.MaxLevel)
         {
             EXFUNCS.Show(fullRoot, true);
@@ -219,7 +219,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
     {
         EnterDataManager data = EnterDataManager.Instance;
         int e = Season.LevelExp, level = Season.SeasonLevel, repeats = Season.RepeatRewardCount, max = Season.MaxLevel;
-        int x = data.uiSeasonExp, u = data.uiSeasonLevel, r = data.uiSeasonRepeatCount;
+        int x = data.UISeasonExp, u = data.UISeasonLevel, r = data.UISeasonRepeatCount;
         data.SyncUISeasonData();
         ShowWaitingRewards();
         bool first = true;

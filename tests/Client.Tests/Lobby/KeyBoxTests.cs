@@ -43,7 +43,7 @@ public sealed class KeyBoxTests : System.IDisposable
         (int count, bool last) = Assert.Single(keys, k => k.Last);
         Assert.Equal(each, count);
         Assert.Equal(rest > 0 ? icons + 1 : icons, layer.LastIconCount);
-        int cost = _w.Data.confSKeyBoxCost;
+        int cost = _w.Data.ConfSKeyBoxCost;
         Assert.Equal(((to % cost) + "/" + cost, (to / cost).ToString(System.Globalization.CultureInfo.InvariantCulture)), Shown(layer.sKeyButton!));
         Assert.Empty(layer.GetComponentsInChildren<UIFlyKey>(includeInactive: false));
     }

@@ -129,7 +129,7 @@ public sealed class ModeDataTests : System.IDisposable
         _w.Store.Store.OnUpdateDHuman(new DHuman { gKey = 9 });
         _w.World.Host.Step(10);
         Assert.Empty(_heard);
-        Assert.Equal(6, data.uiGKey);
+        Assert.Equal(6, data.UiGKey);
 
         PanelManager.Instance.RemovePanel("Cover");
         _w.World.Host.Step(4);
@@ -137,7 +137,7 @@ public sealed class ModeDataTests : System.IDisposable
         _w.World.Host.Step();
 
         Assert.Equal(new[] { "gold 6->9" }, _heard);
-        Assert.Equal(9, data.uiGKey);
+        Assert.Equal(9, data.UiGKey);
         // the waiting checks are spent: a later hide re-checks nothing
         Screens.Open("Other");
         PanelManager.Instance.RemovePanel("Other");
@@ -154,11 +154,11 @@ public sealed class ModeDataTests : System.IDisposable
         _w.Store.Store.dHuman!.sKey = 25;
         EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, true);
         Assert.Equal(new[] { "keys" }, _heard);
-        Assert.Equal(25, data.uiSKey);
+        Assert.Equal(25, data.UiSKey);
 
         _w.Store.Store.dHuman!.sKey = 70;
         EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, true);
-        Assert.Equal(25, data.uiSKey);
+        Assert.Equal(25, data.UiSKey);
         Assert.Single(_heard);
 
         Screens.Open("Intro_enter");
@@ -188,7 +188,7 @@ public sealed class ModeDataTests : System.IDisposable
         _w.Store.Table(ConfConstants.Table, $"{EnterDataManager.SKeyBoxCostKey},{silver}\n{EnterDataManager.GKeyBoxCostKey},{gold}");
         EnterDataManager data = Data();
 
-        Assert.Equal((silverCost, goldCost), (data.confSKeyBoxCost, data.confGkeyBoxCost));
+        Assert.Equal((silverCost, goldCost), (data.ConfSKeyBoxCost, data.ConfGkeyBoxCost));
         Assert.Equal(warned, _w.World.Logged(LogLevel.Warning, "ConfConstants SHOP_"));
     }
 

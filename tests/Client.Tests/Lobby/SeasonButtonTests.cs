@@ -98,7 +98,7 @@ public sealed class SeasonButtonTests : System.IDisposable
         Assert.DoesNotContain(_w.Arrivals, a => a.Event == EventName.Ev_CreateKeyFinish);
         int level = SeasonManager.Instance.SeasonLevel;
         Assert.Equal((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), button.levelText!.Value);
-        Assert.Equal(level, _w.Data.uiSeasonLevel);
+        Assert.Equal(level, _w.Data.UISeasonLevel);
     }
 
     [Fact]
