@@ -11,6 +11,7 @@ using Engine.BehaviorTrees;
 using Engine.Core;
 using Fixtures;
 using Kit.Numerics;
+using Protocol;
 using Sim.Core;
 
 namespace Battle.Tests;
@@ -91,6 +92,45 @@ public sealed unsafe class BotPlumbingTests
         perform.RunTree(GameType.Trial, 5, false);
         Assert.Null(perform.nodes.GetValueOrDefault(GameType.Trial));
         Assert.False(perform.currenTree.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-1, -1, 4, 5)]
+    [InlineData(3, -1, 3, 5)]
+    [InlineData(-1, 8, 4, 8)]
+    [InlineData(0, 0, 4, 5)]
+    [InlineData(12, 2, 12, 2)]
+    public void ADeveloperLevelForASideOverridesTheTeamEntry(int myTeam, int enemy, int teammateLevel, int enemyLevel)
+    {
+        // teammates carry level 4 in their entries, enemies none (the default applies)
+        List<DHumanGameTeamInfo> team = BotWorld.Armed(BattleWorld.Team(0));
+        using var bots = new BotWorld(team: team);
+        int localTeam = Client.Battle.View.Units.BattleViews.LocalTeam;
+        foreach (DHumanGameTeamInfo entry in team)
+        {
+            Assert.True(QtnGameMgr.GetQtn_GameUnitBaseBySeat(entry.position, out EntityRef hero));
+            if (TeamOf(bots, hero) == localTeam) entry.aiLevel = 4;
+        }
+        Client.Platform.DebugPanel.myTeamAIlevel = myTeam;
+        Client.Platform.DebugPanel.enemyAIlevel = enemy;
+        try
+        {
+            List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
+            Assert.Contains(performs, p => p.myTeamID == localTeam);
+            Assert.Contains(performs, p => p.myTeamID != localTeam);
+            Assert.All(performs, p => Assert.Equal(p.myTeamID == localTeam ? teammateLevel : enemyLevel, p.level));
+        }
+        finally
+        {
+            Client.Platform.DebugPanel.myTeamAIlevel = -1;
+            Client.Platform.DebugPanel.enemyAIlevel = -1;
+        }
+    }
+
+    static int TeamOf(BotWorld bots, EntityRef hero)
+    {
+        var unit = (Qtn_GameUnitBase*)bots.Frame.GetEntity(hero);
+        return unit->TeamInfo.teamID;
     }
 
     [Fact]

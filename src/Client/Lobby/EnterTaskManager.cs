@@ -36,7 +36,7 @@ public sealed class EnterTaskManager : Behaviour
 
     static State S => ClientSession.Current.Get<State>();
 
-    static List<Rec> MainScreenRecs => S.MainScreenRecs;
+    static List<Rec> mainScreenRecs => S.MainScreenRecs;
 
     /// <summary>The live lobby's manager; null outside a lobby.</summary>
     public static EnterTaskManager? current => ClientSession.Current.Peek<EnterTaskManager>();
@@ -46,7 +46,7 @@ public sealed class EnterTaskManager : Behaviour
     /// <summary>The enter tasks of the live lobby, waiting or running.</summary>
     public static int Count => current?._recs.Count ?? 0;
 
-    public static int MainScreenCount => MainScreenRecs.Count;
+    public static int MainScreenCount => mainScreenRecs.Count;
 
     /// <summary>Told when the lists were emptied.</summary>
     public static event Action? Cleared
@@ -69,7 +69,7 @@ public sealed class EnterTaskManager : Behaviour
     public static void Clear()
     {
         current?._recs.Clear();
-        MainScreenRecs.Clear();
+        mainScreenRecs.Clear();
         S.Cleared?.Invoke();
     }
 
@@ -96,14 +96,14 @@ public sealed class EnterTaskManager : Behaviour
     public static void AddMainScreenTask(string name, Action callback)
     {
         var rec = new Rec { name = name, callback = callback };
-        MainScreenRecs.Add(rec);
+        mainScreenRecs.Add(rec);
         if (current is { } manager && PanelManager.OnlyMainScreen() && !manager.HasRunning(true)) manager.RunTask(rec, true);
     }
 
     /// <summary>Starts the first waiting main-screen task when none runs; callers check that the lobby page is alone.</summary>
     public static void RunMainScreenTask()
     {
-        if (current is not { } manager || MainScreenRecs.Count == 0 || manager.HasRunning(true)) return;
+        if (current is not { } manager || mainScreenRecs.Count == 0 || manager.HasRunning(true)) return;
         manager.RunFirstWaiting(true);
     }
 
@@ -127,7 +127,7 @@ public sealed class EnterTaskManager : Behaviour
         if (current is not { } manager) return;
         if (all)
         {
-            MainScreenRecs.RemoveAll(r => r.name == name);
+            mainScreenRecs.RemoveAll(r => r.name == name);
         }
         else
         {
@@ -137,16 +137,16 @@ public sealed class EnterTaskManager : Behaviour
                 manager.OutputDebug(true);
                 return;
             }
-            MainScreenRecs.Remove(rec);
+            mainScreenRecs.Remove(rec);
         }
         if (!manager.HasRunning(true)) manager.RunFirstWaiting(true);
     }
 
     /// <summary>Whether a task of that name runs in either list.</summary>
     public static bool IsRunning(string name) =>
-        (current?._recs.Exists(r => r.running && r.name == name) ?? false) || MainScreenRecs.Exists(r => r.running && r.name == name);
+        (current?._recs.Exists(r => r.running && r.name == name) ?? false) || mainScreenRecs.Exists(r => r.running && r.name == name);
 
-    List<Rec> ListOf(bool isMainTask) => isMainTask ? MainScreenRecs : _recs;
+    List<Rec> ListOf(bool isMainTask) => isMainTask ? mainScreenRecs : _recs;
 
     public Rec? FindRecByName(string name, bool isMainTask) => ListOf(isMainTask).Find(r => r.name == name);
 

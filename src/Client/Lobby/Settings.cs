@@ -66,6 +66,9 @@ public sealed partial class Settings : Behaviour
 
     public static EnterBattleFrom enterBattleFrom { get => S.EnterBattleFrom; set => S.EnterBattleFrom = value; }
 
+    /// <summary>The level-experience table as first read; null until <see cref="GetPlayerLevelExp"/> runs.</summary>
+    static long[]? playerLevelExp { get => S.PlayerLevelExp; set => S.PlayerLevelExp = value; }
+
     /// <summary>The registered store, or null before a scene created one.</summary>
     public static Settings? GetInstance() => ClientSession.Current.Peek<Settings>() is { } registered && registered ? registered : null;
 
@@ -154,7 +157,7 @@ public sealed partial class Settings : Behaviour
     /// <summary>The experience of every player level in table order, read once; a later table push does not change it.</summary>
     public static long[] GetPlayerLevelExp()
     {
-        if (S.PlayerLevelExp is not { } cached)
+        if (playerLevelExp is not { } cached)
         {
             List<ConfHumanLevel> rows = ConfHumanLevel.array;
             var exp = new long[rows.Count];
@@ -162,7 +165,7 @@ public sealed partial class Settings : Behaviour
             {
                 exp[i] = rows[i].exp;
             }
-            S.PlayerLevelExp = cached = exp;
+            playerLevelExp = cached = exp;
         }
         return cached;
     }

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Tasks;
 using Client.Battle.Session;
+using Client.Platform;
 using Engine.Core;
 using Game;
 using Sim.Core;
@@ -68,17 +69,27 @@ public static unsafe class BotAI
         foreach (BotUnit unit in units)
         {
             QTNAIPerform perform = template.Instantiate(tools.Transform);
-            int level = levelOfSeat?.Invoke(unit.PlayerSeat) ?? LevelOf(unit.PlayerSeat);
+            int level = levelOfSeat?.Invoke(unit.PlayerSeat) ?? GetAIlv(unit);
             perform.Init(unit, level, QtnBTTools.gameType);
             list.Add(perform);
         }
         return list;
     }
 
+    /// <summary>
+    /// The level a bot plays at: the developer panel's level for its side when one is set (1 or more), else the
+    /// AI level of the seat's team entry, limited to 1 to 10; the default when missing or below 1.
+    /// </summary>
+    public static int GetAIlv(BotUnit unit)
+    {
+        int developer = unit.TeamID == Client.Battle.View.Units.BattleViews.LocalTeam ? DebugPanel.myTeamAIlevel : DebugPanel.enemyAIlevel;
+        return developer >= 1 ? developer : LevelOf(unit.PlayerSeat);
+    }
+
     /// <summary>The AI level of the seat's team entry, limited to 1 to 10; the default when missing or below 1.</summary>
     public static int LevelOf(int seat)
     {
         int level = QtnGameMgr.GetDHumanGameTeamInfo(seat)?.aiLevel ?? 0;
-        return level < 1 ? DefaultLevel : System.Math.Min(level, 10);
+        return level < 1 ? DefaultLevel : System.Math.Min(level, Client.Core.ConstData.AILvMax);
     }
 }

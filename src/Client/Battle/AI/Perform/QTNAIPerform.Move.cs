@@ -79,7 +79,7 @@ public sealed unsafe partial class QTNAIPerform
     public void MoveEnd()
     {
         if (meshAgent is { Enabled: true }) meshAgent.Stop();
-        moveCmd?.moveDesiredDir.SetValue(FPVector2.Zero);
+        moveCmd?.moveDesiredDir.SetValue(stopMove);
     }
 
     /// <summary>Snaps a point onto the walkable ground within growing rings, nearest first.</summary>
@@ -171,20 +171,23 @@ public sealed unsafe partial class QTNAIPerform
         return list;
     }
 
-    /// <summary>The ground positions of the living heroes other than this unit, of its own team only when asked.</summary>
-    public List<Vector2> OtherLivingHeroes(bool myTeam)
+    /// <summary>
+    /// The living heroes, of the unit's own team only when asked, leaving the unit's own seat out unless asked;
+    /// none without a frame. The list is the performer's own and is refilled by the next call.
+    /// </summary>
+    public List<EntityRef>? GetAllPlayers(bool myTeam, bool containSelf)
     {
-        var list = new List<Vector2>();
         Frame? f = QtnGameMgr.CurrentFrame;
-        if (f is null) return list;
+        if (f is null) return null;
+        players.Clear();
         var heroes = f.GetAllQtn_GameUnitBases(false);
         while (heroes.Next())
         {
             Qtn_GameUnitBase* h = heroes.Current;
-            if (h->HPInfo.sign != LifeSigns.Live || h->SeatInfo.seat == seat || (myTeam && h->TeamInfo.teamID != myTeamID)) continue;
-            list.Add(new Vector2(h->Transform2D.Position.X.AsFloat, h->Transform2D.Position.Y.AsFloat));
+            if (h->HPInfo.sign != LifeSigns.Live || (!containSelf && h->SeatInfo.seat == seat) || (myTeam && h->TeamInfo.teamID != myTeamID)) continue;
+            players.Add(h->EntityRef);
         }
-        return list;
+        return players;
     }
 
     public int GetAllEnemyCount(float range)

@@ -13,7 +13,7 @@ public sealed partial class QTNAIPerform
     // one path buffer for the battle: every caller reads the corners before the next query
     sealed class PathState
     {
-        public readonly NavPath path = new();
+        public readonly NavPath navMeshPath = new();
         public readonly List<Vector3> corners = new();
     }
 
@@ -34,13 +34,13 @@ public sealed partial class QTNAIPerform
         if (f?.Match.NavMesh is not { } mesh) return null;
         FPVector2 start = AINavAgent.ToFP(from);
         FPVector2 to = AINavAgent.ToFP(info.toPosition);
-        if (mesh.CalculatePath(start, to, NavArea.WalkableMask, s.path) == NavPathStatus.Invalid)
+        if (mesh.CalculatePath(start, to, NavArea.WalkableMask, s.navMeshPath) == NavPathStatus.Invalid)
         {
             if (!NavMeshMgr.SamplePosition(f, ref to, FP._2, NavArea.WalkableMask)) return null;
-            if (mesh.CalculatePath(start, to, NavArea.WalkableMask, s.path) == NavPathStatus.Invalid) return null;
+            if (mesh.CalculatePath(start, to, NavArea.WalkableMask, s.navMeshPath) == NavPathStatus.Invalid) return null;
         }
-        pathStatus = s.path.Status;
-        foreach (FPVector2 c in s.path.Corners) s.corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
+        pathStatus = s.navMeshPath.Status;
+        foreach (FPVector2 c in s.navMeshPath.Corners) s.corners.Add(new Vector3(c.X.AsFloat, 0f, c.Y.AsFloat));
         if (info.closeWallRange > 0.001f && s.corners.Count > 2)
         {
             float margin = AIRandom.Range(0.1f, info.closeWallRange);

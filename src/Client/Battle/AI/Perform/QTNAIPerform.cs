@@ -7,6 +7,7 @@ using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Game;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;
@@ -106,6 +107,8 @@ public sealed partial class QTNAIPerform : Behaviour
     public AICommandAbility? abilityCmd;
     public AINavAgent? meshAgent;
     public MoveToInfo currMoveTo;
+    readonly FPVector2 stopMove = FPVector2.Zero;
+    readonly List<EntityRef> players = new();
     public ReleaseInfoDetail? WarringAbility;
     public TaskInfo task;
 

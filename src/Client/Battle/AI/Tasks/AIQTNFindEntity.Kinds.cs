@@ -264,7 +264,7 @@ public sealed unsafe partial class AIQTNFindEntity
         return true;
     }
 
-    bool FindNpc(NpcConditional kind, NpcMonsterConditional state)
+    bool FindNpc(NpcConditional npcConditional, NpcMonsterConditional stateConditional)
     {
         if (Position_v2 is not { } me) return false;
         Frame f = QtnGameMgr.CurrentFrame!;
@@ -278,9 +278,9 @@ public sealed unsafe partial class AIQTNFindEntity
         {
             NpcCommonEntity* n = npcs.Current;
             if (n->HPInfo.hp <= FP._0) continue;
-            if ((kind == NpcConditional.Pet && !n->Fields.isPet) || (kind == NpcConditional.Monster && n->Fields.isPet)) continue;
+            if ((npcConditional == NpcConditional.Pet && !n->Fields.isPet) || (npcConditional == NpcConditional.Monster && n->Fields.isPet)) continue;
             bool asleep = n->Fields.task == ENGINE_AI_TASK.Sleep;
-            if ((state == NpcMonsterConditional.Sleep && !asleep) || (state == NpcMonsterConditional.Awake && asleep)) continue;
+            if ((stateConditional == NpcMonsterConditional.Sleep && !asleep) || (stateConditional == NpcMonsterConditional.Awake && asleep)) continue;
             float d = Vector2.Distance(me, Plane(n->Transform2D.Position));
             if (d > findRange || !QTNAIPerform.ShowDownPostionIsSafe(World(n->Transform2D.Position), 6f)) continue;
             if (Has(QTNFindEntityLifeConditional.Enemy) && n->TeamInfo.teamID == team) continue;

@@ -117,29 +117,29 @@ public sealed unsafe class AIAbilityCheck : BotConditional
         if (perform is null) return TaskStatus.Failure;
         foreach (Ability candidate in abilitys)
         {
-            if (!AITools.AbilityInfo(candidate.abilityID, out AbilityAttackStats? stats) || stats is null) continue;
-            if (!AITools.AbilityInfo(candidate.abilityID, out AbilityBullet? bullet) || bullet is null) continue;
-            if (!AITools.AbilityInfo(candidate.abilityID, out AbilitySub? sub) || sub is null) continue;
-            if (!Passes(candidate, stats, bullet, sub)) continue;
-            if (!TargetMatches(sub.targetType)) continue;
+            if (!AITools.AbilityInfo(candidate.abilityID, out AbilityAttackStats? attackStats) || attackStats is null) continue;
+            if (!AITools.AbilityInfo(candidate.abilityID, out AbilityBullet? abilityBullet) || abilityBullet is null) continue;
+            if (!AITools.AbilityInfo(candidate.abilityID, out AbilitySub? abilitySub) || abilitySub is null) continue;
+            if (!Passes(candidate, attackStats, abilityBullet, abilitySub)) continue;
+            if (!TargetMatches(abilitySub.targetType)) continue;
             outSlot?.Value = candidate.slot;
             return TaskStatus.Success;
         }
         return TaskStatus.Failure;
     }
 
-    bool Passes(Ability candidate, AbilityAttackStats stats, AbilityBullet bullet, AbilitySub sub)
+    bool Passes(Ability candidate, AbilityAttackStats attackStats, AbilityBullet abilityBullet, AbilitySub abilitySub)
     {
         foreach (AbilityCondition c in abilityConditions)
         {
             bool ok = c switch
             {
                 AbilityCondition.Ready => perform!.AbilityReady(candidate.slot),
-                AbilityCondition.Damage => stats.damageType != 1,
-                AbilityCondition.Health => stats.damageType != 0,
-                AbilityCondition.InRange => Vector2.Distance(shootPosition?.Value ?? default, perform!.myPosition) <= sub.shootRange.AsFloat + shootRangInaccuracy,
-                AbilityCondition.ThoughBlock => bullet.throughBlock || bullet.flyType is 1 or 2,
-                AbilityCondition.DestoryBlock => stats.breakLevel > 0,
+                AbilityCondition.Damage => attackStats.damageType != 1,
+                AbilityCondition.Health => attackStats.damageType != 0,
+                AbilityCondition.InRange => Vector2.Distance(shootPosition?.Value ?? default, perform!.myPosition) <= abilitySub.shootRange.AsFloat + shootRangInaccuracy,
+                AbilityCondition.ThoughBlock => abilityBullet.throughBlock || abilityBullet.flyType is 1 or 2,
+                AbilityCondition.DestoryBlock => attackStats.breakLevel > 0,
                 AbilityCondition.Advance => perform!.AbilityAdvance(candidate.slot),
                 _ => true,
             };
@@ -248,13 +248,8 @@ public sealed class AITargetCheckBlock : BotAction
 }
 
 /// <summary>Fills the unit's smart-attack command (automatic, or at the given target).</summary>
-public sealed class AICommonAttackAction : Action
+public sealed class AICommonAttackAction : AICommonATKCom
 {
-    public SharedEntityRef? inTarget;
-    public SharedEntityRef? myRef;
-    public SharedAICmdSmart? cmd;
-    public bool auto;
-
     public override TaskStatus OnUpdate()
     {
         if (cmd is null) return TaskStatus.Failure;

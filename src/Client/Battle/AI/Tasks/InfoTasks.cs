@@ -67,11 +67,7 @@ public sealed unsafe class AIOwnerInfo : Conditional
         if (QtnGameMgr.isGameOver) return TaskStatus.Failure;
         if (ownerRef == default)
         {
-            Frame? f = QtnGameMgr.CurrentFrame;
-            EntityRef me = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
-            Entity* e = f is null || me == default ? null : f.GetEntity(me);
-            OwnerRef* owner = e == null ? null : Entity.GetOwnerRef(e);
-            if (owner != null) ownerRef = owner->ownerRef;
+            InitOwnerEntityRef();
             return TaskStatus.Running;
         }
         if (AIEntityViews.Get(ownerRef) is not { } view) return TaskStatus.Failure;
@@ -81,6 +77,16 @@ public sealed unsafe class AIOwnerInfo : Conditional
         outDistance?.Value = new Vector2(d.X, d.Z).Length();
         if (outPositionV2 is { IsNone: false }) outPositionV2.Value = new Vector2(view.Position.X, view.Position.Z);
         return TaskStatus.Success;
+    }
+
+    /// <summary>The master of the tree's entity; left unset while the unit, its entity or its owner record is missing.</summary>
+    void InitOwnerEntityRef()
+    {
+        Frame? f = QtnGameMgr.CurrentFrame;
+        EntityRef me = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
+        Entity* e = f is null || me == default ? null : f.GetEntity(me);
+        OwnerRef* owner = e == null ? null : Entity.GetOwnerRef(e);
+        if (owner != null) ownerRef = owner->ownerRef;
     }
 }
 
@@ -114,11 +120,17 @@ public sealed class AIEvadeTransform : BotAction
         Vector3 delta = c - bulletPosition;
         bulletPosition = c;
         Vector3 predicted = c + delta.Length() * delta;
-        Vector3 way = predicted - perform.myPositionV3;
-        Vector2 dir = way.LengthSquared() > 1e-10f ? Vector2.Normalize(new Vector2(way.X, way.Z)) : Vector2.Zero;
-        dir = AICommonHasAttacker.Turn(dir, group == 0 ? -100f : 110f);
-        Vector3 flee = perform.myPositionV3 + setpRange.Value * new Vector3(dir.X, 0f, dir.Y);
+        Vector3 flee = FleePosition(perform.myPositionV3, predicted);
         outFleeToPosition?.Value = new Vector2(flee.X, flee.Z);
         return TaskStatus.Success;
+    }
+
+    /// <summary>A step aside from the object's predicted point, turned to the group's side so teammates split up.</summary>
+    Vector3 FleePosition(Vector3 from, Vector3 predicted)
+    {
+        Vector3 way = predicted - from;
+        Vector2 dir = way.LengthSquared() > 1e-10f ? Vector2.Normalize(new Vector2(way.X, way.Z)) : Vector2.Zero;
+        dir = AICommonHasAttacker.Turn(dir, group == 0 ? -100f : 110f);
+        return from + setpRange.Value * new Vector3(dir.X, 0f, dir.Y);
     }
 }

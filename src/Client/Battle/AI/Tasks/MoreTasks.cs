@@ -155,7 +155,7 @@ public sealed unsafe class AIGetPositionWithEntityInfo : Conditional
 }
 
 /// <summary>Whether this unit is the nearest of its living heroes to a target, with a slack drawn once.</summary>
-public sealed class AINearWithMe : BotConditional
+public sealed unsafe class AINearWithMe : BotConditional
 {
     public SharedTransform? targetTrans;
     public bool justMyTeam = true;
@@ -171,9 +171,14 @@ public sealed class AINearWithMe : BotConditional
     {
         if (perform is null || targetTrans?.Value is not { } target) return TaskStatus.Failure;
         var goal = new Vector2(target.Position.X, target.Position.Z);
+        if (perform.GetAllPlayers(justMyTeam, false) is not { } others || QtnGameMgr.CurrentFrame is not { } f) return TaskStatus.Success;
         float limit = Vector2.Distance(perform.myPosition, goal) + randRang;
-        foreach (Vector2 other in perform.OtherLivingHeroes(justMyTeam))
-            if (Vector2.Distance(other, goal) < limit) return TaskStatus.Failure;
+        foreach (EntityRef other in others)
+        {
+            Entity* e = f.GetEntity(other);
+            Transform2D* t = e == null ? null : Entity.GetTransform2D(e);
+            if (t != null && Vector2.Distance(AIQTNFindEntity.Plane(t->Position), goal) < limit) return TaskStatus.Failure;
+        }
         return TaskStatus.Success;
     }
 }

@@ -197,6 +197,9 @@ public sealed unsafe class AIGetEntityInfoDetail : Conditional
     public bool mustSameTeam;
     public bool mustBeLifeSigns;
     public LifeSigns lifeSigns = LifeSigns.Live;
+    // looked up once: the unit this tree runs for does not change, and the last view found is kept
+    EntityRef myEntityRef;
+    Engine.Core.Transform? entityTrans;
 
     public override TaskStatus OnUpdate()
     {
@@ -206,21 +209,20 @@ public sealed unsafe class AIGetEntityInfoDetail : Conditional
         if (inEntityInfo is not { IsNone: false, Value: { } info } || info.entityRef == default) return TaskStatus.Failure;
         Entity* e = f.GetEntity(info.entityRef);
         if (e == null) return TaskStatus.Failure;
-        QTNAIPerform? me = Owner.GetComponentInParent<QTNAIPerform>(true);
-        EntityRef mine = me?.EntityRef ?? default;
+        if (myEntityRef == default) myEntityRef = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
         if (mustSameTeam)
         {
-            Entity* m = f.GetEntity(mine);
+            Entity* m = f.GetEntity(myEntityRef);
             TeamInfo* a = m == null ? null : Entity.GetTeamInfo(m);
             TeamInfo* b = Entity.GetTeamInfo(e);
             if (a == null || b == null || a->teamID != b->teamID) return TaskStatus.Failure;
         }
-        outIsSelf?.Value = mine == info.entityRef;
+        outIsSelf?.Value = myEntityRef == info.entityRef;
         HPInfo* hp = Entity.GetHPInfo(e);
         if (hp == null || hp->sign == LifeSigns.Died || (mustBeLifeSigns && hp->sign != lifeSigns)) return TaskStatus.Failure;
         if (outRef is { IsNone: false }) outRef.Value = info.entityRef;
-        Engine.Core.Transform? view = AIEntityViews.Get(info.entityRef);
-        if (view is null) return TaskStatus.Success;
+        entityTrans = AIEntityViews.Get(info.entityRef);
+        if (entityTrans is not { } view) return TaskStatus.Success;
         if (outTrans is { IsNone: false }) outTrans.Value = view;
         if (outPositionV2 is { IsNone: false }) outPositionV2.Value = new System.Numerics.Vector2(view.Position.X, view.Position.Z);
         if (outPosition is { IsNone: false }) outPosition.Value = view.Position;

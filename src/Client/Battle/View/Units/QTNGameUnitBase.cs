@@ -127,7 +127,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             var player = RuntimePlayer.GetRuntimePlayer(PlayerSeat, f!);
             SkinID = player?.skinID ?? 0;
         }
-        isLocalPlayer = unit != null && PlayerSeat == BattleViews.LocalSeat;
+        isLocalPlayer = CheckIsLocalMainUnit();
         SetTeamMaterial(isSameTeam);
         OnTeamChanged?.Invoke();
         InitLevelInst();
@@ -156,6 +156,17 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         oldGridPos = (-1000, -1000);
         EventDispatcher.Broadcast(EventName.EV_QtnPlayerOnInit);
+    }
+
+    /// <summary>
+    /// Whether the bound unit is the local player's hero. The local seat comes from the views' battle, which the
+    /// manager fills from its own team entry; a view scene without a manager names it itself, so a missing entry
+    /// is no fault here.
+    /// </summary>
+    bool CheckIsLocalMainUnit()
+    {
+        Frame? f = BattleViews.CurrentFrame;
+        return f is not null && f.GetEntity(entityRef) != null && PlayerSeat == BattleViews.LocalSeat;
     }
 
     /// <summary>The event senders of the bound unit; a pooled view bound again gets new ones, which take the new entity.</summary>
@@ -238,10 +249,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         }
         UpdateMeans(unit);
         PassivAbilityUpdate(f);
-        if (!IgnoreQtnAnimation && unit->FSMComponent.animationID != _currentAnimationId)
-        {
-            PlayAnimationId(unit->FSMComponent.animationID, unit->AbilityComponent.currentAbility);
-        }
+        UpdateAnimation(unit);
         if (!unit->EntityEventsTime.reborning)
         {
             if (isLocalPlayer) WatchOwnHero(true);
@@ -282,6 +290,15 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
                 map.OnGameUnitGridChanged(this, oldGridPos, cell);
                 oldGridPos = cell;
             }
+        }
+    }
+
+    /// <summary>The simulation's animation id drives the view unless a scripted action holds it.</summary>
+    void UpdateAnimation(Qtn_GameUnitBase* unit)
+    {
+        if (!IgnoreQtnAnimation && unit->FSMComponent.animationID != _currentAnimationId)
+        {
+            PlayAnimationId(unit->FSMComponent.animationID, unit->AbilityComponent.currentAbility);
         }
     }
 
