@@ -75,6 +75,21 @@ sealed class HeadlessClient : IDisposable
         get { lock (_lines) return new Dictionary<int, ulong>(_ticks); }
     }
 
+    /// <summary>Waits for the game's line of verified tick <paramref name="tick"/>; a hang guard of <paramref name="patience"/>.</summary>
+    public void WaitForTick(int tick, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            lock (_lines)
+            {
+                if (_ticks.ContainsKey(tick)) return;
+            }
+            if (watch.Elapsed > patience) throw new TimeoutException(Name + ": no line for verified tick " + tick.ToString(CultureInfo.InvariantCulture) + " after " + patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+            Thread.Sleep(20);
+        }
+    }
+
     /// <summary>The report lines so far (ticks left out).</summary>
     public List<string> Lines
     {

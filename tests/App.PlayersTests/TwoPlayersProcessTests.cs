@@ -165,6 +165,9 @@ public abstract class TwoPlayersProcessTests : IDisposable
         Assert.Equal(nameB, SeatName(a, startB.Seat));
 
         End endA = Ended(a, startA.Index), endB = Ended(b, startB.Index);
+        // the end line is written as the end's tick is verified, before that tick's own line
+        a.WaitForTick(endA.Tick, StepPatience);
+        b.WaitForTick(endB.Tick, StepPatience);
         Dictionary<int, ulong> ticksA = a.Ticks, ticksB = b.Ticks;
         int last = Math.Min(endA.Tick, endB.Tick);
         _output.WriteLine($"{a.Name}: {endA}; {b.Name}: {endB}; ticks compared: {last}");

@@ -71,6 +71,10 @@ public sealed class BootChain : IDisposable
                 Families = families is null ? GameFamilies.Standard() : new List<IServerFamily>(families),
                 // the chain's checks read back every frame the client sent, over all its connections
                 KeepHistory = true,
+                // the client beats on the chain's stepped clock, which a loaded machine steps slower than the wall's: a
+                // wall-clock deadline would close it mid-test
+                LoginTimeout = null,
+                HeartbeatTimeout = null,
             },
         };
         Services = EmbeddedServices.Start(services is null ? options : services(options));

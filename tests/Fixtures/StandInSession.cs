@@ -98,7 +98,19 @@ public sealed class StandInSession : IDisposable
         List<IServerFamily> families = _standard ? GameFamilies.Standard() : new List<IServerFamily>();
         families.AddRange(_extra);
         // the session's checks read back what the client sent on its newest and earlier connections
-        var server = new LocalGameServer(new LocalGameServerOptions { Port = port, DatabasePath = DatabasePath, Families = families, Script = _script, KeepHistory = true, DeveloperMode = _developerMode, RandomSeed = _randomSeed });
+        // the client beats on the session's pumped clock, not the wall's, so no wall-clock deadline closes it
+        var server = new LocalGameServer(new LocalGameServerOptions
+        {
+            Port = port,
+            DatabasePath = DatabasePath,
+            Families = families,
+            Script = _script,
+            KeepHistory = true,
+            DeveloperMode = _developerMode,
+            RandomSeed = _randomSeed,
+            LoginTimeout = null,
+            HeartbeatTimeout = null,
+        });
         // the daily PvP-flash window would push its state into whatever a test watches in its hour
         foreach (QuestFamily quests in families.OfType<QuestFamily>()) quests.HoldPvpFlashClosed(server.Options.ClockMs());
         // a new character's step-list guide would lie over every screen a test opens; its own tests turn it on

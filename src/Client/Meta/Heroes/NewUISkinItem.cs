@@ -38,6 +38,7 @@ public sealed partial class NewUISkinItem : Behaviour
     public LocalizedText? nameLoc;
     public GameObject? Select;
     public GameObject? Lock;
+    public GameObject? LockBack;
     public GameObject? UsingText;
     public Button? UsingButton;
     public Button? BuySkinButton;
@@ -161,7 +162,7 @@ public sealed partial class NewUISkinItem : Behaviour
         bool heroOwned = Store?.heroDict.ContainsKey(HeroId) ?? false;
         if (Has)
         {
-            Lock?.SetActive(false);
+            ShowLock(false);
             BuySkinButton?.GameObject.SetActive(false);
             MustBuyHero?.SetActive(false);
             bool worn = LocalSkinRW.Read(HeroId) == SkinIndex;
@@ -181,7 +182,7 @@ public sealed partial class NewUISkinItem : Behaviour
             HasText?.SetActive(false);
             Hint(BuyHeroFirstKey);
             BuySkinButton?.GameObject.SetActive(false);
-            Lock?.SetActive(true);
+            ShowLock(true);
             return;
         }
         if (priceObj is { } price && price.ActiveSelf)
@@ -194,7 +195,15 @@ public sealed partial class NewUISkinItem : Behaviour
             BuySkinButton?.GameObject.SetActive(false);
             Hint(AcquireTypeKey + skin!.acquireType.ToString(CultureInfo.InvariantCulture));
         }
-        Lock?.SetActive(true);
+        ShowLock(true);
+    }
+
+    // a look not owned shows its face greyed under the padlock, so it reads as out of reach but still as itself
+    void ShowLock(bool locked)
+    {
+        Lock?.SetActive(locked);
+        LockBack?.SetActive(locked);
+        if (Icon) Icon!.Material = locked ? UiMaterial.Grey : UiMaterial.Default;
     }
 
     void Hint(string term)
@@ -212,7 +221,7 @@ public sealed partial class NewUISkinItem : Behaviour
         MustBuyHero?.SetActive(false);
         UsingText?.SetActive(false);
         UsingButton?.GameObject.SetActive(false);
-        Lock?.SetActive(!Has);
+        ShowLock(!Has);
     }
 
     /// <summary>The item's own click: lights it and announces the look, which the detail shows without saving it.</summary>

@@ -93,15 +93,19 @@ public sealed partial class NewUISkinItem
         var look = root.GameObject.AddComponent<NewUISkinItem>();
         look.Select = select.GameObject;
 
+        // a skin not owned shows its own face greyed on a grey ground, through a grey veil, under the padlock
+        Image back = DefaultControls.CreateImage(root, "LockBack", IconSize, LockGrey, IconAt);
+        back.RaycastTarget = false;
+        look.LockBack = back.GameObject;
         look.Icon = DefaultControls.CreateImage(root, "Icon", IconSize, Color.White, IconAt);
         look.Icon.RaycastTarget = false;
-        // a skin not owned shows its own face through a grey veil, under the padlock
         Image cover = DefaultControls.CreateImage(root, "Lock", IconSize, LockGrey.WithAlpha(0.55f), IconAt);
         cover.RaycastTarget = false;
         Image padlock = DefaultControls.CreateImage(cover.Transform, "Padlock", new Vector2(26f, 26f), Color.White, new Vector2(0f, -4f));
         padlock.RaycastTarget = false;
         padlock.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Meta.Quests.MapQuestNode.PadlockPicture);
         if (padlock.Sprite is null) padlock.Color = Padlock;
+        padlock.Material = UiMaterial.Grey;
         look.Lock = cover.GameObject;
 
         Text name = Label(root, "Name", 13, new Vector2(88f, 16f), new Vector2(0f, -27f), TextAnchor.MiddleCenter);
