@@ -144,4 +144,34 @@ public sealed class TowerRunJourneyTests
         Assert.Equal((reached, AdventureFamily.TowerTries - 2), Stored(chain));
         Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), tower.maxRecordText!.Value);
     }
+
+    [Fact]
+    public void ASweepByThePanelsButtonClaimsTheRecordsStretchUnderTheSweepsTitleAndTakesAnAttempt()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => UserManager.instance?.dHuman is not null && PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null, "the lobby");
+        chain.Host.Step(30);
+        Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;
+        chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.AdventureButtonName));
+        TowerPanel(chain, AdventureFamily.TowerTries);
+        // a character that once climbed past the first stretch's ten floors; the view asks again when entered again
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET tower_record = 12 WHERE human_id = $h", ("$h", UserManager.LocalHumanId)));
+        chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.BackButtonName));
+        chain.Host.StepSeconds(Intro_Enter_ToAdventure.ClipLength + 0.1f);
+        chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.AdventureButtonName));
+        chain.StepUntil(() => Intro_Enter_Adventure.instance is { maxRecord: 12 }, "the panel with the record");
+        long diamonds = UserManager.instance!.dHuman!.diamond;
+
+        chain.Host.Click(Descendant(Intro_Enter_Adventure.instance!.Transform, "Sweep"));
+        chain.StepUntil(() => chain.AnswerDialog(true), "the sweep's question");
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName) is { congratesText.Value.Length: > 0 }, "the sweep's rewards");
+        Assert.Equal("Swept up to tower floor 12", PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName)!.congratesText!.Value);
+        Assert.Equal(((int)TowerMgr.TowerType.CleanOut, 0), chain.Received<CSTowerResult>().Select(r => (r.towerType, r.levelNum)).Single());
+        Assert.Equal((12, AdventureFamily.TowerTries - 1), Stored(chain));
+        // the first stretch's hundred diamonds
+        chain.StepUntil(() => UserManager.instance!.dHuman!.diamond == diamonds + 100, "the stretch's diamonds");
+        Assert.Equal(AdventureFamily.TowerTries - 1, TowerPanel(chain, AdventureFamily.TowerTries - 1).leftCount);
+    }
 }
