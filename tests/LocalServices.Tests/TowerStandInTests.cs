@@ -124,4 +124,61 @@ public sealed class TowerStandInTests : System.IDisposable
         Assert.Equal(new[] { "Ann" }, second.rankList.Select(e => e.name));
         Assert.Equal((2, 12), (second.selfRank, second.maxRecord));
     }
+
+    [Theory]
+    // a run or sweep that passes a stretch announces the pop-up's title first; one that passes none announces nothing
+    [InlineData(1, 12, AdventureFamily.TowerFightObtain)]
+    [InlineData(2, 0, AdventureFamily.TowerSweepObtain)]
+    [InlineData(1, 9, 0)]
+    public void ARewardedResultTellsTheObtainTypeAheadOfItsRewards(int type, int floor, int obtain)
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        // a sweep claims the record: one of 12 floors
+        if (type == 2) _world.Sql("UPDATE adventure SET tower_record = 12 WHERE human_id = $h", ("$h", human));
+        List<msg_base> got = EconomyWorld.Exchange(client, new CSTowerResult { towerType = type, levelNum = floor });
+        int told = got.FindIndex(m => m is SCCommonObtainType);
+        if (obtain == 0)
+        {
+            Assert.Equal(-1, told);
+            return;
+        }
+        Assert.Equal(obtain, ((SCCommonObtainType)got[told]).funcType);
+        Assert.True(told < got.FindIndex(m => m is SCCommonObtain), "the obtain type comes before the rewards");
+    }
+
+    [Fact]
+    public void AGatesFloorReportIsNoTowerRunButOneAfterTheGateIsOverOrLeftCounts()
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        long diamonds = _world.Balance(human, Wallet.Diamond);
+        var enter = new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = AdventureFamily.FirstGate };
+        EconomyWorld.Exchange(client, enter);
+        // every adventure battle ends with its floor report, a chapter's gate too
+        Assert.Empty(Run(client, 30));
+        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = AdventureFamily.FirstGate, win = true, heroSn = 104, skinSn = 104 });
+        SCOpenTowerPanel untouched = Panel(client);
+        Assert.Equal((0, AdventureFamily.TowerTries), (untouched.maxRecord, untouched.leftCount));
+        Assert.Equal(diamonds, _world.Balance(human, Wallet.Diamond));
+
+        Assert.Equal(4, Run(client, 4).OfType<SCOpenTowerPanel>().Single().maxRecord);
+        // a gate left in its battle (the client closed) is over once the tower panel is asked for
+        EconomyWorld.Exchange(client, enter);
+        Panel(client);
+        SCOpenTowerPanel after = Run(client, 7).OfType<SCOpenTowerPanel>().Single();
+        Assert.Equal((7, AdventureFamily.TowerTries - 2), (after.maxRecord, after.leftCount));
+    }
+
+    [Fact]
+    public void TheLoginsRecordCarriesTheBestTowerFloor()
+    {
+        using var server = new LocalServices.GameServer.LocalGameServer(new LocalServices.GameServer.LocalGameServerOptions { Families = GameFamilies.Standard() });
+        using (var first = new RawGameClient(server.Port))
+        {
+            Assert.Equal(0, LoginFlow.LogIn(first, "climber", "pw").towerMaxRecord);
+            first.Ask<SCOpenTowerPanel>(new CSOpenTowerPanel());
+        }
+        server.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET tower_record = 23"));
+        using var again = new RawGameClient(server.Port);
+        Assert.Equal(23, LoginFlow.LogIn(again, "climber", "pw").towerMaxRecord);
+    }
 }

@@ -125,6 +125,8 @@ public sealed partial class Intro_enter : UIPanel
         RefreshActivityButton();
         AnniversaryActiveManager.CheckShowPost();
         if (PanelManager.OnlyMainScreen()) RunMainScreenTask();
+        // over the page, so after it
+        Meta.Adventure.UI_AdvFloorPanel.ShowInLobby();
     }
 
     protected override void OnDestroy()

@@ -18,6 +18,9 @@ public sealed partial class UIAdvPausePanel
     public const string UnstuckKey = "UI_Adventure_Unstuck";
     public const string GiveUpButtonKey = "UI_Adventure_GiveUp";
 
+    /// <summary>The floor line's format, the one the floor panels after a run use.</summary>
+    public const string FloorKey = "Game_Adventure_ResultFloor";
+
     /// <summary>The pause button in the HUD's corner and the panel it opens over the battle, hidden at first.</summary>
     public static UIAdvPausePanel Build(Transform hud)
     {
@@ -26,6 +29,7 @@ public sealed partial class UIAdvPausePanel
         root.GameObject.SetActive(false);
         Image frame = DialogFrame(root, FrameSize, out _);
         var panel = root.GameObject.AddComponent<UIAdvPausePanel>();
+        panel.floorTxt = Label(frame.Transform, "FloorTxt", 28, new Vector2(400f, 40f), new Vector2(0f, 250f), TextAnchor.MiddleCenter);
         panel.buffPanel = Row(frame.Transform, "BuffPanel", new Vector2(860f, 170f), new Vector2(0f, 150f), 0.5f);
         panel.buffPrefab = UIAdvBuffPrefab.Build(frame.Transform, "BuffPrefab");
         panel.awardPanle = Row(frame.Transform, "AwardPanle", new Vector2(860f, 130f), new Vector2(0f, -40f), 0.6f);

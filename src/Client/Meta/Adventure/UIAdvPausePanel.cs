@@ -37,6 +37,11 @@ public sealed partial class UIAdvPausePanel : Behaviour
     public UIAwardinfo? awardPfb;
     public Transform? awardPanle;
 
+    /// <summary>The floor the run stands on, so a player weighing whether to give up sees what the run would keep.</summary>
+    public Text? floorTxt;
+    public string floorFormat = string.Empty;
+    int _floorShown = -1;
+
     public float leftUnstuckCD;
     public bool state;
     public readonly Dictionary<int, int> getAward = new();
@@ -51,6 +56,7 @@ public sealed partial class UIAdvPausePanel : Behaviour
     protected override void Awake()
     {
         ClientSession.Current.Get<Live>().Panel = this;
+        floorFormat = TextLocalizeManager.GetStringByKey(FloorKey);
         unstuckTxtCd?.Value = string.Empty;
         buffPrefab?.GameObject.SetActive(false);
         GameObject.SetActive(state);
@@ -67,6 +73,16 @@ public sealed partial class UIAdvPausePanel : Behaviour
         SetData(QtnAdvMgr.current?.allChooseInfos);
         GetCurrentAward();
         CreateAward();
+        ShowFloor();
+    }
+
+    /// <summary>Shows the floor reached; the battle goes on behind the open panel, so a floor passed meanwhile shows too.</summary>
+    public void ShowFloor()
+    {
+        int floor = TowerMgr.Instance.passLayer;
+        if (floor == _floorShown || floorTxt is null) return;
+        _floorShown = floor;
+        floorTxt.Value = AdventureText.Fill(floorFormat, floor);
     }
 
     public void SetData(List<QtnAdvMgr.ChooseInfo>? buffs)
@@ -125,7 +141,11 @@ public sealed partial class UIAdvPausePanel : Behaviour
         }
     }
 
-    protected override void Update() => ReadCooldown();
+    protected override void Update()
+    {
+        ReadCooldown();
+        ShowFloor();
+    }
 
     void ReadCooldown() => ShowCooldown(QtnGameMgr.current is { } battle ? battle.UnstuckPlayerLeftCD.AsFloat : -1f);
 

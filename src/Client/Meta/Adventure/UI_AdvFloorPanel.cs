@@ -1,4 +1,3 @@
-using System.Globalization;
 using Client.Core;
 using Client.Platform;
 using Client.Session;
@@ -25,6 +24,7 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     sealed class State
     {
         public int Shown;
+        public bool Waiting;
     }
 
     static State S => ClientSession.Current.Get<State>();
@@ -32,14 +32,32 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     /// <summary>How often the panel was asked for in this session.</summary>
     public static int Shown => S.Shown;
 
+    /// <summary>The tower asks for the panel on its way back to the lobby, while the battle's scene, which takes the panel with it, is still up: it waits for the lobby until closed.</summary>
     public static UI_AdvFloorPanel? Show()
     {
         S.Shown++;
+        S.Waiting = true;
+        return Open();
+    }
+
+    static UI_AdvFloorPanel? Open()
+    {
         Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.ShowPanel_PFBPath<UI_AdvFloorPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide()
+    {
+        S.Waiting = false;
+        PanelManager.Instance.RemovePanel(panelName);
+    }
+
+    /// <summary>Called as the lobby page comes up: the panel asked for and not yet closed opens again if the scene change took it.</summary>
+    public static void ShowInLobby()
+    {
+        if (!S.Waiting || PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(panelName) is { } open && open) return;
+        Open();
+    }
 
     protected override void Awake()
     {
@@ -50,6 +68,6 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     protected override void Start()
     {
         AudioMangerProxy.instance?.PlayOnFaild();
-        resultFloor?.Value = string.Format(CultureInfo.InvariantCulture, resultFloorFormat, Battle.Session.TowerMgr.Instance.passLayer);
+        resultFloor?.Value = AdventureText.Fill(resultFloorFormat, Battle.Session.TowerMgr.Instance.passLayer);
     }
 }

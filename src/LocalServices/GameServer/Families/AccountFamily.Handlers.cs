@@ -199,6 +199,7 @@ public sealed partial class AccountFamily
         request.Reply(new SCServerConfig { serverId = ServerId });
         var init = new SCInitData { human = Humans.ToDHuman(request.Tx, human) };
         init.human.currentGuideStep = StepGuideStep(request.Tx, human.Id);
+        init.human.towerMaxRecord = AdventureFamily.TowerRecordOf(request.Server, request.Tx, human.Id);
         init.itemBag.AddRange(ItemFamily.LoginBag(request.Tx, human.Id));
         request.Reply(init);
         var history = new SCInformMsgAll();

@@ -102,6 +102,7 @@ public sealed partial class AdventureFamily
         DHumanGameTeamInfo entry = Match.MatchFamily.Armed(new DHumanGameTeamInfo { humanId = human, humanName = me.Name, heroSn = message.heroSn, skinSn = message.skinSn, position = 0, heroPowerup = 1, serverId = 1 });
         KeepPack(request.Tx, human, message.itemIds);
         ForgetRevives(request, human);
+        SetGateOpen(request.Tx, human, message.gateSn);
         string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
         var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
         enter.teamInfos.Add(entry);
@@ -117,6 +118,7 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
+        SetGateOpen(request.Tx, human, 0);
         int gold = message.win ? 50 : 10;
         bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && Reachable(request.Tx, row, message.gateSn, gate!);
         bool firstWin = message.win && known && !Won(request.Tx, human, message.gateSn);

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using LocalServices.GameServer.Database;
 using Protocol;
 
 namespace LocalServices.GameServer.Families;
@@ -9,16 +10,42 @@ namespace LocalServices.GameServer.Families;
 /// </summary>
 public sealed partial class AdventureFamily
 {
+    /// <summary>The obtain types the client's reward pop-up titles a run's and a sweep's rewards with.</summary>
+    public const int TowerFightObtain = 3;
+
+    public const int TowerSweepObtain = 4;
+
     void RegisterTower(FamilyBuilder family)
     {
+        family.Migration(8, "the gate a character has entered and not yet finished", "ALTER TABLE adventure ADD COLUMN gate_open INTEGER NOT NULL DEFAULT 0");
         family.Handle<CSTowerResult>(OnTowerResult);
         RegisterTowerRecord(family);
     }
+
+    /// <summary>The best tower floor a character has reached; 0 without one, or on a server without the adventure.</summary>
+    public static int TowerRecordOf(LocalGameServer server, DbTx tx, long human)
+    {
+        System.ArgumentNullException.ThrowIfNull(server);
+        System.ArgumentNullException.ThrowIfNull(tx);
+        if (!System.Linq.Enumerable.Any(System.Linq.Enumerable.OfType<AdventureFamily>(server.Options.Families))) return 0;
+        List<int> record = tx.Query("SELECT tower_record FROM adventure WHERE human_id = $h", r => r.GetInt32(0), ("$h", human));
+        return record.Count > 0 ? record[0] : 0;
+    }
+
+    static void SetGateOpen(DbTx tx, long human, int gateSn) =>
+        tx.Execute("UPDATE adventure SET gate_open = $g WHERE human_id = $h", ("$g", gateSn), ("$h", human));
 
     void OnTowerResult(Request request, CSTowerResult message)
     {
         if (request.Session.HumanId is not { } human || message.towerType is not (1 or 2)) return;
         Load(request, human);
+        // every adventure battle reports its floor this way, a chapter's gate too: that report is the gate's, and
+        // counting it would spend a tower attempt and set a tower record for floors the tower never saw
+        if (message.towerType == 1 && request.Tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", human)) != 0)
+        {
+            Kit.Logging.Log.Info("adventure: the floor report of a gate battle is not a tower run");
+            return;
+        }
         int record = TowerRecord(request.Tx, human);
         // a sweep claims the record's floors: without a record there is nothing to claim
         if ((message.towerType == 2 && record < 1) || !TakeTowerTry(request.Tx, human))
@@ -33,7 +60,10 @@ public sealed partial class AdventureFamily
         List<DProduce> rewards = StretchRewards(floor);
         if (rewards.Count > 0)
         {
-            foreach (msg_base sent in Wallet.GrantWithBag(request.Tx, human, rewards)) request.Reply(sent);
+            List<msg_base> obtain = Wallet.GrantWithBag(request.Tx, human, rewards);
+            // ahead of the rewards, so the pop-up they open is titled with the floor
+            request.Reply(new SCCommonObtainType { funcType = message.towerType == 1 ? TowerFightObtain : TowerSweepObtain });
+            foreach (msg_base sent in obtain) request.Reply(sent);
             request.Reply(Wallet.InfoChange(request.Tx, human));
         }
         request.Reply(TowerPanel(request.Tx, human));

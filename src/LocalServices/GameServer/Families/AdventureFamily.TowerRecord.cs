@@ -35,6 +35,8 @@ public sealed partial class AdventureFamily
         {
             if (r.Session.HumanId is not { } human) return;
             Load(r, human);
+            // a tower run starts from this panel, so a gate left unfinished (the client closed in its battle) is over
+            SetGateOpen(r.Tx, human, 0);
             r.Reply(TowerPanel(r.Tx, human));
         });
         family.Handle<CSBuyTowerCount>(OnBuyTowerCount);

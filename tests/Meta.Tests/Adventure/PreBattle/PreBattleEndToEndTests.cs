@@ -89,6 +89,9 @@ public sealed class PreBattleEndToEndTests
         CSFinishGateBattle finish = chain.Received<CSFinishGateBattle>().Single();
         Assert.Equal((Gate, true, Fighter), (finish.gateSn, finish.win, finish.heroSn));
         Assert.Equal(30, chain.Received<CSTowerResult>().Single().levelNum);
+        // that report is the gate's: the tower's record and attempts are untouched
+        Assert.Equal((0, AdventureFamily.TowerTries), chain.Services.GameServer.Database.InTransaction(tx =>
+            tx.Query("SELECT tower_record, tower_left FROM adventure WHERE human_id = $h", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", UserManager.LocalHumanId))[0]));
         chain.StepUntil(() => chain.ActiveScene != LobbyBattle.MatchedScene, "the lobby again");
     }
 
