@@ -58,10 +58,14 @@ public static class UiFrameRate
         // the machine is shared: rounds of each in turn, so a busy spell weighs on both, and the median of the rounds
         var widgetFps = new double[Rounds];
         var rawFps = new double[Rounds];
+        // the window thread's own CPU time a frame: the rasteriser's threads and the rest of the machine stay out of it
+        var widgetCpu = new double[Rounds];
+        var rawCpu = new double[Rounds];
         int frame = 0;
         for (int round = 0; round < Rounds; round++)
         {
             var watch = Stopwatch.StartNew();
+            long cpu = ThreadCpuNanoseconds();
             for (int i = 0; i < Frames; i++, frame++)
             {
                 // a changing label each frame keeps the text and layout work honest
@@ -69,7 +73,10 @@ public static class UiFrameRate
                 host.RunFrame();
             }
             widgetFps[round] = Frames / watch.Elapsed.TotalSeconds;
+            widgetCpu[round] = (ThreadCpuNanoseconds() - cpu) / 1e6 / Frames;
+            cpu = ThreadCpuNanoseconds();
             rawFps[round] = raw.Draw(Frames);
+            rawCpu[round] = (ThreadCpuNanoseconds() - cpu) / 1e6 / Frames;
         }
         var ratios = new double[Rounds];
         for (int round = 0; round < Rounds; round++)
@@ -78,8 +85,31 @@ public static class UiFrameRate
         }
         Console.WriteLine($"{widgets} buttons ({widgets * 2} graphics), {Rounds} rounds of {Frames} frames: {Median(widgetFps):F1} frames per second (median)");
         Console.WriteLine($"raw batched raylib, the same {widgets} rectangles and labels, in the rounds between: {Median(rawFps):F1} frames per second (median)");
-        Console.WriteLine($"widgets / raw, the median of the rounds' ratios: {Median(ratios):F2} (goal: 0.90)");
+        Console.WriteLine($"widgets / raw, the median of the rounds' ratios: {Median(ratios):F2} (goal: 0.97)");
+        if (widgetCpu[0] > 0)
+        {
+            var cpuRatios = new double[Rounds];
+            for (int round = 0; round < Rounds; round++)
+            {
+                cpuRatios[round] = rawCpu[round] / widgetCpu[round];
+            }
+            Console.WriteLine($"window thread CPU a frame, median: widgets {Median(widgetCpu):F2} ms, raw {Median(rawCpu):F2} ms; raw / widgets, the median of the rounds' ratios: {Median(cpuRatios):F2}");
+        }
         return 0;
+    }
+
+    /// <summary>This thread's time on a CPU so far, in nanoseconds; 0 where the kernel does not tell.</summary>
+    static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            string text = File.ReadAllText("/proc/thread-self/schedstat");
+            return long.Parse(text.AsSpan(0, text.IndexOf(' ')), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
     }
 
     static double Median(double[] values)

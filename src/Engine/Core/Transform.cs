@@ -43,13 +43,21 @@ public partial class Transform : Component
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Replaced();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            Replaced();
+        }
     }
 
     public Vector3 LocalScale
@@ -62,6 +70,7 @@ public partial class Transform : Component
                 return;
             }
             _localScale = value;
+            Replaced();
             // a row or column may size its children by their scale; nothing below reads it
             MarkLayoutMoved();
         }
@@ -70,7 +79,18 @@ public partial class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if ((_cached & CachedWorld) == 0)
+            {
+                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+                Cache(CachedWorld);
+            }
+            return _world;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix
     {
@@ -90,7 +110,11 @@ public partial class Transform : Component
     public Quaternion Rotation
     {
         get => _parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, _parent.Rotation);
-        set => _localRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
+        set
+        {
+            _localRotation = _parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
+            Replaced();
+        }
     }
 
     public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
@@ -195,6 +219,7 @@ public partial class Transform : Component
             GameObject._scene = null;
         }
         _parent = newParent;
+        Replaced();
         if (newParent is not null)
         {
             newParent._children.Add(this);
@@ -213,6 +238,7 @@ public partial class Transform : Component
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             Position = worldPos;
         }
+        Replaced();
         ParentChanged();
         GameObject.RefreshActive();
         MarkLayoutDirty();
@@ -232,5 +258,6 @@ public partial class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Replaced();
     }
 }

@@ -13,13 +13,14 @@ namespace Engine.Desktop;
 /// message costs a few glyphs instead of the font's tens of thousands. Wide (CJK) characters are drawn
 /// from the wide-character font, which the Latin fonts do not cover.
 /// </remarks>
-public sealed class RaylibFonts : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     readonly string _defaultPath;
     readonly string _widePath;
     readonly Dictionary<string, byte[]> _files = new(StringComparer.Ordinal);
     readonly Dictionary<(string Path, int Size), Atlas> _atlases = new();
     Atlas? _lastAtlas;
+    readonly LabelBytes _labels = new();
 
     public RaylibFonts(string defaultFontPath, string wideFontPath)
     {
@@ -63,23 +64,54 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
     /// <summary>Draws one line, each run of wide and narrow characters from its own font.</summary>
     internal void Draw(Font? font, string text, System.Numerics.Vector2 topLeft, float size, Raylib_cs.Color color)
     {
+        MainThread.Check();
         float x = topLeft.X;
-        for (int start = 0; start < text.Length;)
+        foreach (LabelBytes.Run run in _labels.Get(text).Runs)
         {
-            string run = NextRun(text, ref start, out bool wide);
-            (RFont f, int px) = Get(font, run, size, wide);
-            if (_lastAtlas?.WhitePixel is { } white)
+            (Atlas atlas, int px) = Resolve(font, run, size);
+            RFont f = atlas.Font;
+            if (atlas.WhitePixel is { } white)
             {
                 _lastWhite = (f.Texture, white);
             }
-            RL.DrawTextEx(f, run, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
-            x += RL.MeasureTextEx(f, run, px, 0f).X;
+            RL.DrawTextEx(f, run.Bytes, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
+            if (run.Generation != atlas.Generation)
+            {
+                run.Advance = RL.MeasureTextEx(f, run.Bytes, px, 0f).X;
+                run.Generation = atlas.Generation;
+            }
+            x += run.Advance;
         }
+    }
+
+    /// <summary>Ends a frame of drawing: texts not drawn for a while give their encoded bytes back.</summary>
+    internal void EndFrame() => _labels.EndFrame();
+
+    /// <summary>How many texts are kept encoded for drawing.</summary>
+    internal int EncodedTexts => _labels.Count;
+
+    /// <summary>The atlas a run draws from; a run seen before at this font and size skips the lookup and its scan of the characters.</summary>
+    /// <remarks>An atlas only ever gains characters, so one that had all of a run's keeps having them.</remarks>
+    (Atlas Atlas, int PixelSize) Resolve(Font? font, LabelBytes.Run run, float size)
+    {
+        string path = run.Wide ? _widePath : font?.FilePath ?? _defaultPath;
+        int px = Math.Max(1, (int)MathF.Round(size));
+        if (run.Atlas is not { } atlas || run.PixelSize != px || run.Path != path)
+        {
+            Get(font, run.Text, size, run.Wide);
+            atlas = _lastAtlas!;
+            run.Atlas = atlas;
+            run.Path = path;
+            run.PixelSize = px;
+            run.Generation = -1;
+        }
+        _lastAtlas = atlas;
+        return (atlas, px);
     }
 
     /// <summary>The run of wide or of narrow characters from <paramref name="start"/>, which moves past it.</summary>
     /// <remarks>A text of one kind throughout is its own run: measured and drawn every frame, it makes no copies.</remarks>
-    static string NextRun(string text, ref int start, out bool wide)
+    internal static string NextRun(string text, ref int start, out bool wide)
     {
         wide = FixedTextMeasurer.IsWide(text[start]);
         int end = start + 1;
@@ -157,10 +189,12 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
         atlas.Font = loaded;
         atlas.Loaded = true;
+        atlas.Generation++;
     }
 
     public void Dispose()
     {
+        _labels.Dispose();
         if (!MainThread.IsBound)
         {
             _atlases.Clear();
@@ -237,8 +271,10 @@ public sealed class RaylibFonts : ITextMeasurer, IDisposable
         }
     }
 
-    sealed class Atlas
+    internal sealed class Atlas
     {
+        /// <summary>Counts the loads, so a width measured on an earlier one is measured again.</summary>
+        public int Generation;
         public Raylib_cs.Rectangle? WhitePixel;
         public readonly SortedSet<int> Codepoints = new();
         public RFont Font;

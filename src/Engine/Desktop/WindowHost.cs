@@ -182,6 +182,7 @@ public sealed partial class WindowHost : IDisposable
         }
         _calls.EndFrame();
         RL.EndDrawing();
+        _fonts.EndFrame();
         Runtime.EndFrame();
         return shot;
     }

@@ -16,6 +16,8 @@ public sealed class RectTransform : Transform
     Vector2 _pivot = new(0.5f, 0.5f);
     Vector2 _anchoredPosition;
     Vector2 _sizeDelta = new(100f, 100f);
+    Rect _rect;
+    Rect _worldRect;
 
     public Vector2 AnchorMin
     {
@@ -25,6 +27,7 @@ public sealed class RectTransform : Transform
             if (_anchorMin != value)
             {
                 _anchorMin = value;
+                Replaced();
                 MarkLayoutDirty();
             }
         }
@@ -38,6 +41,7 @@ public sealed class RectTransform : Transform
             if (_anchorMax != value)
             {
                 _anchorMax = value;
+                Replaced();
                 MarkLayoutDirty();
             }
         }
@@ -51,6 +55,7 @@ public sealed class RectTransform : Transform
             if (_pivot != value)
             {
                 _pivot = value;
+                Replaced();
                 MarkLayoutDirty();
             }
         }
@@ -64,6 +69,7 @@ public sealed class RectTransform : Transform
             if (_anchoredPosition != value)
             {
                 _anchoredPosition = value;
+                Replaced();
                 MarkLayoutMoved();
             }
         }
@@ -77,6 +83,7 @@ public sealed class RectTransform : Transform
             if (_sizeDelta != value)
             {
                 _sizeDelta = value;
+                Replaced();
                 MarkLayoutDirty();
             }
         }
@@ -111,8 +118,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Vector2 size = Size;
-            return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+            if ((_cached & CachedRect) == 0)
+            {
+                Vector2 size = Size;
+                _rect = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+                Cache(CachedRect);
+            }
+            return _rect;
         }
     }
 
@@ -144,6 +156,7 @@ public sealed class RectTransform : Transform
         {
             AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference;
             _localPosition.Z = value.Z;
+            Replaced();
         }
     }
 
@@ -195,26 +208,36 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            Rect r = Rect;
-            Matrix4x4 m = LocalToWorldMatrix;
-            var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
-            var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
-            if (m.M12 == 0f && m.M21 == 0f)
+            if ((_cached & CachedWorldRect) == 0)
             {
-                return Rect.MinMax(Min(a.X, b.X), Min(a.Y, b.Y), Max(a.X, b.X), Max(a.Y, b.Y));
+                _worldRect = ComputeWorldRect();
+                Cache(CachedWorldRect);
             }
-            var c = new Vector3[4];
-            GetWorldCorners(c);
-            float x0 = c[0].X, x1 = c[0].X, y0 = c[0].Y, y1 = c[0].Y;
-            for (int i = 1; i < 4; i++)
-            {
-                x0 = Min(x0, c[i].X);
-                x1 = Max(x1, c[i].X);
-                y0 = Min(y0, c[i].Y);
-                y1 = Max(y1, c[i].Y);
-            }
-            return Rect.MinMax(x0, y0, x1, y1);
+            return _worldRect;
         }
+    }
+
+    Rect ComputeWorldRect()
+    {
+        Rect r = Rect;
+        Matrix4x4 m = LocalToWorldMatrix;
+        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            return Rect.MinMax(Min(a.X, b.X), Min(a.Y, b.Y), Max(a.X, b.X), Max(a.Y, b.Y));
+        }
+        var c = new Vector3[4];
+        GetWorldCorners(c);
+        float x0 = c[0].X, x1 = c[0].X, y0 = c[0].Y, y1 = c[0].Y;
+        for (int i = 1; i < 4; i++)
+        {
+            x0 = Min(x0, c[i].X);
+            x1 = Max(x1, c[i].X);
+            y0 = Min(y0, c[i].Y);
+            y1 = Max(y1, c[i].Y);
+        }
+        return Rect.MinMax(x0, y0, x1, y1);
     }
 
     /// <summary>Whether a world point falls inside the rectangle.</summary>
@@ -239,6 +262,7 @@ public sealed class RectTransform : Transform
         _pivot = other._pivot;
         _anchoredPosition = other._anchoredPosition;
         _sizeDelta = other._sizeDelta;
+        Replaced();
         MarkLayoutDirty();
     }
 
@@ -252,6 +276,8 @@ public sealed class RectTransform : Transform
         foreach (Transform c in _children)
         {
             c._parent = this;
+            // what they cached was measured against the old parent, which no flag of this one covers
+            c.Replaced();
         }
         old._children.Clear();
         _parent?._children[_parent._children.IndexOf(old)] = this;

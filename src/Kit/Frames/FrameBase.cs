@@ -12,6 +12,8 @@ public abstract class FrameBase
 
     private readonly InputFlags[] _inputFlags = new InputFlags[MaxPlayers];
     private readonly byte[]?[] _rawPlayerData = new byte[]?[MaxPlayers];
+    // how many players have a data message this tick: on most ticks none has, and then a copy need not look
+    private int _rawPlayerDataHeld;
 
     protected FrameBase(FrameContext? context) => Context = context;
 
@@ -43,19 +45,29 @@ public abstract class FrameBase
     /// <summary>The player's raw data message delivered with this tick, or null.</summary>
     public byte[]? GetRawPlayerData(int player) => _rawPlayerData[CheckPlayer(player)];
 
-    public void SetRawPlayerData(int player, byte[]? data) => _rawPlayerData[CheckPlayer(player)] = data;
+    public void SetRawPlayerData(int player, byte[]? data)
+    {
+        ref byte[]? slot = ref _rawPlayerData[CheckPlayer(player)];
+        _rawPlayerDataHeld += (data is null ? 0 : 1) - (slot is null ? 0 : 1);
+        slot = data;
+    }
 
     /// <summary>Copies the kit's own per-frame values; the game's frame copies its blocks.</summary>
     protected void CopyBaseFrom(FrameBase source)
     {
         Number = source.Number;
         IsVerified = source.IsVerified;
-        Array.Copy(source._inputFlags, _inputFlags, MaxPlayers);
+        source._inputFlags.AsSpan().CopyTo(_inputFlags);
         // Most players have no data message on most ticks: comparing first spares a write barrier per slot,
         // which a bulk copy of references pays for every one of them.
+        if (_rawPlayerDataHeld == 0 && source._rawPlayerDataHeld == 0)
+        {
+            return;
+        }
         byte[]?[] theirs = source._rawPlayerData, mine = _rawPlayerData;
         for (int p = 0; p < MaxPlayers; p++)
             if (!ReferenceEquals(mine[p], theirs[p])) mine[p] = theirs[p];
+        _rawPlayerDataHeld = source._rawPlayerDataHeld;
     }
 
     protected static int CheckPlayer(int player) =>

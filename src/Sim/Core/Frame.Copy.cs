@@ -29,51 +29,51 @@ public unsafe partial class Frame
         CopyFromUser(source);
     }
 
+    // The runs this block's marks give, while they still hold; null once a mark has moved. Every writer
+    // of a mark is here (a slot handed out past it, a block read or copied in whole), so the runs stand
+    // until one of them drops them, and a copy takes the source's along with its marks.
+    private UsedSlotRuns? _runs;
+
     /// <summary>The globals and the entity block, ending byte for byte equal to the source's.</summary>
     private void CopyFromGen(Frame source)
     {
         Native.Copy(_globals, source._globals, (nuint)sizeof(_globals_));
-        if (source._tailsSetUp) CopyUsedSlots(source._entities);
-        else Native.Copy(_entities.Base, source._entities.Base, (nuint)EntityBlock.Size);
+        if (source._tailsSetUp)
+        {
+            CopyUsedSlots(source);
+        }
+        else
+        {
+            Native.Copy(_entities.Base, source._entities.Base, (nuint)EntityBlock.Size);
+            _runs = null;
+        }
         _tailsSetUp = source._tailsSetUp;
     }
 
-    // Copying a short stretch of never-used slots costs less than starting another copy, and is
-    // exact: the source's slots there are in the set-up state the target's must end in.
-    private const int MergeGap = 512;
-
     /// <summary>
-    /// Copies each type's slots below the source's mark and the headers, in as few runs as the gaps
-    /// between them allow; slots this frame had used beyond the source's mark go back to set-up.
+    /// Copies each type's slots below the source's mark and the headers; slots this frame had used beyond
+    /// the source's mark go back to set-up. Frames with the same marks skip that comparison altogether.
     /// </summary>
-    private void CopyUsedSlots(EntityBlock source)
+    private void CopyUsedSlots(Frame source)
     {
-        byte* from = source.Base;
+        UsedSlotRuns theirs = source._runs ??= UsedSlotRuns.Of(source._entities);
+        if (!ReferenceEquals(_runs, theirs)) SetUpAboveMarks(theirs.Marks);
+        byte* from = source._entities.Base;
         byte* to = _entities.Base;
-        var theirHeaders = (EntityCollectionHeader*)(from + EntityBlock.HeadersOffset);
-        var myHeaders = (EntityCollectionHeader*)(to + EntityBlock.HeadersOffset);
-        int runStart = 0, runEnd = 0;
+        int[] starts = theirs.Starts, lengths = theirs.Lengths;
+        for (int i = 0; i < starts.Length; i++) Native.Copy(to + starts[i], from + starts[i], (nuint)lengths[i]);
+        _runs = theirs;
+    }
+
+    /// <summary>Puts back to set-up this block's slots between the given marks and its own, where its own are higher.</summary>
+    private void SetUpAboveMarks(int[] marks)
+    {
         for (int t = 1; t <= EntityTypeInfo.TypeCount; t++)
         {
             var type = (EntityTypes)t;
-            int theirs = theirHeaders[t - 1].Count;
-            int mine = _tailsSetUp ? myHeaders[t - 1].Count : EntityTypeInfo.Capacity(type);
-            if (mine > theirs) SetUpSlots(_entities, type, theirs, mine);
-            if (theirs == 0) continue;
-            int offset = (int)(EntityBlock.SlotBase(source, type) - from);
-            if (offset - runEnd > MergeGap)
-            {
-                Native.Copy(to + runStart, from + runStart, (nuint)(runEnd - runStart));
-                runStart = offset;
-            }
-            runEnd = offset + theirs * EntityBlock.RecordSize(type);
+            int used = _tailsSetUp ? _entities.Header(type)->Count : EntityTypeInfo.Capacity(type);
+            if (used > marks[t - 1]) SetUpSlots(_entities, type, marks[t - 1], used);
         }
-        if (EntityBlock.HeadersOffset - runEnd > MergeGap)
-        {
-            Native.Copy(to + runStart, from + runStart, (nuint)(runEnd - runStart));
-            runStart = EntityBlock.HeadersOffset;
-        }
-        Native.Copy(to + runStart, from + runStart, (nuint)(EntityBlock.Size - runStart));
     }
 
     /// <summary>Puts slots [from, to) of a type in the state a new block gives them: zero, own reference at version 1, unlinked.</summary>
@@ -117,7 +117,13 @@ public unsafe partial class Frame
     private void CopyFromUser(Frame source)
     {
         ref CustomFrameData mine = ref _customFrameData;
-        CustomFrameData theirs = source._customFrameData;
+        ref readonly CustomFrameData theirs = ref source._customFrameData;
+        // no type carries a blackboard yet: two empty records have nothing to carry
+        if (theirs.BlackboardCount == 0 && mine.BlackboardCount == 0
+            && theirs.DataSizePerBlackboard == mine.DataSizePerBlackboard && theirs.ByteSizePerBlackboard == mine.ByteSizePerBlackboard)
+        {
+            return;
+        }
         Grow(ref mine.Bytes, mine.ByteTotal, theirs.ByteTotal, ref mine.ByteMap, mine.MapSize, theirs.MapSize);
         Grow(ref mine.Data, mine.DataTotal, theirs.DataTotal, ref mine.DataMap, mine.MapSize, theirs.MapSize);
         mine.BlackboardCount = theirs.BlackboardCount;

@@ -180,6 +180,7 @@ public unsafe partial class Frame
     {
         Native.Copy(_entities.Base, from.Base, (nuint)EntityBlock.Size);
         _tailsSetUp = tailsSetUp;
+        _runs = null;
     }
 
     private void ApplyUser(CustomFrameData custom)

@@ -31,6 +31,7 @@ public unsafe partial class Frame
         else if (h->Count < capacity)
         {
             index = h->Count++;
+            _runs = null;
         }
         else
         {

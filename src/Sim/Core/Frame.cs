@@ -106,6 +106,7 @@ public sealed unsafe partial class Frame : FrameBase
             SetUpSlots(_entities, type, 0, EntityTypeInfo.Capacity(type));
         }
         _tailsSetUp = true;
+        _runs = null;
         BuildSignalArrays();
     }
 

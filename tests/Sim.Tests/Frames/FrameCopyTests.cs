@@ -59,6 +59,22 @@ public unsafe class FrameCopyTests
             SpawnBullets(target, 30);
             DestroyMonsters(target, keepEvery: 3);
         },
+        ["the source's marks move after an earlier copy"] = (source, target) =>
+        {
+            Spawn(source, 3, 19);
+            target.CopyFrom(source);
+            // the two now agree on every mark; the next copy must still carry what the source adds after
+            Spawn(source, 6, 20);
+            SpawnBullets(source, 5);
+        },
+        ["both move on from a shared copy"] = (source, target) =>
+        {
+            Spawn(source, 5, 21);
+            target.CopyFrom(source);
+            Spawn(source, 2, 22);
+            Spawn(target, 9, 23);
+            SpawnBullets(target, 4);
+        },
         ["source read with stray bytes past its mark"] = (source, target) =>
         {
             Frame writer = FrameFixture.Create(CrossPlatform());
