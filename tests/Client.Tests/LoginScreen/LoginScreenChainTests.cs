@@ -51,6 +51,11 @@ public sealed class LoginScreenChainTests
                 chain.StepUntil(() => Screen()?.layer == LoginLayer.SocialAccount, "the sign-in buttons");
                 chain.Host.Click(Screen()!.socialAccountPanel!.touristObj!);
                 chain.StepUntil(() => RegistPanel.Instance() is { } r && r.userNameInputField!.Text.Length > 0, "the registration panel with a name");
+                // a fresh install's first creation screen shows the four heads it offers, not empty boxes
+                chain.Host.Step(2);
+                List<Engine.Ui.Widgets.Toggle> heads = RegistPanel.Instance()!.toggleGroup!.GetComponentsInChildren<Engine.Ui.Widgets.Toggle>();
+                Assert.Equal(RegistPanel.Heads.Length, heads.Count);
+                Assert.All(heads, h => Assert.NotNull(h.Transform.Find("Head")?.GetComponent<Engine.Ui.Image>()?.Sprite));
                 chain.Host.Click(RegistPanel.Instance()!.createButton!.GameObject);
                 chain.StepUntilScene(BootSceneNames.Intro);
                 chain.StepUntil(() => Received(chain).Contains(MsgDef.CSGetNewGuideSteps), "the guide steps request");

@@ -50,20 +50,37 @@ public sealed partial class RegistPanel : Behaviour
         RandomUserName();
     }
 
-    // each choice shows the head it picks, read when the screen opens so the head table is in by then
+    bool _headsShown;
+
+    // a fresh install opens this screen while its first update is still bringing the head table in: the heads are
+    // looked for again each frame until every choice shows its own
+    protected override void Update()
+    {
+        base.Update();
+        if (!_headsShown) ShowHeadPictures();
+    }
+
+    // each choice shows the head it picks
     void ShowHeadPictures()
     {
         if (toggleGroup is null) return;
+        // a screen still being built has no choices under it yet, which is not all of them shown
+        int shown = 0;
+        bool all = true;
         foreach (Toggle head in toggleGroup.GetComponentsInChildren<Toggle>())
         {
             if (!int.TryParse(head.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int sn)) continue;
-            if (LoadHeadImageUtils.GetHeadIcon(sn) is not { } picture) continue;
-            if (head.Transform.Find(HeadPictureName)?.GetComponent<Image>() is { } image)
+            if (head.Transform.Find(HeadPictureName)?.GetComponent<Image>() is not { } image) continue;
+            if (LoadHeadImageUtils.GetHeadIcon(sn) is not { } picture)
             {
-                image.Sprite = picture;
-                image.Color = Color.White;
+                all = false;
+                continue;
             }
+            image.Sprite = picture;
+            image.Color = Color.White;
+            shown++;
         }
+        _headsShown = all && shown == Heads.Length;
     }
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);
