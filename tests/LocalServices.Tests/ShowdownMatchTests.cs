@@ -72,6 +72,21 @@ public sealed class ShowdownMatchTests : IDisposable
         Assert.All(bots, b => Assert.Equal(b.heroSn switch { 101 => 5011, 102 => 5021, _ => 5041 }, Assert.Single(b.equipInfos).sn));
     }
 
+    [Theory]
+    [InlineData(499, new int[0])]
+    [InlineData(500, new[] { 8002 })]
+    public void AHumanSeatListsThePickUpsItsStoredTrophiesOpenAndBotsKeepTheirOwn(int trophies, int[] opened)
+    {
+        _server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET trophies = $t WHERE id = $h", ("$t", trophies), ("$h", _human)));
+        _client.Ask<SCStartMatchShowdown>(new CSStartMatchShowdown { modeType = 6 });
+        for (int i = 0; i <= 6; i++) Wait(1000);
+
+        SCStartShowdown start = _client.ReadUntil<SCStartShowdown>();
+
+        Assert.Equal(opened, start.humanGameTeamInfo.Single(s => s.humanId == _human).showDownItems);
+        Assert.All(start.humanGameTeamInfo.Where(s => s.humanId <= 0), b => Assert.DoesNotContain(8002, b.showDownItems));
+    }
+
     [Fact]
     public void ACancelStopsTheMatchAndIsAnsweredEvenWithoutOne()
     {
