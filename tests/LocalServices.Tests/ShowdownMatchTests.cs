@@ -88,6 +88,24 @@ public sealed class ShowdownMatchTests : IDisposable
     }
 
     [Fact]
+    public void TheHeldBackPickUpsAreTheClientsTitleTableRows()
+    {
+        string[] lines = System.IO.File.ReadAllLines(System.IO.Path.Combine(BattleAnswerStandInTests.Root(), "content", "tables", "SeasonTitle.csv"));
+        string[] head = lines[0].Split(',');
+        int function = Array.IndexOf(head, "unlockFunction"), award = Array.IndexOf(head, "awardType"), min = Array.IndexOf(head, "minScore");
+        var table = new SortedDictionary<int, int>();
+        foreach (string[] row in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
+        {
+            if (row[function] != "98" || row[award].Length == 0) continue;
+            // a later title naming the same item wins, as the client reads the table
+            table[int.Parse(row[award].Split('|', ';')[0], System.Globalization.CultureInfo.InvariantCulture)] = int.Parse(row[min], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.NotEmpty(table);
+        Assert.Equal(table, new SortedDictionary<int, int>(RankFamily.TrophyPickUps.ToDictionary(p => p.Item, p => p.MinScore)));
+    }
+
+    [Fact]
     public void ACancelStopsTheMatchAndIsAnsweredEvenWithoutOne()
     {
         Assert.True(_client.Ask<SCCancelMatchShowdown>(new CSCancelMatchShowdown()).result);
