@@ -114,7 +114,7 @@ public sealed class BattleAnswerStandInTests
         return lines.Skip(1).Where(l => l.Length > 0).Select(l => int.Parse(l.Split(',')[at], System.Globalization.CultureInfo.InvariantCulture)).ToList();
     }
 
-    static string Root()
+    internal static string Root()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

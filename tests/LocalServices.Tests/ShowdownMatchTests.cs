@@ -72,6 +72,39 @@ public sealed class ShowdownMatchTests : IDisposable
         Assert.All(bots, b => Assert.Equal(b.heroSn switch { 101 => 5011, 102 => 5021, _ => 5041 }, Assert.Single(b.equipInfos).sn));
     }
 
+    [Theory]
+    [InlineData(499, new int[0])]
+    [InlineData(500, new[] { 8002 })]
+    public void AHumanSeatListsThePickUpsItsStoredTrophiesOpenAndBotsKeepTheirOwn(int trophies, int[] opened)
+    {
+        _server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET trophies = $t WHERE id = $h", ("$t", trophies), ("$h", _human)));
+        _client.Ask<SCStartMatchShowdown>(new CSStartMatchShowdown { modeType = 6 });
+        for (int i = 0; i <= 6; i++) Wait(1000);
+
+        SCStartShowdown start = _client.ReadUntil<SCStartShowdown>();
+
+        Assert.Equal(opened, start.humanGameTeamInfo.Single(s => s.humanId == _human).showDownItems);
+        Assert.All(start.humanGameTeamInfo.Where(s => s.humanId <= 0), b => Assert.DoesNotContain(8002, b.showDownItems));
+    }
+
+    [Fact]
+    public void TheHeldBackPickUpsAreTheClientsTitleTableRows()
+    {
+        string[] lines = System.IO.File.ReadAllLines(System.IO.Path.Combine(BattleAnswerStandInTests.Root(), "content", "tables", "SeasonTitle.csv"));
+        string[] head = lines[0].Split(',');
+        int function = Array.IndexOf(head, "unlockFunction"), award = Array.IndexOf(head, "awardType"), min = Array.IndexOf(head, "minScore");
+        var table = new SortedDictionary<int, int>();
+        foreach (string[] row in lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(',')))
+        {
+            if (row[function] != "98" || row[award].Length == 0) continue;
+            // a later title naming the same item wins, as the client reads the table
+            table[int.Parse(row[award].Split('|', ';')[0], System.Globalization.CultureInfo.InvariantCulture)] = int.Parse(row[min], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.NotEmpty(table);
+        Assert.Equal(table, new SortedDictionary<int, int>(RankFamily.TrophyPickUps.ToDictionary(p => p.Item, p => p.MinScore)));
+    }
+
     [Fact]
     public void ACancelStopsTheMatchAndIsAnsweredEvenWithoutOne()
     {

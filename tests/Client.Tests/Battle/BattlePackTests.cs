@@ -205,13 +205,13 @@ public sealed class BattlePackTests
             Pack.Bag.UseItem(0);
             Assert.Equal(2, p.SentUses);
         });
-        yield return Case("a bought slot re-announces the choice with the new count and keeps the cached bits", p =>
+        yield return Case("a bought slot re-announces the choice with the new count, which the cached bits take so the slot takes an item", p =>
         {
             var counts = new List<int>();
             EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(EventName.EV_UpdateBattlePackChoose, (_, n) => counts.Add(n));
             p.World.Receive(new SCBuyItemPosition { itemPositionBit = 0b0111 });
             Assert.Equal(new[] { 3 }, counts);
-            Assert.Equal(2, Pack.Bag.GetStorageCount(-1));
+            Assert.Equal(3, Pack.Bag.GetStorageCount(-1));
         });
     }
 

@@ -196,13 +196,24 @@ public sealed class BattlePack : IDisposable
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(key));
     }
 
+    /// <summary>
+    /// One more item bought: the next price is the server's next one, which it reckons by its own count, so the
+    /// cached count moves on with it or the buy dialog would go on asking the first price.
+    /// </summary>
     public void OnSCBuyMedicament(SCBuyMedicament msg)
     {
+        if (UserManager.instance?.scOpenCheckPointPanel is { } panel) panel.totalBuyItemCount++;
     }
 
-    /// <summary>A slot was bought: the row shows the new count; the cached checkpoint reply keeps its bits until the next one.</summary>
-    public void OnSCBuyItemPosition(SCBuyItemPosition msg) =>
+    /// <summary>
+    /// A slot was bought: the cached bits take it before the row shows the new count, since choosing and the
+    /// battle's slot row count open slots from the cache; a slot paid for would otherwise take no item.
+    /// </summary>
+    public void OnSCBuyItemPosition(SCBuyItemPosition msg)
+    {
+        if (UserManager.instance?.scOpenCheckPointPanel is { } panel) panel.itemPositionBit = msg.itemPositionBit;
         EventDispatcher.Broadcast(EventName.EV_UpdateBattlePackChoose, currChoose, GetStorageCount(msg.itemPositionBit));
+    }
 
     /// <summary>
     /// The server spent one item of the slot: its effect goes into the running battle. Only a use this pack asked

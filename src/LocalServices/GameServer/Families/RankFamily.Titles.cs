@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace LocalServices.GameServer.Families;
 
 public sealed partial class RankFamily
@@ -17,4 +19,20 @@ public sealed partial class RankFamily
         (Wallet.Coin, 100), null, (2126, 1), (Wallet.Coin, 500), (Wallet.Coin, 800), (Wallet.Diamond, 30), (3106, 20), (Wallet.Coin, 1200),
         (Wallet.Coin, 1500), (Wallet.Diamond, 100), (Wallet.Coin, 2000), (2174, 1), (Wallet.Coin, 3000), (Wallet.Diamond, 200), (Wallet.Coin, 5000), null,
     };
+
+    /// <summary>
+    /// The battle pick-ups a title holds back, each with the trophies that open it, as the client's title table
+    /// has them; a later title naming the same item would win there, so each item is listed once here.
+    /// </summary>
+    public static readonly (int Item, int MinScore)[] TrophyPickUps = { (8002, 500) };
+
+    /// <summary>The held-back pick-ups the trophies open, in item order so a seat's list reads the same every time.</summary>
+    public static List<int> PickUpsFor(int trophies)
+    {
+        var items = new List<int>();
+        foreach ((int item, int min) in TrophyPickUps)
+            if (min <= trophies) items.Add(item);
+        items.Sort();
+        return items;
+    }
 }

@@ -42,7 +42,7 @@ public sealed partial class RankFamily : IServerFamily
 
     static int RankOf(List<Entry> board, long human) => board.FindIndex(e => e.HumanId == human) + 1;
 
-    static int Trophies(DbTx tx, long human) => tx.Scalar<int>("SELECT trophies FROM humans WHERE id = $id", ("$id", human));
+    internal static int Trophies(DbTx tx, long human) => tx.Scalar<int>("SELECT trophies FROM humans WHERE id = $id", ("$id", human));
 
     /// <summary>1 ready to claim, 2 claimed, 0 not reached, per grade.</summary>
     public static List<int> BonusStatuses(DbTx tx, long human)

@@ -8,7 +8,7 @@ namespace LocalServices.GameServer.Families.Match;
 
 public sealed partial class MatchFamily
 {
-    /// <summary>The showdown items every bot starts with, as the server hands them out.</summary>
+    /// <summary>The showdown items every bot's seat lists, as the server hands them out.</summary>
     static readonly int[] BotShowdownItems = { 6011, 6021, 6041 };
 
     /// <summary>The wait between two rises of a showdown match's gathered count, in milliseconds.</summary>
@@ -111,7 +111,10 @@ public sealed partial class MatchFamily
         Log.Info("showdown started room=" + p.RoomId + " seats=" + seats.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The party first, then bots with rising levels on every other seat, each with the bots' items.</summary>
+    /// <summary>
+    /// The party first, each human with the pick-ups its stored trophies open, then bots with rising levels on
+    /// every other seat, each with the bots' items.
+    /// </summary>
     static List<DHumanGameTeamInfo> ShowdownSeats(PendingMatch p, int seats)
     {
         var list = new List<DHumanGameTeamInfo>();
@@ -128,6 +131,7 @@ public sealed partial class MatchFamily
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 };
                 entry.equipInfos.AddRange(m.Worn);
+                entry.showDownItems.AddRange(RankFamily.PickUpsFor(m.Trophies));
             }
             else
             {
@@ -141,8 +145,8 @@ public sealed partial class MatchFamily
                     heroPowerup = 1,
                     aiLevel = 1 + (bot - 1) % 10,
                 };
+                entry.showDownItems.AddRange(BotShowdownItems);
             }
-            entry.showDownItems.AddRange(BotShowdownItems);
             list.Add(Armed(entry));
         }
         return list;

@@ -180,6 +180,7 @@ public sealed partial class MatchFamily : IServerFamily
             Skin = choice?.Skin ?? 0,
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
             Worn = ItemFamily.Worn(request.Tx, human),
+            Trophies = RankFamily.Trophies(request.Tx, human),
         };
     }
 

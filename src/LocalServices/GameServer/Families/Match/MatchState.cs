@@ -14,6 +14,9 @@ internal sealed class MatchPlayer
 
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
+
+    /// <summary>The stored trophies when the player set out: they, not the client, say which held-back pick-ups the seat may take.</summary>
+    public int Trophies;
     public bool Ready;
     public bool Confirmed;
 }
