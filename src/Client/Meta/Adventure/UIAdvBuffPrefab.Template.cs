@@ -49,7 +49,8 @@ public sealed partial class UIAdvBuffPrefab
         Image face = DefaultControls.CreateImage(edge.Transform, "Face", CardSize - new Vector2(8f, 8f), CardColor);
         UIAdvBuffPrefab card = root.GameObject.AddComponent<UIAdvBuffPrefab>();
         card.button = face.GameObject.AddComponent<Button>();
-        card.icon = DefaultControls.CreatePanel(face.Transform, "Icon", IconSize, Panel, new Vector2(0f, 50f));
+        // untinted: the upgrade's own picture goes here
+        card.icon = DefaultControls.CreateImage(face.Transform, "Icon", IconSize, Color.White, new Vector2(0f, 50f));
         card.icon.RaycastTarget = false;
         BuildRoll(face.Transform, card);
         card.nameText = Label(face.Transform, "Name", 22, new Vector2(200f, 30f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);
