@@ -328,6 +328,15 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
+        {
+            (Client.Meta.Quests.UI_SeasonQuestTip.MarkPicture, Client.Meta.Quests.UI_SeasonQuestTip.MarkColour, true),
+            (Client.Meta.Quests.UI_SeasonQuestTip.SoloPicture, Client.Meta.Quests.UI_SeasonQuestTip.SoloColour, false),
+            (Client.Meta.Quests.UI_SeasonQuestTip.MultPicture, Client.Meta.Quests.UI_SeasonQuestTip.MultColour, false),
+        })
+        {
+            Add(path, SmallIconSize, c => Marks.Dot(c, Ink.Rgb(fill.R8, fill.G8, fill.B8), quest));
+        }
         Engine.Core.Color owned = Client.Meta.Shop.UIShopGachaGoods.OwnedMarkColor;
         Add(Client.Meta.Shop.UIShopGachaGoods.OwnedPicture, SmallIconSize, c => Marks.Owned(c, Ink.Rgb(owned.R8, owned.G8, owned.B8)));
         Engine.Core.Color socket = Client.Meta.Quests.Intro_TodayGoal.EmptySlotColor, token = Client.Meta.Quests.Intro_TodayGoal.FilledSlotColor;

@@ -142,4 +142,14 @@ public static class Marks
         using SKPaint pen = Stroke(Rgb(255, 255, 255), 11f);
         c.DrawPath(tick, pen);
     }
+
+    /// <summary>A round mark of <paramref name="fill"/> with a rim; with <paramref name="quest"/> it bears a quest's "!".</summary>
+    public static void Dot(SKCanvas c, SKColor fill, bool quest)
+    {
+        Circle(c, 50, 50, 44, fill, 5f, Shade(fill, 0.5f));
+        if (!quest) return;
+        SKColor ink = Shade(fill, 0.35f);
+        RoundRect(c, new SKRect(43, 20, 57, 62), 6, ink, 0f);
+        Circle(c, 50, 76, 8, ink, 0f);
+    }
 }
