@@ -20,7 +20,8 @@ public sealed partial class UIAdvBuffPrefab
     /// <summary>The rolling list over the icon's place: one icon in view, the cells below it, hidden until a roll.</summary>
     static void BuildRoll(Transform face, UIAdvBuffPrefab card)
     {
-        ScrollRect scroll = DefaultControls.CreateScrollView(face, "Roll", IconSize, Panel);
+        // clear behind the passing icons: a roll between two icons shows the card's face, not a dark square
+        ScrollRect scroll = DefaultControls.CreateScrollView(face, "Roll", IconSize, Color.Clear);
         scroll.RectTransform!.AnchoredPosition = new Vector2(0f, 50f);
         // the card moves the list itself; a drag must not
         scroll.Vertical = false;
