@@ -61,6 +61,13 @@ public static class MetaScreens
         if (Client.Ui.PanelManager.Instance.GetPanel<Client.Lobby.Intro_enter>(Client.Lobby.Intro_enter.PanelName) is null) Client.Lobby.Intro_enter.Show();
     }
 
+    // the rooms' picker cells show each hero by its item icon, which the hero rows name
+    static void RoomScreen(Action open)
+    {
+        PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init);
+        open();
+    }
+
     static Entry HeroEntry(string name, string description, Func<int, bool> open, bool reached = true) =>
         new(name, description, () => open(HeroScreensSample.DefaultHero), reached) { OpenHero = open };
 
@@ -68,10 +75,10 @@ public static class MetaScreens
     {
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
-        new("select-hero", "the hero, skin and weapon picker", () => Client.Lobby.Team.Intro_SelectHeroLayer.Show(), Reached: false),
+        new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Client.Lobby.Team.Intro_SelectHeroLayer.Show()), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
-        new("showdown-room", "the showdown room", () => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown)),
-        new("offline-room", "the offline room", () => Client.Lobby.Team.Intro_OfflineRoom.Show()),
+        new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown))),
+        new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
         new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
         new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),

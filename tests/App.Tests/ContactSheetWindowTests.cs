@@ -11,8 +11,9 @@ using Xunit.Abstractions;
 namespace App.Tests;
 
 /// <summary>
-/// Every screen <c>--meta</c> opens, drawn in one window each in turn and saved under artifacts/screenshots, with
-/// one sheet of them all side by side: the pictures a player sees, to look over for a flat square where a picture belongs.
+/// Every screen <c>--meta</c> opens and every game type <c>--battle MODE --offline</c> plays, drawn in one window each
+/// in turn and saved under artifacts/screenshots, with a sheet of each kind side by side: the pictures a player sees,
+/// to look over for a flat square where a picture belongs.
 /// </summary>
 [Collection("Window")]
 public sealed class ContactSheetWindowTests
@@ -68,6 +69,29 @@ public sealed class ContactSheetWindowTests
         // a screen that drew nothing is one flat colour: every shot holds more than a few colours
         string[] blank = shots.Where(s => Colours(s.Shot) < 16).Select(s => s.Name).ToArray();
         Assert.True(blank.Length == 0, "screens drawn as one flat colour: " + string.Join(", ", blank));
+    }
+
+    [SkippableFact]
+    public void EveryGameTypeIsSavedPastItsOpeningAndTheBattleSheetHoldsThemAll()
+    {
+        WindowTestDisplay.Require();
+        var shots = new List<(string Name, Screenshot Shot)>();
+        foreach (Client.Battle.Offline.OfflineMode mode in Client.Battle.Offline.OfflineModes.All)
+        {
+            WindowBattle.Play(Title + " " + mode.Name, t => WindowBattle.Open(t, synthetic: true, mode: mode.Name, localBot: true), battle =>
+            {
+                // two seconds past the hand-over: the opening's signs gone, the first fights begun
+                battle.Step(120);
+                shots.Add((mode.Name, WindowFrames.Shot(battle.Host, "sheet-battle-" + mode.Name + ".png", _output.WriteLine)));
+            });
+        }
+
+        string sheet = WindowFrames.ScreenshotPath("contact-sheet-battles.png");
+        File.WriteAllBytes(sheet, Sheet(shots.Select(s => s.Shot).ToList()));
+        _output.WriteLine("battle sheet: " + sheet + " (" + string.Join(", ", shots.Select(s => s.Name)) + ")");
+        Assert.Equal(Client.Battle.Offline.OfflineModes.All.Count, shots.Count);
+        string[] blank = shots.Where(s => Colours(s.Shot) < 16).Select(s => s.Name).ToArray();
+        Assert.True(blank.Length == 0, "battles drawn as one flat colour: " + string.Join(", ", blank));
     }
 
     static int Colours(Screenshot shot)

@@ -155,9 +155,9 @@ public sealed class QuestsWindowTests
             double key = Share(shot, rect, Intro_TodayGoal.FilledSlotColor, 8);
             double empty = Share(shot, rect, Intro_TodayGoal.EmptySlotColor, 8);
             _output.WriteLine($"slot {slot} at {rect}: {key:P0} key colour, {empty:P0} empty colour");
-            // a key covers its slot but for the slot's rim
-            if (filled) Assert.True(key >= 0.5, $"the filled slot {slot} shows {key:P0} key and {empty:P0} empty colour");
-            else Assert.True(key <= 0.02 && empty >= 0.5, $"the empty slot {slot} shows {key:P0} key and {empty:P0} empty colour");
+            // the key's round token covers most of its slot's square; an empty socket shows its own face and no gold
+            if (filled) Assert.True(key >= 0.3 && empty <= 0.1, $"the filled slot {slot} shows {key:P0} key and {empty:P0} empty colour");
+            else Assert.True(key <= 0.02 && empty >= 0.4, $"the empty slot {slot} shows {key:P0} key and {empty:P0} empty colour");
         }
     }
 }

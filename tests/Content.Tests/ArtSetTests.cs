@@ -188,7 +188,7 @@ public sealed class ArtSetTests
         {
             { "player heads of the head table", Column("HumanPhoto", "photo", LoadHeadImageUtils.HeadFolder) },
             { "band badges of the badge table", Column("UnionImage", "image", LoadHeadImageUtils.BandBabgeFolder) },
-            { "heads and badges the client has tiles for", [.. BuiltInPictures.HeadNames.Select(n => LoadHeadImageUtils.HeadFolder + n), .. BuiltInPictures.BadgeNames.Select(n => LoadHeadImageUtils.BandBabgeFolder + n)] },
+            { "marks the screen templates load by their own path", [Client.Meta.Quests.Intro_TodayGoal.SlotPicture, Client.Meta.Quests.Intro_TodayGoal.KeyPicture, Client.Meta.Shop.UIShopGachaGoods.OwnedPicture, Client.Meta.Heroes.UIPanelHeroDetail.HealthPicture, Client.Meta.Heroes.UIPanelHeroDetail.AttackPicture, Client.Meta.Quests.UI_SeasonQuestTip.MarkPicture, Client.Meta.Quests.UI_SeasonQuestTip.SoloPicture, Client.Meta.Quests.UI_SeasonQuestTip.MultPicture] },
             { "pictures read from files", [.. ContentPackage.FilePictures] },
             { "activity and start announcement pictures", ContentPackage.ActivityArt(Root).Select(a => ContentPackage.ActivityFolder + a).ToArray() },
             { "emoji faces", Enumerable.Range(0, VLResourceManager.EmojiCount).Select(i => VLResourceManager.EmojiPath + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray() },

@@ -9,8 +9,8 @@ using Game;
 namespace Client.Content;
 
 /// <summary>
-/// Everything the client ships inside its built-in store: the placeholder pictures under content/textures (the icon
-/// folders and the hero badge atlas), the player heads and band badges, the cats' clips under "Animation/", one
+/// Everything the client ships inside its built-in store: the pictures under content/textures (the icon folders, the
+/// player heads and band badges, and the hero badge atlas), the cats' clips under "Animation/", one
 /// UI model per hero and skin under "CatUIModel/" and the record databases under "DB/". Registering twice adds
 /// nothing; what the store already holds wins.
 /// </summary>
@@ -23,7 +23,6 @@ public static class BuiltinContent
     public static void Register(ResourceStore store, string contentDirectory)
     {
         BuiltinTextures.Register(store, contentDirectory);
-        BuiltInPictures.RegisterAll(store);
         RecordDatabases.Register(store, contentDirectory);
         if (!store.Contains(CatLookTable.ResourcePath)) store.Add(CatLookTable.ResourcePath, CatLookTable.Read(contentDirectory));
         foreach ((string name, float length) in CatModel.Clips())

@@ -33,7 +33,6 @@ public static class PanelTemplates
                 store.AddTemplate(entry.Key, entry.Value.Build);
             }
         }
-        Client.Boot.Resources.BuiltInPictures.RegisterAll(store);
     }
 
     static SortedDictionary<string, (Type, Func<GameObject>)> Collect()

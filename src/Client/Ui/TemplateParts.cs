@@ -114,6 +114,18 @@ internal static class TemplateParts
         return toggle;
     }
 
+    /// <summary>
+    /// An untinted image of the content's picture at <paramref name="path"/>; the content check lists a path the art
+    /// tool does not draw, so a blank here is a content fault, never a placeholder.
+    /// </summary>
+    public static Image PictureImage(Transform parent, string name, Vector2 size, string path, Vector2 at)
+    {
+        Image image = DefaultControls.CreateImage(parent, name, size, Color.White, at);
+        image.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(path);
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 position, TextAnchor anchor)
     {
         Text t = DefaultControls.CreateText(parent, name, string.Empty, size, Ink);

@@ -69,7 +69,7 @@ public sealed class BuiltinContentTests
             Assert.Equal(1.2f, clips[0]!.Length);
             Assert.Null(clips[1]);
             // the head is the content's drawing, read from its file, not the client's flat tile
-            Assert.NotNull(boot.Host.Runtime.Resources.Load<Sprite>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + BuiltInPictures.HeadNames[0])?.Texture?.FilePath);
+            Assert.NotNull(boot.Host.Runtime.Resources.Load<Sprite>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + "head_cat_orange")?.Texture?.FilePath);
 
             // the product's manager is up before the tables; the models of the heroes that come later still load
             ContentPackage.BuildTableBundle(Root, Path.Combine(boot.Packaged, "abs", "table.ab"));

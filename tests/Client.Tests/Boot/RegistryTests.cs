@@ -15,7 +15,12 @@ public sealed class RegistryTests : System.IDisposable
 {
     readonly LobbyWorld _w = new();
 
-    public RegistryTests() => PanelTemplates.RegisterAll(_w.World.Host.Runtime.Resources);
+    public RegistryTests()
+    {
+        PanelTemplates.RegisterAll(_w.World.Host.Runtime.Resources);
+        // the world loads no content: the heads and badges its tables name are test tiles
+        Fixtures.TestPictures.AddHeadsAndBadges(_w.World.Host.Runtime.Resources);
+    }
 
     public void Dispose() => _w.Dispose();
 
@@ -165,7 +170,7 @@ public sealed class RegistryTests : System.IDisposable
         Assert.Same(first, LoadHeadImageUtils.GetHeadIcon("head_cat_tabby"));
         Assert.Null(LoadHeadImageUtils.GetHeadIcon("late_head"));
 
-        _w.World.Host.Runtime.Resources.Add("HeadIcon/late_head", BuiltInPictures.Tile("late", 0, 1));
+        _w.World.Host.Runtime.Resources.Add("HeadIcon/late_head", Fixtures.TestPictures.Tile("late"));
 
         Assert.NotNull(LoadHeadImageUtils.GetHeadIcon("late_head"));
     }

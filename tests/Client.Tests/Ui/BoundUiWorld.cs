@@ -16,7 +16,7 @@ using Engine.Ui;
 namespace Client.Tests.Ui;
 
 /// <summary>
-/// The player-store world with the placeholder pictures registered as built-in sprites, a root canvas to place
+/// The player-store world with the content's pictures registered as built-in sprites, a root canvas to place
 /// elements on and a browser that records what it was asked to open.
 /// </summary>
 public sealed class BoundUiWorld : IDisposable
@@ -25,7 +25,6 @@ public sealed class BoundUiWorld : IDisposable
     {
         Store = new PlayerStoreWorld();
         BuiltinTextures.Register(Store.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
-        BuiltInPictures.RegisterAll(Store.World.Host.Runtime.Resources);
         Canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
         URLAssistant.Opener = Opened.Add;
         Clipboard.Text = string.Empty;

@@ -328,6 +328,20 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
+        {
+            (Client.Meta.Quests.UI_SeasonQuestTip.MarkPicture, Client.Meta.Quests.UI_SeasonQuestTip.MarkColour, true),
+            (Client.Meta.Quests.UI_SeasonQuestTip.SoloPicture, Client.Meta.Quests.UI_SeasonQuestTip.SoloColour, false),
+            (Client.Meta.Quests.UI_SeasonQuestTip.MultPicture, Client.Meta.Quests.UI_SeasonQuestTip.MultColour, false),
+        })
+        {
+            Add(path, SmallIconSize, c => Marks.Dot(c, Ink.Rgb(fill.R8, fill.G8, fill.B8), quest));
+        }
+        Engine.Core.Color owned = Client.Meta.Shop.UIShopGachaGoods.OwnedMarkColor;
+        Add(Client.Meta.Shop.UIShopGachaGoods.OwnedPicture, SmallIconSize, c => Marks.Owned(c, Ink.Rgb(owned.R8, owned.G8, owned.B8)));
+        Engine.Core.Color socket = Client.Meta.Quests.Intro_TodayGoal.EmptySlotColor, token = Client.Meta.Quests.Intro_TodayGoal.FilledSlotColor;
+        Add(Client.Meta.Quests.Intro_TodayGoal.SlotPicture, IconSize, c => Marks.KeySocket(c, Ink.Rgb(socket.R8, socket.G8, socket.B8)));
+        Add(Client.Meta.Quests.Intro_TodayGoal.KeyPicture, IconSize, c => Marks.KeyToken(c, Ink.Rgb(token.R8, token.G8, token.B8)));
         Add(Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, IconSize, Marks.NextGoal);
         Add(Client.Lobby.LobbyWidgets.SilverChestPicture, IconSize, c => Icons.Chest(c, 1));
         Add(Client.Lobby.LobbyWidgets.GoldChestPicture, IconSize, c => Icons.Chest(c, 5));

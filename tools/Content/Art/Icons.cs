@@ -42,9 +42,11 @@ public static class Icons
         int n = Math.Clamp(count, 1, 3);
         for (int i = 0; i < n; i++)
         {
-            float x = n == 1 ? 20 : 8 + (i * (52f / (n - 1)));
+            // the last coin ends on the box's right edge, so none is cut off
+            float x = n == 1 ? 20 : 2 + (i * (42f / (n - 1)));
             float y = n == 1 ? 20 : 40 - (i % 2 * 26);
-            Draw(c, new SKRect(x, y, x + 60, y + 60), Coin);
+            float size = n == 1 ? 60 : 56;
+            Draw(c, new SKRect(x, y, x + size, y + size), Coin);
         }
     }
 

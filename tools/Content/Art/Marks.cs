@@ -105,4 +105,51 @@ public static class Marks
         Line(c, 38, 24, 38, 78, Rgb(250, 250, 245), 6f);
         Poly(c, Rgb(250, 250, 245), 2f, 40, 24, 72, 34, 40, 46);
     }
+
+    /// <summary>The today goal's empty key socket: a round hollow of <paramref name="face"/>, flat across its middle, with a faint key sunk in it.</summary>
+    public static void KeySocket(SKCanvas c, SKColor face)
+    {
+        Circle(c, 50, 50, 46, face, 4f, Shade(face, 0.55f));
+        Line(c, 22, 20, 78, 20, Shade(face, 0.8f), 3f);
+        SunkKey(c, Shade(face, 1.25f));
+    }
+
+    /// <summary>An earned key: a round token of <paramref name="face"/>, flat across its middle, with the key struck on it.</summary>
+    public static void KeyToken(SKCanvas c, SKColor face)
+    {
+        Circle(c, 50, 52, 46, Shade(face, 0.65f), 0f);
+        Circle(c, 50, 48, 46, face, 4f, Shade(face, 0.55f));
+        SunkKey(c, Shade(face, 0.7f));
+    }
+
+    // a small key outline in the lower right, so most of the face stays its own colour
+    static void SunkKey(SKCanvas c, SKColor ink)
+    {
+        using SKPaint pen = Stroke(ink, 5f);
+        c.DrawCircle(62, 62, 9, pen);
+        Line(c, 55, 55, 32, 32, ink, 5f);
+        Line(c, 38, 38, 32, 44, ink, 4f);
+    }
+
+    /// <summary>The corner mark of goods already owned: a white tick on a round disc of <paramref name="fill"/>.</summary>
+    public static void Owned(SKCanvas c, SKColor fill)
+    {
+        Circle(c, 50, 50, 44, fill, 4f, Shade(fill, 0.55f));
+        using var tick = new SKPathBuilder();
+        tick.MoveTo(28, 52);
+        tick.LineTo(44, 68);
+        tick.LineTo(74, 34);
+        using SKPaint pen = Stroke(Rgb(255, 255, 255), 11f);
+        c.DrawPath(tick, pen);
+    }
+
+    /// <summary>A round mark of <paramref name="fill"/> with a rim; with <paramref name="quest"/> it bears a quest's "!".</summary>
+    public static void Dot(SKCanvas c, SKColor fill, bool quest)
+    {
+        Circle(c, 50, 50, 44, fill, 5f, Shade(fill, 0.5f));
+        if (!quest) return;
+        SKColor ink = Shade(fill, 0.35f);
+        RoundRect(c, new SKRect(43, 20, 57, 62), 6, ink, 0f);
+        Circle(c, 50, 76, 8, ink, 0f);
+    }
 }

@@ -58,16 +58,14 @@ public sealed partial class VLResourceManager
     public static Sprite? Picture(System.Func<VLResourceManager, Sprite?> role, string contentPath) =>
         GetInstance() is { } registry ? role(registry) : ResourceManager.LoadBuiltin(contentPath);
 
-    /// <summary>The registry object as it ships: one generated tile per picture, named after its role.</summary>
+    /// <summary>The registry object as it ships: the content's picture for every role.</summary>
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()
     {
         var root = new GameObject(TemplatePath);
         VLResourceManager registry = root.AddComponent<VLResourceManager>();
-        int hue = 0;
-        Sprite Pic(string name) => Sprite.Whole(name, BuiltInPictures.Tile(name, hue++ % 12, 12));
-        // the content's picture where it is loaded; a tile named after the role where it is not (tests that need no pictures)
-        Sprite Content(string name, string path) => EngineRuntime.Current.Resources.Load<Sprite>(path) ?? Pic(name);
+        // a role the content lacks is a content fault the content check lists; it shows nothing rather than a square
+        Sprite Content(string name, string path) => EngineRuntime.Current.Resources.Load<Sprite>(path) ?? Sprite.Whole(name, Nothing(name));
         Sprite[] Pics(string prefix, int count)
         {
             var sprites = new Sprite[count];
@@ -101,7 +99,7 @@ public sealed partial class VLResourceManager
             for (int r = 0; r <= ResourceManager.RarityCount; r++) registry.rarityBgIcon[r] = Content("rarityBg_" + r, ResourceManager.RarityBgPath(r));
         }
         registry.weaponRarityBgIcon = Pics("weaponRarityBg_", 5);
-        // every emoji has the content's face; a tile stands in where the content is not loaded
+        // every emoji has the content's face
         registry.emojiIcon = new Sprite[EmojiCount];
         for (int i = 0; i < EmojiCount; i++)
         {
@@ -112,8 +110,10 @@ public sealed partial class VLResourceManager
         GameObject cell = Client.Battle.Session.PosionManager.BuildCell();
         cell.Transform.SetParent(root.Transform, false);
         registry.posionPrefab = cell;
-        // the content tool's noise; a tile stands in where the content is not loaded (tests that need no pictures)
-        registry.corrosionClipTex = EngineRuntime.Current.Resources.Load<Sprite>(CorrosionMaskPath)?.Texture ?? BuiltInPictures.Tile("corrosionClipTex", 0, 1);
+        // the content tool's noise; without it the dissolve has nothing to eat away, so it shows nothing
+        registry.corrosionClipTex = EngineRuntime.Current.Resources.Load<Sprite>(CorrosionMaskPath)?.Texture ?? Nothing("corrosionClipTex");
         return root;
     }
+
+    static Texture2D Nothing(string name) => new(name, 1, 1, [0, 0, 0, 0]);
 }

@@ -51,8 +51,8 @@ public sealed partial class UIIntroCurrentMode
         view.modeTitle = Label(button.Transform, "ModeTitle", 26, new Vector2(200f, 34f), new Vector2(40f, 18f), TextAnchor.MiddleLeft).GameObject.AddComponent<LocalizedText>();
         view.sceneTitle = Label(button.Transform, "SceneTitle", 18, new Vector2(200f, 26f), new Vector2(40f, -12f), TextAnchor.MiddleLeft).GameObject.AddComponent<LocalizedText>();
         view.multInfo = Label(button.Transform, "MultInfo", 16, new Vector2(200f, 22f), new Vector2(40f, -36f), TextAnchor.MiddleLeft);
-        Image star = DefaultControls.CreateImage(button.Transform, "StarKey", new Vector2(30f, 30f), Color.FromBytes(255, 214, 90), new Vector2(135f, 35f));
-        star.RaycastTarget = false;
+        // the mode pays a star key: the key itself in the corner
+        Image star = PictureImage(button.Transform, "StarKey", new Vector2(30f, 30f), Client.Boot.Resources.VLResourceManager.GKeyIconPath, new Vector2(135f, 35f));
         star.GameObject.SetActive(false);
         view.starKey = star.GameObject;
         Meta.Quests.UI_SeasonQuestTip.Attach(button.Transform, new Vector2(135f, -35f), differShowdown: true);

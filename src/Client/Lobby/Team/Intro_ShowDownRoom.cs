@@ -151,7 +151,10 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         if (!target || string.IsNullOrEmpty(name)) return;
         ResourceManager.Instance.LoadCatItemIcon(name, sprite =>
         {
-            if (target) target!.Sprite = sprite;
+            if (!target || sprite is null) return;
+            // the slot's own tint stands for no hero; the hero's picture shows in its own colours
+            target!.Sprite = sprite;
+            target.Color = Engine.Core.Color.White;
         });
     }
 }

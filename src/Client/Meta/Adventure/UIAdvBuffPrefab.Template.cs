@@ -20,7 +20,8 @@ public sealed partial class UIAdvBuffPrefab
     /// <summary>The rolling list over the icon's place: one icon in view, the cells below it, hidden until a roll.</summary>
     static void BuildRoll(Transform face, UIAdvBuffPrefab card)
     {
-        ScrollRect scroll = DefaultControls.CreateScrollView(face, "Roll", IconSize, Panel);
+        // clear behind the passing icons: a roll between two icons shows the card's face, not a dark square
+        ScrollRect scroll = DefaultControls.CreateScrollView(face, "Roll", IconSize, Color.Clear);
         scroll.RectTransform!.AnchoredPosition = new Vector2(0f, 50f);
         // the card moves the list itself; a drag must not
         scroll.Vertical = false;
@@ -49,7 +50,8 @@ public sealed partial class UIAdvBuffPrefab
         Image face = DefaultControls.CreateImage(edge.Transform, "Face", CardSize - new Vector2(8f, 8f), CardColor);
         UIAdvBuffPrefab card = root.GameObject.AddComponent<UIAdvBuffPrefab>();
         card.button = face.GameObject.AddComponent<Button>();
-        card.icon = DefaultControls.CreatePanel(face.Transform, "Icon", IconSize, Panel, new Vector2(0f, 50f));
+        // untinted: the upgrade's own picture goes here
+        card.icon = DefaultControls.CreateImage(face.Transform, "Icon", IconSize, Color.White, new Vector2(0f, 50f));
         card.icon.RaycastTarget = false;
         BuildRoll(face.Transform, card);
         card.nameText = Label(face.Transform, "Name", 22, new Vector2(200f, 30f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);

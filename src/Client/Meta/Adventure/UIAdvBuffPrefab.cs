@@ -64,17 +64,21 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
     /// A card's title: the upgrade's own name, so an offer of three upgrades of one kind still shows three titles;
     /// the name of its kind when the row has none.
     /// </summary>
-    public static string Title(QtnAdvMgr.ChooseInfo choose)
+    public static string Title(QtnAdvMgr.ChooseInfo choose) => Title(choose.abilityID, choose.abilityType);
+
+    static string Title(int buffSn, QtnAdvMgr.AbilityType kind)
     {
-        string key = "Adv_Buff_" + choose.abilityID.ToString(CultureInfo.InvariantCulture) + "_Name";
+        string key = "Adv_Buff_" + buffSn.ToString(CultureInfo.InvariantCulture) + "_Name";
         string own = TextLocalizeManager.GetStringByKey(key);
-        return own != key ? own : TextLocalizeManager.GetStringByKey("Game_Adventure_Buff_" + choose.abilityType);
+        return own != key ? own : TextLocalizeManager.GetStringByKey("Game_Adventure_Buff_" + kind);
     }
 
     /// <summary>A still card for a buff id; an id the buff table lacks leaves the card as it was.</summary>
     public void Init(int buffSn)
     {
         if (ConfAdvBuff.Get(buffSn) is not { } row) return;
+        // a still card knows only the buff, so a buff without its own name takes the plain upgrade word
+        nameText?.Value = Title(buffSn, default);
         ShowStill(row);
         if (!GameObject.ActiveSelf) GameObject.SetActive(true);
     }

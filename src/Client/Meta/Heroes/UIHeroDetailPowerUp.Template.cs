@@ -41,8 +41,7 @@ public sealed partial class UIHeroDetailPowerUp
         strip._currentFragment = Label(back.Transform, "CurrentFragment", 18, new Vector2(100f, 24f), new Vector2(-54f, 0f), TextAnchor.MiddleRight);
         Label(back.Transform, "Slash", 18, new Vector2(8f, 24f), Vector2.Zero, TextAnchor.MiddleCenter).Value = "/";
         strip._costFragment = Label(back.Transform, "CostFragment", 18, new Vector2(100f, 24f), new Vector2(54f, 0f), TextAnchor.MiddleLeft);
-        Image mark = DefaultControls.CreateImage(group, "FragmentMark", new Vector2(28f, 28f), AllFill, new Vector2(-114f, 30f));
-        mark.RaycastTarget = false;
+        Image mark = PictureImage(group, "FragmentMark", new Vector2(28f, 28f), Client.Boot.Resources.VLResourceManager.FragmentIconPath, new Vector2(-114f, 30f));
         strip.fragmentMark = mark.GameObject;
 
         Button trans = DefaultControls.CreateButton(group, "FragmentTrans", "+", new Vector2(36f, 36f), AllFill, Ink);
@@ -50,8 +49,7 @@ public sealed partial class UIHeroDetailPowerUp
         trans.OnClick.AddListener(strip.ShowFragmentTrans);
         strip.fragmentTransBtn = trans;
 
-        Image coin = DefaultControls.CreateImage(group, "CoinIcon", new Vector2(26f, 26f), Coin, new Vector2(-90f, -34f));
-        coin.RaycastTarget = false;
+        PictureImage(group, "CoinIcon", new Vector2(26f, 26f), Client.Boot.Resources.VLResourceManager.CoinIconPath, new Vector2(-90f, -34f));
         strip.costGold = Label(group, "CostGold", 22, new Vector2(110f, 30f), new Vector2(-20f, -34f), TextAnchor.MiddleLeft);
 
         Image glow = DefaultControls.CreateImage(group, "PowerUpGlow", new Vector2(176f, 62f), Coin, new Vector2(110f, -34f));

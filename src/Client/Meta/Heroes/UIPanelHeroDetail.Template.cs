@@ -97,9 +97,9 @@ public sealed partial class UIPanelHeroDetail
         Transform t = block.Transform;
 
         info.heroLevel = Label(t, "HeroLevel", 26, new Vector2(280f, 34f), new Vector2(0f, 185f), TextAnchor.MiddleCenter);
-        info._hpClickImage = ClickPicture(t, "HpClickImage", new Vector2(-125f, 145f), Accept, info);
+        info._hpClickImage = ClickPicture(t, "HpClickImage", new Vector2(-125f, 145f), HealthPicture, info);
         info._hpFillText = Label(t, "HpFillText", 22, new Vector2(100f, 30f), new Vector2(-55f, 145f), TextAnchor.MiddleLeft);
-        info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(20f, 145f), Decline, info);
+        info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(20f, 145f), AttackPicture, info);
         info._superFillText = Label(t, "SuperFillText", 22, new Vector2(100f, 30f), new Vector2(90f, 145f), TextAnchor.MiddleLeft);
 
         Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(220f, 220f), RadarBack, new Vector2(0f, -5f));
@@ -112,9 +112,13 @@ public sealed partial class UIPanelHeroDetail
         return info;
     }
 
-    static Image ClickPicture(Transform parent, string name, Vector2 at, Color color, UIHeroDetailInfoLayer info)
+    /// <summary>The health and attack marks beside their values: the same heart and sword the ability tip shows.</summary>
+    public const string HealthPicture = "Texture/Other/UI_Hero_Icon_1_Heart", AttackPicture = "Texture/Other/UI_Hero_Icon_2_Object";
+
+    static Image ClickPicture(Transform parent, string name, Vector2 at, string path, UIHeroDetailInfoLayer info)
     {
-        Image picture = DefaultControls.CreateImage(parent, name, new Vector2(34f, 34f), color, at);
+        Image picture = PictureImage(parent, name, new Vector2(34f, 34f), path, at);
+        picture.RaycastTarget = true;
         picture.GameObject.AddComponent<Button>().OnClick.AddListener(info.ShowHeroDetailInfo);
         return picture;
     }
@@ -128,8 +132,8 @@ public sealed partial class UIPanelHeroDetail
 
         RectTransform honor = DefaultControls.CreateRect(t, "HeroHonorElement", new Vector2(360f, 90f), new Vector2(0f, 40f));
         var element = honor.GameObject.AddComponent<UIHeroHonorElement>();
-        element.heroCupGradeImg = DefaultControls.CreateImage(honor, "GradeImage", new Vector2(60f, 60f), Gold, new Vector2(-140f, 0f));
-        element.heroCupGradeImg.RaycastTarget = false;
+        // the first grade's medal until the hero's own grade is set
+        element.heroCupGradeImg = PictureImage(honor, "GradeImage", new Vector2(60f, 60f), Client.Boot.Resources.VLResourceManager.SetFolder + "honor_grade_0", new Vector2(-140f, 0f));
         element.heroCupGrade = Label(honor, "Grade", 24, new Vector2(60f, 30f), new Vector2(-140f, 0f), TextAnchor.MiddleCenter);
         Image bar = DefaultControls.CreateImage(honor, "CupBar", new Vector2(220f, 16f), RadarBack, new Vector2(30f, -14f));
         bar.RaycastTarget = false;

@@ -18,9 +18,13 @@ public sealed partial class Intro_TodayGoal
     public const string ClaimedKey = "UI_Intro_TodayGoal_Claimed";
     public const int KeySlots = 5;
 
-    /// <summary>A slot's own colour; an earned key covers it with <see cref="FilledSlotColor"/>.</summary>
+    /// <summary>
+    /// A slot is a socket whose face is <see cref="EmptySlotColor"/>; an earned key covers it with a token whose face is
+    /// <see cref="FilledSlotColor"/>. The art tool paints both faces flat in these colours, so a look can tell them apart.
+    /// </summary>
     public static readonly Color EmptySlotColor = Color.FromBytes(52, 58, 78);
     public static readonly Color FilledSlotColor = Color.FromBytes(250, 200, 60);
+    public const string SlotPicture = "Texture/Other/today_goal_slot", KeyPicture = "Texture/Other/today_goal_key";
 
     // under the team row, left of the lobby's achievement button, clear of the side buttons
     static readonly Vector2 WidgetAt = new(-140f, -285f);
@@ -48,18 +52,15 @@ public sealed partial class Intro_TodayGoal
         for (int i = 0; i < KeySlots; i++)
         {
             Vector2 at = new((i - (KeySlots - 1) / 2f) * (SlotSize + 10f), 4f);
-            Image slot = DefaultControls.CreateImage(card.Transform, "Slot" + i, new Vector2(SlotSize, SlotSize), EmptySlotColor, at);
-            slot.RaycastTarget = false;
-            Image key = DefaultControls.CreateImage(slot.Transform, "Key", new Vector2(SlotSize - 8f, SlotSize - 8f), FilledSlotColor);
-            key.RaycastTarget = false;
+            Image slot = PictureImage(card.Transform, "Slot" + i, new Vector2(SlotSize, SlotSize), SlotPicture, at);
+            Image key = PictureImage(slot.Transform, "Key", new Vector2(SlotSize - 8f, SlotSize - 8f), KeyPicture, Vector2.Zero);
             slots[i] = key.GameObject.AddComponent<AnimationPlayer>();
             slots[i].AddClip(new AnimationClip(KeyShowClip, 0.3f).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (0.5f + 0.5f * System.Math.Min(1f, t / 0.3f))));
             key.GameObject.SetActive(false);
         }
         widget.anis = slots;
 
-        Image big = DefaultControls.CreateImage(card.Transform, "BigKey", new Vector2(80f, 80f), FilledSlotColor, new Vector2(0f, 4f));
-        big.RaycastTarget = false;
+        Image big = PictureImage(card.Transform, "BigKey", new Vector2(80f, 80f), KeyPicture, new Vector2(0f, 4f));
         widget.Big_KeyAnimation = big.GameObject.AddComponent<AnimationPlayer>();
         widget.Big_KeyAnimation.AddClip(new AnimationClip(BigKeyClip, BigKeySeconds).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (1.6f - 0.6f * System.Math.Min(1f, t / BigKeySeconds))));
         big.GameObject.SetActive(false);

@@ -12,6 +12,10 @@ public partial class UIShopGachaGoods
     public static readonly Vector2 CellSize = new(100f, 100f);
     public static readonly Color HighlightColor = Color.FromBytes(255, 214, 64);
 
+    /// <summary>The corner mark of a prize the player owns already: a tick on a disc of <see cref="OwnedMarkColor"/>.</summary>
+    public const string OwnedPicture = "Texture/Other/mark_owned";
+    public static readonly Color OwnedMarkColor = Color.FromBytes(76, 175, 80);
+
     /// <summary>One ring cell: the highlight frame, the picture in its rarity frame over it, count, owned and fragment marks and the hidden prize view.</summary>
     internal static UIShopGachaGoods BuildCell(Transform parent, string name)
     {
@@ -34,12 +38,10 @@ public partial class UIShopGachaGoods
         cell.numsText = Label(root, "Count", 18, new Vector2(90f, 24f), new Vector2(0f, -34f), TextAnchor.MiddleRight);
         cell.numsText.RaycastTarget = false;
 
-        Image owned = DefaultControls.CreateImage(root, "Has", new Vector2(22f, 22f), GoodsTile.OwnedColor, new Vector2(36f, 36f));
-        owned.RaycastTarget = false;
+        Image owned = PictureImage(root, "Has", new Vector2(26f, 26f), OwnedPicture, new Vector2(36f, 36f));
         owned.GameObject.SetActive(false);
         cell.HasImage = owned.GameObject;
-        cell.FragmentImage = DefaultControls.CreateImage(root, "Fragment", new Vector2(22f, 22f), Color.FromBytes(160, 110, 230), new Vector2(-36f, 36f));
-        cell.FragmentImage.RaycastTarget = false;
+        cell.FragmentImage = PictureImage(root, "Fragment", new Vector2(26f, 26f), Client.Boot.Resources.VLResourceManager.FragmentIconPath, new Vector2(-36f, 36f));
         cell.FragmentImage.Enabled = false;
 
         cell.showInfo = PrizeView(root);

@@ -60,7 +60,6 @@ public sealed class ListsDemoScene
         EngineRuntime.Current.ClearColor = Background;
         LocalizationManager.LoadFolder(Path.Combine(contentDirectory, "localization"));
         BuiltinTextures.Register(EngineRuntime.Current.Resources, contentDirectory);
-        Client.Boot.Resources.BuiltInPictures.RegisterAll(EngineRuntime.Current.Resources);
         LoadTables();
         UserManager.GetInstance().OnGetDHuman(StandInPlayer());
         Canvas canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));

@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Player;
+using Engine.Core;
 using Engine.Ui;
 using Game;
 using Protocol;
@@ -167,16 +168,19 @@ public sealed class TodayGoalTests
     }
 
     [Fact]
-    public void EarnedKeysAreDrawnInTheFilledColourOverSlotsOfTheEmptyOne()
+    public void EarnedKeysAreDrawnAsKeyTokensOverSocketsOfTheEmptyLook()
     {
         Assert.NotEqual(Intro_TodayGoal.EmptySlotColor, Intro_TodayGoal.FilledSlotColor);
         using var w = new TodayGoalWorld();
         Intro_TodayGoal widget = w.Open();
         Assert.Equal(Intro_TodayGoal.KeySlots, widget.anis.Length);
+        static string Name(string path) => path[(path.LastIndexOf('/') + 1)..];
         Assert.All(widget.anis, key =>
         {
-            Assert.Equal(Intro_TodayGoal.FilledSlotColor, key.GameObject.GetComponent<Image>()!.Color);
-            Assert.Equal(Intro_TodayGoal.EmptySlotColor, key.Transform.Parent!.GameObject.GetComponent<Image>()!.Color);
+            // untinted, so the pictures show their own faces
+            Image token = key.GameObject.GetComponent<Image>()!, socket = key.Transform.Parent!.GameObject.GetComponent<Image>()!;
+            Assert.Equal((Name(Intro_TodayGoal.KeyPicture), Color.White), (token.Sprite?.Name, token.Color));
+            Assert.Equal((Name(Intro_TodayGoal.SlotPicture), Color.White), (socket.Sprite?.Name, socket.Color));
         });
     }
 }

@@ -115,6 +115,21 @@ public sealed class ResultPanelTests : System.IDisposable
     }
 
     [Fact]
+    public void EachUnlockedCardShowsItsBuffsNameOrThePlainUpgradeWordAndAnUntintedIcon()
+    {
+        int[] buffs = ConfAdvBuff.array.Take(2).Select(b => b.sn).ToArray();
+        // the first buff has a name of its own, the second only the word every upgrade falls back on
+        _h.Store.World.Texts(("Adv_Buff_" + buffs[0] + "_Name", "Warm milk"), ("Game_Adventure_Buff_None", "Upgrade"));
+        AdventureAssistant.unLockBuff.AddRange(buffs);
+        UI_StepUnlockBuffPanel panel = UI_StepUnlockBuffPanel.Show()!;
+        double opened = Host.Clock.Now;
+        while (Host.Clock.Now - opened < 2.5) Host.Step();
+        UIAdvBuffPrefab[] cards = panel.buffPanel!.GameObject.GetComponentsInChildren<UIAdvBuffPrefab>().ToArray();
+        Assert.Equal(["Warm milk", "Upgrade"], cards.Select(c => c.nameText!.Value));
+        Assert.All(cards, c => Assert.Equal(Color.White, c.icon!.Color));
+    }
+
+    [Fact]
     public void AnEmptyUnlockListClosesThePanelWithoutAFlash()
     {
         UI_StepUnlockBuffPanel.Show();
