@@ -137,12 +137,13 @@ public sealed class ShopJourneyTests
     }
 
     // one after another on one player, so the second gold purchase continues the first one's escalating series:
-    // gold goods 3 costs 10 a unit and 5 more every five units, gold goods 30 the same over a stock of four
+    // gold goods 3 costs 10 a unit and 5 more every five units, gold goods 30 the same over a stock of four; gold goods
+    // are items, whose pop-up lies over the shop until it is tapped away
     public static readonly Purchase[] Purchases =
     [
-        new("gold goods by the count", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Add Add", "4", 40, CurrencyType.Coin, ByCount: true),
-        new("the same goods, units 5 to 7", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Sub Add Add", "3", 10 + 15 + 15, CurrencyType.Coin, ByCount: true),
-        new("the whole stock by max; + stops there", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 30), "Max Add", "4", 40, CurrencyType.Coin, ByCount: true),
+        new("gold goods by the count", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Add Add", "4", 40, CurrencyType.Coin, ByCount: true, Rewarded: true),
+        new("the same goods, units 5 to 7", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 3), "Add Sub Add Add", "3", 10 + 15 + 15, CurrencyType.Coin, ByCount: true, Rewarded: true),
+        new("the whole stock by max; + stops there", PanelIndex.BuyHero, (s, c) => GoldCell(s, c, 30), "Max Add", "4", 40, CurrencyType.Coin, ByCount: true, Rewarded: true),
         new("the coin box, one a purchase", PanelIndex.Token, (s, c) => TokenCell(s, c, 51), "", "1", 500, CurrencyType.Coin, ByCount: false, Rewarded: true),
         new("the 600-coin pack, one a purchase", PanelIndex.PayCurrency, (s, c) => PackCell(s, c, 2), "", "600", 60, CurrencyType.Diamond, ByCount: false, Gained: (CurrencyType.Coin, 600)),
     ];
