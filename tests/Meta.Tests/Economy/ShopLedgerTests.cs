@@ -89,9 +89,13 @@ public sealed class ShopLedgerTests
         return total;
     }
 
-    /// <summary>Whatever the purchase opened over the shop (a success note, the reward pop-up) is tapped away.</summary>
-    static void Dismiss(BootChain chain)
+    /// <summary>
+    /// Whatever the purchase opened over the shop (a success note, the reward pop-up) is tapped away. A purchase that
+    /// always rewards is waited for: a loaded machine brings its pop-up after the stand-in has stored what it gave.
+    /// </summary>
+    static void Dismiss(BootChain chain, bool rewarded = false)
     {
+        if (rewarded) chain.StepUntil(() => UI_AwardPanel.awardPanel is not null, "the purchase's reward pop-up");
         chain.Host.Step(3);
         if (Intro_BuyGoodSuccss.selfPanel is { } note)
         {
@@ -242,7 +246,7 @@ public sealed class ShopLedgerTests
                 chain.Host.Click(keyDialog.buyButton!.GameObject);
                 Catalogue.Goods keyRow = Catalogue.FragmentGoods[KeyGoods];
                 chain.StepUntil(() => Items(chain, human).GetValueOrDefault(DoubleKey) == items.GetValueOrDefault(DoubleKey) + keyRow.Count, "the double keys stored");
-                Dismiss(chain);
+                Dismiss(chain, rewarded: true);
                 // the keys' own box follows the reward pop-up with what the purchase gave
                 chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.panelName) is { closeBtn: not null }, "the double keys' box");
                 var keyBox = Panel<UI_UIAwardPanel_DoubleKey_Box>(UI_UIAwardPanel_DoubleKey_Box.panelName);
@@ -264,7 +268,7 @@ public sealed class ShopLedgerTests
                 (long paid, long coins) = Catalogue.PayCurrency[CoinPack];
                 Assert.Equal(paid, packPrice);
                 chain.StepUntil(() => Stored(chain, human).Coins == ledger.Coins + coins, "the pack's coins stored");
-                Dismiss(chain);
+                Dismiss(chain, rewarded: true);
                 ledger = ledger with { Coins = ledger.Coins + coins, Diamonds = ledger.Diamonds - paid };
                 Agree(chain, human, ledger, "the coin pack bought");
                 Balances(chain, shop, ledger);
