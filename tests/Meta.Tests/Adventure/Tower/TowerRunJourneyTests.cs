@@ -119,6 +119,8 @@ public sealed class TowerRunJourneyTests
         Assert.Equal("Floor " + reached, pause.floorTxt!.Value);
         GiveUp(chain, pause);
 
+        // the report travels to the stand-in on its own connection, which a loaded machine may still be carrying
+        chain.StepUntil(() => chain.Received<CSTowerResult>().Count >= 1, "the run's report at the stand-in");
         CSTowerResult result = chain.Received<CSTowerResult>().Single();
         Assert.Equal(((int)TowerMgr.TowerType.Fight, reached), (result.towerType, result.levelNum));
         // a run short of the first reward floor is told its floor in the lobby
@@ -139,6 +141,7 @@ public sealed class TowerRunJourneyTests
         pause = Pause(chain);
         Assert.Equal("Floor 1", pause.floorTxt!.Value);
         GiveUp(chain, pause);
+        chain.StepUntil(() => chain.Received<CSTowerResult>().Count >= 2, "the second run's report at the stand-in");
         Assert.Equal(new[] { reached, 1 }, chain.Received<CSTowerResult>().Select(r => r.levelNum));
         tower = TowerPanel(chain, AdventureFamily.TowerTries - 2);
         Assert.Equal((reached, AdventureFamily.TowerTries - 2), Stored(chain));
@@ -168,6 +171,7 @@ public sealed class TowerRunJourneyTests
         chain.StepUntil(() => chain.AnswerDialog(true), "the sweep's question");
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName) is { congratesText.Value.Length: > 0 }, "the sweep's rewards");
         Assert.Equal("Swept up to tower floor 12", PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName)!.congratesText!.Value);
+        chain.StepUntil(() => chain.Received<CSTowerResult>().Count >= 1, "the sweep's report at the stand-in");
         Assert.Equal(((int)TowerMgr.TowerType.CleanOut, 0), chain.Received<CSTowerResult>().Select(r => (r.towerType, r.levelNum)).Single());
         Assert.Equal((12, AdventureFamily.TowerTries - 1), Stored(chain));
         // the first stretch's hundred diamonds
