@@ -129,8 +129,10 @@ public sealed class Intro_UIMain : Behaviour
         // the team row lives in the page's place for it, as long as the page does
         if (Intro_enter.Show() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
             Client.Lobby.Team.UIIntroHeroPanel.Build(place);
-        // over the page, which covers the whole layer
-        Client.Meta.Quests.Intro_TodayGoal.Show();
+        // over the page, which covers the whole layer; a lobby that comes back in the adventure view (after a tower run
+        // or a gate) keeps it away, as the view's own entry does
+        if (Client.Meta.Quests.Intro_TodayGoal.Show() is { } goal && Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure)
+            EXFUNCS.Show(goal.GameObject, false);
         ReopenBattleEntry();
         if (_store is { } store && store.GetAwardCounts() > 0)
         {

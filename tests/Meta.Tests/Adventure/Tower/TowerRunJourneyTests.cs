@@ -134,6 +134,8 @@ public sealed class TowerRunJourneyTests
 
         // the lobby comes back in the adventure view, its tower panel telling the new record and the attempts left
         tower = TowerPanel(chain, AdventureFamily.TowerTries - 1);
+        Assert.False(PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_TodayGoal>(Client.Meta.Quests.Intro_TodayGoal.panelName)?.GameObject.ActiveInHierarchy ?? false,
+            "the lobby's today-goal box stands over the adventure view");
         Assert.Equal((reached.ToString(System.Globalization.CultureInfo.InvariantCulture), Attempts(AdventureFamily.TowerTries - 1)), (tower.maxRecordText!.Value, tower.leftCountText!.Value));
 
         // a second run given up on its first floor keeps the record and takes another attempt
