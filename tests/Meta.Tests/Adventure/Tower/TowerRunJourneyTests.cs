@@ -129,8 +129,8 @@ public sealed class TowerRunJourneyTests
         Assert.Equal("Floor " + reached, floor.resultFloor!.Value);
         Assert.Equal((reached, AdventureFamily.TowerTries - 1), Stored(chain));
         chain.Host.Click(floor.closeBtn!.GameObject);
-        chain.Host.Step();
-        Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
+        // closed by its X, it stays closed through the lobby's coming up
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed by its X");
 
         // the lobby comes back in the adventure view, its tower panel telling the new record and the attempts left
         tower = TowerPanel(chain, AdventureFamily.TowerTries - 1);
