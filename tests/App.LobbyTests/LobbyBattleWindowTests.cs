@@ -107,19 +107,21 @@ public sealed class LobbyBattleWindowTests
         window.StepUntil(() => manager.Game!.Runner.VerifiedTick >= handedOver + 30, "thirty verified ticks after the hand-over", BattlePatience);
         Assert.False(manager.Desynced);
         // the camera follows the player's idle hero, held inside the arena: its floor in the middle, the hero near it in its team colour;
-        // a frame or two may show the hero flashing under a bot's hit or behind a shot's effect, so a few looks are taken
+        // a frame may show the hero flashing under a bot's hit or behind a shot's effect, and the bots' shots shorten its green
+        // bar while the looks go on (more of them a look on a loaded machine), so each mark counts at its best look
         var middle = new Rect(Width / 2 - 120, Height / 2 - 120, 240, 240);
         int ground = 0, vest = 0, bar = 0;
         Vector2 hero = default;
-        for (int look = 0; look < 8 && (vest <= 300 || bar <= 300); look++)
+        for (int look = 0; look < 12 && (vest <= 300 || bar <= 300); look++)
         {
             if (look > 0) WindowFrames.Step(host, 5);
             Screenshot battle = WindowFrames.Shot(host, "lobby-battle-3-battle.png", _output.WriteLine);
             ground = battle.Count(middle, Colour(MapGround.GroundLight), 8) + battle.Count(middle, Colour(MapGround.GroundDark), 8);
             hero = OnScreen(QtnGameMgr.GetLocalPlayerUnitBase()!.HeroTransform!.Position);
-            vest = TeamColoured(battle, new Rect(hero.X - 50, hero.Y - 80, 100, 90), CatModel.FriendColor);
-            bar = battle.Count(new Rect(hero.X - 60, hero.Y - 80, 120, 60), BattleHudTemplates.PlayerGreen, 14);
-            _output.WriteLine($"verified tick {manager.Game!.Runner.VerifiedTick}; hero at {hero}; ground {ground}, team-coloured vest {vest}, own bar {bar} pixels");
+            int seenVest = TeamColoured(battle, new Rect(hero.X - 50, hero.Y - 80, 100, 90), CatModel.FriendColor);
+            int seenBar = battle.Count(new Rect(hero.X - 60, hero.Y - 80, 120, 60), BattleHudTemplates.PlayerGreen, 14);
+            (vest, bar) = (Math.Max(vest, seenVest), Math.Max(bar, seenBar));
+            _output.WriteLine($"verified tick {manager.Game!.Runner.VerifiedTick}; hero at {hero}; ground {ground}, team-coloured vest {seenVest}, own bar {seenBar} pixels");
         }
         Assert.True(Vector2.Distance(hero, new Vector2(Width / 2, Height / 2)) < 250, $"the player's hero stands at {hero}, far from the middle");
         Assert.True(ground > middle.Width * middle.Height / 2, $"only {ground} pixels round the battle's middle show the arena's floor");
