@@ -56,19 +56,25 @@ public sealed class BulletViewWindowTests
             _output.WriteLine($"after {frames} frames: {trailed!.GameObject.Name} with {trail.Points.Count} trail points; {changed} of {looked} pixels along the trail change without it");
             Assert.True(changed >= 8, $"the trail of {trailed.GameObject.Name} draws nothing: {changed} of {looked} pixels change");
 
-            // an arcing bullet that has landed holds still where it fell, squashed by its landing clip
+            // an arcing bullet that has landed holds still where it fell, squashed by its landing clip; a kill banner or a hero's
+            // name plate may stand over the spot in the picture, so a few looks are taken a little apart
             QtnAbilityBullet? landed = null;
-            frames = WindowFrames.StepUntil(host, () => (landed = Landed()) is not null, 60 * 90, "an arcing bullet landing on screen");
-            // held still, so the camera that drew the picture is the one the ball's place is read through
-            Time.TimeScale = 0f;
-            Screenshot landing = WindowFrames.Shot(host, "bullets-landing.png", _output.WriteLine);
-            Transform ball = landed!.Subs.First(s => s.Name == "Ball").Transform;
-            (int x, int y) = ScreenPoint(landed.Transform.Position + new Vector3(0, 0.7f, 0));
-            Time.TimeScale = scale;
-            int pink = Count(landing, x, y, 24, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
-            _output.WriteLine($"after {frames} more frames: {landed.GameObject.Name} landed at ({x}, {y}), ball scale {ball.LocalScale}; {pink} pink pixels there");
-            Assert.True(landed.EntityPrefabRoot!.IgnorePosition);
-            Assert.True(pink >= 10, $"no landed ball at ({x}, {y}): {pink} pixels");
+            int pink = 0, x = 0, y = 0;
+            for (int look = 0; pink < 10; look++)
+            {
+                Assert.True(look < 6, $"no landed ball at ({x}, {y}): {pink} pixels, in six looks");
+                if (look > 0) WindowFrames.Step(host, 40);
+                frames = WindowFrames.StepUntil(host, () => (landed = Landed()) is not null, 60 * 90, "an arcing bullet landing on screen");
+                // held still, so the camera that drew the picture is the one the ball's place is read through
+                Time.TimeScale = 0f;
+                Screenshot landing = WindowFrames.Shot(host, "bullets-landing.png", _output.WriteLine);
+                Transform ball = landed!.Subs.First(s => s.Name == "Ball").Transform;
+                (x, y) = ScreenPoint(landed.Transform.Position + new Vector3(0, 0.7f, 0));
+                Time.TimeScale = scale;
+                pink = Count(landing, x, y, 24, p => p.R > 170 && p.G < 150 && p.B > 120 && p.R > p.G + 50);
+                _output.WriteLine($"after {frames} more frames: {landed.GameObject.Name} landed at ({x}, {y}), ball scale {ball.LocalScale}; {pink} pink pixels there");
+            }
+            Assert.True(landed!.EntityPrefabRoot!.IgnorePosition);
         });
     }
 
