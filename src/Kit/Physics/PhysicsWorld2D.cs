@@ -425,7 +425,18 @@ public sealed unsafe class PhysicsWorld2D
         pairs.AsSpan().Sort();
     }
 
-    private bool ShareCell(in Shape a, in Shape b) =>
+    // Cells grow with the coordinate, so overlapping bounds always share one; only bounds turned inside out, or so
+    // far out that scaling them for the division wraps, need the cells themselves. Dividing is what costs here.
+    private bool ShareCell(in Shape a, in Shape b) => (Ordinary(a) && Ordinary(b)) || CellsMeet(a, b);
+
+    private const long UnwrappedLimit = 1L << (63 - FP.FractionalBits);
+
+    private static bool Ordinary(in Shape s) =>
+        s.Min.X <= s.Max.X && s.Min.Y <= s.Max.Y
+        && s.Min.X.RawValue > -UnwrappedLimit && s.Min.Y.RawValue > -UnwrappedLimit
+        && s.Max.X.RawValue < UnwrappedLimit && s.Max.Y.RawValue < UnwrappedLimit;
+
+    private bool CellsMeet(in Shape a, in Shape b) =>
         RangesMeet(Cell(a.Min.X), Cell(a.Max.X), Cell(b.Min.X), Cell(b.Max.X))
         && RangesMeet(Cell(a.Min.Y), Cell(a.Max.Y), Cell(b.Min.Y), Cell(b.Max.Y));
 
