@@ -19,6 +19,7 @@ public static class Program
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
     // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services;
     // `-- services-load [clients [logins each [rooms,rooms,… [seconds]]]]` measures the stand-ins' logins a second and relay rooms of six with their tick lateness and CPU.
+    // `-- rollback [rounds]` times the gem rollback (copy + 8 ticks) beside one offline tick of the same match, interleaved;
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
     public static int Main(string[] args)
     {
@@ -100,6 +101,10 @@ public static class Program
         if (args.Length > 0 && args[0] == StartupTime.EmptyWindow)
         {
             return StartupTime.RunEmptyWindow();
+        }
+        if (args.Length > 0 && args[0] == "rollback")
+        {
+            return RollbackCost.Run(args);
         }
         if (args.Length > 0 && args[0] == "relay")
         {

@@ -55,7 +55,7 @@ public class RunnerBenchmarks
             _runner.SetInput(t, 0, new Input { encodeMoveDir = (byte)(t * 7) });
             _runner.Update();
         }
-        CheckAhead();
+        CheckAhead(_runner);
     }
 
     /// <summary>
@@ -68,22 +68,29 @@ public class RunnerBenchmarks
         _world = new BenchWorld();
         _content = new MatchContent();
         StateScope.Current.BeginBattle();
-        _runner = GemMatch.Create(_content.Assets, 7, offline: false);
-        _runner.Start();
-        // the head steps one past what it verifies, so the last confirmed tick already leaves it one ahead
-        for (int tick = 1; _runner.VerifiedTick < GemTicks || _runner.PredictedTick - _runner.VerifiedTick < Ahead; tick++)
-        {
-            Frame head = _runner.Frames.Predicted;
-            for (int seat = 0; seat < GemMatch.Seats; seat++)
-                if (tick <= GemTicks || seat < GemMatch.Seats - 1) _runner.SetInput(tick, seat, GemMatch.ScriptInput(head, seat));
-            _runner.Update();
-        }
-        CheckAhead();
+        _runner = GemAhead(_content.Assets);
     }
 
-    private void CheckAhead()
+    /// <summary>The online gem runner of <see cref="GemRollbackOf8Ticks"/>, its head 8 ticks past the verified frame.</summary>
+    public static SimulationRunner GemAhead(AssetDatabase assets)
     {
-        if (_runner.PredictedTick - _runner.VerifiedTick != Ahead) throw new InvalidOperationException($"the head is not {Ahead} ticks ahead");
+        SimulationRunner runner = GemMatch.Create(assets, 7, offline: false);
+        runner.Start();
+        // the head steps one past what it verifies, so the last confirmed tick already leaves it one ahead
+        for (int tick = 1; runner.VerifiedTick < GemTicks || runner.PredictedTick - runner.VerifiedTick < Ahead; tick++)
+        {
+            Frame head = runner.Frames.Predicted;
+            for (int seat = 0; seat < GemMatch.Seats; seat++)
+                if (tick <= GemTicks || seat < GemMatch.Seats - 1) runner.SetInput(tick, seat, GemMatch.ScriptInput(head, seat));
+            runner.Update();
+        }
+        CheckAhead(runner);
+        return runner;
+    }
+
+    private static void CheckAhead(SimulationRunner runner)
+    {
+        if (runner.PredictedTick - runner.VerifiedTick != Ahead) throw new InvalidOperationException($"the head is not {Ahead} ticks ahead");
     }
 
     [GlobalCleanup]

@@ -393,47 +393,56 @@ public sealed unsafe class PhysicsWorld2D
         }
     }
 
-    /// <summary>Pairs (i, j), i &lt; j, of bodies sharing a grid cell with overlapping bounds; sorted, duplicates adjacent.</summary>
+    /// <summary>Pairs (i, j), i &lt; j, of bodies sharing a grid cell with overlapping bounds; sorted, each once.</summary>
+    /// <remarks>
+    /// A body's cells are the product of its x and y cell ranges, so two bodies share one exactly when both ranges
+    /// meet; a sweep along x finds the overlapping bounds without listing every cell a large field covers.
+    /// </remarks>
     private void FindPairs(PooledBuffer<Shape> shapes, PooledBuffer<long> pairs)
     {
-        using var cells = PooledBuffer<long>.Get(shapes.Count * 4);
-        using var members = PooledBuffer<int>.Get(shapes.Count * 4);
+        using var starts = PooledBuffer<long>.Get(shapes.Count);
+        using var order = PooledBuffer<int>.Get(shapes.Count);
         for (int i = 0; i < shapes.Count; i++)
         {
-            Shape s = shapes.Items[i];
-            if (!s.Valid) continue;
-            long x0 = Cell(s.Min.X), x1 = Cell(s.Max.X), y0 = Cell(s.Min.Y), y1 = Cell(s.Max.Y);
-            for (long y = y0; y <= y1; y++)
-            {
-                for (long x = x0; x <= x1; x++)
-                {
-                    cells.Add((x << 32) | (uint)y);
-                    members.Add(i);
-                }
-            }
+            if (!shapes.Items[i].Valid) continue;
+            starts.Add(shapes.Items[i].Min.X.RawValue);
+            order.Add(i);
         }
-        // Order within a cell is left to the sort; pairs are normalised and sorted after, so it never shows.
-        Span<long> keys = cells.AsSpan();
-        Span<int> bodies = members.AsSpan();
-        keys.Sort(bodies);
-        for (int start = 0; start < keys.Length;)
+        Span<long> from = starts.AsSpan();
+        Span<int> bodies = order.AsSpan();
+        from.Sort(bodies);
+        for (int p = 0; p < bodies.Length; p++)
         {
-            int end = start + 1;
-            while (end < keys.Length && keys[end] == keys[start]) end++;
-            for (int p = start; p < end; p++)
+            ref Shape a = ref shapes.Items[bodies[p]];
+            for (int q = p + 1; q < bodies.Length && from[q] <= a.Max.X.RawValue; q++)
             {
-                for (int q = p + 1; q < end; q++)
-                {
-                    int i = bodies[p] < bodies[q] ? bodies[p] : bodies[q], j = bodies[p] < bodies[q] ? bodies[q] : bodies[p];
-                    if (Overlaps(shapes.Items[i].Min, shapes.Items[i].Max, shapes.Items[j].Min, shapes.Items[j].Max))
-                        pairs.Add(((long)i << 32) | (uint)j);
-                }
+                ref Shape b = ref shapes.Items[bodies[q]];
+                if (!Overlaps(a.Min, a.Max, b.Min, b.Max) || !ShareCell(a, b)) continue;
+                int i = bodies[p] < bodies[q] ? bodies[p] : bodies[q], j = bodies[p] < bodies[q] ? bodies[q] : bodies[p];
+                pairs.Add(((long)i << 32) | (uint)j);
             }
-
-            start = end;
         }
         pairs.AsSpan().Sort();
     }
+
+    // Cells grow with the coordinate, so overlapping bounds always share one; only bounds turned inside out, or so
+    // far out that scaling them for the division wraps, need the cells themselves. Dividing is what costs here.
+    private bool ShareCell(in Shape a, in Shape b) => (Ordinary(a) && Ordinary(b)) || CellsMeet(a, b);
+
+    private const long UnwrappedLimit = 1L << (63 - FP.FractionalBits);
+
+    private static bool Ordinary(in Shape s) =>
+        s.Min.X <= s.Max.X && s.Min.Y <= s.Max.Y
+        && s.Min.X.RawValue > -UnwrappedLimit && s.Min.Y.RawValue > -UnwrappedLimit
+        && s.Max.X.RawValue < UnwrappedLimit && s.Max.Y.RawValue < UnwrappedLimit;
+
+    private bool CellsMeet(in Shape a, in Shape b) =>
+        RangesMeet(Cell(a.Min.X), Cell(a.Max.X), Cell(b.Min.X), Cell(b.Max.X))
+        && RangesMeet(Cell(a.Min.Y), Cell(a.Max.Y), Cell(b.Min.Y), Cell(b.Max.Y));
+
+    // an empty range (its end before its start) meets nothing, as a body listed in no cell
+    private static bool RangesMeet(long aFrom, long aTo, long bFrom, long bTo) =>
+        aFrom <= aTo && bFrom <= bTo && aFrom <= bTo && bFrom <= aTo;
 
     private long Cell(FP v)
     {

@@ -196,6 +196,12 @@ public unsafe partial class Frame
         return buffer;
     }
 
+    /// <summary>
+    /// How far a walk in slot order has to look for live slots of a type: no slot at or above the mark was ever handed
+    /// out, so while the tails hold their set-up state nothing there is live; a block read from outside is walked whole.
+    /// </summary>
+    private int SlotsEverUsed(EntityTypes type) => _tailsSetUp ? _entities.Header(type)->Count : EntityTypeInfo.Capacity(type);
+
     private LiveSlotWalk LiveSlots(EntityTypes[] types, bool excludeCulled) => new(this, types, IterationMask(excludeCulled));
 
     /// <summary>Slot-order walk over the live slots of several types, allocation free.</summary>
@@ -226,7 +232,7 @@ public unsafe partial class Frame
             while (_type < _types.Length)
             {
                 EntityTypes type = _types[_type];
-                while (++_index < EntityTypeInfo.Capacity(type))
+                while (++_index < _frame.SlotsEverUsed(type))
                 {
                     Entity* e = _frame.Slot(type, _index);
                     if ((e->_flags & _mask) == EntityFlags.Active)

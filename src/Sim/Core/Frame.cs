@@ -219,7 +219,7 @@ public sealed unsafe partial class Frame : FrameBase
             int size = EntityBlock.RecordSize(type);
             int offset = EntityBlock.Transform2DOffset(type);
             byte* slot = EntityBlock.SlotBase(_entities, type);
-            for (int i = 0; i < EntityTypeInfo.Capacity(type); i++, slot += size)
+            for (int i = 0; i < SlotsEverUsed(type); i++, slot += size)
             {
                 var header = (Entity*)slot;
                 if ((header->_flags & EntityFlags.Active) == 0 || (header->_flags & EntityFlags.NotCullable) != 0) continue;
@@ -238,7 +238,7 @@ public sealed unsafe partial class Frame : FrameBase
         FP radius = context.PredictionArea.Radius;
         long r2 = (radius * radius).RawValue;
         FPVector3 centre = context.PredictionArea.Center;
-        for (int i = 0; i < Qtn_TurrentBullet.MAX_COUNT; i++)
+        for (int i = 0; i < SlotsEverUsed(EntityTypes.Qtn_TurrentBullet); i++)
         {
             Qtn_TurrentBullet* bullet = _entities.Qtn_TurrentBullet(i);
             EntityFlags flags = bullet->_entity._flags;

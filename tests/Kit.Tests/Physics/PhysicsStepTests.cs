@@ -261,6 +261,25 @@ public unsafe class PhysicsStepTests
     }
 
     [Fact]
+    public void EveryOverlapIsReportedOnceWhereAFieldSpansManyCells()
+    {
+        using var scene = new PhysicsScene();
+        // a field sixteen cells wide around the origin, a body just over its edge, a pair inside it, and bodies that
+        // share a sweep range along x with the others but not their y
+        scene.Add(1, ShapeType.Box, V(0, 0), 20, kinematic: true, trigger: true);
+        scene.Add(2, ShapeType.Circle, V(5, 5), 0.5, kinematic: true, trigger: true);
+        scene.Add(3, ShapeType.Circle, V(30, 0), 0.5, kinematic: true, trigger: true);
+        scene.Add(4, ShapeType.Circle, V(5, 30), 0.5, kinematic: true, trigger: true);
+        scene.Add(5, ShapeType.Circle, V(5.6, 5), 0.5, kinematic: true, trigger: true);
+        scene.Add(6, ShapeType.Circle, V(-25, -25), 0.5, kinematic: true, trigger: true);
+        scene.Add(7, ShapeType.Circle, V(20.4, 0), 0.5, kinematic: true, trigger: true);
+        scene.Add(8, ShapeType.Circle, V(5.3, 30.6), 0.5, kinematic: true, trigger: true);
+        scene.Step();
+        var pairs = scene.Dynamic.ConvertAll(c => (scene.KeyOf(c.EntityA), scene.KeyOf(c.EntityB)));
+        Assert.Equal(new[] { (1, 2), (1, 5), (1, 7), (2, 5), (4, 8) }, pairs);
+    }
+
+    [Fact]
     public void FilterRefusedContactHasNoReportAndNoResponse()
     {
         using var scene = new PhysicsScene(Map(StaticBox(1, V(0, 0), 1, 1)));
