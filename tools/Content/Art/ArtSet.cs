@@ -328,6 +328,10 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
+        {
+            Add(path, path == Client.Ui.MarkPictures.NoHero ? CellSize * 2 : IconSize, draw);
+        }
         foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
         {
             (Client.Meta.Quests.UI_SeasonQuestTip.MarkPicture, Client.Meta.Quests.UI_SeasonQuestTip.MarkColour, true),
