@@ -62,10 +62,25 @@ public static class LobbyWidgets
         return fill;
     }
 
+    static Engine.Rendering.Sprite? FlyPicture(CurrencyType type) => type switch
+    {
+        CurrencyType.GateEnergy => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.GateEnergy),
+        CurrencyType.SeasonExp => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.SeasonPoint),
+        // the achievements' experience
+        CurrencyType.min => Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.ExpIconSmallPath),
+        _ => GetIcon((int)type),
+    };
+
     internal static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
     {
         Image icon = DefaultControls.CreateImage(parent, name, new Vector2(30f, 30f), color);
         icon.RaycastTarget = false;
+        // what flies is the currency's own picture; the colour stays only for a kind nothing draws
+        if (FlyPicture(type) is { } picture)
+        {
+            icon.Sprite = picture;
+            icon.Color = Color.White;
+        }
         icon.GameObject.AddComponent<UIBaseItem>();
         var fly = icon.GameObject.AddComponent<UIFlyKey>();
         fly.keyType = type;

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Engine.Core;
 
 namespace Client.Ui;
 
@@ -29,8 +30,17 @@ public static class MarkPictures
     /// <summary>The hero heads beside a gate's progress bar, with every hero through and with some still to go.</summary>
     public const string GateHeroesFull = "Texture/Other/gate_heroes_full", GateHeroesRegular = "Texture/Other/gate_heroes_regular";
 
+    /// <summary>The adventure's gate energy, and the season pass's points, each a token of its own.</summary>
+    public const string GateEnergy = "Texture/Other/gate_energy", SeasonPoint = "Texture/Other/season_point";
+
+    /// <summary>The hero a gate suggests.</summary>
+    public const string Recommended = "Texture/Other/mark_recommended";
+
     /// <summary>The hero portrait's place before a hero is picked: a cat's silhouette with a question mark.</summary>
     public const string NoHero = "Texture/Other/hero_unknown";
 
-    public static readonly ImmutableArray<string> All = [NoHero, RedDot, NewWeapon, Ready, BadgeFrame, EmptySlot, SeasonCard, SeasonVipCard, GateHeroesFull, GateHeroesRegular];
+    /// <summary>The empty hero's back and silhouette, which window checks read an empty card by.</summary>
+    public static readonly Color NoHeroBack = Color.FromBytes(86, 92, 110), NoHeroShape = Color.FromBytes(124, 134, 162);
+
+    public static readonly ImmutableArray<string> All = [NoHero, RedDot, NewWeapon, Ready, BadgeFrame, EmptySlot, SeasonCard, SeasonVipCard, GateHeroesFull, GateHeroesRegular, GateEnergy, SeasonPoint, Recommended];
 }

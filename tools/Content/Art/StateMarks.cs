@@ -22,6 +22,9 @@ public static class StateMarks
         yield return (MarkPictures.GateHeroesFull, c => GateHeroes(c, Rgb(90, 190, 100)));
         yield return (MarkPictures.GateHeroesRegular, c => GateHeroes(c, Rgb(240, 180, 60)));
         yield return (MarkPictures.NoHero, NoHero);
+        yield return (MarkPictures.GateEnergy, c => StarToken(c, Rgb(250, 206, 90)));
+        yield return (MarkPictures.SeasonPoint, c => StarToken(c, Rgb(110, 170, 250)));
+        yield return (MarkPictures.Recommended, Recommended);
     }
 
     // a count is written across the middle, so the face stays one red there with the light kept to the top
@@ -79,9 +82,29 @@ public static class StateMarks
         Poly(c, Rgb(240, 120, 140), 1f, 44, 64, 56, 64, 50, 71);
     }
 
+    static void StarToken(SKCanvas c, SKColor face)
+    {
+        Circle(c, 50, 53, 44, Shade(face, 0.55f), 0f);
+        Circle(c, 50, 50, 44, face, 4f, Shade(face, 0.5f));
+        using SKPath star = Star(50, 50, 30, 13);
+        Shape(c, star, Rgb(255, 252, 235), 2.5f, Shade(face, 0.45f));
+    }
+
+    // a thumb's worth of praise: a gold ribbon with a white star
+    static void Recommended(SKCanvas c)
+    {
+        SKColor gold = Rgb(240, 190, 40);
+        Poly(c, Shade(gold, 0.7f), 2f, 30, 60, 22, 96, 40, 86, 50, 98, 50, 64);
+        Poly(c, Shade(gold, 0.7f), 2f, 70, 60, 78, 96, 60, 86, 50, 98, 50, 64);
+        Circle(c, 50, 42, 38, gold, 4f, Shade(gold, 0.5f));
+        using SKPath star = Star(50, 42, 24, 10);
+        Shape(c, star, Rgb(255, 255, 255), 2f, Shade(gold, 0.5f));
+    }
+
     static void NoHero(SKCanvas c)
     {
-        SKColor back = Rgb(60, 68, 90), shape = Rgb(100, 110, 140);
+        SKColor back = Rgb(MarkPictures.NoHeroBack.R8, MarkPictures.NoHeroBack.G8, MarkPictures.NoHeroBack.B8);
+        SKColor shape = Rgb(MarkPictures.NoHeroShape.R8, MarkPictures.NoHeroShape.G8, MarkPictures.NoHeroShape.B8);
         RoundRect(c, new SKRect(3, 3, 97, 97), 12, back, 3f, Rgb(92, 108, 148));
         Poly(c, shape, 0f, 22, 44, 28, 12, 46, 30);
         Poly(c, shape, 0f, 78, 44, 72, 12, 54, 30);
