@@ -101,7 +101,8 @@ public sealed class LobbyWindowTests
             int Grey(int card)
             {
                 var box = new Rect(640 + Intro_SelectHeroLayer.CardAt(card).X - 40, 360 - Intro_SelectHeroLayer.CardAt(card).Y - 55, 80, 80);
-                return select.Count(box, Intro_SelectHeroLayer.EmptyHero, 4);
+                // the empty hero is its back and its silhouette; a hero's own picture has neither
+                return select.Count(box, Client.Ui.MarkPictures.NoHeroBack, 4) + select.Count(box, Client.Ui.MarkPictures.NoHeroShape, 4);
             }
             _output.WriteLine($"empty-hero pixels: filled card {Grey(0)}, empty card {Grey(2)}");
             Assert.Equal(me.name, layer.heroLayer!.elements[0].nameText!.Value);

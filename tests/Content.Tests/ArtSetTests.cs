@@ -196,6 +196,8 @@ public sealed class ArtSetTests
             { "the battle's particles", [.. Client.Battle.View.Effects.EffectPictures.All] },
             { "hero rewards of the quest map", HeroItems().Select(hero => "Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero).ToArray() },
             { "guide and battle buttons", [Client.Meta.Guide.UIGuideManager.GirlPicture, Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
+            { "state marks of cards, buttons and slots", [.. Client.Ui.MarkPictures.All, Client.Meta.Heroes.intro_HeroPanel.UniversalFragmentPicture] },
+            { "picture paths written out whole in the client's code", ClientPathLiterals() },
             { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
         };
     }
@@ -216,6 +218,23 @@ public sealed class ArtSetTests
             int colours = Enumerable.Range(0, rgba.Length / 4).Select(i => BitConverter.ToInt32(rgba, i * 4)).Distinct().Take(20).Count();
             Assert.True(colours >= 20, $"{what}: {path} has only {colours} colours");
         }
+    }
+
+    /// <summary>
+    /// Every whole picture path the client's source spells out: a quoted "Texture/…" that is neither a folder nor the
+    /// start of a name the code completes, so a screen that names a new picture fails here until it is drawn.
+    /// </summary>
+    static string[] ClientPathLiterals()
+    {
+        var literal = new System.Text.RegularExpressions.Regex("\"((?:Texture|HeadIcon|TaskIcon)/[A-Za-z0-9_/ ]+)\"(\\s*\\+)?");
+        return Directory.EnumerateFiles(Path.Combine(Root, "src", "Client"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .SelectMany(f => literal.Matches(File.ReadAllText(f)))
+            .Where(m => !m.Groups[2].Success && !m.Groups[1].Value.EndsWith('/') && !m.Groups[1].Value.EndsWith('_'))
+            .Select(m => m.Groups[1].Value)
+            // an atlas is drawn as a folder of its sprites, not as one picture
+            .Where(p => !p.EndsWith("HeroBadge", StringComparison.Ordinal))
+            .Distinct().Order(StringComparer.Ordinal).ToArray();
     }
 
     // the heroes a hero or skin item gives, each of which a quest may reward

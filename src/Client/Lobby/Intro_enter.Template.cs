@@ -161,8 +161,7 @@ public sealed partial class Intro_enter
 
     static UIRedNotice RedNotice(Transform parent, string name)
     {
-        Image dot = DefaultControls.CreateImage(parent, name, new Vector2(34f, 34f), Badge, new Vector2(80f, 42f));
-        dot.RaycastTarget = false;
+        Image dot = PictureImage(parent, name, new Vector2(34f, 34f), MarkPictures.RedDot, new Vector2(80f, 42f));
         Text count = DefaultControls.CreateText(dot.Transform, "Num", string.Empty, 20, Ink);
         DefaultControls.Stretch(count.RectTransform!);
         count.Alignment = TextAnchor.MiddleCenter;
@@ -174,8 +173,7 @@ public sealed partial class Intro_enter
 
     static GameObject Mark(Transform parent, string name, Vector2 at)
     {
-        Image mark = DefaultControls.CreateImage(parent, name, new Vector2(20f, 20f), Badge, at);
-        mark.RaycastTarget = false;
+        Image mark = PictureImage(parent, name, new Vector2(20f, 20f), MarkPictures.RedDot, at);
         mark.GameObject.SetActive(false);
         return mark.GameObject;
     }

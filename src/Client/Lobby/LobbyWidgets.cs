@@ -1,5 +1,6 @@
 using System.Numerics;
 using Client.Boot.Login;
+using Client.Ui;
 using Client.Ui.Actions;
 using Client.Ui.Widgets;
 using Engine.Animation;
@@ -61,10 +62,25 @@ public static class LobbyWidgets
         return fill;
     }
 
+    static Engine.Rendering.Sprite? FlyPicture(CurrencyType type) => type switch
+    {
+        CurrencyType.GateEnergy => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.GateEnergy),
+        CurrencyType.SeasonExp => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.SeasonPoint),
+        // the achievements' experience
+        CurrencyType.min => Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.ExpIconSmallPath),
+        _ => GetIcon((int)type),
+    };
+
     internal static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
     {
         Image icon = DefaultControls.CreateImage(parent, name, new Vector2(30f, 30f), color);
         icon.RaycastTarget = false;
+        // what flies is the currency's own picture; the colour stays only for a kind nothing draws
+        if (FlyPicture(type) is { } picture)
+        {
+            icon.Sprite = picture;
+            icon.Color = Color.White;
+        }
         icon.GameObject.AddComponent<UIBaseItem>();
         var fly = icon.GameObject.AddComponent<UIFlyKey>();
         fly.keyType = type;
@@ -100,7 +116,7 @@ public static class LobbyWidgets
         Image glow = DefaultControls.CreateImage(button.Transform, "CanOpen", new Vector2(176f, 6f), Accept, new Vector2(0f, 72f));
         glow.RaycastTarget = false;
         box.canOpenBgObjs.Add(glow.GameObject);
-        Image tip = DefaultControls.CreateImage(button.Transform, "OpenTip", new Vector2(36f, 30f), Decline, new Vector2(70f, 56f));
+        Image tip = PictureImage(button.Transform, "OpenTip", new Vector2(30f, 30f), MarkPictures.RedDot, new Vector2(70f, 56f));
         tip.RaycastTarget = false;
         box.openTipObj = tip.GameObject;
         box.openNumText = Label(tip.Transform, "Num", 20, new Vector2(36f, 30f), Vector2.Zero, TextAnchor.MiddleCenter);
@@ -151,8 +167,8 @@ public static class LobbyWidgets
         Button button = DefaultControls.CreateButton(root, "Button", string.Empty, new Vector2(200f, 90f), BoxColor, Ink);
         var season = root.GameObject.AddComponent<EnterSeasonRewardButton>();
         button.OnClick.AddListener(season.ShowReward);
-        season.normalCard = DefaultControls.CreateImage(root, "NormalCard", new Vector2(50f, 70f), PanelEdge, new Vector2(-70f, 0f)).GameObject;
-        season.vipCard = DefaultControls.CreateImage(root, "VipCard", new Vector2(50f, 70f), GoldKey, new Vector2(-70f, 0f)).GameObject;
+        season.normalCard = PictureImage(root, "NormalCard", new Vector2(50f, 70f), MarkPictures.SeasonCard, new Vector2(-70f, 0f)).GameObject;
+        season.vipCard = PictureImage(root, "VipCard", new Vector2(50f, 70f), MarkPictures.SeasonVipCard, new Vector2(-70f, 0f)).GameObject;
         season.levelText = Label(root, "Level", 26, new Vector2(50f, 40f), new Vector2(-70f, 0f), TextAnchor.MiddleCenter);
         RectTransform progress = DefaultControls.CreateRect(root, "Progress", new Vector2(120f, 24f), new Vector2(25f, -10f));
         season.progressRoot = progress.GameObject;
@@ -163,7 +179,7 @@ public static class LobbyWidgets
         season.fullRoot = Label(root, "Full", 16, new Vector2(80f, 20f), new Vector2(25f, 25f), TextAnchor.MiddleCenter).GameObject;
         season.fullRoot.GetComponent<Text>()!.Value = "FULL";
         season.fullRoot.SetActive(false);
-        Image mark = DefaultControls.CreateImage(root, "New", new Vector2(26f, 26f), Decline, new Vector2(90f, 35f));
+        Image mark = PictureImage(root, "New", new Vector2(26f, 26f), MarkPictures.RedDot, new Vector2(90f, 35f));
         season.newRoot = mark.GameObject;
         season.newNum = Label(mark.Transform, "Num", 16, new Vector2(26f, 26f), Vector2.Zero, TextAnchor.MiddleCenter);
         season.generateText = GainLabel(root, "Gain", Vector2.Zero);

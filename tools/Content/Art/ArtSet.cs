@@ -217,6 +217,17 @@ public sealed class ArtSet
             }
         }
 
+        // each adventure chapter's map background and the badge beside its name, tinted by the chapter
+        float mapWide = 100f * ChapterMapWidth / ChapterMapHeight;
+        List<string[]> chapters = Table(root, "Chapter");
+        int btnIcon = Array.IndexOf(chapters[0], "btnIcon"), mapImage = Array.IndexOf(chapters[0], "image");
+        foreach (string[] row in chapters.Skip(1))
+        {
+            SKColor tint = Ink.HueOf(row[mapImage], 0.35f, 0.5f);
+            if (row[mapImage].Length > 0) Add("Texture/Adventure/" + row[mapImage], ChapterMapWidth, ChapterMapHeight, c => Chapters.Map(c, mapWide, tint));
+            if (row[btnIcon].Length > 0) Add("Texture/Adventure/" + row[btnIcon], IconSize, c => Chapters.Badge(c, Ink.HueOf(row[btnIcon])));
+        }
+
         AddUnitIcons(root);
 
         // the battle-royale pick-ups, which the item sticks and the pick-up HUD show among the miscellaneous icons
@@ -284,6 +295,9 @@ public sealed class ArtSet
 
     const int BannerWidth = 1000, BannerHeight = 400;
 
+    // the map's view is 1280 × 560; the picture is stretched along one side to cover it
+    const int ChapterMapWidth = 1280, ChapterMapHeight = 560;
+
     /// <summary>
     /// The pictures screens name by their own path rather than by a table row: the announcements and banners read from
     /// files, the chat's faces, the guide's paw and the battle buttons' faces.
@@ -328,6 +342,10 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
+        {
+            Add(path, path == Client.Ui.MarkPictures.NoHero ? CellSize * 2 : IconSize, draw);
+        }
         foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
         {
             (Client.Meta.Quests.UI_SeasonQuestTip.MarkPicture, Client.Meta.Quests.UI_SeasonQuestTip.MarkColour, true),

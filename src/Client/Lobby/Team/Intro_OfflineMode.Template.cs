@@ -82,7 +82,8 @@ public sealed partial class Intro_OfflineMode
 
         panel.heroImagePrefab = HeroCell(templates);
         panel.UISkinElement = SkinCell(templates);
-        panel.heroPortrait = DefaultControls.CreateImage(bg.Transform, "HeroPortrait", new Vector2(200f, 200f), PanelEdge, new Vector2(280f, 60f));
+        // until a hero is picked the portrait shows the empty hero, a silhouette, not a blank tile
+        panel.heroPortrait = PictureImage(bg.Transform, "HeroPortrait", new Vector2(200f, 200f), Client.Ui.MarkPictures.NoHero, new Vector2(280f, 60f));
         panel.skinNameText = Label(bg.Transform, "SkinName", 24, new Vector2(260f, 36f), new Vector2(280f, -60f), TextAnchor.MiddleCenter);
         panel.skinNameLoc = panel.skinNameText.GameObject.AddComponent<Engine.Localization.LocalizedText>();
         panel.modelObj = panel.heroPortrait.GameObject;

@@ -19,7 +19,7 @@ public sealed partial class Intro_SelectHeroLayer
     public const string BubbleClip = "BubbleShow";
 
     public static readonly Color EmptyCard = Color.FromBytes(52, 58, 76);
-    public static readonly Color EmptyHero = Color.FromBytes(86, 92, 110);
+    public static readonly Color EmptyHero = Client.Ui.MarkPictures.NoHeroBack;
     static readonly Color Back = Color.FromBytes(26, 30, 44);
     static readonly Color Cell = Color.FromBytes(70, 80, 108);
     static readonly Color Frame = Color.FromBytes(255, 214, 90);
@@ -57,7 +57,8 @@ public sealed partial class Intro_SelectHeroLayer
     {
         Image bg = DefaultControls.CreateImage(parent, "Card" + index, CardSize, EmptyCard, CardAt(index));
         var card = bg.GameObject.AddComponent<UIRandomHeroElement>();
-        card.heroImage = DefaultControls.CreateImage(bg.Transform, "HeroImage", new Vector2(110f, 110f), EmptyHero, new Vector2(0f, 15f));
+        card.heroImage = PictureImage(bg.Transform, "HeroImage", new Vector2(110f, 110f), Client.Ui.MarkPictures.NoHero, new Vector2(0f, 15f));
+        card.noHeroImage = card.heroImage.Sprite;
         card.nameText = Label(bg.Transform, "Name", 22, new Vector2(240f, 34f), new Vector2(0f, -75f), TextAnchor.MiddleCenter);
         Image ready = DefaultControls.CreateImage(bg.Transform, "Ready", new Vector2(36f, 36f), Accept, new Vector2(100f, 70f));
         ready.GameObject.SetActive(false);

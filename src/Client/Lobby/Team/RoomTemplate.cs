@@ -23,7 +23,8 @@ internal static class RoomTemplate
         heading.Value = title;
         // the name starts right of the hero icon beside it
         Text player = Label(root, "HumanName", 26, new Vector2(400f, 40f), new Vector2(-290f, 240f), TextAnchor.MiddleLeft);
-        Image icon = DefaultControls.CreateImage(root, "HeroIcon", new Vector2(100f, 100f), PanelEdge, new Vector2(-560f, 240f));
+        // the empty hero until one is picked, then the picked hero's own picture
+        Image icon = PictureImage(root, "HeroIcon", new Vector2(100f, 100f), Client.Ui.MarkPictures.NoHero, new Vector2(-560f, 240f));
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
         templates.GameObject.SetActive(false);

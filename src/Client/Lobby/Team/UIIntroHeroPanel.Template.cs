@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Meta.Heroes;
 using Client.Meta.Social;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -55,7 +56,7 @@ public sealed partial class UIIntroHeroPanel
         Text ready = Label(root, "ReadyTip", 20, new Vector2(300f, 30f), new Vector2(0f, -115f), TextAnchor.MiddleCenter);
         panel.readyTip = ready.GameObject.AddComponent<LocalizedText>();
         panel.readyTip.Term = ReadyLineTerm;
-        Image selfReady = DefaultControls.CreateImage(root, "SelfReady", new Vector2(24f, 24f), Mark, new Vector2(-160f, -115f));
+        Image selfReady = PictureImage(root, "SelfReady", new Vector2(24f, 24f), MarkPictures.Ready, new Vector2(-160f, -115f));
         panel.selfReady = selfReady.GameObject;
 
         Button start = DefaultControls.CreateButton(root, "BattleButton", "Play", new Vector2(200f, 64f), StartColor, Color.Black, fontSize: 30);
@@ -126,7 +127,7 @@ public sealed partial class UIIntroHeroPanel
         Button kick = DefaultControls.CreateButton(t, "KickButton", "X", new Vector2(30f, 30f), Decline, Ink, fontSize: 18);
         kick.RectTransform!.AnchoredPosition = new Vector2(size.X / 2f - 15f, size.Y / 2f - 15f);
         slot.kickBtn = kick;
-        GameObject readyMark = DefaultControls.CreateImage(t, "ReadyMark", new Vector2(20f, 20f), Mark, new Vector2(-size.X / 2f + 12f, size.Y / 2f - 12f)).GameObject;
+        GameObject readyMark = PictureImage(t, "ReadyMark", new Vector2(20f, 20f), MarkPictures.Ready, new Vector2(-size.X / 2f + 12f, size.Y / 2f - 12f)).GameObject;
         Text inGame = Label(t, "InGameMark", 16, new Vector2(size.X, 24f), new Vector2(0f, 60f), TextAnchor.MiddleCenter);
         inGame.Value = "In battle";
 
@@ -169,8 +170,7 @@ public sealed partial class UIIntroHeroPanel
 
     static UIAwakenSkillIcon Badge(Transform parent, string name, Vector2 at)
     {
-        Image holder = DefaultControls.CreateImage(parent, name, new Vector2(20f, 20f), Mark, at);
-        holder.RaycastTarget = false;
+        Image holder = PictureImage(parent, name, new Vector2(20f, 20f), MarkPictures.BadgeFrame, at);
         Image icon = DefaultControls.CreateImage(holder.Transform, "Icon", new Vector2(16f, 16f), Color.White);
         icon.RaycastTarget = false;
         UIAwakenSkillIcon badge = holder.GameObject.AddComponent<UIAwakenSkillIcon>();

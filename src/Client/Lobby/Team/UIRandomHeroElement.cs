@@ -61,7 +61,7 @@ public sealed class UIRandomHeroElement : Behaviour
         if (heroImage)
         {
             heroImage!.Sprite = noHeroImage;
-            heroImage.Color = Intro_SelectHeroLayer.EmptyHero;
+            heroImage.Color = Color.White;
         }
         heroSelectReadyObj?.SetActive(false);
     }

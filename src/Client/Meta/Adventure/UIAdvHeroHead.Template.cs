@@ -26,11 +26,18 @@ public sealed partial class UIAdvHeroHead
         cell.levelObj = level.GameObject;
         cell.heroLevel = Label(level, "HeroLevel", 14, new Vector2(w, 20f), new Vector2(-w / 2f, 0f), TextAnchor.MiddleLeft);
         cell.heroCup = Label(level, "HeroCup", 14, new Vector2(w, 20f), new Vector2(w / 2f, 0f), TextAnchor.MiddleRight);
-        cell.recommend = Mark(b.Transform, "Recommend", new Vector2(18f, 18f), new Vector2(11f - w, h - 11f), Frame);
-        cell.finishObj = Mark(b.Transform, "Finish", new Vector2(18f, 18f), new Vector2(w - 11f, h - 11f), Accept);
+        cell.recommend = Marked(b.Transform, "Recommend", new Vector2(20f, 20f), new Vector2(12f - w, h - 12f), Client.Ui.MarkPictures.Recommended);
+        cell.finishObj = Marked(b.Transform, "Finish", new Vector2(18f, 18f), new Vector2(w - 11f, h - 11f), Client.Ui.MarkPictures.Ready);
         cell.dontHasObj = Mark(b.Transform, "DontHas", new Vector2(size.X, size.Y), Vector2.Zero, Shade);
         b.OnClick.AddListener(cell.OnClick);
         return cell;
+    }
+
+    static GameObject Marked(Transform parent, string name, Vector2 size, Vector2 at, string picture)
+    {
+        Image mark = PictureImage(parent, name, size, picture, at);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     static GameObject Mark(Transform parent, string name, Vector2 size, Vector2 at, Color color)

@@ -130,8 +130,8 @@ public sealed partial class UI_AdventureMapDetail
         progress.progressCount = Label(barRoot, "ProgressCount", 14, new Vector2(70f, 18f), new Vector2(10f, -14f), TextAnchor.MiddleCenter);
         progress.fullProgress = UIWheelReward.Plain("progress_full", PassedColour);
         progress.regularProgress = UIWheelReward.Plain("progress_regular", ReachableColour);
-        progress.fullHero = progress.fullProgress;
-        progress.regularHero = progress.regularProgress;
+        progress.fullHero = UIWheelReward.Picture(Client.Ui.MarkPictures.GateHeroesFull, PassedColour);
+        progress.regularHero = UIWheelReward.Picture(Client.Ui.MarkPictures.GateHeroesRegular, ReachableColour);
         node.heroPass = progress;
 
         var reward = UIRankGradeRewardElement.Build(rt, "Reward");

@@ -50,12 +50,12 @@ public sealed partial class UI_AdventurePreBattle
         screen.heroHead.RectTransform!.AnchoredPosition = new Vector2(-430f, 120f);
         screen.awardCreator = UI_Achievement.RewardCells(root, "Drops", new Vector2(600f, 120f), new Vector2(-430f, -70f));
         RectTransform cost = DefaultControls.CreateRect(root, "Cost", new Vector2(300f, 40f), new Vector2(-430f, -150f));
-        DefaultControls.CreateImage(cost, "Star", new Vector2(30f, 30f), StarColor, new Vector2(-110f, 0f)).RaycastTarget = false;
+        PictureImage(cost, "Star", new Vector2(30f, 30f), Client.Ui.MarkPictures.GateEnergy, new Vector2(-110f, 0f));
         screen.costEnergy = Label(cost, "CostEnergy", 24, new Vector2(220f, 40f), new Vector2(20f, 0f), TextAnchor.MiddleLeft);
         screen.startAniamTrans = DefaultControls.CreateRect(root, "FlyStart", new Vector2(60f, 40f), new Vector2(-540f, -150f));
         // the points fly to the star counter in the top corner
         screen.endAnimaTrans = DefaultControls.CreateRect(root, "FlyEnd", new Vector2(40f, 40f), new Vector2(-560f, 315f));
-        DefaultControls.CreateImage(screen.endAnimaTrans, "Counter", new Vector2(32f, 32f), StarColor).RaycastTarget = false;
+        PictureImage(screen.endAnimaTrans, "Counter", new Vector2(32f, 32f), Client.Ui.MarkPictures.GateEnergy, Vector2.Zero);
         screen.minusEnergyText = Label(screen.endAnimaTrans, "MinusEnergy", 26, new Vector2(120f, 36f), Vector2.Zero, TextAnchor.MiddleCenter);
         screen.minusEnergyText.Color = StarColor;
         screen.minusEnergyText.GameObject.SetActive(false);

@@ -202,25 +202,27 @@ public sealed class UIHeroElementClick : Behaviour
         heroName?.SetTerm(data.name);
 
         bool ownedStatus = status is HeroStatus._has or HeroStatus._freeHas or HeroStatus._maxlevel or HeroStatus._free_maxlevel;
-        int level = 0;
+        int level = 0, awakened = 0;
         if (ownedStatus && store is not null && store.heroDict.TryGetValue(data.ID, out DHeroInfo? info))
         {
             level = info.powerup;
+            awakened = info.awakeSkill;
             SetText(heroPowerupLevelText, (level + 1).ToString(CultureInfo.InvariantCulture));
-            if (awakenSkill1)
-            {
-                awakenSkill1!.SetIconWithItemId(conf.awakeItem1);
-                awakenSkill1.SetSkillEnabled((info.awakeSkill & 1) != 0);
-            }
-            if (awakenSkill2)
-            {
-                awakenSkill2!.SetIconWithItemId(conf.awakeItem2);
-                awakenSkill2.SetSkillEnabled((info.awakeSkill & 2) != 0);
-            }
         }
         else
         {
             SetText(heroPowerupLevelText, "0");
+        }
+        // a hero not yet owned still shows the skills it would bring, greyed like any skill not yet awakened
+        if (awakenSkill1)
+        {
+            awakenSkill1!.SetIconWithItemId(conf.awakeItem1);
+            awakenSkill1.SetSkillEnabled((awakened & 1) != 0);
+        }
+        if (awakenSkill2)
+        {
+            awakenSkill2!.SetIconWithItemId(conf.awakeItem2);
+            awakenSkill2.SetSkillEnabled((awakened & 2) != 0);
         }
 
         int own = store?.GetBagItemCountByItemSn(conf.heroFragmentItemSn) ?? 0;

@@ -91,8 +91,8 @@ public sealed partial class UI_DadeEquipmentChoose
             slot.icon.RaycastTarget = false;
             slot.icon.GameObject.SetActive(false);
             SlotMarks(cell.Transform, slot, SlotSize);
-            slot.emptyAdd = Mark(cell.Transform, "EmptyAdd", new Vector2(30f, 30f), Accept, Vector2.Zero);
-            slot.upgradeObj = Mark(cell.Transform, "Upgrade", new Vector2(16f, 16f), Accept, new Vector2(-SlotSize.X / 2f + 10f, SlotSize.Y / 2f - 10f));
+            slot.emptyAdd = Marked(cell.Transform, "EmptyAdd", new Vector2(40f, 40f), Client.Ui.MarkPictures.EmptySlot, Vector2.Zero);
+            slot.upgradeObj = Marked(cell.Transform, "Upgrade", new Vector2(16f, 16f), Client.Ui.MarkPictures.Ready, new Vector2(-SlotSize.X / 2f + 10f, SlotSize.Y / 2f - 10f));
             GuideNode(cell.GameObject, PowerUpSlotGuideName, DadeEquipInfoKey.PowerUpEquip);
             slot.points = Label(cell.Transform, "Points", 13, new Vector2(SlotSize.X, 18f), new Vector2(0f, -SlotSize.Y / 2f - 10f), TextAnchor.MiddleCenter);
             var tap = cell.GameObject.AddComponent<SlotTap>();
@@ -136,10 +136,10 @@ public sealed partial class UI_DadeEquipmentChoose
         SlotMarks(cellButton.Transform, cell, new Vector2(CellSize, CellSize));
         cell.points = Label(cellButton.Transform, "Points", 14, new Vector2(CellSize, 20f), new Vector2(0f, -30f), TextAnchor.MiddleCenter);
         cell.name = Label(cellButton.Transform, "Name", 14, new Vector2(CellSize, 20f), new Vector2(0f, -50f), TextAnchor.MiddleCenter);
-        cell.newEquip = Mark(cellButton.Transform, "NewEquip", new Vector2(18f, 18f), Decline, new Vector2(-50f, 50f));
+        cell.newEquip = Marked(cellButton.Transform, "NewEquip", new Vector2(18f, 18f), Client.Ui.MarkPictures.RedDot, new Vector2(-50f, 50f));
         cell.nohaveInfo = Label(cellButton.Transform, "NoHave", 13, new Vector2(CellSize, 20f), new Vector2(0f, 50f), TextAnchor.MiddleCenter).GameObject;
         cell.equipedInfo = Label(cellButton.Transform, "Equiped", 13, new Vector2(CellSize, 20f), new Vector2(0f, 50f), TextAnchor.MiddleCenter).GameObject;
-        cell.equipedSign = Mark(cellButton.Transform, "EquipedSign", new Vector2(18f, 18f), Accept, new Vector2(50f, 50f));
+        cell.equipedSign = Marked(cellButton.Transform, "EquipedSign", new Vector2(18f, 18f), Client.Ui.MarkPictures.Ready, new Vector2(50f, 50f));
         Button equip = DefaultControls.CreateButton(cellButton.Transform, "Confirm", "Equip", new Vector2(70f, 26f), Accept, Ink, fontSize: 14);
         equip.RectTransform!.AnchoredPosition = new Vector2(30f, 48f);
         equip.OnClick.AddListener(cell.Equip);
@@ -195,9 +195,11 @@ public sealed partial class UI_DadeEquipmentChoose
         row.keyUpdateBtn = up;
         row.costIcon = DefaultControls.CreateImage(up.Transform, "CostIcon", new Vector2(28f, 28f), Color.White, new Vector2(-40f, 0f));
         row.costIcon.RaycastTarget = false;
+        // a step paid in pieces shows the equipment fragment's sign
+        row.costSp = Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.EquipFragmentIconPath);
         row.costValue = Label(up.Transform, "CostValue", 16, new Vector2(90f, 26f), new Vector2(18f, 0f), TextAnchor.MiddleCenter);
-        row.upGradeSign = Mark(up.Transform, "UpGradeSign", new Vector2(14f, 14f), Accept, new Vector2(60f, 20f));
-        row.addPiecesSign = Mark(up.Transform, "AddPiecesSign", new Vector2(14f, 14f), Decline, new Vector2(60f, 20f));
+        row.upGradeSign = Marked(up.Transform, "UpGradeSign", new Vector2(14f, 14f), Client.Ui.MarkPictures.Ready, new Vector2(60f, 20f));
+        row.addPiecesSign = Marked(up.Transform, "AddPiecesSign", new Vector2(14f, 14f), Client.Ui.MarkPictures.RedDot, new Vector2(60f, 20f));
         row.maxObj = Label(t, "Max", 18, new Vector2(130f, 26f), new Vector2(200f, 0f), TextAnchor.MiddleCenter).GameObject;
         row.maxObj.GetComponent<Text>()!.Value = "MAX";
         row.maxObj.SetActive(false);
@@ -214,8 +216,16 @@ public sealed partial class UI_DadeEquipmentChoose
     static void SlotMarks(Transform cell, DadeEquipSlot slot, Vector2 size)
     {
         slot.seletedObj = Mark(cell, "Selected", size + new Vector2(8f, 8f), Color.FromBytes(255, 214, 90, 90), Vector2.Zero);
-        slot.hasNewEquip = Mark(cell, "HasNewEquip", new Vector2(16f, 16f), Decline, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f));
+        slot.hasNewEquip = Marked(cell, "HasNewEquip", new Vector2(16f, 16f), Client.Ui.MarkPictures.RedDot, new Vector2(size.X / 2f - 10f, size.Y / 2f - 10f));
         GuideNode(cell.GameObject, NewEquipGuideName, SCItemHandler.UseNewEquip);
+    }
+
+    /// <summary>A hidden mark drawn by its picture.</summary>
+    static GameObject Marked(Transform parent, string name, Vector2 size, string picture, Vector2 at)
+    {
+        Image mark = PictureImage(parent, name, size, picture, at);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     static GameObject Mark(Transform parent, string name, Vector2 size, Color color, Vector2 at)

@@ -37,13 +37,15 @@ public sealed partial class intro_HeroPanel
     public const float RedDotSize = 22f;
     public static readonly Vector2 RedDotFromTopRight = new(-20f, -44f);
 
+    /// <summary>The universal fragment's item picture, which the counter beside the rune draw wears.</summary>
+    public const string UniversalFragmentPicture = "Texture/Item/icon_fragment_universal";
+
     static readonly Color Back = Color.FromBytes(26, 30, 44);
     static readonly Color CardFace = Color.FromBytes(52, 58, 76);
     static readonly Color BarBack = Color.FromBytes(30, 34, 46);
     static readonly Color OwnFill = Color.FromBytes(90, 200, 250);
     static readonly Color AllFill = Color.FromBytes(60, 110, 160);
     static readonly Color Gold = Color.FromBytes(255, 214, 90);
-    static readonly Color Orange = Color.FromBytes(255, 150, 40);
 
     static readonly System.Collections.Immutable.ImmutableArray<string> FilterTerms = ["UI_Hero_Filter_All", "UI_Hero_Filter_Tank", "UI_Hero_Filter_Assassin", "UI_Hero_Filter_Support", "UI_Hero_Filter_Professional"];
 
@@ -86,8 +88,8 @@ public sealed partial class intro_HeroPanel
         grid.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         screen.heroGridLayoutGroup = layout;
 
-        Image fragment = DefaultControls.CreateImage(root, "FragmentIcon", new Vector2(34f, 34f), Gold, new Vector2(430f, 320f));
-        fragment.RaycastTarget = false;
+        // the count beside the rune draw is of the universal fragment, shown by its own item picture
+        PictureImage(root, "FragmentIcon", new Vector2(34f, 34f), UniversalFragmentPicture, new Vector2(430f, 320f));
         screen.fragmentText = Label(root, "FragmentCount", 26, new Vector2(120f, 40f), new Vector2(510f, 320f), TextAnchor.MiddleLeft);
 
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", Vector2.Zero);
@@ -134,8 +136,7 @@ public sealed partial class intro_HeroPanel
         card.heroPowerUpPercentByAll = Bar(back.Transform, "ByAllBar", AllFill);
         card.heroFragmentPercentImage = Bar(back.Transform, "OwnBar", OwnFill);
         card.heroFragmentText = Label(line, "FragmentText", 16, new Vector2(150f, 20f), new Vector2(-10f, -10f), TextAnchor.MiddleCenter);
-        Image piece = DefaultControls.CreateImage(line, "noStatus_FragmentImage", new Vector2(18f, 18f), Gold, new Vector2(78f, 8f));
-        piece.RaycastTarget = false;
+        Image piece = PictureImage(line, "noStatus_FragmentImage", new Vector2(18f, 18f), Client.Boot.Resources.VLResourceManager.FragmentIconPath, new Vector2(78f, 8f));
         card.fragmentImage = piece.GameObject;
 
         RectTransform max = DefaultControls.CreateRect(t, "MaxLine", new Vector2(176f, 36f), new Vector2(0f, -50f));
@@ -160,11 +161,9 @@ public sealed partial class intro_HeroPanel
 
         RectTransform tips = DefaultControls.CreateRect(t, "noStatus_GradeUpTip", new Vector2(RedDotSize, RedDotSize));
         Corner(tips, RedDotFromTopRight);
-        Image dot = DefaultControls.CreateImage(tips, "RedDot", new Vector2(RedDotSize, RedDotSize), RedDotColor);
-        dot.RaycastTarget = false;
+        PictureImage(tips, "RedDot", new Vector2(RedDotSize, RedDotSize), MarkPictures.RedDot, Vector2.Zero);
         card.gradeUpTips.Add(tips.GameObject);
-        Image weapon = DefaultControls.CreateImage(t, "noStatus_BuyWeaponTip", new Vector2(16f, 16f), Orange);
-        weapon.RaycastTarget = false;
+        Image weapon = PictureImage(t, "noStatus_BuyWeaponTip", new Vector2(16f, 16f), MarkPictures.NewWeapon, Vector2.Zero);
         Corner(weapon.RectTransform!, new Vector2(-20f, -72f));
         card.buyWeaponTip = weapon.GameObject;
 
@@ -178,8 +177,7 @@ public sealed partial class intro_HeroPanel
         Button lockButton = DefaultControls.CreateButton(t, "noStatus_LockSign", string.Empty, new Vector2(CellSize.X, LockTintHeight), LockTintColor, Ink);
         Corner(lockButton.RectTransform!, new Vector2(-CellSize.X / 2f, -LockTintHeight / 2f));
         lockButton.GameObject.GetComponentInChildren<Text>(true)?.GameObject.SetActive(false);
-        Image lockIcon = DefaultControls.CreateImage(lockButton.Transform, "LockIcon", new Vector2(20f, 20f), Ink, new Vector2(-80f, 0f));
-        lockIcon.RaycastTarget = false;
+        PictureImage(lockButton.Transform, "LockIcon", new Vector2(20f, 20f), Client.Meta.Quests.MapQuestNode.PadlockPicture, new Vector2(-80f, 0f));
         Text lockText = Label(lockButton.Transform, "LockText", 14, new Vector2(150f, 22f), new Vector2(14f, 0f), TextAnchor.MiddleLeft);
         lockText.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Hero_Locked");
         var lockTip = lockButton.GameObject.AddComponent<UI_HeroLockTip>();

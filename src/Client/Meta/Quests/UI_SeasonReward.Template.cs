@@ -52,8 +52,7 @@ public sealed partial class UI_SeasonReward
         quests.OnValueChanged.AddListener(screen.OnToggleValueChange);
         screen.questToggle = quests;
         Button questLock = DefaultControls.CreateButton(quests.Transform, "QuestLock", string.Empty, new Vector2(180f, 44f), Shade, Ink);
-        Image padlock = DefaultControls.CreateImage(questLock.Transform, "Padlock", new Vector2(22f, 26f), Gold, new Vector2(70f, 0f));
-        padlock.RaycastTarget = false;
+        PictureImage(questLock.Transform, "Padlock", new Vector2(24f, 24f), MapQuestNode.PadlockPicture, new Vector2(70f, 0f));
         questLock.OnClick.AddListener(screen.ShowQuestLock);
         screen.questLockObj = questLock.GameObject;
 

@@ -70,8 +70,7 @@ public sealed partial class UIPayCurrencyItem
         shade.GameObject.SetActive(false);
         stamp.GameObject.SetActive(false);
 
-        Image dot = DefaultControls.CreateImage(face, "RedDot", RedDotSize, RedDotColor, RedDotAt);
-        dot.RaycastTarget = false;
+        Image dot = PictureImage(face, "RedDot", RedDotSize, Client.Ui.MarkPictures.RedDot, RedDotAt);
         dot.GameObject.SetActive(false);
         item.redDot = dot.GameObject;
         return item;

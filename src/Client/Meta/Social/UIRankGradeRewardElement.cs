@@ -200,6 +200,9 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         if (grade is not null && grade.awardNum.Length > 0) SetText(scoreRewardNum, grade.awardNum[0].ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The grade key the badge setter hides the badge for.</summary>
+    const string NoBadge = "null";
+
     void ShowReward(UIGradeRewardInfo.RewardConf conf)
     {
         int id = conf.awardType[0];
@@ -207,7 +210,9 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         rewardIcon?.GameObject.SetActive(false);
         _picture = AwardPicture.Of(id);
         SetText(rewardNumText, conf.awardNum[0].ToString(CultureInfo.InvariantCulture));
-        EXFUNCS.SetGradeImage(gradeIcon, conf.icon);
+        // only a trophy-road grade names a badge; a gate's or a season level's reward has none to show, and an image
+        // left up without a picture would be a blank tile where the badge sits
+        EXFUNCS.SetGradeImage(gradeIcon, string.IsNullOrEmpty(conf.icon) ? NoBadge : conf.icon);
         var item = ConfItem.Get(id);
         rewardName?.GameObject.SetActive(item is not null);
         if (item is not null) SetText(rewardName, TextLocalizeManager.GetStringByKey(item.name));

@@ -53,6 +53,21 @@ public sealed class RewardNodeTests
         Assert.Equal(x, node.playerCupT.LocalPosition.X, 3);
     }
 
+    [Fact]
+    public void OnlyARowThatNamesAGradeShowsTheGradeBadgeAndARecycledNodeDropsIt()
+    {
+        using var w = new TrophyWorld(titles: TrophyWorld.Titles);
+        UIRankGradeRewardElement node = w.LooseNode();
+
+        node.UpdateUI(Title(2, Status.NotCollected));
+        Assert.True(node.gradeIcon!.GameObject.ActiveSelf);
+        Assert.NotNull(node.gradeIcon.Sprite);
+
+        // a season level names no grade: the node the trophy road used before must not keep its badge, nor show an empty image
+        node.UpdateUI(Season(3, Status.NotCollected));
+        Assert.False(node.gradeIcon.GameObject.ActiveSelf);
+    }
+
     public static TheoryData<string, int, int, bool, bool, float, bool> Levels => new()
     {
         // why, node sn, repeat boxes, track at its end → locked background, bar, buy-next offer (season level 3)
