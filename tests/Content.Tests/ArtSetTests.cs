@@ -195,6 +195,10 @@ public sealed class ArtSetTests
             { "registry roles", [.. VLResourceManager.ContentPictures] },
             { "the battle's particles", [.. Client.Battle.View.Effects.EffectPictures.All] },
             { "hero rewards of the quest map", HeroItems().Select(hero => "Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero).ToArray() },
+            { "the battle's marks over heroes, in the gem rows and on the power crate", [.. Client.Battle.Hud.BattleMarkPictures.All] },
+            { "pick-ups of the battle-royale table", Column("ShowDownItem", "icon", "Texture/Other/") },
+            { "upgrade cards of the adventure table", Column("AdvBuff", "icon", "Texture/Adventure/") },
+            { "the teammates' signs over heroes", [.. Client.Battle.Hud.PlayerHUDLayer.SignSprites.Select(s => "Texture/Other/" + s)] },
             { "guide and battle buttons", [Client.Meta.Guide.UIGuideManager.GirlPicture, Client.Meta.Guide.NewPlayerGuideUI.FingerPicture, Client.Battle.Hud.BattleStickLooks.SpecialPicture, Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, Client.Battle.Hud.UIGameSignal.SwitchPicture] },
             { "map and card marks", [Client.Meta.Quests.MapQuestNode.PadlockPicture, Client.Meta.Social.UIRankGradeRewardElement.NextGoalPicture, Client.Lobby.LobbyWidgets.SilverChestPicture, Client.Lobby.LobbyWidgets.GoldChestPicture, Client.Meta.Shop.UIWheelReward.LockedChestPicture, Client.Meta.Shop.UIWheelReward.OpenChestPicture, .. new[] { "current", "passed", "lock", "boss" }.Select(s => Client.Meta.Adventure.UI_AdventureMapDetail.GateFolder + "gate_" + s)] },
         };

@@ -327,6 +327,14 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialPicture, IconSize, c => Pointers.Special(c, ready: false));
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
+        // the battle's small marks over heroes, in the gem rows and on the power crate's lid
+        Add(Client.Battle.Hud.BattleMarkPictures.YouArrow, SmallIconSize, BattleMarks.YouArrow);
+        Add(Client.Battle.Hud.BattleMarkPictures.BountyStar, SmallIconSize, BattleMarks.BountyStar);
+        Add(Client.Battle.Hud.BattleMarkPictures.CarriedGem, SmallIconSize, Icons.Gem);
+        Add(Client.Battle.Hud.BattleMarkPictures.PowerBadge, SmallIconSize, BattleMarks.PowerCube);
+        Add(Client.Battle.Hud.BattleMarkPictures.GemSocket, SmallIconSize, BattleMarks.GemSocket);
+        Add(Client.Battle.Hud.BattleMarkPictures.GemPip, SmallIconSize, BattleMarks.GemPip);
+        Add(Client.Battle.Hud.BattleMarkPictures.PowerLid, IconSize, BattleMarks.PowerLid);
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
         foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
         {
