@@ -195,7 +195,7 @@ public sealed class ArtSetTests
             { "registry roles", [.. VLResourceManager.ContentPictures] },
             { "the battle's particles", [.. Client.Battle.View.Effects.EffectPictures.All] },
             { "hero rewards of the quest map", HeroItems().Select(hero => "Texture/Other/" + Client.Meta.Quests.MapQuestNode.SkinIconPrefix + hero).ToArray() },
-            { "the battle's marks over heroes, in the gem rows and on the power crate", [.. Client.Battle.Hud.BattleMarkPictures.All] },
+            { "the battle's marks over heroes, in the gem rows and on the power crate", [.. Client.Battle.Hud.BattleMarkPictures.All, .. Client.Battle.Hud.PickupHudTemplates.KindPictures] },
             { "pick-ups of the battle-royale table", Column("ShowDownItem", "icon", "Texture/Other/") },
             { "upgrade cards of the adventure table", Column("AdvBuff", "icon", "Texture/Adventure/") },
             { "the teammates' signs over heroes", [.. Client.Battle.Hud.PlayerHUDLayer.SignSprites.Select(s => "Texture/Other/" + s)] },

@@ -335,6 +335,12 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleMarkPictures.GemSocket, SmallIconSize, BattleMarks.GemSocket);
         Add(Client.Battle.Hud.BattleMarkPictures.GemPip, SmallIconSize, BattleMarks.GemPip);
         Add(Client.Battle.Hud.BattleMarkPictures.PowerLid, IconSize, BattleMarks.PowerLid);
+        // the pick-up rows' kinds: armour, and the package and the cartridge as their pick-ups are drawn
+        Action<SKCanvas>[] kinds = { c => Props.Shield(c, Ink.Rgb(110, 140, 190)), Pickups.For("package", 6), Pickups.Cartridge };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
+        }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
         foreach ((string path, Engine.Core.Color fill, bool quest) in new[]
         {
