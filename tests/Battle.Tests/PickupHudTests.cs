@@ -173,6 +173,31 @@ public sealed unsafe class PickupHudTests
         Assert.Equal(0.5f, row.lastingFill.FillAmount, 3);
     }
 
+    /// <summary>Every row shows its kind's picture, faint while empty and whole once held, until a pick-up's own icon takes its place.</summary>
+    [Fact]
+    public void EachRowShowsItsKindFaintWhileEmptyWholeOnceHeldAndThePickedIconInItsPlace()
+    {
+        using OfflineModeWorld played = HandedOver();
+        RichAmmoItem rows = Only<RichAmmoItem>();
+        RichAmmoItem.Item[] all = [rows.armorItem, rows.packageItem, rows.cartridgeItem];
+        Assert.All(all, row => Assert.True(row.kind is { Sprite: not null } k && k.GameObject.ActiveSelf && k.Color.A < 0.5f, "an empty row's kind is shown faint"));
+
+        Hero()->AmmoProperty.ballproof = FP.FromRaw(65536 * 2);
+        played.World.Host.Step(2);
+        Assert.Equal(1f, rows.armorItem.kind!.Color.A);
+
+        PickedUp(QtnGameMgr.localSeat, RichAmmoItem.CartridgeFunction, Cartridge);
+        Hero()->AmmoProperty.cartridge = 2;
+        played.World.Host.Step(2);
+        Assert.True(rows.cartridgeItem.icon!.GameObject.ActiveSelf);
+        Assert.False(rows.cartridgeItem.kind!.GameObject.ActiveSelf);
+
+        Hero()->AmmoProperty.cartridge = 0;
+        played.World.Host.Step(2);
+        Assert.False(rows.cartridgeItem.icon.GameObject.ActiveSelf);
+        Assert.True(rows.cartridgeItem.kind.GameObject.ActiveSelf && rows.cartridgeItem.kind.Color.A < 0.5f);
+    }
+
     [Fact]
     public void TheArmourRowCountsTheWholeArmourPoints()
     {

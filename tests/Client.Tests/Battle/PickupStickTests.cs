@@ -1,9 +1,11 @@
 using System;
+using System.Collections.Generic;
 using System.Linq;
 using Client.Battle.Controls;
 using Client.Battle.Hud;
 using Client.Core;
 using Dunmere;
+using Engine.Core;
 using Engine.Ui;
 using Fixtures;
 using Game;
@@ -75,6 +77,44 @@ public sealed class PickupStickTests : IDisposable
 
     static EventRichAbilityRelease Release(int seat, int ability, float stay) =>
         SimEvents.Make<EventRichAbilityRelease>(("position", seat), ("abilityID", ability), ("stayTime", FP.FromFloat_UNSAFE(stay)));
+
+    /// <summary>
+    /// The row's words and buttons in the lower right: every cell, its drop button and its lock hint, the reload button
+    /// and the special, each clear of all the others, as any of them may show at once; a row not yet bound to its
+    /// sticks shows neither a drop button nor a hint.
+    /// </summary>
+    [Fact]
+    public void TheRowsHintsAndDropButtonsStandClearOfEachOtherAndOfTheButtonsBesideThem()
+    {
+        Canvas canvas = DefaultControls.CreateCanvas("Corner", BattleHudTemplates.CanvasSize);
+        var row = PickupStickLooks.Build(canvas.Transform);
+        (_, VLInputRich reload) = BattleSignalTemplates.Build(canvas.Transform);
+        var special = BattleStickLooks.Build(canvas.Transform, null);
+        Assert.All(row.cells, c => Assert.False(c.Drop.ActiveSelf || c.LockInfo.ActiveSelf, "cell " + c.Position + " shows a drop button or a hint unbound"));
+
+        var parts = new List<(string Name, Rect At)>();
+        foreach (PickupStickLooks.Cell cell in row.cells)
+        {
+            parts.Add(("cell " + cell.Position, cell.Root.WorldRect));
+            parts.Add(("drop " + cell.Position, ((RectTransform)cell.Drop.Transform).WorldRect));
+            parts.Add(("hint " + cell.Position, ((RectTransform)cell.LockInfo.Transform).WorldRect));
+        }
+        parts.Add(("reload", reload.btns[0].RectTransform!.WorldRect));
+        parts.Add(("special", ((RectTransform)special.Transform).WorldRect));
+        var ready = (RectTransform)special.RageReleaseBtn!.Transform.Find("Ready")!;
+        parts.Add(("special's ready word", ready.WorldRect));
+        var overlaps = new List<string>();
+        for (int i = 0; i < parts.Count; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                (string a, Rect ra) = parts[i];
+                (string b, Rect rb) = parts[j];
+                if (ra.XMin < rb.XMax && rb.XMin < ra.XMax && ra.YMin < rb.YMax && rb.YMin < ra.YMax) overlaps.Add(a + " / " + b);
+            }
+        }
+        Assert.True(overlaps.Count == 0, "overlapping: " + string.Join(", ", overlaps));
+    }
 
     [Fact]
     public void AnItemShowsItsIconOnItsQualityColourWithItsUsesAsCountAndSegments()

@@ -341,6 +341,20 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleStickLooks.SpecialPicture, IconSize, c => Pointers.Special(c, ready: false));
         Add(Client.Battle.Hud.BattleStickLooks.SpecialReadyPicture, IconSize, c => Pointers.Special(c, ready: true));
         Add(Client.Battle.Hud.UIGameSignal.SwitchPicture, IconSize, c => Banners.Emoji(c, 0));
+        // the battle's small marks over heroes, in the gem rows and on the power crate's lid
+        Add(Client.Battle.Hud.BattleMarkPictures.YouArrow, SmallIconSize, BattleMarks.YouArrow);
+        Add(Client.Battle.Hud.BattleMarkPictures.BountyStar, SmallIconSize, BattleMarks.BountyStar);
+        Add(Client.Battle.Hud.BattleMarkPictures.CarriedGem, SmallIconSize, Icons.Gem);
+        Add(Client.Battle.Hud.BattleMarkPictures.PowerBadge, SmallIconSize, BattleMarks.PowerCube);
+        Add(Client.Battle.Hud.BattleMarkPictures.GemSocket, SmallIconSize, BattleMarks.GemSocket);
+        Add(Client.Battle.Hud.BattleMarkPictures.GemPip, SmallIconSize, BattleMarks.GemPip);
+        Add(Client.Battle.Hud.BattleMarkPictures.PowerLid, IconSize, BattleMarks.PowerLid);
+        // the pick-up rows' kinds: armour, and the package and the cartridge as their pick-ups are drawn
+        Action<SKCanvas>[] kinds = { c => Props.Shield(c, Ink.Rgb(110, 140, 190)), Pickups.For("package", 6), Pickups.Cartridge };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
+        }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
         foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
         {

@@ -24,7 +24,7 @@ public static class BattleBarTemplates
 
     public static void AddToHeroBar(RectTransform bar, PlayerHUDLayer layer)
     {
-        Image power = DefaultControls.CreateImage(bar, "Power", new Vector2(16f, 16f), PowerGold, new Vector2(-56f, 0f));
+        Image power = BattleMarkPictures.Dress(DefaultControls.CreateImage(bar, "Power", new Vector2(18f, 18f), PowerGold, new Vector2(-56f, 0f)), BattleMarkPictures.PowerBadge);
         power.GameObject.SetActive(false);
         layer.showdownPowerupIcon = power.GameObject;
         layer.showdownPowerupEffects.Add(Burst(power.RectTransform!, PowerGold));

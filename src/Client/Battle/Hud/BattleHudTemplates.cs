@@ -126,13 +126,13 @@ public static class BattleHudTemplates
         var stars = new GameObject?[StarSlots];
         for (int i = 0; i < StarSlots; i++)
         {
-            Image star = DefaultControls.CreateImage(bar, "Star" + i, new Vector2(9f, 9f), new Color(1f, 0.85f, 0.2f, 1f),
-                new Vector2((i - (StarSlots - 1) / 2f) * 11f, -14f));
+            Image star = BattleMarkPictures.Dress(DefaultControls.CreateImage(bar, "Star" + i, new Vector2(11f, 11f), new Color(1f, 0.85f, 0.2f, 1f),
+                new Vector2((i - (StarSlots - 1) / 2f) * 11f, -14f)), BattleMarkPictures.BountyStar);
             star.GameObject.SetActive(false);
             stars[i] = star.GameObject;
         }
         layer.StarArray = stars;
-        Image gem = DefaultControls.CreateImage(bar, "Gem", new Vector2(12f, 12f), new Color(0.75f, 0.35f, 1f, 1f), new Vector2(-10f, -15f));
+        Image gem = BattleMarkPictures.Dress(DefaultControls.CreateImage(bar, "Gem", new Vector2(14f, 14f), new Color(0.75f, 0.35f, 1f, 1f), new Vector2(-10f, -15f)), BattleMarkPictures.CarriedGem);
         gem.GameObject.SetActive(false);
         layer.GemIcon = gem.GameObject;
         Text gems = DefaultControls.CreateText(gem.RectTransform!, "Count", "", 13, Color.White);

@@ -101,7 +101,7 @@ public static class BattleSignalTemplates
         layer.signLabel = Label(sign.RectTransform!, "Label", 14, new Vector2(60f, 20f), new Vector2(10f, 0f), Ink);
         sign.GameObject.SetActive(false);
 
-        Image arrow = DefaultControls.CreateImage(bar, "Arrow", new Vector2(14f, 10f), ArrowYellow, new Vector2(0f, 46f));
+        Image arrow = BattleMarkPictures.Dress(DefaultControls.CreateImage(bar, "Arrow", new Vector2(18f, 18f), ArrowYellow, new Vector2(0f, 50f)), BattleMarkPictures.YouArrow);
         arrow.GameObject.SetActive(false);
         layer.Arrow = arrow.GameObject;
 

@@ -15,7 +15,8 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class BattleStickLooks : Behaviour
 {
-    public static readonly Vector2 RageAt = new(570f, -190f);
+    /// <summary>Where the special's button sits: over the reload button, its "READY" word clear of it.</summary>
+    public static readonly Vector2 RageAt = new(570f, -140f);
     public const float RageSize = 84f;
     public const string RageClip = "UI_Rage_Full";
 

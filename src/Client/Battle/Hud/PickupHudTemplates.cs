@@ -26,6 +26,9 @@ public static class PickupHudTemplates
 
     public static readonly IReadOnlyList<string> RowNames = ["Armour", "Package", "Cartridge"];
 
+    /// <summary>Each row's own kind of pick-up as a picture, faint while the row is empty, so no row is a bare plate.</summary>
+    public static readonly IReadOnlyList<string> KindPictures = ["Texture/Other/hud_armour", "Texture/Other/hud_package", "Texture/Other/hud_cartridge"];
+
     public static (RichAmmoItem Rows, UIBattleDadeCantPick Line, UIBattleLoadBullet Load) Build(Transform canvas, VLInputRich rich)
     {
         RectTransform rowsRoot = DefaultControls.CreateRect(canvas, "RichAmmoItem", Vector2.Zero, RowsAt);
@@ -36,7 +39,7 @@ public static class PickupHudTemplates
         for (int i = 0; i < items.Length; i++)
         {
             // armour has no pick-up row to name its full count, so its row carries no bar
-            Row(rowsRoot, RowNames[i], new Vector2(0f, -i * RowStep), items[i], lasting: i > 0);
+            Row(rowsRoot, RowNames[i], KindPictures[i], new Vector2(0f, -i * RowStep), items[i], lasting: i > 0);
         }
         rowsRoot.GameObject.SetActive(true);
 
@@ -54,12 +57,15 @@ public static class PickupHudTemplates
         return (rows, line, LoadBullet(rich));
     }
 
-    static void Row(RectTransform parent, string name, Vector2 at, RichAmmoItem.Item item, bool lasting)
+    static void Row(RectTransform parent, string name, string kind, Vector2 at, RichAmmoItem.Item item, bool lasting)
     {
         Image back = DefaultControls.CreateImage(parent, name, RowSize, RowBack, at);
         back.RaycastTarget = false;
         RectTransform r = back.RectTransform!;
         // the quality shows as a frame around the icon
+        Image kindImage = DefaultControls.CreateImage(r, "Kind", new Vector2(IconSize, IconSize), Color.Clear, new Vector2(IconX, 0f));
+        kindImage.RaycastTarget = false;
+        item.kind = BattleMarkPictures.Dress(kindImage, kind, RichAmmoItem.Item.Faint);
         item.quality = DefaultControls.CreateImage(r, "Quality", new Vector2(QualitySize, QualitySize), Color.White, new Vector2(IconX, 0f));
         item.quality.GameObject.SetActive(false);
         item.icon = DefaultControls.CreateImage(r, "Icon", new Vector2(IconSize, IconSize), Color.White, new Vector2(IconX, 0f));

@@ -21,7 +21,11 @@ public sealed class PickupStickLooks : Behaviour
     public const float CellSize = 80f;
     public const float CellStep = 95f;
     /// <summary>Where the cell of the locked item stick sits; the other item sticks' cells run to its left.</summary>
-    public static readonly Vector2 LockCellAt = new(515f, -300f);
+    /// <remarks>Left of the reload button and the special, so a cell's drop button and hint above it stand clear of both.</remarks>
+    public static readonly Vector2 LockCellAt = new(410f, -300f);
+
+    /// <summary>The lock hint's and the drop button's heights; the hint sits over the drop button, both within a cell's step.</summary>
+    public const float DropHeight = 30f, HintHeight = 40f;
     public static readonly Color Frame = new(0.08f, 0.08f, 0.1f, 0.85f);
     public static readonly Color LockedGrey = new(0.35f, 0.35f, 0.38f, 0.95f);
     public static readonly Color BarFill = new(1f, 0.82f, 0.25f, 1f);
@@ -122,10 +126,15 @@ public sealed class PickupStickLooks : Behaviour
         RectTransform cd = DefaultControls.CreateRect(root, "CdObj", size);
         DefaultControls.CreateImage(cd, "Cover", size, new Color(0f, 0f, 0f, 0.6f)).RaycastTarget = false;
         Text cdText = Label(cd, "AbilityCD", 30, size, Vector2.Zero, Ink);
-        Image hint = DefaultControls.CreateImage(root, "LockInfo", new Vector2(200f, 30f), Shade, new Vector2(0f, CellSize / 2f + 24f));
-        Label(hint.Transform, "Text", 16, new Vector2(200f, 30f), Vector2.Zero, Gold).Value = "Locked: pick up a package";
-        Button drop = DefaultControls.CreateButton(root, "DropEuipmentUI", "Drop", new Vector2(CellSize, 30f), new Color(0.85f, 0.25f, 0.2f, 1f), Ink, fontSize: 18);
-        drop.RectTransform!.AnchoredPosition = new Vector2(0f, CellSize / 2f + 22f);
+        // the hint and the drop button stay within the cell's own column, one over the other, so the row's cells never
+        // cover each other's words; both wait hidden until the stick shows them
+        var hintSize = new Vector2(CellStep - 6f, HintHeight);
+        Image hint = DefaultControls.CreateImage(root, "LockInfo", hintSize, Shade, new Vector2(0f, CellSize / 2f + 4f + DropHeight + 4f + HintHeight / 2f));
+        Label(hint.Transform, "Text", 13, hintSize - new Vector2(6f, 2f), Vector2.Zero, Gold).Value = "Locked: pick up a package";
+        hint.GameObject.SetActive(false);
+        Button drop = DefaultControls.CreateButton(root, "DropEuipmentUI", "Drop", new Vector2(CellSize, DropHeight), new Color(0.85f, 0.25f, 0.2f, 1f), Ink, fontSize: 18);
+        drop.RectTransform!.AnchoredPosition = new Vector2(0f, CellSize / 2f + 4f + DropHeight / 2f);
+        drop.GameObject.SetActive(false);
         RectTransform knob = DefaultControls.CreateRect(root, "Joystick", new Vector2(24f, 24f));
         if (key.Length > 0) Label(root, "Key", 14, new Vector2(CellSize, 18f), new Vector2(0f, CellSize / 2f - 9f), new Color(0.85f, 0.85f, 0.9f, 1f)).Value = key;
         var cell = new Cell

@@ -26,6 +26,11 @@ public sealed unsafe class RichAmmoItem : Behaviour
         public Image? icon;
         public Image? lastingFill;
         public Image? quality;
+
+        /// <summary>The row's kind of pick-up, under the picked one's own icon and shown while that is not.</summary>
+        public Image? kind;
+
+        public static readonly Color Faint = new(1f, 1f, 1f, 0.35f);
         public int lastCount = -1;
         public ConfShowDownItem? selfConf;
 
@@ -50,10 +55,12 @@ public sealed unsafe class RichAmmoItem : Behaviour
                 countTxt?.Value = string.Empty;
                 quality?.GameObject.SetActive(false);
                 icon?.GameObject.SetActive(false);
+                ShowKind(Faint);
             }
             else
             {
                 countTxt?.Value = count.ToString(CultureInfo.InvariantCulture);
+                if (icon is not { GameObject.ActiveSelf: true }) ShowKind(Color.White);
                 if (lastingFill is not null && selfConf is not null)
                 {
                     // a row that names no full count has no share to show, rather than a division by nothing
@@ -73,7 +80,16 @@ public sealed unsafe class RichAmmoItem : Behaviour
                 if (sprite is null || target.IsDestroyed) return;
                 target.Sprite = sprite;
                 target.GameObject.SetActive(true);
+                kind?.GameObject.SetActive(false);
             });
+        }
+
+        // a kind without the content's picture stays clear, as it was built
+        void ShowKind(Color tint)
+        {
+            if (kind is null) return;
+            kind.GameObject.SetActive(true);
+            if (kind.Sprite is not null) kind.Color = tint;
         }
     }
 

@@ -177,7 +177,8 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
             float eased = System.MathF.Sin(k * System.MathF.PI / 2f);
             if (iconParent is { } content)
             {
-                content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, -moveLength * eased);
+                // the cells hang below the list's top (y grows upwards): the list climbs to bring each next row into the window
+                content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, moveLength * eased);
                 scrollController?.valueChange(scrollController.normalizedPosition);
                 CollectIcons();
             }

@@ -92,8 +92,9 @@ public static class ModePanelTemplates
         RectTransform row = DefaultControls.CreateRect(parent, name, new Vector2(width, pip), new Vector2(centreX, -24f));
         for (int i = 0; i < GemPips; i++)
         {
-            Image back = DefaultControls.CreateImage(row, "Pip" + i, new Vector2(pip, pip), PipBack, new Vector2(-width / 2f + pip / 2f + i * (pip + gap), 0f));
-            DefaultControls.CreateImage(back.Transform, "fore", new Vector2(pip - 4f, pip - 4f), colour).GameObject.SetActive(false);
+            // an empty socket per gem the row can hold, a gem of the team's colour set in it for each one held
+            Image back = BattleMarkPictures.Dress(DefaultControls.CreateImage(row, "Pip" + i, new Vector2(pip, pip), PipBack, new Vector2(-width / 2f + pip / 2f + i * (pip + gap), 0f)), BattleMarkPictures.GemSocket);
+            BattleMarkPictures.Dress(DefaultControls.CreateImage(back.Transform, "fore", new Vector2(pip - 2f, pip - 2f), colour), BattleMarkPictures.GemPip, colour).GameObject.SetActive(false);
         }
         Image full = DefaultControls.CreateImage(parent, name + "Full", new Vector2(width, pip), Gold, new Vector2(centreX, -24f));
         Label(full.Transform, "FullText", 13, new Vector2(width, pip), Vector2.Zero, new Color(0.1f, 0.1f, 0.1f, 1f)).Value = "MAX";

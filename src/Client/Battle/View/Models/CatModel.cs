@@ -264,6 +264,43 @@ public static class CatModel
         return go;
     }
 
+    static GameObject PickUp(string template, out Transform body)
+    {
+        var go = new GameObject(template);
+        go.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Verified;
+        body = new GameObject("Body").Transform;
+        body.SetParent(go.Transform, false);
+        body.GameObject.AddComponent<Spin>();
+        go.AddComponent<SimpleEntityView>();
+        return go;
+    }
+
+    /// <summary>A round flask of red cure with a glass neck and a cork, as the heal's picture shows it.</summary>
+    public static GameObject Potion()
+    {
+        GameObject go = PickUp("item_heal", out Transform body);
+        Shape(body, "Flask", PrimitiveShape.Sphere, new Vector3(0.6f), new Vector3(0, 0.32f, 0), new Material3D("item_heal", new Vector4(0.9f, 0.15f, 0.2f, 1), tintable: true));
+        Shape(body, "Neck", PrimitiveShape.Cylinder, new Vector3(0.22f, 0.22f, 0.22f), new Vector3(0, 0.68f, 0), new Material3D("item_heal_glass", new Vector4(0.85f, 0.95f, 1f, 1)));
+        Shape(body, "Cork", PrimitiveShape.Cylinder, new Vector3(0.18f, 0.12f, 0.18f), new Vector3(0, 0.83f, 0), new Material3D("item_heal_cork", new Vector4(0.55f, 0.35f, 0.18f, 1)));
+        Shape(body, "Shine", PrimitiveShape.Sphere, new Vector3(0.14f), new Vector3(-0.14f, 0.46f, 0.16f), new Material3D("item_heal_shine", new Vector4(1f, 0.85f, 0.85f, 1)));
+        return go;
+    }
+
+    /// <summary>A clip of three brass rounds on a dark holder, as the cartridge's picture shows it.</summary>
+    public static GameObject Cartridge()
+    {
+        GameObject go = PickUp("item_exp", out Transform body);
+        Shape(body, "Clip", PrimitiveShape.Box, new Vector3(0.66f, 0.2f, 0.3f), new Vector3(0, 0.1f, 0), new Material3D("item_exp", new Vector4(0.3f, 0.32f, 0.4f, 1), tintable: true));
+        var brass = new Material3D("item_exp_brass", new Vector4(0.9f, 0.7f, 0.3f, 1));
+        var tip = new Material3D("item_exp_tip", new Vector4(0.85f, 0.38f, 0.25f, 1));
+        for (int i = -1; i <= 1; i++)
+        {
+            Shape(body, "Round", PrimitiveShape.Cylinder, new Vector3(0.16f, 0.42f, 0.16f), new Vector3(i * 0.21f, 0.4f, 0), brass);
+            Shape(body, "Tip", PrimitiveShape.Sphere, new Vector3(0.16f), new Vector3(i * 0.21f, 0.62f, 0), tip);
+        }
+        return go;
+    }
+
     /// <summary>
     /// The weapons and items a hero picks up: battle templates that need no battle to be built, so the reward screens
     /// show a pick-up by the same template the battle spawns.
@@ -275,8 +312,8 @@ public static class CatModel
             string name = w;
             yield return new ViewTemplate(name, () => Weapon(name));
         }
-        yield return new ViewTemplate("item_exp", () => Simple("item_exp", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.3f, 0.9f, 0.9f, 1), 0.3f, ViewCreateKind.Verified));
-        yield return new ViewTemplate("item_heal", () => Simple("item_heal", PrimitiveShape.Box, new Vector3(0.5f), new Vector4(0.4f, 1f, 0.4f, 1), 0.3f, ViewCreateKind.Verified));
+        yield return new ViewTemplate("item_exp", Cartridge);
+        yield return new ViewTemplate("item_heal", Potion);
     }
 
     /// <summary>Registers every template the sample battle uses.</summary>

@@ -175,15 +175,40 @@ public static class ShotModels
         return go;
     }
 
-    /// <summary>An orange cube stood on its corner, spinning, so it reads apart from the square heal and experience pick-ups.</summary>
+    static readonly Vector4 PowerBandColor = new(0.45f, 0.2f, 0.05f, 1);
+
+    /// <summary>
+    /// A power crate: an orange box bound by dark bands, turning on the spot, with the bolt mark on its lid so it reads
+    /// as power from above and apart from the potion and the cartridge.
+    /// </summary>
     public static GameObject Power()
     {
         GameObject go = Root("item_power", ViewCreateKind.Verified);
-        Transform body = SpinningBody(go, 0.6f);
-        Renderer3D cube = Shape(body, "Cube", PrimitiveShape.Box, new Vector3(0.55f), Vector3.Zero, Mat("item_power", PowerColor));
-        cube.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0, 1)), 0.955f);
+        Transform body = SpinningBody(go, 0.45f);
+        Shape(body, "Cube", PrimitiveShape.Box, new Vector3(0.7f, 0.6f, 0.7f), Vector3.Zero, Mat("item_power", PowerColor));
+        Material3D band = Mat("item_power_band", PowerBandColor);
+        Shape(body, "BandX", PrimitiveShape.Box, new Vector3(0.74f, 0.62f, 0.14f), Vector3.Zero, band);
+        Shape(body, "BandZ", PrimitiveShape.Box, new Vector3(0.14f, 0.62f, 0.74f), Vector3.Zero, band);
+        Lid(body, Hud.BattleMarkPictures.PowerLid, 0.56f, 0.32f);
         go.AddComponent<SimpleEntityView>();
         return go;
+    }
+
+    /// <summary>A picture laid face up on top of a pick-up at <paramref name="y"/>; without the content's picture, nothing.</summary>
+    internal static void Lid(Transform body, string picture, float size, float y)
+    {
+        var resources = EngineRuntime.Current.Resources;
+        if ((resources.Load<Engine.Rendering.Texture2D>(picture) ?? resources.Load<Engine.Rendering.Sprite>(picture)?.Texture) is not { } texture) return;
+        var lid = new GameObject("Lid");
+        lid.Transform.SetParent(body, false);
+        lid.Transform.LocalPosition = new Vector3(0, y, 0);
+        lid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -System.MathF.PI / 2f);
+        lid.Transform.LocalScale = new Vector3(size, size, 1f);
+        Renderer3D r = lid.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Quad;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        r.SharedMaterial = new Material3D(picture, Vector4.One) { Transparent = true, MainTexture = texture };
     }
 
     /// <summary>

@@ -175,11 +175,43 @@ public sealed class InBattleTests : System.IDisposable
         Assert.Equal(15 * (int)card.scrollController!.CellSize.Y, card.moveLength);
         Step(2.9f);
         Assert.True(card.rollLeft > 0f);
-        Assert.True(card.iconParent!.AnchoredPosition.Y < 0f);
+        // the cells hang below the list's top, so the list climbs to bring the later rows into the window
+        Assert.True(card.iconParent!.AnchoredPosition.Y > 0f);
         Step(0.2f);
         Assert.Equal(0f, card.rollLeft);
         Assert.False(card.shouldMotion);
         Assert.Equal("buff 9", card.desc!.Value);
+    }
+
+    /// <summary>
+    /// All along a roll the card's window shows a picture: the list falls from its far end onto the chosen row, so
+    /// some cell with a sprite always overlaps the window, and the window's last picture is the chosen row's.
+    /// </summary>
+    [Fact]
+    public void ARollingCardShowsAPictureInItsWindowAllTheWayAndStopsOnTheChosenRow()
+    {
+        Buffs(16);
+        var card = UIAdvBuffPrefab.Build(_canvas.Transform, "Card");
+        card.Init(Choice(9), 2, true);
+        Rect window = ((RectTransform)card.scrollController!.Transform).WorldRect;
+        var blank = new List<float>();
+        for (float t = 0.1f; t < 3f; t += 0.25f)
+        {
+            Step(0.25f);
+            bool shown = card.iconParent!.GetComponentsInChildren<UIAdvChooseBuffIcon>()
+                .Any(c => c.GameObject.ActiveInHierarchy && c.dataObject is ConfAdvBuff && c.icon is { } i && Overlap(i.RectTransform!.WorldRect, window) > 0.25f);
+            if (!shown) blank.Add(t);
+        }
+        Assert.True(blank.Count == 0, "the card's window stood empty at " + string.Join(", ", blank) + " s");
+        Step(0.5f);
+        Assert.Equal("buff 9", card.desc!.Value);
+    }
+
+    /// <summary>How much of <paramref name="window"/>'s height <paramref name="cell"/> covers, 0 to 1.</summary>
+    static float Overlap(Rect cell, Rect window)
+    {
+        float low = System.MathF.Max(cell.YMin, window.YMin), high = System.MathF.Min(cell.YMax, window.YMax);
+        return System.MathF.Max(0f, high - low) / window.Height;
     }
 
     [Fact]
