@@ -101,7 +101,6 @@ public abstract unsafe class LobbyPlayThrough
     void Play(WindowLogin window, StandIns standIns, string mode, int slot, GameType type, int map, int limit, bool knockOuts)
     {
         WindowHost host = window.Host;
-        XPointer pointer = window.Pointer;
         window.ConfirmDownload();
         window.SignUpAsVisitor(settle: 2);
         window.StepUntil(InLobby, "the lobby page with the team panel");
@@ -120,7 +119,19 @@ public abstract unsafe class LobbyPlayThrough
         standIns.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().HumanWaitMs = 0;
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, $"play-{mode}-1-lobby.png", _output.WriteLine);
+        // an idle hero of a last-one-standing mode may be knocked out before the player has the controls on a loaded machine
+        // (the relay runs on while the cover is up): that match shows no aim, so its journey is finished and another played
+        if (!Match(window, standIns, mode, practice, type, map, limit, knockOuts, mayEndEarly: true))
+            Assert.True(Match(window, standIns, mode, practice, type, map, limit, knockOuts, mayEndEarly: false));
+    }
+
+    /// <summary>One match from the lobby's Play button back to the lobby; false when it ended before the player had the controls.</summary>
+    bool Match(WindowLogin window, StandIns standIns, string mode, bool practice, GameType type, int map, int limit, bool knockOuts, bool mayEndEarly)
+    {
+        WindowHost host = window.Host;
+        XPointer pointer = window.Pointer;
         DHuman before = Copy(Client.Player.UserManager.instance!.dHuman!);
+        int endsBefore = EndsSent(standIns);
 
         UIIntroHeroPanel team = TeamPanel()!;
         GameObject button = practice ? team.GameObject.Transform.Find("PracticeButton")!.GameObject : team.battleBtn!.GameObject;
@@ -138,10 +149,14 @@ public abstract unsafe class LobbyPlayThrough
         _output.WriteLine(FormattableString.Invariant(
             $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
-        Assert.True(fight.Aim > 10, $"holding the left button in the arena drew no aim ({fight.Aim} pixels of its colour)");
-        float within = type == GameType.Dota ? LaneFirstHurtWithin : FirstHurtWithin;
-        Assert.True(fight.FirstHurt - fight.HandOver <= within,
-            FormattableString.Invariant($"no one on the player's side lost HP to a bot within {within} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
+        bool played = !(fight.OverAtHandOver && mayEndEarly);
+        if (played)
+        {
+            Assert.True(fight.Aim > 10, $"holding the left button in the arena drew no aim ({fight.Aim} pixels of its colour)");
+            float within = type == GameType.Dota ? LaneFirstHurtWithin : FirstHurtWithin;
+            Assert.True(fight.FirstHurt - fight.HandOver <= within,
+                FormattableString.Invariant($"no one on the player's side lost HP to a bot within {within} s of the hand-over at {fight.HandOver} s (first at {fight.FirstHurt})"));
+        }
         if (knockOuts) Assert.True(fight.KnockOuts > 0, "the match ended without a knock-out");
         Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
 
@@ -165,16 +180,21 @@ public abstract unsafe class LobbyPlayThrough
         _output.WriteLine($"{mode}: trophies {before.totalScore} -> {after.totalScore}, coins {before.gold} -> {after.gold}, exp {before.expCur} -> {after.expCur}");
         Assert.Equal("Trophies " + after.totalScore.ToString(CultureInfo.InvariantCulture), Label("Trophies"));
         Assert.Equal("Coins " + after.gold.ToString(CultureInfo.InvariantCulture), Label("Coins"));
-        if (practice) return;
-        Assert.Contains(standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray()), m => m.MsgId is MsgDef.CSEndGameRandom or MsgDef.CSEndGameShowdown or MsgDef.CSEndDualGameShowdown);
+        if (practice) return played;
+        Assert.True(EndsSent(standIns) > endsBefore, "the stand-in got no result of the match");
         Assert.True(after.totalScore != before.totalScore || after.gold != before.gold || after.expCur != before.expCur, "the match earned nothing");
         // past the result banner the settlement has a step of its own before the lobby
         Assert.True(opened.Count > 1, "no settlement step after the result banner: " + string.Join(", ", opened));
+        return played;
     }
+
+    static int EndsSent(StandIns standIns) => standIns.GameServer.Connections.SelectMany(c => c.Received.ToArray())
+        .Count(m => m.MsgId is MsgDef.CSEndGameRandom or MsgDef.CSEndGameShowdown or MsgDef.CSEndDualGameShowdown);
 
     /// <summary>What the player saw of the battle, in battle seconds.</summary>
     /// <param name="Aim">Pixels of the aim's colour along the aim while the left button was held; -1 when never held.</param>
-    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames, int Aim);
+    /// <param name="OverAtHandOver">The game over had begun by the time the player had the controls.</param>
+    sealed record Fight(float HandOver, float FirstHurt, int KnockOuts, float OverAt, int Frames, int Aim, bool OverAtHandOver);
 
     /// <summary>
     /// The aim's tint at points along its arrow, as the controls paint it over the arena; several points, for a unit
@@ -239,6 +259,7 @@ public abstract unsafe class LobbyPlayThrough
         float start = -1, nextShot = 0;
         DateTime end = DateTime.UtcNow + BattlePatience;
         pointer.Focus();
+        bool overAtHandOver = QtnGameMgr.isGameOver || QtnGameMgr.gameOverRunning;
         _output.WriteLine($"{mode}: at the hand-over game over {QtnGameMgr.isGameOver}, running {QtnGameMgr.gameOverRunning}, same manager {ReferenceEquals(manager, QtnGameMgr.current)}");
         try
         {
@@ -326,7 +347,7 @@ public abstract unsafe class LobbyPlayThrough
         {
             foreach (string key in held) pointer.KeyUp(key);
         }
-        return new Fight(start, firstHurt, knockOuts, now, frames, aim);
+        return new Fight(start, firstHurt, knockOuts, now, frames, aim, overAtHandOver);
     }
 
     static bool Visible(Vector2 at) => at.X is > 20 and < Width - 20 && at.Y is > 20 and < Height - 20;
