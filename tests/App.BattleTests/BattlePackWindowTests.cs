@@ -22,8 +22,10 @@ public sealed class BattlePackWindowTests
     const string Title = "Cat Arena battle pack";
     const int Medkit = 2007;
 
-    /// <summary>The padlock's colour, the templates' panel edge.</summary>
-    static readonly Color Padlock = Color.FromBytes(92, 108, 148);
+    /// <summary>The drawn padlock's gold body.</summary>
+    static readonly Color Padlock = Color.FromBytes(235, 185, 60);
+
+    static int PadlockPixels(Screenshot shot, Vector2 at) => shot.Count(new Rect(at.X - 16, at.Y - 16, 32, 32), Padlock, 30);
     readonly ITestOutputHelper _output;
 
     public BattlePackWindowTests(ITestOutputHelper output) => _output = output;
@@ -81,11 +83,11 @@ public sealed class BattlePackWindowTests
         foreach (int slot in new[] { 2, 3 })
         {
             Vector2 padlock = WindowLogin.WindowPixel(pack.showStorages[slot].lockIcon!);
-            Assert.True(shot.Is((int)padlock.X, (int)padlock.Y, Padlock, 6), $"slot {slot} shows no padlock");
+            Assert.True(PadlockPixels(shot, padlock) > 150, $"slot {slot} shows no padlock ({PadlockPixels(shot, padlock)} gold pixels)");
             Assert.True(shot.Is((int)padlock.X, (int)padlock.Y + 60, UIBattlePack.SlotFace, 6), $"slot {slot} shows no slot face");
         }
         Vector2 potion = WindowLogin.WindowPixel(pack.showStorages[0].lockIcon!);
-        Assert.False(shot.Is((int)potion.X, (int)potion.Y, Padlock, 20), "the filled slot still shows a padlock");
+        Assert.True(PadlockPixels(shot, potion) < 20, "the filled slot still shows a padlock");
     }
 
     static UIBattlePack? Pack() =>

@@ -71,7 +71,8 @@ public sealed unsafe class FloatingTextWindowTests
     }
 
     // clear of the key-binding lines at the foot of the window
-    static bool OnScreen((int X0, int Y0, int X1, int Y1) box) => box.X0 >= 0 && box.Y0 >= 0 && box.X1 <= WindowBattle.Width && box.Y1 <= WindowBattle.Height - 100;
+    // clear of the score panel along the top and the controls along the bottom, which the HUD draws over the numbers
+    static bool OnScreen((int X0, int Y0, int X1, int Y1) box) => box.X0 >= 0 && box.Y0 >= 110 && box.X1 <= WindowBattle.Width && box.Y1 <= WindowBattle.Height - 100;
 
     static int Count(Screenshot img, (int X0, int Y0, int X1, int Y1) box, Color colour)
     {
