@@ -13,8 +13,8 @@ namespace Bench;
 /// <summary>
 /// The relay figure's anchor: a bare LiteNetLib server in a child process of its own that sends every connected
 /// peer a tick number, reliable and ordered, 20 times a second, sleeping to 2 ms before each tick's due time and
-/// spinning the rest. What a tick's lateness can be with the same library, the same loopback and the same clients'
-/// spin, and no relay in between.
+/// spinning the rest, while each client sends it an input a tick. What a tick's lateness can be with the same
+/// library, the same loopback, the same traffic and the same clients' spin, and no relay in between.
 /// </summary>
 public static class RelayAnchor
 {
@@ -27,6 +27,8 @@ public static class RelayAnchor
     {
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request => request.AcceptIfKey(Key);
+        // the clients' inputs are taken in and dropped
+        listener.NetworkReceiveEvent += (_, reader, _, _) => reader.Recycle();
         var net = new NetManager(listener) { IPv6Enabled = false, UnsyncedEvents = true };
         if (!net.Start(IPAddress.Loopback, IPAddress.IPv6None, 0)) throw new InvalidOperationException("the anchor could not bind");
         long origin = Stopwatch.GetTimestamp();
@@ -34,7 +36,8 @@ public static class RelayAnchor
         var stop = new Thread(() =>
         {
             Console.In.ReadToEnd();
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         stop.Start();
         var bytes = new byte[36];
         for (int tick = 1; stop.IsAlive; tick++)
@@ -83,10 +86,20 @@ public static class RelayAnchor
                 client.Connect(new IPEndPoint(IPAddress.Loopback, port), Key);
                 clients.Add(client);
             }
+            // each client sends an input a tick, as the relay's clients do, so both servers take in the same traffic
+            var input = new byte[32];
+            int sentFor = 0;
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < warmUp + span)
             {
                 counting = clock.Elapsed > warmUp;
+                int tick = (int)(Stopwatch.GetElapsedTime(origin).TotalSeconds * TickRate);
+                if (tick != sentFor)
+                {
+                    sentFor = tick;
+                    foreach (NetManager c in clients) c.FirstPeer?.Send(input, DeliveryMethod.ReliableOrdered);
+                    foreach (NetManager c in clients) c.TriggerUpdate();
+                }
                 foreach (NetManager c in clients) c.PollEvents();
                 Thread.SpinWait(50);
             }

@@ -25,7 +25,7 @@ public sealed partial class RelayServer : IDisposable
 
     // A timed wait keeps whole milliseconds and, on a busy machine, wakes late by as much again; a thread woken from
     // any sleep waits its turn for a core. So the timed wait ends this long before a tick is due and the thread stays
-    // on its core for the rest, yielding between looks at the clock and at what has arrived: the tick goes out the
+    // on its core for the rest, spinning between looks at the clock and at what has arrived: the tick goes out the
     // moment it is due, and the spin costs this stretch of each tick, no more.
     private const double SpinBeforeDueSeconds = 0.002;
 
@@ -256,10 +256,9 @@ public sealed partial class RelayServer : IDisposable
             Interlocked.Exchange(ref _wakeAt, Awake);
             return;
         }
-        // Never a sleep here: a yield gives the core to whatever else is ready and comes straight back, where even the
-        // shortest sleep hands the wake-up to the scheduler's queue.
-        var spin = new SpinWait();
-        while (Now < due && _arrivals.IsEmpty && !_stopping) spin.SpinOnce(sleep1Threshold: -1);
+        // Neither a sleep nor a yield here: on a busy machine either hands the core to whatever else is ready, and the
+        // thread waits its turn to get it back, which lands in the tick's lateness.
+        while (Now < due && _arrivals.IsEmpty && !_stopping) Thread.SpinWait(20);
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)
