@@ -40,10 +40,11 @@ public static class RelayLatency
     /// </summary>
     public static void Serve()
     {
-        // A first relay pays for loading and compiling, so the second one's clock starts right after the timestamp.
+        // A first relay pays for loading and compiling; the second one counts from the timestamp itself, so a tick's
+        // due time is the same instant on both sides, without the time its construction took.
         new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } }).Dispose();
         long origin = Stopwatch.GetTimestamp();
-        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
+        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Clock = () => Stopwatch.GetElapsedTime(origin).TotalSeconds });
         server.Start();
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{server.Port} {origin}"));
         Console.In.ReadToEnd();
@@ -65,6 +66,8 @@ public static class RelayLatency
 
     private static void Measure(int count)
     {
+        bool anchorAfter = false;
+        double relayP50 = double.NaN, relayP95 = double.NaN;
         using Process server = StartServer(out int port, out long origin);
         var settings = new RoomClientSettings
         {
@@ -120,10 +123,14 @@ public static class RelayLatency
                 Thread.SpinWait(50);
             }
             double idle = IdleCpu(server);
+            relayP50 = Pct(lags, 50);
+            relayP95 = Pct(lags, 95);
             Console.WriteLine($"{count} clients: property round trip p50 {Pct(trips, 50):F3} ms, p95 {Pct(trips, 95):F3} ms; " +
                 $"confirmed tick after its due time p50 {Pct(lags, 50):F3} ms, p95 {Pct(lags, 95):F3} ms ({lags.Count} deliveries); " +
                 $"idle relay CPU {lone:F2}% of a core before anyone connects, {connected:F2}% with everyone in the room and silent, " +
                 $"{idle:F2}% with the stream running and nobody sending");
+            // after the relay has gone, so the two never share the machine's cores
+            anchorAfter = true;
         }
         finally
         {
@@ -131,6 +138,10 @@ public static class RelayLatency
             server.StandardInput.Close();
             server.WaitForExit();
         }
+        if (!anchorAfter) return;
+        var (p50, p95, deliveries) = RelayAnchor.Measure(count, StreamWarmUp, StreamSpan - StreamWarmUp);
+        Console.WriteLine($"{count} clients, anchor (a bare LiteNetLib 20 Hz broadcast): tick after its due time p50 {p50:F3} ms, p95 {p95:F3} ms ({deliveries} deliveries); " +
+            $"relay / anchor p50 {relayP50 / p50:F2}x, p95 {relayP95 / p95:F2}x");
     }
 
     /// <summary>The relay process's CPU over an idle span, in percent of one core.</summary>

@@ -11,13 +11,18 @@ public sealed class DCharacter : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _level;
     private string? _account;
+    private string? _accountSpare;
     private string? _password;
+    private string? _passwordSpare;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
     private int _crossSocialType;
     private string? _crossSocialAccount;
+    private string? _crossSocialAccountSpare;
     private uint _has0;
 
     public long id { get => _id; set => _id = value; }
@@ -108,7 +113,7 @@ public sealed class DCharacter : msg_base
         if (_crossSocialAccount != null) { output.WriteRawTag(74); output.WriteString(_crossSocialAccount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -116,14 +121,14 @@ public sealed class DCharacter : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _level = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: _account = input.ReadString(); break;
-                case 42: _password = input.ReadString(); break;
+                case 34: _account = input.ReadString(_accountSpare); break;
+                case 42: _password = input.ReadString(_passwordSpare); break;
                 case 48: _socialType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 58: _socialAccount = input.ReadString(); break;
+                case 58: _socialAccount = input.ReadString(_socialAccountSpare); break;
                 case 64: _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 74: _crossSocialAccount = input.ReadString(); break;
+                case 74: _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -132,13 +137,18 @@ public sealed class DCharacter : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _level = default;
+        if (_account is not null) _accountSpare = _account;
         _account = null;
+        if (_password is not null) _passwordSpare = _password;
         _password = null;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _crossSocialType = default;
+        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _has0 = 0;
     }
@@ -147,12 +157,18 @@ public sealed class DCharacter : msg_base
 public sealed class CSLogin : msg_base
 {
     private string? _account;
+    private string? _accountSpare;
     private string? _password;
+    private string? _passwordSpare;
     private string? _token;
+    private string? _tokenSpare;
     private string? _version;
+    private string? _versionSpare;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
     private string? _extJsonInfo;
+    private string? _extJsonInfoSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSLogin;
@@ -229,20 +245,20 @@ public sealed class CSLogin : msg_base
         if (_extJsonInfo != null) { output.WriteRawTag(66); output.WriteString(_extJsonInfo); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _account = input.ReadString(); break;
-                case 18: _password = input.ReadString(); break;
-                case 26: _token = input.ReadString(); break;
-                case 34: _version = input.ReadString(); break;
+                case 10: _account = input.ReadString(_accountSpare); break;
+                case 18: _password = input.ReadString(_passwordSpare); break;
+                case 26: _token = input.ReadString(_tokenSpare); break;
+                case 34: _version = input.ReadString(_versionSpare); break;
                 case 48: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 58: _socialAccount = input.ReadString(); break;
-                case 66: _extJsonInfo = input.ReadString(); break;
+                case 58: _socialAccount = input.ReadString(_socialAccountSpare); break;
+                case 66: _extJsonInfo = input.ReadString(_extJsonInfoSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -250,12 +266,18 @@ public sealed class CSLogin : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_account is not null) _accountSpare = _account;
         _account = null;
+        if (_password is not null) _passwordSpare = _password;
         _password = null;
+        if (_token is not null) _tokenSpare = _token;
         _token = null;
+        if (_version is not null) _versionSpare = _version;
         _version = null;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
+        if (_extJsonInfo is not null) _extJsonInfoSpare = _extJsonInfo;
         _extJsonInfo = null;
         _has0 = 0;
     }
@@ -275,6 +297,7 @@ public sealed class SCLoginResult : msg_base
     private int _resultCode;
     private SCLoginResult.ErrorCode _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
     private string? _passport;
+    private string? _passportSpare;
     private int _heldSeconds;
     private uint _has0;
 
@@ -326,7 +349,7 @@ public sealed class SCLoginResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_heldSeconds); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -335,7 +358,7 @@ public sealed class SCLoginResult : msg_base
             {
                 case 8: _resultCode = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 34: _passport = input.ReadString(); break;
+                case 34: _passport = input.ReadString(_passportSpare); break;
                 case 40: _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -346,6 +369,7 @@ public sealed class SCLoginResult : msg_base
     {
         _resultCode = default;
         _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
+        if (_passport is not null) _passportSpare = _passport;
         _passport = null;
         _heldSeconds = default;
         _has0 = 0;
@@ -360,7 +384,7 @@ public sealed class CSQueryCharacters : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -410,7 +434,7 @@ public sealed class SCQueryCharactersResult : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -432,6 +456,7 @@ public sealed class SCQueryCharactersResult : msg_base
 public sealed class CSCharacterCreate : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
     private int _photo;
     private int _force;
     private uint _has0;
@@ -474,14 +499,14 @@ public sealed class CSCharacterCreate : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_force); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 case 16: _photo = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _force = input.ReadInt32(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
@@ -491,6 +516,7 @@ public sealed class CSCharacterCreate : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _photo = default;
         _force = default;
@@ -557,7 +583,7 @@ public sealed class SCCharacterCreateResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -603,7 +629,7 @@ public sealed class CSCharacterDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -644,7 +670,7 @@ public sealed class SCCharacterDeleteResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -685,7 +711,7 @@ public sealed class CSCharacterLogin : msg_base
         output.WriteRawTag(8); output.WriteInt64(_humanId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -726,7 +752,7 @@ public sealed class SCCharacterLoginResult : msg_base
         output.WriteRawTag(8); output.WriteInt32(_resultCode);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -748,8 +774,10 @@ public sealed class SCCharacterLoginResult : msg_base
 public sealed class CSAccountReconnect : msg_base
 {
     private string? _account;
+    private string? _accountSpare;
     private long _humanId;
     private string? _passport;
+    private string? _passportSpare;
 
     public override int _msgid() => MsgDef.CSAccountReconnect;
 
@@ -786,16 +814,16 @@ public sealed class CSAccountReconnect : msg_base
         if (_passport != null) { output.WriteRawTag(26); output.WriteString(_passport); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _account = input.ReadString(); break;
+                case 10: _account = input.ReadString(_accountSpare); break;
                 case 16: _humanId = input.ReadInt64(); break;
-                case 26: _passport = input.ReadString(); break;
+                case 26: _passport = input.ReadString(_passportSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -803,8 +831,10 @@ public sealed class CSAccountReconnect : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_account is not null) _accountSpare = _account;
         _account = null;
         _humanId = default;
+        if (_passport is not null) _passportSpare = _passport;
         _passport = null;
     }
 }
@@ -861,7 +891,7 @@ public sealed class SCAccountReconnectResult : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_needEnter); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -931,7 +961,7 @@ public sealed class SCAccountLoginQueue : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_full); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -981,7 +1011,7 @@ public sealed class CSAccountRandomName : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sex); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1004,6 +1034,7 @@ public sealed class CSAccountRandomName : msg_base
 public sealed class SCAccountRandomName : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
 
     public override int _msgid() => MsgDef.SCAccountRandomName;
 
@@ -1026,14 +1057,14 @@ public sealed class SCAccountRandomName : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1041,6 +1072,7 @@ public sealed class SCAccountRandomName : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
     }
 }
@@ -1053,7 +1085,7 @@ public sealed class CSCreateReqForceInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1088,7 +1120,7 @@ public sealed class SCCreateReqForceInfo : msg_base
             if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -1147,7 +1179,7 @@ public sealed class SCCreateReqForceInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1169,9 +1201,12 @@ public sealed class SCCreateReqForceInfo : msg_base
 public sealed class CSSearchAccount : msg_base
 {
     private string? _account;
+    private string? _accountSpare;
     private string? _password;
+    private string? _passwordSpare;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSSearchAccount;
@@ -1220,17 +1255,17 @@ public sealed class CSSearchAccount : msg_base
         if (_socialAccount != null) { output.WriteRawTag(34); output.WriteString(_socialAccount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _account = input.ReadString(); break;
-                case 18: _password = input.ReadString(); break;
+                case 10: _account = input.ReadString(_accountSpare); break;
+                case 18: _password = input.ReadString(_passwordSpare); break;
                 case 24: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: _socialAccount = input.ReadString(); break;
+                case 34: _socialAccount = input.ReadString(_socialAccountSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1238,9 +1273,12 @@ public sealed class CSSearchAccount : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_account is not null) _accountSpare = _account;
         _account = null;
+        if (_password is not null) _passwordSpare = _password;
         _password = null;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _has0 = 0;
     }
@@ -1287,7 +1325,7 @@ public sealed class SCSearchAccount : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1311,6 +1349,7 @@ public sealed class CSSearchSocialAccount : msg_base
     private int _socialLevel;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
 
     public override int _msgid() => MsgDef.CSSearchSocialAccount;
 
@@ -1344,7 +1383,7 @@ public sealed class CSSearchSocialAccount : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1353,7 +1392,7 @@ public sealed class CSSearchSocialAccount : msg_base
             {
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
-                case 26: _socialAccount = input.ReadString(); break;
+                case 26: _socialAccount = input.ReadString(_socialAccountSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1363,6 +1402,7 @@ public sealed class CSSearchSocialAccount : msg_base
     {
         _socialLevel = default;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -1424,7 +1464,7 @@ public sealed class SCSearchSocialAccount : msg_base
         if (_character != null) { output.WriteRawTag(34); output.WriteLength(_character.CalculateSize()); _character.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1454,7 +1494,9 @@ public sealed class CSActionPoint : msg_base
 {
     private int _actionId;
     private string? _uuid;
+    private string? _uuidSpare;
     private string? _param;
+    private string? _paramSpare;
 
     public override int _msgid() => MsgDef.CSActionPoint;
 
@@ -1491,7 +1533,7 @@ public sealed class CSActionPoint : msg_base
         if (_param != null) { output.WriteRawTag(26); output.WriteString(_param); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1499,8 +1541,8 @@ public sealed class CSActionPoint : msg_base
             switch (tag)
             {
                 case 8: _actionId = input.ReadInt32(); break;
-                case 18: _uuid = input.ReadString(); break;
-                case 26: _param = input.ReadString(); break;
+                case 18: _uuid = input.ReadString(_uuidSpare); break;
+                case 26: _param = input.ReadString(_paramSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1509,7 +1551,9 @@ public sealed class CSActionPoint : msg_base
     private protected override void ResetDeclared()
     {
         _actionId = default;
+        if (_uuid is not null) _uuidSpare = _uuid;
         _uuid = null;
+        if (_param is not null) _paramSpare = _param;
         _param = null;
     }
 }
@@ -1517,9 +1561,12 @@ public sealed class CSActionPoint : msg_base
 public sealed class CSPassportLogin : msg_base
 {
     private string? _passportId;
+    private string? _passportIdSpare;
     private string? _name;
+    private string? _nameSpare;
     private int _photo;
     private string? _countryCode;
+    private string? _countryCodeSpare;
 
     public override int _msgid() => MsgDef.CSPassportLogin;
 
@@ -1563,17 +1610,17 @@ public sealed class CSPassportLogin : msg_base
         output.WriteRawTag(34); output.WriteString(_countryCode);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _passportId = input.ReadString(); break;
-                case 18: _name = input.ReadString(); break;
+                case 10: _passportId = input.ReadString(_passportIdSpare); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _photo = input.ReadInt32(); break;
-                case 34: _countryCode = input.ReadString(); break;
+                case 34: _countryCode = input.ReadString(_countryCodeSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1581,9 +1628,12 @@ public sealed class CSPassportLogin : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_passportId is not null) _passportIdSpare = _passportId;
         _passportId = null;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _photo = default;
+        if (_countryCode is not null) _countryCodeSpare = _countryCode;
         _countryCode = null;
     }
 }
@@ -1602,6 +1652,7 @@ public sealed class SCPassportLogin : msg_base
     private SCPassportLogin.ErrorCode _errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE;
     private long _humanId;
     private string? _passport;
+    private string? _passportSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCPassportLogin;
@@ -1652,7 +1703,7 @@ public sealed class SCPassportLogin : msg_base
         if (_passport != null) { output.WriteRawTag(34); output.WriteString(_passport); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1662,7 +1713,7 @@ public sealed class SCPassportLogin : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 34: _passport = input.ReadString(); break;
+                case 34: _passport = input.ReadString(_passportSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1673,6 +1724,7 @@ public sealed class SCPassportLogin : msg_base
         _result = default;
         _errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE;
         _humanId = default;
+        if (_passport is not null) _passportSpare = _passport;
         _passport = null;
         _has0 = 0;
     }
@@ -1681,6 +1733,7 @@ public sealed class SCPassportLogin : msg_base
 public sealed class CSSearchGuestByDeviceId : msg_base
 {
     private string? _deviceId;
+    private string? _deviceIdSpare;
 
     public override int _msgid() => MsgDef.CSSearchGuestByDeviceId;
 
@@ -1702,14 +1755,14 @@ public sealed class CSSearchGuestByDeviceId : msg_base
         output.WriteRawTag(10); output.WriteString(_deviceId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _deviceId = input.ReadString(); break;
+                case 10: _deviceId = input.ReadString(_deviceIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1717,6 +1770,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_deviceId is not null) _deviceIdSpare = _deviceId;
         _deviceId = null;
     }
 }
@@ -1733,7 +1787,9 @@ public sealed class SCSearchGuestByDeviceId : msg_base
     private SCSearchGuestByDeviceId.ErrorCode _errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE;
     private int _serverId;
     private string? _account;
+    private string? _accountSpare;
     private string? _password;
+    private string? _passwordSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSearchGuestByDeviceId;
@@ -1793,7 +1849,7 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         if (_password != null) { output.WriteRawTag(42); output.WriteString(_password); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1803,8 +1859,8 @@ public sealed class SCSearchGuestByDeviceId : msg_base
                 case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
                 case 16: _errorCode = (SCSearchGuestByDeviceId.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: _account = input.ReadString(); break;
-                case 42: _password = input.ReadString(); break;
+                case 34: _account = input.ReadString(_accountSpare); break;
+                case 42: _password = input.ReadString(_passwordSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1815,7 +1871,9 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         _result = default;
         _errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE;
         _serverId = default;
+        if (_account is not null) _accountSpare = _account;
         _account = null;
+        if (_password is not null) _passwordSpare = _password;
         _password = null;
         _has0 = 0;
     }

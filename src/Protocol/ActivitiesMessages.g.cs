@@ -64,7 +64,7 @@ public sealed class DActivity : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -95,6 +95,7 @@ public sealed class DActivityGoal : msg_base
     private int _nowProgress;
     private int _destProgress;
     private string? _extInfo;
+    private string? _extInfoSpare;
 
     public int sn { get => _sn; set => _sn = value; }
     public int getSn() => _sn;
@@ -139,7 +140,7 @@ public sealed class DActivityGoal : msg_base
         if (_extInfo != null) { output.WriteRawTag(42); output.WriteString(_extInfo); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -150,7 +151,7 @@ public sealed class DActivityGoal : msg_base
                 case 16: _status = input.ReadInt32(); break;
                 case 24: _nowProgress = input.ReadInt32(); break;
                 case 32: _destProgress = input.ReadInt32(); break;
-                case 42: _extInfo = input.ReadString(); break;
+                case 42: _extInfo = input.ReadString(_extInfoSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -162,6 +163,7 @@ public sealed class DActivityGoal : msg_base
         _status = default;
         _nowProgress = default;
         _destProgress = default;
+        if (_extInfo is not null) _extInfoSpare = _extInfo;
         _extInfo = null;
     }
 }
@@ -238,7 +240,7 @@ public sealed class DSignInActivity : msg_base
             }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -334,7 +336,7 @@ public sealed class DSignInActivity : msg_base
             }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -468,7 +470,7 @@ public sealed class DSignInActivity : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -532,7 +534,7 @@ public sealed class SCActivityInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -560,7 +562,7 @@ public sealed class CSActivityPanelOpen : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -610,7 +612,7 @@ public sealed class SCActivityPanelOpen : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -637,7 +639,7 @@ public sealed class SCActivityStatus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -675,7 +677,7 @@ public sealed class CSActivityCommit : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -760,7 +762,7 @@ public sealed class SCActivityCommit : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_activitySn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -808,7 +810,7 @@ public sealed class CSActivitySignInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -856,7 +858,7 @@ public sealed class SCActivitySignInfo : msg_base
         if (_activityInfo != null) { output.WriteRawTag(10); output.WriteLength(_activityInfo.CalculateSize()); _activityInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -897,7 +899,7 @@ public sealed class CSActivitySignIn : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -955,7 +957,7 @@ public sealed class SCActivitySignIn : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1006,7 +1008,7 @@ public sealed class CSActivitySignTakeSumAward : msg_base
         output.WriteRawTag(16); output.WriteInt32(_sumSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1066,7 +1068,7 @@ public sealed class SCActivitySignTakeSumAward : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1119,7 +1121,7 @@ public sealed class SCUpdateActivityInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_activityGoal.CalculateSize()); _activityGoal.WriteTo(output);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1146,7 +1148,7 @@ public sealed class CSOpenThreeYearPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1235,7 +1237,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(48); output.WriteInt32(_advCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1273,7 +1275,7 @@ public sealed class CSBuyDoublePoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1334,7 +1336,7 @@ public sealed class SCRankBonusPanel : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1364,7 +1366,7 @@ public sealed class CSReceiveRankBonus : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1381,7 +1383,7 @@ public sealed class SCThreeYearRedPoint : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1476,7 +1478,7 @@ public sealed class SCUpdateAPointGoal : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(56); output.WriteBool(_canReceiveBonus); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1537,7 +1539,7 @@ public sealed class CSReceivePointBouns : msg_base
         output.WriteRawTag(16); output.WriteInt32(_goalSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1561,7 +1563,9 @@ public sealed class CSReceivePointBouns : msg_base
 public sealed class SCOpenThreeYearTime : msg_base
 {
     private string? _startTime;
+    private string? _startTimeSpare;
     private string? _endTime;
+    private string? _endTimeSpare;
     private int _leftTime;
     private uint _has0;
 
@@ -1604,15 +1608,15 @@ public sealed class SCOpenThreeYearTime : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftTime); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _startTime = input.ReadString(); break;
-                case 18: _endTime = input.ReadString(); break;
+                case 10: _startTime = input.ReadString(_startTimeSpare); break;
+                case 18: _endTime = input.ReadString(_endTimeSpare); break;
                 case 24: _leftTime = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -1621,7 +1625,9 @@ public sealed class SCOpenThreeYearTime : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_startTime is not null) _startTimeSpare = _startTime;
         _startTime = null;
+        if (_endTime is not null) _endTimeSpare = _endTime;
         _endTime = null;
         _leftTime = default;
         _has0 = 0;
@@ -1664,7 +1670,7 @@ public sealed class SCActivityState : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_actState); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1694,7 +1700,7 @@ public sealed class CSActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1711,7 +1717,7 @@ public sealed class SCActivityFirstChargeInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1728,7 +1734,7 @@ public sealed class CSActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1745,7 +1751,7 @@ public sealed class SCActivityFirstChargeCommit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

@@ -55,7 +55,7 @@ public sealed class DChapterHero : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -84,6 +84,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
 {
     private long _humanId;
     private string? _humanName;
+    private string? _humanNameSpare;
     private int _heroSn;
     private int _skinSn;
     private int _position;
@@ -185,7 +186,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -193,7 +194,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(); break;
+                case 18: _humanName = input.ReadString(_humanNameSpare); break;
                 case 24: _heroSn = input.ReadInt32(); break;
                 case 32: _skinSn = input.ReadInt32(); break;
                 case 40: _position = input.ReadInt32(); break;
@@ -209,6 +210,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
         _heroSn = default;
         _skinSn = default;
@@ -226,7 +228,9 @@ public sealed class DRankHumanTotalScore : msg_base
     private int _rank;
     private long _humanId;
     private string? _name;
+    private string? _nameSpare;
     private string? _photo;
+    private string? _photoSpare;
     private int _score;
     private uint _has0;
 
@@ -285,7 +289,7 @@ public sealed class DRankHumanTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_score); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -294,8 +298,8 @@ public sealed class DRankHumanTotalScore : msg_base
             {
                 case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 26: _name = input.ReadString(); break;
-                case 34: _photo = input.ReadString(); break;
+                case 26: _name = input.ReadString(_nameSpare); break;
+                case 34: _photo = input.ReadString(_photoSpare); break;
                 case 40: _score = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -306,7 +310,9 @@ public sealed class DRankHumanTotalScore : msg_base
     {
         _rank = default;
         _humanId = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
+        if (_photo is not null) _photoSpare = _photo;
         _photo = null;
         _score = default;
         _has0 = 0;
@@ -321,7 +327,7 @@ public sealed class CSOpenCheckPointPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -397,7 +403,7 @@ public sealed class SCOpenCheckPointPanel : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(40); output.WriteInt32(_itemPositionBit); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -483,7 +489,7 @@ public sealed class CSEnterGate : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -513,6 +519,7 @@ public sealed class CSEnterGate : msg_base
 public sealed class SCEnterGate : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _photonRegion;
     private List<DHumanGameTeamInfo>? _teamInfos;
     private List<DHumanGameTeamInfo>? _teamInfosSpare;
@@ -612,14 +619,14 @@ public sealed class SCEnterGate : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _photonRegion = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 26: { var item = Wire.TakeSpare(_teamInfosSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 34: { var item = Wire.TakeSpare(_possibleDropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); break; }
@@ -631,6 +638,7 @@ public sealed class SCEnterGate : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _photonRegion = default;
         if (_teamInfos is { Count: > 0 }) Wire.Shelve(_teamInfos, _teamInfosSpare ??= new List<DHumanGameTeamInfo>());
@@ -649,6 +657,7 @@ public sealed class CSFinishGateBattle : msg_base
     private int _floor;
     private List<int>? _hps;
     private string? _skills;
+    private string? _skillsSpare;
     private int _rank;
     private uint _has0;
 
@@ -734,7 +743,7 @@ public sealed class CSFinishGateBattle : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(64); output.WriteInt32(_rank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -748,7 +757,7 @@ public sealed class CSFinishGateBattle : msg_base
                 case 40: _floor = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: (_hps ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 50: Wire.ReadPacked(ref input, _hps ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 58: _skills = input.ReadString(); break;
+                case 58: _skills = input.ReadString(_skillsSpare); break;
                 case 64: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -763,6 +772,7 @@ public sealed class CSFinishGateBattle : msg_base
         _skinSn = default;
         _floor = default;
         _hps?.Clear();
+        if (_skills is not null) _skillsSpare = _skills;
         _skills = null;
         _rank = default;
         _has0 = 0;
@@ -886,7 +896,7 @@ public sealed class SCFinishGateBattle : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(80); output.WriteInt32(_rank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -928,6 +938,7 @@ public sealed class SCFinishGateBattle : msg_base
 public sealed class SCGateStartGameInfo : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
@@ -1007,14 +1018,14 @@ public sealed class SCGateStartGameInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_photonRegion); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 24: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
@@ -1026,6 +1037,7 @@ public sealed class SCGateStartGameInfo : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;
@@ -1057,7 +1069,7 @@ public sealed class CSReceiveGateBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_gateSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1084,7 +1096,7 @@ public sealed class CSBuyGateStar : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1139,7 +1151,7 @@ public sealed class SCGateStarInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_leftAdvStarCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1185,7 +1197,7 @@ public sealed class CSSwitchChapter : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chapterSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1263,7 +1275,7 @@ public sealed class SCSwitchChapter : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1295,7 +1307,7 @@ public sealed class SCTowerRed : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1312,7 +1324,7 @@ public sealed class CSOpenTowerPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1387,7 +1399,7 @@ public sealed class SCOpenTowerPanel : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_leftBuyCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1451,7 +1463,7 @@ public sealed class CSTowerResult : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_levelNum); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1509,7 +1521,7 @@ public sealed class CSTowerRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1613,7 +1625,7 @@ public sealed class SCTowerRank : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(40); output.WriteInt32(_maxRecord); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1649,7 +1661,7 @@ public sealed class CSBuyTowerCount : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1694,7 +1706,7 @@ public sealed class SCBuyTowerCount : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_leftCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -11,11 +11,13 @@ public sealed class DUnionInfo : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _image;
     private int _memberNum;
     private bool _open;
     private int _needScore;
     private string? _desc;
+    private string? _descSpare;
     private int _totalScore;
     private uint _has0;
 
@@ -94,7 +96,7 @@ public sealed class DUnionInfo : msg_base
         output.WriteRawTag(64); output.WriteInt32(_totalScore);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -102,12 +104,12 @@ public sealed class DUnionInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _image = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 32: _memberNum = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 40: _open = input.ReadBool(); _has0 |= 0x4u; break;
                 case 48: _needScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 58: _desc = input.ReadString(); break;
+                case 58: _desc = input.ReadString(_descSpare); break;
                 case 64: _totalScore = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -117,11 +119,13 @@ public sealed class DUnionInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _image = default;
         _memberNum = default;
         _open = default;
         _needScore = default;
+        if (_desc is not null) _descSpare = _desc;
         _desc = null;
         _totalScore = default;
         _has0 = 0;
@@ -132,9 +136,11 @@ public sealed class DUnionMemberInfo : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _position;
     private int _level;
     private string? _photo;
+    private string? _photoSpare;
     private int _score;
     private int _rank;
     private uint _has0;
@@ -198,7 +204,7 @@ public sealed class DUnionMemberInfo : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(56); output.WriteInt32(_rank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -206,10 +212,10 @@ public sealed class DUnionMemberInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _position = input.ReadInt32(); break;
                 case 32: _level = input.ReadInt32(); break;
-                case 42: _photo = input.ReadString(); break;
+                case 42: _photo = input.ReadString(_photoSpare); break;
                 case 48: _score = input.ReadInt32(); break;
                 case 56: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
@@ -220,9 +226,11 @@ public sealed class DUnionMemberInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _position = default;
         _level = default;
+        if (_photo is not null) _photoSpare = _photo;
         _photo = null;
         _score = default;
         _rank = default;
@@ -235,6 +243,7 @@ public sealed class DUnionRankInfo : msg_base
     private long _id;
     private int _rank;
     private string? _name;
+    private string? _nameSpare;
     private int _image;
     private int _memberNum;
     private int _totalScore;
@@ -287,7 +296,7 @@ public sealed class DUnionRankInfo : msg_base
         output.WriteRawTag(48); output.WriteInt32(_totalScore);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -296,7 +305,7 @@ public sealed class DUnionRankInfo : msg_base
             {
                 case 8: _id = input.ReadInt64(); break;
                 case 16: _rank = input.ReadInt32(); break;
-                case 26: _name = input.ReadString(); break;
+                case 26: _name = input.ReadString(_nameSpare); break;
                 case 32: _image = input.ReadInt32(); break;
                 case 40: _memberNum = input.ReadInt32(); break;
                 case 48: _totalScore = input.ReadInt32(); break;
@@ -309,6 +318,7 @@ public sealed class DUnionRankInfo : msg_base
     {
         _id = default;
         _rank = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _image = default;
         _memberNum = default;
@@ -324,7 +334,7 @@ public sealed class CSUnionList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -374,7 +384,7 @@ public sealed class SCUnionList : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -396,6 +406,7 @@ public sealed class SCUnionList : msg_base
 public sealed class CSUnionSearch : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
 
     public override int _msgid() => MsgDef.CSUnionSearch;
 
@@ -418,14 +429,14 @@ public sealed class CSUnionSearch : msg_base
         if (_name != null) { output.WriteRawTag(10); output.WriteString(_name); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -433,6 +444,7 @@ public sealed class CSUnionSearch : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
     }
 }
@@ -478,7 +490,7 @@ public sealed class SCUnionSearch : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -500,10 +512,12 @@ public sealed class SCUnionSearch : msg_base
 public sealed class CSUnionCreate : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
     private int _image;
     private int _minScore;
     private bool _open;
     private string? _desc;
+    private string? _descSpare;
 
     public override int _msgid() => MsgDef.CSUnionCreate;
 
@@ -551,18 +565,18 @@ public sealed class CSUnionCreate : msg_base
         output.WriteRawTag(42); output.WriteString(_desc);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 case 16: _image = input.ReadInt32(); break;
                 case 24: _minScore = input.ReadInt32(); break;
                 case 32: _open = input.ReadBool(); break;
-                case 42: _desc = input.ReadString(); break;
+                case 42: _desc = input.ReadString(_descSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -570,10 +584,12 @@ public sealed class CSUnionCreate : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _image = default;
         _minScore = default;
         _open = default;
+        if (_desc is not null) _descSpare = _desc;
         _desc = null;
     }
 }
@@ -595,6 +611,7 @@ public sealed class SCUnionCreate : msg_base
     private SCUnionCreate.ErrorCode _errorCode = SCUnionCreate.ErrorCode.INVALID_NAME_LENGTH;
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _image;
     private int _totalScore;
     private uint _has0;
@@ -662,7 +679,7 @@ public sealed class SCUnionCreate : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_totalScore); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -672,7 +689,7 @@ public sealed class SCUnionCreate : msg_base
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCUnionCreate.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _id = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _name = input.ReadString(); break;
+                case 34: _name = input.ReadString(_nameSpare); break;
                 case 40: _image = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
                 default: Retain(ref input, tag); break;
@@ -685,6 +702,7 @@ public sealed class SCUnionCreate : msg_base
         _result = default;
         _errorCode = SCUnionCreate.ErrorCode.INVALID_NAME_LENGTH;
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _image = default;
         _totalScore = default;
@@ -725,7 +743,7 @@ public sealed class CSUnionApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_isCancel); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -768,6 +786,7 @@ public sealed class SCUnionApply : msg_base
     private bool _isCancel;
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _image;
     private int _totalScore;
     private uint _has0;
@@ -844,7 +863,7 @@ public sealed class SCUnionApply : msg_base
         if ((_has0 & 0x10u) != 0) { output.WriteRawTag(56); output.WriteInt32(_totalScore); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -855,7 +874,7 @@ public sealed class SCUnionApply : msg_base
                 case 16: _errorCode = (SCUnionApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 24: _isCancel = input.ReadBool(); _has0 |= 0x2u; break;
                 case 32: _id = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 42: _name = input.ReadString(); break;
+                case 42: _name = input.ReadString(_nameSpare); break;
                 case 48: _image = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 56: _totalScore = input.ReadInt32(); _has0 |= 0x10u; break;
                 default: Retain(ref input, tag); break;
@@ -869,6 +888,7 @@ public sealed class SCUnionApply : msg_base
         _errorCode = SCUnionApply.ErrorCode.ALREADY_IN_UNION;
         _isCancel = default;
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _image = default;
         _totalScore = default;
@@ -898,7 +918,7 @@ public sealed class CSUnionPanelOpen : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -924,6 +944,7 @@ public sealed class SCUnionPanelOpen : msg_base
     private List<DUnionMemberInfo>? _members;
     private List<DUnionMemberInfo>? _membersSpare;
     private string? _notice;
+    private string? _noticeSpare;
 
     public override int _msgid() => MsgDef.SCUnionPanelOpen;
 
@@ -978,7 +999,7 @@ public sealed class SCUnionPanelOpen : msg_base
         if (_notice != null) { output.WriteRawTag(26); output.WriteString(_notice); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -987,7 +1008,7 @@ public sealed class SCUnionPanelOpen : msg_base
             {
                 case 10: if (_union is null) { _union = _unionSpare ?? new DUnionInfo(); _unionSpare = null; } input.ReadMessage(_union); break;
                 case 18: { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
-                case 26: _notice = input.ReadString(); break;
+                case 26: _notice = input.ReadString(_noticeSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -997,6 +1018,7 @@ public sealed class SCUnionPanelOpen : msg_base
     {
         if (_union is not null) { _union.ResetForReuse(); _unionSpare = _union; _union = null; }
         if (_members is { Count: > 0 }) Wire.Shelve(_members, _membersSpare ??= new List<DUnionMemberInfo>());
+        if (_notice is not null) _noticeSpare = _notice;
         _notice = null;
     }
 }
@@ -1009,7 +1031,7 @@ public sealed class CSUnionApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1059,7 +1081,7 @@ public sealed class SCUnionApplyList : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1111,7 +1133,7 @@ public sealed class CSUnionDealApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_accept); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1181,7 +1203,7 @@ public sealed class SCUnionDealApply : msg_base
         output.WriteRawTag(24); output.WriteInt64(_applyId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1237,7 +1259,7 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1313,7 +1335,7 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1346,7 +1368,7 @@ public sealed class CSUnionExit : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1394,7 +1416,7 @@ public sealed class SCUnionExit : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1445,7 +1467,7 @@ public sealed class CSUnionChangePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1508,7 +1530,7 @@ public sealed class SCUnionChangePosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1552,7 +1574,7 @@ public sealed class CSUnionTransferPosition : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1612,7 +1634,7 @@ public sealed class SCUnionTransferPosition : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1656,7 +1678,7 @@ public sealed class CSUnionKickMember : msg_base
         output.WriteRawTag(8); output.WriteInt64(_memberId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1716,7 +1738,7 @@ public sealed class SCUnionKickMember : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1741,6 +1763,7 @@ public sealed class SCUnionKickMember : msg_base
 public sealed class CSUnionChangeNotice : msg_base
 {
     private string? _notice;
+    private string? _noticeSpare;
 
     public override int _msgid() => MsgDef.CSUnionChangeNotice;
 
@@ -1762,14 +1785,14 @@ public sealed class CSUnionChangeNotice : msg_base
         output.WriteRawTag(10); output.WriteString(_notice);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _notice = input.ReadString(); break;
+                case 10: _notice = input.ReadString(_noticeSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1777,6 +1800,7 @@ public sealed class CSUnionChangeNotice : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_notice is not null) _noticeSpare = _notice;
         _notice = null;
     }
 }
@@ -1821,7 +1845,7 @@ public sealed class SCUnionChangeNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1865,7 +1889,7 @@ public sealed class CSUnionChangeImage : msg_base
         output.WriteRawTag(8); output.WriteInt32(_imageSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1924,7 +1948,7 @@ public sealed class SCUnionChangeImage : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1952,6 +1976,7 @@ public sealed class CSUnionChangeSetting : msg_base
     private int _applyMinScore;
     private int _imageSn;
     private string? _desc;
+    private string? _descSpare;
 
     public override int _msgid() => MsgDef.CSUnionChangeSetting;
 
@@ -1991,7 +2016,7 @@ public sealed class CSUnionChangeSetting : msg_base
         output.WriteRawTag(34); output.WriteString(_desc);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -2001,7 +2026,7 @@ public sealed class CSUnionChangeSetting : msg_base
                 case 8: _open = input.ReadBool(); break;
                 case 16: _applyMinScore = input.ReadInt32(); break;
                 case 24: _imageSn = input.ReadInt32(); break;
-                case 34: _desc = input.ReadString(); break;
+                case 34: _desc = input.ReadString(_descSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2012,6 +2037,7 @@ public sealed class CSUnionChangeSetting : msg_base
         _open = default;
         _applyMinScore = default;
         _imageSn = default;
+        if (_desc is not null) _descSpare = _desc;
         _desc = null;
     }
 }
@@ -2057,7 +2083,7 @@ public sealed class SCUnionChangeSetting : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -2108,7 +2134,7 @@ public sealed class SCUnionUpdatePosition : msg_base
         output.WriteRawTag(16); output.WriteInt32(_position);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -2137,7 +2163,7 @@ public sealed class CSOpenUnionRanksPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -2195,7 +2221,7 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         if (_selfUnion != null) { output.WriteRawTag(18); output.WriteLength(_selfUnion.CalculateSize()); _selfUnion.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -34,7 +34,7 @@ public sealed class DCard : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -96,7 +96,7 @@ public sealed class DCardInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_count); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -161,7 +161,7 @@ public sealed class SCCardInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -188,7 +188,7 @@ public sealed class CSSendChest : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -235,7 +235,7 @@ public sealed class SCSendChest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -286,7 +286,7 @@ public sealed class CSUnLockChest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_atOnce);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -394,7 +394,7 @@ public sealed class SCUnLockChest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -446,7 +446,7 @@ public sealed class CSUpgradeCard : msg_base
         output.WriteRawTag(8); output.WriteInt32(_cardSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -527,7 +527,7 @@ public sealed class SCUpgradeCard : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

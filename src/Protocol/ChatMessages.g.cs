@@ -11,11 +11,15 @@ public sealed class SCInformMsg : msg_base
 {
     private int _channel;
     private string? _content;
+    private string? _contentSpare;
     private long _sendHumanId;
     private string? _sendHumanName;
+    private string? _sendHumanNameSpare;
     private string? _sendHumanPhoto;
+    private string? _sendHumanPhotoSpare;
     private long _receiveHumanId;
     private string? _receiveHumanName;
+    private string? _receiveHumanNameSpare;
     private long _timeStamp;
     private int _sendHumanTotalScore;
     private int _sendHumanUnionPosition;
@@ -152,7 +156,7 @@ public sealed class SCInformMsg : msg_base
         if ((_has0 & 0x40u) != 0) { output.WriteRawTag(96); output.WriteBool(_isLang); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -160,12 +164,12 @@ public sealed class SCInformMsg : msg_base
             switch (tag)
             {
                 case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _content = input.ReadString(); break;
+                case 18: _content = input.ReadString(_contentSpare); break;
                 case 24: _sendHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _sendHumanName = input.ReadString(); break;
-                case 42: _sendHumanPhoto = input.ReadString(); break;
+                case 34: _sendHumanName = input.ReadString(_sendHumanNameSpare); break;
+                case 42: _sendHumanPhoto = input.ReadString(_sendHumanPhotoSpare); break;
                 case 48: _receiveHumanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 58: _receiveHumanName = input.ReadString(); break;
+                case 58: _receiveHumanName = input.ReadString(_receiveHumanNameSpare); break;
                 case 64: _timeStamp = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 72: _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; break;
                 case 80: _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; break;
@@ -179,11 +183,15 @@ public sealed class SCInformMsg : msg_base
     private protected override void ResetDeclared()
     {
         _channel = default;
+        if (_content is not null) _contentSpare = _content;
         _content = null;
         _sendHumanId = default;
+        if (_sendHumanName is not null) _sendHumanNameSpare = _sendHumanName;
         _sendHumanName = null;
+        if (_sendHumanPhoto is not null) _sendHumanPhotoSpare = _sendHumanPhoto;
         _sendHumanPhoto = null;
         _receiveHumanId = default;
+        if (_receiveHumanName is not null) _receiveHumanNameSpare = _receiveHumanName;
         _receiveHumanName = null;
         _timeStamp = default;
         _sendHumanTotalScore = default;
@@ -198,6 +206,7 @@ public sealed class CSInformChat : msg_base
 {
     private int _channel;
     private string? _content;
+    private string? _contentSpare;
     private long _targetKey;
     private uint _has0;
 
@@ -240,7 +249,7 @@ public sealed class CSInformChat : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetKey); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -248,7 +257,7 @@ public sealed class CSInformChat : msg_base
             switch (tag)
             {
                 case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _content = input.ReadString(); break;
+                case 18: _content = input.ReadString(_contentSpare); break;
                 case 24: _targetKey = input.ReadInt64(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -258,6 +267,7 @@ public sealed class CSInformChat : msg_base
     private protected override void ResetDeclared()
     {
         _channel = default;
+        if (_content is not null) _contentSpare = _content;
         _content = null;
         _targetKey = default;
         _has0 = 0;
@@ -267,6 +277,7 @@ public sealed class CSInformChat : msg_base
 public sealed class SCInformFuncPrompt : msg_base
 {
     private string? _funcName;
+    private string? _funcNameSpare;
 
     public override int _msgid() => MsgDef.SCInformFuncPrompt;
 
@@ -289,14 +300,14 @@ public sealed class SCInformFuncPrompt : msg_base
         if (_funcName != null) { output.WriteRawTag(10); output.WriteString(_funcName); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _funcName = input.ReadString(); break;
+                case 10: _funcName = input.ReadString(_funcNameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -304,6 +315,7 @@ public sealed class SCInformFuncPrompt : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_funcName is not null) _funcNameSpare = _funcName;
         _funcName = null;
     }
 }
@@ -349,7 +361,7 @@ public sealed class SCInformMsgAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -394,7 +406,7 @@ public sealed class CSInformAllBuff : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_timeStamp); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

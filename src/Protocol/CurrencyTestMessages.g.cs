@@ -29,7 +29,7 @@ public sealed class CSPayCurrency : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -88,7 +88,7 @@ public sealed class SCPayCurrency : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -142,7 +142,7 @@ public sealed class SCCurrencyStatus : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -165,6 +165,7 @@ public sealed class SCCurrencyStatus : msg_base
 public sealed class CSGift : msg_base
 {
     private string? _code;
+    private string? _codeSpare;
 
     public override int _msgid() => MsgDef.CSGift;
 
@@ -187,14 +188,14 @@ public sealed class CSGift : msg_base
         if (_code != null) { output.WriteRawTag(10); output.WriteString(_code); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _code = input.ReadString(); break;
+                case 10: _code = input.ReadString(_codeSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -202,6 +203,7 @@ public sealed class CSGift : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_code is not null) _codeSpare = _code;
         _code = null;
     }
 }
@@ -239,7 +241,7 @@ public sealed class CSTestGiveMoney : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -294,7 +296,7 @@ public sealed class CSTestGiveHero : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_star); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -349,7 +351,7 @@ public sealed class CSTestGiveItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -374,6 +376,7 @@ public sealed class CSTestGiveItem : msg_base
 public sealed class CSTestCMD : msg_base
 {
     private string? _cmd;
+    private string? _cmdSpare;
 
     public override int _msgid() => MsgDef.CSTestCMD;
 
@@ -396,14 +399,14 @@ public sealed class CSTestCMD : msg_base
         if (_cmd != null) { output.WriteRawTag(10); output.WriteString(_cmd); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _cmd = input.ReadString(); break;
+                case 10: _cmd = input.ReadString(_cmdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -411,6 +414,7 @@ public sealed class CSTestCMD : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_cmd is not null) _cmdSpare = _cmd;
         _cmd = null;
     }
 }
@@ -441,7 +445,7 @@ public sealed class CSTestPing : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(13); output.WriteFloat(_delay); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -469,7 +473,7 @@ public sealed class SCTestPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

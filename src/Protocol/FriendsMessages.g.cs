@@ -11,13 +11,17 @@ public sealed class DFriendInfo : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private string? _photo;
+    private string? _photoSpare;
     private long _exp;
     private int _totalScore;
     private int _serverId;
     private int _status;
     private string? _facebookId;
+    private string? _facebookIdSpare;
     private string? _teamId;
+    private string? _teamIdSpare;
     private int _teamCount;
     private uint _has0;
 
@@ -121,7 +125,7 @@ public sealed class DFriendInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(104); output.WriteInt32(_teamCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -129,14 +133,14 @@ public sealed class DFriendInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(); break;
-                case 26: _photo = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
+                case 26: _photo = input.ReadString(_photoSpare); break;
                 case 32: _exp = input.ReadInt64(); _has0 |= 0x2u; break;
                 case 40: _totalScore = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 48: _serverId = input.ReadInt32(); _has0 |= 0x8u; break;
                 case 80: _status = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 90: _facebookId = input.ReadString(); break;
-                case 98: _teamId = input.ReadString(); break;
+                case 90: _facebookId = input.ReadString(_facebookIdSpare); break;
+                case 98: _teamId = input.ReadString(_teamIdSpare); break;
                 case 104: _teamCount = input.ReadInt32(); _has0 |= 0x20u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -146,13 +150,17 @@ public sealed class DFriendInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
+        if (_photo is not null) _photoSpare = _photo;
         _photo = null;
         _exp = default;
         _totalScore = default;
         _serverId = default;
         _status = default;
+        if (_facebookId is not null) _facebookIdSpare = _facebookId;
         _facebookId = null;
+        if (_teamId is not null) _teamIdSpare = _teamId;
         _teamId = null;
         _teamCount = default;
         _has0 = 0;
@@ -163,8 +171,10 @@ public sealed class DFriendApply : msg_base
 {
     private long _applyHumanId;
     private string? _name;
+    private string? _nameSpare;
     private int _serverId;
     private string? _msg;
+    private string? _msgSpare;
     private uint _has0;
 
     public long applyHumanId { get => _applyHumanId; set { _applyHumanId = value; _has0 |= 0x1u; } }
@@ -213,7 +223,7 @@ public sealed class DFriendApply : msg_base
         if (_msg != null) { output.WriteRawTag(42); output.WriteString(_msg); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -221,9 +231,9 @@ public sealed class DFriendApply : msg_base
             switch (tag)
             {
                 case 8: _applyHumanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: _msg = input.ReadString(); break;
+                case 42: _msg = input.ReadString(_msgSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -232,8 +242,10 @@ public sealed class DFriendApply : msg_base
     private protected override void ResetDeclared()
     {
         _applyHumanId = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _serverId = default;
+        if (_msg is not null) _msgSpare = _msg;
         _msg = null;
         _has0 = 0;
     }
@@ -243,7 +255,9 @@ public sealed class DFriendDetailInfo : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private string? _photo;
+    private string? _photoSpare;
     private int _sex;
     private long _exp;
     private int _totalScore;
@@ -393,7 +407,7 @@ public sealed class DFriendDetailInfo : msg_base
         if ((_has0 & 0x800u) != 0) { output.WriteRawTag(112); output.WriteInt32(_status); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -401,8 +415,8 @@ public sealed class DFriendDetailInfo : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(); break;
-                case 26: _photo = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
+                case 26: _photo = input.ReadString(_photoSpare); break;
                 case 32: _sex = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 40: _exp = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
@@ -422,7 +436,9 @@ public sealed class DFriendDetailInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
+        if (_photo is not null) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _exp = default;
@@ -480,7 +496,7 @@ public sealed class SCFriendListAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -528,7 +544,7 @@ public sealed class SCFriendUpdate : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -569,7 +585,7 @@ public sealed class CSFriendDetail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -624,7 +640,7 @@ public sealed class SCFriendDetail : msg_base
         if (_detailInfo != null) { output.WriteRawTag(18); output.WriteLength(_detailInfo.CalculateSize()); _detailInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -653,7 +669,7 @@ public sealed class SCFriendRequestNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -665,6 +681,7 @@ public sealed class SCFriendRequestNewRemind : msg_base
 public sealed class CSFriendSearch : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
 
     public override int _msgid() => MsgDef.CSFriendSearch;
 
@@ -686,14 +703,14 @@ public sealed class CSFriendSearch : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -701,6 +718,7 @@ public sealed class CSFriendSearch : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
     }
 }
@@ -711,7 +729,9 @@ public sealed class SCFriendSearch : msg_base
     {
         private long _id;
         private string? _name;
+        private string? _nameSpare;
         private string? _photo;
+        private string? _photoSpare;
         private int _level;
         private int _serverId;
         private uint _has0;
@@ -771,7 +791,7 @@ public sealed class SCFriendSearch : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -779,8 +799,8 @@ public sealed class SCFriendSearch : msg_base
                 switch (tag)
                 {
                     case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                    case 18: _name = input.ReadString(); break;
-                    case 26: _photo = input.ReadString(); break;
+                    case 18: _name = input.ReadString(_nameSpare); break;
+                    case 26: _photo = input.ReadString(_photoSpare); break;
                     case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
                     case 40: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
                     default: Retain(ref input, tag); break;
@@ -791,7 +811,9 @@ public sealed class SCFriendSearch : msg_base
         private protected override void ResetDeclared()
         {
             _id = default;
+            if (_name is not null) _nameSpare = _name;
             _name = null;
+            if (_photo is not null) _photoSpare = _photo;
             _photo = null;
             _level = default;
             _serverId = default;
@@ -833,7 +855,7 @@ public sealed class SCFriendSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -858,6 +880,7 @@ public sealed class CSFriendApply : msg_base
 {
     private long _id;
     private string? _msg;
+    private string? _msgSpare;
     private int _serverId;
     private uint _has0;
 
@@ -897,7 +920,7 @@ public sealed class CSFriendApply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(40); output.WriteInt32(_serverId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -905,7 +928,7 @@ public sealed class CSFriendApply : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _msg = input.ReadString(); break;
+                case 18: _msg = input.ReadString(_msgSpare); break;
                 case 40: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -915,6 +938,7 @@ public sealed class CSFriendApply : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_msg is not null) _msgSpare = _msg;
         _msg = null;
         _serverId = default;
         _has0 = 0;
@@ -972,7 +996,7 @@ public sealed class SCFriendApply : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1004,7 +1028,7 @@ public sealed class CSFriendShowApplyList : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1054,7 +1078,7 @@ public sealed class SCFriendShowApplyList : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1102,7 +1126,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
         if (_apply != null) { output.WriteRawTag(10); output.WriteLength(_apply.CalculateSize()); _apply.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1150,7 +1174,7 @@ public sealed class CSFriendApplyDeal : msg_base
         output.WriteRawTag(16); output.WriteBool(_accept);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1236,7 +1260,7 @@ public sealed class SCFriendApplyDeal : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt64(_removeApplyHumanId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1291,7 +1315,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         if (_friendInfo != null) { output.WriteRawTag(10); output.WriteLength(_friendInfo.CalculateSize()); _friendInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1332,7 +1356,7 @@ public sealed class CSFriendDelete : msg_base
         output.WriteRawTag(8); output.WriteInt64(_friendId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1399,7 +1423,7 @@ public sealed class SCFriendDelete : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt64(_friendId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1449,7 +1473,7 @@ public sealed class SCFriendDeletedNotice : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1473,6 +1497,7 @@ public sealed class CSFriendInviteToTeam : msg_base
 {
     private long _id;
     private string? _teamId;
+    private string? _teamIdSpare;
     private int _modeType;
 
     public override int _msgid() => MsgDef.CSFriendInviteToTeam;
@@ -1507,7 +1532,7 @@ public sealed class CSFriendInviteToTeam : msg_base
         output.WriteRawTag(24); output.WriteInt32(_modeType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1515,7 +1540,7 @@ public sealed class CSFriendInviteToTeam : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _teamId = input.ReadString(); break;
+                case 18: _teamId = input.ReadString(_teamIdSpare); break;
                 case 24: _modeType = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1525,6 +1550,7 @@ public sealed class CSFriendInviteToTeam : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_teamId is not null) _teamIdSpare = _teamId;
         _teamId = null;
         _modeType = default;
     }
@@ -1590,7 +1616,7 @@ public sealed class SCFriendInviteToTeam : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt64(_friendId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1620,8 +1646,10 @@ public sealed class SCFriendInviteReceive : msg_base
 {
     private long _friendId;
     private string? _teamId;
+    private string? _teamIdSpare;
     private long _gameModeID;
     private string? _friendName;
+    private string? _friendNameSpare;
     private int _friendTotalScore;
     private uint _has0;
 
@@ -1682,7 +1710,7 @@ public sealed class SCFriendInviteReceive : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(40); output.WriteInt32(_friendTotalScore); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1690,9 +1718,9 @@ public sealed class SCFriendInviteReceive : msg_base
             switch (tag)
             {
                 case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _teamId = input.ReadString(); break;
+                case 18: _teamId = input.ReadString(_teamIdSpare); break;
                 case 24: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _friendName = input.ReadString(); break;
+                case 34: _friendName = input.ReadString(_friendNameSpare); break;
                 case 40: _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -1702,8 +1730,10 @@ public sealed class SCFriendInviteReceive : msg_base
     private protected override void ResetDeclared()
     {
         _friendId = default;
+        if (_teamId is not null) _teamIdSpare = _teamId;
         _teamId = null;
         _gameModeID = default;
+        if (_friendName is not null) _friendNameSpare = _friendName;
         _friendName = null;
         _friendTotalScore = default;
         _has0 = 0;
@@ -1744,7 +1774,7 @@ public sealed class CSAddFaceBookFriends : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1789,7 +1819,7 @@ public sealed class CSRefuseFriendInvite : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1835,7 +1865,7 @@ public sealed class SCRefuseFriendInviteReply : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt64(_friendId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -61,7 +61,7 @@ public sealed class DGameModeInfo : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_open); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -128,7 +128,7 @@ public sealed class SCGameModeInfos : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -176,7 +176,7 @@ public sealed class SCUpdateGameMode : msg_base
         if (_gameModeInfo != null) { output.WriteRawTag(10); output.WriteLength(_gameModeInfo.CalculateSize()); _gameModeInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -221,7 +221,7 @@ public sealed class CSReceiveNewBonus : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_gameModeType); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -296,7 +296,7 @@ public sealed class DHumanGameMode : msg_base
         output.WriteRawTag(48); output.WriteInt32(_currentGold);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -11,6 +11,7 @@ public sealed class CSActionPointLogined : msg_base
 {
     private int _actionId;
     private string? _param;
+    private string? _paramSpare;
 
     public override int _msgid() => MsgDef.CSActionPointLogined;
 
@@ -39,7 +40,7 @@ public sealed class CSActionPointLogined : msg_base
         if (_param != null) { output.WriteRawTag(18); output.WriteString(_param); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -47,7 +48,7 @@ public sealed class CSActionPointLogined : msg_base
             switch (tag)
             {
                 case 8: _actionId = input.ReadInt32(); break;
-                case 18: _param = input.ReadString(); break;
+                case 18: _param = input.ReadString(_paramSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -56,6 +57,7 @@ public sealed class CSActionPointLogined : msg_base
     private protected override void ResetDeclared()
     {
         _actionId = default;
+        if (_param is not null) _paramSpare = _param;
         _param = null;
     }
 }
@@ -82,7 +84,7 @@ public sealed class CSSaveNewGuideStep : msg_base
         output.WriteRawTag(8); output.WriteInt32(_stepId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -109,7 +111,7 @@ public sealed class CSGetNewGuideSteps : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -150,7 +152,7 @@ public sealed class SCGetNewGuideSteps : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -196,7 +198,7 @@ public sealed class CSGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -242,7 +244,7 @@ public sealed class SCGroupVersion : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_version); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -265,6 +267,7 @@ public sealed class SCGroupVersion : msg_base
 public sealed class SCUpdateGroupConf : msg_base
 {
     private string? _fileName;
+    private string? _fileNameSpare;
     private byte[]? _data;
 
     public override int _msgid() => MsgDef.SCUpdateGroupConf;
@@ -297,14 +300,14 @@ public sealed class SCUpdateGroupConf : msg_base
         if (_data != null) { output.WriteRawTag(18); output.WriteBytes(UnsafeByteOperations.UnsafeWrap(_data)); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _fileName = input.ReadString(); break;
+                case 10: _fileName = input.ReadString(_fileNameSpare); break;
                 case 18: _data = input.ReadBytes().ToByteArray(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -313,6 +316,7 @@ public sealed class SCUpdateGroupConf : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_fileName is not null) _fileNameSpare = _fileName;
         _fileName = null;
         _data = null;
     }
@@ -363,7 +367,7 @@ public sealed class SCTapjoySwitch : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -411,7 +415,7 @@ public sealed class CSBuyDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_buyCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -457,7 +461,7 @@ public sealed class SCDoubleScore : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_currCount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -145,7 +145,7 @@ public sealed class DHeroInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -215,7 +215,7 @@ public sealed class DHeroTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -256,7 +256,7 @@ public sealed class DSkinInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_sn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -302,7 +302,7 @@ public sealed class DSkinTemporaryInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_useTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -350,7 +350,7 @@ public sealed class DWeaponInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -393,7 +393,7 @@ public sealed class CSHeroInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -443,7 +443,7 @@ public sealed class SCHeroInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -503,7 +503,7 @@ public sealed class SCHeroInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -551,7 +551,7 @@ public sealed class SCHeroInfoChange : msg_base
         if (_hero != null) { output.WriteRawTag(10); output.WriteLength(_hero.CalculateSize()); _hero.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -599,7 +599,7 @@ public sealed class CSBuyHero : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -667,7 +667,7 @@ public sealed class SCBuyHero : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -732,7 +732,7 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -780,7 +780,7 @@ public sealed class CSHeroPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -841,7 +841,7 @@ public sealed class SCHeroPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -892,7 +892,7 @@ public sealed class CSHeroCancelPowerup : msg_base
         output.WriteRawTag(16); output.WriteInt32(_powerupSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -952,7 +952,7 @@ public sealed class SCHeroCancelPowerup : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1015,7 +1015,7 @@ public sealed class SCFreeHeroInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1056,7 +1056,7 @@ public sealed class CSHeroUpgrade : msg_base
         output.WriteRawTag(8); output.WriteInt32(_heroSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1116,7 +1116,7 @@ public sealed class SCHeroUpgrade : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1179,7 +1179,7 @@ public sealed class SCSkinInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1227,7 +1227,7 @@ public sealed class CSBuySkin : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1295,7 +1295,7 @@ public sealed class SCBuySkin : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1350,7 +1350,7 @@ public sealed class SCSkinInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_skin.CalculateSize()); _skin.WriteTo(output);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1410,7 +1410,7 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1470,7 +1470,7 @@ public sealed class SCWeaponInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1520,7 +1520,7 @@ public sealed class SCWeaponInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_weaponInfo.CalculateSize()); _weaponInfo.WriteTo(output);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1568,7 +1568,7 @@ public sealed class CSComposeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1641,7 +1641,7 @@ public sealed class SCComposeWeapon : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_weaponSn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1694,7 +1694,7 @@ public sealed class CSUpgradeWeapon : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1758,7 +1758,7 @@ public sealed class SCUpgradeWeapon : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -11,16 +11,20 @@ public sealed class DHuman : msg_base
 {
     private long _id;
     private string? _sid;
+    private string? _sidSpare;
     private string? _name;
+    private string? _nameSpare;
     private int _level;
     private long _diamond;
     private long _gem;
     private long _gold;
     private long _token;
     private string? _photo;
+    private string? _photoSpare;
     private int _sex;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
     private int _vipLevel;
     private long _expCur;
     private long _expMax;
@@ -48,6 +52,7 @@ public sealed class DHuman : msg_base
     private int _doubleSKeyCount;
     private int _crossSocialType;
     private string? _crossSocialAccount;
+    private string? _crossSocialAccountSpare;
     private int _bossScore;
     private int _bossLeftDailyCount;
     private int _currWeekExp;
@@ -576,7 +581,7 @@ public sealed class DHuman : msg_base
         if ((_has1 & 0x10000u) != 0) { output.WriteRawTag(160, 4); output.WriteInt64(_chestLockTime); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -584,17 +589,17 @@ public sealed class DHuman : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _sid = input.ReadString(); break;
-                case 26: _name = input.ReadString(); break;
+                case 18: _sid = input.ReadString(_sidSpare); break;
+                case 26: _name = input.ReadString(_nameSpare); break;
                 case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _diamond = input.ReadInt64(); _has0 |= 0x4u; break;
                 case 56: _gem = input.ReadInt64(); _has0 |= 0x8u; break;
                 case 64: _gold = input.ReadInt64(); _has0 |= 0x10u; break;
                 case 72: _token = input.ReadInt64(); _has0 |= 0x20u; break;
-                case 90: _photo = input.ReadString(); break;
+                case 90: _photo = input.ReadString(_photoSpare); break;
                 case 96: _sex = input.ReadInt32(); _has0 |= 0x40u; break;
                 case 104: _socialType = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 114: _socialAccount = input.ReadString(); break;
+                case 114: _socialAccount = input.ReadString(_socialAccountSpare); break;
                 case 120: _vipLevel = input.ReadInt32(); _has0 |= 0x100u; break;
                 case 128: _expCur = input.ReadInt64(); _has0 |= 0x200u; break;
                 case 136: _expMax = input.ReadInt64(); _has0 |= 0x400u; break;
@@ -620,7 +625,7 @@ public sealed class DHuman : msg_base
                 case 376: _chickenDinner = input.ReadInt32(); _has0 |= 0x20000000u; break;
                 case 384: _doubleSKeyCount = input.ReadInt32(); _has0 |= 0x40000000u; break;
                 case 392: _crossSocialType = input.ReadInt32(); _has0 |= 0x80000000u; break;
-                case 402: _crossSocialAccount = input.ReadString(); break;
+                case 402: _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); break;
                 case 416: _bossScore = input.ReadInt32(); _has1 |= 0x1u; break;
                 case 424: _bossLeftDailyCount = input.ReadInt32(); _has1 |= 0x2u; break;
                 case 432: _currWeekExp = input.ReadInt32(); _has1 |= 0x4u; break;
@@ -646,16 +651,20 @@ public sealed class DHuman : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_sid is not null) _sidSpare = _sid;
         _sid = null;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _level = default;
         _diamond = default;
         _gem = default;
         _gold = default;
         _token = default;
+        if (_photo is not null) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _vipLevel = default;
         _expCur = default;
@@ -682,6 +691,7 @@ public sealed class DHuman : msg_base
         _chickenDinner = default;
         _doubleSKeyCount = default;
         _crossSocialType = default;
+        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _bossScore = default;
         _bossLeftDailyCount = default;

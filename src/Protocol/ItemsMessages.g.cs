@@ -61,7 +61,7 @@ public sealed class DHumanItemInfo : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt64(_lastAcquireTime); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -196,7 +196,7 @@ public sealed class SCItemChange : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt64(_heroId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -273,7 +273,7 @@ public sealed class CSItemUse : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt64(_targetId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -336,7 +336,7 @@ public sealed class SCItemUse : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -394,7 +394,7 @@ public sealed class CSItemSell : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -456,7 +456,7 @@ public sealed class SCItemSell : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -507,7 +507,7 @@ public sealed class CSItemSend : msg_base
         output.WriteRawTag(16); output.WriteInt32(_num);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -550,7 +550,7 @@ public sealed class CSChooseBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_chooseIndex);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -615,7 +615,7 @@ public sealed class CSEquipItem : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_inteam); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -676,7 +676,7 @@ public sealed class SCEquipItem : msg_base
         if (_toItem != null) { output.WriteRawTag(18); output.WriteLength(_toItem.CalculateSize()); _toItem.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -726,7 +726,7 @@ public sealed class SCUpdateItem : msg_base
         if (_updateItem != null) { output.WriteRawTag(10); output.WriteLength(_updateItem.CalculateSize()); _updateItem.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -781,7 +781,7 @@ public sealed class CSPowerUpEquip : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_attrIndex); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -839,7 +839,7 @@ public sealed class CSDropEquipItem : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteBool(_inteam); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -902,7 +902,7 @@ public sealed class SCHumanItemInfoAll : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -950,7 +950,7 @@ public sealed class CSHumanItemUse : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1126,7 +1126,7 @@ public sealed class SCHumanItemUse : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1195,7 +1195,7 @@ public sealed class CSHumanItemSale : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1282,7 +1282,7 @@ public sealed class SCHumanItemSale : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(88); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1339,7 +1339,7 @@ public sealed class CSHumanItemBuyTest : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1399,7 +1399,7 @@ public sealed class SCHumanItemBuyTest : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

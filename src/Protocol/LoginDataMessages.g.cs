@@ -98,7 +98,7 @@ public sealed class DItem : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_position); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -165,7 +165,7 @@ public sealed class DPayInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_vigourBuyNumMax); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -214,7 +214,7 @@ public sealed class DTalentInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_level);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -243,7 +243,7 @@ public sealed class CSInitData : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -309,7 +309,7 @@ public sealed class SCInitData : msg_base
         if (_payInfo != null) { output.WriteRawTag(58); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -335,6 +335,7 @@ public sealed class SCInitData : msg_base
 public sealed class SCHumanKick : msg_base
 {
     private string? _reason;
+    private string? _reasonSpare;
 
     public override int _msgid() => MsgDef.SCHumanKick;
 
@@ -357,14 +358,14 @@ public sealed class SCHumanKick : msg_base
         if (_reason != null) { output.WriteRawTag(10); output.WriteString(_reason); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _reason = input.ReadString(); break;
+                case 10: _reason = input.ReadString(_reasonSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -372,6 +373,7 @@ public sealed class SCHumanKick : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_reason is not null) _reasonSpare = _reason;
         _reason = null;
     }
 }
@@ -405,7 +407,7 @@ public sealed class SCHumanInfoChange : msg_base
         if (_human != null) { output.WriteRawTag(10); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -480,7 +482,7 @@ public sealed class SCHumanLevelUp : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(32); output.WriteInt32(_vigourTo); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -514,7 +516,7 @@ public sealed class CSHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -531,7 +533,7 @@ public sealed class SCHumanInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -569,7 +571,7 @@ public sealed class CSGetPlayerInfo : msg_base
         output.WriteRawTag(16); output.WriteInt32(_type);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -598,7 +600,7 @@ public sealed class SCGetPlayerInfo : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -636,7 +638,7 @@ public sealed class SCPayInfoChange : msg_base
         if (_payInfo != null) { output.WriteRawTag(10); output.WriteLength(_payInfo.CalculateSize()); _payInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -11,7 +11,9 @@ public sealed class DMail : msg_base
 {
     private long _id;
     private string? _title;
+    private string? _titleSpare;
     private string? _detail;
+    private string? _detailSpare;
     private long _timestamp;
     private bool _read;
     private bool _pickup;
@@ -19,10 +21,13 @@ public sealed class DMail : msg_base
     private DProduceList? _producesSpare;
     private long _delTimestamp;
     private string? _icon;
+    private string? _iconSpare;
     private long _receiver;
     private string? _receiverName;
+    private string? _receiverNameSpare;
     private long _sender;
     private string? _senderName;
+    private string? _senderNameSpare;
     private uint _has0;
 
     public long id { get => _id; set => _id = value; }
@@ -151,7 +156,7 @@ public sealed class DMail : msg_base
         if (_senderName != null) { output.WriteRawTag(106); output.WriteString(_senderName); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -159,18 +164,18 @@ public sealed class DMail : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _title = input.ReadString(); break;
-                case 26: _detail = input.ReadString(); break;
+                case 18: _title = input.ReadString(_titleSpare); break;
+                case 26: _detail = input.ReadString(_detailSpare); break;
                 case 32: _timestamp = input.ReadInt64(); _has0 |= 0x1u; break;
                 case 40: _read = input.ReadBool(); _has0 |= 0x2u; break;
                 case 48: _pickup = input.ReadBool(); _has0 |= 0x4u; break;
                 case 58: if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); break;
                 case 64: _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 74: _icon = input.ReadString(); break;
+                case 74: _icon = input.ReadString(_iconSpare); break;
                 case 80: _receiver = input.ReadInt64(); _has0 |= 0x10u; break;
-                case 90: _receiverName = input.ReadString(); break;
+                case 90: _receiverName = input.ReadString(_receiverNameSpare); break;
                 case 96: _sender = input.ReadInt64(); _has0 |= 0x20u; break;
-                case 106: _senderName = input.ReadString(); break;
+                case 106: _senderName = input.ReadString(_senderNameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -179,17 +184,22 @@ public sealed class DMail : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_title is not null) _titleSpare = _title;
         _title = null;
+        if (_detail is not null) _detailSpare = _detail;
         _detail = null;
         _timestamp = default;
         _read = default;
         _pickup = default;
         if (_produces is not null) { _produces.ResetForReuse(); _producesSpare = _produces; _produces = null; }
         _delTimestamp = default;
+        if (_icon is not null) _iconSpare = _icon;
         _icon = null;
         _receiver = default;
+        if (_receiverName is not null) _receiverNameSpare = _receiverName;
         _receiverName = null;
         _sender = default;
+        if (_senderName is not null) _senderNameSpare = _senderName;
         _senderName = null;
         _has0 = 0;
     }
@@ -254,7 +264,7 @@ public sealed class DProduceList : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -297,7 +307,7 @@ public sealed class CSOpenMailList : msg_base
         output.WriteRawTag(8); output.WriteInt32(_type);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -357,7 +367,7 @@ public sealed class SCMailList : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -416,7 +426,7 @@ public sealed class SCMailUpdate : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt64(_deleteMailId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -460,7 +470,7 @@ public sealed class CSReadMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -512,7 +522,7 @@ public sealed class CSPickupMailItem : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteBool(_delete); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -575,7 +585,7 @@ public sealed class SCPickupItemMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -600,7 +610,9 @@ public sealed class SCPickupItemMail : msg_base
 public sealed class CSSendMail : msg_base
 {
     private string? _title;
+    private string? _titleSpare;
     private string? _detail;
+    private string? _detailSpare;
     private long _humanId;
     private uint _has0;
 
@@ -643,15 +655,15 @@ public sealed class CSSendMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt64(_humanId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _title = input.ReadString(); break;
-                case 18: _detail = input.ReadString(); break;
+                case 10: _title = input.ReadString(_titleSpare); break;
+                case 18: _detail = input.ReadString(_detailSpare); break;
                 case 24: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -660,7 +672,9 @@ public sealed class CSSendMail : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_title is not null) _titleSpare = _title;
         _title = null;
+        if (_detail is not null) _detailSpare = _detail;
         _detail = null;
         _humanId = default;
         _has0 = 0;
@@ -675,7 +689,7 @@ public sealed class SCMailNewRemind : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -706,7 +720,7 @@ public sealed class CSDeleteMail : msg_base
         output.WriteRawTag(8); output.WriteInt64(_id);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -763,7 +777,7 @@ public sealed class SCDeleteMail : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -10,6 +10,7 @@ namespace Protocol;
 public sealed class CSEndGameRandom : msg_base
 {
     private string? _roomId;
+    private string? _roomIdSpare;
     private int _winningTeam;
     private int _gameModeType;
     private List<DTeamFightResultInfo>? _fightResultInfo;
@@ -102,14 +103,14 @@ public sealed class CSEndGameRandom : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _roomId = input.ReadString(); break;
+                case 10: _roomId = input.ReadString(_roomIdSpare); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
@@ -123,6 +124,7 @@ public sealed class CSEndGameRandom : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_roomId is not null) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeType = default;
@@ -413,7 +415,7 @@ public sealed class SCEndGameRandom : msg_base
         if ((_has0 & 0x10000u) != 0) { output.WriteRawTag(176, 1); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -480,6 +482,7 @@ public sealed class SCEndGameRandom : msg_base
 public sealed class CSQueryEndGameRandom : msg_base
 {
     private string? _roomId;
+    private string? _roomIdSpare;
 
     public override int _msgid() => MsgDef.CSQueryEndGameRandom;
 
@@ -501,14 +504,14 @@ public sealed class CSQueryEndGameRandom : msg_base
         output.WriteRawTag(10); output.WriteString(_roomId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _roomId = input.ReadString(); break;
+                case 10: _roomId = input.ReadString(_roomIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -516,6 +519,7 @@ public sealed class CSQueryEndGameRandom : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_roomId is not null) _roomIdSpare = _roomId;
         _roomId = null;
     }
 }
@@ -523,6 +527,7 @@ public sealed class CSQueryEndGameRandom : msg_base
 public sealed class CSEndGameShowdown : msg_base
 {
     private string? _roomId;
+    private string? _roomIdSpare;
     private int _rank;
     private int _killNum;
     private int _power;
@@ -530,6 +535,7 @@ public sealed class CSEndGameShowdown : msg_base
     private int _gameMapId;
     private bool _win;
     private string? _battleDatas;
+    private string? _battleDatasSpare;
     private bool _adsReady;
     private uint _has0;
 
@@ -623,14 +629,14 @@ public sealed class CSEndGameShowdown : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _roomId = input.ReadString(); break;
+                case 10: _roomId = input.ReadString(_roomIdSpare); break;
                 case 16: _rank = input.ReadInt32(); break;
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
@@ -638,7 +644,7 @@ public sealed class CSEndGameShowdown : msg_base
                 case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 56: _win = input.ReadBool(); _has0 |= 0x2u; break;
-                case 66: _battleDatas = input.ReadString(); break;
+                case 66: _battleDatas = input.ReadString(_battleDatasSpare); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x4u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -647,6 +653,7 @@ public sealed class CSEndGameShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_roomId is not null) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
@@ -654,6 +661,7 @@ public sealed class CSEndGameShowdown : msg_base
         _showdownOuts?.Clear();
         _gameMapId = default;
         _win = default;
+        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;
@@ -663,12 +671,14 @@ public sealed class CSEndGameShowdown : msg_base
 public sealed class CSEndDualGameShowdown : msg_base
 {
     private string? _roomId;
+    private string? _roomIdSpare;
     private int _rank;
     private int _killNum;
     private int _power;
     private List<long>? _showdownOuts;
     private int _gameMapId;
     private string? _battleDatas;
+    private string? _battleDatasSpare;
     private bool _adsReady;
     private uint _has0;
 
@@ -753,21 +763,21 @@ public sealed class CSEndDualGameShowdown : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(72); output.WriteBool(_adsReady); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _roomId = input.ReadString(); break;
+                case 10: _roomId = input.ReadString(_roomIdSpare); break;
                 case 16: _rank = input.ReadInt32(); break;
                 case 24: _killNum = input.ReadInt32(); break;
                 case 32: _power = input.ReadInt32(); break;
                 case 40: (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); break;
                 case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 58: _battleDatas = input.ReadString(); break;
+                case 58: _battleDatas = input.ReadString(_battleDatasSpare); break;
                 case 72: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -776,12 +786,14 @@ public sealed class CSEndDualGameShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_roomId is not null) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
         _power = default;
         _showdownOuts?.Clear();
         _gameMapId = default;
+        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;
@@ -1022,7 +1034,7 @@ public sealed class SCEndGameShowdown : msg_base
         if ((_has0 & 0x2000u) != 0) { output.WriteRawTag(144, 1); output.WriteBool(_useDoubleScore); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1085,7 +1097,7 @@ public sealed class CSStartNewGuideMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1116,7 +1128,7 @@ public sealed class SCStartNewGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_open);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1157,7 +1169,7 @@ public sealed class CSFinishGuideMatch : msg_base
         output.WriteRawTag(8); output.WriteBool(_succ);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1202,7 +1214,7 @@ public sealed class SCAdsBonusBattle : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_point); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1248,7 +1260,7 @@ public sealed class CSReceiveBossScoreBonus : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_sn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1300,7 +1312,7 @@ public sealed class SCBossScoreBonusStatus : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

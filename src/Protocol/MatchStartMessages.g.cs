@@ -11,7 +11,9 @@ public sealed class DHumanGameTeamInfo : msg_base
 {
     private long _humanId;
     private string? _humanName;
+    private string? _humanNameSpare;
     private string? _humanPhoto;
+    private string? _humanPhotoSpare;
     private int _heroSn;
     private int _skinSn;
     private int _weaponSn;
@@ -186,7 +188,7 @@ public sealed class DHumanGameTeamInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -194,8 +196,8 @@ public sealed class DHumanGameTeamInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(); break;
-                case 26: _humanPhoto = input.ReadString(); break;
+                case 18: _humanName = input.ReadString(_humanNameSpare); break;
+                case 26: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
                 case 32: _heroSn = input.ReadInt32(); break;
                 case 40: _skinSn = input.ReadInt32(); break;
                 case 56: _weaponSn = input.ReadInt32(); break;
@@ -217,7 +219,9 @@ public sealed class DHumanGameTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
+        if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
         _humanPhoto = null;
         _heroSn = default;
         _skinSn = default;
@@ -272,7 +276,7 @@ public sealed class DEquipInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -321,7 +325,7 @@ public sealed class DPhotonRegionPing : msg_base
         output.WriteRawTag(16); output.WriteInt32(_ping);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -394,7 +398,7 @@ public sealed class CSMatchAlone : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -424,7 +428,7 @@ public sealed class SCStartMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -441,7 +445,7 @@ public sealed class CSCancelMatchRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -489,7 +493,7 @@ public sealed class SCCancelMatchRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -514,6 +518,7 @@ public sealed class SCCancelMatchRandom : msg_base
 public sealed class SCMatchInfoRandom : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _humanCount;
 
     public override int _msgid() => MsgDef.SCMatchInfoRandom;
@@ -542,14 +547,14 @@ public sealed class SCMatchInfoRandom : msg_base
         output.WriteRawTag(16); output.WriteInt32(_humanCount);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _humanCount = input.ReadInt32(); break;
                 default: Retain(ref input, tag); break;
             }
@@ -558,6 +563,7 @@ public sealed class SCMatchInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _humanCount = default;
     }
@@ -574,6 +580,7 @@ public sealed class SCStartGameRandom : msg_base
     private bool _result;
     private SCStartGameRandom.ErrorCode _errorCode = SCStartGameRandom.ErrorCode.UNKNOWN;
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
@@ -668,7 +675,7 @@ public sealed class SCStartGameRandom : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(56); output.WriteInt32(_photonRegion); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -677,7 +684,7 @@ public sealed class SCStartGameRandom : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCStartGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(); break;
+                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 32: _gameModeType = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x4u; break;
                 case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
@@ -691,6 +698,7 @@ public sealed class SCStartGameRandom : msg_base
     {
         _result = default;
         _errorCode = SCStartGameRandom.ErrorCode.UNKNOWN;
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;
@@ -703,6 +711,7 @@ public sealed class SCStartGameRandom : msg_base
 public sealed class SCLoginGameInfoRandom : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
@@ -757,14 +766,14 @@ public sealed class SCLoginGameInfoRandom : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _gameModeType = input.ReadInt32(); break;
                 case 26: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
@@ -774,6 +783,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
@@ -788,7 +798,7 @@ public sealed class CSReconnectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -805,7 +815,7 @@ public sealed class CSPhotonOfflineRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -822,7 +832,7 @@ public sealed class SCFreeCreatePhotonRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -853,7 +863,7 @@ public sealed class CSCreatePhotonRoomDone : msg_base
         output.WriteRawTag(8); output.WriteBool(_isSoloShowDown);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -880,7 +890,7 @@ public sealed class CSNoEnterBattle : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

@@ -59,7 +59,7 @@ public sealed class CSCreateTeamRandom : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -91,6 +91,7 @@ public sealed class SCCreateTeamRandom : msg_base
 
     private bool _result;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private SCCreateTeamRandom.ErrorCode _errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST;
     private int _gameMapId;
     private uint _has0;
@@ -140,7 +141,7 @@ public sealed class SCCreateTeamRandom : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteInt32(_gameMapId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -148,7 +149,7 @@ public sealed class SCCreateTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(); break;
+                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 24: _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 case 32: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
@@ -159,6 +160,7 @@ public sealed class SCCreateTeamRandom : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST;
         _gameMapId = default;
@@ -172,6 +174,7 @@ public sealed class CSJoinTeamRandom : msg_base
     private List<DPhotonRegionPing>? _photonRegionPing;
     private List<DPhotonRegionPing>? _photonRegionPingSpare;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSJoinTeamRandom;
@@ -227,7 +230,7 @@ public sealed class CSJoinTeamRandom : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -236,7 +239,7 @@ public sealed class CSJoinTeamRandom : msg_base
             {
                 case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
-                case 26: _tempTeamId = input.ReadString(); break;
+                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -246,6 +249,7 @@ public sealed class CSJoinTeamRandom : msg_base
     {
         _modeType = default;
         if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _has0 = 0;
     }
@@ -264,6 +268,7 @@ public sealed class SCJoinTeamRandom : msg_base
 
     private bool _result;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private SCJoinTeamRandom.ErrorCode _errorCode = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
     private uint _has0;
 
@@ -302,7 +307,7 @@ public sealed class SCJoinTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -310,7 +315,7 @@ public sealed class SCJoinTeamRandom : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(); break;
+                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 80: _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -320,6 +325,7 @@ public sealed class SCJoinTeamRandom : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
         _has0 = 0;
@@ -334,7 +340,7 @@ public sealed class CSExitTeamRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -381,7 +387,7 @@ public sealed class SCExitTeamRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -425,7 +431,7 @@ public sealed class CSSwitchReadyRandom : msg_base
         output.WriteRawTag(8); output.WriteBool(_isReady);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -483,7 +489,7 @@ public sealed class SCSwitchReadyRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -513,7 +519,7 @@ public sealed class CSEnterHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -561,7 +567,7 @@ public sealed class SCEnterHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -591,7 +597,7 @@ public sealed class CSLeaveHeroSelectRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -639,7 +645,7 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -701,7 +707,7 @@ public sealed class CSChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_weaponSn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -794,7 +800,7 @@ public sealed class SCChangeHeroSkinRandom : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -830,7 +836,7 @@ public sealed class CSHeroConfirmRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -879,7 +885,7 @@ public sealed class SCHeroConfirmRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -904,6 +910,7 @@ public sealed class SCHeroConfirmRandom : msg_base
 public sealed class SCTeamInfoRandom : msg_base
 {
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
@@ -965,14 +972,14 @@ public sealed class SCTeamInfoRandom : msg_base
         output.WriteRawTag(32); output.WriteInt32(_modeType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _tempTeamId = input.ReadString(); break;
+                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
                 case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 case 32: _modeType = input.ReadInt32(); break;
@@ -983,6 +990,7 @@ public sealed class SCTeamInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
         if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
@@ -1012,7 +1020,7 @@ public sealed class CSTeamKickRandom : msg_base
         output.WriteRawTag(8); output.WriteInt64(_kickHumanId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1073,7 +1081,7 @@ public sealed class SCTeamKickRandom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1103,7 +1111,7 @@ public sealed class SCTeamBeKickedRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1134,7 +1142,7 @@ public sealed class CSChangeDefaultSlot : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1175,7 +1183,7 @@ public sealed class CSChangeGameMode : msg_base
         output.WriteRawTag(8); output.WriteInt32(_modeType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1225,7 +1233,7 @@ public sealed class SCChangeGameMode : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1249,6 +1257,7 @@ public sealed class SCRecommendTeamer : msg_base
 {
     private long _id;
     private string? _name;
+    private string? _nameSpare;
     private int _serverId;
     private uint _has0;
 
@@ -1288,7 +1297,7 @@ public sealed class SCRecommendTeamer : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_serverId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1296,7 +1305,7 @@ public sealed class SCRecommendTeamer : msg_base
             switch (tag)
             {
                 case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(); break;
+                case 18: _name = input.ReadString(_nameSpare); break;
                 case 24: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -1306,6 +1315,7 @@ public sealed class SCRecommendTeamer : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _serverId = default;
         _has0 = 0;

@@ -10,7 +10,7 @@ namespace Protocol;
 /// <remarks>A single-value read returns the last value under the number, as a decoder would keep it.</remarks>
 public sealed class MsgbaseReader : msg_base
 {
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -111,7 +111,7 @@ public sealed class MsgbaseReader : msg_base
         {
             reader.MergeFrom(f.Bytes!.Span);
         }
-        catch (InvalidProtocolBufferException e)
+        catch (ProtocolException e)
         {
             throw new ProtocolException($"nested object {key} is malformed: {e.Message}", e);
         }

@@ -15,7 +15,7 @@ public sealed class MsgbaseWriter : msg_base
 
     public override int _msgid() => MsgId;
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

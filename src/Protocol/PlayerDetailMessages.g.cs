@@ -36,7 +36,7 @@ public sealed class CSHumanDetailSearch : msg_base
         output.WriteRawTag(16); output.WriteInt32(_serverId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -63,7 +63,9 @@ public sealed class SCHumanDetailSearch : msg_base
     {
         private long _id;
         private string? _name;
+        private string? _nameSpare;
         private string? _photo;
+        private string? _photoSpare;
         private long _totalExp;
         private int _highestScore;
         private int _totalScore;
@@ -73,6 +75,7 @@ public sealed class SCHumanDetailSearch : msg_base
         private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfosSpare;
         private long _unionId;
         private string? _unionName;
+        private string? _unionNameSpare;
         private int _unionImageSn;
         private int _unionPosition;
         private int _gateSn;
@@ -229,7 +232,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x200u) != 0) { output.WriteRawTag(112); output.WriteInt32(_gateSn); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -237,8 +240,8 @@ public sealed class SCHumanDetailSearch : msg_base
                 switch (tag)
                 {
                     case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                    case 18: _name = input.ReadString(); break;
-                    case 26: _photo = input.ReadString(); break;
+                    case 18: _name = input.ReadString(_nameSpare); break;
+                    case 26: _photo = input.ReadString(_photoSpare); break;
                     case 32: _totalExp = input.ReadInt64(); _has0 |= 0x2u; break;
                     case 40: _highestScore = input.ReadInt32(); _has0 |= 0x4u; break;
                     case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
@@ -246,7 +249,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 64: _showDownWin = input.ReadInt32(); _has0 |= 0x20u; break;
                     case 74: { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
                     case 80: _unionId = input.ReadInt64(); _has0 |= 0x40u; break;
-                    case 90: _unionName = input.ReadString(); break;
+                    case 90: _unionName = input.ReadString(_unionNameSpare); break;
                     case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;
                     case 104: _unionPosition = input.ReadInt32(); _has0 |= 0x100u; break;
                     case 112: _gateSn = input.ReadInt32(); _has0 |= 0x200u; break;
@@ -258,7 +261,9 @@ public sealed class SCHumanDetailSearch : msg_base
         private protected override void ResetDeclared()
         {
             _id = default;
+            if (_name is not null) _nameSpare = _name;
             _name = null;
+            if (_photo is not null) _photoSpare = _photo;
             _photo = null;
             _totalExp = default;
             _highestScore = default;
@@ -267,6 +272,7 @@ public sealed class SCHumanDetailSearch : msg_base
             _showDownWin = default;
             if (_simpleHeroInfos is { Count: > 0 }) Wire.Shelve(_simpleHeroInfos, _simpleHeroInfosSpare ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>());
             _unionId = default;
+            if (_unionName is not null) _unionNameSpare = _unionName;
             _unionName = null;
             _unionImageSn = default;
             _unionPosition = default;
@@ -339,7 +345,7 @@ public sealed class SCHumanDetailSearch : msg_base
             if ((_has0 & 0x10u) != 0) { output.WriteRawTag(40); output.WriteInt32(_level); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -401,7 +407,7 @@ public sealed class SCHumanDetailSearch : msg_base
         if (_humanInfo != null) { output.WriteRawTag(18); output.WriteLength(_humanInfo.CalculateSize()); _humanInfo.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -427,6 +433,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     private int _socialLevel;
     private int _socialType;
     private string? _socialAccount;
+    private string? _socialAccountSpare;
 
     public override int _msgid() => MsgDef.CSSearchSocialAccountLogin;
 
@@ -460,7 +467,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
         output.WriteRawTag(26); output.WriteString(_socialAccount);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -469,7 +476,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
             {
                 case 8: _socialLevel = input.ReadInt32(); break;
                 case 16: _socialType = input.ReadInt32(); break;
-                case 26: _socialAccount = input.ReadString(); break;
+                case 26: _socialAccount = input.ReadString(_socialAccountSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -479,6 +486,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     {
         _socialLevel = default;
         _socialType = default;
+        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -487,6 +495,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
 {
     private int _crossSocialType;
     private string? _crossSocialAccount;
+    private string? _crossSocialAccountSpare;
 
     public override int _msgid() => MsgDef.CSBindCrossSocialAccount;
 
@@ -514,7 +523,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
         output.WriteRawTag(18); output.WriteString(_crossSocialAccount);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -522,7 +531,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
             switch (tag)
             {
                 case 8: _crossSocialType = input.ReadInt32(); break;
-                case 18: _crossSocialAccount = input.ReadString(); break;
+                case 18: _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -531,6 +540,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
     private protected override void ResetDeclared()
     {
         _crossSocialType = default;
+        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
     }
 }
@@ -557,7 +567,7 @@ public sealed class SCBindCrossSocialAccount : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

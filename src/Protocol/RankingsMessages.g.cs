@@ -43,7 +43,7 @@ public sealed class CSRankHumanTotalScore : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -137,7 +137,7 @@ public sealed class SCRankHumanTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -206,7 +206,7 @@ public sealed class CSRankHeroScore : msg_base
         output.WriteRawTag(24); output.WriteInt32(_heroSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -237,9 +237,11 @@ public sealed class SCRankHeroScore : msg_base
         private int _rank;
         private long _humanId;
         private string? _humanName;
+        private string? _humanNameSpare;
         private int _heroSn;
         private int _score;
         private string? _humanPhoto;
+        private string? _humanPhotoSpare;
         private int _winPre;
         private int _useTime;
         private uint _has0;
@@ -326,7 +328,7 @@ public sealed class SCRankHeroScore : msg_base
             if ((_has0 & 0x20u) != 0) { output.WriteRawTag(64); output.WriteInt32(_useTime); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -335,10 +337,10 @@ public sealed class SCRankHeroScore : msg_base
                 {
                     case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                    case 26: _humanName = input.ReadString(); break;
+                    case 26: _humanName = input.ReadString(_humanNameSpare); break;
                     case 32: _heroSn = input.ReadInt32(); _has0 |= 0x4u; break;
                     case 40: _score = input.ReadInt32(); _has0 |= 0x8u; break;
-                    case 50: _humanPhoto = input.ReadString(); break;
+                    case 50: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
                     case 56: _winPre = input.ReadInt32(); _has0 |= 0x10u; break;
                     case 64: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
                     default: Retain(ref input, tag); break;
@@ -350,9 +352,11 @@ public sealed class SCRankHeroScore : msg_base
         {
             _rank = default;
             _humanId = default;
+            if (_humanName is not null) _humanNameSpare = _humanName;
             _humanName = null;
             _heroSn = default;
             _score = default;
+            if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
             _humanPhoto = null;
             _winPre = default;
             _useTime = default;
@@ -460,7 +464,7 @@ public sealed class SCRankHeroScore : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(56); output.WriteInt32(_useTime); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -500,7 +504,7 @@ public sealed class CSRankFriendTotalScore : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -516,6 +520,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         private int _rank;
         private long _humanId;
         private string? _name;
+        private string? _nameSpare;
         private int _score;
         private uint _has0;
 
@@ -565,7 +570,7 @@ public sealed class SCRankFriendTotalScore : msg_base
             if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_score); }
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -574,7 +579,7 @@ public sealed class SCRankFriendTotalScore : msg_base
                 {
                     case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
                     case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                    case 26: _name = input.ReadString(); break;
+                    case 26: _name = input.ReadString(_nameSpare); break;
                     case 32: _score = input.ReadInt32(); _has0 |= 0x4u; break;
                     default: Retain(ref input, tag); break;
                 }
@@ -585,6 +590,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             _rank = default;
             _humanId = default;
+            if (_name is not null) _nameSpare = _name;
             _name = null;
             _score = default;
             _has0 = 0;
@@ -661,7 +667,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -763,7 +769,7 @@ public sealed class SCSeasonResultInfo : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteInt32(_lastSeasonRankRewardSn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -801,7 +807,7 @@ public sealed class CSOpenSeasonPanel : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -893,7 +899,7 @@ public sealed class SCOpenSeasonPanel : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -946,7 +952,7 @@ public sealed class CSReceiveSeasonBonus : msg_base
         output.WriteRawTag(8); output.WriteInt32(_index);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1016,7 +1022,7 @@ public sealed class SCReceiveSeasonBonus : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1076,7 +1082,7 @@ public sealed class CSRankActivityPointRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_num); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1170,7 +1176,7 @@ public sealed class SCRankActivityPointRank : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteInt32(_selfRank); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1232,7 +1238,7 @@ public sealed class SCMySelfSimpleRank : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_season); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -10,6 +10,7 @@ namespace Protocol;
 public sealed class CSChangeName : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
 
     public override int _msgid() => MsgDef.CSChangeName;
 
@@ -31,14 +32,14 @@ public sealed class CSChangeName : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -46,6 +47,7 @@ public sealed class CSChangeName : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
     }
 }
@@ -94,7 +96,7 @@ public sealed class SCChangeNameResult : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -138,7 +140,7 @@ public sealed class SCChangeNameQuestFinish : msg_base
         output.WriteRawTag(8); output.WriteBool(_questNameChangePassed);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -165,7 +167,7 @@ public sealed class CSChangeNameRandom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -177,6 +179,7 @@ public sealed class CSChangeNameRandom : msg_base
 public sealed class SCChangeNameRandomResult : msg_base
 {
     private string? _name;
+    private string? _nameSpare;
 
     public override int _msgid() => MsgDef.SCChangeNameRandomResult;
 
@@ -198,14 +201,14 @@ public sealed class SCChangeNameRandomResult : msg_base
         output.WriteRawTag(10); output.WriteString(_name);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _name = input.ReadString(); break;
+                case 10: _name = input.ReadString(_nameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -213,6 +216,7 @@ public sealed class SCChangeNameRandomResult : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_name is not null) _nameSpare = _name;
         _name = null;
     }
 }
@@ -246,7 +250,7 @@ public sealed class CSBuyCard : msg_base
         output.WriteRawTag(16); output.WriteInt32(_priceType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -312,7 +316,7 @@ public sealed class SCBuyCard : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -358,7 +362,7 @@ public sealed class CSChangePhoto : msg_base
         output.WriteRawTag(8); output.WriteInt32(_photo);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -399,7 +403,7 @@ public sealed class SCChangePhotoResult : msg_base
         output.WriteRawTag(8); output.WriteBool(_result);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -515,7 +519,7 @@ public sealed class DHumanChest : msg_base
         output.WriteRawTag(96); output.WriteInt64(_slot6Time);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -587,7 +591,7 @@ public sealed class SCChestSlotInfo : msg_base
         output.WriteRawTag(10); output.WriteLength(_chestSlot.CalculateSize()); _chestSlot.WriteTo(output);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -628,7 +632,7 @@ public sealed class CSGacha : msg_base
         output.WriteRawTag(8); output.WriteInt32(_gachaSn);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -712,7 +716,7 @@ public sealed class SCGacha : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -804,7 +808,7 @@ public sealed class DGachaResult : msg_base
         if ((_has0 & 0x8u) != 0) { output.WriteRawTag(48); output.WriteInt32(_rarity); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

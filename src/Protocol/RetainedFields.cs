@@ -19,6 +19,38 @@ public sealed class RetainedFields
 
     public void Add(RetainedField field) => _fields.Add(field);
 
+    internal void Read(ref BodyReader input, uint tag)
+    {
+        int number = WireFormat.GetTagFieldNumber(tag);
+        switch (WireFormat.GetTagWireType(tag))
+        {
+            case WireFormat.WireType.Varint:
+                _fields.Add(RetainedField.Varint(number, input.ReadUInt64()));
+                break;
+            case WireFormat.WireType.Fixed64:
+                _fields.Add(RetainedField.Fixed64(number, input.ReadFixed64()));
+                break;
+            case WireFormat.WireType.LengthDelimited:
+                _fields.Add(RetainedField.LengthDelimited(number, input.ReadBytes()));
+                break;
+            case WireFormat.WireType.Fixed32:
+                _fields.Add(RetainedField.Fixed32(number, input.ReadFixed32()));
+                break;
+            case WireFormat.WireType.StartGroup:
+                // groups and nested records count against one depth limit, so a body of nothing but group starts is
+                // refused instead of exhausting the stack
+                var group = new RetainedFields();
+                input.ReadGroup(number, group);
+                _fields.Add(RetainedField.Group(number, group));
+                break;
+            case WireFormat.WireType.EndGroup:
+                throw new ProtocolException($"field {number} ends a group that was never started");
+            default:
+                throw new ProtocolException($"field {number} has the invalid wire type {(int)WireFormat.GetTagWireType(tag)}");
+        }
+    }
+
+    // The same on the library's stream reader, for bodies read from a stream.
     internal void Read(ref ParseContext input, uint tag)
     {
         int number = WireFormat.GetTagFieldNumber(tag);

@@ -11,6 +11,7 @@ public sealed class DHumanRoomInfo : msg_base
 {
     private long _humanId;
     private string? _humanName;
+    private string? _humanNameSpare;
     private int _heroSn;
     private List<int>? _equipmentSn;
     private uint _has0;
@@ -68,7 +69,7 @@ public sealed class DHumanRoomInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -76,7 +77,7 @@ public sealed class DHumanRoomInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _humanName = input.ReadString(); break;
+                case 18: _humanName = input.ReadString(_humanNameSpare); break;
                 case 24: _heroSn = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 32: (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); break;
                 case 34: Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); break;
@@ -88,6 +89,7 @@ public sealed class DHumanRoomInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
         _heroSn = default;
         _equipmentSn?.Clear();
@@ -106,6 +108,7 @@ public sealed class DFightResultInfo : msg_base
     private int _equipment2;
     private int _equipment3;
     private string? _humanName;
+    private string? _humanNameSpare;
     private uint _has0;
 
     public long humanId { get => _humanId; set => _humanId = value; }
@@ -184,7 +187,7 @@ public sealed class DFightResultInfo : msg_base
         if (_humanName != null) { output.WriteRawTag(74); output.WriteString(_humanName); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -199,7 +202,7 @@ public sealed class DFightResultInfo : msg_base
                 case 48: _equipment1 = input.ReadInt32(); _has0 |= 0x1u; break;
                 case 56: _equipment2 = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 64: _equipment3 = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 74: _humanName = input.ReadString(); break;
+                case 74: _humanName = input.ReadString(_humanNameSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -215,6 +218,7 @@ public sealed class DFightResultInfo : msg_base
         _equipment1 = default;
         _equipment2 = default;
         _equipment3 = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
         _has0 = 0;
     }
@@ -259,7 +263,7 @@ public sealed class CSIntoRoom : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -341,7 +345,7 @@ public sealed class SCIntoRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -424,7 +428,7 @@ public sealed class SCRoomInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -455,7 +459,7 @@ public sealed class CSExitRoom : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -502,7 +506,7 @@ public sealed class SCExitRoom : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -546,7 +550,7 @@ public sealed class SCStartFight : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -613,7 +617,7 @@ public sealed class CSFightOver : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -735,7 +739,7 @@ public sealed class SCFightOver : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -793,7 +797,7 @@ public sealed class SCLoginRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt64(_roomId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -834,7 +838,7 @@ public sealed class CSSearchRoomInfo : msg_base
         output.WriteRawTag(8); output.WriteInt32(_humanId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -882,7 +886,7 @@ public sealed class SCSearchRoomInfo : msg_base
         output.WriteRawTag(16); output.WriteInt64(_roomId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

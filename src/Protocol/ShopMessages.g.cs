@@ -52,7 +52,7 @@ public sealed class DShopGoods : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(37); output.WriteFloat(_discount); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -145,7 +145,7 @@ public sealed class DCommonGoods : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -227,7 +227,7 @@ public sealed class DCommonGoodsDiscount : msg_base
         output.WriteRawTag(48); output.WriteInt32(_priceValue);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -314,7 +314,7 @@ public sealed class DWheelCountAward : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(32); output.WriteBool(_taken); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -348,7 +348,7 @@ public sealed class CSQueryCommonGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -398,7 +398,7 @@ public sealed class SCQueryCommonGoods : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -446,7 +446,7 @@ public sealed class CSShopBuyCommonGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_currencyType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -522,7 +522,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -587,7 +587,7 @@ public sealed class SCCommonGoodsDiscount : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -614,7 +614,7 @@ public sealed class CSQueryFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -678,7 +678,7 @@ public sealed class SCQueryFragmentGoods : msg_base
         output.WriteRawTag(24); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -709,7 +709,7 @@ public sealed class CSRefreshFragmentGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -798,7 +798,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
         output.WriteRawTag(40); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -855,7 +855,7 @@ public sealed class CSShopBuyFragmentGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -938,7 +938,7 @@ public sealed class SCShopBuyFragmentGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -972,7 +972,7 @@ public sealed class CSQueryGoldGoods : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1029,7 +1029,7 @@ public sealed class SCQueryGoldGoods : msg_base
         output.WriteRawTag(16); output.WriteInt64(_nextRefreshTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1079,7 +1079,7 @@ public sealed class CSShopBuyGoldGoods : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1162,7 +1162,7 @@ public sealed class SCShopBuyGoldGoods : msg_base
         if (_produce != null) { output.WriteRawTag(34); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1210,7 +1210,7 @@ public sealed class CSQueryWheel : msg_base
         output.WriteRawTag(8); output.WriteInt32(_wheelType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1322,7 +1322,7 @@ public sealed class SCQueryWheel : msg_base
         output.WriteRawTag(56); output.WriteInt32(_guranteeGoodsId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1383,7 +1383,7 @@ public sealed class CSShopPlayWheel : msg_base
         output.WriteRawTag(16); output.WriteInt32(_count);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1499,7 +1499,7 @@ public sealed class SCShopPlayWheel : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1551,7 +1551,7 @@ public sealed class CSShopGetWheelReward : msg_base
         output.WriteRawTag(8); output.WriteInt32(_rewardId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1636,7 +1636,7 @@ public sealed class SCShopGetWheelReward : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1682,7 +1682,7 @@ public sealed class CSShopOpenBox : msg_base
         output.WriteRawTag(8); output.WriteInt32(_boxType);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1754,7 +1754,7 @@ public sealed class SCShopOpenBox : msg_base
         if (_produce != null) { output.WriteRawTag(26); output.WriteLength(_produce.CalculateSize()); _produce.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1824,7 +1824,7 @@ public sealed class SCDiscountGoodsInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteBool(_buy); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1856,7 +1856,7 @@ public sealed class CSBugDiscountGood : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1901,7 +1901,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
             output.WriteRawTag(24); output.WriteBool(_first);
         }
 
-        public override void InternalMergeFrom(ref ParseContext input)
+        public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
             while ((tag = input.ReadTag()) != 0)
@@ -1963,7 +1963,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -2018,7 +2018,7 @@ public sealed class SCAdsTimeBox : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(16); output.WriteInt32(_count); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -2048,7 +2048,7 @@ public sealed class SCAwakeSkllGuide : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -2065,7 +2065,7 @@ public sealed class SCGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -2082,7 +2082,7 @@ public sealed class SCRemoveGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -2099,7 +2099,7 @@ public sealed class SCAddGift : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

@@ -80,7 +80,7 @@ public sealed class CSStartMatchShowdown : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -134,7 +134,7 @@ public sealed class SCStartMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -180,7 +180,7 @@ public sealed class CSCancelMatchShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_mapId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -248,7 +248,7 @@ public sealed class SCCancelMatchShowdown : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -275,6 +275,7 @@ public sealed class SCCancelMatchShowdown : msg_base
 public sealed class SCMatchInfoShowdown : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _humanCount;
     private int _mapId;
     private uint _has0;
@@ -314,14 +315,14 @@ public sealed class SCMatchInfoShowdown : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(24); output.WriteInt32(_mapId); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _humanCount = input.ReadInt32(); break;
                 case 24: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
@@ -331,6 +332,7 @@ public sealed class SCMatchInfoShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _humanCount = default;
         _mapId = default;
@@ -348,6 +350,7 @@ public sealed class SCStartShowdown : msg_base
     private bool _result;
     private SCStartShowdown.ErrorCode _errorCode = SCStartShowdown.ErrorCode.UNKNOWN;
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
@@ -432,7 +435,7 @@ public sealed class SCStartShowdown : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(48); output.WriteInt32(_photonRegion); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -441,7 +444,7 @@ public sealed class SCStartShowdown : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(); break;
+                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 40: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
                 case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 case 48: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
@@ -454,6 +457,7 @@ public sealed class SCStartShowdown : msg_base
     {
         _result = default;
         _errorCode = SCStartShowdown.ErrorCode.UNKNOWN;
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameMapId = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
@@ -470,7 +474,7 @@ public sealed class CSReconnectShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -487,7 +491,7 @@ public sealed class CSPhotonOfflineShowdown : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

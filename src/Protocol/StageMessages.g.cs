@@ -33,7 +33,7 @@ public sealed class CSStageEnter : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteBool(_reconn); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -61,7 +61,7 @@ public sealed class SCStageEnterResult : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -102,7 +102,7 @@ public sealed class SCStageEnterEnd : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -166,7 +166,7 @@ public sealed class DProduce : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(24); output.WriteInt32(_type); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -196,7 +196,7 @@ public sealed class DHumanProp : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -239,7 +239,7 @@ public sealed class DVector2 : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(21); output.WriteFloat(_y); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -305,7 +305,7 @@ public sealed class DVector3 : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(29); output.WriteFloat(_z); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -337,7 +337,9 @@ public sealed class DStageObject : msg_base
     private DVector2? _dirSpare;
     private long _objId;
     private string? _modelSn;
+    private string? _modelSnSpare;
     private string? _name;
+    private string? _nameSpare;
     private EWorldObjectType _type = EWorldObjectType.HUMAN;
     private DStageHuman? _human;
     private DStageHuman? _humanSpare;
@@ -413,7 +415,7 @@ public sealed class DStageObject : msg_base
         if (_human != null) { output.WriteRawTag(58); output.WriteLength(_human.CalculateSize()); _human.WriteTo(output); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -423,8 +425,8 @@ public sealed class DStageObject : msg_base
                 case 10: if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); break;
                 case 18: if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); break;
                 case 24: _objId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 34: _modelSn = input.ReadString(); break;
-                case 42: _name = input.ReadString(); break;
+                case 34: _modelSn = input.ReadString(_modelSnSpare); break;
+                case 42: _name = input.ReadString(_nameSpare); break;
                 case 48: _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; break;
                 case 58: if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
                 default: Retain(ref input, tag); break;
@@ -437,7 +439,9 @@ public sealed class DStageObject : msg_base
         if (_pos is not null) { _pos.ResetForReuse(); _posSpare = _pos; _pos = null; }
         if (_dir is not null) { _dir.ResetForReuse(); _dirSpare = _dir; _dir = null; }
         _objId = default;
+        if (_modelSn is not null) _modelSnSpare = _modelSn;
         _modelSn = null;
+        if (_name is not null) _nameSpare = _name;
         _name = null;
         _type = EWorldObjectType.HUMAN;
         if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
@@ -469,7 +473,7 @@ public sealed class DStageHuman : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(16); output.WriteInt32(_level); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)

@@ -15,7 +15,7 @@ public sealed class SCMsgFill : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -46,7 +46,7 @@ public sealed class SCServerConfig : msg_base
         output.WriteRawTag(8); output.WriteInt32(_serverId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -73,7 +73,7 @@ public sealed class CSPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -90,7 +90,7 @@ public sealed class SCPing : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -102,6 +102,7 @@ public sealed class SCPing : msg_base
 public sealed class SCError : msg_base
 {
     private string? _content;
+    private string? _contentSpare;
 
     public override int _msgid() => MsgDef.SCError;
 
@@ -124,14 +125,14 @@ public sealed class SCError : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _content = input.ReadString(); break;
+                case 10: _content = input.ReadString(_contentSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -139,6 +140,7 @@ public sealed class SCError : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_content is not null) _contentSpare = _content;
         _content = null;
     }
 }
@@ -146,6 +148,7 @@ public sealed class SCError : msg_base
 public sealed class SCErrorNotice : msg_base
 {
     private string? _content;
+    private string? _contentSpare;
 
     public override int _msgid() => MsgDef.SCErrorNotice;
 
@@ -168,14 +171,14 @@ public sealed class SCErrorNotice : msg_base
         if (_content != null) { output.WriteRawTag(10); output.WriteString(_content); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _content = input.ReadString(); break;
+                case 10: _content = input.ReadString(_contentSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -183,6 +186,7 @@ public sealed class SCErrorNotice : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_content is not null) _contentSpare = _content;
         _content = null;
     }
 }
@@ -219,7 +223,7 @@ public sealed class SCGameFuncUnlock : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -321,7 +325,7 @@ public sealed class SCCommonObtain : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteBool(_doublePanel); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -373,7 +377,7 @@ public sealed class CSClickAds : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_adsMark); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -476,7 +480,7 @@ public sealed class SCClickAds : msg_base
         if ((_has0 & 0x20u) != 0) { output.WriteRawTag(48); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -514,7 +518,7 @@ public sealed class CSServerTime : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -545,7 +549,7 @@ public sealed class SCServerTime : msg_base
         output.WriteRawTag(8); output.WriteInt64(_serverTime);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -572,7 +576,7 @@ public sealed class CSReqAdsProduces : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -584,6 +588,7 @@ public sealed class CSReqAdsProduces : msg_base
 public sealed class SCSystemInfoMsg : msg_base
 {
     private string? _langKey;
+    private string? _langKeySpare;
     private List<string>? _params;
 
     public override int _msgid() => MsgDef.SCSystemInfoMsg;
@@ -624,14 +629,14 @@ public sealed class SCSystemInfoMsg : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _langKey = input.ReadString(); break;
+                case 10: _langKey = input.ReadString(_langKeySpare); break;
                 case 18: (_params ??= new List<string>()).Add(input.ReadString()); break;
                 default: Retain(ref input, tag); break;
             }
@@ -640,6 +645,7 @@ public sealed class SCSystemInfoMsg : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_langKey is not null) _langKeySpare = _langKey;
         _langKey = null;
         _params?.Clear();
     }
@@ -671,7 +677,7 @@ public sealed class SCCommonObtainType : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(8); output.WriteInt32(_funcType); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -699,7 +705,7 @@ public sealed class CSDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -716,7 +722,7 @@ public sealed class SCDelRole : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

@@ -11,13 +11,16 @@ public sealed class DHumanTempTeamInfo : msg_base
 {
     private long _humanId;
     private string? _humanName;
+    private string? _humanNameSpare;
     private string? _humanPhoto;
+    private string? _humanPhotoSpare;
     private int _heroSn;
     private int _skinSn;
     private int _weaponSn;
     private bool _isReady;
     private bool _heroConfirmed;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private int _tempTeamPosition;
     private int _serverId;
     private List<DEquipInfo>? _equipInfos;
@@ -162,7 +165,7 @@ public sealed class DHumanTempTeamInfo : msg_base
         if ((_has0 & 0x4u) != 0) { output.WriteRawTag(120); output.WriteBool(_succEnterBattle); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -170,14 +173,14 @@ public sealed class DHumanTempTeamInfo : msg_base
             switch (tag)
             {
                 case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(); break;
-                case 26: _humanPhoto = input.ReadString(); break;
+                case 18: _humanName = input.ReadString(_humanNameSpare); break;
+                case 26: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
                 case 32: _heroSn = input.ReadInt32(); break;
                 case 40: _skinSn = input.ReadInt32(); break;
                 case 80: _weaponSn = input.ReadInt32(); break;
                 case 48: _isReady = input.ReadBool(); break;
                 case 56: _heroConfirmed = input.ReadBool(); break;
-                case 66: _tempTeamId = input.ReadString(); break;
+                case 66: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 72: _tempTeamPosition = input.ReadInt32(); break;
                 case 88: _serverId = input.ReadInt32(); break;
                 case 98: { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
@@ -192,13 +195,16 @@ public sealed class DHumanTempTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
+        if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
         _humanPhoto = null;
         _heroSn = default;
         _skinSn = default;
         _weaponSn = default;
         _isReady = default;
         _heroConfirmed = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _tempTeamPosition = default;
         _serverId = default;
@@ -219,6 +225,7 @@ public sealed class DTeamFightResultInfo : msg_base
     private int _killNum;
     private int _position;
     private string? _humanName;
+    private string? _humanNameSpare;
     private int _StarNum;
     private int _GemNum;
     private int _HarmNum;
@@ -226,6 +233,7 @@ public sealed class DTeamFightResultInfo : msg_base
     private int _skinSn;
     private int _serverId;
     private string? _battleDatas;
+    private string? _battleDatasSpare;
     private int _battleLv;
     private uint _has0;
 
@@ -341,7 +349,7 @@ public sealed class DTeamFightResultInfo : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(120); output.WriteInt32(_battleLv); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -354,14 +362,14 @@ public sealed class DTeamFightResultInfo : msg_base
                 case 32: _deadNum = input.ReadInt32(); break;
                 case 40: _killNum = input.ReadInt32(); break;
                 case 48: _position = input.ReadInt32(); break;
-                case 58: _humanName = input.ReadString(); break;
+                case 58: _humanName = input.ReadString(_humanNameSpare); break;
                 case 64: _StarNum = input.ReadInt32(); break;
                 case 72: _GemNum = input.ReadInt32(); break;
                 case 80: _HarmNum = input.ReadInt32(); break;
                 case 88: _mvp = input.ReadBool(); break;
                 case 96: _skinSn = input.ReadInt32(); break;
                 case 104: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 114: _battleDatas = input.ReadString(); break;
+                case 114: _battleDatas = input.ReadString(_battleDatasSpare); break;
                 case 120: _battleLv = input.ReadInt32(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -376,6 +384,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _deadNum = default;
         _killNum = default;
         _position = default;
+        if (_humanName is not null) _humanNameSpare = _humanName;
         _humanName = null;
         _StarNum = default;
         _GemNum = default;
@@ -383,6 +392,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _mvp = default;
         _skinSn = default;
         _serverId = default;
+        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _battleLv = default;
         _has0 = 0;
@@ -425,7 +435,7 @@ public sealed class CSCreateTempTeam : msg_base
         output.WriteRawTag(32); output.WriteInt64(_gameModeID);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -459,6 +469,7 @@ public sealed class SCCreateTempTeam : msg_base
     private bool _result;
     private long _gameModeID;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private SCCreateTempTeam.ErrorCode _errorCode = SCCreateTempTeam.ErrorCode.GAMEMODE_NOT_EXIST;
     private uint _has0;
 
@@ -507,7 +518,7 @@ public sealed class SCCreateTempTeam : msg_base
         if ((_has0 & 0x2u) != 0) { output.WriteRawTag(32); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -516,7 +527,7 @@ public sealed class SCCreateTempTeam : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _gameModeID = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 26: _tempTeamId = input.ReadString(); break;
+                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 32: _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
                 default: Retain(ref input, tag); break;
             }
@@ -527,6 +538,7 @@ public sealed class SCCreateTempTeam : msg_base
     {
         _result = default;
         _gameModeID = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCCreateTempTeam.ErrorCode.GAMEMODE_NOT_EXIST;
         _has0 = 0;
@@ -538,6 +550,7 @@ public sealed class CSJoinTempTeam : msg_base
     private int _heroSn;
     private int _skinSn;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
 
     public override int _msgid() => MsgDef.CSJoinTempTeam;
 
@@ -571,7 +584,7 @@ public sealed class CSJoinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -580,7 +593,7 @@ public sealed class CSJoinTempTeam : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
-                case 26: _tempTeamId = input.ReadString(); break;
+                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -590,6 +603,7 @@ public sealed class CSJoinTempTeam : msg_base
     {
         _heroSn = default;
         _skinSn = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -607,6 +621,7 @@ public sealed class SCJoinTempTeam : msg_base
 
     private bool _result;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private long _gameModeID;
     private SCJoinTempTeam.ErrorCode _errorCode = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
     private uint _has0;
@@ -652,7 +667,7 @@ public sealed class SCJoinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -660,7 +675,7 @@ public sealed class SCJoinTempTeam : msg_base
             switch (tag)
             {
                 case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(); break;
+                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
                 case 80: _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
                 default: Retain(ref input, tag); break;
@@ -671,6 +686,7 @@ public sealed class SCJoinTempTeam : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _gameModeID = default;
         _errorCode = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
@@ -686,7 +702,7 @@ public sealed class CSExitTempTeam : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -733,7 +749,7 @@ public sealed class SCExitTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -760,6 +776,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     private int _heroSn;
     private int _skinSn;
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
 
     public override int _msgid() => MsgDef.CSChangeHeroSkinTempTeam;
 
@@ -793,7 +810,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
         output.WriteRawTag(26); output.WriteString(_tempTeamId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -802,7 +819,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
             {
                 case 8: _heroSn = input.ReadInt32(); break;
                 case 16: _skinSn = input.ReadInt32(); break;
-                case 26: _tempTeamId = input.ReadString(); break;
+                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -812,6 +829,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     {
         _heroSn = default;
         _skinSn = default;
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -855,7 +873,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -880,6 +898,7 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
 public sealed class SCTempTeamInfo : msg_base
 {
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
@@ -934,14 +953,14 @@ public sealed class SCTempTeamInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _tempTeamId = input.ReadString(); break;
+                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 case 16: _mainHumanId = input.ReadInt64(); break;
                 case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
@@ -951,6 +970,7 @@ public sealed class SCTempTeamInfo : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
         if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
@@ -960,6 +980,7 @@ public sealed class SCTempTeamInfo : msg_base
 public sealed class CSTeamMatch : msg_base
 {
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
 
     public override int _msgid() => MsgDef.CSTeamMatch;
 
@@ -981,14 +1002,14 @@ public sealed class CSTeamMatch : msg_base
         output.WriteRawTag(10); output.WriteString(_tempTeamId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _tempTeamId = input.ReadString(); break;
+                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -996,6 +1017,7 @@ public sealed class CSTeamMatch : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -1011,6 +1033,7 @@ public sealed class SCStartTeamFight : msg_base
     private bool _result;
     private SCStartTeamFight.ErrorCode _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private long _gameModeID;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
@@ -1085,7 +1108,7 @@ public sealed class SCStartTeamFight : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1094,7 +1117,7 @@ public sealed class SCStartTeamFight : msg_base
             {
                 case 8: _result = input.ReadBool(); break;
                 case 16: _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(); break;
+                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 32: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
                 case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
                 default: Retain(ref input, tag); break;
@@ -1106,6 +1129,7 @@ public sealed class SCStartTeamFight : msg_base
     {
         _result = default;
         _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
@@ -1116,6 +1140,7 @@ public sealed class SCStartTeamFight : msg_base
 public sealed class CSTeamFightOver : msg_base
 {
     private string? _roomId;
+    private string? _roomIdSpare;
     private int _winningTeam;
     private long _gameModeID;
     private List<DTeamFightResultInfo>? _fightResultInfo;
@@ -1177,14 +1202,14 @@ public sealed class CSTeamFightOver : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _roomId = input.ReadString(); break;
+                case 10: _roomId = input.ReadString(_roomIdSpare); break;
                 case 16: _winningTeam = input.ReadInt32(); break;
                 case 24: _gameModeID = input.ReadInt64(); break;
                 case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
@@ -1195,6 +1220,7 @@ public sealed class CSTeamFightOver : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_roomId is not null) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeID = default;
@@ -1320,7 +1346,7 @@ public sealed class SCTeamFightOver : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1364,6 +1390,7 @@ public sealed class SCTeamFightOver : msg_base
 public sealed class SCLoginTeamRoomInfo : msg_base
 {
     private string? _gameRoomId;
+    private string? _gameRoomIdSpare;
     private long _gameModeID;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
@@ -1425,14 +1452,14 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 10: _gameRoomId = input.ReadString(); break;
+                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
                 case 16: _gameModeID = input.ReadInt64(); break;
                 case 24: _gameModeType = input.ReadInt32(); break;
                 case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
@@ -1443,6 +1470,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
         _gameModeType = default;
@@ -1453,6 +1481,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
 public sealed class CSCancelMatchTeam : msg_base
 {
     private string? _tempTeamId;
+    private string? _tempTeamIdSpare;
 
     public override int _msgid() => MsgDef.CSCancelMatchTeam;
 
@@ -1474,14 +1503,14 @@ public sealed class CSCancelMatchTeam : msg_base
         output.WriteRawTag(18); output.WriteString(_tempTeamId);
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
             switch (tag)
             {
-                case 18: _tempTeamId = input.ReadString(); break;
+                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1489,6 +1518,7 @@ public sealed class CSCancelMatchTeam : msg_base
 
     private protected override void ResetDeclared()
     {
+        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -1532,7 +1562,7 @@ public sealed class SCCancelMatchTeam : msg_base
         if ((_has0 & 0x1u) != 0) { output.WriteRawTag(80); output.WriteEnum((int)_errorCode); }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1562,7 +1592,7 @@ public sealed class SCStartTeamMatch : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1612,7 +1642,7 @@ public sealed class SCHumanGameMode : msg_base
         }
     }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0)
@@ -1639,7 +1669,7 @@ public sealed class SCGameModeChange : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);
@@ -1656,7 +1686,7 @@ public sealed class CSRefreshHumanGameMode : msg_base
 
     private protected override void WriteDeclared(CodedOutputStream output) { }
 
-    public override void InternalMergeFrom(ref ParseContext input)
+    public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
         while ((tag = input.ReadTag()) != 0) Retain(ref input, tag);

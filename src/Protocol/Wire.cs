@@ -15,10 +15,17 @@ internal static class Wire
     /// A span reader cannot tell where a length ends without a tag, so the chunk is read as bytes and
     /// walked on its own; packed chunks are rare enough that the copy is the simpler price.
     /// </remarks>
-    internal static void ReadPacked<T>(ref ParseContext input, List<T> list, Func<CodedInputStream, T> read)
+    internal static void ReadPacked<T>(ref BodyReader input, List<T> list, Func<CodedInputStream, T> read)
     {
         CodedInputStream chunk = input.ReadBytes().CreateCodedInput();
-        while (!chunk.IsAtEnd) list.Add(read(chunk));
+        try
+        {
+            while (!chunk.IsAtEnd) list.Add(read(chunk));
+        }
+        catch (InvalidProtocolBufferException e)
+        {
+            throw new ProtocolException($"a packed list is malformed: {e.Message}", e);
+        }
     }
 
     /// <summary>Moves the records of <paramref name="list"/>, reset, to <paramref name="spare"/> and empties the list.</summary>

@@ -10,8 +10,8 @@ namespace Protocol;
 /// so a message that passes through this client keeps what only the server knows.
 /// </summary>
 /// <remarks>
-/// The Protocol Buffers message interface is there only so that nested records are read through
-/// the span reader (<see cref="ParseContext.ReadMessage(IMessage)"/>); the classes are generated without descriptors.
+/// The Protocol Buffers message interface is there only for a body read from a <see cref="CodedInputStream"/>;
+/// bodies in memory are read by <see cref="BodyReader"/>. The classes are generated without descriptors.
 /// </remarks>
 public abstract class msg_base : IBufferMessage
 {
@@ -56,11 +56,33 @@ public abstract class msg_base : IBufferMessage
     /// <summary>Merges a body into this object: declared fields by the field rules, the rest retained.</summary>
     public void MergeFrom(CodedInputStream input) => input.ReadRawMessage(this);
 
+    /// <summary>Merges a body held in memory into this object.</summary>
+    /// <exception cref="ProtocolException">The body is malformed.</exception>
+    public void MergeFrom(ReadOnlySpan<byte> body)
+    {
+        var input = new BodyReader(body);
+        InternalMergeFrom(ref input);
+    }
+
     /// <summary>
     /// The decoder itself, on the span reader: nested records are read in the same pass without a
     /// stream object of their own, which is what a small message's decode mostly cost.
     /// </summary>
-    public abstract void InternalMergeFrom(ref ParseContext input);
+    public abstract void InternalMergeFrom(ref BodyReader input);
+
+    // A stream's body is taken field by field as raw values, written back as bytes and decoded in memory: streams
+    // are the rare path, and one decoder keeps the field rules in one place.
+    void IBufferMessage.InternalMergeFrom(ref ParseContext input)
+    {
+        var raw = new RetainedFields();
+        uint tag;
+        while ((tag = input.ReadTag()) != 0) raw.Read(ref input, tag);
+        var body = new byte[raw.CalculateSize()];
+        var output = new CodedOutputStream(body);
+        raw.WriteTo(output);
+        output.Flush();
+        MergeFrom(body);
+    }
 
     // encoding goes through the generated writers on the stream, never through the span writer
     void IBufferMessage.InternalWriteTo(ref WriteContext output) =>
@@ -84,7 +106,7 @@ public abstract class msg_base : IBufferMessage
     private protected abstract void ResetDeclared();
 
     /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
-    private protected void Retain(ref ParseContext input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
+    private protected void Retain(ref BodyReader input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
 
     MessageDescriptor IMessage.Descriptor =>
         throw new NotSupportedException("protocol messages are generated without descriptors");

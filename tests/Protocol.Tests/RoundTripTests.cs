@@ -84,6 +84,40 @@ public class RoundTripTests
         Assert.NotSame(again, MsgParser.Parse(MsgDef.SCTeamInfoRandom, sparse.ToByteArray(), shelf));
     }
 
+    // a text decoded again into the object that held it: (text before, text now, whether the old string may serve)
+    [Theory]
+    [InlineData("player0", "player0", true)]
+    [InlineData("player0", "player1", false)]
+    [InlineData("player0", "player", false)]
+    [InlineData("", "", true)]
+    // "ä" comes as the bytes C3 A4, which a compare of each byte with a char would take for "\u00C3\u00A4"
+    [InlineData("\u00C3\u00A4", "ä", false)]
+    [InlineData("ä", "ä", true)]
+    [InlineData("player0", null, false)]
+    public void AReusedDecodeKeepsAnUnchangedTextAndNothingElse(string before, string? now, bool same)
+    {
+        var shelf = new DecodeShelf();
+        static SCTeamInfoRandom Team(string? name)
+        {
+            var team = new SCTeamInfoRandom { tempTeamId = "T-1" };
+            var member = new DHumanTempTeamInfo { humanId = 1, tempTeamId = "T-1" };
+            if (name is not null) member.humanName = name;
+            team.humanTempTeamInfo.Add(member);
+            return team;
+        }
+        var first = (SCTeamInfoRandom)MsgParser.Parse(MsgDef.SCTeamInfoRandom, Team(before).ToByteArray(), shelf);
+        string? old = first.humanTempTeamInfo[0].humanName;
+        shelf.GiveBack(MsgDef.SCTeamInfoRandom, first);
+        var again = (SCTeamInfoRandom)MsgParser.Parse(MsgDef.SCTeamInfoRandom, Team(now).ToByteArray(), shelf);
+        Assert.Same(first, again);
+        string? name = again.humanTempTeamInfo[0].humanName;
+        Assert.Equal(now ?? "", name);
+        Assert.Equal(now is not null, again.humanTempTeamInfo[0].humanNameSpecified);
+        Assert.Equal(same, ReferenceEquals(old, name));
+        // the holder of the old string still reads the old text
+        Assert.Equal(before, old);
+    }
+
     private static object Fill(Type type, Random random, int depth)
     {
         var m = (msg_base)Activator.CreateInstance(type)!;

@@ -23,18 +23,18 @@ public sealed partial class RelayServer : IDisposable
     private const int MaxInputBytes = 512;
     private const int MaxCommandBytes = 4096;
 
-    // A timed wait keeps whole milliseconds and overshoots them, so it ends this long before a tick is due and the
-    // rest is slept in short slices (or spun), each followed by a look at what has arrived. With a hundred rooms a
-    // tick falls due every half millisecond or so, so the thread lives in these slices: each wake-up is paid for.
-    private const double FineBeforeDueSeconds = 0.0004;
-    private const double FineSliceSeconds = 0.0004;
+    // A timed wait keeps whole milliseconds and, on a busy machine, wakes late by as much again; a thread woken from
+    // any sleep waits its turn for a core. So the timed wait ends this long before a tick is due and the thread stays
+    // on its core for the rest, spinning between looks at the clock and at what has arrived: the tick goes out the
+    // moment it is due, and the spin costs this stretch of each tick, no more.
+    private const double SpinBeforeDueSeconds = 0.002;
 
     // An input only counts when its tick is confirmed, and the thread takes in everything that has arrived before it
     // confirms one; so an input does not wake a thread that wakes by itself within this long, and a busy relay takes
     // in a tick's worth of inputs on one wake-up instead of one each.
     private static readonly long InputWakeTicks = Stopwatch.Frequency / 500;
 
-    // Stopwatch time the parked thread wakes at by itself; Awake while it runs or sleeps a fine slice.
+    // Stopwatch time the parked thread wakes at by itself; Awake while it runs or spins to a due time.
     private const long Awake = long.MinValue;
 
     // a match that none of its players entered in this long is let go: every client gave it up long ago
@@ -216,7 +216,7 @@ public sealed partial class RelayServer : IDisposable
 
     private void Run()
     {
-        ShortSleep.TightenTimerSlack();
+        TimerSlack.Tighten();
         while (!_stopping)
         {
             while (_arrivals.TryDequeue(out Action? arrival))
@@ -242,28 +242,23 @@ public sealed partial class RelayServer : IDisposable
         }
     }
 
-    /// <summary>Returns when something arrives, when the relay stops, or at about <paramref name="due"/>.</summary>
+    /// <summary>Returns when something arrives, when the relay stops, or at <paramref name="due"/>.</summary>
     private void WaitUntil(double due)
     {
         // the wait is in wall time, the due time on the relay's clock
         double left = (due - Now) / _clockRate;
-        if (left - FineBeforeDueSeconds >= 0.001)
+        if (left - SpinBeforeDueSeconds >= 0.001)
         {
-            int ms = double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - FineBeforeDueSeconds) * 1000, int.MaxValue);
+            int ms = double.IsPositiveInfinity(left) ? Timeout.Infinite : (int)Math.Min((left - SpinBeforeDueSeconds) * 1000, int.MaxValue);
             Interlocked.Exchange(ref _wakeAt, ms == Timeout.Infinite ? long.MaxValue : Stopwatch.GetTimestamp() + ms * Stopwatch.Frequency / 1000);
             // an arrival that came before the wake time was published may not have woken anyone
             if (_arrivals.IsEmpty && !_stopping) _wake.WaitOne(ms);
             Interlocked.Exchange(ref _wakeAt, Awake);
             return;
         }
-        if (left <= 0) return;
-        if (ShortSleep.IsSupported)
-        {
-            ShortSleep.Sleep(Math.Min(left, FineSliceSeconds));
-            return;
-        }
-        var spin = new SpinWait();
-        while (Now < due && _arrivals.IsEmpty && !_stopping) spin.SpinOnce(sleep1Threshold: -1);
+        // Neither a sleep nor a yield here: on a busy machine either hands the core to whatever else is ready, and the
+        // thread waits its turn to get it back, which lands in the tick's lateness.
+        while (Now < due && _arrivals.IsEmpty && !_stopping) Thread.SpinWait(20);
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)

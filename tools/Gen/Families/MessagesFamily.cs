@@ -341,6 +341,12 @@ public sealed class MessagesFamily : IFamily
             {
                 w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); {Spare(f)} = {b}; {b} = null; }}");
             }
+            else if (KeepsText(f))
+            {
+                // kept for the next decode, which takes it again when the same text comes
+                w.Line($"if ({b} is not null) {Spare(f)} = {b};");
+                w.Line($"{b} = null;");
+            }
             else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
             {
                 w.Line($"{b} = {t}.{f.Ref.Members[0].Name};");
@@ -374,6 +380,7 @@ public sealed class MessagesFamily : IFamily
             else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
             else w.Line($"private {t}? {Backing(f)};");
             if (IsRecord(f)) w.Line(f.Label == Label.Repeated ? $"private List<{t}>? {Spare(f)};" : $"private {t}? {Spare(f)};");
+            if (KeepsText(f)) w.Line($"private string? {Spare(f)};");
         }
         int words = (type.Fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
         for (int i = 0; i < words; i++) w.Line($"private uint _has{i};");
@@ -471,6 +478,9 @@ public sealed class MessagesFamily : IFamily
     };
 
     private static bool IsRecord(Field f) => f.Ref is { Kind: not Kind.Enum };
+
+    // a single text field keeps its last value across a reused decode
+    private static bool KeepsText(Field f) => f.Type == "string" && f.Label != Label.Repeated;
 
     private static void EmitSize(CodeWriter w, List<Field> byTag)
     {
@@ -579,7 +589,7 @@ public sealed class MessagesFamily : IFamily
 
     private static void EmitMerge(CodeWriter w, List<Field> fields)
     {
-        w.Open("public override void InternalMergeFrom(ref ParseContext input)");
+        w.Open("public override void InternalMergeFrom(ref BodyReader input)");
         w.Line("uint tag;");
         if (fields.Count == 0)
         {
@@ -611,7 +621,8 @@ public sealed class MessagesFamily : IFamily
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
-            w.Line($"{c} {b} = {ReadValue(f)};{mark} break;");
+            string read = KeepsText(f) ? $"input.ReadString({Spare(f)})" : ReadValue(f);
+            w.Line($"{c} {b} = {read};{mark} break;");
         }
         w.Line("default: Retain(ref input, tag); break;");
         w.Close();

@@ -1,0 +1,179 @@
+using System;
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Text;
+using System.Text.Unicode;
+using Google.Protobuf;
+
+namespace Protocol;
+
+/// <summary>
+/// The decoders' reader over a body held in memory. A nested record or group is checked against what is left of its
+/// container once, when its length is read, and counts one level of depth once; the fields inside it are then read
+/// against one end, with no stack of limits to consult per field.
+/// </summary>
+public ref struct BodyReader
+{
+    /// <summary>Records and groups inside one another, counted together; deeper bodies are refused, not walked.</summary>
+    public const int MaxDepth = 100;
+
+    private readonly ReadOnlySpan<byte> _body;
+    private int _at;
+    private int _end;
+    private int _depth;
+
+    public BodyReader(ReadOnlySpan<byte> body)
+    {
+        _body = body;
+        _end = body.Length;
+    }
+
+    /// <summary>The next field's key, or 0 at the end of the record being read.</summary>
+    public uint ReadTag()
+    {
+        if (_at >= _end) return 0;
+        uint tag;
+        byte b = _body[_at];
+        if (b < 0x80)
+        {
+            _at++;
+            tag = b;
+        }
+        else
+        {
+            tag = (uint)ReadVarint();
+        }
+        if (tag >> 3 == 0) throw new ProtocolException($"a field key with number 0 at byte {_at}");
+        return tag;
+    }
+
+    public ulong ReadUInt64() => ReadVarint();
+
+    public long ReadInt64() => (long)ReadVarint();
+
+    // a negative int32 comes as ten bytes; the upper half is dropped as the encoding rules say
+    public int ReadInt32() => (int)ReadVarint();
+
+    public int ReadEnum() => (int)ReadVarint();
+
+    public bool ReadBool() => ReadVarint() != 0;
+
+    public uint ReadFixed32()
+    {
+        if (_end - _at < 4) throw Truncated();
+        uint value = BinaryPrimitives.ReadUInt32LittleEndian(_body.Slice(_at, 4));
+        _at += 4;
+        return value;
+    }
+
+    public ulong ReadFixed64()
+    {
+        if (_end - _at < 8) throw Truncated();
+        ulong value = BinaryPrimitives.ReadUInt64LittleEndian(_body.Slice(_at, 8));
+        _at += 8;
+        return value;
+    }
+
+    public float ReadFloat() => BitConverter.Int32BitsToSingle((int)ReadFixed32());
+
+    public double ReadDouble() => BitConverter.Int64BitsToDouble((long)ReadFixed64());
+
+    /// <summary>
+    /// A text field. When its bytes spell <paramref name="previous"/> exactly, that string is returned instead of a
+    /// new one: a reused decode of the same team or profile again then makes no garbage. Strings never change, so
+    /// whoever still holds the old one is not affected.
+    /// </summary>
+    public string ReadString(string? previous = null)
+    {
+        ReadOnlySpan<byte> bytes = ReadLengthDelimited();
+        if (previous is not null && Spells(bytes, previous)) return previous;
+        return bytes.Length == 0 ? "" : Encoding.UTF8.GetString(bytes);
+    }
+
+    // Whether the bytes are the text's UTF-8 exactly. Each char takes one byte or more, so as many bytes as chars
+    // means plain ASCII, the common case; other texts are encoded on the stack and compared, when short.
+    private static bool Spells(ReadOnlySpan<byte> bytes, string text)
+    {
+        if (bytes.Length == text.Length) return Ascii.Equals(bytes, text);
+        if (bytes.Length < text.Length || bytes.Length > 3 * text.Length || bytes.Length > MaxComparedText) return false;
+        Span<byte> encoded = stackalloc byte[MaxComparedText];
+        return Utf8.FromUtf16(text, encoded, out _, out int written, replaceInvalidSequences: false) == OperationStatus.Done &&
+            encoded[..written].SequenceEqual(bytes);
+    }
+
+    private const int MaxComparedText = 256;
+
+    public ByteString ReadBytes() => ByteString.CopyFrom(ReadLengthDelimited());
+
+    /// <summary>Reads a nested record into <paramref name="record"/>.</summary>
+    public void ReadMessage(msg_base record)
+    {
+        int length = ReadLength();
+        if (++_depth > MaxDepth) throw TooDeep();
+        int outer = _end;
+        _end = _at + length;
+        record.InternalMergeFrom(ref this);
+        // the record's loop ends only at its end, so the reader now stands there
+        _end = outer;
+        _depth--;
+    }
+
+    /// <summary>The fields of a group whose start (number <paramref name="number"/>) was just read, up to its end, into <paramref name="store"/>.</summary>
+    internal void ReadGroup(int number, RetainedFields store)
+    {
+        if (++_depth > MaxDepth) throw TooDeep();
+        while (true)
+        {
+            uint tag = ReadTag();
+            if (tag == 0) throw new ProtocolException($"group {number} is not closed");
+            if (WireFormat.GetTagWireType(tag) == WireFormat.WireType.EndGroup)
+            {
+                if (WireFormat.GetTagFieldNumber(tag) != number) throw new ProtocolException($"group {number} ends as group {WireFormat.GetTagFieldNumber(tag)}");
+                break;
+            }
+            store.Read(ref this, tag);
+        }
+        _depth--;
+    }
+
+    private ReadOnlySpan<byte> ReadLengthDelimited()
+    {
+        int length = ReadLength();
+        ReadOnlySpan<byte> bytes = _body.Slice(_at, length);
+        _at += length;
+        return bytes;
+    }
+
+    // a length past what is left of the record is refused here, before anything is sliced or allocated for it
+    private int ReadLength()
+    {
+        ulong length = ReadVarint();
+        if (length > (ulong)(_end - _at)) throw new ProtocolException($"a length of {length} with {_end - _at} bytes left at byte {_at}");
+        return (int)length;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong ReadVarint()
+    {
+        if (_at < _end && _body[_at] < 0x80) return _body[_at++];
+        return ReadVarintSlow();
+    }
+
+    private ulong ReadVarintSlow()
+    {
+        ulong value = 0;
+        for (int shift = 0; shift < 70; shift += 7)
+        {
+            if (_at >= _end) throw Truncated();
+            byte b = _body[_at++];
+            value |= (ulong)(b & 0x7f) << shift;
+            if (b < 0x80) return value;
+        }
+        throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+    }
+
+    private readonly ProtocolException Truncated() => new($"the body ends inside a field at byte {_at}");
+
+    private static ProtocolException TooDeep() => new($"records and groups nest deeper than {MaxDepth}");
+}
