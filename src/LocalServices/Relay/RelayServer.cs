@@ -256,9 +256,11 @@ public sealed partial class RelayServer : IDisposable
             Interlocked.Exchange(ref _wakeAt, Awake);
             return;
         }
-        // Neither a sleep nor a yield here: on a busy machine either hands the core to whatever else is ready, and the
-        // thread waits its turn to get it back, which lands in the tick's lateness.
-        while (Now < due && _arrivals.IsEmpty && !_stopping) Thread.SpinWait(20);
+        // No sleep here: a sleep hands the core away for at least a scheduler slice, which lands in the tick's lateness.
+        // The spin yields, though: a relay of many rooms spends most of its time in this stretch, and on a machine
+        // where other threads are ready it must not hold a core they need.
+        var spin = new SpinWait();
+        while (Now < due && _arrivals.IsEmpty && !_stopping) spin.SpinOnce(sleep1Threshold: -1);
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)
