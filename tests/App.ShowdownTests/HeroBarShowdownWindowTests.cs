@@ -22,7 +22,8 @@ public sealed unsafe class HeroBarShowdownWindowTests
 
     public HeroBarShowdownWindowTests(ITestOutputHelper output) => _output = output;
 
-    static bool Gold(byte r, byte g, byte b) => r > 220 && g > 160 && g < 225 && b < 90;
+    // the power crate's lit faces
+    static bool CrateOrange(byte r, byte g, byte b) => r > 225 && g > 120 && g < 190 && b < 120;
 
     static bool Blue(byte r, byte g, byte b) => r < 130 && g > 170 && b > 220;
 
@@ -49,7 +50,7 @@ public sealed unsafe class HeroBarShowdownWindowTests
             SimEvents.Make<EventRichAbilityRelease>(("position", hero.PlayerSeat), ("abilityID", 1041), ("stayTime", (FP)3)).Raise(null);
             battle.StepUntil(() => bar.skillUseFill!.FillAmount > 0.4f, 240, "the pick-up progress half-way");
             Screenshot power = WindowFrames.Shot(battle.Host, "battle-hero-bar-power.png", _output.WriteLine);
-            Assert.True(Count(power, WindowLogin.WindowPixel(bar.showdownPowerupIcon!), 9, Gold) > 40, "the power badge in gold beside the bar");
+            Assert.True(Count(power, WindowLogin.WindowPixel(bar.showdownPowerupIcon!), 9, CrateOrange) > 30, "the power badge's crate beside the bar");
             Assert.True(Count(power, WindowLogin.WindowPixel(bar.skillUseProgress!), 36, Blue) > 40, "the pick-up progress under the bar");
 
             OnHero(battle, hero.entityRef, u => ((Qtn_GameUnitBase*)u)->HPInfo.hp = FP._0);
