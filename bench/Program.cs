@@ -13,7 +13,7 @@ public static class Program
     // `-- text-fps [numbers] [frames]` measures the battle HUD with that many damage numbers alive at once, with bytes per frame;
     // `-- battle-fps [mode …] [frames]` measures offline battles of each game type in a window;
     // `-- alloc [mode …]` / `-- alloc-window [mode …] [frames]` print bytes per tick and per frame of those battles (the window one also counts collections);
-    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`, beside a bare LiteNetLib broadcast run as `relay-anchor-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
+    // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`, beside a bare LiteNetLib broadcast run as `relay-anchor-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine, with the resident memory of each; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
     // `-- ui-models [frames]` measures the detail, three intro and five common model views together over the lobby;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;

@@ -17,6 +17,9 @@ public static class PanelTemplates
     /// <summary>The template paths, in ordinal order.</summary>
     public static IReadOnlyCollection<string> Paths => SortedPaths;
 
+    /// <summary>Builds the table now, on the calling thread: reading every type of the assembly is a start's cost, worth paying beside the window's opening.</summary>
+    public static void Warm() => _ = ByPath.Count;
+
     /// <summary>The type that declares the builder of <paramref name="path"/>; its root carries that screen.</summary>
     public static Type ScreenOf(string path) => ByPath[path].Screen;
 

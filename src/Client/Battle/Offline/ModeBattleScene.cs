@@ -108,6 +108,7 @@ public sealed class ModeBattleScene : Behaviour
     {
         Client.Content.BattleContent.Prepare();
         System.Threading.Tasks.Task.Run(() => AITemplate.GetAI(botTrees, QtnBTTools.AIPrefabName));
+        System.Threading.Tasks.Task.Run(Client.Ui.PanelTemplates.Warm);
     }
 
     /// <summary>Builds the battle into the scene being loaded; the first object made, so it updates before the session and the views.</summary>
