@@ -20,9 +20,15 @@ public sealed partial class QtnGameMgr
         CSFinishGateBattle msg = BuildGateResult(overInfo, Statistics, localSeat);
         AdventureAssistant.lastResult = msg.rankSpecified || msg.win;
         if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
+        // a tower run has gone back to the lobby already; any other battle stays for its settlement
+        if (towerRun) TowerMgr.Instance.AwaitAnswer();
+        else if (current is { } manager) manager.AwaitsGateAnswer = true;
         BattleServerLink.Send?.Invoke(msg);
         return msg;
     }
+
+    /// <summary>This battle has sent its gate result and stays for the answer's settlement.</summary>
+    public bool AwaitsGateAnswer { get; private set; }
 
     /// <summary>The gate result of a finished battle, from the given tallies of the given seat.</summary>
     public static CSFinishGateBattle BuildGateResult(GameOverInfo overInfo, BattleStatistic? statistics, int seat)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Session;
 using Game;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Battle.Session;
@@ -19,6 +20,38 @@ public sealed partial class TowerMgr
 
     /// <summary>The run's manager; one per client session, made on first use.</summary>
     public static TowerMgr Instance => ClientSession.Current.Get<TowerMgr>();
+
+    // the gate answers owed to runs that went back to the lobby by themselves; they belong to the account's connection
+    [AccountState]
+    sealed class Owed
+    {
+        public int Answers;
+    }
+
+    static Owed O => ClientSession.Current.Get<Owed>();
+
+    /// <summary>Played runs whose gate answer has not come yet; each run is already back in the lobby with its floor shown.</summary>
+    public int UnansweredRuns => O.Answers;
+
+    /// <summary>A played run has sent its gate result after going back to the lobby; its answer is owed.</summary>
+    internal void AwaitAnswer() => O.Answers++;
+
+    /// <summary>
+    /// Takes the oldest owed answer: true when the arriving gate answer is a run's that is over and left, which moves
+    /// the player nowhere. Answers come in the order the results went, so one for a battle that waits for its own
+    /// means the owed ones before it were lost with their connection: they are forgotten.
+    /// </summary>
+    public bool TakeRunAnswer(bool battleAwaitsOwn)
+    {
+        if (battleAwaitsOwn)
+        {
+            O.Answers = 0;
+            return false;
+        }
+        if (O.Answers == 0) return false;
+        O.Answers--;
+        return true;
+    }
 
     /// <summary>The floor reached in the current run; the adventure battle writes it every frame.</summary>
     public int passLayer { get; set; }
