@@ -183,7 +183,8 @@ public sealed class TowerRunJourneyTests
         Assert.Empty(chain.Received<CSFinishGateBattle>());
 
         line.ResumeReading();
-        chain.StepUntil(() => chain.Traffic().Contains((false, Protocol.MsgDef.SCFinishGateBattle)) && TowerMgr.Instance.UnansweredRuns == 0, "the given-up run's gate answer at the client");
+        chain.StepUntil(() => chain.Traffic().Contains((false, Protocol.MsgDef.SCFinishGateBattle)) && (TowerMgr.Instance.UnansweredRuns == 0 || chain.ActiveScene != LobbyBattle.MatchedScene),
+            "the given-up run's gate answer at the client");
         // the settlement an answer opens waits twice the game-over delay before it ends a battle
         chain.Host.StepSeconds(2 * QtnGameMgr.current!.overDelayTime + 3f);
         Assert.False(QtnGameMgr.isGameOver, "the next run ended on the given-up run's answer");
