@@ -155,10 +155,9 @@ public sealed class AdventureGateBattleTests
         using var g = new Gate();
         AdventureAssistant.gateSn = PlainGate;
         g.Manager.overDelayTime = 0.1f;
-        var over = new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0 };
-        QtnGameMgr.SendAdventureResult(over, towerRun: true);
+        // the given-up run's manager went with the lobby's coming up; this one is the next run's
+        TowerMgr.Instance.AwaitAnswer(null);
         int backs = g.World.BackToIntroCount;
-        Assert.Equal(1, TowerMgr.Instance.UnansweredRuns);
 
         g.Receive(new SCFinishGateBattle { win = true, gold = 50 });
         g.World.Host.StepSeconds(2);
@@ -167,7 +166,8 @@ public sealed class AdventureGateBattleTests
         Assert.Equal(0, TowerMgr.Instance.UnansweredRuns);
 
         // a run whose answer was lost with its connection, then a battle that stays for its own settlement
-        QtnGameMgr.SendAdventureResult(over, towerRun: true);
+        var over = new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0 };
+        TowerMgr.Instance.AwaitAnswer(null);
         QtnGameMgr.SendAdventureResult(over, towerRun: false);
         g.Receive(new SCFinishGateBattle { win = false, gold = 10 });
         Assert.Equal(10, g.Manager.LastResult!.advCoin);

@@ -216,7 +216,7 @@ public sealed class AdventureHandlerTests
         using var world = new HandlerWorld();
         int back = 0;
         BattleServerLink.BackToIntro = () => back++;
-        TowerMgr.Instance.AwaitAnswer();
+        TowerMgr.Instance.AwaitAnswer(null);
 
         world.Receive(new SCFinishGateBattle { win = false });
         Assert.Equal(0, back);

@@ -16,13 +16,15 @@ public sealed partial class QtnGameMgr
     /// </summary>
     public static CSFinishGateBattle SendAdventureResult(GameOverInfo overInfo, bool towerRun)
     {
+        // the way back of a tower run may take the manager with it
+        QtnGameMgr? self = current;
         if (towerRun) TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
         CSFinishGateBattle msg = BuildGateResult(overInfo, Statistics, localSeat);
         AdventureAssistant.lastResult = msg.rankSpecified || msg.win;
         if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
         // a tower run has gone back to the lobby already; any other battle stays for its settlement
-        if (towerRun) TowerMgr.Instance.AwaitAnswer();
-        else if (current is { } manager) manager.AwaitsGateAnswer = true;
+        if (towerRun) TowerMgr.Instance.AwaitAnswer(self);
+        else self?.AwaitsGateAnswer = true;
         BattleServerLink.Send?.Invoke(msg);
         return msg;
     }
