@@ -120,6 +120,15 @@ public sealed class LayerRoot : Behaviour
         return names;
     }
 
+    /// <summary>Raises a shown panel's root above the others of the layer, as if it had been shown last.</summary>
+    public void BringToFront(Canvas canvas)
+    {
+        if (!m_rootList.Remove(canvas)) return;
+        m_rootList.Add(canvas);
+        canvas.Transform.SetAsLastSibling();
+        ReFreshOrders();
+    }
+
     public bool IsOnTop(Canvas canvas) => m_rootList.Count > 0 && ReferenceEquals(m_rootList[^1], canvas);
 
     /// <summary>Whether the canvas is the top one once the canvases that <paramref name="passOver"/> names are set aside.</summary>

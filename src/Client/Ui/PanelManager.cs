@@ -224,6 +224,12 @@ public sealed partial class PanelManager : Behaviour
         }
     }
 
+    /// <summary>Raises a shown panel above the others of its layer; nothing when it is not shown.</summary>
+    public void BringToFront(string name)
+    {
+        if (m_panelsIndex.TryGetValue(name, out _panelNode? node) && node.root) m_Layers[node.layer].BringToFront(node.root);
+    }
+
     public void RemovePanel(string name)
     {
         if (m_panelsIndex.TryGetValue(name, out _panelNode? node))

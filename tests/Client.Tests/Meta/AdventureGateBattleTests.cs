@@ -144,4 +144,33 @@ public sealed class AdventureGateBattleTests
         Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_GameRuntimeState, true);
         Assert.False(g.Manager.LastResult!.isAdventureWin);
     }
+    /// <summary>
+    /// An adventure battle goes back to the lobby by itself and its gate answer comes after, as late as the line makes
+    /// it: by then the player may have started the next run, whose manager must not settle the old run and end it.
+    /// A battle that sent its own result still settles on its answer, even when an owed one was lost before it.
+    /// </summary>
+    [Fact]
+    public void ALateAnswerOfARunBackInTheLobbyLeavesTheNextBattleAloneWhileABattleWaitingForItsOwnSettles()
+    {
+        using var g = new Gate();
+        AdventureAssistant.gateSn = PlainGate;
+        g.Manager.overDelayTime = 0.1f;
+        // the given-up run's manager went with the lobby's coming up; this one is the next run's
+        TowerMgr.Instance.AwaitAnswer(null);
+        int backs = g.World.BackToIntroCount;
+
+        g.Receive(new SCFinishGateBattle { win = true, gold = 50 });
+        g.World.Host.StepSeconds(2);
+        Assert.Null(g.Manager.LastResult);
+        Assert.Equal(backs, g.World.BackToIntroCount);
+        Assert.Equal(0, TowerMgr.Instance.UnansweredRuns);
+
+        // a run whose answer was lost with its connection, then a battle that stays for its own settlement
+        var over = new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0 };
+        TowerMgr.Instance.AwaitAnswer(null);
+        QtnGameMgr.SendAdventureResult(over, towerRun: false);
+        g.Receive(new SCFinishGateBattle { win = false, gold = 10 });
+        Assert.Equal(10, g.Manager.LastResult!.advCoin);
+        Assert.Equal(0, TowerMgr.Instance.UnansweredRuns);
+    }
 }

@@ -16,13 +16,21 @@ public sealed partial class QtnGameMgr
     /// </summary>
     public static CSFinishGateBattle SendAdventureResult(GameOverInfo overInfo, bool towerRun)
     {
+        // the way back of a tower run may take the manager with it
+        QtnGameMgr? self = current;
         if (towerRun) TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
         CSFinishGateBattle msg = BuildGateResult(overInfo, Statistics, localSeat);
         AdventureAssistant.lastResult = msg.rankSpecified || msg.win;
         if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
+        // a tower run has gone back to the lobby already; any other battle stays for its settlement
+        if (towerRun) TowerMgr.Instance.AwaitAnswer(self);
+        else self?.AwaitsGateAnswer = true;
         BattleServerLink.Send?.Invoke(msg);
         return msg;
     }
+
+    /// <summary>This battle has sent its gate result and stays for the answer's settlement.</summary>
+    public bool AwaitsGateAnswer { get; private set; }
 
     /// <summary>The gate result of a finished battle, from the given tallies of the given seat.</summary>
     public static CSFinishGateBattle BuildGateResult(GameOverInfo overInfo, BattleStatistic? statistics, int seat)

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Session;
 using Game;
 using Kit.Logging;
+using Kit.Scopes;
 using Protocol;
 
 namespace Client.Battle.Session;
@@ -19,6 +20,40 @@ public sealed partial class TowerMgr
 
     /// <summary>The run's manager; one per client session, made on first use.</summary>
     public static TowerMgr Instance => ClientSession.Current.Get<TowerMgr>();
+
+    // the gate answers owed to runs that went back to the lobby by themselves, oldest first, each with the battle
+    // manager that sent it; they belong to the account's connection
+    [AccountState]
+    sealed class Owed
+    {
+        public readonly Queue<QtnGameMgr?> Answers = new();
+    }
+
+    static Owed O => ClientSession.Current.Get<Owed>();
+
+    /// <summary>Played runs whose gate answer has not come yet; each run is already back in the lobby with its floor shown.</summary>
+    public int UnansweredRuns => O.Answers.Count;
+
+    /// <summary>A played run of <paramref name="manager"/> has sent its gate result on its way back to the lobby; its answer is owed.</summary>
+    internal void AwaitAnswer(QtnGameMgr? manager) => O.Answers.Enqueue(manager);
+
+    /// <summary>
+    /// Takes the oldest owed answer: true when the arriving gate answer is a run's whose battle is gone, found with the
+    /// player in the lobby or in another battle, which it must not move. The run's own manager, still up, settles it.
+    /// Answers come in the order the results went, so one for a battle that waits for its own means the owed ones
+    /// before it were lost with their connection: they are forgotten.
+    /// </summary>
+    public bool TakeRunAnswer(QtnGameMgr? current)
+    {
+        if (current is { AwaitsGateAnswer: true })
+        {
+            O.Answers.Clear();
+            return false;
+        }
+        if (O.Answers.Count == 0) return false;
+        QtnGameMgr? owner = O.Answers.Dequeue();
+        return current is null || !ReferenceEquals(owner, current);
+    }
 
     /// <summary>The floor reached in the current run; the adventure battle writes it every frame.</summary>
     public int passLayer { get; set; }

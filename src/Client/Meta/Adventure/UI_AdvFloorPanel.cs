@@ -52,11 +52,15 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
         PanelManager.Instance.RemovePanel(panelName);
     }
 
-    /// <summary>Called as the lobby page comes up: the panel asked for and not yet closed opens again if the scene change took it.</summary>
+    /// <summary>
+    /// Called as the lobby page comes up: the panel asked for and not yet closed opens again if the scene change took
+    /// it, and one that stayed is raised, since the page came up over it and would cover its floor and its X.
+    /// </summary>
     public static void ShowInLobby()
     {
-        if (!S.Waiting || PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(panelName) is { } open && open) return;
-        Open();
+        if (!S.Waiting) return;
+        if (PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(panelName) is { } open && open) PanelManager.Instance.BringToFront(panelName);
+        else Open();
     }
 
     protected override void Awake()

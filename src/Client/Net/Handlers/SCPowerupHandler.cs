@@ -88,9 +88,22 @@ public sealed class SCPowerupHandler : IMessageHandler
     // the floor step of a won gate shows the drops this answer announced
     static void OnSCEnterGate(object msg) => UserManager.GetInstance().scEnterGate = (SCEnterGate)msg;
 
+    /// <summary>
+    /// A gate answer settles the battle that sent the result, or takes a player left on a battle without its manager
+    /// back to the lobby. A tower run's answer, late on a slow line, finds the run already back in the lobby with its
+    /// floor shown, or the player's next run started: it must neither load the lobby again nor settle and end the
+    /// next run.
+    /// </summary>
     public static void OnSCFinishGateBattle(object msg)
     {
-        if (QtnGameMgr.current is { } manager) manager.OnSCFinishGateBattle((SCFinishGateBattle)msg);
+        var answer = (SCFinishGateBattle)msg;
+        QtnGameMgr? manager = QtnGameMgr.current;
+        if (TowerMgr.Instance.TakeRunAnswer(manager))
+        {
+            Log.Info("the gate answer of a tower run back in the lobby: nothing to settle");
+            return;
+        }
+        if (manager is not null) manager.OnSCFinishGateBattle(answer);
         else QtnGameMgr.BackToIntro();
     }
 

@@ -150,6 +150,49 @@ public sealed class TowerRunJourneyTests
         Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), tower.maxRecordText!.Value);
     }
 
+    /// <summary>
+    /// On a slow line a given-up run's answers come after the player has started the next run: the late gate
+    /// answer belongs to the run already back in the lobby, and the next run goes on where it is.
+    /// </summary>
+    [Fact]
+    public void TheGateAnswerOfAGivenUpRunArrivingDuringTheNextRunLeavesThatRunGoing()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.Services.GameServer.Family<HeroFamily>().StartHeroes = [(Fighter, 1, 0)];
+        chain.StartToLobby();
+        chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null, "the lobby with the heroes");
+        chain.Host.Step(30);
+        LobbyBattle.UseOfflineSession();
+        ChooseTheFighter(chain);
+        Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;
+        chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.AdventureButtonName));
+        Intro_Enter_Adventure tower = TowerPanel(chain, AdventureFamily.TowerTries);
+
+        Climb(chain, tower);
+        UIAdvPausePanel pause = Pause(chain);
+        // the stand-in reads nothing more until the next run is under way: the run's reports wait on the line
+        LocalServices.GameServer.GameServerConnection line = chain.Services.GameServer.Connections[^1];
+        line.StopReading();
+        GiveUp(chain, pause);
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor panel");
+        chain.Host.Click(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!.closeBtn!.GameObject);
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed by its X");
+        // the panel's attempts are the stand-in's, which has not heard of the run yet
+        Climb(chain, TowerPanel(chain, AdventureFamily.TowerTries));
+        Assert.Empty(chain.Received<CSFinishGateBattle>());
+
+        line.ResumeReading();
+        chain.StepUntil(() => chain.Traffic().Contains((false, Protocol.MsgDef.SCFinishGateBattle)) && (TowerMgr.Instance.UnansweredRuns == 0 || chain.ActiveScene != LobbyBattle.MatchedScene),
+            "the given-up run's gate answer at the client");
+        // the settlement an answer opens waits twice the game-over delay before it ends a battle
+        chain.Host.StepSeconds(2 * QtnGameMgr.current!.overDelayTime + 3f);
+        Assert.False(QtnGameMgr.isGameOver, "the next run ended on the given-up run's answer");
+        Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
+        Assert.NotNull(QtnAdvMgr.current);
+        Assert.Equal(new[] { 1 }, chain.Received<CSTowerResult>().Select(r => r.levelNum));
+    }
+
     [Fact]
     public void ASweepByThePanelsButtonClaimsTheRecordsStretchUnderTheSweepsTitleAndTakesAnAttempt()
     {

@@ -149,6 +149,28 @@ public sealed class ResultPanelTests : System.IDisposable
         Assert.Equal("Floor 7", panel.resultFloor!.Value);
     }
 
+    /// <summary>The panel is asked for while the battle's scene is still up; the lobby page comes up over it after.</summary>
+    [Fact]
+    public void TheFloorPanelStandsOverTheLobbyPageThatCameUpAfterIt()
+    {
+        TowerMgr.Instance.passLayer = 7;
+        TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
+        Host.Step(2);
+        UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
+        Engine.Ui.Image page = Engine.Ui.DefaultControls.CreatePanel(null!, "LobbyPage", new System.Numerics.Vector2(1280, 720), Engine.Core.Color.White);
+        PanelManager.Instance.ShowPanel(page.GameObject, PanelConfig.E_PanelLayer.layer_sceneUI);
+        static int Order(Behaviour shown) => shown.Transform.Parent!.GameObject.GetComponent<Engine.Ui.Canvas>()!.SortingOrder;
+        Assert.True(Order(panel) < Order(page));
+
+        UI_AdvFloorPanel.ShowInLobby();
+        Assert.Same(panel, PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
+        Assert.True(Order(panel) > Order(page), "the lobby page covers the floor panel and its X");
+        // closed, it stays closed through a later coming up of the page
+        UI_AdvFloorPanel.Hide();
+        UI_AdvFloorPanel.ShowInLobby();
+        Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
+    }
+
     [Fact]
     public void AwardRowsShowTheirRewardsAndFollowTheLanguage()
     {
