@@ -34,8 +34,12 @@ public sealed class TrialLiveTests
         chain.StepUntil(() => League() is not null, "the lobby's league button");
         chain.Host.Click(League()!);
         chain.StepUntil(() => Road()?.gradeRewardInfos.Count > 0, "the trophy road's titles");
+        // the titles may come twice (the login's list and the road's own answer), the second list refilling the nodes a
+        // frame after the first on a loaded machine: the archer's title is taken once it stands alone
+        static UIRankGradeRewardElement[] Archers() => Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).Where(n => n.currentHeroId == Archer).ToArray();
+        chain.StepUntil(() => Archers().Length == 1, "the archer's title, once");
         chain.Host.Step(3);
-        UIRankGradeRewardElement node = Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).Single(n => n.currentHeroId == Archer);
+        UIRankGradeRewardElement node = Archers().Single();
         Assert.True(node.trialBtn!.ActiveInHierarchy, "the archer's title offers no trial");
         // the title's neighbour is a battle pick-up, shown by the battle's own template out of its bundle
         Assert.DoesNotContain(chain.Lines, l => l.Text.StartsWith("no asset at", StringComparison.Ordinal));
