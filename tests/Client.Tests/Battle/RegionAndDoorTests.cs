@@ -128,6 +128,18 @@ public sealed unsafe class RegionAndDoorTests
         Assert.True(view.pad!.Enabled || view.face!.Enabled);
     }
 
+    // a long strip repeats its face rather than stretching it; a broken size keeps one face
+    [Theory]
+    [InlineData(5f, 1.6f, 3f, 1f)]
+    [InlineData(2f, 2f, 1f, 1f)]
+    [InlineData(1f, 4.4f, 1f, 4f)]
+    [InlineData(1.2f, 1f, 1f, 1f)]
+    [InlineData(0f, 2f, 1f, 1f)]
+    [InlineData(float.NaN, 2f, 1f, 1f)]
+    [InlineData(float.PositiveInfinity, 2f, 1f, 1f)]
+    public void APadsFaceRepeatsAlongItsLongSide(float wide, float deep, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), QtnGameRegion.FaceRepeats(wide, deep));
+
     [Fact]
     public void APooledPadTakesTheFaceOfEachPadItIsBoundTo()
     {

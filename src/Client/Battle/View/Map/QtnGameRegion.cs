@@ -180,6 +180,21 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
         {
             Transform.LocalScale = new Vector3(Fit((size.X - 1f) * 2f, unscaled.X), 1f, Fit((size.Z - 1.2f) * 2f, unscaled.Z));
         }
+        if (face?.SharedMaterial is { } material)
+        {
+            Vector3 s = Transform.LocalScale;
+            material.MainTextureScale = shapeType == ShapeType.Box ? FaceRepeats(s.X * unscaled.X, s.Z * unscaled.Z) : Vector2.One;
+        }
+    }
+
+    /// <summary>
+    /// How often a pad's square face repeats along each side of a <paramref name="wide"/> × <paramref name="deep"/>
+    /// pad, so a long strip shows several whole faces rather than one stretched thin.
+    /// </summary>
+    public static Vector2 FaceRepeats(float wide, float deep)
+    {
+        if (!(wide > 0f && deep > 0f) || !float.IsFinite(wide) || !float.IsFinite(deep)) return Vector2.One;
+        return wide >= deep ? new Vector2(System.MathF.Max(1f, System.MathF.Round(wide / deep)), 1f) : new Vector2(1f, System.MathF.Max(1f, System.MathF.Round(deep / wide)));
     }
 
     /// <summary>The scale that stretches <paramref name="unscaled"/> to <paramref name="wanted"/>; 1 for a flat axis, which no scale can stretch.</summary>
