@@ -105,6 +105,67 @@ public sealed unsafe class RegionAndDoorTests
         Assert.Equal(eff == EffRegionEnum.JoinRoom, QTNRoomMgr.instance.allRooms.ContainsKey(r->EntityRef));
     }
 
+    // the face follows the buff the pad lays, not its shape: the gem arena lays the sticky buff on a box and a circle
+    [Theory]
+    [InlineData(EffRegionEnum.AddTransBuff, 3001, false, QtnGameRegion.PadKind.Wind)]
+    [InlineData(EffRegionEnum.AddStateBuff, 2001, false, QtnGameRegion.PadKind.Sticky)]
+    [InlineData(EffRegionEnum.AddStateBuff, 2001, true, QtnGameRegion.PadKind.Sticky)]
+    [InlineData(EffRegionEnum.AddTransBuff, 3999, false, QtnGameRegion.PadKind.Plain)]
+    [InlineData(EffRegionEnum.AddStateBuff, 2999, true, QtnGameRegion.PadKind.Plain)]
+    [InlineData(EffRegionEnum.AddStateBuff, 3001, false, QtnGameRegion.PadKind.Plain)]
+    [InlineData(EffRegionEnum.AddTransBuff, 2001, false, QtnGameRegion.PadKind.Plain)]
+    [InlineData(EffRegionEnum.None, 2001, false, QtnGameRegion.PadKind.Plain)]
+    public void APadWearsTheFaceOfWhatItDoes(EffRegionEnum eff, int parameter, bool circle, QtnGameRegion.PadKind kind)
+    {
+        using SimBindingWorld w = World();
+        EffRegion* r = Region(w, circle ? CircleTemplate : BoxTemplate, eff, parameter, 3f, 2f, circle);
+        w.Update();
+
+        QtnGameRegion view = View<QtnGameRegion>(w, r->EntityRef);
+        Assert.Equal(kind, view.Kind);
+        Assert.Equal(kind == QtnGameRegion.PadKind.Plain, QtnGameRegion.FacePicture(kind) is null);
+        // without the content's pictures the face stays hidden and the pad keeps its plain colour, never both gone
+        Assert.True(view.pad!.Enabled || view.face!.Enabled);
+    }
+
+    // a long strip repeats its face rather than stretching it; a broken size keeps one face
+    [Theory]
+    [InlineData(5f, 1.6f, 3f, 1f)]
+    [InlineData(2f, 2f, 1f, 1f)]
+    [InlineData(1f, 4.4f, 1f, 4f)]
+    [InlineData(1.2f, 1f, 1f, 1f)]
+    [InlineData(0f, 2f, 1f, 1f)]
+    [InlineData(float.NaN, 2f, 1f, 1f)]
+    [InlineData(float.PositiveInfinity, 2f, 1f, 1f)]
+    public void APadsFaceRepeatsAlongItsLongSide(float wide, float deep, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), QtnGameRegion.FaceRepeats(wide, deep));
+
+    [Fact]
+    public void APooledPadTakesTheFaceOfEachPadItIsBoundTo()
+    {
+        using SimBindingWorld w = World();
+        EffRegion* wind = Region(w, BoxTemplate, EffRegionEnum.AddTransBuff, 3001, 3f, 2f);
+        w.Update();
+        QtnGameRegion view = View<QtnGameRegion>(w, wind->EntityRef);
+        Assert.Equal(QtnGameRegion.PadKind.Wind, view.Kind);
+
+        w.F.DestroyEntity(wind->EntityRef);
+        w.Update();
+        EffRegion* sticky = Region(w, BoxTemplate, EffRegionEnum.AddStateBuff, 2001, 3f, 2f);
+        w.Update();
+        Assert.Same(view, View<QtnGameRegion>(w, sticky->EntityRef));
+        Assert.Equal(QtnGameRegion.PadKind.Sticky, view.Kind);
+
+        w.F.DestroyEntity(sticky->EntityRef);
+        w.Update();
+        EffRegion* plain = Region(w, BoxTemplate, EffRegionEnum.None, 0, 3f, 2f);
+        w.Update();
+        Assert.Same(view, View<QtnGameRegion>(w, plain->EntityRef));
+        Assert.Equal(QtnGameRegion.PadKind.Plain, view.Kind);
+        Assert.False(view.face!.Enabled);
+        Assert.True(view.pad!.Enabled);
+    }
+
     // each binding used to make a new caption and never free the old one
     [Fact]
     public void APooledRegionKeepsOneCaptionAndRebindsItToTheNextRegion()

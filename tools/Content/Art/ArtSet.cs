@@ -349,6 +349,11 @@ public sealed class ArtSet
         Add(Client.Battle.Hud.BattleMarkPictures.GemSocket, SmallIconSize, BattleMarks.GemSocket);
         Add(Client.Battle.Hud.BattleMarkPictures.GemPip, SmallIconSize, BattleMarks.GemPip);
         Add(Client.Battle.Hud.BattleMarkPictures.PowerLid, IconSize, BattleMarks.PowerLid);
+        const int plateW = 2 * Client.Battle.Hud.BattleMarkPictures.GemFullWidth, plateH = 2 * Client.Battle.Hud.BattleMarkPictures.GemFullHeight;
+        Add(Client.Battle.Hud.BattleMarkPictures.GemFullPlate, plateW, plateH, c => BattleMarks.GemFullPlate(c, 100f * plateW / plateH));
+        // the ground pads span several metres, so their faces are drawn larger than an icon
+        Add(Client.Battle.Hud.BattleMarkPictures.WindPad, CellSize, BattleMarks.WindPad);
+        Add(Client.Battle.Hud.BattleMarkPictures.StickyPad, CellSize, BattleMarks.StickyPuddle);
         // the pick-up rows' kinds: armour, and the package and the cartridge as their pick-ups are drawn
         Action<SKCanvas>[] kinds = { c => Props.Shield(c, Ink.Rgb(110, 140, 190)), Pickups.For("package", 6), Pickups.Cartridge };
         for (int i = 0; i < kinds.Length; i++)

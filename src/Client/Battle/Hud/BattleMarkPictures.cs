@@ -25,7 +25,18 @@ public static class BattleMarkPictures
 
     public const string PowerLid = "Texture/Other/ground_power_lid";
 
-    public static IReadOnlyList<string> All => [YouArrow, BountyStar, CarriedGem, PowerBadge, GemSocket, GemPip, PowerLid];
+    /// <summary>The plate that stands in for a gem row once it is full, much wider than high.</summary>
+    public const string GemFullPlate = "Texture/Other/hud_gem_full";
+
+    /// <summary>The gem-full plate's size in the row's pixels: ten pips of 16 with gaps of 3.</summary>
+    public const int GemFullWidth = 187, GemFullHeight = 16;
+
+    /// <summary>The faces laid on the ground pads, one per kind of pad.</summary>
+    public const string WindPad = "Texture/Other/ground_wind_pad";
+
+    public const string StickyPad = "Texture/Other/ground_sticky_pad";
+
+    public static IReadOnlyList<string> All => [YouArrow, BountyStar, CarriedGem, PowerBadge, GemSocket, GemPip, PowerLid, GemFullPlate, WindPad, StickyPad];
 
     /// <summary>
     /// Puts the picture at <paramref name="path"/> on the image, tinted; where the content is not loaded (tests without

@@ -145,11 +145,15 @@ public sealed partial class UI_AdventureMapDetail
         return node;
     }
 
+    // the chapter's badge stands at the left edge and the drop-down just right of it, clear of the badge and of the
+    // centred chapter name
+    const float ChapterIconX = -606f, ChapterListX = -412f;
+
     static void BuildHeader(RectTransform root, UI_AdventureMapDetail screen)
     {
         screen.chapterName = Label(root, "ChapterName", 34, new Vector2(500f, 50f), new Vector2(0f, 310f), TextAnchor.MiddleCenter);
         screen.chapterCountText = Label(root, "ChapterCount", 22, new Vector2(120f, 30f), new Vector2(0f, 272f), TextAnchor.MiddleCenter);
-        screen.chapterIcon = DefaultControls.CreateImage(root, "ChapterIcon", new Vector2(48f, 48f), Color.White, new Vector2(-600f, 310f));
+        screen.chapterIcon = DefaultControls.CreateImage(root, "ChapterIcon", new Vector2(48f, 48f), Color.White, new Vector2(ChapterIconX, 312f));
         screen.chapterIcon.RaycastTarget = false;
     }
 
@@ -162,14 +166,14 @@ public sealed partial class UI_AdventureMapDetail
         screen.chapterMask = mask.GameObject;
 
         Button toggle = DefaultControls.CreateButton(root, "ChapterBtn", string.Empty, new Vector2(320f, 56f), PanelEdge, Ink);
-        toggle.RectTransform!.AnchoredPosition = new Vector2(-440f, 312f);
+        toggle.RectTransform!.AnchoredPosition = new Vector2(ChapterListX, 312f);
         screen.chapterBtn = toggle;
         screen.currentChapter = toggle.GetComponentInChildren<Text>(true);
         Text arrow = Label(toggle.Transform, "Arrow", 24, new Vector2(40f, 40f), new Vector2(130f, 0f), TextAnchor.MiddleCenter);
         arrow.Value = "v";
         screen.chapterBtnRotate = arrow.Transform;
 
-        RectTransform area = DefaultControls.CreateRect(root, "ChapterArea", screen.sizeOri, new Vector2(-440f, 284f));
+        RectTransform area = DefaultControls.CreateRect(root, "ChapterArea", screen.sizeOri, new Vector2(ChapterListX, 284f));
         area.Pivot = new Vector2(0.5f, 1f);
         area.GameObject.AddComponent<RectMask2D>();
         DefaultControls.Stretch(DefaultControls.CreatePanel(area, "Back", Vector2.Zero, Panel).RectTransform!);

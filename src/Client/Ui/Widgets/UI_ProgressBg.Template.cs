@@ -27,7 +27,7 @@ public sealed partial class UI_ProgressBg
         lockView.ImageBlack = DefaultControls.CreateImage(h, "ImageBlack", new Vector2(90f, 90f), Color.FromBytes(12, 14, 20, 200), new Vector2(-440f, 0f));
         lockView.ImageLight = DefaultControls.CreateImage(h, "ImageLight", new Vector2(90f, 90f), Color.FromBytes(255, 230, 140, 90), new Vector2(-440f, 0f));
         screen.lv = Label(h, "Lv", 40, new Vector2(80f, 60f), new Vector2(-440f, 0f), TextAnchor.MiddleCenter);
-        lockView.ImageLock = DefaultControls.CreateImage(h, "ImageLock", new Vector2(24f, 30f), Color.FromBytes(210, 180, 90), new Vector2(-405f, -30f));
+        lockView.ImageLock = PictureImage(h, "ImageLock", new Vector2(30f, 30f), MapQuestNode.PadlockPicture, new Vector2(-405f, -30f));
         Image back = DefaultControls.CreateImage(h, "Bar", new Vector2(380f, 28f), BarBack, new Vector2(-150f, 15f));
         Image fill = DefaultControls.CreateImage(back.Transform, "Fill", Vector2.Zero, BarFill);
         DefaultControls.Stretch(fill.RectTransform!, 3f);

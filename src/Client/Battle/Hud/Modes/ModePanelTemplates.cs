@@ -96,7 +96,7 @@ public static class ModePanelTemplates
             Image back = BattleMarkPictures.Dress(DefaultControls.CreateImage(row, "Pip" + i, new Vector2(pip, pip), PipBack, new Vector2(-width / 2f + pip / 2f + i * (pip + gap), 0f)), BattleMarkPictures.GemSocket);
             BattleMarkPictures.Dress(DefaultControls.CreateImage(back.Transform, "fore", new Vector2(pip - 2f, pip - 2f), colour), BattleMarkPictures.GemPip, colour).GameObject.SetActive(false);
         }
-        Image full = DefaultControls.CreateImage(parent, name + "Full", new Vector2(width, pip), Gold, new Vector2(centreX, -24f));
+        Image full = BattleMarkPictures.Dress(DefaultControls.CreateImage(parent, name + "Full", new Vector2(width, pip), Gold, new Vector2(centreX, -24f)), BattleMarkPictures.GemFullPlate);
         Label(full.Transform, "FullText", 13, new Vector2(width, pip), Vector2.Zero, new Color(0.1f, 0.1f, 0.1f, 1f)).Value = "MAX";
         full.GameObject.SetActive(false);
         return new UIGameModeGemPanel.ScoreBar { scoreRoot = row, fullRoot = full.GameObject };

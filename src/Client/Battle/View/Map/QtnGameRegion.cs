@@ -43,6 +43,22 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
 
     public TextOverlay? Caption => _caption;
 
+    /// <summary>What a pad on the ground does to whoever crosses it, which picks the face it shows.</summary>
+    public enum PadKind
+    {
+        Plain = 0,
+        Wind = 1,
+        Sticky = 2,
+    }
+
+    /// <summary>The template's own pad, shown plain where the kind has no face or the face's picture is not loaded.</summary>
+    public Renderer3D? pad;
+
+    /// <summary>The picture laid over the pad, face up; its material belongs to this view object alone.</summary>
+    public Renderer3D? face;
+
+    public PadKind Kind { get; private set; }
+
     public override void OnEntityInit(in ViewEntity entity)
     {
         base.OnEntityInit(entity);
@@ -63,6 +79,7 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
                 SetSize(ShapeType.Box, new Vector3(body.Extents.X.AsFloat, 0f, body.Extents.Y.AsFloat));
             }
             caption = CaptionOf(region->Fields.eff, region->Fields.parameter);
+            Kind = KindOf(region->Fields.eff, region->Fields.parameter);
             if (region->Fields.eff == EffRegionEnum.JoinRoom)
             {
                 QTNRoomMgr.instance.AddRoom(this);
@@ -79,7 +96,51 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
             _caption.BindFollow(Transform);
             _caption.SetText(caption);
         }
+        else
+        {
+            Kind = PadKind.Plain;
+        }
+        ShowFace();
         Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// The kind of a pad by the buff it lays: any push is wind, a state that slows is sticky. Read from the buff's own
+    /// table, so a map that lays the same buff on a box or a circle shows the same face.
+    /// </summary>
+    public static PadKind KindOf(EffRegionEnum eff, int parameter) => eff switch
+    {
+        EffRegionEnum.AddTransBuff when TranslateBufferBase.GetBuffDB(parameter) is MoveBuffBase => PadKind.Wind,
+        EffRegionEnum.AddStateBuff when GameStateBuffer.Get(parameter, 1) is { } state && Slows(state) => PadKind.Sticky,
+        _ => PadKind.Plain,
+    };
+
+    static bool Slows(GameStateBuffer state) =>
+        state.gameState == GameState.MoveSlow || (state.buffType == GameBuffType.MoveSpeed && state.effectValue < FP._0);
+
+    /// <summary>The picture a pad of this kind wears; none for a plain pad.</summary>
+    public static string? FacePicture(PadKind kind) => kind switch
+    {
+        PadKind.Wind => BattleMarkPictures.WindPad,
+        PadKind.Sticky => BattleMarkPictures.StickyPad,
+        _ => null,
+    };
+
+    // a pooled view is bound to pads of any kind in turn, so the face is chosen again at every binding
+    void ShowFace()
+    {
+        Engine.Rendering.Texture2D? texture = null;
+        if (FacePicture(Kind) is { } path)
+        {
+            var resources = EngineRuntime.Current.Resources;
+            texture = resources.Load<Engine.Rendering.Texture2D>(path) ?? resources.Load<Engine.Rendering.Sprite>(path)?.Texture;
+        }
+        if (face?.SharedMaterial is { } material)
+        {
+            material.MainTexture = texture;
+            face.Enabled = texture is not null;
+        }
+        pad?.Enabled = texture is null || face is null;
     }
 
     /// <summary>What a region of this effect says over itself; empty when its buff is unknown.</summary>
@@ -119,6 +180,21 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
         {
             Transform.LocalScale = new Vector3(Fit((size.X - 1f) * 2f, unscaled.X), 1f, Fit((size.Z - 1.2f) * 2f, unscaled.Z));
         }
+        if (face?.SharedMaterial is { } material)
+        {
+            Vector3 s = Transform.LocalScale;
+            material.MainTextureScale = shapeType == ShapeType.Box ? FaceRepeats(s.X * unscaled.X, s.Z * unscaled.Z) : Vector2.One;
+        }
+    }
+
+    /// <summary>
+    /// How often a pad's square face repeats along each side of a <paramref name="wide"/> × <paramref name="deep"/>
+    /// pad, so a long strip shows several whole faces rather than one stretched thin.
+    /// </summary>
+    public static Vector2 FaceRepeats(float wide, float deep)
+    {
+        if (!(wide > 0f && deep > 0f) || !float.IsFinite(wide) || !float.IsFinite(deep)) return Vector2.One;
+        return wide >= deep ? new Vector2(System.MathF.Max(1f, System.MathF.Round(wide / deep)), 1f) : new Vector2(1f, System.MathF.Max(1f, System.MathF.Round(deep / wide)));
     }
 
     /// <summary>The scale that stretches <paramref name="unscaled"/> to <paramref name="wanted"/>; 1 for a flat axis, which no scale can stretch.</summary>

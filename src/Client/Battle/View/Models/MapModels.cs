@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Client.Battle.Session;
 using Client.Battle.View.Binding;
@@ -106,8 +107,16 @@ public static class MapModels
         GameObject root = Root(template);
         Renderer3D pad = Shape(root.Transform, "Pad", shape, unscaled, new Vector3(0f, 0.03f, 0f), new Material3D(template, color));
         pad.CastShadows = false;
+        // the face lies just over the pad's top, hidden until a binding knows which picture it wears
+        Renderer3D face = Shape(root.Transform, "Face", PrimitiveShape.Quad, new Vector3(unscaled.X, unscaled.Z, 1f), new Vector3(0f, 0.03f + unscaled.Y / 2f + 0.01f, 0f), new Material3D(template + "_face", Vector4.One) { Transparent = true });
+        face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        face.CastShadows = false;
+        face.ReceiveShadows = false;
+        face.Enabled = false;
         QtnGameRegion view = root.AddComponent<QtnGameRegion>();
         view.meshFilterSize = pad;
+        view.pad = pad;
+        view.face = face;
         root.SetActive(true);
         return root;
     }
