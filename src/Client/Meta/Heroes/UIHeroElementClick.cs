@@ -213,17 +213,10 @@ public sealed class UIHeroElementClick : Behaviour
         {
             SetText(heroPowerupLevelText, "0");
         }
-        // a hero not yet owned still shows the skills it would bring, greyed like any skill not yet awakened
-        if (awakenSkill1)
-        {
-            awakenSkill1!.SetIconWithItemId(conf.awakeItem1);
-            awakenSkill1.SetSkillEnabled((awakened & 1) != 0);
-        }
-        if (awakenSkill2)
-        {
-            awakenSkill2!.SetIconWithItemId(conf.awakeItem2);
-            awakenSkill2.SetSkillEnabled((awakened & 2) != 0);
-        }
+        // a hero not yet owned still shows the skills it would bring, greyed like any skill not yet awakened; a hero whose
+        // row names no such skill shows no badge for it, rather than an empty one
+        ShowSkill(awakenSkill1, conf.awakeItem1, (awakened & 1) != 0);
+        ShowSkill(awakenSkill2, conf.awakeItem2, (awakened & 2) != 0);
 
         int own = store?.GetBagItemCountByItemSn(conf.heroFragmentItemSn) ?? 0;
         int universal = store?.GetBagItemCountByItemSn(allFragmentSn) ?? 0;
@@ -312,4 +305,14 @@ public sealed class UIHeroElementClick : Behaviour
     public void ShowLockTip() => UI_LockCatTip.Show();
 
     public int GetHeroID() => m_data?.ID ?? 0;
+
+    static void ShowSkill(UIAwakenSkillIcon? badge, int itemId, bool awakened)
+    {
+        if (!badge) return;
+        bool named = ConfItem.Get(itemId) is not null;
+        badge!.GameObject.SetActive(named);
+        if (!named) return;
+        badge.SetIconWithItemId(itemId);
+        badge.SetSkillEnabled(awakened);
+    }
 }

@@ -74,6 +74,17 @@ public sealed class CardTests : IDisposable
     }
 
     [Fact]
+    public void ASkillBadgeShowsOnlyForASkillItemTheTablesKnow()
+    {
+        // the heroes' rows name skill items 2115 and 2121; only the first has an item row
+        _w.W.Table(Game.ConfItem.Table, "2115,awake_swift,awake_swift_desc,awake_swift,15,0,0,0,1,4,0,,0,0,,0,0,11,101,1,0,0,0,icon_awake_swift,0,,,0,0,,0,0,,0,0,,0,0");
+
+        UIHeroElementClick card = Fill(101);
+
+        Assert.Equal((true, false), (card.awakenSkill1!.GameObject.ActiveSelf, card.awakenSkill2!.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void AStepThatNeedsNoFragmentsShowsFullBarsRatherThanNothing()
     {
         _w.W.Table(Game.ConfHeroUpgrade.Table, "0,0,0,100\n1,1,20,200");
