@@ -75,6 +75,15 @@ public sealed class EarnedLedgerTests
     {
         chain.Host.Step(2);
         Books expected = ledger.Books;
+        // the screens follow the stand-in's answer, which a loaded machine may bring some frames after the dialog has gone;
+        // a count that never comes is told below with what the screens show
+        try
+        {
+            chain.StepUntil(() => Of(ShownCount, ledger.Counts.Keys) == expected, "the screens' counts after " + after);
+        }
+        catch (TimeoutException)
+        {
+        }
         Books shown = Of(ShownCount, ledger.Counts.Keys);
         Books stored = Of(StoredCounts(chain, human), ledger.Counts.Keys);
         Assert.True(expected == shown, $"after {after} the screens show {shown}, the ledger {expected}");
