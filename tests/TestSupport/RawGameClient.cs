@@ -19,7 +19,8 @@ internal sealed class RawGameClient : IDisposable
     /// <param name="from">The loopback address the client connects from (any of 127.0.0.0/8), for what the server counts per address.</param>
     public RawGameClient(int port, IPAddress? from)
     {
-        _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 10000 };
+        // a hang guard, not a measure: a server under a loaded machine may take many seconds to greet a connection or answer
+        _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 60_000 };
         if (from is not null) _socket.Bind(new IPEndPoint(from, 0));
         _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
         byte[] header = ReadExactly(4);
