@@ -63,10 +63,17 @@ public sealed unsafe class UnitViewWindowTests
                 List<Shown> units = OnScreen(null);
                 _output.WriteLine($"{mode}: after {frames} frames, on screen: {string.Join(", ", units.Select(u => $"{u.Type}{(u.Friend ? "+" : "-")}{(u.BarShows ? "" : " (bar hidden)")}"))}");
                 int checkedBars = 0;
-                foreach (Shown u in units.Where(u => u.BarShows))
+                var barred = units.Where(u => u.BarShows).ToList();
+                foreach (Shown u in barred)
                 {
                     Color colour = u.Friend ? BattleHudTemplates.FriendBlue : BattleHudTemplates.EnemyRed;
                     (int x, int y) = BarPoint(u.View);
+                    // two units fighting on one spot draw their bars on one spot: the one drawn later covers the other
+                    if (barred.Any(v => !ReferenceEquals(v.View, u.View) && v.Friend != u.Friend && BarPoint(v.View) is var (vx, vy) && Math.Abs(vx - x) < 60 && Math.Abs(vy - y) < 30))
+                    {
+                        _output.WriteLine($"  {u.Type} at ({x}, {y}): on the same spot as another side's bar");
+                        continue;
+                    }
                     // the minimap is drawn over the world: a bar behind it cannot be seen
                     if (UnderMiniMap(x, y))
                     {
