@@ -20,7 +20,7 @@ namespace Bench;
 /// </summary>
 /// <remarks>
 /// `-- alloc [mode … | all]` prints the tick figure and each mode's headless-frame figure; `-- alloc-window [mode … | all] [frames]`
-/// also drives each battle in a window on a fake clock (60 frames a second of battle time) and counts the collections
+/// also drives the battles, one after another in one window, on a fake clock (60 frames a second of battle time) and counts the collections
 /// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play. Only frames of
 /// battle count, from the hand-over to the game over, over as many battles as the count takes.
 /// </remarks>
@@ -159,21 +159,46 @@ public static class AllocationCounts
         return (meter.Bytes / (double)Math.Max(1, meter.Frames), rounds);
     }
 
+    /// <summary>The owner of a host that outlives its battle: closing the battle leaves it open.</summary>
+    sealed class Kept : IDisposable
+    {
+        public static readonly Kept Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+
     /// <summary>The window's figures of the mode's battle, as the rest of its line.</summary>
     static string Window(OfflineMode mode, int frames)
     {
         using var standIns = StandIns.Start();
         // the first stretch gives the figure per frame, the long one after it the collections
         var meter = new FrameMeter { SplitAt = Measured };
-        ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
+        // one window for every battle, as the game keeps one: a window of its own per battle regrew the world's vertex
+        // buffer from small in each battle, a cost the game pays once; the battles share the window's world as the
+        // game's do, each registering its own launch on the same scenes
+        WindowHost? window = null;
+        ModeBattles.Rounds rounds;
+        try
         {
-            // the host moves its fake clock a sixtieth of a second each frame
-            WindowHost host = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
-            host.SyntheticInputOnly = true;
-            Application.TargetFrameRate = 0;
-            ClientScenes.Register(host.Runtime.Scenes, start);
-            return new ModeBattles.Host(host.Runtime.Scenes, host.RunFrame, host);
-        }, Warmup, Measured + frames, meter);
+            rounds = ModeBattles.Play(mode, standIns, start =>
+            {
+                if (window is null)
+                {
+                    // the host moves its fake clock a sixtieth of a second each frame
+                    window = Platform.OpenWindow(1280, 720, "Battle allocations: " + mode.Name, new FakeClock());
+                    window.SyntheticInputOnly = true;
+                    Application.TargetFrameRate = 0;
+                }
+                ClientScenes.Register(window.Runtime.Scenes, start);
+                return new ModeBattles.Host(window.Runtime.Scenes, window.RunFrame, Kept.Instance);
+            }, Warmup, Measured + frames, meter);
+        }
+        finally
+        {
+            window?.Dispose();
+        }
         int longFrames = Math.Max(0, meter.Frames - Measured);
         return $", window {meter.SplitBytes / (double)Math.Min(Measured, Math.Max(1, meter.Frames)):F1}; window, next {longFrames / 60.0:F0} s at 60 frames a second: " +
             $"{meter.Bytes} bytes, collections gen0 {meter.Collections(0)}, gen1 {meter.Collections(1)}, gen2 {meter.Collections(2)}; {rounds.Ticks} ticks{ModeBattles.BattlesNote(rounds)}";

@@ -245,6 +245,9 @@ public sealed class OverheadDisplayTests
         Assert.Equal(root.damageTextFriendColor, root.DamageTexts[0].Colour);
         Assert.Equal(new Vector3(1f, 5f, 2f), root.DamageTexts[0].Position);
         Assert.Equal(root.damageTextEnemyColor, root.DamageTexts[1].Colour);
+        // a long battle's hits keep only the latest texts, not one per hit since the start
+        for (int hit = 0; hit < 1000; hit++) root.GenerateDamageText(true, 100 + hit, 1.2f, Vector3.Zero, false, default, Unit, false);
+        Assert.Equal((PlayerHUDParentPanel.KeptDamageTexts, 1099), (root.DamageTexts.Count, root.DamageTexts[^1].Damage));
         QtnGameMgr.isGameOver = true;
         Assert.False(root.GameObject.ActiveSelf);
     }

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using Engine.BehaviorTrees.Tasks;
 
@@ -48,13 +49,25 @@ public sealed partial class BehaviorTree
         {
             return;
         }
-        // a listener may stop listening while it takes the event
-        foreach (HasReceivedEvent l in _listeners.ToArray())
+        // a listener may stop listening while it takes the event, so it goes through a copy; the copy is rented, as
+        // bots raise events every tick and an event may raise another
+        int n = _listeners.Count;
+        HasReceivedEvent[] copy = ArrayPool<HasReceivedEvent>.Shared.Rent(n);
+        _listeners.CopyTo(copy);
+        try
         {
-            if (l.EventName.Value == name)
+            for (int i = 0; i < n; i++)
             {
-                l.Receive(count, a1, a2, a3);
+                HasReceivedEvent l = copy[i];
+                if (l.EventName.Value == name)
+                {
+                    l.Receive(count, a1, a2, a3);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<HasReceivedEvent>.Shared.Return(copy, clearArray: true);
         }
     }
 }

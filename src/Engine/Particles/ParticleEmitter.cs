@@ -179,6 +179,11 @@ public sealed class ParticleEmitter : Behaviour
             return;
         }
         _toEmit += Rate * MathF.Min(dt, emitting);
+        if (_toEmit >= 1f && _live.Capacity < MaxCount)
+        {
+            // one list of the burst's full size, not four regrowths on the way up to it
+            _live.Capacity = MaxCount;
+        }
         while (_toEmit >= 1f && _live.Count < MaxCount)
         {
             _toEmit -= 1f;

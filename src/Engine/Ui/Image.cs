@@ -240,10 +240,11 @@ public class Image : Graphic, ILayoutElement
         float dl = Math.Min(l * k, dst.Width / 2f), dr = Math.Min(r * k, dst.Width / 2f);
         float dt = Math.Min(t * k, dst.Height / 2f), db = Math.Min(b * k, dst.Height / 2f);
         Rect p = s.PixelRect;
-        float[] sx = { p.X, p.X + l, p.XMax - r, p.XMax };
-        float[] sy = { p.Y, p.Y + t, p.YMax - b, p.YMax };
-        float[] dx = { dst.X, dst.X + dl, dst.XMax - dr, dst.XMax };
-        float[] dy = { dst.Y, dst.Y + dt, dst.YMax - db, dst.YMax };
+        // the grid's lines live on the stack: a sliced frame is drawn every frame by every panel that has one
+        ReadOnlySpan<float> sx = [p.X, p.X + l, p.XMax - r, p.XMax];
+        ReadOnlySpan<float> sy = [p.Y, p.Y + t, p.YMax - b, p.YMax];
+        ReadOnlySpan<float> dx = [dst.X, dst.X + dl, dst.XMax - dr, dst.XMax];
+        ReadOnlySpan<float> dy = [dst.Y, dst.Y + dt, dst.YMax - db, dst.YMax];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)

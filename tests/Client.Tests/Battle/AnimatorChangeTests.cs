@@ -140,6 +140,47 @@ public sealed class AnimatorChangeTests
         Assert.Null(change.currentWeaponBone1);
     }
 
+    static int Live(string name)
+    {
+        int n = 0;
+        foreach (Transform t in GameObject.FindObjectsOfType<Transform>(includeInactive: true))
+        {
+            if (t.Name == name && !t.GameObject.IsDestroyed)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    [Fact]
+    public void AHeroKeepsOneWeaponModelThroughManySkillsPickUpsAndDeaths()
+    {
+        using var world = new ClientWorld();
+        Weapons();
+        ConfigUtil.serverIO = new AbilityTables().Row("ShowDownItem", "sn=8001 p1=4242|7");
+        ConfShowDownItem.Init();
+        UAnimatorChange change = Model(0, Held(1, 1, 0, 7001, "", "Test_single"), Held(2, 2, 8001, 0, "", "Test_twin"));
+        change.InitMainWeapon(7001);
+        world.Host.Step();
+        Assert.Equal(1, Live("Test_single"));
+        var picked = new UAnimatorChange.WeaponAnimation();
+        picked.PickUpItem(8001, 5, change);
+        change.weapons.Add(picked);
+        change.skillAbility = 555;
+        for (int round = 0; round < 20; round++)
+        {
+            // a skill, the attack that ends it, a picked weapon's ability and back: what a showdown hero does all battle
+            change.ChangeAbility(change.skillAbility);
+            change.OnAttackOver();
+            change.ChangeAbility(4242);
+            change.ChangeAbility(change.commonAbility);
+            world.Host.Step();
+        }
+        Assert.Equal((1, 0), (Live("Test_single"), Live("Test_twin")));
+        Assert.Equal("Test_single", change.currentWeapon!.Name);
+    }
+
     [Fact]
     public void AnItemWithoutAnAnimationRowGetsAnEmptyRecord()
     {

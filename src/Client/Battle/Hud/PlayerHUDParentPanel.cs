@@ -95,7 +95,11 @@ public sealed class PlayerHUDParentPanel : Behaviour
 
     public static PlayerHUDParentPanel? current => _current is not null && !_current.IsDestroyed ? _current : null;
 
-    public List<DamageText> DamageTexts { get; } = new();
+    /// <summary>The latest damage texts shown, oldest first; at most <see cref="KeptDamageTexts"/>.</summary>
+    public List<DamageText> DamageTexts { get; } = new(KeptDamageTexts);
+
+    // every hit of a battle shows a text: keeping them all grew the list for as long as the battle lasted
+    public const int KeptDamageTexts = 64;
 
     protected override void Awake()
     {
@@ -202,6 +206,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
     public void GenerateDamageText(bool isSameTeam, int damage, float lifeTime, Vector3 position, bool isHero, EntityRef attacker, EntityRef target, bool cri)
     {
         var text = new DamageText(damage, position + Vector3.UnitY, isSameTeam ? damageTextFriendColor : damageTextEnemyColor, isHero, attacker, target, cri);
+        if (DamageTexts.Count == KeptDamageTexts) DamageTexts.RemoveAt(0);
         DamageTexts.Add(text);
         Corvel.UITextOverlay.instance?.UpdateTextOverlay(text.Position, damage, text.Colour, isHero, attacker, target, cri);
     }

@@ -243,41 +243,65 @@ public sealed unsafe partial class QTNAIPerform
         return grassList;
     }
 
-    public void SendEvent(string name) => Each(t => t.SendEvent(name));
-
-    public void SendEvent(string name, object? a1) => Each(t => t.SendEvent(name, a1));
-
-    public void SendEvent(string name, object? a1, object? a2) => Each(t => t.SendEvent(name, a1, a2));
-
-    public void SendEvent(string name, object? a1, object? a2, object? a3) => Each(t => t.SendEvent(name, a1, a2, a3));
-
-    void Each(System.Action<BehaviorTree> send)
+    // plain loops rather than one loop over a closure: bots send events every tick, and each closure was garbage
+    public void SendEvent(string name)
     {
         if (allBts is null) return;
-        foreach (BehaviorTree tree in allBts) send(tree);
+        foreach (BehaviorTree tree in allBts) tree.SendEvent(name);
+    }
+
+    public void SendEvent(string name, object? a1)
+    {
+        if (allBts is null) return;
+        foreach (BehaviorTree tree in allBts) tree.SendEvent(name, a1);
+    }
+
+    public void SendEvent(string name, object? a1, object? a2)
+    {
+        if (allBts is null) return;
+        foreach (BehaviorTree tree in allBts) tree.SendEvent(name, a1, a2);
+    }
+
+    public void SendEvent(string name, object? a1, object? a2, object? a3)
+    {
+        if (allBts is null) return;
+        foreach (BehaviorTree tree in allBts) tree.SendEvent(name, a1, a2, a3);
     }
 
     /// <summary>An event for one unit's trees, or for every registered performer when the reference is empty.</summary>
-    public static void SendEvent(BTEventName name, object? a1, EntityRef entityRef)
+    public static void SendEvent(BTEventName name, object? a1, EntityRef entityRef) => Send(name.ToString(), true, a1, entityRef);
+
+    public static void SendEvent(BTEventName name, EntityRef entityRef) => Send(name.ToString(), false, null, entityRef);
+
+    static void Send(string name, bool withArgument, object? a1, EntityRef entityRef)
     {
-        if (entityRef == default)
+        if (entityRef != default)
         {
-            foreach (QTNAIPerform p in order.ToArray())
-                if (!p.IsDestroyed) p.SendEvent(name.ToString(), a1);
+            if (performs.TryGetValue(entityRef, out QTNAIPerform? one) && !one.IsDestroyed) one.Send(name, withArgument, a1);
             return;
         }
-        if (performs.TryGetValue(entityRef, out QTNAIPerform? one) && !one.IsDestroyed) one.SendEvent(name.ToString(), a1);
+        // a performer may go or come while it takes the event, so the broadcast goes through a copy of the order,
+        // rented, as a broadcast may send another
+        int n = order.Count;
+        QTNAIPerform[] copy = System.Buffers.ArrayPool<QTNAIPerform>.Shared.Rent(n);
+        order.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (!copy[i].IsDestroyed) copy[i].Send(name, withArgument, a1);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<QTNAIPerform>.Shared.Return(copy, clearArray: true);
+        }
     }
 
-    public static void SendEvent(BTEventName name, EntityRef entityRef)
+    void Send(string name, bool withArgument, object? a1)
     {
-        if (entityRef == default)
-        {
-            foreach (QTNAIPerform p in order.ToArray())
-                if (!p.IsDestroyed) p.SendEvent(name.ToString());
-            return;
-        }
-        if (performs.TryGetValue(entityRef, out QTNAIPerform? one) && !one.IsDestroyed) one.SendEvent(name.ToString());
+        if (withArgument) SendEvent(name, a1);
+        else SendEvent(name);
     }
 
     /// <summary>The registered performers that still exist, in registration order.</summary>

@@ -202,7 +202,9 @@ public sealed class UAnimatorChange : Behaviour
         else
         {
             var record = new WeaponAnimation();
-            if (record.InitMainWeapon(id, this, out _, out _, out _, out _) is null)
+            // one call both probes the row and builds the weapon: a probe that built its own model left it in the scene
+            mainWeaponOverride = record.InitMainWeapon(id, this, out model, out bone, out bone2, out scale);
+            if (mainWeaponOverride is null)
             {
                 if (id != DefaultMainWeapon)
                 {
@@ -215,7 +217,6 @@ public sealed class UAnimatorChange : Behaviour
             }
             weapons.Add(record);
             mainWeapon = record;
-            mainWeaponOverride = mainWeapon.InitMainWeapon(id, this, out model, out bone, out bone2, out scale);
         }
         SetWeaponObj(model, bone, bone2, scale);
     }
@@ -241,7 +242,8 @@ public sealed class UAnimatorChange : Behaviour
             currentAbilityId = abilityId;
             if (abilityId == skillAbility)
             {
-                mainWeapon?.UseWeapon(-1, out _, out _, out _, out _, null);
+                // the skill plays the main weapon's clips without it in the hands, so no model is built for it
+                mainWeapon?.UseClips(-1, null);
                 SetSkillWeapon();
             }
             else if (abilityId == commonAbility)
@@ -560,6 +562,24 @@ public sealed class UAnimatorChange : Behaviour
             {
                 return animatorOverrideController;
             }
+            if (UseClips(abilityUse, useOverride) is not { } used)
+            {
+                return null;
+            }
+            Outputs(out model, out bone, out bone2, out outScale);
+            return used;
+        }
+
+        /// <summary>
+        /// As <see cref="UseWeapon(int, out GameObject?, out Transform?, out Transform?, out float, AnimatorOverrideController?)"/>,
+        /// the clips only: for a caller that keeps what is in the hands, which would otherwise get a model nobody owns.
+        /// </summary>
+        public AnimatorOverrideController? UseClips(int abilityUse, AnimatorOverrideController? useOverride)
+        {
+            if (abilityUse != -1 && abilityUse != abilitySn)
+            {
+                return animatorOverrideController;
+            }
             if (animator?.Controller is null)
             {
                 return null;
@@ -568,7 +588,6 @@ public sealed class UAnimatorChange : Behaviour
             animator.Controller = animatorOverrideController;
             Refill();
             Apply();
-            Outputs(out model, out bone, out bone2, out outScale);
             return animatorOverrideController;
         }
 

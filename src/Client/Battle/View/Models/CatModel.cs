@@ -175,7 +175,8 @@ public static class CatModel
     public static GameObject Weapon(string template)
     {
         var go = new GameObject(template);
-        Material3D metal = WeaponMaterial(template);
+        // a hero's weapon is rebuilt at each change of hands: the template's material is made once per world
+        Material3D metal = ModelPalette.Current.Weapon(template, WeaponMaterial);
         Shape(go.Transform, "Shaft", PrimitiveShape.Box, ShaftSize, ShaftAt, metal);
         Shape(go.Transform, "Tip", TipShape(template), TipSize, TipAt, metal);
         return go;

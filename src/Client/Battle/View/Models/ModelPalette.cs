@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Client.Session;
 using Engine.Drawing3D;
@@ -12,6 +14,19 @@ public sealed class ModelPalette
 {
     /// <summary>The palette of the calling flow's world.</summary>
     public static ModelPalette Current => ClientSession.Current.Get<ModelPalette>();
+
+    readonly Dictionary<string, Material3D> _weapons = new(StringComparer.Ordinal);
+
+    /// <summary>The shared material of a weapon template, made by <paramref name="make"/> the first time it is asked for.</summary>
+    public Material3D Weapon(string template, Func<string, Material3D> make)
+    {
+        if (!_weapons.TryGetValue(template, out Material3D? material))
+        {
+            material = make(template);
+            _weapons.Add(template, material);
+        }
+        return material;
+    }
 
     public Material3D FriendVest { get; } = new("vest_friend", CatModel.FriendColor, tintable: true);
     public Material3D EnemyVest { get; } = new("vest_enemy", CatModel.EnemyColor, tintable: true);
