@@ -90,12 +90,9 @@ public sealed class TowerRunJourneyTests
         chain.StepUntil(() => chain.ActiveScene == BootSceneNames.Intro, "the lobby after the run");
     }
 
-    static string Attempts(int left) => "Attempts: " + left;
-
-    [Fact]
-    public void RunsClimbedFromTheTowerPanelShowTheirFloorAndTheStandInKeepsTheRecordAndTakesEachAttempt()
+    /// <summary>A new character with the fighter as its current hero, at the tower panel its adventure button opens.</summary>
+    static Intro_Enter_Adventure ToTheTower(BootChain chain)
     {
-        using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.Services.GameServer.Family<HeroFamily>().StartHeroes = [(Fighter, 1, 0)];
         chain.StartToLobby();
@@ -103,10 +100,18 @@ public sealed class TowerRunJourneyTests
         chain.Host.Step(30);
         LobbyBattle.UseOfflineSession();
         ChooseTheFighter(chain);
-
         Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;
         chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.AdventureButtonName));
-        Intro_Enter_Adventure tower = TowerPanel(chain, AdventureFamily.TowerTries);
+        return TowerPanel(chain, AdventureFamily.TowerTries);
+    }
+
+    static string Attempts(int left) => "Attempts: " + left;
+
+    [Fact]
+    public void RunsClimbedFromTheTowerPanelShowTheirFloorAndTheStandInKeepsTheRecordAndTakesEachAttempt()
+    {
+        using var chain = new BootChain();
+        Intro_Enter_Adventure tower = ToTheTower(chain);
         Assert.Equal(("0", Attempts(AdventureFamily.TowerTries)), (tower.maxRecordText!.Value, tower.leftCountText!.Value));
         Assert.Equal((0, AdventureFamily.TowerTries), Stored(chain));
 
@@ -158,16 +163,7 @@ public sealed class TowerRunJourneyTests
     public void TheGateAnswerOfAGivenUpRunArrivingDuringTheNextRunLeavesThatRunGoing()
     {
         using var chain = new BootChain();
-        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
-        chain.Services.GameServer.Family<HeroFamily>().StartHeroes = [(Fighter, 1, 0)];
-        chain.StartToLobby();
-        chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null, "the lobby with the heroes");
-        chain.Host.Step(30);
-        LobbyBattle.UseOfflineSession();
-        ChooseTheFighter(chain);
-        Intro_enter page = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!;
-        chain.Host.Click(Descendant(page.Transform, Intro_Enter_ToAdventure.AdventureButtonName));
-        Intro_Enter_Adventure tower = TowerPanel(chain, AdventureFamily.TowerTries);
+        Intro_Enter_Adventure tower = ToTheTower(chain);
 
         Climb(chain, tower);
         UIAdvPausePanel pause = Pause(chain);
