@@ -51,16 +51,33 @@ public sealed unsafe class UnitViewWindowTests
             {
                 using var battle = WindowBattle.Open("Cat Arena units " + mode, synthetic: true, mode, localBot: true);
                 WindowHost host = battle.Host;
-                // the lane's soldiers meet in the middle some seconds in: wait until both sides fight on screen
-                int frames = WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
-                // held still, so the units are listed where the picture shows them
-                Time.TimeScale = 0f;
-                // the kill feed's notices are drawn over the world and can cover a bar: the bars are what is looked at
-                GameObject.Find("UIGameScene")?.SetActive(false);
-                // a bar shows the frame after its unit is first hit: let the held picture catch up with the battle
-                WindowFrames.Step(host, 2);
-                Screenshot shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
-                List<Shown> units = OnScreen(null);
+                // the lane's soldiers meet in the middle some seconds in: wait until both sides fight on screen;
+                // the picture is held still and looked at, and if the units moved so that too few bars stand
+                // clear of one another by then, the battle runs on to another such moment
+                int frames = 0;
+                Screenshot shot = null!;
+                List<Shown> units = null!;
+                float scale = Time.TimeScale;
+                for (int attempt = 0; ; attempt++)
+                {
+                    Time.TimeScale = scale;
+                    frames += WindowFrames.StepUntil(host, () => Ready(OnScreen(wanted), mode, least), 60 * 60, $"{least} units on screen");
+                    // held still, so the units are listed where the picture shows them
+                    Time.TimeScale = 0f;
+                    // the kill feed's notices are drawn over the world and can cover a bar: the bars are what is looked at
+                    GameObject.Find("UIGameScene")?.SetActive(false);
+                    // a bar shows the frame after its unit is first hit: let the held picture catch up with the battle
+                    WindowFrames.Step(host, 2);
+                    units = OnScreen(null);
+                    if (Clear(units.Where(u => u.BarShows).ToList()).Count >= least || attempt == 5)
+                    {
+                        shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
+                        break;
+                    }
+                    GameObject.Find("UIGameScene")?.SetActive(true);
+                    WindowFrames.Step(host, 30);
+                    frames += 30;
+                }
                 _output.WriteLine($"{mode}: after {frames} frames, on screen: {string.Join(", ", units.Select(u => $"{u.Type}{(u.Friend ? "+" : "-")}{(u.BarShows ? "" : " (bar hidden)")}"))}");
                 int checkedBars = 0;
                 var barred = units.Where(u => u.BarShows).ToList();
@@ -68,8 +85,7 @@ public sealed unsafe class UnitViewWindowTests
                 {
                     Color colour = u.Friend ? BattleHudTemplates.FriendBlue : BattleHudTemplates.EnemyRed;
                     (int x, int y) = BarPoint(u.View);
-                    // two units fighting on one spot draw their bars on one spot: the one drawn later covers the other
-                    if (barred.Any(v => !ReferenceEquals(v.View, u.View) && v.Friend != u.Friend && BarPoint(v.View) is var (vx, vy) && Math.Abs(vx - x) < 60 && Math.Abs(vy - y) < 30))
+                    if (OnAnotherSidesSpot(u, barred))
                     {
                         _output.WriteLine($"  {u.Type} at ({x}, {y}): on the same spot as another side's bar");
                         continue;
@@ -99,6 +115,16 @@ public sealed unsafe class UnitViewWindowTests
                 Log.SetSink(previous);
             }
         });
+    }
+
+    /// <summary>The units whose bars stand clear of the other side's.</summary>
+    static List<Shown> Clear(List<Shown> barred) => barred.Where(u => !OnAnotherSidesSpot(u, barred)).ToList();
+
+    // two units fighting on one spot draw their bars on one spot: the one drawn later covers the other
+    static bool OnAnotherSidesSpot(Shown u, List<Shown> barred)
+    {
+        (int x, int y) = BarPoint(u.View);
+        return barred.Any(v => !ReferenceEquals(v.View, u.View) && v.Friend != u.Friend && BarPoint(v.View) is var (vx, vy) && Math.Abs(vx - x) < 60 && Math.Abs(vy - y) < 30);
     }
 
     /// <summary>Whether the patch a bar is looked for in overlaps the minimap's window, which stands at the top left.</summary>
@@ -131,7 +157,7 @@ public sealed unsafe class UnitViewWindowTests
     static bool Ready(List<Shown> units, string mode, int least)
     {
         var barred = units.Where(u => u.BarShows && !UnderMiniMap(BarPoint(u.View)) && !UnderHeroBar(BarPoint(u.View))).ToList();
-        if (barred.Count < least) return false;
+        if (Clear(barred).Count < least) return false;
         return mode != "lane" || (barred.Any(u => u.Friend) && barred.Any(u => !u.Friend));
     }
 
