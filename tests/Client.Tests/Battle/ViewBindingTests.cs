@@ -186,6 +186,26 @@ public sealed class ViewBindingTests
         Assert.NotNull(pool.Spawn(Vector3.Zero, Quaternion.Identity));
     }
 
+    [Fact]
+    public void AGroundWeaponKeepsOneViewAndATemplateWithoutARootLeavesNothingBehind()
+    {
+        using var w = new BindingWorld();
+        foreach (ViewTemplate item in Client.Battle.View.Models.CatModel.ItemTemplates()) ViewTemplateStore.Register(item);
+        ViewTemplateStore.Register(new ViewTemplate("Bare", () => new GameObject("Bare")));
+        w.Updater.TemplateNames = id => id switch { 3 => "Weapon_staff", 4 => "Bare", _ => null };
+        w.Frames.Both(A, 3).Both(B, 4);
+        for (int i = 0; i < 120; i++) w.Update();
+
+        // the weapon lying on the ground is one bound view, made once
+        GameObject weapon = w.Updater.GetPrefab(A)!.GameObject;
+        Assert.Equal("Weapon_staff", weapon.Name);
+        Assert.Equal(new[] { weapon }, w.Pool("Weapon_staff").Active);
+        // a template the binding cannot hold shows nothing and is handed back each time
+        Assert.Null(w.Updater.GetPrefab(B));
+        Assert.Empty(w.Pool("Bare").Active);
+        Assert.True(w.Pool("Bare").Inactive.Count <= 1);
+    }
+
     [Theory]
     [InlineData("../Hero_tank")]
     [InlineData("Hero/tank")]

@@ -308,6 +308,9 @@ public sealed class TransportTests
             net.PumpUntil(() => reports.Connects == index + 1, "connect " + index);
             server.WaitForConnection(index, NetWorld.Patience)!.CloseFin();
             net.PumpUntil(() => reports.Closes == index + 1, "close " + index);
+            // the receive loop posts its notice after the close is reported: only once it has ended is the notice
+            // sure to be in the queue, to be weighed at this moment of the clock
+            Assert.True(client.JoinReceive(NetWorld.Patience), "the receive loop ends once its peer has closed");
             net.PumpUntil(() => net.Queue.PendingCount == 0, "the queue to run");
         }
 

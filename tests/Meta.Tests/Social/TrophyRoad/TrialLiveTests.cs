@@ -37,7 +37,17 @@ public sealed class TrialLiveTests
         // the titles may come twice (the login's list and the road's own answer), the second list refilling the nodes a
         // frame after the first on a loaded machine: the archer's title is taken once it stands alone
         static UIRankGradeRewardElement[] Archers() => Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).Where(n => n.currentHeroId == Archer).ToArray();
-        chain.StepUntil(() => Archers().Length == 1, "the archer's title, once");
+        try
+        {
+            chain.StepUntil(() => Archers().Length == 1, "the archer's title, once");
+        }
+        catch (TimeoutException e)
+        {
+            // what the road shows tells a title that never came from one shown twice or scrolled away
+            var nodes = Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(true)
+                .Select(n => $"{n.info?.index}:{n.currentHeroId}{(n.GameObject.ActiveInHierarchy ? "" : " (hidden)")}");
+            throw new TimeoutException($"{e.Message}{Environment.NewLine}the road's nodes: {string.Join(", ", nodes)}; its content at {Road()!.scrollRect?.Content?.AnchoredPosition}", e);
+        }
         chain.Host.Step(3);
         UIRankGradeRewardElement node = Archers().Single();
         Assert.True(node.trialBtn!.ActiveInHierarchy, "the archer's title offers no trial");

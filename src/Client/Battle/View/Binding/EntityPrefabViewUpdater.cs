@@ -4,6 +4,7 @@ using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Client.Session;
 using Engine.Core;
+using Kit.Logging;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
@@ -41,6 +42,7 @@ public class EntityPrefabViewUpdater : Behaviour
     readonly Dictionary<EntityRef, bool> _removeEntities = new();
     readonly List<EntityRef> _removeOrder = new();
     readonly HashSet<EntityRef> _activeEntities = new();
+    readonly HashSet<string> _rootless = new();
     readonly Dictionary<EntityRef, EntityPrefabRoot?> _activePrefabs = new(256);
     readonly List<EntityRef> _bindingOrder = new();
     readonly List<ViewEntity> _scratch = new();
@@ -384,7 +386,22 @@ public class EntityPrefabViewUpdater : Behaviour
         GameObject? obj = position.HasValue && rotation.HasValue
             ? entityPrefabFactory.CreatePrefab(owner, template, position, rotation)
             : entityPrefabFactory.CreatePrefab(owner, template, null, null);
-        return obj ? obj!.GetComponent<EntityPrefabRoot>() : null;
+        if (!obj)
+        {
+            return null;
+        }
+        if (obj!.GetComponent<EntityPrefabRoot>() is { } root)
+        {
+            return root;
+        }
+        // an object the binding cannot hold would be asked for again next update: handed straight back, or every
+        // frame would leave one more in the scene
+        entityPrefabFactory.DestroyPrefab(obj, 0f);
+        if (_rootless.Add(template.Name))
+        {
+            Log.Warning($"view template {template.Name} has no entity root: its entities are not shown");
+        }
+        return null;
     }
 
     protected virtual void DestroyEntityPrefabInstance(EntityPrefabRoot? root, float time)

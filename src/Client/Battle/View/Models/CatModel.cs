@@ -175,6 +175,10 @@ public static class CatModel
     public static GameObject Weapon(string template)
     {
         var go = new GameObject(template);
+        // the same template lies on the ground as a pick-up, which the battle binds to its entity; in a hand the
+        // root stays unbound
+        go.AddComponent<EntityPrefabRoot>().CreateKind = ViewCreateKind.Verified;
+        go.AddComponent<SimpleEntityView>();
         // a hero's weapon is rebuilt at each change of hands: the template's material is made once per world
         Material3D metal = ModelPalette.Current.Weapon(template, WeaponMaterial);
         Shape(go.Transform, "Shaft", PrimitiveShape.Box, ShaftSize, ShaftAt, metal);
