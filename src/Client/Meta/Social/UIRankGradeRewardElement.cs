@@ -127,6 +127,8 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         else ShowCup(conf);
         ui3dCat?.GameObject.SetActive(false);
         trialBtn?.SetActive(false);
+        // a recycled node that showed a hero before names none until its own reward is a hero
+        currentHeroId = currentSkinId = 0;
         levelRoot?.SetActive(!blank);
         if (blank)
         {

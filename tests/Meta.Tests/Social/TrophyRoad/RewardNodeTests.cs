@@ -175,6 +175,10 @@ public sealed class RewardNodeTests
         Assert.False(node.trialBtn.ActiveSelf);
         // the looks of a recycled node: only the current style's state shows
         Assert.Equal(new[] { "HERO_Collected" }, node.styleParent!.Transform.Children.Where(c => c.GameObject.ActiveSelf && !c.GameObject.Name.EndsWith("_noState", System.StringComparison.Ordinal)).Select(c => c.GameObject.Name));
+
+        // the same node recycled for a coin title shows no hero and names none
+        node.UpdateUI(Title(2, Status.Lock));
+        Assert.Equal((0, 0, false, false), (node.currentHeroId, node.currentSkinId, node.ui3dCat.GameObject.ActiveSelf, node.trialBtn.ActiveSelf));
     }
 
     public static TheoryData<int, int, Status, string, string?> Markers => new()
