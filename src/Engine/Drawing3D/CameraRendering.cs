@@ -18,8 +18,11 @@ public static class CameraRendering
     {
         StateScope.Current.Get<Scratch>().Drawer = draw;
         Targets.Clear();
-        foreach (Camera3DView c in Camera3DView.AllCameras)
+        // indexed: the read-only list's enumerator would be boxed every frame
+        IReadOnlyList<Camera3DView> all = Camera3DView.AllCameras;
+        for (int i = 0; i < all.Count; i++)
         {
+            Camera3DView c = all[i];
             if (c.IsActiveAndEnabled && c.TargetTexture is { Released: false })
             {
                 Targets.Add(c);
@@ -73,8 +76,10 @@ public static class CameraRendering
     public static void RenderAll(Action<Camera3DView> draw)
     {
         Order.Clear();
-        foreach (Camera3DView c in Camera3DView.AllCameras)
+        IReadOnlyList<Camera3DView> all = Camera3DView.AllCameras;
+        for (int i = 0; i < all.Count; i++)
         {
+            Camera3DView c = all[i];
             if (c.IsActiveAndEnabled && c.TargetTexture is null && (c == Camera3DView.Main || c.ReplacementShader is not null))
             {
                 Order.Add(c);

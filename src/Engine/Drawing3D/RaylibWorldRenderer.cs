@@ -120,21 +120,30 @@ public sealed partial class RaylibWorldRenderer : IDisposable
 
     readonly Dictionary<Engine.Rendering.RenderTexture, RenderTexture2D> _targets = new();
 
+    // made once: a lambda or method group handed over each frame is a new delegate each frame
+    Action<Camera3DView, Engine.Rendering.RenderTexture>? _drawToTarget;
+    Action<Camera3DView>? _drawOnScreen;
+    int _screenWidth, _screenHeight;
+
     public void Draw(int screenWidth, int screenHeight)
     {
         DrawnLastFrame = 0;
-        CameraRendering.RenderTargets(DrawToTarget);
-        CameraRendering.RenderAll(cam =>
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget);
+        CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
+    }
+
+    void DrawOnScreen(Camera3DView cam)
+    {
+        if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
         {
-            if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
-            {
-                DrawThroughPass(cam, pass, program, screenWidth, screenHeight);
-            }
-            else
-            {
-                DrawCamera(cam, screenWidth, screenHeight);
-            }
-        });
+            DrawThroughPass(cam, pass, program, _screenWidth, _screenHeight);
+        }
+        else
+        {
+            DrawCamera(cam, _screenWidth, _screenHeight);
+        }
     }
 
     void DrawCamera(Camera3DView cam, int screenWidth, int screenHeight)
@@ -285,8 +294,9 @@ public sealed partial class RaylibWorldRenderer : IDisposable
     void DrawSprites(Camera3DView cam)
     {
         _sprites.Sort();
-        foreach (WorldSprite s in _sprites.InOrder)
+        for (int n = 0; n < _sprites.Count; n++)
         {
+            WorldSprite s = _sprites[n];
             if (s.Sprite is not { Texture: { } texture } sprite)
             {
                 continue;

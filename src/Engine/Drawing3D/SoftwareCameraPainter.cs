@@ -67,8 +67,9 @@ public static class SoftwareCameraPainter
     {
         WorldSprites sprites = StateScope.Current.Get<Scratch>().Sprites;
         sprites.Sort();
-        foreach (WorldSprite s in sprites.InOrder)
+        for (int n = 0; n < sprites.Count; n++)
         {
+            WorldSprite s = sprites[n];
             (Vector3 ll, Vector3 lr, Vector3 ur, Vector3 ul) = s.Corners();
             Vector3 a = cam.WorldToViewportPoint(ll), b = cam.WorldToViewportPoint(lr), c = cam.WorldToViewportPoint(ur), d = cam.WorldToViewportPoint(ul);
             if (a.Z <= 0)

@@ -10,17 +10,8 @@ public sealed class WorldSprites
     readonly List<(WorldSprite Sprite, int Index)> _sprites = new();
     readonly List<WorldSpriteMask> _masks = new();
 
-    /// <summary>The sprites taken, in draw order once <see cref="Sort"/> has put them so.</summary>
-    public IEnumerable<WorldSprite> InOrder
-    {
-        get
-        {
-            foreach ((WorldSprite s, _) in _sprites)
-            {
-                yield return s;
-            }
-        }
-    }
+    /// <summary>The sprite at <paramref name="index"/> of those taken, in draw order once <see cref="Sort"/> has put them so.</summary>
+    public WorldSprite this[int index] => _sprites[index].Sprite;
 
     public int Count => _sprites.Count;
 
