@@ -198,7 +198,9 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         using (b)
         {
             int newestShown = 0;
-            relay.Until(() => a.Runner.VerifiedTick >= 600 && b.Runner.VerifiedTick >= 600, () =>
+            // the head is looked at between updates: on a loaded machine the looks are few, so the match runs on (up to
+            // five times as long) until one has caught the head ahead
+            relay.Until(() => (a.Runner.VerifiedTick >= 600 && b.Runner.VerifiedTick >= 600 && newestShown > 0) || a.Runner.VerifiedTick >= 3000, () =>
             {
                 a.Relay.Update();
                 b.Relay.Update();
@@ -206,7 +208,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
                 int head = a.Runner.PredictedTick;
                 byte shown = a.Runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir;
                 if (head > a.Runner.VerifiedTick && shown == Script(a.LastPolled, 0).encodeMoveDir && shown != Script(head, 0).encodeMoveDir) newestShown++;
-            }, "600 verified ticks");
+            }, "600 verified ticks and a head ahead with the newest move");
             Assert.True(newestShown > 0, "the head never showed a move newer than its tick's");
             // the moves change every ten ticks, so the heads were rebuilt with newer moves and then rolled back
             Assert.True(a.Runner.ResimulatedTicks > 0 && b.Runner.ResimulatedTicks > 0);
