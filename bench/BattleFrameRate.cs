@@ -18,8 +18,8 @@ namespace Bench;
 /// <see cref="ModeBattles.Default"/> play, one after another in the same window. Only frames of battle are timed:
 /// from the hand-over to the game over, over as many battles as the count takes. Each line gives the GPU draw calls
 /// a frame (the engine's own draws and raylib's batch flushes, one per run of a texture) and its rate against a bare
-/// frame (a clear and a swap): one is drawn after every measured battle frame, timed apart and left out of the
-/// battle's time.
+/// frame (a clear and a swap), twice: one drawn after every measured battle frame, timed apart and left out of the
+/// battle's time, and bare frames in a process of their own after the battles (<see cref="BareWindow"/>).
 /// </remarks>
 public static class BattleFrameRate
 {
@@ -34,18 +34,24 @@ public static class BattleFrameRate
             Console.Error.WriteLine(problem);
             return 1;
         }
-        var lines = new List<string>();
+        var lines = new List<(string Line, double Fps)>();
         foreach (OfflineMode mode in modes)
         {
             WindowThread.Run(1280, 720, "Battle frame rate: " + mode.Name, () => lines.Add(Measure(mode, frames)));
         }
+        // the anchor alone, after the battles so the two never share the machine's cores
+        BareWindow.Figures? anchor = BareWindow.Measure();
         // raylib writes its own lines to the same output while the battles load; the figures come together at the end
         Console.WriteLine();
-        foreach (string line in lines) Console.WriteLine(line);
+        foreach ((string line, double fps) in lines)
+        {
+            Console.WriteLine(anchor is { } a ? FormattableString.Invariant($"{line}; {a.BareFps:F1} in a process of their own: {fps / a.BareFps:F3}×") : line);
+        }
+        if (anchor is { } figures) Console.WriteLine(figures);
         return 0;
     }
 
-    static string Measure(OfflineMode mode, int frames)
+    static (string Line, double Fps) Measure(OfflineMode mode, int frames)
     {
         using var standIns = StandIns.Start();
         var meter = new FrameMeter();
@@ -71,7 +77,7 @@ public static class BattleFrameRate
         double fps = meter.Frames / seconds;
         double bare = meter.Frames / bareSeconds;
         int perFrame = Math.Max(1, meter.Frames);
-        return $"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
-            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second; bare frames {bare:F1} a second: {fps / bare:F3}×{ModeBattles.BattlesNote(rounds)}";
+        return ($"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second{ModeBattles.BattlesNote(rounds)}; bare frames interleaved {bare:F1} a second: {fps / bare:F3}×", fps);
     }
 }

@@ -43,7 +43,15 @@ public static class LobbyFrameRate
             ConfFact.Register();
             LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
             LocalTableManager.InitLocalTable();
-            return Measure(warmup, frames, folder);
+            (double fps, double cores) = Measure(warmup, frames, folder);
+            // the anchor alone, once the lobby's window is shut, so the two never share the machine's cores
+            if (BareWindow.Measure() is { } anchor)
+            {
+                Console.WriteLine(anchor);
+                Console.WriteLine(FormattableString.Invariant(
+                    $"lobby / bare frames in a process of their own: {fps / anchor.BareFps:F3}× (goal: 0.5× or more); idle lobby / empty window cores at 60: {cores / anchor.IdleCores:F2}× (goal: 1.5× or less)"));
+            }
+            return 0;
         }
         finally
         {
@@ -53,7 +61,7 @@ public static class LobbyFrameRate
         }
     }
 
-    static int Measure(int warmup, int frames, string folder)
+    static (double Fps, double Cores) Measure(int warmup, int frames, string folder)
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, "Lobby frame rate");
         // in the window's world, where the login and the quality settings look for it
@@ -75,42 +83,31 @@ public static class LobbyFrameRate
                 session.Pump();
             }
             int graphics = PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!.GameObject.GetComponentsInChildren<Engine.Ui.Graphic>().Count;
-            long calls = 0;
+            long calls = 0, bareTicks = 0;
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
                 session.Pump();
                 calls += host.DrawCallsLastFrame;
+                // the anchor shares the lobby's moment: on a shared machine a rate taken a minute apart says little
+                long before = Stopwatch.GetTimestamp();
+                BareFrame.Draw();
+                bareTicks += Stopwatch.GetTimestamp() - before;
             }
             watch.Stop();
-            double fps = frames / watch.Elapsed.TotalSeconds;
-            Console.WriteLine($"lobby page with the team panel ({graphics} graphics, {calls / (double)frames:F1} draws a frame): {frames} frames in {watch.Elapsed.TotalSeconds:F2} s: {fps:F1} frames per second (goal: 60)");
-            Idle(host, cap);
-            return 0;
+            double bareSeconds = bareTicks / (double)Stopwatch.Frequency;
+            double seconds = watch.Elapsed.TotalSeconds - bareSeconds;
+            double fps = frames / seconds;
+            Console.WriteLine($"lobby page with the team panel ({graphics} graphics, {calls / (double)frames:F1} draws a frame): {frames} frames in {seconds:F2} s: {fps:F1} frames per second (goal: 60); " +
+                $"bare frames interleaved {frames / bareSeconds:F1} a second: {fps * bareSeconds / frames:F3}×");
+            (double cores, double shown) = BareWindow.IdleAt(host, cap);
+            Console.WriteLine($"idle lobby at the settings' cap of {cap}: {shown:F1} frames per second, {cores:F2} cores busy");
+            return (fps, cores);
         }
         finally
         {
             Intro_enter.Hide();
         }
-    }
-
-    /// <summary>Cores the process keeps busy while the lobby sits idle in the host's own loop at the settings' cap.</summary>
-    /// <remarks>Process time over wall time: the window's thread, the GL driver's threads and the in-process services alike.</remarks>
-    static void Idle(WindowHost host, int cap)
-    {
-        const double seconds = 4;
-        Application.TargetFrameRate = cap;
-        // a second to settle at the cap before the measured stretch
-        host.Run(cap);
-        using var self = Process.GetCurrentProcess();
-        self.Refresh();
-        TimeSpan cpuBefore = self.TotalProcessorTime;
-        var watch = Stopwatch.StartNew();
-        int shown = host.Run((int)(cap * seconds));
-        watch.Stop();
-        self.Refresh();
-        double cores = (self.TotalProcessorTime - cpuBefore).TotalSeconds / watch.Elapsed.TotalSeconds;
-        Console.WriteLine($"idle lobby at the settings' cap of {cap}: {shown / watch.Elapsed.TotalSeconds:F1} frames per second, {cores:F2} cores busy (goal: 0.50 or fewer)");
     }
 
     static UIIntroHeroPanel? TeamPanel() =>

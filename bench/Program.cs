@@ -16,6 +16,7 @@ public static class Program
     // `-- relay` measures the loopback relay, run in a child of its own as `relay-serve`, beside a bare LiteNetLib broadcast run as `relay-anchor-serve`; `-- startup [launches [App.dll]]` times the built game to its first battle frame beside an empty window of the engine, with the resident memory of each; `-- input-latency [presses [App.dll [hold ms [gap ms]]]]` counts frames from a move key to the hero moving, headless and through xdotool into the built game;
     // `-- login [starts]` times a returning start from the login scene to the lobby scene, headless;
     // `-- ui-models [frames]` measures the detail, three intro and five common model views together over the lobby;
+    // `-- meta-fps [screen …] [frames]` measures the shop, hero collection, quest map and lobby as `--meta` opens them, each in a child of its own, beside bare frames;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
     // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services;
     // `-- services-load [clients [logins each [rooms,rooms,… [seconds]]]]` measures the stand-ins' logins a second and relay rooms of six with their tick lateness and CPU.
@@ -77,6 +78,18 @@ public static class Program
         if (args.Length > 0 && args[0] == "ui-effects")
         {
             return UiEffectsFrameRate.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "meta-fps")
+        {
+            return MetaFrameRate.Run(args);
+        }
+        if (args.Length > 0 && args[0] == MetaFrameRate.OneCommand)
+        {
+            return MetaFrameRate.RunOne(args);
+        }
+        if (args.Length > 0 && args[0] == BareWindow.Command)
+        {
+            return BareWindow.Run(args);
         }
         if (args.Length > 0 && args[0] == "lobby-fps")
         {
