@@ -58,9 +58,10 @@ public abstract unsafe class LobbyPlayThrough
 
     /// <summary>
     /// A gem hunt has no clock: it ends once a team has held its lead at the target through the countdown, which the
-    /// bots may take a while to do; this bounds the wait, not the rules.
+    /// bots may take a while to do (hunts have run from about 300 to 975 battle seconds); this bounds the wait, not the
+    /// rules, and stays inside <see cref="BattlePatience"/> at the paced relay's rate.
     /// </summary>
-    public const int GemNoClock = 900;
+    public const int GemNoClock = 1200;
 
     // a loaded machine draws fewer frames, and the paced relay plays the match as much slower on the wall
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(10);
