@@ -69,7 +69,7 @@ public sealed unsafe class UnitViewWindowTests
                     // a bar shows the frame after its unit is first hit: let the held picture catch up with the battle
                     WindowFrames.Step(host, 2);
                     units = OnScreen(null);
-                    if (Clear(units.Where(u => u.BarShows).ToList()).Count >= least || attempt == 5)
+                    if (Checkable(units).Count >= least || attempt == 5)
                     {
                         shot = WindowFrames.Shot(host, $"units-{mode}.png", _output.WriteLine);
                         break;
@@ -117,9 +117,6 @@ public sealed unsafe class UnitViewWindowTests
         });
     }
 
-    /// <summary>The units whose bars stand clear of the other side's.</summary>
-    static List<Shown> Clear(List<Shown> barred) => barred.Where(u => !OnAnotherSidesSpot(u, barred)).ToList();
-
     // two units fighting on one spot draw their bars on one spot: the one drawn later covers the other
     static bool OnAnotherSidesSpot(Shown u, List<Shown> barred)
     {
@@ -157,8 +154,15 @@ public sealed unsafe class UnitViewWindowTests
     static bool Ready(List<Shown> units, string mode, int least)
     {
         var barred = units.Where(u => u.BarShows && !UnderMiniMap(BarPoint(u.View)) && !UnderHeroBar(BarPoint(u.View))).ToList();
-        if (Clear(barred).Count < least) return false;
+        if (Checkable(units).Count < least) return false;
         return mode != "lane" || (barred.Any(u => u.Friend) && barred.Any(u => !u.Friend));
+    }
+
+    /// <summary>The units whose bars the test can look at: shown, clear of the minimap and the heroes' bars, and of the other side's.</summary>
+    static List<Shown> Checkable(List<Shown> units)
+    {
+        var barred = units.Where(u => u.BarShows).ToList();
+        return barred.Where(u => !OnAnotherSidesSpot(u, barred) && !UnderMiniMap(BarPoint(u.View)) && !UnderHeroBar(BarPoint(u.View))).ToList();
     }
 
     /// <summary>The living units of the kinds (any kind for none) whose views stand well inside the screen.</summary>
