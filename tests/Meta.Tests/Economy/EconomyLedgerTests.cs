@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Linq;
+using System.Threading;
 using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Player;
@@ -38,9 +39,19 @@ public sealed class EconomyLedgerTests
         new Figures(Wallet.Get(tx, human, Wallet.Coin), Wallet.Get(tx, human, Wallet.Diamond), Wallet.Get(tx, human, Wallet.Gem),
             Humans.Items(tx, human).Where(i => i.Sn == Fragment).Sum(i => i.Num)));
 
+    /// <summary>
+    /// The stand-in may answer a purchase in more than one message (the goods, then the balance), and a loaded machine
+    /// delivers them frames apart, so the screens get a few hundred frames to catch up before they are held to the ledger.
+    /// </summary>
     internal static void Agree(BootChain chain, long human, Figures ledger, string after)
     {
         chain.Host.Step(2);
+        for (int frames = 0; frames < 600 && ledger != Shown(); frames++)
+        {
+            chain.Host.Step();
+            Thread.Sleep(1);
+        }
+
         Assert.True(ledger == Shown(), $"after {after} the screens show {Shown()}, the ledger {ledger}");
         Assert.True(ledger == Stored(chain, human), $"after {after} the stand-in stores {Stored(chain, human)}, the ledger {ledger}");
     }
