@@ -22,8 +22,12 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     Atlas? _lastAtlas;
     readonly LabelBytes _labels = new();
 
-    public RaylibFonts(string defaultFontPath, string wideFontPath)
+    readonly TexturePages? _pages;
+
+    /// <param name="pages">Shared pages the glyph atlases are copied into, so labels draw from the pictures' texture; without them each atlas keeps its own.</param>
+    public RaylibFonts(string defaultFontPath, string wideFontPath, TexturePages? pages = null)
     {
+        _pages = pages;
         foreach (string p in new[] { defaultFontPath, wideFontPath })
         {
             if (!File.Exists(p))
@@ -74,7 +78,8 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             {
                 _lastWhite = (f.Texture, white);
             }
-            RL.DrawTextEx(f, run.Bytes, new System.Numerics.Vector2(x, topLeft.Y), px, 0f, color);
+            // on whole pixels every glyph texel lands on a screen pixel, crisp whichever way the atlas is sampled
+            RL.DrawTextEx(f, run.Bytes, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(topLeft.Y)), px, 0f, color);
             if (run.Generation != atlas.Generation)
             {
                 run.Advance = RL.MeasureTextEx(f, run.Bytes, px, 0f).X;
@@ -178,18 +183,91 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         {
             throw new InvalidDataException($"Font could not be loaded: {path}");
         }
-        // glyphs are drawn at the atlas's own size on whole pixels, and rectangles from its solid block: every
-        // sample falls on a texel's centre, where a bilinear lookup gives the nearest texel at several times the cost
-        RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Point);
-        atlas.WhitePixel = FindWhitePixel(loaded.Texture);
         if (atlas.Loaded)
         {
             ReleaseShapes(atlas.Font.Texture.Id);
-            RL.UnloadFont(atlas.Font);
+            Unload(atlas);
         }
+        atlas.Paged = Page(ref loaded, out Raylib_cs.Rectangle? white);
+        if (!atlas.Paged)
+        {
+            // glyphs are drawn at the atlas's own size on whole pixels, and rectangles from its solid block: every
+            // sample falls on a texel's centre, where a bilinear lookup gives the nearest texel at several times the cost
+            RL.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Point);
+            white = FindWhitePixel(loaded.Texture);
+        }
+        atlas.WhitePixel = white;
         atlas.Font = loaded;
         atlas.Loaded = true;
         atlas.Generation++;
+    }
+
+    /// <summary>
+    /// Moves a freshly built atlas's glyphs into a shared page, each with the padding raylib draws around it: the
+    /// glyph rectangles now point there and the atlas's own texture, mostly empty, is gone.
+    /// </summary>
+    bool Page(ref RFont font, out Raylib_cs.Rectangle? white)
+    {
+        white = null;
+        if (_pages is null || font.GlyphCount <= 0)
+        {
+            return false;
+        }
+        Raylib_cs.Image img = RL.LoadImageFromTexture(font.Texture);
+        try
+        {
+            RL.ImageFormat(ref img, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            int pad = font.GlyphPadding, n = font.GlyphCount;
+            var from = new (int X, int Y, int W, int H)[n];
+            var sizes = new (int W, int H)[n];
+            for (int i = 0; i < n; i++)
+            {
+                Raylib_cs.Rectangle r = font.Recs[i];
+                int x0 = Math.Max(0, (int)r.X - pad), y0 = Math.Max(0, (int)r.Y - pad);
+                int x1 = Math.Min(img.Width, (int)(r.X + r.Width) + pad), y1 = Math.Min(img.Height, (int)(r.Y + r.Height) + pad);
+                from[i] = (x0, y0, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0));
+                sizes[i] = (from[i].W, from[i].H);
+            }
+            var at = new (int X, int Y)[n];
+            if (_pages.PlaceMany(sizes, at) is not { } page)
+            {
+                return false;
+            }
+            var atlas = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int i = 0; i < n; i++)
+            {
+                (int x0, int y0, int w, int h) = from[i];
+                var pixels = new byte[w * h * 4];
+                for (int y = 0; y < h && y0 + y < img.Height; y++)
+                {
+                    int take = Math.Min(w, img.Width - x0) * 4;
+                    atlas.Slice(((y0 + y) * img.Width + x0) * 4, take).CopyTo(pixels.AsSpan(y * w * 4));
+                }
+                TexturePages.Fill(page.Texture, at[i].X, at[i].Y, w, h, pixels);
+                font.Recs[i].X += at[i].X - x0;
+                font.Recs[i].Y += at[i].Y - y0;
+            }
+            white = page.White;
+            RL.UnloadTexture(font.Texture);
+            font.Texture = page.Texture;
+            return true;
+        }
+        finally
+        {
+            RL.UnloadImage(img);
+        }
+    }
+
+    /// <summary>Frees an atlas's glyphs; its texture too, unless it lives on a shared page.</summary>
+    static void Unload(Atlas atlas)
+    {
+        if (!atlas.Paged)
+        {
+            RL.UnloadFont(atlas.Font);
+            return;
+        }
+        RL.UnloadFontData(atlas.Font.Glyphs, atlas.Font.GlyphCount);
+        RL.MemFree(atlas.Font.Recs);
     }
 
     public void Dispose()
@@ -206,7 +284,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             if (a.Loaded)
             {
                 ReleaseShapes(a.Font.Texture.Id);
-                RL.UnloadFont(a.Font);
+                Unload(a);
             }
         }
         _atlases.Clear();
@@ -279,5 +357,7 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         public readonly SortedSet<int> Codepoints = new();
         public RFont Font;
         public bool Loaded;
+        /// <summary>The glyphs live on a shared page, which outlives the atlas.</summary>
+        public bool Paged;
     }
 }

@@ -33,17 +33,22 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         }
         """;
 
+    /// <summary>The largest side of a picture copied into a shared page.</summary>
+    const int PagedSide = 512;
+
     readonly RaylibFonts _fonts;
     readonly DrawCalls _calls;
+    readonly TexturePages _pages;
     readonly List<RTexture> _uploaded = new();
     RShader _grey;
     bool _greyLoaded;
     bool _clipping;
 
-    public RaylibRenderer(RaylibFonts fonts, DrawCalls calls)
+    public RaylibRenderer(RaylibFonts fonts, DrawCalls calls, TexturePages pages)
     {
         _fonts = fonts;
         _calls = calls;
+        _pages = pages;
     }
 
     public ITextMeasurer Measurer => _fonts;
@@ -105,7 +110,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
     public void DrawTexture(Texture2D texture, Rect source, Rect screenRect, Color color, bool greyed)
     {
         MainThread.Check();
-        RTexture tex = Upload(texture);
+        (RTexture tex, int ox, int oy) = Upload(texture);
         bool shade = greyed && Grey() is not null;
         if (shade)
         {
@@ -115,7 +120,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         // a render target's rows run bottom up: the part's rows counted from the bottom, read top down by a negative height
         RRect src = texture.FlipY
             ? new RRect(source.X, texture.Height - source.Y - source.Height, source.Width, -source.Height)
-            : new RRect(source.X, source.Y, source.Width, source.Height);
+            : new RRect(ox + source.X, oy + source.Y, source.Width, source.Height);
         RL.DrawTexturePro(tex,
             src,
             new RRect(screenRect.X, screenRect.Y, screenRect.Width, screenRect.Height),
@@ -134,7 +139,21 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         {
             return;
         }
-        uint textureId = texture is null ? Rlgl.GetTextureIdDefault() : Upload(texture).Id;
+        uint textureId = Rlgl.GetTextureIdDefault();
+        // a mesh's coordinates span its own picture; on a shared page they span the picture's place there
+        float u0 = 0f, v0 = 0f, du = 1f, dv = 1f;
+        if (texture is not null)
+        {
+            (RTexture tex, int ox, int oy) = Upload(texture);
+            textureId = tex.Id;
+            if (ox != 0 || oy != 0 || tex.Width != texture.Width || tex.Height != texture.Height)
+            {
+                u0 = ox / (float)tex.Width;
+                v0 = oy / (float)tex.Height;
+                du = texture.Width / (float)tex.Width;
+                dv = texture.Height / (float)tex.Height;
+            }
+        }
         bool shade = grey && Grey() is not null;
         // what is batched so far goes first: the mesh changes texture and culling
         _calls.Flush();
@@ -144,15 +163,16 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         }
         // a mesh's winding is whatever its builder chose; both faces are drawn
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(textureId);
+        // beginning another mode gives the batch's run the default texture: the mesh's own goes on after it
         Rlgl.Begin(Raylib_cs.DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             for (int k = 0; k < 3; k++)
             {
                 UiVertex v = vertices[indices[i + k]];
                 Rlgl.Color4ub(v.Color.R8, v.Color.G8, v.Color.B8, v.Color.A8);
-                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+                Rlgl.TexCoord2f(u0 + v.Uv.X * du, v0 + (1f - v.Uv.Y) * dv);
                 Rlgl.Vertex2f(v.Position.X, v.Position.Y);
             }
         }
@@ -168,12 +188,21 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
 
     public void DrawText(Font? font, string text, Vector2 topLeft, float size, Color color) => _fonts.Draw(font, text, topLeft, size, ToRaylib(color));
 
-    RTexture Upload(Texture2D texture)
+    /// <summary>The GPU texture a picture is drawn from and where its pixels start there.</summary>
+    /// <remarks>
+    /// A small picture is copied into a shared page, so neighbouring pictures, frames and labels are one draw; a large
+    /// one, a render target (already on the GPU) or one the pages have no room for keeps a texture of its own.
+    /// </remarks>
+    (RTexture Texture, int X, int Y) Upload(Texture2D texture)
     {
-        if (texture.Native is RTexture done)
+        switch (texture.Native)
         {
-            return done;
+            case RTexture done:
+                return (done, 0, 0);
+            case TexturePages.Slot slot:
+                return (slot.Texture, slot.X, slot.Y);
         }
+        bool small = !texture.FlipY && texture.Width <= PagedSide && texture.Height <= PagedSide;
         RTexture tex;
         if (texture.FilePath is { } path)
         {
@@ -182,12 +211,32 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
                 throw new FileNotFoundException($"Texture file not found: {path}", path);
             }
             RImage img = RL.LoadImage(path);
-            tex = RL.LoadTextureFromImage(img);
-            RL.UnloadImage(img);
+            try
+            {
+                if (small && img.Width == texture.Width && img.Height == texture.Height)
+                {
+                    RL.ImageFormat(ref img, RPixelFormat.UncompressedR8G8B8A8);
+                    if (_pages.Place(img.Width, img.Height, new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4)) is { } placed)
+                    {
+                        texture.Native = placed;
+                        return (placed.Texture, placed.X, placed.Y);
+                    }
+                }
+                tex = RL.LoadTextureFromImage(img);
+            }
+            finally
+            {
+                RL.UnloadImage(img);
+            }
         }
         else
         {
             byte[] rgba = texture.Rgba ?? Filled(texture.Width, texture.Height);
+            if (small && _pages.Place(texture.Width, texture.Height, rgba) is { } placed)
+            {
+                texture.Native = placed;
+                return (placed.Texture, placed.X, placed.Y);
+            }
             fixed (byte* p = rgba)
             {
                 var img = new RImage { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RPixelFormat.UncompressedR8G8B8A8 };
@@ -197,7 +246,7 @@ public sealed unsafe class RaylibRenderer : IScreenPainter, IDisposable
         RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
         texture.Native = tex;
         _uploaded.Add(tex);
-        return tex;
+        return (tex, 0, 0);
     }
 
     static byte[] Filled(int w, int h)

@@ -19,6 +19,7 @@ public sealed partial class WindowHost : IDisposable
     readonly RaylibRenderer _renderer;
     readonly Drawing3D.RaylibWorldRenderer _world;
     readonly DrawCalls _calls;
+    readonly TexturePages _pages;
     bool _mouseDown;
     Vector2 _lastMouse = new(float.NaN, float.NaN);
     bool _disposed;
@@ -50,9 +51,10 @@ public sealed partial class WindowHost : IDisposable
             }
             OpenWindow(width, height, title);
         }
-        _fonts = new RaylibFonts(defaultFontPath, wideFontPath);
+        _pages = new TexturePages();
+        _fonts = new RaylibFonts(defaultFontPath, wideFontPath, _pages);
         _calls = new DrawCalls(ownBatch: true);
-        _renderer = new RaylibRenderer(_fonts, _calls);
+        _renderer = new RaylibRenderer(_fonts, _calls, _pages);
         _world = new Drawing3D.RaylibWorldRenderer(_calls);
         Clock = clock ?? new SystemClock();
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight(), scope);
@@ -229,6 +231,7 @@ public sealed partial class WindowHost : IDisposable
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
+        _pages.Dispose();
         _calls.Dispose();
         if (Runtime.OwnsScope) Runtime.Scope.Dispose();
         if (_borrowed)
