@@ -194,8 +194,9 @@ public class Image : Graphic, ILayoutElement
         Draw(ctx, dst, src, color);
         if (FrameSprite(ctx) is { } frame)
         {
-            // the rim is the skin's own colour; it fades out with the image, never takes its tint
-            DrawSliced(ctx, frame, dst, Color.White with { A = color.A });
+            // the rim is the skin's own colour; it fades out with the image, never takes its tint. Its middle is clear:
+            // left out, the panel's area is not blended over a second time for nothing
+            DrawSliced(ctx, frame, dst, Color.White with { A = color.A }, hollow: true);
         }
     }
 
@@ -212,6 +213,53 @@ public class Image : Graphic, ILayoutElement
             return false;
         }
         dst = ScreenRect(ctx);
+        return true;
+    }
+
+    /// <summary>Whether, once drawn, this image has covered its whole rectangle in opaque colour (a rim may lie over it), and where.</summary>
+    internal bool CoversOpaquely(DrawContext ctx, out Rect dst)
+    {
+        Color color = DrawColor(ctx);
+        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        {
+            dst = default;
+            return false;
+        }
+        dst = ScreenRect(ctx);
+        return true;
+    }
+
+    /// <summary>Draws a plain opaque fill except for <paramref name="hole"/>, which an opaque fill drawn later covers.</summary>
+    internal void FillAround(DrawContext ctx, Rect hole)
+    {
+        Rect r = ScreenRect(ctx);
+        Color color = DrawColor(ctx);
+        // above and below the hole across the whole width, then beside it
+        Span<Rect> parts =
+        [
+            Rect.MinMax(r.X, r.Y, r.XMax, hole.Y),
+            Rect.MinMax(r.X, hole.YMax, r.XMax, r.YMax),
+            Rect.MinMax(r.X, hole.Y, hole.X, hole.YMax),
+            Rect.MinMax(hole.XMax, hole.Y, r.XMax, hole.YMax),
+        ];
+        foreach (Rect part in parts)
+        {
+            if (part.Width > 0f && part.Height > 0f)
+            {
+                ctx.Renderer.FillRect(part, color);
+            }
+        }
+    }
+
+    /// <summary>Whether all this image draws lies within its own rectangle on screen, and where that is.</summary>
+    internal bool DrawsWithin(DrawContext ctx, out Rect bounds)
+    {
+        if (ModifiesMesh || IsRadial)
+        {
+            bounds = default;
+            return false;
+        }
+        bounds = ScreenRect(ctx);
         return true;
     }
 
@@ -232,7 +280,7 @@ public class Image : Graphic, ILayoutElement
             : (dst with { Y = dst.YMax - h, Height = h }, src with { Y = src.YMax - sh, Height = sh });
     }
 
-    void DrawSliced(DrawContext ctx, Sprite s, Rect dst, Color color)
+    void DrawSliced(DrawContext ctx, Sprite s, Rect dst, Color color, bool hollow = false)
     {
         // borders are sprite pixels; at 100 pixels per unit one pixel is one canvas unit
         float k = 100f / s.PixelsPerUnit * ScreenScale;
@@ -250,7 +298,7 @@ public class Image : Graphic, ILayoutElement
             for (int col = 0; col < 3; col++)
             {
                 var d = Rect.MinMax(dx[col], dy[row], dx[col + 1], dy[row + 1]);
-                if (d.Width > 0f && d.Height > 0f)
+                if (d.Width > 0f && d.Height > 0f && !(hollow && row == 1 && col == 1))
                 {
                     ctx.Renderer.DrawTexture(s.Texture!, Rect.MinMax(sx[col], sy[row], sx[col + 1], sy[row + 1]), d, color, Material == UiMaterial.Grey);
                 }

@@ -134,18 +134,121 @@ public sealed class UiSystem
             // nothing under an opaque fill of the whole screen shows: it is not drawn, and the fill is a clear
             renderer.Cover(coverRect, coverColor);
         }
+        MarkHidden(list, ctx, start);
         for (int i = start + 1; i < list.Count; i++)
         {
             DrawItem item = list[i];
+            if (_hidden[i])
+            {
+                continue;
+            }
             if (item.Clip != currentClip)
             {
                 currentClip = item.Clip;
                 renderer.SetClip(currentClip is { } c ? ctx.ToScreen(c) : null);
             }
             ctx.Alpha = item.Alpha;
-            item.Graphic.Draw(ctx);
+            if (_holes[i] is { } hole)
+            {
+                ((Image)item.Graphic).FillAround(ctx, hole);
+            }
+            else
+            {
+                item.Graphic.Draw(ctx);
+            }
         }
         renderer.SetClip(null);
+    }
+
+    /// <summary>The most opaque fills a frame remembers to hide what lies under them.</summary>
+    const int MaxOccluders = 64;
+
+    readonly List<Rect> _occluders = new();
+    readonly List<bool> _hidden = new();
+    readonly List<Rect?> _holes = new();
+
+    /// <summary>
+    /// Marks each plain image that shows nothing: off the screen, outside its clip, or wholly under one opaque fill
+    /// drawn after it; and gives a plain fill that such a fill covers in part the hole it need not fill. A screen's
+    /// pages and panels stack many layers of fill, and every hidden pixel of them costs the rasteriser for nothing.
+    /// </summary>
+    /// <remarks>Only plain images take part, as they draw within their own rectangle; text, meshes and other graphics are always drawn.</remarks>
+    void MarkHidden(List<DrawItem> list, DrawContext ctx, int start)
+    {
+        _occluders.Clear();
+        _hidden.Clear();
+        _holes.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            _hidden.Add(false);
+            _holes.Add(null);
+        }
+        var screen = new Rect(0f, 0f, _runtime.ScreenWidth, _runtime.ScreenHeight);
+        for (int i = list.Count - 1; i > start; i--)
+        {
+            DrawItem item = list[i];
+            if (item.Graphic is not Image image || image.GetType() != typeof(Image))
+            {
+                continue;
+            }
+            ctx.Alpha = item.Alpha;
+            if (!image.DrawsWithin(ctx, out Rect bounds))
+            {
+                continue;
+            }
+            Rect? clip = item.Clip is { } c ? ctx.ToScreen(c) : null;
+            if (!bounds.Overlaps(screen) || clip is { } shown && !bounds.Overlaps(shown) || Covered(bounds))
+            {
+                _hidden[i] = true;
+                continue;
+            }
+            if (!image.CoversOpaquely(ctx, out Rect fill))
+            {
+                continue;
+            }
+            // a hole is four quads instead of one: worth it only where it spares most of the fill
+            if (image.DrawsOpaqueFill(ctx, out _, out _) && LargestOverlap(bounds) is { } hole && hole.Width * hole.Height * 2f >= bounds.Width * bounds.Height)
+            {
+                _holes[i] = hole;
+            }
+            if (clip is { } cut)
+            {
+                fill = fill.Intersect(cut);
+            }
+            if (_occluders.Count < MaxOccluders && fill.Width > 0f && fill.Height > 0f)
+            {
+                _occluders.Add(fill);
+            }
+        }
+    }
+
+    bool Covered(Rect r)
+    {
+        foreach (Rect o in _occluders)
+        {
+            if (r.X >= o.X && r.Y >= o.Y && r.XMax <= o.XMax && r.YMax <= o.YMax)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The part of <paramref name="r"/> that one later opaque fill covers, the largest such part; null when none does.</summary>
+    Rect? LargestOverlap(Rect r)
+    {
+        Rect? best = null;
+        float area = 0f;
+        foreach (Rect o in _occluders)
+        {
+            Rect part = r.Intersect(o);
+            if (part.Width * part.Height > area)
+            {
+                area = part.Width * part.Height;
+                best = part;
+            }
+        }
+        return best;
     }
 
     /// <summary>The last item that fills the whole screen with one opaque colour, unclipped; -1 when none does.</summary>

@@ -6,7 +6,10 @@ using Engine.Ui;
 
 namespace Engine.Tests.Ui;
 
-/// <summary>An opaque plain fill of the whole screen hides everything drawn before it, so it is drawn as a cover and they are left out.</summary>
+/// <summary>
+/// An opaque plain fill of the whole screen hides everything drawn before it, so it is drawn as a cover and they are
+/// left out; an opaque fill short of the screen is drawn as a fill, and only what lies wholly under it is left out.
+/// </summary>
 public sealed class ScreenCoverTests
 {
     [Theory]
@@ -14,9 +17,9 @@ public sealed class ScreenCoverTests
     [InlineData("translucent", "fill,fill,fill")]
     [InlineData("behind a translucent group", "fill,fill,fill")]
     [InlineData("a sprite", "fill,tex,fill")]
-    [InlineData("short of the screen's edge", "fill,fill,fill")]
+    [InlineData("short of the screen's edge", "fill,fill")]
     [InlineData("half filled", "fill,fill,fill")]
-    [InlineData("inside a mask", "fill,fill,fill")]
+    [InlineData("inside a mask", "fill,fill")]
     public void OnlyAnOpaquePlainFillOfTheWholeScreenCoversWhatIsUnderIt(string backdrop, string calls)
     {
         using var ui = new UiFixture();

@@ -49,8 +49,8 @@ public sealed class SkinTests
         seen.AddRange(Frames(disabled));
 
         Assert.Equal(["frame_button", "frame_button_hover", "frame_button_pressed", "frame_button", "frame_button_disabled"], seen);
-        // nine slices, each over the button's own rectangle, after the tint's fill
-        Assert.Equal(9, pressed.Textures.Count);
+        // the rim's eight slices (its middle is clear and left out), each over the button's own rectangle, after the tint's fill
+        Assert.Equal(8, pressed.Textures.Count);
         Assert.Equal("fill", pressed.Calls[0].Kind);
         Rect face = pressed.Calls[0].Dst;
         Assert.All(pressed.Calls.Skip(1).Where(c => c.Kind == "tex"), c => Assert.True(c.Dst.X >= face.X && c.Dst.XMax <= face.XMax && c.Dst.Y >= face.Y && c.Dst.YMax <= face.YMax));
@@ -75,7 +75,8 @@ public sealed class SkinTests
         Button icon = DefaultControls.CreateButton(ui.Root, "Icon", string.Empty, new Vector2(100, 40), Color.White, Color.Black);
         var picture = new Texture2D("coin", 8, 8);
         ((Image)icon.TargetGraphic!).Sprite = Sprite.Whole("coin", picture);
-        DefaultControls.CreateImage(ui.Root, "Bare", new Vector2(100, 40), Tint);
+        // beside the icon: an opaque image over it would hide it
+        DefaultControls.CreateImage(ui.Root, "Bare", new Vector2(100, 40), Tint, new Vector2(0, -200));
         Assert.Equal(["coin"], Frames(Draw(ui)));
     }
 
