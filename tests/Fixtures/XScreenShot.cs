@@ -61,7 +61,7 @@ public static class XScreenShot
                         rgba[d + 3] = 255;
                     }
                 }
-                Content.Png.Write(path, head.Width, head.Height, rgba);
+                System.IO.File.WriteAllBytes(path, Engine.Rendering.ImageCodec.EncodePng(head.Width, head.Height, rgba));
             }
             finally
             {

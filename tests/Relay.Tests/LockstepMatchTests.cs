@@ -24,35 +24,6 @@ public sealed unsafe class LockstepMatchTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private sealed class Seats : SystemBase
-    {
-        public override void OnInit(FrameBase frame)
-        {
-            var f = (Frame)frame;
-            f.mapState = MapState.Cmd_StartFight;
-            Seat(f, 0, 101, new FPVector2(3, 4), team: 1);
-            Seat(f, 1, 104, new FPVector2(3, 12), team: 2);
-        }
-
-        private static void Seat(Frame f, int player, int heroId, FPVector2 at, short team)
-        {
-            QtnHeroConf conf = ReadCommonConf.GetQtnHeroConf(heroId)!;
-            QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(conf.weaponID)!;
-            Qtn_GameUnitBase* hero = f.CreateQtn_GameUnitBase();
-            hero->Fields.playerRef = PlayerRef.FromIndex(player);
-            hero->Fields.isHuman = true;
-            hero->SeatInfo.seat = (byte)player;
-            hero->Transform2D.Position = at;
-            hero->Position_Y.y = FP._1;
-            hero->HPInfo.hp = 1000;
-            hero->TeamInfo.teamID = team;
-            hero->MoveSpeed.moveSpeed = 4;
-            hero->AmmoProperty.rageMax = conf.rageMax;
-            hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility };
-            hero->AbilityComponent.slotInfos(1) = new SlotInfo { sType = SlotType.RageAbility, id = weapon.rageAbility };
-        }
-    }
-
     /// <summary>Bends one client's state at a tick, as a desync would.</summary>
     private sealed class Bend(int atTick) : SystemBase
     {
@@ -62,19 +33,6 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             var heroes = ((Frame)frame).GetAllQtn_GameUnitBases(false);
             if (heroes.Next()) heroes.Current->HPInfo.hp -= 1;
         }
-    }
-
-    private static Input Script(int tick, int player)
-    {
-        FPVector2 aim = player == 0 ? new FPVector2(0, 1) : new FPVector2(0, -1);
-        bool fire = (tick + player * 7) % 15 == 0;
-        return new Input
-        {
-            encodeMoveDir = (byte)(1 + (tick / 10 + player * 45) % 180),
-            encodeSlotID = fire ? (byte)101 : Input.NoSlot,
-            encodeAbilityWorldDir = DirectionCode.Encode(aim),
-            abilityLengthInteger = 5,
-        };
     }
 
     private sealed class Side : IDisposable
@@ -100,7 +58,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
 
     private static List<SystemBase> Systems(RuntimeConfig config, int bendAt)
     {
-        var systems = new List<SystemBase> { new Seats() };
+        var systems = new List<SystemBase> { new FacingHeroes() };
         systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
         systems.Add(new Bend(bendAt));
         return systems;
@@ -121,7 +79,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
         relay.PollInput = tick =>
         {
             side.LastPolled = tick;
-            return Script(tick, seat);
+            return FacingHeroes.Script(tick, seat);
         };
         // the way the game predicts its own player: the newest move in every tick not yet confirmed
         if (predictNewest)
@@ -207,7 +165,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
                 // the head past the verified frame steps with the move polled last, not the one sent for its tick
                 int head = a.Runner.PredictedTick;
                 byte shown = a.Runner.Frames.Predicted.GetPlayerInput(0)->encodeMoveDir;
-                if (head > a.Runner.VerifiedTick && shown == Script(a.LastPolled, 0).encodeMoveDir && shown != Script(head, 0).encodeMoveDir) newestShown++;
+                if (head > a.Runner.VerifiedTick && shown == FacingHeroes.Script(a.LastPolled, 0).encodeMoveDir && shown != FacingHeroes.Script(head, 0).encodeMoveDir) newestShown++;
             }, "600 verified ticks and a head ahead with the newest move");
             Assert.True(newestShown > 0, "the head never showed a move newer than its tick's");
             // the moves change every ten ticks, so the heads were rebuilt with newer moves and then rolled back

@@ -41,8 +41,11 @@ public static unsafe class ImageCodec
         }
     }
 
-    /// <summary>RGBA pixels, top row first, as a PNG file.</summary>
-    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    /// <summary>
+    /// RGBA pixels, top row first, as a PNG file. The content tool packs its committed pictures at the smallest size;
+    /// a screenshot or a saved picture need not wait for that.
+    /// </summary>
+    public static byte[] EncodePng(int width, int height, byte[] rgba, CompressionLevel level = CompressionLevel.Optimal)
     {
         if (rgba.Length != width * height * 4)
         {
@@ -57,7 +60,7 @@ public static unsafe class ImageCodec
         header[9] = 6; // RGBA
         Chunk(file, "IHDR", header);
         using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+        using (var z = new ZLibStream(raw, level, leaveOpen: true))
         {
             for (int y = 0; y < height; y++)
             {

@@ -8,6 +8,7 @@ using Dunmere;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Routines;
+using Fixtures;
 using Kit.Assets;
 using Kit.Numerics;
 using Sim.Core.Assets;

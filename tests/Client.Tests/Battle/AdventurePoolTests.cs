@@ -5,6 +5,7 @@ using Client.Battle.Session;
 using Client.Net;
 using Client.Tests.Player;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Kit.Logging;
 

@@ -5,6 +5,7 @@ using Client.Battle.View.Character;
 using Client.Battle.View.Models;
 using Engine.Animators;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Kit.Numerics;
 

@@ -10,6 +10,7 @@ using Client.Tests.Meta;
 using Client.Tests.Player;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

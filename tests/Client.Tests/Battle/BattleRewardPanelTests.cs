@@ -12,6 +12,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Scenes;
+using Fixtures;
 using Protocol;
 using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 using SKeyType = Client.Battle.Hud.BattleRewardPanel.SKeyType;

@@ -9,6 +9,7 @@ using Engine.Animation;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

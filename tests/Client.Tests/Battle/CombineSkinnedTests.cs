@@ -4,6 +4,7 @@ using Client.Battle.View.Character;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Rendering;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Dunmere;
+using Fixtures;
 using Kit.Logging;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;

@@ -5,6 +5,7 @@ using Client.Battle;
 using Client.Battle.Controls;
 using Client.Battle.Session;
 using Dunmere;
+using Fixtures;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;

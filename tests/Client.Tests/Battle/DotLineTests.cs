@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.View.Effects;
 using Engine.Core;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

@@ -11,6 +11,7 @@ using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Particles;
 using Engine.Rendering;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

@@ -7,6 +7,7 @@ using Client.Battle.View.Units;
 using Client.Ui;
 using Engine.Core;
 using Engine.Particles;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

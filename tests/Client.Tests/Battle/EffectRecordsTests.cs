@@ -5,6 +5,7 @@ using System.Reflection;
 using Client.Content;
 using Corvel;
 using Engine.Core;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

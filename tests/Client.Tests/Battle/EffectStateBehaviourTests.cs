@@ -6,6 +6,7 @@ using Engine.Animation;
 using Engine.Animators;
 using Engine.Audio;
 using Engine.Core;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

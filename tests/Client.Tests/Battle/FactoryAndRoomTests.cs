@@ -7,6 +7,7 @@ using Client.Battle.View.States;
 using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 using Sim.Core;
 using static Client.Battle.View.States.GameStateViewFactory;
 

@@ -5,6 +5,7 @@ using Client.Battle.Hud;
 using Client.Battle.View.Texts;
 using Corvel;
 using Engine.Core;
+using Fixtures;
 using Sim.Core;
 using Sim.Rules;
 using Color = Engine.Core.Color;

@@ -3,6 +3,7 @@ using Client.Battle.Hud;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

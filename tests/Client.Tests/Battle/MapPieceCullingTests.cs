@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Battle.View.Rendering;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Battle.View.Binding;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Sim.Core.Assets;

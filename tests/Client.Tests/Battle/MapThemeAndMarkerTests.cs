@@ -6,6 +6,7 @@ using Client.Battle.View.Models;
 using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

@@ -5,6 +5,7 @@ using Client.Battle.View;
 using Client.Battle.View.Map;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 using Kit.Assets;
 using Kit.Numerics;
 

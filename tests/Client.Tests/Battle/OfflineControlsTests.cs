@@ -2,6 +2,7 @@ using System.Numerics;
 using Client.Battle;
 using Client.Content;
 using Dunmere;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

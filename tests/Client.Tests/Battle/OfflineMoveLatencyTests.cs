@@ -1,6 +1,7 @@
 using Client.Battle.Session;
 using Client.Content;
 using Dunmere;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

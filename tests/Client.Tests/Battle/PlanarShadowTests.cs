@@ -5,6 +5,7 @@ using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Rendering;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

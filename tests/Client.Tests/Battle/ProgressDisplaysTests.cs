@@ -13,6 +13,7 @@ using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
+using Fixtures;
 using Game;
 using Protocol;
 

@@ -5,6 +5,7 @@ using Client.Content;
 using Corvel;
 using Dunmere;
 using Engine.Core;
+using Fixtures;
 using Game;
 
 namespace Client.Tests.Battle;

@@ -6,6 +6,7 @@ using Client.Lobby;
 using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Battle;

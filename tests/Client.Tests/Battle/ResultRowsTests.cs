@@ -10,6 +10,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Battle;
 

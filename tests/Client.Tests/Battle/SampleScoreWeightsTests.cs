@@ -1,5 +1,6 @@
 using Client.Battle.Session;
 using Client.Content;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Battle;

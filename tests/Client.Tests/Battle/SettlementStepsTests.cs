@@ -8,6 +8,7 @@ using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
+using Fixtures;
 using Protocol;
 using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 

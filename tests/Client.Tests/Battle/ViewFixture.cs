@@ -5,6 +5,7 @@ using Client.Battle.View;
 using Client.Battle.View.Binding;
 using Client.Battle.View.Units;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules;

@@ -7,6 +7,7 @@ using Client.Core;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Rendering;
+using Fixtures;
 using Sim.Core.Assets.Maps;
 
 namespace Client.Tests.Battle;

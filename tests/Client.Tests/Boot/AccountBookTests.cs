@@ -6,6 +6,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 

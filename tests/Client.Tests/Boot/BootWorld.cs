@@ -5,6 +5,7 @@ using System.Threading;
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Boot.Update;
+using Fixtures;
 using Game;
 
 namespace Client.Tests.Boot;

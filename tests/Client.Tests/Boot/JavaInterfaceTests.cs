@@ -1,4 +1,5 @@
 using Client.Boot.Update;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Boot;

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Client.Core;
+using Fixtures;
 using Game;
 using Kit.Logging;
 

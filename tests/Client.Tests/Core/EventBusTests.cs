@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Core;

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Text.Json;
 using Client.Core;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Core;

@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Tests.Lobby;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using PlayerPrefs = Engine.Settings.Settings;
 
 namespace Client.Tests.Core;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

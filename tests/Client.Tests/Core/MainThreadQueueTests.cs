@@ -4,6 +4,7 @@ using System.Linq;
 using System.Threading;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Core;

@@ -1,5 +1,6 @@
 using System;
 using Client.Core;
+using Fixtures;
 using PlayerPrefs = Engine.Settings.Settings;
 
 namespace Client.Tests.Core;

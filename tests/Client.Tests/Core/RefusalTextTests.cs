@@ -13,6 +13,7 @@ using Client.Lobby.Team;
 using Client.Meta.Quests;
 using Client.Meta.Social;
 using Engine.Localization;
+using Fixtures;
 using LocalServices.GameServer;
 using Protocol;
 

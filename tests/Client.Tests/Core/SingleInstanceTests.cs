@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Core;

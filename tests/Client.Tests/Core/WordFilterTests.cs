@@ -1,4 +1,5 @@
 using Client.Core;
+using Fixtures;
 
 namespace Client.Tests.Core;
 

@@ -10,6 +10,7 @@ using Client.Player;
 using Client.Tests.Player;
 using Client.Ui;
 using Client.Ui.Dialogs;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Handlers;
@@ -23,7 +24,7 @@ public sealed class HandlerWorld : IDisposable
     public HandlerWorld()
     {
         Store = new PlayerStoreWorld();
-        Ui.Screens.Register(World);
+        Fixtures.Screens.Register(World);
         _ = PanelManager.Instance;
         var holder = new Engine.Core.GameObject("UINetMessageManager");
         holder.AddComponent<UINetMessageManager>();

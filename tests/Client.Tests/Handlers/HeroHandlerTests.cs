@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Net;
+using Fixtures;
 using Game;
 using Protocol;
 

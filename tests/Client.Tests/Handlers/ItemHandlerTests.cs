@@ -5,6 +5,7 @@ using Client.Meta.Shop;
 using Client.Net.Handlers;
 using Client.Tests.Player;
 using Client.Ui;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Handlers;

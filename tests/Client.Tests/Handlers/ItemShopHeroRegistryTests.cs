@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
 using Client.Net;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 

@@ -11,6 +11,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Game;
 using Protocol;
 

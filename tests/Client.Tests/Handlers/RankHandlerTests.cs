@@ -4,6 +4,7 @@ using Client.Lobby;
 using Client.Meta.Social;
 using Client.Player;
 using Client.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -45,7 +46,7 @@ public sealed class RankHandlerTests
         using var w = new HandlerWorld();
         EnterTaskManager.Create();
         Intro_enter.Show();
-        Ui.Screens.Open("Intro_Bag");
+        Fixtures.Screens.Open("Intro_Bag");
         var result = new SCSeasonResultInfo { lastScore = 600 };
 
         w.Deliver(result);

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Meta.Shop;
 using Client.Net.Handlers;
 using Client.Player;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Handlers;

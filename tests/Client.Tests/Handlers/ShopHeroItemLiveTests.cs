@@ -25,7 +25,7 @@ public sealed class ShopHeroItemLiveTests
 
         public Live()
         {
-            Ui.Screens.Register(Store.World);
+            Fixtures.Screens.Register(Store.World);
             _ = PanelManager.Instance;
             Store.World.Host.FrameSeconds = 0f;
             Session = new StandInSession(Store.World.Host);

@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Handlers;
 

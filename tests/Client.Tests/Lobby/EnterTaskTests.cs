@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Lobby;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Lobby;
@@ -80,7 +81,7 @@ public sealed class EnterTaskTests
                 EnterTaskManager.FinishMainScreenTask(arg, true);
                 break;
             case "cover":
-                Ui.Screens.Open("Intro_Bag");
+                Fixtures.Screens.Open("Intro_Bag");
                 break;
             case "uncover":
                 PanelManager.Instance.RemovePanel("Intro_Bag");

@@ -7,6 +7,7 @@ using Client.Tests.Ui;
 using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

@@ -32,7 +32,7 @@ public sealed class LobbyWidgetWorld : IDisposable
 
     public HandlerWorld W { get; }
 
-    public ClientWorld World => W.World;
+    public Fixtures.ClientWorld World => W.World;
 
     public RectTransform Canvas { get; }
 

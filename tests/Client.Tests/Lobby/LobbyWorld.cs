@@ -7,6 +7,7 @@ using Client.Lobby;
 using Client.Net;
 using Client.Tests.Player;
 using Engine.Core;
+using Fixtures;
 
 namespace Client.Tests.Lobby;
 

@@ -5,6 +5,7 @@ using Client.Lobby;
 using Client.Net;
 using Client.Tests.Ui;
 using Client.Ui;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

@@ -8,6 +8,7 @@ using Client.Lobby.Team;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Lobby;

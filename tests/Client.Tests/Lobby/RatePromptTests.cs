@@ -9,6 +9,7 @@ using Client.Lobby;
 using Client.Platform;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Protocol;
 using Saved = Engine.Settings.Settings;
 
@@ -25,7 +26,7 @@ public sealed class RatePromptTests : IDisposable
 {
     readonly LobbyPageWorld _lobby = new();
     readonly List<string> _opened = new();
-    DateTime _now = Client.Tests.Player.PlayerStoreWorld.Now;
+    DateTime _now = PlayerStoreWorld.Now;
 
     public RatePromptTests()
     {

@@ -11,6 +11,7 @@ using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Protocol;
 using Prefs = Engine.Settings.Settings;
 
@@ -69,7 +70,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         SocialLibraries.Current = new SocialLibraries { Network = _network };
         VLSocialAccountManager.Init();
-        Client.Tests.Login.OneGameServer.Select(_w.World.Host, ServerKey);
+        OneGameServer.Select(_w.World.Host, ServerKey);
         _w.World.Texts(("UI_Social_Account_Binded", "Bound to "), ("UI_Test_IdentityFailed", "Identity not confirmed"));
         _w.World.Host.Runtime.Scenes.Register(ClientScenes.Splash, _ => { });
     }

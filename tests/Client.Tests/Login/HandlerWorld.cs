@@ -8,6 +8,7 @@ using Client.Player;
 using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Scenes;
+using Fixtures;
 
 namespace Client.Tests.Login;
 

@@ -12,6 +12,7 @@ using Client.Platform;
 using Client.Player;
 using Client.Tests.Ui;
 using Client.Ui;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 

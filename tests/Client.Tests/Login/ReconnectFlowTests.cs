@@ -132,7 +132,7 @@ public sealed class ReconnectFlowTests
     {
         using var world = new ClientWorld();
         world.Host.FrameSeconds = 0f;
-        Ui.Screens.Register(world);
+        Fixtures.Screens.Register(world);
         SceneManager.Register("Intro", _ => { });
         SceneManager.Register("SplashScene", _ => { });
         SceneManager.LoadScene("Intro");

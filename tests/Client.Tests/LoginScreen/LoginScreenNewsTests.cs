@@ -7,6 +7,7 @@ using Client.Platform;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using LocalServices.Http;
 
 namespace Client.Tests.LoginScreen;

@@ -7,6 +7,7 @@ using Client.Net;
 using Client.Player;
 using Client.Ui;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.LoginScreen;

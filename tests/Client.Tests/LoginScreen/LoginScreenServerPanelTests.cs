@@ -5,6 +5,7 @@ using Client.Boot.Login;
 using Client.Net;
 using Engine.Core;
 using Engine.Settings;
+using Fixtures;
 using Relay;
 
 namespace Client.Tests.LoginScreen;

@@ -10,6 +10,7 @@ using Client.Tests.Player;
 using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using LocalServices.GameServer.Families.Match;

@@ -7,6 +7,7 @@ using Client.Player;
 using Client.Tests.Player;
 using Client.Tests.Ui;
 using Client.Ui;
+using Fixtures;
 using Protocol;
 using Relay;
 

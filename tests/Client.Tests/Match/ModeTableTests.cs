@@ -1,5 +1,6 @@
 using Client.Lobby;
 using Client.Tests.Player;
+using Fixtures;
 using Game;
 
 namespace Client.Tests.Match;

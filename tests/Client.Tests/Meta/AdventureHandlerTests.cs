@@ -7,6 +7,7 @@ using Client.Player;
 using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

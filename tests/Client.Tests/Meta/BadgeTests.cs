@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Player;
 using Engine.Core;
+using Fixtures;
 using PlayerPrefs = Engine.Settings.Settings;
 
 namespace Client.Tests.Meta;

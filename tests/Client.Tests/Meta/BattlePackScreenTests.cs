@@ -7,6 +7,7 @@ using Client.Meta.Shop;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Protocol;
 using State = Client.Battle.Hud.UIBattlePackItem.State;

@@ -4,6 +4,7 @@ using Client.Meta.Guide;
 using Client.Meta.Quests;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 
 namespace Client.Tests.Meta;
 

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Meta.Quests;
 using Client.Net;
 using Client.Player;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Meta;

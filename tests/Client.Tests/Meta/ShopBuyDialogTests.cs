@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Meta.Shop;
 using Client.Ui;
+using Fixtures;
 using Protocol;
 using static Client.Player.CurrencyAssistant;
 

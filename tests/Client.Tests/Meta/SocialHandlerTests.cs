@@ -4,6 +4,7 @@ using Client.Meta.Social;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Meta;

@@ -5,6 +5,7 @@ using System.Threading;
 using Client.Core;
 using Client.Net;
 using Engine.Core;
+using Fixtures;
 using LocalServices.GameServer;
 
 namespace Client.Tests.Net;

@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Platform;
 using Client.Platform.Ads;
 using Engine.Settings;
+using Fixtures;
 
 namespace Client.Tests.Platform;
 

@@ -7,6 +7,7 @@ using Client.Platform;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Settings;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Platform;

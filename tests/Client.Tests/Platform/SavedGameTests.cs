@@ -5,6 +5,7 @@ using System.Text;
 using Client.Core;
 using Client.Platform.SavedGames;
 using Engine.Settings;
+using Fixtures;
 
 namespace Client.Tests.Platform;
 

@@ -8,6 +8,7 @@ using Client.Platform.Sdk;
 using Client.Tests.Player;
 using Engine.Core;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Platform;
@@ -80,7 +81,7 @@ public sealed class SdkCenterAdsTests : IDisposable
     [Fact]
     public void TheFakeVideosCloseAnswersFalseAndSendsNoChatLineWhileItsRewardSendsTheCommand()
     {
-        Ui.Screens.Register(_w.World);
+        Fixtures.Screens.Register(_w.World);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
         var answers = new List<bool>();

@@ -5,6 +5,7 @@ using Client.Net;
 using Client.Player;
 using Client.Tests.Ui;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

@@ -5,6 +5,7 @@ using Client.Battle.Hud;
 using Client.Core;
 using Client.Player;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Player;

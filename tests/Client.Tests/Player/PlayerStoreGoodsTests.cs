@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Player;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 using static Client.Player.PriceType;
 

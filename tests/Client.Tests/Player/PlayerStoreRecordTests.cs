@@ -11,6 +11,7 @@ using Client.Platform;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;
@@ -274,7 +275,7 @@ public sealed class PlayerStoreRecordTests
     public void DeletingTheCharacterRunsItsStepsInOrderAndEndsWithTheToast()
     {
         using var w = new PlayerStoreWorld();
-        Ui.Screens.Register(w.World);
+        Fixtures.Screens.Register(w.World);
         global::Client.Ui.Dialogs.UI_PopMssagPanl toasts = PanelManager.Instance.m_popMessagePanel!;
         DebugPanel.isDebug = true;
         w.Store.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 2005) });

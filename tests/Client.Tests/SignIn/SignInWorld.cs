@@ -6,6 +6,7 @@ using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
+using Fixtures;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using LocalServices.Http;

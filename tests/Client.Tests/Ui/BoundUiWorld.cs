@@ -12,6 +12,7 @@ using Client.Tests.Player;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

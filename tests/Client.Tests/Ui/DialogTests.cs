@@ -6,6 +6,7 @@ using Client.Ui.Dialogs;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

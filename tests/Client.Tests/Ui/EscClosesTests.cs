@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Core;
 using Client.Lobby;
 using Client.Ui;
+using Fixtures;
 using Kit.Logging;
 using static Client.Ui.PanelJumpMgr;
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Ui;
+using Fixtures;
 using static Client.Ui.PanelConfig.E_PanelLayer;
 
 namespace Client.Tests.Ui;

@@ -7,6 +7,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Particles;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

@@ -6,6 +6,7 @@ using Client.Ui.Scroll;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

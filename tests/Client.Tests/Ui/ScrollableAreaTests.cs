@@ -8,6 +8,7 @@ using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Ui;

@@ -3,6 +3,7 @@ using Client.Ui;
 using Client.Ui.Actions;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

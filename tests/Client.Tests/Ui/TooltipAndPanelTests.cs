@@ -5,6 +5,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui;
 

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Protocol;
 
 namespace Client.Tests.Ui;

@@ -4,7 +4,6 @@ using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Input;
@@ -31,7 +30,7 @@ public sealed class BuyFromDetailLiveTests : IDisposable
 
     public BuyFromDetailLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Texts(("hero_name_assassin", "Shadow Cat"), ("hero_name_support_beach", "Beach Support"));
         _store.World.Host.FrameSeconds = 0f;

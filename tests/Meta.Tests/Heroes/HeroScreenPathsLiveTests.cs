@@ -4,7 +4,6 @@ using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Input;
@@ -25,7 +24,7 @@ public sealed class HeroScreenPathsLiveTests : IDisposable
 
     public HeroScreenPathsLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

@@ -1,5 +1,4 @@
 using System;
-using Client.Tests.Player;
 using Engine.Hosting;
 using Fixtures;
 
@@ -16,7 +15,7 @@ class LiveDevice : IDisposable
     public LiveDevice(LiveDevice? first = null, Action<PlayerStoreWorld>? before = null)
     {
         Store = new PlayerStoreWorld();
-        Canvas = Meta.Tests.Heroes.HeroScreens.Up(Store);
+        Canvas = HeroScreens.Up(Store);
         before?.Invoke(Store);
         Host.FrameSeconds = 0f;
         Session = first is null ? new StandInSession(Host) : new StandInSession(Host, first.Session);

@@ -16,60 +16,16 @@ namespace Sim.Tests.Runner;
 /// rolled back by late inputs: every verified tick must hash the same as a run with the inputs on time.
 /// </summary>
 [Collection("Assets")]
-public sealed unsafe class ScriptedFightTests : IDisposable
+public sealed class ScriptedFightTests : IDisposable
 {
     private readonly SampleWorld _world = new(registerTables: true);
 
     public void Dispose() => _world.Dispose();
 
-    /// <summary>Seats the shooter and the thrower facing each other once the fight has begun.</summary>
-    private sealed class Seats : SystemBase
-    {
-        public override void OnInit(FrameBase frame)
-        {
-            var f = (Frame)frame;
-            f.mapState = MapState.Cmd_StartFight;
-            Seat(f, 0, 101, new FPVector2(3, 4), team: 1);
-            Seat(f, 1, 104, new FPVector2(3, 12), team: 2);
-        }
-
-        private static void Seat(Frame f, int player, int heroId, FPVector2 at, short team)
-        {
-            QtnHeroConf conf = ReadCommonConf.GetQtnHeroConf(heroId)!;
-            QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(conf.weaponID)!;
-            Qtn_GameUnitBase* hero = f.CreateQtn_GameUnitBase();
-            hero->Fields.playerRef = PlayerRef.FromIndex(player);
-            hero->Fields.isHuman = true;
-            hero->SeatInfo.seat = (byte)player;
-            hero->Transform2D.Position = at;
-            hero->Position_Y.y = FP._1;
-            hero->HPInfo.hp = 1000;
-            hero->TeamInfo.teamID = team;
-            hero->MoveSpeed.moveSpeed = 4;
-            hero->AmmoProperty.rageMax = conf.rageMax;
-            hero->AbilityComponent.slotInfos(0) = new SlotInfo { sType = SlotType.MainWeaponAbility, id = weapon.commonAbility };
-            hero->AbilityComponent.slotInfos(1) = new SlotInfo { sType = SlotType.RageAbility, id = weapon.rageAbility };
-        }
-    }
-
-    private static Input Script(int tick, int player)
-    {
-        FPVector2 aim = player == 0 ? new FPVector2(0, 1) : new FPVector2(0, -1);
-        bool fire = (tick + player * 7) % 15 == 0;
-        return new Input
-        {
-            encodeMoveDir = (byte)(1 + (tick / 10 + player * 45) % 180),
-            // Slots travel as 101 + their index.
-            encodeSlotID = fire ? (byte)101 : Input.NoSlot,
-            encodeAbilityWorldDir = DirectionCode.Encode(aim),
-            abilityLengthInteger = 5,
-        };
-    }
-
     private (List<ulong> Checksums, int MostBullets) Run(int ticks, int lateBy)
     {
         var config = RuntimeConfig.ForMatch(4242, RuntimeConfig.GameNature.PVP, 2001, isOffline: false);
-        var systems = new List<SystemBase> { new Seats() };
+        var systems = new List<SystemBase> { new FacingHeroes() };
         systems.AddRange(SystemSetup.CreateSystems(config, new SimulationConfig()));
         using var runner = new SimulationRunner(new FrameContext(_world.Assets), systems.ToArray(),
             new SessionConfig { PlayerCount = 2 }, config, new SimulationConfig());
@@ -88,10 +44,10 @@ public sealed unsafe class ScriptedFightTests : IDisposable
         runner.Start();
         for (int t = 1; t <= ticks + lateBy; t++)
         {
-            if (t <= ticks) runner.SetInput(t, 0, Script(t, 0));
+            if (t <= ticks) runner.SetInput(t, 0, FacingHeroes.Script(t, 0));
             // The second seat's input may arrive late, so its ticks are predicted and then rolled back.
             int late = t - lateBy;
-            if (late >= 1 && late <= ticks) runner.SetInput(late, 1, Script(late, 1));
+            if (late >= 1 && late <= ticks) runner.SetInput(late, 1, FacingHeroes.Script(late, 1));
             runner.Update();
         }
         return (checksums, mostBullets);

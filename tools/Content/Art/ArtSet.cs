@@ -2,12 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.IO.Compression;
 using System.Linq;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
 using Client.Boot.Login;
 using Client.Boot.Resources;
 using Client.Content;
+using Engine.Rendering;
 using SkiaSharp;
 
 namespace Content.Art;
@@ -489,7 +491,7 @@ public sealed class ArtSet
         {
             string file = Path.Combine(output, picture.Path.Replace('/', Path.DirectorySeparatorChar) + ".png");
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            Png.Write(file, picture.Width, picture.Height, picture.Render());
+            File.WriteAllBytes(file, ImageCodec.EncodePng(picture.Width, picture.Height, picture.Render(), CompressionLevel.SmallestSize));
         });
         return _pictures.Count;
     }

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.IO.Compression;
 using System.Linq;
+using Engine.Rendering;
 using SkiaSharp;
 
 namespace Content.Art;
@@ -50,7 +52,7 @@ public static class Sheet
                 y += (group.Count() + Columns - 1) / Columns * (Box + Label + 8);
             }
         });
-        Png.Write(output, width, height, rgba);
+        File.WriteAllBytes(output, ImageCodec.EncodePng(width, height, rgba, CompressionLevel.SmallestSize));
     }
 
     /// <summary>The name cut with an ellipsis where it is wider than the cell.</summary>

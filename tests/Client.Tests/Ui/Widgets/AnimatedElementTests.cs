@@ -7,6 +7,7 @@ using Client.Ui.Actions;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 using static Client.Player.CurrencyAssistant;

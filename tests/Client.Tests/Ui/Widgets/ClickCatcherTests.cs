@@ -7,6 +7,7 @@ using Client.Ui.Widgets;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui.Widgets;
 

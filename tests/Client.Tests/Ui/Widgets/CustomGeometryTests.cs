@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
 using Engine.Ui.Meshes;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Ui.Widgets;

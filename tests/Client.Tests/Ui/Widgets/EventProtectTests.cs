@@ -4,6 +4,7 @@ using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Client.Tests.Ui.Widgets;
 

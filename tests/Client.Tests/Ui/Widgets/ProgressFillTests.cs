@@ -5,6 +5,7 @@ using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Logging;
 

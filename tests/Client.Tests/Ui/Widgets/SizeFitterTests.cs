@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Client.Tests.Ui.Widgets;
 

@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Kit.Logging;
 
 namespace Client.Tests.Ui.Widgets;

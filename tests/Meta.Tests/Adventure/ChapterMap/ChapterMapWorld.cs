@@ -4,17 +4,17 @@ using System.Linq;
 using Client.Lobby;
 using Client.Meta.Adventure;
 using Client.Net;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui.Meshes;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Adventure.ChapterMap;
 
 /// <summary>The screens up over the sample chapters, the adventure progress the tests set, and the map opened on a chapter.</summary>
-internal sealed class ChapterMapWorld : IDisposable
+internal sealed class ChapterMapWorld : ScreenWorld
 {
     public ChapterMapWorld()
     {
@@ -25,10 +25,6 @@ internal sealed class ChapterMapWorld : IDisposable
             (UIAdventureMapNode.ChapterLockKey, UIAdventureMapNode.ChapterLockKey));
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     /// <summary>The progress the map state would report: the current gate, the one before it and the open branches.</summary>
     public void Progress(int chapter, int current, int last, params int[] branches)
@@ -73,15 +69,9 @@ internal sealed class ChapterMapWorld : IDisposable
         for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) Host.Step();
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
-        H.Dispose();
+        base.Dispose();
     }
 }

@@ -3,18 +3,18 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Guide;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 using static Client.Meta.Guide.NewPlayerGuideMgr;
 
 namespace Meta.Tests.Adventure.Guide;
 
 /// <summary>A client world with the guide's manager on test groups, and plain panels opened and closed by name, each holding named targets.</summary>
-internal sealed class GuideWorld : IDisposable
+internal sealed class GuideWorld : ScreenWorld
 {
     public GuideWorld(params GuideGroup[] groups)
     {
@@ -23,11 +23,7 @@ internal sealed class GuideWorld : IDisposable
         Mgr.guideGroups.AddRange(groups);
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
     public NewPlayerGuideMgr Mgr { get; }
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public static GuideGroup Group(int sort, StepInfo kind, params GuidePhase[] phases)
     {
@@ -84,6 +80,4 @@ internal sealed class GuideWorld : IDisposable
         EventDispatcher.Broadcast(name);
         Host.Step();
     }
-
-    public void Dispose() => H.Dispose();
 }

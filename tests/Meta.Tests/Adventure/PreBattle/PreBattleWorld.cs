@@ -3,10 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Adventure;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Meta.Tests.Heroes;
 using Protocol;
@@ -15,7 +15,7 @@ using HeroData = Game.Table_HeroDB.HeroData;
 namespace Meta.Tests.Adventure.PreBattle;
 
 /// <summary>A store world with the screens up, a gate table the tests write and a player whose heroes, levels and stars they set.</summary>
-internal sealed class PreBattleWorld : IDisposable
+internal sealed class PreBattleWorld : ScreenWorld
 {
     public const string Suggest = "use the suggestion", NotOwned = "not yours", Fight = "fight", Recommend = "recommended", Better = "better";
 
@@ -30,10 +30,6 @@ internal sealed class PreBattleWorld : IDisposable
             (UI_Adv_ChangeHeroNotice.betterKey, Better));
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     /// <summary>A gate row: the cost, the recommended heroes and the two drop texts; the rest as the sample gates have it.</summary>
     public static string GateRow(int sn, int cost, string heroSns = "", string drop1 = "", string drop2 = "") =>
@@ -62,12 +58,4 @@ internal sealed class PreBattleWorld : IDisposable
     {
         for (int i = 0; i < (int)(seconds * 60f); i++) Host.Step();
     }
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose() => H.Dispose();
 }

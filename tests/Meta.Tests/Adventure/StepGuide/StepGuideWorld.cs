@@ -2,11 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Meta.Guide;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Adventure.StepGuide;
 
@@ -14,7 +14,7 @@ namespace Meta.Tests.Adventure.StepGuide;
 /// A client world with the step-list guide on a holder, its steps replaced by a test's, and plain screens opened and
 /// closed by name, each holding named targets (and a list whose elements hold a named child).
 /// </summary>
-internal sealed class StepGuideWorld : IDisposable
+internal sealed class StepGuideWorld : ScreenWorld
 {
     public const string ListName = "List", ChildName = "Child";
 
@@ -28,10 +28,6 @@ internal sealed class StepGuideWorld : IDisposable
         Dunmere.UIMain.panelShow += Shown.Add;
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public GameObject Holder { get; }
 
@@ -95,8 +91,6 @@ internal sealed class StepGuideWorld : IDisposable
     {
         for (int i = 0; i < n; i++) Host.Step();
     }
-
-    public void Dispose() => H.Dispose();
 
     /// <summary>A screen that reports its showing and hiding by name, as every screen does.</summary>
     sealed class NamedScreen : UIPanel

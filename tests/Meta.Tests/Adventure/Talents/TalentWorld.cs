@@ -1,17 +1,17 @@
 using System;
 using System.Linq;
 using Client.Meta.Adventure;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Adventure.Talents;
 
 /// <summary>A store world with the screens up, the sample talent table, the talent texts and a player whose level and balances the tests set.</summary>
-internal sealed class TalentWorld : IDisposable
+internal sealed class TalentWorld : ScreenWorld
 {
     public const string AllComplete = "all complete", PlayerLevel = "level up first", Locked = "locked talent", Unknown = "???", Max = "MAX";
 
@@ -32,10 +32,6 @@ internal sealed class TalentWorld : IDisposable
         Player(level: 5, coins: 10_000, diamonds: 10_000);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public void Player(int level, long coins, long diamonds)
     {
@@ -60,13 +56,5 @@ internal sealed class TalentWorld : IDisposable
 
     public static (int, int)[] AllAt(int level) => Enumerable.Range(1, 10).Select(sn => (sn, level)).ToArray();
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public static UI_AdvTalentInfo? Info => PanelManager.Instance.GetPanel<UI_AdvTalentInfo>(UI_AdvTalentInfo.panelName);
-
-    public void Dispose() => H.Dispose();
 }

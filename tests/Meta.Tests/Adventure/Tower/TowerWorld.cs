@@ -6,6 +6,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Meta.Tests.Shop.BuyDialog;
 using Protocol;
@@ -32,13 +33,13 @@ internal sealed class TowerWorld : IDisposable
         Constants(Cost.ToString(System.Globalization.CultureInfo.InvariantCulture), MaxBuys.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Stretches(stretches);
         // the wall clock follows the host's, so a countdown runs down as frames are stepped
-        Client.Core.VLUtils.UtcNow = static () => Client.Tests.Player.PlayerStoreWorld.Now.AddSeconds(Engine.Timing.Time.RealtimeSinceStartup);
+        Client.Core.VLUtils.UtcNow = static () => PlayerStoreWorld.Now.AddSeconds(Engine.Timing.Time.RealtimeSinceStartup);
         Client.Battle.Session.BattleServerLink.Send = H.Sent.Add;
     }
 
     public PromptWorld P { get; } = new();
 
-    public Client.Tests.Meta.HandlerWorld H => P.H;
+    public HandlerWorld H => P.H;
 
     public HeadlessHost Host => P.Host;
 

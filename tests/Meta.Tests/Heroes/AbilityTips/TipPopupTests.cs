@@ -2,11 +2,11 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Client.Meta.Heroes;
-using Client.Tests;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Meta.Tests.Heroes.AbilityTips;
 

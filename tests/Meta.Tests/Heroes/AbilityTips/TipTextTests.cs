@@ -2,8 +2,8 @@ using System;
 using System.IO;
 using Client.Content;
 using Client.Meta.Heroes;
-using Client.Tests;
 using Engine.Localization;
+using Fixtures;
 using Kit.Logging;
 using static Client.Meta.Heroes.AbilityTipContentUtils;
 

@@ -1,7 +1,6 @@
 using System;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Player;
 using Engine.Core;
 using Engine.Ui;
 using Fixtures;

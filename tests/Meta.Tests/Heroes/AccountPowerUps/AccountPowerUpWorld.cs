@@ -1,26 +1,22 @@
 using System;
 using System.Collections.Generic;
 using Client.Meta.Heroes;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Heroes.AccountPowerUps;
 
 /// <summary>A store world with every handler and the screen templates, and the account power-up screen on a canvas.</summary>
-internal sealed class AccountPowerUpWorld : IDisposable
+internal sealed class AccountPowerUpWorld : ScreenWorld
 {
     public AccountPowerUpWorld()
     {
         Canvas = HeroScreens.Up(H.Store);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -57,6 +53,4 @@ internal sealed class AccountPowerUpWorld : IDisposable
 
     public static List<bool> Shown(UITabPowerup bar) =>
         [bar.warriorObj!.ActiveSelf, bar.assassinObj!.ActiveSelf, bar.assistantObj!.ActiveSelf, bar.professionObj!.ActiveSelf];
-
-    public void Dispose() => H.Dispose();
 }

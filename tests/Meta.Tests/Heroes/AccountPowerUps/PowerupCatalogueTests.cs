@@ -1,7 +1,7 @@
 using System.Linq;
-using Client.Tests;
 using Client.Ui;
 using Dunmere;
+using Fixtures;
 using Kit.Logging;
 using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;
 

@@ -2,10 +2,10 @@ using System;
 using Client.Content;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
@@ -29,7 +28,7 @@ public sealed class BagLiveTests : IDisposable
 
     public BagLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
 using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;

@@ -4,18 +4,18 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Heroes.Bag;
 
 /// <summary>A store world with every handler, the panels, the bag's item rows and a bag that tests fill entry by entry.</summary>
-internal sealed class BagWorld : IDisposable
+internal sealed class BagWorld : ScreenWorld
 {
     public BagWorld()
     {
@@ -23,10 +23,6 @@ internal sealed class BagWorld : IDisposable
         H.User.bagItems = new List<DItem>();
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -96,14 +92,6 @@ internal sealed class BagWorld : IDisposable
 
     public static BagItemBase Cell(Intro_NewBag screen, int sn) => Cells(screen).First(c => c.itemSN == sn);
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public static GameObject Part(Component under, string name) =>
         under.GameObject.GetComponentsInChildren<RectTransform>(true).First(t => t.GameObject.Name == name).GameObject;
-
-    public void Dispose() => H.Dispose();
 }

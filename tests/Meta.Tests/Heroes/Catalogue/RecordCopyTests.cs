@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
-using Client.Tests;
 using Dunmere;
 using Engine.Core;
+using Fixtures;
 using Game;
 
 namespace Meta.Tests.Heroes.Catalogue;

@@ -5,12 +5,11 @@ using System.Linq;
 using System.Numerics;
 using Client.Content;
 using Client.Meta.Heroes;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 

@@ -1,7 +1,6 @@
 using System;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Fixtures;
 using Game;
@@ -20,7 +19,7 @@ public sealed class ConfirmLiveTests : IDisposable
 
     public ConfirmLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

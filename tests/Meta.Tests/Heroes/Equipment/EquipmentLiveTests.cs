@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Fixtures;
 using LocalServices.GameServer.Families;
@@ -28,7 +27,7 @@ public sealed class EquipmentLiveTests : IDisposable
 
     public EquipmentLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);

@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using Client.Content;
-using Client.Tests.Player;
 using Engine.Core;
 using Engine.Drawing3D;
+using Fixtures;
 
 namespace Meta.Tests.Heroes.Models;
 

@@ -6,13 +6,12 @@ using Client.Content;
 using Client.Core;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Heroes.Models;
 

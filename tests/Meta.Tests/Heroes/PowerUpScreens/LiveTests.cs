@@ -3,7 +3,6 @@ using System.Numerics;
 using Client.Meta.Heroes;
 using Client.Net.Handlers;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -23,7 +22,7 @@ public sealed class LiveTests : IDisposable
 
     public LiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _session = new StandInSession(_store.World.Host, developerMode: true);
         _session.LogIn();

@@ -4,11 +4,10 @@ using System.Numerics;
 using Client.Content;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Protocol;
@@ -20,7 +19,7 @@ namespace Meta.Tests.Heroes.PowerUpScreens;
 /// A store world with the handlers, the screen templates and the panel manager up, a strip of its own on a canvas,
 /// and a small asset set: the support (104) with a plain three-bullet ability, the tank (101) with a pet ability.
 /// </summary>
-internal sealed class PowerUpWorld : IDisposable
+internal sealed class PowerUpWorld : ScreenWorld
 {
     public const int Support = 104;
     public const int Tank = 101;
@@ -35,8 +34,6 @@ internal sealed class PowerUpWorld : IDisposable
         Strip = UIHeroDetailPowerUp.BuildPart(Canvas.Transform, Vector2.Zero);
         Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
 
     public PlayerStoreWorld W => H.Store;
 
@@ -99,9 +96,9 @@ internal sealed class PowerUpWorld : IDisposable
 
     public void Click(Component target) => W.World.Host.Click(target.GameObject);
 
-    public void Dispose()
+    public override void Dispose()
     {
         AssetHelper.Release();
-        H.Dispose();
+        base.Dispose();
     }
 }

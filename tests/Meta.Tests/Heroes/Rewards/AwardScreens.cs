@@ -2,11 +2,10 @@ using System;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Platform.UiEffect;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Particles;
+using Fixtures;
 using Game;
 
 namespace Meta.Tests.Heroes.Rewards;

@@ -5,13 +5,12 @@ using Client.Boot.Resources;
 using Client.Content;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 using Kit.Logging;
 
 namespace Meta.Tests.Heroes.Rewards;

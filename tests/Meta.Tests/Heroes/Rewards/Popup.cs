@@ -5,11 +5,10 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Platform.Ads;
 using Client.Player;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Kit.Logging;
 

@@ -4,7 +4,6 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Net.Handlers;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Fixtures;
 using LocalServices.GameServer.Families;
@@ -23,7 +22,7 @@ public sealed class PowerUpLiveTests : IDisposable
 
     public PowerUpLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host, developerMode: true);

@@ -4,17 +4,16 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Heroes.Runes;
 
 /// <summary>A store world with every handler, the panels and the rune table, for the rune panel of one hero.</summary>
-internal sealed class RuneWorld : IDisposable
+internal sealed class RuneWorld : ScreenWorld
 {
     public RuneWorld()
     {
@@ -23,10 +22,6 @@ internal sealed class RuneWorld : IDisposable
         VLUtils.UtcNow = () => PlayerStoreWorld.Now.AddSeconds(Host.Clock.Now);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -70,15 +65,7 @@ internal sealed class RuneWorld : IDisposable
         return cell.Disabled!.ActiveSelf ? 'D' : '-';
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public void Click(Component target) => Click(target.GameObject);
 
     public List<CSHeroPowerup> Buys => H.SentOf<CSHeroPowerup>();
-
-    public void Dispose() => H.Dispose();
 }

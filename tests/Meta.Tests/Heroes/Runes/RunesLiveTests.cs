@@ -4,7 +4,6 @@ using Client.Meta.Heroes;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Fixtures;
 using LocalServices.GameServer.Families;
@@ -28,7 +27,7 @@ public sealed class RunesLiveTests : IDisposable
 
     public RunesLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);

@@ -4,12 +4,11 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Heroes.Weapons;
@@ -18,7 +17,7 @@ namespace Meta.Tests.Heroes.Weapons;
 /// A store world on the shared weapon content with every handler, the screen templates and the panel manager up,
 /// the sent requests captured and the screens that open recorded by name.
 /// </summary>
-internal sealed class ComposeWorld : IDisposable
+internal sealed class ComposeWorld : ScreenWorld
 {
     public const int CoinsOnly = 1012, GemsOrDiamonds = 1013, Owned = 1014;
     public const int CoinsOnlyGoods = 40, GemsOrDiamondsGoods = 41;
@@ -32,10 +31,6 @@ internal sealed class ComposeWorld : IDisposable
         EventDispatcher.AddListener<string>(EventName.EV_PanelShow, Shown.Add);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -72,12 +67,4 @@ internal sealed class ComposeWorld : IDisposable
         Host.Click(target.GameObject);
         Host.Step();
     }
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose() => H.Dispose();
 }

@@ -5,12 +5,12 @@ using System.Linq;
 using Client.Content;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Protocol;
@@ -23,7 +23,7 @@ namespace Meta.Tests.Heroes.Weapons;
 /// A store world with the screens up, the sample tank (hero 101) at power-up level 3 owning weapon 1014, and
 /// weapon icons built as the picker's list builds them.
 /// </summary>
-internal sealed class LayerWorld : IDisposable
+internal sealed class LayerWorld : ScreenWorld
 {
     public const int Tank = 101;
 
@@ -41,10 +41,6 @@ internal sealed class LayerWorld : IDisposable
         AssetHelper.Use(battle);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -99,12 +95,6 @@ internal sealed class LayerWorld : IDisposable
         return icons;
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     /// <summary>Shows the content's weapon rows with one row replaced, as a table update would.</summary>
     public static void WeaponRow(int id, Func<string[], string[]> change)
     {
@@ -124,10 +114,10 @@ internal sealed class LayerWorld : IDisposable
         }
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         if (PanelManager.IsValied) UIHeroDetailWeaponLayer.Hide();
         AssetHelper.Release();
-        H.Dispose();
+        base.Dispose();
     }
 }

@@ -7,8 +7,8 @@ using Client.Core;
 using Client.Platform;
 using Client.Platform.Analytics;
 using Client.Platform.Sdk;
-using Client.Tests.Meta;
 using Engine.Core;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Platform.Analytics;

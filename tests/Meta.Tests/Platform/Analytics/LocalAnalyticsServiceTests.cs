@@ -3,8 +3,8 @@ using System.IO;
 using System.Text.Json;
 using System.Threading;
 using Client.Platform.Analytics;
-using Client.Tests;
 using Engine.Settings;
+using Fixtures;
 using Xunit;
 
 namespace Meta.Tests.Platform.Analytics;

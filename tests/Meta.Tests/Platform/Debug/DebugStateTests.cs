@@ -1,6 +1,6 @@
 using Client.Boot.Update;
 using Client.Platform;
-using Client.Tests.Meta;
+using Fixtures;
 using static Client.Boot.Update.UpdateConfig;
 
 namespace Meta.Tests.Platform.Debug;

@@ -4,10 +4,10 @@ using System.IO;
 using System.Linq;
 using Client.Boot.Update;
 using Client.Platform;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Platform.Debug;
@@ -16,7 +16,7 @@ namespace Meta.Tests.Platform.Debug;
 /// The handler world with the developer panel made as a developer run makes it (the switch and the configuration's
 /// bit both on, unless <c>debug</c> is false), its areas shown, the sent requests captured and a scratch data folder.
 /// </summary>
-internal sealed class PanelWorld : IDisposable
+internal sealed class PanelWorld : ScreenWorld
 {
     public PanelWorld(bool debug = true)
     {
@@ -30,10 +30,6 @@ internal sealed class PanelWorld : IDisposable
     }
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "catarena-panel-" + Guid.NewGuid().ToString("N"));
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public DebugPanel Panel { get; }
 
@@ -72,9 +68,9 @@ internal sealed class PanelWorld : IDisposable
         if (!view.Contains(at)) throw new InvalidOperationException($"{button.Name} at {at} lies outside the list's view {view}");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        H.Dispose();
+        base.Dispose();
         try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { }
     }
 }

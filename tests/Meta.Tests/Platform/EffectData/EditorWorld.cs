@@ -4,12 +4,12 @@ using System.IO;
 using System.Linq;
 using System.Numerics;
 using Client.Platform.UiEffect;
-using Client.Tests;
 using EffectEditor;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Meta.Tests.Platform.EffectData;
 

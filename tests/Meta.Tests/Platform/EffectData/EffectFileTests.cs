@@ -3,8 +3,8 @@ using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Client.Platform.UiEffect;
-using Client.Tests;
 using Engine.Core;
+using Fixtures;
 
 namespace Meta.Tests.Platform.EffectData;
 

@@ -3,15 +3,15 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Platform;
 using Client.Platform.Ads;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Platform.OfferWall;
 
 /// <summary>A store world with the panels up and the offer wall's local client on a clock the test moves.</summary>
-internal sealed class OfferWallWorld : IDisposable
+internal sealed class OfferWallWorld : ScreenWorld
 {
     /// <summary>A key made for the run: the wall takes any non-empty key, and no log may show it.</summary>
     public readonly string Key = "key" + Guid.NewGuid().ToString("N");
@@ -26,8 +26,6 @@ internal sealed class OfferWallWorld : IDisposable
         _ = TapjoyMgr.Instance;
         H.Store.World.Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
 
     public LocalOfferWall? Client { get; private set; }
 
@@ -60,6 +58,4 @@ internal sealed class OfferWallWorld : IDisposable
     public LocalOfferWallOverlay? Overlay() => PanelManager.Instance.GetPanel<LocalOfferWallOverlay>(LocalOfferWallOverlay.PanelName);
 
     public IEnumerable<string> LogLines() => H.Store.World.Lines.Select(l => l.Text);
-
-    public void Dispose() => H.Dispose();
 }

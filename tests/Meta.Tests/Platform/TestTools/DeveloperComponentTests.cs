@@ -4,12 +4,12 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Platform;
 using Client.Platform.Debug;
-using Client.Tests;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
 using Engine.Ui.DevGui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Kit.Logging;
 using Sim.Core;
 

@@ -1,8 +1,8 @@
 using Client.Boot.Update;
 using Client.Platform;
 using Client.Platform.Debug;
-using Client.Tests;
 using Engine.Core;
+using Fixtures;
 
 namespace Meta.Tests.Platform.TestTools;
 

@@ -1,9 +1,9 @@
 using Client.Boot.Update;
 using Client.Core;
 using Client.Platform.Debug;
-using Client.Tests;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Platform.TestTools;
 

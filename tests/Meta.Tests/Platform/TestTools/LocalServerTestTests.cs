@@ -2,11 +2,11 @@ using System;
 using System.IO;
 using System.Linq;
 using Client.Platform.Debug;
-using Client.Tests;
 using Engine.Core;
 using Engine.Settings;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 
 namespace Meta.Tests.Platform.TestTools;
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Client.Platform.Debug;
-using Client.Tests;
 using Engine.Core;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Platform.TestTools;

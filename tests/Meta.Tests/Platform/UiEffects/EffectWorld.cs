@@ -2,13 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Platform.UiEffect;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
 using Engine.Ui.Meshes;
+using Fixtures;
 using Kit.Logging;
 
 namespace Meta.Tests.Platform.UiEffects;

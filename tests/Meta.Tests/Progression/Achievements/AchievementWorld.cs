@@ -3,17 +3,17 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Quests;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Progression.Achievements;
 
 /// <summary>Every handler, the screen templates and a message manager, with the content's achievement tables.</summary>
-internal sealed class AchievementWorld : IDisposable
+internal sealed class AchievementWorld : ScreenWorld
 {
     public AchievementWorld()
     {
@@ -21,10 +21,6 @@ internal sealed class AchievementWorld : IDisposable
         new GameObject("net ui").AddComponent<UINetMessageManager>();
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public UserManager User => H.User;
 
@@ -48,6 +44,4 @@ internal sealed class AchievementWorld : IDisposable
         panel.GetComponentsInChildren<AchievementItem>().Single(c => c.GameObject.ActiveSelf && c.currentSn == sn);
 
     public bool Showing(string name) => PanelManager.Instance.IsPanelShow(name);
-
-    public void Dispose() => H.Dispose();
 }

@@ -1,7 +1,7 @@
 using System;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 

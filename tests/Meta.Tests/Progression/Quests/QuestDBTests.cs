@@ -1,7 +1,7 @@
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Dunmere;
+using Fixtures;
 using Game;
 
 namespace Meta.Tests.Progression.Quests;

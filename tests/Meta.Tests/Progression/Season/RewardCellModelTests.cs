@@ -1,6 +1,6 @@
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using Status = Client.Meta.Quests.UIGradeRewardInfo.RewardStatus;
 using Style = Client.Meta.Quests.UIGradeRewardInfo.RewardStyle;

@@ -1,7 +1,7 @@
 using System;
 using Client.Core;
 using Client.Meta.Quests;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;

@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using Protocol;
 using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;

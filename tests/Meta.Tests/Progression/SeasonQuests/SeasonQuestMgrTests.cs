@@ -2,7 +2,7 @@ using System;
 using System.Linq;
 using Client.Core;
 using Client.Player;
-using Client.Tests.Player;
+using Fixtures;
 using Protocol;
 using static Meta.Tests.Progression.SeasonQuests.SeasonQuestWorld;
 using Mgr = Client.Meta.Quests.SeasonQuestMgr;

@@ -1,5 +1,5 @@
 using System.Linq;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using StandInCatalogue = LocalServices.GameServer.Families.Catalogue;
 

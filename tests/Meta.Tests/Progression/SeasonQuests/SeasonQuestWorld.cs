@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
+using Fixtures;
 using Protocol;
 using Group = Client.Meta.Quests.SeasonQuestMgr.SeasonQuestTypeInfo;
 

@@ -1,10 +1,10 @@
 using System;
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Meta.Tests.Shop.BuyDialog;
 using Protocol;

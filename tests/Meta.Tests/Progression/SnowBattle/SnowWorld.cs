@@ -2,11 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Meta.Tests.Heroes;
 using Protocol;
@@ -17,7 +17,7 @@ namespace Meta.Tests.Progression.SnowBattle;
 /// The panels up, the snow-battle activity's row, three thresholds listed out of score order (sn 1 at 300, 2 at
 /// 100, 3 at 600) and a player record whose boss score tests set.
 /// </summary>
-internal sealed class SnowWorld : IDisposable
+internal sealed class SnowWorld : ScreenWorld
 {
     public const int SnowSn = 25;
     public const string DailyText = "daily", HeroText = "hero";
@@ -30,10 +30,6 @@ internal sealed class SnowWorld : IDisposable
         H.Store.World.Texts([(SnowBossBattleRewardPanelKeys.Daily, DailyText), (SnowBossBattleRewardPanelKeys.Hero, HeroText)]);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -75,7 +71,6 @@ internal sealed class SnowWorld : IDisposable
         return (cell.m_conf.point, string.Join("+", shown));
     }
 
-    public void Dispose() => H.Dispose();
 }
 
 /// <summary>The score panel's text keys, named once for the tests.</summary>

@@ -4,19 +4,19 @@ using System.IO;
 using System.Linq;
 using Client.Content;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Localization;
 using Engine.Ui;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Progression.TodayGoal;
 
 /// <summary>A store world with every handler, the panels and the UI message router up, and the daily lists the tests send.</summary>
-internal sealed class TodayGoalWorld : IDisposable
+internal sealed class TodayGoalWorld : ScreenWorld
 {
     /// <summary>A frame of a tenth of a second, so a clip's length is a known number of steps.</summary>
     public const float Frame = 0.1f;
@@ -29,10 +29,6 @@ internal sealed class TodayGoalWorld : IDisposable
         Host.FrameSeconds = Frame;
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -64,14 +60,6 @@ internal sealed class TodayGoalWorld : IDisposable
         for (int i = 0; i < n; i++) Host.Step();
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public static GameObject Part(Component under, string name) =>
         under.GameObject.GetComponentsInChildren<RectTransform>(true).First(t => t.GameObject.Name == name).GameObject;
-
-    public void Dispose() => H.Dispose();
 }

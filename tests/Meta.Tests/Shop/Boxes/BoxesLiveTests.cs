@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Fixtures;
 using LocalServices.GameServer.Families;
@@ -18,7 +17,7 @@ public sealed class BoxesLiveTests : IDisposable
 
     public BoxesLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

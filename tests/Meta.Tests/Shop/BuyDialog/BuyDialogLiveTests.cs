@@ -5,7 +5,6 @@ using Client.Meta.Shop;
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
@@ -27,7 +26,7 @@ public sealed class BuyDialogLiveTests : IDisposable
 
     public BuyDialogLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

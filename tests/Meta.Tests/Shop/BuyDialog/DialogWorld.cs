@@ -2,17 +2,17 @@ using System;
 using System.IO;
 using Client.Content;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Shop.BuyDialog;
 
 /// <summary>A store world with the panels up, the dialog's texts and two gold goods rows, one buy dialog at a time.</summary>
-internal sealed class DialogWorld : IDisposable
+internal sealed class DialogWorld : ScreenWorld
 {
     public const int Medkit = 3, Shield = 4;
     public const string LevelTip = "Reach level {0}";
@@ -25,10 +25,6 @@ internal sealed class DialogWorld : IDisposable
         H.Store.Table(ConfGoldGoods.Table, "3,gold_medkit_more,2007,20,2,3,10,5,0,0,0,1\n4,gold_shield_veteran,2008,5,3,3,50,10,0,0,30,1");
         H.Store.World.Texts((UIShopBuyDialog.LevelTipKey, LevelTip), (UIShopBuyDialog.NotEnoughMoneyKey, NoMoney), ("gold_medkit_more", "More medkits"));
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public UIShopBuyDialog? Dialog => PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName);
 
@@ -73,6 +69,4 @@ internal sealed class DialogWorld : IDisposable
         Host.Click(Dialog!.buyButton!.GameObject);
         Host.Step();
     }
-
-    public void Dispose() => H.Dispose();
 }

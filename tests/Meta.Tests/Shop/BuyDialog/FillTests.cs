@@ -6,13 +6,12 @@ using System.Numerics;
 using Client.Content;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -230,7 +229,7 @@ public sealed class FillTests
 /// The store world with the panel manager, the shop's texts, the agreed goods rows and a few fixture rows: a weapon
 /// no hero holds by default, a skin without a Skin row, a chest giving three units and hero fragments priced in gems.
 /// </summary>
-public sealed class FillWorld : IDisposable
+public sealed class FillWorld : ScreenWorld
 {
     public const string DoubleKeyPath = "UIPrefabs/Test/BuyDialog_DoubleKey";
 
@@ -252,10 +251,6 @@ public sealed class FillWorld : IDisposable
         H.Store.Table(ConfFragmentGoods.Table, Rows("FragmentGoods") + "3,fragment_assassin_gem,2002,10,2,2,50,0,0,,0,,1\n");
         Host.Runtime.Resources.AddTemplate(DoubleKeyPath, BuildDoubleKey);
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     /// <summary>What the battle pack's action heard.</summary>
     public List<string> Bought { get; } = new();
@@ -368,6 +363,4 @@ public sealed class FillWorld : IDisposable
     // the folder the picture came from tells which loader the fill used
     static string Picture(Engine.Rendering.Sprite sprite) =>
         sprite.Texture?.FilePath is { } file ? Path.GetFileName(Path.GetDirectoryName(file)) + "/" + sprite.Name : sprite.Name;
-
-    public void Dispose() => H.Dispose();
 }

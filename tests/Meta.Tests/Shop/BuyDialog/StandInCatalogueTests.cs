@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
 

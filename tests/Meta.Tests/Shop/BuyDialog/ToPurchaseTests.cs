@@ -3,17 +3,17 @@ using System.IO;
 using Client.Content;
 using Client.Core;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Protocol;
 using static Client.Player.CurrencyAssistant;
 
 namespace Meta.Tests.Shop.BuyDialog;
 
 /// <summary>A store world with the panels up, the built-in pictures and the prompt's texts; what the bus carries on a jump is heard.</summary>
-internal sealed class PromptWorld : IDisposable
+internal sealed class PromptWorld : ScreenWorld
 {
     public const string DiamondNote = "Not enough diamonds", CoinNote = "Not enough coins", HeroNote = "Buy the hero first", General = "Not enough money";
 
@@ -28,10 +28,6 @@ internal sealed class PromptWorld : IDisposable
         H.Store.Listen<EventName>(EventName.EV_JumpPanle);
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
     public static Intro_ToPurchase? Prompt => PanelManager.Instance.GetPanel<Intro_ToPurchase>(Intro_ToPurchase.PanelName);
 
     public void Balance(long diamonds, long coins)
@@ -42,13 +38,6 @@ internal sealed class PromptWorld : IDisposable
         H.User.OnGetDHuman(record);
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose() => H.Dispose();
 }
 
 /// <summary>The not-enough prompt in each of its forms, opened directly and through the jump manager, and confirmed by a click.</summary>

@@ -3,8 +3,8 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Platform.Ads;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Shop.Cells;
 

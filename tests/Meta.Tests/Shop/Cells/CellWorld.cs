@@ -4,12 +4,11 @@ using System.IO;
 using System.Numerics;
 using Client.Content;
 using Client.Core;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -19,7 +18,7 @@ namespace Meta.Tests.Shop.Cells;
 /// A store world with the panels and the cell templates up, a canvas to hold cells and a record of every click
 /// event the cells raise, with its arguments. Cell kinds add their own helpers in partial files.
 /// </summary>
-internal sealed partial class CellWorld : IDisposable
+internal sealed partial class CellWorld : ScreenWorld
 {
     public CellWorld()
     {
@@ -30,10 +29,6 @@ internal sealed partial class CellWorld : IDisposable
     }
 
     int _cells;
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -98,12 +93,6 @@ internal sealed partial class CellWorld : IDisposable
         return cell.GetComponent<T>() ?? throw new InvalidOperationException(templatePath + " does not carry " + typeof(T).Name);
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public List<string> Toasts() => H.Toasts();
 
     public bool Open(string panel) => PanelManager.Instance.IsPanelShow(panel);
@@ -126,6 +115,4 @@ internal sealed partial class CellWorld : IDisposable
     public void Listen<T1, T2>(EventName id) => EventDispatcher.AddListener<T1, T2>(id, (a, b) => Events.Add((id, [a, b])));
 
     public void Listen<T1, T2, T3>(EventName id) => EventDispatcher.AddListener<T1, T2, T3>(id, (a, b, c) => Events.Add((id, [a, b, c])));
-
-    public void Dispose() => H.Dispose();
 }

@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -19,7 +18,7 @@ public sealed class CellsLiveTests : IDisposable
 
     public CellsLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

@@ -3,10 +3,10 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Shop.Cells;
 

@@ -6,13 +6,12 @@ using System.Numerics;
 using Client.Content;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -307,7 +306,7 @@ public sealed class VariantTests
 /// The store world with the panels up and its own goods rows: hero fragments, equipment scraps, a goods of another
 /// item kind, an awakened skill of hero 101, a double-point offer and the common shop's double keys.
 /// </summary>
-internal sealed class VariantWorld : IDisposable
+internal sealed class VariantWorld : ScreenWorld
 {
     public const int HeroFragment = 1, EquipMisc = 2, Skill = 3, DoublePoint = 4, DiamondFragment = 5, OtherGoods = 6, KeyGoods = 7;
 
@@ -341,10 +340,6 @@ internal sealed class VariantWorld : IDisposable
 
     /// <summary>Where the tests put goods cells, as a shop tab would.</summary>
     public Canvas Canvas { get; }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     static string Item(int sn, string name, int type, int p1, string icon) =>
         $"{sn},{name},{name}_desc,{name},{type},0,0,0,1,3,0,,0,0,,0,0,0,{p1},0,0,0,0,{icon},0,,,0,0,,0,0,,0,0,,0,0\n";
@@ -421,6 +416,4 @@ internal sealed class VariantWorld : IDisposable
     // the folder the picture came from tells which loader the dialog used
     public static string Picture(Image image) =>
         image.Sprite is not { } s ? "-" : s.Texture?.FilePath is { } file ? Path.GetFileName(Path.GetDirectoryName(file)) + "/" + s.Name : s.Name;
-
-    public void Dispose() => H.Dispose();
 }

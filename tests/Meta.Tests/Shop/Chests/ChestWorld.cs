@@ -4,10 +4,10 @@ using System.Linq;
 using Client.Content;
 using Client.Core;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Shop.Chests;
@@ -16,7 +16,7 @@ namespace Meta.Tests.Shop.Chests;
 /// A store world with the panels up and a clock the test moves, for the chest slot panel: slots are filled as the
 /// chest-slot message fills them, in open times counted from <see cref="Now"/>.
 /// </summary>
-internal sealed class ChestWorld : IDisposable
+internal sealed class ChestWorld : ScreenWorld
 {
     public static readonly DateTime Now = new(2031, 3, 9, 22, 30, 0, DateTimeKind.Utc);
     public static readonly long NowMs = (long)(Now - DateTime.UnixEpoch).TotalMilliseconds;
@@ -29,10 +29,6 @@ internal sealed class ChestWorld : IDisposable
         VLUtils.UtcNow = () => _now;
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public void Advance(TimeSpan span) => _now += span;
 
@@ -58,12 +54,6 @@ internal sealed class ChestWorld : IDisposable
     public static UIChest? Cell(UIPanelReward panel, int slot) => panel.slots[slot].GetComponentInChildren<UIChest>(true);
 
     public static int CellsUnder(UIPanelReward panel, int slot) => panel.slots[slot].GetComponentsInChildren<UIChest>(true).Count;
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
 
     /// <summary>A few fixed steps, so whatever counts on them has counted.</summary>
     public void Tick() => Host.StepSeconds(0.1);
@@ -95,6 +85,4 @@ internal sealed class ChestWorld : IDisposable
             TimeZoneInfo.ClearCachedData();
         }
     }
-
-    public void Dispose() => H.Dispose();
 }

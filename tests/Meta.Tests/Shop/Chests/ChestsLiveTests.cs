@@ -4,7 +4,6 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Client.Ui.Widgets;
 using Fixtures;
@@ -22,7 +21,7 @@ public sealed class ChestsLiveTests : IDisposable
 
     public ChestsLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

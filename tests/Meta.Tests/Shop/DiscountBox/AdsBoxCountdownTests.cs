@@ -4,8 +4,8 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Platform.Ads;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
+using Fixtures;
 using Meta.Tests.Shop.Cells;
 
 namespace Meta.Tests.Shop.DiscountBox;

@@ -6,7 +6,6 @@ using System.Reflection;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Net;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;

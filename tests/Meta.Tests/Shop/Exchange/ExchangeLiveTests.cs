@@ -4,7 +4,6 @@ using System.Linq;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Ui.Widgets;
 using Fixtures;
@@ -23,7 +22,7 @@ public sealed class ExchangeLiveTests : IDisposable
 
     public ExchangeLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

@@ -7,10 +7,10 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using Protocol;
@@ -21,7 +21,7 @@ namespace Meta.Tests.Shop.Exchange;
 /// A store world with the handlers and the panel manager up, the three agreed packs (a free one and two priced), the
 /// exchange texts, and the host screen with the exchange tab; every reward popup and toast is recorded.
 /// </summary>
-internal sealed class ExchangeWorld : IDisposable
+internal sealed class ExchangeWorld : ScreenWorld
 {
     public const int FreePack = 1, SmallPack = 2, BigPack = 3, RowlessPack = 4;
     public const string ClaimedToast = "Already claimed today";
@@ -37,10 +37,6 @@ internal sealed class ExchangeWorld : IDisposable
             (UIShopBuyDialog.FreeKey, "Free"));
         UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public static PayCurrencyManager M => PayCurrencyManager.GetInstance();
 
@@ -112,6 +108,4 @@ internal sealed class ExchangeWorld : IDisposable
     public static bool Sold(UIPayCurrencyItem item) => item.solds.All(s => s.ActiveSelf);
 
     public static bool Unsold(UIPayCurrencyItem item) => item.solds.All(s => !s.ActiveSelf);
-
-    public void Dispose() => H.Dispose();
 }

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
@@ -28,7 +27,7 @@ public sealed class FrontLiveTests : IDisposable
 
     public FrontLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host);

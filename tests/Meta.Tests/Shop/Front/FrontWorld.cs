@@ -5,10 +5,10 @@ using System.Linq;
 using Client.Content;
 using Client.Core;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Meta.Tests.Shop.Cells;
 using Protocol;
@@ -20,7 +20,7 @@ namespace Meta.Tests.Shop.Front;
 /// A store world with every handler family and the panels up, and the shop's goods: two chests, a third chest, an
 /// equipment box, two gold goods and fragment goods of the dialogs' kinds. Answers go through the message dispatch.
 /// </summary>
-internal sealed class FrontWorld : IDisposable
+internal sealed class FrontWorld : ScreenWorld
 {
     public const int GoldChest = 25, SuperChest = 26, ThirdChest = 27, EquipBox = 28, Hero = 20;
     public const int CheapGold = 30, DearGold = 31;
@@ -50,10 +50,6 @@ internal sealed class FrontWorld : IDisposable
         H.Store.Listen<bool>(EventName.EV_FragmentGoodsRed);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Intro_Shop Shop => Intro_Shop.current ?? throw new InvalidOperationException("the shop is not open");
 
@@ -110,7 +106,6 @@ internal sealed class FrontWorld : IDisposable
 
     public bool Open(string panel) => PanelManager.Instance.IsPanelShow(panel);
 
-    public void Dispose() => H.Dispose();
 }
 
 internal sealed class FakeTab : Behaviour, IUIShopPanel

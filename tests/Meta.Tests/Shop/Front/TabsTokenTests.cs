@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Shop;
-using Client.Tests.Player;
 using Engine.Core;
 using Engine.Ui;
 using Fixtures;

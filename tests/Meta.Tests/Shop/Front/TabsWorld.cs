@@ -4,8 +4,6 @@ using System.IO;
 using System.Numerics;
 using Client.Content;
 using Client.Core;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
@@ -20,7 +18,7 @@ namespace Meta.Tests.Shop.Front;
 /// A store world with the panels, the UI message manager and both tab bodies up, a canvas to show a tab on, and the
 /// rows and answers the tab tests share.
 /// </summary>
-internal sealed class TabsWorld : IDisposable
+internal sealed class TabsWorld : ScreenWorld
 {
     public TabsWorld()
     {
@@ -33,10 +31,6 @@ internal sealed class TabsWorld : IDisposable
         EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => Successes++);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -75,12 +69,6 @@ internal sealed class TabsWorld : IDisposable
 
     public void ServerTime(long ms) => Receive(new SCServerTime { serverTime = ms });
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public void Texts(params (string Key, string Text)[] texts) => H.Store.World.Texts(texts);
 
     public List<string> Toasts() => H.Toasts();
@@ -93,6 +81,4 @@ internal sealed class TabsWorld : IDisposable
         foreach (msg_base answer in answers) map[answer._msgid()] = answer;
         return map;
     }
-
-    public void Dispose() => H.Dispose();
 }

@@ -6,7 +6,6 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -30,7 +29,7 @@ public sealed class GachaLiveTests : IDisposable
 
     public GachaLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host, randomSeed: Seed);

@@ -6,12 +6,11 @@ using Client.Boot.Resources;
 using Client.Content;
 using Client.Meta.Shop;
 using Client.Net;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -21,7 +20,7 @@ namespace Meta.Tests.Shop.Gacha;
 /// A store world with the handlers, the panel manager, the picture registry and the content's draw tables, the draw
 /// texts short and recognisable, and the gacha screen opened from its template on demand.
 /// </summary>
-internal sealed class GachaWorld : IDisposable
+internal sealed class GachaWorld : ScreenWorld
 {
     public const string Guarantee = "{0} to go";
     public const string FreeOnce = "FREE";
@@ -53,10 +52,6 @@ internal sealed class GachaWorld : IDisposable
         Host.Step();
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
     public static VLResourceManager Registry => VLResourceManager.GetInstance()!;
 
     public Intro_Gacha Screen { get; private set; } = null!;
@@ -87,12 +82,6 @@ internal sealed class GachaWorld : IDisposable
     }
 
     public T Button<T>() where T : UIGachaItemBase => Screen.GetComponentInChildren<T>(true)!;
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
 
     public void Click<T>() where T : UIGachaItemBase => Click(Button<T>().GachaButton!.GameObject);
 
@@ -139,6 +128,4 @@ internal sealed class GachaWorld : IDisposable
     public static DGachaResult Tokens(int count, int rarity) => new() { contentType = 2, contentVar = count, rarity = rarity };
 
     public void Constants(string row) => H.Store.Table(ConfGachaConstants.Table, row);
-
-    public void Dispose() => H.Dispose();
 }

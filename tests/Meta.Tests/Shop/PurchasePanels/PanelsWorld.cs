@@ -3,11 +3,10 @@ using System.IO;
 using System.Linq;
 using Client.Content;
 using Client.Meta.Shop;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -17,7 +16,7 @@ namespace Meta.Tests.Shop.PurchasePanels;
 /// A store world with the panels up and the test's own hero, skin, item and goods rows: hero 102 sold as goods 28 for
 /// 200 diamonds, hero 104 owned and not sold, skin 1041 of hero 104 and skin 1021 of hero 102 sold as goods 4 and 5.
 /// </summary>
-internal sealed class PanelsWorld : IDisposable
+internal sealed class PanelsWorld : ScreenWorld
 {
     public const int Assassin = 102, Healer = 104;
     public const int AssassinGoods = 28, HealerSkinGoods = 4, AssassinSkinGoods = 5;
@@ -48,10 +47,6 @@ internal sealed class PanelsWorld : IDisposable
         Own(Healer);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public void Own(int hero) => H.User.heroDict[hero] = new DHeroInfo { id = hero, sn = hero };
 
@@ -95,13 +90,5 @@ internal sealed class PanelsWorld : IDisposable
 
     public static GameObject Part(Component panel, string path) => panel.Transform.Find(path)!.GameObject;
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public CSShopBuyCommonGoods[] Purchases() => H.SentOf<CSShopBuyCommonGoods>().ToArray();
-
-    public void Dispose() => H.Dispose();
 }

@@ -5,7 +5,6 @@ using Client.Content;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -26,7 +25,7 @@ public sealed class PurchaseLiveTests : IDisposable
     public PurchaseLiveTests()
     {
         BuiltinTextures.Register(_store.World.Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _store.World.Texts(("hero_name_assassin", "Shadow Cat"));
         _store.World.Host.FrameSeconds = 0f;

@@ -2,10 +2,10 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Client.Meta.Shop;
-using Client.Tests;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Shop.SectionView;
 

@@ -2,7 +2,6 @@ using System;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;
-using Client.Tests.Player;
 using Fixtures;
 using Protocol;
 using Prefs = Engine.Settings.Settings;

@@ -1,8 +1,8 @@
 using System;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
 using Engine.Hosting;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 

@@ -1,7 +1,7 @@
 using System;
 using Client.Meta.Shop;
 using Client.Net.Handlers;
-using Client.Tests.Meta;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Shop.Timers;

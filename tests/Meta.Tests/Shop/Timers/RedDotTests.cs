@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
+using Fixtures;
 using Game;
 using Protocol;
 

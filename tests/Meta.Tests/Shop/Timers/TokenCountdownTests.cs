@@ -1,9 +1,9 @@
 using System;
 using Client.Meta.Shop;
-using Client.Tests;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Shop.Timers;
 

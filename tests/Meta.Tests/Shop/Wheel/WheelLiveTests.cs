@@ -5,7 +5,6 @@ using System.Linq;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;
@@ -29,7 +28,7 @@ public sealed class WheelLiveTests : IDisposable
 
     public WheelLiveTests()
     {
-        Client.Tests.Ui.Screens.Register(_store.World);
+        Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host, randomSeed: Seed);

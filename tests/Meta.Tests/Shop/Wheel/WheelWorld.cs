@@ -7,9 +7,9 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -19,7 +19,7 @@ namespace Meta.Tests.Shop.Wheel;
 /// The shop front open on its wheel tab, over the sample tables (the ring of twelve, both wheel kinds and their
 /// count rewards), with the bus events of a spin and the reward pop-ups recorded.
 /// </summary>
-internal sealed class WheelWorld : IDisposable
+internal sealed class WheelWorld : ScreenWorld
 {
     public const string TakenText = "Taken", MoneyText = "Not enough money";
 
@@ -37,10 +37,6 @@ internal sealed class WheelWorld : IDisposable
         UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     /// <summary>Each reward pop-up opened, as its lines (type, sn, count).</summary>
     public List<List<(int Type, int Sn, int Num)>> Popups { get; } = new();
@@ -110,12 +106,6 @@ internal sealed class WheelWorld : IDisposable
         Host.Step();
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public int Sent<T>() where T : msg_base => H.SentOf<T>().Count;
 
     /// <summary>The arguments a bus event was heard with, in order.</summary>
@@ -124,6 +114,4 @@ internal sealed class WheelWorld : IDisposable
 
     /// <summary>The ring index of the lit head of the highlight, or -1 when no cell is fully lit.</summary>
     public static int Head(UIShopGacha tab) => tab.items.FindIndex(c => c.SelectAlpha >= 0.999f);
-
-    public void Dispose() => H.Dispose();
 }

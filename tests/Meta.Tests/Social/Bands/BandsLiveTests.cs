@@ -2,7 +2,6 @@ using System;
 using System.Linq;
 using Client.Meta.Social;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;

@@ -3,10 +3,10 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Meta.Tests.Heroes;
 using Protocol;
@@ -17,7 +17,7 @@ namespace Meta.Tests.Social.Bands;
 /// The handler world with the screens up, the local player (<see cref="Me"/>) at a level and in a band or none, the
 /// band texts, and the founding level of the constants table at <see cref="FoundLevel"/>.
 /// </summary>
-internal sealed class BandsScreenWorld : IDisposable
+internal sealed class BandsScreenWorld : ScreenWorld
 {
     public const long Me = 77, Own = 40;
     public const int FoundLevel = 3;
@@ -43,10 +43,6 @@ internal sealed class BandsScreenWorld : IDisposable
         BandsMgr.Init();
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -81,12 +77,6 @@ internal sealed class BandsScreenWorld : IDisposable
         for (int i = 0; i < frames; i++) Host.Step();
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     /// <summary>The object of that name under <paramref name="owner"/>, shown or not.</summary>
     public static GameObject Find(Component owner, string name) =>
         owner.GetComponentsInChildren<Transform>(true).FirstOrDefault(t => t.GameObject.Name == name)?.GameObject ?? throw new InvalidOperationException("no " + name);
@@ -96,6 +86,4 @@ internal sealed class BandsScreenWorld : IDisposable
         list.listPanel!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<T>()!).ToList();
 
     public List<T> Sent<T>() where T : msg_base => H.SentOf<T>();
-
-    public void Dispose() => H.Dispose();
 }

@@ -1,4 +1,4 @@
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using LocalServices.GameServer.Families;
 

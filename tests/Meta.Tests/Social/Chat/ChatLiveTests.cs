@@ -1,8 +1,6 @@
 using System.Linq;
 using Client.Meta.Social;
 using Client.Player;
-using Client.Tests;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Core;
 using Fixtures;

@@ -3,19 +3,19 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Social;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Social.Chat;
 
 /// <summary>A store world with the screens up, the player's record in or out of a team room and band, and chat lines sent as the server would.</summary>
-internal sealed class ChatWorld : IDisposable
+internal sealed class ChatWorld : ScreenWorld
 {
     public const long Me = 77;
     public const string DeputyTitle = "Deputy";
@@ -32,10 +32,6 @@ internal sealed class ChatWorld : IDisposable
         Host.Step();
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
     public Canvas Canvas { get; }
 
     public static UI_ChatRoomPanel? Panel => PanelManager.Instance.GetPanel<UI_ChatRoomPanel>(UI_ChatRoomPanel.PanelName);
@@ -45,12 +41,6 @@ internal sealed class ChatWorld : IDisposable
         UI_ChatRoomPanel panel = UI_ChatRoomPanel.Show()!;
         Host.Step();
         return panel;
-    }
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
     }
 
     /// <summary>Types into an input as a player would: a click to focus it, then the keys.</summary>
@@ -84,6 +74,4 @@ internal sealed class ChatWorld : IDisposable
     public static string Shown(Text? label) => string.Concat(RichText.Parse(label!.Value, true).Select(r => r.Text));
 
     public List<T> Sent<T>() where T : msg_base => H.SentOf<T>();
-
-    public void Dispose() => H.Dispose();
 }

@@ -8,6 +8,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 using Prefs = Engine.Settings.Settings;
 
@@ -24,7 +25,7 @@ public sealed class BindingTests : IDisposable
     public BindingTests()
     {
         Prefs.Store = new SettingsStore(new SettingsFile(Path.Combine(_dir, "settings.json")), new CredentialFile(Path.Combine(_dir, "credentials.json")));
-        Client.Tests.Login.OneGameServer.Select(_w.Host, ServerKey);
+        OneGameServer.Select(_w.Host, ServerKey);
         _w.H.Store.World.Texts(("UI_Social_Account_Binded", "Already played as "));
         _w.Host.Runtime.Scenes.Register(ClientScenes.Splash, _ => { });
         _list = FriendsScreenWorld.List(_w.Open());

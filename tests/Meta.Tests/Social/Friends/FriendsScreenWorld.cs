@@ -4,18 +4,18 @@ using System.Linq;
 using Client.Boot.Login.Social;
 using Client.Core;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Social.Friends;
 
 /// <summary>A store world with the screens up, the player's own record, the friend status texts and a social network that signs in.</summary>
-internal sealed class FriendsScreenWorld : IDisposable
+internal sealed class FriendsScreenWorld : ScreenWorld
 {
     public const long Me = 77;
 
@@ -37,10 +37,6 @@ internal sealed class FriendsScreenWorld : IDisposable
         H.User.OnGetDHuman(record);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -70,12 +66,6 @@ internal sealed class FriendsScreenWorld : IDisposable
 
     public static UIFriendListPanel List(Intro_Friends screen) => screen.GetComponentInChildren<UIFriendListPanel>(true)!;
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public static GameObject Find(Component owner, string path) => owner.Transform.Find(path)?.GameObject ?? throw new InvalidOperationException("no " + path);
 
     /// <summary>The ids of the list's cells, first to last.</summary>
@@ -83,7 +73,6 @@ internal sealed class FriendsScreenWorld : IDisposable
 
     public List<T> Sent<T>() where T : msg_base => H.SentOf<T>();
 
-    public void Dispose() => H.Dispose();
 }
 
 /// <summary>A social network library that signs in (or fails) and lists the friends a test gives it.</summary>

@@ -3,7 +3,6 @@ using System.Linq;
 using Client.Meta.Social;
 using Client.Net;
 using Client.Player;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Hosting;
 using Engine.Ui;

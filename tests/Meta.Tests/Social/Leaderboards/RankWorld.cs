@@ -2,18 +2,18 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Social.Leaderboards;
 
 /// <summary>A store world with the screens up and the player's own record, and boards sent as the server would.</summary>
-internal sealed class RankWorld : IDisposable
+internal sealed class RankWorld : ScreenWorld
 {
     public const long Me = 77;
     public const int ServerId = 5;
@@ -27,10 +27,6 @@ internal sealed class RankWorld : IDisposable
         H.User.serverId = ServerId;
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -49,12 +45,6 @@ internal sealed class RankWorld : IDisposable
     }
 
     public static bool IsShown(string panel) => Client.Ui.PanelManager.Instance.IsPanelShow(panel);
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
 
     /// <summary>The button of that name inside a tab.</summary>
     public GameObject ButtonOf(Component tab, string name) =>
@@ -92,6 +82,4 @@ internal sealed class RankWorld : IDisposable
         tab.GetComponentsInChildren<T>().Where(c => c.GameObject.ActiveInHierarchy).OrderByDescending(c => c.RectTransform!.AnchoredPosition.Y).ToList();
 
     public List<T> Sent<T>() where T : msg_base => H.SentOf<T>();
-
-    public void Dispose() => H.Dispose();
 }

@@ -3,18 +3,18 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Social;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Meta.Tests.Heroes;
 using Protocol;
 
 namespace Meta.Tests.Social.Mail;
 
 /// <summary>A store world with the screens up in English, and mail lists and pick-up answers sent as the server would.</summary>
-internal sealed class MailWorld : IDisposable
+internal sealed class MailWorld : ScreenWorld
 {
     public MailWorld()
     {
@@ -22,10 +22,6 @@ internal sealed class MailWorld : IDisposable
         ConstData._lanIndex = ConstData.lansList.IndexOf("en");
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -62,12 +58,6 @@ internal sealed class MailWorld : IDisposable
         Host.Step();
     }
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public static List<UIMailElement> Rows(Intro_eMail box)
     {
         var rows = new List<UIMailElement>();
@@ -81,6 +71,4 @@ internal sealed class MailWorld : IDisposable
     public BadgeStatus Dot => H.Badges.GetBadgeStatus(BadgeObserveField.ReceiveNewMail);
 
     public static bool IsOpen => PanelManager.Instance.IsPanelShow(Intro_eMail.panelName);
-
-    public void Dispose() => H.Dispose();
 }

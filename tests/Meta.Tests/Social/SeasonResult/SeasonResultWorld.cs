@@ -6,17 +6,17 @@ using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Social.SeasonResult;
 
 /// <summary>The lobby page on top with its task queue, four titles (the first no tier), two rank reward rows and the page texts.</summary>
-internal sealed class SeasonResultWorld : IDisposable
+internal sealed class SeasonResultWorld : ScreenWorld
 {
     // sn, seasonSn, name, paragraphId, icon, iconStyle, minScore, minLevel, rewardStyle, unlockFunction, awardType, awardNum
     public const string Titles = "1,1,title_none,0,Grade1_1,0,0,1,4,0,3,50\n2,1,title_bronze,1,Grade1_1,0,100,1,4,0,3,100\n3,1,title_silver,2,Grade1_2,0,500,1,4,0,3,200\n4,1,title_platinum,4,Grade2_1,0,3000,1,4,0,3,500";
@@ -48,10 +48,6 @@ internal sealed class SeasonResultWorld : IDisposable
         Host.Step();
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
     public UI_Intro_SCSeasonResult? Screen => PanelManager.Instance.GetPanel<UI_Intro_SCSeasonResult>(UI_Intro_SCSeasonResult.PanelName);
 
     public SCSeasonResultFirst Page => Screen!.firstPage!;
@@ -66,12 +62,4 @@ internal sealed class SeasonResultWorld : IDisposable
     /// <summary>The reward cells on show in a reward row; the row's hidden templates are not counted.</summary>
     public static int Cells(RewardElementCreate? row) =>
         row!.rewardParent!.GetComponentsInChildren<UIAwardinfo>().Count(c => c.GameObject.ActiveInHierarchy);
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose() => H.Dispose();
 }

@@ -6,18 +6,18 @@ using Client.Content;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Social.TrophyRoad;
 
 /// <summary>The store world with the panels up and five coin titles; the road opened and answered as the server would.</summary>
-internal sealed class TrophyWorld : IDisposable
+internal sealed class TrophyWorld : ScreenWorld
 {
     // sn, seasonSn, name, paragraphId, icon, iconStyle, minScore, minLevel, rewardStyle, unlockFunction, awardType, awardNum
     public const string Titles = "1,1,t1,1,Grade1_1,0,0,1,4,0,3,100\n2,1,t2,2,Grade1_2,0,500,1,4,0,3,200\n3,1,t3,3,Grade1_3,0,1500,1,4,0,3,300\n4,1,t4,4,null,0,3000,1,4,0,3,400\n5,1,t5,5,Grade2_2,0,4500,1,4,0,3,500";
@@ -41,10 +41,6 @@ internal sealed class TrophyWorld : IDisposable
         H.Store.Listen<int>(EventName.GuideFinishStep);
         H.Store.Listen<string>(EventName.EV_RankGradeReward_Ready);
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public UIRankSelfInfo? Road => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName);
 
@@ -89,12 +85,4 @@ internal sealed class TrophyWorld : IDisposable
         Host.Step();
         return node;
     }
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose() => H.Dispose();
 }

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Client.Meta.Adventure;
-using Client.Tests.Meta;
 using Client.Ui;
+using Fixtures;
 
 namespace Meta.Tests.Adventure.Guide.Story;
 

@@ -6,10 +6,10 @@ using Client.Meta.Adventure;
 using Client.Meta.Heroes;
 using Client.Net;
 using Client.Platform.UiEffect;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
@@ -174,7 +174,7 @@ public sealed class ResultPanelTests : System.IDisposable
     [Fact]
     public void AwardRowsShowTheirRewardsAndFollowTheLanguage()
     {
-        Transform parent = Client.Tests.Ui.Screens.Open("Tower")!.Transform;
+        Transform parent = Screens.Open("Tower")!.Transform;
         UITowerAward[] rows = ConfTowerMap.array.Select(r => UITowerAward.Build(parent, "Row" + r.sn)).ToArray();
         for (int i = 0; i < rows.Length; i++) rows[i].SetData(ConfTowerMap.array[i], ConfTowerMap.array[i].layer);
         Host.Step();

@@ -3,24 +3,21 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
-using Client.Tests.Player;
 using Client.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Heroes.Bag.Fragments;
 
 /// <summary>A store world with the handlers and the screen templates up, for the fragment dialogs.</summary>
-internal sealed class FragmentWorld : IDisposable
+internal sealed class FragmentWorld : ScreenWorld
 {
     public const int Support = 104;
     public const int Tank = 101;
     public const int Assassin = 102;
     public const int SupportFragment = 3104;
     public const int Universal = UIHeroDetailPowerUp.allFragmentSn;
-
-    public HandlerWorld H { get; } = new(panels: true);
 
     public UserManager User => H.User;
 
@@ -51,6 +48,4 @@ internal sealed class FragmentWorld : IDisposable
     public void Step(int frames = 1) => H.Store.World.Host.Step(frames);
 
     public void Click(Engine.Core.Component target) => H.Store.World.Host.Click(target.GameObject);
-
-    public void Dispose() => H.Dispose();
 }

@@ -4,11 +4,11 @@ using System.Linq;
 using Client.Content;
 using Client.Meta.Heroes;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Kit.Assets;
 using Protocol;
@@ -20,7 +20,7 @@ namespace Meta.Tests.Heroes.Equipment.Loadout;
 /// A store world with the handlers and templates up, hero 101 (1200 hit points, a skill of 333 damage) as the current
 /// hero, equipment rows the tests give and a bag the tests fill.
 /// </summary>
-internal sealed class LoadoutWorld : IDisposable
+internal sealed class LoadoutWorld : ScreenWorld
 {
     public const int Hero = 101;
     public const int Skill = 9001;
@@ -33,10 +33,6 @@ internal sealed class LoadoutWorld : IDisposable
         H.User.OnUpdateDHuman(new DHuman { currHeroSn = Hero });
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -92,15 +88,9 @@ internal sealed class LoadoutWorld : IDisposable
     /// <summary>Whether the object's guide marker is pointed at.</summary>
     public static bool GuideShown(GameObject on) => on.GetComponent<Client.Meta.Guide.GuideNodeAble>()?.target?.ActiveSelf ?? false;
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         AssetHelper.Release();
-        H.Dispose();
+        base.Dispose();
     }
 }

@@ -1,16 +1,16 @@
 using System;
 using System.Collections.Generic;
 using Client.Meta.Heroes;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Heroes.Equipment.Model;
 
 /// <summary>A store world with every handler and panels, and equipment rows written per test.</summary>
-internal sealed class EquipmentWorld : IDisposable
+internal sealed class EquipmentWorld : ScreenWorld
 {
     public const int Pieces = 2118;
 
@@ -20,12 +20,6 @@ internal sealed class EquipmentWorld : IDisposable
         H.User.dHuman = H.Store.Record();
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
-    public void Dispose() => H.Dispose();
 
     /// <summary>An equipment row: slot, attributes as (type, value) and the score factor.</summary>
     public static string Item(int sn, int slot, (int Type, float Value) a1, (int Type, float Value) a2 = default, (int Type, float Value) a3 = default, float scoreParameter = 0) =>

@@ -4,7 +4,7 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Player;
-using Client.Tests.Player;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Progression.Activities.Anniversary;

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
+using Fixtures;
 using Game;
 using Protocol;
 

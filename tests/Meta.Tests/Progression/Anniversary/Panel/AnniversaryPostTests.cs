@@ -3,9 +3,9 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
-using Client.Tests.Player;
 using Client.Ui;
 using Engine.Settings;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Progression.Anniversary.Panel;

@@ -2,17 +2,17 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 
 namespace Meta.Tests.Progression.Anniversary.Ranking;
 
 /// <summary>The ranking list on a canvas of its own, with the event's constants and three rank tiers; pages arrive as the server's.</summary>
-internal sealed class RankingWorld : IDisposable
+internal sealed class RankingWorld : ScreenWorld
 {
     public const int RankCount = 100;
 
@@ -27,10 +27,6 @@ internal sealed class RankingWorld : IDisposable
         Rank = ActivityPointRank.BuildTemplate(canvas.Transform, Vector2.Zero);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public ActivityPointRank Rank { get; }
 
@@ -68,6 +64,4 @@ internal sealed class RankingWorld : IDisposable
 
     public ActivityPointRankElement Row(int dataIndex) =>
         (ActivityPointRankElement)Rank.scrollController!.GetCellByDataIndex(dataIndex)!;
-
-    public void Dispose() => H.Dispose();
 }

@@ -3,11 +3,11 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Client.Meta.Quests;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Meta.Tests.Heroes;
 using Meta.Tests.Heroes.Bag;
@@ -20,7 +20,7 @@ namespace Meta.Tests.Progression.Quests.Map;
 /// A store world with the screen templates, the quest manager on its lobby holder, main quests 1001 to 1013 (level
 /// = sn − 999) and growth quests 2001 to 2003, and the map opened over the list the test sends.
 /// </summary>
-internal sealed class MapWorld : IDisposable
+internal sealed class MapWorld : ScreenWorld
 {
     public const int Skin = 7301;
     public const int Universal = 7400;
@@ -37,10 +37,6 @@ internal sealed class MapWorld : IDisposable
         Manager = new GameObject("LobbyHolder").AddComponent<MapQuestManager>();
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public MapQuestManager Manager { get; }
 
@@ -100,13 +96,5 @@ internal sealed class MapWorld : IDisposable
     public static IEnumerable<UIMainQuestItem> GrowthLines(Intro_MapQuest screen) =>
         Detail(screen)._trans!.Children.Select(t => t.GameObject.GetComponent<UIMainQuestItem>()!);
 
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
-
     public List<CSCommitQuest> Claims => H.SentOf<CSCommitQuest>();
-
-    public void Dispose() => H.Dispose();
 }

@@ -8,6 +8,7 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Meta.Tests.Progression.Season.Vip;
 using Protocol;
@@ -38,7 +39,7 @@ internal sealed class PanelWorld : IDisposable
 
     public VipWorld V { get; } = new();
 
-    public Client.Tests.Meta.HandlerWorld H => V.H;
+    public HandlerWorld H => V.H;
 
     public HeadlessHost Host => V.Host;
 

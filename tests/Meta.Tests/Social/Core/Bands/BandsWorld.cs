@@ -1,9 +1,9 @@
 using System;
 using Client.Meta.Social;
-using Client.Tests.Meta;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Hosting;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Social.Core.Bands;

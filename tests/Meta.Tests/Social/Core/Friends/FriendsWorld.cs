@@ -4,14 +4,14 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Social;
 using Client.Net;
-using Client.Tests.Meta;
 using Engine.Hosting;
+using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Social.Core.Friends;
 
 /// <summary>A store world with the panels up (for toasts), the player's own record, the friend texts and the friend bus events heard.</summary>
-internal sealed class FriendsWorld : IDisposable
+internal sealed class FriendsWorld : ScreenWorld
 {
     public const long Self = 77;
 
@@ -30,10 +30,6 @@ internal sealed class FriendsWorld : IDisposable
         H.Store.Listen(EventName.FriendDateRefresh);
         H.Store.Listen<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer);
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public static DFriendInfo F(long id, int status = 1, string? team = null)
     {
@@ -66,6 +62,4 @@ internal sealed class FriendsWorld : IDisposable
     public int Heard(string what) => H.Store.Heard.Count(h => h.StartsWith(what, StringComparison.Ordinal));
 
     public static SCHumanDetailSearch Detail(long id) => new() { result = true, humanInfo = new SCHumanDetailSearch.DHumanDetailSearchResult { id = id, name = "f" + id } };
-
-    public void Dispose() => H.Dispose();
 }

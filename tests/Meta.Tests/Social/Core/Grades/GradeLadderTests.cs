@@ -1,6 +1,6 @@
 using System;
 using Client.Meta.Social;
-using Client.Tests.Player;
+using Fixtures;
 using Game;
 using Protocol;
 

@@ -4,9 +4,9 @@ using System.Numerics;
 using Client.Boot.Resources;
 using Client.Content;
 using Client.Meta.Social;
-using Client.Tests.Player;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Protocol;
 

@@ -4,11 +4,11 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Social;
 using Client.Player;
-using Client.Tests.Meta;
 using Client.Ui;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui;
+using Fixtures;
 using Game;
 using Meta.Tests.Heroes;
 using Protocol;
@@ -16,7 +16,7 @@ using Protocol;
 namespace Meta.Tests.Social.Core.Profiles;
 
 /// <summary>A store world with the screens up, a record holding the given diamonds, and detail replies sent as the server would.</summary>
-internal sealed class ProfileWorld : IDisposable
+internal sealed class ProfileWorld : ScreenWorld
 {
     public const long Me = 77;
 
@@ -29,17 +29,7 @@ internal sealed class ProfileWorld : IDisposable
         Host.Step();
     }
 
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
-
     public Canvas Canvas { get; }
-
-    public void Click(GameObject target)
-    {
-        Host.Click(target);
-        Host.Step();
-    }
 
     public static GameObject Find(Component screen, string path) => screen.Transform.Find(path)!.GameObject;
 
@@ -56,6 +46,4 @@ internal sealed class ProfileWorld : IDisposable
 
     public void Levels(params long[] thresholds) =>
         H.Store.Table(ConfHumanLevel.Table, string.Join("\n", thresholds.Select((exp, i) => FormattableString.Invariant($"{i + 1},0,0,level_up_{i + 1},{exp},0,level_{i + 1}"))));
-
-    public void Dispose() => H.Dispose();
 }

@@ -8,7 +8,7 @@ using Engine.Localization;
 using Engine.Settings;
 using Kit.Logging;
 
-namespace Client.Tests;
+namespace Fixtures;
 
 /// <summary>A headless host in a fresh world of its own, an in-memory settings store and captured log lines.</summary>
 public sealed class ClientWorld : IDisposable
@@ -23,7 +23,7 @@ public sealed class ClientWorld : IDisposable
         // the shipped cue sheets and designer data; the first menu or battle track, so that what plays is known
         AudioMangerProxy.ContentDirectory = System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content");
         AudioMangerProxy.TrackDraw = _ => 0;
-        Settings.Store = new SettingsStore(new MemoryBackend(), new MemoryBackend());
+        Settings.Store = new SettingsStore(new MemorySettingsBackend(), new MemorySettingsBackend());
         // the client's trace lines are Debug; tests read them too
         Log.MinimumLevel = LogLevel.Debug;
         _previousSink = Log.SetSink((level, line) =>
@@ -62,16 +62,5 @@ public sealed class ClientWorld : IDisposable
         LocalizationManager.Clear();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
-    }
-
-    sealed class MemoryBackend : ISettingsBackend
-    {
-        Dictionary<string, SettingValue> _values = new();
-
-        public string Protection => "memory";
-
-        public Dictionary<string, SettingValue> Load() => new(_values);
-
-        public void Save(IReadOnlyDictionary<string, SettingValue> saved) => _values = new Dictionary<string, SettingValue>(saved);
     }
 }

@@ -2,7 +2,7 @@ using Client.Net;
 using Engine.Core;
 using Engine.Hosting;
 
-namespace Client.Tests.Login;
+namespace Fixtures;
 
 /// <summary>A server list of one game server, selected through a fresh connection manager: the footing of the account-switch tests.</summary>
 public static class OneGameServer

@@ -6,13 +6,11 @@ using Client.Meta.Quests;
 using Client.Meta.Social;
 using Client.Net;
 using Client.Player;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Protocol;
 
-namespace Client.Tests.Meta;
+namespace Fixtures;
 
 /// <summary>
 /// A store world with every handler family registered, the sent requests captured and the meta-game managers

@@ -15,7 +15,7 @@ using Client.Player;
 using Game;
 using Protocol;
 
-namespace Client.Tests.Player;
+namespace Fixtures;
 
 /// <summary>
 /// A client world with the sample tables loaded, a fresh store, a fixed wall clock and a recorder of the store's

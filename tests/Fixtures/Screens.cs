@@ -3,10 +3,10 @@ using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
-namespace Client.Tests.Ui;
+namespace Fixtures;
 
 /// <summary>Registers a plain screen template per path, for opening screens by name.</summary>
-internal static class Screens
+public static class Screens
 {
     public const string Path = "UIPrefabs/Test/Plain";
 

@@ -1,15 +1,13 @@
 using System.IO;
 using System.Numerics;
 using Client.Content;
-using Client.Tests.Player;
-using Client.Tests.Ui;
 using Client.Ui;
 using Engine.Ui;
 
-namespace Meta.Tests.Heroes;
+namespace Fixtures;
 
 /// <summary>What every hero screen test world puts up first: the content's pictures, the screen templates, the panel manager and a canvas.</summary>
-internal static class HeroScreens
+public static class HeroScreens
 {
     public static Canvas Up(PlayerStoreWorld w)
     {
