@@ -57,10 +57,14 @@ public sealed class FramePipelineWindowTests
             ClearColor = Color.Black,
         };
         var log = new List<string>();
+        Assert.IsType<FramePipeline>(host.Pipeline);
         host.Pipeline.StepStarting = step => log.Add(step.ToString());
         new GameObject("updated").AddComponent<Updated>().Log = log;
         new GameObject("square").AddComponent<Square>().Log = log;
 
+        // the borrowed window takes this test's size within a frame; the frame looked at is the next
+        host.RunFrame();
+        log.Clear();
         Screenshot shot = host.RunFrameAndCapture();
 
         string[] steps = log.Where(e => Enum.TryParse<FrameStep>(e, out _)).ToArray();
@@ -70,7 +74,7 @@ public sealed class FramePipelineWindowTests
         Assert.Equal(log.IndexOf(nameof(FrameStep.Update)) + 1, log.IndexOf("update"));
         Assert.Equal(log.IndexOf(nameof(FrameStep.PaintOverlays)) + 1, log.IndexOf("overlay"));
         Assert.Equal("after render", log[^1]);
-        Assert.Equal(1.0 / 60.0, clock.Now);
+        Assert.Equal(2.0 / 60.0, clock.Now);
         // read before the swap, the picture holds what this frame painted
         Assert.True(shot.Is(320, 180, Red), "the overlay's square is in the captured frame");
         Assert.True(shot.Is(20, 20, Color.Black), "the clear colour is around it");
