@@ -86,11 +86,11 @@ public sealed class FramePipeline
         foreach (FrameStep step in Order)
         {
             StepStarting?.Invoke(step);
-            Run(step, capture);
+            RunStep(step, capture);
         }
     }
 
-    void Run(FrameStep step, Action? capture)
+    void RunStep(FrameStep step, Action? capture)
     {
         switch (step)
         {
