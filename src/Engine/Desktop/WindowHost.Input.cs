@@ -29,6 +29,24 @@ public sealed partial class WindowHost
 
     readonly System.Collections.Generic.HashSet<RK> _queuedPresses = new();
 
+    /// <summary>The real mouse and keyboard, read once a frame unless the host takes synthetic input only.</summary>
+    sealed class WindowInput(WindowHost host) : Engine.Hosting.IInputSource
+    {
+        public void Read(Engine.Core.EngineRuntime runtime)
+        {
+            if (host.SyntheticInputOnly)
+            {
+                return;
+            }
+            if (!host._rawButtonsTried)
+            {
+                host._rawButtonsTried = true;
+                host._rawButtons = XRawButtons.Open();
+            }
+            host.ReadInput();
+        }
+    }
+
     int RawPresses(int button) => _rawButtons?.Presses(button) ?? 0;
 
     int RawReleases(int button) => _rawButtons?.Releases(button) ?? 0;

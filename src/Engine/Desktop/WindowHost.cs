@@ -11,7 +11,7 @@ using RL = Raylib_cs.Raylib;
 
 namespace Engine.Desktop;
 
-/// <summary>Runs the engine in a raylib window: one input pass before the updates, one render pass after them.</summary>
+/// <summary>Runs the engine in a raylib window: the frame pipeline, with raylib's input, drawing and swap as its parts.</summary>
 /// <remarks>Every raylib call stays on the thread that made the host; <see cref="MainThread.Check"/> enforces it.</remarks>
 public sealed partial class WindowHost : IDisposable
 {
@@ -60,6 +60,8 @@ public sealed partial class WindowHost : IDisposable
         Runtime = new EngineRuntime(Clock, _fonts, RL.GetScreenWidth(), RL.GetScreenHeight(), scope);
         Runtime.Scope.Set(RaylibGraphicsDevice.Read());
         Clipboard.Use(new RaylibClipboard());
+        // a fake clock moves one frame at a time, as the headless host's does
+        Pipeline = new FramePipeline(Runtime, Clock, 1.0 / 60.0, _renderer, _world, new WindowInput(this), new WindowSurface(this));
     }
 
     /// <summary>Opens raylib's window and binds the calling thread as the one that may draw.</summary>
@@ -79,6 +81,9 @@ public sealed partial class WindowHost : IDisposable
     public EngineRuntime Runtime { get; }
 
     public IClock Clock { get; }
+
+    /// <summary>The frame's steps, the same the headless host runs.</summary>
+    public FramePipeline Pipeline { get; }
 
     public RaylibFonts Fonts => _fonts;
 
@@ -150,42 +155,18 @@ public sealed partial class WindowHost : IDisposable
     Screenshot? Frame(bool capture, string? pngPath = null)
     {
         MainThread.Check();
-        using var entered = Runtime.Scope.Enter();
-        if (Clock is FakeClock fake)
+        if (!capture)
         {
-            fake.Advance(1.0 / 60.0);
+            Pipeline.RunFrame(capture: null);
+            return null;
         }
-        Runtime.ScreenWidth = RL.GetScreenWidth();
-        Runtime.ScreenHeight = RL.GetScreenHeight();
-        if (!SyntheticInputOnly)
-        {
-            if (!_rawButtonsTried)
-            {
-                _rawButtonsTried = true;
-                _rawButtons = XRawButtons.Open();
-            }
-            ReadInput();
-        }
-        Runtime.BeginFrame();
-        RL.BeginDrawing();
-        RL.ClearBackground(RaylibRenderer.ToRaylib(ClearColor));
-        _world.Draw(Runtime.ScreenWidth, Runtime.ScreenHeight);
-        Runtime.PaintOverlays(_renderer);
-        _renderer.SetClip(null);
-        Runtime.Ui.Render(_renderer);
-        _renderer.SetClip(null);
-        Runtime.PaintDeveloperGui(_renderer);
         Screenshot? shot = null;
-        if (capture)
+        Pipeline.RunFrame(() =>
         {
             // the back buffer is read before the swap, so it holds exactly this frame
             _calls.Flush();
             shot = Capture(pngPath);
-        }
-        _calls.EndFrame();
-        RL.EndDrawing();
-        _fonts.EndFrame();
-        Runtime.EndFrame();
+        });
         return shot;
     }
 

@@ -15,7 +15,7 @@ namespace Engine.Drawing3D;
 /// One shader does all of it: a flat light from above, the tinted colour, and for screen-door materials
 /// a 4 × 4 ordered dither that discards pixels below the alpha, so fading needs no sorting.
 /// </remarks>
-public sealed partial class RaylibWorldRenderer : IDisposable
+public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.IWorldRenderer
 {
     const string VertexShader = """
         #version 330

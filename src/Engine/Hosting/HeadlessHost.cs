@@ -19,7 +19,8 @@ public sealed class HeadlessHost : IDisposable
         Clock = new FakeClock();
         Renderer = new NullRenderer();
         Runtime = new EngineRuntime(Clock, Renderer.Measurer, screenWidth, screenHeight, scope);
-        FrameSeconds = frameSeconds;
+        // input is fed to the runtime between steps and nothing is shown, so the frame has no devices and no surface
+        Pipeline = new FramePipeline(Runtime, Clock, frameSeconds, Renderer, new HeadlessWorldRenderer(Runtime));
     }
 
     public EngineRuntime Runtime { get; }
@@ -28,8 +29,15 @@ public sealed class HeadlessHost : IDisposable
 
     public NullRenderer Renderer { get; }
 
+    /// <summary>The frame's steps, the same a window runs.</summary>
+    public FramePipeline Pipeline { get; }
+
     /// <summary>Real seconds each step moves the clock by.</summary>
-    public float FrameSeconds { get; set; }
+    public float FrameSeconds
+    {
+        get => (float)Pipeline.FrameSeconds;
+        set => Pipeline.FrameSeconds = value;
+    }
 
     public PointerDispatcher Pointer => Runtime.Pointer;
 
@@ -44,41 +52,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs whole frames: updates, a draw into the null renderer, end of frame.</summary>
-    public void Step(int frames = 1)
-    {
-        // a test may hold several hosts; each frame runs in its own world
-        using var entered = Runtime.Scope.Enter();
-        for (int i = 0; i < frames; i++)
-        {
-            Clock.Advance(FrameSeconds);
-            Runtime.BeginFrame();
-            // no 3D pass here, but the camera still learns the screen it would draw on, for picking and projection
-            if (Drawing3D.Camera3DView.Main is { } camera)
-            {
-                camera.ScreenSize = new Vector2(Runtime.ScreenWidth, Runtime.ScreenHeight);
-            }
-            // off-screen cameras get a painted stand-in picture, so what a raw image shows can be checked headless;
-            // the painting waits for a look at the pixels, since a battle's minimap would otherwise cost every frame
-            Drawing3D.CameraRendering.RenderTargets(PaintOnRead);
-            // nothing is drawn, but the cameras' hooks run as a window runs them
-            Drawing3D.CameraRendering.RenderAll(static _ => { });
-            Runtime.PaintOverlays(Renderer);
-            Runtime.Ui.Render(Renderer);
-            Runtime.PaintDeveloperGui(Renderer);
-            Runtime.EndFrame();
-        }
-    }
-
-    void PaintOnRead(Drawing3D.Camera3DView camera, Rendering.RenderTexture target)
-    {
-        // what projects through the camera needs its screen now; only the pixels wait
-        camera.ScreenSize = new Vector2(target.Width, target.Height);
-        target.Texture.PaintOnRead(() =>
-        {
-            using var entered = Runtime.Scope.Enter();
-            Drawing3D.SoftwareCameraPainter.Paint(camera, target);
-        });
-    }
+    public void Step(int frames = 1) => Pipeline.Run(frames);
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of clock time have passed.</summary>
     public void StepSeconds(double seconds)
