@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using Client.Meta.Heroes;
 using LocalServices.GameServer;
@@ -22,8 +23,8 @@ public static class BagSample
     public const int LuckyCharm = 2306;
 
     /// <summary>The bag items and how many of each the sample character holds.</summary>
-    public static readonly (int Sn, int Num)[] Items =
-    {
+    public static readonly ImmutableArray<(int Sn, int Num)> Items =
+    [
         (CoinPouch, 3),
         (OldBell, 5),
         (HeroCard, 1),
@@ -31,7 +32,7 @@ public static class BagSample
         (TrialTicket, 1),
         (LuckyCharm, 2),
         (MetaSession.UniversalFragment, 35),
-    };
+    ];
 
     /// <summary>
     /// Starts the stand-in's characters on the sample heroes and bag with the bag items added, before the sample

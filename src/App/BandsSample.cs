@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Globalization;
 using Client.Meta.Social;
 using LocalServices.GameServer;
@@ -14,7 +15,7 @@ public static class BandsSample
 {
     public const string BandName = "Paw Patrol";
 
-    static readonly (string Name, int Photo, int Trophies, int Job)[] Members =
+    static readonly ImmutableArray<(string Name, int Photo, int Trophies, int Job)> Members =
     [
         ("Mittens", 2, 1450, 1), ("Pounce", 3, 980, 2), ("Biscuit", 4, 640, 3), ("Smudge", 5, 310, 3),
     ];

@@ -185,7 +185,7 @@ public sealed class LaunchOptions
                 case "--meta":
                     error = "--meta needs a screen name; --meta list prints them";
                     return false;
-                case "--settlement-demo" when Array.IndexOf(App.SettlementDemo.Kinds, value) >= 0:
+                case "--settlement-demo" when value is not null && App.SettlementDemo.Kinds.IndexOf(value) >= 0:
                     options.SettlementDemo = value;
                     i++;
                     break;

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.IO;
 using Client.Boot.Login;
 using Client.Boot.Update;
@@ -73,16 +74,16 @@ public sealed class MetaSession : IDisposable
     /// the tank is ready for its next power-up and the knight is short of its own fragments by what the universal
     /// ones make up.
     /// </summary>
-    public static readonly (int Sn, int Powerup, int AwakeSkill)[] SampleHeroes = { (ReadyHero, 3, 1), (Humans.FirstHero, 9, 3), (ShortHero, 2, 0) };
+    public static readonly ImmutableArray<(int Sn, int Powerup, int AwakeSkill)> SampleHeroes = [(ReadyHero, 3, 1), (Humans.FirstHero, 9, 3), (ShortHero, 2, 0)];
 
     /// <summary>The sample account's skins: the tank's royal look, so its skin row shows an owned skin beside ones to buy.</summary>
-    public static readonly int[] SampleSkins = { 1011 };
+    public static readonly ImmutableArray<int> SampleSkins = [1011];
 
     /// <summary>
     /// The sample account's weapons besides every hero's default: the tank's long bow, new at level 0, so the tank's
     /// weapon list shows an owned weapon beside the one in use, one to buy and one locked.
     /// </summary>
-    public static readonly (int Sn, int Level)[] SampleWeapons = { (1014, 0) };
+    public static readonly ImmutableArray<(int Sn, int Level)> SampleWeapons = [(1014, 0)];
 
     /// <summary>The sample hero whose own fragments pay its next power-up (50 at level 3, with 800 of the 1000 starting coins).</summary>
     public const int ReadyHero = 101;
@@ -94,7 +95,7 @@ public sealed class MetaSession : IDisposable
     public const int UniversalFragment = 70000001;
 
     /// <summary>The sample account's fragments: the tank's, the knight's, a few of the healer's and universal ones.</summary>
-    public static readonly (int Sn, int Num)[] SampleBag = { (3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20) };
+    public static readonly ImmutableArray<(int Sn, int Num)> SampleBag = [(3101, 85), (3115, 25), (3104, 12), (UniversalFragment, 20)];
 
     /// <summary>The sample blade, worn in slot 1.</summary>
     public const int WornBlade = 5101;
@@ -115,10 +116,10 @@ public sealed class MetaSession : IDisposable
     /// The sample account's equipment: the blade and the iron helmet (worn, see <see cref="SampleWorn"/>), two armours
     /// for slot 3 and 20 armour pieces, short of the leather armour's first step and enough for its second.
     /// </summary>
-    public static readonly (int Sn, int Num)[] SampleEquipment = { (WornBlade, 1), (WornHelmet, 1), (LeatherArmour, 1), (NewPlateArmour, 1), (ArmourPieces, 20) };
+    public static readonly ImmutableArray<(int Sn, int Num)> SampleEquipment = [(WornBlade, 1), (WornHelmet, 1), (LeatherArmour, 1), (NewPlateArmour, 1), (ArmourPieces, 20)];
 
     /// <summary>The sample equipment worn in its own slots, 1 and 2.</summary>
-    public static readonly int[] SampleWorn = { WornBlade, WornHelmet };
+    public static readonly ImmutableArray<int> SampleWorn = [WornBlade, WornHelmet];
 
     /// <summary>The sample account's tokens: the first hit-point rune of a hero (10) and not the second (20) after it.</summary>
     public const long SampleTokens = 15;
@@ -127,7 +128,7 @@ public sealed class MetaSession : IDisposable
     public const long SampleExp = 100;
 
     /// <summary>The first main quest's growth quests (three battles, one win), played and claimed already: its claim takes the whole node.</summary>
-    public static readonly (int Sn, int Progress, int Status)[] SampleGrowthQuests = [(1101, 3, QuestFamily.StatusClaimed), (1102, 1, QuestFamily.StatusClaimed)];
+    public static readonly ImmutableArray<(int Sn, int Progress, int Status)> SampleGrowthQuests = [(1101, 3, QuestFamily.StatusClaimed), (1102, 1, QuestFamily.StatusClaimed)];
 
     /// <summary>The daily quest the lobby's today goal follows.</summary>
     public const int TodayGoalQuest = 10001;

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Numerics;
 using Client.Meta.Heroes;
 using Engine.Core;
@@ -13,13 +14,13 @@ namespace App;
 public sealed class ModelViewsSample : Behaviour
 {
     /// <summary>The looks (hero or skin) of intro slots 1 to 3 and the weapon each holds: its hero's default one.</summary>
-    public static readonly (int Look, int Weapon)[] IntroLooks = { (101, 1011), (102, 1021), (104, 1041) };
+    public static readonly ImmutableArray<(int Look, int Weapon)> IntroLooks = [(101, 1011), (102, 1021), (104, 1041)];
 
     /// <summary>The detail view shows a skin, so its model is looked up by the skin's own row.</summary>
     public static readonly (int Look, int Weapon) DetailLook = (1021, 1021);
 
     /// <summary>The looks of the common views in turn.</summary>
-    public static readonly (int Look, int Weapon)[] CommonLooks = { (1041, 1041), (101, 1011), (102, 1021), (104, 1041), (1021, 1021) };
+    public static readonly ImmutableArray<(int Look, int Weapon)> CommonLooks = [(1041, 1041), (101, 1011), (102, 1021), (104, 1041), (1021, 1021)];
 
     /// <summary>The colour of the panel the views stand on; a view that draws nothing shows it.</summary>
     public static readonly Color Background = Color.FromBytes(38, 46, 66);

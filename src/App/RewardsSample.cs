@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Client.Meta.Heroes;
 using Client.Player;
 
@@ -12,7 +13,7 @@ public static class RewardsSample
 {
     /// <summary>The item kinds shown, one item each: hero, skin, hero fragment, double key, universal fragment, medicament, equipment fragment.</summary>
     /// <remarks>With the two currencies and the awakened skill that is ten cells, the two rows the pop-up's cell grid holds.</remarks>
-    public static readonly int[] ItemKinds = { 1, 3, 9, 13, 14, 16, 18 };
+    public static readonly ImmutableArray<int> ItemKinds = [1, 3, 9, 13, 14, 16, 18];
 
     /// <summary>The hero whose first awakened skill the sample grants as an award of its own.</summary>
     public const int AwakeHero = 104;

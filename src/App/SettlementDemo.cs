@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View;
@@ -21,7 +22,7 @@ namespace App;
 /// </summary>
 public static class SettlementDemo
 {
-    public static readonly string[] Kinds = { "team", "showdown", "adventure" };
+    public static readonly ImmutableArray<string> Kinds = ["team", "showdown", "adventure"];
 
     /// <summary>The gem map the team answer's seats are placed on: two teams of three.</summary>
     public const int TeamMap = 2001;

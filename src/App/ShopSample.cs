@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using Client.Meta.Shop;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
@@ -13,7 +14,7 @@ namespace App;
 public static class ShopSample
 {
     /// <summary>The tabs the shop front has, in the order of its toggles.</summary>
-    public static readonly int[] Tabs = [1, 2, 3, 4, (int)PanelIndex.Wheel, 6];
+    public static readonly ImmutableArray<int> Tabs = [1, 2, 3, 4, (int)PanelIndex.Wheel, 6];
 
     /// <summary>Tabs the command line may also name in words.</summary>
     public static readonly System.Collections.Generic.IReadOnlyDictionary<string, int> TabNames = new System.Collections.Generic.Dictionary<string, int> { ["wheel"] = (int)PanelIndex.Wheel };
@@ -41,7 +42,7 @@ public static class ShopSample
     /// <summary>The shop on <paramref name="tab"/>; false for a number no tab has.</summary>
     public static bool Show(int tab)
     {
-        if (Array.IndexOf(Tabs, tab) < 0) return false;
+        if (Tabs.IndexOf(tab) < 0) return false;
         Show()?.ShowPanle(tab);
         return true;
     }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Kit.Numerics;
 using Sim.Core;
@@ -16,7 +17,7 @@ public static unsafe class GemSeats
     public const int GemMapId = 2001;
     public const int Seats = 6;
 
-    private static readonly int[] Skins = { 101, 102, 104, 101, 102, 104 };
+    private static ReadOnlySpan<int> Skins => [101, 102, 104, 101, 102, 104];
 
     public static IReadOnlyList<RuntimePlayer> Roster()
     {

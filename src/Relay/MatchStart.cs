@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Runtime.CompilerServices;
 
 namespace Relay;
 
@@ -11,9 +10,6 @@ namespace Relay;
 /// </summary>
 public static class MatchStart
 {
-    // One write per room is enough: the relay echoes it to every member, the writer included.
-    private static readonly ConditionalWeakTable<Room, object> Written = new();
-
     /// <summary>
     /// Raises "START" when no client has; call every frame while in the room. True once "START" is set and the
     /// room holds the match configuration.
@@ -26,14 +22,15 @@ public static class MatchStart
         if (room is null) return false;
         bool hasConfig = room.TryGetProperty(RoomKeys.MatchConfig, out byte[] _);
         if (room.TryGetProperty(RoomKeys.Start, out bool started) && started) return hasConfig;
-        if (Written.TryGetValue(room, out _)) return false;
+        // one write per room is enough: the relay echoes it to every member, the writer included
+        if (room._startWritten) return false;
         if (client.IsMasterClient && !hasConfig)
             room.SetCustomProperties(new Dictionary<string, object?> { [RoomKeys.MatchConfig] = ownConfig, [RoomKeys.Start] = true });
         else if (hasConfig)
             room.SetCustomProperties(new Dictionary<string, object?> { [RoomKeys.Start] = true });
         else
             return false;
-        Written.AddOrUpdate(room, room);
+        room._startWritten = true;
         return false;
     }
 

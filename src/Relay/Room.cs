@@ -31,6 +31,9 @@ public sealed class Room
     internal bool _openFlag;
     internal int _maxPlayersValue;
 
+    // set once this client has written "START" here; the start handshake writes once per room
+    internal bool _startWritten;
+
     /// <summary>Whether others may still join; setting it asks the relay, which tells every member.</summary>
     public bool IsOpen
     {

@@ -121,6 +121,23 @@ public sealed class MutableStaticAnalyzerTests
     }
 
     [Fact]
+    public void OnlyAnAssemblyWithTypesInTheEntrysNamespaceCallsAMissingTypeStale()
+    {
+        // this assembly nests Game.Content under Game and declares types in Game.Tables; another one (not in sight
+        // here) may declare Game.Net.Lobby, as the content tables sit beside the client they never reference
+        const string list = """
+            Game.Net.Lobby.Options  # another assembly's, which this one cannot see
+            Game.Net.Lobby.Inner.Cache  # a nested type of another assembly's
+            Game.Tables.Gone.Cache  # the type is gone from a namespace this assembly fills
+            """;
+        ImmutableArray<Diagnostic> found = Statics("", allowList: list,
+            besides: "namespace Game.Content { public static class Table { } } namespace Game.Tables { public static class Kept { } }");
+
+        Diagnostic stale = Assert.Single(found);
+        Assert.Equal((Stale, "Game.Tables.Gone.Cache"), (stale.Id, stale.GetMessage().Split('\'')[1]));
+    }
+
+    [Fact]
     public void LinesWithoutAMemberAndAReasonAreRefused()
     {
         const string list = """
@@ -144,6 +161,6 @@ public sealed class MutableStaticAnalyzerTests
     public void ProjectsWithoutTheListAreNotChecked() => Assert.Empty(Statics("static int S; static readonly List<int> L = new();"));
 
     // the determinism rules run too; these cases are about statics only
-    private static ImmutableArray<Diagnostic> Statics(string code, string path = "Probe.cs", string? allowList = null) =>
-        Snippets.Analyze(code, path, allowList).Where(d => d.Id.StartsWith("STA", System.StringComparison.Ordinal)).ToImmutableArray();
+    private static ImmutableArray<Diagnostic> Statics(string code, string path = "Probe.cs", string? allowList = null, string besides = "") =>
+        Snippets.Analyze(code, path, allowList, besides).Where(d => d.Id.StartsWith("STA", System.StringComparison.Ordinal)).ToImmutableArray();
 }

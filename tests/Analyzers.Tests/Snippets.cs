@@ -41,12 +41,13 @@ internal static class Snippets
     });
 
     /// <summary>
-    /// Every analyzer diagnostic for code placed inside a class body; with an allow-list of process-wide statics
-    /// the project counts as opted in to the mutable-static check.
+    /// Every analyzer diagnostic for code placed inside a class body, with <paramref name="besides"/> (namespaces of
+    /// their own) after it; with an allow-list of process-wide statics the project counts as opted in to the
+    /// mutable-static check.
     /// </summary>
-    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs", string? allowList = null)
+    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs", string? allowList = null, string besides = "")
     {
-        string source = Prelude + "public unsafe class Probe {\n" + members + "\n}\n";
+        string source = Prelude + "public unsafe class Probe {\n" + members + "\n}\n" + besides;
         var compilation = CSharpCompilation.Create("Probe",
             new[] { CSharpSyntaxTree.ParseText(source, CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview), path) },
             References.Value,

@@ -13,7 +13,7 @@ public sealed class FolderLocalTableSource : ILocalTableSource
     public string? LoadTableData(string fileName)
     {
         // Only the known names ever become a path.
-        if (Array.IndexOf(LocalTableManager.FileNames, fileName) < 0) return null;
+        if (LocalTableManager.FileNames.IndexOf(fileName) < 0) return null;
         string path = Path.Combine(_folder, fileName);
         try
         {

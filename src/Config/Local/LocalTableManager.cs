@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Kit.Rng;
 using Kit.Scopes;
 
@@ -11,8 +12,8 @@ namespace Game;
 /// </summary>
 public static class LocalTableManager
 {
-    public static readonly string[] FileNames =
-        { "HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv" };
+    public static readonly ImmutableArray<string> FileNames =
+        ["HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv"];
 
     // The running world's services; a fresh world has none installed and its own fixed-seed stand-in.
     private sealed class State

@@ -1,4 +1,5 @@
 using System;
+using Kit.Scopes;
 
 namespace Kit.Events;
 
@@ -8,11 +9,21 @@ namespace Kit.Events;
 /// </summary>
 public abstract class EventBase
 {
-    /// <summary>Called for every event of every class, before the class's own listeners.</summary>
-    public static Action<EventBase>? OnAnyRaised;
+    /// <summary>Called for every event of every class in the running battle, before the class's own listeners.</summary>
+    public static Action<EventBase>? OnAnyRaised { get => Listeners.Battle.OnAnyRaised; set => Listeners.Battle.OnAnyRaised = value; }
 
     /// <summary>Called for every event with the running game, after <see cref="OnAnyRaised"/>.</summary>
-    public static Action<EventBase, object?>? OnAnyRaisedFromGame;
+    public static Action<EventBase, object?>? OnAnyRaisedFromGame { get => Listeners.Battle.OnAnyRaisedFromGame; set => Listeners.Battle.OnAnyRaisedFromGame = value; }
+
+    // the kit-wide listeners live with the battle, as each class's own do: they go when it ends, and a world
+    // running beside this one hears none of its events
+    private sealed class Listeners
+    {
+        public Action<EventBase>? OnAnyRaised;
+        public Action<EventBase, object?>? OnAnyRaisedFromGame;
+
+        public static Listeners Battle => StateScope.Current.Battle.Get<Listeners>();
+    }
 
     /// <summary>The event raised before this one in the same frame; the frame's list runs newest first.</summary>
     public EventBase? _tail;
@@ -41,8 +52,10 @@ public abstract class EventBase
 
     protected void RaiseToAll(object? game)
     {
-        OnAnyRaised?.Invoke(this);
-        OnAnyRaisedFromGame?.Invoke(this, game);
+        // raising never makes a battle's state: without one nobody listens
+        if (StateScope.CurrentOrNull?.BattleOrNull?.Peek<Listeners>() is not { } listeners) return;
+        listeners.OnAnyRaised?.Invoke(this);
+        listeners.OnAnyRaisedFromGame?.Invoke(this, game);
     }
 
     /// <summary>Byte-wise equality of two payload records; they are packed, so no padding can differ.</summary>

@@ -1,6 +1,8 @@
 using System;
 using System.Buffers.Binary;
+using System.Collections.Immutable;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
@@ -22,11 +24,12 @@ public static unsafe class CRC64
     private const int FoldLanes = 8;
     private const int FoldBlock = FoldLanes * 16;
 
-    // _table[k][b] is the CRC of byte b followed by k zero bytes.
-    private static readonly ulong[] Table = BuildTable();
+    // Table[k * 256 + b] is the CRC of byte b followed by k zero bytes. Built arrays are wrapped, not copied,
+    // so the loops read them as fast as the bare arrays.
+    private static readonly ImmutableArray<ulong> Table = ImmutableCollectionsMarshal.AsImmutableArray(BuildTable());
 
-    // _laneFold[j] moves a 16-byte accumulator forward by 16 * (j + 1) bytes.
-    private static readonly Vector128<ulong>[] LaneFold = BuildLaneFold();
+    // LaneFold[j] moves a 16-byte accumulator forward by 16 * (j + 1) bytes.
+    private static readonly ImmutableArray<Vector128<ulong>> LaneFold = ImmutableCollectionsMarshal.AsImmutableArray(BuildLaneFold());
 
     // Kept in its own field so the JIT can treat it as a constant in the hot loop.
     private static readonly Vector128<ulong> BlockFold = FoldConstant(FoldBlock * 8);
@@ -106,7 +109,7 @@ public static unsafe class CRC64
     {
         if (length < 0) throw new ArgumentOutOfRangeException(nameof(length));
         byte* p = (byte*)data;
-        fixed (ulong* t = Table)
+        fixed (ulong* t = Table.AsSpan())
         {
             while (length >= 16)
             {
@@ -155,7 +158,7 @@ public static unsafe class CRC64
             length -= FoldBlock;
         }
 
-        Vector128<ulong>[] lane = LaneFold;
+        ReadOnlySpan<Vector128<ulong>> lane = LaneFold.AsSpan();
         Vector128<ulong> r = FoldBy(x0, lane[6]) ^ FoldBy(x1, lane[5]) ^ FoldBy(x2, lane[4]) ^ FoldBy(x3, lane[3])
             ^ FoldBy(x4, lane[2]) ^ FoldBy(x5, lane[1]) ^ FoldBy(x6, lane[0]) ^ x7;
 
@@ -167,7 +170,7 @@ public static unsafe class CRC64
             length -= 16;
         }
 
-        fixed (ulong* t = Table) return Slice16(t, r.GetElement(0), r.GetElement(1));
+        fixed (ulong* t = Table.AsSpan()) return Slice16(t, r.GetElement(0), r.GetElement(1));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

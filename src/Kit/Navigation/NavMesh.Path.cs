@@ -9,9 +9,10 @@ public sealed partial class NavMesh
     private const int StraightCost = 1000;
     private const int DiagonalCost = 1414;
 
-    // Neighbour order decides between equal paths: straight steps first, then diagonals.
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, -1, 1, -1 };
-    private static readonly int[] StepY = { 0, 0, 1, -1, 1, 1, -1, -1 };
+    // Neighbour order decides between equal paths: straight steps first, then diagonals. Spans over constant data:
+    // read straight from the image, nothing to allocate and nothing anyone can write.
+    private static ReadOnlySpan<int> StepX => [1, -1, 0, 0, 1, -1, 1, -1];
+    private static ReadOnlySpan<int> StepY => [0, 0, 1, -1, 1, 1, -1, -1];
 
     private struct HeapNode
     {
@@ -148,6 +149,7 @@ public sealed partial class NavMesh
         int w = _width, height = _height, stamp = _stamp;
         SearchCell[] cells = _cells;
         byte[] blocked = _blocked;
+        ReadOnlySpan<int> stepX = StepX, stepY = StepY;
         while (_heapCount > 0)
         {
             int n = Pop().Index;
@@ -158,7 +160,7 @@ public sealed partial class NavMesh
             int g = cells[n].G;
             for (int k = 0; k < 8; k++)
             {
-                int nx = x + StepX[k], ny = y + StepY[k];
+                int nx = x + stepX[k], ny = y + stepY[k];
                 if ((uint)nx >= (uint)w || (uint)ny >= (uint)height) continue;
                 int m = ny * w + nx;
                 ref SearchCell cell = ref cells[m];

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Kit.Frames;
 
 namespace Kit.Physics;
@@ -15,10 +16,10 @@ namespace Kit.Physics;
 /// </summary>
 public sealed class PhysicsLayers
 {
-    public static readonly string[] DefaultNames = { "Default", "Block", "MapLimit", "Water", "Player", "Bullet", "Grass" };
+    public static readonly ImmutableArray<string> DefaultNames = ["Default", "Block", "MapLimit", "Water", "Player", "Bullet", "Grass"];
 
-    private static readonly string[] MapLayers = { "Block", "MapLimit", "Water", "Grass" };
-    private static readonly (string, string)[] BulletPasses = { ("Bullet", "Water"), ("Bullet", "Grass") };
+    private static readonly ImmutableArray<string> MapLayers = ["Block", "MapLimit", "Water", "Grass"];
+    private static readonly ImmutableArray<(string, string)> BulletPasses = [("Bullet", "Water"), ("Bullet", "Grass")];
 
     private readonly string[] _names;
     private readonly int[] _masks = new int[PhysicsSettings.LayerCount];

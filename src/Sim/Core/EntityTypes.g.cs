@@ -67,8 +67,8 @@ public static class EntityTypeInfo
     public const int TypeCount = 52;
     public const int TotalCapacity = 3000;
 
-    private static readonly int[] _capacity = { 0, 18, 128, 128, 64, 40, 2, 80, 16, 32, 12, 16, 32, 64, 64, 64, 16, 16, 1, 1, 1, 1, 1, 512, 400, 1, 1, 128, 96, 1, 120, 1, 1, 1, 128, 128, 200, 1, 1, 1, 1, 4, 64, 64, 1, 16, 5, 1, 20, 128, 64, 50, 64 };
-    private static readonly int[] _hashPrime = { 0, 37, 41, 43, 47, 53, 59, 61, 67, 71, 73, 79, 83, 89, 97, 101, 103, 107, 109, 113, 127, 131, 137, 139, 149, 151, 157, 163, 167, 173, 179, 181, 191, 193, 197, 199, 211, 223, 227, 229, 233, 239, 241, 251, 257, 263, 269, 271, 277, 281, 283, 293, 307 };
+    private static readonly global::System.Collections.Immutable.ImmutableArray<int> _capacity = [0, 18, 128, 128, 64, 40, 2, 80, 16, 32, 12, 16, 32, 64, 64, 64, 16, 16, 1, 1, 1, 1, 1, 512, 400, 1, 1, 128, 96, 1, 120, 1, 1, 1, 128, 128, 200, 1, 1, 1, 1, 4, 64, 64, 1, 16, 5, 1, 20, 128, 64, 50, 64];
+    private static readonly global::System.Collections.Immutable.ImmutableArray<int> _hashPrime = [0, 37, 41, 43, 47, 53, 59, 61, 67, 71, 73, 79, 83, 89, 97, 101, 103, 107, 109, 113, 127, 131, 137, 139, 149, 151, 157, 163, 167, 173, 179, 181, 191, 193, 197, 199, 211, 223, 227, 229, 233, 239, 241, 251, 257, 263, 269, 271, 277, 281, 283, 293, 307];
 
     /// <summary>The type's slot count; 0 for a value that is no type.</summary>
     public static int Capacity(EntityTypes type) => (uint)type < (uint)_capacity.Length ? _capacity[(int)type] : 0;

@@ -15,9 +15,6 @@ public sealed class EventPickItemFailed : EventBase
 {
     public const int ID = 0;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventPickItemFailed> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventPickItemFailed>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventPickItemFailed, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -45,9 +42,7 @@ public sealed class EventPickItemFailed : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickItemFailed Take()
     {
-        EventPickItemFailed? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventPickItemFailed();
+        EventPickItemFailed e = EventPool<EventPickItemFailed>.TryTake() ?? new EventPickItemFailed();
         e.Pooled = false;
         return e;
     }
@@ -67,7 +62,7 @@ public sealed class EventPickItemFailed : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickItemFailed is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventPickItemFailed>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -102,9 +97,6 @@ public sealed class EventNPCReborn : EventBase
 {
     public const int ID = 1;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventNPCReborn> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventNPCReborn>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventNPCReborn, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -126,9 +118,7 @@ public sealed class EventNPCReborn : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventNPCReborn Take()
     {
-        EventNPCReborn? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventNPCReborn();
+        EventNPCReborn e = EventPool<EventNPCReborn>.TryTake() ?? new EventNPCReborn();
         e.Pooled = false;
         return e;
     }
@@ -148,7 +138,7 @@ public sealed class EventNPCReborn : EventBase
         if (Pooled) throw new InvalidOperationException("EventNPCReborn is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventNPCReborn>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -177,9 +167,6 @@ public sealed class EventDoorChange : EventBase
 {
     public const int ID = 2;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventDoorChange> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventDoorChange>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventDoorChange, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -201,9 +188,7 @@ public sealed class EventDoorChange : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventDoorChange Take()
     {
-        EventDoorChange? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventDoorChange();
+        EventDoorChange e = EventPool<EventDoorChange>.TryTake() ?? new EventDoorChange();
         e.Pooled = false;
         return e;
     }
@@ -223,7 +208,7 @@ public sealed class EventDoorChange : EventBase
         if (Pooled) throw new InvalidOperationException("EventDoorChange is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventDoorChange>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -252,9 +237,6 @@ public sealed class EventGameOver : EventBase
 {
     public const int ID = 3;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGameOver> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGameOver>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGameOver, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -276,9 +258,7 @@ public sealed class EventGameOver : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGameOver Take()
     {
-        EventGameOver? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGameOver();
+        EventGameOver e = EventPool<EventGameOver>.TryTake() ?? new EventGameOver();
         e.Pooled = false;
         return e;
     }
@@ -298,7 +278,7 @@ public sealed class EventGameOver : EventBase
         if (Pooled) throw new InvalidOperationException("EventGameOver is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGameOver>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -327,9 +307,6 @@ public sealed class EventPickupShowdownItemAbility : EventBase
 {
     public const int ID = 4;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventPickupShowdownItemAbility> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventPickupShowdownItemAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventPickupShowdownItemAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -355,9 +332,7 @@ public sealed class EventPickupShowdownItemAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickupShowdownItemAbility Take()
     {
-        EventPickupShowdownItemAbility? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventPickupShowdownItemAbility();
+        EventPickupShowdownItemAbility e = EventPool<EventPickupShowdownItemAbility>.TryTake() ?? new EventPickupShowdownItemAbility();
         e.Pooled = false;
         return e;
     }
@@ -377,7 +352,7 @@ public sealed class EventPickupShowdownItemAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickupShowdownItemAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventPickupShowdownItemAbility>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -410,9 +385,6 @@ public sealed class EventPickupShowdownItem : EventBase
 {
     public const int ID = 5;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventPickupShowdownItem> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventPickupShowdownItem>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventPickupShowdownItem, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -438,9 +410,7 @@ public sealed class EventPickupShowdownItem : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickupShowdownItem Take()
     {
-        EventPickupShowdownItem? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventPickupShowdownItem();
+        EventPickupShowdownItem e = EventPool<EventPickupShowdownItem>.TryTake() ?? new EventPickupShowdownItem();
         e.Pooled = false;
         return e;
     }
@@ -460,7 +430,7 @@ public sealed class EventPickupShowdownItem : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickupShowdownItem is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventPickupShowdownItem>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -493,9 +463,6 @@ public sealed class EventReleasAbilityWarring : EventBase
 {
     public const int ID = 6;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventReleasAbilityWarring> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventReleasAbilityWarring>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventReleasAbilityWarring, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -517,9 +484,7 @@ public sealed class EventReleasAbilityWarring : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleasAbilityWarring Take()
     {
-        EventReleasAbilityWarring? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventReleasAbilityWarring();
+        EventReleasAbilityWarring e = EventPool<EventReleasAbilityWarring>.TryTake() ?? new EventReleasAbilityWarring();
         e.Pooled = false;
         return e;
     }
@@ -539,7 +504,7 @@ public sealed class EventReleasAbilityWarring : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleasAbilityWarring is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventReleasAbilityWarring>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -568,9 +533,6 @@ public sealed class EventActiveNpc : EventBase
 {
     public const int ID = 7;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventActiveNpc> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventActiveNpc>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventActiveNpc, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -594,9 +556,7 @@ public sealed class EventActiveNpc : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventActiveNpc Take()
     {
-        EventActiveNpc? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventActiveNpc();
+        EventActiveNpc e = EventPool<EventActiveNpc>.TryTake() ?? new EventActiveNpc();
         e.Pooled = false;
         return e;
     }
@@ -616,7 +576,7 @@ public sealed class EventActiveNpc : EventBase
         if (Pooled) throw new InvalidOperationException("EventActiveNpc is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventActiveNpc>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -647,9 +607,6 @@ public sealed class EventKillSomething : EventBase
 {
     public const int ID = 9;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventKillSomething> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventKillSomething>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventKillSomething, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -671,9 +628,7 @@ public sealed class EventKillSomething : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventKillSomething Take()
     {
-        EventKillSomething? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventKillSomething();
+        EventKillSomething e = EventPool<EventKillSomething>.TryTake() ?? new EventKillSomething();
         e.Pooled = false;
         return e;
     }
@@ -693,7 +648,7 @@ public sealed class EventKillSomething : EventBase
         if (Pooled) throw new InvalidOperationException("EventKillSomething is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventKillSomething>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -722,9 +677,6 @@ public sealed class EventRichAbilityRelease : EventBase
 {
     public const int ID = 10;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventRichAbilityRelease> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventRichAbilityRelease>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventRichAbilityRelease, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -750,9 +702,7 @@ public sealed class EventRichAbilityRelease : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventRichAbilityRelease Take()
     {
-        EventRichAbilityRelease? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventRichAbilityRelease();
+        EventRichAbilityRelease e = EventPool<EventRichAbilityRelease>.TryTake() ?? new EventRichAbilityRelease();
         e.Pooled = false;
         return e;
     }
@@ -772,7 +722,7 @@ public sealed class EventRichAbilityRelease : EventBase
         if (Pooled) throw new InvalidOperationException("EventRichAbilityRelease is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventRichAbilityRelease>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -805,9 +755,6 @@ public sealed class EventUpdateBattleData : EventBase
 {
     public const int ID = 11;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventUpdateBattleData> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventUpdateBattleData>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventUpdateBattleData, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -829,9 +776,7 @@ public sealed class EventUpdateBattleData : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventUpdateBattleData Take()
     {
-        EventUpdateBattleData? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventUpdateBattleData();
+        EventUpdateBattleData e = EventPool<EventUpdateBattleData>.TryTake() ?? new EventUpdateBattleData();
         e.Pooled = false;
         return e;
     }
@@ -851,7 +796,7 @@ public sealed class EventUpdateBattleData : EventBase
         if (Pooled) throw new InvalidOperationException("EventUpdateBattleData is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventUpdateBattleData>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -880,9 +825,6 @@ public sealed class EventUpdateTeamPower : EventBase
 {
     public const int ID = 12;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventUpdateTeamPower> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventUpdateTeamPower>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventUpdateTeamPower, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -910,9 +852,7 @@ public sealed class EventUpdateTeamPower : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventUpdateTeamPower Take()
     {
-        EventUpdateTeamPower? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventUpdateTeamPower();
+        EventUpdateTeamPower e = EventPool<EventUpdateTeamPower>.TryTake() ?? new EventUpdateTeamPower();
         e.Pooled = false;
         return e;
     }
@@ -932,7 +872,7 @@ public sealed class EventUpdateTeamPower : EventBase
         if (Pooled) throw new InvalidOperationException("EventUpdateTeamPower is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventUpdateTeamPower>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -967,9 +907,6 @@ public sealed class EventBuffDelay : EventBase
 {
     public const int ID = 13;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventBuffDelay> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventBuffDelay>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventBuffDelay, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -995,9 +932,7 @@ public sealed class EventBuffDelay : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBuffDelay Take()
     {
-        EventBuffDelay? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventBuffDelay();
+        EventBuffDelay e = EventPool<EventBuffDelay>.TryTake() ?? new EventBuffDelay();
         e.Pooled = false;
         return e;
     }
@@ -1017,7 +952,7 @@ public sealed class EventBuffDelay : EventBase
         if (Pooled) throw new InvalidOperationException("EventBuffDelay is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventBuffDelay>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1050,9 +985,6 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
 {
     public const int ID = 14;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventAutoAttackNoticeNoEnemy> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventAutoAttackNoticeNoEnemy>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventAutoAttackNoticeNoEnemy, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1074,9 +1006,7 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventAutoAttackNoticeNoEnemy Take()
     {
-        EventAutoAttackNoticeNoEnemy? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventAutoAttackNoticeNoEnemy();
+        EventAutoAttackNoticeNoEnemy e = EventPool<EventAutoAttackNoticeNoEnemy>.TryTake() ?? new EventAutoAttackNoticeNoEnemy();
         e.Pooled = false;
         return e;
     }
@@ -1096,7 +1026,7 @@ public sealed class EventAutoAttackNoticeNoEnemy : EventBase
         if (Pooled) throw new InvalidOperationException("EventAutoAttackNoticeNoEnemy is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventAutoAttackNoticeNoEnemy>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1125,9 +1055,6 @@ public sealed class EventGameStart : EventBase
 {
     public const int ID = 15;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGameStart> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGameStart>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGameStart, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1146,9 +1073,7 @@ public sealed class EventGameStart : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGameStart Take()
     {
-        EventGameStart? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGameStart();
+        EventGameStart e = EventPool<EventGameStart>.TryTake() ?? new EventGameStart();
         e.Pooled = false;
         return e;
     }
@@ -1168,7 +1093,7 @@ public sealed class EventGameStart : EventBase
         if (Pooled) throw new InvalidOperationException("EventGameStart is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGameStart>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1186,9 +1111,6 @@ public sealed class EventGameStart : EventBase
 public sealed class EventGrassOnDestory : EventBase
 {
     public const int ID = 16;
-
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGrassOnDestory> _pool = new();
 
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGrassOnDestory>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
@@ -1211,9 +1133,7 @@ public sealed class EventGrassOnDestory : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnDestory Take()
     {
-        EventGrassOnDestory? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGrassOnDestory();
+        EventGrassOnDestory e = EventPool<EventGrassOnDestory>.TryTake() ?? new EventGrassOnDestory();
         e.Pooled = false;
         return e;
     }
@@ -1233,7 +1153,7 @@ public sealed class EventGrassOnDestory : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnDestory is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGrassOnDestory>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1262,9 +1182,6 @@ public sealed class EventGrassOnReborn : EventBase
 {
     public const int ID = 17;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGrassOnReborn> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGrassOnReborn>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGrassOnReborn, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1286,9 +1203,7 @@ public sealed class EventGrassOnReborn : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnReborn Take()
     {
-        EventGrassOnReborn? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGrassOnReborn();
+        EventGrassOnReborn e = EventPool<EventGrassOnReborn>.TryTake() ?? new EventGrassOnReborn();
         e.Pooled = false;
         return e;
     }
@@ -1308,7 +1223,7 @@ public sealed class EventGrassOnReborn : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnReborn is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGrassOnReborn>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1337,9 +1252,6 @@ public sealed class EventGrassOnShake : EventBase
 {
     public const int ID = 18;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGrassOnShake> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGrassOnShake>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGrassOnShake, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1363,9 +1275,7 @@ public sealed class EventGrassOnShake : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGrassOnShake Take()
     {
-        EventGrassOnShake? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGrassOnShake();
+        EventGrassOnShake e = EventPool<EventGrassOnShake>.TryTake() ?? new EventGrassOnShake();
         e.Pooled = false;
         return e;
     }
@@ -1385,7 +1295,7 @@ public sealed class EventGrassOnShake : EventBase
         if (Pooled) throw new InvalidOperationException("EventGrassOnShake is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGrassOnShake>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1416,9 +1326,6 @@ public sealed class EventStoneOnShake : EventBase
 {
     public const int ID = 19;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventStoneOnShake> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventStoneOnShake>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventStoneOnShake, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1440,9 +1347,7 @@ public sealed class EventStoneOnShake : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventStoneOnShake Take()
     {
-        EventStoneOnShake? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventStoneOnShake();
+        EventStoneOnShake e = EventPool<EventStoneOnShake>.TryTake() ?? new EventStoneOnShake();
         e.Pooled = false;
         return e;
     }
@@ -1462,7 +1367,7 @@ public sealed class EventStoneOnShake : EventBase
         if (Pooled) throw new InvalidOperationException("EventStoneOnShake is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventStoneOnShake>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1491,9 +1396,6 @@ public sealed class EventRollBackTrigger : EventBase
 {
     public const int ID = 21;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventRollBackTrigger> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventRollBackTrigger>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventRollBackTrigger, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1517,9 +1419,7 @@ public sealed class EventRollBackTrigger : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventRollBackTrigger Take()
     {
-        EventRollBackTrigger? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventRollBackTrigger();
+        EventRollBackTrigger e = EventPool<EventRollBackTrigger>.TryTake() ?? new EventRollBackTrigger();
         e.Pooled = false;
         return e;
     }
@@ -1539,7 +1439,7 @@ public sealed class EventRollBackTrigger : EventBase
         if (Pooled) throw new InvalidOperationException("EventRollBackTrigger is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventRollBackTrigger>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1570,9 +1470,6 @@ public sealed class EventReleaseAbility : EventBase
 {
     public const int ID = 22;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventReleaseAbility> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventReleaseAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventReleaseAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1598,9 +1495,7 @@ public sealed class EventReleaseAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleaseAbility Take()
     {
-        EventReleaseAbility? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventReleaseAbility();
+        EventReleaseAbility e = EventPool<EventReleaseAbility>.TryTake() ?? new EventReleaseAbility();
         e.Pooled = false;
         return e;
     }
@@ -1620,7 +1515,7 @@ public sealed class EventReleaseAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleaseAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventReleaseAbility>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1653,9 +1548,6 @@ public sealed class EventReleaseAbilitySub : EventBase
 {
     public const int ID = 23;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventReleaseAbilitySub> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventReleaseAbilitySub>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventReleaseAbilitySub, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1683,9 +1575,7 @@ public sealed class EventReleaseAbilitySub : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventReleaseAbilitySub Take()
     {
-        EventReleaseAbilitySub? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventReleaseAbilitySub();
+        EventReleaseAbilitySub e = EventPool<EventReleaseAbilitySub>.TryTake() ?? new EventReleaseAbilitySub();
         e.Pooled = false;
         return e;
     }
@@ -1705,7 +1595,7 @@ public sealed class EventReleaseAbilitySub : EventBase
         if (Pooled) throw new InvalidOperationException("EventReleaseAbilitySub is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventReleaseAbilitySub>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1740,9 +1630,6 @@ public sealed class EventOnAddGameStateBuff : EventBase
 {
     public const int ID = 24;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventOnAddGameStateBuff> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventOnAddGameStateBuff>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventOnAddGameStateBuff, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1766,9 +1653,7 @@ public sealed class EventOnAddGameStateBuff : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnAddGameStateBuff Take()
     {
-        EventOnAddGameStateBuff? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventOnAddGameStateBuff();
+        EventOnAddGameStateBuff e = EventPool<EventOnAddGameStateBuff>.TryTake() ?? new EventOnAddGameStateBuff();
         e.Pooled = false;
         return e;
     }
@@ -1788,7 +1673,7 @@ public sealed class EventOnAddGameStateBuff : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnAddGameStateBuff is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventOnAddGameStateBuff>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1819,9 +1704,6 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
 {
     public const int ID = 25;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventOnTriggerPassvieAbility> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventOnTriggerPassvieAbility>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventOnTriggerPassvieAbility, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1845,9 +1727,7 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnTriggerPassvieAbility Take()
     {
-        EventOnTriggerPassvieAbility? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventOnTriggerPassvieAbility();
+        EventOnTriggerPassvieAbility e = EventPool<EventOnTriggerPassvieAbility>.TryTake() ?? new EventOnTriggerPassvieAbility();
         e.Pooled = false;
         return e;
     }
@@ -1867,7 +1747,7 @@ public sealed class EventOnTriggerPassvieAbility : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnTriggerPassvieAbility is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventOnTriggerPassvieAbility>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1898,9 +1778,6 @@ public sealed class EventOnRecvExchange : EventBase
 {
     public const int ID = 26;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventOnRecvExchange> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventOnRecvExchange>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventOnRecvExchange, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -1924,9 +1801,7 @@ public sealed class EventOnRecvExchange : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventOnRecvExchange Take()
     {
-        EventOnRecvExchange? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventOnRecvExchange();
+        EventOnRecvExchange e = EventPool<EventOnRecvExchange>.TryTake() ?? new EventOnRecvExchange();
         e.Pooled = false;
         return e;
     }
@@ -1946,7 +1821,7 @@ public sealed class EventOnRecvExchange : EventBase
         if (Pooled) throw new InvalidOperationException("EventOnRecvExchange is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventOnRecvExchange>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -1977,9 +1852,6 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
 {
     public const int ID = 27;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventBountyTeamScoreUpInfo> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventBountyTeamScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventBountyTeamScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2001,9 +1873,7 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBountyTeamScoreUpInfo Take()
     {
-        EventBountyTeamScoreUpInfo? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventBountyTeamScoreUpInfo();
+        EventBountyTeamScoreUpInfo e = EventPool<EventBountyTeamScoreUpInfo>.TryTake() ?? new EventBountyTeamScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -2023,7 +1893,7 @@ public sealed class EventBountyTeamScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventBountyTeamScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventBountyTeamScoreUpInfo>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2052,9 +1922,6 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
 {
     public const int ID = 28;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventBountyPlayerScoreUpInfo> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventBountyPlayerScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventBountyPlayerScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2076,9 +1943,7 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventBountyPlayerScoreUpInfo Take()
     {
-        EventBountyPlayerScoreUpInfo? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventBountyPlayerScoreUpInfo();
+        EventBountyPlayerScoreUpInfo e = EventPool<EventBountyPlayerScoreUpInfo>.TryTake() ?? new EventBountyPlayerScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -2098,7 +1963,7 @@ public sealed class EventBountyPlayerScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventBountyPlayerScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventBountyPlayerScoreUpInfo>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2127,9 +1992,6 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
 {
     public const int ID = 30;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGemPlayerScoreUpInfo> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGemPlayerScoreUpInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGemPlayerScoreUpInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2151,9 +2013,7 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGemPlayerScoreUpInfo Take()
     {
-        EventGemPlayerScoreUpInfo? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGemPlayerScoreUpInfo();
+        EventGemPlayerScoreUpInfo e = EventPool<EventGemPlayerScoreUpInfo>.TryTake() ?? new EventGemPlayerScoreUpInfo();
         e.Pooled = false;
         return e;
     }
@@ -2173,7 +2033,7 @@ public sealed class EventGemPlayerScoreUpInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventGemPlayerScoreUpInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGemPlayerScoreUpInfo>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2202,9 +2062,6 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
 {
     public const int ID = 31;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventShowdownOutSeatPlayer> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventShowdownOutSeatPlayer>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventShowdownOutSeatPlayer, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2230,9 +2087,7 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventShowdownOutSeatPlayer Take()
     {
-        EventShowdownOutSeatPlayer? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventShowdownOutSeatPlayer();
+        EventShowdownOutSeatPlayer e = EventPool<EventShowdownOutSeatPlayer>.TryTake() ?? new EventShowdownOutSeatPlayer();
         e.Pooled = false;
         return e;
     }
@@ -2252,7 +2107,7 @@ public sealed class EventShowdownOutSeatPlayer : EventBase
         if (Pooled) throw new InvalidOperationException("EventShowdownOutSeatPlayer is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventShowdownOutSeatPlayer>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2285,9 +2140,6 @@ public sealed class EventSubMapStateChanged : EventBase
 {
     public const int ID = 32;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventSubMapStateChanged> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventSubMapStateChanged>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventSubMapStateChanged, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2309,9 +2161,7 @@ public sealed class EventSubMapStateChanged : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventSubMapStateChanged Take()
     {
-        EventSubMapStateChanged? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventSubMapStateChanged();
+        EventSubMapStateChanged e = EventPool<EventSubMapStateChanged>.TryTake() ?? new EventSubMapStateChanged();
         e.Pooled = false;
         return e;
     }
@@ -2331,7 +2181,7 @@ public sealed class EventSubMapStateChanged : EventBase
         if (Pooled) throw new InvalidOperationException("EventSubMapStateChanged is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventSubMapStateChanged>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2360,9 +2210,6 @@ public sealed class EventCountAlivePlayer : EventBase
 {
     public const int ID = 33;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventCountAlivePlayer> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventCountAlivePlayer>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventCountAlivePlayer, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2386,9 +2233,7 @@ public sealed class EventCountAlivePlayer : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventCountAlivePlayer Take()
     {
-        EventCountAlivePlayer? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventCountAlivePlayer();
+        EventCountAlivePlayer e = EventPool<EventCountAlivePlayer>.TryTake() ?? new EventCountAlivePlayer();
         e.Pooled = false;
         return e;
     }
@@ -2408,7 +2253,7 @@ public sealed class EventCountAlivePlayer : EventBase
         if (Pooled) throw new InvalidOperationException("EventCountAlivePlayer is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventCountAlivePlayer>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2439,9 +2284,6 @@ public sealed class EventGuideInfo : EventBase
 {
     public const int ID = 34;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGuideInfo> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGuideInfo>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGuideInfo, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2465,9 +2307,7 @@ public sealed class EventGuideInfo : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGuideInfo Take()
     {
-        EventGuideInfo? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGuideInfo();
+        EventGuideInfo e = EventPool<EventGuideInfo>.TryTake() ?? new EventGuideInfo();
         e.Pooled = false;
         return e;
     }
@@ -2487,7 +2327,7 @@ public sealed class EventGuideInfo : EventBase
         if (Pooled) throw new InvalidOperationException("EventGuideInfo is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGuideInfo>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2518,9 +2358,6 @@ public sealed class EventShowEmoji : EventBase
 {
     public const int ID = 35;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventShowEmoji> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventShowEmoji>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventShowEmoji, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2544,9 +2381,7 @@ public sealed class EventShowEmoji : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventShowEmoji Take()
     {
-        EventShowEmoji? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventShowEmoji();
+        EventShowEmoji e = EventPool<EventShowEmoji>.TryTake() ?? new EventShowEmoji();
         e.Pooled = false;
         return e;
     }
@@ -2566,7 +2401,7 @@ public sealed class EventShowEmoji : EventBase
         if (Pooled) throw new InvalidOperationException("EventShowEmoji is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventShowEmoji>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2597,9 +2432,6 @@ public sealed class EventGenExpItem : EventBase
 {
     public const int ID = 36;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventGenExpItem> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventGenExpItem>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventGenExpItem, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2623,9 +2455,7 @@ public sealed class EventGenExpItem : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventGenExpItem Take()
     {
-        EventGenExpItem? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventGenExpItem();
+        EventGenExpItem e = EventPool<EventGenExpItem>.TryTake() ?? new EventGenExpItem();
         e.Pooled = false;
         return e;
     }
@@ -2645,7 +2475,7 @@ public sealed class EventGenExpItem : EventBase
         if (Pooled) throw new InvalidOperationException("EventGenExpItem is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventGenExpItem>.Return(this);
     }
 
     public override EventBase Snapshot()
@@ -2676,9 +2506,6 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
 {
     public const int ID = 37;
 
-    // Locked: matches on several threads take and release events of one class at once.
-    private static readonly Stack<EventPickUpShowDownItemSuccess> _pool = new();
-
     /// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>
     public static Action<EventPickUpShowDownItemSuccess>? OnRaised { get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }
     public static Action<EventPickUpShowDownItemSuccess, object?>? OnRaisedFromGame { get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }
@@ -2702,9 +2529,7 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
     /// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>
     internal static EventPickUpShowDownItemSuccess Take()
     {
-        EventPickUpShowDownItemSuccess? e;
-        lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;
-        e ??= new EventPickUpShowDownItemSuccess();
+        EventPickUpShowDownItemSuccess e = EventPool<EventPickUpShowDownItemSuccess>.TryTake() ?? new EventPickUpShowDownItemSuccess();
         e.Pooled = false;
         return e;
     }
@@ -2724,7 +2549,7 @@ public sealed class EventPickUpShowDownItemSuccess : EventBase
         if (Pooled) throw new InvalidOperationException("EventPickUpShowDownItemSuccess is already in its pool");
         Pooled = true;
         _tail = null;
-        lock (_pool) _pool.Push(this);
+        EventPool<EventPickUpShowDownItemSuccess>.Return(this);
     }
 
     public override EventBase Snapshot()

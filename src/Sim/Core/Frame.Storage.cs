@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Kit.Collections;
 using Kit.Logging;
 using Kit.Memory;
@@ -154,22 +155,22 @@ public unsafe partial class Frame
         return all;
     }
 
-    private static readonly EntityTypes[] BotDataTypes = { EntityTypes.Qtn_GameUnitBase, EntityTypes.NpcCommonEntity };
+    private static readonly ImmutableArray<EntityTypes> BotDataTypes = [EntityTypes.Qtn_GameUnitBase, EntityTypes.NpcCommonEntity];
 
-    private static readonly EntityTypes[] StateListTypes =
-    {
+    private static readonly ImmutableArray<EntityTypes> StateListTypes =
+    [
         EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_Monster, EntityTypes.Qtn_DotaTurrent,
         EntityTypes.SummonPet, EntityTypes.NpcCommonEntity,
-    };
+    ];
 
-    private static readonly EntityTypes[] TeamInfoTypes =
-    {
+    private static readonly ImmutableArray<EntityTypes> TeamInfoTypes =
+    [
         EntityTypes.Qtn_GameUnitBase, EntityTypes.QtnSubAbilityReleaseAble, EntityTypes.Qtn_ShootLineBullet,
         EntityTypes.Qtn_ParabolaTimeBullet, EntityTypes.QTN_OverTimeField, EntityTypes.Qtn_BaseFieldUnit,
         EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_Monster, EntityTypes.Qtn_DotaTurrent, EntityTypes.Qtn_TurrentBullet,
         EntityTypes.SoldierBullet, EntityTypes.SummonPet, EntityTypes.ShowDownBox, EntityTypes.NpcCommonEntity,
         EntityTypes.GlobalEntity, EntityTypes.TNT, EntityTypes.EffRegion,
-    };
+    ];
 
     /// <summary>(entity, component) pairs by type in list order, then slot order. Dispose the buffer when done.</summary>
     public PooledBuffer<BotDataComponentFilter> GetAllBotDataComponents(bool excludeCulled)
@@ -202,18 +203,18 @@ public unsafe partial class Frame
     /// </summary>
     private int SlotsEverUsed(EntityTypes type) => _tailsSetUp ? _entities.Header(type)->Count : EntityTypeInfo.Capacity(type);
 
-    private LiveSlotWalk LiveSlots(EntityTypes[] types, bool excludeCulled) => new(this, types, IterationMask(excludeCulled));
+    private LiveSlotWalk LiveSlots(ImmutableArray<EntityTypes> types, bool excludeCulled) => new(this, types, IterationMask(excludeCulled));
 
     /// <summary>Slot-order walk over the live slots of several types, allocation free.</summary>
     private ref struct LiveSlotWalk
     {
         private readonly Frame _frame;
-        private readonly EntityTypes[] _types;
+        private readonly ImmutableArray<EntityTypes> _types;
         private readonly EntityFlags _mask;
         private int _type;
         private int _index;
 
-        public LiveSlotWalk(Frame frame, EntityTypes[] types, EntityFlags mask)
+        public LiveSlotWalk(Frame frame, ImmutableArray<EntityTypes> types, EntityFlags mask)
         {
             _frame = frame;
             _types = types;

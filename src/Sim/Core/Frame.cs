@@ -249,15 +249,15 @@ public sealed unsafe partial class Frame : FrameBase
         }
     }
 
-    private static readonly EntityTypes[] CulledTypes2D =
-    {
+    private static readonly ImmutableArray<EntityTypes> CulledTypes2D =
+    [
         EntityTypes.Qtn_GameUnitBase, EntityTypes.Qtn_ShootLineBullet, EntityTypes.Qtn_ParabolaTimeBullet,
         EntityTypes.QTN_OverTimeField, EntityTypes.Qtn_BaseFieldUnit, EntityTypes.Qtn_DotaSoldier, EntityTypes.Qtn_Monster,
         EntityTypes.Qtn_DotaTurrent, EntityTypes.SoldierBullet, EntityTypes.SummonPet, EntityTypes.Qtn_Door,
         EntityTypes.BountyStar, EntityTypes.GemEntity, EntityTypes.StoneFieldEntity, EntityTypes.ShowDownBox,
         EntityTypes.GameItem, EntityTypes.NpcCommonEntity, EntityTypes.MapTransDoor, EntityTypes.MapElement,
         EntityTypes.CollideDamage, EntityTypes.Collider, EntityTypes.TNT, EntityTypes.EffRegion,
-    };
+    ];
 
     /// <summary>True when the reference names a live entity.</summary>
     public bool EntityExists(EntityRef entityRef) => GetEntity(entityRef) != null;

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Runtime.InteropServices;
 using Kit.Serialization;
 
 namespace Sim.Core;
@@ -9,12 +11,15 @@ namespace Sim.Core;
 /// </summary>
 internal static class SetUpImage
 {
-    private static readonly byte[] Bits;
+    private static readonly ImmutableArray<byte> Bits;
     // Per type (by id), the bit where each slot starts, and one more entry for where the type ends.
-    private static readonly long[][] SlotStarts = new long[EntityTypeInfo.TypeCount + 1][];
+    private static readonly ImmutableArray<ImmutableArray<long>> SlotStarts;
 
     static SetUpImage()
     {
+        var slotStarts = new ImmutableArray<long>[EntityTypeInfo.TypeCount + 1];
+        // slot 0 is no type; an empty list keeps every entry usable
+        slotStarts[0] = ImmutableArray<long>.Empty;
         var block = EntityBlock.Allocate();
         try
         {
@@ -31,9 +36,11 @@ internal static class SetUpImage
                     block.SerializeSlots(type, i, i + 1, stream);
                 }
                 starts[capacity] = stream.BitPosition;
-                SlotStarts[t] = starts;
+                slotStarts[t] = ImmutableCollectionsMarshal.AsImmutableArray(starts);
             }
-            Bits = stream.ToArray();
+            // the built arrays are wrapped, not copied: no one else holds them
+            Bits = ImmutableCollectionsMarshal.AsImmutableArray(stream.ToArray());
+            SlotStarts = ImmutableCollectionsMarshal.AsImmutableArray(slotStarts);
         }
         finally
         {
@@ -44,7 +51,7 @@ internal static class SetUpImage
     /// <summary>Writes the type's slots from <paramref name="from"/> to its capacity as a set-up block holds them.</summary>
     public static void WriteSlots(BitStream stream, EntityTypes type, int from)
     {
-        long[] starts = SlotStarts[(int)type];
-        stream.WriteBits(Bits, starts[from], starts[^1] - starts[from]);
+        ImmutableArray<long> starts = SlotStarts[(int)type];
+        stream.WriteBits(Bits.AsSpan(), starts[from], starts[^1] - starts[from]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Kit.Collections;
 using Kit.Logging;
 using Kit.Numerics;
@@ -138,7 +139,7 @@ public abstract unsafe partial class MapBase
         }
     }
 
-    private static string[] DoorTemplates(DoorPrefab prefab) => prefab switch
+    private static ImmutableArray<string> DoorTemplates(DoorPrefab prefab) => prefab switch
     {
         DoorPrefab.Desert => ConstData.DesertDoors,
         DoorPrefab.Forest => ConstData.ForestDoors,
@@ -150,7 +151,7 @@ public abstract unsafe partial class MapBase
     {
         foreach (MapEnvDoorInfo door in env.doors ?? System.Array.Empty<MapEnvDoorInfo>())
         {
-            string[] templates = DoorTemplates(door.doorPrefab);
+            ImmutableArray<string> templates = DoorTemplates(door.doorPrefab);
             if (door.doorType != DoorType.Surgey) continue;
             FP w = door.width;
             var h = FP.FromRaw(w.RawValue / 2);

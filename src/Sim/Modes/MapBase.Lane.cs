@@ -85,7 +85,7 @@ public abstract unsafe partial class MapBase
                 size = entry.isMain ? new FPVector2(4, 4) : new FPVector2(FP._1 + FP._0_50, FP._1 + FP._0_50),
             };
             SetTargets(ref atk, conf.atkTargetOrder);
-            SetTasks(&t->AIAbleCom, ConstData.TurrentAITasks);
+            SetTasks(&t->AIAbleCom, ConstData.TurrentAITasks.AsSpan());
         }
     }
 
@@ -199,7 +199,7 @@ public abstract unsafe partial class MapBase
         s->HPInfo.maxHp = conf.hp;
         s->AIAbleCom.timeCD = FP._0;
         s->AIAbleCom.hatredRange = conf.haterRang;
-        SetTasks(&s->AIAbleCom, ConstData.SoldierAITasks);
+        SetTasks(&s->AIAbleCom, ConstData.SoldierAITasks.AsSpan());
         s->NavAgentMy = default;
         s->MoveSpeed.moveSpeed = conf.moveSpeed;
         s->AdjustmentPos = new AdjustmentPos { index = indexInGroup };
@@ -230,8 +230,8 @@ public abstract unsafe partial class MapBase
         for (int i = 0; i < kinds.Count && i < atk.targetsSize; i++) atk.targets(i) = kinds[i];
     }
 
-    private static void SetTasks(AIAbleCom* ai, System.Collections.Generic.IReadOnlyList<AITask> tasks)
+    private static void SetTasks(AIAbleCom* ai, System.ReadOnlySpan<AITask> tasks)
     {
-        for (int i = 0; i < tasks.Count && i < ai->tasksSize; i++) ai->tasks(i) = tasks[i];
+        for (int i = 0; i < tasks.Length && i < ai->tasksSize; i++) ai->tasks(i) = tasks[i];
     }
 }

@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
+using System.Linq;
 using System.Reflection;
 using Sim.Core;
 
@@ -13,8 +15,8 @@ namespace Sim.Modes;
 public sealed class ModeRegistry
 {
     // Looked up only; Entries and Named are the ordered views.
-    private readonly Dictionary<GameType, ModeEntry> _byType = new();
-    private readonly Dictionary<string, ModeEntry> _byName = new(StringComparer.Ordinal);
+    private readonly FrozenDictionary<GameType, ModeEntry> _byType;
+    private readonly FrozenDictionary<string, ModeEntry> _byName;
 
     /// <summary>Every <see cref="ModeEntry"/> declared as a public static readonly field in this assembly.</summary>
     public static ModeRegistry BuiltIn { get; } = new(Declared(typeof(ModeRegistry).Assembly));
@@ -23,15 +25,19 @@ public sealed class ModeRegistry
     public ModeRegistry(IEnumerable<ModeEntry> entries)
     {
         var ordered = new List<ModeEntry>();
+        var types = new HashSet<GameType>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (ModeEntry entry in entries)
         {
             ArgumentNullException.ThrowIfNull(entry);
-            if (!_byType.TryAdd(entry.GameType, entry))
+            if (!types.Add(entry.GameType))
                 throw new ArgumentException($"two modes are registered for game type {entry.GameType}");
-            if (entry.Name is { } name && !_byName.TryAdd(name, entry))
+            if (entry.Name is { } name && !names.Add(name))
                 throw new ArgumentException($"two modes are registered by the name {name}");
             ordered.Add(entry);
         }
+        _byType = ordered.ToFrozenDictionary(e => e.GameType);
+        _byName = ordered.Where(e => e.Name is not null).ToFrozenDictionary(e => e.Name!, StringComparer.Ordinal);
         ordered.Sort((a, b) => ((int)a.GameType).CompareTo((int)b.GameType));
         Entries = ordered;
         var named = ordered.FindAll(e => e.Name is not null);

@@ -178,7 +178,7 @@ public sealed unsafe class MoveBuffer : MoveBuffBase
         Transform2D* transform = Entity.GetTransform2D(unit);
         if (com == null || transform == null) return;
         var d = new FPVector2(com->P1.X, com->P1.Z);
-        using PooledBuffer<PhysicsHit> hits = f.Raycast(transform->Position, d, BounceProbeLength, f.LayerMask(ConstData.BounceLayers));
+        using PooledBuffer<PhysicsHit> hits = f.Raycast(transform->Position, d, BounceProbeLength, f.LayerMask(ConstData.BounceLayers.AsSpan()));
         if (hits.Count == 0) return;
         // The query answers nearest first, which is the order asked for here.
         FPVector2 n = hits.AsSpan()[0].Normal;

@@ -14,8 +14,6 @@ namespace Sim.Rules;
 /// </summary>
 public sealed unsafe class PhysicsSystemPre : SystemBase
 {
-    private static readonly PhysicsWorld2D Empty = new(null, null);
-
     public override void OnInit(FrameBase frame)
     {
         var f = (Frame)frame;
@@ -52,7 +50,9 @@ public sealed unsafe class PhysicsSystemPre : SystemBase
     public static PhysicsWorld2D WorldOf(Frame f)
     {
         FrameContext? context = f.Context;
-        if (context is null) return Empty;
+        // a frame without a context (a bare test frame) has no map: an empty world of its own, since a
+        // world's query caches are written as it is read
+        if (context is null) return new PhysicsWorld2D(null, null);
         if (context.PhysicsScene is PhysicsWorld2D world) return world;
         world = new PhysicsWorld2D(f.Map as MapAsset, context.Assets);
         context.PhysicsScene = world;

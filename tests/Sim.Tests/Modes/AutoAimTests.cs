@@ -56,6 +56,6 @@ public unsafe class AutoAimTests
         Put(f, 3, 16, 0);
         Assert.False(AITools.GetNearTargetPos(f, me, Reach10, RichAbilitySystem.priorityList, ref target, out _));
         Assert.Equal(new FPVector2(16, 0), target);
-        Assert.False(AITools.GetNearTargetPos(f, me, Reach10, new[] { new AutoAimPriority(new[] { EntityTypes.GemEntity }) }, ref target, out _));
+        Assert.False(AITools.GetNearTargetPos(f, me, Reach10, [new AutoAimPriority([EntityTypes.GemEntity])], ref target, out _));
     }
 }

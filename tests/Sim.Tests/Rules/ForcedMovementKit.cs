@@ -50,7 +50,7 @@ public sealed unsafe class ForcedMovementKit : IDisposable
         b->ShapeType = ShapeType.Circle;
         b->Radius = D(radius);
         b->Mass = FP._1;
-        b->Layer = (byte)Array.IndexOf(PhysicsLayers.DefaultNames, "Player");
+        b->Layer = (byte)PhysicsLayers.DefaultNames.IndexOf("Player");
         Entity.GetMoveSpeed(e)->moveSpeed = 5;
         return e;
     }
@@ -80,7 +80,7 @@ public sealed unsafe class ForcedMovementKit : IDisposable
         s->DynamicBody.ShapeType = ShapeType.Box;
         s->DynamicBody.Extents = extents;
         s->DynamicBody.Mass = FP._1;
-        s->DynamicBody.Layer = (byte)Array.IndexOf(PhysicsLayers.DefaultNames, layer);
+        s->DynamicBody.Layer = (byte)PhysicsLayers.DefaultNames.IndexOf(layer);
         return (Entity*)s;
     }
 

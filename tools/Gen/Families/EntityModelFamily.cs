@@ -70,8 +70,8 @@ public sealed class EntityModelFamily : IFamily
         w.Open("public static class EntityTypeInfo");
         w.Line($"public const int TypeCount = {types.Count};");
         w.Line($"public const int TotalCapacity = {types.Sum(t => t.Capacity)};").Line();
-        w.Line("private static readonly int[] _capacity = { 0, " + string.Join(", ", types.Select(t => t.Capacity)) + " };");
-        w.Line("private static readonly int[] _hashPrime = { 0, " + string.Join(", ", types.Select(t => t.Prime)) + " };").Line();
+        w.Line("private static readonly global::System.Collections.Immutable.ImmutableArray<int> _capacity = [0, " + string.Join(", ", types.Select(t => t.Capacity)) + "];");
+        w.Line("private static readonly global::System.Collections.Immutable.ImmutableArray<int> _hashPrime = [0, " + string.Join(", ", types.Select(t => t.Prime)) + "];").Line();
         w.Line("/// <summary>The type's slot count; 0 for a value that is no type.</summary>");
         w.Line("public static int Capacity(EntityTypes type) => (uint)type < (uint)_capacity.Length ? _capacity[(int)type] : 0;").Line();
         w.Line("/// <summary>The seed of the type's typed-reference hash; 0 for a value that is no type.</summary>");

@@ -133,10 +133,10 @@ public sealed class EntityRecordsFamily : IFamily
             w.Line($"public EntityCollectionHeader* {e.Name}Header => (EntityCollectionHeader*)(_base + HeadersOffset) + {e.Value - 1};").Line();
         }
 
-        w.Line("private static readonly int[] _offset = { 0, " + string.Join(", ", model.Entities.Select(e => e.Name + "Offset")) + " };");
-        w.Line("private static readonly int[] _size = { 0, " + string.Join(", ", model.Entities.Select(e => $"sizeof(global::{EntityModelFamily.Namespace}.{e.Name})")) + " };");
-        w.Line("private static readonly int[] _transform2D = { -1, " + string.Join(", ", model.Entities.Select(e =>
-            e.Members.Contains("Transform2D") ? model.MemberOffset(e, "Transform2D").ToString(System.Globalization.CultureInfo.InvariantCulture) : "-1")) + " };").Line();
+        w.Line("private static readonly global::System.Collections.Immutable.ImmutableArray<int> _offset = [0, " + string.Join(", ", model.Entities.Select(e => e.Name + "Offset")) + "];");
+        w.Line("private static readonly global::System.Collections.Immutable.ImmutableArray<int> _size = [0, " + string.Join(", ", model.Entities.Select(e => $"sizeof(global::{EntityModelFamily.Namespace}.{e.Name})")) + "];");
+        w.Line("private static readonly global::System.Collections.Immutable.ImmutableArray<int> _transform2D = [-1, " + string.Join(", ", model.Entities.Select(e =>
+            e.Members.Contains("Transform2D") ? model.MemberOffset(e, "Transform2D").ToString(System.Globalization.CultureInfo.InvariantCulture) : "-1")) + "];").Line();
         w.Line("/// <summary>The byte size of one record of the type.</summary>");
         w.Line("public static int RecordSize(EntityTypes type) => _size[(int)type];").Line();
         w.Line("/// <summary>The address of the type's slot 0, for walks over a whole array.</summary>");

@@ -113,8 +113,6 @@ public sealed class EventsFamily : IFamily
         w.Line();
         w.Open($"public sealed class {e.Name} : EventBase");
         w.Line($"public const int ID = {e.Id};").Line();
-        w.Line("// Locked: matches on several threads take and release events of one class at once.");
-        w.Line($"private static readonly Stack<{e.Name}> _pool = new();").Line();
         w.Line("/// <summary>Listeners of this class in the running battle; they outlive frames and go with the battle.</summary>");
         w.Line($"public static Action<{e.Name}>? OnRaised {{ get => Listeners.Battle.OnRaised; set => Listeners.Battle.OnRaised = value; }}");
         w.Line($"public static Action<{e.Name}, object?>? OnRaisedFromGame {{ get => Listeners.Battle.OnRaisedFromGame; set => Listeners.Battle.OnRaisedFromGame = value; }}").Line();
@@ -132,9 +130,7 @@ public sealed class EventsFamily : IFamily
 
         w.Line("/// <summary>One from the pool, or a new one when the pool is empty; the caller sets every field.</summary>");
         w.Open($"internal static {e.Name} Take()");
-        w.Line($"{e.Name}? e;");
-        w.Line("lock (_pool) e = _pool.Count > 0 ? _pool.Pop() : null;");
-        w.Line($"e ??= new {e.Name}();");
+        w.Line($"{e.Name} e = EventPool<{e.Name}>.TryTake() ?? new {e.Name}();");
         w.Line("e.Pooled = false;");
         w.Line("return e;");
         w.Close().Line();
@@ -152,7 +148,7 @@ public sealed class EventsFamily : IFamily
         w.Line($"if (Pooled) throw new InvalidOperationException(\"{e.Name} is already in its pool\");");
         w.Line("Pooled = true;");
         w.Line("_tail = null;");
-        w.Line("lock (_pool) _pool.Push(this);");
+        w.Line($"EventPool<{e.Name}>.Return(this);");
         w.Close().Line();
 
         w.Open("public override EventBase Snapshot()");

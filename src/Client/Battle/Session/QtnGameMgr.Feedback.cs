@@ -92,7 +92,7 @@ public sealed partial class QtnGameMgr
         {
             if (_blockLayerMask == -1)
             {
-                _blockLayerMask = f.LayerMask(ConstData.BlockLayers);
+                _blockLayerMask = f.LayerMask(ConstData.BlockLayers.AsSpan());
                 _mapLimitLayerMask = PhysicsSystemPre.WorldOf(f).Layers.IndexOf("MapLimit");
             }
         }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using Protocol;
 
@@ -11,8 +12,8 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class AdventureFamily
 {
     /// <summary>The first achievement of each chain: those no other achievement leads to.</summary>
-    public static readonly int[] AchievementChains = Catalogue.Achievements.Keys
-        .Where(sn => !Catalogue.Achievements.Values.Any(a => a.NextSn == sn)).Order().ToArray();
+    public static readonly ImmutableArray<int> AchievementChains = Catalogue.Achievements.Keys
+        .Where(sn => !Catalogue.Achievements.Values.Any(a => a.NextSn == sn)).Order().ToImmutableArray();
 
     void RegisterAchievements(FamilyBuilder family)
     {

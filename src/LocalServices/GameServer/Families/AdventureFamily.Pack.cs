@@ -63,7 +63,7 @@ public sealed partial class AdventureFamily
     /// </summary>
     static void OnBuyMedicament(Request request, CSBuyMedicament message)
     {
-        if (request.Session.HumanId is not { } human || System.Array.IndexOf(Catalogue.BattleItems, message.sn) < 0) return;
+        if (request.Session.HumanId is not { } human || Catalogue.BattleItems.IndexOf(message.sn) < 0) return;
         DbTx tx = request.Tx;
         Row row = Load(request, human);
         (int currency, int price) = BattleItemPrice(row.PackBought);
@@ -104,7 +104,7 @@ public sealed partial class AdventureFamily
         int slot = message.slotIndex;
         if (slot < 0 || slot >= OpenSlots(Load(request, human).PackSlots)) return;
         long itemId = tx.Scalar<long>("SELECT item_id FROM gate_pack WHERE human_id = $h AND slot = $s", ("$h", human), ("$s", slot));
-        if (ItemFamily.Item(tx, human, itemId) is not { } item || System.Array.IndexOf(Catalogue.BattleItems, item.Sn) < 0) return;
+        if (ItemFamily.Item(tx, human, itemId) is not { } item || Catalogue.BattleItems.IndexOf(item.Sn) < 0) return;
         if (ItemFamily.Take(tx, human, itemId, 1) is not { } change) return;
         request.Reply(new SCUseMedicamentItem { slotIndex = slot });
         request.Reply(change);

@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 
 namespace LocalServices.GameServer.Families;
 
@@ -9,7 +10,7 @@ public static partial class Catalogue
     public readonly record struct Achievement(int NextSn, int Type, int DestProgress, int AExp);
 
     /// <summary>An achievement level: the experience it needs and the rewards granted on reaching the next one.</summary>
-    public sealed record AchievementLevel(int Exp, (int Sn, int Num)[] Rewards);
+    public sealed record AchievementLevel(int Exp, ImmutableArray<(int Sn, int Num)> Rewards);
 
     /// <summary>What the battle results advance: battles played and battles won.</summary>
     public const int AchievementBattles = 101, AchievementWins = 102;

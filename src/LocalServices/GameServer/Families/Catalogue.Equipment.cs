@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 
 namespace LocalServices.GameServer.Families;
 
@@ -8,7 +9,7 @@ public static partial class Catalogue
     /// The battle-royale equipment (the client's item rows of kind 17): the slot each is worn in and, for the
     /// equipment that powers up, the pieces it spends, its attribute types and each attribute's cost template.
     /// </summary>
-    public static readonly Dictionary<int, EquipmentRule> Equipment = new()
+    public static readonly IReadOnlyDictionary<int, EquipmentRule> Equipment = new Dictionary<int, EquipmentRule>
     {
         [5011] = new(1, 0, [0, 0, 0], [0, 0, 0]),
         [5021] = new(1, 0, [0, 0, 0], [0, 0, 0]),
@@ -26,8 +27,8 @@ public static partial class Catalogue
     /// The power-up steps (the client's equipment cost rows): the template, the level a step reaches and its price,
     /// in pieces when <see cref="EquipmentStep.Pieces"/> is above 0, else in the currency.
     /// </summary>
-    public static readonly EquipmentStep[] EquipmentSteps =
-    {
+    public static readonly ImmutableArray<EquipmentStep> EquipmentSteps =
+    [
         new(1, 1, 10, 0, 0),
         new(1, 2, 20, 0, 0),
         new(1, 3, 0, Wallet.Coin, 500),
@@ -36,10 +37,10 @@ public static partial class Catalogue
         new(2, 3, 60, 0, 0),
         new(3, 1, 0, Wallet.Coin, 200),
         new(3, 2, 0, Wallet.Coin, 400),
-    };
+    ];
 
     /// <param name="PieceSn">The pieces' item; 0 for equipment that does not power up.</param>
-    public sealed record EquipmentRule(int Slot, int PieceSn, int[] Keys, int[] Templates);
+    public sealed record EquipmentRule(int Slot, int PieceSn, ImmutableArray<int> Keys, ImmutableArray<int> Templates);
 
     public sealed record EquipmentStep(int Template, int Level, int Pieces, int Currency, int Amount);
 

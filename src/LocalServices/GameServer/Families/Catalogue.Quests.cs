@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 
 namespace LocalServices.GameServer.Families;
 
@@ -46,5 +47,5 @@ public static partial class Catalogue
     }.ToFrozenDictionary(q => q.Sn);
 
     /// <summary>The main chain in the order it is worked through.</summary>
-    public static readonly int[] MainQuestChain = { 1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012 };
+    public static readonly ImmutableArray<int> MainQuestChain = [1001, 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012];
 }

@@ -12,7 +12,7 @@ public static partial class Catalogue
     ];
 
     /// <summary>The client's talent price tiers in order: a tier prices the upgrades numbered up to its limit.</summary>
-    public static readonly (int UpTo, int Currency, int Price)[] TalentPrices = { (5, Wallet.Coin, 200), (10, Wallet.Coin, 500), (20, Wallet.Diamond, 50) };
+    public static readonly ImmutableArray<(int UpTo, int Currency, int Price)> TalentPrices = [(5, Wallet.Coin, 200), (10, Wallet.Coin, 500), (20, Wallet.Diamond, 50)];
 
     /// <summary>The price of the purchase after <paramref name="done"/> others: the first tier in order whose limit reaches it; none past the last.</summary>
     public static (int Currency, int Price)? TierPrice(IEnumerable<(int UpTo, int Currency, int Price)> tiers, int done)

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 
 namespace LocalServices.GameServer.Families;
 
@@ -23,7 +24,7 @@ public static partial class Catalogue
         return map;
     }
 
-    public static readonly Dictionary<int, Goods> CommonGoods = new()
+    public static readonly IReadOnlyDictionary<int, Goods> CommonGoods = new Dictionary<int, Goods>
     {
         [1] = new(1, 2005, 1, Price((Wallet.Diamond, 50)), 0),
         [2] = new(2, 2006, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 1000), (Wallet.Gem, 20)), 0),
@@ -66,7 +67,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The items that are a hero (the client's item rows of kind 1): item sn to hero sn.</summary>
-    public static readonly Dictionary<int, int> HeroItems = new()
+    public static readonly IReadOnlyDictionary<int, int> HeroItems = new Dictionary<int, int>
     {
         [2001] = 101,
         [2101] = 104,
@@ -75,7 +76,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The items that are a skin (the client's skin rows' skin items): item sn to skin sn.</summary>
-    public static readonly Dictionary<int, int> SkinItems = new()
+    public static readonly IReadOnlyDictionary<int, int> SkinItems = new Dictionary<int, int>
     {
         [2003] = 1021,
         [2004] = 1041,
@@ -93,7 +94,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The goods whose purchases lead to a guaranteed hit, by sn: how many purchases make one.</summary>
-    public static readonly Dictionary<int, int> HitGoods = new()
+    public static readonly IReadOnlyDictionary<int, int> HitGoods = new Dictionary<int, int>
     {
         [25] = 10,
         [26] = 5,
@@ -103,7 +104,7 @@ public static partial class Catalogue
     /// <summary>The currency kind of a goods that costs nothing: no balance answers to it.</summary>
     public const int NoCurrency = 0;
 
-    public static readonly Dictionary<int, Goods> FragmentGoods = new()
+    public static readonly IReadOnlyDictionary<int, Goods> FragmentGoods = new Dictionary<int, Goods>
     {
         [1] = new(1, 2002, 1, Price((Wallet.Coin, 0)), 1),
         [2] = new(2, 2002, 1, Price((Wallet.Coin, 100)), 10, 20),
@@ -139,10 +140,10 @@ public static partial class Catalogue
     /// The timed discount boxes by sn (the client's discount goods rows): the currency kind and amount of the price, and
     /// the bundle, whose lines are currencies (sn 1–8) or items.
     /// </summary>
-    public static readonly Dictionary<int, (int Currency, int Price, (int Sn, int Num)[] Bundle)> DiscountBoxes = new()
+    public static readonly IReadOnlyDictionary<int, (int Currency, int Price, ImmutableArray<(int Sn, int Num)> Bundle)> DiscountBoxes = new Dictionary<int, (int Currency, int Price, ImmutableArray<(int Sn, int Num)> Bundle)>
     {
-        [1] = (Wallet.Diamond, 120, new[] { (Wallet.Gem, 100), (2105, 1) }),
-        [2] = (Wallet.Diamond, 120, new[] { (Wallet.Gem, 100), (10001, 1) }),
+        [1] = (Wallet.Diamond, 120, [(Wallet.Gem, 100), (2105, 1)]),
+        [2] = (Wallet.Diamond, 120, [(Wallet.Gem, 100), (10001, 1)]),
     };
 
     /// <summary>
@@ -151,10 +152,10 @@ public static partial class Catalogue
     /// </summary>
     public const int AdBoxesPerRenewal = 3;
     public const int AdBoxWaitSeconds = 60;
-    public static readonly (int Sn, int Num)[] AdBoxContents = { (2005, 1) };
+    public static readonly ImmutableArray<(int Sn, int Num)> AdBoxContents = [(2005, 1)];
 
     /// <summary>The gold shop: always paid in coins, whatever currency its rows name, as the buy dialog prices it.</summary>
-    public static readonly Dictionary<int, Goods> GoldGoods = new()
+    public static readonly IReadOnlyDictionary<int, Goods> GoldGoods = new Dictionary<int, Goods>
     {
         [1] = new(1, 2007, 1, Price((Wallet.Coin, 10)), 5),
         [2] = new(2, 2008, 1, Price((Wallet.Coin, 15)), 5),
@@ -176,12 +177,12 @@ public static partial class Catalogue
     /// A lucky wheel (the client's wheel rows): its row sn, the goods every guaranteeCount-th spin gives, the twelve
     /// goods of its ring in slot order, and the price of one and of five spins in its currency.
     /// </summary>
-    public sealed record Wheel(int Sn, int WheelType, int GuaranteeGoods, int GuaranteeCount, int[] Goods, int Currency, int Price1, int Price5);
+    public sealed record Wheel(int Sn, int WheelType, int GuaranteeGoods, int GuaranteeCount, ImmutableArray<int> Goods, int Currency, int Price1, int Price5);
 
-    static readonly int[] WheelRing = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 };
+    static readonly ImmutableArray<int> WheelRing = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
 
     /// <summary>The wheels by wheel type: 1 paid in diamonds, 2 in gems.</summary>
-    public static readonly Dictionary<int, Wheel> Wheels = new()
+    public static readonly IReadOnlyDictionary<int, Wheel> Wheels = new Dictionary<int, Wheel>
     {
         [1] = new(1, 1, 6, 10, WheelRing, Wallet.Diamond, 20, 90),
         [2] = new(2, 2, 12, 10, WheelRing, Wallet.Gem, 30, 135),
@@ -190,7 +191,7 @@ public static partial class Catalogue
     /// <summary>One goods of a wheel's ring (the client's wheel goods rows): what it gives and its weight in a spin's draw.</summary>
     public sealed record WheelGoodsRow(int Sn, int ItemSn, int ItemCount, int Rarity, int Weight, int GoodsType);
 
-    public static readonly Dictionary<int, WheelGoodsRow> WheelGoods = new()
+    public static readonly IReadOnlyDictionary<int, WheelGoodsRow> WheelGoods = new Dictionary<int, WheelGoodsRow>
     {
         [1] = new(1, Wallet.Coin, 200, 1, 20, 0),
         [2] = new(2, Wallet.Diamond, 10, 2, 10, 0),
@@ -212,34 +213,34 @@ public static partial class Catalogue
     /// The weekly count rewards of the wheels (the client's wheel reward rows): the wheel type, the spins of the week
     /// they need, and the currency lines they give.
     /// </summary>
-    public sealed record WheelReward(int Sn, int WheelType, int Count, (int Sn, int Num)[] Award);
+    public sealed record WheelReward(int Sn, int WheelType, int Count, ImmutableArray<(int Sn, int Num)> Award);
 
-    public static readonly Dictionary<int, WheelReward> WheelRewards = new()
+    public static readonly IReadOnlyDictionary<int, WheelReward> WheelRewards = new Dictionary<int, WheelReward>
     {
-        [1] = new(1, 1, 5, new[] { (Wallet.Coin, 300) }),
-        [2] = new(2, 1, 10, new[] { (Wallet.Diamond, 20) }),
-        [3] = new(3, 1, 20, new[] { (Wallet.Gem, 50) }),
-        [4] = new(4, 2, 5, new[] { (Wallet.Coin, 300) }),
-        [5] = new(5, 2, 10, new[] { (Wallet.Diamond, 20) }),
-        [6] = new(6, 2, 20, new[] { (Wallet.Gem, 50) }),
+        [1] = new(1, 1, 5, [(Wallet.Coin, 300)]),
+        [2] = new(2, 1, 10, [(Wallet.Diamond, 20)]),
+        [3] = new(3, 1, 20, [(Wallet.Gem, 50)]),
+        [4] = new(4, 2, 5, [(Wallet.Coin, 300)]),
+        [5] = new(5, 2, 10, [(Wallet.Diamond, 20)]),
+        [6] = new(6, 2, 20, [(Wallet.Gem, 50)]),
     };
 
     /// <summary>Key boxes by box type: the key they take, how many (the client's box cost constants), and what they hold.</summary>
-    public static readonly Dictionary<int, (int Key, int Cost, (int Sn, int Num)[] Contents)> KeyBoxes = new()
+    public static readonly IReadOnlyDictionary<int, (int Key, int Cost, ImmutableArray<(int Sn, int Num)> Contents)> KeyBoxes = new Dictionary<int, (int Key, int Cost, ImmutableArray<(int Sn, int Num)> Contents)>
     {
-        [1] = (Wallet.SilverKey, 10, new[] { (Wallet.Coin, 100), (2007, 1) }),
-        [2] = (Wallet.GoldenKey, 10, new[] { (Wallet.Diamond, 20), (2006, 1) }),
+        [1] = (Wallet.SilverKey, 10, [(Wallet.Coin, 100), (2007, 1)]),
+        [2] = (Wallet.GoldenKey, 10, [(Wallet.Diamond, 20), (2006, 1)]),
     };
 
     /// <summary>Hero prices by hero sn and currency kind.</summary>
-    public static readonly Dictionary<int, IReadOnlyDictionary<int, int>> HeroPrices = new()
+    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, int>> HeroPrices = new Dictionary<int, IReadOnlyDictionary<int, int>>
     {
         [101] = Price((Wallet.Coin, 500)),
         [102] = Price((Wallet.Diamond, 200), (Wallet.Coin, 800)),
         [104] = Price((Wallet.Diamond, 100), (Wallet.Coin, 300)),
     };
 
-    public static readonly Dictionary<int, IReadOnlyDictionary<int, int>> SkinPrices = new()
+    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, int>> SkinPrices = new Dictionary<int, IReadOnlyDictionary<int, int>>
     {
         [1021] = Price((Wallet.Diamond, 120)),
         [1041] = Price((Wallet.Diamond, 80)),
@@ -259,7 +260,7 @@ public static partial class Catalogue
     /// Weapons by sn (the client's weapon rows): the hero they belong to, their rarity, their own item (the weapon
     /// table's weapon item) and the coins that make one; a weapon without a making price (0) is only bought or given.
     /// </summary>
-    public static readonly Dictionary<int, (int Hero, int Rarity, int Item, int ComposePrice)> Weapons = new()
+    public static readonly IReadOnlyDictionary<int, (int Hero, int Rarity, int Item, int ComposePrice)> Weapons = new Dictionary<int, (int Hero, int Rarity, int Item, int ComposePrice)>
     {
         [1011] = (101, 1, 5011, 200),
         [1012] = (101, 2, 2181, 0),
@@ -278,7 +279,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The items that are a weapon (the client's item rows of kind 8): item sn to weapon sn.</summary>
-    public static readonly Dictionary<int, int> ItemWeapons = new()
+    public static readonly IReadOnlyDictionary<int, int> ItemWeapons = new Dictionary<int, int>
     {
         [2181] = 1012,
         [2182] = 1013,
@@ -294,7 +295,7 @@ public static partial class Catalogue
     /// The battle equipment of the weapons that have their own, which a battle's team entry carries; the other
     /// weapons fight with their hero's default weapon's.
     /// </summary>
-    public static readonly Dictionary<int, int> WeaponItems = new()
+    public static readonly IReadOnlyDictionary<int, int> WeaponItems = new Dictionary<int, int>
     {
         [1011] = 5011,
         [1021] = 5021,
@@ -309,7 +310,7 @@ public static partial class Catalogue
     /// leaves: in coins, or in diamonds. The rows follow one rule (per rarity and level reached, 100 coins or 10
     /// diamonds), so they are computed here; a test holds them to the table.
     /// </summary>
-    public static readonly Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgrades = WeaponUpgradeRows();
+    public static readonly IReadOnlyDictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgrades = WeaponUpgradeRows();
 
     static Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgradeRows()
     {
@@ -323,7 +324,7 @@ public static partial class Catalogue
     }
 
     /// <summary>Each hero's default weapon (the hero table's default weapon).</summary>
-    public static readonly Dictionary<int, int> DefaultWeapons = new()
+    public static readonly IReadOnlyDictionary<int, int> DefaultWeapons = new Dictionary<int, int>
     {
         [101] = 1011,
         [102] = 1021,
@@ -336,7 +337,7 @@ public static partial class Catalogue
     /// <summary>A draw kind (the client's gacha type rows): the currency kind and amount of its price and the draws it makes.</summary>
     public sealed record GachaType(int Sn, int CostType, int CostValue, int GachaCount);
 
-    public static readonly Dictionary<int, GachaType> GachaTypes = new()
+    public static readonly IReadOnlyDictionary<int, GachaType> GachaTypes = new Dictionary<int, GachaType>
     {
         [1] = new(1, Wallet.Coin, 300, 1),
         [2] = new(2, Wallet.Coin, 1350, 5),
@@ -359,26 +360,26 @@ public static partial class Catalogue
     public const int GachaGuaranteeRarity = 4;
 
     /// <summary>The chance of each rarity from 1 to 5 in a plain draw and in a guaranteed one, as weights.</summary>
-    public static readonly int[] GachaRarityWeights = { 50, 30, 14, 5, 1 };
-    public static readonly int[] GachaGuaranteeRarityWeights = { 0, 0, 0, 80, 20 };
+    public static readonly ImmutableArray<int> GachaRarityWeights = [50, 30, 14, 5, 1];
+    public static readonly ImmutableArray<int> GachaGuaranteeRarityWeights = [0, 0, 0, 80, 20];
 
     /// <summary>The rune tokens a token prize gives, by rarity from 1 to 5.</summary>
-    public static readonly int[] GachaTokens = { 5, 10, 20, 50, 100 };
+    public static readonly ImmutableArray<int> GachaTokens = [5, 10, 20, 50, 100];
 
     /// <summary>The level (1 to 4) of a rune power-up prize, by rarity from 1 to 5.</summary>
-    public static readonly int[] GachaPowerupLevels = { 1, 1, 2, 3, 4 };
+    public static readonly ImmutableArray<int> GachaPowerupLevels = [1, 1, 2, 3, 4];
 
     /// <summary>The chance of a rune power-up against a batch of tokens, as weights.</summary>
-    public static readonly int[] GachaPrizeWeights = { 60, 40 };
+    public static readonly ImmutableArray<int> GachaPrizeWeights = [60, 40];
 
     /// <summary>The power-up types a draw gives runes of: every type below the master one, which no draw gives.</summary>
     public const int GachaPowerupTypes = (int)Protocol.PowerUpType.Matser;
 
     /// <summary>Heroes free this week, for every player.</summary>
-    public static readonly int[] FreeHeroes = { 102 };
+    public static readonly ImmutableArray<int> FreeHeroes = [102];
 
     /// <summary>Each hero's own fragment item (the hero table's fragment item), which its upgrade steps spend.</summary>
-    public static readonly Dictionary<int, int> HeroFragments = new()
+    public static readonly IReadOnlyDictionary<int, int> HeroFragments = new Dictionary<int, int>
     {
         [101] = 3101,
         [102] = 2002,
@@ -389,7 +390,7 @@ public static partial class Catalogue
     };
 
     /// <summary>The hero upgrade steps by the level being left (the client's upgrade rows): fragments and coins.</summary>
-    public static readonly Dictionary<int, (int Fragments, int Coins)> HeroUpgradeSteps = new()
+    public static readonly IReadOnlyDictionary<int, (int Fragments, int Coins)> HeroUpgradeSteps = new Dictionary<int, (int Fragments, int Coins)>
     {
         [0] = (10, 100),
         [1] = (20, 200),
@@ -403,16 +404,16 @@ public static partial class Catalogue
     };
 
     /// <summary>The battle items (item type 16) a gate pack may hold.</summary>
-    public static readonly int[] BattleItems = { 2007, 2008 };
+    public static readonly ImmutableArray<int> BattleItems = [2007, 2008];
 
     /// <summary>The price of the n-th battle item bought (the client's medicament price rows: from n on, the last past the end).</summary>
-    public static readonly (int FromCount, int Currency, int Price)[] BattleItemPrices = { (1, Wallet.Diamond, 10), (2, Wallet.Diamond, 20), (3, Wallet.Diamond, 30), (5, Wallet.Diamond, 50) };
+    public static readonly ImmutableArray<(int FromCount, int Currency, int Price)> BattleItemPrices = [(1, Wallet.Diamond, 10), (2, Wallet.Diamond, 20), (3, Wallet.Diamond, 30), (5, Wallet.Diamond, 50)];
 
     /// <summary>The price of the n-th revive of a gate battle (the client's revive cost rows: the first whose count reaches n); none past the last.</summary>
-    public static readonly (int UpToCount, int Currency, int Price)[] RevivePrices = { (1, Wallet.Coin, 100), (3, Wallet.Diamond, 20), (99, Wallet.Diamond, 50) };
+    public static readonly ImmutableArray<(int UpToCount, int Currency, int Price)> RevivePrices = [(1, Wallet.Coin, 100), (3, Wallet.Diamond, 20), (99, Wallet.Diamond, 50)];
 
     /// <summary>The diamonds that unlock each pack slot, by slot (the client's medicament slot rows); slot 0 comes open.</summary>
-    public static readonly int[] PackSlotPrices = { 0, 50, 100, 150 };
+    public static readonly ImmutableArray<int> PackSlotPrices = [0, 50, 100, 150];
 
     /// <summary>The universal hero fragment: used, it becomes fragments of the hero last chosen for it.</summary>
     public const int UniversalFragment = 70000001;
@@ -421,27 +422,27 @@ public static partial class Catalogue
     /// The bag items that become fragments of the chosen hero when used (the client's items of use index 2 and the
     /// universal fragment): item sn to fragments per item.
     /// </summary>
-    public static readonly Dictionary<int, int> ChosenHeroFragmentItems = new()
+    public static readonly IReadOnlyDictionary<int, int> ChosenHeroFragmentItems = new Dictionary<int, int>
     {
         [UniversalFragment] = 1,
         [2304] = 10,
     };
 
     /// <summary>The packages (item kind 7) a use opens, by item sn: what one holds, currencies (sn 1–8) or items.</summary>
-    public static readonly Dictionary<int, (int Sn, int Num)[]> Packages = new()
+    public static readonly IReadOnlyDictionary<int, ImmutableArray<(int Sn, int Num)>> Packages = new Dictionary<int, ImmutableArray<(int Sn, int Num)>>
     {
-        [2301] = new[] { (Wallet.Coin, 500), (2007, 1), (2006, 1) },
+        [2301] = [(Wallet.Coin, 500), (2007, 1), (2006, 1)],
         // the chests and boxes: their fixed part; each also draws hero fragments (PackageHeroFragments)
-        [2005] = new[] { (Wallet.Coin, 50) },
-        [2106] = new[] { (Wallet.Coin, 100), (UniversalFragment, 3) },
-        [2160] = new[] { (Wallet.Coin, 50) },
-        [2161] = new[] { (2007, 1), (UniversalFragment, 5) },
-        [2162] = new[] { (Wallet.Coin, 200), (UniversalFragment, 10), (2008, 1) },
-        [2163] = System.Array.Empty<(int, int)>(),
+        [2005] = [(Wallet.Coin, 50)],
+        [2106] = [(Wallet.Coin, 100), (UniversalFragment, 3)],
+        [2160] = [(Wallet.Coin, 50)],
+        [2161] = [(2007, 1), (UniversalFragment, 5)],
+        [2162] = [(Wallet.Coin, 200), (UniversalFragment, 10), (2008, 1)],
+        [2163] = [],
     };
 
     /// <summary>The trial items by item sn: a hero (or, with <c>Skin</c>, a skin) lent for that many days per item.</summary>
-    public static readonly Dictionary<int, (bool Skin, int Sn, int Days)> TrialItems = new()
+    public static readonly IReadOnlyDictionary<int, (bool Skin, int Sn, int Days)> TrialItems = new Dictionary<int, (bool Skin, int Sn, int Days)>
     {
         [2305] = (false, 106, 1),
     };
@@ -450,7 +451,7 @@ public static partial class Catalogue
     /// The awakened-skill items (the client's items of func 11) by item sn: the hero (p1) and the tier (p2: 1 the first
     /// skill, any other the second).
     /// </summary>
-    public static readonly Dictionary<int, (int Hero, int Tier)> AwakeSkillItems = new()
+    public static readonly IReadOnlyDictionary<int, (int Hero, int Tier)> AwakeSkillItems = new Dictionary<int, (int Hero, int Tier)>
     {
         [2009] = (104, 1),
         [2010] = (104, 2),
@@ -470,7 +471,7 @@ public static partial class Catalogue
     public const int AwakeSkillNeedPowerup2 = 19;
 
     /// <summary>The bag items that may be sold (the client's items of saleable 2), by item sn: the currency kind and the price of one.</summary>
-    public static readonly Dictionary<int, (int Currency, int Value)> SaleableItems = new()
+    public static readonly IReadOnlyDictionary<int, (int Currency, int Value)> SaleableItems = new Dictionary<int, (int Currency, int Value)>
     {
         [2301] = (Wallet.Coin, 10),
         [2302] = (Wallet.Coin, 25),

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using LocalServices.GameServer.Database;
 
@@ -22,7 +23,7 @@ public sealed partial class FriendFamily
     public int SampleStatusSeconds { get; set; } = 60;
 
     /// <summary>The statuses a sample player walks through: idle, matching, in a game, in a lobby team, idle, offline.</summary>
-    public static readonly int[] SampleCycle = [1, 2, 3, 4, 1, 0];
+    public static readonly ImmutableArray<int> SampleCycle = [1, 2, 3, 4, 1, 0];
 
     /// <summary>How many of the sample players every player gets as friends.</summary>
     public const int SampleFriends = 4;
@@ -34,9 +35,9 @@ public sealed partial class FriendFamily
 
     const string SampleAccount = "~sample-players";
 
-    internal sealed record Sample(string Name, int Photo, int Trophies, long Exp, (int Sn, int Powerup)[] Heroes);
+    internal sealed record Sample(string Name, int Photo, int Trophies, long Exp, ImmutableArray<(int Sn, int Powerup)> Heroes);
 
-    internal static readonly Sample[] Samples =
+    internal static readonly ImmutableArray<Sample> Samples =
     [
         // a quarter into level 2 (100 to 300), so a profile shows its level bar part filled
         new("Mochi", 3, 420, 150, [(101, 3), (102, 1)]),

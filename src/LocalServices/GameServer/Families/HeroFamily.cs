@@ -172,7 +172,7 @@ public sealed partial class HeroFamily : IServerFamily
 
     /// <summary>Whether the weapon is the player's: a weapons row, or the default weapon of a hero, which every player fights with.</summary>
     public static bool HasWeapon(DbTx tx, long human, int weapon) =>
-        Catalogue.DefaultWeapons.ContainsValue(weapon) || Owns(tx, "weapons", human, weapon);
+        Catalogue.DefaultWeapons.Values.Contains(weapon) || Owns(tx, "weapons", human, weapon);
 
     /// <summary>Gives a weapon bought in the shop, which the player does not have yet, at the first level; the weapon message that announces it.</summary>
     public static SCWeaponInfo GiveWeapon(DbTx tx, long human, int weapon)

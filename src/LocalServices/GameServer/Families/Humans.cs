@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using LocalServices.GameServer.Database;
 using Microsoft.Data.Sqlite;
 using Protocol;
@@ -19,7 +20,7 @@ public static class Humans
     public const long StartGem = 0;
 
     /// <summary>The small bag a new character starts with: item sn and count.</summary>
-    public static readonly (int Sn, int Num)[] StartBag = { (1001, 3), (1002, 1) };
+    public static readonly ImmutableArray<(int Sn, int Num)> StartBag = [(1001, 3), (1002, 1)];
 
     internal static void Migrate(FamilyBuilder family)
     {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -36,7 +37,7 @@ public sealed partial class ItemFamily
     /// </summary>
     public static List<DProduce>? PackageLines(DbTx tx, long human, int sn, int num, ServerRandom random)
     {
-        if (num < 1 || !Catalogue.Packages.TryGetValue(sn, out (int Sn, int Num)[]? contents)) return null;
+        if (num < 1 || !Catalogue.Packages.TryGetValue(sn, out ImmutableArray<(int Sn, int Num)> contents)) return null;
         var lines = new List<(int Sn, long Num)>();
         foreach ((int line, int count) in contents) lines.Add((line, (long)count * num));
         if (Catalogue.PackageHeroFragments.TryGetValue(sn, out int each))

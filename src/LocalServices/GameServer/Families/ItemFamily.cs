@@ -246,8 +246,8 @@ public sealed partial class ItemFamily : IServerFamily
     /// <summary>One prize: its rarity first, then a rune for one of the heroes (when there is one) or tokens of that rarity.</summary>
     static DGachaResult Draw(ServerRandom random, List<int> heroes, bool guaranteed)
     {
-        int rarity = random.Weighted(guaranteed ? Catalogue.GachaGuaranteeRarityWeights : Catalogue.GachaRarityWeights) + 1;
-        if (heroes.Count > 0 && random.Weighted(Catalogue.GachaPrizeWeights) == 0)
+        int rarity = random.Weighted((guaranteed ? Catalogue.GachaGuaranteeRarityWeights : Catalogue.GachaRarityWeights).AsSpan()) + 1;
+        if (heroes.Count > 0 && random.Weighted(Catalogue.GachaPrizeWeights.AsSpan()) == 0)
         {
             return new DGachaResult
             {

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Protocol;
 
 namespace LocalServices.GameServer.Families;
@@ -10,7 +11,7 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class LoginFamily : IServerFamily
 {
     /// <summary>The map ids of the sample modes: the stand-in reads no client tables.</summary>
-    public static readonly int[] SampleModeMaps = { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 };
+    public static readonly ImmutableArray<int> SampleModeMaps = [2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010];
 
     /// <summary>The game-mode value each sample map is played in, as the mode table has it.</summary>
     public static readonly IReadOnlyDictionary<int, int> SampleModeOfMap = new Dictionary<int, int>

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 
@@ -96,11 +97,11 @@ public static class NameRules
     }
 
     // each base letter followed by its marked forms of Latin-1 and Latin Extended-A, whose marks are set aside
-    static readonly string[] MarkedLetters =
-    {
+    static readonly ImmutableArray<string> MarkedLetters =
+    [
         "aàáâãäåāăą", "cçćĉċč", "dďđ", "eèéêëēĕėęě", "gĝğġģ", "hĥħ", "iìíîïĩīĭįı", "jĵ", "kķ", "lĺļľŀł", "nñńņňŉ",
         "oòóôõöøōŏő", "rŕŗř", "sśŝşšß", "tţťŧ", "uùúûüũūŭůűų", "wŵ", "yýÿŷ", "zźżž",
-    };
+    ];
 
     static char Unmarked(char c)
     {

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Linq;
 using LocalServices.GameServer.Families.Match;
@@ -166,7 +167,7 @@ public sealed partial class PlayerFamily
     public bool SampleGreetings { get; set; } = true;
 
     /// <summary>What the first sample players say when a world without a line is first asked for, in their order.</summary>
-    public static readonly string[] Greetings = ["Hi new cats! Gem Grab is on, who's in?", "Bounty opens at level 2, see you there", "Press + beside your cat to team up with a friend"];
+    public static readonly ImmutableArray<string> Greetings = ["Hi new cats! Gem Grab is on, who's in?", "Bounty opens at level 2, see you there", "Press + beside your cat to team up with a friend"];
 
     /// <summary>6005: the asker's last lines of the world, of their lobby team and of their band, in one 6004.</summary>
     private void OnInformAllBuff(Request request, CSInformAllBuff message)

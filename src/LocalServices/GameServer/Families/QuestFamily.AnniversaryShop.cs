@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -19,7 +20,7 @@ public sealed partial class QuestFamily
     public const string AnniversaryAdSlot = "4";
 
     /// <summary>The rank reward tiers, deepest rank of each and its rewards, as the client's tier table lists them.</summary>
-    public static readonly IReadOnlyList<(int LastRank, (int Sn, int Num)[] Rewards)> AnniversaryTiers =
+    public static readonly IReadOnlyList<(int LastRank, ImmutableArray<(int Sn, int Num)> Rewards)> AnniversaryTiers =
         [(1, [(2005, 5), (2006, 3)]), (2, [(2005, 3), (2006, 2)]), (5, [(2005, 2)]), (AnniversaryRankCount, [(2007, 1)])];
 
     void RegisterAnniversaryShop(FamilyBuilder family)
@@ -102,18 +103,17 @@ public sealed partial class QuestFamily
         if (request.Session.HumanId is not { } human) return;
         EnsureAnniversaryShop(request.Tx, human);
         int rank = AnniversaryRankOf(AnniversaryRanking(request.Tx), human);
-        (int Sn, int Num)[]? rewards = AnniversaryTierRewards(rank);
-        if (rewards is null) return;
+        if (AnniversaryTierRewards(rank) is not { } rewards) return;
         if (request.Tx.Execute("UPDATE anniversary_shop SET rank_paid = 1 WHERE human_id = $h AND rank_paid = 0", ("$h", human)) != 1) return;
         var lines = new List<DProduce>();
         foreach ((int sn, int num) in rewards) lines.Add(Wallet.Line(sn, num));
         foreach (msg_base sent in ShopFamily.GrantBundle(request.Tx, human, lines)) request.Reply(sent);
     }
 
-    static (int Sn, int Num)[]? AnniversaryTierRewards(int rank)
+    static ImmutableArray<(int Sn, int Num)>? AnniversaryTierRewards(int rank)
     {
         if (rank < 1) return null;
-        foreach ((int last, (int Sn, int Num)[] rewards) in AnniversaryTiers)
+        foreach ((int last, ImmutableArray<(int Sn, int Num)> rewards) in AnniversaryTiers)
         {
             if (rank <= last) return rewards;
         }

@@ -32,7 +32,7 @@ public sealed partial class QuestFamily
         var list = new SCQuestList();
         foreach (DQuest quest in Held(tx, human))
         {
-            if (System.Array.IndexOf(Catalogue.MainQuestChain, quest.sn) >= 0) list.mainQuest.Add(quest);
+            if (Catalogue.MainQuestChain.IndexOf(quest.sn) >= 0) list.mainQuest.Add(quest);
             else list.quests.Add(quest);
         }
         return list;
@@ -120,7 +120,7 @@ public sealed partial class QuestFamily
         quest.status = StatusClaimed;
         request.Reply(new SCCommitQuest { result = true });
         request.Reply(new SCQuestMainInfo { quest = quest });
-        int link = System.Array.IndexOf(Catalogue.MainQuestChain, quest.sn);
+        int link = Catalogue.MainQuestChain.IndexOf(quest.sn);
         if (link >= 0 && link + 1 < Catalogue.MainQuestChain.Length) UnlockNext(request, human, Catalogue.MainQuestChain[link + 1]);
         var lines = new List<DProduce>();
         foreach ((int sn, int num) in Catalogue.Quests[quest.sn].Awards) lines.Add(Wallet.Line(sn, num));

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using Protocol;
 using static LocalServices.GameServer.Families.Catalogue;
@@ -25,7 +26,7 @@ public sealed partial class QuestFamily
     const int SeasonLocked = 3;
 
     /// <summary>How a character's season starts: the quests it holds by group, then the queue in order.</summary>
-    static readonly (int Sn, int QuestType, bool Held)[] SeasonStart =
+    static readonly ImmutableArray<(int Sn, int QuestType, bool Held)> SeasonStart =
     [
         (10101, SeasonDaily, true), (10801, SeasonDaily, true), (13201, SeasonDaily, true),
         (10201, SeasonNormal, true), (10901, SeasonNormal, true), (11101, SeasonNormal, true), (11201, SeasonNormal, true),

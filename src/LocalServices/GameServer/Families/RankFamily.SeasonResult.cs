@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -10,7 +11,7 @@ public sealed partial class RankFamily
     /// The rank rewards of a season, in the order of the client's rank reward table: each row covers the ranks after
     /// the row before it up to its own rank.
     /// </summary>
-    public static readonly (int Sn, int Rank)[] RankRewards = { (1, 1), (2, 2), (3, 3), (4, 10), (5, 50) };
+    public static readonly ImmutableArray<(int Sn, int Rank)> RankRewards = [(1, 1), (2, 2), (3, 3), (4, 10), (5, 50)];
 
     /// <summary>
     /// A test switch: when set, the next character login first ends the season of the player signing in, as if it had

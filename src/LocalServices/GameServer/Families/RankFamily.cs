@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using LocalServices.GameServer.Database;
 using Protocol;
@@ -10,7 +11,7 @@ public sealed partial class RankFamily : IServerFamily
 {
     public const int Season = 1;
 
-    static readonly (string Name, int Score)[] Bots = { ("Whiskers", 1800), ("Mittens", 900), ("Tabby", 300) };
+    static readonly ImmutableArray<(string Name, int Score)> Bots = [("Whiskers", 1800), ("Mittens", 900), ("Tabby", 300)];
 
     public string Name => "ranks";
 
@@ -38,7 +39,7 @@ public sealed partial class RankFamily : IServerFamily
     }
 
     /// <summary>The bot a board lists under <paramref name="humanId"/>, or null when the id is no bot's.</summary>
-    public static (string Name, int Score)? Bot(long humanId) => humanId < 0 && -humanId <= Bots.Length ? Bots[-humanId - 1] : null;
+    public static (string Name, int Score)? Bot(long humanId) => humanId < 0 && -humanId <= Bots.Length ? Bots[(int)(-humanId - 1)] : null;
 
     static int RankOf(List<Entry> board, long human) => board.FindIndex(e => e.HumanId == human) + 1;
 
@@ -61,7 +62,14 @@ public sealed partial class RankFamily : IServerFamily
         request.Reply(panel);
     }
 
-    static int GradeOf(int trophies) => System.Array.FindLastIndex(GradeScores, need => trophies >= need);
+    static int GradeOf(int trophies)
+    {
+        for (int grade = GradeScores.Length - 1; grade >= 0; grade--)
+        {
+            if (trophies >= GradeScores[grade]) return grade;
+        }
+        return -1;
+    }
 
     static void OnReceiveBonus(Request request, CSReceiveSeasonBonus ask)
     {

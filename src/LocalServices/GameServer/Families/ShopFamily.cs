@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using LocalServices.GameServer.Database;
 using Protocol;
@@ -21,8 +22,8 @@ public sealed partial class ShopFamily : IServerFamily
     public const int DiscountSn = 2;
     public const int DiscountLeftTime = 3600;
 
-    static readonly int[] StandardAnswerOrder = { MsgDef.SCQueryCommonGoods, MsgDef.SCQueryFragmentGoods, MsgDef.SCAdsTimeBox };
-    int[] _answerOrder = StandardAnswerOrder;
+    static readonly ImmutableArray<int> StandardAnswerOrder = [MsgDef.SCQueryCommonGoods, MsgDef.SCQueryFragmentGoods, MsgDef.SCAdsTimeBox];
+    ImmutableArray<int> _answerOrder = StandardAnswerOrder;
 
     /// <summary>
     /// For tests of a client that must wait for all three: the order in which the common list, the fragment list and
@@ -37,7 +38,7 @@ public sealed partial class ShopFamily : IServerFamily
             {
                 throw new System.ArgumentException("an order of the common list, fragment list and ad box answers", nameof(value));
             }
-            _answerOrder = value.ToArray();
+            _answerOrder = value.ToImmutableArray();
         }
     }
 
@@ -201,7 +202,7 @@ public sealed partial class ShopFamily : IServerFamily
     public static int Bought(DbTx tx, long human, string shop, int sn) =>
         tx.Scalar<int>("SELECT count FROM goods_bought WHERE human_id = $h AND shop = $s AND sn = $n", ("$h", human), ("$s", shop), ("$n", sn));
 
-    static List<DShopGoods> Stocked(DbTx tx, long human, string shop, Dictionary<int, Catalogue.Goods> goods) =>
+    static List<DShopGoods> Stocked(DbTx tx, long human, string shop, IReadOnlyDictionary<int, Catalogue.Goods> goods) =>
         goods.Values.Select(g => new DShopGoods { goodsId = g.Sn, stock = g.Stock, buyCount = Bought(tx, human, shop, g.Sn) }).ToList();
 
     SCQueryFragmentGoods FragmentList(DbTx tx, long human)
@@ -328,7 +329,7 @@ public sealed partial class ShopFamily : IServerFamily
         return before is long b && after is long a ? a - b : null;
     }
 
-    static void BuyStocked(Request request, string shop, Dictionary<int, Catalogue.Goods> catalogue, int goodsId, int count, System.Func<bool, int, DShopGoods?, DProduce?, msg_base> answer)
+    static void BuyStocked(Request request, string shop, IReadOnlyDictionary<int, Catalogue.Goods> catalogue, int goodsId, int count, System.Func<bool, int, DShopGoods?, DProduce?, msg_base> answer)
     {
         if (request.Session.HumanId is not long human) return;
         DbTx tx = request.Tx;

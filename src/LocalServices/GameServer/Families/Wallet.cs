@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -113,7 +114,7 @@ public static class Wallet
     {
         foreach (DProduce line in lines)
         {
-            if (line.type == 2 && Catalogue.OpenedOnGrant.TryGetValue(line.sn, out (int Sn, int Num)[]? contents))
+            if (line.type == 2 && Catalogue.OpenedOnGrant.TryGetValue(line.sn, out ImmutableArray<(int Sn, int Num)> contents))
             {
                 foreach ((int sn, int num) in contents) yield return Line(sn, (int)System.Math.Min((long)num * line.num, int.MaxValue));
                 continue;

@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using System.Collections.Immutable;
 using Kit.Numerics;
 
 namespace Sim.Core.Assets;
@@ -19,27 +19,27 @@ public static partial class ConstData
     public static readonly FP gridExtend = gridSize / 2;
     public static readonly int AdvMapClearTime = 1;
     public static readonly FP CriticalLuck = 7;
-    public static readonly string[] BounceLayers = { "Block", "MapLimit" };
-    public static readonly string[] BlockLayers = { "Block", "MapLimit" };
+    public static readonly ImmutableArray<string> BounceLayers = ["Block", "MapLimit"];
+    public static readonly ImmutableArray<string> BlockLayers = ["Block", "MapLimit"];
     public static readonly FP RichSlotCD = FP._0_20;
     public static readonly FP SoldierDelayDamageTime = FP._0_50;
-    public static readonly List<AITask> SoldierAITasks = new() { AITask.ATTACK, AITask.PURSUE, AITask.PATH, AITask.IDLE };
-    public static readonly List<AITask> TurrentAITasks = new() { AITask.ATTACK, AITask.IDLE };
-    public static readonly List<EntityTypes> NotAwardRage = new()
-    {
+    public static readonly ImmutableArray<AITask> SoldierAITasks = [AITask.ATTACK, AITask.PURSUE, AITask.PATH, AITask.IDLE];
+    public static readonly ImmutableArray<AITask> TurrentAITasks = [AITask.ATTACK, AITask.IDLE];
+    public static readonly ImmutableArray<EntityTypes> NotAwardRage =
+    [
         EntityTypes.GrassFieldEntity, EntityTypes.GemEntity, EntityTypes.BountyStar, EntityTypes.GameItem,
         EntityTypes.StoneFieldEntity, EntityTypes.ShowDownBox, EntityTypes.SummonPet, EntityTypes.Qtn_BaseFieldUnit,
-    };
+    ];
     public static readonly FPVector2 InvaildPos = new(0, 100000);
     public static readonly FP ZeroRotation = FP._0;
     public static readonly FP RotationCompensate = -FPMath.Atan2(FPVector2.Up.Y, FPVector2.Up.X);
     public static readonly FP SummonPetRadius = FP._0_50 * 3;
     public static readonly FP _360F = 10 * (FP)6 + 100 * (FP)3;
     public static readonly FP UnitLen = FP._0_50 * 5;
-    public static readonly string[] DesertDoors = { "Door_Desert_Left", "Door_Desert_Right" };
-    public static readonly string[] ForestDoors = { "Door_Forest_left", "Door_Forest_right" };
-    public static readonly string[] MilitaryDoors = { "Door_MilitaryBase_left", "Door_MilitaryBase_right" };
-    public static readonly string[] IronFenceDoors = { "Gate_IronFenceGate_left", "Gate_IronFenceGate_right" };
+    public static readonly ImmutableArray<string> DesertDoors = ["Door_Desert_Left", "Door_Desert_Right"];
+    public static readonly ImmutableArray<string> ForestDoors = ["Door_Forest_left", "Door_Forest_right"];
+    public static readonly ImmutableArray<string> MilitaryDoors = ["Door_MilitaryBase_left", "Door_MilitaryBase_right"];
+    public static readonly ImmutableArray<string> IronFenceDoors = ["Gate_IronFenceGate_left", "Gate_IronFenceGate_right"];
     public static readonly FPVector2 UnitVector2 = new(FP._0_25 + 1, FP._0_25 + 1);
 
     /// <summary>The part of a map name after its first "$"; the whole name when it has none.</summary>

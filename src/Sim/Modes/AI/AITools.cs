@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Game;
 using Kit.Numerics;
 using Kit.Physics;
@@ -53,7 +54,7 @@ public static unsafe partial class AITools
     }
 
     /// <summary>The nearest target of the ranked kinds; true when it lies within the sub-ability's range + 5.</summary>
-    public static bool GetNearTargetPos(Frame f, Entity* unit, AbilitySub sub, IReadOnlyList<AutoAimPriority> priorities,
+    public static bool GetNearTargetPos(Frame f, Entity* unit, AbilitySub sub, ImmutableArray<AutoAimPriority> priorities,
         ref FPVector2 targetPos, out FP distance)
     {
         distance = FP.MaxValue;
@@ -80,8 +81,8 @@ public static unsafe partial class AITools
         return distance < FP.MaxValue && FPVector2.Distance(mine->Position, targetPos) <= reach;
     }
 
-    public static bool GetNearAutoShootTargetPos(Frame f, Entity* unit, AbilitySub sub, IReadOnlyList<AutoAimPriority> priorities,
-        IReadOnlyList<AutoAimPriority> secondary, ref FPVector2 targetPos)
+    public static bool GetNearAutoShootTargetPos(Frame f, Entity* unit, AbilitySub sub, ImmutableArray<AutoAimPriority> priorities,
+        ImmutableArray<AutoAimPriority> secondary, ref FPVector2 targetPos)
     {
         if (GetNearTargetPos(f, unit, sub, priorities, ref targetPos, out _)) return true;
         return GetNearTargetPos(f, unit, sub, secondary, ref targetPos, out _);
@@ -124,7 +125,7 @@ public static unsafe partial class AITools
             case EntityTypes.Qtn_Monster:
                 if (entry.monsterState is null || !Alive(e) || !OtherTeam(e, team)) return false;
                 AIAbleCom* ai = Entity.GetAIAbleCom(e);
-                return ai != null && System.Array.IndexOf(entry.monsterState, ai->currTask) >= 0;
+                return ai != null && entry.monsterState.Value.IndexOf(ai->currTask) >= 0;
             case EntityTypes.ShowDownBox:
                 return Alive(e);
             case EntityTypes.NpcCommonEntity:

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using Kit.Frames;
 using Kit.Serialization;
 
@@ -14,8 +15,8 @@ public static class CommandSetup
 {
     public const int IdBits = 16;
 
-    private static readonly Func<DeterministicCommand>[] Factories =
-    {
+    private static readonly ImmutableArray<Func<DeterministicCommand>> Factories =
+    [
         () => new EmojiCommand(),
         () => new AICmdMove(),
         () => new AICmdAbility(),
@@ -42,7 +43,7 @@ public static class CommandSetup
         () => new ReloadStamina(),
         () => new SetTrusteeshipAI(),
         () => new Exchange(),
-    };
+    ];
 
     /// <summary>The 26 command classes in registration order.</summary>
     public static readonly IReadOnlyList<Type> Types = BuildTypes();

@@ -1,4 +1,4 @@
-using System.Collections.Generic;
+using System.Collections.Frozen;
 using Kit.Logging;
 using Sim.Core;
 
@@ -10,23 +10,15 @@ public static unsafe class FsmHandler
     public const string MissingStateMessage = " Get CurrentState==null ";
 
     /// <summary>Built once and never changed, so predicted and verified frames share it safely.</summary>
-    private static readonly Dictionary<FsmStateID, FsmState> stateDictionary = Build();
+    private static readonly FrozenDictionary<FsmStateID, FsmState> stateDictionary = Build();
 
-    private static Dictionary<FsmStateID, FsmState> Build()
-    {
-        var table = new Dictionary<FsmStateID, FsmState>();
-        foreach (FsmState state in new FsmState[]
-                 {
-                     new FsmIdleState(), new FsmMoveState(), new FsmPrepareSkillState(), new FsmCastState(),
-                     new FsmReleaseSkillState(), new FsmReleaseSkillEndState(), new FsmForceMoveState(),
-                     new FsmLastingState(), new FsmDeadState(), new FsmDyingState(), new FsmDyingCrawlState(),
-                 })
+    private static FrozenDictionary<FsmStateID, FsmState> Build() =>
+        new FsmState[]
         {
-            table.Add(state.ID, state);
-        }
-
-        return table;
-    }
+            new FsmIdleState(), new FsmMoveState(), new FsmPrepareSkillState(), new FsmCastState(),
+            new FsmReleaseSkillState(), new FsmReleaseSkillEndState(), new FsmForceMoveState(),
+            new FsmLastingState(), new FsmDeadState(), new FsmDyingState(), new FsmDyingCrawlState(),
+        }.ToFrozenDictionary(state => state.ID);
 
     public static FsmStateID CurrentStateId(Frame frame, Entity* entity)
     {

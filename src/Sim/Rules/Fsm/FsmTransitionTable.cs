@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+using System.Runtime.InteropServices;
 using C = Sim.Rules.Fsm.FsmCondition;
 using S = Sim.Rules.Fsm.FsmStateID;
 
@@ -10,10 +12,10 @@ namespace Sim.Rules.Fsm;
 public static class FsmTransitionTable
 {
     // Both dying states leave for the same places.
-    private static readonly (C On, S To)[] DownExits =
+    private static readonly ImmutableArray<(C On, S To)> DownExits =
         [(C.Move, S.Move), (C.MoveEnd, S.Idle), (C.Dead, S.Dead), (C.Crawl, S.Crawl), (C.CrawlIdle, S.CrawlIdle)];
 
-    private static readonly (S From, (C On, S To)[] Exits)[] Rows =
+    private static readonly ImmutableArray<(S From, ImmutableArray<(C On, S To)> Exits)> Rows =
     [
         (S.Idle, [(C.Move, S.Move), (C.PrepareSkill, S.PrepareSkill), (C.Cast, S.Cast), (C.ReleaseSkill, S.ReleaseSkill),
             (C.ForceMove, S.ForceMove), (C.Stun, S.Stun), (C.Dead, S.Dead), (C.Crawl, S.Crawl), (C.CrawlIdle, S.CrawlIdle)]),
@@ -39,27 +41,27 @@ public static class FsmTransitionTable
     private static readonly int StateCount = (int)S.CrawlIdle + 1;
     private static readonly int ConditionCount = (int)C.CrawlIdle + 1;
 
-    /// <summary>[from, condition] → target, every cell filled.</summary>
-    private static readonly S[,] Targets = Build();
+    /// <summary>[from * ConditionCount + condition] → target, every cell filled.</summary>
+    private static readonly ImmutableArray<S> Targets = Build();
 
     /// <summary>The state <paramref name="from"/> goes to on <paramref name="condition"/>.</summary>
     public static S Target(S from, C condition)
     {
         int row = (int)from, column = (int)condition;
-        return (uint)row < (uint)StateCount && (uint)column < (uint)ConditionCount ? Targets[row, column] : from;
+        return (uint)row < (uint)StateCount && (uint)column < (uint)ConditionCount ? Targets[row * ConditionCount + column] : from;
     }
 
-    private static S[,] Build()
+    private static ImmutableArray<S> Build()
     {
-        var targets = new S[StateCount, ConditionCount];
+        var targets = new S[StateCount * ConditionCount];
         for (int s = 0; s < StateCount; s++)
         {
             for (int c = 0; c < ConditionCount; c++)
-                targets[s, c] = (S)s;
+                targets[s * ConditionCount + c] = (S)s;
         }
 
         var seen = new bool[StateCount, ConditionCount];
-        foreach ((S from, (C On, S To)[] exits) in Rows)
+        foreach ((S from, ImmutableArray<(C On, S To)> exits) in Rows)
         {
             foreach ((C on, S to) in exits)
             {
@@ -67,10 +69,11 @@ public static class FsmTransitionTable
                 if (seen[(int)from, (int)on])
                     throw new System.InvalidOperationException($"two transitions from {from} on {on}");
                 seen[(int)from, (int)on] = true;
-                targets[(int)from, (int)on] = to;
+                targets[(int)from * ConditionCount + (int)on] = to;
             }
         }
 
-        return targets;
+        // wrapped, not copied: the array never leaves this method otherwise
+        return ImmutableCollectionsMarshal.AsImmutableArray(targets);
     }
 }

@@ -206,7 +206,7 @@ public sealed unsafe partial class ColliderSystem
         FPVector2 position = bullet->Transform2D.Position;
         FPVector2 start = position - dir * step;
         using PooledBuffer<PhysicsHit> hits = f.Raycast(start, (position - start).Normalized, bulletDB.hitRadius + BounceMargin + step,
-            f.LayerMask(ConstData.BounceLayers));
+            f.LayerMask(ConstData.BounceLayers.AsSpan()));
         if (hits.Count == 0) return;
         PhysicsHit hit = hits.AsSpan()[0];
         bullet->Transform2D.Position = hit.Point;

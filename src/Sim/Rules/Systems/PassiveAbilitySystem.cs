@@ -25,8 +25,6 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
     /// <summary>The 0.01 that keeps a self-aimed release's target off its own start point.</summary>
     private static readonly FP TargetPad = FP.FromRaw(655);
 
-    private static readonly List<EntityRef> NoFilter = new();
-
     public struct InfluenceEntity : System.IEquatable<InfluenceEntity>
     {
         public Entity* entity;
@@ -193,7 +191,7 @@ public sealed unsafe class PassiveAbilitySystem : SystemBase, ISignalEntityInite
                 releaserRef = releaser->EntityRef;
                 TeamInfo* team = Entity.GetTeamInfo(releaser);
                 int teamId = team == null ? -1 : team->teamID;
-                if (!Sim.Modes.AITools.FindNearEnemy(f, teamId, position, out Kit.Physics.Transform2D* nearest, NoFilter)) return true;
+                if (!Sim.Modes.AITools.FindNearEnemy(f, teamId, position, out Kit.Physics.Transform2D* nearest, exclude: null)) return true;
                 FPVector2 enemy = nearest->Position;
                 Release(f, n, new ReleaseInfo
                 {

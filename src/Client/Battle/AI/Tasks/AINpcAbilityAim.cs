@@ -125,7 +125,7 @@ public sealed unsafe class AINpcAbilityAim : NpcAction
         int mask;
         try
         {
-            mask = f.LayerMask(ConstData.BlockLayers);
+            mask = f.LayerMask(ConstData.BlockLayers.AsSpan());
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException)
         {

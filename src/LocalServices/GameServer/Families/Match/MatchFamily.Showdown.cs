@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using Kit.Logging;
 using Protocol;
@@ -9,7 +10,7 @@ namespace LocalServices.GameServer.Families.Match;
 public sealed partial class MatchFamily
 {
     /// <summary>The showdown items every bot's seat lists, as the server hands them out.</summary>
-    static readonly int[] BotShowdownItems = { 6011, 6021, 6041 };
+    static readonly ImmutableArray<int> BotShowdownItems = [6011, 6021, 6041];
 
     /// <summary>The wait between two rises of a showdown match's gathered count, in milliseconds.</summary>
     public int ShowdownStepDelayMs { get; set; } = 1000;

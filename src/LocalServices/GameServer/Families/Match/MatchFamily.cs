@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Linq;
 using System.Threading;
@@ -20,7 +21,7 @@ namespace LocalServices.GameServer.Families.Match;
 public sealed partial class MatchFamily : IServerFamily
 {
     /// <summary>The hero sns bots play, in seat order.</summary>
-    static readonly int[] BotHeroes = { 101, 102, 104 };
+    static readonly ImmutableArray<int> BotHeroes = [101, 102, 104];
 
     readonly object _gate = new();
     readonly Dictionary<string, MatchTeam> _teams = new();
