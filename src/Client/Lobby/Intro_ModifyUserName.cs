@@ -26,7 +26,7 @@ public sealed partial class Intro_ModifyUserName : UIPanel
     public static bool Open => PanelManager.IsValied && PanelManager.Instance.IsPanelShow(PanelName);
 
     public static Intro_ModifyUserName? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_ModifyUserName>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_ModifyUserName>() : null;
 
     public static void Hide()
     {
@@ -35,7 +35,6 @@ public sealed partial class Intro_ModifyUserName : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         if (costText && ConfConstants.Get(CostKey) is { } row) costText!.Value = row.value;
     }
 

@@ -48,10 +48,10 @@ public sealed partial class Intro_enter : UIPanel
     {
         Log.Info("Intro_enter.Show");
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_enter>(PanelConfig.path_Intro_Enter, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_enter>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_enter>();
 
     public void OnHideClick() => Hide();
 

@@ -24,10 +24,10 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
     public static UI_ArenaAwardInfo? Show()
     {
         Log.Info("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_ArenaAwardInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_ArenaAwardInfo>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ArenaAwardInfo>();
 
     public void ShowPanel(int state)
     {

@@ -11,7 +11,7 @@ public sealed partial class UI_RateUsPanel
 {
     public static readonly Vector2 Size = new(560f, 320f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "RateUsPanel", Vector2.Zero));

@@ -41,7 +41,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
     bool _answered;
 
     public static UI_RateUsPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_RateUsPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        PanelManager.Instance.Show<UI_RateUsPanel>();
 
     public static UI_RateUsPanel? Show(GradePanelState state)
     {
@@ -50,7 +50,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
         return panel;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_RateUsPanel>();
 
     /// <summary>The close button: no answer is saved, but the queue moves on, so later lobby pop-ups still come.</summary>
     public void OnHideClick()

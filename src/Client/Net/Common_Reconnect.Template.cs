@@ -8,7 +8,7 @@ namespace Client.Net;
 
 public sealed partial class Common_Reconnect
 {
-    [PanelTemplate(prefabPath)]
+    [PanelTemplate(prefabPath, Name = panelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "Common_Reconnect", Vector2.Zero);

@@ -26,7 +26,7 @@ public sealed partial class Common_Reconnect : Behaviour
     /// <summary>Opens the panel (replacing an open one, with a fresh count) with the time-out and its action.</summary>
     public static Common_Reconnect? Show(float waitTime, Action? action)
     {
-        Common_Reconnect? panel = PanelManager.Instance.ShowPanel_PFBPath<Common_Reconnect>(prefabPath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        Common_Reconnect? panel = PanelManager.Instance.Show<Common_Reconnect>();
         panel?.Init(waitTime, action);
         return panel;
     }

@@ -176,6 +176,16 @@ public sealed partial class PanelManager : Behaviour
         return screen ? screen!.GetComponent<T>() : null;
     }
 
+    /// <summary>Opens <typeparamref name="T"/> by its one template's path, in its layer, under its name (<see cref="PanelTemplateAttribute"/>).</summary>
+    public T? Show<T>() where T : class
+    {
+        PanelTemplate template = PanelTemplates.Of<T>();
+        return ShowPanel_PFBPath<T>(template.Path, template.Layer, template.Name);
+    }
+
+    /// <summary>Closes <typeparamref name="T"/> by the name <see cref="Show{T}"/> opened it under.</summary>
+    public void Hide<T>() where T : class => RemovePanel(PanelTemplates.Of<T>().Name);
+
     public GameObject? ShowPanel_PFB(GameObject template, PanelConfig.E_PanelLayer layer, string name)
     {
         GameObject copy = Instantiate(template);

@@ -8,7 +8,7 @@ public sealed partial class PanelManagerTest : Behaviour
     public const string ScreenName = "PanelManagerTest";
 
     public static PanelManagerTest? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<PanelManagerTest>(PanelConfig.path_panelmanagerTest, PanelConfig.E_PanelLayer.layer_sceneUI, ScreenName);
+        PanelManager.Instance.Show<PanelManagerTest>();
 
     public static void Hide() => PanelManager.Instance.RemovePanel(ScreenName);
 

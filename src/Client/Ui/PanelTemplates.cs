@@ -10,18 +10,36 @@ namespace Client.Ui;
 /// <summary>The one table of screen templates: every builder of this assembly marked with <see cref="PanelTemplateAttribute"/>, by path.</summary>
 public static class PanelTemplates
 {
-    static readonly ImmutableSortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath = Collect().ToImmutableSortedDictionary(StringComparer.Ordinal);
+    static readonly Table All = Collect();
+
+    static readonly ImmutableSortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath = All.ByPath;
 
     static readonly ImmutableArray<string> SortedPaths = [.. ByPath.Keys];
 
     /// <summary>The template paths, in ordinal order.</summary>
     public static IReadOnlyCollection<string> Paths => SortedPaths;
 
+    /// <summary>The types that open by their type alone (one template each), with what they open by.</summary>
+    public static IReadOnlyDictionary<Type, PanelTemplate> Screens => All.ByScreen;
+
     /// <summary>Builds the table now, on the calling thread: reading every type of the assembly is a start's cost, worth paying beside the window's opening.</summary>
     public static void Warm() => _ = ByPath.Count;
 
     /// <summary>The type that declares the builder of <paramref name="path"/>; its root carries that screen.</summary>
     public static Type ScreenOf(string path) => ByPath[path].Screen;
+
+    /// <summary>The path, layer and name <paramref name="screen"/> opens by, from the one template it declares.</summary>
+    /// <exception cref="InvalidOperationException">The type declares no template, or several.</exception>
+    public static PanelTemplate Of(Type screen) =>
+        All.ByScreen.TryGetValue(screen, out PanelTemplate template)
+            ? template
+            : throw new InvalidOperationException(screen.Name + " does not declare exactly one [PanelTemplate]");
+
+    /// <inheritdoc cref="Of(Type)"/>
+    public static PanelTemplate Of<T>() => Of(typeof(T));
+
+    /// <summary>The name <paramref name="screen"/> is registered under, or null when it does not declare exactly one template.</summary>
+    public static string? NameOf(Type screen) => All.ByScreen.TryGetValue(screen, out PanelTemplate template) ? template.Name : null;
 
     /// <summary>A fresh object of the template at <paramref name="path"/>, built apart from any store.</summary>
     public static GameObject Build(string path) => ByPath[path].Build();
@@ -38,12 +56,18 @@ public static class PanelTemplates
         }
     }
 
-    static SortedDictionary<string, (Type, Func<GameObject>)> Collect()
+    sealed record Table(
+        ImmutableSortedDictionary<string, (Type Screen, Func<GameObject> Build)> ByPath,
+        ImmutableDictionary<Type, PanelTemplate> ByScreen);
+
+    static Table Collect()
     {
         var table = new SortedDictionary<string, (Type, Func<GameObject>)>(StringComparer.Ordinal);
+        var screens = ImmutableDictionary.CreateBuilder<Type, PanelTemplate>();
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (Type type in typeof(PanelTemplates).Assembly.GetTypes())
         {
+            var marks = new List<PanelTemplateAttribute>();
             foreach (MethodInfo method in type.GetMethods(statics))
             {
                 foreach (PanelTemplateAttribute mark in method.GetCustomAttributes<PanelTemplateAttribute>())
@@ -54,9 +78,15 @@ public static class PanelTemplates
                         ? () => method.CreateDelegate<Func<string, GameObject>>()(path)
                         : method.CreateDelegate<Func<GameObject>>();
                     table.Add(path, (type, build));
+                    marks.Add(mark);
                 }
             }
+            // a type with several templates leaves the choice of one to its caller, so it does not open by its type
+            if (marks is [PanelTemplateAttribute only])
+            {
+                screens.Add(type, new PanelTemplate(only.Path, only.Layer, only.Name ?? type.Name));
+            }
         }
-        return table;
+        return new Table(table.ToImmutableSortedDictionary(StringComparer.Ordinal), screens.ToImmutable());
     }
 }

@@ -8,7 +8,10 @@ namespace Client.Ui;
 /// <summary>Base of many screens: reports showing (a frame late) and hiding to the lobby's hooks.</summary>
 public abstract class UIPanel : Behaviour
 {
-    public string panelName = string.Empty;
+    /// <summary>The name the screen is registered under: its template's, or empty for a type without exactly one.</summary>
+    public string panelName;
+
+    protected UIPanel() => panelName = PanelTemplates.NameOf(GetType()) ?? string.Empty;
 
     public virtual string GetName() => GameObject.Name;
 

@@ -1,7 +1,14 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
+using Client.Boot.Login;
 using Client.Core;
+using Client.Lobby;
+using Client.Platform.Ads;
 using Client.Ui;
+using Client.Ui.Demo;
+using Client.Ui.Dialogs;
+using Engine.Core;
 using Fixtures;
 using static Client.Ui.PanelConfig.E_PanelLayer;
 
@@ -188,6 +195,54 @@ public sealed class PanelManagerTests
             events.Clear();
             Assert.False(manager.IsPanelShow("Lost"));
             Assert.Contains("hide closeLost", events);
+        }
+    }
+
+    // each layer once, and names other than the type's: where and under what the screens opened before they opened by their type
+    public static TheoryData<string, string, PanelConfig.E_PanelLayer, string> ScreensByType => new()
+    {
+        { nameof(Intro_Language), Intro_Language.TemplatePath, layer_sceneUI, "Intro_Laguage" },
+        { nameof(UISeverSelectPanel), PanelConfig.login_ServerSelectPanel, layer_scenePanel, "UISeverSelectPanel" },
+        { nameof(AdsTestScreen), AdsTestScreen.ResourcePath, layer_scenePanel, "AdsTest" },
+        { nameof(UI_RateUsPanel), UI_RateUsPanel.TemplatePath, layer_tip, "UI_RateUsPanel" },
+        { nameof(Intro_Loading), PanelConfig.path_Intro_Loading, layer_tip, "Intro_Loading" },
+        { nameof(WidgetsDemo), WidgetsDemo.PanelPath, layer_gameUI, "UIDemo_Widgets" },
+    };
+
+    static readonly Dictionary<string, (Type Type, Func<Behaviour?> Show, Action<PanelManager> Hide)> Openers = new()
+    {
+        [nameof(Intro_Language)] = (typeof(Intro_Language), Intro_Language.Show, _ => Intro_Language.Hide()),
+        [nameof(UISeverSelectPanel)] = (typeof(UISeverSelectPanel), UISeverSelectPanel.Show, _ => UISeverSelectPanel.Hide()),
+        [nameof(AdsTestScreen)] = (typeof(AdsTestScreen), AdsTestScreen.Show, m => m.Hide<AdsTestScreen>()),
+        [nameof(UI_RateUsPanel)] = (typeof(UI_RateUsPanel), UI_RateUsPanel.Show, _ => UI_RateUsPanel.Hide()),
+        [nameof(Intro_Loading)] = (typeof(Intro_Loading), Intro_Loading.Show, _ => Intro_Loading.Hide()),
+        [nameof(WidgetsDemo)] = (typeof(WidgetsDemo), WidgetsDemo.Show, m => m.Hide<WidgetsDemo>()),
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreensByType))]
+    public void AScreenOpenedByItsTypeSitsInItsLayerUnderItsNameAndClosesByItsType(string screen, string path, PanelConfig.E_PanelLayer layer, string name)
+    {
+        (ClientWorld world, PanelManager manager, List<string> events) = Start();
+        using (world)
+        {
+            (Type type, Func<Behaviour?> show, Action<PanelManager> hide) = Openers[screen];
+            Assert.Equal(new PanelTemplate(path, layer, name), PanelTemplates.Of(type));
+
+            Behaviour? shown = show();
+
+            Assert.IsType(type, shown);
+            Assert.Equal(name, shown!.GameObject.Name);
+            Assert.Equal(new[] { name }, manager.GetLayerPanel(layer));
+            Assert.Same(shown.GameObject, manager.GetPanel(name)!.GameObject);
+            Assert.Contains("show " + name, events);
+            if (shown is UIPanel panel) Assert.Equal(name, panel.panelName);
+
+            hide(manager);
+
+            Assert.False(manager.IsPanelShow(name));
+            Assert.Empty(manager.GetLayerPanel(layer));
+            Assert.Contains("hide close" + name, events);
         }
     }
 }

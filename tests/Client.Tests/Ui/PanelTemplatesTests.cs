@@ -1,10 +1,13 @@
+using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
 using Client.Battle.Hud;
+using Client.Meta.Heroes;
 using Client.Platform.UiEffect;
 using Client.Ui;
 using Client.Ui.Dialogs;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Particles;
 using Fixtures;
@@ -78,5 +81,44 @@ public sealed class PanelTemplatesTests
         PanelTemplates.RegisterAll(world.Host.Runtime.Resources);
 
         Assert.Equal("own", world.Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_Loading)!.Name);
+    }
+
+    public static IEnumerable<object[]> AllScreens => PanelTemplates.Screens.Keys.OrderBy(t => t.FullName, StringComparer.Ordinal).Select(t => new object[] { t });
+
+    // the constants a screen opened itself by before it opened by its type; they stay for callers and tests
+    static readonly string[] NameFields = ["PanelName", "panelName"];
+    static readonly string[] PathFields = ["TemplatePath", "PanelPath", "ResourcePath", "Path", "path", "prefabPath"];
+
+    static IEnumerable<(string Field, string Value)> Declared(Type screen, string[] names) =>
+        names.Select(n => screen.GetField(n, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => f is not null && f.FieldType == typeof(string))
+            .Select(f => (f!.Name, (string)f.GetValue(null)!));
+
+    [Theory]
+    [MemberData(nameof(AllScreens))]
+    public void AScreenOpensByItsTypeWithThePathAndNameItsOwnConstantsGive(Type screen)
+    {
+        PanelTemplate template = PanelTemplates.Of(screen);
+
+        Assert.Same(screen, PanelTemplates.ScreenOf(template.Path));
+        Assert.InRange(template.Layer, PanelConfig.E_PanelLayer.layer_gameUI, PanelConfig.E_PanelLayer.layer_tip);
+        // the click catcher opens once per trigger, under its constant followed by the trigger's name
+        if (screen != typeof(FullScreenClick))
+            Assert.All(Declared(screen, NameFields), f => Assert.Equal((f.Field, template.Name), f));
+        // a path kept as the asset's file is loaded without the resources folder and the suffix
+        Assert.All(Declared(screen, PathFields), f => Assert.Equal((f.Field, template.Path), (f.Field, PanelConfig.ToResourcePath(f.Value))));
+    }
+
+    [Fact]
+    public void NoTwoScreensOpenUnderOneNameAndATypeWithSeveralTemplatesDoesNotOpenByItsType()
+    {
+        Assert.Empty(PanelTemplates.Screens
+            .GroupBy(e => e.Value.Name, StringComparer.Ordinal)
+            .Where(g => g.Count() > 1)
+            .Select(g => g.Key + ": " + string.Join(", ", g.Select(e => e.Key.Name))));
+
+        Assert.DoesNotContain(typeof(UI_AwardPanel), PanelTemplates.Screens.Keys);
+        Assert.Throws<InvalidOperationException>(() => PanelTemplates.Of<UI_AwardPanel>());
+        Assert.Null(PanelTemplates.NameOf(typeof(UI_AwardPanel)));
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class BattleResultPage
 
     public const float RowWidth = 600f, RowHeight = 60f, RowSpacing = 6f;
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, PanelName, Vector2.Zero);

@@ -33,7 +33,7 @@ public partial class BattleRewardPanel
         _ => ("FIRST HERO", new Color(0.3f, 0.75f, 0.4f, 1f)),
     };
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate() => Build<BattleRewardPanel>(PanelName).GameObject;
 
     /// <summary>The panel's screen, with the component of the base panel or of a variant on its root.</summary>

@@ -40,7 +40,7 @@ public sealed partial class UI_BattleScreenEffect : Behaviour
 
     public static UI_BattleScreenEffect? Show(EffectType effect)
     {
-        UI_BattleScreenEffect? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_BattleScreenEffect>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UI_BattleScreenEffect? panel = PanelManager.Instance.Show<UI_BattleScreenEffect>();
         panel?.ShowEffect(effect);
         return panel;
     }

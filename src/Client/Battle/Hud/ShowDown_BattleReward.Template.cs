@@ -10,7 +10,7 @@ namespace Client.Battle.Hud;
 
 public sealed partial class ShowDown_BattleReward
 {
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "BattleWinBattleRoyalPanel", Vector2.Zero);

@@ -16,7 +16,7 @@ public sealed partial class UIBattleSettings
     /// <summary>The sensitivity's range on the slider; the saved default sits inside it.</summary>
     public const float SensibilityMin = 50f, SensibilityMax = 400f;
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "BattleSettings", Vector2.Zero));

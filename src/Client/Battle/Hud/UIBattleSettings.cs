@@ -20,7 +20,7 @@ public sealed partial class UIBattleSettings : UIPanel
     public Slider? indicatorSlider;
 
     public static UIBattleSettings? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIBattleSettings>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        PanelManager.Instance.Show<UIBattleSettings>();
 
     public static void Hide()
     {

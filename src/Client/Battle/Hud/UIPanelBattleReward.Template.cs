@@ -10,7 +10,7 @@ namespace Client.Battle.Hud;
 
 public partial class UIPanelBattleReward
 {
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "StepBattleWinPanel", Vector2.Zero);

@@ -21,7 +21,7 @@ public sealed class UIPracticeConfirm : Behaviour
     public static readonly Vector2 Size = new(480f, 240f);
 
     public static UIPracticeConfirm? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIPracticeConfirm>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        PanelManager.Instance.Show<UIPracticeConfirm>();
 
     Action? _start;
 
@@ -46,7 +46,7 @@ public sealed class UIPracticeConfirm : Behaviour
         start?.Invoke();
     }
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel, Name = panelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, panelName, Vector2.Zero));

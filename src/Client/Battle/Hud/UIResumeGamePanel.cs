@@ -23,7 +23,7 @@ public sealed class UIResumeGamePanel : Behaviour
     public static readonly Vector2 Size = new(480f, 240f);
 
     public static UIResumeGamePanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIResumeGamePanel>(PanelPath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        PanelManager.Instance.Show<UIResumeGamePanel>();
 
     public static void Hide()
     {
@@ -46,7 +46,7 @@ public sealed class UIResumeGamePanel : Behaviour
     /// <summary>Back to the battle, which ran on under the page; a stay that left the page up kept it over the battle.</summary>
     public void ResumeGame() => Hide();
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ResumeGamePanel", Vector2.Zero));

@@ -65,7 +65,7 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
     public static UI_BattleUI? Show()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleUI>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_BattleUI>();
     }
 
     public static void Hide()

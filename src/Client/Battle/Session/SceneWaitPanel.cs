@@ -39,7 +39,7 @@ public sealed partial class SceneWaitPanel : Behaviour
     {
         PanelTemplates.RegisterAll(EngineRuntime.Current.Resources);
         PanelManager.Instance.RemovePanel(panelName);
-        return PanelManager.Instance.ShowPanel_PFBPath<SceneWaitPanel>(PanelConfig.path_WaitingPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        return PanelManager.Instance.Show<SceneWaitPanel>();
     }
 
     /// <summary>The panel with the cards of the match's team list, which the store holds by now.</summary>
@@ -50,7 +50,7 @@ public sealed partial class SceneWaitPanel : Behaviour
         return panel;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<SceneWaitPanel>();
 
     protected override void Awake()
     {

@@ -24,10 +24,10 @@ public sealed class Intro_Language : UIPanel
     public static Intro_Language? Show()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Language>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_Language>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_Language>();
 
     protected override void OnEnable()
     {
@@ -55,7 +55,7 @@ public sealed class Intro_Language : UIPanel
         Hide();
     }
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "Intro_Language", Vector2.Zero);

@@ -110,9 +110,9 @@ public sealed partial class Intro_Settings : UIPanel
     }
 
     public static Intro_Settings? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_Settings>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<Intro_Settings>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_Settings>();
 
     static DHuman? Record => UserManager.Valied ? UserManager.GetInstance().dHuman : null;
 

@@ -9,7 +9,7 @@ namespace Client.Boot.Login;
 
 public sealed partial class NewsPanel
 {
-    [PanelTemplate(path)]
+    [PanelTemplate(path, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "NewsPanel", Vector2.Zero);

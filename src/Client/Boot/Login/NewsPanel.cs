@@ -21,9 +21,9 @@ public sealed partial class NewsPanel : Behaviour
     public Text? m_note;
 
     public static NewsPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<NewsPanel>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        PanelManager.Instance.Show<NewsPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<NewsPanel>();
 
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
 

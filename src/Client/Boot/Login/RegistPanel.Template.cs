@@ -17,7 +17,7 @@ public sealed partial class RegistPanel
 
     const string HeadPictureName = "Head";
 
-    [PanelTemplate(path)]
+    [PanelTemplate(path, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "RegistPanel", Vector2.Zero);

@@ -34,9 +34,9 @@ public sealed partial class RegistPanel : Behaviour
     public string messageKey { get; private set; } = string.Empty;
 
     public static RegistPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<RegistPanel>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        PanelManager.Instance.Show<RegistPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<RegistPanel>();
 
     /// <summary>The open screen, if any.</summary>
     public static RegistPanel? Instance() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<RegistPanel>(panelName) : null;

@@ -76,9 +76,9 @@ public sealed partial class UILoginPanel : Behaviour
     }
 
     public static UILoginPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UILoginPanel>(PanelConfig.login_loginPanel, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        PanelManager.Instance.Show<UILoginPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UILoginPanel>();
 
     /// <summary>Which of the three layers is shown.</summary>
     public LoginLayer layer { get; private set; } = LoginLayer.None;

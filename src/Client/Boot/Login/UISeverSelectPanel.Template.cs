@@ -9,7 +9,7 @@ namespace Client.Boot.Login;
 
 public sealed partial class UISeverSelectPanel
 {
-    [PanelTemplate(PanelConfig.login_ServerSelectPanel)]
+    [PanelTemplate(PanelConfig.login_ServerSelectPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ServerSelectPanel", Vector2.Zero);

@@ -13,9 +13,9 @@ public sealed partial class UISeverSelectPanel : Behaviour
     public UIServerElement? serverElement;
 
     public static UISeverSelectPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UISeverSelectPanel>(PanelConfig.login_ServerSelectPanel, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        PanelManager.Instance.Show<UISeverSelectPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UISeverSelectPanel>();
 
     protected override void Start()
     {

@@ -20,9 +20,9 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
     public Button? closeBtn;
 
     public static UI_DeleteAccountConfirm? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_DeleteAccountConfirm>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UI_DeleteAccountConfirm>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_DeleteAccountConfirm>();
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
 

@@ -20,9 +20,9 @@ public sealed class UI_Intro_QualityLevel : UIPanel
     public Button? closeBtn;
 
     public static UI_Intro_QualityLevel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_Intro_QualityLevel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UI_Intro_QualityLevel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_Intro_QualityLevel>();
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
 

@@ -48,9 +48,9 @@ public sealed partial class UI_LoginPanel : Behaviour
     bool _serviceMode;
 
     public static UI_LoginPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_LoginPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        PanelManager.Instance.Show<UI_LoginPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_LoginPanel>();
 
     public void OnHideClick()
     {

@@ -82,9 +82,9 @@ public sealed partial class UpdatePanel : Behaviour
     public float Progress => m_slider ? m_slider!.Value : 0f;
 
     public static UpdatePanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UpdatePanel>(PanelConfig.update_panel, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        PanelManager.Instance.Show<UpdatePanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UpdatePanel>();
 
     protected override void Awake()
     {

@@ -9,7 +9,7 @@ namespace Client.Lobby.Modes;
 
 public sealed partial class Intro_ShowdownItemDescPanel
 {
-    [PanelTemplate(Path)]
+    [PanelTemplate(Path, Name = panelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UI_ShowdownItemDescPanel", Vector2.Zero));

@@ -15,9 +15,9 @@ public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
     bool _shown;
 
     public static Intro_ShowdownItemDescPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_ShowdownItemDescPanel>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        PanelManager.Instance.Show<Intro_ShowdownItemDescPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowdownItemDescPanel>();
 
     protected override void OnEnable()
     {

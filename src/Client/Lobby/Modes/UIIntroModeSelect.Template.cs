@@ -24,7 +24,7 @@ public sealed partial class UIIntroModeSelect
     /// <summary>The edge strips' thickness of the selected card.</summary>
     public const float EdgeWidth = 6f;
 
-    [PanelTemplate(PanelConfig.path_Intro_SelectMode)]
+    [PanelTemplate(PanelConfig.path_Intro_SelectMode, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ModeSelectPanel", Vector2.Zero));

@@ -28,7 +28,7 @@ public sealed partial class UIIntroModeSelect : UIPanel
     {
         Kit.Logging.Log.Info("UIIntroModeSelect.Show");
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIIntroModeSelect>(PanelConfig.path_Intro_SelectMode, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIIntroModeSelect>();
     }
 
     public static void Hide()
@@ -46,7 +46,6 @@ public sealed partial class UIIntroModeSelect : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         BuildCards();
         showDetailRoot?.SetActive(false);
     }

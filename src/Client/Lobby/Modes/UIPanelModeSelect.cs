@@ -31,9 +31,9 @@ public sealed partial class UIPanelModeSelect : Behaviour
     LocalEventHandler? _onModes;
 
     public static UIPanelModeSelect? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIPanelModeSelect>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UIPanelModeSelect>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UIPanelModeSelect>();
 
     public void OnHideClick() => Hide();
 

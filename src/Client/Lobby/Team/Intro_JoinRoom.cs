@@ -17,10 +17,10 @@ public sealed partial class Intro_JoinRoom : UIPanel
     public static Intro_JoinRoom? Show()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_JoinRoom>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_JoinRoom>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_JoinRoom>();
 
     protected override void Awake() => thisObj = GameObject;
 

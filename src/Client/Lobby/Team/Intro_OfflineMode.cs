@@ -18,10 +18,10 @@ public sealed partial class Intro_OfflineMode : Behaviour
     {
         Kit.Logging.Log.Info("Intro_OfflineMode.Show");
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_OfflineMode>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<Intro_OfflineMode>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineMode>();
 
     public void OnHideClick()
     {

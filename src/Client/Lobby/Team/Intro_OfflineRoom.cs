@@ -33,14 +33,14 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
 
     public static Intro_OfflineRoom? Show()
     {
-        var room = PanelManager.Instance.ShowPanel_PFBPath<Intro_OfflineRoom>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        var room = PanelManager.Instance.Show<Intro_OfflineRoom>();
         if (room is null) return null;
         room.Init();
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
         return room;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineRoom>();
 
     public void OnHideClick() => Hide();
 

@@ -25,9 +25,9 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public bool accepted;
 
     public static Intro_ReceiveInvite? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_ReceiveInvite>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<Intro_ReceiveInvite>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_ReceiveInvite>();
 
     /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
     public static void SetToState(UIEnterState toState)

@@ -26,13 +26,12 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     public RawImage? rawImage;
 
     public static Intro_SelectHeroLayer? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_SelectHeroLayer>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<Intro_SelectHeroLayer>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_SelectHeroLayer>();
 
     protected override void Awake()
     {
-        panelName = PanelName;
         Init();
         rawImage?.GameObject.SetActive(false);
         EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);

@@ -31,7 +31,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     public static Intro_ShowDownRoom? Show(GameMode mode)
     {
         Kit.Logging.Log.Info("Intro_ShowDownRoom.Show " + mode);
-        var room = PanelManager.Instance.ShowPanel_PFBPath<Intro_ShowDownRoom>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        var room = PanelManager.Instance.Show<Intro_ShowDownRoom>();
         if (room is null) return null;
         room.gameMode = mode;
         room.Init();
@@ -39,7 +39,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         return room;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowDownRoom>();
 
     protected override void Awake()
     {

@@ -32,10 +32,10 @@ public sealed partial class Intro_TeamLayer : UIPanel
     public static Intro_TeamLayer? Show()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_TeamLayer>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_TeamLayer>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_TeamLayer>();
 
     public void Show(bool visible) => GameObject.SetActive(visible);
 

@@ -13,7 +13,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel
 {
     static readonly Color LockShade = Color.FromBytes(10, 12, 20, 190);
 
-    [PanelTemplate(PanelConfig.path_Intro_SelectSkin)]
+    [PanelTemplate(PanelConfig.path_Intro_SelectSkin, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroSkinSelectPanel", Vector2.Zero));

@@ -46,7 +46,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
     public RawImage? rightImage;
 
     public static UIIntroHeroSkinSelectPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIIntroHeroSkinSelectPanel>(PanelConfig.path_Intro_SelectSkin, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UIIntroHeroSkinSelectPanel>();
 
     public static void Hide()
     {
@@ -54,8 +54,6 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
     }
 
     public void HideClick() => Hide();
-
-    protected override void Awake() => panelName = PanelName;
 
     public void ShowSkins(int heroId)
     {

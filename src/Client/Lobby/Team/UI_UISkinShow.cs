@@ -36,7 +36,7 @@ public sealed partial class UI_UISkinShow : UIPanel
     public bool enough;
 
     public static UI_UISkinShow? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_UISkinShow>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UI_UISkinShow>();
 
     public static void Hide()
     {
@@ -45,7 +45,6 @@ public sealed partial class UI_UISkinShow : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         closeBtn?.OnClick.AddListener(OnHideClick);
         dModelCtrl ??= UI3DMgr.Instance.GetCommonModelCtrl(rawImage);
         if (modelRotate) modelRotate!.modelCtrl = dModelCtrl;

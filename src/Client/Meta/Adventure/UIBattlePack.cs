@@ -57,13 +57,13 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     public static UIBattlePack? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        UIBattlePack? pack = PanelManager.Instance.ShowPanel_PFBPath<UIBattlePack>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIBattlePack? pack = PanelManager.Instance.Show<UIBattlePack>();
         // the panel manager shows what it opens; the pack waits hidden for its items, as it does inside a gate screen
         if (pack is { datas: null }) pack.GameObject.SetActive(false);
         return pack;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UIBattlePack>();
 
     public static bool GetHasStorage() => hasStorage;
 

@@ -43,7 +43,7 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     static UI_AdvFloorPanel? Open()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AdvFloorPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_AdvFloorPanel>();
     }
 
     public static void Hide()

@@ -73,7 +73,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     public static UI_AdvTalent? Show()
     {
         Log.Info("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_AdvTalent>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
+        return PanelManager.IsValied ? PanelManager.Instance.Show<UI_AdvTalent>() : null;
     }
 
     public static void Hide()

@@ -32,7 +32,7 @@ public sealed partial class UI_AdvTalentInfo : Behaviour
     {
         Log.Debug("show ui prefab========= " + path);
         if (!PanelManager.IsValied) return null;
-        UI_AdvTalentInfo? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AdvTalentInfo>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        UI_AdvTalentInfo? panel = PanelManager.Instance.Show<UI_AdvTalentInfo>();
         if (panel is null) return null;
         panel.talentItem?.InitData(sn, level);
         panel.Init(upgrade);

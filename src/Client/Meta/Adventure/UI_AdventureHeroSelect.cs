@@ -88,14 +88,13 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
     static UI_AdventureHeroSelect? Open()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AdventureHeroSelect>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_AdventureHeroSelect>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AdventureHeroSelect>();
 
     protected override void Awake()
     {
-        panelName = PanelName;
         battleStr = TextLocalizeManager.GetStringByKey(BattleStrKey);
         heroStr = TextLocalizeManager.GetStringByKey(UI_AdventurePreBattle.HeroStrKey);
         adventureStarCost = AdventureConstants.ReadInt(CostStarKey);

@@ -102,10 +102,10 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     public static UI_AdventureMapDetail? Show()
     {
         Log.Debug("show ui prefab========= " + prefabName);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AdventureMapDetail>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_AdventureMapDetail>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AdventureMapDetail>();
 
     public void OnHideClick()
     {

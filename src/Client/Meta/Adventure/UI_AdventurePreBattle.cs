@@ -77,7 +77,7 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
     public static UI_AdventurePreBattle? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AdventurePreBattle>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_AdventurePreBattle>();
     }
 
     /// <summary>Opens the screen for a gate with the heroes to list, those that cleared it and those it recommends.</summary>
@@ -88,7 +88,7 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
         return screen;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AdventurePreBattle>();
 
     protected override void Awake()
     {

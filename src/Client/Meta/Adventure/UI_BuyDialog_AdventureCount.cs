@@ -49,10 +49,10 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     public static UI_BuyDialog_AdventureCount? Show()
     {
         Log.Info("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BuyDialog_AdventureCount>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_BuyDialog_AdventureCount>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_AdventureCount>();
 
     protected override void Awake()
     {

@@ -32,10 +32,10 @@ public sealed partial class UI_PurchaseGateStar : Behaviour
     public static UI_PurchaseGateStar? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_PurchaseGateStar>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_PurchaseGateStar>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_PurchaseGateStar>();
 
     protected override void Awake()
     {

@@ -42,7 +42,7 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
 
     public static UI_StepBattleAdvFloorPanel? Show() => ShowStep<UI_StepBattleAdvFloorPanel>(path, panelName);
 
-    public static void Hide() => Client.Ui.PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_StepBattleAdvFloorPanel>();
 
     protected override void Awake()
     {

@@ -34,10 +34,10 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     public static UI_StepUnlockBuffPanel? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_StepUnlockBuffPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_StepUnlockBuffPanel>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_StepUnlockBuffPanel>();
 
     protected override void Awake()
     {

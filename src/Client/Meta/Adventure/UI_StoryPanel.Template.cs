@@ -26,7 +26,7 @@ public sealed partial class UI_StoryPanel
 
     public static readonly Color BoxInk = Color.FromBytes(60, 44, 30);
 
-    [PanelTemplate(PanelConfig.path_StoryPanel)]
+    [PanelTemplate(PanelConfig.path_StoryPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "StoryPanel", Vector2.Zero));

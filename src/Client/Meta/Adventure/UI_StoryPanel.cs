@@ -50,7 +50,7 @@ public sealed partial class UI_StoryPanel : UIPanel
     public static UI_StoryPanel? Load()
     {
         Log.Debug("show ui prefab========= " + PanelConfig.path_StoryPanel);
-        s_panel = PanelManager.Instance.ShowPanel_PFBPath<UI_StoryPanel>(PanelConfig.path_StoryPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        s_panel = PanelManager.Instance.Show<UI_StoryPanel>();
         return s_panel;
     }
 

@@ -29,7 +29,7 @@ public sealed partial class UI_GuideDialog : UIPanel
     {
         Log.Debug("show ui prefab========= " + AssetPath);
         if (!PanelManager.IsValied) return null;
-        UI_GuideDialog? dialog = PanelManager.Instance.ShowPanel_PFBPath<UI_GuideDialog>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        UI_GuideDialog? dialog = PanelManager.Instance.Show<UI_GuideDialog>();
         if (dialog is null) return null;
         dialog.dialogKeys = (key ?? string.Empty).Split(dialog.splitChar);
         if (dialog.dialogKeys[0].Length == 0)

@@ -12,7 +12,7 @@ public sealed partial class CommonTip_Image
 {
     static readonly Vector2 BoxSize = new(380f, 210f);
 
-    [PanelTemplate(PanelConfig.path_Intro_CommonTips_Image)]
+    [PanelTemplate(PanelConfig.path_Intro_CommonTips_Image, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = "CommonTips_Image")]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "CommonTips_Image", Vector2.Zero);

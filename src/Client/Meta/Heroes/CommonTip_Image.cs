@@ -38,7 +38,7 @@ public sealed partial class CommonTip_Image : Behaviour
     public static CommonTip_Image? Show(Vector3 pos)
     {
         if (!PanelManager.IsValied) return null;
-        CommonTip_Image? tip = PanelManager.Instance.ShowPanel_PFBPath<CommonTip_Image>(PanelConfig.path_Intro_CommonTips_Image, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        CommonTip_Image? tip = PanelManager.Instance.Show<CommonTip_Image>();
         if (tip is null) return null;
         Vector3 anchor = tip._flg ? tip._flg!.Transform.Position : tip.Transform.Position;
         Vector3 offset = ExFunc.TransUIWorldToStand(pos) - ExFunc.TransUIWorldToStand(anchor);
@@ -63,7 +63,7 @@ public sealed partial class CommonTip_Image : Behaviour
         return tip;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<CommonTip_Image>();
 
     public void HideOnClick() => Hide();
 

@@ -20,7 +20,7 @@ public sealed partial class Intro_AcquireHeroPanel : UIPanel
     public static Intro_AcquireHeroPanel? Show()
     {
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_AcquireHeroPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_AcquireHeroPanel>();
     }
 
     public static void Hide()
@@ -33,8 +33,6 @@ public sealed partial class Intro_AcquireHeroPanel : UIPanel
         Hide();
         AudioMangerProxy.instance?.PlayOnClose();
     }
-
-    protected override void Awake() => panelName = PanelName;
 
     public void Init(HeroData hero)
     {

@@ -31,7 +31,7 @@ public sealed partial class Intro_ChooseHeroFragPanel : Behaviour
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
-        Intro_ChooseHeroFragPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_ChooseHeroFragPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        Intro_ChooseHeroFragPanel? panel = PanelManager.Instance.Show<Intro_ChooseHeroFragPanel>();
         panel?.Init(callback);
         return panel;
     }

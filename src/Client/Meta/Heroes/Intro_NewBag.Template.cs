@@ -29,7 +29,7 @@ public sealed partial class Intro_NewBag
     public const string PriceKey = "UI_Bag_Price";
     public const string CannotSellKey = "UI_Bag_CannotSell";
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Bag", Vector2.Zero));

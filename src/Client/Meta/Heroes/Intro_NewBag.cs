@@ -46,7 +46,7 @@ public sealed partial class Intro_NewBag : UIPanel
     public static Intro_NewBag? Show()
     {
         if (!PanelManager.IsValied) return null;
-        Intro_NewBag? screen = PanelManager.Instance.ShowPanel_PFBPath<Intro_NewBag>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        Intro_NewBag? screen = PanelManager.Instance.Show<Intro_NewBag>();
         if (screen is null) return null;
         BagMgr.Instance.BagPanelOpen();
         UIDinaBadgeManager.GetInstance().SetRead(BadgeObserveField.Bag);
@@ -66,7 +66,6 @@ public sealed partial class Intro_NewBag : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _generate = GenerateUI;
         _choose = SetChoose;
         _newChoose = SetNewChoose;

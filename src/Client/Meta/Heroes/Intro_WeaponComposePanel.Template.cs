@@ -15,7 +15,7 @@ public sealed partial class Intro_WeaponComposePanel
     /// <summary>Where the struck-through table price sits over its buy button.</summary>
     static readonly Vector2 OriAbove = new(0f, 46f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "WeaponComposePanel", Vector2.Zero));

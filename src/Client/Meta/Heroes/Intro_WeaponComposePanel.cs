@@ -50,7 +50,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     public static Intro_WeaponComposePanel? Show(int weaponId)
     {
         if (!PanelManager.IsValied) return null;
-        Intro_WeaponComposePanel? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_WeaponComposePanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        Intro_WeaponComposePanel? panel = PanelManager.Instance.Show<Intro_WeaponComposePanel>();
         panel?.InitWithWeaponId(weaponId);
         return panel;
     }
@@ -60,11 +60,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
-    protected override void Awake()
-    {
-        panelName = PanelName;
-        _onWeaponChanged = BuySuccess;
-    }
+    protected override void Awake() => _onWeaponChanged = BuySuccess;
 
     protected override void OnEnable()
     {

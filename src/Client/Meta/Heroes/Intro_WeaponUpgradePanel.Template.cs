@@ -22,7 +22,7 @@ public sealed partial class Intro_WeaponUpgradePanel
     static readonly Color Up = Color.FromBytes(19, 255, 0);
     static readonly Color Glow = Color.FromBytes(255, 230, 120, 120);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "WeaponUpgradePanel", Vector2.Zero));

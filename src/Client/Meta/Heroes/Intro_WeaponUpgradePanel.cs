@@ -63,7 +63,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     public static Intro_WeaponUpgradePanel? Show(int weaponId)
     {
         if (!PanelManager.IsValied) return null;
-        Intro_WeaponUpgradePanel? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_WeaponUpgradePanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        Intro_WeaponUpgradePanel? panel = PanelManager.Instance.Show<Intro_WeaponUpgradePanel>();
         panel?.InitWithWeaponId(weaponId);
         return panel;
     }

@@ -35,7 +35,7 @@ public sealed partial class UIHeroDetailWeaponLayer
     static readonly Vector2 PanelSize = new(720f, 640f);
     static readonly Vector2 BarSize = new(300f, 18f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = "UI_WeaponDetail")]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UI_WeaponDetail", Vector2.Zero));

@@ -38,7 +38,7 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
     public static UIHeroDetailWeaponLayer? Show(int weaponId, bool gressed, Action? action)
     {
         if (!PanelManager.IsValied) return null;
-        UIHeroDetailWeaponLayer? screen = PanelManager.Instance.ShowPanel_PFBPath<UIHeroDetailWeaponLayer>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIHeroDetailWeaponLayer? screen = PanelManager.Instance.Show<UIHeroDetailWeaponLayer>();
         if (screen is null) return null;
         screen.UpdateWithWeaponId(weaponId, gressed);
         screen._action = action;
@@ -54,7 +54,6 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, HideClick);
         featurePrefab?.SetActive(false);
     }

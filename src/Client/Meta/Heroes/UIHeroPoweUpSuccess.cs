@@ -53,7 +53,7 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     LocalEventHandler<string>? _onContinue;
 
     public static UIHeroPoweUpSuccess? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UIHeroPoweUpSuccess>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        PanelManager.Instance.Show<UIHeroPoweUpSuccess>();
 
     public static void Hide()
     {
@@ -62,7 +62,6 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _onSub = SubFragment;
         _onContinue = ContinueShow;
         EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onSub);

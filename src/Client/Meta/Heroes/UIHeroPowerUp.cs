@@ -67,7 +67,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
 
     public static UIHeroPowerUp? Show(bool withPowerUp)
     {
-        UIHeroPowerUp? screen = PanelManager.Instance.ShowPanel_PFBPath<UIHeroPowerUp>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIHeroPowerUp? screen = PanelManager.Instance.Show<UIHeroPowerUp>();
         screen?.showPowerUp = withPowerUp;
         return screen;
     }
@@ -79,7 +79,6 @@ public sealed partial class UIHeroPowerUp : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _onChange = Refresh;
         EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onChange);
         infoObj?.SetActive(true);

@@ -20,7 +20,7 @@ public sealed partial class UIIntroHeroSelect
     static readonly Color CardFace = Color.FromBytes(52, 58, 76);
     static readonly Color Gold = Color.FromBytes(255, 214, 90);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroSelectPanel", Vector2.Zero));

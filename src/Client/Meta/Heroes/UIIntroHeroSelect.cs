@@ -27,7 +27,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
     public static UIIntroHeroSelect? Show()
     {
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIIntroHeroSelect>(PanelConfig.path_Intro_SelectHero, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIIntroHeroSelect>();
     }
 
     public static void Hide()
@@ -36,8 +36,6 @@ public sealed partial class UIIntroHeroSelect : UIPanel
     }
 
     public void HideClick() => Hide();
-
-    protected override void Awake() => panelName = PanelName;
 
     protected override void Start() => ShowHero();
 

@@ -17,7 +17,7 @@ public sealed partial class UIObtainWeapon
     /// <summary>When the show clip brings up the continue prompt.</summary>
     public const float ContinueAt = 0.8f;
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UI_IntroHeroPowerUp_Unlock", Vector2.Zero));

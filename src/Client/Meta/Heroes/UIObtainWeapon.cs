@@ -39,7 +39,7 @@ public sealed partial class UIObtainWeapon : UIPanel
     LocalEventHandler<string>? _onContinue;
 
     public static UIObtainWeapon? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UIObtainWeapon>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        PanelManager.IsValied ? PanelManager.Instance.Show<UIObtainWeapon>() : null;
 
     public static void Hide()
     {
@@ -48,7 +48,6 @@ public sealed partial class UIObtainWeapon : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _onContinue = ShowContinue;
         EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onContinue);
         // the tap is only taken once the prompt says so

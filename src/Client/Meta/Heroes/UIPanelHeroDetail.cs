@@ -92,7 +92,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     static UIPanelHeroDetail? Open(List<HeroData>? heroList)
     {
         if (!PanelManager.IsValied) return null;
-        UIPanelHeroDetail? panel = PanelManager.Instance.ShowPanel_PFBPath<UIPanelHeroDetail>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIPanelHeroDetail? panel = PanelManager.Instance.Show<UIPanelHeroDetail>();
         panel?.currentClassHeros = heroList;
         return panel;
     }
@@ -106,7 +106,6 @@ public sealed partial class UIPanelHeroDetail : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         modelCtrl = UI3DMgr.Instance.GetDetailModelCtrl(ui3d);
         modelRotate?.Set(modelCtrl);
         _onSkinBought = SkinPurchasedCallback;

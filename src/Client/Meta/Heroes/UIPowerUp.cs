@@ -58,16 +58,12 @@ public sealed partial class UIPowerUp : UIPanel
     public static UIPowerUp? Show(int heroId)
     {
         if (!PanelManager.IsValied) return null;
-        UIPowerUp? panel = PanelManager.Instance.ShowPanel_PFBPath<UIPowerUp>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIPowerUp? panel = PanelManager.Instance.Show<UIPowerUp>();
         panel?.Init(heroId);
         return panel;
     }
 
-    protected override void Awake()
-    {
-        panelName = PanelName;
-        _onHuman = UpTokenNum;
-    }
+    protected override void Awake() => _onHuman = UpTokenNum;
 
     protected override void OnEnable()
     {

@@ -38,10 +38,10 @@ public sealed class UI_AwakeSkillDetail : UIPanel
     public static UI_AwakeSkillDetail? Show()
     {
         Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AwakeSkillDetail>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_AwakeSkillDetail>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillDetail>();
 
     protected override void Awake()
     {

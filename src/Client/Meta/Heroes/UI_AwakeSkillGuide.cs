@@ -21,10 +21,10 @@ public sealed class UI_AwakeSkillGuide : UIPanel
     public static UI_AwakeSkillGuide? Show()
     {
         Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AwakeSkillGuide>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_AwakeSkillGuide>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillGuide>();
 
     protected override void Awake()
     {

@@ -30,10 +30,10 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
     public static UI_AwakeSkillPopUp? Show()
     {
         Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AwakeSkillPopUp>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        return PanelManager.Instance.Show<UI_AwakeSkillPopUp>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillPopUp>();
 
     protected override void Awake()
     {
@@ -63,7 +63,7 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
 
     public void OnHideClick() => Hide();
 
-    [PanelTemplate(Path)]
+    [PanelTemplate(Path, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         var size = new Vector2(600f, 380f);

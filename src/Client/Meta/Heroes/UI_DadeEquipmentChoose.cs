@@ -73,7 +73,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     {
         Log.Info("UI_DadeEquipmentChoose.Show " + prefabPath);
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_DadeEquipmentChoose>(prefabPath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_DadeEquipmentChoose>();
     }
 
     public static void Hide()

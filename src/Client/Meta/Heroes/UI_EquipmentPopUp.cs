@@ -24,7 +24,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
     {
         Log.Info("UI_EquipmentPopUp.Show " + prefabPath);
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_EquipmentPopUp>(prefabPath, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        return PanelManager.Instance.Show<UI_EquipmentPopUp>();
     }
 
     /// <summary>
@@ -37,8 +37,6 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
         if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
-
-    protected override void Awake() => base.panelName = panelName;
 
     public void Init(string GoodsDes, string Icon, int rarity)
     {
@@ -65,7 +63,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_EquipmentPopUp)]
+    [PanelTemplate(PanelConfig.path_UI_EquipmentPopUp, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static new GameObject BuildTemplate()
     {
         UI_EquipmentPopUp popUp = BuildPopUp<UI_EquipmentPopUp>("EquipmentPopUp", out Button ok);

@@ -54,7 +54,7 @@ public sealed partial class UI_FragmentUse : Behaviour
     {
         Log.Debug("show ui prefab========= " + prefabPath);
         if (!PanelManager.IsValied) return null;
-        UI_FragmentUse? dialog = PanelManager.Instance.ShowPanel_PFBPath<UI_FragmentUse>(prefabPath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        UI_FragmentUse? dialog = PanelManager.Instance.Show<UI_FragmentUse>();
         dialog?.InitData(sn);
         return dialog;
     }

@@ -15,7 +15,7 @@ public sealed partial class UI_LockCatTip : UIPanel
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_LockCatTip>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_LockCatTip>();
     }
 
     public static void Hide()
@@ -23,11 +23,7 @@ public sealed partial class UI_LockCatTip : UIPanel
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
-    protected override void Awake()
-    {
-        panelName = PanelName;
-        closeBtn?.OnClick.AddListener(OnHideClick);
-    }
+    protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 
     public void OnHideClick() => Hide();
 }

@@ -24,7 +24,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
     public static UI_ShowAwardInfo? Show()
     {
         Log.Debug("award info: " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_ShowAwardInfo>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        return PanelManager.IsValied ? PanelManager.Instance.Show<UI_ShowAwardInfo>() : null;
     }
 
     /// <summary>Opens the description of an item or a described currency; nothing stays open for a number neither table knows.</summary>
@@ -34,7 +34,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
         return screen is not null && screen.InitData(sn, num) ? screen : null;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ShowAwardInfo>();
 
     protected override void Awake()
     {

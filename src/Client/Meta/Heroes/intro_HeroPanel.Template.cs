@@ -49,7 +49,7 @@ public sealed partial class intro_HeroPanel
 
     static readonly System.Collections.Immutable.ImmutableArray<string> FilterTerms = ["UI_Hero_Filter_All", "UI_Hero_Filter_Tank", "UI_Hero_Filter_Assassin", "UI_Hero_Filter_Support", "UI_Hero_Filter_Professional"];
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "HeroPanel", Vector2.Zero));

@@ -51,7 +51,7 @@ public sealed partial class intro_HeroPanel : UIPanel
     {
         // the manager replaces an open collection of the same name, so every call gets a fresh one
         if (!PanelManager.IsValied) return null;
-        intro_HeroPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<intro_HeroPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        intro_HeroPanel? panel = PanelManager.Instance.Show<intro_HeroPanel>();
         panel?.InitHeroPanel(shouldScroll);
         return panel;
     }
@@ -67,11 +67,7 @@ public sealed partial class intro_HeroPanel : UIPanel
         AudioMangerProxy.instance?.PlayOnClose();
     }
 
-    protected override void Awake()
-    {
-        panelName = PanelName;
-        EventDispatcher.AddListener(EventName.EV_SCItemUse, SetFragmentCount);
-    }
+    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_SCItemUse, SetFragmentCount);
 
     protected override void OnEnable()
     {

@@ -30,7 +30,7 @@ public sealed partial class ActivityPanel
     /// <summary>The UI type index of the snow-battle layout.</summary>
     public const int SnowLayoutIndex = 1;
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, PanelName, Vector2.Zero));

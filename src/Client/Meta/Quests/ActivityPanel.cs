@@ -66,7 +66,7 @@ public sealed partial class ActivityPanel : UIPanel
     {
         targetPanle = target;
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<ActivityPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        return PanelManager.Instance.Show<ActivityPanel>();
     }
 
     public static void Hide()
@@ -82,7 +82,6 @@ public sealed partial class ActivityPanel : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         ChooseLayout(0);
         _info = OnActivityInfo;
         EventDispatcher.AddListener(EventName.EV_ActivityInfo, _info);

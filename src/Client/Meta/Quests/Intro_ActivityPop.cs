@@ -83,8 +83,6 @@ public sealed class Intro_ActivityPop : UIPanel
         tip.SetCancelVisible(true, false);
     }
 
-    protected override void Awake() => panelName = PanelName;
-
     protected override void Start()
     {
         if (autoPop is { } auto && !auto.CheckAuto())

@@ -27,7 +27,7 @@ public sealed partial class Intro_MapQuest : UIPanel
     {
         if (!PanelManager.IsValied) return null;
         Log.Info("show ui prefab========= " + PanelConfig.path_Intro_MapQuest);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_MapQuest>(PanelConfig.path_Intro_MapQuest, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_MapQuest>();
     }
 
     public static void Hide()
@@ -43,7 +43,6 @@ public sealed partial class Intro_MapQuest : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _setData = SetData;
         _requestQuest = RequestQuest;
         EventDispatcher.AddListener(EventName.Ev_RecvMainQuest, _setData);

@@ -18,7 +18,7 @@ public sealed partial class Intro_NewComerSignIn
 
     static readonly Vector2 FrameSize = new(1120f, 470f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "NewComerSignIn", Vector2.Zero));

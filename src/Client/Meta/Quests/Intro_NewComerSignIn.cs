@@ -56,7 +56,7 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
         autoOper = auto;
         if (!claimable || !PanelManager.IsValied) return null;
         Log.Info("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_NewComerSignIn>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        return PanelManager.Instance.Show<Intro_NewComerSignIn>();
     }
 
     public static void Hide()
@@ -65,8 +65,6 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
     }
 
     public void OnHideClick() => Hide();
-
-    protected override void Awake() => panelName = PanelName;
 
     protected override void OnEnable()
     {

@@ -35,7 +35,7 @@ public sealed partial class Intro_Quest
 
     public UIQuest? DailyPage;
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "QuestPanel", Vector2.Zero));

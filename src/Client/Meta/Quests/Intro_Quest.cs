@@ -17,7 +17,7 @@ public sealed partial class Intro_Quest : UIPanel
     public static Intro_Quest? Show()
     {
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Quest>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_Quest>();
     }
 
     public static void Hide()
@@ -33,8 +33,6 @@ public sealed partial class Intro_Quest : UIPanel
 
     /// <summary>Hides the screen's object and leaves the panel registered, so it comes back as it was.</summary>
     public void Close() => GameObject.SetActive(false);
-
-    protected override void Awake() => panelName = PanelName;
 
     protected override void OnEnable()
     {

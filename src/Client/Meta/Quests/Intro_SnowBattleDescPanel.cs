@@ -14,7 +14,7 @@ public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
     {
         if (!PanelManager.IsValied) return null;
         Kit.Logging.Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_SnowBattleDescPanel>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<Intro_SnowBattleDescPanel>();
     }
 
     public static void Hide()

@@ -75,7 +75,7 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
     public static Intro_TodayGoal? Show()
     {
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_TodayGoal>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<Intro_TodayGoal>();
     }
 
     public static void Hide()

@@ -50,7 +50,7 @@ public sealed partial class LevelUp : Behaviour
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
-        LevelUp? panel = PanelManager.Instance.ShowPanel_PFBPath<LevelUp>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        LevelUp? panel = PanelManager.Instance.Show<LevelUp>();
         panel?.InitWithLevel(level);
         return panel;
     }

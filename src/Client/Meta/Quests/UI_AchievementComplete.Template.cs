@@ -18,7 +18,7 @@ public sealed partial class UI_AchievementComplete
 {
     public const string TemplatePath = PanelConfig.path_UI_AchievementComplete;
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "AchievementComplete", new Vector2(520f, 150f));

@@ -51,7 +51,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
     {
         S.Shown?.Invoke(completeSn);
         if (!PanelManager.IsValied) return;
-        UI_AchievementComplete? toast = PanelManager.Instance.ShowPanel_PFBPath<UI_AchievementComplete>(UI_Achievement.LoadPath(prefabPath), PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        UI_AchievementComplete? toast = PanelManager.Instance.Show<UI_AchievementComplete>();
         toast?.InitData(completeSn);
     }
 
@@ -64,7 +64,6 @@ public sealed partial class UI_AchievementComplete : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         closeBtn?.OnClick.AddListener(Hide);
         confirmBtn?.OnClick.AddListener(Hide);
         gotoBtn?.OnClick.AddListener(OnGoto);

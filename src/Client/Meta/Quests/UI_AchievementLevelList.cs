@@ -40,11 +40,7 @@ public sealed partial class UI_AchievementLevelList : UIPanel
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
-    protected override void Awake()
-    {
-        panelName = PanelName;
-        closeBtn?.OnClick.AddListener(Hide);
-    }
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
 
     public void InitData(int level)
     {

@@ -42,10 +42,10 @@ public sealed partial class UI_ActitvityBuyItem : Behaviour
     public static UI_ActitvityBuyItem? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_ActitvityBuyItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_ActitvityBuyItem>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ActitvityBuyItem>();
 
     protected override void Awake()
     {

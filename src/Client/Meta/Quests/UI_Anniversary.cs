@@ -60,10 +60,10 @@ public sealed partial class UI_Anniversary : Behaviour
     public static UI_Anniversary? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Anniversary>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_Anniversary>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_Anniversary>();
 
     protected override void Awake()
     {

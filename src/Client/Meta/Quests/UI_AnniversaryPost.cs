@@ -31,10 +31,10 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     {
         AnniversaryActiveManager.SavePostDay();
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AnniversaryPost>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_AnniversaryPost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AnniversaryPost>();
 
     protected override void Awake()
     {

@@ -41,7 +41,7 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public static UI_AnniversaryRankReward? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_AnniversaryRankReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_AnniversaryRankReward>();
     }
 
     /// <summary>Opens the panel filled for <paramref name="currRank"/>; below 1 the player is not ranked.</summary>
@@ -53,7 +53,7 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
         return panel;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_AnniversaryRankReward>();
 
     protected override void Awake()
     {

@@ -31,10 +31,10 @@ public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
     public static UI_BuyDialog_ActivityItem? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BuyDialog_ActivityItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_BuyDialog_ActivityItem>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_ActivityItem>();
 
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 

@@ -17,8 +17,8 @@ public sealed partial class UI_PVPFlashIntro : UIPanel
     public static UI_PVPFlashIntro? Show()
     {
         Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_PVPFlashIntro>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_PVPFlashIntro>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashIntro>();
 }

@@ -45,10 +45,10 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
     public static UI_PVPFlashQuest? Show()
     {
         Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_PVPFlashQuest>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_PVPFlashQuest>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashQuest>();
 
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, _onData);
 

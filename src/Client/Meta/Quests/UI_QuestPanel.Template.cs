@@ -25,7 +25,7 @@ public sealed partial class UI_QuestPanel
     const float HeaderAt = StripHeight / 2f - HeaderHeight / 2f - 8f;
     const float StripHeight = 420f;
 
-    [PanelTemplate(PanelConfig.path_UI_QuestPanel)]
+    [PanelTemplate(PanelConfig.path_UI_QuestPanel, Name = panelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonQuestPanel", Vector2.Zero));

@@ -62,10 +62,10 @@ public sealed partial class UI_QuestPanel : Behaviour
     {
         if (!WillShow()) return null;
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_QuestPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_QuestPanel>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_QuestPanel>();
 
     /// <summary>Open once a panel message arrived; otherwise a toast names the trophies at which season quests open.</summary>
     public static bool WillShow()

@@ -19,7 +19,7 @@ public sealed partial class UI_SeasonBuyPopup
     public static readonly Vector2 Size = new(620f, 380f);
     static readonly Vector2 OfferSize = new(240f, 180f);
 
-    [PanelTemplate(PanelConfig.path_UI_SeasonBuyPopup)]
+    [PanelTemplate(PanelConfig.path_UI_SeasonBuyPopup, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "SeasonBuyPopUp", Vector2.Zero));

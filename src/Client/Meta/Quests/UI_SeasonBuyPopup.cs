@@ -47,10 +47,10 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
         // the day rule reads the season's end: opened before any season message, the popup asks for one rather
         // than count the season as over
         if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonBuyPopup>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        return PanelManager.Instance.Show<UI_SeasonBuyPopup>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_SeasonBuyPopup>();
 
     /// <summary>
     /// Whole days left in the season, rounded up, from the season message as it arrived: the confirmation names the

@@ -24,7 +24,7 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
     public static UI_SeasonUnLockPanel? Show()
     {
         Log.Info("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonUnLockPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_SeasonUnLockPanel>();
     }
 
     public static void Hide()

@@ -20,7 +20,7 @@ public partial class Intro_BuyGoodSuccss
 
     public static readonly Vector2 ShareSize = new(140f, 52f);
 
-    [PanelTemplate(Path)]
+    [PanelTemplate(Path, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate() => BuildPopUp<Intro_BuyGoodSuccss>("BuyGoodSuccess", out _).GameObject;
 
     /// <summary>The pop-up's layout under a component of <typeparamref name="T"/>; <paramref name="ok"/> is its close button.</summary>

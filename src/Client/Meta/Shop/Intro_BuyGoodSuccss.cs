@@ -62,7 +62,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
 
     public static Intro_BuyGoodSuccss? Show()
     {
-        Intro_BuyGoodSuccss? popUp = PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyGoodSuccss>(Path, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        Intro_BuyGoodSuccss? popUp = PanelManager.Instance.Show<Intro_BuyGoodSuccss>();
         selfPanel = popUp;
         return popUp;
     }
@@ -76,8 +76,6 @@ public partial class Intro_BuyGoodSuccss : UIPanel
         if (UserManager.instance is { } store && store.GetAchievementCount() > 0) store.ShowCompleteAchievement();
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
-
-    protected override void Awake() => panelName = PanelName;
 
     public void Init(string desc, string icon)
     {

@@ -5,7 +5,7 @@ namespace Client.Meta.Shop;
 
 public sealed partial class Intro_BuyHero
 {
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         Intro_BuyHero panel = null!;

@@ -42,7 +42,7 @@ public sealed partial class Intro_BuyHero : UIPanel
     public static Intro_BuyHero? Show(int heroId)
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
-        Intro_BuyHero? panel = PanelManager.Instance.ShowPanel_PFBPath<Intro_BuyHero>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        Intro_BuyHero? panel = PanelManager.Instance.Show<Intro_BuyHero>();
         panel?.InitWithHeroId(heroId);
         return panel;
     }
@@ -51,8 +51,6 @@ public sealed partial class Intro_BuyHero : UIPanel
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
-
-    protected override void Awake() => panelName = PanelName;
 
     protected override void OnEnable()
     {

@@ -57,7 +57,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
     public static Intro_BuySkinPanel? Show()
     {
         Log.Info("Intro_BuySkinPanel.Show");
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_BuySkinPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_BuySkinPanel>();
     }
 
     public static void Hide()

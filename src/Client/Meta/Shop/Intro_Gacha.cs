@@ -25,10 +25,10 @@ public sealed partial class Intro_Gacha : UIPanel
     public static Intro_Gacha? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Gacha>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<Intro_Gacha>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_Gacha>();
 
     public void OnHideClick()
     {

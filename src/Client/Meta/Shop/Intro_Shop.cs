@@ -85,7 +85,7 @@ public sealed partial class Intro_Shop : UIPanel
     public static Intro_Shop Show()
     {
         Log.Info("Intro_Shop.Show");
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_Shop>(PanelConfig.path_Intro_Shop, PanelConfig.E_PanelLayer.layer_sceneUI, panelName)!;
+        return PanelManager.Instance.Show<Intro_Shop>()!;
     }
 
     public static void Hide()

@@ -14,7 +14,7 @@ public sealed partial class Intro_ToPurchase
 {
     public static readonly Vector2 Size = new(520f, 300f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ToPurchase", Vector2.Zero));

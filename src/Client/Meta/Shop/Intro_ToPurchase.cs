@@ -60,10 +60,10 @@ public sealed partial class Intro_ToPurchase : UIPanel
     static Intro_ToPurchase? Open()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_ToPurchase>(TemplatePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        return PanelManager.Instance.Show<Intro_ToPurchase>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_ToPurchase>();
 
     /// <summary>Names the short currency; one without a shop page keeps the template's general line.</summary>
     public void Init(CurrencyType type)

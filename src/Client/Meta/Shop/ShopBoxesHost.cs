@@ -39,10 +39,10 @@ public sealed partial class ShopBoxesHost : UIPanel
     public static ShopBoxesHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopBoxesHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<ShopBoxesHost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<ShopBoxesHost>();
 
     public void OnCloseClick() => Hide();
 

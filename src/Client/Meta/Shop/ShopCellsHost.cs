@@ -59,10 +59,10 @@ public sealed partial class ShopCellsHost : UIPanel
     public static ShopCellsHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopCellsHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<ShopCellsHost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<ShopCellsHost>();
 
     public void OnCloseClick() => Hide();
 

@@ -17,10 +17,10 @@ public sealed partial class ShopDoubleBuyHost : UIPanel
     public static ShopDoubleBuyHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopDoubleBuyHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<ShopDoubleBuyHost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<ShopDoubleBuyHost>();
 
     public void OnCloseClick() => Hide();
 }

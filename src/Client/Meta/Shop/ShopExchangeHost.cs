@@ -20,10 +20,10 @@ public sealed partial class ShopExchangeHost : UIPanel
     public static ShopExchangeHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopExchangeHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<ShopExchangeHost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<ShopExchangeHost>();
 
     protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
 

@@ -18,10 +18,10 @@ public sealed partial class ShopSectionsHost : UIPanel
     public static ShopSectionsHost? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<ShopSectionsHost>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<ShopSectionsHost>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<ShopSectionsHost>();
 
     public void OnCloseClick() => Hide();
 }

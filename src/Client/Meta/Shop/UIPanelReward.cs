@@ -39,10 +39,10 @@ public partial class UIPanelReward : UIPanel
     public static UIPanelReward? Show()
     {
         Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIPanelReward>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIPanelReward>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UIPanelReward>();
 
     static UserManager? Store => UserManager.instance;
 

@@ -15,7 +15,7 @@ public sealed partial class UI_ConfirmPurchase
     /// <summary>Where the amount to pay sits from the dialog's centre, its currency picture to its left.</summary>
     public static readonly Vector2 CountAt = new(20f, -30f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "ConfirmPurchase", Vector2.Zero));

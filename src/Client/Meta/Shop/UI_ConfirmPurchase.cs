@@ -50,7 +50,7 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
     public static UI_ConfirmPurchase? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_ConfirmPurchase>(path, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        return PanelManager.Instance.Show<UI_ConfirmPurchase>();
     }
 
     /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
@@ -72,7 +72,7 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
         return dialog;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ConfirmPurchase>();
 
     protected override void Awake()
     {

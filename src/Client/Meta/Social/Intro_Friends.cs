@@ -20,7 +20,7 @@ public sealed partial class Intro_Friends : Behaviour
     public static Intro_Friends? Show()
     {
         Log.Info("show ui prefab========= " + PanelConfig.path_Intro_Friends);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_Friends>(PanelConfig.path_Intro_Friends, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        return PanelManager.IsValied ? PanelManager.Instance.Show<Intro_Friends>() : null;
     }
 
     public static void Hide()

@@ -31,7 +31,7 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     public Text? heroCountText;
 
     static Intro_OtherPlayerInfo? Open() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_OtherPlayerInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_OtherPlayerInfo>() : null;
 
     /// <summary>Opens the profile and always asks the server, so a ranking row shows the player as they are now.</summary>
     public static Intro_OtherPlayerInfo? Show(long humanId)
@@ -55,8 +55,6 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
-
-    protected override void Awake() => panelName = PanelName;
 
     public void Fill(SCHumanDetailSearch? detail)
     {

@@ -14,7 +14,7 @@ public sealed partial class Intro_UserHeadImageInfo
 
     public const float CellSize = 84f;
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "UserHeadImageInfo", Vector2.Zero));

@@ -31,7 +31,7 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
     LocalEventHandler<bool>? _result;
 
     public static Intro_UserHeadImageInfo? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_UserHeadImageInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_UserHeadImageInfo>() : null;
 
     public static void Hide()
     {
@@ -47,7 +47,6 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _save = SaveHeadSn;
         _result = SaveHeadResult;
         EventDispatcher.AddListener(EventName.EV_SaveHead_SN, _save);

@@ -20,14 +20,12 @@ public sealed partial class Intro_UserInfo : ProfilePanel
     public Text? userWeekExpContent;
 
     public static Intro_UserInfo? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<Intro_UserInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        PanelManager.IsValied ? PanelManager.Instance.Show<Intro_UserInfo>() : null;
 
     public static void Hide()
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
-
-    protected override void Awake() => panelName = PanelName;
 
     protected override void OnEnable()
     {

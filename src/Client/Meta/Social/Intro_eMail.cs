@@ -36,7 +36,7 @@ public sealed partial class Intro_eMail : UIPanel
     public static Intro_eMail? Show()
     {
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<Intro_eMail>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<Intro_eMail>();
     }
 
     public static void Hide()
@@ -50,11 +50,7 @@ public sealed partial class Intro_eMail : UIPanel
         AudioMangerProxy.instance?.PlayOnClose();
     }
 
-    protected override void Awake()
-    {
-        base.panelName = panelName;
-        mailDetailPanel?.GameObject.SetActive(false);
-    }
+    protected override void Awake() => mailDetailPanel?.GameObject.SetActive(false);
 
     protected override void OnEnable()
     {

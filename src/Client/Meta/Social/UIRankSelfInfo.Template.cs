@@ -16,7 +16,7 @@ public sealed partial class UIRankSelfInfo
 
     static readonly Vector2 ListSize = new(1200f, 470f);
 
-    [PanelTemplate(TemplatePath)]
+    [PanelTemplate(TemplatePath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "MyRankPanel", Vector2.Zero));

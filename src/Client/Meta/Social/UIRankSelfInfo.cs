@@ -43,7 +43,7 @@ public sealed partial class UIRankSelfInfo : UIPanel
     public static UIRankSelfInfo? Show()
     {
         Log.Info("show ui prefab========= " + TemplatePath);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UIRankSelfInfo>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        return PanelManager.IsValied ? PanelManager.Instance.Show<UIRankSelfInfo>() : null;
     }
 
     public static void Hide()
@@ -68,7 +68,6 @@ public sealed partial class UIRankSelfInfo : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         closeBtn?.OnClick.AddListener(OnHideClick);
         EventDispatcher.AddListener(EventName.EV_Net_Rank_SeasonInfo, _onInfo);
         EventDispatcher.AddListener(EventName.EV_Rank_ReceiveSeasonBonus, _onBonus);

@@ -48,10 +48,10 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
     public static UI_BuyDialog_DoubleTrophy? Show()
     {
         Log.Info("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BuyDialog_DoubleTrophy>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_BuyDialog_DoubleTrophy>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_DoubleTrophy>();
 
     /// <summary>The diamonds one double trophy costs; a missing or broken constant reads 0 with a warning.</summary>
     public static int Price(string key = doubleTrophyCostKey)

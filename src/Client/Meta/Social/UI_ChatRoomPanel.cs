@@ -58,7 +58,7 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
     public static UI_ChatRoomPanel? Show()
     {
         if (!PanelManager.IsValied) return null;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_ChatRoomPanel>(TemplatePath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_ChatRoomPanel>();
     }
 
     public static void Hide()
@@ -75,7 +75,6 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         _getPlayerInfo = GetPlayerInfo;
         EventDispatcher.AddListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
         _store = UserManager.GetInstance();

@@ -45,7 +45,7 @@ public sealed partial class UI_Intro_SCSeasonResult : UIPanel
         }
         if (RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is null) return null;
         inited = true;
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Intro_SCSeasonResult>(Path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_Intro_SCSeasonResult>();
     }
 
     /// <summary>Removes the pop-up; its removal finishes the task, whichever way it closes.</summary>
@@ -58,7 +58,6 @@ public sealed partial class UI_Intro_SCSeasonResult : UIPanel
 
     protected override void Awake()
     {
-        panelName = PanelName;
         base.Awake();
         bool tier = SCSeasonDataManager.GetInstance().GetResultInfo() is { } info && RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is not null;
         nonePage?.GameObject.SetActive(!tier);

@@ -27,15 +27,13 @@ public sealed partial class intro_RankPanel : UIPanel
     public static intro_RankPanel? Show()
     {
         Log.Info("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<intro_RankPanel>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
+        return PanelManager.IsValied ? PanelManager.Instance.Show<intro_RankPanel>() : null;
     }
 
     public static void Hide()
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
-
-    protected override void Awake() => base.panelName = panelName;
 
     protected override void Start() => StartRoutine(SeasonTime());
 

@@ -9,7 +9,7 @@ namespace Client.Platform.Ads;
 
 public sealed partial class AdsTestScreen
 {
-    [PanelTemplate(ResourcePath)]
+    [PanelTemplate(ResourcePath, Layer = PanelConfig.E_PanelLayer.layer_scenePanel, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "AdsTest", Vector2.Zero);

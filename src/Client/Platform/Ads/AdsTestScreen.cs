@@ -20,7 +20,7 @@ public sealed partial class AdsTestScreen : Behaviour
     public System.Collections.Generic.List<bool> Answers { get; } = new();
 
     public static AdsTestScreen? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<AdsTestScreen>(ResourcePath, PanelConfig.E_PanelLayer.layer_scenePanel, PanelName);
+        PanelManager.Instance.Show<AdsTestScreen>();
 
     protected override void Update()
     {

@@ -9,7 +9,7 @@ namespace Client.Platform.Ads;
 
 public sealed partial class FakeRewardedVideo
 {
-    [PanelTemplate(ResourcePath)]
+    [PanelTemplate(ResourcePath, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "FakeRewardedVideo", Vector2.Zero);

@@ -21,7 +21,7 @@ public sealed partial class FakeRewardedVideo : Behaviour
 
     public static FakeRewardedVideo? Show(string slot, Action<bool>? callback)
     {
-        FakeRewardedVideo? screen = PanelManager.Instance.ShowPanel_PFBPath<FakeRewardedVideo>(ResourcePath, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        FakeRewardedVideo? screen = PanelManager.Instance.Show<FakeRewardedVideo>();
         if (screen is null) return null;
         screen._slot = slot;
         if (screen.slotName) screen.slotName!.Value = slot;

@@ -11,7 +11,7 @@ public sealed partial class LocalAdOverlay
     /// <summary>The panel's colour, plain at its centre, so a screenshot shows the overlay is up.</summary>
     public static readonly Color PanelColor = Color.FromBytes(26, 110, 168);
 
-    [PanelTemplate(ResourcePath)]
+    [PanelTemplate(ResourcePath, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         (RectTransform root, Transform panel, Text heading) = StandInOverlay.Build("LocalAdOverlay", new Vector2(720f, 420f), PanelColor, Title);

@@ -25,7 +25,7 @@ public sealed partial class LocalAdOverlay : Behaviour
 
     internal static LocalAdOverlay? Show(LocalRewardedAd ad)
     {
-        LocalAdOverlay? overlay = PanelManager.Instance.ShowPanel_PFBPath<LocalAdOverlay>(ResourcePath, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        LocalAdOverlay? overlay = PanelManager.Instance.Show<LocalAdOverlay>();
         if (overlay is null) return null;
         overlay._ad = ad;
         overlay._left = Seconds;

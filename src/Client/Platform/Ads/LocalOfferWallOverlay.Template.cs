@@ -10,7 +10,7 @@ public sealed partial class LocalOfferWallOverlay
     /// <summary>The panel's colour, plain around its title, so a screenshot shows the wall is up.</summary>
     public static readonly Color PanelColor = Color.FromBytes(34, 128, 92);
 
-    [PanelTemplate(ResourcePath)]
+    [PanelTemplate(ResourcePath, Layer = PanelConfig.E_PanelLayer.layer_tip, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         (RectTransform root, Transform panel, Text title) = StandInOverlay.Build("LocalOfferWallOverlay", new Vector2(760f, 440f), PanelColor, Title);

@@ -18,7 +18,7 @@ public sealed partial class LocalOfferWallOverlay : Behaviour
 
     internal static LocalOfferWallOverlay? Show(Action dismissed)
     {
-        LocalOfferWallOverlay? overlay = PanelManager.Instance.ShowPanel_PFBPath<LocalOfferWallOverlay>(ResourcePath, PanelConfig.E_PanelLayer.layer_tip, PanelName);
+        LocalOfferWallOverlay? overlay = PanelManager.Instance.Show<LocalOfferWallOverlay>();
         if (overlay is null) return null;
         overlay._dismissed = dismissed;
         overlay._closed = false;

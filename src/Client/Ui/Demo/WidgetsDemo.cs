@@ -59,7 +59,7 @@ public sealed partial class WidgetsDemo : Behaviour
     public List<UIFlyKey> Keys { get; } = new();
 
     public static WidgetsDemo? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<WidgetsDemo>(PanelPath, PanelConfig.E_PanelLayer.layer_gameUI, PanelName);
+        PanelManager.Instance.Show<WidgetsDemo>();
 
     protected override void Start()
     {
@@ -117,6 +117,6 @@ public sealed partial class WidgetsDemo : Behaviour
         }
     }
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Layer = PanelConfig.E_PanelLayer.layer_gameUI, Name = PanelName)]
     internal static GameObject BuildTemplate() => UiTemplates.WidgetsDemo();
 }

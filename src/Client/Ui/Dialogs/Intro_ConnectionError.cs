@@ -9,9 +9,9 @@ public sealed partial class Intro_ConnectionError : Behaviour
     public const string panelName = "Intro_ConnectionError";
 
     public static Intro_ConnectionError? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_ConnectionError>(PanelConfig.path_Intro_ConnectionError, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        PanelManager.Instance.Show<Intro_ConnectionError>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_ConnectionError>();
 
     public void OnHideClick()
     {

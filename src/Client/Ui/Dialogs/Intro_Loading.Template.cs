@@ -8,7 +8,7 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class Intro_Loading
 {
-    [PanelTemplate(PanelConfig.path_Intro_Loading)]
+    [PanelTemplate(PanelConfig.path_Intro_Loading, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "Loading", Vector2.Zero);

@@ -8,9 +8,9 @@ public sealed partial class Intro_Loading : Behaviour
     public const string panelName = "Intro_Loading";
 
     public static Intro_Loading? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_Loading>(PanelConfig.path_Intro_Loading, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        PanelManager.Instance.Show<Intro_Loading>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_Loading>();
 
     public void OnHideClick() => Hide();
 }

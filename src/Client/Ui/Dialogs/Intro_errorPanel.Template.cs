@@ -8,7 +8,7 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class Intro_errorPanel
 {
-    [PanelTemplate(PanelConfig.path_Intro_ErrorPanel)]
+    [PanelTemplate(PanelConfig.path_Intro_ErrorPanel, Layer = PanelConfig.E_PanelLayer.layer_scenePanel)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ErrorPanel", Vector2.Zero);

@@ -14,9 +14,9 @@ public sealed partial class Intro_errorPanel : Behaviour
     public Action? commitAction;
 
     public static Intro_errorPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<Intro_errorPanel>(PanelConfig.path_Intro_ErrorPanel, PanelConfig.E_PanelLayer.layer_scenePanel, panelName);
+        PanelManager.Instance.Show<Intro_errorPanel>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<Intro_errorPanel>();
 
     public void OnCommitButtonClicked()
     {

@@ -8,7 +8,7 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class UI_ComTipPanel
 {
-    [PanelTemplate(PanelConfig.path_ComTipPanel)]
+    [PanelTemplate(PanelConfig.path_ComTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ComTipPanel", Vector2.Zero);

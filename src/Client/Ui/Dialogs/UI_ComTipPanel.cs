@@ -20,7 +20,7 @@ public sealed partial class UI_ComTipPanel : Behaviour
     public Action<bool>? m_func;
 
     public static UI_ComTipPanel? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_ComTipPanel>(PanelConfig.path_ComTipPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        PanelManager.Instance.Show<UI_ComTipPanel>();
 
     public static UI_ComTipPanel? Show(string? note, string? title, Action<bool>? callback, bool showCancel, bool resizeBg)
     {
@@ -97,5 +97,5 @@ public sealed partial class UI_ComTipPanel : Behaviour
         Hide();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ComTipPanel>();
 }

@@ -28,9 +28,9 @@ public sealed partial class UI_CommonTips : Behaviour
     public Text? _topText;
 
     public static UI_CommonTips? Show() =>
-        PanelManager.Instance.ShowPanel_PFBPath<UI_CommonTips>(PanelConfig.path_Intro_CommonTips, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        PanelManager.Instance.Show<UI_CommonTips>();
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_CommonTips>();
 
     public void HideClick() => Hide();
 

@@ -9,7 +9,7 @@ namespace Client.Ui.Dialogs;
 public sealed partial class UI_DisNetTipPanel
 {
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath
-    [PanelTemplate(PanelConfig.path_UI_DisNetTipPanel)]
+    [PanelTemplate(PanelConfig.path_UI_DisNetTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "DisNetTipPanel", Vector2.Zero);

@@ -24,7 +24,7 @@ public sealed partial class UI_DisNetTipPanel : Behaviour
     public static UI_DisNetTipPanel? Show(string content, Action<bool>? callback, bool autoClose)
     {
         Log.Debug("show ui prefab========= " + prefabPath);
-        UI_DisNetTipPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_DisNetTipPanel>(prefabPath, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        UI_DisNetTipPanel? panel = PanelManager.Instance.Show<UI_DisNetTipPanel>();
         if (panel is null)
         {
             return null;

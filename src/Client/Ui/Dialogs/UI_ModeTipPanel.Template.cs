@@ -9,7 +9,7 @@ namespace Client.Ui.Dialogs;
 
 public sealed partial class UI_ModeTipPanel
 {
-    [PanelTemplate(PanelConfig.path_ModeTipPanel)]
+    [PanelTemplate(PanelConfig.path_ModeTipPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "ModeTipPanel", Vector2.Zero);

@@ -27,7 +27,7 @@ public sealed partial class UI_ModeTipPanel : Behaviour
     public static UI_ModeTipPanel? Show(int mapId)
     {
         if (Settings.GetGameModeBaseByMapId(mapId) is not { } row) return null;
-        UI_ModeTipPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_ModeTipPanel>(PanelConfig.path_ModeTipPanel, PanelConfig.E_PanelLayer.layer_tip, panelName);
+        UI_ModeTipPanel? panel = PanelManager.Instance.Show<UI_ModeTipPanel>();
         panel?.Init(row);
         return panel;
     }

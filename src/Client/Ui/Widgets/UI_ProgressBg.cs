@@ -55,10 +55,10 @@ public sealed partial class UI_ProgressBg : Behaviour
     public static UI_ProgressBg? Show()
     {
         Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_ProgressBg>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_ProgressBg>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_ProgressBg>();
 
     public void OnHideClick() => Hide();
 }

@@ -31,7 +31,7 @@ public sealed partial class UIGameModeBossPanel
     public static UIGameModeBossPanel? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        UIGameModeBossPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UIGameModeBossPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        UIGameModeBossPanel? panel = PanelManager.Instance.Show<UIGameModeBossPanel>();
         panel?.Show();
         return panel;
     }

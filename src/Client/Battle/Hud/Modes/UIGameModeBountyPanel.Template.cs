@@ -16,6 +16,6 @@ public sealed partial class UIGameModeBountyPanel
     public static UIGameModeBountyPanel? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeBountyPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIGameModeBountyPanel>();
     }
 }

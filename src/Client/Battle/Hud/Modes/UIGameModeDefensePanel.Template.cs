@@ -16,6 +16,6 @@ public sealed partial class UIGameModeDefensePanel
     public static UIGameModeDefensePanel? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeDefensePanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIGameModeDefensePanel>();
     }
 }

@@ -16,6 +16,6 @@ public sealed partial class UIGameModeGemPanel
     public static UIGameModeGemPanel? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeGemPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIGameModeGemPanel>();
     }
 }

@@ -39,6 +39,6 @@ public sealed partial class UIGameModeShowdownPanel
     public static UIGameModeShowdownPanel? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIGameModeShowdownPanel>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIGameModeShowdownPanel>();
     }
 }

@@ -107,6 +107,6 @@ public sealed partial class UIShowDownLiveDetail
     public static UIShowDownLiveDetail? Open()
     {
         Log.Info("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UIShowDownLiveDetail>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UIShowDownLiveDetail>();
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class BattleRankInfo
         ("PLATINUM", new Color(0.47f, 0.86f, 0.98f, 1f)),
     ];
 
-    [PanelTemplate(PanelPath)]
+    [PanelTemplate(PanelPath, Name = PanelName)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.CreateRect(null!, "BattleFightRankInfo", Vector2.Zero);

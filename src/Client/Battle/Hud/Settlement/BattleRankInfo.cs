@@ -96,7 +96,7 @@ public sealed partial class BattleRankInfo : Behaviour
             return null;
         }
         Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<BattleRankInfo>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<BattleRankInfo>();
     }
 
     public static void Hide()

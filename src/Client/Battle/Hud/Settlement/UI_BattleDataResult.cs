@@ -13,8 +13,8 @@ public sealed partial class UI_BattleDataResult : Behaviour
     public static UI_BattleDataResult? Show()
     {
         Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleDataResult>(PanelPath, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return PanelManager.Instance.Show<UI_BattleDataResult>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_BattleDataResult>();
 }

@@ -40,10 +40,10 @@ public sealed class UI_Battle_EnergyGet : Behaviour
     public static UI_Battle_EnergyGet? Show()
     {
         Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Battle_EnergyGet>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
+        return PanelManager.Instance.Show<UI_Battle_EnergyGet>();
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    public static void Hide() => PanelManager.Instance.Hide<UI_Battle_EnergyGet>();
 
     [PanelTemplate(path)]
     internal static GameObject BuildTemplate()
