@@ -30,13 +30,16 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
+    EventHandle _onChange;
+    EventHandle _onModelAwake;
+
     protected override void Awake()
     {
         panelName = PanelName;
         Init();
         rawImage?.GameObject.SetActive(false);
-        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
-        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+        _onChange = EventDispatcher.Handle(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
+        _onModelAwake = EventDispatcher.Handle(EventName.Ev_UI3DMdelAwake, RawEnable);
     }
 
     protected override void OnEnable()
@@ -54,8 +57,8 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
-        EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+        _onChange.Dispose();
+        _onModelAwake.Dispose();
     }
 
     public void Init()
