@@ -14,7 +14,7 @@ namespace Client.Core;
 /// </remarks>
 public static partial class EventDispatcher
 {
-    sealed class State
+    internal sealed class State
     {
         public readonly Dictionary<EventName, List<Delegate>> EventTable = new();
         public readonly Queue<Action> ActionList = new();

@@ -86,6 +86,8 @@ public sealed partial class EnterDataManager
         _uiGKey = _gKey;
     }
 
+    EventHandle _onPanelHide;
+
     void OnDHumanChanged()
     {
         if (LobbyOnTop)
@@ -95,7 +97,7 @@ public sealed partial class EnterDataManager
         }
         if (_pendingKeyChecks++ == 0)
         {
-            EventDispatcher.AddListener<string>(EventName.EV_PanelHide, OnPanelHide);
+            _onPanelHide = EventDispatcher.Handle<string>(EventName.EV_PanelHide, OnPanelHide);
         }
     }
 
@@ -131,7 +133,7 @@ public sealed partial class EnterDataManager
     {
         if (_pendingKeyChecks > 0)
         {
-            EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, OnPanelHide);
+            _onPanelHide.Dispose();
         }
         _pendingKeyChecks = 0;
     }

@@ -89,6 +89,9 @@ public sealed partial class EnterDataManager : Behaviour
         remove => _onSeasonUpdate -= value;
     }
 
+    EventHandle _onGKeyIn;
+    EventHandle _onSeasonRewardStateUpdate;
+
     protected override void Awake()
     {
         if (ClientSession.Current.Peek<EnterDataManager>() is { } registered && registered && !ReferenceEquals(registered, this))
@@ -98,8 +101,8 @@ public sealed partial class EnterDataManager : Behaviour
         }
         ClientSession.Current.Set(this);
         EngineObject.DontDestroyOnLoad(GameObject);
-        EventDispatcher.AddListener<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
-        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
+        _onGKeyIn = EventDispatcher.Handle<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
+        _onSeasonRewardStateUpdate = EventDispatcher.Handle(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
     }
 
     protected override void OnDestroy()
@@ -108,10 +111,12 @@ public sealed partial class EnterDataManager : Behaviour
         {
             return;
         }
-        EventDispatcher.RemoveListener<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
-        EventDispatcher.RemoveListener(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
+        _onGKeyIn.Dispose();
+        _onSeasonRewardStateUpdate.Dispose();
         ClientSession.Current.Set<EnterDataManager>(null);
     }
+
+    EventHandle _onHumanInfo;
 
     protected override void OnEnable()
     {
@@ -121,7 +126,7 @@ public sealed partial class EnterDataManager : Behaviour
         }
         _subscribedStore = UserManager.GetInstance();
         _subscribedStore.DHumanChanged += OnDHumanChanged;
-        EventDispatcher.AddListener(EventName.EV_HumanInfo, OnHumanInfo);
+        _onHumanInfo = EventDispatcher.Handle(EventName.EV_HumanInfo, OnHumanInfo);
         _confSKeyBoxCost = BoxCost(SKeyBoxCostKey, _confSKeyBoxCost);
         _confGkeyBoxCost = BoxCost(GKeyBoxCostKey, _confGkeyBoxCost);
     }
@@ -130,7 +135,7 @@ public sealed partial class EnterDataManager : Behaviour
     {
         _subscribedStore?.DHumanChanged -= OnDHumanChanged;
         _subscribedStore = null;
-        EventDispatcher.RemoveListener(EventName.EV_HumanInfo, OnHumanInfo);
+        _onHumanInfo.Dispose();
         StopPendingKeyChecks();
     }
 

@@ -56,6 +56,12 @@ public sealed partial class Intro_enter : UIPanel
     public void OnHideClick() => Hide();
 
     // the creation steps run while the page is built, inside Show, in this order
+    EventHandle _onUpHeroStatus;
+    EventHandle _onSetSelfRankRed;
+    EventHandle _onSetMapQuestRed;
+    EventHandle _onPingPhotonState;
+    EventHandle _onRunMainScreenTask;
+
     protected override void Awake()
     {
         Step("account tip");
@@ -67,11 +73,11 @@ public sealed partial class Intro_enter : UIPanel
         Step("main quest");
         EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
         Step("subscribe");
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
-        EventDispatcher.AddListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
-        EventDispatcher.AddListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
-        EventDispatcher.AddListener<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
-        EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
+        _onUpHeroStatus = EventDispatcher.Handle(EventName.Ev_HeroPowerUpChange, upHeroStatus);
+        _onSetSelfRankRed = EventDispatcher.Handle<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
+        _onSetMapQuestRed = EventDispatcher.Handle<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
+        _onPingPhotonState = EventDispatcher.Handle<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        _onRunMainScreenTask = EventDispatcher.Handle(EventName.EV_OnlyMainScreen, RunMainScreenTask);
     }
 
     static void Step(string name) => Log.Debug("Intro_enter create: " + name);
@@ -132,12 +138,12 @@ public sealed partial class Intro_enter : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, upHeroStatus);
-        EventDispatcher.RemoveListener<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
-        EventDispatcher.RemoveListener<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
-        EventDispatcher.RemoveListener<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
+        _onUpHeroStatus.Dispose();
+        _onSetSelfRankRed.Dispose();
+        _onSetMapQuestRed.Dispose();
+        _onPingPhotonState.Dispose();
         // the page hands the queue on only while it lives
-        EventDispatcher.RemoveListener(EventName.EV_OnlyMainScreen, RunMainScreenTask);
+        _onRunMainScreenTask.Dispose();
     }
 
     static void QueueNewMode()

@@ -10,12 +10,14 @@ public sealed class Intro_enter_eventButton : Behaviour
     public GameObject? redObj;
     public GameObject? floorObj;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_Activity_RedStatus, Refresh);
+    EventHandle _onRefresh;
+
+    protected override void Awake() => _onRefresh = EventDispatcher.Handle(EventName.Ev_Activity_RedStatus, Refresh);
 
     // the recompute broadcasts the red status, which lands in Refresh
     protected override void OnEnable() => ActivityDataManager.FreshenRed();
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_Activity_RedStatus, Refresh);
+    protected override void OnDestroy() => _onRefresh.Dispose();
 
     public void Refresh()
     {

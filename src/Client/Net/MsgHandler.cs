@@ -8,7 +8,10 @@ using Protocol;
 
 namespace Client.Net;
 
-/// <summary>The message-id dispatch table: at most one handler per id, called on the main thread.</summary>
+/// <summary>
+/// The message-id dispatch table: at most one handler per id, called on the main thread. A later registration of an id
+/// replaces the earlier; the handle <see cref="Handle{T}"/> returns removes its own registration and never a later one.
+/// </summary>
 public static class MsgHandler
 {
     static readonly FrozenDictionary<int, string> MsgDefDic = BuildNames().ToFrozenDictionary();
@@ -28,11 +31,65 @@ public static class MsgHandler
 
     static HashSet<int> InMsgSet => S.InMsgSet;
 
+    /// <summary>The message id of the class <typeparamref name="T"/>, as its generated code declares it.</summary>
+    /// <exception cref="ArgumentException"><typeparamref name="T"/> is no message of the table.</exception>
+    public static int IdOf<T>() where T : msg_base, new()
+    {
+        int msgid = new T()._msgid();
+        return msgid != 0 ? msgid : throw new ArgumentException(typeof(T).Name + " has no message id", nameof(T));
+    }
+
+    /// <summary>
+    /// Sets the handler of the id of <typeparamref name="T"/>, replacing any earlier one; the handle removes this
+    /// registration and no other.
+    /// </summary>
+    /// <remarks>
+    /// A message of another class under that id fails as a throwing handler does, logged and dropped; with
+    /// <paramref name="dropOtherClasses"/> it is dropped without a word, for the handlers that always let it pass.
+    /// </remarks>
+    public static MsgHandle Handle<T>(Action<T> handler, bool dropOtherClasses = false) where T : msg_base, new()
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (dropOtherClasses)
+        {
+            return Enter(IdOf<T>(), msg =>
+            {
+                if (msg is T typed) handler(typed);
+            });
+        }
+        return Enter(IdOf<T>(), msg => handler((T)msg));
+    }
+
+    /// <summary>Sets the handler of <paramref name="msgid"/>, replacing any earlier one; the handle removes this registration and no other.</summary>
+    public static MsgHandle Handle(int msgid, Action<object> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        // a delegate of its own, so one family's handle never takes another's registration of the same method for its own
+        return Enter(msgid, msg => handler(msg));
+    }
+
+    static MsgHandle Enter(int msgid, Action<object> own)
+    {
+        Dictionary<int, Action<object>?> table = Dict;
+        table[msgid] = own;
+        return new MsgHandle(table, msgid, own);
+    }
+
     /// <summary>Sets the handler of <paramref name="msgid"/>, replacing any earlier one.</summary>
     public static void Reg(int msgid, Action<object>? func) => Dict[msgid] = func;
 
-    /// <summary>Removes the entry of <paramref name="msgid"/>, whatever handler it holds.</summary>
-    public static void UnReg(int msgid, Action<object>? func) => Dict.Remove(msgid);
+    /// <summary>
+    /// Removes <paramref name="func"/> from <paramref name="msgid"/> while the id still holds it, so a family that leaves
+    /// after another replaced its handler leaves the other's in place; null removes whatever the id holds.
+    /// </summary>
+    public static void UnReg(int msgid, Action<object>? func)
+    {
+        Dictionary<int, Action<object>?> table = Dict;
+        if (func is null || (table.TryGetValue(msgid, out Action<object>? held) && func.Equals(held)))
+        {
+            table.Remove(msgid);
+        }
+    }
 
     public static bool IsRegistered(int msgid) => Dict.ContainsKey(msgid);
 

@@ -8,13 +8,15 @@ namespace Client.Net;
 /// <summary>The draw result: its runes are the heroes' at once; the draw panel, when open, reveals it.</summary>
 public sealed class SCGachaHandler : IMessageHandler
 {
-    public void Register() => MsgHandler.Reg(MsgDef.SCGacha, SCGacha);
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<Protocol.SCGacha>(SCGacha, dropOtherClasses: true);
 
-    public void UnRigester() => MsgHandler.UnReg(MsgDef.SCGacha, SCGacha);
+    public void Register() => _messages.Register();
 
-    public static void SCGacha(object msg)
+    public void UnRigester() => _messages.Unregister();
+
+    public static void SCGacha(Protocol.SCGacha gacha)
     {
-        if (msg is not Protocol.SCGacha gacha) return;
         if (gacha.result && UserManager.instance is { } store)
         {
             foreach (DGachaResult drawn in gacha.gachaResult)

@@ -18,11 +18,13 @@ public sealed class UINetMessageManager : Behaviour
     /// <summary>The recorded manager while it lives; a destroyed one counts as absent.</summary>
     public static UINetMessageManager? GetInstance() => ClientSession.Current.Peek<UINetMessageManager>() is { } live && live ? live : null;
 
-    protected override void Awake() => EventDispatcher.AddListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+    EventHandle _onSendNetMsg;
+
+    protected override void Awake() => _onSendNetMsg = EventDispatcher.Handle<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
 
     protected override void Start() => ClientSession.Current.Set(this);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+    protected override void OnDestroy() => _onSendNetMsg.Dispose();
 
     public void RegHandler(UINetMessageHandler handler)
     {

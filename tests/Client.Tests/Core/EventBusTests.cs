@@ -223,4 +223,76 @@ public sealed class EventBusTests
         EngineObject.DestroyImmediate(go);
         Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_JumpPanle));
     }
+
+    // Steps on one id: "H1"/"H2" take a handle on the shared listener, "add" adds it by AddListener, "-H1" disposes H1,
+    // "remove" is RemoveListener of the shared listener; the count is how many times one broadcast then calls it.
+    public static TheoryData<string, string[], int> HandleCases() => new()
+    {
+        { "a handle's listener hears", ["H1"], 1 },
+        { "disposing removes it", ["H1", "-H1"], 0 },
+        { "disposing twice is harmless", ["H1", "H2", "-H1", "-H1"], 1 },
+        { "a handle removes its own copy, not an equal one added by AddListener", ["add", "H1", "-H1"], 1 },
+        { "nor one added after it", ["H1", "add", "-H1"], 1 },
+        { "two handles of one listener remove one each", ["H1", "H2", "-H1"], 1 },
+        { "RemoveListener still finds a handle's listener", ["H1", "remove"], 0 },
+        { "RemoveListener and the handle take one each", ["H1", "add", "remove", "-H1"], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandleCases))]
+    public void AHandleRemovesExactlyItsOwnListener(string name, string[] steps, int heard)
+    {
+        using var world = new ClientWorld();
+        int calls = 0;
+        LocalEventHandler<int> listener = _ => calls++;
+        var handles = new Dictionary<string, EventHandle>();
+        foreach (string step in steps)
+        {
+            switch (step)
+            {
+                case "H1" or "H2":
+                    handles[step] = EventDispatcher.Handle(EventName.EV_HumanLevelUp, listener);
+                    break;
+                case "-H1":
+                    handles["H1"].Dispose();
+                    break;
+                case "add":
+                    EventDispatcher.AddListener(EventName.EV_HumanLevelUp, listener);
+                    break;
+                case "remove":
+                    EventDispatcher.RemoveListener(EventName.EV_HumanLevelUp, listener);
+                    break;
+                default:
+                    throw new ArgumentException(step);
+            }
+        }
+
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 1);
+
+        Assert.True(calls == heard, name + ": heard " + calls);
+        Assert.Equal(heard == 0 ? -1 : heard, EventDispatcher.ListenerCount(EventName.EV_HumanLevelUp));
+    }
+
+    [Fact]
+    public void AHandleOfARefusedListenerTypeRemovesNothingAndTheHandlesOfEveryFormDeliver()
+    {
+        using var world = new ClientWorld();
+        var got = new List<string>();
+        EventDispatcher.AddListener<int>(EventName.EV_HumanLevelUp, v => got.Add("int " + v));
+        EventHandle refused = EventDispatcher.Handle<long>(EventName.EV_HumanLevelUp, v => got.Add("long"));
+        refused.Dispose();
+        using EventHandle none = EventDispatcher.Handle(EventName.EV_HumanInfo, () => got.Add("none"));
+        using EventHandle two = EventDispatcher.Handle<int, string>(EventName.EV_HumanDetail, (a, b) => got.Add(a + b));
+        using EventHandle three = EventDispatcher.Handle<int, string, bool>(EventName.EV_ServerState, (a, b, c) => got.Add(a + b + c));
+        using EventHandle four = EventDispatcher.Handle<int, string, bool, char>(EventName.EV_ItemCountChanged, (a, b, c, d) => got.Add(a + b + c + d));
+
+        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, 7);
+        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        EventDispatcher.Broadcast(EventName.EV_HumanDetail, 1, "a");
+        EventDispatcher.Broadcast(EventName.EV_ServerState, 2, "b", true);
+        EventDispatcher.Broadcast(EventName.EV_ItemCountChanged, 3, "c", false, 'd');
+
+        Assert.Equal(new[] { "int 7", "none", "1a", "2bTrue", "3cFalsed" }, got);
+        Assert.Equal(1, EventDispatcher.ListenerCount(EventName.EV_HumanLevelUp));
+    }
 }

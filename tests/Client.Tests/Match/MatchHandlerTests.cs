@@ -32,10 +32,13 @@ public sealed class MatchHandlerTests
         using MatchWorld world = Start();
         var handler = new SCRandom_matchHandler();
         Assert.Equal(RandomIds, handler.Ids);
+        // a family removes only what it entered itself: this one first takes the ids over from the start-up one
+        handler.Register();
         handler.UnRigester();
         foreach (int id in RandomIds) Assert.False(MsgHandler.IsRegistered(id));
         handler.Register();
         foreach (int id in RandomIds) Assert.True(MsgHandler.IsRegistered(id));
+        handler.UnRigester();
         MessageManger.Dispose();
     }
 

@@ -185,9 +185,9 @@ public sealed class EarnedLedgerTests
                 int drawPrice = int.Parse(coinOnce.GachaCostText!.Value, CultureInfo.InvariantCulture);
                 var drawn = new List<DGachaResult>();
                 var answers = new List<SCGacha>();
-                Client.Net.MsgHandler.Reg(MsgDef.SCGacha, m =>
+                Client.Net.MsgHandler.Handle<SCGacha>(m =>
                 {
-                    answers.Add((SCGacha)m);
+                    answers.Add(m);
                     Client.Net.SCGachaHandler.SCGacha(m);
                 });
                 // the stand-in's fixed seed makes the first draw a rune

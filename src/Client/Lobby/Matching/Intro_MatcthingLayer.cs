@@ -88,9 +88,11 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         guideCloseTime = Now;
     }
 
+    EventHandle _onSetNewPlayerGuide;
+
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuidePosForce, SetNewPlayerGuide);
+        _onSetNewPlayerGuide = EventDispatcher.Handle(EventName.EV_ReCheckGuidePosForce, SetNewPlayerGuide);
         NetworkManagerCustom.connectionFailedEvent += OnConnectionError;
         _subscribed = true;
         Init();
@@ -101,7 +103,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         base.OnDestroy();
         if (!_subscribed) return;
         _subscribed = false;
-        EventDispatcher.RemoveListener(EventName.EV_ReCheckGuidePosForce, SetNewPlayerGuide);
+        _onSetNewPlayerGuide.Dispose();
         NetworkManagerCustom.connectionFailedEvent -= OnConnectionError;
     }
 

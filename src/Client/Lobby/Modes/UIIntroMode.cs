@@ -81,6 +81,10 @@ public sealed class UIIntroMode : Behaviour
         if (flash.isActive) pvpFlashActive = true;
     }
 
+    EventHandle _onRefresh;
+    EventHandle _onNoChange;
+    EventHandle _onPVPFlashRefresh;
+
     void Listen()
     {
         if (_listening) return;
@@ -88,18 +92,18 @@ public sealed class UIIntroMode : Behaviour
         _store = UserManager.instance;
         _store?.DHumanChanged += Refresh;
         // a level's record change arrives ahead of the modes it opens, so the card looks again at the mode update
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, Refresh);
-        EventDispatcher.AddListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
-        EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
+        _onRefresh = EventDispatcher.Handle(EventName.EV_GameMode_Update, Refresh);
+        _onNoChange = EventDispatcher.Handle(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
+        _onPVPFlashRefresh = EventDispatcher.Handle(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }
 
     protected override void OnDestroy()
     {
         if (!_listening) return;
         _store?.DHumanChanged -= Refresh;
-        EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, Refresh);
-        EventDispatcher.RemoveListener(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
-        EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
+        _onRefresh.Dispose();
+        _onNoChange.Dispose();
+        _onPVPFlashRefresh.Dispose();
     }
 
     protected override void OnEnable()

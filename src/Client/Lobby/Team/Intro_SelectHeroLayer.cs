@@ -30,12 +30,15 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
 
     public static void Hide() => PanelManager.Instance.Hide<Intro_SelectHeroLayer>();
 
+    EventHandle _onChange;
+    EventHandle _onModelAwake;
+
     protected override void Awake()
     {
         Init();
         rawImage?.GameObject.SetActive(false);
-        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
-        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+        _onChange = EventDispatcher.Handle(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
+        _onModelAwake = EventDispatcher.Handle(EventName.Ev_UI3DMdelAwake, RawEnable);
     }
 
     protected override void OnEnable()
@@ -53,8 +56,8 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
-        EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, RawEnable);
+        _onChange.Dispose();
+        _onModelAwake.Dispose();
     }
 
     public void Init()

@@ -35,9 +35,11 @@ public sealed class UIHeroSkinElement : Behaviour
 
     Intro_BuySkinPanel? _buyDialog;
 
-    protected override void OnEnable() => EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    EventHandle _onAcquired;
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    protected override void OnEnable() => _onAcquired = EventDispatcher.Handle<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+
+    protected override void OnDisable() => _onAcquired.Dispose();
 
     public void Init(int skinID, ToggleGroup? group, bool hasSkin)
     {

@@ -48,29 +48,32 @@ public class UIHeroSkinWeaponSelect : Behaviour
     public Dictionary<int, UIRandomSkinHead> skinHeads = new();
     public RawImage? ui3d;
     public UI3DModelCtrl? modelCtrl;
+    EventHandle _onWeapon;
+    EventHandle _onWeaponListClosed;
+    EventHandle _onAcquired;
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, SelectWeapon);
-        EventDispatcher.AddListener(EventName.EV_CloseWeaponList, ResetWeaponStatus);
+        _onWeapon = EventDispatcher.Handle<int>(EventName.Ev_OfflinePaneSelectWeapon, SelectWeapon);
+        _onWeaponListClosed = EventDispatcher.Handle(EventName.EV_CloseWeaponList, ResetWeaponStatus);
         modelCtrl = UI3DMgr.Instance.GetCommonModelCtrl(ui3d);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<int>(EventName.Ev_OfflinePaneSelectWeapon, SelectWeapon);
-        EventDispatcher.RemoveListener(EventName.EV_CloseWeaponList, ResetWeaponStatus);
+        _onWeapon.Dispose();
+        _onWeaponListClosed.Dispose();
     }
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        _onAcquired = EventDispatcher.Handle<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
         heroToggle?.SetIsOnWithoutNotify(true);
         skinToggle?.SetIsOnWithoutNotify(false);
         changeWeaponBtnObj?.SetActive(false);
     }
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    protected override void OnDisable() => _onAcquired.Dispose();
 
     public virtual void Init()
     {

@@ -85,14 +85,16 @@ public sealed class UIIntroHeroInfo : Behaviour
 
     public bool InTeammateState => IsTeammateState(currentState);
 
+    EventHandle _onFriends;
+
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.FriendDateRefresh, CheckInvitedVaild);
+        _onFriends = EventDispatcher.Handle(EventName.FriendDateRefresh, CheckInvitedVaild);
         briefInfo?.GameObject.SetActive(false);
         kickBtn?.OnClick.AddListener(OnKickClick);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.FriendDateRefresh, CheckInvitedVaild);
+    protected override void OnDestroy() => _onFriends.Dispose();
 
     public void Confirm3DCtrl(int index)
     {

@@ -53,6 +53,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public RectTransform? rightRect;
 
     bool _subscribed;
+    readonly List<EventHandle> _listening = new();
     string _shownTeamId = string.Empty;
     int _members;
 
@@ -82,16 +83,16 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     void Subscribe()
     {
-        EventDispatcher.AddListener(EventName.EV_TeamInfoChanged, RefreshTeamInfo);
-        EventDispatcher.AddListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam);
-        EventDispatcher.AddListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
-        EventDispatcher.AddListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
-        EventDispatcher.AddListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
-        EventDispatcher.AddListener<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting);
-        EventDispatcher.AddListener(EventName.ShowJoinTeam, ShowJoinTeam);
-        EventDispatcher.AddListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
-        EventDispatcher.AddListener(EventName.EV_IntroExpose, RefreshMain);
-        EventDispatcher.AddListener(EventName.EV_MatchStartRefused, StopAsking);
+        _listening.Add(EventDispatcher.Handle(EventName.EV_TeamInfoChanged, RefreshTeamInfo));
+        _listening.Add(EventDispatcher.Handle<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam));
+        _listening.Add(EventDispatcher.Handle<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange));
+        _listening.Add(EventDispatcher.Handle(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB));
+        _listening.Add(EventDispatcher.Handle(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom));
+        _listening.Add(EventDispatcher.Handle<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting));
+        _listening.Add(EventDispatcher.Handle(EventName.ShowJoinTeam, ShowJoinTeam));
+        _listening.Add(EventDispatcher.Handle<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer));
+        _listening.Add(EventDispatcher.Handle(EventName.EV_IntroExpose, RefreshMain));
+        _listening.Add(EventDispatcher.Handle(EventName.EV_MatchStartRefused, StopAsking));
         _subscribed = true;
     }
 
@@ -99,16 +100,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventDispatcher.RemoveListener(EventName.EV_TeamInfoChanged, RefreshTeamInfo);
-        EventDispatcher.RemoveListener<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam);
-        EventDispatcher.RemoveListener<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange);
-        EventDispatcher.RemoveListener(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB);
-        EventDispatcher.RemoveListener(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom);
-        EventDispatcher.RemoveListener<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting);
-        EventDispatcher.RemoveListener(EventName.ShowJoinTeam, ShowJoinTeam);
-        EventDispatcher.RemoveListener<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer);
-        EventDispatcher.RemoveListener(EventName.EV_IntroExpose, RefreshMain);
-        EventDispatcher.RemoveListener(EventName.EV_MatchStartRefused, StopAsking);
+        foreach (EventHandle handle in _listening) handle.Dispose();
+        _listening.Clear();
         if (UserManager.Valied) UserManager.instance!.onFriendUpdate -= RefreshFriendRecommendInfo;
     }
 

@@ -41,16 +41,19 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
     public Toggle? skinToggle;
     public GameObject? thisObj;
 
+    EventHandle _onHeardSkin;
+    EventHandle _onHeardDefaultSkin;
+
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
-        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
+        _onHeardSkin = EventDispatcher.Handle<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
+        _onHeardDefaultSkin = EventDispatcher.Handle(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
-        EventDispatcher.RemoveListener(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
+        _onHeardSkin.Dispose();
+        _onHeardDefaultSkin.Dispose();
     }
 
     public void Init()

@@ -27,39 +27,24 @@ public sealed class SCAccountHandler : IMessageHandler
 
     static State S => ClientSession.Current.Get<State>();
 
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCLoginResult, OnSCLoginResult);
-        MsgHandler.Reg(MsgDef.SCQueryCharactersResult, OnSCQueryCharactersResult);
-        MsgHandler.Reg(MsgDef.SCCharacterCreateResult, OnSCCharacterCreateResult);
-        MsgHandler.Reg(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult);
-        MsgHandler.Reg(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult);
-        MsgHandler.Reg(MsgDef.SCAccountReconnectResult, OnSCAccountReconnectResult);
-        MsgHandler.Reg(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue);
-        MsgHandler.Reg(MsgDef.SCAccountRandomName, OnSCAccountRandomName);
-        MsgHandler.Reg(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo);
-        MsgHandler.Reg(MsgDef.SCSearchAccount, OnSCSearchAccount);
-        MsgHandler.Reg(MsgDef.SCSearchSocialAccount, OnSCSearchSocialAccount);
-        MsgHandler.Reg(MsgDef.SCPassportLogin, OnSCPassportLogin);
-        MsgHandler.Reg(MsgDef.SCSearchGuestByDeviceId, OnSCSearchGuestByDeviceId);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCLoginResult, OnSCLoginResult)
+        .On<SCQueryCharactersResult>(OnSCQueryCharactersResult)
+        .On<SCCharacterCreateResult>(OnSCCharacterCreateResult)
+        .On(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult)
+        .On(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult)
+        .On<SCAccountReconnectResult>(OnSCAccountReconnectResult)
+        .On(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue)
+        .On(MsgDef.SCAccountRandomName, OnSCAccountRandomName)
+        .On(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo)
+        .On<SCSearchAccount>(OnSCSearchAccount)
+        .On<SCSearchSocialAccount>(OnSCSearchSocialAccount)
+        .On<SCPassportLogin>(OnSCPassportLogin)
+        .On<SCSearchGuestByDeviceId>(OnSCSearchGuestByDeviceId, dropOtherClasses: true);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCLoginResult, OnSCLoginResult);
-        MsgHandler.UnReg(MsgDef.SCQueryCharactersResult, OnSCQueryCharactersResult);
-        MsgHandler.UnReg(MsgDef.SCCharacterCreateResult, OnSCCharacterCreateResult);
-        MsgHandler.UnReg(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult);
-        MsgHandler.UnReg(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult);
-        MsgHandler.UnReg(MsgDef.SCAccountReconnectResult, OnSCAccountReconnectResult);
-        MsgHandler.UnReg(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue);
-        MsgHandler.UnReg(MsgDef.SCAccountRandomName, OnSCAccountRandomName);
-        MsgHandler.UnReg(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo);
-        MsgHandler.UnReg(MsgDef.SCSearchAccount, OnSCSearchAccount);
-        MsgHandler.UnReg(MsgDef.SCSearchSocialAccount, OnSCSearchSocialAccount);
-        MsgHandler.UnReg(MsgDef.SCPassportLogin, OnSCPassportLogin);
-        MsgHandler.UnReg(MsgDef.SCSearchGuestByDeviceId, OnSCSearchGuestByDeviceId);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     /// <summary>A caller started a login: it gets its one sign-in-once-more again.</summary>
     internal static void LoginStarted() => S.ReloginSent = false;
@@ -129,9 +114,8 @@ public sealed class SCAccountHandler : IMessageHandler
         LoadLoginScene();
     }
 
-    public static void OnSCQueryCharactersResult(object msg)
+    public static void OnSCQueryCharactersResult(SCQueryCharactersResult reply)
     {
-        var reply = (SCQueryCharactersResult)msg;
         if (reply.characters.Count == 0)
         {
             CommonEvent.QueryCharacter.SafeInvoke(false);
@@ -141,9 +125,8 @@ public sealed class SCAccountHandler : IMessageHandler
         CSAccountHandler.CSCharacterLogin(reply.characters[0].id);
     }
 
-    public static void OnSCCharacterCreateResult(object msg)
+    public static void OnSCCharacterCreateResult(SCCharacterCreateResult reply)
     {
-        var reply = (SCCharacterCreateResult)msg;
         if (reply.result)
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
@@ -205,9 +188,8 @@ public sealed class SCAccountHandler : IMessageHandler
         record.LogData("save :");
     }
 
-    public static void OnSCAccountReconnectResult(object msg)
+    public static void OnSCAccountReconnectResult(SCAccountReconnectResult reply)
     {
-        var reply = (SCAccountReconnectResult)msg;
         CommonEvent.HideWaiting.SafeInvoke();
         if (reply.result)
         {
@@ -243,13 +225,12 @@ public sealed class SCAccountHandler : IMessageHandler
     {
     }
 
-    public static void OnSCSearchAccount(object msg) => CommonEvent.SearchAccount.SafeInvoke(((SCSearchAccount)msg).characters);
+    public static void OnSCSearchAccount(SCSearchAccount msg) => CommonEvent.SearchAccount.SafeInvoke(msg.characters);
 
-    public static void OnSCSearchSocialAccount(object msg) => EventDispatcher.Broadcast(EventName.EV_SearchSocialAccount, (SCSearchSocialAccount)msg);
+    public static void OnSCSearchSocialAccount(SCSearchSocialAccount msg) => EventDispatcher.Broadcast(EventName.EV_SearchSocialAccount, msg);
 
-    public static void OnSCPassportLogin(object msg)
+    public static void OnSCPassportLogin(SCPassportLogin reply)
     {
-        var reply = (SCPassportLogin)msg;
         if (reply.result)
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
@@ -266,8 +247,5 @@ public sealed class SCAccountHandler : IMessageHandler
         CommonEvent.CreateCharacter.SafeInvoke(false, name);
     }
 
-    public static void OnSCSearchGuestByDeviceId(object msg)
-    {
-        if (msg is SCSearchGuestByDeviceId reply) UserManager.GetInstance().OnTakeBackUser(reply);
-    }
+    public static void OnSCSearchGuestByDeviceId(SCSearchGuestByDeviceId reply) => UserManager.GetInstance().OnTakeBackUser(reply);
 }

@@ -10,60 +10,63 @@ namespace Client.Net.Handlers;
 /// <summary>The activity family: activities, sign-in calendars and the anniversary event to their managers.</summary>
 public sealed class SCActivityHandler : IMessageHandler
 {
-    readonly (int Id, System.Action<object> Handler)[] _ids =
-    {
-        (MsgDef.SCActivityInfoAll, m => SignInManager.GetInstance().recv_AllSignIn((SCActivityInfoAll)m)),
-        (MsgDef.SCActivityPanelOpen, OnSCActivityPanelOpen),
-        (MsgDef.SCActivityStatus, OnSCActivityStatus),
-        (MsgDef.SCActivityCommit, OnSCActivityCommit),
-        (MsgDef.SCActivitySignInfo, OnSCActivitySignInfo),
-        (MsgDef.SCActivitySignIn, OnSCActivitySignIn),
-        (MsgDef.SCActivitySignTakeSumAward, OnNothing),
-        (MsgDef.SCUpdateActivityInfo, m => ActivityDataManager.Instance.recd_OnSCUpdateActivityInfo((SCUpdateActivityInfo)m)),
-        (MsgDef.SCOpenThreeYearPanel, OnSCOpenThreeYearPanel),
-        (MsgDef.SCRankBonusPanel, m => UI_AnniversaryRankReward.Show(((SCRankBonusPanel)m).currRank)),
-        (MsgDef.SCThreeYearRedPoint, m => AnniversaryActiveManager.Instance.OnSCThreeYearRedPoint((SCThreeYearRedPoint)m)),
-        (MsgDef.SCUpdateAPointGoal, m => AnniversaryActiveManager.Instance.OnSCUpdateAPointGoal((SCUpdateAPointGoal)m)),
-        (MsgDef.SCOpenThreeYearTime, m => AnniversaryActiveManager.Instance.OnSCOpenThreeYearTime((SCOpenThreeYearTime)m)),
-        (MsgDef.SCActivityState, m => PVPFlashManager.Instance.OnSCActivityState((SCActivityState)m)),
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCActivityInfoAll>(OnSCActivityInfoAll)
+        .On<SCActivityPanelOpen>(OnSCActivityPanelOpen)
+        .On(MsgDef.SCActivityStatus, OnSCActivityStatus)
+        .On<SCActivityCommit>(OnSCActivityCommit)
+        .On<SCActivitySignInfo>(OnSCActivitySignInfo)
+        .On<SCActivitySignIn>(OnSCActivitySignIn)
+        .On(MsgDef.SCActivitySignTakeSumAward, OnNothing)
+        .On<SCUpdateActivityInfo>(OnSCUpdateActivityInfo)
+        .On<SCOpenThreeYearPanel>(OnSCOpenThreeYearPanel)
+        .On<SCRankBonusPanel>(m => UI_AnniversaryRankReward.Show(m.currRank))
+        .On<SCThreeYearRedPoint>(OnSCThreeYearRedPoint)
+        .On<SCUpdateAPointGoal>(OnSCUpdateAPointGoal)
+        .On<SCOpenThreeYearTime>(OnSCOpenThreeYearTime)
+        .On<SCActivityState>(OnSCActivityState)
         // the first-charge offer has no screen on this client: its answers are taken and dropped, not reported as unknown
-        (MsgDef.SCActivityFirstChargeInfo, OnNothing),
-        (MsgDef.SCActivityFirstChargeCommit, OnNothing),
-    };
+        .On(MsgDef.SCActivityFirstChargeInfo, OnNothing)
+        .On(MsgDef.SCActivityFirstChargeCommit, OnNothing);
 
-    public void Register()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.Reg(id, handler);
-    }
+    public void Register() => _messages.Register();
 
-    public void UnRigester()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
-    }
+    public void UnRigester() => _messages.Unregister();
+
+    static void OnSCActivityInfoAll(SCActivityInfoAll m) => SignInManager.GetInstance().recv_AllSignIn(m);
+
+    static void OnSCUpdateActivityInfo(SCUpdateActivityInfo m) => ActivityDataManager.Instance.recd_OnSCUpdateActivityInfo(m);
+
+    static void OnSCThreeYearRedPoint(SCThreeYearRedPoint m) => AnniversaryActiveManager.Instance.OnSCThreeYearRedPoint(m);
+
+    static void OnSCUpdateAPointGoal(SCUpdateAPointGoal m) => AnniversaryActiveManager.Instance.OnSCUpdateAPointGoal(m);
+
+    static void OnSCOpenThreeYearTime(SCOpenThreeYearTime m) => AnniversaryActiveManager.Instance.OnSCOpenThreeYearTime(m);
+
+    static void OnSCActivityState(SCActivityState m) => PVPFlashManager.Instance.OnSCActivityState(m);
 
     static void OnNothing(object msg)
     {
     }
 
     /// <summary>The last piece of data the login waits for: once both managers have it, the lobby may load.</summary>
-    public static void OnSCActivityPanelOpen(object msg)
+    public static void OnSCActivityPanelOpen(SCActivityPanelOpen panel)
     {
-        var panel = (SCActivityPanelOpen)msg;
         ActivityDataManager.Instance.recd_OnGetActivityData(panel);
         AnniversaryActiveManager.Instance.OnSCActivityPanelOpen(panel);
         UserManager.GetInstance().InitHuman = true;
     }
 
     // the manager first, then the seven-day record on the newcomer calendar, which hears them through the router
-    static void OnSCActivitySignInfo(object msg)
+    static void OnSCActivitySignInfo(SCActivitySignInfo msg)
     {
-        SignInManager.GetInstance().recv_SCActivitySignInfo((SCActivitySignInfo)msg);
+        SignInManager.GetInstance().recv_SCActivitySignInfo(msg);
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
-    static void OnSCActivitySignIn(object msg)
+    static void OnSCActivitySignIn(SCActivitySignIn msg)
     {
-        SignInManager.GetInstance().recv_CommitResult((SCActivitySignIn)msg);
+        SignInManager.GetInstance().recv_CommitResult(msg);
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
@@ -74,16 +77,15 @@ public sealed class SCActivityHandler : IMessageHandler
         AnniversaryActiveManager.Instance.OnRedPoint();
     }
 
-    static void OnSCActivityCommit(object msg)
+    static void OnSCActivityCommit(SCActivityCommit commit)
     {
-        var commit = (SCActivityCommit)msg;
         ActivityDataManager.Instance.recd_SCActivityCommit(commit);
         AnniversaryActiveManager.Instance.OnSCActivityCommit(commit);
     }
 
-    static void OnSCOpenThreeYearPanel(object msg)
+    static void OnSCOpenThreeYearPanel(SCOpenThreeYearPanel msg)
     {
-        AnniversaryActiveManager.Instance.data = (SCOpenThreeYearPanel)msg;
+        AnniversaryActiveManager.Instance.data = msg;
         EventDispatcher.Broadcast(EventName.EV_ActiveAnniversaryUpdate);
     }
 }

@@ -6,12 +6,12 @@ namespace Client.Net.Handlers;
 /// <summary>The head-photo result, registered after the player family so that it serves 2138.</summary>
 public sealed class SCChangePhotoHandler : IMessageHandler
 {
-    public void Register() => MsgHandler.Reg(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult);
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCChangePhotoResult>(OnSCChangePhotoResult, dropOtherClasses: true);
 
-    public void UnRigester() => MsgHandler.UnReg(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult);
+    public void Register() => _messages.Register();
 
-    public static void OnSCChangePhotoResult(object msg)
-    {
-        if (msg is SCChangePhotoResult reply) EventDispatcher.Broadcast(EventName.EV_SaveHead_Result, reply.result);
-    }
+    public void UnRigester() => _messages.Unregister();
+
+    public static void OnSCChangePhotoResult(SCChangePhotoResult reply) => EventDispatcher.Broadcast(EventName.EV_SaveHead_Result, reply.result);
 }

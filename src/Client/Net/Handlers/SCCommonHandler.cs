@@ -15,43 +15,29 @@ public sealed class SCCommonHandler : IMessageHandler
 {
     public const string LobbyMainScreen = "Intro_enter";
 
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCMsgFill, OnSCMsgFill);
-        MsgHandler.Reg(MsgDef.SCServerConfig, OnSCServerConfig);
-        MsgHandler.Reg(MsgDef.SCPing, OnSCPing);
-        MsgHandler.Reg(MsgDef.SCError, OnSCError);
-        MsgHandler.Reg(MsgDef.SCErrorNotice, OnSCErrorNotice);
-        MsgHandler.Reg(MsgDef.SCGameFuncUnlock, OnSCGameFuncUnlock);
-        MsgHandler.Reg(MsgDef.SCCommonObtain, OnSCCommonObtain);
-        MsgHandler.Reg(MsgDef.SCClickAds, OnSCClickAds);
-        MsgHandler.Reg(MsgDef.SCServerTime, OnSCServerTime);
-        MsgHandler.Reg(MsgDef.SCSystemInfoMsg, OnSCSystemInfoMsg);
-        MsgHandler.Reg(MsgDef.SCCommonObtainType, OnSCCommonObtainType);
-        MsgHandler.Reg(MsgDef.SCDelRole, OnSCDelRole);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCMsgFill, OnSCMsgFill)
+        .On<SCServerConfig>(OnSCServerConfig)
+        .On(MsgDef.SCPing, OnSCPing)
+        .On(MsgDef.SCError, OnSCError)
+        .On<SCErrorNotice>(OnSCErrorNotice, dropOtherClasses: true)
+        .On(MsgDef.SCGameFuncUnlock, OnSCGameFuncUnlock)
+        .On<SCCommonObtain>(OnSCCommonObtain)
+        .On<SCClickAds>(OnSCClickAds, dropOtherClasses: true)
+        .On(MsgDef.SCServerTime, OnSCServerTime)
+        .On<SCSystemInfoMsg>(OnSCSystemInfoMsg, dropOtherClasses: true)
+        .On<SCCommonObtainType>(OnSCCommonObtainType, dropOtherClasses: true)
+        .On(MsgDef.SCDelRole, OnSCDelRole);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCMsgFill, OnSCMsgFill);
-        MsgHandler.UnReg(MsgDef.SCServerConfig, OnSCServerConfig);
-        MsgHandler.UnReg(MsgDef.SCPing, OnSCPing);
-        MsgHandler.UnReg(MsgDef.SCError, OnSCError);
-        MsgHandler.UnReg(MsgDef.SCErrorNotice, OnSCErrorNotice);
-        MsgHandler.UnReg(MsgDef.SCGameFuncUnlock, OnSCGameFuncUnlock);
-        MsgHandler.UnReg(MsgDef.SCCommonObtain, OnSCCommonObtain);
-        MsgHandler.UnReg(MsgDef.SCClickAds, OnSCClickAds);
-        MsgHandler.UnReg(MsgDef.SCServerTime, OnSCServerTime);
-        MsgHandler.UnReg(MsgDef.SCSystemInfoMsg, OnSCSystemInfoMsg);
-        MsgHandler.UnReg(MsgDef.SCCommonObtainType, OnSCCommonObtainType);
-        MsgHandler.UnReg(MsgDef.SCDelRole, OnSCDelRole);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     public static void OnSCMsgFill(object msg)
     {
     }
 
-    public static void OnSCServerConfig(object msg) => UserManager.GetInstance().serverId = ((SCServerConfig)msg).serverId;
+    public static void OnSCServerConfig(SCServerConfig msg) => UserManager.GetInstance().serverId = msg.serverId;
 
     public static void OnSCPing(object msg)
     {
@@ -61,18 +47,14 @@ public sealed class SCCommonHandler : IMessageHandler
     {
     }
 
-    public static void OnSCErrorNotice(object msg)
-    {
-        if (msg is SCErrorNotice notice) DebugPanel.Set("SCErrorNotice", notice.content);
-    }
+    public static void OnSCErrorNotice(SCErrorNotice notice) => DebugPanel.Set("SCErrorNotice", notice.content);
 
     public static void OnSCGameFuncUnlock(object msg)
     {
     }
 
-    public static void OnSCCommonObtain(object msg)
+    public static void OnSCCommonObtain(SCCommonObtain reply)
     {
-        var reply = (SCCommonObtain)msg;
         Log.Info("SCCommonObtain!!");
         var store = UserManager.GetInstance();
         if (store.ShopGachaWaitingResult)
@@ -111,9 +93,8 @@ public sealed class SCCommonHandler : IMessageHandler
         return awards;
     }
 
-    public static void OnSCClickAds(object msg)
+    public static void OnSCClickAds(SCClickAds ads)
     {
-        if (msg is not SCClickAds ads) return;
         UINetMessageManager.GetInstance()?.PushMessage(ads);
         Log.Info("SCClickAds " + ads);
     }
@@ -122,12 +103,9 @@ public sealed class SCCommonHandler : IMessageHandler
     {
     }
 
-    public static void OnSCSystemInfoMsg(object msg) => BandsMgr.OnSCSystemInfoMsg(msg as SCSystemInfoMsg);
+    public static void OnSCSystemInfoMsg(SCSystemInfoMsg msg) => BandsMgr.OnSCSystemInfoMsg(msg);
 
-    public static void OnSCCommonObtainType(object msg)
-    {
-        if (msg is SCCommonObtainType type) UserManager.commonObtainType = (CommonObtainType)type.funcType;
-    }
+    public static void OnSCCommonObtainType(SCCommonObtainType type) => UserManager.commonObtainType = (CommonObtainType)type.funcType;
 
     public static void OnSCDelRole(object msg)
     {

@@ -11,109 +11,96 @@ namespace Client.Net.Handlers;
 /// </summary>
 public sealed class SCFriendHandler : IMessageHandler
 {
-    readonly (int Id, System.Action<object> Handler)[] _ids;
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCFriendListAll>(OnSCFriendListAll)
+        .On<SCFriendUpdate>(OnSCFriendUpdate)
+        .On<SCFriendDetail>(OnSCFriendDetail)
+        .On(MsgDef.SCFriendRequestNewRemind, OnSCFriendRequestNewRemind)
+        .On<SCFriendSearch>(OnSCFriendSearch)
+        .On<SCFriendApply>(OnSCFriendApply)
+        .On<SCFriendShowApplyList>(OnSCFriendShowApplyList)
+        .On<SCFriendNewApplyReceive>(OnSCFriendNewApplyReceive)
+        .On<SCFriendApplyDeal>(OnSCFriendApplyDeal)
+        .On<SCFriendApplyAcceptNotice>(OnSCFriendApplyAcceptNotice)
+        .On<SCFriendDelete>(OnSCFriendDelete)
+        .On<SCFriendDeletedNotice>(OnSCFriendDeletedNotice)
+        .On<SCFriendInviteToTeam>(OnSCFriendInviteToTeam)
+        .On<SCFriendInviteReceive>(OnSCFriendInviteReceive)
+        .On<SCRefuseFriendInviteReply>(OnSCRefuseFriendInviteReply);
 
-    public SCFriendHandler()
-    {
-        _ids = new (int, System.Action<object>)[]
-        {
-            (MsgDef.SCFriendListAll, OnSCFriendListAll),
-            (MsgDef.SCFriendUpdate, OnSCFriendUpdate),
-            (MsgDef.SCFriendDetail, OnSCFriendDetail),
-            (MsgDef.SCFriendRequestNewRemind, OnSCFriendRequestNewRemind),
-            (MsgDef.SCFriendSearch, OnSCFriendSearch),
-            (MsgDef.SCFriendApply, OnSCFriendApply),
-            (MsgDef.SCFriendShowApplyList, OnSCFriendShowApplyList),
-            (MsgDef.SCFriendNewApplyReceive, OnSCFriendNewApplyReceive),
-            (MsgDef.SCFriendApplyDeal, OnSCFriendApplyDeal),
-            (MsgDef.SCFriendApplyAcceptNotice, OnSCFriendApplyAcceptNotice),
-            (MsgDef.SCFriendDelete, OnSCFriendDelete),
-            (MsgDef.SCFriendDeletedNotice, OnSCFriendDeletedNotice),
-            (MsgDef.SCFriendInviteToTeam, OnSCFriendInviteToTeam),
-            (MsgDef.SCFriendInviteReceive, OnSCFriendInviteReceive),
-            (MsgDef.SCRefuseFriendInviteReply, OnSCRefuseFriendInviteReply),
-        };
-    }
+    public void Register() => _messages.Register();
 
-    public void Register()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.Reg(id, handler);
-    }
-
-    public void UnRigester()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
-    }
+    public void UnRigester() => _messages.Unregister();
 
     static UserManager Store => UserManager.GetInstance();
 
-    static void OnSCFriendListAll(object msg)
+    static void OnSCFriendListAll(SCFriendListAll msg)
     {
-        Store.OnGetFriendsAll(((SCFriendListAll)msg).friendList);
+        Store.OnGetFriendsAll(msg.friendList);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendUpdate(object msg)
+    static void OnSCFriendUpdate(SCFriendUpdate msg)
     {
-        Store.OnFriendsUpdate(((SCFriendUpdate)msg).friendInfo);
+        Store.OnFriendsUpdate(msg.friendInfo);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendDetail(object msg)
+    static void OnSCFriendDetail(SCFriendDetail msg)
     {
         Log.Info("recv friend detail");
-        Store.OnGetFriendDetail((SCFriendDetail)msg);
+        Store.OnGetFriendDetail(msg);
     }
 
     static void OnSCFriendRequestNewRemind(object msg) => UIDinaBadgeManager.GetInstance().OnFriendRequestRemind();
 
-    static void OnSCFriendSearch(object msg) => Store.OnSearchFriendCallback((SCFriendSearch)msg);
+    static void OnSCFriendSearch(SCFriendSearch msg) => Store.OnSearchFriendCallback(msg);
 
-    static void OnSCFriendApply(object msg)
+    static void OnSCFriendApply(SCFriendApply msg)
     {
-        Store.OnApplyFriendCallback((SCFriendApply)msg);
+        Store.OnApplyFriendCallback(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendShowApplyList(object msg) => Store.OnFriendApplyListCallback(((SCFriendShowApplyList)msg).applyList);
+    static void OnSCFriendShowApplyList(SCFriendShowApplyList msg) => Store.OnFriendApplyListCallback(msg.applyList);
 
-    static void OnSCFriendNewApplyReceive(object msg)
+    static void OnSCFriendNewApplyReceive(SCFriendNewApplyReceive msg)
     {
-        Store.OnReceiveFriendNewApply(((SCFriendNewApplyReceive)msg).apply);
+        Store.OnReceiveFriendNewApply(msg.apply);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendApplyDeal(object msg)
+    static void OnSCFriendApplyDeal(SCFriendApplyDeal msg)
     {
-        Store.OnQueryFriendApplyDeal((SCFriendApplyDeal)msg);
+        Store.OnQueryFriendApplyDeal(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendApplyAcceptNotice(object msg)
+    static void OnSCFriendApplyAcceptNotice(SCFriendApplyAcceptNotice msg)
     {
-        Store.OnReceiveFriendApplyAccept((SCFriendApplyAcceptNotice)msg);
+        Store.OnReceiveFriendApplyAccept(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendDelete(object msg)
+    static void OnSCFriendDelete(SCFriendDelete msg)
     {
-        Store.OnQueryDeleteFriend((SCFriendDelete)msg);
+        Store.OnQueryDeleteFriend(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendDeletedNotice(object msg)
+    static void OnSCFriendDeletedNotice(SCFriendDeletedNotice msg)
     {
-        Store.OnDeleteFrienNotice((SCFriendDeletedNotice)msg);
+        Store.OnDeleteFrienNotice(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCFriendInviteToTeam(object msg) => Store.OnQueryInviteFriendToTeam((SCFriendInviteToTeam)msg);
+    static void OnSCFriendInviteToTeam(SCFriendInviteToTeam msg) => Store.OnQueryInviteFriendToTeam(msg);
 
-    static void OnSCFriendInviteReceive(object msg)
+    static void OnSCFriendInviteReceive(SCFriendInviteReceive msg)
     {
-        Store.OnReceiveIniteToTeam((SCFriendInviteReceive)msg);
+        Store.OnReceiveIniteToTeam(msg);
         FriendMgr.SCFriendUpdate();
     }
 
-    static void OnSCRefuseFriendInviteReply(object msg) => FriendMgr.OnSCRefuseFriendInviteReply((SCRefuseFriendInviteReply)msg);
+    static void OnSCRefuseFriendInviteReply(SCRefuseFriendInviteReply msg) => FriendMgr.OnSCRefuseFriendInviteReply(msg);
 }

@@ -9,73 +9,56 @@ namespace Client.Net.Handlers;
 /// <summary>Owned, free and trial heroes, the hero purchase, rune power-ups and hero upgrades.</summary>
 public sealed class SCHeroHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCHeroInfo, OnSCHeroInfo);
-        MsgHandler.Reg(MsgDef.SCHeroInfoAll, OnSCHeroInfoAll);
-        MsgHandler.Reg(MsgDef.SCHeroInfoChange, OnSCHeroInfoChange);
-        MsgHandler.Reg(MsgDef.SCBuyHero, OnSCBuyHero);
-        MsgHandler.Reg(MsgDef.SCHeroTemporaryInfoAll, OnSCHeroTemporaryInfoAll);
-        MsgHandler.Reg(MsgDef.SCHeroPowerup, OnSCHeroPowerup);
-        MsgHandler.Reg(MsgDef.SCHeroCancelPowerup, OnSCHeroCancelPowerup);
-        MsgHandler.Reg(MsgDef.SCFreeHeroInfoAll, OnSCFreeHeroInfoAll);
-        MsgHandler.Reg(MsgDef.SCHeroUpgrade, OnSCHeroUpgrade);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCHeroInfo>(OnSCHeroInfo)
+        .On<SCHeroInfoAll>(OnSCHeroInfoAll)
+        .On<SCHeroInfoChange>(OnSCHeroInfoChange)
+        .On<SCBuyHero>(OnSCBuyHero)
+        .On<SCHeroTemporaryInfoAll>(OnSCHeroTemporaryInfoAll)
+        .On<SCHeroPowerup>(OnSCHeroPowerup)
+        .On<SCHeroCancelPowerup>(OnSCHeroCancelPowerup)
+        .On<SCFreeHeroInfoAll>(OnSCFreeHeroInfoAll)
+        .On<SCHeroUpgrade>(OnSCHeroUpgrade, dropOtherClasses: true);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCHeroInfo, OnSCHeroInfo);
-        MsgHandler.UnReg(MsgDef.SCHeroInfoAll, OnSCHeroInfoAll);
-        MsgHandler.UnReg(MsgDef.SCHeroInfoChange, OnSCHeroInfoChange);
-        MsgHandler.UnReg(MsgDef.SCBuyHero, OnSCBuyHero);
-        MsgHandler.UnReg(MsgDef.SCHeroTemporaryInfoAll, OnSCHeroTemporaryInfoAll);
-        MsgHandler.UnReg(MsgDef.SCHeroPowerup, OnSCHeroPowerup);
-        MsgHandler.UnReg(MsgDef.SCHeroCancelPowerup, OnSCHeroCancelPowerup);
-        MsgHandler.UnReg(MsgDef.SCFreeHeroInfoAll, OnSCFreeHeroInfoAll);
-        MsgHandler.UnReg(MsgDef.SCHeroUpgrade, OnSCHeroUpgrade);
-    }
+    public void Register() => _messages.Register();
 
-    static void OnSCHeroInfo(object msg)
+    public void UnRigester() => _messages.Unregister();
+
+    static void OnSCHeroInfo(SCHeroInfo info)
     {
-        var info = (SCHeroInfo)msg;
         Log.Info("OnSCHeroInfo!!");
         UserManager.GetInstance().OnHeroInfoChange(info.hero!);
     }
 
-    static void OnSCHeroInfoAll(object msg)
+    static void OnSCHeroInfoAll(SCHeroInfoAll all)
     {
-        var all = (SCHeroInfoAll)msg;
         Log.Info("OnSCHeroInfoAll!!");
         UserManager.GetInstance().OnGetHeroList(all.heroList);
     }
 
-    static void OnSCHeroInfoChange(object msg)
+    static void OnSCHeroInfoChange(SCHeroInfoChange change)
     {
-        var change = (SCHeroInfoChange)msg;
         Log.Info("OnSCHeroInfoChagne!!");
         UserManager.GetInstance().OnHeroInfoChange(change.hero!);
     }
 
     /// <summary>A success shows nothing: the hero itself arrives as a hero message.</summary>
-    public static void OnSCBuyHero(object msg)
+    public static void OnSCBuyHero(SCBuyHero buy)
     {
-        var buy = (SCBuyHero)msg;
         Log.Info("OnSCBuyHero!!");
         if (buy.result || !buy.errorCodeSpecified) return;
         Log.Info(buy.errorCode.ToString());
         PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Hero_BuyFailed");
     }
 
-    static void OnSCHeroTemporaryInfoAll(object msg)
+    static void OnSCHeroTemporaryInfoAll(SCHeroTemporaryInfoAll trials)
     {
-        var trials = (SCHeroTemporaryInfoAll)msg;
         Log.Info("OnSCHeroInfoAll!!");
         UserManager.GetInstance().OnGetHeroTrialList(trials.heroTemporaryList);
     }
 
-    static void OnSCHeroPowerup(object msg)
+    static void OnSCHeroPowerup(SCHeroPowerup powerup)
     {
-        var powerup = (SCHeroPowerup)msg;
         var panel = UIPowerUp.ReplyTarget(nameof(SCHeroPowerup));
         if (powerup.result)
         {
@@ -88,9 +71,8 @@ public sealed class SCHeroHandler : IMessageHandler
         panel?.PowerUpFaild((int)powerup.errorCode);
     }
 
-    public static void OnSCHeroCancelPowerup(object msg)
+    public static void OnSCHeroCancelPowerup(SCHeroCancelPowerup cancel)
     {
-        var cancel = (SCHeroCancelPowerup)msg;
         var panel = UIPowerUp.ReplyTarget(nameof(SCHeroCancelPowerup));
         if (cancel.result)
         {
@@ -103,15 +85,11 @@ public sealed class SCHeroHandler : IMessageHandler
         panel?.PowerCancelFaild((int)cancel.errorCode);
     }
 
-    static void OnSCFreeHeroInfoAll(object msg)
+    static void OnSCFreeHeroInfoAll(SCFreeHeroInfoAll free)
     {
-        var free = (SCFreeHeroInfoAll)msg;
         Log.Info("OnSCFreeHeroInfoAll!!");
         UserManager.GetInstance().OnGetFreeHeroList(free.heroList);
     }
 
-    static void OnSCHeroUpgrade(object msg)
-    {
-        if (msg is SCHeroUpgrade upgrade) HeroPowerUpManager.GetInstance().SCHeroUpGrade(upgrade);
-    }
+    static void OnSCHeroUpgrade(SCHeroUpgrade upgrade) => HeroPowerUpManager.GetInstance().SCHeroUpGrade(upgrade);
 }

@@ -16,61 +16,36 @@ namespace Client.Net.Handlers;
 /// <summary>The player messages: the record sent at login and its changes, renames, modes, and the pushed config tables.</summary>
 public sealed class SCHumanHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCInitData, OnSCInitData);
-        MsgHandler.Reg(MsgDef.SCHumanKick, OnSCHumanKick);
-        MsgHandler.Reg(MsgDef.SCHumanInfoChange, OnSCHumanInfoChange);
-        MsgHandler.Reg(MsgDef.SCHumanLevelUp, OnSCHumanLevelUp);
-        MsgHandler.Reg(MsgDef.SCHumanInfo, OnSCHumanInfo);
-        MsgHandler.Reg(MsgDef.SCGetPlayerInfo, OnSCGetPlayerInfo);
-        MsgHandler.Reg(MsgDef.SCChangeNameResult, OnSCChangeNameResult);
-        MsgHandler.Reg(MsgDef.SCChangeNameQuestFinish, OnSCChangeNameQuestFinish);
-        MsgHandler.Reg(MsgDef.SCChangeNameRandomResult, OnSCChangeNameRandomResult);
-        MsgHandler.Reg(MsgDef.SCBuyCard, OnSCBuyCard);
-        MsgHandler.Reg(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult);
-        MsgHandler.Reg(MsgDef.SCChestSlotInfo, OnSCChestSlotInfo);
-        MsgHandler.Reg(MsgDef.SCGacha, OnSCGacha);
-        MsgHandler.Reg(MsgDef.SCHumanDetailSearch, OnSCHumanDetailSearch);
-        MsgHandler.Reg(MsgDef.SCGameModeInfos, OnSCGameModeInfos);
-        MsgHandler.Reg(MsgDef.SCUpdateGameMode, OnSCUpdateGameMode);
-        MsgHandler.Reg(MsgDef.SCBindCrossSocialAccount, OnSCBindCrossSocialAccount);
-        MsgHandler.Reg(MsgDef.SCGroupVersion, OnSCGroupVersion);
-        MsgHandler.Reg(MsgDef.SCUpdateGroupConf, OnSCUpdateGroupConf);
-        MsgHandler.Reg(MsgDef.SCTapjoySwitch, OnSCTapjoySwitch);
-        MsgHandler.Reg(MsgDef.SCDoubleScore, OnSCDoubleScore);
-        MsgHandler.Reg(MsgDef.SCGetNewGuideSteps, OnSCGetNewGuideSteps);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCInitData>(OnSCInitData)
+        .On(MsgDef.SCHumanKick, OnSCHumanKick)
+        .On<SCHumanInfoChange>(OnSCHumanInfoChange)
+        .On(MsgDef.SCHumanLevelUp, OnSCHumanLevelUp)
+        .On(MsgDef.SCHumanInfo, OnSCHumanInfo)
+        .On(MsgDef.SCGetPlayerInfo, OnSCGetPlayerInfo)
+        .On<SCChangeNameResult>(OnSCChangeNameResult)
+        .On(MsgDef.SCChangeNameQuestFinish, OnSCChangeNameQuestFinish)
+        .On(MsgDef.SCChangeNameRandomResult, OnSCChangeNameRandomResult)
+        .On(MsgDef.SCBuyCard, OnSCBuyCard)
+        .On(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult)
+        .On<SCChestSlotInfo>(OnSCChestSlotInfo)
+        .On(MsgDef.SCGacha, OnSCGacha)
+        .On<SCHumanDetailSearch>(OnSCHumanDetailSearch)
+        .On<SCGameModeInfos>(OnSCGameModeInfos)
+        .On<SCUpdateGameMode>(OnSCUpdateGameMode)
+        .On(MsgDef.SCBindCrossSocialAccount, OnSCBindCrossSocialAccount)
+        .On<SCGroupVersion>(OnSCGroupVersion, dropOtherClasses: true)
+        .On<SCUpdateGroupConf>(OnSCUpdateGroupConf, dropOtherClasses: true)
+        .On<SCTapjoySwitch>(OnSCTapjoySwitch, dropOtherClasses: true)
+        .On<SCDoubleScore>(OnSCDoubleScore, dropOtherClasses: true)
+        .On(MsgDef.SCGetNewGuideSteps, OnSCGetNewGuideSteps);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCInitData, OnSCInitData);
-        MsgHandler.UnReg(MsgDef.SCHumanKick, OnSCHumanKick);
-        MsgHandler.UnReg(MsgDef.SCHumanInfoChange, OnSCHumanInfoChange);
-        MsgHandler.UnReg(MsgDef.SCHumanLevelUp, OnSCHumanLevelUp);
-        MsgHandler.UnReg(MsgDef.SCHumanInfo, OnSCHumanInfo);
-        MsgHandler.UnReg(MsgDef.SCGetPlayerInfo, OnSCGetPlayerInfo);
-        MsgHandler.UnReg(MsgDef.SCChangeNameResult, OnSCChangeNameResult);
-        MsgHandler.UnReg(MsgDef.SCChangeNameQuestFinish, OnSCChangeNameQuestFinish);
-        MsgHandler.UnReg(MsgDef.SCChangeNameRandomResult, OnSCChangeNameRandomResult);
-        MsgHandler.UnReg(MsgDef.SCBuyCard, OnSCBuyCard);
-        MsgHandler.UnReg(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult);
-        MsgHandler.UnReg(MsgDef.SCChestSlotInfo, OnSCChestSlotInfo);
-        MsgHandler.UnReg(MsgDef.SCGacha, OnSCGacha);
-        MsgHandler.UnReg(MsgDef.SCHumanDetailSearch, OnSCHumanDetailSearch);
-        MsgHandler.UnReg(MsgDef.SCGameModeInfos, OnSCGameModeInfos);
-        MsgHandler.UnReg(MsgDef.SCUpdateGameMode, OnSCUpdateGameMode);
-        MsgHandler.UnReg(MsgDef.SCBindCrossSocialAccount, OnSCBindCrossSocialAccount);
-        MsgHandler.UnReg(MsgDef.SCGroupVersion, OnSCGroupVersion);
-        MsgHandler.UnReg(MsgDef.SCUpdateGroupConf, OnSCUpdateGroupConf);
-        MsgHandler.UnReg(MsgDef.SCTapjoySwitch, OnSCTapjoySwitch);
-        MsgHandler.UnReg(MsgDef.SCDoubleScore, OnSCDoubleScore);
-        MsgHandler.UnReg(MsgDef.SCGetNewGuideSteps, OnSCGetNewGuideSteps);
-    }
+    public void Register() => _messages.Register();
 
-    public static void OnSCInitData(object msg)
+    public void UnRigester() => _messages.Unregister();
+
+    public static void OnSCInitData(SCInitData init)
     {
-        var init = (SCInitData)msg;
         var store = UserManager.GetInstance();
         if (init.human is { } human) store.OnGetDHuman(human);
         if (init.itemBag.Count > 0)
@@ -84,9 +59,8 @@ public sealed class SCHumanHandler : IMessageHandler
     {
     }
 
-    public static void OnSCHumanInfoChange(object msg)
+    public static void OnSCHumanInfoChange(SCHumanInfoChange change)
     {
-        var change = (SCHumanInfoChange)msg;
         var store = UserManager.GetInstance();
         DHuman? before = store.dHuman ?? change.human;
         string heroSkin = before is null
@@ -109,9 +83,8 @@ public sealed class SCHumanHandler : IMessageHandler
     {
     }
 
-    public static void OnSCChangeNameResult(object msg)
+    public static void OnSCChangeNameResult(SCChangeNameResult reply)
     {
-        var reply = (SCChangeNameResult)msg;
         if (!PanelManager.IsValied) return;
         if (reply.result)
         {
@@ -148,26 +121,26 @@ public sealed class SCHumanHandler : IMessageHandler
     {
     }
 
-    public static void OnSCChestSlotInfo(object msg)
+    public static void OnSCChestSlotInfo(SCChestSlotInfo msg)
     {
-        if (((SCChestSlotInfo)msg).chestSlot is { } chest) UserManager.GetInstance().OnGetDHumanChest(chest);
+        if (msg.chestSlot is { } chest) UserManager.GetInstance().OnGetDHumanChest(chest);
     }
 
     public static void OnSCGacha(object msg)
     {
     }
 
-    public static void OnSCHumanDetailSearch(object msg) => FriendMgr.Instance.SetHumanDetailSearch((SCHumanDetailSearch)msg);
+    public static void OnSCHumanDetailSearch(SCHumanDetailSearch msg) => FriendMgr.Instance.SetHumanDetailSearch(msg);
 
-    public static void OnSCGameModeInfos(object msg)
+    public static void OnSCGameModeInfos(SCGameModeInfos msg)
     {
-        EnterDataManager.Instance.OnGetGameModeInfos((SCGameModeInfos)msg);
+        EnterDataManager.Instance.OnGetGameModeInfos(msg);
         EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
     }
 
-    public static void OnSCUpdateGameMode(object msg)
+    public static void OnSCUpdateGameMode(SCUpdateGameMode msg)
     {
-        EnterDataManager.Instance.OnUpdateGameModeInfo((SCUpdateGameMode)msg);
+        EnterDataManager.Instance.OnUpdateGameModeInfo(msg);
         EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
     }
 
@@ -175,18 +148,16 @@ public sealed class SCHumanHandler : IMessageHandler
     {
     }
 
-    public static void OnSCGroupVersion(object msg)
+    public static void OnSCGroupVersion(SCGroupVersion reply)
     {
-        if (msg is not SCGroupVersion reply) return;
         if (reply.version == ServerFileIO.versionFile.version) return;
         ServerFileIO.DeleteAllBytesFile();
         ServerFileIO.SaveVersionTxt(reply.version, new System.Collections.Generic.List<string>());
         ServerFileIO.ReadVersionTxt();
     }
 
-    public static void OnSCUpdateGroupConf(object msg)
+    public static void OnSCUpdateGroupConf(SCUpdateGroupConf push)
     {
-        if (msg is not SCUpdateGroupConf push) return;
         // only the registry's own tables are listed, written or reloaded: anything else from the server is refused
         if (!IsPushableTable(push.fileName))
         {
@@ -207,15 +178,12 @@ public sealed class SCHumanHandler : IMessageHandler
         !string.IsNullOrEmpty(fileName) && Engine.Resources.ResourcePath.IsBareName(fileName)
         && Game.ConfFact.Find(fileName.EndsWith(".bytes", System.StringComparison.Ordinal) ? fileName : fileName + ".bytes") is not null;
 
-    public static void OnSCTapjoySwitch(object msg)
+    public static void OnSCTapjoySwitch(SCTapjoySwitch tapjoy)
     {
-        if (msg is SCTapjoySwitch tapjoy && tapjoy.open) TapjoyMgr.Instance.Connect(tapjoy.tapjoyAdvs);
+        if (tapjoy.open) TapjoyMgr.Instance.Connect(tapjoy.tapjoyAdvs);
     }
 
-    public static void OnSCDoubleScore(object msg)
-    {
-        if (msg is SCDoubleScore score) UserManager.GetInstance().doubleScoreCount = score.currCount;
-    }
+    public static void OnSCDoubleScore(SCDoubleScore score) => UserManager.GetInstance().doubleScoreCount = score.currCount;
 
     public static void OnSCGetNewGuideSteps(object msg) => NewPlayerGuideMgr.Instance?.OnScGetNewGuideSteps(msg as SCGetNewGuideSteps);
 }

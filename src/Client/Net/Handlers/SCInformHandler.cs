@@ -9,26 +9,20 @@ namespace Client.Net.Handlers;
 /// <summary>The chat messages: a new message, the history sent at login.</summary>
 public sealed class SCInformHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCInformMsg, OnSCInformMsg);
-        MsgHandler.Reg(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt);
-        MsgHandler.Reg(MsgDef.SCInformMsgAll, OnSCInformMsgAll);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCInformMsg>(OnSCInformMsg)
+        .On(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt)
+        .On<SCInformMsgAll>(OnSCInformMsgAll);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCInformMsg, OnSCInformMsg);
-        MsgHandler.UnReg(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt);
-        MsgHandler.UnReg(MsgDef.SCInformMsgAll, OnSCInformMsgAll);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     static void KnowSender(SCInformMsg inform) =>
         FriendMgr.Instance.AddOtherPlayer(new FriendMgr.OtherPlayer(inform.sendHumanName, inform.sendHumanId, UserManager.GetInstance().serverId));
 
-    public static void OnSCInformMsg(object msg)
+    public static void OnSCInformMsg(SCInformMsg inform)
     {
-        var inform = (SCInformMsg)msg;
         KnowSender(inform);
         if (inform.isLang) EventDispatcher.Broadcast(EventName.EV_SelfBandIdUdate);
         UserManager.GetInstance().ReceiveNewInform(inform);
@@ -39,9 +33,8 @@ public sealed class SCInformHandler : IMessageHandler
     {
     }
 
-    public static void OnSCInformMsgAll(object msg)
+    public static void OnSCInformMsgAll(SCInformMsgAll all)
     {
-        var all = (SCInformMsgAll)msg;
         foreach (SCInformMsg inform in all.informMsg) KnowSender(inform);
         var world = new List<SCInformMsg>();
         var room = new List<SCInformMsg>();

@@ -16,28 +16,20 @@ public sealed class SCItemHandler : IMessageHandler
     /// <summary>The tutorial step that an equipment move completes.</summary>
     public const int UseNewEquip = 5;
 
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCItemChange, OnSCItemChange);
-        MsgHandler.Reg(MsgDef.SCItemUse, OnSCItemUse);
-        MsgHandler.Reg(MsgDef.SCItemSell, OnSCItemSell);
-        MsgHandler.Reg(MsgDef.SCEquipItem, OnSCEquipItem);
-        MsgHandler.Reg(MsgDef.SCUpdateItem, OnSCUpdateItem);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCItemChange>(OnSCItemChange, dropOtherClasses: true)
+        .On<SCItemUse>(OnSCItemUse)
+        .On<SCItemSell>(OnSCItemSell)
+        .On<SCEquipItem>(OnSCEquipItem, dropOtherClasses: true)
+        .On<SCUpdateItem>(OnSCUpdateItem, dropOtherClasses: true);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCItemChange, OnSCItemChange);
-        MsgHandler.UnReg(MsgDef.SCItemUse, OnSCItemUse);
-        MsgHandler.UnReg(MsgDef.SCItemSell, OnSCItemSell);
-        MsgHandler.UnReg(MsgDef.SCEquipItem, OnSCEquipItem);
-        MsgHandler.UnReg(MsgDef.SCUpdateItem, OnSCUpdateItem);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     /// <summary>Adds, patches and removes, then tells the bag's subscribers, the screens and the bag map, even when only removing.</summary>
-    public static void OnSCItemChange(object msg)
+    public static void OnSCItemChange(SCItemChange change)
     {
-        if (msg is not SCItemChange change) return;
         var store = UserManager.GetInstance();
         store.OnGetNewItems(change.add);
         store.OnUpdateItems(change.mod);
@@ -47,9 +39,8 @@ public sealed class SCItemHandler : IMessageHandler
         BagMgr.Instance.SetData();
     }
 
-    static void OnSCItemUse(object msg)
+    static void OnSCItemUse(SCItemUse use)
     {
-        var use = (SCItemUse)msg;
         if (use.result)
         {
             EventDispatcher.Broadcast(EventName.EV_SCItemUse);
@@ -59,15 +50,13 @@ public sealed class SCItemHandler : IMessageHandler
         BagMgr.Instance.OnItemUseFailed();
     }
 
-    static void OnSCItemSell(object msg)
+    static void OnSCItemSell(SCItemSell sell)
     {
-        var sell = (SCItemSell)msg;
         if (!sell.result) Log.Error("False" + sell.errorCode);
     }
 
-    public static void OnSCEquipItem(object msg)
+    public static void OnSCEquipItem(SCEquipItem equip)
     {
-        if (msg is not SCEquipItem equip) return;
         var store = UserManager.GetInstance();
         store.OnBagItemEquip(equip);
         store.bagItemsChanged.SafeInvoke();
@@ -78,9 +67,9 @@ public sealed class SCItemHandler : IMessageHandler
         if (equip.fromItem is { } from) DebugPanel.Set(from.id.ToString(CultureInfo.InvariantCulture), "equip");
     }
 
-    public static void OnSCUpdateItem(object msg)
+    public static void OnSCUpdateItem(SCUpdateItem update)
     {
-        if (msg is not SCUpdateItem update || update.updateItem is not { } item) return;
+        if (update.updateItem is not { } item) return;
         var line = new StringBuilder();
         line.Append(" sn ").Append(item.sn.ToString(CultureInfo.InvariantCulture)).Append(',');
         line.Append(" powerupLevels ");

@@ -14,13 +14,10 @@ public sealed class SCMatchHandler : IMessageHandler
 
     static readonly Action<object> Ignore = _ => { };
 
-    public void Register()
-    {
-        foreach (int id in Ids) MsgHandler.Reg(id, Ignore);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(Ids, Ignore);
 
-    public void UnRigester()
-    {
-        foreach (int id in Ids) MsgHandler.UnReg(id, Ignore);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 }

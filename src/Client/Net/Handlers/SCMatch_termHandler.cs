@@ -10,44 +10,34 @@ namespace Client.Net.Handlers;
 /// <summary>The team-room answers and the player's game-mode list, each passed to the store.</summary>
 public sealed class SCMatch_termHandler : IMessageHandler
 {
-    readonly (int Id, Action<object> Handler)[] _table =
-    {
-        (MsgDef.SCCreateTempTeam, OnSCCreateTempTeam),
-        (MsgDef.SCJoinTempTeam, OnSCJoinTempTeam),
-        (MsgDef.SCExitTempTeam, OnSCExitTempTeam),
-        (MsgDef.SCChangeHeroSkinTempTeam, OnSCChangeHeroSkinTempTeam),
-        (MsgDef.SCTempTeamInfo, OnSCTempTeamInfo),
-        (MsgDef.SCStartTeamFight, OnSCStartTeamFight),
-        (MsgDef.SCTeamFightOver, OnSCTeamFightOver),
-        (MsgDef.SCLoginTeamRoomInfo, OnSCLoginTeamRoomInfo),
-        (MsgDef.SCCancelMatchTeam, OnSCCancelMatchTeam),
-        (MsgDef.SCStartTeamMatch, OnSCStartTeamMatch),
-        (MsgDef.SCHumanGameMode, OnSCHumanGameMode),
-        (MsgDef.SCGameModeChange, OnSCGameModeChange),
-    };
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCCreateTempTeam>(OnSCCreateTempTeam)
+        .On<SCJoinTempTeam>(OnSCJoinTempTeam)
+        .On<SCExitTempTeam>(OnSCExitTempTeam)
+        .On<SCChangeHeroSkinTempTeam>(OnSCChangeHeroSkinTempTeam)
+        .On<SCTempTeamInfo>(OnSCTempTeamInfo)
+        .On<SCStartTeamFight>(OnSCStartTeamFight)
+        .On<SCTeamFightOver>(OnSCTeamFightOver)
+        .On<SCLoginTeamRoomInfo>(OnSCLoginTeamRoomInfo)
+        .On<SCCancelMatchTeam>(OnSCCancelMatchTeam)
+        .On<SCStartTeamMatch>(OnSCStartTeamMatch)
+        .On<SCHumanGameMode>(OnSCHumanGameMode)
+        .On<SCGameModeChange>(OnSCGameModeChange);
 
-    public void Register()
-    {
-        foreach ((int id, Action<object> handler) in _table) MsgHandler.Reg(id, handler);
-    }
+    public void Register() => _messages.Register();
 
-    public void UnRigester()
-    {
-        foreach ((int id, Action<object> handler) in _table) MsgHandler.UnReg(id, handler);
-    }
+    public void UnRigester() => _messages.Unregister();
 
     static UserManager Store => UserManager.GetInstance();
 
-    static void OnSCCreateTempTeam(object msg)
+    static void OnSCCreateTempTeam(SCCreateTempTeam m)
     {
-        var m = (SCCreateTempTeam)msg;
         if (m.result) Store.OnCreateTempTeam(true, m.gameModeID, m.tempTeamId);
         else Log.Error("Error on create temp team! Server return error code: " + m.errorCode);
     }
 
-    static void OnSCJoinTempTeam(object msg)
+    static void OnSCJoinTempTeam(SCJoinTempTeam m)
     {
-        var m = (SCJoinTempTeam)msg;
         if (m.result)
         {
             Store.OnJoinTempTeam(true, m.gameModeID, m.tempTeamId ?? "", m.errorCodeSpecified ? (int)m.errorCode : 0);
@@ -58,54 +48,30 @@ public sealed class SCMatch_termHandler : IMessageHandler
         Store.OnJoinTempTeam(false, m.gameModeID, "", 0);
     }
 
-    static void OnSCExitTempTeam(object msg)
-    {
-        var m = (SCExitTempTeam)msg;
-        Store.OnExitTempTeam(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : 0);
-    }
+    static void OnSCExitTempTeam(SCExitTempTeam m) => Store.OnExitTempTeam(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : 0);
 
-    static void OnSCChangeHeroSkinTempTeam(object msg)
-    {
-        var m = (SCChangeHeroSkinTempTeam)msg;
-        Store.OnChangeHSInTempTeam(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : 0);
-    }
+    static void OnSCChangeHeroSkinTempTeam(SCChangeHeroSkinTempTeam m) => Store.OnChangeHSInTempTeam(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : 0);
 
-    static void OnSCTempTeamInfo(object msg)
-    {
-        var m = (SCTempTeamInfo)msg;
-        Store.OnTempTeamInfoChanged(m.tempTeamId ?? "", m.mainHumanId, m.humanTempTeamInfo);
-    }
+    static void OnSCTempTeamInfo(SCTempTeamInfo m) => Store.OnTempTeamInfoChanged(m.tempTeamId ?? "", m.mainHumanId, m.humanTempTeamInfo);
 
-    static void OnSCStartTeamFight(object msg)
+    static void OnSCStartTeamFight(SCStartTeamFight m)
     {
-        var m = (SCStartTeamFight)msg;
         if (m.result) Store.OnStartTeamFight(m.gameModeID, m.gameRoomId, m.humanGameTeamInfo);
         else Log.Error("Start Fight Failed! ErrorCode: " + m.errorCode);
     }
 
-    static void OnSCTeamFightOver(object msg) => _ = (SCTeamFightOver)msg;
-
-    static void OnSCLoginTeamRoomInfo(object msg)
+    static void OnSCTeamFightOver(SCTeamFightOver msg)
     {
-        var m = (SCLoginTeamRoomInfo)msg;
-        Store.OnResumeTeamFight(m.gameModeID, m.gameRoomId ?? "", m.humanGameTeamInfo);
     }
 
-    static void OnSCCancelMatchTeam(object msg)
-    {
-        var m = (SCCancelMatchTeam)msg;
-        Store.OnCancelTeamMatch(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : -1);
-    }
+    static void OnSCLoginTeamRoomInfo(SCLoginTeamRoomInfo m) => Store.OnResumeTeamFight(m.gameModeID, m.gameRoomId ?? "", m.humanGameTeamInfo);
 
-    static void OnSCStartTeamMatch(object msg)
-    {
-        _ = (SCStartTeamMatch)msg;
-        Store.OnStartMatch();
-    }
+    static void OnSCCancelMatchTeam(SCCancelMatchTeam m) => Store.OnCancelTeamMatch(m.result, m.result && m.errorCodeSpecified ? (int)m.errorCode : -1);
 
-    static void OnSCHumanGameMode(object msg)
+    static void OnSCStartTeamMatch(SCStartTeamMatch msg) => Store.OnStartMatch();
+
+    static void OnSCHumanGameMode(SCHumanGameMode m)
     {
-        var m = (SCHumanGameMode)msg;
         foreach (DHumanGameMode mode in m.gameModes)
         {
             Log.Debug("SCHumanGameMode id:" + mode.gameModeID);
@@ -119,11 +85,7 @@ public sealed class SCMatch_termHandler : IMessageHandler
     }
 
     /// <summary>The server announces a changed mode list; the list itself is asked for again.</summary>
-    static void OnSCGameModeChange(object msg)
-    {
-        _ = (SCGameModeChange)msg;
-        CSRoomHandler.CSRefreshHumanGameMode();
-    }
+    static void OnSCGameModeChange(SCGameModeChange msg) => CSRoomHandler.CSRefreshHumanGameMode();
 
     /// <summary>Kept beside the family, though the free-room id is entered by the random-match handler.</summary>
     public static void OnSCFreeCreatePhotonRoom(object msg)

@@ -7,32 +7,26 @@ namespace Client.Net.Handlers;
 /// <summary>The currency exchange replies.</summary>
 public sealed class SCPaymentHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCPayInfoChange, OnSCPayInfoChange);
-        MsgHandler.Reg(MsgDef.SCPayCurrency, OnSCPayCurrency);
-        MsgHandler.Reg(MsgDef.SCCurrencyStatus, OnSCCurrencyStatus);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCPayInfoChange, OnSCPayInfoChange)
+        .On<SCPayCurrency>(OnSCPayCurrency)
+        .On<SCCurrencyStatus>(OnSCCurrencyStatus);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCPayInfoChange, OnSCPayInfoChange);
-        MsgHandler.UnReg(MsgDef.SCPayCurrency, OnSCPayCurrency);
-        MsgHandler.UnReg(MsgDef.SCCurrencyStatus, OnSCCurrencyStatus);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     public static void OnSCPayInfoChange(object msg)
     {
     }
 
-    public static void OnSCPayCurrency(object msg)
+    public static void OnSCPayCurrency(SCPayCurrency reply)
     {
-        var reply = (SCPayCurrency)msg;
         Log.Info("SCPaymentHandler: OnSCPayCurrency " + reply.result);
         PayCurrencyManager.GetInstance().SCPayCurrency(reply);
     }
 
-    public static void OnSCCurrencyStatus(object msg) => PayCurrencyManager.GetInstance().RecvStatus((SCCurrencyStatus)msg);
+    public static void OnSCCurrencyStatus(SCCurrencyStatus msg) => PayCurrencyManager.GetInstance().RecvStatus(msg);
 
     /// <summary>Bound to no id.</summary>
     public static void OnSCPayVigour(object msg)

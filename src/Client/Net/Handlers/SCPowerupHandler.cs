@@ -13,61 +13,47 @@ namespace Client.Net.Handlers;
 /// <summary>The power-up, adventure and tower family: progress into the store and the assistant, gate battles into the session.</summary>
 public sealed class SCPowerupHandler : IMessageHandler
 {
-    readonly List<(int Id, System.Action<object> Handler)> _ids;
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCPowerupInfoAll>(OnSCPowerupInfoAll)
+        .On<SCUpgradePowerup>(OnSCUpgradePowerup)
+        .On<SCOpenCheckPointPanel>(OnSCOpenCheckPointPanel)
+        .On<SCEnterGate>(OnSCEnterGate)
+        .On<SCFinishGateBattle>(OnSCFinishGateBattle)
+        .On<SCGateStartGameInfo>(OnSCGateStartGameInfo)
+        .On<SCGateStarInfo>(OnSCGateStarInfo)
+        .On<SCSwitchChapter>(OnSCSwitchChapter)
+        .On(MsgDef.SCOpenTalentPanel, OnForward)
+        .On(MsgDef.SCUpTalent, OnForward)
+        .On<SCOpenAchievementPanel>(OnSCOpenAchievementPanel)
+        .On(MsgDef.SCAchievementRedPoint, OnSCAchievementRedPoint)
+        .On<SCReceiveAchievementBonus>(OnSCReceiveAchievementBonus)
+        .On<SCUpdateDAchievement>(OnSCUpdateDAchievement)
+        .On(MsgDef.SCBuyLife, OnSCBuyLife)
+        .On<SCRebornInfo>(OnSCRebornInfo)
+        .On<SCBuyMedicament>(OnSCBuyMedicament)
+        .On<SCBuyItemPosition>(OnSCBuyItemPosition)
+        .On<SCUseMedicamentItem>(OnSCUseMedicamentItem)
+        .On(MsgDef.SCTalentRed, OnSCTalentRed)
+        .On(MsgDef.SCTowerRed, OnSCTowerRed)
+        .On<SCOpenTowerPanel>(OnSCOpenTowerPanel)
+        .On<SCTowerRank>(OnSCTowerRank)
+        .On<SCBuyTowerCount>(OnSCBuyTowerCount);
 
-    public SCPowerupHandler()
-    {
-        _ids = new()
-        {
-            (MsgDef.SCPowerupInfoAll, OnSCPowerupInfoAll),
-            (MsgDef.SCUpgradePowerup, OnSCUpgradePowerup),
-            (MsgDef.SCOpenCheckPointPanel, OnSCOpenCheckPointPanel),
-            (MsgDef.SCEnterGate, OnSCEnterGate),
-            (MsgDef.SCFinishGateBattle, OnSCFinishGateBattle),
-            (MsgDef.SCGateStartGameInfo, OnSCGateStartGameInfo),
-            (MsgDef.SCGateStarInfo, OnSCGateStarInfo),
-            (MsgDef.SCSwitchChapter, OnSCSwitchChapter),
-            (MsgDef.SCOpenTalentPanel, OnForward),
-            (MsgDef.SCUpTalent, OnForward),
-            (MsgDef.SCOpenAchievementPanel, OnSCOpenAchievementPanel),
-            (MsgDef.SCAchievementRedPoint, OnSCAchievementRedPoint),
-            (MsgDef.SCReceiveAchievementBonus, OnSCReceiveAchievementBonus),
-            (MsgDef.SCUpdateDAchievement, OnSCUpdateDAchievement),
-            (MsgDef.SCBuyLife, OnSCBuyLife),
-            (MsgDef.SCRebornInfo, OnSCRebornInfo),
-            (MsgDef.SCBuyMedicament, OnSCBuyMedicament),
-            (MsgDef.SCBuyItemPosition, OnSCBuyItemPosition),
-            (MsgDef.SCUseMedicamentItem, OnSCUseMedicamentItem),
-            (MsgDef.SCTalentRed, OnSCTalentRed),
-            (MsgDef.SCTowerRed, OnSCTowerRed),
-            (MsgDef.SCOpenTowerPanel, OnSCOpenTowerPanel),
-            (MsgDef.SCTowerRank, OnSCTowerRank),
-            (MsgDef.SCBuyTowerCount, OnSCBuyTowerCount),
-        };
-    }
+    public void Register() => _messages.Register();
 
-    public void Register()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.Reg(id, handler);
-    }
-
-    public void UnRigester()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
-    }
+    public void UnRigester() => _messages.Unregister();
 
     static UserManager Store => UserManager.GetInstance();
 
     static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
-    static void OnSCPowerupInfoAll(object msg) => Store.OnPowerupChange((SCPowerupInfoAll)msg);
+    static void OnSCPowerupInfoAll(SCPowerupInfoAll msg) => Store.OnPowerupChange(msg);
 
-    static void OnSCUpgradePowerup(object msg) => Store.UpgradePowerupCallback((SCUpgradePowerup)msg);
+    static void OnSCUpgradePowerup(SCUpgradePowerup msg) => Store.UpgradePowerupCallback(msg);
 
     /// <summary>Chapter and gate progress; an advance past a gate lists what it unlocked.</summary>
-    public static void OnSCOpenCheckPointPanel(object msg)
+    public static void OnSCOpenCheckPointPanel(SCOpenCheckPointPanel panel)
     {
-        var panel = (SCOpenCheckPointPanel)msg;
         AdventureAssistant.currentChapterSn = panel.chapterSn;
         AdventureAssistant.lastCurrentGateSn = AdventureAssistant.currentGateSn;
         AdventureAssistant.currentGateSn = panel.gateSn;
@@ -86,7 +72,7 @@ public sealed class SCPowerupHandler : IMessageHandler
     }
 
     // the floor step of a won gate shows the drops this answer announced
-    static void OnSCEnterGate(object msg) => UserManager.GetInstance().scEnterGate = (SCEnterGate)msg;
+    static void OnSCEnterGate(SCEnterGate msg) => UserManager.GetInstance().scEnterGate = msg;
 
     /// <summary>
     /// A gate answer settles the battle that sent the result, or takes a player left on a battle without its manager
@@ -94,9 +80,8 @@ public sealed class SCPowerupHandler : IMessageHandler
     /// floor shown, or the player's next run started: it must neither load the lobby again nor settle and end the
     /// next run.
     /// </summary>
-    public static void OnSCFinishGateBattle(object msg)
+    public static void OnSCFinishGateBattle(SCFinishGateBattle answer)
     {
-        var answer = (SCFinishGateBattle)msg;
         QtnGameMgr? manager = QtnGameMgr.current;
         if (TowerMgr.Instance.TakeRunAnswer(manager))
         {
@@ -108,9 +93,8 @@ public sealed class SCPowerupHandler : IMessageHandler
     }
 
     /// <summary>A gate or tower battle: a one-player room private to this client, whatever room id the server names.</summary>
-    public static void OnSCGateStartGameInfo(object msg)
+    public static void OnSCGateStartGameInfo(SCGateStartGameInfo info)
     {
-        var info = (SCGateStartGameInfo)msg;
         UserManager store = Store;
         store.humanGameTeamInfo = info.humanGameTeamInfo;
         var humans = new List<HumanInfoInGame>();
@@ -148,9 +132,8 @@ public sealed class SCPowerupHandler : IMessageHandler
             3);
     }
 
-    static void OnSCGateStarInfo(object msg)
+    static void OnSCGateStarInfo(SCGateStarInfo star)
     {
-        var star = (SCGateStarInfo)msg;
         UserManager store = Store;
         store.gateStar = star.starCount;
         store.gateStarNextRecoverTime = star.nextRecoveryTime;
@@ -159,18 +142,16 @@ public sealed class SCPowerupHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_RecGateStarInfo);
     }
 
-    static void OnSCSwitchChapter(object msg)
+    static void OnSCSwitchChapter(SCSwitchChapter chapter)
     {
-        var chapter = (SCSwitchChapter)msg;
         AdventureAssistant.chapterSn = chapter.chapterSn;
         AdventureAssistant.isallHeroPass = chapter.isAllHeroPassSpecified && chapter.isAllHeroPass;
         AdventureAssistant.heroSns = chapter.heroSns;
         EventDispatcher.Broadcast(EventName.EV_ReceiveChapterInfo);
     }
 
-    static void OnSCOpenAchievementPanel(object msg)
+    static void OnSCOpenAchievementPanel(SCOpenAchievementPanel panel)
     {
-        var panel = (SCOpenAchievementPanel)msg;
         UserManager store = Store;
         store.achievementLv = panel.currLv;
         store.achievementExp = panel.currExp;
@@ -179,9 +160,8 @@ public sealed class SCPowerupHandler : IMessageHandler
 
     static void OnSCAchievementRedPoint(object msg) => UIDinaBadgeManager.GetInstance().OnAchievementInitRed();
 
-    static void OnSCReceiveAchievementBonus(object msg)
+    static void OnSCReceiveAchievementBonus(SCReceiveAchievementBonus bonus)
     {
-        var bonus = (SCReceiveAchievementBonus)msg;
         UserManager store = Store;
         store.achievementLv = bonus.currLv;
         store.achievementExp = bonus.currExp;
@@ -190,9 +170,9 @@ public sealed class SCPowerupHandler : IMessageHandler
     }
 
     /// <summary>An achievement's new progress for the open cells; a record that reached its target reports the completion.</summary>
-    public static void OnSCUpdateDAchievement(object msg)
+    public static void OnSCUpdateDAchievement(SCUpdateDAchievement msg)
     {
-        if (((SCUpdateDAchievement)msg).achievement is not { } record) return;
+        if (msg.achievement is not { } record) return;
         EventDispatcher.Broadcast(EventName.EV_AchievementUpdate, record);
         if (Game.ConfAchievement.Get(record.sn) is { } row && Client.Meta.Quests.AchievementItem.IsAchievementComlete(row, record.nowProgress)) NewAchievementComplete(record.sn);
     }
@@ -206,19 +186,18 @@ public sealed class SCPowerupHandler : IMessageHandler
 
     static void OnSCBuyLife(object msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);
 
-    static void OnSCRebornInfo(object msg) => Store.rebornInfo = (SCRebornInfo)msg;
+    static void OnSCRebornInfo(SCRebornInfo msg) => Store.rebornInfo = msg;
 
-    static void OnSCBuyMedicament(object msg) => BattlePack.instance.OnSCBuyMedicament((SCBuyMedicament)msg);
+    static void OnSCBuyMedicament(SCBuyMedicament msg) => BattlePack.instance.OnSCBuyMedicament(msg);
 
-    static void OnSCBuyItemPosition(object msg) => BattlePack.instance.OnSCBuyItemPosition((SCBuyItemPosition)msg);
+    static void OnSCBuyItemPosition(SCBuyItemPosition msg) => BattlePack.instance.OnSCBuyItemPosition(msg);
 
     /// <summary>
     /// A use confirmation that names no slot is dropped: read as slot 0 it would spend that slot's item and put
     /// its use into the running battle.
     /// </summary>
-    public static void OnSCUseMedicamentItem(object msg)
+    public static void OnSCUseMedicamentItem(SCUseMedicamentItem use)
     {
-        var use = (SCUseMedicamentItem)msg;
         if (!use.slotIndexSpecified)
         {
             Log.Warning("medicament use confirmation without a slot: ignored");
@@ -231,19 +210,17 @@ public sealed class SCPowerupHandler : IMessageHandler
 
     static void OnSCTowerRed(object msg) => UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
 
-    public static void OnSCOpenTowerPanel(object msg)
+    public static void OnSCOpenTowerPanel(SCOpenTowerPanel panel)
     {
-        var panel = (SCOpenTowerPanel)msg;
         Intro_Enter_Adventure.msg = panel;
         if (panel.leftCount < 1) UIDinaBadgeManager.GetInstance().SetRead(BadgeObserveField.AdventureCounts);
         else UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
     }
 
-    static void OnSCTowerRank(object msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_AdventureRank, (SCTowerRank)msg);
+    static void OnSCTowerRank(SCTowerRank msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_AdventureRank, msg);
 
-    static void OnSCBuyTowerCount(object msg)
+    static void OnSCBuyTowerCount(SCBuyTowerCount buy)
     {
-        var buy = (SCBuyTowerCount)msg;
         Intro_Enter_Adventure.instance?.SetLeftBuyTime(buy);
         UI_BuyDialog_AdventureCount.instance?.SetLeftBuyCount(buy.leftBuyCount);
     }

@@ -11,51 +11,50 @@ namespace Client.Net.Handlers;
 /// <summary>The quest and season-pass family: lists and claims go whole to the screens, season data to its managers.</summary>
 public sealed class SCQuestHandler : IMessageHandler
 {
-    readonly (int Id, System.Action<object> Handler)[] _ids;
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCQuestList, OnSCQuestList)
+        .On(MsgDef.SCCommitQuest, OnForward)
+        .On(MsgDef.SCQuestStatus, OnSCQuestStatus)
+        .On(MsgDef.SCQuestMainInfo, OnForward)
+        .On<SCQuestDailyList>(OnSCQuestDailyList)
+        .On(MsgDef.SCCommitQuestDaily, OnForward)
+        .On(MsgDef.SCQuestDailyStatus, OnSCQuestDailyStatus)
+        .On(MsgDef.SCActiveAwardTake, OnForward)
+        .On(MsgDef.SCUpdateQuestDaily, OnNothing)
+        .On(MsgDef.SCAddQuestInfo, OnForward)
+        .On<SCSeasonQuestPanel>(OnSCSeasonQuestPanel)
+        .On<SCOpenVipQuest>(OnSCOpenVipQuest)
+        .On<SCUpdateSeasonQuest>(OnSCUpdateSeasonQuest)
+        .On<SCOpenSeasonRewardPanel>(OnSCOpenSeasonRewardPanel)
+        .On(MsgDef.SCSeasonQuestOpen, OnForward)
+        .On<SCReceiveSeasonReward>(OnSCReceiveSeasonReward)
+        .On<SCSeasonQuestUpdateRepeatAwardCount>(OnSCSeasonQuestUpdateRepeatAwardCount)
+        .On<SCRemoveSeasonQuest>(OnSCRemoveSeasonQuest)
+        .On<SCUpdateNextSeasonQuest>(OnSCUpdateNextSeasonQuest)
+        .On<SCOpenPVPQuestPanel>(OnSCOpenPVPQuestPanel)
+        .On<SCUpdatePVPQuest>(OnSCUpdatePVPQuest)
+        .On<SCPVPQuestState>(OnSCPVPQuestState);
 
-    public SCQuestHandler()
-    {
-        _ids = new (int, System.Action<object>)[]
-        {
-            (MsgDef.SCQuestList, OnSCQuestList),
-            (MsgDef.SCCommitQuest, OnForward),
-            (MsgDef.SCQuestStatus, OnSCQuestStatus),
-            (MsgDef.SCQuestMainInfo, OnForward),
-            (MsgDef.SCQuestDailyList, OnSCQuestDailyList),
-            (MsgDef.SCCommitQuestDaily, OnForward),
-            (MsgDef.SCQuestDailyStatus, OnSCQuestDailyStatus),
-            (MsgDef.SCActiveAwardTake, OnForward),
-            (MsgDef.SCUpdateQuestDaily, OnNothing),
-            (MsgDef.SCAddQuestInfo, OnForward),
-            (MsgDef.SCSeasonQuestPanel, OnSCSeasonQuestPanel),
-            (MsgDef.SCOpenVipQuest, OnSCOpenVipQuest),
-            (MsgDef.SCUpdateSeasonQuest, m => SeasonQuestMgr.instance.OnSCUpdateSeasonQuest((SCUpdateSeasonQuest)m)),
-            (MsgDef.SCOpenSeasonRewardPanel, OnSCOpenSeasonRewardPanel),
-            (MsgDef.SCSeasonQuestOpen, OnForward),
-            (MsgDef.SCReceiveSeasonReward, OnSCReceiveSeasonReward),
-            (MsgDef.SCSeasonQuestUpdateRepeatAwardCount, OnSCSeasonQuestUpdateRepeatAwardCount),
-            (MsgDef.SCRemoveSeasonQuest, m => SeasonQuestMgr.instance.OnSCRemoveSeasonQuest((SCRemoveSeasonQuest)m)),
-            (MsgDef.SCUpdateNextSeasonQuest, m => SeasonQuestMgr.instance.OnSCUpdateNextSeasonQuest((SCUpdateNextSeasonQuest)m)),
-            (MsgDef.SCOpenPVPQuestPanel, m => PVPFlashManager.Instance.OnSCOpenPVPQuestPanel((SCOpenPVPQuestPanel)m)),
-            (MsgDef.SCUpdatePVPQuest, m => PVPFlashManager.Instance.OnSCUpdatePVPQuest((SCUpdatePVPQuest)m)),
-            (MsgDef.SCPVPQuestState, m => PVPFlashManager.Instance.OnSCPVPQuestState((SCPVPQuestState)m)),
-        };
-    }
+    public void Register() => _messages.Register();
 
-    public void Register()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.Reg(id, handler);
-    }
+    public void UnRigester() => _messages.Unregister();
 
-    public void UnRigester()
-    {
-        foreach ((int id, System.Action<object> handler) in _ids) MsgHandler.UnReg(id, handler);
-    }
+    static void OnSCUpdateSeasonQuest(SCUpdateSeasonQuest m) => SeasonQuestMgr.instance.OnSCUpdateSeasonQuest(m);
+
+    static void OnSCRemoveSeasonQuest(SCRemoveSeasonQuest m) => SeasonQuestMgr.instance.OnSCRemoveSeasonQuest(m);
+
+    static void OnSCUpdateNextSeasonQuest(SCUpdateNextSeasonQuest m) => SeasonQuestMgr.instance.OnSCUpdateNextSeasonQuest(m);
+
+    static void OnSCOpenPVPQuestPanel(SCOpenPVPQuestPanel m) => PVPFlashManager.Instance.OnSCOpenPVPQuestPanel(m);
+
+    static void OnSCUpdatePVPQuest(SCUpdatePVPQuest m) => PVPFlashManager.Instance.OnSCUpdatePVPQuest(m);
+
+    static void OnSCPVPQuestState(SCPVPQuestState m) => PVPFlashManager.Instance.OnSCPVPQuestState(m);
 
     /// <summary>The manager first, then the screens: the season pass's quest list fills from the same message.</summary>
-    static void OnSCSeasonQuestPanel(object msg)
+    static void OnSCSeasonQuestPanel(SCSeasonQuestPanel msg)
     {
-        SeasonQuestMgr.instance.OnSCSeasonQuestPanel((SCSeasonQuestPanel)msg);
+        SeasonQuestMgr.instance.OnSCSeasonQuestPanel(msg);
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
@@ -78,9 +77,8 @@ public sealed class SCQuestHandler : IMessageHandler
     }
 
     /// <summary>The daily badge reads only once nothing but the lobby's today goal waits to be claimed.</summary>
-    public static void OnSCQuestDailyList(object msg)
+    public static void OnSCQuestDailyList(SCQuestDailyList list)
     {
-        var list = (SCQuestDailyList)msg;
         UINetMessageManager.GetInstance()?.PushMessage(list);
         var finished = new List<int>();
         foreach (DQuestDaily quest in list.quests)
@@ -100,9 +98,8 @@ public sealed class SCQuestHandler : IMessageHandler
     }
 
     /// <summary>The purchase event carries the VIP value from before the change, so the screens can tell what was bought.</summary>
-    public static void OnSCOpenVipQuest(object msg)
+    public static void OnSCOpenVipQuest(SCOpenVipQuest vip)
     {
-        var vip = (SCOpenVipQuest)msg;
         if (!vip.chooseTypeSpecified) return;
         int old = (int)SeasonManager.Instance.Vip;
         EventDispatcher.Broadcast(EventName.EV_BuySeasonVip, old, vip.chooseType);
@@ -110,25 +107,24 @@ public sealed class SCQuestHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
     }
 
-    static void OnSCOpenSeasonRewardPanel(object msg)
+    static void OnSCOpenSeasonRewardPanel(SCOpenSeasonRewardPanel panel)
     {
-        var panel = (SCOpenSeasonRewardPanel)msg;
         SeasonManager.Instance.OnSCOpenSeasonRewardPanel(panel);
         EventDispatcher.Broadcast(EventName.EV_SCOpenSeasonRewardPanel, panel);
         EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }
 
-    static void OnSCReceiveSeasonReward(object msg)
+    static void OnSCReceiveSeasonReward(SCReceiveSeasonReward msg)
     {
-        SeasonManager.Instance.OnSCReceiveSeasonReward((SCReceiveSeasonReward)msg);
+        SeasonManager.Instance.OnSCReceiveSeasonReward(msg);
         EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }
 
-    static void OnSCSeasonQuestUpdateRepeatAwardCount(object msg)
+    static void OnSCSeasonQuestUpdateRepeatAwardCount(SCSeasonQuestUpdateRepeatAwardCount msg)
     {
-        SeasonManager.Instance.OnSCSeasonQuestUpdateRepeatAwardCount((SCSeasonQuestUpdateRepeatAwardCount)msg);
+        SeasonManager.Instance.OnSCSeasonQuestUpdateRepeatAwardCount(msg);
         EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }

@@ -19,151 +19,94 @@ namespace Client.Net.Handlers;
 /// </summary>
 public sealed class SCRandom_matchHandler : IMessageHandler
 {
-    readonly (int Id, Action<object> Handler)[] _table =
-    {
-        (MsgDef.SCCreateTeamRandom, OnSCCreateTeamRandom),
-        (MsgDef.SCJoinTeamRandom, OnSCJoinTeamRandom),
-        (MsgDef.SCExitTeamRandom, OnSCExitTeamRandom),
-        (MsgDef.SCSwitchReadyRandom, OnSCSwitchReadyRandom),
-        (MsgDef.SCEnterHeroSelectRandom, OnSCEnterHeroSelectRandom),
-        (MsgDef.SCLeaveHeroSelectRandom, OnSCLeaveHeroSelectRandom),
-        (MsgDef.SCChangeHeroSkinRandom, OnSCChangeHeroSkinRandom),
-        (MsgDef.SCHeroConfirmRandom, OnSCHeroConfirmRandom),
-        (MsgDef.SCTeamInfoRandom, OnSCTeamInfoRandom),
-        (MsgDef.SCTeamKickRandom, OnSCTeamKickRandom),
-        (MsgDef.SCTeamBeKickedRandom, OnSCTeamBeKickedRandom),
-        (MsgDef.SCStartMatchRandom, OnSCStartMatchRandom),
-        (MsgDef.SCCancelMatchRandom, OnSCCancelMatchRandom),
-        (MsgDef.SCMatchInfoRandom, OnSCMatchInfoRandom),
-        (MsgDef.SCStartGameRandom, OnSCStartGameRandom),
-        (MsgDef.SCEndGameRandom, OnSCEndGameRandom),
-        (MsgDef.SCLoginGameInfoRandom, OnSCLoginGameInfoRandom),
-        (MsgDef.SCStartMatchShowdown, OnSCStartMatchShowdown),
-        (MsgDef.SCCancelMatchShowdown, OnSCCancelMatchShowdown),
-        (MsgDef.SCMatchInfoShowdown, OnSCMatchInfoShowdown),
-        (MsgDef.SCStartShowdown, OnSCStartShowdown),
-        (MsgDef.SCEndGameShowdown, OnSCEndGameShowdown),
-        (MsgDef.SCBossScoreBonusStatus, OnSCBossScoreBonusStatus),
-        (MsgDef.SCRecommendTeamer, OnSCRecommendTeamer),
-        (MsgDef.SCFreeCreatePhotonRoom, OnSCFreeCreatePhotonRoom),
-        (MsgDef.SCStartNewGuideMatch, OnSCStartNewGuideMatch),
-        (MsgDef.SCChangeGameMode, OnSCChangeGameMode),
-        (MsgDef.SCAdsBonusBattle, OnSCAdsBonusBattle),
-    };
-
     /// <summary>The ids this handler enters, in registration order.</summary>
     public IEnumerable<int> Ids
     {
         get
         {
-            foreach ((int id, _) in _table) yield return id;
+            foreach (int id in _messages.Ids) yield return id;
         }
     }
 
-    public void Register()
-    {
-        foreach ((int id, Action<object> handler) in _table) MsgHandler.Reg(id, handler);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCCreateTeamRandom>(OnSCCreateTeamRandom)
+        .On<SCJoinTeamRandom>(OnSCJoinTeamRandom)
+        .On<SCExitTeamRandom>(OnSCExitTeamRandom)
+        .On<SCSwitchReadyRandom>(OnSCSwitchReadyRandom)
+        .On<SCEnterHeroSelectRandom>(OnSCEnterHeroSelectRandom)
+        .On<SCLeaveHeroSelectRandom>(OnSCLeaveHeroSelectRandom)
+        .On<SCChangeHeroSkinRandom>(OnSCChangeHeroSkinRandom)
+        .On<SCHeroConfirmRandom>(OnSCHeroConfirmRandom)
+        .On<SCTeamInfoRandom>(OnSCTeamInfoRandom)
+        .On<SCTeamKickRandom>(OnSCTeamKickRandom, dropOtherClasses: true)
+        .On<SCTeamBeKickedRandom>(OnSCTeamBeKickedRandom, dropOtherClasses: true)
+        .On<SCStartMatchRandom>(OnSCStartMatchRandom)
+        .On<SCCancelMatchRandom>(OnSCCancelMatchRandom)
+        .On<SCMatchInfoRandom>(OnSCMatchInfoRandom)
+        .On<SCStartGameRandom>(OnSCStartGameRandom)
+        .On<SCEndGameRandom>(OnSCEndGameRandom)
+        .On(MsgDef.SCLoginGameInfoRandom, OnSCLoginGameInfoRandom)
+        .On<SCStartMatchShowdown>(OnSCStartMatchShowdown, dropOtherClasses: true)
+        .On<SCCancelMatchShowdown>(OnSCCancelMatchShowdown, dropOtherClasses: true)
+        .On<SCMatchInfoShowdown>(OnSCMatchInfoShowdown, dropOtherClasses: true)
+        .On<SCStartShowdown>(OnSCStartShowdown, dropOtherClasses: true)
+        .On(MsgDef.SCEndGameShowdown, OnSCEndGameShowdown)
+        .On<SCBossScoreBonusStatus>(OnSCBossScoreBonusStatus, dropOtherClasses: true)
+        .On(MsgDef.SCRecommendTeamer, OnSCRecommendTeamer)
+        .On<SCFreeCreatePhotonRoom>(OnSCFreeCreatePhotonRoom, dropOtherClasses: true)
+        .On(MsgDef.SCStartNewGuideMatch, OnSCStartNewGuideMatch)
+        .On<SCChangeGameMode>(OnSCChangeGameMode, dropOtherClasses: true)
+        .On<SCAdsBonusBattle>(OnSCAdsBonusBattle, dropOtherClasses: true);
 
-    public void UnRigester()
-    {
-        foreach ((int id, Action<object> handler) in _table) MsgHandler.UnReg(id, handler);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     static UserManager Store => UserManager.GetInstance();
 
     static int Code(bool result, int errorCode) => result ? 0 : errorCode;
 
-    static void OnSCCreateTeamRandom(object msg)
-    {
-        var m = (SCCreateTeamRandom)msg;
-        Store.OnCreateTeamRandomCB(Code(m.result, (int)m.errorCode), m.result ? m.tempTeamId : "");
-    }
+    static void OnSCCreateTeamRandom(SCCreateTeamRandom m) => Store.OnCreateTeamRandomCB(Code(m.result, (int)m.errorCode), m.result ? m.tempTeamId : "");
 
-    static void OnSCJoinTeamRandom(object msg)
-    {
-        var m = (SCJoinTeamRandom)msg;
-        Store.OnJoinTeamRandom(Code(m.result, (int)m.errorCode), m.result ? m.tempTeamId ?? "" : "");
-    }
+    static void OnSCJoinTeamRandom(SCJoinTeamRandom m) => Store.OnJoinTeamRandom(Code(m.result, (int)m.errorCode), m.result ? m.tempTeamId ?? "" : "");
 
-    static void OnSCExitTeamRandom(object msg)
-    {
-        var m = (SCExitTeamRandom)msg;
-        Store.OnExitTeamRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCExitTeamRandom(SCExitTeamRandom m) => Store.OnExitTeamRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCSwitchReadyRandom(object msg)
-    {
-        var m = (SCSwitchReadyRandom)msg;
-        Store.OnSwitchReadyRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCSwitchReadyRandom(SCSwitchReadyRandom m) => Store.OnSwitchReadyRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCEnterHeroSelectRandom(object msg)
-    {
-        var m = (SCEnterHeroSelectRandom)msg;
-        Store.OnEnterHeroSelecttRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCEnterHeroSelectRandom(SCEnterHeroSelectRandom m) => Store.OnEnterHeroSelecttRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCLeaveHeroSelectRandom(object msg)
-    {
-        var m = (SCLeaveHeroSelectRandom)msg;
-        Store.OnLeaveHeroSelectRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCLeaveHeroSelectRandom(SCLeaveHeroSelectRandom m) => Store.OnLeaveHeroSelectRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCChangeHeroSkinRandom(object msg)
-    {
-        var m = (SCChangeHeroSkinRandom)msg;
-        Store.OnChangeHeroSkinRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCChangeHeroSkinRandom(SCChangeHeroSkinRandom m) => Store.OnChangeHeroSkinRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCHeroConfirmRandom(object msg)
-    {
-        var m = (SCHeroConfirmRandom)msg;
-        Store.OnHeroConfirmRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCHeroConfirmRandom(SCHeroConfirmRandom m) => Store.OnHeroConfirmRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCTeamInfoRandom(object msg)
-    {
-        var m = (SCTeamInfoRandom)msg;
-        Store.OnTeamInfoRandomChange(m.tempTeamId ?? "", m.mainHumanId, m.modeType, m.humanTempTeamInfo);
-    }
+    static void OnSCTeamInfoRandom(SCTeamInfoRandom m) => Store.OnTeamInfoRandomChange(m.tempTeamId ?? "", m.mainHumanId, m.modeType, m.humanTempTeamInfo);
 
-    static void OnSCTeamKickRandom(object msg)
+    static void OnSCTeamKickRandom(SCTeamKickRandom m)
     {
-        if (msg is not SCTeamKickRandom m || !m.result) return;
+        if (!m.result) return;
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey("Enter_KickOutSucess"));
     }
 
-    static void OnSCTeamBeKickedRandom(object msg)
-    {
-        if (msg is SCTeamBeKickedRandom) MatchAssistant.BeKicked();
-    }
+    static void OnSCTeamBeKickedRandom(SCTeamBeKickedRandom msg) => MatchAssistant.BeKicked();
 
-    static void OnSCStartMatchRandom(object msg)
+    static void OnSCStartMatchRandom(SCStartMatchRandom msg)
     {
-        _ = (SCStartMatchRandom)msg;
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
         Store.OnStartMatchRandom();
     }
 
-    static void OnSCCancelMatchRandom(object msg)
-    {
-        var m = (SCCancelMatchRandom)msg;
-        Store.OnCancelMatchRandom(Code(m.result, (int)m.errorCode));
-    }
+    static void OnSCCancelMatchRandom(SCCancelMatchRandom m) => Store.OnCancelMatchRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCMatchInfoRandom(object msg)
-    {
-        var m = (SCMatchInfoRandom)msg;
-        Store.OnMatchInfoRandomChange(m.gameRoomId ?? "", m.humanCount);
-    }
+    static void OnSCMatchInfoRandom(SCMatchInfoRandom m) => Store.OnMatchInfoRandomChange(m.gameRoomId ?? "", m.humanCount);
 
     /// <summary>The hand-over from matchmaking to the battle: the store first, since the session reads its players from it.</summary>
     public const string StartRefusedKey = "RandomRoom_StartGame_Failed";
 
-    static void OnSCStartGameRandom(object msg)
+    static void OnSCStartGameRandom(SCStartGameRandom m)
     {
-        var m = (SCStartGameRandom)msg;
         UserManager store = Store;
         if (!m.result)
         {
@@ -218,9 +161,8 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     };
 
     /// <summary>With no battle left to settle, the player only goes back to the lobby.</summary>
-    public static void OnSCEndGameRandom(object msg)
+    public static void OnSCEndGameRandom(SCEndGameRandom m)
     {
-        var m = (SCEndGameRandom)msg;
         if (QtnGameMgr.current is { } manager) manager.OnSCEndGameRandom(m);
         else QtnGameMgr.BackToIntro();
     }
@@ -229,33 +171,20 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     {
     }
 
-    static void OnSCStartMatchShowdown(object msg)
-    {
-        if (msg is SCStartMatchShowdown m) EventDispatcher.Broadcast(EventName.Ev_Net_StartMatchShowdown, m);
-    }
+    static void OnSCStartMatchShowdown(SCStartMatchShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_StartMatchShowdown, m);
 
-    static void OnSCCancelMatchShowdown(object msg)
-    {
-        if (msg is SCCancelMatchShowdown m) EventDispatcher.Broadcast(EventName.Ev_Net_CancelMatchShowdown, m);
-    }
+    static void OnSCCancelMatchShowdown(SCCancelMatchShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_CancelMatchShowdown, m);
 
-    static void OnSCMatchInfoShowdown(object msg)
-    {
-        if (msg is SCMatchInfoShowdown m) EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, m);
-    }
+    static void OnSCMatchInfoShowdown(SCMatchInfoShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, m);
 
-    static void OnSCStartShowdown(object msg)
-    {
-        if (msg is SCStartShowdown m) EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, m);
-    }
+    static void OnSCStartShowdown(SCStartShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, m);
 
     static void OnSCEndGameShowdown(object msg)
     {
     }
 
-    static void OnSCBossScoreBonusStatus(object msg)
+    static void OnSCBossScoreBonusStatus(SCBossScoreBonusStatus m)
     {
-        if (msg is not SCBossScoreBonusStatus m) return;
         UserManager store = Store;
         store.bossScoreBonusStatus.Clear();
         store.bossScoreBonusStatus.AddRange(m.receivedSns);
@@ -265,25 +194,19 @@ public sealed class SCRandom_matchHandler : IMessageHandler
 
     static void OnSCRecommendTeamer(object msg) => FriendMgr.Instance.SCRecommendTeamer(msg as SCRecommendTeamer);
 
-    static void OnSCFreeCreatePhotonRoom(object msg)
+    static void OnSCFreeCreatePhotonRoom(SCFreeCreatePhotonRoom msg)
     {
         Log.Error("=======================OnSCFreeCreatePhotonRoom");
-        if (msg is SCFreeCreatePhotonRoom) EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
+        EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
     }
 
     static void OnSCStartNewGuideMatch(object msg)
     {
     }
 
-    static void OnSCChangeGameMode(object msg)
-    {
-        if (msg is SCChangeGameMode m) MatchAssistant.OnSCChangeGameMode(m);
-    }
+    static void OnSCChangeGameMode(SCChangeGameMode m) => MatchAssistant.OnSCChangeGameMode(m);
 
-    static void OnSCAdsBonusBattle(object msg)
-    {
-        if (msg is SCAdsBonusBattle m) EventDispatcher.Broadcast(EventName.EV_AdsBonusBattle, m.point);
-    }
+    static void OnSCAdsBonusBattle(SCAdsBonusBattle m) => EventDispatcher.Broadcast(EventName.EV_AdsBonusBattle, m.point);
 
     /// <summary>The guide's match info arrives on no registered id; it has nothing to do.</summary>
     public static void OnSCGuideMatchInfo(object msg)

@@ -5,17 +5,16 @@ namespace Client.Net.Handlers;
 
 public sealed class SCServerTimeHandler : IMessageHandler
 {
-    public void Register() => MsgHandler.Reg(MsgDef.SCServerTime, OnSCServerTime);
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCServerTime>(OnSCServerTime, dropOtherClasses: true);
 
-    public void UnRigester() => MsgHandler.UnReg(MsgDef.SCServerTime, OnSCServerTime);
+    public void Register() => _messages.Register();
 
-    void OnSCServerTime(object msg)
+    public void UnRigester() => _messages.Unregister();
+
+    static void OnSCServerTime(SCServerTime reply)
     {
         Log.Info("recv server time");
-        if (msg is not SCServerTime reply)
-        {
-            return;
-        }
         AsynGetServerTime.NoticeServerTime(reply.serverTime);
     }
 }

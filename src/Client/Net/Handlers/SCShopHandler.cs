@@ -19,33 +19,21 @@ public sealed class SCShopHandler : IMessageHandler
     // the gift messages of the family have no screen yet; bound so they are not reported as unregistered
     static readonly ImmutableArray<int> Unread = [MsgDef.SCGift, MsgDef.SCRemoveGift, MsgDef.SCAddGift];
 
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods);
-        foreach (int id in RoutedOnly) MsgHandler.Reg(id, Route);
-        MsgHandler.Reg(MsgDef.SCCommonGoodsDiscount, OnSCCommonGoodsDiscount);
-        MsgHandler.Reg(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods);
-        MsgHandler.Reg(MsgDef.SCShopOpenBox, OnSCShopOpenBox);
-        MsgHandler.Reg(MsgDef.SCDiscountGoodsInfo, OnSCDiscountGoodsInfo);
-        MsgHandler.Reg(MsgDef.SCCommonGoodHitLeftTime, OnSCCommonGoodHitLeftTime);
-        MsgHandler.Reg(MsgDef.SCAdsTimeBox, OnSCAdsTimeBox);
-        MsgHandler.Reg(MsgDef.SCAwakeSkllGuide, OnSCAwakeSkllGuide);
-        foreach (int id in Unread) MsgHandler.Reg(id, Ignore);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods)
+        .On(RoutedOnly, Route)
+        .On<SCCommonGoodsDiscount>(OnSCCommonGoodsDiscount)
+        .On(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods)
+        .On(MsgDef.SCShopOpenBox, OnSCShopOpenBox)
+        .On(MsgDef.SCDiscountGoodsInfo, OnSCDiscountGoodsInfo)
+        .On<SCCommonGoodHitLeftTime>(OnSCCommonGoodHitLeftTime)
+        .On(MsgDef.SCAdsTimeBox, OnSCAdsTimeBox)
+        .On(MsgDef.SCAwakeSkllGuide, OnSCAwakeSkllGuide)
+        .On(Unread, Ignore);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods);
-        foreach (int id in RoutedOnly) MsgHandler.UnReg(id, Route);
-        MsgHandler.UnReg(MsgDef.SCCommonGoodsDiscount, OnSCCommonGoodsDiscount);
-        MsgHandler.UnReg(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods);
-        MsgHandler.UnReg(MsgDef.SCShopOpenBox, OnSCShopOpenBox);
-        MsgHandler.UnReg(MsgDef.SCDiscountGoodsInfo, OnSCDiscountGoodsInfo);
-        MsgHandler.UnReg(MsgDef.SCCommonGoodHitLeftTime, OnSCCommonGoodHitLeftTime);
-        MsgHandler.UnReg(MsgDef.SCAdsTimeBox, OnSCAdsTimeBox);
-        MsgHandler.UnReg(MsgDef.SCAwakeSkllGuide, OnSCAwakeSkllGuide);
-        foreach (int id in Unread) MsgHandler.UnReg(id, Ignore);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     static void Route(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
@@ -60,10 +48,10 @@ public sealed class SCShopHandler : IMessageHandler
         ToShopFront(msg);
     }
 
-    static void OnSCCommonGoodsDiscount(object msg)
+    static void OnSCCommonGoodsDiscount(SCCommonGoodsDiscount msg)
     {
         UINetMessageManager.GetInstance()?.PushMessage(msg);
-        UserManager.GetInstance().OnGetCommonGoodsDiscount(((SCCommonGoodsDiscount)msg).commonGoodsDiscount);
+        UserManager.GetInstance().OnGetCommonGoodsDiscount(msg.commonGoodsDiscount);
     }
 
     // the stock and badges stay current with the shop front closed
@@ -84,7 +72,7 @@ public sealed class SCShopHandler : IMessageHandler
 
     static void OnSCDiscountGoodsInfo(object msg) => ShopChestManager.GetInstance().RecvDiscountBox(msg);
 
-    static void OnSCCommonGoodHitLeftTime(object msg) => UserManager.GetInstance().ReceiveGoodHitLeftTime(((SCCommonGoodHitLeftTime)msg).leftTimes);
+    static void OnSCCommonGoodHitLeftTime(SCCommonGoodHitLeftTime msg) => UserManager.GetInstance().ReceiveGoodHitLeftTime(msg.leftTimes);
 
     static void OnSCAdsTimeBox(object msg)
     {

@@ -9,33 +9,25 @@ namespace Client.Net.Handlers;
 /// <summary>Owned skins, skin trials and the skin purchase.</summary>
 public sealed class SCSkinHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCSkinInfoAll, OnSCSkinInfoAll);
-        MsgHandler.Reg(MsgDef.SCBuySkin, OnSCBuySkin);
-        MsgHandler.Reg(MsgDef.SCSkinInfo, OnSCSkinInfo);
-        MsgHandler.Reg(MsgDef.SCSkinTemporaryInfoAll, OnSCSkinTemporaryInfoAll);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCSkinInfoAll>(OnSCSkinInfoAll)
+        .On<SCBuySkin>(OnSCBuySkin)
+        .On<SCSkinInfo>(OnSCSkinInfo)
+        .On<SCSkinTemporaryInfoAll>(OnSCSkinTemporaryInfoAll);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCSkinInfoAll, OnSCSkinInfoAll);
-        MsgHandler.UnReg(MsgDef.SCBuySkin, OnSCBuySkin);
-        MsgHandler.UnReg(MsgDef.SCSkinInfo, OnSCSkinInfo);
-        MsgHandler.UnReg(MsgDef.SCSkinTemporaryInfoAll, OnSCSkinTemporaryInfoAll);
-    }
+    public void Register() => _messages.Register();
 
-    static void OnSCSkinInfoAll(object msg)
+    public void UnRigester() => _messages.Unregister();
+
+    static void OnSCSkinInfoAll(SCSkinInfoAll all)
     {
-        var all = (SCSkinInfoAll)msg;
         Log.Info("OnSCSkinInfoAll!!");
         UserManager.GetInstance().OnGetSkinList(all.skinInfo);
     }
 
     /// <summary>Not enough money has its own text; every other refusal shows its code's name.</summary>
-    public static void OnSCBuySkin(object msg)
+    public static void OnSCBuySkin(SCBuySkin buy)
     {
-        var buy = (SCBuySkin)msg;
         Log.Info("OnSCBuySkin!!");
         if (buy.result)
         {
@@ -46,16 +38,14 @@ public sealed class SCSkinHandler : IMessageHandler
         else PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(buy.errorCode));
     }
 
-    static void OnSCSkinInfo(object msg)
+    static void OnSCSkinInfo(SCSkinInfo info)
     {
-        var info = (SCSkinInfo)msg;
         Log.Info("OnSCSkinInfo!!");
         UserManager.GetInstance().OnSkinInfoChange(info.skin!);
     }
 
-    static void OnSCSkinTemporaryInfoAll(object msg)
+    static void OnSCSkinTemporaryInfoAll(SCSkinTemporaryInfoAll trials)
     {
-        var trials = (SCSkinTemporaryInfoAll)msg;
         Log.Info("OnSCSkinTemporaryInfoAll!!");
         UserManager.GetInstance().OnGetSkinTrialList(trials.skinTemporaryInfo);
     }

@@ -5,17 +5,13 @@ namespace Client.Net.Handlers;
 /// <summary>The stage replies: bound so they are not reported as unregistered; they change nothing.</summary>
 public sealed class SCStageHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCStageEnterResult, OnSCStageEnterResult);
-        MsgHandler.Reg(MsgDef.SCStageEnterEnd, OnSCStageEnterEnd);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCStageEnterResult, OnSCStageEnterResult)
+        .On(MsgDef.SCStageEnterEnd, OnSCStageEnterEnd);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCStageEnterResult, OnSCStageEnterResult);
-        MsgHandler.UnReg(MsgDef.SCStageEnterEnd, OnSCStageEnterEnd);
-    }
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     public static void OnSCStageEnterResult(object msg)
     {

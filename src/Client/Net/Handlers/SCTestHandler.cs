@@ -5,9 +5,12 @@ namespace Client.Net.Handlers;
 /// <summary>The test ping's handler; not in the registered list, so 9994 stays unregistered.</summary>
 public sealed class SCTestHandler : IMessageHandler
 {
-    public void Register() => MsgHandler.Reg(MsgDef.SCTestPing, OnSCTestPing);
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On(MsgDef.SCTestPing, OnSCTestPing);
 
-    public void UnRigester() => MsgHandler.UnReg(MsgDef.SCTestPing, OnSCTestPing);
+    public void Register() => _messages.Register();
+
+    public void UnRigester() => _messages.Unregister();
 
     public static void OnSCTestPing(object msg)
     {

@@ -10,30 +10,23 @@ namespace Client.Net.Handlers;
 /// <summary>Owned weapons and the results of making a weapon from fragments and of upgrading one.</summary>
 public sealed class SCWeaponHandler : IMessageHandler
 {
-    public void Register()
-    {
-        MsgHandler.Reg(MsgDef.SCWeaponInfoAll, OnSCWeaponInfoAll);
-        MsgHandler.Reg(MsgDef.SCWeaponInfo, OnSCWeaponInfo);
-        MsgHandler.Reg(MsgDef.SCComposeWeapon, OnSCComposeWeapon);
-        MsgHandler.Reg(MsgDef.SCUpgradeWeapon, OnSCUpgradeWeapon);
-    }
+    readonly MsgRegistrations _messages = new MsgRegistrations()
+        .On<SCWeaponInfoAll>(OnSCWeaponInfoAll)
+        .On<SCWeaponInfo>(OnSCWeaponInfo)
+        .On<SCComposeWeapon>(OnSCComposeWeapon)
+        .On<SCUpgradeWeapon>(OnSCUpgradeWeapon);
 
-    public void UnRigester()
-    {
-        MsgHandler.UnReg(MsgDef.SCWeaponInfoAll, OnSCWeaponInfoAll);
-        MsgHandler.UnReg(MsgDef.SCWeaponInfo, OnSCWeaponInfo);
-        MsgHandler.UnReg(MsgDef.SCComposeWeapon, OnSCComposeWeapon);
-        MsgHandler.UnReg(MsgDef.SCUpgradeWeapon, OnSCUpgradeWeapon);
-    }
+    public void Register() => _messages.Register();
 
-    static void OnSCWeaponInfoAll(object msg) => UserManager.GetInstance().ReceiveWeaponInfoAll(((SCWeaponInfoAll)msg).weaponInfo);
+    public void UnRigester() => _messages.Unregister();
 
-    static void OnSCWeaponInfo(object msg) => UserManager.GetInstance().ReceiveWeaponInfo(((SCWeaponInfo)msg).weaponInfo!);
+    static void OnSCWeaponInfoAll(SCWeaponInfoAll msg) => UserManager.GetInstance().ReceiveWeaponInfoAll(msg.weaponInfo);
+
+    static void OnSCWeaponInfo(SCWeaponInfo msg) => UserManager.GetInstance().ReceiveWeaponInfo(msg.weaponInfo!);
 
     /// <summary>A made weapon opens the reward pop-up with its item, or with no line when the weapon has no table row.</summary>
-    public static void OnSCComposeWeapon(object msg)
+    public static void OnSCComposeWeapon(SCComposeWeapon compose)
     {
-        var compose = (SCComposeWeapon)msg;
         EventDispatcher.Broadcast(EventName.EV_WeaponCompseResult, compose.result);
         if (!compose.result) return;
         var awards = new List<Award>();
@@ -41,5 +34,5 @@ public sealed class SCWeaponHandler : IMessageHandler
         UI_AwardPanel.Show(awards, 0, null, false);
     }
 
-    static void OnSCUpgradeWeapon(object msg) => EventDispatcher.Broadcast(EventName.EV_WeaponUpgradeResult, (SCUpgradeWeapon)msg);
+    static void OnSCUpgradeWeapon(SCUpgradeWeapon msg) => EventDispatcher.Broadcast(EventName.EV_WeaponUpgradeResult, msg);
 }

@@ -34,6 +34,13 @@ public sealed partial class UI_CommonTips : Behaviour
 
     public void HideClick() => Hide();
 
+    EventHandle _onInitWithItem;
+    EventHandle _onInitWithCurreny;
+    EventHandle _onCustomTipStr;
+    EventHandle _onInitWithItemPos;
+    EventHandle _onInitWithCurrenyPos;
+    EventHandle _onCustomTipStrPos;
+
     protected override void Awake()
     {
         foreach (GameObject? marker in DirectionFlgs)
@@ -42,12 +49,12 @@ public sealed partial class UI_CommonTips : Behaviour
         }
         ConfProduceDesc.Init();
         Transform.LocalScale = Vector3.One;
-        EventDispatcher.AddListener<ConfItem>(EventName.EV_ShowItemDesc, InitWithItem);
-        EventDispatcher.AddListener<CurrencyAssistant.CurrencyType>(EventName.EV_ShowCurrenyDesc, initWithCurreny);
-        EventDispatcher.AddListener<string>(EventName.EV_ShowCustomDesc, CustomTipStr);
-        EventDispatcher.AddListener<ConfItem, Vector3, Direction>(EventName.EV_ShowItemDesc_Pos, InitWithItem_Pos);
-        EventDispatcher.AddListener<CurrencyAssistant.CurrencyType, Vector3, Direction>(EventName.EV_ShowCurrenyDesc_Pos, initWithCurreny_Pos);
-        EventDispatcher.AddListener<string, Vector3, Direction>(EventName.EV_ShowCustomDesc_Pos, CustomTipStr_Pos);
+        _onInitWithItem = EventDispatcher.Handle<ConfItem>(EventName.EV_ShowItemDesc, InitWithItem);
+        _onInitWithCurreny = EventDispatcher.Handle<CurrencyAssistant.CurrencyType>(EventName.EV_ShowCurrenyDesc, initWithCurreny);
+        _onCustomTipStr = EventDispatcher.Handle<string>(EventName.EV_ShowCustomDesc, CustomTipStr);
+        _onInitWithItemPos = EventDispatcher.Handle<ConfItem, Vector3, Direction>(EventName.EV_ShowItemDesc_Pos, InitWithItem_Pos);
+        _onInitWithCurrenyPos = EventDispatcher.Handle<CurrencyAssistant.CurrencyType, Vector3, Direction>(EventName.EV_ShowCurrenyDesc_Pos, initWithCurreny_Pos);
+        _onCustomTipStrPos = EventDispatcher.Handle<string, Vector3, Direction>(EventName.EV_ShowCustomDesc_Pos, CustomTipStr_Pos);
     }
 
     protected override void Start()
@@ -68,12 +75,12 @@ public sealed partial class UI_CommonTips : Behaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<ConfItem>(EventName.EV_ShowItemDesc, InitWithItem);
-        EventDispatcher.RemoveListener<CurrencyAssistant.CurrencyType>(EventName.EV_ShowCurrenyDesc, initWithCurreny);
-        EventDispatcher.RemoveListener<string>(EventName.EV_ShowCustomDesc, CustomTipStr);
-        EventDispatcher.RemoveListener<ConfItem, Vector3, Direction>(EventName.EV_ShowItemDesc_Pos, InitWithItem_Pos);
-        EventDispatcher.RemoveListener<CurrencyAssistant.CurrencyType, Vector3, Direction>(EventName.EV_ShowCurrenyDesc_Pos, initWithCurreny_Pos);
-        EventDispatcher.RemoveListener<string, Vector3, Direction>(EventName.EV_ShowCustomDesc_Pos, CustomTipStr_Pos);
+        _onInitWithItem.Dispose();
+        _onInitWithCurreny.Dispose();
+        _onCustomTipStr.Dispose();
+        _onInitWithItemPos.Dispose();
+        _onInitWithCurrenyPos.Dispose();
+        _onCustomTipStrPos.Dispose();
     }
 
     static string ItemText(ConfItem item) => TextLocalizeManager.GetStringByKey(item.desc);

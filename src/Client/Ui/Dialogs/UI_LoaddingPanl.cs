@@ -11,9 +11,11 @@ public sealed class UI_LoaddingPanl : Behaviour
     public Slider? m_slider;
     public Text? m_note;
 
-    protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+    EventHandle _onLoaddingPerscent;
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+    protected override void Awake() => _onLoaddingPerscent = EventDispatcher.Handle<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+
+    protected override void OnDestroy() => _onLoaddingPerscent.Dispose();
 
     public void EV_LoaddingPerscent(int value)
     {

@@ -61,6 +61,8 @@ public sealed partial class ScrollableAreaController : Behaviour
     {
     }
 
+    EventHandle _onSetCurrentQuestPos;
+
     protected override void Awake()
     {
         // the template's width is the cell's own; the pitch adds the gap between cells
@@ -85,7 +87,7 @@ public sealed partial class ScrollableAreaController : Behaviour
             }
             content.GameObject.SetActive(false);
         }
-        EventDispatcher.AddListener<Vector3, Vector3, Transform, bool>(EventName.Ev_GrowthQuestSetPosition, SetCurrentQuestPos);
+        _onSetCurrentQuestPos = EventDispatcher.Handle<Vector3, Vector3, Transform, bool>(EventName.Ev_GrowthQuestSetPosition, SetCurrentQuestPos);
     }
 
     ScrollableCell CloneCell()
@@ -102,8 +104,7 @@ public sealed partial class ScrollableAreaController : Behaviour
 
     protected override void OnEnable() => EventDispatcher.Broadcast(EventName.Ev_ScrollableAreaCtrlAwake, this);
 
-    protected override void OnDestroy() =>
-        EventDispatcher.RemoveListener<Vector3, Vector3, Transform, bool>(EventName.Ev_GrowthQuestSetPosition, SetCurrentQuestPos);
+    protected override void OnDestroy() => _onSetCurrentQuestPos.Dispose();
 
     /// <summary>Binds a list; the first binding also slides the content once toward the cell of <paramref name="dataIndex"/>.</summary>
     public void InitializeWithData(IList? list, int dataIndex)

@@ -18,15 +18,16 @@ public sealed class UIChildOnCenter : Behaviour
     public ScrollRect? scrollRect;
     public RectTransform? contentTransform;
 
+    EventHandle _onChildVisible;
+
     protected override void Awake()
     {
         scrollRect = GetComponent<ScrollRect>();
         contentTransform = scrollRect?.Content;
-        EventDispatcher.AddListener<GameObject, int>(EventName.Ev_ScrollChildOnVisible, OnChildVisible);
+        _onChildVisible = EventDispatcher.Handle<GameObject, int>(EventName.Ev_ScrollChildOnVisible, OnChildVisible);
     }
 
-    protected override void OnDestroy() =>
-        EventDispatcher.RemoveListener<GameObject, int>(EventName.Ev_ScrollChildOnVisible, OnChildVisible);
+    protected override void OnDestroy() => _onChildVisible.Dispose();
 
     void OnChildVisible(GameObject child, int index)
     {

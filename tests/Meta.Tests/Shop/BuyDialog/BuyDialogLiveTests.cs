@@ -71,7 +71,7 @@ public sealed class BuyDialogLiveTests : IDisposable
         // what the client has seen of the balance when each of the purchase's messages reaches it
         var seen = new List<(int Id, long Coins)>();
         SCShopBuyGoldGoods? answer = null;
-        MsgHandler.Reg(MsgDef.SCHumanInfoChange, m =>
+        MsgHandler.Handle<SCHumanInfoChange>(m =>
         {
             SCHumanHandler.OnSCHumanInfoChange(m);
             seen.Add((MsgDef.SCHumanInfoChange, User.dHuman!.gold));

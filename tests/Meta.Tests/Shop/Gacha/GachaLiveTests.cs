@@ -36,9 +36,9 @@ public sealed class GachaLiveTests : IDisposable
         _session.Accounts.StartGems = Gems;
         _session.LogIn();
         // the answer as it came, on its way to the screen
-        MsgHandler.Reg(MsgDef.SCGacha, m =>
+        MsgHandler.Handle<SCGacha>(m =>
         {
-            _answer = (SCGacha)m;
+            _answer = m;
             Client.Net.SCGachaHandler.SCGacha(m);
         });
     }
