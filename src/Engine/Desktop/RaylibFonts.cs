@@ -234,19 +234,26 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
                 return false;
             }
             var atlas = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            int largest = 0;
+            foreach ((int w, int h) in sizes)
+            {
+                largest = Math.Max(largest, w * h * 4);
+            }
+            byte[] scratch = System.Buffers.ArrayPool<byte>.Shared.Rent(largest);
             for (int i = 0; i < n; i++)
             {
                 (int x0, int y0, int w, int h) = from[i];
-                var pixels = new byte[w * h * 4];
+                Span<byte> pixels = scratch.AsSpan(0, w * h * 4);
                 for (int y = 0; y < h && y0 + y < img.Height; y++)
                 {
                     int take = Math.Min(w, img.Width - x0) * 4;
-                    atlas.Slice(((y0 + y) * img.Width + x0) * 4, take).CopyTo(pixels.AsSpan(y * w * 4));
+                    atlas.Slice(((y0 + y) * img.Width + x0) * 4, take).CopyTo(pixels[(y * w * 4)..]);
                 }
                 TexturePages.Fill(page.Texture, at[i].X, at[i].Y, w, h, pixels);
                 font.Recs[i].X += at[i].X - x0;
                 font.Recs[i].Y += at[i].Y - y0;
             }
+            System.Buffers.ArrayPool<byte>.Shared.Return(scratch);
             white = page.White;
             RL.UnloadTexture(font.Texture);
             font.Texture = page.Texture;

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using RL = Raylib_cs.Raylib;
 using RTexture = Raylib_cs.Texture2D;
@@ -96,12 +97,14 @@ public sealed unsafe class TexturePages : IDisposable
     static Slot Copy(Placement page, (int X, int Y) at, int width, int height, ReadOnlySpan<byte> rgba)
     {
         int w = width + 2 * Border, h = height + 2 * Border;
-        var framed = new byte[w * h * 4];
+        // a screen's first frame copies dozens of pictures: one rented buffer serves them in turn
+        byte[] rented = ArrayPool<byte>.Shared.Rent(w * h * 4);
+        Span<byte> framed = rented.AsSpan(0, w * h * 4);
         for (int y = 0; y < h; y++)
         {
             int sy = Math.Clamp(y - Border, 0, height - 1);
             ReadOnlySpan<byte> row = rgba.Slice(sy * width * 4, width * 4);
-            Span<byte> to = framed.AsSpan(y * w * 4, w * 4);
+            Span<byte> to = framed.Slice(y * w * 4, w * 4);
             row.CopyTo(to[(Border * 4)..]);
             for (int x = 0; x < Border; x++)
             {
@@ -110,6 +113,7 @@ public sealed unsafe class TexturePages : IDisposable
             }
         }
         Fill(page.Texture, at.X, at.Y, w, h, framed);
+        ArrayPool<byte>.Shared.Return(rented);
         return new Slot(page.Texture, at.X + Border, at.Y + Border);
     }
 
