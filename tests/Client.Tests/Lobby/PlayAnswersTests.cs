@@ -35,6 +35,9 @@ public sealed class PlayAnswersTests
         server(chain);
         chain.StartToLobby();
         chain.StepUntil(() => TeamPanel()?.battleBtn is not null && PanelManager.OnlyMainScreen(), "the lobby page with the team panel alone");
+        // the guide's steps come in a message of their own, which a loaded machine may hand over after the lobby shows;
+        // until then Play takes the first battle's path, which asks no question of the server
+        chain.StepUntil(() => Client.Meta.Guide.NewPlayerGuideMgr.FinishState(Client.Meta.Guide.NewPlayerGuideMgr.FirstBattle), "the guide's steps, the first battle done");
         chain.Host.Step(2);
         return chain;
     }
