@@ -204,22 +204,13 @@ public class Image : Graphic, ILayoutElement
         Frame != FrameLook.None && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } frame ? frame : null;
 
     /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
-    internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color)
-    {
-        color = DrawColor(ctx);
-        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || Material == UiMaterial.Grey || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f) || FrameSprite(ctx) is not null)
-        {
-            dst = default;
-            return false;
-        }
-        dst = ScreenRect(ctx);
-        return true;
-    }
+    internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color) =>
+        CoversOpaquely(ctx, out dst, out color) && Material != UiMaterial.Grey && FrameSprite(ctx) is null;
 
     /// <summary>Whether, once drawn, this image has covered its whole rectangle in opaque colour (a rim may lie over it), and where.</summary>
-    internal bool CoversOpaquely(DrawContext ctx, out Rect dst)
+    internal bool CoversOpaquely(DrawContext ctx, out Rect dst, out Color color)
     {
-        Color color = DrawColor(ctx);
+        color = DrawColor(ctx);
         if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
         {
             dst = default;

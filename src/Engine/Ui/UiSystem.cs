@@ -202,7 +202,7 @@ public sealed class UiSystem
                 _hidden[i] = true;
                 continue;
             }
-            if (!image.CoversOpaquely(ctx, out Rect fill))
+            if (!image.CoversOpaquely(ctx, out Rect fill, out _))
             {
                 continue;
             }
