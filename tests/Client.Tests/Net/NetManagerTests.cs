@@ -147,7 +147,8 @@ public sealed class NetManagerTests
         Assert.Equal(MsgDef.CSPing, conn.Next(NetWorld.Patience)!.MsgId);
 
         conn.CloseRst();
-        net.PumpUntil(() => events.Seen.Contains("OnDisConnect") && net.Queue.PendingCount == 0, "the drop");
+        // the receive side posts its notice on its own thread, which a loaded machine may run after the close is reported
+        net.PumpUntil(() => events.Seen.Contains("OnDisConnect") && net.Queue.PendingCount == 0 && net.NetExceptions >= 2, "the drop and both its notices");
         Assert.Equal(2, net.NetExceptions);
 
         // one notice from the receive side, one from the manager's close report
