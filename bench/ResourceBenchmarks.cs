@@ -5,6 +5,7 @@ using BenchmarkDotNet.Attributes;
 using Client.Boot.Resources;
 using Client.Boot.Update;
 using Client.Content;
+using ContentPack;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Resources;

@@ -77,13 +77,27 @@ public sealed class ProjectBoundaryTests
             string folder = Path.GetDirectoryName(Path.Combine(Root, file))!;
             foreach (XElement reference in XDocument.Load(Path.Combine(Root, file)).Descendants("ProjectReference"))
             {
-                // an analyzer runs in the compiler and ships nowhere
+                // an analyzer runs in the compiler and ships nowhere; a build step (the content packer) runs while
+                // building and nothing of its code is linked into or copied beside the product
                 if ((string?)reference.Attribute("OutputItemType") == "Analyzer") continue;
+                if ((string?)reference.Attribute("ReferenceOutputAssembly") == "false") continue;
                 string target = Relative(Resolve(folder, (string)reference.Attribute("Include")!));
                 if (!target.StartsWith("src/", StringComparison.Ordinal)) wrong.Add($"{file}: {target}");
             }
         }
         Assert.True(wrong.Count == 0, "the product references outside src/: " + string.Join("; ", wrong));
+    }
+
+    [Fact]
+    public void TheContentPackerBuildsWithoutTheClient()
+    {
+        // packing runs in every build of the program; it needs the tables, the pictures' format and the kit only
+        const string packer = "tools/ContentPack/ContentPack.csproj";
+        string folder = Path.GetDirectoryName(Path.Combine(Root, packer))!;
+        var targets = XDocument.Load(Path.Combine(Root, packer)).Descendants("ProjectReference")
+            .Select(r => Relative(Resolve(folder, (string)r.Attribute("Include")!))).ToList();
+        Assert.NotEmpty(targets);
+        Assert.DoesNotContain(targets, t => t.StartsWith("src/Client", StringComparison.Ordinal) || t.StartsWith("src/App", StringComparison.Ordinal));
     }
 
     /// <summary>The includes of <paramref name="project"/> that compile a file outside its folder and outside the shared sources.</summary>

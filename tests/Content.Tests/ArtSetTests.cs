@@ -6,6 +6,7 @@ using Client.Boot.Login;
 using Client.Boot.Resources;
 using Client.Content;
 using Content.Art;
+using ContentPack;
 using SkiaSharp;
 
 namespace Content.Tests;

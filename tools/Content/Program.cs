@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Client.Content;
+using ContentPack;
 
 namespace Content;
 

@@ -6,6 +6,7 @@ using Client.Boot.Resources;
 using Client.Boot.Update;
 using Client.Content;
 using Client.Core;
+using ContentPack;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;

@@ -6,6 +6,7 @@ using System.Text.Json;
 using Client.Boot.Resources;
 using Client.Boot.Update;
 using Client.Content;
+using ContentPack;
 using Engine.Resources;
 using Game;
 using Kit.Logging;

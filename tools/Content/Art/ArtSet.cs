@@ -9,6 +9,7 @@ using System.Threading.Tasks;
 using Client.Boot.Login;
 using Client.Boot.Resources;
 using Client.Content;
+using ContentPack;
 using Engine.Rendering;
 using SkiaSharp;
 

@@ -7,6 +7,7 @@ using Client.Core;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Ui;
+using ContentPack;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Rendering;

@@ -5,10 +5,11 @@ using System.IO;
 using System.IO.Compression;
 using System.Linq;
 using System.Text;
+using Client.Content;
 using Engine.Rendering;
 using Engine.Resources;
 
-namespace Client.Content;
+namespace ContentPack;
 
 /// <summary>
 /// Turns the readable sources under content/ into the packaged content the program reads: the bundles under
