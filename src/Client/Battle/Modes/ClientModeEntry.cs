@@ -4,7 +4,6 @@ using Client.Lobby;
 using Engine.Core;
 using Kit.Numerics;
 using Sim.Core;
-using Sim.Core.Assets;
 using Sim.Core.Assets.Maps;
 using Sim.Rules.Commands;
 
@@ -64,11 +63,20 @@ public sealed record ClientModeEntry(GameType GameType, GameMode LobbyMode)
     /// <summary>The button that hands a signal to teammates; a battle without teammates hides it.</summary>
     public bool Exchange { get; init; } = true;
 
+    /// <summary>A downed partner's rebirth is counted down on the death panel.</summary>
+    public bool PartnerDeathCountdown { get; init; }
+
+    /// <summary>The local hero's arrow goes soon: the player has only just started, and a help for finding him is shorter.</summary>
+    public bool BriefArrow { get; init; }
+
     /// <summary>What the hero's overhead bar counts.</summary>
     public OverheadCounter Counter { get; init; }
 
     /// <summary>The calls the bots' trees listen for beside the ones every mode has.</summary>
     public BotCalls BotCalls { get; init; }
+
+    /// <summary>The mode's own figures on the result page and on each player's row of it.</summary>
+    public ResultFigures ResultFigures { get; init; }
 
     /// <summary>The time limit its map config sets, counted down on its panel; null for a mode without one.</summary>
     public Func<MapConfAsset, FP?>? TimeLimit { get; init; }

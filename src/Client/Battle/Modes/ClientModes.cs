@@ -30,11 +30,11 @@ public static class ClientModes
         },
         new(GameType.Gem, GameMode.Gem)
         {
-            ScorePanel = UIGameModeGemPanel.Open, Counter = OverheadCounter.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
+            ScorePanel = UIGameModeGemPanel.Open, Counter = OverheadCounter.Gems, ResultFigures = ResultFigures.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
         },
         new(GameType.Defense, GameMode.Defense)
         {
-            ScorePanel = UIGameModeDefensePanel.Open, TurnsCameraForTeam = true,
+            ScorePanel = UIGameModeDefensePanel.Open, TurnsCameraForTeam = true, ResultFigures = ResultFigures.HarmAndKills,
             TimeLimit = conf => conf is MapDefenseConfAsset defense ? defense.timeLimit : null,
         },
         new(GameType.ShowDownSolo, GameMode.Showdown)
@@ -45,13 +45,13 @@ public static class ClientModes
         },
         new(GameType.ShowDownMult, GameMode.ShowdownMult)
         {
-            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, Pickups = true,
+            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, Pickups = true, PartnerDeathCountdown = true,
             ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown,
             Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
         },
         new(GameType.GuideBattle, GameMode.Guide)
         {
-            Exchange = false, OfflineStep = OfflineModeSteps.Tutorial,
+            Exchange = false, BriefArrow = true, OfflineStep = OfflineModeSteps.Tutorial,
             // the first verified frame is where this client has joined the tutorial
             OverScene = (hud, environment) =>
             {
@@ -61,7 +61,7 @@ public static class ClientModes
         },
         new(GameType.Trial, GameMode.Trial)
         {
-            Exchange = false, OverDeathPanel = hud => TrialScene.Build(hud),
+            Exchange = false, BriefArrow = true, OverDeathPanel = hud => TrialScene.Build(hud),
         },
         new(GameType.Adventure, GameMode.Adventure)
         {
