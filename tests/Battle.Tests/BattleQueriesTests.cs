@@ -54,7 +54,7 @@ public sealed class BattleQueriesTests
         // nothing runs: every read answers empty
         Assert.False(QtnGameMgr.LocalPlayerDead());
         Assert.False(QtnGameMgr.LocalPlayerDying());
-        Assert.Equal(0, QtnGameMgr.GetBountyTimeLeft());
+        Assert.Equal(0, QtnGameMgr.GetTimeLeft());
         Assert.Equal(1f, QtnGameMgr.GetMoveScale());
         Assert.Empty(QtnGameMgr.GetTempAttackers(default, 0, FP._0));
         Assert.Equal(0, QtnGameMgr.GetShowDownAirIndex());

@@ -5,6 +5,7 @@ using Client.Battle.AI.Tasks;
 using Client.Battle.Hud;
 using Client.Battle.Hud.Minimap;
 using Client.Battle.Hud.Modes;
+using Client.Battle.Modes;
 using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View;
@@ -57,27 +58,21 @@ public static class BattleScenes
         MapEnvironmentAsset? environment = map?.mapEnvConf
             ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
         GameType type = conf?.gameType ?? GameType.Gem;
+        ClientModeEntry? mode = ClientModeRegistry.BuiltIn.Find(type);
         float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
         hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));
         hud.AddComponent<GasDamageFeedback>();
         // the zone's view is made before the views, so the local hero finds it when it is set up
         if (conf is Sim.Modes.Showdown.Config.MapShowDownBase) ShowdownManager.Build(hud.Transform);
         // the mode's panels wait for the views, which tell them as each hero is bound
-        if (type == GameType.Dota) UI_BattleUI.Show();
+        if (mode?.LaneBar == true) UI_BattleUI.Show();
         ModePanels.Open(type);
-        // the pair modes show the partner's head: without the strip the pair showdown had no portrait to add it to
-        if (type is GameType.DadeSurvivalMult or GameType.ShowDownMult) BattleHeadTemplates.Strip(hud.Transform);
+        if (mode?.TeamHeads == true) BattleHeadTemplates.Strip(hud.Transform);
         UIGameScene.Build(hud.Transform);
-        // the first verified frame is where this client has joined the tutorial
-        if (type == GameType.GuideBattle)
-        {
-            QtnGuideUI.Build(hud.Transform).JoinedGame();
-            QtnGuideBtInstanc.Load(hud.Transform, environment);
-        }
+        mode?.OverScene?.Invoke(hud.Transform, environment);
         UIFriendPostion.Build(hud.Transform);
         UIBattleDeathPanel.Build(hud.Transform);
-        if (type == GameType.Adventure) UIBattleBuyLife.Build(hud.Transform);
-        if (type == GameType.Trial) TrialScene.Build(hud.Transform);
+        mode?.OverDeathPanel?.Invoke(hud.Transform);
         if (PickupStickLooks.HasPickups(type)) PickupStickLooks.Build(hud.Transform);
         BattleStickLooks.Build(hud.Transform, UIGameSignal.Build(hud.Transform));
         (_, VLInputRich reload) = BattleSignalTemplates.Build(hud.Transform);
@@ -92,13 +87,10 @@ public static class BattleScenes
                 : null;
             MiniMapTemplates.Build(hud.Transform, QtnGameMgr.current, follow.mapCentre, new System.Numerics.Vector2(follow.mapLength, follow.mapWidth), ground);
         }
-        // the adventure arena carries its poison grid; nothing in the battle starts it spreading
-        if (type == GameType.Adventure) PosionManager.Build(hud.Transform);
-        // the level-up offer stands over the rest of the HUD
-        if (type == GameType.Adventure) UIChooseBuff.Build(hud.Transform);
+        mode?.OverMiniMap?.Invoke(hud.Transform);
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
-        if (type == GameType.Adventure) QtnAdvMgr.current?.Present(hud.Transform);
+        mode?.WithViews?.Invoke(hud.Transform);
         if (Client.Platform.Debug.DeveloperOverlay.DeveloperRun) QTNDebugCanvas.Build(hud.Transform);
         return scene;
     }

@@ -83,7 +83,7 @@ public static class BattleHudTemplates
     /// The camera turn of each team of a mode: on the maps whose bases face each other along the screen's height
     /// the second team looks from the other end, so every player sees his own base at the bottom.
     /// </summary>
-    public static Vector3[] TeamCameraTurns(Sim.Core.GameType type) => type is Sim.Core.GameType.Dota or Sim.Core.GameType.Defense
+    public static Vector3[] TeamCameraTurns(Sim.Core.GameType type) => Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type)?.TurnsCameraForTeam == true
         ? new[] { Vector3.Zero, new Vector3(0f, 180f, 0f) }
         : new[] { Vector3.Zero };
 

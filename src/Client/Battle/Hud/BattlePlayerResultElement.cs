@@ -61,11 +61,12 @@ public sealed class BattlePlayerResultElement : Behaviour
         }
         // a battle started without the lobby has no mode chosen there: its map's mode row answers, or its rows showed no gems
         mode = (GameMode)Client.Battle.View.Units.QTNGameUnitBase.CurrentGameMode();
-        if (mode == GameMode.Gem)
+        Client.Battle.Modes.ResultFigures figures = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(mode)?.ResultFigures ?? Client.Battle.Modes.ResultFigures.None;
+        if (figures == Client.Battle.Modes.ResultFigures.Gems)
         {
             ContributionGem?.Value = result.GemNum.ToString(CultureInfo.InvariantCulture);
         }
-        else if (mode == GameMode.Defense)
+        else if (figures == Client.Battle.Modes.ResultFigures.HarmAndKills)
         {
             ContributionHarm?.Value = result.HarmNum.ToString(CultureInfo.InvariantCulture);
             ContributionKill?.Value = result.killNum.ToString(CultureInfo.InvariantCulture);

@@ -68,10 +68,10 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
     /// </summary>
     void ShowModePage(FightOverResult result)
     {
-        ModePage = (GameMode)View.Units.QTNGameUnitBase.CurrentGameMode() switch
+        ModePage = Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(View.Units.QTNGameUnitBase.CurrentGameMode())?.ResultFigures switch
         {
-            GameMode.Gem => gemPage,
-            GameMode.Defense => defencePage,
+            Client.Battle.Modes.ResultFigures.Gems => gemPage,
+            Client.Battle.Modes.ResultFigures.HarmAndKills => defencePage,
             _ => null,
         };
         gemPage?.GameObject.SetActive(ModePage == gemPage && gemPage is not null);

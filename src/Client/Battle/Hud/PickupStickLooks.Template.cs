@@ -64,8 +64,7 @@ public sealed class PickupStickLooks : Behaviour
     }
 
     /// <summary>The game types whose heroes carry picked-up items in their slots.</summary>
-    public static bool HasPickups(GameType type) =>
-        type is GameType.ShowDownSolo or GameType.ShowDownMult or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult;
+    public static bool HasPickups(GameType type) => Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type)?.Pickups == true;
 
     /// <summary>Hands each item stick of the controller its cell and wakes it with them.</summary>
     public void Bind(VLInputController controller)

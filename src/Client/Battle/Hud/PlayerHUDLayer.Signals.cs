@@ -60,7 +60,7 @@ public sealed partial class PlayerHUDLayer
 
     /// <summary>The local hero's arrow is a help for finding him: shorter where the player has just started.</summary>
     public static float ArrowSeconds(int gameMode) =>
-        gameMode is (int)Client.Lobby.GameMode.Trial or (int)Client.Lobby.GameMode.Guide ? ArrowSecondsShort : ArrowSecondsLong;
+        Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(gameMode)?.BriefArrow == true ? ArrowSecondsShort : ArrowSecondsLong;
 
     IEnumerator HideArrow(float seconds)
     {

@@ -42,10 +42,9 @@ public partial class UIPanelBattleReward : SettlementStepBase
 
     sealed class Hooks
     {
-        public System.Func<bool> IsAdventureBattle = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType == Sim.Core.GameType.Adventure;
+        public System.Func<bool> IsAdventureBattle = () => QtnGameMgr.getMapConf && Client.Battle.Modes.ModeKinds.IsAdventure(QtnGameMgr.gameType);
 
-        public System.Func<bool> RanksPlaces = () => QtnGameMgr.getMapConf && QtnGameMgr.gameType is Sim.Core.GameType.ShowDownSolo
-            or Sim.Core.GameType.ShowDownMult or Sim.Core.GameType.DadeSurvivalSolo or Sim.Core.GameType.DadeSurvivalMult;
+        public System.Func<bool> RanksPlaces = () => QtnGameMgr.getMapConf && Client.Battle.Modes.ModeKinds.RanksPlaces(QtnGameMgr.gameType);
     }
 
     static Hooks H => ClientSession.Current.Get<Hooks>();

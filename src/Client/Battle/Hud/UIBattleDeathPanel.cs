@@ -79,7 +79,7 @@ public sealed partial class UIBattleDeathPanel : Behaviour
 
     public void ShowFriendDeath(float countdown)
     {
-        if (QTNGameUnitBase.CurrentGameMode() != (int)GameMode.ShowdownMult || friendShow) return;
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(QTNGameUnitBase.CurrentGameMode())?.PartnerDeathCountdown != true || friendShow) return;
         friendShow = true;
         if (!friendDeathText) return;
         SetFriendCount(countdown);

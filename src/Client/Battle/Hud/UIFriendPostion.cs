@@ -77,7 +77,7 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
     bool _listening;
 
     /// <summary>Whether the battle's mode points at teammates at all.</summary>
-    public bool ModeShowsArrows => currentMode is GameMode.ShowdownMult or GameMode.DadeSurvivalMult;
+    public bool ModeShowsArrows => Client.Battle.Modes.ModeKinds.RanksTeams(Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(currentMode)?.GameType);
 
     protected override void Awake()
     {

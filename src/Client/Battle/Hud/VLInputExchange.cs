@@ -61,10 +61,6 @@ public sealed class VLInputExchange : Behaviour
         static float Now => Engine.Timing.Time.TimeSinceStart;
     }
 
-    /// <summary>The game types whose battles have no teammates to signal to.</summary>
-    public static readonly IReadOnlyList<GameType> Hidden =
-        [GameType.ShowDownSolo, GameType.GuideBattle, GameType.Trial, GameType.Adventure, GameType.DadeSurvivalSolo];
-
     sealed class State
     {
         public VLInputExchange? current;
@@ -118,7 +114,7 @@ public sealed class VLInputExchange : Behaviour
         btnsPanel?.SetActive(vaild);
     }
 
-    public static bool ShownIn(GameType type) => !((IList<GameType>)Hidden).Contains(type);
+    public static bool ShownIn(GameType type) => Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type)?.Exchange != false;
 
     /// <summary>Sends one signal of the local hero, unless the limiter refuses it; the masks play after a send.</summary>
     public void Exchange(byte exchange)

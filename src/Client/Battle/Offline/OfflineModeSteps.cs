@@ -42,17 +42,22 @@ public static unsafe class OfflineModeSteps
     /// </summary>
     public static DeterministicCommand? Next(Frame f, GameType type, bool mapTree = false)
     {
+        if (f.Number % Interval != 0) return null;
+        return Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type)?.OfflineStep?.Invoke(f, mapTree);
+    }
+
+    /// <summary>The adventure's next map state, unless its sub-maps' map tree asks for them.</summary>
+    public static DeterministicCommand? Adventure(Frame f, bool mapTree) => mapTree ? null : AdventureStep(f);
+
+    /// <summary>The tutorial's end once its targets are down or its time is up.</summary>
+    public static DeterministicCommand? Tutorial(Frame f, bool mapTree)
+    {
+        _ = mapTree;
         int tick = f.Number;
-        if (tick % Interval != 0) return null;
-        return type switch
-        {
-            GameType.Adventure => mapTree ? null : AdventureStep(f),
-            // the guide tree stages the tutorial and ends it itself, however long the player takes
-            GameType.GuideBattle => Client.Battle.AI.QtnGuideBtInstanc._instance is null && tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit)
-                ? new GameOverCmd { teamId = 0 }
-                : null,
-            _ => null,
-        };
+        // the guide tree stages the tutorial and ends it itself, however long the player takes
+        return Client.Battle.AI.QtnGuideBtInstanc._instance is null && tick > 20 && (LivingNpcs(f) == 0 || tick >= TutorialLimit)
+            ? new GameOverCmd { teamId = 0 }
+            : null;
     }
 
     static DeterministicCommand? AdventureStep(Frame f) => f.mapState switch

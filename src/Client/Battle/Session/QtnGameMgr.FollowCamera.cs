@@ -37,8 +37,8 @@ public sealed unsafe partial class QtnGameMgr
             return;
         }
         followCameraTransform = LivingTeammateView() ?? followCameraTransform;
-        // the lone showdown and survival modes end the player's battle at the death: there is nothing to count down
-        if (getMapConf && gameType is not (GameType.ShowDownSolo or GameType.DadeSurvivalSolo) && UIBattleDeathPanel.current is { } panel)
+        // a mode that ends the player's battle at the death (the lone showdown and survival) has nothing to count down
+        if (getMapConf && Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.DeathEndsPlay != true && UIBattleDeathPanel.current is { } panel)
             panel.ShowDeath("", RespawnCountdown());
         StartRoutine(TransCamera(TransCameraWait));
     }
@@ -46,7 +46,7 @@ public sealed unsafe partial class QtnGameMgr
     /// <summary>The seconds the death panel counts: the lane mode knows the hero's own wait, the others the map's.</summary>
     public static float RespawnCountdown()
     {
-        if (gameType != GameType.Dota) return CachedMapConf?.RebornTime ?? 0;
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.HeroRebornWait != true) return CachedMapConf?.RebornTime ?? 0;
         Qtn_GameUnitBase* unit = GetLocalQtnPlayerUnitBase();
         if (unit == null) return 0f;
         float left = (unit->EntityEventsTime.rebornTimeNeed - unit->EntityEventsTime.rebornTime).AsFloat;

@@ -9,8 +9,6 @@ using Protocol;
 using Sim.Core;
 using Sim.Core.Assets.Maps;
 using Sim.Modes;
-using Sim.Modes.Bounty.Config;
-using Sim.Modes.Defense.Config;
 using Sim.Rules;
 using Sim.Rules.Systems;
 
@@ -163,12 +161,14 @@ public sealed unsafe partial class QtnGameMgr
     /// <summary>The ring announced next.</summary>
     public static int GetShowDownAirIndexWarring() => GetShowDownFightInfo() is var info && info != null ? info->Fields.nextAirIndex : 0;
 
-    /// <summary>Whole seconds left of a bounty match: the limit's whole seconds less the whole seconds played.</summary>
-    public static int GetBountyTimeLeft() =>
-        getMapConf && gameType == GameType.Bounty && CachedMapConf is MapBountyConfAsset bounty ? TimeLeft(bounty.timeLimit, GetGamePlayTime()) : 0;
-
-    public static int GetDefenseTimeLeft() =>
-        getMapConf && gameType == GameType.Defense && CachedMapConf is MapDefenseConfAsset defense ? TimeLeft(defense.timeLimit, GetGamePlayTime()) : 0;
+    /// <summary>
+    /// Whole seconds left of a match whose mode has a time limit (bounty, defense): the limit's whole seconds less the
+    /// whole seconds played; 0 in a mode without one.
+    /// </summary>
+    public static int GetTimeLeft() =>
+        getMapConf && CachedMapConf is { } conf && Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.TimeLimit?.Invoke(conf) is { } limit
+            ? TimeLeft(limit, GetGamePlayTime())
+            : 0;
 
     // taking whole seconds drops the fraction bits, so a negative time rounds down as well
     public static int TimeLeft(FP limit, FP played) => (int)(limit.RawValue >> 16) - (int)(played.RawValue >> 16);

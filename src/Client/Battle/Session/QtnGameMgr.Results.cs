@@ -159,7 +159,7 @@ public sealed partial class QtnGameMgr
     public static void FreshGradeInfo(FightOverResult result)
     {
         int mode = Settings.GetInstance()?.currentGameMode ?? -1;
-        bool won = mode is (int)GameMode.Showdown or (int)GameMode.ShowdownMult or (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult
+        bool won = Client.Battle.Modes.ModeKinds.RanksPlaces(Client.Battle.Modes.ModeKinds.OfLobbyMode(mode))
             ? result.rank == 1
             : result.winTeam != -1 && result.humanTeam == result.winTeam;
         Intro_RateGuide.RecordBattle(won);

@@ -123,12 +123,13 @@ public sealed partial class QtnGameMgr
         LoadingProgress.Finish();
         EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
         foreach (GameObject? o in delayShowObjs) o?.SetActive(true);
-        bool adventure = getMapConf && gameType == GameType.Adventure;
-        if (!adventure && camera is not null && hero is not null)
+        Client.Battle.Modes.CameraOpening? opening = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.Opening;
+        bool handedOver = getMapConf && opening == Client.Battle.Modes.CameraOpening.HandedOver;
+        if (!handedOver && camera is not null && hero is not null)
         {
             if (Vector3.Distance(startPos, endPos) > FlightDistance)
             {
-                bool down = gameType is GameType.ShowDownSolo or GameType.ShowDownMult;
+                bool down = opening == Client.Battle.Modes.CameraOpening.FlightDown;
                 Opening = down ? OpeningMove.FlightDown : OpeningMove.Flight;
                 yield return new WaitForSeconds(FlightPause);
                 IEnumerator flight = down ? camera.MoveDown(startPos, endPos) : camera.Move(startPos, endPos);

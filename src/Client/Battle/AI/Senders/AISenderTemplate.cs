@@ -82,7 +82,8 @@ public static class AISenderTemplate
 
     static void AddSenders(GameObject holder, GameType type)
     {
-        if (type == GameType.Gem)
+        Client.Battle.Modes.BotCalls calls = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type)?.BotCalls ?? Client.Battle.Modes.BotCalls.None;
+        if (calls.HasFlag(Client.Battle.Modes.BotCalls.GemHelp))
         {
             AIEventSender_GemHelp help = With(holder.AddComponent<AIEventSender_GemHelp>(), BTEventName.EV_HelpMe);
             help.teamGemCountMini = 5;
@@ -90,7 +91,7 @@ public static class AISenderTemplate
             With(holder.AddComponent<AIEventSender_GemTarget>(), BTEventName.EV_GemTarget);
         }
         // the showdown trees rescue a downed teammate and chase a weak rival as the gem trees chase one
-        if (type is GameType.Gem or GameType.ShowDownSolo or GameType.ShowDownMult)
+        if (calls.HasFlag(Client.Battle.Modes.BotCalls.KillAndRescue))
         {
             AIEventSender_KillMe kill = With(holder.AddComponent<AIEventSender_KillMe>(), BTEventName.EV_KillMe);
             kill.hpRate = KillMeRate;

@@ -17,19 +17,11 @@ public static class ModePanels
     /// </summary>
     public static UIGamePanel? Open(GameType type)
     {
-        UIGamePanel? panel = Score(type);
-        if (type == GameType.ShowDownSolo) UIShowDownLiveDetail.Open();
+        Client.Battle.Modes.ClientModeEntry? mode = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(type);
+        UIGamePanel? panel = mode?.ScorePanel?.Invoke();
+        if (mode?.LivePlayers == true) UIShowDownLiveDetail.Open();
         return panel;
     }
-
-    static UIGamePanel? Score(GameType type) => type switch
-    {
-        GameType.Bounty => UIGameModeBountyPanel.Open(),
-        GameType.Gem => UIGameModeGemPanel.Open(),
-        GameType.Defense => UIGameModeDefensePanel.Open(),
-        GameType.ShowDownSolo or GameType.ShowDownMult or GameType.DadeSurvivalSolo or GameType.DadeSurvivalMult => UIGameModeShowdownPanel.Open(),
-        _ => null,
-    };
 
     public static void Close()
     {

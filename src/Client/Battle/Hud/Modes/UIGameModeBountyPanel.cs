@@ -47,7 +47,7 @@ public sealed partial class UIGameModeBountyPanel : UIGamePanel
         // the record reads all zero once the game is over, and the end banner stands over the score the battle ended on
         if (!QtnGameMgr.GameVaild) return;
         var info = QtnGameMgr.GetCurrBountyGameFightInfo();
-        Step(info.Fields.team0Count, info.Fields.team1Count, QtnGameMgr.m_isGameOver, QtnGameMgr.GetBountyTimeLeft(), QtnGameMgr.localTeam);
+        Step(info.Fields.team0Count, info.Fields.team1Count, QtnGameMgr.m_isGameOver, QtnGameMgr.GetTimeLeft(), QtnGameMgr.localTeam);
     }
 
     /// <summary>One fixed step with the frame's two counts and the whole seconds left.</summary>

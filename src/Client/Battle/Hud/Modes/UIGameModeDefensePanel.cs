@@ -40,7 +40,7 @@ public sealed unsafe partial class UIGameModeDefensePanel : UIGamePanel
         while (!QtnGameMgr.m_isGameOver && !DefenseClockKnown()) yield return null;
         while (!QtnGameMgr.m_isGameOver)
         {
-            Tick(QtnGameMgr.GetDefenseTimeLeft());
+            Tick(QtnGameMgr.GetTimeLeft());
             yield return new WaitForSeconds(1f);
         }
     }

@@ -44,7 +44,7 @@ public sealed partial class UIGameModeShowdownPanel : UIGamePanel
     public void ShowPlaces(int mode, int positionSize, int teamSize)
     {
         int count = positionSize;
-        if (mode is (int)GameMode.ShowdownMult or (int)GameMode.DadeSurvivalMult)
+        if (Client.Battle.Modes.ModeKinds.RanksTeams(Client.Battle.Modes.ModeKinds.OfLobbyMode(mode)))
         {
             liveTeamText?.SetTerm(multTerm);
             // a map row without a team size would divide by nothing; its seats are its teams then

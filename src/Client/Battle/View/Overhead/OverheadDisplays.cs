@@ -119,7 +119,7 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         forward.SetActive(true);
         float k = maxRadius > 0f ? Math.Clamp(knob.Length() / maxRadius, 0f, 1f) : 1f;
         var d = Vector2.Normalize(knob);
-        float sign = currGameType is GameType.ShowDownSolo or GameType.ShowDownMult ? 1f : GameMainCamera.current?.ReverseCameraSign ?? 1;
+        float sign = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(currGameType)?.ArrowIgnoresCameraTurn == true ? 1f : GameMainCamera.current?.ReverseCameraSign ?? 1;
         forward.Transform.LocalPosition = new Vector3(sign * d.X * forwardRadius * k, 0.1f, sign * d.Y * forwardRadius * k);
     }
 

@@ -21,8 +21,8 @@ public unsafe partial class QTNGameUnitBase
     {
         string name = Client.Player.UserManager.GetInstance().dHuman?.name ?? QtnGameMgr.SelfInfo?.humanName ?? "";
         PlayerHUDLayer? bar = Bar(hud => hud.GeneratePlayerHUDLayer(Transform));
-        // only the team battle royale shows the local hero among the team's heads
-        if (UI_BattleHead.Instance is { } heads && CurrentGameMode() == (int)Client.Lobby.GameMode.DadeSurvivalMult)
+        // only a mode that says so shows the local hero among the team's heads
+        if (UI_BattleHead.Instance is { } heads && Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(CurrentGameMode())?.LocalHeroInTeamHeads == true)
             heads.AddTeamPlayer(PlayerSeat, entityRef, true);
         ShowdownManager.GetInstance()?.SetSelf(this);
         if (bar is not null) SetupPlayerHUD(bar, name, entityRef);
@@ -126,15 +126,15 @@ public unsafe partial class QTNGameUnitBase
     public void UpdateMeans(Qtn_GameUnitBase* unit)
     {
         if (unit == null) return;
-        switch (gameType)
+        switch (Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.Counter)
         {
-            case GameType.ShowDownSolo or GameType.ShowDownMult:
+            case Client.Battle.Modes.OverheadCounter.ShowdownPower:
                 RefreshUIPower(unit->MeansCom.showdownPower);
                 break;
-            case GameType.Gem:
+            case Client.Battle.Modes.OverheadCounter.Gems:
                 RefreshGemInfo(unit->MeansCom.gem);
                 break;
-            case GameType.Bounty:
+            case Client.Battle.Modes.OverheadCounter.BountyStars:
                 RefreshBountyInfo(unit->MeansCom.curr_bounty);
                 break;
         }

@@ -1,0 +1,87 @@
+using System.Collections.Immutable;
+using Client.Battle.AI;
+using Client.Battle.Hud;
+using Client.Battle.Hud.Modes;
+using Client.Battle.Offline;
+using Client.Battle.Session;
+using Client.Lobby;
+using Sim.Core;
+using Sim.Modes.Bounty.Config;
+using Sim.Modes.Defense.Config;
+
+namespace Client.Battle.Modes;
+
+/// <summary>
+/// The client's entry of every mode, one row each; a new mode adds its row here beside its simulation folder.
+/// <see cref="ClientModeRegistry.BuiltIn"/> reads them.
+/// </summary>
+public static class ClientModes
+{
+    public static ImmutableArray<ClientModeEntry> Rows { get; } =
+    [
+        new(GameType.Dota, GameMode.Dota)
+        {
+            LaneBar = true, TurnsCameraForTeam = true, HeroRebornWait = true,
+        },
+        new(GameType.Bounty, GameMode.Bounty)
+        {
+            ScorePanel = UIGameModeBountyPanel.Open, Counter = OverheadCounter.BountyStars,
+            TimeLimit = conf => conf is MapBountyConfAsset bounty ? bounty.timeLimit : null,
+        },
+        new(GameType.Gem, GameMode.Gem)
+        {
+            ScorePanel = UIGameModeGemPanel.Open, Counter = OverheadCounter.Gems, ResultFigures = ResultFigures.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
+        },
+        new(GameType.Defense, GameMode.Defense)
+        {
+            ScorePanel = UIGameModeDefensePanel.Open, TurnsCameraForTeam = true, ResultFigures = ResultFigures.HarmAndKills,
+            TimeLimit = conf => conf is MapDefenseConfAsset defense ? defense.timeLimit : null,
+        },
+        new(GameType.ShowDownSolo, GameMode.Showdown)
+        {
+            ScorePanel = UIGameModeShowdownPanel.Open, LivePlayers = true, Pickups = true, Exchange = false,
+            ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown, DeathEndsPlay = true,
+            Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
+        },
+        new(GameType.ShowDownMult, GameMode.ShowdownMult)
+        {
+            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, Pickups = true, PartnerDeathCountdown = true,
+            ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown,
+            Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
+        },
+        new(GameType.GuideBattle, GameMode.Guide)
+        {
+            Exchange = false, BriefArrow = true, OfflineStep = OfflineModeSteps.Tutorial,
+            // the first verified frame is where this client has joined the tutorial
+            OverScene = (hud, environment) =>
+            {
+                QtnGuideUI.Build(hud).JoinedGame();
+                QtnGuideBtInstanc.Load(hud, environment);
+            },
+        },
+        new(GameType.Trial, GameMode.Trial)
+        {
+            Exchange = false, BriefArrow = true, OverDeathPanel = hud => TrialScene.Build(hud),
+        },
+        new(GameType.Adventure, GameMode.Adventure)
+        {
+            Exchange = false, Opening = CameraOpening.HandedOver, OfflineStep = OfflineModeSteps.Adventure,
+            OverDeathPanel = hud => UIBattleBuyLife.Build(hud),
+            // the arena carries its poison grid, which nothing in the battle starts spreading; the level-up offer stands over the rest
+            OverMiniMap = hud =>
+            {
+                PosionManager.Build(hud);
+                UIChooseBuff.Build(hud);
+            },
+            WithViews = hud => QtnAdvMgr.current?.Present(hud),
+        },
+        new(GameType.DadeSurvivalSolo, GameMode.DadeSurvivalSolo)
+        {
+            ScorePanel = UIGameModeShowdownPanel.Open, Pickups = true, Exchange = false, DeathEndsPlay = true,
+        },
+        new(GameType.DadeSurvivalMult, GameMode.DadeSurvivalMult)
+        {
+            ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, LocalHeroInTeamHeads = true, Pickups = true,
+        },
+    ];
+}
