@@ -9,29 +9,23 @@ namespace Analyzers.Tests;
 /// <summary>
 /// Each project compiles the files under its own folder and takes the rest by reference: a file linked into a second
 /// project is built twice, once with each one's usings and internals, and the two drift. The product takes nothing from
-/// the tools or the tests but their analyzers.
+/// the tools or the tests but their analyzers. What must sit inside each test assembly (its test framework, assembly
+/// attributes) is declared by MSBuild items that name types in a referenced library, never by a shared source.
 /// </summary>
 public sealed class ProjectBoundaryTests
 {
-    /// <summary>
-    /// Folders of loose sources every test assembly compiles as its own: module initializers and assembly attributes
-    /// that only take effect inside the assembly they are built into, and the helpers of projects below the fixtures'
-    /// layer (Kit.Tests cannot reference a library built on the client). Neither holds a project.
-    /// </summary>
-    private static readonly string[] SharedSources = ["tests/TestSupport", "tests/AppTestSupport"];
-
     private static readonly string Root = FindRoot();
 
     public static TheoryData<string, string, string[]> Links => new()
     {
         { "tests/A/A.csproj", """<Compile Include="Own/File.cs" />""", [] },
-        { "tests/A/A.csproj", """<Compile Include="../TestSupport/WorldPerTest.cs" Link="TestSupport/WorldPerTest.cs" />""", [] },
+        // the test helpers are a library like the fixtures, not sources to link
+        { "tests/A/A.csproj", """<Compile Include="../TestSupport/WorldPerTest.cs" Link="TestSupport/WorldPerTest.cs" />""", ["../TestSupport/WorldPerTest.cs"] },
         { "tests/A/A.csproj", """<Compile Include="../B/World.cs" Link="World.cs" />""", ["../B/World.cs"] },
         { "tests/A/A.csproj", """<Compile Include="..\..\tools\Content\Png.cs" />""", ["..\\..\\tools\\Content\\Png.cs"] },
-        // a folder named like a shared one is not it
         { "tests/A/A.csproj", """<Compile Include="../TestSupportExtra/X.cs" />""", ["../TestSupportExtra/X.cs"] },
         { "tests/A/A.csproj", """<Compile Include="Own/../../B/X.cs" />""", ["Own/../../B/X.cs"] },
-        { "tests/AppTests.props", """<Compile Include="$(MSBuildThisFileDirectory)AppTestSupport/*.cs" />""", [] },
+        { "tests/AppTests.props", """<Compile Include="$(MSBuildThisFileDirectory)AppTestSupport/*.cs" />""", ["$(MSBuildThisFileDirectory)AppTestSupport/*.cs"] },
         { "tests/AppTests.props", """<Compile Include="$(MSBuildThisFileDirectory)Fixtures/BattleWorld.cs" />""", ["$(MSBuildThisFileDirectory)Fixtures/BattleWorld.cs"] },
         // taking a file out, or changing how one is built, compiles nothing
         { "tests/A/A.csproj", """<Compile Remove="../B/World.cs" />""", [] },
@@ -41,10 +35,10 @@ public sealed class ProjectBoundaryTests
 
     [Theory]
     [MemberData(nameof(Links))]
-    public void ALinkIsRefusedWhenItLeavesItsProjectForAnythingButTheSharedSources(string file, string item, string[] refused)
+    public void ALinkIsRefusedWhenItLeavesItsProject(string file, string item, string[] refused)
     {
         string xml = $"<Project><ItemGroup>{item}</ItemGroup></Project>";
-        Assert.Equal(refused, ForeignCompiles("/repo", Path.Combine("/repo", file), XDocument.Parse(xml)));
+        Assert.Equal(refused, ForeignCompiles(Path.Combine("/repo", file), XDocument.Parse(xml)));
     }
 
     [Fact]
@@ -55,17 +49,14 @@ public sealed class ProjectBoundaryTests
         Assert.Contains("tests/Fixtures/Fixtures.csproj", files);
         Assert.Contains("tools/Content/Content.csproj", files);
         Assert.Contains("tests/AppTests.props", files);
+        Assert.Contains("tests/TestSupport/TestSupport.props", files);
         var foreign = new List<string>();
         foreach (string file in files)
         {
             string path = Path.Combine(Root, file);
-            foreign.AddRange(ForeignCompiles(Root, path, XDocument.Load(path)).Select(include => $"{file}: {include}"));
+            foreign.AddRange(ForeignCompiles(path, XDocument.Load(path)).Select(include => $"{file}: {include}"));
         }
         Assert.True(foreign.Count == 0, "compiled from outside the project: " + string.Join("; ", foreign));
-        foreach (string folder in SharedSources)
-        {
-            Assert.Empty(Directory.GetFiles(Path.Combine(Root, folder), "*.csproj", SearchOption.AllDirectories));
-        }
     }
 
     [Fact]
@@ -100,8 +91,8 @@ public sealed class ProjectBoundaryTests
         Assert.DoesNotContain(targets, t => t.StartsWith("src/Client", StringComparison.Ordinal) || t.StartsWith("src/App", StringComparison.Ordinal));
     }
 
-    /// <summary>The includes of <paramref name="project"/> that compile a file outside its folder and outside the shared sources.</summary>
-    private static List<string> ForeignCompiles(string root, string project, XDocument xml)
+    /// <summary>The includes of <paramref name="project"/> that compile a file outside its folder.</summary>
+    private static List<string> ForeignCompiles(string project, XDocument xml)
     {
         string folder = Path.GetDirectoryName(project)!;
         var foreign = new List<string>();
@@ -111,9 +102,9 @@ public sealed class ProjectBoundaryTests
             foreach (string one in include.Value.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 string full = Resolve(folder, one);
+                // a props file is imported by projects elsewhere, so nothing it compiles is its own
                 bool own = Within(full, folder) && !project.EndsWith(".props", StringComparison.Ordinal);
-                bool shared = SharedSources.Any(s => Within(full, Path.Combine(root, s)));
-                if (!own && !shared) foreign.Add(one);
+                if (!own) foreign.Add(one);
             }
         }
         return foreign;

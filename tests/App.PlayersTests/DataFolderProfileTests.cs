@@ -6,8 +6,8 @@ using Client.Boot.Login;
 using Client.Boot.Update;
 using Client.Session;
 using Engine.Settings;
+using Fixtures;
 using Kit.Scopes;
-using TestSupport;
 
 namespace App.Tests;
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.IO;
 using System.Reflection;
 using Client.Content;
-using TestSupport;
+using Fixtures;
 
 namespace App.Tests;
 

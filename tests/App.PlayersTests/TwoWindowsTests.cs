@@ -6,7 +6,7 @@ using System.IO;
 using System.Linq;
 using System.Text.RegularExpressions;
 using System.Threading;
-using TestSupport;
+using Fixtures;
 using Xunit.Abstractions;
 
 namespace App.Tests;

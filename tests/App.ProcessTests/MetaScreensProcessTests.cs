@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.IO;
-using TestSupport;
+using Fixtures;
 
 namespace App.Tests;
 

@@ -7,7 +7,7 @@ using Xunit;
 namespace App.Tests;
 
 /// <summary>How the process tests start the built game: the same host that runs the tests, output captured.</summary>
-static class AppLaunch
+public static class AppLaunch
 {
     /// <summary>The program in <paramref name="appFolder"/>, started there; the caller adds its arguments.</summary>
     public static ProcessStartInfo StartInfo(string appFolder)

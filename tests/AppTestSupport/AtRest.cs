@@ -6,7 +6,7 @@ using Fixtures;
 namespace App.Tests;
 
 /// <summary>Waits for a control to come to rest before the display's pointer or keys reach for it.</summary>
-internal static class AtRest
+public static class AtRest
 {
     /// <summary>Frames in a row a control's rectangle must keep before it counts as at rest.</summary>
     const int StillFrames = 4;

@@ -8,7 +8,7 @@ using Fixtures;
 namespace App.Tests;
 
 /// <summary>Taps away a battle's drops in the window as a player does, before the rewards under them take a tap.</summary>
-internal static class DropPopUps
+public static class DropPopUps
 {
     /// <summary>
     /// The reward popup once its cells have grown, then, when the drop held equipment, the new-equipment pop-up that

@@ -19,7 +19,7 @@ namespace App.Tests;
 /// credentials and the game server's players, the session's stand-ins with the version service, and the update
 /// pointed at them.
 /// </summary>
-internal sealed class FreshInstall : IDisposable
+public sealed class FreshInstall : IDisposable
 {
     public const int Width = 1280, Height = 720;
 

@@ -4,7 +4,7 @@ using Engine.Settings;
 namespace App.Tests;
 
 /// <summary>Settings kept in memory, so a window test leaves no file behind and starts from none.</summary>
-internal sealed class MemoryBackend : ISettingsBackend
+public sealed class MemoryBackend : ISettingsBackend
 {
     Dictionary<string, SettingValue> _values = new();
 

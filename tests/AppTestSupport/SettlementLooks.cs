@@ -4,7 +4,7 @@ using Engine.Desktop;
 namespace App.Tests;
 
 /// <summary>What the settlement's window tests read off the picture: a badge's or a label's ink in its own rectangle.</summary>
-internal static class SettlementLooks
+public static class SettlementLooks
 {
     /// <summary>The colour a badge is drawn in: its own image's, else its first drawn child's.</summary>
     public static Color BadgeColour(GameObject badge) =>

@@ -17,7 +17,7 @@ namespace App.Tests;
 /// clock, the client's scenes, the mode battle scene loaded first and played until the battle manager hands the hero
 /// to the player. Must be made and used on the window thread.
 /// </summary>
-internal sealed class WindowBattle : IDisposable
+public sealed class WindowBattle : IDisposable
 {
     public const int Width = 1280, Height = 720;
 

@@ -15,7 +15,7 @@ namespace App.Tests;
 /// A fresh install's client in a real window with the display's own pointer, and a new player's way from the first
 /// scene to the lobby through it. Must be made and used on the window thread.
 /// </summary>
-internal sealed class WindowLogin : IDisposable
+public sealed class WindowLogin : IDisposable
 {
     readonly Func<string>? _state;
 

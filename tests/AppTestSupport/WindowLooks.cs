@@ -8,7 +8,7 @@ using Engine.Desktop;
 namespace App.Tests;
 
 /// <summary>What the window tests read off a battle's picture and its bound views.</summary>
-internal static class WindowLooks
+public static class WindowLooks
 {
     /// <summary>The pixels of the square of half side <paramref name="half"/> around <paramref name="centre"/> that match.</summary>
     public static int Count(Screenshot img, Vector2 centre, int half, Func<byte, byte, byte, bool> match)

@@ -14,7 +14,7 @@ namespace App.Tests;
 /// Runs a window test's work on tables built from the repository's sources into a folder of its own, with settings
 /// kept in memory; the tables and the stores the work filled are gone afterwards.
 /// </summary>
-internal static class WindowTables
+public static class WindowTables
 {
     public static void Run(string title, Action work, Action? resetStatics = null)
     {

@@ -6,7 +6,7 @@ using Engine.Desktop;
 using Engine.Timing;
 using Engine.Ui;
 using Engine.Ui.Widgets;
-using TestSupport;
+using Fixtures;
 using Xunit.Abstractions;
 
 namespace Engine.WindowTests;

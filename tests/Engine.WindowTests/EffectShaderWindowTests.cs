@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Drawing3D;
 using Engine.Hosting;
+using Fixtures;
 using Raylib_cs;
-using TestSupport;
 
 namespace Engine.WindowTests;
 

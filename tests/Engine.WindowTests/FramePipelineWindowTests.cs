@@ -6,7 +6,7 @@ using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Timing;
-using TestSupport;
+using Fixtures;
 
 namespace Engine.WindowTests;
 

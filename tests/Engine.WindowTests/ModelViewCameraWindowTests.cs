@@ -4,8 +4,8 @@ using Engine.Desktop;
 using Engine.Drawing3D;
 using Engine.Hosting;
 using Engine.Rendering;
+using Fixtures;
 using Raylib_cs;
-using TestSupport;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.WindowTests;

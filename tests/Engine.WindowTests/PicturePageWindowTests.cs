@@ -7,7 +7,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Ui;
 using Engine.Ui.Meshes;
-using TestSupport;
+using Fixtures;
 using Xunit.Abstractions;
 
 namespace Engine.WindowTests;

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Drawing3D;
 using Engine.Hosting;
+using Fixtures;
 using Raylib_cs;
-using TestSupport;
 using Transform = Engine.Core.Transform;
 
 namespace Engine.WindowTests;

@@ -1,7 +1,7 @@
 using System;
 using Engine.Desktop;
+using Fixtures;
 using Raylib_cs;
-using TestSupport;
 
 namespace Engine.WindowTests;
 

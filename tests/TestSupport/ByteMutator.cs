@@ -9,7 +9,7 @@ namespace TestSupport;
 /// bits, stray bytes, counts and lengths that lie, data cut short or padded. Half the positions fall
 /// in the hot ranges, where the counts and lengths live; the rest anywhere.
 /// </summary>
-internal sealed class ByteMutator(int seed, params (int Start, int Length)[] hot)
+public sealed class ByteMutator(int seed, params (int Start, int Length)[] hot)
 {
     private static readonly int[] Lies = { 0, 1, -1, -2, 2, 255, 256, 0xFFFF, 0x10000, 1 << 24, int.MaxValue, int.MinValue };
 

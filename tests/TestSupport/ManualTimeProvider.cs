@@ -5,7 +5,7 @@ using System.Threading;
 namespace TestSupport;
 
 /// <summary>A clock that moves only when told; its timers fire inside <see cref="Advance"/>, on the caller's thread.</summary>
-internal sealed class ManualTimeProvider : TimeProvider
+public sealed class ManualTimeProvider : TimeProvider
 {
     readonly object _gate = new();
     readonly List<Timer> _timers = new();

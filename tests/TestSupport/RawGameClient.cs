@@ -7,7 +7,7 @@ using Protocol;
 namespace TestSupport;
 
 /// <summary>A bare game-server client for the server's own tests: takes the key frame, sends clear bodies, reads replies.</summary>
-internal sealed class RawGameClient : IDisposable
+public sealed class RawGameClient : IDisposable
 {
     readonly Socket _socket;
 

@@ -4,7 +4,7 @@ using System.IO;
 namespace TestSupport;
 
 /// <summary>A database path in a fresh temp folder, removed with everything beside it.</summary>
-internal sealed class TempDatabase : IDisposable
+public sealed class TempDatabase : IDisposable
 {
     public TempDatabase()
     {

@@ -1,5 +1,4 @@
 using System;
-using System.Runtime.CompilerServices;
 using System.Threading;
 
 namespace TestSupport;
@@ -9,10 +8,9 @@ namespace TestSupport;
 /// pool thread too. When every assembly starts at once the pool adds threads only slowly, and a connect's completion
 /// could sit queued past a ten-second patience; a larger floor lets it run.
 /// </summary>
-static class ThreadPoolHeadroom
+public static class ThreadPoolHeadroom
 {
-    [ModuleInitializer]
-    internal static void RaiseTheFloor()
+    public static void RaiseTheFloor()
     {
         ThreadPool.GetMinThreads(out int workers, out int io);
         int floor = Math.Max(64, Environment.ProcessorCount * 4);

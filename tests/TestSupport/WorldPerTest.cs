@@ -1,9 +1,6 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Kit.Scopes;
 using Xunit.Sdk;
-
-[assembly: TestSupport.WorldPerTest]
 
 namespace TestSupport;
 
@@ -12,13 +9,14 @@ namespace TestSupport;
 /// constructor, which runs before any per-test set-up) makes one, and a test that touched none gets one before it runs.
 /// So tests that reach the game's holders directly can run in parallel and leave nothing behind.
 /// </summary>
+/// <remarks>
+/// Declared on each test assembly by TestSupport.props, together with <see cref="WorldPerTestFramework"/>, which lets
+/// a flow make its world on first use at all.
+/// </remarks>
 [System.AttributeUsage(System.AttributeTargets.Assembly)]
 public sealed class WorldPerTest : BeforeAfterTestAttribute
 {
     readonly System.Threading.AsyncLocal<StateScope?> _made = new();
-
-    [ModuleInitializer]
-    internal static void EveryFlowGetsAWorld() => StateScope.MakeImplicitWorlds();
 
     public override void Before(MethodInfo methodUnderTest)
     {

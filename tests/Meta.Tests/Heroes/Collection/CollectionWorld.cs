@@ -19,7 +19,7 @@ namespace Meta.Tests.Heroes.Collection;
 /// A store world over a hero table of its own (every row shaped like the content's first hero), with hero rows,
 /// power-up steps and honour levels of its own, the screen templates and the panel manager up.
 /// </summary>
-internal sealed class CollectionWorld : IDisposable
+internal sealed class CollectionWorld : StoreWorld
 {
     static readonly string Root = RepositoryRoot.Find();
     readonly string _local = Path.Combine(Path.GetTempPath(), "collection-local-" + Guid.NewGuid().ToString("N"));
@@ -35,10 +35,8 @@ internal sealed class CollectionWorld : IDisposable
         W.Table(ConfHeroUpgrade.Table, "0,0,10,100\n1,1,20,200");
         W.Table(ConfHonorLevel.Table, "1,10,0,a\n2,30,0,b\n3,60,0,c\n4,100,0,d");
         W.Store.bagItems = new List<DItem>();
-        W.World.Host.Step();
+        Step();
     }
-
-    public PlayerStoreWorld W { get; } = new();
 
     public Canvas Canvas { get; }
 
@@ -109,7 +107,7 @@ internal sealed class CollectionWorld : IDisposable
     /// <summary>A card of its own on the canvas, made from the collection's card template, unfilled.</summary>
     public UIHeroElementClick LooseCard()
     {
-        GameObject template = W.World.Host.Runtime.Resources.Load<GameObject>(intro_HeroPanel.TemplatePath)!;
+        GameObject template = Host.Runtime.Resources.Load<GameObject>(intro_HeroPanel.TemplatePath)!;
         GameObject prefab = template.GetComponent<intro_HeroPanel>()!.heroElementPrefab!;
         GameObject cell = EngineObject.Instantiate(prefab, Canvas.Transform);
         cell.SetActive(true);
@@ -118,11 +116,9 @@ internal sealed class CollectionWorld : IDisposable
 
     public static Table_HeroDB.HeroData Hero(int id) => Table_HeroDB.GetHeroDataById(id)!;
 
-    public void Step(int frames = 1) => W.World.Host.Step(frames);
-
-    public void Dispose()
+    public override void Dispose()
     {
-        W.Dispose();
+        base.Dispose();
         Directory.Delete(_local, recursive: true);
     }
 }

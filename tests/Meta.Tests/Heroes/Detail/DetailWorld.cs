@@ -14,15 +14,13 @@ using Protocol;
 namespace Meta.Tests.Heroes.Detail;
 
 /// <summary>A store world with the content's tables and pictures, the screen templates and the panel manager up, for the hero detail.</summary>
-internal sealed class DetailWorld : IDisposable
+internal sealed class DetailWorld : StoreWorld
 {
     public DetailWorld()
     {
         Canvas = HeroScreens.Up(W);
-        W.World.Host.Step();
+        Step();
     }
-
-    public PlayerStoreWorld W { get; } = new();
 
     public Canvas Canvas { get; }
 
@@ -62,11 +60,7 @@ internal sealed class DetailWorld : IDisposable
     public static GameObject Part(UIPanelHeroDetail detail, string name) =>
         System.Linq.Enumerable.First(detail.GameObject.GetComponentsInChildren<RectTransform>(true), t => t.GameObject.Name == name).GameObject;
 
-    public void Click(Component target) => W.World.Host.Click(target.GameObject);
+    public void Click(Component target) => Host.Click(target.GameObject);
 
-    public void Click(GameObject target) => W.World.Host.Click(target);
-
-    public void Step(int frames = 1) => W.World.Host.Step(frames);
-
-    public void Dispose() => W.Dispose();
+    public void Click(GameObject target) => Host.Click(target);
 }

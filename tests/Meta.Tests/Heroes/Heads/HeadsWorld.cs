@@ -16,15 +16,13 @@ using Protocol;
 namespace Meta.Tests.Heroes.Heads;
 
 /// <summary>A store world with the content's pictures, the screen templates and the panel manager up, for hero heads, cards and the selector.</summary>
-internal sealed class HeadsWorld : IDisposable
+internal sealed class HeadsWorld : StoreWorld
 {
     public HeadsWorld()
     {
         Canvas = HeroScreens.Up(W);
-        W.World.Host.Step();
+        Step();
     }
-
-    public PlayerStoreWorld W { get; } = new();
 
     public Canvas Canvas { get; }
 
@@ -35,7 +33,7 @@ internal sealed class HeadsWorld : IDisposable
     public UIIntroHeroSelect Selector()
     {
         UIIntroHeroSelect screen = UIIntroHeroSelect.Show() ?? throw new InvalidOperationException("the selector did not open");
-        W.World.Host.Step(2);
+        Step(2);
         return screen;
     }
 
@@ -47,7 +45,7 @@ internal sealed class HeadsWorld : IDisposable
     /// <summary>A selector cell of its own on the canvas, unfilled.</summary>
     public GameObject Cell()
     {
-        GameObject template = W.World.Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_SelectHero)!;
+        GameObject template = Host.Runtime.Resources.Load<GameObject>(PanelConfig.path_Intro_SelectHero)!;
         GameObject prefab = template.GetComponent<UIIntroHeroSelect>()!.heroPrefab!;
         GameObject cell = EngineObject.Instantiate(prefab, Canvas.Transform);
         cell.SetActive(true);
@@ -72,9 +70,5 @@ internal sealed class HeadsWorld : IDisposable
     // a list constant holds commas: quoted, as the table file holds it
     static string Quoted(string value) => value.Contains(',') || value.Contains('"') ? "\"" + value.Replace("\"", "\"\"") + "\"" : value;
 
-    public void Step(int frames = 1) => W.World.Host.Step(frames);
-
-    public void Click(Component target) => W.World.Host.Click(target.GameObject);
-
-    public void Dispose() => W.Dispose();
+    public void Click(Component target) => Host.Click(target.GameObject);
 }

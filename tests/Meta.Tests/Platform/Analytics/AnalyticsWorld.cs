@@ -18,7 +18,7 @@ namespace Meta.Tests.Platform.Analytics;
 /// one that answers its readiness check from a worker thread, the app events in a temporary folder, and a recording
 /// sender after the three.
 /// </summary>
-internal sealed class AnalyticsWorld : IDisposable
+internal sealed class AnalyticsWorld : MetaWorld
 {
     public AnalyticsWorld(AnalyticsStatus status = AnalyticsStatus.Available, bool answerAtOnce = true)
     {
@@ -31,8 +31,6 @@ internal sealed class AnalyticsWorld : IDisposable
     }
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "analytics-" + Guid.NewGuid().ToString("N"));
-
-    public HandlerWorld H { get; } = new();
 
     public QuillmarshCount Hub => QuillmarshCount.instance;
 
@@ -64,9 +62,9 @@ internal sealed class AnalyticsWorld : IDisposable
         _ => (0, "", (string?)null),
     }).Where(p => p.Item1 != 0).ToArray();
 
-    public void Dispose()
+    public override void Dispose()
     {
-        H.Dispose();
+        base.Dispose();
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 

@@ -13,7 +13,7 @@ using Kit.Logging;
 namespace Meta.Tests.Platform.UiEffects;
 
 /// <summary>A client world with the effect templates, a recorder of the interface's draws and of the warnings logged.</summary>
-public sealed class EffectWorld : IDisposable
+public sealed class EffectWorld : StoreWorld
 {
     public const string Spark = UGuiEffectManager.EquipEffectPrefix + "1";
 
@@ -21,7 +21,7 @@ public sealed class EffectWorld : IDisposable
 
     public EffectWorld()
     {
-        Screens.Register(Store.World);
+        Screens.Register(W.World);
         _ = PanelManager.Instance;
         _previousSink = Log.SetSink((level, line) =>
         {
@@ -29,11 +29,7 @@ public sealed class EffectWorld : IDisposable
         });
     }
 
-    public PlayerStoreWorld Store { get; } = new();
-
     public List<string> Logged { get; } = new();
-
-    public Engine.Hosting.HeadlessHost Host => Store.World.Host;
 
     /// <summary>A holder of one spark entry on a screen, <paramref name="size"/> pixels, after its first frame.</summary>
     public UGuiEffect Shown(Vector2? size = null)
@@ -54,10 +50,10 @@ public sealed class EffectWorld : IDisposable
         return recorder.Textures;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Log.SetSink(_previousSink);
-        Store.Dispose();
+        base.Dispose();
     }
 
     sealed class Recorder(ITextMeasurer measurer) : IScreenPainter

@@ -18,7 +18,7 @@ namespace Meta.Tests.Progression.Activities;
 /// A store world with every handler and the panels up, small Activity and ActivityGoal tables, no boss-score rows,
 /// and the activity events recorded as they are raised.
 /// </summary>
-internal sealed class ActivityWorld : IDisposable
+internal sealed class ActivityWorld : MetaWorld
 {
     public const string Goal101Text = "Play three";
 
@@ -35,6 +35,7 @@ internal sealed class ActivityWorld : IDisposable
         "131,g,10,2005,5,,2006,1";
 
     public ActivityWorld()
+        : base(panels: true)
     {
         Canvas = HeroScreens.Up(H.Store);
         H.Store.Table(ConfActivity.Table, ActivityRows);
@@ -46,10 +47,6 @@ internal sealed class ActivityWorld : IDisposable
         EventDispatcher.AddListener(EventName.Ev_Activity_RedStatus, () => Events.Add("red"));
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new(panels: true);
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public Canvas Canvas { get; }
 
@@ -94,6 +91,4 @@ internal sealed class ActivityWorld : IDisposable
         panel.m_activityList!.Transform.Children.Select(c => c.GameObject.GetComponent<ActivityItem>()).Where(t => t is { IsDestroyed: false }).Cast<ActivityItem>().ToList();
 
     public void Click(GameObject target) => Host.Click(target);
-
-    public void Dispose() => H.Dispose();
 }

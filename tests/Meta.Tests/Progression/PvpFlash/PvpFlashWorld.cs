@@ -1,6 +1,4 @@
-using System;
 using Client.Meta.Quests;
-using Engine.Hosting;
 using Fixtures;
 using Game;
 using Protocol;
@@ -8,14 +6,13 @@ using Protocol;
 namespace Meta.Tests.Progression.PvpFlash;
 
 /// <summary>A handler world with the flash quest rows and a two-window schedule; window records arrive through the quest handler.</summary>
-internal sealed class PvpFlashWorld : IDisposable
+internal sealed class PvpFlashWorld : ScreenWorld
 {
     /// <summary>Quest rows by kind: a hero quest on skins 1011 and 1012, a plain one, the pair-showdown one, a second hero one.</summary>
     public const int HeroQuest = 1, PlainQuest = 2, ShowdownQuest = 3, SkinQuest = 4;
 
     public PvpFlashWorld()
     {
-        H = new HandlerWorld(panels: true);
         H.Store.Table(ConfPvpCycleQuset.Table, string.Join("\n",
             "1,PvpFlashQuest_Desc_1,101,1,3,-1,0,GemModeIcon,1011,1012,0,3|1,100|10",
             "2,PvpFlashQuest_Desc_2,106,1,2,-1,0,GemModeIcon,0,0,0,3,80",
@@ -28,10 +25,6 @@ internal sealed class PvpFlashWorld : IDisposable
         _ = PVPFlashManager.Instance;
         Host.Step();
     }
-
-    public HandlerWorld H { get; }
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public static PVPFlashManager Flash => PVPFlashManager.Instance;
 
@@ -49,6 +42,4 @@ internal sealed class PvpFlashWorld : IDisposable
         H.Receive(new SCUpdatePVPQuest { quest = Quest(sn, now, target) });
         Host.Step();
     }
-
-    public void Dispose() => H.Dispose();
 }

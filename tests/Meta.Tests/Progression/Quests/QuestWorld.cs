@@ -4,7 +4,6 @@ using System.Linq;
 using Client.Core;
 using Client.Meta.Quests;
 using Engine.Core;
-using Engine.Hosting;
 using Fixtures;
 using Game;
 using Protocol;
@@ -13,7 +12,7 @@ using Info = Client.Meta.Quests.MapQuestManager.MapQuestInfo;
 namespace Meta.Tests.Progression.Quests;
 
 /// <summary>A store world with every handler and the quest manager on a lobby holder, past its first frame.</summary>
-internal sealed class QuestWorld : IDisposable
+internal sealed class QuestWorld : MetaWorld
 {
     public QuestWorld()
     {
@@ -24,10 +23,6 @@ internal sealed class QuestWorld : IDisposable
         EventDispatcher.AddListener<List<List<Info>>>(EventName.Ev_RecvMainQuest, Rows.Add);
         Host.Step();
     }
-
-    public HandlerWorld H { get; } = new();
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     public GameObject Holder { get; }
 
@@ -60,9 +55,9 @@ internal sealed class QuestWorld : IDisposable
 
     public string RowsText() => string.Join(" | ", Manager.questNodes.Select(Sns));
 
-    public void Dispose()
+    public override void Dispose()
     {
         EngineObject.Destroy(Holder);
-        H.Dispose();
+        base.Dispose();
     }
 }

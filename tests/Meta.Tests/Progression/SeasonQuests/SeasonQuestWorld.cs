@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Client.Core;
 using Client.Meta.Quests;
@@ -9,21 +8,19 @@ using Group = Client.Meta.Quests.SeasonQuestMgr.SeasonQuestTypeInfo;
 namespace Meta.Tests.Progression.SeasonQuests;
 
 /// <summary>A handler world whose season quests arrive through the quest handler, with the groups each rebuild announces.</summary>
-internal sealed class SeasonQuestWorld : IDisposable
+internal sealed class SeasonQuestWorld : MetaWorld
 {
     readonly LocalEventHandler<List<Group>> _onInit;
     readonly LocalEventHandler _onRefresh;
 
     public SeasonQuestWorld(bool panels = false)
+        : base(panels)
     {
-        H = new HandlerWorld(panels);
         _onInit = Announced.Add;
         _onRefresh = () => Refreshes++;
         EventDispatcher.AddListener(EventName.EV_SeasonQuestInit, _onInit);
         EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuest, _onRefresh);
     }
-
-    public HandlerWorld H { get; }
 
     public SeasonQuestMgr Mgr => SeasonQuestMgr.instance;
 
@@ -50,10 +47,10 @@ internal sealed class SeasonQuestWorld : IDisposable
         H.Receive(panel);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventDispatcher.RemoveListener(EventName.EV_SeasonQuestInit, _onInit);
         EventDispatcher.RemoveListener(EventName.EV_RefreshSeasonQuest, _onRefresh);
-        H.Dispose();
+        base.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using Client.Core;
@@ -10,21 +9,18 @@ using Protocol;
 namespace Meta.Tests.Progression.Activities.Anniversary;
 
 /// <summary>A handler world with the event's constants; the event's messages arrive through the activity and ranking handlers.</summary>
-internal sealed class AnniversaryWorld : IDisposable
+internal sealed class AnniversaryWorld : MetaWorld
 {
     public const int EventSn = 7, RankCount = 100;
 
     public AnniversaryWorld()
     {
-        H = new HandlerWorld();
         H.Store.Table(ConfConstants.Table, string.Join("\n",
             AnniversaryActiveManager.activitySnStr + "," + EventSn,
             AnniversaryActiveManager.rankCountStr + "," + RankCount));
         H.Store.Listen(EventName.EV_ActiveRankInit, EventName.EV_ActiveRankUpdate, EventName.EV_ActiveGoalInit);
         EventDispatcher.AddListener<DActivityGoal?>(EventName.EV_ActiveGoalUpdate, g => Heard.Add("EV_ActiveGoalUpdate:" + g?.sn));
     }
-
-    public HandlerWorld H { get; }
 
     public static AnniversaryActiveManager M => AnniversaryActiveManager.Instance;
 
@@ -45,6 +41,4 @@ internal sealed class AnniversaryWorld : IDisposable
         for (int i = 0; i < rows; i++) page.rankList.Add(new DRankHumanTotalScore { rank = from + i, humanId = 1000 + from + i, name = "p" + (from + i), score = 5000 - from - i });
         Receive(page);
     }
-
-    public void Dispose() => H.Dispose();
 }

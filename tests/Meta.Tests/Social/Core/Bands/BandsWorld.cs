@@ -1,21 +1,18 @@
-using System;
 using Client.Meta.Social;
 using Client.Ui;
 using Client.Ui.Dialogs;
-using Engine.Hosting;
 using Fixtures;
 using Protocol;
 
 namespace Meta.Tests.Social.Core.Bands;
 
 /// <summary>The handler world with a player in band <see cref="Own"/> and the band texts; the engine clock moves only when asked.</summary>
-internal sealed class BandsWorld : IDisposable
+internal sealed class BandsWorld : ScreenWorld
 {
     public const long Own = 40, Other = 41, Me = 77;
 
     public BandsWorld(long band = Own)
     {
-        H = new HandlerWorld(panels: true);
         H.User.dHuman = H.Store.Record();
         H.User.dHuman.unionId = band;
         Host.FrameSeconds = 0f;
@@ -29,10 +26,6 @@ internal sealed class BandsWorld : IDisposable
         ("UI_Legion_Job1", "Leader"), ("UI_Legion_Job2", "Deputy"), ("UI_Legion_Job3", "Member"),
         (BandsMgr.PromoteKey, "{0} made you {2} (was {1})"),
         .. more]);
-
-    public HandlerWorld H { get; }
-
-    public HeadlessHost Host => H.Store.World.Host;
 
     /// <summary>Moves the engine clock on by whole seconds, a third of a second a frame (the clock's largest step).</summary>
     public void Wait(float seconds)
@@ -57,6 +50,4 @@ internal sealed class BandsWorld : IDisposable
         Host.Step();
         return PanelManager.Instance.GetPanel<UI_ComTipPanel>(UI_ComTipPanel.panelName) is { } tip ? (tip.m_title!.Value, tip.m_note!.Value) : null;
     }
-
-    public void Dispose() => H.Dispose();
 }

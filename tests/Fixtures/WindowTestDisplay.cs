@@ -2,17 +2,16 @@ using System;
 using Engine.Desktop;
 using Xunit;
 
-namespace TestSupport;
+namespace Fixtures;
 
 /// <summary>The one gate every window test passes before it touches raylib.</summary>
 /// <remarks>
-/// Linked into each test assembly that opens a window, because one test project may not reference another.
 /// Where Xvfb is installed each test process draws on an X server of its own, so window-test assemblies run side
 /// by side; without it the process uses the DISPLAY it was given and keeps it to itself until it exits.
 /// A developer without a display gets the window tests skipped with the reason; CI sets
 /// <see cref="RequireVariable"/> so a lost display fails the run instead of quietly shrinking it.
 /// </remarks>
-internal static class WindowTestDisplay
+public static class WindowTestDisplay
 {
     public const string RequireVariable = "CI_REQUIRE_DISPLAY";
 

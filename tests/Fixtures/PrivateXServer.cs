@@ -4,7 +4,7 @@ using System.IO;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace TestSupport;
+namespace Fixtures;
 
 /// <summary>
 /// An Xvfb of this test process's own, so window-test assemblies run side by side without their windows taking
@@ -15,7 +15,7 @@ namespace TestSupport;
 /// however the process ends, even killed, the kernel closes that connection and the server, left with no client,
 /// exits by itself.
 /// </remarks>
-internal sealed class PrivateXServer
+public sealed class PrivateXServer
 {
     const string X11 = "libX11.so.6";
     const int SigTerm = 15;
