@@ -11,6 +11,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Settings;

@@ -7,6 +7,7 @@ using Client.Boot.Update;
 using Client.Core;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Settings;

@@ -3,6 +3,7 @@ using System.IO;
 using System.Net;
 using System.Runtime.InteropServices;
 using System.Threading;
+using Client.Session;
 using LocalServices.GameServer.Database;
 
 namespace App;

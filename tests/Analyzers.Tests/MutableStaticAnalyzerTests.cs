@@ -121,20 +121,21 @@ public sealed class MutableStaticAnalyzerTests
     }
 
     [Fact]
-    public void OnlyAnAssemblyWithTypesInTheEntrysNamespaceCallsAMissingTypeStale()
+    public void AMissingTypeIsLeftToTheTestOfTheWholeList()
     {
-        // this assembly nests Game.Content under Game and declares types in Game.Tables; another one (not in sight
-        // here) may declare Game.Net.Lobby, as the content tables sit beside the client they never reference
+        // this assembly declares types in Game.Tables and nests Game.Content under Game; an assembly that references
+        // it (not in sight here) may declare a type in either namespace, so no entry of a type it lacks is its to judge
         const string list = """
             Game.Net.Lobby.Options  # another assembly's, which this one cannot see
             Game.Net.Lobby.Inner.Cache  # a nested type of another assembly's
-            Game.Tables.Gone.Cache  # the type is gone from a namespace this assembly fills
+            Game.Tables.Above.Cache  # a type of an assembly above, in a namespace this assembly fills too
+            Game.Tables.Kept.Gone  # a member gone from a type this assembly declares
             """;
         ImmutableArray<Diagnostic> found = Statics("", allowList: list,
             besides: "namespace Game.Content { public static class Table { } } namespace Game.Tables { public static class Kept { } }");
 
         Diagnostic stale = Assert.Single(found);
-        Assert.Equal((Stale, "Game.Tables.Gone.Cache"), (stale.Id, stale.GetMessage().Split('\'')[1]));
+        Assert.Equal((Stale, "Game.Tables.Kept.Gone"), (stale.Id, stale.GetMessage().Split('\'')[1]));
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Client.Boot.Update;
 using Client.Content;
 using Client.Core;
 using Client.Net;
+using Client.Session;
 using ContentPack;
 using Engine.Hosting;
 using Engine.Localization;

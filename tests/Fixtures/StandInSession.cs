@@ -8,6 +8,7 @@ using Client.Boot.Login;
 using Client.Core;
 using Client.Net;
 using Client.Player;
+using Client.Session;
 using Engine.Core;
 using Engine.Hosting;
 using LocalServices.GameServer;

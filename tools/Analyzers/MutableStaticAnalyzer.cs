@@ -80,10 +80,9 @@ public sealed class MutableStaticAnalyzer : DiagnosticAnalyzer
     }
 
     /// <summary>
-    /// Whether this assembly is the one to say an entry is stale: it declares the entry's type, or, when no
-    /// assembly in sight declares the type any more, it declares types in the deepest namespace the entry names.
-    /// An assembly that only nests its own namespace under that one (Client.Content beside Client.Net) cannot tell
-    /// a type that is gone from one of an assembly it does not see, so it says nothing.
+    /// Whether this assembly is the one to say an entry is stale: it declares the entry's type. An entry whose type no
+    /// assembly in sight declares may belong to one that references this one (the client's foundation cannot see the
+    /// meta-game that shares its namespaces), so no build calls it stale; a test holds every entry to a real type.
     /// </summary>
     private static bool IsOwnedHere(string member, Compilation compilation)
     {
@@ -95,10 +94,7 @@ public sealed class MutableStaticAnalyzer : DiagnosticAnalyzer
             if (next is null) break;
             current = next;
         }
-        if (current is INamedTypeSymbol type) return SymbolEqualityComparer.Default.Equals(type.ContainingAssembly, compilation.Assembly);
-        var ns = (INamespaceSymbol)current;
-        return !ns.IsGlobalNamespace && ns.ConstituentNamespaces.Any(n =>
-            SymbolEqualityComparer.Default.Equals(n.ContainingAssembly, compilation.Assembly) && !n.GetTypeMembers().IsEmpty);
+        return current is INamedTypeSymbol type && SymbolEqualityComparer.Default.Equals(type.ContainingAssembly, compilation.Assembly);
     }
 
     private static string NameOf(ISymbol symbol) => symbol.ContainingType.ToDisplayString(MemberName) + "." + symbol.Name;

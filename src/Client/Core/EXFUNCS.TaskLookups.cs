@@ -5,9 +5,6 @@ namespace Client.Core;
 
 public static partial class EXFUNCS
 {
-    /// <summary>The entity view root on the task owner's object or one of its parents; none without task, tree or object.</summary>
-    public static QTNEntityPrefab? GetEntityPrefabRoot(Engine.BehaviorTrees.Task? task) => GetComInParent<QTNEntityPrefab>(task);
-
     /// <summary>A component of type <typeparamref name="T"/> on the task owner's object or one of its parents.</summary>
     public static T? GetComInParent<T>(Engine.BehaviorTrees.Task? task)
         where T : Component

@@ -9,6 +9,9 @@ namespace Client.Core;
 /// <summary>The client's shared static helpers: null-safe showing, texts, time formats, random and weighted picks.</summary>
 public static partial class EXFUNCS
 {
+    /// <summary>The bullets above this height fly over walls.</summary>
+    public const float ThroughBlockFlyHeight = 1.0f;
+
     public static void Show(GameObject? obj, bool visible)
     {
         if (obj)

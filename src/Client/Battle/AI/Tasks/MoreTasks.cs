@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Variables;
 using Client.Battle.Session;
+using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
 using Kit.Numerics;

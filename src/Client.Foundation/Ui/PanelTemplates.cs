@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Collections.Immutable;
+using System.Linq;
 using System.Reflection;
 using Engine.Core;
 using Engine.Resources;
@@ -65,7 +66,7 @@ public static class PanelTemplates
         var table = new SortedDictionary<string, (Type, Func<GameObject>)>(StringComparer.Ordinal);
         var screens = ImmutableDictionary.CreateBuilder<Type, PanelTemplate>();
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (Type type in typeof(PanelTemplates).Assembly.GetTypes())
+        foreach (Type type in Client.Session.ClientAssemblies.All.SelectMany(a => a.GetTypes()))
         {
             var marks = new List<PanelTemplateAttribute>();
             foreach (MethodInfo method in type.GetMethods(statics))
