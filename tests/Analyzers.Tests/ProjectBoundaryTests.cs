@@ -80,6 +80,18 @@ public sealed class ProjectBoundaryTests
     }
 
     [Fact]
+    public void EveryProjectIsInTheSolution()
+    {
+        // a project only referenced is built in the referencing project's default configuration, not the solution's,
+        // so a Release build would link the Debug output of one the solution does not list
+        string solution = File.ReadAllText(Path.Combine(Root, "CatArena.slnx"));
+        var projects = BuildFiles().Where(f => f.EndsWith(".csproj", StringComparison.Ordinal)).ToList();
+        Assert.Contains("src/Client/Client.csproj", projects);
+        var missing = projects.Where(p => !solution.Contains($"Path=\"{p}\"", StringComparison.Ordinal)).ToList();
+        Assert.True(missing.Count == 0, "not in CatArena.slnx: " + string.Join("; ", missing));
+    }
+
+    [Fact]
     public void TheContentPackerBuildsWithoutTheClient()
     {
         // packing runs in every build of the program; it needs the tables, the pictures' format and the kit only
