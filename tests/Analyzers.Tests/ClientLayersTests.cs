@@ -51,7 +51,7 @@ public sealed partial class ClientLayersTests
             .SelectMany(l => Sources(Path.GetDirectoryName(Path.Combine(Root, l))!))
             .SelectMany(f => Declared(File.ReadAllText(f)))
             .Where(ns => !own.Contains(ns)).ToHashSet();
-        Assert.Contains("Client.Lobby", above);
+        Assert.Contains("Client.Meta.Shop", above);
         var imports = new List<string>();
         foreach (string file in Sources(foundation))
         {

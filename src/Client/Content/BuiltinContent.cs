@@ -16,7 +16,7 @@ namespace Client.Content;
 /// </summary>
 public static class BuiltinContent
 {
-    public const string UIModelFolder = "CatUIModel/";
+    public const string UIModelFolder = Client.Boot.Resources.ResourceManager.UIModelFolder;
     public const string AnimationFolder = "Animation/";
 
     /// <summary>Registers all of it; the UI models of heroes whose table is not loaded yet come on their first request.</summary>

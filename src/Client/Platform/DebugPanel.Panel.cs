@@ -17,7 +17,7 @@ public sealed partial class DebugPanel
     /// <summary>The saved setting of the folder audio banks are copied from; its leading space is part of the key.</summary>
     public const string AudioFilePathKey = " AudioFilePath";
 
-    public const string ACB_ExtName = ".acb";
+    public const string ACB_ExtName = AudioMangerProxy.CueSheetExtension;
 
     public const string CopyAudioACFFile = "Brindlo.acf";
 

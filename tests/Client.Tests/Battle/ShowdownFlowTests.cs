@@ -6,6 +6,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Net;
+using Client.Player;
 using Client.Tests.Lobby;
 using Client.Ui;
 using Client.Ui.Dialogs;

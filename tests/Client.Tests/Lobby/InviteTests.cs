@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Team;
 using Client.Meta.Social;
+using Client.Player;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;

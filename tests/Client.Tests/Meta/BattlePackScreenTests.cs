@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Battle.Hud;
 using Client.Meta.Adventure;
 using Client.Meta.Shop;
+using Client.Player;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;

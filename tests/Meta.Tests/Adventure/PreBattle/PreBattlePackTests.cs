@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Battle.Hud;
 using Client.Meta.Adventure;
+using Client.Player;
 using Engine.Core;
 using Game;
 using Protocol;

@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Meta.Heroes;
+using Client.Player;
 using Game;
 using Protocol;
 

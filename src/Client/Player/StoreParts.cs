@@ -1,0 +1,123 @@
+using System.Collections.Generic;
+using Client.Battle.Hud;
+using Client.Battle.Session;
+using Client.Boot.Login;
+using Client.Core;
+using Client.Lobby;
+using Client.Meta.Guide;
+using Client.Meta.Heroes;
+using Client.Meta.Quests;
+using Client.Meta.Shop;
+using Client.Meta.Social;
+using Client.Platform;
+using Client.Player;
+using Client.Session;
+using Client.Ui;
+using Game;
+using Protocol;
+
+[assembly: ClientPart(typeof(StoreParts))]
+
+namespace Client.Player;
+
+/// <summary>What the battle and the meta-game do when the player record reaches each of its points.</summary>
+public sealed class StoreParts : IStoreParts
+{
+    public void Created(UserManager store) => store.Beside(static () => new ShowDownHandlr());
+
+    public void Listening(UserManager store) => store.bagItemsChanged += store.ResetBattlePack;
+
+    public void Destroyed(UserManager store) => store.BesideOrNull<ShowDownHandlr>()?.Discard();
+
+    public void AccountCleared(UserManager store) => store.BattlePackData.Clear();
+
+    public void RecordArrived() => ShopChestManager.GetInstance().Init();
+
+    public void SeasonChanged() => SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
+
+    public void HeroHeld(int heroSn, int powerup) => BagMgr.Instance.CheckAwakeSkill(heroSn, powerup);
+
+    public void HeroListReplaced() => ClientSession.Current.Peek<HeroPowerUpManager>()?.OnHeroListReplaced();
+
+    public bool InBattle => QtnGameMgr.current is not null;
+
+    public bool ShowingAward => UI_AwardPanel.IsAwardShow() || Intro_BuyGoodSuccss.IsShow();
+
+    public void ShowAchievementComplete(int sn) => UI_AchievementComplete.Show(sn);
+
+    public void TeamFightMatched(int gameMode, string gameRoomId) => Dunmere.UIMain.PlayOnInstance((GameMode)gameMode, GameNetworkMode.Online, gameRoomId);
+}
+
+/// <summary>The player record's members that read the battle and the meta-game.</summary>
+public static class StoreFeatures
+{
+    extension(UserManager store)
+    {
+        /// <summary>The showdown match flow the record keeps for its whole life.</summary>
+        public ShowDownHandlr? showDownHandler => store.BesideOrNull<ShowDownHandlr>();
+
+        /// <summary>The battle pack's counts, one entry per battle-pack item.</summary>
+        public List<BattlePack.Items> BattlePackData => store.Beside(static () => new List<BattlePack.Items>());
+
+        /// <summary>Rebuilds the battle pack's counts from the bag: one entry per battle-pack item, summed over its stacks.</summary>
+        public void ResetBattlePack()
+        {
+            if (store.BattlePackData.Count == 0)
+            {
+                foreach (ConfItem row in ConfItem.array)
+                {
+                    if (row.itemType == UserManager.BattlePackItemType) store.BattlePackData.Add(new BattlePack.Items { itemID = row.sn, useGameItemID = row.p1 });
+                }
+            }
+            foreach (BattlePack.Items entry in store.BattlePackData)
+            {
+                entry.num = 0;
+                // an item no longer in the bag has no entry to name
+                entry.bagSn = 0;
+            }
+            if (store.bagItems is not null)
+            {
+                foreach (DItem item in store.bagItems)
+                {
+                    if (ConfItem.Get(item.sn) is not { itemType: UserManager.BattlePackItemType }) continue;
+                    BattlePack.Items? entry = store.BattlePackData.Find(e => e.itemID == item.sn);
+                    if (entry is null) continue;
+                    entry.num += item.num;
+                    entry.bagSn = item.id;
+                }
+            }
+            BattlePack.instance.InitData();
+        }
+
+        public bool HasEquipPowerUp()
+        {
+            if (store.bagItems is null) return false;
+            foreach (DItem item in store.bagItems)
+            {
+                if (item.packType == UserManager.EquipmentPack && DadeEquipBase.CheckUpdate(item)) return true;
+            }
+            return false;
+        }
+
+        public bool IsGuideFinished() => store.dHuman is { } h && h.currentGuideStep >= UIGuideManager.GUIDE_STEP_FINISH;
+
+        /// <summary>Local clean-up once the server deleted the character: forget, disconnect, sign out, tell the player.</summary>
+        public void DeleteAppleAccount()
+        {
+            DebugPanel.Set("run deletAppleAccount", string.Empty);
+            NewPlayerGuideMgr.ClearGuide();
+            EnterTaskManager.Clear();
+            Intro_Settings.ClearData();
+            store.ClearData();
+            EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
+            Client.Net.Net.Disconnect?.Invoke();
+            Intro_Settings.Logout();
+            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_DeleteAccountSuccess");
+        }
+
+        /// <summary>The friend manager's record of a friend, not the store's cache.</summary>
+        public DFriendInfo? GetFriendInfoById(long friendId) => Client.Meta.Social.FriendMgr.GetFriendDetail(friendId)?.data;
+
+        public bool IsFriend(long friendId) => Client.Meta.Social.FriendMgr.GetAllFriends().Exists(f => f.data.id == friendId);
+    }
+}
