@@ -68,10 +68,8 @@ public sealed class ProjectBoundaryTests
             string folder = Path.GetDirectoryName(Path.Combine(Root, file))!;
             foreach (XElement reference in XDocument.Load(Path.Combine(Root, file)).Descendants("ProjectReference"))
             {
-                // an analyzer runs in the compiler and ships nowhere; a build step (the content packer) runs while
-                // building and nothing of its code is linked into or copied beside the product
+                // an analyzer runs in the compiler and ships nowhere
                 if ((string?)reference.Attribute("OutputItemType") == "Analyzer") continue;
-                if ((string?)reference.Attribute("ReferenceOutputAssembly") == "false") continue;
                 string target = Relative(Resolve(folder, (string)reference.Attribute("Include")!));
                 if (!target.StartsWith("src/", StringComparison.Ordinal)) wrong.Add($"{file}: {target}");
             }
@@ -95,7 +93,7 @@ public sealed class ProjectBoundaryTests
     public void TheContentPackerBuildsWithoutTheClient()
     {
         // packing runs in every build of the program; it needs the tables, the pictures' format and the kit only
-        const string packer = "tools/ContentPack/ContentPack.csproj";
+        const string packer = "src/ContentPack/ContentPack.csproj";
         string folder = Path.GetDirectoryName(Path.Combine(Root, packer))!;
         var targets = XDocument.Load(Path.Combine(Root, packer)).Descendants("ProjectReference")
             .Select(r => Relative(Resolve(folder, (string)r.Attribute("Include")!))).ToList();
