@@ -12,7 +12,7 @@ namespace Analyzers.Tests;
 /// </summary>
 public sealed class CheckedProjectsTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = Checkout.Root;
 
     private static string[] ProjectFiles() =>
         Directory.GetFiles(Path.Combine(Root, "src"), "*.csproj", SearchOption.AllDirectories)
@@ -76,14 +76,5 @@ public sealed class CheckedProjectsTests
         Assert.True(process.ExitCode == 0, $"evaluating {project} failed: {output}{errors.Result}");
         using var document = JsonDocument.Parse(output);
         return document.RootElement.Clone();
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("no CatArena.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -14,7 +14,7 @@ namespace Analyzers.Tests;
 /// </summary>
 public sealed partial class ClientLayersTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = Checkout.Root;
 
     /// <summary>Lowest first; a project may reference only those before it.</summary>
     private static readonly string[] Layers = ["src/Client.Foundation/Client.Foundation.csproj", "src/Client/Client.csproj"];
@@ -91,13 +91,4 @@ public sealed partial class ClientLayersTests
     // a namespace imported, or the namespace of a type whose members are imported
     [GeneratedRegex(@"^using (?:([A-Za-z0-9_.]+)|static ([A-Za-z0-9_.]+)\.[A-Za-z0-9_]+);", RegexOptions.Multiline)]
     private static partial Regex UsingLine();
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("no checkout above " + AppContext.BaseDirectory);
-    }
 }

@@ -16,7 +16,7 @@ public sealed class ProcessWideListTests
     [Fact]
     public void EveryEntryNamesAMemberOfATypeTheProductDeclares()
     {
-        string root = FindRoot();
+        string root = Checkout.Root;
         var sources = Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains("/obj/", StringComparison.Ordinal) && !f.Contains("/bin/", StringComparison.Ordinal))
             .Select(File.ReadAllText).ToList();
@@ -39,14 +39,5 @@ public sealed class ProcessWideListTests
             if (all && Regex.IsMatch(source, @"\b" + Regex.Escape(path[^1]) + @"\b")) return true;
         }
         return false;
-    }
-
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "CatArena.slnx"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("no checkout above " + AppContext.BaseDirectory);
     }
 }

@@ -14,7 +14,7 @@ namespace Analyzers.Tests;
 /// </summary>
 public sealed class ProjectBoundaryTests
 {
-    private static readonly string Root = FindRoot();
+    private static readonly string Root = Checkout.Root;
 
     public static TheoryData<string, string, string[]> Links => new()
     {
@@ -139,13 +139,4 @@ public sealed class ProjectBoundaryTests
             .Order(StringComparer.Ordinal);
 
     private static string Relative(string path) => Path.GetRelativePath(Root, path).Replace('\\', '/');
-
-    private static string FindRoot()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            if (File.Exists(Path.Combine(d.FullName, "CatArena.slnx"))) return d.FullName;
-        }
-        throw new InvalidOperationException("no CatArena.slnx above " + AppContext.BaseDirectory);
-    }
 }

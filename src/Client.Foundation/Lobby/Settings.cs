@@ -70,7 +70,7 @@ public sealed partial class Settings : Behaviour
     static long[]? playerLevelExp { get => S.PlayerLevelExp; set => S.PlayerLevelExp = value; }
 
     /// <summary>The registered store, or null before a scene created one.</summary>
-    static ISettingsParts? Room => Client.Session.ClientParts.Of<ISettingsParts>() is [var room, ..] ? room : null;
+    static ISettingsParts? Room => Client.Session.ClientParts.First<ISettingsParts>();
 
     public static Settings? GetInstance() => ClientSession.Current.Peek<Settings>() is { } registered && registered ? registered : null;
 

@@ -124,7 +124,7 @@ public static partial class MatchAssistant
 
     public static UIGameModeInfo? GameModeInfo => Lobby?.GameModeInfo(GameModeType);
 
-    static IMatchParts? Lobby => Client.Session.ClientParts.Of<IMatchParts>() is [var lobby, ..] ? lobby : null;
+    static IMatchParts? Lobby => Client.Session.ClientParts.First<IMatchParts>();
 
     public static int CurrentHero
     {

@@ -24,6 +24,10 @@ public static class ClientParts
     public static ImmutableArray<T> Of<T>()
         where T : class => Kind<T>.Parts;
 
+    /// <summary>The first part that is a <typeparamref name="T"/>, for a kind only one assembly answers; null when none does.</summary>
+    public static T? First<T>()
+        where T : class => Kind<T>.Parts is [T first, ..] ? first : null;
+
     static class Kind<T>
         where T : class
     {

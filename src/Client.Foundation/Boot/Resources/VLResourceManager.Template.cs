@@ -108,7 +108,7 @@ public sealed partial class VLResourceManager
         }
         registry.heroHonorGradeIcon = new List<Sprite>(Pics("honor_grade_", 6));
         // the poison grid's cell is the battle's; a client without a battle has none to hold
-        if (Client.Session.ClientParts.Of<IResourceParts>() is [IResourceParts battle, ..])
+        if (Client.Session.ClientParts.First<IResourceParts>() is { } battle)
         {
             GameObject cell = battle.PoisonCell();
             cell.Transform.SetParent(root.Transform, false);
