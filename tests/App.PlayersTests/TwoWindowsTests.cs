@@ -145,13 +145,18 @@ public sealed class TwoWindowsTests : IDisposable
         }
     }
 
-    static void WaitLogged(Window w, string part, TimeSpan patience)
+    /// <summary>Waits for the window to log <paramref name="part"/>; past the patience it fails, or with <paramref name="orNot"/> returns.</summary>
+    static void WaitLogged(Window w, string part, TimeSpan patience, bool orNot = false)
     {
         var watch = Stopwatch.StartNew();
         while (!w.Logged(part))
         {
             if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
-            if (watch.Elapsed > patience) throw new TimeoutException($"{w.Name}: no '{part}' within {patience.TotalSeconds} s\n{w.Tail()}");
+            if (watch.Elapsed > patience)
+            {
+                if (orNot) return;
+                throw new TimeoutException($"{w.Name}: no '{part}' within {patience.TotalSeconds} s\n{w.Tail()}");
+            }
             Thread.Sleep(50);
         }
     }
@@ -221,12 +226,19 @@ public sealed class TwoWindowsTests : IDisposable
 
         // a's player walks right for a while; b's battle shows that hero moving
         Assert.False(b.Logged("moved player=" + nameA), "a's hero moved in b's window before a pressed anything");
-        // with no window manager the keys go to the window under the pointer
-        Xdotool(a.Display, "mousemove", "640", "360");
-        Xdotool(a.Display, "keydown", "d");
-        Thread.Sleep(2000);
-        Xdotool(a.Display, "keyup", "d");
-        WaitLogged(b, "moved player=" + nameA, StepPatience);
+        // a window that draws only a few frames while the key is down walks only a few steps, so the walk is held again
+        // until b shows it, as a player would keep the key down
+        var watch = Stopwatch.StartNew();
+        while (!b.Logged("moved player=" + nameA))
+        {
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{b.Name}: no 'moved player={nameA}' within {StepPatience.TotalSeconds} s\n{b.Tail()}");
+            // with no window manager the keys go to the window under the pointer
+            Xdotool(a.Display, "mousemove", "640", "360");
+            Xdotool(a.Display, "keydown", "d");
+            Thread.Sleep(2000);
+            Xdotool(a.Display, "keyup", "d");
+            WaitLogged(b, "moved player=" + nameA, TimeSpan.FromSeconds(20), orNot: true);
+        }
         Shot(a, "two-windows-a-moved.png");
         Shot(b, "two-windows-b-moved.png");
     }
