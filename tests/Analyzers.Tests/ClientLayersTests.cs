@@ -17,13 +17,21 @@ public sealed partial class ClientLayersTests
     private static readonly string Root = Checkout.Root;
 
     /// <summary>Lowest first; a project may reference only those before it.</summary>
-    private static readonly string[] Layers = ["src/Client.Foundation/Client.Foundation.csproj", "src/Client/Client.csproj"];
+    private static readonly string[] Layers =
+    [
+        "src/Client.Foundation/Client.Foundation.csproj",
+        "src/Client.Battle/Client.Battle.csproj",
+        "src/Client/Client.csproj",
+    ];
 
     public static TheoryData<string, string, bool> References => new()
     {
         { "src/Client/Client.csproj", "../Client.Foundation/Client.Foundation.csproj", true },
         { "src/Client.Foundation/Client.Foundation.csproj", "../Client/Client.csproj", false },
         { "src/Client.Foundation/Client.Foundation.csproj", "../Engine/Engine.csproj", true },
+        { "src/Client.Battle/Client.Battle.csproj", "../Client.Foundation/Client.Foundation.csproj", true },
+        { "src/Client.Battle/Client.Battle.csproj", "../Client/Client.csproj", false },
+        { "src/Client/Client.csproj", "../Client.Battle/Client.Battle.csproj", true },
     };
 
     [Theory]
@@ -42,18 +50,20 @@ public sealed partial class ClientLayersTests
         Assert.True(upward.Count == 0, "a client assembly references one above it: " + string.Join("; ", upward));
     }
 
-    [Fact]
-    public void TheFoundationImportsNoNamespaceOfTheLayersAboveIt()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ALayerImportsNoNamespaceOnlyTheLayersAboveItDeclare(int layer)
     {
-        string foundation = Path.GetDirectoryName(Path.Combine(Root, Layers[0]))!;
-        var own = Sources(foundation).SelectMany(f => Declared(File.ReadAllText(f))).ToHashSet();
-        var above = Layers.Skip(1)
-            .SelectMany(l => Sources(Path.GetDirectoryName(Path.Combine(Root, l))!))
+        static string Folder(string project) => Path.GetDirectoryName(Path.Combine(Root, project))!;
+        var own = Layers.Take(layer + 1).SelectMany(l => Sources(Folder(l))).SelectMany(f => Declared(File.ReadAllText(f))).ToHashSet();
+        var above = Layers.Skip(layer + 1)
+            .SelectMany(l => Sources(Folder(l)))
             .SelectMany(f => Declared(File.ReadAllText(f)))
             .Where(ns => !own.Contains(ns)).ToHashSet();
         Assert.Contains("Client.Meta.Shop", above);
         var imports = new List<string>();
-        foreach (string file in Sources(foundation))
+        foreach (string file in Sources(Folder(Layers[layer])))
         {
             foreach (Match use in UsingLine().Matches(File.ReadAllText(file)))
             {
@@ -61,7 +71,7 @@ public sealed partial class ClientLayersTests
                 if (above.Contains(ns)) imports.Add($"{Path.GetRelativePath(Root, file)}: {ns}");
             }
         }
-        Assert.True(imports.Count == 0, "the foundation imports a higher layer: " + string.Join("; ", imports));
+        Assert.True(imports.Count == 0, Layers[layer] + " imports a higher layer: " + string.Join("; ", imports));
     }
 
     private static List<string> Upward(string project, XDocument xml)

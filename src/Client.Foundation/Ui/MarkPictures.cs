@@ -33,6 +33,9 @@ public static class MarkPictures
     /// <summary>The adventure's gate energy, and the season pass's points, each a token of its own.</summary>
     public const string GateEnergy = "Texture/Other/gate_energy", SeasonPoint = "Texture/Other/season_point";
 
+    /// <summary>The padlock over what is not unlocked yet: a main quest, a battle pack's slot.</summary>
+    public const string Padlock = "Texture/Other/icon_padlock";
+
     /// <summary>The hero a gate suggests.</summary>
     public const string Recommended = "Texture/Other/mark_recommended";
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
+using Client.Battle.AI;
 using Client.Session;
 using Engine.Core;
 using Engine.Ui;
@@ -23,8 +24,6 @@ public sealed partial class DebugPanel : Behaviour
         public bool IsDebug;
         public string? DebugTerrain;
         public int MapId = -1;
-        public int MyTeamAIlevel = -1;
-        public int EnemyAIlevel = -1;
         public bool DevRequested;
         public Func<bool> ConfigDebugBit = () => false;
         public Action<string, string>? PairSet;
@@ -48,9 +47,9 @@ public sealed partial class DebugPanel : Behaviour
 
     public static int mapId { get => S.MapId; set => S.MapId = value; }
 
-    public static int myTeamAIlevel { get => S.MyTeamAIlevel; set => S.MyTeamAIlevel = value; }
+    public static int myTeamAIlevel { get => DeveloperBotLevels.MyTeam; set => DeveloperBotLevels.MyTeam = value; }
 
-    public static int enemyAIlevel { get => S.EnemyAIlevel; set => S.EnemyAIlevel = value; }
+    public static int enemyAIlevel { get => DeveloperBotLevels.Enemy; set => DeveloperBotLevels.Enemy = value; }
 
     /// <summary>Whether the panel's message and function areas show.</summary>
     public static bool isShow { get => S.IsShow; set => S.IsShow = value; }

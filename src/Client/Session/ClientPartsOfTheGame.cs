@@ -1,7 +1,15 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Client.Battle.Hud;
+using Client.Battle.Hud.Settlement;
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Lobby;
+using Client.Lobby.Matching;
+using Client.Meta.Adventure;
 using Client.Meta.Heroes;
+using Client.Meta.Quests;
 using Client.Meta.Social;
 using Client.Net;
 using Client.Platform;
@@ -10,6 +18,7 @@ using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Sim.Rules;
+using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 
 [assembly: ClientPart(typeof(GameDebugNotes))]
 [assembly: ClientPart(typeof(GameResourceParts))]
@@ -17,6 +26,7 @@ using Sim.Rules;
 [assembly: ClientPart(typeof(GameMatchParts))]
 [assembly: ClientPart(typeof(GameNetworkParts))]
 [assembly: ClientPart(typeof(GamePanelParts))]
+[assembly: ClientPart(typeof(GameBattleParts))]
 
 namespace Client.Session;
 
@@ -58,6 +68,15 @@ public sealed class GameMatchParts : IMatchParts
 
     public void ShowWaitLayer() => SceneWaitPanel.Show();
 
+    public UIPanel? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
+
+    public bool MatchLayerOpen => Intro_MatcthingLayer.Current is not null;
+
+    public void UpdateMatchLayer(UIPanel layer, string gameRoomId, int humanCount, int seats) =>
+        (layer as Intro_MatcthingLayer)?.UpdateMatchingInfo(gameRoomId, humanCount, seats);
+
+    public void HideMatchLayer() => Intro_MatcthingLayer.Hide();
+
     public void Invite(long humanId, string teamId) => FriendMgr.InviteHuman(humanId, teamId);
 
     public void MetTeammate(string name, long humanId, int serverId) => FriendMgr.Instance.AddOtherPlayer(new FriendMgr.OtherPlayer(name, humanId, serverId));
@@ -79,4 +98,44 @@ public sealed class GamePanelParts : IPanelParts
     public void PanelShown(string name) => Dunmere.UIMain.panelShow?.Invoke(name);
 
     public void PanelClosed(string name) => Dunmere.UIMain.panelClose?.Invoke(name);
+}
+
+/// <summary>The meta-game's screens and records around a battle.</summary>
+public sealed class GameBattleParts : IBattleParts
+{
+    public void AddSettlementScreens(IDictionary<SettlementStep, Func<SettlementStepBase?>> screens)
+    {
+        screens[SettlementStep.CommonSelfDataPanel] = OwnRewards;
+        screens[SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show;
+        screens[SettlementStep.AdventureFloorResult] = UI_StepBattleAdvFloorPanel.Show;
+        screens[SettlementStep.SeasonQuestPanel] = UI_Step_BattleQuestResult.Show;
+    }
+
+    /// <summary>
+    /// The player's own rewards: a settlement by place (it opens on the place banner) shows the place variant, every
+    /// other the outcome panel.
+    /// </summary>
+    static SettlementStepBase? OwnRewards() =>
+        UIGameSettlement.Current().Steps.Contains(SettlementStep.ShowDownBaseResult) ? BattleRewardShowdownPanel.Show() : BattleRewardPanel.Show();
+
+    public bool IsFriend(long humanId) => UserManager.instance is { } store && store.IsFriend(humanId);
+
+    public void JumpToPurchase(bool currency) =>
+        PanelJumpMgr.GetInstance().Jump(currency ? PanelJumpMgr.JumpType.ToPayCurrency : PanelJumpMgr.JumpType.ToPurchase, 0);
+
+    public void BuildAdventurePause(Transform hud) => UIAdvPausePanel.Build(hud);
+
+    public void ShowAdventureFloors() => UI_AdvFloorPanel.Show();
+
+    public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
+    {
+        var detail = UI_AwakeSkillDetail.Show();
+        if (detail is null) return;
+        detail.ShowTrail(on, switchOn);
+        detail.InitSkillDetail(heroSn, skill);
+    }
+
+    public bool DeveloperRun => Client.Platform.Debug.DeveloperOverlay.DeveloperRun;
+
+    public void BattleRecorded(bool won) => Intro_RateGuide.RecordBattle(won);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Boot.Resources;
 using Client.Meta.Heroes;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -98,7 +99,7 @@ public sealed partial class MapQuestNode
     }
 
     /// <summary>The padlock over a main quest not unlocked yet.</summary>
-    public const string PadlockPicture = "Texture/Other/icon_padlock";
+    public const string PadlockPicture = MarkPictures.Padlock;
 
     // the reward's own picture where the content is loaded; a lettered tile where it is not (tests without pictures)
     static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter, string? path = null)

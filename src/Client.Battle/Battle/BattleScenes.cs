@@ -91,7 +91,7 @@ public static class BattleScenes
         BattleViews.GameType = type;
         BattleViews.MapConf = conf;
         mode?.WithViews?.Invoke(hud.Transform);
-        if (Client.Platform.Debug.DeveloperOverlay.DeveloperRun) QTNDebugCanvas.Build(hud.Transform);
+        if (BattleParts.Meta?.DeveloperRun == true) QTNDebugCanvas.Build(hud.Transform);
         return scene;
     }
 

@@ -5,6 +5,8 @@ using System.Collections.Immutable;
 using System.IO;
 using System.Reflection;
 using System.Text.Json;
+using Client.Boot.Resources;
+using Client.Session;
 using Engine.Core;
 using Engine.Resources;
 using Kit.Logging;
@@ -156,8 +158,10 @@ public static class RecordDatabases
     static GameObject? Template(ResourceStore store, string? path, string where)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (!store.Contains(path) && path.StartsWith(BuiltinContent.UIModelFolder, StringComparison.Ordinal))
-            BuiltinContent.RegisterUIModel(store, path[BuiltinContent.UIModelFolder.Length..]);
+        if (!store.Contains(path) && path.StartsWith(ResourceManager.UIModelFolder, StringComparison.Ordinal))
+        {
+            foreach (IResourceParts part in ClientParts.Of<IResourceParts>()) part.RegisterUIModel(store, path[ResourceManager.UIModelFolder.Length..]);
+        }
         GameObject? template = store.Load<GameObject>(path);
         if (template is null) Log.Warning("record database " + where + ": no template " + path);
         return template;

@@ -1,6 +1,8 @@
 using Client.Core;
 using Client.Lobby;
-using Client.Lobby.Matching;
+using Client.Net;
+using Client.Session;
+using Client.Ui;
 using Kit.Logging;
 using Protocol;
 
@@ -9,14 +11,16 @@ namespace Client.Battle.Session;
 public sealed partial class ShowDownHandlr
 {
     /// <summary>The open matchmaking wait layer, or none.</summary>
-    public Intro_MatcthingLayer? matchLayer;
+    public UIPanel? matchLayer;
+
+    static IMatchParts? Lobby => ClientParts.First<IMatchParts>();
 
     LocalEventHandler<SCStartMatchShowdown>? _onMatchStarted;
     LocalEventHandler<SCMatchInfoShowdown>? _onMatchInfo;
 
     void AddWaitLayerListeners()
     {
-        _onMatchStarted = _ => matchLayer = Intro_MatcthingLayer.Show(GameMode.Showdown, false);
+        _onMatchStarted = _ => matchLayer = Lobby?.ShowMatchLayer(GameMode.Showdown);
         _onMatchInfo = OnMatchInfo;
         EventDispatcher.AddListener(EventName.Ev_Net_StartMatchShowdown, _onMatchStarted);
         EventDispatcher.AddListener(EventName.Ev_Net_MatchInfoShowdown, _onMatchInfo);
@@ -33,9 +37,9 @@ public sealed partial class ShowDownHandlr
     {
         Log.Info("Recv showDown  OnMatchInfo  ");
         int seats = Settings.GetInstance() is { } settings ? Settings.GetGameMapConfByMapId(settings.currentGameMapId)?.positionSize ?? 0 : 0;
-        if (matchLayer is null || matchLayer.IsDestroyed || Intro_MatcthingLayer.Current is null) matchLayer = Intro_MatcthingLayer.Show(GameMode.Showdown, false);
-        matchLayer?.UpdateMatchingInfo(reply.gameRoomId ?? string.Empty, reply.humanCount, seats);
+        if (matchLayer is null || matchLayer.IsDestroyed || Lobby?.MatchLayerOpen != true) matchLayer = Lobby?.ShowMatchLayer(GameMode.Showdown);
+        if (matchLayer is not null) Lobby?.UpdateMatchLayer(matchLayer, reply.gameRoomId ?? string.Empty, reply.humanCount, seats);
     }
 
-    static void HideWaitLayer() => Intro_MatcthingLayer.Hide();
+    static void HideWaitLayer() => Lobby?.HideMatchLayer();
 }

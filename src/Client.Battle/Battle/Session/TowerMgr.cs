@@ -81,7 +81,7 @@ public sealed partial class TowerMgr
         if (type == TowerType.Fight)
         {
             GotoIntro();
-            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) Meta.Adventure.UI_AdvFloorPanel.Show();
+            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) BattleParts.Meta?.ShowAdventureFloors();
         }
         var msg = new CSTowerResult { towerType = (int)type, levelNum = type == TowerType.Fight ? passLayer : 0 };
         Log.Info("tower result " + type + " floor " + msg.levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Rendering;
@@ -76,7 +77,7 @@ public sealed partial class UIBattlePackItem
         cell.shortageTxt = Label(icon, "Shortage", 18, new Vector2(40f, 22f), new Vector2(26f, -32f), TextAnchor.MiddleRight);
         cell.shortageTxt.Color = Decline;
         RectTransform lockMark = DefaultControls.CreateRect(root, "Lock", new Vector2(88f, 88f), iconAt);
-        PictureImage(lockMark, "Padlock", new Vector2(40f, 44f), Client.Meta.Quests.MapQuestNode.PadlockPicture, Vector2.Zero);
+        PictureImage(lockMark, "Padlock", new Vector2(40f, 44f), MarkPictures.Padlock, Vector2.Zero);
         cell.slotPriceText = Label(lockMark, "SlotPrice", 16, new Vector2(88f, 22f), new Vector2(0f, -34f), TextAnchor.MiddleCenter);
         lockMark.GameObject.SetActive(false);
         cell.lockIcon = lockMark.GameObject;

@@ -12,6 +12,7 @@ using Client.Battle.View.Character;
 using Client.Battle.View.Models;
 using Client.Battle.View.Units;
 using Client.Net;
+using Client.Session;
 using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
@@ -161,7 +162,7 @@ public sealed class ModeBattleScene : Behaviour
         // result sent at the end went out on a closed connection and never arrived
         _link.CanPing = true;
         // no network component runs beside this connection, so the handler list is entered as that component would
-        MessageManger.Init();
+        foreach (INetworkParts part in ClientParts.Of<INetworkParts>()) part.Started();
         BattleServerLink.Send = _link.Send;
         _ownsSendHub = true;
     }
@@ -201,7 +202,7 @@ public sealed class ModeBattleScene : Behaviour
         if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
         if (_link is not null)
         {
-            MessageManger.Dispose();
+            foreach (INetworkParts part in ClientParts.Of<INetworkParts>()) part.Stopped();
             _link.Close();
             // the reader reports the closed socket; it does so while this world is still there to hear it
             _link.JoinReceive(LinkCloseWait);

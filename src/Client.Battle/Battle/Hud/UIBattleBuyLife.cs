@@ -133,7 +133,7 @@ public sealed partial class UIBattleBuyLife : Behaviour
         string note = TextLocalizeManager.GetStringByKey(coin ? CoinNoticeKey : DiamondNoticeKey);
         BattleServerLink.ShowDialog(note, string.Empty, ok =>
         {
-            if (ok) PanelJumpMgr.GetInstance().Jump(coin ? PanelJumpMgr.JumpType.ToPayCurrency : PanelJumpMgr.JumpType.ToPurchase, 0);
+            if (ok) BattleParts.Meta?.JumpToPurchase(coin);
             else QtnAdvMgr.current?.SetPauseCD(false);
         }, true);
     }

@@ -82,7 +82,7 @@ public static unsafe class BotAI
     /// </summary>
     public static int GetAIlv(BotUnit unit)
     {
-        int developer = unit.TeamID == Client.Battle.View.Units.BattleViews.LocalTeam ? DebugPanel.myTeamAIlevel : DebugPanel.enemyAIlevel;
+        int developer = unit.TeamID == Client.Battle.View.Units.BattleViews.LocalTeam ? DeveloperBotLevels.MyTeam : DeveloperBotLevels.Enemy;
         return developer >= 1 ? developer : LevelOf(unit.PlayerSeat);
     }
 

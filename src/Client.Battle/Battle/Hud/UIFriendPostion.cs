@@ -123,7 +123,7 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
     public static void AddFriends(QTNGameUnitBase? unit)
     {
         if (unit is null || unit.IsDestroyed || friends.Contains(unit)) return;
-        DebugPanel.Set("add friend" + friends.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), " name :" + unit.Name);
+        DebugNotes.Set("add friend" + friends.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), " name :" + unit.Name);
         friends.Add(unit);
     }
 

@@ -81,6 +81,6 @@ public partial class DadeEquipBase : UIBaseItem
     {
         if (selfIDitem is null || selfConf is null) return;
         Net.Net.Send?.Invoke(new CSEquipItem { fromItemId = selfIDitem.id, toPosition = selfConf.subItemType, inteam = MatchAssistant.InRoom });
-        DebugPanel.Set(selfIDitem.id.ToString(System.Globalization.CultureInfo.InvariantCulture), "equip to " + selfConf.subItemType.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DebugNotes.Set(selfIDitem.id.ToString(System.Globalization.CultureInfo.InvariantCulture), "equip to " + selfConf.subItemType.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -27,7 +27,7 @@ public sealed partial class QtnAdvMgr
     {
         Client.Meta.Adventure.UIAdvLV.Build(hud);
         Client.Battle.Hud.UIBossHP.Build(hud);
-        Client.Meta.Adventure.UIAdvPausePanel.Build(hud);
+        BattleParts.Meta?.BuildAdventurePause(hud);
         if (transSceneImg is null || !transSceneImg) transSceneImg = BuildTransImage(hud);
         transSceneImg.Transform.SetAsLastSibling();
     }

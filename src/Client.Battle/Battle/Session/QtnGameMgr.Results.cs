@@ -162,7 +162,7 @@ public sealed partial class QtnGameMgr
         bool won = Client.Battle.Modes.ModeKinds.RanksPlaces(Client.Battle.Modes.ModeKinds.OfLobbyMode(mode))
             ? result.rank == 1
             : result.winTeam != -1 && result.humanTeam == result.winTeam;
-        Intro_RateGuide.RecordBattle(won);
+        BattleParts.Meta?.BattleRecorded(won);
     }
 
     /// <summary>A held-back answer is handled once the application is back in front.</summary>

@@ -71,23 +71,18 @@ public sealed class UIGameSettlement : Behaviour
     /// <summary>The screen of each step value; values missing here have no screen.</summary>
     public static Dictionary<SettlementStep, Func<SettlementStepBase?>> Screens => S.Screens;
 
-    public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens() => new()
+    /// <summary>The battle's own result screens, and those the meta-game adds (rewards, activity points, floors, quests).</summary>
+    public static Dictionary<SettlementStep, Func<SettlementStepBase?>> DefaultScreens()
     {
-        [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
-        [SettlementStep.CommonSelfDataPanel] = OwnRewards,
-        [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
-        [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
-        [SettlementStep.ActivityPointReceive] = UI_ActivePointConfirm.Show,
-        [SettlementStep.AdventureFloorResult] = Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.Show,
-        [SettlementStep.SeasonQuestPanel] = Meta.Quests.UI_Step_BattleQuestResult.Show,
-    };
-
-    /// <summary>
-    /// The player's own rewards: a settlement by place (it opens on the place banner) shows the place variant, every
-    /// other the outcome panel.
-    /// </summary>
-    static SettlementStepBase? OwnRewards() =>
-        System.Linq.Enumerable.Contains(Current().Steps, SettlementStep.ShowDownBaseResult) ? Settlement.BattleRewardShowdownPanel.Show() : BattleRewardPanel.Show();
+        var screens = new Dictionary<SettlementStep, Func<SettlementStepBase?>>
+        {
+            [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
+            [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
+            [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
+        };
+        BattleParts.Meta?.AddSettlementScreens(screens);
+        return screens;
+    }
 
     /// <summary>The steps of the walk under way.</summary>
     public IReadOnlyCollection<SettlementStep> Steps => settlementSteps;

@@ -66,13 +66,7 @@ public sealed partial class TrialAwakeSkill : Behaviour
     }
 
     /// <summary>Opens the detail of skill <paramref name="n"/> (1 or 2); trying it out switches it on.</summary>
-    public void OnClick(int n)
-    {
-        var detail = UI_AwakeSkillDetail.Show();
-        if (detail is null) return;
-        detail.ShowTrail((abilitystate & n) != 0, () => SwitchOn(n));
-        detail.InitSkillDetail(_heroSn, n);
-    }
+    public void OnClick(int n) => BattleParts.Meta?.ShowAwakeSkillDetail(_heroSn, n, (abilitystate & n) != 0, () => SwitchOn(n));
 
     void SwitchOn(int n)
     {

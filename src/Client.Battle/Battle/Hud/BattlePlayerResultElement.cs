@@ -104,7 +104,7 @@ public sealed class BattlePlayerResultElement : Behaviour
             return;
         }
         if (AddFriend is null) return;
-        bool known = EXFUNCS.IsMe(store, id) || (store?.IsFriend(id) ?? false);
+        bool known = EXFUNCS.IsMe(store, id) || (store is not null && BattleParts.Meta?.IsFriend(id) == true);
         IsFriend?.SetActive(known);
         AddFriend.SetActive(!known);
     }
