@@ -4,7 +4,6 @@ using Client.Battle.Offline;
 using Fixtures;
 using Sim.Core;
 using Sim.Modes;
-using SimRunner;
 
 namespace Battle.Tests;
 
@@ -22,13 +21,12 @@ public sealed class RegisteredModeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Registered))]
-    public void EveryRegisteredModeStartsOfflineHasARunnerMatchAndItsMapRow(GameType type)
+    public void EveryRegisteredModeStartsOfflineAndHasItsMapRow(GameType type)
     {
         ModeEntry entry = ModeRegistry.BuiltIn.Find(type)!;
         Assert.True(entry.Name is not null, $"{type} has no name to start it by");
         OfflineMode offline = Assert.IsType<OfflineMode>(OfflineModes.Find(entry.Name));
         Assert.Equal((entry.SampleMapId, entry.Nature), (offline.MapId, offline.Nature));
-        Assert.True(ModeScripts.For(type) is not null, $"{entry.Name} has no scripted match in the runner");
         Assert.True(OfflineModes.HasMapRow(offline), $"{entry.Name}: the sample tables have no row for map {entry.SampleMapId}");
     }
 }

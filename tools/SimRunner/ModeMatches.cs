@@ -67,11 +67,11 @@ public static unsafe class ModeMatches
     }
 
     /// <summary>Plays one match in a battle state of its own: nothing of an earlier match is seen.</summary>
-    /// <exception cref="ArgumentException">No registered mode has the name, or the mode has no scripted match.</exception>
+    /// <exception cref="ArgumentException">No registered mode has the name.</exception>
     public static ModeResult Play(Kit.Assets.AssetDatabase assets, string mode, int seed)
     {
         ModeEntry entry = ModeRegistry.BuiltIn.Find(mode) ?? throw new ArgumentException($"unknown mode {mode}; known: {string.Join(", ", Names)}");
-        ModeScript script = ModeScripts.For(entry.GameType) ?? throw new ArgumentException($"mode {mode} has no scripted match");
+        ModeScript script = ModeScripts.For(entry.GameType);
         StateScope.Current.BeginBattle();
         return script.Play(assets, entry, seed);
     }
@@ -80,6 +80,12 @@ public static unsafe class ModeMatches
     private static ModeScript Fight(GameType type, Func<int, int> team, Func<Frame, int, Input> input, Func<Frame, (int, string, string)> outcome) =>
         new(type, (assets, entry, seed) => ScriptedMatch.Play(assets, entry.SampleMapId, Roster(entry, team), seed, MaxTicks, input,
             (f, t, o) => Result(entry.Name!, f, t, o, outcome), entry.Nature));
+
+    /// <summary>
+    /// The match of a mode without a script of its own: two teams by seat, every hero at the nearest hero of the other
+    /// team, until one team stands or the tick limit.
+    /// </summary>
+    public static ModeScript Brawl(GameType type) => Fight(type, s => s % 2, ShowdownInput, DuoOutcome);
 
     private static ModeResult FromGem(string mode, MatchResult gem) =>
         new(mode, gem.Winner, "gems", $"{gem.Team0Gems} : {gem.Team1Gems}", gem.Ticks, gem.Checksum, gem.Over);

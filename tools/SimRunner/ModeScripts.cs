@@ -5,12 +5,18 @@ using Sim.Core;
 
 namespace SimRunner;
 
-/// <summary>The <see cref="ModeScript"/> fields of this assembly, by the game type each plays.</summary>
+/// <summary>
+/// The <see cref="ModeScript"/> fields of this assembly, by the game type each plays. A mode nobody has scripted yet
+/// plays the runner's brawl, so a new mode plays in the runner before it has a script of its own.
+/// </summary>
 public static class ModeScripts
 {
     private static readonly Dictionary<GameType, ModeScript> ByType = Declared();
 
-    public static ModeScript? For(GameType type) => ByType.GetValueOrDefault(type);
+    public static ModeScript For(GameType type) => ByType.GetValueOrDefault(type) ?? ModeMatches.Brawl(type);
+
+    /// <summary>Whether the game type has a script of its own rather than the brawl.</summary>
+    public static bool IsScripted(GameType type) => ByType.ContainsKey(type);
 
     private static Dictionary<GameType, ModeScript> Declared()
     {

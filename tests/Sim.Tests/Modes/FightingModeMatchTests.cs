@@ -39,6 +39,23 @@ public unsafe class FightingModeMatchTests : System.IDisposable
         Assert.StartsWith($"winner {(how == ModeMatches.LastStanding ? "seat" : "team")} {first.Winner} ", ModeMatches.Ending(first));
     }
 
+    // a mode nobody has scripted yet plays in the runner all the same, and the same way twice
+    [Fact]
+    public void AModeWithoutAScriptOfItsOwnPlaysTheBrawlTheSameWayTwice()
+    {
+        ModeEntry entry = ModeRegistry.BuiltIn.Find("bounty")!;
+        ModeScript brawl = ModeMatches.Brawl(entry.GameType);
+        Kit.Scopes.StateScope.Current.BeginBattle();
+        ModeResult first = brawl.Play(_world.Assets, entry, 7);
+        Kit.Scopes.StateScope.Current.BeginBattle();
+        ModeResult second = brawl.Play(_world.Assets, entry, 7);
+        Assert.Equal(first, second);
+        Assert.True(first.Ticks > 0, "the brawl never stepped");
+        Assert.Equal("last pair standing", first.How);
+        Assert.NotSame(brawl, ModeScripts.For(entry.GameType));
+        Assert.True(ModeScripts.IsScripted(entry.GameType));
+    }
+
     // A roster cut to a fixed size leaves seats of a larger map empty; one past the map's spawn points never starts.
     [Theory]
     [InlineData("showdown-solo", 10)]
