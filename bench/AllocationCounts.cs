@@ -59,7 +59,7 @@ public static class AllocationCounts
     /// <summary>The sample gem match ticked on its own, as the benchmarks of the tick run it.</summary>
     public sealed class Ticks : IDisposable
     {
-        readonly MatchContent _content = new();
+        readonly MatchContent _content = new(RepositoryRoot.Find());
         SimulationRunner? _runner;
         int _tick;
 

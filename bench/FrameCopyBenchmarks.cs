@@ -34,7 +34,7 @@ public unsafe class FrameCopyBenchmarks
     public void Setup()
     {
         _world = new BenchWorld();
-        _content = new MatchContent();
+        _content = new MatchContent(RepositoryRoot.Find());
         using SimulationRunner runner = GemMatch.Create(_content.Assets, 7);
         runner.Start();
         for (int tick = 1; tick <= Ticks; tick++)

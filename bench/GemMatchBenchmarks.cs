@@ -24,7 +24,7 @@ public class GemMatchBenchmarks
     public void Setup()
     {
         _world = new BenchWorld();
-        _content = new MatchContent();
+        _content = new MatchContent(RepositoryRoot.Find());
         _ticks = new AllocationCounts.Ticks();
         MatchResult result = GemMatch.Play(_content.Assets, 7);
         System.Console.WriteLine($"// the match takes {result.Ticks} ticks");

@@ -62,7 +62,7 @@ public static unsafe class InputLatency
 
     static void Headless()
     {
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         Console.WriteLine("headless, phase (frames after a tick)  frames to move  ticks to move");
         int worst = 0;
         for (int phase = 0; phase < 3; phase++)
@@ -119,7 +119,7 @@ public static unsafe class InputLatency
     /// </summary>
     static void Online()
     {
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         foreach (bool newest in new[] { true, false })
         {
             List<(int Frames, int Ticks)> presses = MeasureOnline(content, newest, 12);

@@ -19,7 +19,7 @@ internal static class RollbackCost
     public static int Run(string[] args)
     {
         int rounds = args.Length > 1 ? int.Parse(args[1]) : 15;
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         StateScope.Current.BeginBattle();
         using SimulationRunner runner = RunnerBenchmarks.GemAhead(content.Assets);
         using var ticks = new AllocationCounts.Ticks();

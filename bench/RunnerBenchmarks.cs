@@ -66,7 +66,7 @@ public class RunnerBenchmarks
     public void SetupGem()
     {
         _world = new BenchWorld();
-        _content = new MatchContent();
+        _content = new MatchContent(RepositoryRoot.Find());
         StateScope.Current.BeginBattle();
         _runner = GemAhead(_content.Assets);
     }

@@ -70,6 +70,8 @@ public static partial class NetSmoke
     static int RunMatch(string scratch)
     {
         using var host = new HeadlessHost();
+        // the content packed beside the program, as its battles read it
+        BattleContent.UsePackaged(Client.Boot.Update.UGFileUtil.PackagedPath);
         using var content = BattleContent.Open();
         // the user's own settings and saved accounts stay untouched
         Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions

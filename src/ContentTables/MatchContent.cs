@@ -12,10 +12,9 @@ public sealed class MatchContent : IDisposable
 {
     private readonly string _tables = Path.Combine(Path.GetTempPath(), "match-tables-" + Guid.NewGuid().ToString("N"));
 
-    /// <summary>The content built from a checkout's sources, as tools and tests take it.</summary>
-    public MatchContent()
+    /// <summary>The content built from the sources of the checkout at <paramref name="root"/>, as tools and tests take it.</summary>
+    public MatchContent(string root)
     {
-        string root = RepositoryRoot.Find();
         // the assets and the tables do not read each other until both are in
         Task<AssetDatabase> assets = Task.Run(() => AssetContent.Load(Path.Combine(root, "content", "assets")));
         SourceTables.Build(root, _tables);

@@ -54,6 +54,7 @@ public sealed class BlankSquaresWindowTests(ITestOutputHelper output)
                     LocalBot = true,
                 });
                 host.Runtime.Time.TimeScale = Scale;
+                Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
                 host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
                 int at = 0;
                 var found = new List<string>();

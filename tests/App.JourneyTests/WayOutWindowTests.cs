@@ -295,6 +295,7 @@ public sealed class WayOutWindowTests
             GameServer = standIns.GameServerAddress,
             BattleMode = "gem",
         });
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
         return host;
     }

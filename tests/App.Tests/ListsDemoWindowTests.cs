@@ -38,6 +38,7 @@ public sealed class ListsDemoWindowTests
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock(), scope: Kit.Scopes.StateScope.Current);
         host.SyntheticInputOnly = true;
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart { ContentDirectory = Platform.ContentDirectory });
         host.Runtime.Scenes.LoadScene(ClientScenes.UiDemoLists);
         WindowFrames.Step(host, 30);

@@ -66,6 +66,7 @@ public abstract class ModeBattleLook
                     LocalBot = true,
                 });
                 host.Runtime.Time.TimeScale = Scale;
+                Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
                 host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
                 int opening = WindowFrames.StepUntil(host, () => QtnGameMgr.current is { HandedOver: true }, 60 * 10, "the hand-over");
                 WindowFrames.Step(host, FirstLook);

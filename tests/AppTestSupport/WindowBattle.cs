@@ -34,6 +34,7 @@ public sealed class WindowBattle : IDisposable
             Host.SyntheticInputOnly = synthetic;
             // the battle reads the checkout's content unless told of a packaged folder, as the program is
             if (packagedContent is not null) Client.Content.BattleContent.UsePackaged(packagedContent);
+            else Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
             ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
             {
                 ContentDirectory = packagedContent ?? Platform.ContentDirectory,

@@ -28,6 +28,7 @@ internal sealed class OfflineModeWorld : IDisposable
     public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
     {
         // the hero rows the cards and heads name and picture their heroes by, as a battle from the command line reads them
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         if (heroRows) Client.Content.BattleContent.EnsureHeroRows();
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));

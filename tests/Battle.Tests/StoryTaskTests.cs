@@ -19,6 +19,7 @@ public sealed class StoryTaskTests
     static BattleWorld World()
     {
         var world = new BattleWorld();
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         Client.Content.BattleContent.EnsureHeroRows();
         Assert.NotEmpty(Table_HeroDB.s_allHeros);
         // pictures this host would read from disk, named so a test can tell them apart

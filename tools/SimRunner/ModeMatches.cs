@@ -261,7 +261,7 @@ public static unsafe class ModeMatches
     /// <summary>Plays one scripted match of a known mode and prints how it ended.</summary>
     public static int Run(string mode, int seed)
     {
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         ModeResult result = Play(content.Assets, mode, seed);
         bool left = result.How == PveMatches.Left;
         Console.WriteLine(Ending(result));

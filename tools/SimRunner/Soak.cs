@@ -15,7 +15,7 @@ public static class Soak
 {
     public static int Run(double minutes)
     {
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         var random = new Random();
         var played = new List<(string Mode, int Seed, ulong Checksum, int Started)>();
         var failures = new List<string>();

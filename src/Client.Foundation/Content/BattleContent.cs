@@ -7,7 +7,7 @@ namespace Client.Content;
 
 /// <summary>
 /// The match content as the program loads it for a battle: from the packaged folder when it runs from one, else from
-/// the checkout's sources; loaded ahead on a worker when a start knows a battle comes next.
+/// the sources of the checkout a tool or a test names; loaded ahead on a worker when a start knows a battle comes next.
 /// </summary>
 public static class BattleContent
 {
@@ -18,6 +18,18 @@ public static class BattleContent
     /// from a checkout's sources; the program does, tools and tests do not.
     /// </summary>
     public static void UsePackaged(string? folder) => S.Packaged = folder;
+
+    /// <summary>
+    /// Builds the content from the sources of the checkout at <paramref name="checkout"/> when no packaged folder is
+    /// named: what a tool or a test does. The program never finds a checkout on its own.
+    /// </summary>
+    public static void UseSources(string? checkout) => S.Sources = checkout;
+
+    /// <summary>The packaged folder the content comes from, or none.</summary>
+    public static string? PackagedFolder => S.Packaged;
+
+    /// <summary>The checkout whose sources the content is built from, or none.</summary>
+    public static string? SourceCheckout => S.Sources;
 
     /// <summary>
     /// Starts loading the content on a worker, for a start that knows a battle comes next; the next
@@ -47,7 +59,8 @@ public static class BattleContent
 
     /// <summary>
     /// Reads the hero rows for a battle that no start-up came before (the command line's): from the packaged folder's
-    /// table bundle when it runs from one, else from the checkout. Rows a start-up read stay as they are.
+    /// table bundle when it runs from one, else from the named checkout; with neither there are none to read. Rows a
+    /// start-up read stay as they are.
     /// </summary>
     public static void EnsureHeroRows()
     {
@@ -58,7 +71,8 @@ public static class BattleContent
         }
         else
         {
-            string local = System.IO.Path.Combine(RepositoryRoot.Find(), "content", "local");
+            if (S.Sources is not { } checkout) return;
+            string local = System.IO.Path.Combine(checkout, "content", "local");
             if (!System.IO.Directory.Exists(local)) return;
             Game.LocalTableManager.Source = new Game.FolderLocalTableSource(local);
         }
@@ -76,12 +90,19 @@ public static class BattleContent
         }
     }
 
-    static MatchContent Load(State s) => s.Packaged is { } packaged ? new MatchContent(packaged, PackagedTables.Open) : new MatchContent();
+    static MatchContent Load(State s)
+    {
+        if (s.Packaged is { } packaged) return new MatchContent(packaged, PackagedTables.Open);
+        if (s.Sources is { } checkout) return new MatchContent(checkout);
+        throw new InvalidOperationException(
+            "no battle content: the program reads its packaged folder (BattleContent.UsePackaged), a tool or a test names the checkout (BattleContent.UseSources)");
+    }
 
-    // the world's packaged folder and the load a start began ahead
+    // the world's packaged folder or checkout, and the load a start began ahead
     sealed class State
     {
         public Task<MatchContent>? Prepared;
         public string? Packaged;
+        public string? Sources;
     }
 }

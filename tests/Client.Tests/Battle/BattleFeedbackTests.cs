@@ -156,7 +156,7 @@ public sealed class BattleFeedbackTests : IDisposable
     {
         ViewTemplateStore.Clear();
         Client.Battle.View.Models.CatModel.RegisterTemplates();
-        using var content = new Client.Content.MatchContent();
+        using var content = new Client.Content.MatchContent(Client.Content.RepositoryRoot.Find());
         int named = 0;
         foreach (AssetObject asset in content.Assets.All)
         {

@@ -92,6 +92,7 @@ public sealed class ExpPickUpTests
             BattleMode = "adventure",
             Player = true,
         });
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
         host.StepUntil(() => QtnGameMgr.GameVaild && QtnGameMgr.localPlayer?.HeroTransform is not null, maxFrames: 1200);
         QtnGameMgr manager = QtnGameMgr.current!;

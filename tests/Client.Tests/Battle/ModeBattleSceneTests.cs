@@ -51,6 +51,7 @@ public sealed class ModeBattleSceneTests
             Player = false,
             LocalBot = true,
         });
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
         ModeBattleScene scene = GameObject.FindObjectsOfType<ModeBattleScene>().Single();
         var checksums = new Dictionary<int, ulong>();

@@ -18,7 +18,7 @@ public unsafe class OfflineControlsTests
 {
     sealed class Match : System.IDisposable
     {
-        readonly MatchContent _content = new();
+        readonly MatchContent _content = new(RepositoryRoot.Find());
         readonly System.Collections.Generic.Queue<DeterministicCommand> _commands = new();
         int _tick;
         double _clock;

@@ -21,7 +21,7 @@ public unsafe class OfflineMoveLatencyTests
 
     sealed class Match : System.IDisposable
     {
-        readonly MatchContent _content = new();
+        readonly MatchContent _content = new(RepositoryRoot.Find());
         public DesktopInputFrame Input;
 
         public Match()

@@ -77,6 +77,7 @@ public sealed class RecordDatabaseTests : IDisposable
     [Fact]
     public void TheShippedHeroDatabaseHoldsTheHeroTablesHeroesAndSkinsWithTheirModels()
     {
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         BattleContent.EnsureHeroRows();
         Shipped();
 

@@ -11,7 +11,7 @@ public sealed class SampleScoreWeightsTests
     public void TheSampleConstantsHoldEveryScoreWeightSoABattleStartsWithoutAWarning()
     {
         using var world = new ClientWorld();
-        using var content = new MatchContent();
+        using var content = new MatchContent(RepositoryRoot.Find());
         QtnGameMgr.killScoreParam = 5f;
 
         QtnGameMgr.ReadScoreWeights();

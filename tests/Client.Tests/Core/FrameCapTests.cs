@@ -38,6 +38,7 @@ public sealed class FrameCapTests
             Player = false,
             LocalBot = true,
         });
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         world.Host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle);
         ModeBattleScene scene = GameObject.FindObjectsOfType<ModeBattleScene>().Single();
         world.Host.StepUntil(() => scene.Battle.Game is not null, maxFrames: 600);

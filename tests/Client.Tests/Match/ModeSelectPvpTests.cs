@@ -43,6 +43,7 @@ public sealed class ModeSelectPvpTests
     public void ChoosingTheModeAndStartingRunsTheServersMapWithBotsOnTheFreeSeats(string name, int mode, int subMode, int request, int map, GameType type)
     {
         using var world = new LiveMatchWorld();
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         using var content = BattleContent.Open();
         using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
         relay.Start();

@@ -17,6 +17,7 @@ internal static unsafe class OfflineGemWin
     public static ModeBattleScene Play(BootChain chain, string scene)
     {
         ModeBattleScene? battle = null;
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         chain.Host.Runtime.Scenes.Register(scene, _ => battle = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find("gem")!,

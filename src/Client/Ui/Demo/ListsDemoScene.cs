@@ -70,13 +70,20 @@ public sealed class ListsDemoScene
         new GameObject("DemoIncome").AddComponent<Income>().Scene = this;
     }
 
+    // the tables of the packaged folder the program runs from, or those built from the checkout a test names
     static void LoadTables()
     {
-        string root = RepositoryRoot.Find();
-        string tables = Path.Combine(root, "content", "build", "demo-tables");
-        SourceTables.Build(root, tables);
         ConfFact.UnloadAll();
-        ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
+        if (BattleContent.PackagedFolder is null && BattleContent.SourceCheckout is { } root)
+        {
+            string tables = Path.Combine(root, "content", "build", "demo-tables");
+            SourceTables.Build(root, tables);
+            ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
+        }
+        else
+        {
+            ConfigUtil.serverIO = PackagedTables.Open();
+        }
         ConfFact.Register();
     }
 

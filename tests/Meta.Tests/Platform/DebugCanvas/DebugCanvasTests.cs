@@ -27,6 +27,7 @@ sealed class DevBattle : IDisposable
         DebugPanel.DevRequested = developer;
         DebugPanel.ConfigDebugBit = () => developer;
         EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, Results.Add);
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = OfflineModes.Find("gem")!,
