@@ -9,7 +9,8 @@ namespace Content;
 /// <summary>
 /// Builds what the client reads from the readable sources under content/. Usage:
 /// Content tables [output folder]   every table's CSV into its .bytes file (default content/build/tables);
-/// Content check                    loads every asset and fails on a name that resolves to nothing, or a picture not drawn;
+/// Content check                    loads every asset and fails on a name that resolves to nothing, a picture not drawn,
+///                                  or a name the battle shows without its text in a language;
 /// Content package output folder    the packaged content: bundles, content version, pictures and the file store.
 /// Content art                      draws the pictures under content/textures from the tables.
 /// Content units                    derives the battle configs of the heroes, skins and weapons no asset describes.
@@ -94,8 +95,10 @@ public static class Program
             foreach (string picture in missing) Console.Error.WriteLine("missing picture: " + picture + " (run Content art)");
             List<string> stale = TableUnits.Stale(root);
             foreach (string unit in stale) Console.Error.WriteLine("stale unit config: " + unit + " (run Content units)");
-            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures, {stale.Count} stale unit configs");
-            return problems.Count == 0 && missing.Count == 0 && stale.Count == 0 ? 0 : 1;
+            List<string> untold = BattleNames.Missing(root, database, Path.Combine(root, "content", "localization"));
+            foreach (string name in untold) Console.Error.WriteLine("no text for a battle name: " + name);
+            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures, {stale.Count} stale unit configs, {untold.Count} battle names without a text");
+            return problems.Count == 0 && missing.Count == 0 && stale.Count == 0 && untold.Count == 0 ? 0 : 1;
         }
         catch (InvalidDataException e)
         {

@@ -68,9 +68,9 @@ public sealed partial class UIGameScene
         var show = root.GameObject.AddComponent<UIGameKillShow>();
         DefaultControls.CreateImage(root, "Back", new Vector2(460f, 72f), back);
         show.killerImage = DefaultControls.CreateImage(root, "KillerImage", new Vector2(60f, 60f), Color.White, new Vector2(-195f, 0f));
-        show.killerLabel = Label(root, "Killer", 20, new Vector2(140f, 30f), new Vector2(-95f, 0f), Ink);
+        show.killerLabel = NameLabel(root, "Killer", 20, new Vector2(140f, 30f), new Vector2(-95f, 0f), Ink);
         Label(root, "Mark", 26, new Vector2(40f, 30f), Vector2.Zero, Ink).Value = ">";
-        show.victimLabel = Label(root, "Victim", 20, new Vector2(140f, 30f), new Vector2(95f, 0f), Ink);
+        show.victimLabel = NameLabel(root, "Victim", 20, new Vector2(140f, 30f), new Vector2(95f, 0f), Ink);
         show.victimImage = DefaultControls.CreateImage(root, "VictimImage", new Vector2(60f, 60f), Color.White, new Vector2(195f, 0f));
         show.victimBlue = DefaultControls.CreateImage(root, "VictimBlue", new Vector2(60f, 6f), FriendBack, new Vector2(195f, -32f));
         show.victimRed = DefaultControls.CreateImage(root, "VictimRed", new Vector2(60f, 6f), EnemyBack, new Vector2(195f, -32f));
@@ -90,12 +90,28 @@ public sealed partial class UIGameScene
         show.enemyBg = DefaultControls.CreateImage(body, "EnemyBg", new Vector2(520f, 110f), Dim(EnemyBack)).GameObject;
         show.killerBorder = DefaultControls.CreateImage(body, "KillerBorder", new Vector2(68f, 68f), show.friendColor, new Vector2(-215f, 12f));
         show.killerImage = DefaultControls.CreateImage(show.killerBorder.Transform, "KillerImage", new Vector2(60f, 60f), Color.White);
-        show.killerLabel = Label(body, "Killer", 20, new Vector2(150f, 30f), new Vector2(-105f, 12f), Ink);
+        show.killerLabel = NameLabel(body, "Killer", 20, new Vector2(150f, 30f), new Vector2(-105f, 12f), Ink);
         Label(body, "Mark", 26, new Vector2(40f, 30f), new Vector2(0f, 12f), Ink).Value = ">";
-        show.victimLabel = Label(body, "Victim", 20, new Vector2(150f, 30f), new Vector2(105f, 12f), Ink);
+        show.victimLabel = NameLabel(body, "Victim", 20, new Vector2(150f, 30f), new Vector2(105f, 12f), Ink);
         show.victimImage = DefaultControls.CreateImage(body, "VictimImage", new Vector2(60f, 60f), Color.White, new Vector2(215f, 12f));
-        show.buffInfo = Label(body, "BuffInfo", 18, new Vector2(480f, 26f), new Vector2(0f, -38f), Gold);
+        show.buffInfo = NameLabel(body, "BuffInfo", 18, new Vector2(480f, 26f), new Vector2(0f, -38f), Gold);
         return root.GameObject;
+    }
+
+    /// <summary>The smallest size a notice's name shrinks to.</summary>
+    public const int NameMinSize = 11;
+
+    /// <summary>
+    /// A line a notice fills from the content, such as a unit's or a player's name: a long one shrinks to fit its box,
+    /// on two lines if it must, rather than wrapping onto a line the box cuts away.
+    /// </summary>
+    static Text NameLabel(Transform parent, string name, int size, Vector2 box, Vector2 position, Color colour)
+    {
+        Text t = Label(parent, name, size, box, position, colour);
+        t.ResizeTextForBestFit = true;
+        t.ResizeTextMinSize = NameMinSize;
+        t.ResizeTextMaxSize = size;
+        return t;
     }
 
     static Color Dim(Color c) => new(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f, 0.92f);
@@ -116,7 +132,7 @@ public sealed partial class UIGameScene
         var notice = root.GameObject.AddComponent<UIDotaTurrentDown>();
         DefaultControls.CreateImage(root, "Back", new Vector2(420f, 64f), back);
         notice.attackerImg = DefaultControls.CreateImage(root, "AttackerImg", new Vector2(54f, 54f), Color.White, new Vector2(-175f, 0f));
-        notice.attackerText = Label(root, "AttackerText", 20, new Vector2(150f, 30f), new Vector2(-60f, 0f), Ink);
+        notice.attackerText = NameLabel(root, "AttackerText", 20, new Vector2(150f, 30f), new Vector2(-60f, 0f), Ink);
         notice.onhitterText = Label(root, "OnhitterText", 20, new Vector2(170f, 30f), new Vector2(110f, 0f), Ink);
         Text line = Label(root, "TurrentDownInfo", 20, new Vector2(420f, 28f), new Vector2(0f, -48f), Gold);
         line.GameObject.SetActive(false);
