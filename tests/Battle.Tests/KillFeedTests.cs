@@ -1,11 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Client.Battle.Controls;
 using Client.Battle.Hud;
+using Client.Battle.Offline;
 using Client.Battle.Session;
 using Engine.Core;
 using Fixtures;
 using Kit.Events;
+using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Units;
@@ -15,7 +18,8 @@ namespace Battle.Tests;
 
 /// <summary>
 /// The battle scene's kill feed, turret-down notices and tips in an offline lane battle in its first seconds, before
-/// anyone falls, fed the way the simulation feeds them: through the event bridge and the manager's targets.
+/// anyone falls, fed the way the simulation feeds them: through the event bridge and the manager's targets; and the
+/// notice of an NPC the hero really shoots down on an adventure layer.
 /// </summary>
 public sealed unsafe class KillFeedTests
 {
@@ -118,6 +122,75 @@ public sealed unsafe class KillFeedTests
         Assert.True(notice.friendBg!.ActiveSelf);
         Assert.False(notice.enemyBg!.ActiveSelf);
         Assert.True(scene.waitTime > 0.5f);
+    }
+
+    /// <summary>The adventure layer whose den holds the two blessed rats.</summary>
+    const int BlessedRatLayer = 3006;
+
+    const int BlessedRat = 5;
+
+    /// <summary>
+    /// A blessed rat shot down by the hero on its own adventure layer, the kill coming through the simulation: the
+    /// notice names the rat and its reward in the shipped language table's words, not their keys, and shows each whole.
+    /// </summary>
+    [Fact]
+    public void ABlessedRatShotDownOnItsLayerIsNamedInTheShippedWordsAndWhole()
+    {
+        using var played = new OfflineModeWorld(OfflineModes.Find("adventure")! with { MapId = BlessedRatLayer }, localBot: false, bots: false, link: false);
+        string languages = System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content", "localization");
+        Engine.Localization.LocalizationManager.LoadFolder(languages);
+        var shipped = Engine.Localization.LanguageSource.Load(System.IO.Path.Combine(languages, "English.txt"));
+        NpcConfAsset conf = NpcConfAsset.GetConf(BlessedRat)!;
+        Assert.True(shipped.TryGet(conf.name!, out string name));
+        Assert.True(shipped.TryGet(conf.buffInfo!, out string reward));
+        Game.LocalTableManager.Source = new Game.FolderLocalTableSource(System.IO.Path.Combine(Fixtures.SampleWorld.Root, "content", "local"));
+        Game.LocalTableManager.InitLocalTable();
+        played.HandOver();
+        QuantumGame game = played.Scene.Battle.Game!;
+        var notice = UIGameScene.instance!.killMonsterShowLargePrefab!.GetComponent<UIGameShowKillMonster>()!;
+
+        // the hero stands by the den and shoots its main weapon at the nearest living blessed rat on every poll
+        played.StepUntil(() => QtnGameMgr.VerifiedFrame!.mapState == MapState.Cmd_StartFight, 60 * 5, "the fight");
+        Frame f = QtnGameMgr.VerifiedFrame!;
+        EntityRef hero = Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat)->EntityRef;
+        QtnGameMgr.SendCmd(new Sim.Rules.Commands.ForceTransformCmd { entityRef = hero, position = new FPVector2(2, 3) });
+        int rats = Rats(f).Count;
+        Assert.Equal(2, rats);
+        game.PollInput = _ => ShootAtARat(game.VerifiedFrame);
+        played.StepUntil(() => game.VerifiedFrame is { } now && Rats(now).Count < rats, 60 * 30, "a blessed rat to fall");
+        played.StepUntil(() => notice.GameObject.ActiveSelf, 60, "the kill notice");
+
+        Assert.Equal(name, notice.victimLabel!.Value);
+        Assert.Equal(reward, notice.buffInfo!.Value);
+        Assert.NotEqual(conf.name, name);
+        // a name longer than its box shrinks onto the lines the box holds rather than losing its end
+        Assert.All(new[] { (notice.victimLabel, name), (notice.buffInfo, reward) }, shown =>
+            Assert.Equal(shown.Item2, string.Join(" ", shown.Item1.Lines.Select(l => string.Concat(l.Runs.Select(r => r.Text)).Trim()))));
+    }
+
+    static List<EntityRef> Rats(Frame f)
+    {
+        var found = new List<EntityRef>();
+        var all = f.GetAllNpcCommonEntities(false);
+        while (all.Next())
+            if (all.Current->Fields.npcSn == BlessedRat && all.Current->HPInfo.hp > FP._0) found.Add(all.Current->EntityRef);
+        return found;
+    }
+
+    static Input ShootAtARat(Frame? f)
+    {
+        Input input = QuantumLocalInput.BuildInput(null);
+        input.encodeSlotID = Input.NoSlot;
+        Qtn_GameUnitBase* hero = f is null ? null : Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat);
+        if (hero == null) return input;
+        FPVector2 from = hero->Transform2D.Position;
+        EntityRef[] rats = Rats(f!).OrderBy(r => FPVector2.Distance(f!.GetNpcCommonEntity(r)->Transform2D.Position, from)).ToArray();
+        if (rats.Length == 0) return input;
+        FPVector2 to = f!.GetNpcCommonEntity(rats[0])->Transform2D.Position - from;
+        input.encodeSlotID = 101;
+        input.abilityLengthInteger = (byte)FPMath.Min(to.Magnitude, 255).AsInt;
+        input.abilityWorldDir = to.Normalized;
+        return input;
     }
 
     static EntityRef Turret(Frame f, int team, bool main)
