@@ -53,6 +53,7 @@ public sealed class MetaSession : IDisposable
         Server.Family<AccountFamily>().StartExp = SampleExp;
         // levels, and the modes and quests they open, as the client's level table has them
         Server.Family<LoginFamily>().Locks.LevelsFromHost = StandIns.TableLevels;
+        Server.Family<AdventureFamily>().TowerFromHost = StandIns.TableTower;
         // the screens open on a lobby without the guide; an entry that shows the guide turns it back on
         Server.Family<LoginFamily>().NewAccountsFinishGuide = true;
         Server.Family<AccountFamily>().StartStepGuide = false;

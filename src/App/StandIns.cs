@@ -88,6 +88,8 @@ public sealed class StandIns : IDisposable
         match.ModesFromHost = TableModes;
         // a mode opens at the level the client's level table names, so the server's list and the client's lock agree
         services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = TableLevels;
+        // the tower pays the floors the client's reward list shows
+        services.GameServer.Family<AdventureFamily>().TowerFromHost = TableTower;
         if (GuideSetting.Finished)
         {
             services.GameServer.Family<LoginFamily>().NewAccountsFinishGuide = true;
@@ -102,6 +104,12 @@ public sealed class StandIns : IDisposable
         Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
             ? Client.Lobby.PvpModes.FromTables().ConvertAll(m => new LocalServices.GameServer.Families.Match.MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
             : Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
+
+    /// <summary>The tower table this process loaded; none before the client's start-up read it.</summary>
+    internal static IReadOnlyList<AdventureFamily.TowerStretch> TableTower() =>
+        Game.ConfTowerMap.resLoaded
+            ? Game.ConfTowerMap.array.Select(r => new AdventureFamily.TowerStretch(r.sn, r.layer, r.rewardType.Zip(r.rewardNum).ToList())).ToList()
+            : Array.Empty<AdventureFamily.TowerStretch>();
 
     /// <summary>The level table this process loaded; none before the client's start-up read it.</summary>
     internal static IReadOnlyList<LevelStep> TableLevels() =>

@@ -27,29 +27,82 @@ public sealed class TowerStandInTests : System.IDisposable
 
     void SetTries(long human, int left, int buys) => _world.Sql("UPDATE adventure SET tower_left = $l, tower_buy_left = $b WHERE human_id = $h", ("$l", left), ("$b", buys), ("$h", human));
 
+    (long Diamonds, long Coins) Balances(long human) => (_world.Balance(human, Wallet.Diamond), _world.Balance(human, Wallet.Coin));
+
+    static int Record(List<msg_base> got) => got.OfType<SCOpenTowerPanel>().Single().maxRecord;
+
     [Fact]
-    public void ARunKeepsItsBestFloorGivesEachStretchPassedAndUsesAnAttempt()
+    public void ARunPaysAStretchOnlyTheFirstTimeItsRecordPassesItAndNeverBeyondTheTower()
     {
         (RawGameClient client, long human, _) = _world.Login();
-        long diamonds = _world.Balance(human, Wallet.Diamond);
-        // stretches of 10, 20 and 30 floors: floor 35 passes the first two
-        List<msg_base> got = Run(client, 35);
-        Assert.Equal(new[] { 100, 150 }, Rewards(got));
-        Assert.Equal(diamonds + 250, _world.Balance(human, Wallet.Diamond));
+        (long diamonds, long coins) = Balances(human);
+        // stretches of 10 floors each, tops 10, 20 and 30: 15 cleared floors pass the first
+        List<msg_base> got = Run(client, 15);
+        Assert.Equal(new[] { 100 }, Rewards(got));
         SCOpenTowerPanel after = got.OfType<SCOpenTowerPanel>().Single();
-        Assert.Equal((35, 1, AdventureFamily.TowerTries - 1), (after.maxRecord, after.currRank, after.leftCount));
+        Assert.Equal((15, 1, AdventureFamily.TowerTries - 1), (after.maxRecord, after.currRank, after.leftCount));
 
-        // a lower run keeps the record and passes no stretch
-        got = Run(client, 5);
-        Assert.Empty(Rewards(got));
-        Assert.Equal(35, got.OfType<SCOpenTowerPanel>().Single().maxRecord);
-        // a reported floor beyond the tower counts as its top, a negative one as none
-        Assert.Equal(60, Run(client, 9999).OfType<SCOpenTowerPanel>().Single().maxRecord);
-        Assert.Equal(0, Panel(client).leftCount);
+        // a lower run keeps the record and pays nothing; a higher one pays only the stretch it newly passed
+        got = Run(client, 12);
+        Assert.Equal((15, 0), (Record(got), Rewards(got).Length));
+        Assert.Equal(new[] { 150 }, Rewards(Run(client, 25)));
+        Assert.Equal((diamonds + 250, coins), Balances(human));
+
+        SetTries(human, 3, 0);
+        // a reported floor beyond the tower counts as its top; the top reached again pays nothing
+        got = Run(client, 9999);
+        Assert.Equal(30, Record(got));
+        Assert.Equal(new[] { 200, 40 }, Rewards(got));
+        Assert.Empty(Rewards(Run(client, 30)));
+        Assert.Equal((diamonds + 450, coins + 40), Balances(human));
     }
 
     [Fact]
-    public void ASweepClaimsTheRecordsStretchesAndNeedsARecordAndAnAttempt()
+    public void AGiveUpBeforeAnyFloorIsClearedTakesTheAttemptAndSetsAndPaysNothingItsGateReportNeither()
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        (long diamonds, long coins) = Balances(human);
+        for (int i = 1; i <= 3; i++)
+        {
+            List<msg_base> got = Run(client, 0);
+            Assert.Equal((0, AdventureFamily.TowerTries - i), (Record(got), got.OfType<SCOpenTowerPanel>().Single().leftCount));
+            // the run's end goes on as the gate report every adventure battle sends; it is answered and pays nothing
+            List<msg_base> answer = EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = AdventureFamily.FirstGate, win = false, heroSn = 104, skinSn = 104, skills = "" });
+            SCFinishGateBattle settled = answer.OfType<SCFinishGateBattle>().Single();
+            Assert.Equal((false, 0, 0), (settled.win, settled.gold, settled.expDelta));
+            Assert.DoesNotContain(answer, m => m is SCOpenCheckPointPanel or SCHumanInfoChange);
+        }
+        Assert.Equal((diamonds, coins), Balances(human));
+        Assert.Equal(0, Panel(client).currRank);
+
+        // the gate played next is the gate's again
+        EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = AdventureFamily.FirstGate });
+        List<msg_base> gate = EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = AdventureFamily.FirstGate, win = false, heroSn = 104, skinSn = 104, skills = "" });
+        Assert.Equal(coins + 10, _world.Balance(human, Wallet.Coin));
+        Assert.Equal(10, gate.OfType<SCFinishGateBattle>().Single().gold);
+    }
+
+    [Theory]
+    // record, rewards each sweep gives: every stretch up to the record, again each time; below the first top nothing
+    [InlineData(25, new[] { 100, 150 }, 250, 0)]
+    [InlineData(30, new[] { 100, 150, 200, 40 }, 450, 40)]
+    [InlineData(2, new int[0], 0, 0)]
+    public void ASweepPaysEveryStretchUpToTheRecordEachTimeAndUsesAnAttempt(int record, int[] rewards, long diamondsEach, long coinsEach)
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        _world.Sql("UPDATE adventure SET tower_record = $r WHERE human_id = $h", ("$r", record), ("$h", human));
+        (long diamonds, long coins) = Balances(human);
+        for (int i = 1; i <= 2; i++)
+        {
+            List<msg_base> swept = Sweep(client);
+            Assert.Equal(rewards, Rewards(swept));
+            Assert.Equal((record, AdventureFamily.TowerTries - i), (Record(swept), swept.OfType<SCOpenTowerPanel>().Single().leftCount));
+        }
+        Assert.Equal((diamonds + (2 * diamondsEach), coins + (2 * coinsEach)), Balances(human));
+    }
+
+    [Fact]
+    public void ASweepNeedsARecordAndAnAttemptAndARunWithoutAnAttemptIsRefused()
     {
         (RawGameClient client, long human, _) = _world.Login();
         List<msg_base> none = Sweep(client);
@@ -57,16 +110,14 @@ public sealed class TowerStandInTests : System.IDisposable
         Assert.Equal(AdventureFamily.TowerTries, none.OfType<SCOpenTowerPanel>().Single().leftCount);
 
         Run(client, 12);
-        List<msg_base> swept = Sweep(client);
-        Assert.Equal(new[] { 100 }, Rewards(swept));
-        Assert.Equal(AdventureFamily.TowerTries - 2, swept.OfType<SCOpenTowerPanel>().Single().leftCount);
-
+        long diamonds = _world.Balance(human, Wallet.Diamond);
         // without an attempt nothing is recorded or given, whatever the client reports
         SetTries(human, 0, 0);
         List<msg_base> refused = Run(client, 50);
         Assert.Empty(Rewards(refused));
-        Assert.Equal((12, 0), (refused.OfType<SCOpenTowerPanel>().Single().maxRecord, refused.OfType<SCOpenTowerPanel>().Single().leftCount));
+        Assert.Equal((12, 0), (Record(refused), refused.OfType<SCOpenTowerPanel>().Single().leftCount));
         Assert.Empty(Rewards(Sweep(client)));
+        Assert.Equal(diamonds, _world.Balance(human, Wallet.Diamond));
     }
 
     [Fact]

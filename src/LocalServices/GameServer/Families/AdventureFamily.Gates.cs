@@ -118,6 +118,11 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
+        if (TakeTowerGateReport(request.Tx, human))
+        {
+            request.Reply(new SCFinishGateBattle { win = message.win, heroSn = message.heroSn, skinSn = message.skinSn, rank = message.rank });
+            return;
+        }
         SetGateOpen(request.Tx, human, 0);
         int gold = message.win ? 50 : 10;
         bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && Reachable(request.Tx, row, message.gateSn, gate!);

@@ -5,8 +5,9 @@ using Protocol;
 namespace LocalServices.GameServer.Families;
 
 /// <summary>
-/// A tower result: a played run reports the floor it reached, a sweep claims the floors up to the record. Either
-/// takes one attempt, which the server's own count must hold, and gives the rewards of every stretch it passed.
+/// A tower result: a played run reports the floors it cleared, a sweep claims the floors up to the record. Either
+/// takes one attempt, which the server's own count must hold. A run gives the stretches its new record passed, once
+/// each; a sweep gives every stretch up to the record.
 /// </summary>
 public sealed partial class AdventureFamily
 {
@@ -18,6 +19,7 @@ public sealed partial class AdventureFamily
     void RegisterTower(FamilyBuilder family)
     {
         family.Migration(8, "the gate a character has entered and not yet finished", "ALTER TABLE adventure ADD COLUMN gate_open INTEGER NOT NULL DEFAULT 0");
+        family.Migration(9, "a played tower run whose gate report is still to come", "ALTER TABLE adventure ADD COLUMN tower_gate_owed INTEGER NOT NULL DEFAULT 0");
         family.Handle<CSTowerResult>(OnTowerResult);
         RegisterTowerRecord(family);
     }
@@ -32,40 +34,61 @@ public sealed partial class AdventureFamily
         return record.Count > 0 ? record[0] : 0;
     }
 
+    // entering a gate ends any wait for a run's gate report: the next report is the gate's
     static void SetGateOpen(DbTx tx, long human, int gateSn) =>
-        tx.Execute("UPDATE adventure SET gate_open = $g WHERE human_id = $h", ("$g", gateSn), ("$h", human));
+        tx.Execute("UPDATE adventure SET gate_open = $g, tower_gate_owed = CASE WHEN $g = 0 THEN tower_gate_owed ELSE 0 END WHERE human_id = $h", ("$g", gateSn), ("$h", human));
 
     void OnTowerResult(Request request, CSTowerResult message)
     {
         if (request.Session.HumanId is not { } human || message.towerType is not (1 or 2)) return;
         Load(request, human);
+        bool run = message.towerType == 1;
         // every adventure battle reports its floor this way, a chapter's gate too: that report is the gate's, and
         // counting it would spend a tower attempt and set a tower record for floors the tower never saw
-        if (message.towerType == 1 && request.Tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", human)) != 0)
+        if (run && request.Tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", human)) != 0)
         {
             Kit.Logging.Log.Info("adventure: the floor report of a gate battle is not a tower run");
             return;
         }
+        // a played run's gate report follows its floor report: it is the run's end, not a gate's
+        if (run) request.Tx.Execute("UPDATE adventure SET tower_gate_owed = 1 WHERE human_id = $h", ("$h", human));
         int record = TowerRecord(request.Tx, human);
         // a sweep claims the record's floors: without a record there is nothing to claim
-        if ((message.towerType == 2 && record < 1) || !TakeTowerTry(request.Tx, human))
+        if ((!run && record < 1) || !TakeTowerTry(request.Tx, human))
         {
             Kit.Logging.Log.Info("adventure: a tower result without an attempt left, or a sweep without a record, is refused");
             request.Reply(TowerPanel(request.Tx, human));
             return;
         }
-        // the floor of a played run is the client's report, but never beyond the tower
-        int floor = message.towerType == 1 ? System.Math.Clamp(message.levelNum, 0, TowerFloors) : record;
-        if (floor > record) request.Tx.Execute("UPDATE adventure SET tower_record = $r WHERE human_id = $h", ("$r", floor), ("$h", human));
-        List<DProduce> rewards = StretchRewards(floor);
+        List<DProduce> rewards;
+        if (run)
+        {
+            // the floors a run cleared are the client's report, but never beyond the tower; a stretch pays the
+            // first time the record reaches its last floor, so only a new record pays, and only its new stretches
+            int cleared = System.Math.Clamp(message.levelNum, 0, TowerFloors);
+            rewards = StretchRewards(record, cleared);
+            if (cleared > record) request.Tx.Execute("UPDATE adventure SET tower_record = $r WHERE human_id = $h", ("$r", cleared), ("$h", human));
+        }
+        else
+        {
+            // a sweep claims every stretch up to the record again, as its confirmation promised
+            rewards = StretchRewards(0, record);
+        }
         if (rewards.Count > 0)
         {
             List<msg_base> obtain = Wallet.GrantWithBag(request.Tx, human, rewards);
             // ahead of the rewards, so the pop-up they open is titled with the floor
-            request.Reply(new SCCommonObtainType { funcType = message.towerType == 1 ? TowerFightObtain : TowerSweepObtain });
+            request.Reply(new SCCommonObtainType { funcType = run ? TowerFightObtain : TowerSweepObtain });
             foreach (msg_base sent in obtain) request.Reply(sent);
             request.Reply(Wallet.InfoChange(request.Tx, human));
         }
         request.Reply(TowerPanel(request.Tx, human));
     }
+
+    /// <summary>
+    /// Takes the gate report that follows a played run's floor report, when one is owed and no gate was entered: the
+    /// run was settled by its floors, so the report pays nothing and moves no gate. True when it was taken.
+    /// </summary>
+    static bool TakeTowerGateReport(DbTx tx, long human) =>
+        tx.Execute("UPDATE adventure SET tower_gate_owed = 0 WHERE human_id = $h AND tower_gate_owed = 1 AND gate_open = 0", ("$h", human)) > 0;
 }

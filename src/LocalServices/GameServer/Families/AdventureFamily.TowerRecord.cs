@@ -20,10 +20,37 @@ public sealed partial class AdventureFamily
     /// <summary>The diamonds an attempt costs, as the constants table's "TOWER_BUY_COUNT_COST" says.</summary>
     public int TowerBuyCost { get; set; } = 20;
 
-    /// <summary>The tower's stretches in order: the floors of each and what passing it gives, as the tower table lists them.</summary>
-    public List<(int Floors, string Drops)> TowerStretches { get; } = [(10, "1,100"), (20, "1,150"), (30, "1,200|3,40")];
+    /// <summary>
+    /// One row of the tower table: the floors of its stretch and what reaching the stretch's last floor gives. The
+    /// client lists the same rows as its floor rewards, so the two read one table.
+    /// </summary>
+    public sealed record TowerStretch(int Sn, int Floors, IReadOnlyList<(int Sn, int Num)> Rewards);
 
-    int TowerFloors => TowerStretches.Sum(s => s.Floors);
+    /// <summary>The tower table's rows as the stand-in keeps them for a host without the client's tables: the rows of content/tables/TowerMap.csv.</summary>
+    public static IReadOnlyList<TowerStretch> SampleTower { get; } =
+    [
+        new(1, 10, [(1, 100)]),
+        new(2, 10, [(1, 150)]),
+        new(3, 10, [(1, 200), (3, 40)]),
+    ];
+
+    IReadOnlyList<TowerStretch>? _tower;
+
+    /// <summary>The tower's rows in table order; the host hands over the client's table in <see cref="TowerFromHost"/>, else <see cref="SampleTower"/>.</summary>
+    public IReadOnlyList<TowerStretch> Tower
+    {
+        get
+        {
+            if (_tower is null && TowerFromHost?.Invoke() is { Count: > 0 } read) _tower = read;
+            return _tower ?? SampleTower;
+        }
+        set => _tower = value;
+    }
+
+    /// <summary>The tower table the host loaded; asked until it gives rows, since the client reads its tables after the server starts.</summary>
+    public System.Func<IReadOnlyList<TowerStretch>>? TowerFromHost { get; set; }
+
+    int TowerFloors => Tower.Sum(s => s.Floors);
 
     void RegisterTowerRecord(FamilyBuilder family)
     {
@@ -45,16 +72,17 @@ public sealed partial class AdventureFamily
 
     static int TowerRecord(DbTx tx, long human) => tx.Scalar<int>("SELECT tower_record FROM adventure WHERE human_id = $h", ("$h", human));
 
-    /// <summary>The rewards of every stretch whose last floor is at or below <paramref name="floor"/>.</summary>
-    List<DProduce> StretchRewards(int floor)
+    /// <summary>The rewards of every stretch whose last floor lies above <paramref name="from"/> and at or below <paramref name="to"/>.</summary>
+    List<DProduce> StretchRewards(int from, int to)
     {
         var lines = new List<DProduce>();
         int top = 0;
-        foreach ((int floors, string drops) in TowerStretches)
+        foreach (TowerStretch stretch in Tower)
         {
-            top += floors;
-            if (top > floor) break;
-            lines.AddRange(ParseDrops(drops));
+            top += stretch.Floors;
+            if (top > to) break;
+            if (top <= from) continue;
+            lines.AddRange(stretch.Rewards.Where(r => r.Num > 0).Select(r => Wallet.Line(r.Sn, r.Num)));
         }
         return lines;
     }

@@ -176,7 +176,8 @@ public sealed class ResultPanelTests : System.IDisposable
     {
         Transform parent = Screens.Open("Tower")!.Transform;
         UITowerAward[] rows = ConfTowerMap.array.Select(r => UITowerAward.Build(parent, "Row" + r.sn)).ToArray();
-        for (int i = 0; i < rows.Length; i++) rows[i].SetData(ConfTowerMap.array[i], ConfTowerMap.array[i].layer);
+        // each row's target is the floor its stretch ends on, as the tower panel counts them up
+        for (int i = 0; i < rows.Length; i++) rows[i].SetData(ConfTowerMap.array[i], ConfTowerMap.array.Take(i + 1).Sum(r => r.layer));
         Host.Step();
         Assert.Equal(["Reach 10", "Reach 20", "Reach 30"], rows.Select(r => r.nextTargetTxt!.Value));
         Assert.Equal(ConfTowerMap.array[2].rewardType, rows[2].awardPanle!.GameObject.GetComponentsInChildren<UIAwardinfo>().Select(c => c.m_sn));
