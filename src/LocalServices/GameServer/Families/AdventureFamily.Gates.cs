@@ -84,7 +84,8 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
-        if (!Gates.TryGetValue(message.gateSn, out GateInfo? gate) || !Reachable(request.Tx, row, message.gateSn, gate))
+        // a bonus gate is a reward node: it is claimed, never played
+        if (!Gates.TryGetValue(message.gateSn, out GateInfo? gate) || gate.Bonus is not null || !Reachable(request.Tx, row, message.gateSn, gate))
         {
             // the client's map is behind: the true progress lets it redraw, and nothing is spent
             Kit.Logging.Log.Info("adventure: gate " + message.gateSn + " is not reachable");
@@ -118,9 +119,10 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
+        bool entered = request.Tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", human)) == message.gateSn;
         SetGateOpen(request.Tx, human, 0);
         int gold = message.win ? 50 : 10;
-        bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && Reachable(request.Tx, row, message.gateSn, gate!);
+        bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && gate!.Bonus is null && Reachable(request.Tx, row, message.gateSn, gate!);
         bool firstWin = message.win && known && !Won(request.Tx, human, message.gateSn);
         if (message.win && known)
         {
@@ -141,6 +143,9 @@ public sealed partial class AdventureFamily
         request.Reply(reply);
         request.Reply(PanelOf(request.Tx, Load(request, human)));
         request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
+        // only a battle the server let the character into is a gate cleared: a bonus claimed, or a result for a gate
+        // never entered, is not
+        if (message.win && known && entered && request.Server.Options.Families.OfType<QuestFamily>().Any()) QuestFamily.CountGateCleared(request, human);
     }
 
     /// <summary>
