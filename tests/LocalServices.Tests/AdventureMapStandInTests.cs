@@ -42,6 +42,29 @@ public sealed class AdventureMapStandInTests : System.IDisposable
         Assert.Null(gates[panel.gateSn].Bonus);
     }
 
+    /// <summary>
+    /// The gate table's rows as the stand-in reads them: a gate played with recommended heroes takes no other hero
+    /// until one has cleared it, so a list without the hero every character starts with would shut a new one out.
+    /// </summary>
+    [Fact]
+    public void TheGateTableHasTheStandInsGatesAndLetsANewCharactersHeroIntoEveryBattleGate()
+    {
+        string[] lines = System.IO.File.ReadAllLines(System.IO.Path.Combine(BattleAnswerStandInTests.Root(), "content", "tables", "Gate.csv"));
+        string[] head = lines[0].Split(',');
+        int Col(string name) => System.Array.IndexOf(head, name);
+        var gates = _world.Server.Family<AdventureFamily>().Gates;
+        foreach (string line in lines.Skip(1).Where(l => l.Length > 0))
+        {
+            string[] cells = line.Split(',');
+            int sn = int.Parse(cells[Col("sn")], System.Globalization.CultureInfo.InvariantCulture);
+            bool bonus = cells[Col("gateType")] == "1";
+            Assert.True(gates.TryGetValue(sn, out AdventureFamily.GateInfo? gate), "gate " + sn + " is not the stand-in's");
+            Assert.Equal((bonus, cells[Col("isBranch")] == "1"), (gate.Bonus is not null, gate.Branch));
+            string heroes = cells[Col("heroSns")];
+            if (!bonus && heroes.Length > 0) Assert.Contains(Humans.FirstHero.ToString(System.Globalization.CultureInfo.InvariantCulture), heroes.Split('|'));
+        }
+    }
+
     [Fact]
     public void TheCurrentBonusGateIsClaimedOnceWithoutABattleAndTheProgressMovesPastIt()
     {
