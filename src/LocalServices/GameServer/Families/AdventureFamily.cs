@@ -16,6 +16,9 @@ public sealed partial class AdventureFamily : IServerFamily
     /// cleared before the character has played.
     /// </summary>
     public const int FirstGate = 101;
+
+    /// <summary>The gate a character's progress starts at; a sample account may start further on, as one that has played.</summary>
+    public int StartGate { get; set; } = FirstGate;
     public const int TowerTries = 3;
     public const int TowerBuys = 2;
     public const int StartStars = 10;
