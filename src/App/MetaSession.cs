@@ -64,6 +64,8 @@ public sealed class MetaSession : IDisposable
         Server.Family<QuestFamily>().StartMainQuests = SampleGrowthQuests;
         Server.Family<QuestFamily>().StartDailyQuests = [(TodayGoalQuest, SampleTodayGoal)];
         Server.Family<AdventureFamily>().StartAchievements = [(ReadyAchievement, ReadyAchievementProgress)];
+        // the sample account has played its first chapter up to the bonus gate before the last one
+        Server.Family<AdventureFamily>().StartGate = SampleGate;
         Web = new HttpStandIn();
         AdVerify = AdVerifyEndpoint.Attach(Web, Server.Options.AdRewards, Server.Database);
     }
@@ -87,6 +89,9 @@ public sealed class MetaSession : IDisposable
     public static readonly ImmutableArray<(int Sn, int Level)> SampleWeapons = [(1014, 0)];
 
     /// <summary>The sample hero whose own fragments pay its next power-up (50 at level 3, with 800 of the 1000 starting coins).</summary>
+    /// <summary>Where the sample account's adventure stands: the first chapter's last bonus gate.</summary>
+    public const int SampleGate = 1001;
+
     public const int ReadyHero = 101;
 
     /// <summary>The sample hero whose own fragments fall short of its next power-up (40 at level 2) but not with the universal ones.</summary>

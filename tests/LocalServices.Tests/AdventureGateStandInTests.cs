@@ -21,6 +21,8 @@ public sealed class AdventureGateStandInTests : System.IDisposable
 
     static SCGateStarInfo Stars(RawGameClient client) => One<SCGateStarInfo>(EconomyWorld.Exchange(client, new CSBuyGateStar()));
 
+    void SetGate(long human, int gate) => _world.Sql("UPDATE adventure SET gate_sn = $g WHERE human_id = $h", ("$g", gate), ("$h", human));
+
     void SetStars(long human, int stars) => _world.Sql("UPDATE adventure SET stars = $s WHERE human_id = $h", ("$s", stars), ("$h", human));
 
     static List<msg_base> Enter(RawGameClient client, int gate) => EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = gate });
@@ -53,6 +55,7 @@ public sealed class AdventureGateStandInTests : System.IDisposable
     public void AnEntryTheStarsCannotPayIsRefusedWithTheTrueCountAndAPaidOneTakesTheGatesCost()
     {
         (RawGameClient client, long human, _) = _world.Login();
+        SetGate(human, 103);
         SetStars(human, 2);
         List<msg_base> refused = Enter(client, 102);
         Assert.Equal(new[] { MsgDef.SCGateStarInfo }, EconomyWorld.Ids(refused));
@@ -95,15 +98,16 @@ public sealed class AdventureGateStandInTests : System.IDisposable
     [Fact]
     public void AFirstWinOpensTheGatesBranchesAndOnlyTheCurrentGatesWinMovesItOn()
     {
-        (RawGameClient client, _, _) = _world.Login();
+        (RawGameClient client, long human, _) = _world.Login();
+        SetGate(human, 105);
         SCOpenCheckPointPanel afterBranch = One<SCOpenCheckPointPanel>(Finish(client, 102));
-        Assert.Equal(AdventureFamily.FirstGate, afterBranch.gateSn);
+        Assert.Equal(105, afterBranch.gateSn);
         Assert.Equal([104], afterBranch.branchGateSns);
         Assert.Single(Enter(client, 104).OfType<SCEnterGate>());
 
-        Assert.Equal(1002, One<SCOpenCheckPointPanel>(Finish(client, 1001)).gateSn);
-        Assert.Equal(1002, One<SCOpenCheckPointPanel>(Finish(client, 1001)).gateSn);
-        Assert.Equal(1002, One<SCOpenCheckPointPanel>(Finish(client, 1002, win: false)).gateSn);
+        Assert.Equal(106, One<SCOpenCheckPointPanel>(Finish(client, 105)).gateSn);
+        Assert.Equal(106, One<SCOpenCheckPointPanel>(Finish(client, 105)).gateSn);
+        Assert.Equal(106, One<SCOpenCheckPointPanel>(Finish(client, 106, win: false)).gateSn);
     }
 
     [Fact]

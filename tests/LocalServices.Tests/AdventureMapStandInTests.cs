@@ -9,7 +9,7 @@ namespace LocalServices.Tests;
 /// <summary>The chapter map's requests at the stand-in: bonus claims, chapter switches and the advance along the gates.</summary>
 public sealed class AdventureMapStandInTests : System.IDisposable
 {
-    readonly EconomyWorld _world = new();
+    readonly EconomyWorld _world = new(extra: new QuestFamily());
 
     public void Dispose() => _world.Dispose();
 
@@ -23,23 +23,81 @@ public sealed class AdventureMapStandInTests : System.IDisposable
     void SetGate(long human, int chapter, int gate) =>
         _world.Sql("UPDATE adventure SET chapter_sn = $c, gate_sn = $g WHERE human_id = $h", ("$c", chapter), ("$g", gate), ("$h", human));
 
+    static List<msg_base> Enter(RawGameClient client, int gate) => EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = gate });
+
+    int GateQuestProgress(long human) => _world.Server.Database.InTransaction(tx =>
+        tx.Scalar<int>("SELECT progress FROM daily_quests WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", Catalogue.DailyQuests.First(q => q.Type == Catalogue.DailyGateQuest).Sn)));
+
     [Fact]
-    public void TheCurrentBonusGateIsGrantedOnceAndTheProgressMovesPastIt()
+    public void ANewCharacterStartsAtTheFirstChaptersLowestMainLineGateWithNothingCleared()
+    {
+        (RawGameClient client, _, _) = _world.Login();
+        SCOpenCheckPointPanel panel = One<SCOpenCheckPointPanel>(EconomyWorld.Exchange(client, new CSOpenCheckPointPanel()));
+
+        Assert.Equal((AdventureFamily.FirstChapter, AdventureFamily.FirstGate), (panel.chapterSn, panel.gateSn));
+        Assert.Empty(panel.branchGateSns);
+        // every main-line gate below the current one counts as cleared: for a new character there is none
+        var gates = _world.Server.Family<AdventureFamily>().Gates;
+        Assert.DoesNotContain(gates, g => g.Value.Chapter == AdventureFamily.FirstChapter && !g.Value.Branch && g.Key < panel.gateSn);
+        Assert.Null(gates[panel.gateSn].Bonus);
+    }
+
+    /// <summary>
+    /// The gate table's rows as the stand-in reads them: a gate played with recommended heroes takes no other hero
+    /// until one has cleared it, so a list without the hero every character starts with would shut a new one out.
+    /// </summary>
+    [Fact]
+    public void TheGateTableHasTheStandInsGatesAndLetsANewCharactersHeroIntoEveryBattleGate()
+    {
+        string[] lines = System.IO.File.ReadAllLines(System.IO.Path.Combine(BattleAnswerStandInTests.Root(), "content", "tables", "Gate.csv"));
+        string[] head = lines[0].Split(',');
+        int Col(string name) => System.Array.IndexOf(head, name);
+        var gates = _world.Server.Family<AdventureFamily>().Gates;
+        foreach (string line in lines.Skip(1).Where(l => l.Length > 0))
+        {
+            string[] cells = line.Split(',');
+            int sn = int.Parse(cells[Col("sn")], System.Globalization.CultureInfo.InvariantCulture);
+            bool bonus = cells[Col("gateType")] == "1";
+            Assert.True(gates.TryGetValue(sn, out AdventureFamily.GateInfo? gate), "gate " + sn + " is not the stand-in's");
+            Assert.Equal((bonus, cells[Col("isBranch")] == "1"), (gate.Bonus is not null, gate.Branch));
+            string heroes = cells[Col("heroSns")];
+            if (!bonus && heroes.Length > 0) Assert.Contains(Humans.FirstHero.ToString(System.Globalization.CultureInfo.InvariantCulture), heroes.Split('|'));
+        }
+    }
+
+    [Fact]
+    public void TheCurrentBonusGateIsClaimedOnceWithoutABattleAndTheProgressMovesPastIt()
     {
         (RawGameClient client, long human, _) = _world.Login();
-        long diamonds = _world.Balance(human, Wallet.Diamond);
+        foreach (int gate in new[] { 101, 102 })
+        {
+            Enter(client, gate);
+            Finish(client, gate);
+        }
+        Assert.Equal(103, One<SCOpenCheckPointPanel>(EconomyWorld.Exchange(client, new CSOpenCheckPointPanel())).gateSn);
+        int clears = GateQuestProgress(human);
 
-        List<msg_base> first = Claim(client, AdventureFamily.FirstGate);
+        // a reward node is not played: its entry is refused, and a result sent for it neither moves the progress nor counts
+        Assert.Empty(Enter(client, 103).OfType<SCGateStartGameInfo>());
+        Assert.Equal(103, One<SCOpenCheckPointPanel>(Finish(client, 103)).gateSn);
+        Assert.Equal(clears, GateQuestProgress(human));
+        long coins = _world.Balance(human, Wallet.Coin);
+
+        List<msg_base> first = Claim(client, 103);
         Assert.Equal(new[] { MsgDef.SCCommonObtain, MsgDef.SCOpenCheckPointPanel }, EconomyWorld.Ids(first));
-        Assert.Equal(1002, One<SCOpenCheckPointPanel>(first).gateSn);
-        Assert.Equal(diamonds + 100, _world.Balance(human, Wallet.Diamond));
+        Assert.Equal(105, One<SCOpenCheckPointPanel>(first).gateSn);
+        Assert.Equal(coins + 200, _world.Balance(human, Wallet.Coin));
 
-        List<msg_base> again = Claim(client, AdventureFamily.FirstGate);
+        List<msg_base> again = Claim(client, 103);
         Assert.Equal(new[] { MsgDef.SCOpenCheckPointPanel }, EconomyWorld.Ids(again));
-        Assert.Equal(diamonds + 100, _world.Balance(human, Wallet.Diamond));
+        Assert.Equal(coins + 200, _world.Balance(human, Wallet.Coin));
+        // the claim clears no gate battle
+        Assert.Equal(clears, GateQuestProgress(human));
     }
 
     [Theory]
+    [InlineData(103)] // a bonus gate ahead of the progress
+    [InlineData(1001)]
     [InlineData(1002)] // not a bonus gate
     [InlineData(3002)] // a bonus gate of a chapter not reached
     [InlineData(9999)] // no such gate
@@ -47,10 +105,28 @@ public sealed class AdventureMapStandInTests : System.IDisposable
     {
         (RawGameClient client, long human, _) = _world.Login();
         long diamonds = _world.Balance(human, Wallet.Diamond);
+        long coins = _world.Balance(human, Wallet.Coin);
         List<msg_base> got = Claim(client, gate);
         Assert.Equal(new[] { MsgDef.SCOpenCheckPointPanel }, EconomyWorld.Ids(got));
         Assert.Equal(AdventureFamily.FirstGate, One<SCOpenCheckPointPanel>(got).gateSn);
-        Assert.Equal(diamonds, _world.Balance(human, Wallet.Diamond));
+        Assert.Equal((diamonds, coins), (_world.Balance(human, Wallet.Diamond), _world.Balance(human, Wallet.Coin)));
+    }
+
+    [Fact]
+    public void TheDailyGateQuestCountsOnlyAGateBattleEnteredAndWon()
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        // a result for a gate never entered, and a lost battle, clear nothing
+        Finish(client, 101);
+        Assert.Equal(0, GateQuestProgress(human));
+        Enter(client, 101);
+        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 101, win = false, heroSn = 104, skinSn = 104, skills = "" });
+        Assert.Equal(0, GateQuestProgress(human));
+
+        Enter(client, 101);
+        List<msg_base> won = Finish(client, 101);
+        Assert.Equal(1, GateQuestProgress(human));
+        Assert.Single(won.OfType<SCQuestDailyStatus>());
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class BattlePackStandInTests
         EconomyWorld.Exchange(client, new CSBuyItemPosition());
         long potion = ItemId(world, human, Potion);
         long plain = ItemId(world, human, Humans.StartBag[0].Sn);
-        var enter = new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = 1001 };
+        var enter = new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = AdventureFamily.FirstGate };
         enter.itemIds.AddRange(new[] { potion, plain, potion });
         EconomyWorld.Exchange(client, enter);
 
@@ -110,7 +110,7 @@ public sealed class BattlePackStandInTests
         using var world = new EconomyWorld();
         (var client, long human, _) = world.Login();
         EconomyWorld.Exchange(client, new CSBuyMedicament { sn = Draught });
-        var enter = new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = 1001 };
+        var enter = new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = AdventureFamily.FirstGate };
         enter.itemIds.Add(ItemId(world, human, Draught));
         EconomyWorld.Exchange(client, enter);
         world.Server.Family<AdventureFamily>().NeverAnswerMedicamentUse = true;

@@ -35,7 +35,7 @@ public sealed class ReviveStandInTests
         Assert.Equal(3, Info(EconomyWorld.Exchange(client, new CSBuyLife())).rebornCount);
         Assert.Equal(Humans.StartDiamond - 20 - 20, world.Balance(human, Wallet.Diamond));
 
-        EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = 1001 });
+        EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = AdventureFamily.FirstGate });
         Assert.Equal(1, Info(EconomyWorld.Exchange(client, new CSBuyLife())).rebornCount);
         Assert.Equal(Humans.StartGold - 200, world.Balance(human, Wallet.Coin));
     }

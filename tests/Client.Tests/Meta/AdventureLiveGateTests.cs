@@ -57,10 +57,12 @@ public sealed class AdventureLiveGateTests
 
     [Theory]
     [InlineData(105, 3001, SettlementStep.BaseResult)]
-    [InlineData(1001, 3001, SettlementStep.AdventureFloorResult)]
+    [InlineData(101, 3001, SettlementStep.AdventureFloorResult)]
     public void TheStandInsStartAnswerOpensAOnePlayerTowerRoomAndItsResultSettlesByTheGatesType(int gate, int map, SettlementStep first)
     {
         using var live = new Live(manager: true);
+        // a character past the chapter's mode gate, so both gates may be entered
+        live.Session.Server.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET gate_sn = 106 WHERE human_id = $h", ("$h", UserManager.LocalHumanId)));
         AdventureAssistant.heroSn = 104;
         AdventureAssistant.skinSn = 104;
         AdventureAssistant.gateSn = gate;

@@ -23,8 +23,10 @@ public sealed class QuestLiveTests
         global::Client.Net.Net.Send!(new CSActivityPanelOpen());
         session.PumpUntil(() => store.InitHuman, "InitHuman after the activity panel");
 
-        // a gate battle finishes the first daily quest: the stand-in says so, the client shows the badge and asks again
-        global::Client.Net.Net.Send!(new CSFinishGateBattle { gateSn = 1001, win = true, heroSn = 104, skinSn = 104, skills = "" });
+        // a gate battle won finishes the first daily quest: the stand-in says so, the client shows the badge and asks
+        // again (the character is in the gate's battle, as its entry left it)
+        session.Server.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET gate_open = 101 WHERE human_id = $h", ("$h", store.dHuman!.id)));
+        global::Client.Net.Net.Send!(new CSFinishGateBattle { gateSn = 101, win = true, heroSn = 104, skinSn = 104, skills = "" });
         session.PumpUntil(() => session.ReceivedIds().FindAll(id => id == MsgDef.CSQuestDailyList).Count == 1, "the daily list asked for again");
         Assert.Equal(BadgeStatus.Show, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.DailyQuestFinish));
         long gold = store.dHuman!.gold;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Animation;
 using Engine.Core;
@@ -144,7 +145,7 @@ public sealed partial class UIBattlePackItem : Behaviour
                 if (slot is >= 0 and < 31 && ConfMedicamentPos.Get(1 << slot) is { } row)
                 {
                     slotPrice = row.costNum;
-                    slotPriceText?.Value = Format(slotPrice);
+                    SetPrice(slotPriceText, slotPrice);
                 }
                 SetCounts(string.Empty, string.Empty);
                 descTxt?.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_Text_medicaUnlockPopup");
@@ -192,7 +193,7 @@ public sealed partial class UIBattlePackItem : Behaviour
         {
             btnImg.Sprite = btnYellow;
             btnVerb.Value = TextLocalizeManager.GetStringByKey("UI_Chapter_ButtonText_buy");
-            btnPrice.Value = Format(BattlePack.NextItemPrice()?.CostNum ?? 0);
+            SetPrice(btnPrice, BattlePack.NextItemPrice()?.CostNum ?? 0);
         }
         else
         {
@@ -308,7 +309,13 @@ public sealed partial class UIBattlePackItem : Behaviour
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    string Format(int price) => string.Format(CultureInfo.InvariantCulture, priceFormat, price);
+    // the format's currency word is drawn as the diamond's picture, as on every price line
+    void SetPrice(Text? label, int price)
+    {
+        if (label is null) return;
+        label.Icons = PriceIcons.Current();
+        label.Value = string.Format(CultureInfo.InvariantCulture, priceFormat, price);
+    }
 
     void SetCounts(string normal, string shortage)
     {

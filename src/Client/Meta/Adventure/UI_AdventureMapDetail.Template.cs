@@ -134,15 +134,50 @@ public sealed partial class UI_AdventureMapDetail
         progress.regularHero = UIWheelReward.Picture(Client.Ui.MarkPictures.GateHeroesRegular, ReachableColour);
         node.heroPass = progress;
 
-        var reward = UIRankGradeRewardElement.Build(rt, "Reward");
-        reward.RectTransform!.AnchoredPosition = new Vector2(0f, 96f);
-        reward.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-        reward.GameObject.SetActive(false);
-        node.reward = reward;
+        node.reward = GateReward(rt);
 
         node.unLockModeInfo = Label(rt, "UnLockModeInfo", 16, new Vector2(180f, 40f), new Vector2(0f, -58f), TextAnchor.MiddleCenter);
         node.unLockModeInfo.GameObject.SetActive(false);
         return node;
+    }
+
+    /// <summary>How large a bonus gate's reward stands over its node.</summary>
+    public const float GateRewardScale = 0.45f;
+
+    /// <summary>
+    /// A bonus gate's reward over its node: the reward's picture and count, large enough to read, in the look of its
+    /// state. The reward node's season and trophy parts (level, bar, badge, title line, trial) mean nothing on a gate
+    /// and are left out, so nothing brings them back.
+    /// </summary>
+    static UIRankGradeRewardElement GateReward(RectTransform node)
+    {
+        var reward = UIRankGradeRewardElement.Build(node, "Reward");
+        foreach (GameObject? unused in new[]
+        {
+            reward.levelRoot, reward.buyNextRoot, reward.gradeIcon?.GameObject, reward.gradeText?.GameObject, reward.gradeTextBlue?.GameObject,
+            reward.scoreReward, reward.rewardDes?.GameObject, reward.rewardName?.GameObject, reward.trialBtn, reward.sliderFillImg?.Transform.Parent?.GameObject,
+        })
+        {
+            if (unused is null) continue;
+            reward.blankHides.Remove(unused);
+            unused.SetActive(false);
+        }
+        reward.levelRoot = reward.buyNextRoot = reward.scoreReward = reward.trialBtn = null;
+        reward.levelName = reward.buyNextCost = reward.gradeText = reward.gradeTextBlue = reward.scoreRewardNum = reward.rewardDes = reward.rewardName = null;
+        reward.levelLockBg = reward.levelUnLockBg = null;
+        reward.gradeIcon = reward.sliderFillImg = null;
+        reward.playerCupT = null;
+        reward.playerCupNumText = null;
+        // the count under the picture, in a size the map's scale leaves readable
+        Text count = reward.rewardNumText!;
+        count.FontSize = 40;
+        count.Alignment = TextAnchor.MiddleCenter;
+        count.RectTransform!.SizeDelta = new Vector2(UIRankGradeRewardElement.Size.X, 48f);
+        count.RectTransform.AnchoredPosition = new Vector2(0f, -140f);
+        reward.RectTransform!.AnchoredPosition = new Vector2(0f, 40f + (170f * GateRewardScale));
+        reward.Transform.LocalScale = new Vector3(GateRewardScale, GateRewardScale, 1f);
+        reward.GameObject.SetActive(false);
+        return reward;
     }
 
     // the chapter's badge stands at the left edge and the drop-down just right of it, clear of the badge and of the

@@ -297,5 +297,10 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
         leftPackPanel?.SetActive(true);
     }
 
-    public void ClosePack() => leftPackPanel?.SetActive(false);
+    /// <summary>The pack put away gives its place back to the hero panel it took, so the screen is never left bare.</summary>
+    public void ClosePack()
+    {
+        leftPackPanel?.SetActive(false);
+        rightHeroPanel?.SetActive(true);
+    }
 }

@@ -84,7 +84,8 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
-        if (!Gates.TryGetValue(message.gateSn, out GateInfo? gate) || !Reachable(request.Tx, row, message.gateSn, gate))
+        // a bonus gate is a reward node: it is claimed, never played
+        if (!Gates.TryGetValue(message.gateSn, out GateInfo? gate) || gate.Bonus is not null || !Reachable(request.Tx, row, message.gateSn, gate))
         {
             // the client's map is behind: the true progress lets it redraw, and nothing is spent
             Kit.Logging.Log.Info("adventure: gate " + message.gateSn + " is not reachable");
@@ -118,14 +119,18 @@ public sealed partial class AdventureFamily
     {
         if (request.Session.HumanId is not { } human) return;
         Row row = Load(request, human);
-        if (TakeTowerGateReport(request.Tx, human))
+        bool entered = message.gateSn != 0 && request.Tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", human)) == message.gateSn;
+        if (!entered)
         {
+            // a result for a gate the server never let the character into (a tower run's, a replayed or made-up one)
+            // is answered so the client's settlement can end, and pays and moves nothing
+            Kit.Logging.Log.Info("adventure: a result for gate " + message.gateSn + ", which was not entered, pays nothing");
             request.Reply(new SCFinishGateBattle { win = message.win, heroSn = message.heroSn, skinSn = message.skinSn, rank = message.rank });
             return;
         }
         SetGateOpen(request.Tx, human, 0);
         int gold = message.win ? 50 : 10;
-        bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && Reachable(request.Tx, row, message.gateSn, gate!);
+        bool known = Gates.TryGetValue(message.gateSn, out GateInfo? gate) && gate!.Bonus is null && Reachable(request.Tx, row, message.gateSn, gate!);
         bool firstWin = message.win && known && !Won(request.Tx, human, message.gateSn);
         if (message.win && known)
         {
@@ -146,6 +151,9 @@ public sealed partial class AdventureFamily
         request.Reply(reply);
         request.Reply(PanelOf(request.Tx, Load(request, human)));
         request.Reply(new SCHumanInfoChange { human = new DHuman { id = human, gold = Humans.ById(request.Tx, human)!.Gold } });
+        // only a battle the server let the character into is a gate cleared: a bonus claimed, or a result for a gate
+        // never entered, is not
+        if (message.win && known && request.Server.Options.Families.OfType<QuestFamily>().Any()) QuestFamily.CountGateCleared(request, human);
     }
 
     /// <summary>

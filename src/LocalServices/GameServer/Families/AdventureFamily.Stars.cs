@@ -21,15 +21,16 @@ public sealed partial class AdventureFamily
     {
         AfterLogin.Send(family, (tx, human) =>
         {
-            EnsureRow(tx, human);
+            EnsureRow(tx, human, StartGate);
             return [StarInfo(tx, human)];
         });
         family.Server.Options.AdRewards.Register(StarAdSlot, GrantAdStars);
     }
 
-    static void EnsureRow(DbTx tx, long human) =>
+    // the login makes the row first, at the family's start gate; a row made anywhere else starts at the first gate
+    static void EnsureRow(DbTx tx, long human, int startGate = FirstGate) =>
         tx.Execute("INSERT OR IGNORE INTO adventure (human_id, chapter_sn, gate_sn, stars, tower_left, tower_buy_left) VALUES ($h, $c, $g, $s, $t, $b)",
-            ("$h", human), ("$c", FirstChapter), ("$g", FirstGate), ("$s", StartStars), ("$t", TowerTries), ("$b", TowerBuys));
+            ("$h", human), ("$c", FirstChapter), ("$g", startGate), ("$s", StartStars), ("$t", TowerTries), ("$b", TowerBuys));
 
     /// <summary>Adds the stars recovered since the last one came; at the maximum the clock waits, starting again when a star is spent.</summary>
     (int Stars, long NextAt) Recover(DbTx tx, long human)

@@ -19,7 +19,6 @@ public sealed partial class AdventureFamily
     void RegisterTower(FamilyBuilder family)
     {
         family.Migration(8, "the gate a character has entered and not yet finished", "ALTER TABLE adventure ADD COLUMN gate_open INTEGER NOT NULL DEFAULT 0");
-        family.Migration(9, "a played tower run whose gate report is still to come", "ALTER TABLE adventure ADD COLUMN tower_gate_owed INTEGER NOT NULL DEFAULT 0");
         family.Handle<CSTowerResult>(OnTowerResult);
         RegisterTowerRecord(family);
     }
@@ -34,9 +33,8 @@ public sealed partial class AdventureFamily
         return record.Count > 0 ? record[0] : 0;
     }
 
-    // entering a gate ends any wait for a run's gate report: the next report is the gate's
     static void SetGateOpen(DbTx tx, long human, int gateSn) =>
-        tx.Execute("UPDATE adventure SET gate_open = $g, tower_gate_owed = CASE WHEN $g = 0 THEN tower_gate_owed ELSE 0 END WHERE human_id = $h", ("$g", gateSn), ("$h", human));
+        tx.Execute("UPDATE adventure SET gate_open = $g WHERE human_id = $h", ("$g", gateSn), ("$h", human));
 
     void OnTowerResult(Request request, CSTowerResult message)
     {
@@ -50,8 +48,6 @@ public sealed partial class AdventureFamily
             Kit.Logging.Log.Info("adventure: the floor report of a gate battle is not a tower run");
             return;
         }
-        // a played run's gate report follows its floor report: it is the run's end, not a gate's
-        if (run) request.Tx.Execute("UPDATE adventure SET tower_gate_owed = 1 WHERE human_id = $h", ("$h", human));
         int record = TowerRecord(request.Tx, human);
         // a sweep claims the record's floors: without a record there is nothing to claim
         if ((!run && record < 1) || !TakeTowerTry(request.Tx, human))
@@ -84,11 +80,4 @@ public sealed partial class AdventureFamily
         }
         request.Reply(TowerPanel(request.Tx, human));
     }
-
-    /// <summary>
-    /// Takes the gate report that follows a played run's floor report, when one is owed and no gate was entered: the
-    /// run was settled by its floors, so the report pays nothing and moves no gate. True when it was taken.
-    /// </summary>
-    static bool TakeTowerGateReport(DbTx tx, long human) =>
-        tx.Execute("UPDATE adventure SET tower_gate_owed = 0 WHERE human_id = $h AND tower_gate_owed = 1 AND gate_open = 0", ("$h", human)) > 0;
 }

@@ -10,7 +10,15 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class AdventureFamily : IServerFamily
 {
     public const int FirstChapter = 1;
-    public const int FirstGate = 1001;
+
+    /// <summary>
+    /// Where a new character's progress starts: the first chapter's lowest main-line gate, so that nothing shows as
+    /// cleared before the character has played.
+    /// </summary>
+    public const int FirstGate = 101;
+
+    /// <summary>The gate a character's progress starts at; a sample account may start further on, as one that has played.</summary>
+    public int StartGate { get; set; } = FirstGate;
     public const int TowerTries = 3;
     public const int TowerBuys = 2;
     public const int StartStars = 10;

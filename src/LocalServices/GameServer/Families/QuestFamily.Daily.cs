@@ -134,12 +134,16 @@ public sealed partial class QuestFamily
         return track == WeeklyTrack ? weekly : daily;
     }
 
-    /// <summary>A gate battle counts for the first daily quest; its completion is announced at once.</summary>
-    static void OnGateBattle(Request request, CSFinishGateBattle message)
+    /// <summary>A gate battle won counts for the gate quests; a completion is announced at once.</summary>
+    internal static void CountGateCleared(Request request, long human)
     {
-        if (request.Session.HumanId is not { } human) return;
         Seed(request, human);
-        if (AdvanceDaily(request, human, DailyQuests[0]) is { status: 1 }) request.Reply(new SCQuestDailyStatus());
+        bool completed = false;
+        foreach (DailyQuest quest in DailyQuests.Where(q => q.Type == DailyGateQuest))
+        {
+            completed |= AdvanceDaily(request, human, quest) is { status: 1 };
+        }
+        if (completed) request.Reply(new SCQuestDailyStatus());
     }
 
     /// <summary>

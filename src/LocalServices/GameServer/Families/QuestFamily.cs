@@ -30,7 +30,6 @@ public sealed partial class QuestFamily : IServerFamily
         RegisterMain(family);
         family.Handle<CSQuestDailyList>((r, _) => Human(r, h => r.Reply(DailyList(r, h))));
         family.Handle<CSCommitQuestDaily>(OnCommitDaily);
-        family.Handle<CSFinishGateBattle>(OnGateBattle);
         RegisterDaily(family);
         RegisterStartQuests(family);
         RegisterSeasonQuests(family);

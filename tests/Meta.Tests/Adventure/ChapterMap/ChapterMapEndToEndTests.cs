@@ -27,8 +27,10 @@ public sealed class ChapterMapEndToEndTests
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.StartToLobby();
         chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && chain.Logged("Intro_enter.Show"), "the lobby with the heroes");
+        // a character that has played up to the chapter's last bonus gate
+        AtGate(chain, 1001);
         Net.Send!(new CSOpenCheckPointPanel());
-        chain.StepUntil(() => AdventureAssistant.currentGateSn == AdventureFamily.FirstGate, "the adventure progress");
+        chain.StepUntil(() => AdventureAssistant.currentGateSn == 1001, "the adventure progress");
 
         new Intro_PanelOperator().ShowUI_AdventureMapDetail();
         chain.StepUntil(() => Map() is { gates.Count: > 0 }, "the chapter map built from the server's chapter");
@@ -36,7 +38,7 @@ public sealed class ChapterMapEndToEndTests
         Assert.False(map.drawMotion);
 
         // the current gate is the chapter's bonus: claiming it moves the progress on, which the map animates
-        Tap(chain, map, AdventureFamily.FirstGate);
+        Tap(chain, map, 1001);
         chain.StepUntil(() => AdventureAssistant.currentGateSn == 1002, "the progress past the bonus");
         Assert.True(map.drawMotion);
         chain.StepUntil(() => map.GetMapNode(1002)!.couldClick, "the reached gate popping");
@@ -67,6 +69,50 @@ public sealed class ChapterMapEndToEndTests
         Assert.True(reopened.GetMapNode(1002)!.isPassed);
         Assert.Equal(2, AdventureAssistant.currentChapterSn);
         Assert.True(reopened.nextChapter!.Interactable);
+    }
+
+    [Fact]
+    public void ANewAccountsMapHasNoGatePassedAndItsBonusGateShowsTheRewardItPays()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => UserManager.instance is { heroDict.Count: > 0 } && chain.Logged("Intro_enter.Show"), "the lobby with the heroes");
+        Net.Send!(new CSOpenCheckPointPanel());
+        chain.StepUntil(() => AdventureAssistant.currentChapterSn != 0, "the adventure progress");
+        new Intro_PanelOperator().ShowUI_AdventureMapDetail();
+        chain.StepUntil(() => Map() is { gates.Count: > 0 }, "the chapter map");
+        UI_AdventureMapDetail map = Map()!;
+
+        // nothing cleared yet: the first gate is the one to play and every other waits behind it
+        MapNode first = map.gates.Where(n => !n.isBranch).MinBy(n => n.gateSn)!;
+        Assert.Equal(first.gateSn, AdventureAssistant.currentGateSn);
+        Assert.Equal(MapNode.GateType.Battle, first.gateType);
+        Assert.True(first.couldClick);
+        Assert.DoesNotContain(map.gates, n => n.isPassed && !n.isBranch);
+
+        // a bonus gate is a reward node: over it stands the reward its row pays, locked until the gates before it are cleared
+        MapNode bonus = map.gates.First(n => n.gateType == MapNode.GateType.Bonus);
+        Game.ConfGate row = Game.ConfGate.Get(bonus.gateSn)!;
+        Client.Meta.Social.UIRankGradeRewardElement reward = bonus.reward!;
+        Assert.True(reward.GameObject.ActiveInHierarchy);
+        Assert.Equal(Client.Meta.Quests.UIGradeRewardInfo.RewardStatus.Lock, bonus.status);
+        Assert.True(reward.rewardNumText!.GameObject.ActiveInHierarchy);
+        Assert.Equal(row.rewardNum[0].ToString(System.Globalization.CultureInfo.InvariantCulture), reward.rewardNumText.Value);
+        // none of the trophy road's parts: no level, bar or title line on a gate
+        Assert.DoesNotContain(reward.GetComponentsInChildren<Engine.Ui.Text>(false), t => t != reward.rewardNumText && t.GameObject.ActiveInHierarchy && t.Value.Length > 0);
+
+        // tapping it before its turn only says so, and claims nothing
+        int sent = chain.Received<CSReceiveGateBonus>().Count();
+        Tap(chain, map, bonus.gateSn);
+        chain.Host.Step(10);
+        Assert.Equal(sent, chain.Received<CSReceiveGateBonus>().Count());
+    }
+
+    static void AtGate(BootChain chain, int gate)
+    {
+        long human = UserManager.instance!.dHuman!.id;
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET chapter_sn = 1, gate_sn = $g WHERE human_id = $h", ("$g", gate), ("$h", human)));
     }
 
     static void Tap(BootChain chain, UI_AdventureMapDetail map, int gate)

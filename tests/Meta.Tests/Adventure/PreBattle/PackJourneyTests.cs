@@ -47,10 +47,14 @@ public sealed class PackJourneyTests
         chain.Host.Click(page.Transform.Find(Intro_Enter_ToAdventure.AdventureButtonName)!.GameObject);
         chain.Host.Step((int)(Intro_Enter_ToAdventure.ClipLength * 60) + 5);
         chain.StepUntil(() => AdventureAssistant.currentGateSn == AdventureFamily.FirstGate, "the adventure progress");
+        // a character that has played up to the chapter's last bonus gate
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET gate_sn = 1001 WHERE human_id = $h", ("$h", human)));
+        Client.Net.Net.Send!(new CSOpenCheckPointPanel());
+        chain.StepUntil(() => AdventureAssistant.currentGateSn == 1001, "the progress at the bonus gate");
         chain.Host.Click(BoxJourneyTests.Descendant(page.Transform, Intro_Enter_ToAdventure.ChapterButtonName));
         chain.StepUntil(() => Map() is { gates.Count: > 0 }, "the chapter map");
         UI_AdventureMapDetail map = Map()!;
-        Tap(chain, map, AdventureFamily.FirstGate);
+        Tap(chain, map, 1001);
         chain.StepUntil(() => AdventureAssistant.currentGateSn == Gate && map.GetMapNode(Gate)!.couldClick, "the progress past the bonus");
         BoxJourneyTests.Closed(chain);
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_StepUnlockBuffPanel>(UI_StepUnlockBuffPanel.panelName) is not null, "the unlocked battle ability");

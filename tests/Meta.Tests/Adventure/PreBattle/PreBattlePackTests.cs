@@ -57,6 +57,51 @@ public sealed class PreBattlePackTests : System.IDisposable
         Assert.Equal(Medkit, Assert.Single(pack.allItemsUI).data!.itemID);
     }
 
+    [Theory]
+    [InlineData(false)] // the pack's own close button
+    [InlineData(true)] // Esc, which presses the close button shown last
+    public void PuttingThePackAwayGivesTheScreenItsHeroesAndBattleButtonBack(bool escape)
+    {
+        UI_AdventurePreBattle screen = OpenWithMedkits(2);
+        _w.Click(screen.rightHeroPanel!.Transform.Find("DrugBtn")!.GameObject);
+        Assert.True(screen.leftPackPanel!.ActiveInHierarchy);
+
+        if (escape)
+        {
+            _w.Host.Tap(Engine.Input.KeyCode.Escape);
+            _w.Host.Step();
+        }
+        else
+        {
+            _w.Click(screen.leftPackPanel.Transform.Find("Close")!.GameObject);
+        }
+
+        Assert.False(screen.leftPackPanel.ActiveInHierarchy);
+        Assert.True(screen.rightHeroPanel.ActiveInHierarchy);
+        Assert.True(screen.heroList!.GameObject.ActiveInHierarchy && screen.heroList.ChildCount > 0);
+        Assert.True(screen.confirmBtn!.GameObject.ActiveInHierarchy && screen.confirmBtn.Interactable);
+        // the screen itself stays: only the pack was closed
+        Assert.True(screen.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ThePacksPricesDrawTheDiamondsPictureInPlaceOfItsWord()
+    {
+        UI_AdventurePreBattle screen = OpenWithMedkits(0);
+        _w.H.Store.Table(ConfMedicamentBuy.Table, "1,1,10");
+        _w.Click(screen.rightHeroPanel!.Transform.Find("DrugBtn")!.GameObject);
+        UIBattlePack pack = PackOf(screen);
+        _w.Click(Face(pack.showStorages[0]));
+
+        Engine.Ui.Text slotPrice = pack.storages[1].slotPriceText!;
+        Engine.Ui.Text buyPrice = pack.allItemsUI.Single().btnPrice!;
+        Assert.Equal(("diamon 50", "diamon 10"), (slotPrice.Value, buyPrice.Value));
+        foreach (Engine.Ui.Text price in new[] { slotPrice, buyPrice })
+        {
+            Assert.NotNull(price.Icons?.Get(Client.Ui.PriceIcons.DiamondWord));
+        }
+    }
+
     [Fact]
     public void AnItemChosenOnTheGateScreenGoesIntoTheBattleWithTheGate()
     {
