@@ -78,16 +78,25 @@ public sealed unsafe class AdventureWindowTests
                 Time.TimeScale = scale;
                 BuyARevival(battle, pointer);
 
-                // a second fall is offered no revive: the run ends, reports its floor and its gate, and goes back
+                // a second fall is offered no revive: the gate ends as a defeat, reports its gate, shows the floor it
+                // fell on and goes back by the page's own button
                 Time.TimeScale = WearingDown;
                 battle.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60, "the game over");
                 Time.TimeScale = scale;
                 Assert.False(UIBattleBuyLife.current is { GameObject.ActiveSelf: true }, "a revive offered after the second fall");
                 WindowFrames.Shot(host, "battle-adventure-over.png", _output.WriteLine);
-                battle.StepUntil(() => host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 60 * 20, "the start screen after the run");
+                UI_StepBattleAdvFloorPanel? floor = null;
+                battle.StepUntil(() => (floor = Client.Ui.PanelManager.Instance.GetPanel<UI_StepBattleAdvFloorPanel>(UI_StepBattleAdvFloorPanel.panelName)) is { continueBtn.GameObject.ActiveInHierarchy: true }, 60 * 20, "the gate's floor result");
+                Assert.Equal("Floor " + TowerMgr.Instance.passLayer, floor!.resultFloor!.Value);
+                WindowFrames.Shot(host, "battle-adventure-result.png", _output.WriteLine);
+                battle.StepUntil(() =>
+                {
+                    if (SettlementPresses.ShownContinue() is { } next) pointer.Click(WindowPixel(next));
+                    return host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title;
+                }, 60 * 30, "the start screen after the run");
                 WindowFrames.Step(host, 10);
                 WindowFrames.Shot(host, "battle-adventure-end.png", _output.WriteLine);
-                Assert.Equal(new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle }, sent.Where(id => id is MsgDef.CSTowerResult or MsgDef.CSFinishGateBattle));
+                Assert.Equal(new[] { MsgDef.CSFinishGateBattle }, sent.Where(id => id is MsgDef.CSTowerResult or MsgDef.CSFinishGateBattle));
                 Assert.Equal(1, sent.Count(id => id == MsgDef.CSBuyLife));
             }
             finally

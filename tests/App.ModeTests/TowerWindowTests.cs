@@ -55,8 +55,12 @@ public sealed class TowerWindowTests
             RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Adventure, winTeamID = -1, advMapIndex = (short)reached }, null));
             battle.StepUntil(() => battle.StandIns.Script.TowerResults.Count > 0, 60 * 20, "the tower result at the stand-in");
             CSTowerResult result = Assert.Single(battle.StandIns.Script.TowerResults);
-            Assert.Equal(((int)TowerMgr.TowerType.Fight, reached), (result.towerType, result.levelNum));
+            // the floor in play was not cleared: the run counts the one below it
+            Assert.Equal(((int)TowerMgr.TowerType.Fight, reached - 1), (result.towerType, result.levelNum));
             battle.Step(30);
+            // with no lobby to go back to, the floor it fell on is told over the battle
+            Client.Meta.Adventure.UI_AdvFloorPanel? end = Client.Ui.PanelManager.Instance.GetPanel<Client.Meta.Adventure.UI_AdvFloorPanel>(Client.Meta.Adventure.UI_AdvFloorPanel.panelName);
+            Assert.Equal(("Defeat", "Floor " + reached), (end?.resultTitle?.Value, end?.resultFloor?.Value));
             WindowFrames.Shot(battle.Host, "tower-end.png", _output.WriteLine);
         });
     }

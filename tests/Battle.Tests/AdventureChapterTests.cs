@@ -16,8 +16,8 @@ using Xunit.Abstractions;
 namespace Battle.Tests;
 
 /// <summary>
-/// A whole adventure chapter played by a scripted hero: every offer taken on its first card, every layer cleared and
-/// left through its exit, to the run's end and its floor report. Each layer stands on its own map, ground and walls.
+/// A whole adventure gate played by a scripted hero: every offer taken on its first card, every layer cleared and
+/// left through its exit, to the gate's end and its gate report. Each layer stands on its own map, ground and walls.
 /// </summary>
 public sealed unsafe class AdventureChapterTests
 {
@@ -94,11 +94,13 @@ public sealed unsafe class AdventureChapterTests
         // and every card's icon is a picture in the folder the cards load from
         Assert.All(Game.ConfAdvBuff.array, row => Assert.True(System.IO.File.Exists(System.IO.Path.Combine(SampleWorld.Root, "content", "textures", "Texture", "Adventure", row.icon + ".png")), row.icon));
 
-        // the run is won, no layer being left, and its floors go to the stand-in
+        // the gate is won, no layer of its own being left, and it is reported as the gate it is, not as a tower run
         var subs = QtnGameMgr.VerifiedFrame!.GetAllSubMapInfos(false);
         Assert.True(subs.Next() && subs.Current->Fields.noMore);
-        played.PumpUntil(() => played.Script.TowerResults.Count == 1, "the floor report");
-        Assert.Equal((1, chapter.Length), (played.Script.TowerResults[0].towerType, played.Script.TowerResults[0].levelNum));
+        Assert.Equal(Game.ConfGate.FirstOnMap(chapter[0])!.maxFloor, chapter.Length);
+        played.PumpUntil(() => played.Script.GateResults.Count == 1, "the gate report");
+        Assert.True(played.Script.GateResults[0].win);
+        Assert.Empty(played.Script.TowerResults);
         Assert.DoesNotContain(played.World.Lines, l => l.Level >= Kit.Logging.LogLevel.Error);
     }
 
@@ -128,6 +130,8 @@ public sealed unsafe class AdventureChapterTests
         QtnAdvMgr.current!.ClickOver();
         played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 10, "the game over");
         played.PumpUntil(() => played.Script.TowerResults.Count == 1, "the floor report");
-        Assert.Equal((1, Game.ConfTowerMap.FloorsPerSection + 1), (played.Script.TowerResults[0].towerType, played.Script.TowerResults[0].levelNum));
+        // given up in the eleventh floor's fight, the run cleared ten
+        Assert.Equal((1, Game.ConfTowerMap.FloorsPerSection), (played.Script.TowerResults[0].towerType, played.Script.TowerResults[0].levelNum));
+        Assert.Empty(played.Script.GateResults);
     }
 }

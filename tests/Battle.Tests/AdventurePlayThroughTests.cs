@@ -4,6 +4,7 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Ui;
@@ -16,9 +17,9 @@ using Xunit.Abstractions;
 namespace Battle.Tests;
 
 /// <summary>
-/// An offline adventure played from its start to its end against the stand-in: the first upgrade picked on its
+/// An offline adventure gate played from its start to its end against the stand-in: the first upgrade picked on its
 /// card, the cover over the move to the next layer, a death revived for coins the stand-in takes, and a second death
-/// that ends the run with its tower and gate results.
+/// that ends the gate with its gate result and the gate's settlement.
 /// </summary>
 public sealed unsafe class AdventurePlayThroughTests
 {
@@ -38,6 +39,7 @@ public sealed unsafe class AdventurePlayThroughTests
     public void AnAdventureRunsThroughAChoiceAMapChangeABoughtReviveAndASecondDeathToItsResults()
     {
         using var played = new OfflineModeWorld("adventure", localBot: false);
+        played.World.Texts(("Game_Adventure_ResultFloor", "Defeated on floor {0}"));
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
         QuantumGame game = played.Scene.Battle.Game!;
         var way = AdventureHand.Way.Idle;
@@ -101,13 +103,23 @@ public sealed unsafe class AdventurePlayThroughTests
         Assert.Equal((1, OfflineGold - 100), (played.Script.OfflineRevives, played.Script.OfflineGold));
         Assert.Equal(0, adventure.leftAdvCount);
 
-        // a second fall is not offered a revive: the run ends and reports its floor, then its gate
+        // a second fall is not offered a revive: the gate ends as the defeat it is, reports only its gate result, and
+        // its settlement tells the floor the hero fell on
         int second = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 150, "the game over");
         _output.WriteLine($"falls after {fall} and {second} frames");
         Assert.False(revive.GameObject.ActiveSelf);
-        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        played.PumpUntil(() => played.Script.GateResults.Count == 1, "the gate result at the stand-in");
+        Assert.False(played.Script.GateResults[0].win);
+        string step = Client.Meta.Adventure.UI_StepBattleAdvFloorPanel.panelName;
+        played.PumpUntil(() => PanelManager.Instance.GetPanel<Client.Meta.Adventure.UI_StepBattleAdvFloorPanel>(step) is { resultFloor.Value.Length: > 0 }, "the floor result");
+        Assert.Equal("Defeated on floor " + TowerMgr.Instance.passLayer, PanelManager.Instance.GetPanel<Client.Meta.Adventure.UI_StepBattleAdvFloorPanel>(step)!.resultFloor!.Value);
+        played.PumpUntil(() =>
+        {
+            SettlementPresses.PressShownContinue(played.World.Host);
+            return played.World.BackToIntroCount == 1;
+        }, "the way back");
         int[] results = sent.Where(id => id is MsgDef.CSTowerResult or MsgDef.CSFinishGateBattle).ToArray();
-        Assert.Equal(new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle }, results);
+        Assert.Equal(new[] { MsgDef.CSFinishGateBattle }, results);
         Assert.Equal(1, sent.Count(id => id == MsgDef.CSBuyLife));
         Assert.DoesNotContain(played.World.Lines, l => l.Level >= Kit.Logging.LogLevel.Error);
     }

@@ -132,7 +132,7 @@ public sealed class GuideBattleTests
     }
 
     [Fact]
-    public void AnAdventureEndGoesBackAndSendsTheTowerFloorFirstThenTheGate()
+    public void AnAdventureGatesEndSendsItsGateResultAndNoTowerFloor()
     {
         using var world = new BattleWorld();
         AdventureAssistant.gateSn = 1001;
@@ -143,13 +143,13 @@ public sealed class GuideBattleTests
         RoutineRunner.Run(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Adventure, winTeamID = 0, advMapIndex = 3 }, null));
         world.Host.StepSeconds(1);
 
-        Assert.Equal(new[] { typeof(CSTowerResult), typeof(CSFinishGateBattle) }, world.Sent.Select(m => m.GetType()));
-        var tower = (CSTowerResult)world.Sent[0];
-        Assert.Equal(((int)TowerMgr.TowerType.Fight, 3), (tower.towerType, tower.levelNum));
-        var gate = (CSFinishGateBattle)world.Sent[1];
+        // no tower run entered this battle, so it is settled as a gate only
+        var gate = Assert.IsType<CSFinishGateBattle>(Assert.Single(world.Sent));
         Assert.Equal((1001, 104, 104, 3, true, false), (gate.gateSn, gate.heroSn, gate.skinSn, gate.floor, gate.win, gate.rankSpecified));
         Assert.True(AdventureAssistant.lastResult);
-        Assert.Equal(1, world.BackToIntroCount);
+        // it stays for the settlement its answer opens
+        Assert.Equal(0, world.BackToIntroCount);
+        Assert.True(QtnGameMgr.current is null || QtnGameMgr.current.AwaitsGateAnswer);
     }
 
     [Theory]

@@ -119,8 +119,8 @@ public sealed class ModeBattleTests
     }
 
     [Theory]
-    // a tower run goes back at once and reports its floor, then its gate; the tutorial's banner reports its end
-    [InlineData("adventure", false, new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle })]
+    // an adventure gate reports its gate and goes back through its settlement; the tutorial's banner reports its end
+    [InlineData("adventure", false, new[] { MsgDef.CSFinishGateBattle })]
     [InlineData("tutorial", true, new[] { MsgDef.CSFinishGuideMatch })]
     public void AnAdventureAndATutorialReachTheirGameOverAndReportTheirOwnEnd(string mode, bool banner, int[] sent)
     {
@@ -156,7 +156,11 @@ public sealed class ModeBattleTests
             played.PumpUntil(() => played.Script.GuideEnds.Count == 1, "the tutorial's end at the server");
             Assert.True(played.Script.GuideEnds[0]);
         }
-        played.PumpUntil(() => played.World.BackToIntroCount == 1, "the way back");
+        played.PumpUntil(() =>
+        {
+            SettlementPresses.PressShownContinue(played.World.Host);
+            return played.World.BackToIntroCount == 1;
+        }, "the way back");
         Assert.Equal(sent, order.Where(id => id != MsgDef.CSPing && id != MsgDef.CSServerTime));
         Assert.Empty(played.Script.Results);
     }

@@ -26,10 +26,10 @@ public sealed unsafe class SubMapSwitchTests
         using var played = OfflineModeWorld.HandedOver("adventure");
         QtnEnvironmentMap first = QtnEnvironmentMap.Current!;
         Assert.Equal("AdvChapter01_L1", first.assetFile!.Guid);
-        // the later stages of the floor's stage type are queued, the second layer first
+        // the gate's later layers are queued, the second layer first, as many as the gate's floor count leaves
         int[] queued = MapLoader.instance.Maps.ToArray();
         Assert.Equal(SecondLayer, queued[0]);
-        Assert.Equal(Game.ConfTowerUnit.Stages(Game.ConfTowerUnit.Get(FirstLayer)!.type).Select(r => r.sn).Skip(1), queued);
+        Assert.Equal(Game.ConfTowerUnit.Stages(Game.ConfTowerUnit.Get(FirstLayer)!.type).Select(r => r.sn).Skip(1).Take(Game.ConfGate.FirstOnMap(FirstLayer)!.maxFloor - 1), queued);
         CurrentAtDestroy seen = first.GameObject.AddComponent<CurrentAtDestroy>();
 
         // the layer is left through its open exit, as a hero walking into it leaves it

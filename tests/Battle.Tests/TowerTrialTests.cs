@@ -63,9 +63,9 @@ public sealed class TowerTrialTests
     }
 
     [Theory]
-    [InlineData(TowerMgr.TowerType.Fight, 7, 7, 1)]
+    [InlineData(TowerMgr.TowerType.Fight, 7, 6, 1)]
     [InlineData(TowerMgr.TowerType.CleanOut, 7, 0, 0)]
-    public void ARunSendsTheFloorReachedAndGoesBackWhileASweepSendsNoFloor(TowerMgr.TowerType type, int floor, int sent, int backs)
+    public void ARunSendsTheFloorsItClearedAndGoesBackWhileASweepSendsNoFloor(TowerMgr.TowerType type, int floor, int sent, int backs)
     {
         using var world = new BattleWorld();
         TowerMgr.Instance.passLayer = floor;

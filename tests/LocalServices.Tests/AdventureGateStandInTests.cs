@@ -27,8 +27,12 @@ public sealed class AdventureGateStandInTests : System.IDisposable
 
     static List<msg_base> Enter(RawGameClient client, int gate) => EconomyWorld.Exchange(client, new CSEnterGate { heroSn = 104, skinSn = 104, gateSn = gate });
 
-    static List<msg_base> Finish(RawGameClient client, int gate, bool win = true) =>
-        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = gate, win = win, heroSn = 104, skinSn = 104, skills = "" });
+    /// <summary>A gate's battle played to its end: the server counts a result only for the gate the character is in.</summary>
+    List<msg_base> Finish(RawGameClient client, int gate, bool win = true)
+    {
+        _world.Sql("UPDATE adventure SET gate_open = $g", ("$g", gate));
+        return EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = gate, win = win, heroSn = 104, skinSn = 104, skills = "" });
+    }
 
     [Fact]
     public void StarsComeBackOneEveryFiveMinutesUpToTheMaximumAndTheLoginSaysWhenTheNextComes()

@@ -17,8 +17,12 @@ public sealed class AdventureMapStandInTests : System.IDisposable
 
     static List<msg_base> Claim(RawGameClient client, int gate) => EconomyWorld.Exchange(client, new CSReceiveGateBonus { gateSn = gate });
 
-    static List<msg_base> Finish(RawGameClient client, int gate) =>
-        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = gate, win = true, heroSn = 104, skinSn = 104, skills = "" });
+    /// <summary>A gate's battle played to its end: the server counts a result only for the gate the character is in.</summary>
+    List<msg_base> Finish(RawGameClient client, int gate)
+    {
+        _world.Sql("UPDATE adventure SET gate_open = $g", ("$g", gate));
+        return EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = gate, win = true, heroSn = 104, skinSn = 104, skills = "" });
+    }
 
     void SetGate(long human, int chapter, int gate) =>
         _world.Sql("UPDATE adventure SET chapter_sn = $c, gate_sn = $g WHERE human_id = $h", ("$c", chapter), ("$g", gate), ("$h", human));
@@ -116,9 +120,10 @@ public sealed class AdventureMapStandInTests : System.IDisposable
     public void TheDailyGateQuestCountsOnlyAGateBattleEnteredAndWon()
     {
         (RawGameClient client, long human, _) = _world.Login();
-        // a result for a gate never entered, and a lost battle, clear nothing
-        Finish(client, 101);
-        Assert.Equal(0, GateQuestProgress(human));
+        // a result for a gate never entered pays and clears nothing, and a lost battle clears nothing
+        long coins = _world.Balance(human, Wallet.Coin);
+        Assert.Equal(0, One<SCFinishGateBattle>(EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 101, win = true, heroSn = 104, skinSn = 104, skills = "" })).gold);
+        Assert.Equal((0, coins), (GateQuestProgress(human), _world.Balance(human, Wallet.Coin)));
         Enter(client, 101);
         EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 101, win = false, heroSn = 104, skinSn = 104, skills = "" });
         Assert.Equal(0, GateQuestProgress(human));

@@ -127,6 +127,8 @@ public sealed class GameBattleParts : IBattleParts
 
     public void ShowAdventureFloors() => UI_AdvFloorPanel.Show();
 
+    public void ShowAdventureFloorsHere(Action closed, bool won) => UI_AdvFloorPanel.ShowHere(closed, won);
+
     public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
     {
         var detail = UI_AwakeSkillDetail.Show();

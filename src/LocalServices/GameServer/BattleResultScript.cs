@@ -24,6 +24,7 @@ public sealed class BattleResultScript : IServerFamily
     private readonly List<int> _rankResults = new();
     private readonly List<bool> _guideEnds = new();
     private readonly List<CSTowerResult> _towerResults = new();
+    private readonly List<CSFinishGateBattle> _gateResults = new();
 
     public string Name => "battle-result";
 
@@ -92,6 +93,12 @@ public sealed class BattleResultScript : IServerFamily
     public IReadOnlyList<CSTowerResult> TowerResults
     {
         get { lock (_lock) return _towerResults.ToList(); }
+    }
+
+    /// <summary>The offline gate battles reported, in order.</summary>
+    public IReadOnlyList<CSFinishGateBattle> GateResults
+    {
+        get { lock (_lock) return _gateResults.ToList(); }
     }
 
     public void Register(FamilyBuilder family)
@@ -169,6 +176,10 @@ public sealed class BattleResultScript : IServerFamily
             case CSTowerResult tower:
                 TowerResult(tower);
                 return null;
+            // an offline gate is settled as a gate, with nothing paid: no account stands behind it
+            case CSFinishGateBattle gate:
+                Keep(_gateResults, gate);
+                return new[] { new SCFinishGateBattle { win = gate.win, heroSn = gate.heroSn, skinSn = gate.skinSn, rank = gate.rank } };
             default:
                 return null;
         }

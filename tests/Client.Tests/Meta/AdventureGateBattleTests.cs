@@ -87,6 +87,8 @@ public sealed class AdventureGateBattleTests
 
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
         g.Manager.overDelayTime = 0.1f;
+        // the battle's end sends its gate result; the answer settles it
+        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0 }, towerRun: false);
         g.Receive(new SCFinishGateBattle { win = true, gold = 80, expDelta = 30, heroSn = 104 });
         g.World.Host.StepSeconds(1);
         var runner = UIGameSettlement.Current();
@@ -136,6 +138,7 @@ public sealed class AdventureGateBattleTests
         AdventureAssistant.gateSn = PlainGate;
         QtnGameMgr.CurrFocus = () => false;
 
+        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = -1 }, towerRun: false);
         g.Receive(new SCFinishGateBattle { win = false });
 
         Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.CommonSelfDataPanel }, g.Manager.settlementSteps);
@@ -145,32 +148,25 @@ public sealed class AdventureGateBattleTests
         Assert.False(g.Manager.LastResult!.isAdventureWin);
     }
     /// <summary>
-    /// An adventure battle goes back to the lobby by itself and its gate answer comes after, as late as the line makes
-    /// it: by then the player may have started the next run, whose manager must not settle the old run and end it.
-    /// A battle that sent its own result still settles on its answer, even when an owed one was lost before it.
+    /// A gate answer settles only a battle that sent a gate result: one that comes while a tower run is under way
+    /// (which sends none) leaves the run going, and the battle that sent its own result settles on its answer.
     /// </summary>
     [Fact]
-    public void ALateAnswerOfARunBackInTheLobbyLeavesTheNextBattleAloneWhileABattleWaitingForItsOwnSettles()
+    public void AGateAnswerLeavesABattleThatSentNoGateResultAloneWhileABattleWaitingForItsOwnSettles()
     {
         using var g = new Gate();
         AdventureAssistant.gateSn = PlainGate;
         g.Manager.overDelayTime = 0.1f;
-        // the given-up run's manager went with the lobby's coming up; this one is the next run's
-        TowerMgr.Instance.AwaitAnswer(null);
         int backs = g.World.BackToIntroCount;
 
         g.Receive(new SCFinishGateBattle { win = true, gold = 50 });
         g.World.Host.StepSeconds(2);
         Assert.Null(g.Manager.LastResult);
         Assert.Equal(backs, g.World.BackToIntroCount);
-        Assert.Equal(0, TowerMgr.Instance.UnansweredRuns);
 
-        // a run whose answer was lost with its connection, then a battle that stays for its own settlement
         var over = new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0 };
-        TowerMgr.Instance.AwaitAnswer(null);
-        QtnGameMgr.SendAdventureResult(over, towerRun: false);
+        Assert.NotNull(QtnGameMgr.SendAdventureResult(over, towerRun: false));
         g.Receive(new SCFinishGateBattle { win = false, gold = 10 });
         Assert.Equal(10, g.Manager.LastResult!.advCoin);
-        Assert.Equal(0, TowerMgr.Instance.UnansweredRuns);
     }
 }

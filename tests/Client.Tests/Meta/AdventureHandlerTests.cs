@@ -210,22 +210,6 @@ public sealed class AdventureHandlerTests
         Assert.Equal(1, back);
     }
 
-    /// <summary>A run that went back to the lobby by itself owes its answer: the lobby is not loaded a second time over it.</summary>
-    [Fact]
-    public void AGateAnswerOwedToARunBackInTheLobbyDoesNotLoadTheLobbyAgain()
-    {
-        using var world = new HandlerWorld();
-        int back = 0;
-        BattleServerLink.BackToIntro = () => back++;
-        TowerMgr.Instance.AwaitAnswer(null);
-
-        world.Receive(new SCFinishGateBattle { win = false });
-        Assert.Equal(0, back);
-        // none owed any more: an answer without a battle manager is the way back again
-        world.Receive(new SCFinishGateBattle { win = false });
-        Assert.Equal(1, back);
-    }
-
     [Fact]
     public void TheAssistantBelongsToTheAccountButTheUnlockTableStays()
     {

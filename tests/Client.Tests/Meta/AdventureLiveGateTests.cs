@@ -53,8 +53,6 @@ public sealed class AdventureLiveGateTests
         }
     }
 
-    static CSFinishGateBattle Result(int gate) => new() { gateSn = gate, win = true, heroSn = 104, skinSn = 104, floor = 1, skills = "", rank = 1 };
-
     [Theory]
     [InlineData(105, 3001, SettlementStep.BaseResult)]
     [InlineData(101, 3001, SettlementStep.AdventureFloorResult)]
@@ -79,7 +77,9 @@ public sealed class AdventureLiveGateTests
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
         QtnGameMgr manager = QtnGameMgr.current!;
         manager.overDelayTime = 0.1f;
-        global::Client.Net.Net.Send!(Result(gate));
+        // the battle's end sends the gate's result, as the battle manager's game over does
+        BattleServerLink.Send = m => global::Client.Net.Net.Send!(m);
+        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0, advMapIndex = 0 }, towerRun: false);
         live.Session.PumpUntil(() => manager.LastResult is not null, "the gate result's settlement");
         Assert.Equal(new[] { first, SettlementStep.CommonSelfDataPanel }, manager.settlementSteps);
         Assert.True(manager.LastResult!.isAdventureWin);
@@ -95,17 +95,25 @@ public sealed class AdventureLiveGateTests
         }, "the way back to the lobby");
     }
 
-    [Fact]
-    public void ATowerRunsEndReportsItsFloorThenItsGateAndTheStandInsAnswerOpensTheGateSettlement()
+    /// <summary>
+    /// Each adventure battle is settled as its kind: a tower run reports the floors it cleared and goes back, with no
+    /// gate result (it was no gate, and the stand-in would pay one); a gate sends only its gate result and settles on
+    /// the stand-in's answer.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0, 2)]
+    [InlineData(true, -1, 1)]
+    [InlineData(false, 0, 0)]
+    public void AnAdventureBattlesEndIsReportedAsItsOwnKind(bool towerRun, int winner, int cleared)
     {
         using var live = new Live(manager: true);
         AdventureAssistant.heroSn = 104;
         AdventureAssistant.skinSn = 104;
-        AdventureAssistant.gateSn = 1001;
-        var sent = new List<int>();
+        AdventureAssistant.gateSn = 101;
+        var sent = new List<msg_base>();
         BattleServerLink.Send = m =>
         {
-            sent.Add(m._msgid());
+            sent.Add(m);
             global::Client.Net.Net.Send!(m);
         };
         QtnGameMgr.SetLocalPlayerGameObject(new HeroView(0));
@@ -113,14 +121,21 @@ public sealed class AdventureLiveGateTests
         manager.overDelayTime = 0.1f;
         TowerMgr.Instance.passLayer = 2;
 
-        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = 0, advMapIndex = 2 }, towerRun: true);
+        QtnGameMgr.SendAdventureResult(new Sim.Core.GameOverInfo { gameType = Sim.Core.GameType.Adventure, winTeamID = (short)winner, advMapIndex = 2 }, towerRun);
 
-        Assert.Equal(new[] { MsgDef.CSTowerResult, MsgDef.CSFinishGateBattle }, sent);
-        Assert.Equal(1, live.BackToIntro);
-        live.Session.PumpUntil(() => manager.LastResult is not null, "the gate answer's settlement");
-        Assert.True(manager.LastResult!.isAdventureWin);
-        Assert.Equal(new[] { SettlementStep.AdventureFloorResult, SettlementStep.CommonSelfDataPanel }, manager.settlementSteps);
         Assert.Equal(2, UserManager.GetInstance().advFloor);
+        if (towerRun)
+        {
+            CSTowerResult tower = Assert.IsType<CSTowerResult>(Assert.Single(sent));
+            Assert.Equal(((int)TowerMgr.TowerType.Fight, cleared), (tower.towerType, tower.levelNum));
+            Assert.Equal(1, live.BackToIntro);
+            Assert.False(manager.AwaitsGateAnswer);
+            return;
+        }
+        Assert.IsType<CSFinishGateBattle>(Assert.Single(sent));
+        Assert.True(manager.AwaitsGateAnswer);
+        live.Session.PumpUntil(() => manager.LastResult is not null, "the gate answer's settlement");
+        Assert.Equal(new[] { SettlementStep.AdventureFloorResult, SettlementStep.CommonSelfDataPanel }, manager.settlementSteps);
     }
 
     [Fact]
@@ -128,7 +143,7 @@ public sealed class AdventureLiveGateTests
     {
         using var live = new Live(manager: false);
 
-        global::Client.Net.Net.Send!(Result(1001));
+        global::Client.Net.Net.Send!(new CSFinishGateBattle { gateSn = 1001, win = true, heroSn = 104, skinSn = 104, floor = 1, skills = "", rank = 1 });
 
         live.Session.PumpUntil(() => live.BackToIntro == 1, "the way back to the lobby");
         Assert.Null(QtnGameMgr.current);

@@ -8,6 +8,7 @@ using Game;
 using Kit.Assets;
 using Kit.Logging;
 using Kit.Numerics;
+using Sim.Core;
 using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Buffs;
@@ -15,6 +16,7 @@ using Sim.Core.Assets.Maps;
 using Sim.Core.Assets.Units;
 using Sim.Modes.Gem.Config;
 using Sim.Rules;
+using Sim.Rules.Systems;
 
 namespace Sim.Tests.Assets;
 
@@ -49,7 +51,14 @@ public class SampleContentTests : IDisposable
         }
         Assert.Equal(3, AssetHelper.GetAsset<Ability>(1011)!.GetSub(0)!.shootObjects.Length);
         Assert.NotNull(ConstData.GetStateConf(1000));
-        Assert.NotNull(ConstData.GetStateConf(1010));
+        // what a hero wears when it stands up again ends by itself and leaves it free to move and to fire: one that
+        // held it would keep a revived adventure hero standing still for the rest of the run
+        foreach (int reborn in new[] { GameStateSystem.EndOfMatchState, GameStateSystem.PveRebornState })
+        {
+            GameStateConf conf = ConstData.GetStateConf(reborn)!;
+            Assert.True(conf.isFixedTime && conf.fixedTimeVaule > FP._0, $"state {reborn} never ends");
+            Assert.Equal(GameState.None, conf.gameState & (GameState.Paralysis | GameState.Frozen | GameState.AbilityInvaild | GameState.MoveInvaild | GameState.InputInvaild));
+        }
         Assert.NotNull(AssetDb.FindAsset<GameStateClassify>("GameStateClassifyDB"));
     }
 

@@ -70,13 +70,16 @@ public sealed unsafe class GameStateTests
         Assert.Equal((int)GameState.Rage, List(hero)->stateList);
     }
 
+    /// <summary>A stun with no time of its own, which only its removal ends.</summary>
+    const int UntimedStun = 9330;
+
     [Fact]
     public void TimedStatesExpireAndUntimedOnesStay()
     {
-        using var w = new BuffWorld();
+        using var w = new BuffWorld(State(UntimedStun, GameState.Paralysis));
         Entity* hero = w.Hero();
         GameStateSystem.StateListAddState(w.F, hero, null, null, GameStateSystem.EndOfMatchState, 0);
-        GameStateSystem.StateListAddState(w.F, hero, null, null, GameStateSystem.PveRebornState, 0);
+        GameStateSystem.StateListAddState(w.F, hero, null, null, UntimedStun, 0);
         w.Tick(w.Ticks(3) - 1);
         Assert.True(GameStateSystem.StateListHasState(List(hero), GameState.Invincible));
         w.Tick(1);
@@ -92,10 +95,11 @@ public sealed unsafe class GameStateTests
             State(9321, GameState.SuperArmor),
             State(9322, GameState.MoveSlow),
             State(9323, GameState.ReverseInputMove),
+            State(UntimedStun, GameState.Paralysis),
             Def(9402, GameBuffType.DamageAppend, 1, gameState: GameState.Frozen));
         Entity* hero = w.Hero();
         GameStateSystem.StateListAddState(w.F, hero, null, null, GameStateSystem.EndOfMatchState, 0);
-        foreach (int id in new[] { 9320, 9321, 9322, 9323, GameStateSystem.PveRebornState })
+        foreach (int id in new[] { 9320, 9321, 9322, 9323, UntimedStun })
             GameStateSystem.StateListAddState(w.F, hero, null, null, id, 0);
         GameBufferSystem.AddStateBuff(w.F, hero, 9402, hero, Origin.Common, 1);
 

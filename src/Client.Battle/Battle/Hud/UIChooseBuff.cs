@@ -53,12 +53,12 @@ public sealed partial class UIChooseBuff : Behaviour
         levelText?.Value = Format(levelFormat, level);
         for (int i = 0; i < n; i++) currPrefabs[i].Init(chooseInfos[i], i, true);
         SetShown(Panel, true);
-        QuantumLocalInput.holdForChoice = true;
+        QuantumLocalInput.HoldWhileShown(Panel);
     }
 
     public void Hide()
     {
-        if (BattleContext.Running) QuantumLocalInput.holdForChoice = false;
+        if (BattleContext.Running) QuantumLocalInput.ReleaseHold(Panel);
         SetShown(Panel, false);
         foreach (UIAdvBuffPrefab card in currPrefabs) card.Hide();
     }

@@ -141,7 +141,11 @@ public sealed class ModeBattleScene : Behaviour
         // no player signed in here, so the lobby's way (which waits for the player record) would never arrive
         // the lobby's way takes its cover down once back; this one must too, or an end that covered the screen (the
         // tutorial's) leaves the start screen under it
-        if (options.ReturnScene is { } back) BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back).Completed += _ => UncoverAfterReturn();
+        if (options.ReturnScene is { } back)
+        {
+            BattleServerLink.BackToIntro = () => Engine.Scenes.SceneManager.LoadSceneAsync(back).Completed += _ => UncoverAfterReturn();
+            BattleServerLink.NoLobby = true;
+        }
         BattleMapSteps.Use();
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
@@ -208,7 +212,11 @@ public sealed class ModeBattleScene : Behaviour
             _link.JoinReceive(LinkCloseWait);
         }
         if (_ownsSendHub) BattleServerLink.Send = null;
-        if (_options.ReturnScene is not null) BattleServerLink.BackToIntro = null;
+        if (_options.ReturnScene is not null)
+        {
+            BattleServerLink.BackToIntro = null;
+            BattleServerLink.NoLobby = false;
+        }
         BattleScenes.ClearBattleState(_bridge);
         QuantumLocalInput.OfflineProbe = null;
         _content?.Dispose();

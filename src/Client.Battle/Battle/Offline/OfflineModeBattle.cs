@@ -111,6 +111,14 @@ public sealed class OfflineModeBattle : IDisposable
             else SceneWaitPanel.ShowWithCards();
         }
         var preload = MapLoader.Init(type, Mode.MapId, SubMaps(Mode));
+        // an offline adventure is the chapter's gate on its map, entered as the chapter map enters it: its end is
+        // reported and settled as that gate's
+        if (Mode.Nature == Sim.Rules.RuntimeConfig.GameNature.Tower && global::Game.ConfGate.FirstOnMap(Mode.MapId) is { } gate)
+        {
+            Client.Net.AdventureAssistant.gateSn = gate.sn;
+            Client.Net.AdventureAssistant.heroSn = Hero;
+            Client.Net.AdventureAssistant.skinSn = Hero;
+        }
         Session.CreateRoomOrJoin(Mode.From, null, ok =>
         {
             if (ok) Session.StartGame();
@@ -118,21 +126,12 @@ public sealed class OfflineModeBattle : IDisposable
     }
 
     /// <summary>
-    /// The sub-maps a tower floor leads on to: the later stages of its own stage type, in table order, as the
-    /// sample chapter lists them; none for the other natures.
+    /// The sub-maps an offline adventure leads on to: the later layers of the chapter's first gate fought on its map,
+    /// as a gate entered from the chapter map plays them; none for the other natures.
     /// </summary>
-    public static List<int> SubMaps(OfflineMode mode)
-    {
-        var maps = new List<int>();
-        if (mode.Nature != Sim.Rules.RuntimeConfig.GameNature.Tower || global::Game.ConfTowerUnit.Get(mode.MapId) is not { } first) return maps;
-        bool after = false;
-        foreach (global::Game.ConfTowerUnit row in global::Game.ConfTowerUnit.Stages(first.type))
-        {
-            if (after) maps.Add(row.sn);
-            after |= row.sn == first.sn;
-        }
-        return maps;
-    }
+    public static List<int> SubMaps(OfflineMode mode) =>
+        mode.Nature != Sim.Rules.RuntimeConfig.GameNature.Tower ? new List<int>()
+            : global::Game.ConfGate.LaterLayers(global::Game.ConfGate.FirstOnMap(mode.MapId), mode.MapId);
 
     void OnGameStarted(QtnGameMgr manager)
     {

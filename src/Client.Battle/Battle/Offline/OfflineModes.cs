@@ -47,8 +47,8 @@ public static class OfflineModes
     /// <summary>The level the bots of an offline battle play at.</summary>
     public const int BotLevel = 5;
 
-    /// <summary>The tower run, entered as the adventure screen enters it; the simulation plays it as an adventure.</summary>
-    public static readonly OfflineMode Tower = new("tower", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Adventure) { Entry = OfflineEntry.Tower };
+    /// <summary>The tower run, entered as the lobby's adventure view climbs it; the simulation plays it as an adventure.</summary>
+    public static readonly OfflineMode Tower = new("tower", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Main) { Entry = OfflineEntry.Tower };
 
     /// <summary>Every mode the registry names, in its listing order, on its sample map, then the client's own tower entry.</summary>
     public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToArray();

@@ -31,9 +31,12 @@ public static class BattleLog
     }
 
     /// <summary>How the end reads from the seat's side: a place where the mode ranks, else its team's win, loss or draw.</summary>
+    /// <remarks>An adventure run is the heroes against the monsters: one that does not end won (every hero out, given up
+    /// or fallen) is lost, though no team is named the winner.</remarks>
     public static string Result(GameOverInfo over, int team) =>
         over.rank > 0 ? "place " + QtnGameMgr.ShownRank(over, team).ToString(CultureInfo.InvariantCulture)
         : over.winTeamID == team ? "win"
+        : over.gameType == GameType.Adventure ? "loss"
         : over.winTeamID < 0 ? "draw"
         : "loss";
 

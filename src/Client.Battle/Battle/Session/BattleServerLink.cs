@@ -17,6 +17,7 @@ public static class BattleServerLink
     {
         public Action<msg_base>? Send;
         public Action? BackToIntro;
+        public bool NoLobby;
         public Action<string, string, Action<bool>?, bool> ShowDialog = DefaultDialog;
     }
 
@@ -27,6 +28,12 @@ public static class BattleServerLink
 
     /// <summary>Leaves the battle for the lobby scene.</summary>
     public static Action? BackToIntro { get => S.BackToIntro; set => S.BackToIntro = value; }
+
+    /// <summary>
+    /// Set while the battle is one played with nobody signed in (a command line's offline battle): its way back leads
+    /// to the start screen, not to a lobby, so what the lobby would tell after the battle is told over the battle.
+    /// </summary>
+    public static bool NoLobby { get => S.NoLobby; set => S.NoLobby = value; }
 
     /// <summary>Shows the common dialog: note, title, result callback, whether it has a cancel button.</summary>
     public static Action<string, string, Action<bool>?, bool> ShowDialog { get => S.ShowDialog; set => S.ShowDialog = value; }

@@ -25,8 +25,14 @@ public interface IBattleParts
     /// <summary>Builds the adventure's pause screen under the battle's HUD.</summary>
     void BuildAdventurePause(Transform hud);
 
-    /// <summary>Opens the adventure's floor list after a tower battle.</summary>
+    /// <summary>Tells the floor a tower run reached, once the player is back in the lobby.</summary>
     void ShowAdventureFloors();
+
+    /// <summary>
+    /// Tells the floor a tower run reached at once, over the battle, for a battle with no lobby to go back to (one
+    /// played offline); <paramref name="closed"/> runs when the player closes it.
+    /// </summary>
+    void ShowAdventureFloorsHere(Action closed, bool won);
 
     /// <summary>Opens the detail of an awakened skill on trial; <paramref name="switchOn"/> tries it in the battle.</summary>
     void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn);

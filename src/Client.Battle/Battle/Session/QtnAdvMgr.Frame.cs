@@ -44,7 +44,11 @@ public sealed unsafe partial class QtnAdvMgr
             m_currExp = v.Exp;
         }
         int n = v.ChooseBuffCount;
-        if (n != 0 && n == chooseCount) return;
+        _sinceOffer += time;
+        // an offer the battle still owes a choice for stands while its cards are on screen or a confirmed choice is on
+        // its way; one whose cards went without a choice reaching the battle is offered again, so the exit it holds opens
+        if (n != 0 && n == chooseCount && (QuantumLocalInput.holdForChoice || _sinceOffer < OfferAgainAfter)) return;
+        _sinceOffer = 0f;
         if (n != 0)
         {
             chooseCount = n;
@@ -108,6 +112,7 @@ public sealed unsafe partial class QtnAdvMgr
     /// <summary>Confirms a choice: the counts grow, groups at their limits leave, the command goes and the choice is kept.</summary>
     public void SendChoose(ChooseInfo choice)
     {
+        _sinceOffer = 0f;
         typeCount[choice.abilityType] = typeCount.GetValueOrDefault(choice.abilityType) + 1;
         abilityCount[choice.abilityID] = abilityCount.GetValueOrDefault(choice.abilityID) + 1;
         for (int i = advAbilitysUsable.Count - 1; i >= 0; i--)

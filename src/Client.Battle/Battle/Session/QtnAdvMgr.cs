@@ -83,8 +83,16 @@ public sealed partial class QtnAdvMgr : Behaviour
 
     public bool inited => _inited;
 
-    /// <summary>Whether a cleared last layer goes on to a fresh band of tower stages; when not, it ends the run.</summary>
-    public bool towerBands = true;
+    /// <summary>
+    /// Whether a cleared last layer goes on to a fresh band of tower stages (a tower run); when not, it ends the battle,
+    /// as a gate's last layer does. Set from the battle's entry when the manager is inited.
+    /// </summary>
+    public bool towerBands;
+
+    /// <summary>Seconds an owed choice may go without its cards on screen before they are offered again.</summary>
+    public const float OfferAgainAfter = 2f;
+
+    float _sinceOffer;
 
     readonly LocalEventHandler<ChooseInfo> _onConfirm;
     readonly LocalEventHandler _onBuyLife;
@@ -140,6 +148,7 @@ public sealed partial class QtnAdvMgr : Behaviour
     public void Init(int heroID, MapConfAsset? conf)
     {
         mapConf = conf;
+        towerBands = TowerMgr.IsRun(QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session.enterBattleFrom : null);
         advAbilitysUsable.Clear();
         foreach (ConfAdvAbilityType row in ConfAdvAbilityType.array)
         {

@@ -71,7 +71,7 @@ public sealed partial class QtnGameMgr
         }
         if (kind == GameOverKind.Adventure || session?.enterBattleFrom == Settings.EnterBattleFrom.Adventure)
         {
-            SendAdventureResult(overInfo, kind == GameOverKind.Adventure);
+            SendAdventureResult(overInfo, kind == GameOverKind.Adventure && TowerMgr.IsRun(session?.enterBattleFrom));
         }
         else if (kind == GameOverKind.Guide)
         {

@@ -11,20 +11,24 @@ namespace Client.Battle.Session;
 public sealed partial class QtnGameMgr
 {
     /// <summary>
-    /// The end of an adventure battle: a tower run reports its floor first, then the gate result goes out, a place
-    /// in the showdown types and a win with the floors' hit points and the buff levels in the others.
+    /// The end of an adventure battle, settled as its kind: a tower run reports the floors it cleared and goes back to
+    /// the lobby, and sends no gate result, as it was no gate; a gate (or any battle entered from the chapter map)
+    /// sends its gate result, a place in the showdown types and a win with the floors' hit points and the buff levels
+    /// in the others, and stays for the answer's settlement. Null for a tower run.
     /// </summary>
-    public static CSFinishGateBattle SendAdventureResult(GameOverInfo overInfo, bool towerRun)
+    public static CSFinishGateBattle? SendAdventureResult(GameOverInfo overInfo, bool towerRun)
     {
-        // the way back of a tower run may take the manager with it
-        QtnGameMgr? self = current;
-        if (towerRun) TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
+        // the simulation names no floor in its end: the floor the run stopped on is the sub-map layer it was on, from 0
+        if (overInfo.advMapIndex == 0 && TowerMgr.Instance.passLayer > 1) overInfo.advMapIndex = (short)(TowerMgr.Instance.passLayer - 1);
+        if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
+        if (towerRun)
+        {
+            TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight, overInfo.winTeamID == localTeam);
+            return null;
+        }
         CSFinishGateBattle msg = BuildGateResult(overInfo, Statistics, localSeat);
         AdventureAssistant.lastResult = msg.rankSpecified || msg.win;
-        if (Client.Player.UserManager.instance is { } user) user.advFloor = overInfo.advMapIndex;
-        // a tower run has gone back to the lobby already; any other battle stays for its settlement
-        if (towerRun) TowerMgr.Instance.AwaitAnswer(self);
-        else self?.AwaitsGateAnswer = true;
+        current?.AwaitsGateAnswer = true;
         BattleServerLink.Send?.Invoke(msg);
         return msg;
     }

@@ -35,7 +35,7 @@ public sealed class QuantumLocalInput
         public readonly List<BotInputDetail> botInputQueue = new();
         public QuantumLocalInput? Current;
         public bool disableInput;
-        public bool holdForChoice;
+        public Engine.Core.GameObject? holdingPanel;
     }
 
     static BattleState B => BattleContext.Get<BattleState>();
@@ -49,10 +49,21 @@ public sealed class QuantumLocalInput
     public static bool disableInput { get => B.disableInput; set => B.disableInput = value; }
 
     /// <summary>
-    /// Set while the adventure's upgrade offer is open: the hero stands and holds its fire until a card is taken,
-    /// so a player reading the cards is not walked into the monsters by a held key.
+    /// True while the adventure's upgrade offer is on screen: the hero stands and holds its fire until a card is
+    /// taken, so a player reading the cards is not walked into the monsters by a held key. The hold is the panel's:
+    /// it lasts only while the panel that asked for it is shown, so a panel hidden or destroyed by any way at all
+    /// (a card taken, the offer withdrawn, the battle's view torn down) never leaves the hero held.
     /// </summary>
-    public static bool holdForChoice { get => B.holdForChoice; set => B.holdForChoice = value; }
+    public static bool holdForChoice => B.holdingPanel is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    /// <summary>Holds the hero for as long as <paramref name="panel"/> is shown.</summary>
+    public static void HoldWhileShown(Engine.Core.GameObject panel) => B.holdingPanel = panel;
+
+    /// <summary>Lets go of the hold <paramref name="panel"/> asked for; another panel's hold stays.</summary>
+    public static void ReleaseHold(Engine.Core.GameObject panel)
+    {
+        if (ReferenceEquals(B.holdingPanel, panel)) B.holdingPanel = null;
+    }
 
     /// <summary>Makes this the input source of the running battle.</summary>
     public void Enable() => Current = this;
@@ -74,7 +85,7 @@ public sealed class QuantumLocalInput
         botMoves.Clear();
         botInputQueue.Clear();
         disableInput = false;
-        holdForChoice = false;
+        B.holdingPanel = null;
     }
 
     /// <summary>How many bot entries wait for a poll.</summary>

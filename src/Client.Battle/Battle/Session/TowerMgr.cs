@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Client.Session;
 using Game;
 using Kit.Logging;
-using Kit.Scopes;
 using Protocol;
 
 namespace Client.Battle.Session;
@@ -21,39 +20,12 @@ public sealed partial class TowerMgr
     /// <summary>The run's manager; one per client session, made on first use.</summary>
     public static TowerMgr Instance => ClientSession.Current.Get<TowerMgr>();
 
-    // the gate answers owed to runs that went back to the lobby by themselves, oldest first, each with the battle
-    // manager that sent it; they belong to the account's connection
-    [AccountState]
-    sealed class Owed
-    {
-        public readonly Queue<QtnGameMgr?> Answers = new();
-    }
-
-    static Owed O => ClientSession.Current.Get<Owed>();
-
-    /// <summary>Played runs whose gate answer has not come yet; each run is already back in the lobby with its floor shown.</summary>
-    public int UnansweredRuns => O.Answers.Count;
-
-    /// <summary>A played run of <paramref name="manager"/> has sent its gate result on its way back to the lobby; its answer is owed.</summary>
-    internal void AwaitAnswer(QtnGameMgr? manager) => O.Answers.Enqueue(manager);
-
     /// <summary>
-    /// Takes the oldest owed answer: true when the arriving gate answer is a run's whose battle is gone, found with the
-    /// player in the lobby or in another battle, which it must not move. The run's own manager, still up, settles it.
-    /// Answers come in the order the results went, so one for a battle that waits for its own means the owed ones
-    /// before it were lost with their connection: they are forgotten.
+    /// Whether an adventure battle entered from <paramref name="from"/> is a tower run: the tower is climbed from the
+    /// lobby's adventure view, a gate is entered from the chapter map (the adventure entry), and each ends and is
+    /// settled as its own kind. No entry (no session) is no run.
     /// </summary>
-    public bool TakeRunAnswer(QtnGameMgr? current)
-    {
-        if (current is { AwaitsGateAnswer: true })
-        {
-            O.Answers.Clear();
-            return false;
-        }
-        if (O.Answers.Count == 0) return false;
-        QtnGameMgr? owner = O.Answers.Dequeue();
-        return current is null || !ReferenceEquals(owner, current);
-    }
+    public static bool IsRun(Client.Lobby.Settings.EnterBattleFrom? from) => from is { } entry && entry != Client.Lobby.Settings.EnterBattleFrom.Adventure;
 
     /// <summary>The floor reached in the current run; the adventure battle writes it every frame.</summary>
     public int passLayer { get; set; }
@@ -75,17 +47,39 @@ public sealed partial class TowerMgr
         return ConfTowerUnit.Stages(type).ConvertAll(row => row.sn);
     }
 
-    /// <summary>Reports a played run (the floor reached) or a sweep (always 0) to the server.</summary>
-    public void SendResult(TowerType type)
+    /// <summary>
+    /// Reports a played run or a sweep (always 0) to the server. A run reports the floors it cleared: the floor it
+    /// stopped on counts only when that floor was won or already cleared, so a run given up on its first floor
+    /// reports none. <paramref name="won"/>: the run ended with no floor left to play.
+    /// </summary>
+    public void SendResult(TowerType type, bool won = false)
     {
+        // read before the way back, which takes the battle's frames with it
+        var msg = new CSTowerResult { towerType = (int)type, levelNum = type == TowerType.Fight ? FloorsCleared(won, QtnGameMgr.VerifiedFrame?.mapState) : 0 };
         if (type == TowerType.Fight)
         {
-            GotoIntro();
-            if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) BattleParts.Meta?.ShowAdventureFloors();
+            // a battle with nobody signed in has no lobby to tell the floor in: it is told over the battle, and the way
+            // back follows its closing
+            if (BattleServerLink.NoLobby && BattleParts.Meta is { } meta)
+            {
+                meta.ShowAdventureFloorsHere(GotoIntro, won);
+            }
+            else
+            {
+                GotoIntro();
+                if (ConfTowerMap.Get(1) is { } first && passLayer < first.layer) BattleParts.Meta?.ShowAdventureFloors();
+            }
         }
-        var msg = new CSTowerResult { towerType = (int)type, levelNum = type == TowerType.Fight ? passLayer : 0 };
-        Log.Info("tower result " + type + " floor " + msg.levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("tower result " + type + " floor " + passLayer.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " cleared " + msg.levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture));
         BattleServerLink.Send?.Invoke(msg);
+    }
+
+    /// <summary>The floors a run ending now has cleared: the floor in play counts once its monsters are down.</summary>
+    public int FloorsCleared(bool won, Sim.Core.MapState? state)
+    {
+        bool floorDone = won || state is Sim.Core.MapState.Qtn_Clearing or Sim.Core.MapState.Cmd_AllClear or Sim.Core.MapState.Cmd_Next;
+        return System.Math.Max(0, floorDone ? passLayer : passLayer - 1);
     }
 
     /// <summary>Back to the lobby.</summary>

@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Meta.Adventure;
 using Client.Player;
 using Client.Ui;
+using Game;
 using Kit.Logging;
 using Protocol;
 
@@ -75,17 +76,16 @@ public sealed class SCPowerupHandler : IMessageHandler
     static void OnSCEnterGate(SCEnterGate msg) => UserManager.GetInstance().scEnterGate = msg;
 
     /// <summary>
-    /// A gate answer settles the battle that sent the result, or takes a player left on a battle without its manager
-    /// back to the lobby. A tower run's answer, late on a slow line, finds the run already back in the lobby with its
-    /// floor shown, or the player's next run started: it must neither load the lobby again nor settle and end the
-    /// next run.
+    /// A gate answer settles the battle that sent the gate result, or takes a player left on a battle without its
+    /// manager back to the lobby. A battle that sent none (a tower run, which is settled by its floors) is not the
+    /// answer's: it must not settle and end on it.
     /// </summary>
     public static void OnSCFinishGateBattle(SCFinishGateBattle answer)
     {
         QtnGameMgr? manager = QtnGameMgr.current;
-        if (TowerMgr.Instance.TakeRunAnswer(manager))
+        if (manager is { AwaitsGateAnswer: false })
         {
-            Log.Info("the gate answer of a tower run back in the lobby: nothing to settle");
+            Log.Info("a gate answer for no gate result of this battle: nothing to settle");
             return;
         }
         if (manager is not null) manager.OnSCFinishGateBattle(answer);
@@ -128,8 +128,19 @@ public sealed class SCPowerupHandler : IMessageHandler
                 else Log.Error("Join  room error===========");
             },
             QuantumRoomMgr.RuntimeConfigSmart.GetTowerConf(info.gameMapId, store.dHuman?.name ?? ""),
-            MapLoader.Init(MapLoader.PreLoadType.Tower, info.gameMapId),
+            MapLoader.Init(MapLoader.PreLoadType.Tower, info.gameMapId, GateLayers(info.gameMapId)),
             3);
+    }
+
+    /// <summary>
+    /// The layers the entered gate plays after its first: the gate's own, to its floor count, and no more, so its
+    /// battle ends as a gate when they are cleared. A start for another gate's map (the server's word) plays that map.
+    /// </summary>
+    static List<int> GateLayers(int mapId)
+    {
+        var gate = ConfGate.Get(AdventureAssistant.gateSn);
+        if (gate is null || gate.mapSn != mapId) gate = ConfGate.FirstOnMap(mapId);
+        return ConfGate.LaterLayers(gate, mapId);
     }
 
     static void OnSCGateStarInfo(SCGateStarInfo star)

@@ -18,6 +18,11 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     public static readonly string path = Meta.Shop.UI_ConfirmPurchase.ResourcePath(prefabPath);
 
     public Text? resultFloor;
+
+    /// <summary>How the run ended, above the floor it reached.</summary>
+    public Text? resultTitle;
+
+    public const string DefeatKey = "UI_Game_Defeat", VictoryKey = "UI_Game_Victory";
     public Button? closeBtn;
     public string resultFloorFormat = string.Empty;
 
@@ -25,6 +30,8 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     {
         public int Shown;
         public bool Waiting;
+        public System.Action? Closed;
+        public bool Won;
     }
 
     static State S => ClientSession.Current.Get<State>();
@@ -32,11 +39,25 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     /// <summary>How often the panel was asked for in this session.</summary>
     public static int Shown => S.Shown;
 
-    /// <summary>The tower asks for the panel on its way back to the lobby, while the battle's scene, which takes the panel with it, is still up: it waits for the lobby until closed.</summary>
+    /// <summary>
+    /// The tower asks for the panel on its way back to the lobby, while the battle's scene is still up: it opens once,
+    /// over the lobby, which <see cref="ShowInLobby"/> tells it has come; asked for in the lobby, it opens at once.
+    /// </summary>
     public static UI_AdvFloorPanel? Show()
     {
         S.Shown++;
         S.Waiting = true;
+        S.Won = false;
+        return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && PanelManager.Instance.GetPanel<Lobby.Intro_enter>(Lobby.Intro_enter.PanelName) is not null ? Open() : null;
+    }
+
+    /// <summary>Opens the panel now, over whatever shows; <paramref name="closed"/> runs once its X closes it.</summary>
+    public static UI_AdvFloorPanel? ShowHere(System.Action closed, bool won)
+    {
+        S.Shown++;
+        S.Waiting = false;
+        S.Closed = closed;
+        S.Won = won;
         return Open();
     }
 
@@ -49,7 +70,10 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     public static void Hide()
     {
         S.Waiting = false;
+        System.Action? closed = S.Closed;
+        S.Closed = null;
         PanelManager.Instance.RemovePanel(panelName);
+        closed?.Invoke();
     }
 
     /// <summary>
@@ -71,7 +95,10 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
 
     protected override void Start()
     {
-        AudioMangerProxy.instance?.PlayOnFaild();
+        // a run with no floor left to play ends won; any other ends lost, on the floor it stopped at
+        if (S.Won) AudioMangerProxy.instance?.PlayOnVictory();
+        else AudioMangerProxy.instance?.PlayOnFaild();
+        resultTitle?.Value = TextLocalizeManager.GetStringByKey(S.Won ? VictoryKey : DefeatKey);
         resultFloor?.Value = AdventureText.Fill(resultFloorFormat, Battle.Session.TowerMgr.Instance.passLayer);
     }
 }

@@ -52,8 +52,9 @@ public sealed class ChapterMapEndToEndTests
         Tap(chain, map, 1002);
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName) is { currentGateSn: 1002 }, "the gate's pre-battle screen");
 
-        // the gate battle's result, as its settlement sends it
+        // the gate battle's result, as its settlement sends it, for the gate the character entered
         AdventureAssistant.gateSn = 1002;
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE adventure SET gate_open = 1002 WHERE human_id = $h", ("$h", UserManager.LocalHumanId)));
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Adventure;
         Net.Send!(new CSFinishGateBattle { gateSn = 1002, win = true, heroSn = MatchAssistant.CurrentHero, skinSn = MatchAssistant.CurrentSkin, skills = "" });
         chain.StepUntil(() => AdventureAssistant.currentGateSn == 2001, "the win recorded and the next chapter reached");

@@ -4,6 +4,7 @@ using Client.Battle.Hud;
 using Client.Battle.Live;
 using Client.Battle.Session;
 using Client.Meta.Adventure;
+using Client.Net;
 using Client.Player;
 using Client.Ui;
 using Fixtures;
@@ -80,19 +81,23 @@ public sealed class PreBattleEndToEndTests
                 chain.Host.Click(card.button!.GameObject);
             chain.Host.Step();
         }
-        Assert.Equal(30, maps.Count);
-        Assert.Equal(Enumerable.Range(3001, 10), maps.Take(10));
+        // the gate's own layers, to its floor count, and no tower band after them
+        Assert.Equal(new[] { 3001, 3002, 3003 }, maps);
 
-        // an adventure battle reports its floor as a tower run does and goes back to the lobby, then its gate's win,
-        // which the stand-in answers
+        // the gate reports its win as a gate, and nothing as a tower run, which the stand-in answers by moving it on
         chain.StepUntil(() => chain.Traffic().Contains((false, MsgDef.SCFinishGateBattle)), "the stand-in's answer to the gate's win");
         CSFinishGateBattle finish = chain.Received<CSFinishGateBattle>().Single();
         Assert.Equal((Gate, true, Fighter), (finish.gateSn, finish.win, finish.heroSn));
-        Assert.Equal(30, chain.Received<CSTowerResult>().Single().levelNum);
-        // that report is the gate's: the tower's record and attempts are untouched
+        Assert.Empty(chain.Received<CSTowerResult>());
         Assert.Equal((0, AdventureFamily.TowerTries), chain.Services.GameServer.Database.InTransaction(tx =>
             tx.Query("SELECT tower_record, tower_left FROM adventure WHERE human_id = $h", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", UserManager.LocalHumanId))[0]));
-        chain.StepUntil(() => chain.ActiveScene != LobbyBattle.MatchedScene, "the lobby again");
+        chain.StepUntil(() => AdventureAssistant.currentGateSn > Gate, "the chapter moved past the gate");
+        // its settlement is the gate's, and its way on leads back to the lobby
+        chain.StepUntil(() =>
+        {
+            SettlementPresses.PressShownContinue(chain.Host);
+            return chain.ActiveScene != LobbyBattle.MatchedScene;
+        }, "the lobby again");
     }
 
     /// <summary>Frames the fight may take: three floor bands of ten layers, with the walks and loads between them.</summary>

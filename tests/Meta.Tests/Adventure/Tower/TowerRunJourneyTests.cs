@@ -124,15 +124,18 @@ public sealed class TowerRunJourneyTests
         Assert.Equal("Floor " + reached, pause.floorTxt!.Value);
         GiveUp(chain, pause);
 
-        // the report travels to the stand-in on its own connection, which a loaded machine may still be carrying
+        // the report travels to the stand-in on its own connection, which a loaded machine may still be carrying; a run
+        // given up on a floor counts the floors it cleared below it, and sends no gate result, as it was no gate
         chain.StepUntil(() => chain.Received<CSTowerResult>().Count >= 1, "the run's report at the stand-in");
         CSTowerResult result = chain.Received<CSTowerResult>().Single();
-        Assert.Equal(((int)TowerMgr.TowerType.Fight, reached), (result.towerType, result.levelNum));
-        // a run short of the first reward floor is told its floor in the lobby
+        Assert.Equal(((int)TowerMgr.TowerType.Fight, reached - 1), (result.towerType, result.levelNum));
+        // a run short of the first reward floor is told its floor in the lobby, once
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor panel");
         UI_AdvFloorPanel floor = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
-        Assert.Equal("Floor " + reached, floor.resultFloor!.Value);
-        Assert.Equal((reached, AdventureFamily.TowerTries - 1), Stored(chain));
+        Assert.Equal(("Defeat", "Floor " + reached), (floor.resultTitle!.Value, floor.resultFloor!.Value));
+        Assert.Equal(1, UI_AdvFloorPanel.Shown);
+        Assert.Equal((reached - 1, AdventureFamily.TowerTries - 1), Stored(chain));
+        Assert.Empty(chain.Received<CSFinishGateBattle>());
         chain.Host.Click(floor.closeBtn!.GameObject);
         // closed by its X, it stays closed through the lobby's coming up
         chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed by its X");
@@ -141,7 +144,7 @@ public sealed class TowerRunJourneyTests
         tower = TowerPanel(chain, AdventureFamily.TowerTries - 1);
         Assert.False(PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_TodayGoal>(Client.Meta.Quests.Intro_TodayGoal.panelName)?.GameObject.ActiveInHierarchy ?? false,
             "the lobby's today-goal box stands over the adventure view");
-        Assert.Equal((reached.ToString(System.Globalization.CultureInfo.InvariantCulture), Attempts(AdventureFamily.TowerTries - 1)), (tower.maxRecordText!.Value, tower.leftCountText!.Value));
+        Assert.Equal(((reached - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Attempts(AdventureFamily.TowerTries - 1)), (tower.maxRecordText!.Value, tower.leftCountText!.Value));
 
         // a second run given up on its first floor keeps the record and takes another attempt
         Climb(chain, tower);
@@ -149,44 +152,11 @@ public sealed class TowerRunJourneyTests
         Assert.Equal("Floor 1", pause.floorTxt!.Value);
         GiveUp(chain, pause);
         chain.StepUntil(() => chain.Received<CSTowerResult>().Count >= 2, "the second run's report at the stand-in");
-        Assert.Equal(new[] { reached, 1 }, chain.Received<CSTowerResult>().Select(r => r.levelNum));
+        Assert.Equal(new[] { reached - 1, 0 }, chain.Received<CSTowerResult>().Select(r => r.levelNum));
         tower = TowerPanel(chain, AdventureFamily.TowerTries - 2);
-        Assert.Equal((reached, AdventureFamily.TowerTries - 2), Stored(chain));
-        Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), tower.maxRecordText!.Value);
-    }
-
-    /// <summary>
-    /// On a slow line a given-up run's answers come after the player has started the next run: the late gate
-    /// answer belongs to the run already back in the lobby, and the next run goes on where it is.
-    /// </summary>
-    [Fact]
-    public void TheGateAnswerOfAGivenUpRunArrivingDuringTheNextRunLeavesThatRunGoing()
-    {
-        using var chain = new BootChain();
-        Intro_Enter_Adventure tower = ToTheTower(chain);
-
-        Climb(chain, tower);
-        UIAdvPausePanel pause = Pause(chain);
-        // the stand-in reads nothing more until the next run is under way: the run's reports wait on the line
-        LocalServices.GameServer.GameServerConnection line = chain.Services.GameServer.Connections[^1];
-        line.StopReading();
-        GiveUp(chain, pause);
-        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor panel");
-        chain.Host.Click(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!.closeBtn!.GameObject);
-        chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed by its X");
-        // the panel's attempts are the stand-in's, which has not heard of the run yet
-        Climb(chain, TowerPanel(chain, AdventureFamily.TowerTries));
+        Assert.Equal((reached - 1, AdventureFamily.TowerTries - 2), Stored(chain));
+        Assert.Equal((reached - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), tower.maxRecordText!.Value);
         Assert.Empty(chain.Received<CSFinishGateBattle>());
-
-        line.ResumeReading();
-        chain.StepUntil(() => chain.Traffic().Contains((false, Protocol.MsgDef.SCFinishGateBattle)) && (TowerMgr.Instance.UnansweredRuns == 0 || chain.ActiveScene != LobbyBattle.MatchedScene),
-            "the given-up run's gate answer at the client");
-        // the settlement an answer opens waits twice the game-over delay before it ends a battle
-        chain.Host.StepSeconds(2 * QtnGameMgr.current!.overDelayTime + 3f);
-        Assert.False(QtnGameMgr.isGameOver, "the next run ended on the given-up run's answer");
-        Assert.Equal(LobbyBattle.MatchedScene, chain.ActiveScene);
-        Assert.NotNull(QtnAdvMgr.current);
-        Assert.Equal(new[] { 1 }, chain.Received<CSTowerResult>().Select(r => r.levelNum));
     }
 
     [Fact]

@@ -145,25 +145,29 @@ public sealed class ResultPanelTests : System.IDisposable
         TowerMgr.Instance.passLayer = 7;
         TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
         Host.Step(2);
+        // asked for on the way back, it waits for the lobby, and opens once over it
+        Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
+        UI_AdvFloorPanel.ShowInLobby();
+        Host.Step(2);
         UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
         Assert.Equal("Floor 7", panel.resultFloor!.Value);
+        Assert.Equal(1, UI_AdvFloorPanel.Shown);
     }
 
-    /// <summary>The panel is asked for while the battle's scene is still up; the lobby page comes up over it after.</summary>
+    /// <summary>The panel is asked for while the battle's scene is still up; it opens over the lobby page once that is up.</summary>
     [Fact]
     public void TheFloorPanelStandsOverTheLobbyPageThatCameUpAfterIt()
     {
         TowerMgr.Instance.passLayer = 7;
         TowerMgr.Instance.SendResult(TowerMgr.TowerType.Fight);
         Host.Step(2);
-        UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
+        Assert.Null(PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
         Engine.Ui.Image page = Engine.Ui.DefaultControls.CreatePanel(null!, "LobbyPage", new System.Numerics.Vector2(1280, 720), Engine.Core.Color.White);
         PanelManager.Instance.ShowPanel(page.GameObject, PanelConfig.E_PanelLayer.layer_sceneUI);
         static int Order(Behaviour shown) => shown.Transform.Parent!.GameObject.GetComponent<Engine.Ui.Canvas>()!.SortingOrder;
-        Assert.True(Order(panel) < Order(page));
 
         UI_AdvFloorPanel.ShowInLobby();
-        Assert.Same(panel, PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName));
+        UI_AdvFloorPanel panel = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
         Assert.True(Order(panel) > Order(page), "the lobby page covers the floor panel and its X");
         // closed, it stays closed through a later coming up of the page
         UI_AdvFloorPanel.Hide();
