@@ -51,12 +51,6 @@ public sealed class EveryScreenWindowTests
         () => Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<Client.Meta.Adventure.MapNode>().FirstOrDefault(n => n.GameObject.ActiveInHierarchy
             && n.couldClick && n.gateType == Client.Meta.Adventure.MapNode.GateType.Battle && OnScreen(n.GameObject))?.GameObject;
 
-    /// <summary>The X of the gate screen's hero suggestion, once the notice has grown to its full size.</summary>
-    static Func<GameObject?> HeroNoticeClose() =>
-        () => Panel(PreBattle)?.GetComponentInChildren<Client.Meta.Adventure.UI_Adv_ChangeHeroNotice>() is { } notice && notice.Transform.LocalScale.X >= 1f
-            ? notice.Transform.Find("CloseBtn")?.GameObject
-            : null;
-
     static bool OnScreen(GameObject target) => WindowLogin.WindowPixel(target) is { X: > 0 and < FreshInstall.Width, Y: > 0 and < FreshInstall.Height };
 
     static bool InAdventure() => Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure;
@@ -129,14 +123,14 @@ public sealed class EveryScreenWindowTests
         },
         W("talents", "UI_AdvTalent", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.TalentButtonName)),
         W("adventure-map", "UI_AdventureMapDetail", Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName)),
-        // a new player's first gates suggest another hero in a notice over the gate screen: the notice is put away first
+        // a new player's first gate is the one its first hero is suggested for: no notice suggests another
         new("adventure-prebattle", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
-            FirstGate(), HeroNoticeClose()])
+            FirstGate()])
         {
             X = In(PreBattle, "Close"),
         },
         new("battle-pack", PreBattle, [Page(Intro_Enter_ToAdventure.AdventureButtonName), InView(Intro_Enter_ToAdventure.ChapterButtonName),
-            FirstGate(), HeroNoticeClose(), In(PreBattle, "RightHeroPanel/DrugBtn")])
+            FirstGate(), In(PreBattle, "RightHeroPanel/DrugBtn")])
         {
             Shown = () => Panel(PreBattle)?.Transform.Find("LeftPackPanel") is { GameObject.ActiveInHierarchy: true },
             X = In(PreBattle, "LeftPackPanel/Close"),

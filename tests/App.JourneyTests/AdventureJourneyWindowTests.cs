@@ -1,0 +1,407 @@
+using System;
+using System.Linq;
+using System.Numerics;
+using Client.Battle.Hud;
+using Client.Battle.Live;
+using Client.Battle.Session;
+using Client.Lobby;
+using Client.Meta.Adventure;
+using Client.Meta.Heroes;
+using Client.Player;
+using Client.Ui;
+using Client.Ui.Dialogs;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Drawing3D;
+using Engine.Timing;
+using Engine.Ui;
+using Fixtures;
+using Kit.Numerics;
+using LocalServices.GameServer.Families;
+using Sim.Core;
+using TestSupport;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>
+/// The adventure played as a player plays it, from the lobby by the display's own pointer and keys: chapter gates
+/// entered from the chapter map and climbs of the tower from its panel, each floor walked and fought by held keys,
+/// each ended by its own rule and settled as its own kind, as the stand-in's stored progress tells.
+/// </summary>
+[Collection("Window")]
+public sealed unsafe class AdventureJourneyWindowTests
+{
+    const string Title = "Cat Arena adventure journey";
+
+    /// <summary>The tank, a hero whose shots harm the monsters; the new cat also has its healer.</summary>
+    const int Tank = 101;
+
+    /// <summary>How much faster than the clock the battles run, so five of them fit in a test.</summary>
+    const float Pace = 2f;
+
+    /// <summary>The share of the hero's box a step changes at the least, where it stood and where it went.</summary>
+    const double Walked = 0.1;
+
+    readonly ITestOutputHelper _output;
+
+    public AdventureJourneyWindowTests(ITestOutputHelper output) => _output = output;
+
+    static Qtn_GameUnitBase* Hero() => QtnGameMgr.VerifiedFrame is { } f ? Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat) : null;
+
+    static GameObject? Panel(string name) => PanelManager.IsValied ? PanelManager.Instance.GetPanel(name)?.GameObject : null;
+
+    static GameObject? Page(string path) => Panel(Intro_enter.PanelName)?.Transform.Find(path)?.GameObject;
+
+    static bool InLobby() => Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && Panel(Intro_enter.PanelName) is not null;
+
+    static (int Gate, int Record, int Left, long Gold, long Diamond) Stored(FreshInstall install) => install.StandIns.GameServer.Database.InTransaction(tx =>
+        tx.Query("SELECT a.gate_sn, a.tower_record, a.tower_left, h.gold, h.diamond FROM adventure a JOIN humans h ON h.id = a.human_id WHERE a.human_id = $h",
+            r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt64(3), r.GetInt64(4)), ("$h", UserManager.instance!.dHuman!.id))[0]);
+
+    void Sql(FreshInstall install, string sql) =>
+        install.StandIns.GameServer.Database.InTransaction(tx => tx.Execute(sql, ("$h", UserManager.instance!.dHuman!.id)));
+
+    /// <summary>A new cat in its lobby, the tank beside its healer, everything the lobby shows first put away by Esc.</summary>
+    static WindowLogin ToTheLobby(FreshInstall install)
+    {
+        install.StandIns.GameServer.Family<HeroFamily>().StartHeroes = [(Tank, 1, 0)];
+        var window = new WindowLogin(install, Title);
+        window.ConfirmDownload();
+        window.SignUpAsVisitor(settle: 2);
+        window.StepUntil(() => InLobby() && UserManager.instance?.dHuman is not null, "the lobby page");
+        WindowFrames.Step(window.Host, 60);
+        for (int i = 0; i < 8 && !PanelManager.OnlyMainScreen(); i++)
+        {
+            window.Pointer.Key("Escape");
+            WindowFrames.Step(window.Host, 30);
+        }
+        return window;
+    }
+
+    /// <summary>Clicks a control once it shows and stands still.</summary>
+    static void Click(WindowLogin window, Func<GameObject?> find, string what)
+    {
+        GameObject? target = null;
+        window.StepUntil(() => (target = find()) is { ActiveInHierarchy: true }, what, TimeSpan.FromSeconds(60));
+        AtRest.Wait(window.Host, target!);
+        window.Pointer.Click(WindowLogin.WindowPixel(target!));
+    }
+
+    /// <summary>The adventure view of the lobby page, slid in.</summary>
+    static void ToTheAdventureView(WindowLogin window)
+    {
+        if (Intro_Enter_ToAdventure.GetUIState() != UIEnterState.InAdventure) Click(window, () => Page(Intro_Enter_ToAdventure.AdventureButtonName), "the adventure button");
+        window.StepUntil(() => Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure
+            && Panel(Intro_enter.PanelName)?.Transform.Find(Intro_Enter_ToAdventure.AdventureViewName) is RectTransform { AnchoredPosition.X: < 1f and > -1f }, "the adventure view");
+    }
+
+    /// <summary>The keys of a player who walks at what the hand points to and shoots with F when it says so.</summary>
+    sealed class Keys(XPointer pointer)
+    {
+        readonly string[] _all = ["w", "a", "s", "d"];
+        readonly System.Collections.Generic.HashSet<string> _held = [];
+        int _fireWait;
+
+        public bool Walking => _held.Count > 0;
+
+        public void Play(Input hand)
+        {
+            Vector3 forward = Camera3DView.Main?.Forward ?? Vector3.UnitZ, right = Camera3DView.Main?.Right ?? Vector3.UnitX;
+            var f2 = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+            var r2 = Vector2.Normalize(new Vector2(right.X, right.Z));
+            var d = new Vector2(hand.moveDesiredDir.X.AsFloat, hand.moveDesiredDir.Y.AsFloat);
+            float ahead = Vector2.Dot(d, f2), aside = Vector2.Dot(d, r2);
+            Set("w", ahead > 0.38f);
+            Set("s", ahead < -0.38f);
+            Set("d", aside > 0.38f);
+            Set("a", aside < -0.38f);
+            if (hand.encodeSlotID != Input.NoSlot && --_fireWait <= 0)
+            {
+                pointer.KeyDown("f");
+                pointer.KeyUp("f");
+                _fireWait = 8;
+            }
+        }
+
+        public void None()
+        {
+            foreach (string key in _all) Set(key, false);
+        }
+
+        void Set(string key, bool down)
+        {
+            if (_held.Contains(key) == down) return;
+            if (down)
+            {
+                pointer.KeyDown(key);
+                _held.Add(key);
+            }
+            else
+            {
+                pointer.KeyUp(key);
+                _held.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Plays the battle on screen by held keys to its end: the offered upgrade taken by a click on its card, and at the
+    /// start of every layer's fight a key held a moment toward the layer's monsters, which must move the view and the
+    /// hero. With <paramref name="giveUpOn"/>, the run is given up by the pause panel when that floor's fight starts.
+    /// </summary>
+    void PlayByKeys(WindowLogin window, string name, int? giveUpOn = null)
+    {
+        WindowHost host = window.Host;
+        window.StepUntil(() => QtnGameMgr.current is { HandedOver: true } && QtnAdvMgr.current is not null && Hero() != null, "the battle's hero", TimeSpan.FromSeconds(60));
+        var keys = new Keys(window.Pointer);
+        window.Pointer.Focus();
+        UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+        int checkedLayer = 0;
+        float scale = Time.TimeScale;
+        Time.TimeScale = Pace;
+        try
+        {
+            window.StepUntil(() =>
+            {
+                Frame f = QtnGameMgr.VerifiedFrame!;
+                if (offer.panel!.ActiveInHierarchy)
+                {
+                    keys.None();
+                    if (offer.currPrefabs.FirstOrDefault(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) is { } card) window.Pointer.Click(WindowLogin.WindowPixel(card.GameObject));
+                    return false;
+                }
+                int layer = TowerMgr.Instance.passLayer;
+                if (f.mapState == MapState.Cmd_StartFight && layer != checkedLayer && Hero()->HPInfo.hp > FP._0)
+                {
+                    checkedLayer = layer;
+                    if (giveUpOn == layer)
+                    {
+                        keys.None();
+                        GiveUp(window);
+                        return true;
+                    }
+                    WalkOnTheLayer(window, keys, $"{name}-floor{layer}");
+                }
+                keys.Play(AdventureHand.Play(f, QtnGameMgr.localSeat, AdventureHand.Way.Fight));
+                return QtnGameMgr.isGameOver;
+            }, $"the end of {name}", TimeSpan.FromMinutes(8), frames: 60 * 60 * 20);
+        }
+        finally
+        {
+            keys.None();
+            Time.TimeScale = scale;
+        }
+        _output.WriteLine($"{name}: ended on floor {TowerMgr.Instance.passLayer}");
+    }
+
+    /// <summary>
+    /// A key held toward the layer's first monster: the hero's figure leaves the spot it stood on, and the pixels
+    /// there and where it went change.
+    /// </summary>
+    void WalkOnTheLayer(WindowLogin window, Keys keys, string shot)
+    {
+        FPVector2 from = Hero()->Transform2D.Position;
+        Vector2 was = Client.Battle.Offline.PlayerControls.WorldToScreen(new Vector3(from.X.AsFloat, 0f, from.Y.AsFloat));
+        Screenshot before = WindowFrames.Shot(window.Host, $"journey-{shot}-a.png");
+        for (int i = 0; i < 90; i++)
+        {
+            keys.Play(AdventureHand.Play(QtnGameMgr.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Touch) with { encodeSlotID = Input.NoSlot });
+            WindowFrames.Step(window.Host, 1);
+        }
+        keys.None();
+        FPVector2 to = Hero()->Transform2D.Position;
+        Vector2 now = Client.Battle.Offline.PlayerControls.WorldToScreen(new Vector3(to.X.AsFloat, 0f, to.Y.AsFloat));
+        Screenshot after = WindowFrames.Shot(window.Host, $"journey-{shot}-b.png", _output.WriteLine);
+        double left = Changed(before, after, was), came = Changed(before, after, now);
+        FP moved = (to - from).Magnitude;
+        _output.WriteLine($"{shot}: hero moved {moved}, {Vector2.Distance(was, now):0} px on screen; {left:P0} changed where it stood, {came:P0} where it went");
+        Assert.True(moved > FP._1, $"{shot}: the hero did not answer its keys (moved {moved})");
+        Assert.True(left > Walked && came > Walked, $"{shot}: the hero's figure did not move on screen ({left:P0} where it stood, {came:P0} where it went)");
+    }
+
+    /// <summary>The run given up as a player does: the pause button, its end button, and yes to its question.</summary>
+    static void GiveUp(WindowLogin window)
+    {
+        UIAdvPausePanel pause = UIAdvPausePanel.current!;
+        Click(window, () => pause.Transform.Parent?.Find("PauseBtn")?.GameObject ?? FindIn(pause.Transform.Parent!, "PauseBtn"), "the pause button");
+        Click(window, () => FindIn(pause.Transform, "OverBtn"), "the give-up button");
+        Click(window, () => GameObject.Find(UI_ComTipPanel.panelName)?.GetComponent<UI_ComTipPanel>()?.m_ok?.GameObject, "the give-up question's OK");
+    }
+
+    static GameObject? FindIn(Transform under, string name)
+    {
+        foreach (Transform child in under.Children)
+        {
+            if (child.GameObject.Name == name) return child.GameObject;
+            if (FindIn(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The share of the pixels of a box of the hero's size around <paramref name="at"/> that differ between the two shots.</summary>
+    static double Changed(Screenshot a, Screenshot b, Vector2 at)
+    {
+        int changed = 0, n = 0;
+        for (int y = (int)at.Y - 50; y < (int)at.Y + 30; y++)
+        {
+            for (int x = (int)at.X - 40; x < (int)at.X + 40; x++)
+            {
+                if (x < 0 || y < 0 || x >= a.Width || y >= a.Height) continue;
+                int i = (y * a.Width + x) * 4;
+                n++;
+                if (Math.Abs(a.Rgba[i] - b.Rgba[i]) > 24 || Math.Abs(a.Rgba[i + 1] - b.Rgba[i + 1]) > 24 || Math.Abs(a.Rgba[i + 2] - b.Rgba[i + 2]) > 24) changed++;
+            }
+        }
+        return n == 0 ? 0 : changed / (double)n;
+    }
+
+    /// <summary>Through the settlement pages by their own buttons, back to the lobby.</summary>
+    static void ThroughTheSettlement(WindowLogin window, string what)
+    {
+        window.StepUntil(() =>
+        {
+            if (InLobby()) return true;
+            if (SettlementPresses.ShownContinue() is { } next) window.Pointer.Click(WindowLogin.WindowPixel(next));
+            return false;
+        }, what, TimeSpan.FromMinutes(2));
+    }
+
+    /// <summary>The chapter map's node of <paramref name="gate"/>, reached from the adventure view.</summary>
+    static MapNode? Node(int gate) =>
+        Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<MapNode>().FirstOrDefault(n => n.gateSn == gate && n.GameObject.ActiveInHierarchy && n.couldClick);
+
+    /// <summary>The chapter map, which the lobby opens again after a gate, or the adventure view's chapter button opens.</summary>
+    static void ToTheChapterMap(WindowLogin window)
+    {
+        if (Panel("UI_AdventureMapDetail") is not null) return;
+        ToTheAdventureView(window);
+        Click(window, () => Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName), "the chapter button");
+        try
+        {
+            window.StepUntil(() => Panel("UI_AdventureMapDetail") is not null, "the chapter map");
+        }
+        catch (TimeoutException)
+        {
+            WindowFrames.Shot(window.Host, "journey-map-failed.png");
+            throw new TimeoutException("the chapter map did not open; open: " + string.Join(", ", Enum.GetValues<PanelConfig.E_PanelLayer>().SelectMany(PanelManager.Instance.GetLayerPanel)));
+        }
+    }
+
+    /// <summary>Enters <paramref name="gate"/> from the chapter map with the tank, and plays it.</summary>
+    void PlayGate(WindowLogin window, int gate)
+    {
+        ToTheChapterMap(window);
+        try
+        {
+            Click(window, () => Node(gate)?.GameObject, $"gate {gate} on the chapter map");
+        }
+        catch (TimeoutException)
+        {
+            WindowFrames.Shot(window.Host, $"journey-gate{gate}-map-failed.png", _output.WriteLine);
+            _output.WriteLine($"current {Client.Net.AdventureAssistant.currentGateSn}; nodes: " + string.Join(", ", Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<MapNode>().Select(n => $"{n.gateSn}:{n.couldClick}/{n.isPassed}/{n.GameObject.ActiveInHierarchy}") ?? []));
+            throw;
+        }
+        window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName) is { currentGateSn: var g } && g == gate, $"gate {gate}'s pre-battle screen");
+        UI_AdventurePreBattle screen = PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName)!;
+        WindowFrames.Step(window.Host, 30);
+        if (screen.changeNotice is { GameObject.ActiveInHierarchy: true } notice && notice.Transform.Find("CloseBtn") is { } close) window.Pointer.Click(WindowLogin.WindowPixel(close.GameObject));
+        Click(window, () => screen.currentHeroHeads.FirstOrDefault(h => h.heroId == Tank)?.GameObject, "the tank's head");
+        window.StepUntil(() => screen.currentHeroId == Tank && screen.confirmBtn!.Interactable, "the tank chosen and the gate open to it");
+        Click(window, () => screen.confirmBtn!.GameObject, "the gate's Battle button");
+        window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, $"gate {gate}'s battle");
+        PlayByKeys(window, "gate" + gate);
+    }
+
+    [SkippableFact]
+    public void FiveChapterGatesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-gates", Title, install =>
+        {
+            // a cat that has won the chapter's first gate with its healer: the tank takes the next ones
+            install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 102;
+            using WindowLogin window = ToTheLobby(install);
+            Sql(install, "INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, 101)");
+            // the gate beyond the bonus is won once; a mode gate once won is not played again, so the others are the
+            // first gate played again: a gate won again moves nothing
+            foreach ((int gate, int next) in new[] { (102, 103), (105, 106), (102, 106), (102, 106), (102, 106) })
+            {
+                // the bonus on the way is a reward node: a tap takes it, with no battle
+                if (gate == 105 && Stored(install).Gate == 103)
+                {
+                    ToTheChapterMap(window);
+                    Click(window, () => Node(103)?.GameObject, "the bonus gate");
+                    window.StepUntil(() => Stored(install).Gate == 105, "the bonus taken");
+                    // its rewards come over the map, and are put away by Esc
+                    WindowFrames.Step(window.Host, 60);
+                    for (int i = 0; i < 4 && Node(105) is null; i++)
+                    {
+                        window.Pointer.Key("Escape");
+                        WindowFrames.Step(window.Host, 30);
+                        ToTheChapterMap(window);
+                    }
+                }
+                PlayGate(window, gate);
+                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
+                WindowFrames.Shot(window.Host, $"journey-gate{gate}-result.png", _output.WriteLine);
+                ThroughTheSettlement(window, $"the lobby after gate {gate}");
+                (int current, _, int left, _, _) = Stored(install);
+                _output.WriteLine($"gate {gate}: the chapter's current gate is {current}");
+                // a gate settles as a gate: its first win moves the chapter on, and no tower attempt is spent
+                Assert.True(current >= next, $"gate {gate} did not move the chapter on to {next} (current {current})");
+                Assert.Equal(AdventureFamily.TowerTries, left);
+            }
+        });
+    }
+
+    [SkippableFact]
+    public void FiveTowerClimbsByKeysPassThreeFloorsEachAndSetTheRecordAndASweepPaysItsStretch()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-tower", Title, install =>
+        {
+            using WindowLogin window = ToTheLobby(install);
+            // the tank is the cat's current hero, which a climb takes; five attempts, two of them bought before
+            Sql(install, "UPDATE humans SET curr_hero_sn = 101, curr_skin_sn = 101 WHERE id = $h");
+            Sql(install, "UPDATE adventure SET tower_left = 5 WHERE human_id = $h");
+            UserManager.instance!.dHuman!.currHeroSn = Tank;
+            UserManager.instance.dHuman.currSkinSn = Tank;
+            for (int climb = 1; climb <= 5; climb++)
+            {
+                ToTheAdventureView(window);
+                Click(window, () => Intro_Enter_Adventure.instance is { } t && t && t.leftCount == 6 - climb ? FindIn(t.Transform, "Start") : null, $"the tower's Climb with {6 - climb} attempts");
+                window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the climb's battle");
+                PlayByKeys(window, "climb" + climb, giveUpOn: 4);
+                window.StepUntil(() => InLobby() && PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor the climb reached, in the lobby");
+                UI_AdvFloorPanel floor = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
+                WindowFrames.Shot(window.Host, $"journey-climb{climb}-end.png", _output.WriteLine);
+                Assert.Equal(("Defeat", "Floor 4"), (floor.resultTitle!.Value, floor.resultFloor!.Value));
+                window.Pointer.Click(WindowLogin.WindowPixel(floor.closeBtn!.GameObject));
+                window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed");
+                (int gate, int record, int left, _, _) = Stored(install);
+                // a climb settles as a climb: the three floors it cleared are the record, an attempt is gone, no gate moved
+                Assert.Equal((3, 5 - climb, AdventureFamily.FirstGate), (record, left, gate));
+            }
+
+            // a cat that once climbed past the tower's first stretch sweeps it: its rewards reach the stand-in's purse
+            Sql(install, "UPDATE adventure SET tower_record = 12, tower_left = 1 WHERE human_id = $h");
+            Click(window, () => Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.BackButtonName), "the adventure view's back button");
+            window.StepUntil(() => Intro_Enter_ToAdventure.GetUIState() != UIEnterState.InAdventure, "the lobby page");
+            WindowFrames.Step(window.Host, 60);
+            ToTheAdventureView(window);
+            window.StepUntil(() => Intro_Enter_Adventure.instance is { maxRecord: 12 }, "the tower panel with the record");
+            (_, _, _, long gold, long diamond) = Stored(install);
+            Click(window, () => FindIn(Intro_Enter_Adventure.instance!.Transform, "Sweep"), "the tower's Sweep");
+            Click(window, () => GameObject.Find(UI_ComTipPanel.panelName)?.GetComponent<UI_ComTipPanel>()?.m_ok?.GameObject, "the sweep's question's OK");
+            window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName) is { congratesText.Value.Length: > 0 }, "the sweep's rewards");
+            WindowFrames.Shot(window.Host, "journey-sweep.png", _output.WriteLine);
+            Game.ConfTowerMap first = Game.ConfTowerMap.array[0];
+            (_, int swept, int none, long goldAfter, long diamondAfter) = Stored(install);
+            _output.WriteLine($"sweep: gold {gold} -> {goldAfter}, diamonds {diamond} -> {diamondAfter}");
+            Assert.Equal((12, 0), (swept, none));
+            long paid = first.rewardNum.Sum();
+            Assert.Equal(paid, goldAfter - gold + (diamondAfter - diamond));
+        });
+    }
+}
