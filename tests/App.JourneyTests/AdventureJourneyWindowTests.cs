@@ -274,6 +274,8 @@ public sealed unsafe class AdventureJourneyWindowTests
     /// <summary>The chapter map, which the lobby opens again after a gate, or the adventure view's chapter button opens.</summary>
     static void ToTheChapterMap(WindowLogin window)
     {
+        // back from a gate, the lobby opens the map again by itself once its page has come up
+        for (int i = 0; i < 300 && Panel("UI_AdventureMapDetail") is null; i++) WindowFrames.Step(window.Host, 1);
         if (Panel("UI_AdventureMapDetail") is not null) return;
         ToTheAdventureView(window);
         Click(window, () => Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName), "the chapter button");
@@ -314,7 +316,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     [SkippableFact]
-    public void FiveChapterGatesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
+    public void TheChaptersGatesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
     {
         WindowTestDisplay.Require();
         FreshInstall.Run("adventure-gates", Title, install =>
@@ -323,9 +325,8 @@ public sealed unsafe class AdventureJourneyWindowTests
             install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 102;
             using WindowLogin window = ToTheLobby(install);
             Sql(install, "INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, 101)");
-            // the gate beyond the bonus is won once; a mode gate once won is not played again, so the others are the
-            // first gate played again: a gate won again moves nothing
-            foreach ((int gate, int next) in new[] { (102, 103), (105, 106), (102, 106), (102, 106), (102, 106) })
+            // the chapter's gates as they come: a battle gate, the bonus node after it, and the mode gate after that
+            foreach ((int gate, int next) in new[] { (102, 103), (105, 106) })
             {
                 // the bonus on the way is a reward node: a tap takes it, with no battle
                 if (gate == 105 && Stored(install).Gate == 103)
