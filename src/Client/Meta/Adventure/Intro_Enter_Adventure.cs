@@ -78,6 +78,12 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
     public string recoverFormat = string.Empty;
     public readonly HashSet<int> already = new();
 
+    // the row cell made for each reward row: a row counts as made only while its cell stands, since the lobby's
+    // coming back after a battle takes the cells down while this panel and its marks stay
+    readonly Dictionary<int, UITowerAward> _cells = new();
+
+    bool _listing;
+
     protected override void Awake() => instance = this;
 
     // routines start once the panel is switched on; the data may have come while it was built
@@ -85,6 +91,19 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
     {
         GetData();
         StartRoutine(AwardList());
+    }
+
+    // shown again with rows whose cells went, the list is made again
+    protected override void OnEnable()
+    {
+        if (awardFinish && !_listing && RowsMissing()) StartRoutine(AwardList());
+    }
+
+    bool RowsMissing()
+    {
+        for (int i = 0; i < ConfTowerMap.array.Count; i++)
+            if (!_cells.TryGetValue(i, out UITowerAward? cell) || cell.IsDestroyed) return true;
+        return false;
     }
 
     protected override void OnDestroy()
@@ -220,22 +239,26 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
 
     IEnumerator AwardList()
     {
+        _listing = true;
         towerAwardPanle?.AnchoredPosition = System.Numerics.Vector2.Zero;
         int floors = 0, next = -1;
         List<ConfTowerMap> rows = ConfTowerMap.array;
         for (int i = 0; i < rows.Count; i++)
         {
             floors += rows[i].layer;
-            if (!already.Contains(i) && towerAward && towerAwardPanle)
+            bool made = already.Contains(i) && _cells.TryGetValue(i, out UITowerAward? old) && !old.IsDestroyed;
+            if (!made && towerAward && towerAwardPanle)
             {
                 UITowerAward cell = Instantiate(towerAward!, towerAwardPanle!);
                 cell.SetData(rows[i], floors);
+                _cells[i] = cell;
                 yield return new WaitForEndOfFrame();
             }
             if (maxRecord < floors && next == -1) next = i;
             already.Add(i);
         }
         awardFinish = true;
+        _listing = false;
         AwardPanelScroll(next);
     }
 
