@@ -294,6 +294,15 @@ public sealed unsafe class AdventureJourneyWindowTests
     void PlayGate(WindowLogin window, int gate)
     {
         ToTheChapterMap(window);
+        // reaching a gate that unlocks battle buffs shows them over the map, a moment after it opens: put away by its
+        // X, as a player does
+        for (int i = 0; i < 180 && !PanelManager.Instance.IsPanelShow(UI_StepUnlockBuffPanel.panelName); i++) WindowFrames.Step(window.Host, 1);
+        if (PanelManager.Instance.GetPanel<UI_StepUnlockBuffPanel>(UI_StepUnlockBuffPanel.panelName) is { closeBtn: { } unlockX })
+        {
+            WindowFrames.Step(window.Host, 120);
+            window.Pointer.Click(WindowLogin.WindowPixel(unlockX.GameObject));
+            window.StepUntil(() => !PanelManager.Instance.IsPanelShow(UI_StepUnlockBuffPanel.panelName), "the unlocked buffs put away");
+        }
         try
         {
             Click(window, () => Node(gate)?.GameObject, $"gate {gate} on the chapter map");
@@ -304,7 +313,15 @@ public sealed unsafe class AdventureJourneyWindowTests
             _output.WriteLine($"current {Client.Net.AdventureAssistant.currentGateSn}; nodes: " + string.Join(", ", Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<MapNode>().Select(n => $"{n.gateSn}:{n.couldClick}/{n.isPassed}/{n.GameObject.ActiveInHierarchy}") ?? []));
             throw;
         }
-        window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName) is { currentGateSn: var g } && g == gate, $"gate {gate}'s pre-battle screen");
+        try
+        {
+            window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName) is { currentGateSn: var g } && g == gate, $"gate {gate}'s pre-battle screen");
+        }
+        catch (TimeoutException)
+        {
+            WindowFrames.Shot(window.Host, $"journey-gate{gate}-prebattle-failed.png", _output.WriteLine);
+            throw new TimeoutException($"gate {gate}'s pre-battle screen did not open; open: " + string.Join(", ", Enum.GetValues<PanelConfig.E_PanelLayer>().SelectMany(PanelManager.Instance.GetLayerPanel)));
+        }
         UI_AdventurePreBattle screen = PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName)!;
         WindowFrames.Step(window.Host, 30);
         if (screen.changeNotice is { GameObject.ActiveInHierarchy: true } notice && notice.Transform.Find("CloseBtn") is { } close) window.Pointer.Click(WindowLogin.WindowPixel(close.GameObject));
@@ -316,7 +333,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     [SkippableFact]
-    public void TheChaptersGatesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
+    public void FiveChapterGateBattlesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
     {
         WindowTestDisplay.Require();
         FreshInstall.Run("adventure-gates", Title, install =>
@@ -325,8 +342,11 @@ public sealed unsafe class AdventureJourneyWindowTests
             install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 102;
             using WindowLogin window = ToTheLobby(install);
             Sql(install, "INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, 101)");
-            // the chapter's gates as they come: a battle gate, the bonus node after it, and the mode gate after that
-            foreach ((int gate, int next) in new[] { (102, 103), (105, 106) })
+            // stars for four entries of a three-star gate, which the first entry's star message tells the client
+            Sql(install, "UPDATE adventure SET stars = 30 WHERE human_id = $h");
+            // the chapter's gates as they come: a battle gate, the bonus node after it and the mode gate after that, then
+            // the battle gate played again, which moves nothing
+            foreach ((int gate, int next) in new[] { (102, 103), (105, 106), (102, 106), (102, 106), (102, 106) })
             {
                 // the bonus on the way is a reward node: a tap takes it, with no battle
                 if (gate == 105 && Stored(install).Gate == 103)
