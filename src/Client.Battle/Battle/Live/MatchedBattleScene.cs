@@ -95,7 +95,7 @@ public sealed class MatchedBattleScene : Behaviour
     {
         Player?.Frame(Time.RealtimeSinceStartup, Time.UnscaledDeltaTime);
         if (Player is { BackPressed: true }) UIBattleSettings.Toggle();
-        if (_offline) OfflineModeSteps.StepManagedGame(ref _lastStepTick, null);
+        if (_offline) OfflineModeSteps.StepManagedGame(ref _lastStepTick);
     }
 
     protected override void OnDestroy()

@@ -192,7 +192,7 @@ public sealed class ModeBattleScene : Behaviour
             _localBotSent = true;
             QtnGameMgr.SendCmd(new SetTrusteeshipAI { seat = 0 });
         }
-        OfflineModeSteps.StepManagedGame(ref _lastStepTick, _options.Mode.Entry == OfflineEntry.Tower);
+        OfflineModeSteps.StepManagedGame(ref _lastStepTick);
     }
 
     protected override void OnDestroy()

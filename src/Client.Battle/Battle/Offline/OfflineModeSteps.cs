@@ -22,15 +22,13 @@ public static unsafe class OfflineModeSteps
 
     /// <summary>
     /// Once per verified tick of the battle manager's game (<paramref name="lastTick"/> holds the last one handled):
-    /// the adventure's next layer after the chapter's last is a tower band only when <paramref name="towerBands"/>
-    /// (null leaves the manager's choice), and this tick's step goes in; the adventure's manager asks for its map states itself, so a pending upgrade
-    /// choice holds the next layer.
+    /// this tick's step goes in; the adventure's manager asks for its map states itself, so a pending upgrade choice
+    /// holds the next layer. Whether a cleared last layer leads on to a tower band is the manager's, from the entry.
     /// </summary>
-    public static void StepManagedGame(ref int lastTick, bool? towerBands)
+    public static void StepManagedGame(ref int lastTick)
     {
         if (!QtnGameMgr.GameVaild || QtnGameMgr.VerifiedFrame is not { } f || f.Number == lastTick) return;
         lastTick = f.Number;
-        if (QtnAdvMgr.current is { } adventure && towerBands is { } bands) adventure.towerBands = bands;
         DeterministicCommand? step = Next(f, QtnGameMgr.gameType, QtnMapTree.InBattle);
         if (step is ChangeMapState ask && QtnAdvMgr.current is not null) QtnAdvMgr.ChangeState(ask.mapState);
         else if (step is not null) QtnGameMgr.SendCmd(step);

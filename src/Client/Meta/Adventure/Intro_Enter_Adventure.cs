@@ -76,10 +76,8 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
     public long localTime;
     public bool countDownTime, awardFinish;
     public string recoverFormat = string.Empty;
-    public readonly HashSet<int> already = new();
-
     // the row cell made for each reward row: a row counts as made only while its cell stands, since the lobby's
-    // coming back after a battle takes the cells down while this panel and its marks stay
+    // coming back after a battle takes the cells down while this panel stays
     readonly Dictionary<int, UITowerAward> _cells = new();
 
     bool _listing;
@@ -246,7 +244,7 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
         for (int i = 0; i < rows.Count; i++)
         {
             floors += rows[i].layer;
-            bool made = already.Contains(i) && _cells.TryGetValue(i, out UITowerAward? old) && !old.IsDestroyed;
+            bool made = _cells.TryGetValue(i, out UITowerAward? old) && !old.IsDestroyed;
             if (!made && towerAward && towerAwardPanle)
             {
                 UITowerAward cell = Instantiate(towerAward!, towerAwardPanle!);
@@ -255,7 +253,6 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
                 yield return new WaitForEndOfFrame();
             }
             if (maxRecord < floors && next == -1) next = i;
-            already.Add(i);
         }
         awardFinish = true;
         _listing = false;
