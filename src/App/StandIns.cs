@@ -62,9 +62,10 @@ public sealed class StandIns : IDisposable
     /// A test may run the relay's clock faster than the wall (<paramref name="relayClockRate"/>) to play a match sooner,
     /// and have the game server keep every frame it was sent (<paramref name="keepHistory"/>) to look back at.
     /// The window's embedded services and <c>--services-only</c> both start here, so the two cannot drift apart;
-    /// they listen on <paramref name="host"/>, loopback when null.
+    /// they listen on <paramref name="host"/>, loopback when null. A test hands the client's clock as
+    /// <paramref name="idleClockMs"/>, so the server's patience with a quiet client runs on the client's frames.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -75,7 +76,7 @@ public sealed class StandIns : IDisposable
             Host = host ?? IPAddress.Loopback,
             VersionService = versionService,
             StoreFolder = StoreFolder(packagedFolder),
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory },
+            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) },
             RelayClockRate = relayClockRate,
             RelayClock = relayClock,
         });

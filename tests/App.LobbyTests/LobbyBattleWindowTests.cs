@@ -112,16 +112,17 @@ public sealed class LobbyBattleWindowTests
         var middle = new Rect(Width / 2 - 120, Height / 2 - 120, 240, 240);
         int ground = 0, vest = 0, bar = 0;
         Vector2 hero = default;
-        for (int look = 0; look < 12 && (vest <= 300 || bar <= 300); look++)
+        for (int look = 0; look < 12 && (vest <= 300 || bar <= 300 || ground <= middle.Width * middle.Height / 2); look++)
         {
             if (look > 0) WindowFrames.Step(host, 5);
             Screenshot battle = WindowFrames.Shot(host, "lobby-battle-3-battle.png", _output.WriteLine);
-            ground = battle.Count(middle, Colour(MapGround.GroundLight), 8) + battle.Count(middle, Colour(MapGround.GroundDark), 8);
+            int seenGround = battle.Count(middle, Colour(MapGround.GroundLight), 8) + battle.Count(middle, Colour(MapGround.GroundDark), 8);
+            ground = Math.Max(ground, seenGround);
             hero = OnScreen(QtnGameMgr.GetLocalPlayerUnitBase()!.HeroTransform!.Position);
             int seenVest = TeamColoured(battle, new Rect(hero.X - 50, hero.Y - 80, 100, 90), CatModel.FriendColor);
             int seenBar = battle.Count(new Rect(hero.X - 60, hero.Y - 80, 120, 60), BattleHudTemplates.PlayerGreen, 14);
             (vest, bar) = (Math.Max(vest, seenVest), Math.Max(bar, seenBar));
-            _output.WriteLine($"verified tick {manager.Game!.Runner.VerifiedTick}; hero at {hero}; ground {ground}, team-coloured vest {seenVest}, own bar {seenBar} pixels");
+            _output.WriteLine($"verified tick {manager.Game!.Runner.VerifiedTick}; hero at {hero}; ground {seenGround}, team-coloured vest {seenVest}, own bar {seenBar} pixels");
         }
         Assert.True(Vector2.Distance(hero, new Vector2(Width / 2, Height / 2)) < 250, $"the player's hero stands at {hero}, far from the middle");
         Assert.True(ground > middle.Width * middle.Height / 2, $"only {ground} pixels round the battle's middle show the arena's floor");

@@ -40,7 +40,10 @@ public sealed class FreshInstall : IDisposable
         // the install's own world, as a started process has one: the window runs it, and the test's flow sees it
         World = new StateScope("install");
         _entered = World.Enter();
-        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock);
+        // the windows of this install run on one fake clock, and the game server's patience with a quiet client on the same,
+        // so a machine too busy to draw its frames slows the client's heartbeat and the server's deadline alike
+        StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock,
+            idleClockMs: () => (long)(Clock.Now * 1000));
         // the window tests walk the lobby for other things: their new characters have finished the guide (a guide
         // test turns it off before it signs in) and meet no activity, calendar or PvP-flash pop-up
         StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().NewAccountsFinishGuide = true;
@@ -64,6 +67,9 @@ public sealed class FreshInstall : IDisposable
     public StateScope World { get; }
 
     public StandIns StandIns { get; }
+
+    /// <summary>The fake clock every window of this install runs on, one frame's step at a time.</summary>
+    public FakeClock Clock { get; } = new();
 
     /// <summary>The clock the relay and the battle's relay clients share when the test paces them by its frames.</summary>
     public FramePacedClock? RelayPace { get; }
@@ -109,7 +115,7 @@ public sealed class FreshInstall : IDisposable
     /// <summary>A window on a fake clock with the client's scenes, talking to this install's stand-ins; on the window thread only.</summary>
     public WindowHost OpenWindow(string title)
     {
-        WindowHost host = Platform.OpenWindow(Width, Height, title, new FakeClock(), World);
+        WindowHost host = Platform.OpenWindow(Width, Height, title, Clock, World);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {
             ContentDirectory = Platform.ContentDirectory,

@@ -89,6 +89,27 @@ public sealed class ConnectionLifecycleTests
     }
 
     [Fact]
+    public void The_heartbeat_deadline_runs_on_the_clock_the_server_is_given_and_not_on_the_wall()
+    {
+        long now = 0;
+        using var server = new LocalGameServer(new LocalGameServerOptions
+        {
+            Families = GameFamilies.Standard(),
+            LoginTimeout = Short,
+            HeartbeatTimeout = Short,
+            IdleClockMs = () => Interlocked.Read(ref now),
+        });
+        using var peer = new Peer(server.Port);
+        Assert.True(peer.LogsIn("slowclock0001"));
+        // a client whose clock stands (a test whose frames have stalled) is slow, not gone, however long the wall runs
+        Thread.Sleep(3 * Short);
+        Assert.Equal(1, server.Connections.Count(c => !c.IsClosing));
+        // once its clock passes the deadline, the quiet connection is closed as it would be on the wall
+        Interlocked.Add(ref now, (long)(2 * Short.TotalMilliseconds));
+        Assert.True(peer.EndsWithinPatience());
+    }
+
+    [Fact]
     public void Past_the_cap_a_connection_is_refused_with_a_line_and_a_freed_place_is_taken_again()
     {
         var lines = new ConcurrentQueue<string>();

@@ -28,14 +28,15 @@ public sealed class GameServerConnection : IDisposable
     private readonly Thread _reader;
     private readonly BlockingCollection<ReceivedMessage>? _received;
     private readonly List<(bool FromClient, int MsgId)>? _traffic;
-    private readonly long _acceptedAt = Environment.TickCount64;
-    private long _lastHeard = Environment.TickCount64;
+    private readonly long _acceptedAt;
+    private long _lastHeard;
     private bool _heardAny;
     private volatile bool _closed;
 
     internal GameServerConnection(LocalGameServer server, Socket socket, int index, byte[] key)
     {
         _server = server;
+        _acceptedAt = _lastHeard = server.Options.IdleClockMs();
         _socket = socket;
         _socket.NoDelay = true;
         Index = index;
@@ -243,7 +244,7 @@ public sealed class GameServerConnection : IDisposable
                     CloseFin();
                     break;
                 }
-                _lastHeard = Environment.TickCount64;
+                _lastHeard = _server.Options.IdleClockMs();
                 _heardAny = true;
                 _server.Answer(this, received);
             }
@@ -282,7 +283,7 @@ public sealed class GameServerConnection : IDisposable
     /// </summary>
     internal bool IsLoggedIn => LoggedIn;
 
-    /// <summary>When the client last sent a frame (or connected), on the tick clock: the smallest is the idlest.</summary>
+    /// <summary>When the client last sent a frame (or connected), on the idle clock: the smallest is the idlest.</summary>
     internal long LastHeardMs => Volatile.Read(ref _lastHeard);
 
     /// <summary>Whether the server or the peer has closed the connection, whether or not its reader has noticed yet.</summary>
@@ -319,7 +320,7 @@ public sealed class GameServerConnection : IDisposable
             long? deadline = Deadline();
             if (deadline is { } due)
             {
-                long left = due - Environment.TickCount64;
+                long left = due - _server.Options.IdleClockMs();
                 if (left <= 0) throw new SocketException((int)SocketError.TimedOut);
                 _socket.ReceiveTimeout = (int)Math.Min(left, int.MaxValue);
             }
@@ -327,7 +328,16 @@ public sealed class GameServerConnection : IDisposable
             {
                 _socket.ReceiveTimeout = 0;
             }
-            int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+            int n;
+            try
+            {
+                n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut && Deadline() is { } stillDue && stillDue > _server.Options.IdleClockMs())
+            {
+                // the wait ran out on the wall, but the deadline's clock (a slow test's frames) has not reached it yet
+                continue;
+            }
             if (n == 0) return false;
             read += n;
         }

@@ -77,6 +77,13 @@ public sealed record LocalGameServerOptions
     /// </summary>
     public TimeSpan? HeartbeatTimeout { get; init; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// The clock the login and heartbeat deadlines run on, in milliseconds that never go back. A test gives the
+    /// client's own clock, so that a machine too busy to draw its frames stretches the client's heartbeat and the
+    /// server's patience alike instead of closing a client that is only slow.
+    /// </summary>
+    public Func<long> IdleClockMs { get; init; } = static () => Environment.TickCount64;
+
     /// <summary>How long one write may wait on a client that reads nothing before that client is dropped.</summary>
     public TimeSpan SendTimeout { get; init; } = TimeSpan.FromSeconds(10);
 

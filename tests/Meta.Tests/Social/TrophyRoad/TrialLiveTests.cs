@@ -72,7 +72,8 @@ public sealed class TrialLiveTests
         game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, seat, AdventureHand.Way.Fight);
         int from = start.Number;
         // the relay keeps the ticks in real time, so the wait is counted in the battle's own ticks
-        chain.StepUntil(() => DummyHurt(game.VerifiedFrame!) || game.VerifiedFrame!.Number - from > FightTicks || QtnGameMgr.isGameOver, "a hit on a dummy");
+        // the game's end drops its verified frame, so the end is asked first
+        chain.StepUntil(() => QtnGameMgr.isGameOver || game.VerifiedFrame is not { } now || DummyHurt(now) || now.Number - from > FightTicks, "a hit on a dummy");
         Assert.False(QtnGameMgr.isGameOver, "the trial ended during the fight");
         Assert.True(DummyHurt(game.VerifiedFrame!), "no dummy was hit: " + Where(game.VerifiedFrame!, seat));
         Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, seat);
