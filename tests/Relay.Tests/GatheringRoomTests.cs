@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Threading;
 using LocalServices.Relay;
 
 namespace Relay.Tests;
@@ -16,9 +17,27 @@ public sealed class GatheringRoomTests : IDisposable
     private static readonly byte[] KeyA = { 3, 1, 4, 1, 5, 9, 2, 6, 5, 3, 5, 8, 9, 7, 9, 3 };
     private static readonly byte[] KeyB = { 2, 7, 1, 8, 2, 8, 1, 8, 2, 8, 4, 5, 9, 0, 4, 5 };
 
-    private readonly RelayFixture _relay = new();
+    // the relay and its clients share a clock the test moves, so an input sent for a later tick can never lose a race
+    // against a relay that a busy machine let run ahead on the wall
+    private readonly RelayFixture _relay;
+    private long _millis;
+
+    public GatheringRoomTests() => _relay = new RelayFixture(clock: Now);
 
     public void Dispose() => _relay.Dispose();
+
+    private double Now() => Interlocked.Read(ref _millis) / 1000.0;
+
+    /// <summary>
+    /// Lets the inputs already sent reach the relay while the clock stands (its thread answers twice, so it has read
+    /// what was queued before), then moves the clock on until <paramref name="confirmed"/>.
+    /// </summary>
+    private void ClockOnUntil(Func<bool> confirmed, string what)
+    {
+        _relay.Until(() => true);
+        for (int i = 0; i < 2; i++) Assert.NotEqual(-1, _relay.Server.LateCount(RelayFixture.AppId, RoomName, 0, RelayFixture.Patience));
+        _relay.Until(confirmed, () => Interlocked.Add(ref _millis, 10), what);
+    }
 
     private static RoomPass PassA => RoomPass.For(HumanA, RoomName, KeyA);
     private static RoomPass PassB => RoomPass.For(HumanB, RoomName, KeyB);
@@ -85,7 +104,7 @@ public sealed class GatheringRoomTests : IDisposable
         _relay.Until(() => refusedA.Count == 1, what: "a's record for b's seat to be refused");
         a.SendInput(1, 30, new byte[] { 2 }, null, true);
         b.SendInput(0, 30, new byte[] { 3 }, null, true);
-        _relay.Until(() => seen.ContainsKey(30), what: "tick 30");
+        ClockOnUntil(() => seen.ContainsKey(30), "tick 30");
 
         Assert.Equal(new[] { Relay.Refusal.WrongSeat }, refusedA);
         Assert.Equal(new byte[] { 3 }, seen[30].Inputs[0].Input);
@@ -120,7 +139,7 @@ public sealed class GatheringRoomTests : IDisposable
         a.JoinStream(100, 2);
         _relay.Until(() => a.Stream is not null, what: "the stream");
         a.SendInput(0, 20, new byte[] { 7 }, null, true);
-        _relay.Until(() => seen.ContainsKey(20), what: "tick 20");
+        ClockOnUntil(() => seen.ContainsKey(20), "tick 20");
         Assert.Equal(1, a.CurrentRoom!.PlayerCount);
         Assert.Equal(new byte[] { 7 }, seen[20].Inputs[0].Input);
 
