@@ -44,9 +44,20 @@ public static class AssetCache
                 : string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
         }
         if (string.IsNullOrEmpty(root)) return null;
-        // one file per checkout, so two checkouts with different content do not keep replacing each other's
+        return Path.Combine(root, "CatArena", FileName(folder));
+    }
+
+    /// <summary>
+    /// The cache file of a folder under <paramref name="cacheFolder"/>, the cache of a data folder chosen at start, so
+    /// that a start told where its data goes writes nothing elsewhere; the user's cache folder when null.
+    /// </summary>
+    public static string? PathFor(string folder, string? cacheFolder) => cacheFolder is null ? DefaultPath(folder) : Path.Combine(cacheFolder, FileName(folder));
+
+    // one file per checkout, so two checkouts with different content do not keep replacing each other's
+    static string FileName(string folder)
+    {
         byte[] where = SHA256.HashData(Encoding.UTF8.GetBytes(Path.GetFullPath(folder)));
-        return Path.Combine(root, "CatArena", $"assets-{Convert.ToHexString(where, 0, 8).ToLowerInvariant()}.bin");
+        return $"assets-{Convert.ToHexString(where, 0, 8).ToLowerInvariant()}.bin";
     }
 
     /// <summary>The asset files of a folder in load order.</summary>

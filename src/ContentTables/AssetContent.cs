@@ -18,6 +18,9 @@ public static class AssetContent
     /// <summary>Every asset under the folder, registered in path order and frozen; read through the user's asset cache.</summary>
     public static AssetDatabase Load(string folder) => Load(folder, AssetCache.DefaultPath(folder), out _);
 
+    /// <summary>Every asset under the folder, read through the cache under <paramref name="cacheFolder"/> (the user's when null).</summary>
+    public static AssetDatabase LoadCachedIn(string folder, string? cacheFolder) => Load(folder, AssetCache.PathFor(folder, cacheFolder), out _);
+
     /// <summary>Every asset under the folder, read from <paramref name="cacheFile"/> when it matches the sources.</summary>
     /// <param name="cacheFile">The cache file; null reads the JSON and keeps no cache.</param>
     public static AssetDatabase Load(string folder, string? cacheFile, out AssetCacheOutcome outcome)

@@ -13,10 +13,11 @@ public sealed class MatchContent : IDisposable
     private readonly string _tables = Path.Combine(Path.GetTempPath(), "match-tables-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The content built from the sources of the checkout at <paramref name="root"/>, as tools and tests take it.</summary>
-    public MatchContent(string root)
+    /// <param name="cacheFolder">Where the parsed assets are cached: the data folder's cache, or the user's when null.</param>
+    public MatchContent(string root, string? cacheFolder = null)
     {
         // the assets and the tables do not read each other until both are in
-        Task<AssetDatabase> assets = Task.Run(() => AssetContent.Load(Path.Combine(root, "content", "assets")));
+        Task<AssetDatabase> assets = Task.Run(() => AssetContent.LoadCachedIn(Path.Combine(root, "content", "assets"), cacheFolder));
         SourceTables.Build(root, _tables);
         ConfFact.UnloadAll();
         ConfigUtil.serverIO = new FolderServerIO(_tables, Path.Combine(_tables, "downloaded"));
@@ -29,9 +30,9 @@ public sealed class MatchContent : IDisposable
     }
 
     /// <summary>The content of a packaged folder: the assets beside its bundles, the tables out of the bundles <paramref name="openTables"/> reads.</summary>
-    public MatchContent(string packaged, Func<IPackagedTables> openTables)
+    public MatchContent(string packaged, Func<IPackagedTables> openTables, string? cacheFolder = null)
     {
-        Task<AssetDatabase> packedAssets = Task.Run(() => AssetContent.Load(Path.Combine(packaged, "assets")));
+        Task<AssetDatabase> packedAssets = Task.Run(() => AssetContent.LoadCachedIn(Path.Combine(packaged, "assets"), cacheFolder));
         ConfFact.UnloadAll();
         IPackagedTables tables = openTables();
         ConfigUtil.serverIO = tables;

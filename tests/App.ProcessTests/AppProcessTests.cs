@@ -75,12 +75,15 @@ public sealed class AppProcessTests
         try
         {
             CopyFolder(AppContext.BaseDirectory, Path.Combine(copy, "app"));
+            string home = Directory.CreateDirectory(Path.Combine(copy, "home")).FullName;
             (int code, string stderr, _) = RunAppWithOutput(["--battle", "gem", "--offline", "--frames", "300", "--data-dir", Path.Combine(copy, "data")],
-                keepDisplay: true, appFolder: Path.Combine(copy, "app"));
+                keepDisplay: true, appFolder: Path.Combine(copy, "app"), home: home);
 
             Assert.True(code == 0, $"App exited with {code}: {stderr}");
-            // the version file appears in the given data folder, not the user's
+            // the version file and the asset cache appear in the given data folder, and nothing under the user's home
             Assert.True(Directory.Exists(Path.Combine(copy, "data")));
+            Assert.Single(Directory.GetFiles(Path.Combine(copy, "data", "cache"), "assets-*.bin"));
+            Assert.Empty(Directory.GetFileSystemEntries(home, "*", SearchOption.AllDirectories));
         }
         finally
         {
@@ -160,7 +163,8 @@ public sealed class AppProcessTests
         return (code, stderr);
     }
 
-    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false, string? appFolder = null)
+    /// <param name="home">A home folder of its own for the run, with no XDG folders set, to see what it writes there.</param>
+    static (int Code, string Stderr, string Stdout) RunAppWithOutput(string[] args, bool keepDisplay, bool timing = false, string? appFolder = null, string? home = null)
     {
         appFolder ??= AppContext.BaseDirectory;
         // far from the checkout, so nothing can be found by walking up from here
@@ -171,6 +175,11 @@ public sealed class AppProcessTests
         }
         // a run keeps its downloads and saved tables out of the user's own folder
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Path.GetTempPath(), "catarena-app-tests");
+        if (home is not null)
+        {
+            start.Environment["HOME"] = home;
+            foreach (string xdg in new[] { "XDG_DATA_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME" }) start.Environment.Remove(xdg);
+        }
         if (timing)
         {
             start.Environment[StartupTiming.Variable] = "1";

@@ -38,7 +38,12 @@ public static class BattleContent
     public static void Prepare()
     {
         State s = S;
-        if (s.Prepared is null) Interlocked.CompareExchange(ref s.Prepared, Task.Run(() => Load(s)), null);
+        if (s.Prepared is null)
+        {
+            // read here: the data folder is the starting world's, the load runs on a pool thread
+            string? cache = Client.Boot.Update.UGFileUtil.CacheFolder;
+            Interlocked.CompareExchange(ref s.Prepared, Task.Run(() => Load(s, cache)), null);
+        }
     }
 
     /// <summary>Waits for the content <see cref="Prepare"/> started, leaving it prepared, and reads its tables.</summary>
@@ -54,7 +59,7 @@ public static class BattleContent
     {
         State s = S;
         Task<MatchContent>? prepared = Interlocked.Exchange(ref s.Prepared, null);
-        return prepared is null ? Load(s) : prepared.GetAwaiter().GetResult();
+        return prepared is null ? Load(s, Client.Boot.Update.UGFileUtil.CacheFolder) : prepared.GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -90,10 +95,10 @@ public static class BattleContent
         }
     }
 
-    static MatchContent Load(State s)
+    static MatchContent Load(State s, string? cacheFolder)
     {
-        if (s.Packaged is { } packaged) return new MatchContent(packaged, PackagedTables.Open);
-        if (s.Sources is { } checkout) return new MatchContent(checkout);
+        if (s.Packaged is { } packaged) return new MatchContent(packaged, PackagedTables.Open, cacheFolder);
+        if (s.Sources is { } checkout) return new MatchContent(checkout, cacheFolder);
         throw new InvalidOperationException(
             "no battle content: the program reads its packaged folder (BattleContent.UsePackaged), a tool or a test names the checkout (BattleContent.UseSources)");
     }

@@ -23,7 +23,7 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
 
     public static UI_ArenaAwardInfo? Show()
     {
-        Log.Info("show ui prefab========= " + TemplatePath);
+        Log.Debug("show ui prefab========= " + TemplatePath);
         return PanelManager.Instance.Show<UI_ArenaAwardInfo>();
     }
 

@@ -178,7 +178,18 @@ public sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         int[] cps = new int[atlas.Codepoints.Count];
         atlas.Codepoints.CopyTo(cps);
-        RFont loaded = RL.LoadFontFromMemory(".ttf", bytes, px, cps, cps.Length);
+        // raylib warns of every glyph taller than the size asked (accents, CJK): nothing a player or an operator can
+        // act on, and the atlas holds them whole, so only its errors reach the console while it builds
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        RFont loaded;
+        try
+        {
+            loaded = RL.LoadFontFromMemory(".ttf", bytes, px, cps, cps.Length);
+        }
+        finally
+        {
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        }
         if (!RL.IsFontValid(loaded))
         {
             throw new InvalidDataException($"Font could not be loaded: {path}");

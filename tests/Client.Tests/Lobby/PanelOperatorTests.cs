@@ -149,7 +149,7 @@ public sealed class PanelOperatorTests : IDisposable
         _lobby.W.World.Host.Click(info.closeBtn!.GameObject);
         _lobby.W.World.Host.Step();
         Assert.False(_lobby.W.Open(UI_ArenaAwardInfo.PanelName));
-        Assert.True(_lobby.W.World.Logged(LogLevel.Info, "show ui prefab========= " + UI_ArenaAwardInfo.TemplatePath));
+        Assert.True(_lobby.W.World.Logged(LogLevel.Debug, "show ui prefab========= " + UI_ArenaAwardInfo.TemplatePath));
     }
 
     [Fact]

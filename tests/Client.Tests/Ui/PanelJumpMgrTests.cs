@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using Client.Core;
 using Client.Lobby;
@@ -11,6 +12,10 @@ namespace Client.Tests.Ui;
 public sealed class PanelJumpMgrTests
 {
     static string[] Infos(ClientWorld world) => world.Lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text).ToArray();
+
+    // what a jump opened, by its trace: a screen's own line, or the template it asked for (a developer's line)
+    static string[] Opened(ClientWorld world) =>
+        world.Lines.Where(l => l.Level == LogLevel.Info || l.Text.StartsWith("show ui prefab", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
 
     [Theory]
     [InlineData(JumpType.ToPurchase, 0, "Intro_Shop.Show", "Intro_Shop.ShowPanle 5")]
@@ -30,7 +35,7 @@ public sealed class PanelJumpMgrTests
 
         PanelJumpMgr.GetInstance().Jump(type, param);
 
-        string[] infos = Infos(world);
+        string[] infos = Opened(world);
         Assert.Equal(second is null ? 1 : 2, infos.Length);
         Assert.StartsWith(first, infos[0]);
         if (second is not null)

@@ -64,7 +64,7 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
 
     public static UI_BattleUI? Show()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UI_BattleUI>();
     }
 

@@ -100,7 +100,8 @@ public static class LobbyBattle
         if (Sim.Core.Assets.AssetHelper.Database is null && _assets is null && _contentDirectory.Length > 0)
         {
             string folder = System.IO.Path.Combine(_contentDirectory, "assets");
-            _assets = System.Threading.Tasks.Task.Run(() => Client.Content.AssetContent.Load(folder));
+            string? cache = Client.Boot.Update.UGFileUtil.CacheFolder;
+            _assets = System.Threading.Tasks.Task.Run(() => Client.Content.AssetContent.LoadCachedIn(folder, cache));
         }
         QuantumRoomMgr.EnsureAssets = UseAssets;
         if (_session is null && MakeSession() is { } made) _session = made;

@@ -56,6 +56,9 @@ public sealed class UGFileUtil
         s.Instance = null;
     }
 
+    /// <summary>The cache inside the data folder a start was told of (--data-dir); null when it uses the user's folders.</summary>
+    public static string? CacheFolder => S.DataDir is { } chosen ? Path.Combine(chosen, "cache") : null;
+
     /// <summary>$XDG_DATA_HOME/CatArena, else ~/.local/share/CatArena.</summary>
     public static string DefaultDataDir()
     {

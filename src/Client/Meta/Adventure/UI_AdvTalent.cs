@@ -72,7 +72,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
 
     public static UI_AdvTalent? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.IsValied ? PanelManager.Instance.Show<UI_AdvTalent>() : null;
     }
 

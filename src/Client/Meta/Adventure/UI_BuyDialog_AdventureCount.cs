@@ -48,7 +48,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
 
     public static UI_BuyDialog_AdventureCount? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_BuyDialog_AdventureCount>();
     }
 

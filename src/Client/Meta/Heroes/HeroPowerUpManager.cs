@@ -200,7 +200,7 @@ public sealed partial class HeroPowerUpManager : IDisposable
                 return;
             }
             record.powerup++;
-            Log.Info("英雄升级成功");
+            Log.Debug("hero powered up");
             EventDispatcher.Broadcast(EventName.EV_CheckBuyWeapon);
             EventDispatcher.Broadcast(EventName.EV_HeroUpgrade_Sucess);
             // the raised level is a change of the player record like any merge: the screens that show the hero's

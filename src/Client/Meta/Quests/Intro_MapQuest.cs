@@ -26,7 +26,7 @@ public sealed partial class Intro_MapQuest : UIPanel
     public static Intro_MapQuest? Show()
     {
         if (!PanelManager.IsValied) return null;
-        Log.Info("show ui prefab========= " + PanelConfig.path_Intro_MapQuest);
+        Log.Debug("show ui prefab========= " + PanelConfig.path_Intro_MapQuest);
         return PanelManager.Instance.Show<Intro_MapQuest>();
     }
 

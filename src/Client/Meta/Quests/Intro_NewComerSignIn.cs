@@ -55,7 +55,7 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
         _ = manager.CanActive;
         autoOper = auto;
         if (!claimable || !PanelManager.IsValied) return null;
-        Log.Info("show ui prefab========= " + TemplatePath);
+        Log.Debug("show ui prefab========= " + TemplatePath);
         return PanelManager.Instance.Show<Intro_NewComerSignIn>();
     }
 

@@ -76,7 +76,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     public static UI_Achievement? Show()
     {
         string path = LoadPath(prefabPath);
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_Achievement>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
     }
 

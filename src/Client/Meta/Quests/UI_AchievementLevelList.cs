@@ -29,7 +29,7 @@ public sealed partial class UI_AchievementLevelList : UIPanel
     public static UI_AchievementLevelList? Show(int level)
     {
         string path = UI_Achievement.LoadPath(prefabPath);
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         UI_AchievementLevelList? list = PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_AchievementLevelList>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
         list?.InitData(level);
         return list;

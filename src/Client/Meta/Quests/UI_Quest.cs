@@ -49,7 +49,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
 
     public static UI_Quest? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }
 

@@ -30,7 +30,7 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
 
     public static UI_QuestItem? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.ShowPanel_PFBPath<UI_QuestItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }
 

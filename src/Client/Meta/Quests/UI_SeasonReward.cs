@@ -57,7 +57,7 @@ public sealed partial class UI_SeasonReward : Behaviour
 
     public static UI_SeasonReward? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }
 

@@ -23,7 +23,7 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
 
     public static UI_SeasonUnLockPanel? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_SeasonUnLockPanel>();
     }
 

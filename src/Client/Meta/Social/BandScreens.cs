@@ -8,7 +8,7 @@ internal static class BandScreens
 {
     public static T? Open<T>(string path, string name) where T : class
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name) : null;
     }
 

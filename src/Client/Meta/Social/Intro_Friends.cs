@@ -19,7 +19,7 @@ public sealed partial class Intro_Friends : Behaviour
 
     public static Intro_Friends? Show()
     {
-        Log.Info("show ui prefab========= " + PanelConfig.path_Intro_Friends);
+        Log.Debug("show ui prefab========= " + PanelConfig.path_Intro_Friends);
         return PanelManager.IsValied ? PanelManager.Instance.Show<Intro_Friends>() : null;
     }
 

@@ -42,7 +42,7 @@ public sealed partial class UIRankSelfInfo : UIPanel
 
     public static UIRankSelfInfo? Show()
     {
-        Log.Info("show ui prefab========= " + TemplatePath);
+        Log.Debug("show ui prefab========= " + TemplatePath);
         return PanelManager.IsValied ? PanelManager.Instance.Show<UIRankSelfInfo>() : null;
     }
 

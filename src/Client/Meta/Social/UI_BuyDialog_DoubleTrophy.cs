@@ -47,7 +47,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
 
     public static UI_BuyDialog_DoubleTrophy? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_BuyDialog_DoubleTrophy>();
     }
 

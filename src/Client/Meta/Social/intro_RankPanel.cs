@@ -26,7 +26,7 @@ public sealed partial class intro_RankPanel : UIPanel
 
     public static intro_RankPanel? Show()
     {
-        Log.Info("show ui prefab========= " + path);
+        Log.Debug("show ui prefab========= " + path);
         return PanelManager.IsValied ? PanelManager.Instance.Show<intro_RankPanel>() : null;
     }
 

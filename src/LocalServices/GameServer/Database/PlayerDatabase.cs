@@ -151,6 +151,7 @@ public sealed class PlayerDatabase : IDisposable
     /// </summary>
     public void Migrate(IEnumerable<Migration> migrations)
     {
+        int applied = 0;
         foreach (IGrouping<string, Migration> family in migrations.GroupBy(m => m.Family))
         {
             var steps = family.OrderBy(m => m.Version).ToList();
@@ -176,9 +177,12 @@ public sealed class PlayerDatabase : IDisposable
                         ("$f", step.Family), ("$v", step.Version));
                     return 0;
                 });
-                Log.Info($"game server: database {family.Key} at version {step.Version} ({step.Name})");
+                // a new store takes every step: one line for the operator, the steps for a developer
+                Log.Debug($"game server: database {family.Key} at version {step.Version} ({step.Name})");
+                applied++;
             }
         }
+        if (applied > 0) Log.Info($"game server: database brought up to date ({applied} steps)");
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public sealed partial class UIGameModeBountyPanel
     /// <summary>Opens the panel on the battle's screen layer.</summary>
     public static UIGameModeBountyPanel? Open()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UIGameModeBountyPanel>();
     }
 }

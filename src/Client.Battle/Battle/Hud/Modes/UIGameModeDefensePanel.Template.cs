@@ -15,7 +15,7 @@ public sealed partial class UIGameModeDefensePanel
     /// <summary>Opens the panel on the battle's screen layer.</summary>
     public static UIGameModeDefensePanel? Open()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UIGameModeDefensePanel>();
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class UIGameModeGemPanel
     /// <summary>Opens the panel on the battle's screen layer.</summary>
     public static UIGameModeGemPanel? Open()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UIGameModeGemPanel>();
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class UIGameModeShowdownPanel
     /// <summary>Opens the panel on the battle's screen layer.</summary>
     public static UIGameModeShowdownPanel? Open()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UIGameModeShowdownPanel>();
     }
 }

@@ -106,7 +106,7 @@ public sealed partial class UIShowDownLiveDetail
     /// <summary>Opens the row on the battle's screen layer.</summary>
     public static UIShowDownLiveDetail? Open()
     {
-        Log.Info("show ui prefab========= " + PanelPath);
+        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<UIShowDownLiveDetail>();
     }
 }
