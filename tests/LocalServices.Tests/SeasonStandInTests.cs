@@ -145,6 +145,23 @@ public sealed class SeasonStandInTests
     }
 
     [Fact]
+    public void ALevelBoughtIsInTheNextLoginsRecord()
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard() });
+        using (var first = new RawGameClient(server.Port))
+        {
+            DHuman fresh = LoginFlow.LogIn(first, "passholder", "pw");
+            Assert.Equal((0, 0), (fresh.seasonLv, fresh.seasonExp));
+            server.Database.InTransaction(tx => tx.Execute("UPDATE humans SET diamond = 100, season_exp = 40"));
+            Assert.Equal(1, EconomyWorld.Exchange(first, new CSQuickOpenSeasonNextReward { nextLevel = 1 }).OfType<SCHumanInfoChange>().Last().human!.seasonLv);
+        }
+        // a restart's login carries the level bought, and the points, in the full record every screen reads
+        using var again = new RawGameClient(server.Port);
+        DHuman back = LoginFlow.LogIn(again, "passholder", "pw");
+        Assert.Equal((1, 40), (back.seasonLv, back.seasonExp));
+    }
+
+    [Fact]
     public void PointsPastTheLastLevelBecomeRepeatBoxesAndTheCountIsPushed()
     {
         using EconomyWorld world = World();

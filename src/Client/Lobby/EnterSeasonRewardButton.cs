@@ -87,7 +87,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
     public void UpdateUI()
     {
         int gain = GetExpIncreaseCount();
-        Log.Info("exp increase: " + gain.ToString(CultureInfo.InvariantCulture));
+        Log.Debug("exp increase: " + gain.ToString(CultureInfo.InvariantCulture));
         if (gain < 1)
         {
             UpdateUINoAnim();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using LocalServices.GameServer.Database;
 using Protocol;
 
@@ -149,6 +150,24 @@ public sealed class AccountActionsFamily : IServerFamily
     /// A test switch: adds to a character's keys, coins, diamonds and season points in one transaction and sends the
     /// record change to its connections.
     /// </summary>
+    /// <summary>
+    /// Writes the season level and points as stored into the login's full record, so a restart shows the level that
+    /// was bought or earned; nothing on a server without this family (which keeps those columns).
+    /// </summary>
+    public static void SeasonOf(LocalGameServer server, DbTx tx, long human, DHuman record)
+    {
+        System.ArgumentNullException.ThrowIfNull(server);
+        System.ArgumentNullException.ThrowIfNull(tx);
+        System.ArgumentNullException.ThrowIfNull(record);
+        if (!server.Options.Families.OfType<AccountActionsFamily>().Any()) return;
+        tx.Query("SELECT season_lv, season_exp FROM humans WHERE id = $h", r =>
+        {
+            record.seasonLv = r.GetInt32(0);
+            record.seasonExp = r.GetInt32(1);
+            return 0;
+        }, ("$h", human));
+    }
+
     public void Raise(long human, long silverKeys = 0, long goldKeys = 0, long coins = 0, long diamonds = 0, int seasonExp = 0, int seasonLevels = 0)
     {
         LocalGameServer server = _server ?? throw new InvalidOperationException("the family is not registered");

@@ -200,6 +200,7 @@ public sealed partial class AccountFamily
         var init = new SCInitData { human = Humans.ToDHuman(request.Tx, human) };
         init.human.currentGuideStep = StepGuideStep(request.Tx, human.Id);
         init.human.towerMaxRecord = AdventureFamily.TowerRecordOf(request.Server, request.Tx, human.Id);
+        AccountActionsFamily.SeasonOf(request.Server, request.Tx, human.Id, init.human);
         init.itemBag.AddRange(ItemFamily.LoginBag(request.Tx, human.Id));
         request.Reply(init);
         var history = new SCInformMsgAll();
