@@ -89,12 +89,22 @@ public static class LobbyWidgets
         return fly;
     }
 
+    /// <summary>How long a gain label shows, and how much of it it stands before it fades.</summary>
+    public const float GainSeconds = 0.8f, GainHold = 0.3f;
+
     static Text GainLabel(Transform parent, string name, Vector2 position)
     {
         Text label = Label(parent, name, 26, new Vector2(160f, 34f), position, TextAnchor.MiddleCenter);
         label.RaycastTarget = false;
         var anim = label.GameObject.AddComponent<AnimationPlayer>();
-        anim.AddClip(new AnimationClip("Gain", 0.8f));
+        // one shot: the gain stands a moment, then rises and fades out, so it never outlives the flight it names
+        anim.AddClip(new AnimationClip("Gain", GainSeconds).AddTrack((go, t) =>
+        {
+            if (go.GetComponent<Text>() is not { } text) return;
+            float fade = System.Math.Clamp((t - GainHold) / (GainSeconds - GainHold), 0f, 1f);
+            text.Color = text.Color with { A = 1f - fade };
+            if (go.Transform is RectTransform rect) rect.AnchoredPosition = position + new Vector2(0f, 30f * fade);
+        }));
         return label;
     }
 

@@ -40,6 +40,7 @@ public sealed class CurrencyGainTests : System.IDisposable
         EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
         _w.World.Host.Step();
         Assert.Equal("+5", gain._generateCount!.Value);
+        Assert.Equal(1f, gain._generateCount.Color.A);
         _w.World.Host.StepSeconds(6);
 
         var order = _w.Arrivals.Where(a => a.Event != EventName.Ev_CreateKeyFinish).Select(a => a.Event).Distinct().ToList();
@@ -52,6 +53,8 @@ public sealed class CurrencyGainTests : System.IDisposable
         Assert.Equal((8, true), coins[^1]);
         Assert.Equal(new[] { (CurrencyType.Diamond, 10L), (CurrencyType.Coin, 100L) }, _starts);
         Assert.Equal("+100", gain._generateCount.Value);
+        // the gain label is one shot: shown, then faded out, never left standing over the lobby
+        Assert.Equal(0f, gain._generateCount.Color.A);
     }
 
     [Fact]
