@@ -199,7 +199,8 @@ public static partial class MatchAssistant
             return;
         }
         string name = JoinErrorName(result);
-        Log.Error("Join Team ErrorCode : " + name);
+        // a wrong or stale id is the player's slip, told in words: no fault of the program
+        Log.Info("Join Team ErrorCode : " + name);
         Toast(Text(name));
     }
 

@@ -132,7 +132,8 @@ public sealed partial class UIIntroHeroPanel
         inGame.Value = "In battle";
 
         slot.briefInfo = UIPlayerBriefInfo.Build(t, new Vector2(0f, 160f));
-        slot.friendOperator = UIFriendOperator.Build(t, new Vector2(0f, -size.Y / 2f + 24f));
+        // under the card, clear of the name line at its foot
+        slot.friendOperator = UIFriendOperator.Build(t, new Vector2(0f, -size.Y / 2f - 22f));
 
         GameObject[] all = { invite.GameObject, anchor, recommended.GameObject, cancel.GameObject, inviting.GameObject, view.GameObject, kick.GameObject, readyMark, inGame.GameObject };
         foreach (GameObject o in all) o.SetActive(false);

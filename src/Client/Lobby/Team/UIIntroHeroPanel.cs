@@ -136,9 +136,24 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     void ShowJoinTeam() => friendList?.SetActive(false);
 
-    void HeroConfirmRandomCB() => SetReady(true);
+    // the server took the player's Play: in a team the match now waits for the mates, which the ready line says
+    void HeroConfirmRandomCB()
+    {
+        StopAsking();
+        SetReady(true);
+    }
 
-    void WaitHeroConfirmRandom() => SetReady(false);
+    void WaitHeroConfirmRandom()
+    {
+        ReadyByPlay = false;
+        SetReady(false);
+    }
+
+    /// <summary>
+    /// Whether this row's Play declared the player ready: its answer is shown here, by the ready line beside the
+    /// mates' cards, not by the hero selection's screen.
+    /// </summary>
+    public bool ReadyByPlay { get; private set; }
 
     void SetReady(bool ready)
     {
@@ -378,6 +393,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
             if (NewPlayerGuideMgr.FinishState(NewPlayerGuideMgr.FirstBattle))
             {
                 _askedAt = Engine.Timing.Time.TimeSinceStart;
+                ReadyByPlay = true;
                 MatchAssistant.StartMath();
             }
             else

@@ -405,8 +405,12 @@ public sealed partial class MatchFamily : IServerFamily
         ToParty(p, start, sends);
         foreach (PendingParty party in p.Parties)
         {
-            if (party.Team is { } team)
-                foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+            if (party.Team is not { } team) continue;
+            foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+            // the members come back to a lobby whose cards would otherwise still show everyone ready
+            SCTeamInfoRandom info = TeamInfo(team);
+            foreach (MatchPlayer m in team.Members)
+                if (m.Connection is { } c) sends.Add((c, info));
         }
         Log.Info("match started room=" + p.RoomId + " humans=" + p.Party.Count.ToString(CultureInfo.InvariantCulture));
         return false;
