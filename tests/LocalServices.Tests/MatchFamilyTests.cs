@@ -155,6 +155,15 @@ public sealed class MatchFamilyTests
         Assert.Equal(new[] { leader, mate }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.humanId).ToArray());
         // seats 0 and 1 are one team of three on the gem map
         Assert.Equal(new[] { 0, 1 }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.position).ToArray());
+
+        // the team comes back from the battle with nobody ready: the next match waits for every Play again
+        foreach (RawGameClient member in new[] { a, b })
+            Assert.All(member.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo, m => Assert.False(m.heroConfirmed));
+        a.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        stand.Wait(4000);
+        SCTeamInfoRandom waiting = b.ReadUntil<SCTeamInfoRandom>();
+        Assert.Equal((true, false), (waiting.humanTempTeamInfo.Find(m => m.humanId == leader)!.heroConfirmed, waiting.humanTempTeamInfo.Find(m => m.humanId == mate)!.heroConfirmed));
+        Assert.Equal(0, stand.Family.PendingCount);
     }
 
     /// <summary>The lobby keeps one card for a solo mode and its team variant; a team set out from it plays the variant.</summary>
