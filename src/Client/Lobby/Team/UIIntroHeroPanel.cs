@@ -157,6 +157,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     void SetReady(bool ready)
     {
+        // in the log too, as the team id is, for whoever follows a player they cannot see
+        if (ready && readyTip && readyTip!.Term != ReadyTerm) Kit.Logging.Log.Info("Ready line: " + TextLocalizeManager.GetStringByKey(ReadyTerm));
         if (readyTip) readyTip!.Term = ready ? ReadyTerm : status_initContent;
         if (battleBtn) battleBtn!.Interactable = !ready;
         selfReady?.SetActive(ready);
