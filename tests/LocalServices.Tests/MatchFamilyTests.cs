@@ -238,6 +238,16 @@ public sealed class MatchFamilyTests
     }
 
     [Fact]
+    public void Leaving_no_team_is_refused_with_the_word_that_the_player_is_in_none()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("stray");
+        SCExitTeamRandom refused = a.Ask<SCExitTeamRandom>(new CSExitTeamRandom());
+        Assert.Equal((false, SCExitTeamRandom.ErrorCode.TEAMROOM_NOT_EXIST), (refused.result, refused.errorCode));
+        Assert.False(a.ReadUntil<SCHumanInfoChange>().human!.inTeam);
+    }
+
+    [Fact]
     public void The_leader_kicks_a_mate_who_is_told_and_leaves_the_team()
     {
         using var stand = new Stand();

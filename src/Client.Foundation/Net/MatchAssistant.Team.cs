@@ -232,6 +232,8 @@ public static partial class MatchAssistant
         }
         FailExitCallbacks();
         if (!InRoom) humanTempTeamInfo?.Clear();
+        // the refusal emptied the member list: the cards must not go on showing mates of a team the server knows not
+        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
     }
 
     public static void OnTeamInfoRandomChanged(string tempTeamId, long mainHumanId, int gameMode, List<DHumanTempTeamInfo>? members)

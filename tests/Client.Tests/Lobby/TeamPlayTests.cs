@@ -127,6 +127,8 @@ public sealed class TeamPlayTests
         // the leader may kick: the X is on the mate's card, and the name stays clear of the add-friend mark below it
         chain.StepUntil(() => AddFriendShown(card), "the mate's add-friend mark");
         Assert.True(Shown(card.kickBtn?.GameObject));
+        // two new characters' heroes stand at one level, on the mate's card as on the own
+        Assert.Equal(row.main!.playerHeroInfo!.levelTxt!.Value, card.playerHeroInfo!.levelTxt!.Value);
         RectTransform name = card.playerHeroInfo!.playerLowName!.RectTransform!;
         RectTransform add = card.friendOperator!.addFriend_obj!.GetComponent<RectTransform>()!;
         Assert.False(Overlap(name, add), "the mate's name lies under the add-friend mark");
@@ -143,6 +145,7 @@ public sealed class TeamPlayTests
         chain.StepUntil(() => !MatchAssistant.InRoom, "the team left");
         chain.Host.Step(2);
         Assert.False(row.teamIdText.GameObject.ActiveSelf);
+        Assert.False(Shown(row.leaveTeam), "Leave team outside a team");
         // the stand-in holds no team of this player: the id is open to nobody
         Assert.False(mate.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = team, modeType = (int)GameMode.Gem }).result);
     }

@@ -66,6 +66,8 @@ public sealed partial class UIIntroHeroPanel
         Button leave = DefaultControls.CreateButton(root, "ExitTeamButton", "Leave team", new Vector2(150f, 50f), Decline, Ink, fontSize: 20);
         leave.RectTransform!.AnchoredPosition = new Vector2(-210f, -170f);
         leave.OnClick.AddListener(panel.ExitTeam);
+        leave.GameObject.SetActive(false);
+        panel.leaveTeam = leave.GameObject;
         Button practice = DefaultControls.CreateButton(root, "PracticeButton", "Practice", new Vector2(150f, 50f), PanelEdge, Ink, fontSize: 20);
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);

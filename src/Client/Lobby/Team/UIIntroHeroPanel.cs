@@ -46,6 +46,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public LocalizedText? readyTip;
     public Button? battleBtn;
     public GameObject? selfReady;
+    public GameObject? leaveTeam;
     public string status_initContent = string.Empty;
     public UIIntroHeroInfo? lastInvited;
     public RectTransform? mainRect;
@@ -110,6 +111,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     protected override void FixedUpdate()
     {
         inRoom?.SetActive(MatchAssistant.HasTeamMates);
+        // there is no team to leave outside one
+        leaveTeam?.SetActive(MatchAssistant.InRoom);
         ShowTeamId();
     }
 
@@ -335,6 +338,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public void ExitTeam()
     {
         AudioMangerProxy.instance?.PlayOnClick();
+        if (!MatchAssistant.InRoom) return;
         MatchAssistant.CSExitTeamRandom();
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(LeftRoomKey));
     }
