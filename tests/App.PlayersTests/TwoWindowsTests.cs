@@ -243,6 +243,100 @@ public sealed class TwoWindowsTests : IDisposable
         Shot(b, "two-windows-b-moved.png");
     }
 
+    /// <summary>
+    /// The team journey by clicks: a makes the team, b joins by its id, b's Play waits on the ready line for a (no
+    /// hero selection over the lobby, no word of an unanswered server), a's Play starts one battle for both, both
+    /// leave it, then b and a leave the team, after which its id is open to nobody.
+    /// </summary>
+    [SkippableFact]
+    public void Two_windows_team_up_one_Play_waits_ready_for_the_other_the_battle_is_shared_and_leaving_leaves_no_team()
+    {
+        WindowTestDisplay.Require();
+        Skip.If(!PrivateXServer.Available(), "no Xvfb to give each window a display of its own");
+        string versions = StartServices();
+        Window a = Open("cat-a", versions), b = Open("cat-b", versions);
+        ToLobbyBoth(a, b);
+        Thread.Sleep(1500);
+
+        ClickUntil(a, 385, 330, "Team id: ", "the team made by the empty slot's +");
+        string id = a.Matching("Team id: ")[0];
+        id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
+        JoinById(b, id, "Team id: " + id);
+        Thread.Sleep(2000);
+        Shot(a, "team-journey-a-made.png");
+        Shot(b, "team-journey-b-joined.png");
+
+        // the leader's mode choice comes here, by a's click on a mode card, once the lobby's cards carry a team's choice;
+        // until then the team plays the mode it was made with
+
+        // the member presses Play first: the ready line answers it, and the match waits for the leader
+        ClickUntil(b, 640, 540, "Ready line: ", "b's ready line after its Play");
+        Thread.Sleep((int)(Client.Lobby.Team.UIIntroHeroPanel.AnswerPatience * 1000) + 3000);
+        Assert.False(b.Logged("gave no answer"), "b's Play, waiting for its mate, was said to have no answer\n" + b.Tail());
+        Assert.False(a.Logged("battle started room=") || b.Logged("battle started room="), "the match started before the leader's Play");
+        Shot(a, "team-journey-a-sees-b-ready.png");
+        Shot(b, "team-journey-b-ready.png");
+
+        ClickUntil(a, 640, 540, "Ready line: ", "a's ready line after its Play");
+        WaitLogged(a, "battle started room=", StepPatience);
+        WaitLogged(b, "battle started room=", StepPatience);
+        string room = Regex.Match(a.Matching("battle started room=")[0], @"room=(\S+)").Groups[1].Value;
+        Assert.Contains("room=" + room + " ", b.Matching("battle started room=")[0] + " ");
+        Thread.Sleep(3000);
+        Shot(a, "team-journey-a-battle.png");
+        Shot(b, "team-journey-b-battle.png");
+
+        // each leaves the battle by its settings page: Quit battle, then Leave
+        foreach (Window w in new[] { a, b }) QuitBattle(w);
+        Thread.Sleep(3000);
+        Shot(a, "team-journey-a-back.png");
+        Shot(b, "team-journey-b-back.png");
+
+        // b leaves the team, then a, whose team of one goes with it
+        Click(b, 430, 540);
+        Thread.Sleep(3000);
+        Shot(a, "team-journey-a-alone.png");
+        Shot(b, "team-journey-b-left.png");
+        Click(a, 430, 540);
+        Thread.Sleep(3000);
+        Shot(a, "team-journey-a-left.png");
+        JoinById(b, id, "Join Team ErrorCode : ROOM_NOT_EXIST");
+        Assert.DoesNotContain(b.Matching("Join Team ErrorCode"), l => l.Contains("Error]", StringComparison.Ordinal));
+        Shot(b, "team-journey-b-no-team.png");
+    }
+
+    /// <summary>Join team on the top bar, the id typed into its field, its Join pressed until <paramref name="until"/> is logged.</summary>
+    static void JoinById(Window w, string id, string until)
+    {
+        Click(w, 750, 89);
+        Thread.Sleep(800);
+        Click(w, 640, 340);
+        Xdotool(w.Display, "type", "--delay", "40", id);
+        Thread.Sleep(300);
+        ClickUntil(w, 640, 450, until, "the answer to the join by id");
+    }
+
+    /// <summary>Esc opens the battle's settings; Quit battle asks first; Leave goes back to the lobby.</summary>
+    static void QuitBattle(Window w)
+    {
+        int lobbies = w.Matching("Intro_enter.Show").Count;
+        var watch = Stopwatch.StartNew();
+        while (w.Matching("Intro_enter.Show").Count == lobbies)
+        {
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no way out of the battle\n{w.Tail()}");
+            Xdotool(w.Display, "mousemove", "640", "360");
+            if (!w.Logged("UIBattleSettings: quit the battle"))
+            {
+                Xdotool(w.Display, "key", "Escape");
+                Thread.Sleep(1500);
+                Click(w, 640, 440);
+            }
+            Thread.Sleep(1500);
+            Click(w, 540, 410);
+            Thread.Sleep(2000);
+        }
+    }
+
     static void ToLobbyBoth(Window a, Window b)
     {
         Exception? failure = null;

@@ -110,6 +110,22 @@ public sealed class SettlementScreensTests
     }
 
     [Fact]
+    public void ARewardPanelWithNoTrophiesGainedLeavesNoTrophyMarkBesideTheZero()
+    {
+        using var played = new OfflineModeWorld("gem", seed: 4);
+        (played.Script.TrophyWin, played.Script.TrophyLoss) = (0, 0);
+        played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 8, "the game over");
+
+        WalkTo(played, () => Panel<BattleRewardPanel>(BattleRewardPanel.PanelName)?.continueButton, "the reward panel's continue");
+        BattleRewardPanel rewards = Panel<BattleRewardPanel>(BattleRewardPanel.PanelName)!;
+        played.World.Host.StepSeconds(3);
+        Assert.Contains("0", rewards.getPlayerCup!.Value, StringComparison.Ordinal);
+        Engine.Ui.Image flight = rewards.cupFlyAni!.GetComponent<Engine.Ui.Image>()!;
+        Assert.False(flight.GameObject.ActiveInHierarchy && flight.Color.A > 0f, "a trophy mark that never flies stands beside the zero");
+        WalkBack(played);
+    }
+
+    [Fact]
     public void TheRewardPanelsRankButtonOpensTheProgressOfTheBattlesTrophiesAndLeavesThePlayerOnThePanel()
     {
         using OfflineModeWorld played = PlayedToTheEnd("gem", 4);

@@ -155,6 +155,15 @@ public sealed class MatchFamilyTests
         Assert.Equal(new[] { leader, mate }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.humanId).ToArray());
         // seats 0 and 1 are one team of three on the gem map
         Assert.Equal(new[] { 0, 1 }, first.humanGameTeamInfo.GetRange(0, 2).ConvertAll(s => s.position).ToArray());
+
+        // the team comes back from the battle with nobody ready: the next match waits for every Play again
+        foreach (RawGameClient member in new[] { a, b })
+            Assert.All(member.ReadUntil<SCTeamInfoRandom>().humanTempTeamInfo, m => Assert.False(m.heroConfirmed));
+        a.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        stand.Wait(4000);
+        SCTeamInfoRandom waiting = b.ReadUntil<SCTeamInfoRandom>();
+        Assert.Equal((true, false), (waiting.humanTempTeamInfo.Find(m => m.humanId == leader)!.heroConfirmed, waiting.humanTempTeamInfo.Find(m => m.humanId == mate)!.heroConfirmed));
+        Assert.Equal(0, stand.Family.PendingCount);
     }
 
     /// <summary>The lobby keeps one card for a solo mode and its team variant; a team set out from it plays the variant.</summary>
@@ -226,6 +235,16 @@ public sealed class MatchFamilyTests
         SCJoinTeamRandom refused = c.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = which == "missing" ? "nope" : team, modeType = 6 });
         Assert.False(refused.result);
         Assert.Equal(code, refused.errorCode);
+    }
+
+    [Fact]
+    public void Leaving_no_team_is_refused_with_the_word_that_the_player_is_in_none()
+    {
+        using var stand = new Stand();
+        (RawGameClient a, _) = stand.Player("stray");
+        SCExitTeamRandom refused = a.Ask<SCExitTeamRandom>(new CSExitTeamRandom());
+        Assert.Equal((false, SCExitTeamRandom.ErrorCode.TEAMROOM_NOT_EXIST), (refused.result, refused.errorCode));
+        Assert.False(a.ReadUntil<SCHumanInfoChange>().human!.inTeam);
     }
 
     [Fact]

@@ -199,7 +199,8 @@ public static partial class MatchAssistant
             return;
         }
         string name = JoinErrorName(result);
-        Log.Error("Join Team ErrorCode : " + name);
+        // a wrong or stale id is the player's slip, told in words: no fault of the program
+        Log.Info("Join Team ErrorCode : " + name);
         Toast(Text(name));
     }
 
@@ -231,6 +232,8 @@ public static partial class MatchAssistant
         }
         FailExitCallbacks();
         if (!InRoom) humanTempTeamInfo?.Clear();
+        // the refusal emptied the member list: the cards must not go on showing mates of a team the server knows not
+        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
     }
 
     public static void OnTeamInfoRandomChanged(string tempTeamId, long mainHumanId, int gameMode, List<DHumanTempTeamInfo>? members)

@@ -71,6 +71,7 @@ public sealed class Intro_UIMain : Behaviour
     public GameObject? teamLayer;
 
     UserManager? _store;
+    UIIntroHeroPanel? _row;
 
     public static Intro_UIMain Create()
     {
@@ -128,7 +129,7 @@ public sealed class Intro_UIMain : Behaviour
     {
         // the team row lives in the page's place for it, as long as the page does
         if (Intro_enter.Show() is { } page && page.GameObject.Transform.Find(Intro_enter.TeamPanelPlace) is { } place)
-            Client.Lobby.Team.UIIntroHeroPanel.Build(place);
+            _row = Client.Lobby.Team.UIIntroHeroPanel.Build(place);
         // over the page, which covers the whole layer; a lobby that comes back in the adventure view (after a tower run
         // or a gate) keeps it away, as the view's own entry does
         if (Client.Meta.Quests.Intro_TodayGoal.Show() is { } goal && Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure)
@@ -235,6 +236,8 @@ public sealed class Intro_UIMain : Behaviour
             Toast("RandomRoom_ConfirmHero_Failed");
             return;
         }
+        // the lobby's own Play is answered in its team row; the hero selection opens only for a confirmation from elsewhere
+        if (!Alive(selectHeroLayer) && Alive(_row) && _row!.ReadyByPlay) return;
         if (!Alive(selectHeroLayer)) selectHeroLayer = Intro_SelectHeroLayer.Show();
         if (Alive(selectHeroLayer)) selectHeroLayer!.OnHeroConfirmRandom();
     }

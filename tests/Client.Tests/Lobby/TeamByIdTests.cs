@@ -121,6 +121,8 @@ public sealed class TeamByIdTests : IDisposable
         _world.PumpUntil(() => _world.Toasts().Count > 0, "the refusal's notice");
 
         Assert.Equal(new[] { ShippedTexts("ROOM_NOT_EXIST")[0].Item2 }, _world.Toasts());
+        // the player's slip, told in words, is no fault of the program's
+        Assert.DoesNotContain(_world.World.Lines, l => l.Level == Kit.Logging.LogLevel.Error);
         Assert.False(MatchAssistant.InRoom);
         Assert.False(_row.teamIdText!.GameObject.ActiveSelf);
     }

@@ -144,7 +144,8 @@ public partial class BattleRewardPanel
     static AnimationPlayer Flight(Transform parent, string name, Color colour, Vector2 from, Vector2 to, string arrival)
     {
         const float seconds = 0.4f;
-        Image icon = DefaultControls.CreateImage(parent, name, new Vector2(26f, 26f), colour, from);
+        // unseen until it flies: a page with nothing gained never plays it and would leave it standing by the zero
+        Image icon = DefaultControls.CreateImage(parent, name, new Vector2(26f, 26f), colour with { A = 0f }, from);
         icon.GameObject.AddComponent<UIAnimationevent>();
         var player = icon.GameObject.AddComponent<AnimationPlayer>();
         player.AddClip(new AnimationClip(name, seconds).AddTrack((o, time) =>

@@ -165,11 +165,15 @@ public sealed class UIIntroHeroInfo : Behaviour
                 if (data is IntroFriendData mate) ShowTeammate(mate, force3D);
                 break;
         }
+        // the add-friend mark follows the player the slot stands for, and an empty or invited slot stands for none
+        if (!InTeammateState && state != StateIndex.Self) friendOperator?.SetHumanID(-1);
         State? group = states.Find(s => s.stateIndex == state);
         if (group is null) return;
         foreach (State other in states)
             if (!ReferenceEquals(other, group)) other.Hide();
         group.Show();
+        // only the leader may kick, so only the leader sees the X
+        if (kickBtn && InTeammateState) kickBtn!.GameObject.SetActive(MatchAssistant.isRoomMaster);
     }
 
     static void HideStateObjects(Transform root)

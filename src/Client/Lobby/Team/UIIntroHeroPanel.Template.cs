@@ -66,6 +66,8 @@ public sealed partial class UIIntroHeroPanel
         Button leave = DefaultControls.CreateButton(root, "ExitTeamButton", "Leave team", new Vector2(150f, 50f), Decline, Ink, fontSize: 20);
         leave.RectTransform!.AnchoredPosition = new Vector2(-210f, -170f);
         leave.OnClick.AddListener(panel.ExitTeam);
+        leave.GameObject.SetActive(false);
+        panel.leaveTeam = leave.GameObject;
         Button practice = DefaultControls.CreateButton(root, "PracticeButton", "Practice", new Vector2(150f, 50f), PanelEdge, Ink, fontSize: 20);
         practice.RectTransform!.AnchoredPosition = new Vector2(210f, -170f);
         practice.OnClick.AddListener(panel.Practice);
@@ -132,7 +134,8 @@ public sealed partial class UIIntroHeroPanel
         inGame.Value = "In battle";
 
         slot.briefInfo = UIPlayerBriefInfo.Build(t, new Vector2(0f, 160f));
-        slot.friendOperator = UIFriendOperator.Build(t, new Vector2(0f, -size.Y / 2f + 24f));
+        // under the card, clear of the name line at its foot
+        slot.friendOperator = UIFriendOperator.Build(t, new Vector2(0f, -size.Y / 2f - 22f));
 
         GameObject[] all = { invite.GameObject, anchor, recommended.GameObject, cancel.GameObject, inviting.GameObject, view.GameObject, kick.GameObject, readyMark, inGame.GameObject };
         foreach (GameObject o in all) o.SetActive(false);

@@ -46,6 +46,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public LocalizedText? readyTip;
     public Button? battleBtn;
     public GameObject? selfReady;
+    public GameObject? leaveTeam;
     public string status_initContent = string.Empty;
     public UIIntroHeroInfo? lastInvited;
     public RectTransform? mainRect;
@@ -110,6 +111,8 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     protected override void FixedUpdate()
     {
         inRoom?.SetActive(MatchAssistant.HasTeamMates);
+        // there is no team to leave outside one
+        leaveTeam?.SetActive(MatchAssistant.InRoom);
         ShowTeamId();
     }
 
@@ -136,12 +139,29 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     void ShowJoinTeam() => friendList?.SetActive(false);
 
-    void HeroConfirmRandomCB() => SetReady(true);
+    // the server took the player's Play: in a team the match now waits for the mates, which the ready line says
+    void HeroConfirmRandomCB()
+    {
+        StopAsking();
+        SetReady(true);
+    }
 
-    void WaitHeroConfirmRandom() => SetReady(false);
+    void WaitHeroConfirmRandom()
+    {
+        ReadyByPlay = false;
+        SetReady(false);
+    }
+
+    /// <summary>
+    /// Whether this row's Play declared the player ready: its answer is shown here, by the ready line beside the
+    /// mates' cards, not by the hero selection's screen.
+    /// </summary>
+    public bool ReadyByPlay { get; private set; }
 
     void SetReady(bool ready)
     {
+        // in the log too, as the team id is, for whoever follows a player they cannot see
+        if (ready && readyTip && readyTip!.Term != ReadyTerm) Kit.Logging.Log.Info("Ready line: " + TextLocalizeManager.GetStringByKey(ReadyTerm));
         if (readyTip) readyTip!.Term = ready ? ReadyTerm : status_initContent;
         if (battleBtn) battleBtn!.Interactable = !ready;
         selfReady?.SetActive(ready);
@@ -318,6 +338,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
     public void ExitTeam()
     {
         AudioMangerProxy.instance?.PlayOnClick();
+        if (!MatchAssistant.InRoom) return;
         MatchAssistant.CSExitTeamRandom();
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(LeftRoomKey));
     }
@@ -378,6 +399,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
             if (NewPlayerGuideMgr.FinishState(NewPlayerGuideMgr.FirstBattle))
             {
                 _askedAt = Engine.Timing.Time.TimeSinceStart;
+                ReadyByPlay = true;
                 MatchAssistant.StartMath();
             }
             else

@@ -207,6 +207,8 @@ public sealed partial class MatchFamily
             if (!_teamOf.TryGetValue(human, out MatchTeam? team) || team.Room)
             {
                 request.Reply(new SCExitTeamRandom { result = false, errorCode = SCExitTeamRandom.ErrorCode.TEAMROOM_NOT_EXIST });
+                // a client that still thinks it is in a team (one its old connection took with it) learns that it is not
+                if (team is null) request.Reply(InTeam(false));
                 return;
             }
             request.Reply(new SCExitTeamRandom { result = true });
@@ -247,6 +249,7 @@ public sealed partial class MatchFamily
             if (!_teamOf.TryGetValue(human, out MatchTeam? team)) return;
             MatchPlayer member = team.Members.Find(m => m.HumanId == human)!;
             (member.Hero, member.Skin, member.Weapon) = (message.heroSn, message.skinSn, weapon);
+            member.HeroLevel = HeroLevelOf(request.Tx, human, message.heroSn);
             TellTeam(request, team);
         }
     }

@@ -178,12 +178,17 @@ public sealed partial class MatchFamily : IServerFamily
             Name = row?.Name ?? "",
             Connection = request.Connection,
             Hero = hero,
+            HeroLevel = HeroLevelOf(request.Tx, human, hero),
             Skin = choice?.Skin ?? 0,
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
             Worn = ItemFamily.Worn(request.Tx, human),
             Trophies = RankFamily.Trophies(request.Tx, human),
         };
     }
+
+    /// <summary>The lobby's level of a hero: its stored power-up steps plus one, as the owner's own card counts them.</summary>
+    internal static int HeroLevelOf(DbTx tx, long human, int hero) =>
+        (tx.Query("SELECT powerup FROM heroes WHERE human_id = $h AND sn = $s", r => r.GetInt32(0), ("$h", human), ("$s", hero)) is [int steps, ..] ? steps : 0) + 1;
 
     /// <summary>
     /// A weapon the client names for its hero, kept only when it is the player's; any other gives way to 0, the
@@ -256,6 +261,7 @@ public sealed partial class MatchFamily : IServerFamily
             weaponSn = m.Weapon,
             isReady = m.Ready,
             heroConfirmed = m.Confirmed,
+            heroPowerUp = m.HeroLevel,
             tempTeamId = team.Id,
             tempTeamPosition = index,
         };
@@ -405,8 +411,12 @@ public sealed partial class MatchFamily : IServerFamily
         ToParty(p, start, sends);
         foreach (PendingParty party in p.Parties)
         {
-            if (party.Team is { } team)
-                foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+            if (party.Team is not { } team) continue;
+            foreach (MatchPlayer m in team.Members) m.Confirmed = false;
+            // the members come back to a lobby whose cards would otherwise still show everyone ready
+            SCTeamInfoRandom info = TeamInfo(team);
+            foreach (MatchPlayer m in team.Members)
+                if (m.Connection is { } c) sends.Add((c, info));
         }
         Log.Info("match started room=" + p.RoomId + " humans=" + p.Party.Count.ToString(CultureInfo.InvariantCulture));
         return false;

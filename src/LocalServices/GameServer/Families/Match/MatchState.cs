@@ -12,6 +12,9 @@ internal sealed class MatchPlayer
     public int Skin;
     public int Weapon;
 
+    /// <summary>The hero's level as a card shows it: its power-up steps from the store, plus one.</summary>
+    public int HeroLevel = 1;
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 
