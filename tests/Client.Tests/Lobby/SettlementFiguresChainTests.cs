@@ -78,7 +78,7 @@ public sealed class SettlementFiguresChainTests
         match.ShowdownStepDelayMs = 300;
         // every matched mode of the tables the client loaded, and the level table that opens them
         match.ModesFromHost = () => Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
-            ? PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
+            ? PvpModes.FromTables().ConvertAll(MatchMode.Of)
             : Array.Empty<MatchMode>();
         match.Modes = Array.Empty<MatchMode>();
         chain.Services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = () => Game.ConfHumanLevel.resLoaded

@@ -12,6 +12,12 @@ internal sealed class MatchPlayer
     public int Skin;
     public int Weapon;
 
+    /// <summary>The power-up of every hero the player owns, read from the store as the player set out.</summary>
+    public Dictionary<int, int> Powerups = new();
+
+    /// <summary>The power-up the seat's hero is played at: the player's own, 0 for a hero the player does not own.</summary>
+    public int Powerup => Powerups.TryGetValue(Hero, out int level) ? level : 0;
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 
