@@ -79,7 +79,7 @@ public static partial class NetSmoke
             Settings = SettingsStore.OpenIn(scratch),
             DataDir = Path.Combine(scratch, "client"),
         });
-        var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));
+        var modes = PvpModes.FromTables().ConvertAll(MatchMode.Of);
         List<IServerFamily> families = GameFamilies.Standard();
         families.RemoveAll(f => f is MatchFamily);
         var match = new MatchFamily(modes);

@@ -103,7 +103,7 @@ public sealed class StandIns : IDisposable
     /// <summary>The matched modes of the tables this process loaded; none before the client's start-up read them.</summary>
     static IReadOnlyList<LocalServices.GameServer.Families.Match.MatchMode> TableModes() =>
         Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
-            ? Client.Lobby.PvpModes.FromTables().ConvertAll(m => new LocalServices.GameServer.Families.Match.MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
+            ? Client.Lobby.PvpModes.FromTables().ConvertAll(LocalServices.GameServer.Families.Match.MatchMode.Of)
             : Array.Empty<LocalServices.GameServer.Families.Match.MatchMode>();
 
     /// <summary>The tower table this process loaded; none before the client's start-up read it.</summary>

@@ -86,7 +86,7 @@ public sealed class MatchHandOverTests
         using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
         relay.Start();
         long now = 0;
-        var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));
+        var modes = PvpModes.FromTables().ConvertAll(MatchMode.Of);
         var family = new MatchFamily(modes) { ClockMs = () => Interlocked.Read(ref now) };
         var families = new List<IServerFamily>(GameFamilies.Standard());
         families.RemoveAll(f => f is MatchFamily);

@@ -130,6 +130,9 @@ public sealed unsafe class ModeEndRuleTests
         MapBountyConfAsset bounty => bounty.timeLimit.AsInt + 1,
         MapDefenseConfAsset defense => defense.timeLimit.AsInt + 1,
         MapDotaConfAsset lane => lane.timeLimit.AsInt + 1,
+        // a team plays on to its last hero, whom a healing teammate's heals keep in the gas a few times longer
+        MapShowDownBase showdown when showdown.gameType is GameType.ShowDownMult or GameType.DadeSurvivalMult =>
+            RingClosed(showdown.airConf) + 3 * GasOnTheHealthiest(showdown) + 5,
         MapShowDownBase showdown => RingClosed(showdown.airConf) + GasOnTheHealthiest(showdown) + 5,
         MapGemConfAsset => 8 * 60,
         _ => throw new ArgumentException("no end rule for " + conf.GetType().Name),

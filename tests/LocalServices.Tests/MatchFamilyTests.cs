@@ -19,9 +19,9 @@ public sealed class MatchFamilyTests
     {
         readonly List<RawGameClient> _clients = new();
 
-        public Stand()
+        public Stand(IReadOnlyList<MatchMode>? modes = null)
         {
-            Family = new MatchFamily(Modes) { ClockMs = () => Now, StepDelayMs = 2000 };
+            Family = new MatchFamily(modes ?? Modes) { ClockMs = () => Now, StepDelayMs = 2000 };
             var families = new List<IServerFamily>(GameFamilies.Standard());
             families.RemoveAll(f => f is MatchFamily);
             families.Add(Family);
@@ -106,6 +106,50 @@ public sealed class MatchFamilyTests
         DHumanGameTeamInfo seat = start.humanGameTeamInfo.Find(s => s.humanId == human)!;
         Assert.Equal((Humans.FirstHero, armed), (seat.heroSn, seat.weaponSn));
         Assert.Equal(item == 0 ? Array.Empty<int>() : new[] { item }, seat.equipInfos.ConvertAll(e => e.sn).ToArray());
+    }
+
+    // the seat's hero is played, and named on every loading card and result row, at the power-up the player has for it
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_match_seats_the_players_hero_at_its_stored_power_up(int powerup)
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long human) = stand.Player("powered");
+        stand.Server.Database.InTransaction(tx => tx.Execute("UPDATE heroes SET powerup = $p WHERE human_id = $h AND sn = $s", ("$p", powerup), ("$h", human), ("$s", Humans.FirstHero)));
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 1 });
+        a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 0, weaponSn = 0 });
+        a.Ask<SCStartMatchRandom>(new CSMatchAlone());
+        stand.Wait(2000);
+        stand.Wait(2000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+
+        Assert.Equal(powerup, start.humanGameTeamInfo.Find(s => s.humanId == human)!.heroPowerup);
+        Assert.All(start.humanGameTeamInfo.FindAll(s => s.humanId < 0), bot => Assert.Equal(1, bot.heroPowerup));
+    }
+
+    /// <summary>A solo card whose table names its own pair form plays that form's map and team size, not the other card's.</summary>
+    [Fact]
+    public void A_team_made_on_a_solo_card_with_a_pair_form_plays_the_pairs_map_in_twos()
+    {
+        var modes = new List<MatchMode>(Modes);
+        modes[modes.FindIndex(m => m.Mode == 10)] = new MatchMode(10, 2009, 6, 1) { Pair = new MatchMode(11, 2013, 6, 2) };
+        modes[modes.FindIndex(m => m.Mode == 11)] = new MatchMode(11, 2010, 6, 3);
+        using var stand = new Stand(modes);
+        (RawGameClient a, _) = stand.Player("pairlead");
+        (RawGameClient b, _) = stand.Player("pairmate");
+        (RawGameClient c, _) = stand.Player("third");
+        SCCreateTeamRandom made = a.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = 10 });
+        Assert.True(made.result);
+        Assert.True(b.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = made.tempTeamId }).result);
+        SCJoinTeamRandom full = c.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = made.tempTeamId });
+        Assert.Equal((false, SCJoinTeamRandom.ErrorCode.ROOM_IS_FULL), (full.result, full.errorCode));
+        a.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        b.Ask<SCHeroConfirmRandom>(new CSHeroConfirmRandom());
+        a.ReadUntil<SCStartMatchRandom>();
+        stand.Wait(4000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+        Assert.Equal(2013, start.gameMapId);
     }
 
     /// <summary>The sample tables' main weapon item of each hero's default weapon.</summary>

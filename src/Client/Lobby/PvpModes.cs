@@ -9,15 +9,26 @@ public static class PvpModes
     /// <summary>Trials, the adventure and the guide are played alone and never matched.</summary>
     public static bool IsMatched(int mode) => mode is not ((int)GameMode.Trial or (int)GameMode.Adventure or (int)GameMode.Guide);
 
-    public static List<(int Mode, int MapId, int Seats, int TeamSize)> FromTables()
+    /// <summary>
+    /// Every matched mode on its first map; a last-standing card that is also played in pairs names its pair map, whose
+    /// row gives that form's own seats and teams.
+    /// </summary>
+    public static List<(int Mode, int MapId, int Seats, int TeamSize, (int Mode, int MapId, int Seats, int TeamSize)? Pair)> FromTables()
     {
-        var modes = new List<(int, int, int, int)>();
+        var modes = new List<(int, int, int, int, (int, int, int, int)?)>();
         foreach (ConfGameModeType row in ConfGameModeType.array)
         {
             if (!IsMatched(row.value) || row.gameMaps.Length == 0) continue;
             var map = ConfGameMap.Get(row.gameMaps[0]);
-            modes.Add((row.value, row.gameMaps[0], map?.positionSize ?? 1, map?.teamSize ?? 1));
+            modes.Add((row.value, row.gameMaps[0], map?.positionSize ?? 1, map?.teamSize ?? 1, PairOf(row.gameMaps[0])));
         }
         return modes;
+    }
+
+    static (int, int, int, int)? PairOf(int soloMap)
+    {
+        if (!ConfShowDownMapCompare.resLoaded || ConfShowDownMapCompare.Get(soloMap) is not { } compare) return null;
+        if (ConfGameMap.Get(compare.gameMapSn) is not { } pair) return null;
+        return (Settings.GetGameModeByMapId(pair.sn) is >= 0 and var mode ? mode : pair.gameMode, pair.sn, pair.positionSize, pair.teamSize);
     }
 }

@@ -78,7 +78,7 @@ public sealed class SettlementFiguresChainTests
         match.ShowdownStepDelayMs = 300;
         // every matched mode of the tables the client loaded, and the level table that opens them
         match.ModesFromHost = () => Game.ConfGameModeType.resLoaded && Game.ConfGameMap.resLoaded
-            ? PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize))
+            ? PvpModes.FromTables().ConvertAll(MatchMode.Of)
             : Array.Empty<MatchMode>();
         match.Modes = Array.Empty<MatchMode>();
         chain.Services.GameServer.Family<LoginFamily>().Locks.LevelsFromHost = () => Game.ConfHumanLevel.resLoaded
@@ -117,7 +117,7 @@ public sealed class SettlementFiguresChainTests
         }
         // the sub-mode is saved ahead of the slot, so the map the slot's change picks is the sub-mode's
         if (slot == (int)GameMode.Showdown) Client.Net.MatchAssistant.showDownMode = subMode;
-        if (slot == (int)GameMode.DadeSurvivalSolo) Client.Net.MatchAssistant.DadeModeType = subMode;
+        if (slot is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult) Client.Net.MatchAssistant.DadeModeType = subMode;
         chain.Services.GameServer.Database.InTransaction(tx => tx.Execute("UPDATE humans SET slot_index = $s WHERE id = $id", ("$s", slot), ("$id", me)));
         connection.Send(new SCHumanInfoChange { human = new DHuman { slotIndex = slot } });
         chain.StepUntil(() => Client.Player.UserManager.instance!.dHuman!.slotIndex == slot, "the stored mode");
@@ -160,9 +160,13 @@ public sealed class SettlementFiguresChainTests
     public void TheSettlementShowsTheBattlesOwnTalliesAndTheStoredRewardsTheLobbyThenShowsThemAndPlayStartsTheNextBattle(string mode, int slot) =>
         SettleAndPlayAgain(mode, slot, 0, null);
 
-    // a lane battle runs its whole length
+
+    // a lane battle runs its whole length; its match seed is fixed, and on it the player's side wins, so one row
+    // settles a win with the winners' figures
     [Fact]
-    public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null);
+    public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null, seed: WinningLaneSeed);
+
+    const int WinningLaneSeed = 5;
 
     // the last-one-standing modes settle by place, on the reward panel's place variant; their closing gas ends them
     // soon enough as it is. The battle must be the sub-mode chosen: a pair once played the solo battle.
@@ -174,7 +178,14 @@ public sealed class SettlementFiguresChainTests
     public void APlaceSettlesOnThePlacePanelWithWhatTheBattlePaidAndPlayStartsTheNextBattle(string mode, int slot, int subMode, Sim.Core.GameType played) =>
         SettleAndPlayAgain(mode, slot, subMode, played);
 
-    void SettleAndPlayAgain(string mode, int slot, int subMode, Sim.Core.GameType? played)
+    // survival's Pair and the team survival card are one game type, each on the map its row names: pairs, or threes
+    [Theory]
+    [InlineData("survival-pair", (int)GameMode.DadeSurvivalSolo, 2)]
+    [InlineData("survival-team", (int)GameMode.DadeSurvivalMult, 3)]
+    public void SurvivalsPairAndTeamEachPlayTheLineUpOfTheirOwnRow(string mode, int slot, int teamSize) =>
+        SettleAndPlayAgain(mode, slot, (int)GameMode.DadeSurvivalMult, Sim.Core.GameType.DadeSurvivalMult, teamSize);
+
+    void SettleAndPlayAgain(string mode, int slot, int subMode, Sim.Core.GameType? played, int? teamSize = null, int? seed = null)
     {
         string install = Path.Combine(Path.GetTempPath(), "settle-" + mode + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(install);
@@ -193,14 +204,32 @@ public sealed class SettlementFiguresChainTests
             bool held = chain.Services.GameServer.Database.InTransaction(tx =>
                 tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", me), ("$s", drop))) > 0;
 
+            if (seed is { } fixedSeed) Client.Battle.Session.QuantumRoomMgr.Session.FixedSeed = fixedSeed;
             chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
-            StepBattleUntil(chain, () => chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10
-                && MatchedBattleScene.Current?.Bots is not null, "the battle");
+            // the loading panel's cards, as they show: the name and the level each card gives its player
+            var cards = new Dictionary<string, string>();
+            StepBattleUntil(chain, () =>
+            {
+                foreach (PlayerInfo card in GameObject.FindObjectsOfType<PlayerInfo>())
+                    if (card.GameObject.ActiveInHierarchy && card.txt_humanName?.Value is { Length: > 0 } name && card.txt_heroGrade?.Value is { Length: > 0 } grade) cards[name] = grade;
+                return chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 10
+                    && MatchedBattleScene.Current?.Bots is not null;
+            }, "the battle");
             QtnGameMgr manager = LobbyBattle.Manager!;
             Assert.True(QtnGameMgr.GetCurrentMapConf(out _, out MapConfAsset? conf) && conf is not null, "the battle has no map");
             restore = Shorten(conf!);
             var seats = LobbyBattle.Session!.TeamInfo.ToList();
             if (played is { } type) Assert.Equal(type, LobbyBattle.Session.runtimeConfig!.gameType);
+            int mapId = LobbyBattle.Session.runtimeConfig!.mapID;
+            Game.ConfGameMap map = Game.ConfGameMap.Get(mapId) ?? throw new InvalidOperationException("no map row " + mapId.ToString(CultureInfo.InvariantCulture));
+            int teamsInBattle = map.positionSize / Math.Max(1, map.teamSize);
+            if (teamSize is { } size)
+            {
+                Assert.Equal(size, map.teamSize);
+                // the battle's own teams, as the simulation seated them, are the row's
+                Assert.All(TeamsOf(manager.Game!.VerifiedFrame!), t => Assert.Equal(size, t));
+                Assert.Equal(teamsInBattle, TeamsOf(manager.Game!.VerifiedFrame!).Count);
+            }
 
             // a frame's end is seen on the tick it happens, so the tallies read are the ones the result was built from
             Sim.Core.GameOverInfo? over = null;
@@ -241,6 +270,18 @@ public sealed class SettlementFiguresChainTests
                         DHumanGameTeamInfo entry = seats.Single(s => s.humanName == row.nameText!.Value);
                         report.Equal($"{entry.humanName}'s kills", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Killed).ToString(CultureInfo.InvariantCulture), row.killText!.Value);
                         report.Equal($"{entry.humanName}'s deaths", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Death).ToString(CultureInfo.InvariantCulture), row.deadText!.Value);
+                        // the hero's level: the player's own hero as the stand-in stores it, anyone else's as the match named it
+                        long powerup = entry.humanId == me ? StoredPowerup(chain, me, entry.heroSn) : entry.heroPowerup;
+                        report.Equal($"{entry.humanName}'s level", (powerup + 1).ToString(CultureInfo.InvariantCulture), row.Hero_Level!.Value);
+                        if (cards.TryGetValue(entry.humanName, out string? card)) report.Equal($"{entry.humanName}'s loading card", row.Hero_Level.Value, card);
+                    }
+                    report.True("the loading panel showed its cards", cards.Count > 0);
+                    // the lane's top strip counts every fall of a hero; the page's deaths are those same falls
+                    if (manager.Game!.VerifiedFrame is { } last && LaneKills(last) is { } lane)
+                    {
+                        long FallsOf(int team) => seats.Where(s => BattleResultPage.TeamOf(s.position) == team).Sum(s => Tally(s.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Death));
+                        report.Equal("the lane's kills of team 0", lane.Team0.ToString(CultureInfo.InvariantCulture), FallsOf(1).ToString(CultureInfo.InvariantCulture));
+                        report.Equal("the lane's kills of team 1", lane.Team1.ToString(CultureInfo.InvariantCulture), FallsOf(0).ToString(CultureInfo.InvariantCulture));
                     }
                     // one MVP a team at most, and the badges the result sent
                     CSEndGameRandom sent = chain.Received<CSEndGameRandom>().Last();
@@ -258,6 +299,12 @@ public sealed class SettlementFiguresChainTests
                 {
                     rankRead = true;
                     report.Equal("the place", place.ToString(CultureInfo.InvariantCulture), rank.rankLabel!.Value);
+                    report.True($"place {place} is one of the battle's {teamsInBattle} places", place >= 1 && place <= teamsInBattle);
+                    string ended;
+                    lock (chain.Lines) ended = chain.Lines.Select(l => l.Text).Last(l => l.StartsWith("battle ended ", StringComparison.Ordinal));
+                    report.True("the end line names the place and the battle's mode: " + ended,
+                        ended.Contains(" result=place " + place.ToString(CultureInfo.InvariantCulture) + " ", StringComparison.Ordinal)
+                        && ended.Contains(" mode=" + LobbyBattle.Session.runtimeConfig!.gameType + " ", StringComparison.Ordinal));
                 }
                 bool equipment = SettlementPresses.ShownEquipmentClose() is not null;
                 if (equipment && !equipmentUp) equipmentShown++;
@@ -286,6 +333,7 @@ public sealed class SettlementFiguresChainTests
                 report.Equal("the panel's coins", (after.Gold - before.Gold).ToString(CultureInfo.InvariantCulture), r.Coins);
             }
             report.Equal("the drop's announcements", held ? "0" : "1", dropsShown.ToString(CultureInfo.InvariantCulture));
+            if (seed is not null) report.True("the player's team won", over.Value.winTeamID == manager.LocalTeam);
             if (held) report.Equal("the new-equipment pop-ups", "0", equipmentShown.ToString(CultureInfo.InvariantCulture));
             if (ranked)
             {
@@ -330,9 +378,30 @@ public sealed class SettlementFiguresChainTests
         finally
         {
             restore();
+            if (Client.Battle.Session.QuantumRoomMgr.HasSession) Client.Battle.Session.QuantumRoomMgr.Session.FixedSeed = null;
             if (announced is not null) Client.Meta.Heroes.UI_AwardPanel.Opened -= announced;
             try { Directory.Delete(install, recursive: true); } catch (IOException) { }
         }
+    }
+
+    static long StoredPowerup(BootChain chain, long human, int hero) =>
+        chain.Services.GameServer.Database.InTransaction(tx => tx.Scalar<long>(
+            "SELECT COALESCE(MAX(powerup), 0) FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", hero)));
+
+    /// <summary>The size of each team the battle seated, as its heroes carry them.</summary>
+    static unsafe List<int> TeamsOf(Sim.Core.Frame f)
+    {
+        var sizes = new SortedDictionary<int, int>();
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next()) sizes[heroes.Current->TeamInfo.teamID] = sizes.GetValueOrDefault(heroes.Current->TeamInfo.teamID) + 1;
+        return sizes.Values.ToList();
+    }
+
+    /// <summary>The lane's kill tally of each team, none in another mode.</summary>
+    static unsafe (int Team0, int Team1)? LaneKills(Sim.Core.Frame f)
+    {
+        var infos = f.GetAllDotaMapFightInfos(false);
+        return infos.Next() ? (infos.Current->Fields.team0Kills, infos.Current->Fields.team1Kills) : null;
     }
 
     static string PathOf(GameObject? o)

@@ -40,7 +40,7 @@ internal sealed class LiveMatchWorld : IDisposable
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
         _ = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
-        var modes = PvpModes.FromTables().ConvertAll(m => new MatchMode(m.Mode, m.MapId, m.Seats, m.TeamSize));
+        var modes = PvpModes.FromTables().ConvertAll(MatchMode.Of);
         Family = new MatchFamily(modes) { ClockMs = () => Interlocked.Read(ref _now) };
         var families = new List<IServerFamily>(GameFamilies.Standard());
         families.RemoveAll(f => f is MatchFamily);

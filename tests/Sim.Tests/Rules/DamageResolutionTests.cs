@@ -230,6 +230,48 @@ public sealed unsafe class DamageResolutionTests
         Assert.Contains("kill something by SummonPet", w.Signals.Heard);
     }
 
+    // a lane's turret or soldier, or a pet nobody owns, fells a hero: the fall counts as the hero's death, as the
+    // lane's own kill tally counts it, and no seat is credited with the kill
+    [Theory]
+    [InlineData("turret")]
+    [InlineData("soldier")]
+    [InlineData("ownerless pet")]
+    public void AHeroFelledByWhatNoSeatOwnsStillCountsItsDeath(string killer)
+    {
+        using var w = new CombatWorld();
+        Qtn_GameUnitBase* victim = w.Hero(2, 1, new FPVector2(3, 0), hp: 100);
+        Entity* attacker;
+        switch (killer)
+        {
+            case "turret":
+                Qtn_DotaTurrent* turret = w.F.CreateQtn_DotaTurrent();
+                turret->TeamInfo.teamID = 1;
+                turret->HPInfo = new HPInfo { hp = 10, maxHp = 10 };
+                attacker = (Entity*)turret;
+                break;
+            case "soldier":
+                Qtn_DotaSoldier* soldier = w.F.CreateQtn_DotaSoldier();
+                soldier->TeamInfo.teamID = 1;
+                soldier->HPInfo = new HPInfo { hp = 10, maxHp = 10 };
+                attacker = (Entity*)soldier;
+                break;
+            default:
+                SummonPet* pet = w.F.CreateSummonPet();
+                pet->TeamInfo.teamID = 1;
+                pet->HPInfo = new HPInfo { hp = 10, maxHp = 10 };
+                attacker = (Entity*)pet;
+                break;
+        }
+
+        Assert.True(ColliderSystem.OnDamage(w.F, (Entity*)victim, 100, attacker));
+        Assert.Equal(1, w.Rules.Stat(1, Key.Death));
+        Assert.Equal(0, w.Rules.Stat(1, Key.Killed));
+        // a blow that leaves the hero standing is no death
+        Qtn_GameUnitBase* survivor = w.Hero(2, 2, new FPVector2(-3, 0), hp: 100);
+        ColliderSystem.OnDamage(w.F, (Entity*)survivor, 10, attacker);
+        Assert.Equal(0, w.Rules.Stat(2, Key.Death));
+    }
+
     [Fact]
     public void APredictedKillLowersHpAndSignalsButAnnouncesAndCountsNothing()
     {

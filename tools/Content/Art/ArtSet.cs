@@ -220,6 +220,9 @@ public sealed class ArtSet
             }
         }
 
+        // the lobby's mark of a last-standing mode played in pairs or teams, which no mode row names
+        Add("Texture/GameMode/ShowDownModeMutiIcon", ModeIconSize, ModeIconSize, Modes.PairIcon);
+
         // each adventure chapter's map background and the badge beside its name, tinted by the chapter
         float mapWide = 100f * ChapterMapWidth / ChapterMapHeight;
         List<string[]> chapters = Table(root, "Chapter");

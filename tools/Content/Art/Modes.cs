@@ -77,6 +77,18 @@ public static class Modes
         Icons.Draw(c, new SKRect(16, 16, 84, 84), k => Pictogram(k, modeName));
     }
 
+    /// <summary>
+    /// The mark of a last-standing mode played in pairs or teams, whichever mode it is: the pair pictogram on a tile
+    /// of no mode's colour.
+    /// </summary>
+    public static void PairIcon(SKCanvas c)
+    {
+        SKColor tile = Rgb(92, 108, 150);
+        Circle(c, 50, 50, 46, tile, 4f, Shade(tile, 0.45f));
+        Circle(c, 50, 50, 38, Shade(tile, 1.2f), 0);
+        Icons.Draw(c, new SKRect(16, 16, 84, 84), k => Pictogram(k, "mode_showdown_pair"));
+    }
+
     // grey by the eye's weights, lifted a little so the pictogram stays light on the dark tile
     static readonly float[] Grey =
     {

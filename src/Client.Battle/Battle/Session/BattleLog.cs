@@ -20,14 +20,18 @@ public static class BattleLog
     public static string Moved(int seat, string? name) =>
         string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} moved player={(string.IsNullOrEmpty(name) ? "-" : name)}");
 
-    /// <summary>The end line; <paramref name="verified"/> is the last tick every seat's input was in for, null when none was.</summary>
-    public static string Ended(string? room, GameOverInfo over, int seat, int team, Frame? verified)
+    /// <summary>
+    /// The end line; <paramref name="verified"/> is the last tick every seat's input was in for, null when none was.
+    /// <paramref name="mode"/> is the battle's own game type, which the start line named: the record's may be another
+    /// (team survival reports as a pairs showdown).
+    /// </summary>
+    public static string Ended(string? room, GameType mode, GameOverInfo over, int seat, int team, Frame? verified)
     {
         string tick = verified is null
             ? "verified-tick=none"
             : string.Create(CultureInfo.InvariantCulture, $"verified-tick={verified.Number} checksum={verified.CalculateChecksum()}");
         return string.Create(CultureInfo.InvariantCulture,
-            $"battle ended room={Room(room)} mode={over.gameType} seat={seat} team={team} result={Result(over, team)} winner={over.winTeamID} rank={over.rank} {tick}");
+            $"battle ended room={Room(room)} mode={mode} seat={seat} team={team} result={Result(over, team)} winner={over.winTeamID} rank={over.rank} {tick}");
     }
 
     /// <summary>How the end reads from the seat's side: a place where the mode ranks, else its team's win, loss or draw.</summary>

@@ -33,7 +33,14 @@ public sealed partial class QtnGameMgr
     public static void ShowdownOutSeatPlayer(GameType type, int seat, int rank)
     {
         QtnGameMgr? m = current;
-        if (m?.localView is null || m.localView.PlayerSeat != seat) return;
+        if (m?.localView is null) return;
+        // a team's place is the one it is out at: a hero out while its teammate fights on waits for the team
+        if (GameOverKindOf(type) == GameOverKind.PairRank)
+        {
+            m.TeamMemberOut(type, seat, rank);
+            return;
+        }
+        if (m.localView.PlayerSeat != seat) return;
         m.StartRoutine(GameOver(new GameOverInfo { gameType = type, winTeamID = -2, rank = rank }, null));
     }
 
@@ -49,7 +56,7 @@ public sealed partial class QtnGameMgr
         Client.Meta.Adventure.UI_StoryPanel.Hide();
         // read as the end arrives: its event comes from a verified frame, so every seat names the same tick, where after the
         // end camera's wait (real time) each would name the tick its own clock had reached by then
-        Log.Info(BattleLog.Ended(RoomId, overInfo, localSeat, localTeam, VerifiedFrame));
+        Log.Info(BattleLog.Ended(RoomId, BattleGameType(overInfo), overInfo, localSeat, localTeam, VerifiedFrame));
         EventDispatcher.Broadcast(EventName.EV_QtnGameResult, overInfo);
         if (current is { } m)
         {
@@ -93,6 +100,10 @@ public sealed partial class QtnGameMgr
 
     static EndOfMatch EndOfMatchOf(GameType? type) => Modes.Find(type)?.EndOfMatch ?? EndOfMatch.Plain;
 
+    /// <summary>The running battle's game type, as its start line named it; the record's when no battle runs.</summary>
+    static GameType BattleGameType(GameOverInfo overInfo) =>
+        current?.session?.runtimeConfig?.gameType ?? CurrentFrame?.RuntimeConfig?.gameType ?? overInfo.gameType;
+
     static string RoomId => current?.session?.RoomName is { Length: > 0 } name ? name : NetworkManagerCustom.game_roomId;
 
     /// <summary>The running match's tallies; read off the runner, which keeps them past the match's last frame.</summary>
@@ -129,8 +140,13 @@ public sealed partial class QtnGameMgr
     /// <summary>A first place goes out as second when the survivor was on another team.</summary>
     public static int ShownRank(GameOverInfo overInfo) => ShownRank(overInfo, localTeam);
 
-    /// <summary>The same, seen from <paramref name="team"/>.</summary>
-    public static int ShownRank(GameOverInfo overInfo, int team) => overInfo.rank == 1 && overInfo.winTeamID != team ? 2 : overInfo.rank;
+    /// <summary>The same, seen from <paramref name="team"/>; never past the number of places the battle has.</summary>
+    public static int ShownRank(GameOverInfo overInfo, int team)
+    {
+        int rank = overInfo.rank == 1 && overInfo.winTeamID != team ? 2 : overInfo.rank;
+        int places = PlacesInBattle(VerifiedFrame ?? CurrentFrame);
+        return places > 0 && rank > places ? places : rank;
+    }
 
     /// <summary>
     /// The battle-result text: the seat's tallies in recording order, then its equipment tallies; "{}" when it has

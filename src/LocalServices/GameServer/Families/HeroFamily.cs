@@ -128,6 +128,15 @@ public sealed partial class HeroFamily : IServerFamily
 
     public static int PowerupOf(DbTx tx, long human, int hero) => Powerup(tx, human, hero);
 
+    /// <summary>Every owned hero's power-up, by hero sn.</summary>
+    public static Dictionary<int, int> Powerups(DbTx tx, long human)
+    {
+        var levels = new Dictionary<int, int>();
+        foreach ((int sn, int powerup) in tx.Query("SELECT sn, powerup FROM heroes WHERE human_id = $h", r => (r.GetInt32(0), r.GetInt32(1)), ("$h", human)))
+            levels[sn] = powerup;
+        return levels;
+    }
+
     /// <summary>The hero's awakened skills as bits (1 the first, 2 the second); 0 for a hero not owned.</summary>
     public static int AwakeSkillOf(DbTx tx, long human, int hero) =>
         tx.Scalar<int>("SELECT COALESCE(MAX(awake_skill), 0) FROM heroes WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", hero));

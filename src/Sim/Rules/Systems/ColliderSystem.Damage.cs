@@ -349,7 +349,11 @@ public sealed unsafe partial class ColliderSystem
             case EntityTypes.NpcCommonEntity:
             {
                 Entity* owner = HeroOwner(f, attcker);
-                if (owner == null) break;
+                if (owner == null)
+                {
+                    UnclaimedDeath(f, onHiter, killed);
+                    break;
+                }
                 int seat = Seat(owner);
                 SetBattleStatisticDamage(f, seat, onHiter, d, killed);
                 if (f.IsVerified && f.Match.AbilityEquipItemSn.TryGetPetItemSn(((NpcCommonEntity*)attcker)->Fields.npcSn, out int item))
@@ -363,9 +367,23 @@ public sealed unsafe partial class ColliderSystem
             {
                 Entity* owner = HeroOwner(f, attcker);
                 if (owner != null) SetBattleStatisticDamage(f, Seat(owner), onHiter, d, killed);
+                else UnclaimedDeath(f, onHiter, killed);
                 break;
             }
+            default:
+                UnclaimedDeath(f, onHiter, killed);
+                break;
         }
+    }
+
+    /// <summary>
+    /// A hero felled by what no seat owns (a lane's turret or soldier, a map's monster) still fell: its death counts,
+    /// so the result rows' deaths are the falls the mode's own tally counts. Nobody is credited with the kill.
+    /// </summary>
+    private static void UnclaimedDeath(Frame f, Entity* onHiter, bool killed)
+    {
+        if (!killed || !f.IsVerified || onHiter == null || onHiter->Type != EntityTypes.Qtn_GameUnitBase) return;
+        BattleStatistic.AppendValue(f, Seat(onHiter), Key.Death, 1);
     }
 
     /// <summary>Equipment statistics of a hero's hit; verified frames only.</summary>

@@ -169,8 +169,11 @@ public sealed partial class MatchFamily
         _ => mode,
     };
 
-    /// <summary>The mode a team is matched in, with the seats it may fill.</summary>
-    MatchMode? TeamMode(MatchTeam team) => ModeOf(PairOf(team.Mode)) ?? ModeOf(team.Mode);
+    /// <summary>
+    /// The mode a team is matched in, with the seats it may fill: the solo card's own pair form where its table names
+    /// one (survival in pairs is not the team survival card), else the card's team variant.
+    /// </summary>
+    MatchMode? TeamMode(MatchTeam team) => ModeOf(team.Mode)?.Pair ?? ModeOf(PairOf(team.Mode)) ?? ModeOf(team.Mode);
 
     int TeamLimit(MatchTeam team) => TeamMode(team) is { } mode ? System.Math.Max(1, mode.TeamSize) : 1;
 

@@ -183,6 +183,7 @@ public sealed partial class MatchFamily : IServerFamily
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
             Worn = ItemFamily.Worn(request.Tx, human),
             Trophies = RankFamily.Trophies(request.Tx, human),
+            Powerups = HeroFamily.Powerups(request.Tx, human),
         };
     }
 
@@ -473,7 +474,7 @@ public sealed partial class MatchFamily : IServerFamily
                 // the first player opens the battle's relay room, the others join it
                 DHumanGameTeamInfo entry = Armed(new DHumanGameTeamInfo
                 {
-                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
+                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = m.Powerup,
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 });
                 if (BattleRoyale(p.Mode.Mode)) entry.equipInfos.AddRange(m.Worn);

@@ -15,6 +15,12 @@ internal sealed class MatchPlayer
     /// <summary>The hero's level as a card shows it: its power-up steps from the store, plus one.</summary>
     public int HeroLevel = 1;
 
+    /// <summary>The power-up of every hero the player owns, read from the store as the player set out.</summary>
+    public Dictionary<int, int> Powerups = new();
+
+    /// <summary>The power-up the seat's hero is played at: the player's own, 0 for a hero the player does not own.</summary>
+    public int Powerup => Powerups.TryGetValue(Hero, out int level) ? level : 0;
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 
