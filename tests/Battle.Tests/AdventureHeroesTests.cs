@@ -10,8 +10,8 @@ using Xunit.Abstractions;
 namespace Battle.Tests;
 
 /// <summary>
-/// Every hero a gate can be played with clears the chapter's first layer by its plain shot: the healer a new cat
-/// starts with as much as the others, its shots wearing down the monsters until the exit opens.
+/// Every hero a gate can be played with wins the chapter's first gate by its plain shot: the healer a new cat starts
+/// with as much as the others, its shots wearing down each layer's monsters until the exit opens, to the gate's win.
 /// </summary>
 public sealed unsafe class AdventureHeroesTests
 {
@@ -36,7 +36,7 @@ public sealed unsafe class AdventureHeroesTests
     [InlineData(104, 1041)]
     [InlineData(101, 1011)]
     [InlineData(102, 1021)]
-    public void AScriptedHeroClearsTheFirstLayerByItsShots(int hero, int weapon)
+    public void AScriptedHeroWinsTheFirstGateByItsShots(int hero, int weapon)
     {
         using var played = new OfflineModeWorld("adventure", localBot: false, hero: hero);
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
@@ -59,15 +59,16 @@ public sealed unsafe class AdventureHeroesTests
                     played.World.Host.Click(offer.currPrefabs.First(c => c.GameObject.ActiveSelf).button!.GameObject);
                 Frame f = QtnGameMgr.VerifiedFrame!;
                 if (f.RuntimeConfig!.mapID == FirstLayer) left = MonstersHp(f);
-                Assert.False(QtnGameMgr.isGameOver, $"hero {hero} fell on the first layer with {left} of the monsters' {full} HP left");
-                return f.RuntimeConfig.mapID != FirstLayer && f.mapState == MapState.Cmd_StartFight;
-            }, 60 * 60 * 4, $"hero {hero} through the first layer");
+                return QtnGameMgr.isGameOver;
+            }, 60 * 60 * 8, $"the end of hero {hero}'s gate");
         }
         finally
         {
-            _output.WriteLine($"hero {hero}: monsters' HP {full} -> {left}, hero HP {Hero()->HPInfo.hp}, layer {QtnGameMgr.VerifiedFrame!.RuntimeConfig!.mapID}");
+            _output.WriteLine($"hero {hero}: first layer's monsters' HP {full} -> {left}, hero HP {Hero()->HPInfo.hp}, layer {QtnGameMgr.VerifiedFrame!.RuntimeConfig!.mapID}, passed {TowerMgr.Instance.passLayer}");
         }
         Assert.True(full > FP._0);
         Assert.Equal(FP._0, left);
+        played.PumpUntil(() => played.Script.GateResults.Count == 1, "the gate report");
+        Assert.True(played.Script.GateResults[0].win, $"hero {hero} lost the gate on layer {TowerMgr.Instance.passLayer}");
     }
 }
