@@ -280,13 +280,22 @@ public sealed unsafe class AdventureJourneyWindowTests
         return n == 0 ? 0 : changed / (double)n;
     }
 
-    /// <summary>Through the settlement pages by their own buttons, back to the lobby.</summary>
-    static void ThroughTheSettlement(WindowLogin window, string what)
+    /// <summary>Through the settlement pages by their own buttons, back to the lobby; each page shot first when told a name.</summary>
+    void ThroughTheSettlement(WindowLogin window, string what, string? shot = null)
     {
+        int pages = 0;
         window.StepUntil(() =>
         {
             if (InLobby()) return true;
-            if (SettlementPresses.ShownContinue() is { } next) window.Pointer.Click(WindowLogin.WindowPixel(next));
+            if (SettlementPresses.ShownContinue() is { } next)
+            {
+                if (shot is not null && pages < 4)
+                {
+                    AtRest.Wait(window.Host, next);
+                    WindowFrames.Shot(window.Host, $"{shot}-{++pages}.png", _output.WriteLine);
+                }
+                window.Pointer.Click(WindowLogin.WindowPixel(next));
+            }
             return false;
         }, what, TimeSpan.FromMinutes(2));
     }
@@ -449,7 +458,7 @@ public sealed unsafe class AdventureJourneyWindowTests
                 PlayGate(window, gate, Humans.FirstHero);
                 window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
                 WindowFrames.Shot(window.Host, $"journey-healer-gate{gate}-result.png", _output.WriteLine);
-                ThroughTheSettlement(window, $"the lobby after gate {gate}");
+                ThroughTheSettlement(window, $"the lobby after gate {gate}", $"journey-healer-gate{gate}-end");
             }
             int current = Stored(install).Gate;
             int stored = install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT chapter_sn FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id)));
