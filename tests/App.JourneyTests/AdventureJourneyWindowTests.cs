@@ -62,10 +62,13 @@ public sealed unsafe class AdventureJourneyWindowTests
     void Sql(FreshInstall install, string sql) =>
         install.StandIns.GameServer.Database.InTransaction(tx => tx.Execute(sql, ("$h", UserManager.instance!.dHuman!.id)));
 
-    /// <summary>A new cat in its lobby, the tank beside its healer, everything the lobby shows first put away by Esc.</summary>
-    static WindowLogin ToTheLobby(FreshInstall install)
+    /// <summary>
+    /// A new cat in its lobby, the tank beside its healer unless told it has only the healer a new cat starts with,
+    /// everything the lobby shows first put away by Esc.
+    /// </summary>
+    static WindowLogin ToTheLobby(FreshInstall install, bool withTheTank = true)
     {
-        install.StandIns.GameServer.Family<HeroFamily>().StartHeroes = [(Tank, 1, 0)];
+        if (withTheTank) install.StandIns.GameServer.Family<HeroFamily>().StartHeroes = [(Tank, 1, 0)];
         var window = new WindowLogin(install, Title);
         window.ConfirmDownload();
         window.SignUpAsVisitor(settle: 2);
@@ -204,7 +207,9 @@ public sealed unsafe class AdventureJourneyWindowTests
         FPVector2 from = Hero()->Transform2D.Position;
         Vector2 was = Client.Battle.Offline.PlayerControls.WorldToScreen(new Vector3(from.X.AsFloat, 0f, from.Y.AsFloat));
         Screenshot before = WindowFrames.Shot(window.Host, $"journey-{shot}-a.png");
-        for (int i = 0; i < 90; i++)
+        // the walk stops once the hero has gone a fair way and the pack is in reach of its shots: a hero that pushed
+        // into the pack unarmed would start the fight with every monster's volley on it at once
+        for (int i = 0; i < 90 && !((Hero()->Transform2D.Position - from).Magnitude > Walk && NearestFoe() < Reach); i++)
         {
             keys.Play(AdventureHand.Play(QtnGameMgr.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Touch) with { encodeSlotID = Input.NoSlot });
             WindowFrames.Step(window.Host, 1);
@@ -218,6 +223,25 @@ public sealed unsafe class AdventureJourneyWindowTests
         _output.WriteLine($"{shot}: hero moved {moved}, {Vector2.Distance(was, now):0} px on screen; {left:P0} changed where it stood, {came:P0} where it went");
         Assert.True(moved > FP._1, $"{shot}: the hero did not answer its keys (moved {moved})");
         Assert.True(left > Walked && came > Walked, $"{shot}: the hero's figure did not move on screen ({left:P0} where it stood, {came:P0} where it went)");
+    }
+
+    /// <summary>How far the hero walks on a layer's start at the least.</summary>
+    static readonly FP Walk = FP._1 + FP._0_50;
+
+    /// <summary>How near the pack the walk stops: a little outside the scripted hand's own reach, where it shoots.</summary>
+    static readonly FP Reach = 7;
+
+    /// <summary>The distance from the hero to the nearest monster still standing.</summary>
+    static FP NearestFoe()
+    {
+        FP best = FP.MaxValue;
+        var npcs = QtnGameMgr.VerifiedFrame!.GetAllNpcCommonEntities(false);
+        while (npcs.Next())
+        {
+            if (npcs.Current->HPInfo.hp <= FP._0 || npcs.Current->TeamInfo.teamID == Hero()->TeamInfo.teamID) continue;
+            best = FPMath.Min(best, (npcs.Current->Transform2D.Position - Hero()->Transform2D.Position).Magnitude);
+        }
+        return best;
     }
 
     /// <summary>The run given up as a player does: the pause button, its end button, and yes to its question.</summary>
@@ -256,13 +280,22 @@ public sealed unsafe class AdventureJourneyWindowTests
         return n == 0 ? 0 : changed / (double)n;
     }
 
-    /// <summary>Through the settlement pages by their own buttons, back to the lobby.</summary>
-    static void ThroughTheSettlement(WindowLogin window, string what)
+    /// <summary>Through the settlement pages by their own buttons, back to the lobby; each page shot first when told a name.</summary>
+    void ThroughTheSettlement(WindowLogin window, string what, string? shot = null)
     {
+        int pages = 0;
         window.StepUntil(() =>
         {
             if (InLobby()) return true;
-            if (SettlementPresses.ShownContinue() is { } next) window.Pointer.Click(WindowLogin.WindowPixel(next));
+            if (SettlementPresses.ShownContinue() is { } next)
+            {
+                if (shot is not null && pages < 4)
+                {
+                    AtRest.Wait(window.Host, next);
+                    WindowFrames.Shot(window.Host, $"{shot}-{++pages}.png", _output.WriteLine);
+                }
+                window.Pointer.Click(WindowLogin.WindowPixel(next));
+            }
             return false;
         }, what, TimeSpan.FromMinutes(2));
     }
@@ -272,16 +305,21 @@ public sealed unsafe class AdventureJourneyWindowTests
         Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<MapNode>().FirstOrDefault(n => n.gateSn == gate && n.GameObject.ActiveInHierarchy && n.couldClick);
 
     /// <summary>The chapter map, which the lobby opens again after a gate, or the adventure view's chapter button opens.</summary>
-    static void ToTheChapterMap(WindowLogin window)
+    void ToTheChapterMap(WindowLogin window)
     {
         // back from a gate, the lobby opens the map again by itself once its page has come up
         for (int i = 0; i < 300 && Panel("UI_AdventureMapDetail") is null; i++) WindowFrames.Step(window.Host, 1);
-        if (Panel("UI_AdventureMapDetail") is not null) return;
+        if (Panel("UI_AdventureMapDetail") is not null)
+        {
+            OneChapterMap(window);
+            return;
+        }
         ToTheAdventureView(window);
         Click(window, () => Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.ChapterButtonName), "the chapter button");
         try
         {
             window.StepUntil(() => Panel("UI_AdventureMapDetail") is not null, "the chapter map");
+            OneChapterMap(window);
         }
         catch (TimeoutException)
         {
@@ -290,8 +328,17 @@ public sealed unsafe class AdventureJourneyWindowTests
         }
     }
 
-    /// <summary>Enters <paramref name="gate"/> from the chapter map with the tank, and plays it.</summary>
-    void PlayGate(WindowLogin window, int gate)
+    /// <summary>The chapter map stands once on screen, a while after it came up.</summary>
+    void OneChapterMap(WindowLogin window)
+    {
+        WindowFrames.Step(window.Host, 60);
+        UI_AdventureMapDetail[] maps = GameObject.FindObjectsOfType<UI_AdventureMapDetail>().Where(m => m.GameObject.ActiveInHierarchy).ToArray();
+        if (maps.Length != 1) WindowFrames.Shot(window.Host, "journey-two-maps.png", _output.WriteLine);
+        Assert.Single(maps);
+    }
+
+    /// <summary>Enters <paramref name="gate"/> from the chapter map with <paramref name="hero"/>, and plays it.</summary>
+    void PlayGate(WindowLogin window, int gate, int hero = Tank)
     {
         ToTheChapterMap(window);
         // reaching a gate that unlocks battle buffs shows them over the map, a moment after it opens: put away by its
@@ -325,8 +372,8 @@ public sealed unsafe class AdventureJourneyWindowTests
         UI_AdventurePreBattle screen = PanelManager.Instance.GetPanel<UI_AdventurePreBattle>(UI_AdventurePreBattle.panelName)!;
         WindowFrames.Step(window.Host, 30);
         if (screen.changeNotice is { GameObject.ActiveInHierarchy: true } notice && notice.Transform.Find("CloseBtn") is { } close) window.Pointer.Click(WindowLogin.WindowPixel(close.GameObject));
-        Click(window, () => screen.currentHeroHeads.FirstOrDefault(h => h.heroId == Tank)?.GameObject, "the tank's head");
-        window.StepUntil(() => screen.currentHeroId == Tank && screen.confirmBtn!.Interactable, "the tank chosen and the gate open to it");
+        Click(window, () => screen.currentHeroHeads.FirstOrDefault(h => h.heroId == hero)?.GameObject, $"hero {hero}'s head");
+        window.StepUntil(() => screen.currentHeroId == hero && screen.confirmBtn!.Interactable, $"hero {hero} chosen and the gate open to it");
         Click(window, () => screen.confirmBtn!.GameObject, "the gate's Battle button");
         window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, $"gate {gate}'s battle");
         PlayByKeys(window, "gate" + gate);
@@ -373,6 +420,83 @@ public sealed unsafe class AdventureJourneyWindowTests
                 Assert.True(current >= next, $"gate {gate} did not move the chapter on to {next} (current {current})");
                 Assert.Equal(AdventureFamily.TowerTries, left);
             }
+        });
+    }
+
+    /// <summary>A bonus node on the map taken by a tap, with no battle, its rewards put away by Esc.</summary>
+    void TakeTheBonus(WindowLogin window, FreshInstall install, int bonus, int next)
+    {
+        ToTheChapterMap(window);
+        Click(window, () => Node(bonus)?.GameObject, $"the bonus gate {bonus}");
+        window.StepUntil(() => Stored(install).Gate == next, $"the bonus {bonus} taken");
+        WindowFrames.Shot(window.Host, $"journey-bonus{bonus}.png", _output.WriteLine);
+        WindowFrames.Step(window.Host, 60);
+        for (int i = 0; i < 4 && Node(next) is null; i++)
+        {
+            window.Pointer.Key("Escape");
+            WindowFrames.Step(window.Host, 30);
+            ToTheChapterMap(window);
+        }
+    }
+
+    /// <summary>
+    /// Plays each of <paramref name="way"/>'s gates with the healer: a battle gate from the map to its end page and back
+    /// to the lobby, a bonus node by a tap; after each the stand-in's chapter has moved on to the next.
+    /// </summary>
+    void PlayTheChapterWithTheHealer(WindowLogin window, FreshInstall install, (int Gate, int Next, int Chapter)[] way)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach ((int gate, int next, int chapter) in way)
+        {
+            Assert.Equal(gate, Stored(install).Gate);
+            if (Game.ConfGate.Get(gate)!.gateType == 1)
+            {
+                TakeTheBonus(window, install, gate, next);
+            }
+            else
+            {
+                PlayGate(window, gate, Humans.FirstHero);
+                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
+                WindowFrames.Shot(window.Host, $"journey-healer-gate{gate}-result.png", _output.WriteLine);
+                ThroughTheSettlement(window, $"the lobby after gate {gate}", $"journey-healer-gate{gate}-end");
+            }
+            int current = Stored(install).Gate;
+            int stored = install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT chapter_sn FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id)));
+            _output.WriteLine($"gate {gate}: now gate {current} of chapter {stored}, {clock.Elapsed.TotalSeconds:0} s in");
+            Assert.Equal((next, chapter), (current, stored));
+        }
+        // and the map that comes back shows the chapter the cat has reached, once
+        ToTheChapterMap(window);
+        window.StepUntil(() => Node(way[^1].Next) is not null, $"gate {way[^1].Next} open on the chapter map");
+        WindowFrames.Shot(window.Host, $"journey-healer-map{way[^1].Next}.png", _output.WriteLine);
+    }
+
+    [SkippableFact]
+    public void ANewCatPlaysTheFirstChapterToItsBossWithTheHealerItStartsWith()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-healer", Title, install =>
+        {
+            using WindowLogin window = ToTheLobby(install, withTheTank: false);
+            Assert.Equal(new[] { Humans.FirstHero }, install.StandIns.GameServer.Database.InTransaction(tx => tx.Query("SELECT sn FROM heroes WHERE human_id = $h", r => r.GetInt32(0), ("$h", UserManager.instance!.dHuman!.id))));
+            // the battle gates, the bonus node between them, the mode gate and the chapter's boss
+            PlayTheChapterWithTheHealer(window, install, [(101, 102, 1), (102, 103, 1), (103, 105, 1), (105, 106, 1), (106, 1001, 1)]);
+        });
+    }
+
+    [SkippableFact]
+    public void ACatPastTheBossPlaysOnWithTheHealerIntoTheSecondChapter()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-healer-on", Title, install =>
+        {
+            // a new cat that has won the first chapter's battles up to its boss with the healer
+            install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 1001;
+            using WindowLogin window = ToTheLobby(install, withTheTank: false);
+            foreach (int won in new[] { 101, 102, 103, 105, 106 })
+                Sql(install, $"INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, {won})");
+            // the bonus after the boss, the last mode gate, and the next chapter's first battle gate
+            PlayTheChapterWithTheHealer(window, install, [(1001, 1002, 1), (1002, 2001, 2), (2001, 2002, 2)]);
         });
     }
 

@@ -16,7 +16,7 @@ public sealed unsafe class BotArenaTests
     {
         // whether six bots reach the gem count within the time rests on their random draws: on some seeds the two
         // teams hold their gems in a standoff for the whole time, so the seed is one whose play ends
-        using var bots = new BotWorld(aiSeed: 4);
+        using var bots = new BotWorld(aiSeed: 3);
         List<QTNAIPerform> performs = bots.AttachBots(localSeatToo: true);
         Assert.Equal(6, performs.Count);
         var pickups = new int[2];

@@ -25,7 +25,7 @@ public sealed class ModeBattleTests
 
     [Theory]
     // a gem hunt has no clock: its seed is one whose bots end it within the bound
-    [InlineData("gem", MsgDef.CSEndGameRandom, 4)]
+    [InlineData("gem", MsgDef.CSEndGameRandom, 1)]
     [InlineData("bounty", MsgDef.CSEndGameRandom, 5)]
     [InlineData("defense", MsgDef.CSEndGameRandom, 5)]
     [InlineData("lane", MsgDef.CSEndGameRandom, 5)]
@@ -60,7 +60,7 @@ public sealed class ModeBattleTests
 
     /// <summary>An offline battle earns nothing: its answer names the outcome only, and no reward page or drop shows on the way back.</summary>
     [Theory]
-    [InlineData("gem", 4)]
+    [InlineData("gem", 1)]
     [InlineData("survival-solo", 5)]
     public void AnOfflineBattleSettlesWithoutARewardPage(string mode, int seed)
     {

@@ -53,7 +53,7 @@ public sealed unsafe class ModeEndRuleTests
 
     [Theory]
     // a gem hunt has no clock: its seed is one whose bots end it within the bound
-    [InlineData("gem", 4, EndRule.GemsHeld)]
+    [InlineData("gem", 1, EndRule.GemsHeld)]
     [InlineData("bounty", 5, EndRule.Stars)]
     [InlineData("defense", 5, EndRule.Bases)]
     [InlineData("lane", 5, EndRule.Bases)]

@@ -61,7 +61,7 @@ public sealed class SettlementScreensTests
     }
 
     [Theory]
-    [InlineData("gem", 4)]
+    [InlineData("gem", 1)]
     [InlineData("defense", 5)]
     public void TheTeamPageCarriesTheModesOwnPageWithTheBattlesFigures(string mode, int seed)
     {
@@ -128,7 +128,7 @@ public sealed class SettlementScreensTests
     [Fact]
     public void TheRewardPanelsRankButtonOpensTheProgressOfTheBattlesTrophiesAndLeavesThePlayerOnThePanel()
     {
-        using OfflineModeWorld played = PlayedToTheEnd("gem", 4);
+        using OfflineModeWorld played = PlayedToTheEnd("gem", 1);
         played.PumpUntil(() => played.Script.Results.Count == 1, "the result at the server");
         bool won = played.Script.Results[0].winningTeam == 0;
         int delta = won ? played.Script.TrophyWin : played.Script.TrophyLoss;

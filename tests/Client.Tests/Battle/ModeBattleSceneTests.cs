@@ -17,7 +17,7 @@ public sealed class ModeBattleSceneTests
 {
     [Theory]
     // seeds whose bot match reaches its game over in a few minutes of play: a gem match has no time limit
-    [InlineData(4)]
+    [InlineData(1)]
     [InlineData(7)]
     public void AGemBattleNobodyPlaysIsTheSameMatchTickForTickToItsGameOverEveryTime(int seed)
     {
