@@ -12,6 +12,9 @@ internal sealed class MatchPlayer
     public int Skin;
     public int Weapon;
 
+    /// <summary>The stored level of each weapon the player owns when setting out: the seat's chosen weapon fights at its own.</summary>
+    public Dictionary<int, int> WeaponLevels = new();
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 
