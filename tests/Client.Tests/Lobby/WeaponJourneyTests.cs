@@ -69,6 +69,16 @@ public sealed unsafe class WeaponJourneyTests
             chain.StartToLobby();
             chain.StepUntil(() => TeamPanel()?.battleBtn is not null && UserManager.instance?.GetWeaponInfo(Bow) is not null, "the lobby with the tank's bow");
 
+            // the tank is made the current hero on the picker, as a player picks a hero
+            Intro_SelectHeroLayer picker = Intro_SelectHeroLayer.Show()!;
+            chain.Host.Step();
+            UIRandomHeroSkinLayer heads = picker.heroSelectLayer!;
+            if (!heads.heroLayer!.ActiveSelf) chain.Host.Click(heads.heroToggle!.GameObject);
+            chain.Host.Click(heads.heroHeads[Tank].GameObject);
+            chain.StepUntil(() => Client.Net.MatchAssistant.CurrentHero == Tank, "the tank as the current hero");
+            Intro_SelectHeroLayer.Hide();
+            chain.Host.Step();
+
             UIHeroDetailWeaponLayer layer = UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(Tank), true, null)!;
             layer.InitWithHeroId(Tank);
             chain.Host.Step();

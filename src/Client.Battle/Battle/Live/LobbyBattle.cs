@@ -190,14 +190,17 @@ public static class LobbyBattle
         int map = settings?.currentGameMapId ?? 0;
         if (map <= 0) map = (int)mode;
         int hero = OfflineModes.DefaultHero;
-        int weapon = 0;
+        int weapon = 0, heroSn = hero;
         if (settings?.roomHumanInfoList is { Count: > 0 } list)
         {
             hero = Math.Max(list[0].heroId, list[0].skinId);
+            heroSn = list[0].heroId;
             weapon = list[0].weaponId;
         }
         LastPractice = (map, hero);
-        PracticeLoadout = weapon > 0 ? new OfflineLoadout(weapon, Client.Player.UserManager.instance?.GetWeaponInfo(weapon)?.level ?? 0) : null;
+        // the hero at its own power-up level, as the lobby's figures show it
+        Client.Player.UserManager? store = Client.Player.UserManager.instance;
+        PracticeLoadout = new OfflineLoadout(weapon, store?.GetWeaponInfo(weapon)?.level ?? 0, store?.GetHeroLevel(heroSn) ?? 0);
         Log.Info("practice on map " + map.ToString(CultureInfo.InvariantCulture) + " with skin " + hero.ToString(CultureInfo.InvariantCulture));
         SceneManager.LoadScene(PracticeScene);
     }

@@ -89,6 +89,7 @@ public static class OfflineModes
             };
             // the hero's own main weapon, so every seat can fight
             if (ConfItem.Get(MainWeaponItem(hero)) is not null) entry.equipInfos.Add(new DEquipInfo { sn = MainWeaponItem(hero) });
+            if (you && loadout is not null) entry.heroPowerup = loadout.HeroLevel;
             if (you && loadout is { Weapon: > 0 })
             {
                 entry.weaponSn = loadout.Weapon;
@@ -126,5 +127,5 @@ public static class OfflineModes
     static int MainWeaponItem(int hero) => 5001 + hero % 100 * 10;
 }
 
-/// <summary>The weapon the player chose for the hero of an offline seat, and its level (from 0).</summary>
-public sealed record OfflineLoadout(int Weapon, int Level);
+/// <summary>The weapon the player chose for the hero of an offline seat, its level (from 0), and the hero's power-up level.</summary>
+public sealed record OfflineLoadout(int Weapon, int Level, int HeroLevel = 1);

@@ -128,7 +128,8 @@ public sealed partial class MatchFamily
             {
                 entry = new DHumanGameTeamInfo
                 {
-                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
+                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat,
+                    heroPowerup = m.HeroLevels.GetValueOrDefault(m.Hero),
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 };
                 entry.equipInfos.AddRange(m.Worn);

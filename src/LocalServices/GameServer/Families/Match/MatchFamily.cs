@@ -182,6 +182,7 @@ public sealed partial class MatchFamily : IServerFamily
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
             Worn = ItemFamily.Worn(request.Tx, human),
             WeaponLevels = WeaponLevels(request.Tx, human),
+            HeroLevels = HeroLevels(request.Tx, human),
             Trophies = RankFamily.Trophies(request.Tx, human),
         };
     }
@@ -192,6 +193,9 @@ public sealed partial class MatchFamily : IServerFamily
     /// </summary>
     static Dictionary<int, int> WeaponLevels(DbTx tx, long human) =>
         tx.Query("SELECT sn, level FROM weapons WHERE human_id = $h", r => (Sn: r.GetInt32(0), Level: r.GetInt32(1)), ("$h", human)).ToDictionary(w => w.Sn, w => w.Level);
+
+    static Dictionary<int, int> HeroLevels(DbTx tx, long human) =>
+        tx.Query("SELECT sn, powerup FROM heroes WHERE human_id = $h", r => (Sn: r.GetInt32(0), Level: r.GetInt32(1)), ("$h", human)).ToDictionary(h => h.Sn, h => h.Level);
 
     internal static int Usable(DbTx tx, long human, int weapon) => weapon > 0 && HeroFamily.HasWeapon(tx, human, weapon) ? weapon : 0;
 
@@ -467,7 +471,8 @@ public sealed partial class MatchFamily : IServerFamily
                 // the first player opens the battle's relay room, the others join it
                 DHumanGameTeamInfo entry = Armed(new DHumanGameTeamInfo
                 {
-                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = 1,
+                    humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat,
+                    heroPowerup = m.HeroLevels.GetValueOrDefault(m.Hero),
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 }, m.WeaponLevels);
                 if (BattleRoyale(p.Mode.Mode)) entry.equipInfos.AddRange(m.Worn);

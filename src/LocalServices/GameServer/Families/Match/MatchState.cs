@@ -15,6 +15,9 @@ internal sealed class MatchPlayer
     /// <summary>The stored level of each weapon the player owns when setting out: the seat's chosen weapon fights at its own.</summary>
     public Dictionary<int, int> WeaponLevels = new();
 
+    /// <summary>The stored power-up level of each hero the player owns when setting out: the seat's hero fights at its own.</summary>
+    public Dictionary<int, int> HeroLevels = new();
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 
