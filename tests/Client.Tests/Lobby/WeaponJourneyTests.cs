@@ -19,7 +19,6 @@ using Sim.Core.Assets;
 using Sim.Core.Assets.Abilities;
 using Sim.Core.Assets.Units;
 using Sim.Rules;
-using Sim.Rules.Commands;
 using Sim.Rules.Systems;
 
 namespace Client.Tests.Lobby;
@@ -84,8 +83,9 @@ public sealed unsafe class WeaponJourneyTests
             chain.Host.Step();
             int before = chain.Traffic().Count;
             chain.Host.Click(CellButton(layer, Bow, "Equip"));
-            chain.StepUntil(() => chain.Traffic().Skip(before).Any(t => t.FromClient && t.MsgId == Protocol.MsgDef.CSChangeHeroSkinRandom), "the choice sent to the server");
+            // the saved choice reads back before the battle's rows are in, as the practice start reads it
             Assert.Equal(Bow, LocalSkinRW.ReadWeapon(Tank));
+            chain.StepUntil(() => chain.Traffic().Skip(before).Any(t => t.FromClient && t.MsgId == Protocol.MsgDef.CSChangeHeroSkinRandom), "the choice sent to the server");
 
             chain.Host.Click(CellButton(layer, Bow, "Upgrade"));
             chain.Host.Step();
@@ -117,10 +117,12 @@ public sealed unsafe class WeaponJourneyTests
             Ability ability = AssetHelper.GetAsset<Ability>(bow.commonAbility)!;
             AbilitySub sub = AssetHelper.GetAsset<AbilitySub>(ability.abilitySubIds[0])!;
             AbilityAttackStats stats = AssetHelper.GetAsset<AbilityAttackStats>(sub.attackStatsSn)!;
-            Client.Battle.Session.QtnGameMgr.SendCmd(new SetTrusteeshipAI { seat = 0 });
+            // the player's quick fire: the common skill with its aim left to the game
             var damage = new List<FP>();
+            int frames = 0;
             chain.StepUntil(() =>
             {
+                if (frames++ % 20 == 0) chain.Host.Tap(Engine.Input.KeyCode.F);
                 Frame now = battle.Battle.Game!.VerifiedFrame!;
                 EntityRef owner = VorlenMgr.GetPlayer(now, 0)->EntityRef;
                 var lines = now.GetAllQtn_ShootLineBullets(false);

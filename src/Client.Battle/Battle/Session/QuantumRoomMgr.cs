@@ -609,6 +609,7 @@ public sealed partial class QuantumRoomMgr
         entry.equipInfos.RemoveAll(e => ConfItem.Get(e.sn) is null);
         // the weapon the player chose for the hero is the seat's main weapon; a weapon-slot item of another weapon
         // still adds its figures below but does not take the chosen one's place
+        if (AssetHelper.Database is null) EnsureAssets?.Invoke();
         int chosen = entry.weaponSn > 0 && ReadCommonConf.GetQtnWeaponConf(entry.weaponSn) is not null ? entry.weaponSn : 0;
         var ordered = new List<DEquipInfo>(entry.equipInfos);
         // a stable order by item type: equal types keep the server's order
