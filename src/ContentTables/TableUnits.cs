@@ -37,6 +37,9 @@ public static class TableUnits
     public sealed record Unit(string File, string Json);
 
     /// <summary>Every config the tables under <paramref name="root"/> call for and the written assets lack, by file name.</summary>
+    // a weapon's figures at level 0 and what each level adds, as the display row gives them
+    static readonly System.Collections.Immutable.ImmutableArray<string> FigureColumns = ["attack", "range", "reload", "attackLvInc", "rangeLvInc", "reloadLvInc"];
+
     public static List<Unit> Derive(string root)
     {
         string content = Path.Combine(root, "content");
@@ -54,9 +57,9 @@ public static class TableUnits
         JsonObject? Find(string name) => written.TryGetValue(name, out JsonObject? w) ? w : units.TryGetValue(name, out JsonObject? d) ? d : null;
 
         // a weapon's figures are its display row's: the battle scales its basic ability's numbers by them
-        var figures = new Dictionary<int, (string Attack, string Range, string Reload)>();
+        var figures = new Dictionary<int, string[]>();
         foreach (string[] row in Rows(Path.Combine(content, "local", "WeaponUIData.csv"), out Dictionary<string, int> at))
-            figures[Int(row, at, "ID")] = (Text(row, at, "attack"), Text(row, at, "range"), Text(row, at, "reload"));
+            figures[Int(row, at, "ID")] = FigureColumns.Select(c => Text(row, at, c)).ToArray();
 
         // weapons first: the heroes and skins below take them
         foreach (string[] row in Rows(Path.Combine(content, "local", "WeaponBattleData.csv"), out Dictionary<string, int> at))
@@ -72,15 +75,9 @@ public static class TableUnits
             weapon["commonAbility"] = basic;
             weapon["rageAbility"] = special;
             if (Text(row, at, "prefabName") is { Length: > 0 } prefab && looks.Contains(prefab)) weapon["weaponPrefab"] = prefab;
-            weapon.Remove("attack");
-            weapon.Remove("range");
-            weapon.Remove("reload");
-            if (figures.TryGetValue(id, out (string Attack, string Range, string Reload) own))
-            {
-                weapon["attack"] = Number(own.Attack);
-                weapon["range"] = Number(own.Range);
-                weapon["reload"] = Number(own.Reload);
-            }
+            foreach (string column in FigureColumns) weapon.Remove(column);
+            if (figures.TryGetValue(id, out string[]? own))
+                for (int c = 0; c < FigureColumns.Length; c++) weapon[FigureColumns[c]] = Number(own[c]);
             // the ability's numbers were made for the written weapon this one copies
             weapon["baseWeapon"] = Int(model, "WeaponID");
             units[name] = weapon;

@@ -60,7 +60,9 @@ public sealed class SeatRecordTests
 
     [Theory]
     [InlineData("a trial's entry with no equipment", 0, 1061, 0, 1061)]
-    [InlineData("a weapon item beside the named weapon", 5011, 1061, 5011, 1011)]
+    // the weapon the player chose wins over a weapon-slot item of another; an item of the chosen weapon arms it as itself
+    [InlineData("a weapon item beside the named weapon", 5011, 1061, 0, 1061)]
+    [InlineData("a weapon item of the named weapon", 5011, 1011, 5011, 1011)]
     [InlineData("no weapon named and none equipped", 0, 0, -1, -1)]
     public void AnEntryWhoseEquipmentBringsNoMainWeaponFightsWithTheWeaponItNames(string what, int equipped, int named, int item, int weapon)
     {

@@ -140,6 +140,53 @@ public sealed unsafe class WeaponFiguresBattleTests
             Assert.NotEqual((stats.damageBase + stats.healValue, sub.shootRange, ability.coolDown), (damage + heal, range, slot.cd));
     }
 
+    public static TheoryData<string, int, int, int> Levels => new()
+    {
+        // the weapon the ability was made for climbs from its own figures, a second weapon from its table row's
+        { "the fan hero's default at level 3", 101, 1011, 2 },
+        { "the fan hero's long bow at level 2", 101, 1014, 1 },
+        { "the hunter's bow at level 4", 106, 1062, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AWeaponBroughtAtALevelFightsWithItsTableFiguresOfThatLevel(string what, int hero, int weaponId, int level)
+    {
+        // the entry as the stand-in sends it: the hero's main weapon item, and the chosen weapon's level under its sn
+        var carried = new DEquipInfo { sn = weaponId };
+        carried.powerUpLvs.Add(level);
+        using var bots = new BotWorld(team: Team(hero, weaponId, new DEquipInfo { sn = 5001 + hero % 100 * 10 }, carried));
+        Frame f = bots.Frame;
+        Qtn_GameUnitBase* unit = VorlenMgr.GetPlayer(f, 0);
+        Assert.True(unit->WeaponComponent.CurrentWeapon == weaponId, $"{what} is armed with {unit->WeaponComponent.CurrentWeapon}");
+        Assert.Equal(level, RuntimePlayer.GetRuntimePlayer(0, f)!.weapons![weaponId].level);
+
+        QtnWeaponConf weapon = ReadCommonConf.GetQtnWeaponConf(weaponId)!;
+        QtnWeaponConf made = ReadCommonConf.GetQtnWeaponConf(weapon.baseWeapon == 0 ? weaponId : weapon.baseWeapon)!;
+        Dictionary<string, string> row = TableRow(weaponId);
+        FP At(string figure) => FP.Parse(row[figure]) + FP.Parse(row[figure + "LvInc"]) * level;
+        Ability ability = AssetHelper.GetAsset<Ability>(weapon.commonAbility)!;
+        AbilitySub sub = AssetHelper.GetAsset<AbilitySub>(ability.abilitySubIds[0])!;
+        AbilityAttackStats stats = AssetHelper.GetAsset<AbilityAttackStats>(sub.attackStatsSn)!;
+        FP heroLevel = unit->PowerComponent.heroLv;
+        Shot shot = Fire(bots, weapon.commonAbility);
+
+        Assert.Equal(Scaled(sub.shootRange, At("range"), made.range), shot.Range);
+        Assert.All(shot.Hits, h => Assert.Equal(Scaled(stats.damageBase, At("attack"), made.attack) + heroLevel * stats.damageBasePowerupInc, h.Damage));
+        SlotInfo slot = Enumerable.Range(0, unit->AbilityComponent.slotInfosSize).Select(i => unit->AbilityComponent.slotInfos(i)).First(s => s.id == ability.sn);
+        Assert.Equal(FPMath.Max(Scaled(ability.coolDown, At("reload"), made.reload), ability.stayTime), slot.cd);
+    }
+
+    [Fact]
+    public void TheChosenWeaponTakesTheSeatOverAWeaponSlotItemOfAnother()
+    {
+        // the fan hero's default weapon item is worn, yet the entry names the long bow
+        using var bots = new BotWorld(team: Team(101, 1014, new DEquipInfo { sn = 5011 }));
+        Qtn_GameUnitBase* unit = VorlenMgr.GetPlayer(bots.Frame, 0);
+        Assert.Equal(1014, unit->WeaponComponent.CurrentWeapon);
+        Assert.DoesNotContain(1011, RuntimePlayer.GetRuntimePlayer(0, bots.Frame)!.weapons!.Keys);
+    }
+
     [Fact]
     public void WornEquipmentAddsThePreviewsHitPointsAndRageSkillDamageToItsHero()
     {

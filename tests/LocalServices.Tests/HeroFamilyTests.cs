@@ -76,6 +76,24 @@ public sealed class HeroFamilyTests
         Assert.True(((SCHeroPowerup)EconomyWorld.Exchange(client, new CSHeroPowerup { heroSn = Humans.FirstHero, powerupSn = 1 })[0]).result);
     }
 
+    [Fact]
+    public void TheDefaultWeaponOfAnOwnedHeroClimbsLevelsPaidLikeAnyOther()
+    {
+        using var world = new EconomyWorld();
+        (var client, long human, _) = world.Login();
+        int weapon = Catalogue.DefaultWeapons[Humans.FirstHero];
+        (int gold, _) = Catalogue.WeaponUpgrades[(Catalogue.Weapons[weapon].Rarity, 0)];
+
+        List<msg_base> first = EconomyWorld.Exchange(client, new CSUpgradeWeapon { weaponSn = weapon, priceType = Wallet.Coin });
+        Assert.Equal(new[] { MsgDef.SCHumanInfoChange, MsgDef.SCWeaponInfo, MsgDef.SCUpgradeWeapon }, EconomyWorld.Ids(first));
+        Assert.Equal((weapon, 1), (((SCWeaponInfo)first[1]).weaponInfo!.sn, ((SCWeaponInfo)first[1]).weaponInfo!.level));
+        Assert.Equal(Humans.StartGold - gold, world.Balance(human, Wallet.Coin));
+
+        List<msg_base> second = EconomyWorld.Exchange(client, new CSUpgradeWeapon { weaponSn = weapon, priceType = Wallet.Coin });
+        Assert.Equal(2, ((SCWeaponInfo)second[1]).weaponInfo!.level);
+        Assert.Equal(2, world.Server.Database.InTransaction(tx => tx.Scalar<int>("SELECT level FROM weapons WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", weapon))));
+    }
+
     static int Fragment => Catalogue.HeroFragments[Humans.FirstHero];
 
     static int Level(EconomyWorld world, long human) =>

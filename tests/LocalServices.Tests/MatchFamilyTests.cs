@@ -152,6 +152,31 @@ public sealed class MatchFamilyTests
         Assert.Equal(2013, start.gameMapId);
     }
 
+    [Theory]
+    // the chosen weapon's stored level → the level its seat's equipment carries under the weapon's own sn (none at the first)
+    [InlineData(1042, 2, 2)]
+    [InlineData(1042, 0, null)]
+    [InlineData(1041, 3, 3)]
+    public void A_match_seat_carries_its_weapons_stored_level(int weapon, int stored, int? carried)
+    {
+        using var stand = new Stand();
+        (RawGameClient a, long human) = stand.Player("levelled");
+        stand.Server.Database.InTransaction(tx => tx.Execute("INSERT INTO weapons (human_id, sn, level) VALUES ($h, $s, $l)", ("$h", human), ("$s", weapon), ("$l", stored)));
+        a.Ask<SCHumanInfoChange>(new CSChangeDefaultSlot { modeType = 1 });
+        a.Ask<SCChangeHeroSkinRandom>(new CSChangeHeroSkinRandom { heroSn = Humans.FirstHero, skinSn = 0, weaponSn = weapon });
+        a.Ask<SCStartMatchRandom>(new CSMatchAlone());
+        stand.Wait(2000);
+        stand.Wait(2000);
+        SCStartGameRandom start = a.ReadUntil<SCStartGameRandom>();
+
+        DHumanGameTeamInfo seat = start.humanGameTeamInfo.Find(s => s.humanId == human)!;
+        Assert.Equal(weapon, seat.weaponSn);
+        DEquipInfo? level = seat.equipInfos.Find(e => e.sn == weapon);
+        Assert.Equal(carried, level is null ? null : Assert.Single(level.powerUpLvs));
+        // a bot's seat carries no level
+        Assert.All(start.humanGameTeamInfo.FindAll(s => s.humanId <= 0), b => Assert.DoesNotContain(b.equipInfos, e => e.sn == b.weaponSn));
+    }
+
     /// <summary>The sample tables' main weapon item of each hero's default weapon.</summary>
     static readonly Dictionary<int, int> MainWeaponItems = new() { [101] = 5011, [102] = 5021, [104] = 5041 };
 

@@ -34,14 +34,15 @@ public static class LocalSkinRW
         return skin == -1 ? heroID : skin;
     }
 
-    /// <summary>The saved weapon when the battle knows it; the hero's default weapon when none, −1 or an unknown one is saved.</summary>
+    /// <summary>The saved weapon when the tables know it; the hero's default weapon when none, −1 or an unknown one is saved.</summary>
     public static int ReadWeapon(int heroID)
     {
         string key = WeaponKey(heroID);
         if (Settings.IsOpen && Settings.HasKey(key))
         {
             int weapon = Settings.GetInt(key, -1);
-            if (weapon < -1 || (weapon >= 0 && ReadCommonConf.GetQtnWeaponConf(weapon) is not null)) return weapon;
+            // the display table knows every weapon from the start; the battle's rows load only beside the lobby
+            if (weapon < -1 || (weapon >= 0 && (Table_WeaponUIData.GetDataById(weapon) is not null || ReadCommonConf.GetQtnWeaponConf(weapon) is not null))) return weapon;
         }
         return Table_HeroDB.GetHeroDataById(heroID)?.defaultWeaponId ?? 0;
     }

@@ -41,6 +41,9 @@ public sealed class RuntimePlayer
         public int weaponID;
         public List<int>? lvs;
         public bool isMain;
+
+        /// <summary>The weapon's own level (from 0), which its battle figures climb by; equipment levels are <see cref="lvs"/>.</summary>
+        public int level;
     }
 
     /// <summary>The client's participant lookup, set by the player data store; held by the running battle and never serialized.</summary>

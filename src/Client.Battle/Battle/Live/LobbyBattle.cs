@@ -44,6 +44,7 @@ public static class LobbyBattle
         public double RelayClockRate = 1;
         public Func<double>? RelayClock;
         public (int MapId, int Hero)? LastPractice;
+        public OfflineLoadout? PracticeLoadout;
 
         public void Dispose()
         {
@@ -71,6 +72,9 @@ public static class LobbyBattle
 
     /// <summary>The map and hero of the last battle started without a room.</summary>
     public static (int MapId, int Hero)? LastPractice { get => S.LastPractice; private set => S.LastPractice = value; }
+
+    /// <summary>The weapon the last practice's hero carried, as the player chose it for the hero, and its level.</summary>
+    public static OfflineLoadout? PracticeLoadout { get => S.PracticeLoadout; private set => S.PracticeLoadout = value; }
 
     /// <summary>The matched battle's session, once the lobby made it.</summary>
     public static QuantumRoomMgr? Session => _session;
@@ -187,8 +191,17 @@ public static class LobbyBattle
         int map = settings?.currentGameMapId ?? 0;
         if (map <= 0) map = (int)mode;
         int hero = OfflineModes.DefaultHero;
-        if (settings?.roomHumanInfoList is { Count: > 0 } list) hero = Math.Max(list[0].heroId, list[0].skinId);
+        int weapon = 0, heroSn = hero;
+        if (settings?.roomHumanInfoList is { Count: > 0 } list)
+        {
+            hero = Math.Max(list[0].heroId, list[0].skinId);
+            heroSn = list[0].heroId;
+            weapon = list[0].weaponId;
+        }
         LastPractice = (map, hero);
+        // the hero at its own power-up level, as the lobby's figures show it
+        Client.Player.UserManager? store = Client.Player.UserManager.instance;
+        PracticeLoadout = new OfflineLoadout(weapon, store?.GetWeaponInfo(weapon)?.level ?? 0, store?.GetHeroLevel(heroSn) ?? 0);
         Log.Info("practice on map " + map.ToString(CultureInfo.InvariantCulture) + " with skin " + hero.ToString(CultureInfo.InvariantCulture));
         SceneManager.LoadScene(PracticeScene);
     }
@@ -201,6 +214,7 @@ public static class LobbyBattle
         {
             Mode = mode,
             Hero = hero,
+            Loadout = PracticeLoadout,
             ContentDirectory = _contentDirectory,
             LoadContent = false,
             Practice = true,

@@ -35,6 +35,9 @@ public sealed record ModeBattleOptions
     /// <summary>The skin of the player's hero.</summary>
     public int Hero { get; init; } = OfflineModes.DefaultHero;
 
+    /// <summary>The weapon seat 0's hero carries and its level; none arms the hero with its default.</summary>
+    public OfflineLoadout? Loadout { get; init; }
+
     /// <summary>The content directory the bot trees come from.</summary>
     public required string ContentDirectory { get; init; }
 
@@ -150,7 +153,7 @@ public sealed class ModeBattleScene : Behaviour
         // the battle's bridge; one already alive keeps the place
         if (QTNEventHandler.Instance is not { IsDestroyed: false }) _bridge = QTNEventHandler.Ensure();
         GameObject.AddComponent<BattleOverlay>().Battle = this;
-        Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed);
+        Battle = new OfflineModeBattle(options.Mode, options.Hero, options.Seed, options.Loadout);
         Battle.Manager.PracticeBattle = options.Practice;
         Battle.Started += OnStarted;
         Battle.Start();

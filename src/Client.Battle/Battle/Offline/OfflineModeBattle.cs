@@ -22,12 +22,12 @@ public sealed class OfflineModeBattle : IDisposable
     bool _started;
     bool _disposed;
 
-    public OfflineModeBattle(OfflineMode mode, int hero = OfflineModes.DefaultHero, int? seed = null)
+    public OfflineModeBattle(OfflineMode mode, int hero = OfflineModes.DefaultHero, int? seed = null, OfflineLoadout? loadout = null)
     {
         Mode = mode ?? throw new ArgumentNullException(nameof(mode));
         Hero = hero;
         Seed = seed;
-        _team = mode.Entry == OfflineEntry.Session ? OfflineModes.TeamList(mode, hero) : null;
+        _team = mode.Entry == OfflineEntry.Session ? OfflineModes.TeamList(mode, hero, loadout) : null;
         _relay = new RoomClient(new RoomClientSettings { AppId = OfflineAppIds.Release, Regions = new Dictionary<RegionCode, System.Net.IPEndPoint>() });
         Session = new QuantumRoomMgr(OfflineAppIds, _ => new RelayRoomService(_relay)) { LocalHumanId = OfflineModes.LocalHumanId, FixedSeed = seed };
         QuantumRoomMgr.Session = Session;

@@ -65,7 +65,10 @@ public static class OfflineModes
     public static int Seats(OfflineMode mode) => MatchStart.Seats(mode.MapId, mode.Nature);
 
     /// <summary>The team list: the player on seat 0 with the given skin, a bot on every other seat.</summary>
-    public static List<DHumanGameTeamInfo> TeamList(OfflineMode mode, int skin, string playerName = "you")
+    public static List<DHumanGameTeamInfo> TeamList(OfflineMode mode, int skin, string playerName = "you") => TeamList(mode, skin, null, playerName);
+
+    /// <summary>As above, seat 0 armed with the weapon the player chose for the hero, at its level, when one is given.</summary>
+    public static List<DHumanGameTeamInfo> TeamList(OfflineMode mode, int skin, OfflineLoadout? loadout, string playerName = "you")
     {
         int[] botSkins = { 102, 104, 101 };
         var team = new List<DHumanGameTeamInfo>();
@@ -86,6 +89,18 @@ public static class OfflineModes
             };
             // the hero's own main weapon, so every seat can fight
             if (ConfItem.Get(MainWeaponItem(hero)) is not null) entry.equipInfos.Add(new DEquipInfo { sn = MainWeaponItem(hero) });
+            if (you && loadout is not null) entry.heroPowerup = loadout.HeroLevel;
+            if (you && loadout is { Weapon: > 0 })
+            {
+                entry.weaponSn = loadout.Weapon;
+                // the weapon's level travels as the stand-in sends it: a piece named by the weapon, its level the one power-up
+                if (loadout.Level > 0)
+                {
+                    var level = new DEquipInfo { sn = loadout.Weapon };
+                    level.powerUpLvs.Add(loadout.Level);
+                    entry.equipInfos.Add(level);
+                }
+            }
             team.Add(entry);
         }
         return team;
@@ -111,3 +126,6 @@ public static class OfflineModes
     /// <summary>The main weapon item of a hero in the sample tables (5011 for hero 101, 5021 for 102 …).</summary>
     static int MainWeaponItem(int hero) => 5001 + hero % 100 * 10;
 }
+
+/// <summary>The weapon the player chose for the hero of an offline seat, its level (from 0), and the hero's power-up level.</summary>
+public sealed record OfflineLoadout(int Weapon, int Level, int HeroLevel = 1);

@@ -16,6 +16,13 @@ public static class BattleLog
     public static string Seat(int seat, int team, long humanId, string? name) =>
         string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} team={team} {(humanId > 0 ? "player" : "bot")}={(string.IsNullOrEmpty(name) ? "-" : name)}");
 
+    /// <summary>The weapon a seat carries into the battle, by its table name, and the level it fights at (shown plus one).</summary>
+    public static string Weapon(int seat, int weaponId, int level) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} weapon={weaponId} name={WeaponName(weaponId)} level={level + 1}");
+
+    static string WeaponName(int weaponId) =>
+        Game.Table_WeaponUIData.GetDataById(weaponId) is { } row ? Client.Core.TextLocalizeManager.GetStringByKey(row.nameKey) : "-";
+
     /// <summary>Another player's hero, first seen moving in this client's battle.</summary>
     public static string Moved(int seat, string? name) =>
         string.Create(CultureInfo.InvariantCulture, $"battle seat {seat} moved player={(string.IsNullOrEmpty(name) ? "-" : name)}");

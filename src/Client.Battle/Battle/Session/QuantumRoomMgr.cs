@@ -605,7 +605,12 @@ public sealed partial class QuantumRoomMgr
             equips = new List<RuntimePlayer.DEquipInfo>(),
             talentInfos = new SortedDictionary<int, int>(),
         };
+        int weaponLevel = WeaponLevelOf(entry);
         entry.equipInfos.RemoveAll(e => ConfItem.Get(e.sn) is null);
+        // the weapon the player chose for the hero is the seat's main weapon; a weapon-slot item of another weapon
+        // still adds its figures below but does not take the chosen one's place
+        if (AssetHelper.Database is null) EnsureAssets?.Invoke();
+        int chosen = entry.weaponSn > 0 && ReadCommonConf.GetQtnWeaponConf(entry.weaponSn) is not null ? entry.weaponSn : 0;
         var ordered = new List<DEquipInfo>(entry.equipInfos);
         // a stable order by item type: equal types keep the server's order
         var keyed = new List<(int Type, int Index, DEquipInfo Equip)>();
@@ -614,17 +619,24 @@ public sealed partial class QuantumRoomMgr
         foreach ((int type, _, DEquipInfo equip) in keyed)
         {
             ConfItem item = ConfItem.Get(equip.sn)!;
+            if (type == 1 && chosen > 0 && item.p1 != chosen) continue;
             if (type is 1 or 4 or 5)
                 record.weapons[item.p1] = new RuntimePlayer.Weapon { itemID = equip.sn, weaponID = item.p1, lvs = new List<int>(equip.powerUpLvs), isMain = type == 1 };
             else
                 record.equips.Add(new RuntimePlayer.DEquipInfo { sn = equip.sn, powerups = new List<int>(equip.powerUpLvs) });
         }
-        // the battle arms a hero from its equipment only; a seat whose equipment brings no main weapon (a trial of a
+        // the battle arms a hero from its equipment; a seat whose equipment brings no main weapon (a trial of a
         // hero the player lacks, a weapon without an item of its own) fights with the weapon its entry names
         bool armed = false;
         foreach (RuntimePlayer.Weapon weapon in record.weapons.Values) armed |= weapon.isMain;
         if (!armed && entry.weaponSn > 0 && !record.weapons.ContainsKey(entry.weaponSn))
             record.weapons[entry.weaponSn] = new RuntimePlayer.Weapon { itemID = 0, weaponID = entry.weaponSn, lvs = new List<int>(), isMain = true };
+        if (chosen > 0 && record.weapons.TryGetValue(chosen, out RuntimePlayer.Weapon main))
+        {
+            main.level = weaponLevel;
+            record.weapons[chosen] = main;
+            Log.Info(BattleLog.Weapon(entry.position, chosen, weaponLevel));
+        }
         // what the worn equipment adds, summed as the loadout's preview sums it; like the preview, only a gain counts
         var worn = new List<(ConfItem Row, DItem? Entry)>();
         foreach (DEquipInfo equip in entry.equipInfos)
@@ -644,6 +656,17 @@ public sealed partial class QuantumRoomMgr
         foreach (DTalentInfo talent in entry.talentInfos)
             if (talent.level > 0) record.talentInfos[talent.sn] = talent.level;
         return record;
+    }
+
+    /// <summary>
+    /// The level of the seat's chosen weapon: the entry carries it as a piece of its equipment named by the weapon's
+    /// own sn, with the level as its one power-up level; 0 when the entry carries none.
+    /// </summary>
+    public static int WeaponLevelOf(DHumanGameTeamInfo entry)
+    {
+        foreach (DEquipInfo equip in entry.equipInfos)
+            if (entry.weaponSn > 0 && equip.sn == entry.weaponSn && equip.powerUpLvs.Count > 0) return Math.Max(0, equip.powerUpLvs[0]);
+        return 0;
     }
 
     // through the number's text, so every client turns the table's value into the same fixed-point number

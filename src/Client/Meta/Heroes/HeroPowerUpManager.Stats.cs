@@ -39,6 +39,13 @@ public sealed partial class HeroPowerUpManager
 
     public int GetRageAbilityId(int weaponId) => ReadCommonConf.GetQtnWeaponConf(weaponId)?.rageAbility ?? 0;
 
+    /// <summary>The special skill a hero fights with: its own, or, for a hero whose battle row names none, its weapon's rage skill.</summary>
+    public int GetSkillAbilityId(int lookId, int weaponId)
+    {
+        BattleAssets();
+        return ReadCommonConf.GetQtnHeroConf(lookId)?.skillID is > 0 and int own ? own : GetRageAbilityId(weaponId);
+    }
+
     /// <summary>
     /// Hit points, attack and skill of the hero with the weapon (−1: the saved one) at the hero's level; with a pet
     /// weapon also the weapon's skill damage and the pet's hit points.

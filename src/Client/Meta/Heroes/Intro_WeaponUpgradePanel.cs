@@ -101,11 +101,14 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     public void InitWithWeaponId(int weaponId)
     {
         if (!WeaponPanelParts.TryRows(weaponId, out WeaponUIData? ui, out ConfWeapon? conf)) return;
-        if (UserManager.GetInstance().GetWeaponInfo(weaponId) is not { } record) return;
+        // a hero's default weapon is the player's without a record of its own until its first upgrade: it stands at the first level
+        var store = UserManager.GetInstance();
+        DWeaponInfo? record = store.GetWeaponInfo(weaponId);
+        if (record is null && !store.HasWeapon(weaponId)) return;
 
         this.weaponId = weaponId;
         WeaponPanelParts.ShowPicture(ui, conf, weaponImg, weaponRarityImg);
-        int level = record.level;
+        int level = record?.level ?? 0;
         SetText(weaponNameText, TextLocalizeManager.GetStringByKey(ui.nameKey));
         SetText(currentLvText, (level + 1).ToString(CultureInfo.InvariantCulture));
         SetText(currentHpText, WeaponPanelParts.Number(ui.GetRealHp(level)));

@@ -71,8 +71,7 @@ public sealed class UIHeroDetailInfoLayer : Behaviour
         this.heroId = heroId;
         weaponId = LocalSkinRW.ReadWeapon(heroId);
         infoType = HeroDetailInfoType.PVP;
-        HeroPowerUpManager.BattleAssets();
-        skillAbility = ReadCommonConf.GetQtnHeroConf(lookId)?.skillID ?? 0;
+        skillAbility = HeroPowerUpManager.GetInstance().GetSkillAbilityId(lookId, weaponId);
         RefreshAbility();
         if (radarSixLayer && Table_HeroDB.GetHeroDataById(heroId) is { } row)
         {

@@ -199,6 +199,7 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
         {
             this.weaponId = weaponId;
             ShowTabsAndFeatures();
+            ShowDescription();
         }
         foreach (UIHeroDetailWeaponLayerWeapon cell in usedWeaponIcons) cell.Equip();
     }

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
+using Client.Net;
 using Client.Platform;
 using Client.Player;
 using Engine.Core;
@@ -247,6 +248,8 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
             return;
         }
         LocalSkinRW.WriteWeapon(heroId, weaponId);
+        // the server arms a matched seat by the choice it holds: the current hero's new weapon must reach it too
+        if (heroId == MatchAssistant.CurrentHero && UserManager.Valied) MatchAssistant.ChooseWeapon(weaponId);
         EventDispatcher.Broadcast(EventName.EV_WeaponEquipWeapon, weaponId);
         AudioMangerProxy.instance?.PlayOnEquipWeapon();
     }

@@ -111,10 +111,16 @@ public sealed partial class UI_DadeEquipmentChoose
         Image block = DefaultControls.CreateImage(root, "StatPreview", new Vector2(306f, 120f), Shade, new Vector2(-430f, -250f));
         block.RaycastTarget = false;
         Transform t = block.Transform;
-        screen.healthValue = Label(t, "HealthValue", 18, new Vector2(290f, 26f), new Vector2(0f, 42f), TextAnchor.MiddleLeft);
-        screen.skillValue = Label(t, "SkillValue", 18, new Vector2(290f, 26f), new Vector2(0f, 14f), TextAnchor.MiddleLeft);
-        screen.harmReduction = Label(t, "HarmReduction", 18, new Vector2(290f, 26f), new Vector2(0f, -14f), TextAnchor.MiddleLeft);
-        screen.critReduction = Label(t, "CritReduction", 18, new Vector2(290f, 26f), new Vector2(0f, -42f), TextAnchor.MiddleLeft);
+        // each figure beside the title of its attribute, as the info panel's rows name them
+        Text Row(string name, string title, float y)
+        {
+            Label(t, name + "Title", 18, new Vector2(150f, 26f), new Vector2(-70f, y), TextAnchor.MiddleLeft).GameObject.AddComponent<Engine.Localization.LocalizedText>().SetTerm(title);
+            return Label(t, name, 18, new Vector2(140f, 26f), new Vector2(80f, y), TextAnchor.MiddleLeft);
+        }
+        screen.healthValue = Row("HealthValue", nameof(DadeEquipInfoKey.KeyTitleKey.UI_HP), 42f);
+        screen.skillValue = Row("SkillValue", nameof(DadeEquipInfoKey.KeyTitleKey.UI_SkillDmg), 14f);
+        screen.harmReduction = Row("HarmReduction", nameof(DadeEquipInfoKey.KeyTitleKey.UI_HarmReduction), -14f);
+        screen.critReduction = Row("CritReduction", nameof(DadeEquipInfoKey.KeyTitleKey.UI_CritReduction), -42f);
     }
 
     static void ListPanel(RectTransform root, UI_DadeEquipmentChoose screen)

@@ -254,7 +254,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
         var powerUps = HeroPowerUpManager.GetInstance();
         List<int> hp = powerUps.GetHpValue(hero, HeroDetailInfoType.PVP);
         float baseHp = hp.Count > 0 ? hp[0] : 0;
-        int skill = ReadCommonConf.GetQtnHeroConf(hero)?.skillID ?? 0;
+        int skill = powerUps.GetSkillAbilityId(hero, LocalSkinRW.ReadWeapon(hero));
         float baseDamage = powerUps.GetDamageCurrentValue(hero, skill, HeroDetailInfoType.PVP);
 
         // the template may carry fewer slots than the preview reads

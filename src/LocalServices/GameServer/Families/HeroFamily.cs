@@ -269,7 +269,7 @@ public sealed partial class HeroFamily : IServerFamily
 
     /// <summary>
     /// One level up, paid in coins or diamonds as the upgrade row of the weapon's rarity and current level asks; the
-    /// weapon must be a weapons row of the player's (a default weapon has none, so it has no levels to climb).
+    /// weapon must be a weapons row of the player's, or the default weapon of a hero the player owns.
     /// </summary>
     static void OnUpgradeWeapon(Request request, CSUpgradeWeapon ask)
     {
@@ -277,13 +277,20 @@ public sealed partial class HeroFamily : IServerFamily
         DbTx tx = request.Tx;
         static SCUpgradeWeapon Refused(SCUpgradeWeapon.ErrorCode code) => new() { result = false, errorCode = code };
         List<int> level = tx.Query("SELECT level FROM weapons WHERE human_id = $h AND sn = $s", r => r.GetInt32(0), ("$h", human), ("$s", ask.weaponSn));
+        // the default weapon of an owned hero climbs like any other: its row is made at the first level on its first upgrade
+        if (level.Count == 0 && Catalogue.DefaultWeapons.TryGetValue(Catalogue.Weapons.TryGetValue(ask.weaponSn, out var own) ? own.Hero : 0, out int byDefault)
+            && byDefault == ask.weaponSn && Owns(tx, "heroes", human, own.Hero))
+        {
+            level.Add(0);
+        }
         if (level.Count == 0 || !Catalogue.Weapons.TryGetValue(ask.weaponSn, out var weapon)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NO_WEAPON)); return; }
         int from = level[0];
         if (!Catalogue.WeaponUpgrades.TryGetValue((weapon.Rarity, from), out var cost)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.REACH_MAX_UPGRADE_LEVEL)); return; }
         int? price = ask.priceType switch { Wallet.Coin => cost.Gold, Wallet.Diamond => cost.Diamond, _ => null };
         if (price is not int pay) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_SUPPORTED_PRICETYPE)); return; }
         if (!Wallet.Pay(tx, human, ask.priceType, pay)) { request.Reply(Refused(SCUpgradeWeapon.ErrorCode.NOT_ENOUGH_MONEY)); return; }
-        tx.Execute("UPDATE weapons SET level = level + 1 WHERE human_id = $h AND sn = $s", ("$h", human), ("$s", ask.weaponSn));
+        tx.Execute("INSERT INTO weapons (human_id, sn, level) VALUES ($h, $s, $l) ON CONFLICT (human_id, sn) DO UPDATE SET level = excluded.level",
+            ("$h", human), ("$s", ask.weaponSn), ("$l", from + 1));
         // the balance and the weapon first: the upgrade screen refills itself from the weapon record when the answer comes
         request.Reply(Wallet.InfoChange(tx, human));
         request.Reply(WeaponInfo(ask.weaponSn, from + 1));

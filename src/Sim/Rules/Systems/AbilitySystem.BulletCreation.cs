@@ -27,7 +27,7 @@ public sealed unsafe partial class AbilitySystem
 
         ref Qtn_ShootLineBulletFields fields = ref b->Fields;
         // a weapon's attack is what its hits are worth, in damage or, for a healing weapon, in health
-        QtnWeaponConf? weapon = WeaponFigures.Firing(owner, abilityDB.sn);
+        WeaponFigures.Held weapon = WeaponFigures.Firing(frame, owner, abilityDB.sn);
         fields.damageBase = fields.damage = WeaponFigures.SkillDamage(frame, owner, abilityDB.sn,
             WeaponFigures.Damage(weapon, attackDB.damageBase) + heroLV * attackDB.damageBasePowerupInc);
         fields.targetType = rel->Fields.targetType;
@@ -215,7 +215,7 @@ public sealed unsafe partial class AbilitySystem
 
         Entity* owner = frame.GetEntity(rel->AbilitySubReleaseInfo.ownerRef);
         int abilityId = rel->AbilitySubReleaseInfo.abilityID;
-        QtnWeaponConf? weapon = WeaponFigures.Firing(owner, abilityId);
+        WeaponFigures.Held weapon = WeaponFigures.Firing(frame, owner, abilityId);
         fields.damage = attackDB.damageType == (int)DamageType.Health
             ? -(WeaponFigures.Damage(weapon, attackDB.healValue) + heroLV * attackDB.healValuePowerupInc)
             : WeaponFigures.SkillDamage(frame, owner, abilityId, WeaponFigures.Damage(weapon, attackDB.damageBase) + heroLV * attackDB.damageBasePowerupInc);

@@ -33,7 +33,7 @@ public sealed unsafe partial class AbilitySystem
         {
             ability->stayTime = FPMath.Max(MinStayTime, abilityDB.stayTime + GameBufferSystem.CalculateAttackStayTime(f, owner, abilityDB.stayTime));
             ability->onReleasingSkill = true;
-            SetSlotCD(ability, abilityDB);
+            SetSlotCD(f, owner, ability, abilityDB);
         }
 
         EntityRefQtnAbilityDamageNote note = GetQtnAbilityDamageNote(f);
@@ -52,13 +52,16 @@ public sealed unsafe partial class AbilitySystem
     }
 
     /// <summary>Every slot holding the ability cools down, never for less than the release lasts.</summary>
-    public static void SetSlotCD(AbilityComponent* ability, Ability abilityDb)
+    public static void SetSlotCD(AbilityComponent* ability, Ability abilityDb) => SetSlotCD(null, null, ability, abilityDb);
+
+    /// <summary>As above, each weapon slot at the level the owner's seat holds its weapon at.</summary>
+    public static void SetSlotCD(Frame? f, Entity* owner, AbilityComponent* ability, Ability abilityDb)
     {
         for (int i = 0; i < ability->slotInfosSize; i++)
         {
             ref SlotInfo slot = ref ability->slotInfos(i);
             if (slot.id != abilityDb.sn) continue;
-            FP reload = WeaponFigures.Reload(WeaponFigures.Of(slot), abilityDb.coolDown);
+            FP reload = WeaponFigures.Reload(WeaponFigures.Of(f, owner, slot), abilityDb.coolDown);
             FP v = FPMath.Max(reload - slot.gain.dis_cd, abilityDb.stayTime);
             slot.cd = v;
             slot.currCd = v;
@@ -103,7 +106,7 @@ public sealed unsafe partial class AbilitySystem
         };
         e->Fields.occurTime = sub.occurTime;
         e->Fields.subAbilityID = subID;
-        e->Fields.shootRange = WeaponFigures.Range(WeaponFigures.Firing(owner, abilityId), sub.shootRange);
+        e->Fields.shootRange = WeaponFigures.Range(WeaponFigures.Firing(frame, owner, abilityId), sub.shootRange);
         e->Fields.attackStatsID = sub.attackStatsSn;
         e->Fields.targetType = (short)sub.targetType;
         e->Fields.abilityId = abilityId;

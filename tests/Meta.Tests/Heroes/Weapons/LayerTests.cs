@@ -67,7 +67,8 @@ public sealed class LayerTests : System.IDisposable
         Assert.True(screen.usedFeatureIcons[0].GameObject.ActiveSelf);
         Assert.False(Assert.Single(screen.unuseFeatureIcons).GameObject.ActiveSelf);
 
-        // 1014's second feature has no row: logged, and its line stays hidden
+        // a second feature without a row (the sample tables name none): logged, and its line stays hidden
+        Table_WeaponUIData.GetDataById(1014)!.feature2 = 99;
         screen.UpdateWithWeaponId(1014, false);
         Assert.Equal([true, false], screen.usedFeatureIcons.Select(l => l.GameObject.ActiveSelf));
         Assert.True(_w.H.Store.World.Logged(LogLevel.Warning, "Table_WeaponFeatureData.GetDataById 99==null"));

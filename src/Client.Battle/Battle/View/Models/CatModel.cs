@@ -189,13 +189,33 @@ public static class CatModel
     static readonly Vector3 ShaftSize = new(0.12f, 0.12f, 0.7f), ShaftAt = new(0, 0, 0.3f);
     static readonly Vector3 TipSize = new(0.3f, 0.3f, 0.25f), TipAt = new(0, 0, 0.7f);
 
-    static PrimitiveShape TipShape(string template) => template is "Weapon_staff" or "Weapon_wand" ? PrimitiveShape.Sphere : PrimitiveShape.Box;
+    /// <summary>Every weapon's look: each weapon of the display table is held by its own, told apart by its tip and colour.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<string> WeaponLooks =
+    [
+        "Weapon_hammer", "Weapon_daggers", "Weapon_staff", "Weapon_shield", "Weapon_staff_heavy", "Weapon_bow_long",
+        "Weapon_daggers_shadow", "Weapon_wand", "Weapon_bow_hunter", "Weapon_staff_storm", "Weapon_hammer_war",
+    ];
+
+    static PrimitiveShape TipShape(string template) => template switch
+    {
+        "Weapon_staff" or "Weapon_wand" or "Weapon_staff_heavy" or "Weapon_staff_storm" => PrimitiveShape.Sphere,
+        "Weapon_bow_long" or "Weapon_bow_hunter" => PrimitiveShape.Cone,
+        "Weapon_shield" => PrimitiveShape.Cylinder,
+        _ => PrimitiveShape.Box,
+    };
 
     static Material3D WeaponMaterial(string template) => new("weapon_" + template, template switch
     {
         "Weapon_daggers" => new Vector4(0.8f, 0.85f, 0.9f, 1),
         "Weapon_staff" => new Vector4(0.55f, 0.35f, 0.9f, 1),
         "Weapon_wand" => new Vector4(0.35f, 0.8f, 0.6f, 1),
+        "Weapon_shield" => new Vector4(0.3f, 0.45f, 0.75f, 1),
+        "Weapon_staff_heavy" => new Vector4(0.35f, 0.35f, 0.4f, 1),
+        "Weapon_bow_long" => new Vector4(0.2f, 0.65f, 0.25f, 1),
+        "Weapon_daggers_shadow" => new Vector4(0.25f, 0.15f, 0.35f, 1),
+        "Weapon_bow_hunter" => new Vector4(0.8f, 0.55f, 0.15f, 1),
+        "Weapon_staff_storm" => new Vector4(0.95f, 0.9f, 0.3f, 1),
+        "Weapon_hammer_war" => new Vector4(0.75f, 0.2f, 0.15f, 1),
         _ => new Vector4(0.5f, 0.35f, 0.2f, 1),
     }, tintable: true);
 
@@ -312,7 +332,7 @@ public static class CatModel
     /// </summary>
     public static IEnumerable<ViewTemplate> ItemTemplates()
     {
-        foreach (string w in new[] { "Weapon_hammer", "Weapon_daggers", "Weapon_staff" })
+        foreach (string w in WeaponLooks)
         {
             string name = w;
             yield return new ViewTemplate(name, () => Weapon(name));

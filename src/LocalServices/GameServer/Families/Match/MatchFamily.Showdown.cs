@@ -148,7 +148,7 @@ public sealed partial class MatchFamily
                 };
                 entry.showDownItems.AddRange(BotShowdownItems);
             }
-            list.Add(Armed(entry));
+            list.Add(Armed(entry, humanAt[seat]?.WeaponLevels));
         }
         return list;
     }

@@ -182,6 +182,7 @@ public sealed partial class MatchFamily : IServerFamily
             Skin = choice?.Skin ?? 0,
             Weapon = Usable(request.Tx, human, choice?.Weapon ?? 0),
             Worn = ItemFamily.Worn(request.Tx, human),
+            WeaponLevels = WeaponLevels(request.Tx, human),
             Trophies = RankFamily.Trophies(request.Tx, human),
             Powerups = HeroFamily.Powerups(request.Tx, human),
         };
@@ -190,6 +191,9 @@ public sealed partial class MatchFamily : IServerFamily
     /// <summary>The lobby's level of a hero: its stored power-up steps plus one, as the owner's own card counts them.</summary>
     internal static int HeroLevelOf(DbTx tx, long human, int hero) =>
         (tx.Query("SELECT powerup FROM heroes WHERE human_id = $h AND sn = $s", r => r.GetInt32(0), ("$h", human), ("$s", hero)) is [int steps, ..] ? steps : 0) + 1;
+
+    static Dictionary<int, int> WeaponLevels(DbTx tx, long human) =>
+        tx.Query("SELECT sn, level FROM weapons WHERE human_id = $h", r => (Sn: r.GetInt32(0), Level: r.GetInt32(1)), ("$h", human)).ToDictionary(w => w.Sn, w => w.Level);
 
     /// <summary>
     /// A weapon the client names for its hero, kept only when it is the player's; any other gives way to 0, the
@@ -476,7 +480,7 @@ public sealed partial class MatchFamily : IServerFamily
                 {
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = m.Powerup,
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
-                });
+                }, m.WeaponLevels);
                 if (BattleRoyale(p.Mode.Mode)) entry.equipInfos.AddRange(m.Worn);
                 seats.Add(entry);
                 continue;
@@ -512,13 +516,21 @@ public sealed partial class MatchFamily : IServerFamily
     /// battle arms a seat whose equipment brings no main weapon with the weapon the entry names, so a second weapon
     /// without an item still fights as itself rather than as the default.
     /// </summary>
-    internal static DHumanGameTeamInfo Armed(DHumanGameTeamInfo entry)
+    /// The weapon's stored level travels with it, as a piece of the entry's equipment named by the weapon's own sn
+    /// whose one power-up level is the weapon's level (a seat without one fights at the first level).
+    internal static DHumanGameTeamInfo Armed(DHumanGameTeamInfo entry, IReadOnlyDictionary<int, int>? levels = null)
     {
         int weapon = Catalogue.Weapons.TryGetValue(entry.weaponSn, out var chosen) && chosen.Hero == entry.heroSn
             ? entry.weaponSn
             : Catalogue.DefaultWeapons.GetValueOrDefault(entry.heroSn);
         entry.weaponSn = weapon;
         if (Catalogue.WeaponItems.TryGetValue(weapon, out int item)) entry.equipInfos.Add(new DEquipInfo { sn = item });
+        if (levels is not null && levels.TryGetValue(weapon, out int level) && level > 0)
+        {
+            var carried = new DEquipInfo { sn = weapon };
+            carried.powerUpLvs.Add(level);
+            entry.equipInfos.Add(carried);
+        }
         return entry;
     }
 }

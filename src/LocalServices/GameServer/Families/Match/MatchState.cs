@@ -21,6 +21,9 @@ internal sealed class MatchPlayer
     /// <summary>The power-up the seat's hero is played at: the player's own, 0 for a hero the player does not own.</summary>
     public int Powerup => Powerups.TryGetValue(Hero, out int level) ? level : 0;
 
+    /// <summary>The stored level of each weapon the player owns when setting out: the seat's chosen weapon fights at its own.</summary>
+    public Dictionary<int, int> WeaponLevels = new();
+
     /// <summary>The equipment worn when the player set out, read from the store: a battle-royale seat carries it.</summary>
     public List<Protocol.DEquipInfo> Worn = new();
 

@@ -26,6 +26,11 @@ public sealed partial class QtnWeaponConf : AssetObject, IAssetReferences
     public FP range;
     public FP reload;
 
+    /// <summary>What each weapon level adds to those figures (a level below 0 counts as 0).</summary>
+    public FP attackLvInc;
+    public FP rangeLvInc;
+    public FP reloadLvInc;
+
     /// <summary>The weapon the basic ability's numbers were made for; 0 or its own id when that is this one.</summary>
     public int baseWeapon;
 }
