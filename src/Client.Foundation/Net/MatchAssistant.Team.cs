@@ -212,6 +212,7 @@ public static partial class MatchAssistant
     {
         Log.Debug("OnExitTeamRandom " + result);
         TeamId = "";
+        RoomModeTold = false;
         humanTempTeamInfo?.Clear();
         EventDispatcher.Broadcast(EventName.EV_WaitHeroConfirmRandom);
     }
@@ -222,6 +223,7 @@ public static partial class MatchAssistant
         {
             TeamId = "";
             roomMasterId = -1;
+            RoomModeTold = false;
             while (exitTeamCB.Count > 0) exitTeamCB.Dequeue()?.Invoke(0);
             TeamMultMode = 0;
             humanTempTeamInfo?.Clear();
@@ -237,6 +239,7 @@ public static partial class MatchAssistant
     {
         TeamId = tempTeamId;
         roomModeValue = gameMode;
+        RoomModeTold = true;
         long self = SelfId;
         if (members is not null)
         {
@@ -286,6 +289,7 @@ public static partial class MatchAssistant
     {
         TeamId = "";
         roomMasterId = -1;
+        RoomModeTold = false;
         humanTempTeamInfo?.Clear();
         EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
         Toast(Text("Enter_KickedOutByRoomLeader"));

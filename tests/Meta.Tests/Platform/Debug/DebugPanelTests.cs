@@ -7,7 +7,10 @@ using Client.Battle.View.Units;
 using Client.Boot.Update;
 using Client.Core;
 using Client.Platform;
+using System.Numerics;
 using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Widgets;
 using Kit.Logging;
 using Protocol;
 using Sim.Rules.Commands;
@@ -128,6 +131,37 @@ public sealed class DebugPanelTests : IDisposable
         _w.Press(label);
 
         Assert.Equal([sent], _w.Commands);
+    }
+
+    /// <summary>
+    /// Pointer gestures started on a command button: the wheel moves the list by at least a row a notch, a drag
+    /// carries the list with the pointer, and neither presses the button it began on.
+    /// </summary>
+    [Fact]
+    public void TheCommandListScrollsByWheelAndDragWithoutPressingTheButtonUnderThePointer()
+    {
+        ScrollRect scroll = _w.Panel.functionArea!.GetComponentInChildren<ScrollRect>(true)!;
+        GameObject button = _w.Find("增加五次爬塔次数Btn")!;
+        Vector2 at = HeadlessHost.CenterOf(button);
+        float Top() => scroll.Content!.AnchoredPosition.Y;
+
+        _w.Host.Pointer.Scroll(at, new Vector2(0f, -1f));
+        _w.Host.Step();
+        float wheeled = Top();
+        _w.Host.Pointer.Scroll(at, new Vector2(0f, 1f));
+        _w.Host.Step();
+        float back = Top();
+
+        scroll.VerticalNormalizedPosition = 1f;
+        _w.Host.Step();
+        float start = Top();
+        _w.Host.Drag(at, at + new Vector2(0f, 150f), frames: 10);
+        float dragged = Top() - start;
+
+        Assert.True(wheeled >= DebugPanel.CellSize.Y, $"a wheel notch moved the list {wheeled} px");
+        Assert.True(back < wheeled, "the wheel the other way did not move the list back");
+        Assert.InRange(dragged, 120f, 160f);
+        Assert.Empty(_w.Commands);
     }
 
     [Fact]
