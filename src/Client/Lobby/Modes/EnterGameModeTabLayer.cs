@@ -193,7 +193,8 @@ public sealed class EnterGameModeTabLayer : Behaviour
     void ClosedLock()
     {
         if (Settings.GetGameModeBaseByValue(gameModeType) is not { } row) return;
-        if (lockText) lockText!.Value = TextLocalizeManager.GetStringByKey(row.modeLockDesc);
+        // no level opens it: the mode's own lock words say why, once
+        if (lockText) lockText!.Value = string.Empty;
         lockModeText?.SetTerm(row.modeLockDesc);
         LoadIcon(lockImage, row.modeIconB);
     }
