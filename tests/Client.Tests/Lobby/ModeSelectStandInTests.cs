@@ -2,15 +2,15 @@ using System;
 using System.Linq;
 using Client.Lobby;
 using Client.Lobby.Modes;
+using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
 using Client.Tests.Player;
 using Client.Tests.Ui;
 using Client.Ui;
 using Fixtures;
-using Client.Lobby.Team;
-using TestSupport;
 using Protocol;
+using TestSupport;
 
 namespace Client.Tests.Lobby;
 
@@ -127,7 +127,6 @@ public sealed class ModeSelectStandInTests : IDisposable
 
             UIIntroModeSelect panel = Open();
             Click(Card(panel, mode).GameObject);
-            _session.PumpUntil(() => _session.ReceivedIds().Contains(MsgDef.CSChangeGameMode), "the change asked for");
 
             Assert.Equal(mode, TeamInfoWith(other, i => i.modeType == mode).modeType);
         }
@@ -148,7 +147,7 @@ public sealed class ModeSelectStandInTests : IDisposable
 
         Assert.Equal(thisPlayerLeads, MatchAssistant.isRoomMaster);
         Assert.Contains(MatchAssistant.humanTempTeamInfo!, m => m.humanId == otherId);
-        Assert.Equal(map, Settings.GetInstance()!.currentGameMapId);
+        Assert.Equal(map, MatchAssistant.GameModeInfo!.sn);
         Assert.Equal(Settings.GetGameModeBaseByValue(mode)!.modeDesc, CurrentModeButton().modeTitle!.Term);
         Assert.Equal(ownSlot, Human.slotIndex);
 

@@ -1,13 +1,13 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Client.Boot.Update;
 using Client.Core;
 using Client.Platform;
-using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Ui.Widgets;
