@@ -157,10 +157,20 @@ public sealed class DebugPanelTests : IDisposable
         float start = Top();
         _w.Host.Drag(at, at + new Vector2(0f, 150f), frames: 10);
         float dragged = Top() - start;
+        // a whole drag between two frames, as a quick flick reaches the window: pressed, moved and released at once
+        scroll.VerticalNormalizedPosition = 1f;
+        _w.Host.Step();
+        _w.Host.Pointer.Down(at);
+        _w.Host.Pointer.Move(at + new Vector2(0f, 150f));
+        _w.Host.Pointer.Up(at + new Vector2(0f, 150f));
+        _w.Host.Step();
+        float flicked = Top() - start;
 
         Assert.True(wheeled >= DebugPanel.CellSize.Y, $"a wheel notch moved the list {wheeled} px");
         Assert.True(back < wheeled, "the wheel the other way did not move the list back");
-        Assert.InRange(dragged, 120f, 160f);
+        // let go while moving, the list glides on a little
+        Assert.InRange(dragged, 145f, 200f);
+        Assert.InRange(flicked, 145f, 155f);
         Assert.Empty(_w.Commands);
     }
 
