@@ -76,14 +76,16 @@ public sealed partial class WindowHost
     /// and now, with the whole press-release cycles the frame lost.
     /// </summary>
     /// <remarks>
-    /// A press and its release that both fell between two frames while the pointer moved were a drag: the press went
-    /// down where the pointer had been, so the drag moves a list instead of clicking whatever lies where it ended.
+    /// A press and its release that both fell between two frames, with the pointer moving while the button was held
+    /// (<paramref name="dragged"/>, as the display saw it), were a drag: the press went down where the pointer had been,
+    /// so the drag moves a list instead of clicking whatever lies where it ended. A move and then a click in one frame
+    /// stays a click where the pointer came to.
     /// </remarks>
-    internal static List<(PointerStep Step, Vector2 At)> PointerSteps(Vector2 from, Vector2 at, bool wasDown, bool isDown, int lost)
+    internal static List<(PointerStep Step, Vector2 At)> PointerSteps(Vector2 from, Vector2 at, bool wasDown, bool isDown, int lost, bool dragged)
     {
         var steps = new List<(PointerStep, Vector2)>();
         bool moved = at != from;
-        if (moved && lost > 0 && !wasDown && !isDown)
+        if (dragged && moved && lost > 0 && !wasDown && !isDown)
         {
             steps.Add((PointerStep.Down, from));
             steps.Add((PointerStep.Move, at));
@@ -133,7 +135,8 @@ public sealed partial class WindowHost
         _rawButtons?.Drain(RL.IsCursorOnScreen());
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         int lost = LostCycles(_mouseDown, down, RawPresses(1), RawReleases(1));
-        foreach ((PointerStep step, Vector2 where) in PointerSteps(_lastMouse, at, _mouseDown, down, lost))
+        bool dragged = (_rawButtons?.DraggedReleases(1) ?? 0) > 0;
+        foreach ((PointerStep step, Vector2 where) in PointerSteps(_lastMouse, at, _mouseDown, down, lost, dragged))
         {
             switch (step)
             {
