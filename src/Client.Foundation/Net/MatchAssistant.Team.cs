@@ -213,6 +213,7 @@ public static partial class MatchAssistant
     {
         Log.Debug("OnExitTeamRandom " + result);
         TeamId = "";
+        RoomModeTold = false;
         humanTempTeamInfo?.Clear();
         EventDispatcher.Broadcast(EventName.EV_WaitHeroConfirmRandom);
     }
@@ -223,6 +224,7 @@ public static partial class MatchAssistant
         {
             TeamId = "";
             roomMasterId = -1;
+            RoomModeTold = false;
             while (exitTeamCB.Count > 0) exitTeamCB.Dequeue()?.Invoke(0);
             TeamMultMode = 0;
             humanTempTeamInfo?.Clear();
@@ -240,6 +242,7 @@ public static partial class MatchAssistant
     {
         TeamId = tempTeamId;
         roomModeValue = gameMode;
+        RoomModeTold = true;
         long self = SelfId;
         if (members is not null)
         {
@@ -289,6 +292,7 @@ public static partial class MatchAssistant
     {
         TeamId = "";
         roomMasterId = -1;
+        RoomModeTold = false;
         humanTempTeamInfo?.Clear();
         EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
         Toast(Text("Enter_KickedOutByRoomLeader"));

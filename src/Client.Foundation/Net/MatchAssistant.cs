@@ -37,6 +37,7 @@ public static partial class MatchAssistant
         public long RoomMasterId;
         public bool CreatingTeam;
         public int RoomModeValue;
+        public bool RoomModeTold;
         public readonly Queue<Action<int, string>?> CreateTeamCB = new();
         public readonly Queue<Action<int>?> ExitTeamCB = new();
         public List<DHumanTempTeamInfo>? HumanTempTeamInfo;
@@ -71,6 +72,16 @@ public static partial class MatchAssistant
     {
         get => S.RoomModeValue;
         set => S.RoomModeValue = value;
+    }
+
+    /// <summary>
+    /// A team info has told the team's mode since the player last left a team. Bounty is mode 0, so the value alone
+    /// cannot say whether the team has told one.
+    /// </summary>
+    public static bool RoomModeTold
+    {
+        get => S.RoomModeTold;
+        set => S.RoomModeTold = value;
     }
 
     /// <summary>Callbacks waiting for the create answer, the class's own handler first.</summary>
@@ -119,8 +130,8 @@ public static partial class MatchAssistant
     public static List<DHumanTempTeamInfo>? HumanTempTeamInfo =>
         InRoom && humanTempTeamInfo is not null ? new List<DHumanTempTeamInfo>(humanTempTeamInfo) : null;
 
-    /// <summary>The team's mode in a team, else the player's chosen default mode.</summary>
-    public static int GameModeType => InRoom && roomModeValue != 0 ? roomModeValue : Record?.slotIndex ?? 0;
+    /// <summary>The team's mode in a team once its info has told it (Bounty included), else the player's chosen default mode.</summary>
+    public static int GameModeType => InRoom && (RoomModeTold || roomModeValue != 0) ? roomModeValue : Record?.slotIndex ?? 0;
 
     public static UIGameModeInfo? GameModeInfo => Lobby?.GameModeInfo(GameModeType);
 

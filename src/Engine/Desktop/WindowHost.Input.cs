@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Numerics;
 using Engine.Input;
@@ -63,6 +64,62 @@ public sealed partial class WindowHost
         return System.Math.Max(0, System.Math.Min(presses, releases));
     }
 
+    internal enum PointerStep
+    {
+        Move,
+        Down,
+        Up,
+    }
+
+    /// <summary>
+    /// The pointer actions of one frame, from where the pointer was at the last frame and the left button's state then
+    /// and now, with the whole press-release cycles the frame lost.
+    /// </summary>
+    /// <remarks>
+    /// A press and its release that both fell between two frames, with the pointer moving while the button was held
+    /// (<paramref name="dragged"/>, as the display saw it), were a drag: the press went down where the pointer had been,
+    /// so the drag moves a list instead of clicking whatever lies where it ended. A move and then a click in one frame
+    /// stays a click where the pointer came to.
+    /// </remarks>
+    internal static List<(PointerStep Step, Vector2 At)> PointerSteps(Vector2 from, Vector2 at, bool wasDown, bool isDown, int lost, bool dragged)
+    {
+        var steps = new List<(PointerStep, Vector2)>();
+        bool moved = at != from;
+        if (dragged && moved && lost > 0 && !wasDown && !isDown)
+        {
+            steps.Add((PointerStep.Down, from));
+            steps.Add((PointerStep.Move, at));
+            steps.Add((PointerStep.Up, at));
+            lost--;
+        }
+        else if (moved)
+        {
+            steps.Add((PointerStep.Move, at));
+        }
+        for (int i = lost; i > 0; i--)
+        {
+            if (wasDown)
+            {
+                steps.Add((PointerStep.Up, at));
+                steps.Add((PointerStep.Down, at));
+            }
+            else
+            {
+                steps.Add((PointerStep.Down, at));
+                steps.Add((PointerStep.Up, at));
+            }
+        }
+        if (isDown && !wasDown)
+        {
+            steps.Add((PointerStep.Down, at));
+        }
+        else if (!isDown && wasDown)
+        {
+            steps.Add((PointerStep.Up, at));
+        }
+        return steps;
+    }
+
     /// <summary>Turns this frame's raylib input into engine input: pointer actions (y flipped to point up), keys, typed text, focus.</summary>
     /// <remarks>
     /// raylib's desktop backend has no multi-touch; a touch screen reaches it as the mouse, so touches arrive
@@ -74,35 +131,27 @@ public sealed partial class WindowHost
         Vector2 raw = RL.GetMousePosition();
         var at = new Vector2(raw.X, h - raw.Y);
         PointerDispatcher pointer = Runtime.Pointer;
-        if (at != _lastMouse)
-        {
-            pointer.Move(at);
-            _lastMouse = at;
-        }
         // raylib keeps a button's state, not its events; the display's raw count gives back a tap made between two frames
         _rawButtons?.Drain(RL.IsCursorOnScreen());
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        for (int i = LostCycles(_mouseDown, down, RawPresses(1), RawReleases(1)); i > 0; i--)
+        int lost = LostCycles(_mouseDown, down, RawPresses(1), RawReleases(1));
+        bool dragged = (_rawButtons?.DraggedReleases(1) ?? 0) > 0;
+        foreach ((PointerStep step, Vector2 where) in PointerSteps(_lastMouse, at, _mouseDown, down, lost, dragged))
         {
-            if (_mouseDown)
+            switch (step)
             {
-                pointer.Up(at);
-                pointer.Down(at);
+                case PointerStep.Move:
+                    pointer.Move(where);
+                    break;
+                case PointerStep.Down:
+                    pointer.Down(where);
+                    break;
+                default:
+                    pointer.Up(where);
+                    break;
             }
-            else
-            {
-                pointer.Down(at);
-                pointer.Up(at);
-            }
         }
-        if (down && !_mouseDown)
-        {
-            pointer.Down(at);
-        }
-        else if (!down && _mouseDown)
-        {
-            pointer.Up(at);
-        }
+        _lastMouse = at;
         _mouseDown = down;
         Vector2 wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)

@@ -16,6 +16,7 @@ internal sealed unsafe class XRawButtons : IDisposable
     const int GenericEvent = 35;
     const int RawButtonPress = 15;
     const int RawButtonRelease = 16;
+    const int RawMotion = 17;
     const int AllMasterDevices = 1;
     // an XEvent is a union of 24 longs
     const int EventSize = 24 * 8;
@@ -28,6 +29,9 @@ internal sealed unsafe class XRawButtons : IDisposable
     readonly byte* _event;
     readonly int[] _presses = new int[ButtonCount + 1];
     readonly int[] _releases = new int[ButtonCount + 1];
+    readonly int[] _draggedReleases = new int[ButtonCount + 1];
+    readonly bool[] _held = new bool[ButtonCount + 1];
+    readonly bool[] _movedWhileHeld = new bool[ButtonCount + 1];
 
     XRawButtons(nint display, int opcode)
     {
@@ -57,6 +61,7 @@ internal sealed unsafe class XRawButtons : IDisposable
             bits[2] = 0;
             bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
             bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
+            bits[RawMotion >> 3] |= 1 << (RawMotion & 7);
             var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 3, Mask = bits };
             XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             XFlush(display);
@@ -73,11 +78,15 @@ internal sealed unsafe class XRawButtons : IDisposable
 
     public int Releases(int button) => _releases[button];
 
+    /// <summary>Releases of a button in the last <see cref="Drain"/> that came after the pointer moved while it was held: ends of drags.</summary>
+    public int DraggedReleases(int button) => _draggedReleases[button];
+
     /// <summary>Reads every event that arrived since the last call; with <paramref name="count"/> false they are read and dropped.</summary>
     public void Drain(bool count)
     {
         Array.Clear(_presses);
         Array.Clear(_releases);
+        Array.Clear(_draggedReleases);
         if (_display == 0) return;
         while (XPending(_display) > 0)
         {
@@ -86,10 +95,25 @@ internal sealed unsafe class XRawButtons : IDisposable
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode || !XGetEventData(_display, cookie)) continue;
             try
             {
+                if (cookie->EvType == RawMotion)
+                {
+                    for (int b = 1; b <= ButtonCount; b++) _movedWhileHeld[b] |= _held[b];
+                    continue;
+                }
                 int button = ((RawEvent*)cookie->Data)->Detail;
-                if (!count || button < 1 || button > ButtonCount) continue;
-                if (cookie->EvType == RawButtonPress) _presses[button]++;
-                else if (cookie->EvType == RawButtonRelease) _releases[button]++;
+                if (button < 1 || button > ButtonCount) continue;
+                if (cookie->EvType == RawButtonPress)
+                {
+                    _held[button] = true;
+                    _movedWhileHeld[button] = false;
+                    if (count) _presses[button]++;
+                }
+                else if (cookie->EvType == RawButtonRelease)
+                {
+                    if (count) _releases[button]++;
+                    if (count && _held[button] && _movedWhileHeld[button]) _draggedReleases[button]++;
+                    _held[button] = false;
+                }
             }
             finally
             {

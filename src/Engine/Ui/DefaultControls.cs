@@ -111,6 +111,9 @@ public static class DefaultControls
         return toggle;
     }
 
+    /// <summary>How far one wheel notch moves a scroll view's content, in canvas units.</summary>
+    public const float WheelStep = 40f;
+
     /// <summary>A vertical scroll view: a clipping viewport filling it and a content that grows downwards from the top.</summary>
     public static ScrollRect CreateScrollView(Transform parent, string name, Vector2 size, Color background)
     {
@@ -126,6 +129,8 @@ public static class DefaultControls
         scroll.Viewport = viewport;
         scroll.Content = content;
         scroll.Horizontal = false;
+        // the wheel reports notches: one moves a list by about a row, as the shop's and the quests' lists go
+        scroll.ScrollSensitivity = WheelStep;
         return scroll;
     }
 

@@ -241,10 +241,11 @@ public sealed class ModeListTests
 
     public static TheoryData<int, bool, bool> Buttons => new()
     {
-        { 1, true, true }, { 3, true, true }, { 6, true, false }, { 7, false, false }, { 8, false, false }, { 10, false, false },
+        // the battle button starts or chooses every open mode; practice has a room only for the first five
+        { 1, true, true }, { 3, true, true }, { 6, true, false }, { 7, true, false }, { 8, true, false }, { 10, true, false },
     };
 
-    /// <summary>Above every unlock level, a tab's buttons are on exactly where its mode has a start for them.</summary>
+    /// <summary>Above every unlock level, a tab's battle button is on, and its practice where its mode has a room for it.</summary>
     [Theory]
     [MemberData(nameof(Buttons))]
     public void AnOpenTabsButtonsAreOnWhereTheyStartSomething(int mode, bool battle, bool practice)
@@ -256,6 +257,97 @@ public sealed class ModeListTests
 
         EnterGameModeTabLayer card = screen.gameModeTabLayer!;
         Assert.Equal((battle, practice), (card.battleButton!.Interactable, card.practiceBtn!.Interactable));
+    }
+
+    public static TheoryData<int, int> Chosen => new()
+    {
+        { (int)GameMode.Trial, 2007 },
+        { (int)GameMode.Dota, 2006 },
+        { (int)GameMode.DadeSurvivalSolo, 2009 },
+        { (int)GameMode.DadeSurvivalMult, 2010 },
+    };
+
+    /// <summary>
+    /// A mode the list has no start of its own for is chosen as the cards of the mode selection choose it: the server is
+    /// told the player's new mode, and the list gives way to the lobby, whose Play then starts it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Chosen))]
+    public void TheBattleButtonOfAModeWithoutAStartHereChoosesItForTheLobby(int mode, int map)
+    {
+        using RoomsWorld w = World(exp: 100_000);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, mode);
+        w.Sent.Clear();
+
+        w.Click(screen.gameModeTabLayer!.commonBattleBtn!.GameObject);
+
+        Assert.Equal(new[] { mode }, w.Sent.OfType<CSChangeDefaultSlot>().Select(m => m.modeType));
+        Assert.Empty(w.Sent.OfType<CSCreateTeamRandom>());
+        Assert.Null(PanelManager.Instance.GetPanel<UIPanelModeSelect>(UIPanelModeSelect.PanelName));
+        Assert.Equal(mode, Settings.GetGameModeByMapId(map));
+    }
+
+    /// <summary>A member who does not lead the team is told so by the list, which stays, and the lobby keeps its mode and map.</summary>
+    [Fact]
+    public void AMemberWhoDoesNotLeadTheTeamIsRefusedByTheListAndKeepsTheTeamsMode()
+    {
+        using RoomsWorld w = World(exp: 100_000);
+        w.Lobby.W.World.Texts(("UI_TeamPermissionWarring", "Only the team leader can change the mode"));
+        w.Lobby.W.User.dHuman!.inTeam = true;
+        Client.Net.MatchAssistant.OnTeamInfoRandomChanged("team-1", 99, (int)GameMode.Gem,
+            new List<DHumanTempTeamInfo> { new() { humanId = w.Lobby.W.User.dHuman.id }, new() { humanId = 99 } });
+        int mapBefore = w.Settings.currentGameMapId;
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Dota);
+        w.Sent.Clear();
+
+        w.Click(screen.gameModeTabLayer!.commonBattleBtn!.GameObject);
+
+        Assert.Empty(w.Sent.OfType<CSChangeGameMode>());
+        Assert.NotNull(PanelManager.Instance.GetPanel<UIPanelModeSelect>(UIPanelModeSelect.PanelName));
+        Assert.Contains("Only the team leader can change the mode", PanelManager.Instance.m_popMessagePanel!.tipsList.Select(t => t.targetText));
+        Assert.Equal(mapBefore, w.Settings.currentGameMapId);
+    }
+
+    /// <summary>A mode the server lists as closed shows its lock on the card, whatever the level, and its buttons start nothing.</summary>
+    [Fact]
+    public void AModeTheServerKeepsClosedIsLockedOnTheCard()
+    {
+        using RoomsWorld w = World(exp: 100_000);
+        var infos = new SCGameModeInfos();
+        foreach (int map in new[] { 2001, 2002, 2003, 2004, 2005, 2006, 2007, 2009, 2010 })
+            infos.gameModeInfos.Add(new DGameModeInfo { sn = map, status = 1, open = map == 2007 ? 0 : 1, leftTime = 3600 });
+        EnterDataManager.Instance.OnGetGameModeInfos(infos);
+        UIPanelModeSelect screen = Open(w);
+        Tab(w, screen, (int)GameMode.Trial);
+        w.Sent.Clear();
+
+        EnterGameModeTabLayer card = screen.gameModeTabLayer!;
+        w.Click(card.commonBattleBtn!.GameObject);
+
+        Assert.Equal(EnterGameModeTabLayer.TabLayerStatus.Locked, card.status);
+        Assert.False(card.commonBattleBtn.Interactable);
+        Assert.Equal(("mode_trial_desc", "mode_trial_lock"), (card.modeTitle!.Term, card.lockModeText!.Term));
+        Assert.Empty(w.Sent.OfType<CSChangeDefaultSlot>());
+        Assert.Null(EnterGameModeTabLayer.gameModeInfo);
+    }
+
+    /// <summary>Every shown tab carries its mode's own picture beside its name.</summary>
+    [Fact]
+    public void EveryShownTabShowsItsModesPicture()
+    {
+        using RoomsWorld w = World();
+
+        UIPanelModeSelect screen = Open(w);
+
+        List<EnterGameModeTab> shown = screen.enterGameModeTabs.FindAll(t => t.GameObject.ActiveSelf);
+        Assert.All(shown, t =>
+        {
+            string icon = Settings.GetGameModeBaseByValue(t.gameMode)!.modeIcon;
+            Assert.True(t.modeIconImg!.Enabled, "tab " + t.gameMode + " shows no picture");
+            Assert.Equal(icon, t.modeIconImg.Sprite?.Name);
+        });
     }
 
     [Theory]

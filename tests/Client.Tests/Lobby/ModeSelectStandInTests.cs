@@ -2,6 +2,7 @@ using System;
 using System.Linq;
 using Client.Lobby;
 using Client.Lobby.Modes;
+using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
 using Client.Tests.Player;
@@ -9,6 +10,7 @@ using Client.Tests.Ui;
 using Client.Ui;
 using Fixtures;
 using Protocol;
+using TestSupport;
 
 namespace Client.Tests.Lobby;
 
@@ -67,6 +69,91 @@ public sealed class ModeSelectStandInTests : IDisposable
         Assert.Contains(MsgDef.CSChangeDefaultSlot, _session.ReceivedIds());
         Assert.False(PanelManager.Instance.IsPanelShow(UIIntroModeSelect.PanelName));
         Assert.Equal(target, MatchAssistant.GameModeType);
+    }
+
+    /// <summary>A second player's wait for the server, while this client goes on reading what the server sends it.</summary>
+    T Raw<T>(Func<T> read)
+    {
+        var task = System.Threading.Tasks.Task.Run(read);
+        _session.PumpUntil(() => task.IsCompleted, "the second player's answer");
+        return task.GetAwaiter().GetResult();
+    }
+
+    long LogInRaw(RawGameClient client, string user) => Raw(() =>
+    {
+        Assert.Equal(1, client.Ask<SCLoginResult>(new CSLogin { account = user, password = "pw-" + user }).resultCode);
+        SCQueryCharactersResult characters = client.Ask<SCQueryCharactersResult>(new CSQueryCharacters());
+        long id = characters.characters.Count > 0
+            ? characters.characters[0].id
+            : client.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = user, photo = 1 }).humanId;
+        Assert.Equal(0, client.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = id }).resultCode);
+        return id;
+    });
+
+    SCTeamInfoRandom TeamInfoWith(RawGameClient client, Func<SCTeamInfoRandom, bool> seen) => Raw(() =>
+    {
+        while (true)
+        {
+            SCTeamInfoRandom info = client.ReadUntil<SCTeamInfoRandom>();
+            if (seen(info)) return info;
+        }
+    });
+
+    UIIntroCurrentMode CurrentModeButton() =>
+        PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName)!.GameObject.Transform.Find(Intro_enter.CurrentModePlace)!.GameObject.GetComponentInChildren<UIIntroCurrentMode>()!;
+
+    /// <summary>
+    /// A team of this client and a second player: the leader's card choice is the team's mode in both clients, on the
+    /// lobby's current-mode button and its map too, bounty (mode 0) as much as any other; after leaving, the player's
+    /// own mode is back.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0, 2002)]
+    [InlineData(true, 2, 2003)]
+    [InlineData(false, 0, 2002)]
+    public void TheLeadersModeChoiceIsTheTeamsModeInBothClients(bool thisPlayerLeads, int mode, int map)
+    {
+        using var other = new RawGameClient(_session.Server.Port);
+        long otherId = LogInRaw(other, "tabby-" + mode);
+        int ownSlot = Human.slotIndex;
+        Assert.NotEqual(mode, ownSlot);
+        if (thisPlayerLeads)
+        {
+            MatchAssistant.CSCreateTeamRandom(null);
+            _session.PumpUntil(() => MatchAssistant.TeamId is { Length: > 0 } && MatchAssistant.InRoom, "the own team");
+            string own = MatchAssistant.TeamId!;
+            Assert.True(Raw(() => other.Ask<SCJoinTeamRandom>(new CSJoinTeamRandom { tempTeamId = own, modeType = ownSlot })).result);
+            _session.PumpUntil(() => MatchAssistant.HasTeamMates, "the mate in the team");
+
+            UIIntroModeSelect panel = Open();
+            Click(Card(panel, mode).GameObject);
+
+            Assert.Equal(mode, TeamInfoWith(other, i => i.modeType == mode).modeType);
+        }
+        else
+        {
+            string id = Raw(() => other.Ask<SCCreateTeamRandom>(new CSCreateTeamRandom { modeType = ownSlot })).tempTeamId;
+            Intro_JoinRoom form = Intro_JoinRoom.Show()!;
+            _session.Pump();
+            form.inputField!.Text = id;
+            Click(form.GameObject.Transform.Find("Bg/JoinButton")!.GameObject);
+            _session.PumpUntil(() => MatchAssistant.HasTeamMates, "the join by id");
+            TeamInfoWith(other, i => i.humanTempTeamInfo.Count == 2);
+
+            other.Send(new CSChangeGameMode { modeType = mode });
+        }
+        _session.PumpUntil(() => MatchAssistant.GameModeType == mode, "the team's new mode");
+        _store.World.Host.Step(2);
+
+        Assert.Equal(thisPlayerLeads, MatchAssistant.isRoomMaster);
+        Assert.Contains(MatchAssistant.humanTempTeamInfo!, m => m.humanId == otherId);
+        Assert.Equal(map, MatchAssistant.GameModeInfo!.sn);
+        Assert.Equal(Settings.GetGameModeBaseByValue(mode)!.modeDesc, CurrentModeButton().modeTitle!.Term);
+        Assert.Equal(ownSlot, Human.slotIndex);
+
+        MatchAssistant.CSExitTeamRandom();
+        _session.PumpUntil(() => !MatchAssistant.InRoom, "out of the team");
+        Assert.Equal(ownSlot, MatchAssistant.GameModeType);
     }
 
     [Fact]

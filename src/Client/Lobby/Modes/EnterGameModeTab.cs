@@ -1,8 +1,10 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
 using Engine.Core;
+using Engine.Ui;
 using Engine.Ui.Widgets;
 
 namespace Client.Lobby.Modes;
@@ -26,11 +28,21 @@ public sealed class EnterGameModeTab : Behaviour
     public List<Vector3> offsetPos = new();
     public bool initPos;
     public Toggle? toggle;
+    /// <summary>The mode's own picture beside its name.</summary>
+    public Image? modeIconImg;
 
     public void Init(int mode)
     {
         gameMode = mode;
         mInit = true;
+        if (!modeIconImg || Settings.GetGameModeBaseByValue(mode) is not { modeIcon.Length: > 0 } row) return;
+        Image icon = modeIconImg!;
+        ResourceManager.Instance.LoadGameModeIcon(row.modeIcon, sprite =>
+        {
+            if (!icon || sprite is null) return;
+            icon.Sprite = sprite;
+            icon.Enabled = true;
+        });
     }
 
     public void OnClickTab(bool selected) => ClickTab(selected, true);

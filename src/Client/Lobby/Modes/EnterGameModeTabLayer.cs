@@ -115,11 +115,21 @@ public sealed class EnterGameModeTabLayer : Behaviour
             return;
         }
         if (EnterDataManager.Instance.GetGameModeByGameMode(gameModeType) is not { } entry) return;
+        if (!entry.open)
+        {
+            // the server keeps the mode closed whatever the level: its card says so and starts nothing
+            gameModeInfo = null;
+            ChooseBattleButton();
+            SetStatus(TabLayerStatus.Locked);
+            SetInteractable(false);
+            ShowOwnMode();
+            ClosedLock();
+            return;
+        }
         ChooseBattleButton();
         SetInteractable(true);
-        // a button its mode has no start for stays off rather than doing nothing when pressed
+        // a practice its mode has no room for stays off rather than doing nothing when pressed
         int mode = Settings.GetGameModeByMapId(entry.sn);
-        if (commonBattleBtn) commonBattleBtn!.Interactable = BattleStarts(mode);
         if (practiceBtn) practiceBtn!.Interactable = PracticeStarts(mode);
         // the pair start plays the pair mode, which opens at a level of its own
         if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode((int)GameMode.ShowdownMult);
@@ -180,6 +190,15 @@ public sealed class EnterGameModeTabLayer : Behaviour
         LoadIcon(lockImage, row.modeIconB);
     }
 
+    void ClosedLock()
+    {
+        if (Settings.GetGameModeBaseByValue(gameModeType) is not { } row) return;
+        // no level opens it: the mode's own lock words say why, once
+        if (lockText) lockText!.Value = string.Empty;
+        lockModeText?.SetTerm(row.modeLockDesc);
+        LoadIcon(lockImage, row.modeIconB);
+    }
+
     void ChooseBattleButton()
     {
         if (!commonBattleBtn || !showdownBattleBtn) return;
@@ -235,7 +254,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         });
     }
 
-    /// <summary>The modes the battle buttons start: a random team, or the showdown room.</summary>
+    /// <summary>The modes the battle buttons start here: a random team, or the showdown room; the others are chosen for the lobby's Play.</summary>
     public static bool BattleStarts(int mode) => mode is (int)GameMode.Bounty or (int)GameMode.Gem or (int)GameMode.Defense
         or (int)GameMode.ShowdownMult or (int)GameMode.Showdown or (int)GameMode.Boss;
 
@@ -259,7 +278,26 @@ public sealed class EnterGameModeTabLayer : Behaviour
             case GameMode.Showdown or GameMode.Boss:
                 Intro_ShowDownRoom.Show((GameMode)mode);
                 break;
+            default:
+                Choose(mode);
+                break;
         }
+    }
+
+    /// <summary>
+    /// A mode this screen has no start of its own for becomes the player's mode, as its card in the mode selection
+    /// would make it, and the lobby's Play starts it; a refusal says why and leaves the list open.
+    /// </summary>
+    static void Choose(int mode)
+    {
+        if (!MatchAssistant.ChangeMode(mode, out string info))
+        {
+            // the lobby keeps the mode it had, and so its map
+            MatchAssistant.GameModeRefresh();
+            if (Client.Ui.PanelManager.IsValied) Client.Ui.PanelManager.Instance.ShowPopMessage(info);
+            return;
+        }
+        UIPanelModeSelect.Hide();
     }
 
     public void Practice()

@@ -49,6 +49,7 @@ public sealed partial class UIPanelModeSelect
             t.RectTransform!.AnchoredPosition = FirstTabAt - new Vector2(0f, TabStep * i);
             var tab = t.GameObject.AddComponent<EnterGameModeTab>();
             tab.toggle = t;
+            tab.modeIconImg = TabIcon(t);
             tab.offsetGameobjs.Add(t.Graphic?.GameObject ?? t.GameObject);
             t.OnValueChanged.AddListener(tab.OnClickTab);
             screen.enterGameModeTabs.Add(tab);
@@ -80,6 +81,26 @@ public sealed partial class UIPanelModeSelect
     /// <summary>A tab's words: its mode's title from the mode table; a value without a mode row stays blank (its tab is hidden).</summary>
     static string TabLabel(int mode) =>
         Game.ConfGameModeType.resLoaded && Settings.GetGameModeBaseByValue(mode) is { } row ? TextLocalizeManager.GetStringByKey(row.modeDesc) : string.Empty;
+
+    /// <summary>
+    /// The mode's picture fills the tab's box, shown once it has loaded; the chosen tab's mark shrinks to a corner dot
+    /// so it does not hide the picture.
+    /// </summary>
+    static Image TabIcon(Toggle tab)
+    {
+        Transform box = tab.TargetGraphic!.Transform;
+        float side = ((RectTransform)box).SizeDelta.Y;
+        Image icon = DefaultControls.CreateImage(box, "ModeIcon", new Vector2(side - 6f, side - 6f), Color.White);
+        icon.RaycastTarget = false;
+        icon.Enabled = false;
+        icon.Transform.SetAsFirstSibling();
+        if (tab.Graphic?.Transform is RectTransform mark)
+        {
+            mark.SizeDelta = new Vector2(side * 0.3f, side * 0.3f);
+            mark.AnchoredPosition = new Vector2(side * 0.32f, -side * 0.32f);
+        }
+        return icon;
+    }
 
     static Text Heading(Transform root, string name, string words)
     {

@@ -92,7 +92,9 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         {
             return;
         }
-        _pointerStartLocal = ViewRect.ScreenToLocal(e.Position);
+        // from where the press went down: the way to the drag threshold, or a whole drag that came between two frames,
+        // moves the content too
+        _pointerStartLocal = ViewRect.ScreenToLocal(e.PressPosition);
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Linq;
+using System.Numerics;
 using System.Text.RegularExpressions;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
@@ -8,6 +9,8 @@ using Client.Boot.Update;
 using Client.Core;
 using Client.Platform;
 using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui.Widgets;
 using Kit.Logging;
 using Protocol;
 using Sim.Rules.Commands;
@@ -128,6 +131,47 @@ public sealed class DebugPanelTests : IDisposable
         _w.Press(label);
 
         Assert.Equal([sent], _w.Commands);
+    }
+
+    /// <summary>
+    /// Pointer gestures started on a command button: the wheel moves the list by at least a row a notch, a drag
+    /// carries the list with the pointer, and neither presses the button it began on.
+    /// </summary>
+    [Fact]
+    public void TheCommandListScrollsByWheelAndDragWithoutPressingTheButtonUnderThePointer()
+    {
+        ScrollRect scroll = _w.Panel.functionArea!.GetComponentInChildren<ScrollRect>(true)!;
+        GameObject button = _w.Find("增加五次爬塔次数Btn")!;
+        Vector2 at = HeadlessHost.CenterOf(button);
+        float Top() => scroll.Content!.AnchoredPosition.Y;
+
+        _w.Host.Pointer.Scroll(at, new Vector2(0f, -1f));
+        _w.Host.Step();
+        float wheeled = Top();
+        _w.Host.Pointer.Scroll(at, new Vector2(0f, 1f));
+        _w.Host.Step();
+        float back = Top();
+
+        scroll.VerticalNormalizedPosition = 1f;
+        _w.Host.Step();
+        float start = Top();
+        _w.Host.Drag(at, at + new Vector2(0f, 150f), frames: 10);
+        float dragged = Top() - start;
+        // a whole drag between two frames, as a quick flick reaches the window: pressed, moved and released at once
+        scroll.VerticalNormalizedPosition = 1f;
+        _w.Host.Step();
+        _w.Host.Pointer.Down(at);
+        _w.Host.Pointer.Move(at + new Vector2(0f, 150f));
+        _w.Host.Pointer.Up(at + new Vector2(0f, 150f));
+        _w.Host.Step();
+        float flicked = Top() - start;
+
+        Assert.True(wheeled >= DebugPanel.CellSize.Y, $"a wheel notch moved the list {wheeled} px");
+        Assert.True(back < wheeled, "the wheel the other way did not move the list back");
+        // let go while moving, the list glides on a little
+        Assert.InRange(dragged, 145f, 200f);
+        Assert.InRange(flicked, 145f, 155f);
+        Assert.Empty(_w.Commands);
     }
 
     [Fact]
