@@ -215,6 +215,11 @@ public sealed class SettlementFiguresChainTests
                 EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
             }
             Assert.False(manager.Desynced);
+            // the score the battle's top panel ended on, which the result page's team totals must repeat
+            (string Own, string Other)? topPanel = GameObject.FindObjectsOfType<Client.Battle.Hud.Modes.UIGameModeBountyPanel>().SingleOrDefault() is { } bountyPanel
+                ? (bountyPanel.playerScoreLabel!.Value, bountyPanel.enemyScoreLabel!.Value)
+                : null;
+            if (mode == "bounty") Assert.True(topPanel is not null, "the bounty battle had no top panel");
             Sim.Modes.BattleStatistic statistics = manager.Game!.Runner.Match.BattleStatistic;
             long Tally(int seat, Sim.Modes.BattleStatistic.BattleStatisticsKey key) =>
                 statistics.GetDataInOrder(seat).Where(t => t.Key == key).Select(t => t.Value).FirstOrDefault();
@@ -241,6 +246,11 @@ public sealed class SettlementFiguresChainTests
                         DHumanGameTeamInfo entry = seats.Single(s => s.humanName == row.nameText!.Value);
                         report.Equal($"{entry.humanName}'s kills", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Killed).ToString(CultureInfo.InvariantCulture), row.killText!.Value);
                         report.Equal($"{entry.humanName}'s deaths", Tally(entry.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Death).ToString(CultureInfo.InvariantCulture), row.deadText!.Value);
+                    }
+                    if (topPanel is { } score)
+                    {
+                        report.Equal("the page's own team total", score.Own, page.team0ScoreText!.Value);
+                        report.Equal("the page's other team total", score.Other, page.team1ScoreText!.Value);
                     }
                     // one MVP a team at most, and the badges the result sent
                     CSEndGameRandom sent = chain.Received<CSEndGameRandom>().Last();
