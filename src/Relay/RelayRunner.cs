@@ -77,16 +77,16 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     public event Action<int>? OnChecksumError;
 
     /// <summary>
-    /// Seconds of the relay's clock the verified tick may stand still, the clock running past it, before the stream
-    /// counts as stalled: the relay confirms a tick whenever its time comes, so a client that waits this long for one
-    /// hears the relay no more.
+    /// Seconds of this client's own clock the verified tick may stand still before the stream counts as stalled: the
+    /// relay confirms a tick whenever its time comes, many a second, so a client that waits this long for one hears
+    /// the relay's stream no more. Its own clock, not the relay's: a relay whose stream stopped may still tell the time.
     /// </summary>
     public double StallSeconds { get; set; } = 3;
 
     /// <summary>Seconds stalled after which the stream counts as lost for good; at most once.</summary>
     public double LostSeconds { get; set; } = 10;
 
-    /// <summary>Whether the verified tick stands still while the relay's clock runs on past it.</summary>
+    /// <summary>Whether the verified tick has stood still for <see cref="StallSeconds"/>.</summary>
     public bool IsStalled { get; private set; }
 
     /// <summary>The verified tick the stream stalled at, once each time it stalls.</summary>
@@ -149,6 +149,8 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         if (_client.Stream is null) return;
         Runner.Settle();
         WatchVerified();
+        // a stream given up for lost may have ended the game from inside the watch
+        if (_disposed) return;
         // The verified pass runs rules the predicted one skips (the mode's deaths and revivals, AFK hand-over, bot
         // brains), so a head left standing on right guesses drifts from the match for good: it restarts from each
         // newly verified frame
@@ -161,10 +163,10 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
             if (!Runner.Update()) break;
     }
 
-    /// <summary>Tells a verified tick that stands still while the relay's clock has passed it, and one that moves on again.</summary>
+    /// <summary>Tells a verified tick that stands still, and one that moves on again.</summary>
     private void WatchVerified()
     {
-        double now = _client.ServerTime;
+        double now = _client.LocalTime;
         int verified = Runner.VerifiedTick;
         if (verified != _verifiedSeen || double.IsNaN(_verifiedMovedAt))
         {
@@ -173,12 +175,6 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
             if (!IsStalled) return;
             IsStalled = false;
             Resumed?.Invoke(verified);
-            return;
-        }
-        // a tick not yet due is no tick missing: before the relay's clock passes the next one nothing is late
-        if (ServerTick <= verified + 1 && !IsStalled)
-        {
-            _verifiedMovedAt = now;
             return;
         }
         double standing = now - _verifiedMovedAt;
