@@ -31,6 +31,10 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
     private int _oldestSentPredicted = 1;
     private bool _started;
     private bool _disposed;
+    // the relay's time at which the verified tick last moved on, or the stream was first seen
+    private double _verifiedMovedAt = double.NaN;
+    private int _verifiedSeen = -1;
+    private bool _lostReported;
 
     public RelayRunner(RoomClient client, LocalRunner<TFrame, TInput> runner, int localSeat, Func<TInput, byte[]> encode, Func<byte[], TInput> decode)
     {
@@ -71,6 +75,28 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
 
     /// <summary>A verified tick whose checksum differs from another client's.</summary>
     public event Action<int>? OnChecksumError;
+
+    /// <summary>
+    /// Seconds of this client's own clock the verified tick may stand still before the stream counts as stalled: the
+    /// relay confirms a tick whenever its time comes, many a second, so a client that waits this long for one hears
+    /// the relay's stream no more. Its own clock, not the relay's: a relay whose stream stopped may still tell the time.
+    /// </summary>
+    public double StallSeconds { get; set; } = 3;
+
+    /// <summary>Seconds stalled after which the stream counts as lost for good; at most once.</summary>
+    public double LostSeconds { get; set; } = 10;
+
+    /// <summary>Whether the verified tick has stood still for <see cref="StallSeconds"/>.</summary>
+    public bool IsStalled { get; private set; }
+
+    /// <summary>The verified tick the stream stalled at, once each time it stalls.</summary>
+    public event Action<int>? Stalled;
+
+    /// <summary>The verified tick moved on again after a stall.</summary>
+    public event Action<int>? Resumed;
+
+    /// <summary>The stream stalled for <see cref="LostSeconds"/>: the verified tick it stands at.</summary>
+    public event Action<int>? Lost;
 
     /// <summary>Each newly verified frame.</summary>
     public event Action<TFrame>? TickVerified;
@@ -122,6 +148,9 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         ApplyConfirmed();
         if (_client.Stream is null) return;
         Runner.Settle();
+        WatchVerified();
+        // a stream given up for lost may have ended the game from inside the watch
+        if (_disposed) return;
         // The verified pass runs rules the predicted one skips (the mode's deaths and revivals, AFK hand-over, bot
         // brains), so a head left standing on right guesses drifts from the match for good: it restarts from each
         // newly verified frame
@@ -132,6 +161,33 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
         int target = Math.Max(serverTick + lead, Runner.VerifiedTick);
         for (int steps = 0; steps < MaxStepsPerUpdate && Runner.PredictedTick < target; steps++)
             if (!Runner.Update()) break;
+    }
+
+    /// <summary>Tells a verified tick that stands still, and one that moves on again.</summary>
+    private void WatchVerified()
+    {
+        double now = _client.LocalTime;
+        int verified = Runner.VerifiedTick;
+        if (verified != _verifiedSeen || double.IsNaN(_verifiedMovedAt))
+        {
+            _verifiedSeen = verified;
+            _verifiedMovedAt = now;
+            if (!IsStalled) return;
+            IsStalled = false;
+            Resumed?.Invoke(verified);
+            return;
+        }
+        double standing = now - _verifiedMovedAt;
+        if (!IsStalled && standing >= StallSeconds)
+        {
+            IsStalled = true;
+            Stalled?.Invoke(verified);
+        }
+        if (IsStalled && !_lostReported && standing >= StallSeconds + LostSeconds)
+        {
+            _lostReported = true;
+            Lost?.Invoke(verified);
+        }
     }
 
     private void ApplyConfirmed()

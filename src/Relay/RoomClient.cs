@@ -83,6 +83,9 @@ public sealed partial class RoomClient : IDisposable
 
     private double LocalSeconds => _settings.Clock?.Invoke() ?? _clock.Elapsed.TotalSeconds * _settings.ClockRate;
 
+    /// <summary>This client's own clock, at the relay's rate: what it measures waits by, whatever the relay's clock says.</summary>
+    public double LocalTime => LocalSeconds;
+
     public event Action? Connected;
     /// <summary>The relay could not be reached or refused the connection before it was made.</summary>
     public event Action<DisconnectCause>? ConnectFailed;

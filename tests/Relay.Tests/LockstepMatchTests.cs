@@ -242,4 +242,70 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             Assert.Empty(a.Errors);
         }
     }
+
+    [Fact]
+    public void AClientThatHearsNoConfirmedTicksSaysItStalledAtItsTickThenResumesOrCountsTheStreamLost()
+    {
+        using var relay = new RelayFixture();
+        var (a, b) = Meet(relay);
+        using (a)
+        using (b)
+        {
+            var stalled = new List<int>();
+            var resumed = new List<int>();
+            var lost = new List<int>();
+            b.Relay.StallSeconds = 0.4;
+            b.Relay.LostSeconds = 0.8;
+            b.Relay.Stalled += stalled.Add;
+            b.Relay.Resumed += resumed.Add;
+            b.Relay.Lost += lost.Add;
+            relay.Until(() => a.Runner.VerifiedTick >= 200 && b.Runner.VerifiedTick >= 200, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "the first ticks");
+            Assert.Empty(stalled);
+
+            // b hears nothing for a while (its socket is not read); its clock runs on past its verified tick
+            int heardUpTo = b.Runner.VerifiedTick;
+            Deaf(a, b, () => stalled.Count > 0);
+            Assert.Equal(new[] { heardUpTo }, stalled);
+            Assert.True(b.Relay.IsStalled);
+            Assert.Empty(lost);
+
+            // what was held back arrives: the stall is over, and nothing was counted lost
+            relay.Until(() => resumed.Count > 0 && b.Runner.VerifiedTick >= a.Runner.VerifiedTick - 10, () =>
+            {
+                a.Relay.Update();
+                b.Relay.Update();
+            }, "b to hear the relay again");
+            Assert.False(b.Relay.IsStalled);
+            Assert.True(resumed[0] > heardUpTo);
+            Assert.Empty(lost);
+
+            // deaf for longer than the stall and its grace: lost, once
+            int secondStall = b.Runner.VerifiedTick;
+            Deaf(a, b, () => lost.Count > 0);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Deaf(a, b, () => watch.Elapsed.TotalSeconds > 1);
+            Assert.Equal(2, stalled.Count);
+            Assert.True(stalled[1] >= secondStall);
+            Assert.Equal(new[] { stalled[1] }, lost);
+            Assert.Empty(a.Errors);
+        }
+    }
+
+    /// <summary>Runs both clients but services only <paramref name="a"/>'s connection, until the condition holds.</summary>
+    private static void Deaf(Side a, Side b, Func<bool> until)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!until())
+        {
+            if (watch.Elapsed > RelayFixture.Patience) throw new TimeoutException("the deaf client never got there");
+            a.Client.Service();
+            a.Relay.Update();
+            b.Relay.Update();
+            System.Threading.Thread.Sleep(1);
+        }
+    }
 }

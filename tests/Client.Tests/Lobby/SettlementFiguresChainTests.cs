@@ -244,6 +244,11 @@ public sealed class SettlementFiguresChainTests
                 EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
             }
             Assert.False(manager.Desynced);
+            // the score the battle's top panel ended on, which the result page's team totals must repeat
+            (string Own, string Other)? topPanel = GameObject.FindObjectsOfType<Client.Battle.Hud.Modes.UIGameModeBountyPanel>().SingleOrDefault() is { } bountyPanel
+                ? (bountyPanel.playerScoreLabel!.Value, bountyPanel.enemyScoreLabel!.Value)
+                : null;
+            if (mode == "bounty") Assert.True(topPanel is not null, "the bounty battle had no top panel");
             Sim.Modes.BattleStatistic statistics = manager.Game!.Runner.Match.BattleStatistic;
             long Tally(int seat, Sim.Modes.BattleStatistic.BattleStatisticsKey key) =>
                 statistics.GetDataInOrder(seat).Where(t => t.Key == key).Select(t => t.Value).FirstOrDefault();
@@ -282,6 +287,11 @@ public sealed class SettlementFiguresChainTests
                         long FallsOf(int team) => seats.Where(s => BattleResultPage.TeamOf(s.position) == team).Sum(s => Tally(s.position, Sim.Modes.BattleStatistic.BattleStatisticsKey.Death));
                         report.Equal("the lane's kills of team 0", lane.Team0.ToString(CultureInfo.InvariantCulture), FallsOf(1).ToString(CultureInfo.InvariantCulture));
                         report.Equal("the lane's kills of team 1", lane.Team1.ToString(CultureInfo.InvariantCulture), FallsOf(0).ToString(CultureInfo.InvariantCulture));
+                    }
+                    if (topPanel is { } score)
+                    {
+                        report.Equal("the page's own team total", score.Own, page.team0ScoreText!.Value);
+                        report.Equal("the page's other team total", score.Other, page.team1ScoreText!.Value);
                     }
                     // one MVP a team at most, and the badges the result sent
                     CSEndGameRandom sent = chain.Received<CSEndGameRandom>().Last();

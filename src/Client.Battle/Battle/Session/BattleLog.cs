@@ -41,6 +41,18 @@ public static class BattleLog
             $"battle ended room={Room(room)} mode={mode} seat={seat} team={team} result={Result(over, team)} winner={over.winTeamID} rank={over.rank} {tick}");
     }
 
+    /// <summary>The battle's verified tick stands still while the relay's clock runs on past it.</summary>
+    public static string Stalled(string? room, int tick) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle stalled room={Room(room)} verified-tick={tick}");
+
+    /// <summary>The verified tick moves on again after a stall.</summary>
+    public static string Resumed(string? room, int tick) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle resumed room={Room(room)} verified-tick={tick}");
+
+    /// <summary>The stall outlasted its grace: the battle's stream counts as lost and the battle ends here.</summary>
+    public static string Lost(string? room, int tick) =>
+        string.Create(CultureInfo.InvariantCulture, $"battle lost room={Room(room)} verified-tick={tick}");
+
     /// <summary>How the end reads from the seat's side: a place where the mode ranks, else its team's win, loss or draw.</summary>
     /// <remarks>An adventure run is the heroes against the monsters: one that does not end won (every hero out, given up
     /// or fallen) is lost, though no team is named the winner.</remarks>

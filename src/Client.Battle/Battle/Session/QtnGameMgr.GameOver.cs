@@ -252,7 +252,10 @@ public sealed partial class QtnGameMgr
         foreach (DHumanGameTeamInfo entry in TeamList)
         {
             DTeamFightResultInfo record = Record(entry);
-            record.StarNum = record.score = GetStarNumBySeat(entry.position);
+            // the stars are the bounty on the hero's head; the score is what the seat earned its team, so the
+            // result page's team totals are the counts the battle's top panel ended on
+            record.StarNum = GetStarNumBySeat(entry.position);
+            record.score = GetBountyPointsBySeat(entry.position);
             int teamIndex = Settings.GetPlayerTeamIndex(entry.position, MapId);
             record.mvp = teamIndex == 0 && entry.position == blue || teamIndex == 1 && entry.position == red;
             msg.fightResultInfo.Add(record);
@@ -370,6 +373,9 @@ public sealed partial class QtnGameMgr
     }
 
     public static unsafe int GetStarNumBySeat(int seat) => HeroOfSeat(seat) == null ? 0 : HeroOfSeat(seat)->MeansCom.curr_bounty;
+
+    /// <summary>The points the seat's hero earned its team in a bounty battle, what the team counts add up.</summary>
+    public static unsafe int GetBountyPointsBySeat(int seat) => HeroOfSeat(seat) == null ? 0 : HeroOfSeat(seat)->MeansCom.totalBounty;
 
     public static unsafe int GetGemNumBySeat(int seat) => HeroOfSeat(seat) == null ? 0 : HeroOfSeat(seat)->MeansCom.gem;
 }

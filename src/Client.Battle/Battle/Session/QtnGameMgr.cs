@@ -394,6 +394,13 @@ public sealed partial class QtnGameMgr : Behaviour
         }
     }
 
+    /// <summary>The battle stands at <paramref name="tick"/> waiting for the relay: said on the battle's tips line.</summary>
+    public static void ShowStallNotice(int tick) =>
+        Client.Battle.Hud.UITips.main?.ShowCustomTips(StallText(tick));
+
+    public static string StallText(int tick) =>
+        string.Format(CultureInfo.InvariantCulture, BattleServerLink.Text("UI_Battle_Stalled"), tick);
+
     /// <summary>The notice the player sees when this client's battle no longer matches the others'.</summary>
     public static string DesyncText(int tick) =>
         string.Format(CultureInfo.InvariantCulture, BattleServerLink.Text("UI_Battle_Desync"), tick);

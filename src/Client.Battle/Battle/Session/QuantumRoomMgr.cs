@@ -569,6 +569,9 @@ public sealed partial class QuantumRoomMgr
         {
             RoomClient client = Room.Client ?? throw new InvalidOperationException("an online battle needs the relay client");
             relay = new RelayRunner<Frame, Input>(client, runner, localSeat, SimulationRunner.EncodeInput, SimulationRunner.DecodeInput);
+            relay.Stalled += OnStreamStalled;
+            relay.Resumed += OnStreamResumed;
+            relay.Lost += OnStreamLost;
         }
         var callbacks = new QuantumCallbacks();
         Game = new QuantumGame(runner, relay, localSeat, callbacks);
@@ -775,6 +778,26 @@ public sealed partial class QuantumRoomMgr
             return;
         }
         OnNetFailed();
+    }
+
+    /// <summary>The relay's confirmed ticks stopped coming in while its clock runs on: the player is told at which tick.</summary>
+    void OnStreamStalled(int tick)
+    {
+        Log.Warning(BattleLog.Stalled(RoomName, tick));
+        QtnGameMgr.ShowStallNotice(tick);
+    }
+
+    void OnStreamResumed(int tick) => Log.Info(BattleLog.Resumed(RoomName, tick));
+
+    /// <summary>
+    /// A stream that stays stalled is a relay this client no longer hears: the battle ends as one whose relay
+    /// connection was lost, back to the lobby by the failure dialog.
+    /// </summary>
+    void OnStreamLost(int tick)
+    {
+        if (QtnGameMgr.m_isGameOver || QtnGameMgr.gameOverRunning) return;
+        Log.Warning(BattleLog.Lost(RoomName, tick));
+        OnConnectionLost(DisconnectCause.Timeout);
     }
 
     void OnConnectionLost(DisconnectCause cause)
