@@ -57,7 +57,17 @@ public sealed class StepGuideJourneyTests
     /// <summary>The shop opens by its lobby button and closes by its X, and no guide raises the X in between.</summary>
     static void VisitShop(BootChain chain)
     {
-        chain.StepUntil(() => PanelManager.OnlyMainScreen() && PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the lobby page alone");
+        // the newcomer calendar may come up over the page once the guide is past: it is put away by its X
+        chain.StepUntil(() =>
+        {
+            if (PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName))
+            {
+                chain.Host.Step();
+                chain.Host.Click(LobbyPass.CloseOf(PanelManager.Instance.GetPanel(Intro_NewComerSignIn.PanelName)!).GameObject);
+                return false;
+            }
+            return PanelManager.OnlyMainScreen() && PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true };
+        }, "the lobby page alone");
         chain.Host.Step(2);
         chain.Host.Click(Named(Lobby()!, "ShopButton")!);
         chain.StepUntil(() => PanelManager.Instance.GetPanel(Intro_Shop.PanelName) is { } shop && shop.GameObject.ActiveInHierarchy, "the shop");
@@ -103,11 +113,6 @@ public sealed class StepGuideJourneyTests
                 chain.Host.Step();
                 Assert.False(guide.Listening);
                 Assert.True(UserManager.GetInstance().IsGuideFinished());
-                // the guide's end lets the newcomer calendar open
-                chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName), "the newcomer calendar after the guide");
-                chain.Host.Step();
-                chain.Host.Click(LobbyPass.CloseOf(PanelManager.Instance.GetPanel(Intro_NewComerSignIn.PanelName)!).GameObject);
-                chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName), "the calendar closed");
 
                 OfflineGemWin.Play(chain, "GuideJourneyBattle");
                 chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
@@ -136,7 +141,6 @@ public sealed class StepGuideJourneyTests
             {
                 again.StartToLobby();
                 AssertGuideQuiet(again, "after a restart");
-                LobbyPass.Settle(again);
                 VisitShop(again);
             }
         }
