@@ -7,6 +7,7 @@ using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Core;
 using Engine.Input;
+using Engine.Ui;
 using Fixtures;
 using LocalServices.GameServer.Families;
 using Protocol;
@@ -30,7 +31,7 @@ public sealed class EscAfterBattleTests
         using var chain = new BootChain();
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         chain.StartToLobby();
-        LobbyPass.Settle(chain);
+        chain.StepUntil(() => PanelManager.IsValied && PanelManager.Instance.GetPanel(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
 
         RectTransform lobby = PanelManager.Instance.GetPanel(Intro_enter.PanelName)!;
         GameObject info = lobby.GetComponentsInChildren<RectTransform>(true).First(t => t.GameObject.Name == "PoolInfo" && t.GameObject.ActiveInHierarchy).GameObject;
