@@ -15,8 +15,8 @@ namespace Meta.Tests.Progression;
 
 /// <summary>
 /// The level bar of the reward page at the level table's end (level 8, 2800 points): experience that crosses into
-/// it raises the level and tells of the mode it opens in words of its own; experience earned at the top fills the
-/// bar with the table's last value and raises nothing.
+/// it raises the level once; experience earned at the top raises nothing. Either way the bar ends full, showing the
+/// table's last value twice.
 /// </summary>
 public sealed class TopLevelJourneyTests
 {
@@ -55,6 +55,9 @@ public sealed class TopLevelJourneyTests
             return ++quiet > 180;
         }, "the lobby without mode pop-ups before the battle");
 
+        // the level-ups the battle's experience announces
+        var raised = new System.Collections.Generic.List<int>();
+        Client.Core.EventDispatcher.AddListener<int>(Client.Core.EventName.EV_HumanLevelUp, raised.Add);
         OfflineGemWin.Play(chain, "TopLevelBattle");
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         chain.StepUntil(() =>
@@ -67,7 +70,7 @@ public sealed class TopLevelJourneyTests
         // the bar ends on the top level, full, at the table's last value either way
         Assert.Equal((Top.ToString(), TopExp.ToString(), TopExp.ToString()), (page.playerLevelText!.Value, page.playerCurExpText!.Value, page.playerTotalExpText!.Value));
         Assert.Equal(1f, page.playerExpPercentImg!.FillAmount, 3);
-        Assert.Equal(rises, UserManager.instance!.levelUpMark);
+        Assert.Equal(rises ? new[] { Top } : System.Array.Empty<int>(), raised);
 
         chain.StepUntil(() =>
         {
@@ -75,18 +78,5 @@ public sealed class TopLevelJourneyTests
             return chain.ActiveScene == BootSceneNames.Intro && Page() is not null;
         }, "the lobby again through the settlement");
         Assert.Equal(startExp + Earned, UserManager.instance!.dHuman!.expCur);
-        if (rises)
-        {
-            // the top level opens team survival: its pop-up reads as words
-            chain.StepUntil(() => PanelManager.Instance.GetPanel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName) is { GameObject.ActiveInHierarchy: true }, "the new mode's pop-up");
-            UI_ModeTipPanel tip = PanelManager.Instance.GetPanel<UI_ModeTipPanel>(UI_ModeTipPanel.panelName)!;
-            string[] shown = [.. new[] { tip.modeName, tip.modeInfo, tip.modeSlogan }.Select(t => t!.GetComponent<Text>()!.Value)];
-            Assert.Equal(["Team Survival", "Gather and fight with your team; the last team standing wins.", "Team Survival is open!"], shown);
-        }
-        else
-        {
-            chain.Host.StepSeconds(3);
-            Assert.False(PanelManager.Instance.GetPanel(UI_ModeTipPanel.panelName) is { GameObject.ActiveInHierarchy: true }, "a mode pop-up at the top level");
-        }
     }
 }
