@@ -39,24 +39,24 @@ public sealed class BattleDropJourneyTests
     }
 
     /// <summary>As <see cref="PlayAndWalkBack"/>, but every step and pop-up is put away by a key, as a player at a keyboard does.</summary>
-    static int AwardsShownWalkingByKey(BootChain chain, string scene, Engine.Input.KeyCode key)
+    static (int Awards, int Outstayed) AwardsShownWalkingByKey(BootChain chain, string scene, Engine.Input.KeyCode key)
     {
+        // frames in which the reward pop-up stands over anything but the reward page that opened it
+        int outstayed = 0;
         int awards = Shown(chain, UI_AwardPanel.panelName);
         int results = chain.Received<CSEndGameRandom>().Count;
         OfflineGemWin.Play(chain, scene);
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Count > results, "the result at the server");
+        // the key is pressed again and again, as by a player who does not wait for each page to settle
+        int frame = 0;
         chain.StepUntil(() =>
         {
-            if (SettlementPresses.ShownContinue() is not null)
-            {
-                // a control shown this frame answers its key from the next
-                chain.Host.Step();
-                chain.Host.Tap(key);
-            }
+            if (++frame % 15 == 0) chain.Host.Tap(key);
+            if (SettlementPresses.ShownAwardClose() is not null && !PanelManager.Instance.IsPanelShow(Client.Battle.Hud.BattleRewardPanel.PanelName)) outstayed++;
             return chain.ActiveScene == BootSceneNames.Intro && Page() is not null && PanelManager.OnlyMainScreen();
         }, "the lobby alone again through the settlement by " + key);
         chain.Host.StepSeconds(3);
-        return Shown(chain, UI_AwardPanel.panelName) - awards;
+        return (Shown(chain, UI_AwardPanel.panelName) - awards, outstayed);
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class BattleDropJourneyTests
         chain.StartToLobby();
         chain.StepUntil(() => Page() is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
 
-        Assert.Equal(1, AwardsShownWalkingByKey(chain, "DropBattleByKey", key));
+        Assert.Equal((1, 0), AwardsShownWalkingByKey(chain, "DropBattleByKey", key));
     }
 
     [Fact]
