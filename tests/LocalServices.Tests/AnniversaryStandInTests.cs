@@ -101,6 +101,23 @@ public sealed class AnniversaryStandInTests : IDisposable
         Assert.Equal((110, 0, 70007, 300), (panel.currPoint, panel.currDoubleCount, panel.bonus!.sn, panel.nextPoint));
     }
 
+    [Fact]
+    public void ALossWithNoPointsLeftSendsNoChangeAndKeepsTheDoubleUse()
+    {
+        using LocalGameServer server = Server();
+        using var client = new RawGameClient(server.Port);
+        long human = LoginFlow.LogIn(client, "anniv000000004", "123456").id;
+
+        List<msg_base> lost = Battle(server, client, human, won: false);
+        Assert.Empty(lost.OfType<SCUpdateAPointGoal>());
+        SCOpenThreeYearPanel panel = client.Ask<SCOpenThreeYearPanel>(new CSOpenThreeYearPanel());
+        Assert.Equal((0, QuestFamily.AnniversaryStartDoubles), (panel.currPoint, panel.currDoubleCount));
+
+        // the kept use doubles the next battle that moves the points
+        SCUpdateAPointGoal won = Battle(server, client, human, won: true).OfType<SCUpdateAPointGoal>().Single();
+        Assert.Equal((2 * QuestFamily.AnniversaryWinPoints, true), (won.addPoint, won.isDouble));
+    }
+
     [Theory]
     [InlineData(1, 49, 1, 50, 50)]
     [InlineData(101, 49, 101, 121, 21)]

@@ -89,7 +89,7 @@ public static class BattleNames
     }
 
     /// <summary>A table's rows, each read by its columns' names.</summary>
-    static List<Func<string, string>> Table(string root, string name)
+    internal static List<Func<string, string>> Table(string root, string name)
     {
         string file = Path.Combine(root, "content", "tables", name + ".csv");
         List<string[]> rows = Csv.Parse(File.ReadAllText(file), Path.GetFileName(file));

@@ -97,8 +97,10 @@ public static class Program
             foreach (string unit in stale) Console.Error.WriteLine("stale unit config: " + unit + " (run Content units)");
             List<string> untold = BattleNames.Missing(root, database, Path.Combine(root, "content", "localization"));
             foreach (string name in untold) Console.Error.WriteLine("no text for a battle name: " + name);
-            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures, {stale.Count} stale unit configs, {untold.Count} battle names without a text");
-            return problems.Count == 0 && missing.Count == 0 && stale.Count == 0 && untold.Count == 0 ? 0 : 1;
+            List<string> modes = ModeTexts.Missing(root, Path.Combine(root, "content", "localization"));
+            foreach (string key in modes) Console.Error.WriteLine("no text for a mode's words: " + key);
+            Console.WriteLine($"{database.Count} assets, {problems.Count} dangling references, {missing.Count} missing pictures, {stale.Count} stale unit configs, {untold.Count} battle names without a text, {modes.Count} mode words without a text");
+            return problems.Count == 0 && missing.Count == 0 && stale.Count == 0 && untold.Count == 0 && modes.Count == 0 ? 0 : 1;
         }
         catch (InvalidDataException e)
         {

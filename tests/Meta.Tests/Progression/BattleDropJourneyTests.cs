@@ -38,6 +38,40 @@ public sealed class BattleDropJourneyTests
         return (Shown(chain, UI_AwardPanel.panelName) - awards, Shown(chain, UI_EquipmentPopUp.panelName) - piece);
     }
 
+    /// <summary>As <see cref="PlayAndWalkBack"/>, but every step and pop-up is put away by a key, as a player at a keyboard does.</summary>
+    static (int Awards, int Outstayed) AwardsShownWalkingByKey(BootChain chain, string scene, Engine.Input.KeyCode key)
+    {
+        // frames in which the reward pop-up stands over anything but the reward page that opened it
+        int outstayed = 0;
+        int awards = Shown(chain, UI_AwardPanel.panelName);
+        int results = chain.Received<CSEndGameRandom>().Count;
+        OfflineGemWin.Play(chain, scene);
+        chain.StepUntil(() => chain.Received<CSEndGameRandom>().Count > results, "the result at the server");
+        // the key is pressed again and again, as by a player who does not wait for each page to settle
+        int frame = 0;
+        chain.StepUntil(() =>
+        {
+            if (++frame % 15 == 0) chain.Host.Tap(key);
+            if (SettlementPresses.ShownAwardClose() is not null && !PanelManager.Instance.IsPanelShow(Client.Battle.Hud.BattleRewardPanel.PanelName)) outstayed++;
+            return chain.ActiveScene == BootSceneNames.Intro && Page() is not null && PanelManager.OnlyMainScreen();
+        }, "the lobby alone again through the settlement by " + key);
+        chain.Host.StepSeconds(3);
+        return (Shown(chain, UI_AwardPanel.panelName) - awards, outstayed);
+    }
+
+    [Theory]
+    [InlineData(Engine.Input.KeyCode.Escape)]
+    [InlineData(Engine.Input.KeyCode.Return)]
+    public void ADropIsAnnouncedOnceWhenTheSettlementIsWalkedByKeys(Engine.Input.KeyCode key)
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => Page() is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
+
+        Assert.Equal((1, 0), AwardsShownWalkingByKey(chain, "DropBattleByKey", key));
+    }
+
     [Fact]
     public void ADropIsShownOnceWhenItIsNewAndNotAtAllOnceItIsHeld()
     {

@@ -16,6 +16,10 @@ public sealed partial class UI_CommonTips
         Image catcher = DefaultControls.CreateImage(root, "Catcher", Vector2.Zero, Color.Clear);
         DefaultControls.Stretch(catcher.RectTransform!);
         catcher.GameObject.AddComponent<Button>().OnClick.AddListener(tips.HideClick);
+        // a tip goes as any pop-up does, by Esc as well as by a tap beside it; Return and Space stay with the screen under it
+        DefaultButton keys = catcher.GameObject.AddComponent<DefaultButton>();
+        keys.Submit = false;
+        keys.Cancel = true;
         Image content = DefaultControls.CreatePanel(root, "Content", new Vector2(420f, 160f), Panel);
         tips.content = content.GameObject;
         tips.descText = Label(content.Transform, "Desc", 22, new Vector2(400f, 150f), Vector2.Zero, TextAnchor.MiddleCenter);

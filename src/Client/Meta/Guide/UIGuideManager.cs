@@ -162,6 +162,7 @@ public sealed partial class UIGuideManager : Behaviour
         if (step.end)
         {
             QuitGuide();
+            RecordFinished();
             FinishAllGuide();
             return;
         }
@@ -192,7 +193,25 @@ public sealed partial class UIGuideManager : Behaviour
         SDKCenter.GetInstance()?.FinishTutorial();
     }
 
-    protected override void OnDisable() => RemoveListeners();
+    /// <summary>
+    /// Marks the guide as done in the player record, where every later lobby reads its place: a lobby built again after
+    /// a battle or a trial starts past it instead of from its first step.
+    /// </summary>
+    void RecordFinished()
+    {
+        if (UserManager.Valied && UserManager.GetInstance().dHuman is { } record && record.currentGuideStep < GUIDE_STEP_FINISH)
+            record.currentGuideStep = GUIDE_STEP_FINISH;
+    }
 
-    protected override void OnDestroy() => RemoveListeners();
+    protected override void OnDisable() => LeaveLobby();
+
+    protected override void OnDestroy() => LeaveLobby();
+
+    // the lobby going away under a guide that still listens is a player who went their own way (a battle, a trial): the
+    // guide counts as skipped, so it neither greets them again nor claims the shop's close button on their next visit
+    void LeaveLobby()
+    {
+        if (_listening) RecordFinished();
+        RemoveListeners();
+    }
 }

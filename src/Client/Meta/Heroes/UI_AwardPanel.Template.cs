@@ -97,8 +97,9 @@ public partial class UI_AwardPanel
 
         panel.m_doublePanel = DoubleLayer(root, panel);
 
-        // the close layer takes the tap anywhere once every cell has grown
-        Button close = AnswersEsc(DefaultControls.CreateButton(root, "Close", string.Empty, Vector2.Zero, Color.FromBytes(0, 0, 0, 0), Ink));
+        // the close layer takes the tap anywhere once every cell has grown, and every key that goes on: the step under
+        // the pop-up holds its own keys back while it stands
+        Button close = AnswersEsc(DefaultControls.CreateButton(root, "Close", string.Empty, Vector2.Zero, Color.FromBytes(0, 0, 0, 0), Ink), submit: true);
         DefaultControls.Stretch(close.RectTransform!);
         close.OnClick.AddListener(panel.Close);
         Text hint = Label(close.Transform, "Hint", 22, new Vector2(400f, 36f), new Vector2(0f, -frameSize.Y / 2f - 30f), TextAnchor.MiddleCenter);

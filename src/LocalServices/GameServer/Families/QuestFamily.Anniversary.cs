@@ -140,7 +140,8 @@ public sealed partial class QuestFamily
 
     /// <summary>
     /// A recorded battle while the event runs: the points move (never below 0), a double-point use doubles the
-    /// change, and the change (2938) goes out, then the red mark (2937) when a goal has become claimable.
+    /// change, and the change (2938) goes out, then the red mark (2937) when a goal has become claimable; a battle
+    /// that leaves the points where they were sends nothing.
     /// </summary>
     internal void AdvanceAnniversary(Request request, long human, bool won)
     {
@@ -151,6 +152,9 @@ public sealed partial class QuestFamily
         bool isDouble = doubles > 0;
         int change = (won ? AnniversaryWinPoints : -AnniversaryLossPoints) * (isDouble ? 2 : 1);
         int after = Math.Max(0, before + change);
+        // a loss with no points left moves nothing: no change goes out, so the settlement skips its points step rather
+        // than read "-0", and a double-point use is kept for a battle that can move the points
+        if (after == before) return;
         request.Tx.Execute("UPDATE anniversary_points SET points = $p, doubles = $d, changed = $c WHERE human_id = $h",
             ("$p", after), ("$d", isDouble ? doubles - 1 : doubles), ("$c", request.Server.Options.ClockMs()), ("$h", human));
         HashSet<int> claimed = AnniversaryClaimed(request, human);
