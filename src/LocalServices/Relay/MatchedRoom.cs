@@ -18,6 +18,12 @@ internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan mat
 
     public bool Entered { get; set; }
 
+    /// <summary>
+    /// When a started match's room last emptied, on the relay's wall clock: the battle is over, and until the name
+    /// expires nobody, ticket or not, opens a room of that name again.
+    /// </summary>
+    public TimeSpan? EndedAt { get; set; }
+
     /// <summary>The seat the pass was matched to; −1 when it is no matched player's.</summary>
     public int SeatOf(RoomPass? pass)
     {

@@ -30,4 +30,13 @@ public sealed record RelayServerOptions
     /// clients and the relay alike; it may run slower than that rate, never faster.
     /// </summary>
     public Func<double>? Clock { get; init; }
+
+    /// <summary>Told what each matched room's stream confirms; none keeps the streams in memory only.</summary>
+    public IMatchRecorder? Recorder { get; init; }
+
+    /// <summary>
+    /// Datagrams from a peer that holds no pass to a matched room and is in no room are counted and, past this many in
+    /// a second, dropped before they are read; a client with a pass or a room never meets the limit.
+    /// </summary>
+    public int UnpassedDatagramsPerSecond { get; init; } = 200;
 }
