@@ -69,8 +69,10 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
     public void Begin()
     {
         if (_database is null) return;
-        Load();
+        List<string> held = Load();
         _flusher!.Change(FlushEvery, FlushEvery);
+        // each of them ended with the last run's relay; whoever settles hears of them as of any other
+        foreach (string room in held) ThreadPool.QueueUserWorkItem(_ => StreamEnded?.Invoke(room));
     }
 
     /// <summary>The store's tables for the matched battles and their confirmed ticks.</summary>
@@ -160,6 +162,12 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
     public IReadOnlyList<string> Unsettled()
     {
         lock (_gate) return _battles.Where(b => !b.Value.Settled).Select(b => b.Key).ToList();
+    }
+
+    /// <summary>The room's map and the entries sent for its seats; null for a room not held.</summary>
+    public (int MapId, IReadOnlyList<DHumanGameTeamInfo> Entries)? Seating(string roomId)
+    {
+        lock (_gate) return _battles.TryGetValue(roomId, out Battle? battle) ? (battle.MapId, battle.Entries) : null;
     }
 
     /// <summary>The battle as the referee replays it, every confirmed tick included; null for a room not held.</summary>
@@ -322,7 +330,7 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
     }
 
     // a restart takes the relay's rooms with it: every stream that had begun has ended
-    private void Load()
+    private List<string> Load()
     {
         var rooms = _database!.InTransaction(tx => tx.Query(
             "SELECT room_id, map_id, entries, tick_rate, player_count, config, ended FROM matched_rooms WHERE settled = 0 ORDER BY rowid",
@@ -350,6 +358,7 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
             if (seat.Reported) battle.Reported.Add(seat.Human);
         }
         if (rooms.Count > 0) Log.Info($"game server: {rooms.Count} matched battles unsettled at the last stop are held again");
+        return rooms.ConvertAll(r => r.Room);
     }
 
     private static SCStartGameRandom Wrap(IEnumerable<DHumanGameTeamInfo> entries)
