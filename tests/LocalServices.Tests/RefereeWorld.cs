@@ -36,6 +36,8 @@ internal sealed class RefereeWorld : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "referee-" + Guid.NewGuid().ToString("N"));
     private readonly List<RawGameClient> _raw = new();
     private readonly List<Side> _sides = new();
+    // connections the running server has accepted, in order
+    private int _accepted;
 
     public RefereeWorld()
     {
@@ -64,6 +66,7 @@ internal sealed class RefereeWorld : IDisposable
         Server = new LocalGameServer(new LocalGameServerOptions { Families = families, DatabasePath = DatabasePath });
         Relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, ClockRate = Rate, Recorder = Server.Battles });
         Relay.Start();
+        _accepted = 0;
         Family.RoomMatched = Relay.Expect;
         Family.RoomNamed = Relay.Reserve;
     }
@@ -87,7 +90,7 @@ internal sealed class RefereeWorld : IDisposable
         long human = existing ?? Server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, name, "pw", 0, null, 0), name, 0, 0));
         var client = new RawGameClient(Server.Port);
         _raw.Add(client);
-        Server.WaitForConnection(Server.Connections.Count - 1, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
+        Server.WaitForConnection(_accepted++, TimeSpan.FromMinutes(2))!.Session.HumanId = human;
         return (client, human);
     }
 

@@ -332,12 +332,13 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
     // a restart takes the relay's rooms with it: every stream that had begun has ended
     private List<string> Load()
     {
+        // the newest of them: a settled one still answers a seat that reports after the restart
         var rooms = _database!.InTransaction(tx => tx.Query(
-            "SELECT room_id, map_id, entries, tick_rate, player_count, config, ended FROM matched_rooms WHERE settled = 0 ORDER BY rowid",
+            $"SELECT room_id, map_id, entries, tick_rate, player_count, config, settled FROM (SELECT rowid AS n, * FROM matched_rooms ORDER BY rowid DESC LIMIT {MaxHeld}) ORDER BY n",
             r => (Room: r.GetString(0), Map: r.GetInt32(1), Entries: (byte[])r.GetValue(2), TickRate: r.GetInt32(3), Players: r.GetInt32(4),
-                Config: r.IsDBNull(5) ? null : (byte[])r.GetValue(5), Ended: r.GetInt32(6) != 0)));
+                Config: r.IsDBNull(5) ? null : (byte[])r.GetValue(5), Settled: r.GetInt32(6) != 0)));
         var seats = _database.InTransaction(tx => tx.Query(
-            "SELECT room_id, human_id, seat, reported FROM matched_seats WHERE room_id IN (SELECT room_id FROM matched_rooms WHERE settled = 0)",
+            "SELECT room_id, human_id, seat, reported FROM matched_seats",
             r => (Room: r.GetString(0), Human: r.GetInt64(1), Seat: r.GetInt32(2), Reported: r.GetInt32(3) != 0)));
         var counts = _database.InTransaction(tx => tx.Query(
             "SELECT room_id, ticks FROM confirmed_ticks", r => (Room: r.GetString(0), Split((byte[])r.GetValue(1)).Count)));
@@ -345,7 +346,7 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
         {
             var battle = new Battle(room.Map, Decode(room.Entries))
             {
-                TickRate = room.TickRate, PlayerCount = room.Players, Config = room.Config, Ended = true,
+                TickRate = room.TickRate, PlayerCount = room.Players, Config = room.Config, Ended = true, Settled = room.Settled,
                 Written = counts.Where(c => c.Room == room.Room).Sum(c => c.Count),
             };
             _battles[room.Room] = battle;
@@ -357,8 +358,9 @@ public sealed class MatchedBattles : IMatchRecorder, IDisposable
             battle.Seats[seat.Human] = seat.Seat;
             if (seat.Reported) battle.Reported.Add(seat.Human);
         }
-        if (rooms.Count > 0) Log.Info($"game server: {rooms.Count} matched battles unsettled at the last stop are held again");
-        return rooms.ConvertAll(r => r.Room);
+        var unsettled = rooms.Where(r => !r.Settled).Select(r => r.Room).ToList();
+        if (unsettled.Count > 0) Log.Info($"game server: {unsettled.Count} matched battles unsettled at the last stop are held again");
+        return unsettled;
     }
 
     private static SCStartGameRandom Wrap(IEnumerable<DHumanGameTeamInfo> entries)
