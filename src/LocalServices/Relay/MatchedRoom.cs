@@ -19,8 +19,8 @@ internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan mat
     public bool Entered { get; set; }
 
     /// <summary>
-    /// When a started match's room last emptied, on the relay's wall clock: the battle is over, and until the name
-    /// expires nobody, ticket or not, opens a room of that name again.
+    /// When a started match's room last emptied, on the relay's wall clock; the name expires a while after it, and
+    /// until then only the match's own passes open a room of that name.
     /// </summary>
     public TimeSpan? EndedAt { get; set; }
 

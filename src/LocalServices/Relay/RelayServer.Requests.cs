@@ -136,12 +136,7 @@ public sealed partial class RelayServer
         // a room the game server matched players into is theirs alone, whoever creates it; knowing its name is not enough
         int matchedSeat = -1;
         ForgetUnentered();
-        if (_matched.TryGetValue(name, out MatchedRoom? matched) && matched.EndedAt is not null)
-        {
-            JoinFailed(from, creating, JoinFailure.NotMatched, $"the match in room {name} is over");
-            return;
-        }
-        if (matched is not null && (matchedSeat = matched.SeatOf(pass)) < 0)
+        if (_matched.TryGetValue(name, out MatchedRoom? matched) && (matchedSeat = matched.SeatOf(pass)) < 0)
         {
             JoinFailed(from, creating, JoinFailure.NotMatched, $"room {name} admits only the players matched into it");
             return;
@@ -187,6 +182,7 @@ public sealed partial class RelayServer
         from.Pass = pass;
         from.InStream = false;
         matched?.Entered = true;
+        matched?.EndedAt = null;
         var joined = new WireWriter(128).Byte((byte)Op.Joined).Bool(created).Text(room.Name).Bool(room.Visible).Bool(room.Open)
             .Int(room.MaxPlayers).Int(room.MasterActor).Int(room.Members.Count);
         foreach (RelayPeer member in room.Members) joined.Int(member.Actor).Text(member.NickName);
@@ -214,9 +210,8 @@ public sealed partial class RelayServer
         {
             _rooms.Remove((room.AppId, room.Name));
             if (room.Matched is not null && room.Stream is { } ended) _options.Recorder?.StreamEnded(room.Name, ended.ConfirmedTick);
-            // a started match is over with its room: its players' tickets open nothing any more, and its name stays
-            // held until it expires, so no stranger opens a room under it; a gathering match keeps its room held for
-            // the players who may yet come back
+            // a started match's name stays its players' until it expires, however often its room empties, so no
+            // stranger opens a room under it; a gathering match keeps its room held for the players who may yet come back
             if (room.Matched is { Started: true } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
                 matched.EndedAt = _clock.Elapsed;
             return;

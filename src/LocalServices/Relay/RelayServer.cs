@@ -70,12 +70,18 @@ public sealed partial class RelayServer : IDisposable
         _appIds = new HashSet<string>(options.AppIds, StringComparer.Ordinal);
         _clockRate = options.ClockRate > 0 ? options.ClockRate : throw new ArgumentOutOfRangeException(nameof(options), "the clock rate must be positive");
         if (_appIds.Count == 0) throw new ArgumentException("the relay must serve at least one application id", nameof(options));
-        _strangers = new DatagramGate(Math.Max(1, options.UnpassedDatagramsPerSecond) * 4);
-        _unconnected = new DatagramGate(Math.Max(1, options.UnpassedDatagramsPerSecond) * 4);
+        _strangers = new DatagramGate(Math.Max(1, options.RoomlessDatagramsPerSecond));
+        _unconnected = new DatagramGate(Math.Max(1, options.StrangerDatagramsPerSecond));
         // These run on the socket's threads, so they copy what they need (readers are recycled after the callback)
         // and leave the work to the relay's thread.
         _listener.ConnectionRequestEvent += request =>
         {
+            if (!_unconnected.Admit())
+            {
+                Interlocked.Increment(ref _dropped);
+                request.RejectForce();
+                return;
+            }
             byte[] data = request.Data.GetRemainingBytes();
             Post(() => OnConnectionRequest(request, data));
         };
@@ -333,7 +339,7 @@ public sealed partial class RelayServer : IDisposable
             return;
         }
         NetPeer peer = request.Accept();
-        var state = new RelayPeer(peer, ++_nextActor, appId, version, nick, new DatagramGate(Math.Max(1, _options.UnpassedDatagramsPerSecond)));
+        var state = new RelayPeer(peer, ++_nextActor, appId, version, nick, new DatagramGate(Math.Max(1, _options.RoomlessDatagramsPerSecond)));
         peer.Tag = state.Gate;
         _peers[peer.Id] = state;
     }

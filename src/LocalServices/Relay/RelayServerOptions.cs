@@ -35,8 +35,14 @@ public sealed record RelayServerOptions
     public IMatchRecorder? Recorder { get; init; }
 
     /// <summary>
-    /// Datagrams from a peer that holds no pass to a matched room and is in no room are counted and, past this many in
-    /// a second, dropped before they are read; a client with a pass or a room never meets the limit.
+    /// Datagrams a second a connected peer in no room yet may send; past it the rest of that second's are dropped
+    /// before they are read. A client in a room (on its pass, for a matched one) never meets the limit.
     /// </summary>
-    public int UnpassedDatagramsPerSecond { get; init; } = 200;
+    public int RoomlessDatagramsPerSecond { get; init; } = 5000;
+
+    /// <summary>
+    /// Datagrams a second from nobody connected (pings, connection requests) taken in all told; past it the rest of
+    /// that second's are dropped before they are read, so a flood from strangers' ports costs the ticks nothing.
+    /// </summary>
+    public int StrangerDatagramsPerSecond { get; init; } = 2000;
 }
