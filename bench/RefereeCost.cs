@@ -3,12 +3,12 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using Client.Content;
+using Kit.Frames;
 using LocalServices.Referee;
 using Protocol;
 using Relay;
 using Relay.Wire;
 using Sim.Core;
-using Kit.Frames;
 using Sim.Rules;
 
 namespace Bench;

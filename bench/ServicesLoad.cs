@@ -249,7 +249,8 @@ public static class ServicesLoad
                 Interlocked.Exchange(ref _flooded, sent);
                 foreach (var socket in sockets) socket.Dispose();
             }
-        }) { IsBackground = true, Name = "flood" };
+        })
+        { IsBackground = true, Name = "flood" };
         thread.Start();
         return thread;
     }
