@@ -19,6 +19,7 @@ public static class Program
     // `-- meta-fps [screen …] [frames]` measures the shop, hero collection, quest map and lobby as `--meta` opens them, each in a child of its own, beside bare frames;
     // `-- lobby-fps [frames]` measures the lobby page with its team panel in a window; `-- match-start [matches]` times a matched battle from its start message to its first tick, headless;
     // `-- match-humans [rounds] [gap ms]` times two raw clients' match from the second request to its start on the embedded services;
+    // `-- referee [rounds]` measures the game server's replay of a matched battle: CPU ms per minute of battle.
     // `-- services-load [clients [logins each [rooms,rooms,… [seconds]]]]` measures the stand-ins' logins a second and relay rooms of six with their tick lateness and CPU.
     // `-- rollback [rounds]` times the gem rollback (copy + 8 ticks) beside one offline tick of the same match, interleaved;
     // A filter may list alternatives as '*Copy*|*Tick*'; add `--join` for one table across classes.
@@ -102,6 +103,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "match-humans")
         {
             return HumanMatchTime.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "referee")
+        {
+            return RefereeCost.Run(args);
         }
         if (args.Length > 0 && args[0] == "services-load")
         {

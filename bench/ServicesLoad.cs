@@ -46,7 +46,9 @@ public static class ServicesLoad
         double seconds = args.Length > 4 && double.TryParse(args[4], CultureInfo.InvariantCulture, out double s) && s > 1 ? s : 4;
 
         Logins(clients, each);
-        foreach (int count in rooms) Rooms(count, TimeSpan.FromSeconds(seconds));
+        foreach (int count in rooms) Rooms(count, TimeSpan.FromSeconds(seconds), flood: 0);
+        // the largest again, under a flood of datagrams from strangers' ports, which the relay drops unread
+        Rooms(rooms.Max(), TimeSpan.FromSeconds(seconds), flood: FloodPerSecond);
         return 0;
     }
 
@@ -134,9 +136,15 @@ public static class ServicesLoad
         }
     }
 
-    private static void Rooms(int count, TimeSpan span)
+    // datagrams a second, from this many source ports, as the last measure of an attack had it
+    private const int FloodPerSecond = 80_000;
+    private const int FloodPorts = 1000;
+
+    private static void Rooms(int count, TimeSpan span, int flood)
     {
         using Process server = RelayLatency.StartServer(out int port, out long origin);
+        server.Refresh();
+        long memoryFrom = server.WorkingSet64;
         var settings = new RoomClientSettings
         {
             AppId = RelayLatency.AppId,
@@ -159,6 +167,10 @@ public static class ServicesLoad
             var settle = Stopwatch.StartNew();
             RelayLatency.Pump(clients, () => settle.Elapsed.TotalSeconds > 1, "the settle", 60);
 
+            server.Refresh();
+            double perRoom = (server.WorkingSet64 - memoryFrom) / (double)count / (1024 * 1024);
+            using var stopFlood = new CancellationTokenSource();
+            Thread? flooder = flood > 0 ? Flood(port, flood, stopFlood.Token) : null;
             var lags = new List<double>(count * Seats * TickRate * (int)span.TotalSeconds);
             bool counting = false;
             RelayLatency.JoinStreams(clients, Seats, origin, lags, () => counting);
@@ -185,10 +197,13 @@ public static class ServicesLoad
                 foreach (RoomClient c in clients) c.Service();
                 Thread.SpinWait(50);
             }
+            stopFlood.Cancel();
+            flooder?.Join();
             server.Refresh();
             double cpu = (server.TotalProcessorTime - cpuFrom).TotalSeconds / Stopwatch.GetElapsedTime(wallFrom).TotalSeconds * 100;
             int expected = (int)(count * Seats * TickRate * span.TotalSeconds);
-            Console.WriteLine($"{count} rooms of {Seats} at {TickRate} ticks/s: confirmed tick at its seats after its due time p50 {Pct(lags, 50):F2} ms, " +
+            string under = flood > 0 ? $" under {_flooded / (span + StreamWarmUp).TotalSeconds:F0} datagrams/s from {FloodPorts} ports" : "";
+            Console.WriteLine($"{count} rooms of {Seats} at {TickRate} ticks/s{under}: {perRoom:F2} MB a room; confirmed tick at its seats after its due time p50 {Pct(lags, 50):F2} ms, " +
                 $"p99 {Pct(lags, 99):F2} ms, max {(lags.Count > 0 ? lags.Max() : double.NaN):F1} ms ({lags.Count} of ~{expected} deliveries); relay CPU {cpu:F1}% of a core; " +
                 $"the bench's pass over every seat p50 {Pct(loops, 50):F2} ms, p99 {Pct(loops, 99):F2} ms");
         }
@@ -200,6 +215,45 @@ public static class ServicesLoad
         }
     }
 
+
+    private static long _flooded;
+
+    /// <summary>Strangers' datagrams at the relay's port, from many source ports, at about the rate asked, until stopped.</summary>
+    private static Thread Flood(int port, int perSecond, CancellationToken stop)
+    {
+        _flooded = 0;
+        var thread = new Thread(() =>
+        {
+            var sockets = new List<System.Net.Sockets.UdpClient>(FloodPorts);
+            for (int i = 0; i < FloodPorts; i++) sockets.Add(new System.Net.Sockets.UdpClient(0, System.Net.Sockets.AddressFamily.InterNetwork));
+            var target = new IPEndPoint(IPAddress.Loopback, port);
+            var junk = new byte[48];
+            var clock = Stopwatch.StartNew();
+            long sent = 0;
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    long due = (long)(clock.Elapsed.TotalSeconds * perSecond);
+                    while (sent < due)
+                    {
+                        junk[0] = (byte)sent;
+                        sockets[(int)(sent % FloodPorts)].Send(junk, junk.Length, target);
+                        sent++;
+                    }
+                    Thread.Sleep(1);
+                }
+            }
+            finally
+            {
+                Interlocked.Exchange(ref _flooded, sent);
+                foreach (var socket in sockets) socket.Dispose();
+            }
+        })
+        { IsBackground = true, Name = "flood" };
+        thread.Start();
+        return thread;
+    }
 
     private static double Pct(List<double> values, int pct)
     {

@@ -70,6 +70,9 @@ public sealed class StandIns : IDisposable
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
         var script = families.OfType<BattleResultScript>().First();
+        // a matched battle pays what the server's own replay of it made, on the content this program ships
+        string content = packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null);
+        script.Referee = new LocalServices.Referee.BattleReferee(() => new Client.Content.MatchContent(content, Client.Content.PackagedTables.Open));
         var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,
@@ -120,5 +123,9 @@ public sealed class StandIns : IDisposable
 
     static string StoreFolder(string? packagedFolder) => System.IO.Path.Combine(packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null), "store");
 
-    public void Dispose() => _services.Dispose();
+    public void Dispose()
+    {
+        _services.Dispose();
+        Script.Referee?.Dispose();
+    }
 }

@@ -129,6 +129,28 @@ public sealed class ChatStandInTests
         Assert.Equal(developer && channel == 1, own.OfType<SCAwakeSkllGuide>().Any());
     }
 
+    [Theory]
+    // a direction override turns the file name around on the bystander's screen
+    [InlineData("\u202Egnp.exe", "gnp.exe")]
+    [InlineData("a\u2066b\u2069c\u200Fd", "abcd")]
+    // a run of zero-width spaces would fill the line with nothing to see
+    [InlineData("\U0001F600ZWSP", "\U0001F600")]
+    // one joiner between two that show makes one picture of them, and stays
+    [InlineData("\U0001F468\u200D\U0001F469", "\U0001F468\u200D\U0001F469")]
+    [InlineData("\u2764\uFE0F\uFE0F\u200D\u200D", "\u2764\uFE0F")]
+    // a line of nothing but them reaches nobody
+    [InlineData("\u200B\u2060\u3164", null)]
+    public void AChatLineReachesTheOthersWithoutDirectionOverridesOrInvisibleRuns(string said, string? heard)
+    {
+        using var s = new Stand();
+        s.Players("Ann", "Bob");
+        s.Heard("Bob");
+        s.Say("Ann", 1, said.Replace("ZWSP", new string('\u200B', 2000), StringComparison.Ordinal));
+        List<SCInformMsg> lines = s.Heard("Bob");
+        if (heard is null) Assert.Empty(lines);
+        else Assert.Equal(heard, Assert.Single(lines).content);
+    }
+
     [Fact]
     public void ASilentWorldOpensWithTheSamplePlayersGreetingsKeptOnceAndASpokenOneWithoutThem()
     {

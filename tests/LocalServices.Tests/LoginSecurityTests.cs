@@ -230,22 +230,21 @@ public sealed class LoginSecurityTests : IDisposable
             Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_CHECK_FAIL, Waited(client, _clock, TimeSpan.FromMilliseconds(1)).errorCode);
             wait *= 2;
         }
-        // the last failure holds the account from this address: refused at once from here on, the right password
-        // too, on any connection, with the wait the refusal names
+        // the last failure holds the guessing connection: refused at once from here on, the right password too, with
+        // the wait the refusal names
         Assert.True(AnsweredAtOnce(client, Owner));
         Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, (int)LoginThrottle.Lockout.TotalSeconds), Held(LogIn(Owner, OwnerPassword, client)));
-        Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword).errorCode);
         _clock.Advance(LoginThrottle.Lockout - TimeSpan.FromSeconds(1));
-        Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, 1), Held(LogIn(Owner, OwnerPassword)));
+        Assert.Equal((SCLoginResult.ErrorCode.ACCOUNT_HELD, 1), Held(LogIn(Owner, OwnerPassword, client)));
 
         _clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(1, LogIn(Owner, OwnerPassword).resultCode);
+        Assert.Equal(1, LogIn(Owner, OwnerPassword, client).resultCode);
         // the success cleared the run: a mistype afterwards is answered at once again
         Assert.True(AnsweredAtOnce(client, Owner));
     }
 
     [Fact]
-    public void Wrong_passwords_from_one_address_hold_the_account_there_alone_and_its_owner_gets_in_from_another()
+    public void Wrong_passwords_from_fresh_connections_are_answered_later_and_later_and_the_owner_still_gets_in_from_anywhere()
     {
         CreateOwner();
         IPAddress guesser = IPAddress.Parse("127.0.0.2"), owner = IPAddress.Parse("127.0.0.3");
@@ -253,16 +252,48 @@ public sealed class LoginSecurityTests : IDisposable
         {
             // a fresh connection each time, so only the account's count and the address's hold anything back
             using var guess = new RawGameClient(_server.Port, guesser);
-            if (!AnsweredAtOnce(guess, Owner)) Waited(guess, _clock, LoginThrottle.FirstDelay * (1 << (k - LoginThrottle.FreeFailures - 1)));
+            bool atOnce = AnsweredAtOnce(guess, Owner);
+            Assert.Equal(k <= LoginThrottle.FreeFailures, atOnce);
+            if (!atOnce) Waited(guess, _clock, LoginThrottle.FirstDelay * (1 << (k - LoginThrottle.FreeFailures - 1)));
         }
-        using (var again = new RawGameClient(_server.Port, guesser))
-            Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword, again).errorCode);
 
+        // the guessing address is slowed, never held: a right password from it is let in, as from the owner's own
+        using (var again = new RawGameClient(_server.Port, guesser))
+            Assert.Equal(1, LogIn(Owner, OwnerPassword, again).resultCode);
         using var home = new RawGameClient(_server.Port, owner);
         Assert.Equal(1, LogIn(Owner, OwnerPassword, home).resultCode);
-        // the owner's success clears nothing of the guesser's: the account stays held from the guessing address
-        using (var still = new RawGameClient(_server.Port, guesser))
-            Assert.Equal(SCLoginResult.ErrorCode.ACCOUNT_HELD, LogIn(Owner, OwnerPassword, still).errorCode);
+    }
+
+    public enum Visitor { OwnerOfTheGuessedAccount, NewVisitor, AnotherAccount }
+
+    [Theory]
+    [InlineData(Visitor.OwnerOfTheGuessedAccount)]
+    [InlineData(Visitor.NewVisitor)]
+    [InlineData(Visitor.AnotherAccount)]
+    public void A_guesser_on_the_machine_is_slowed_while_every_other_player_of_it_gets_in(Visitor visitor)
+    {
+        CreateOwner();
+        Assert.Equal(1, LogIn("neighbour", OwnerPassword).resultCode);
+        // every window of the local set-up comes from this one address, the guesser's included
+        using var guesser = Connect();
+        for (int k = 0; k < LoginThrottle.FreeAddressFailures + 1; k++)
+        {
+            // past its own limit the guesser goes on from fresh connections, as a script would
+            RawGameClient from = k < LoginThrottle.MaxFailures - 1 ? guesser : Connect();
+            if (!AnsweredAtOnce(from, Owner)) Waited(from, _clock, LoginThrottle.LongestSlowing);
+            if (from != guesser) from.Dispose();
+        }
+        using (var next = Connect())
+            Assert.False(AnsweredAtOnce(next, Owner), "the guessing address is slowed");
+
+        string account = visitor switch
+        {
+            Visitor.OwnerOfTheGuessedAccount => Owner,
+            // a name never seen: its login makes the account
+            Visitor.NewVisitor => "newcomer",
+            _ => "neighbour",
+        };
+        Assert.Equal(1, LogIn(account, OwnerPassword).resultCode);
     }
 
     [Fact]

@@ -25,7 +25,16 @@ public sealed class EmbeddedServices : IDisposable
             _started.Add(GameServer);
             Relay = Bind(options.BasePort, 1, port =>
             {
-                var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { options.RelayAppId }, Port = port, Host = options.Host, ClockRate = options.RelayClockRate, Clock = options.RelayClock });
+                var relay = new RelayServer(new RelayServerOptions
+                {
+                    AppIds = new[] { options.RelayAppId },
+                    Port = port,
+                    Host = options.Host,
+                    ClockRate = options.RelayClockRate,
+                    Clock = options.RelayClock,
+                    // what a matched room confirms goes to the game server's store, for its referee
+                    Recorder = GameServer.Battles,
+                });
                 try
                 {
                     relay.Start();

@@ -13,7 +13,7 @@ namespace LocalServices.GameServer;
 /// plugged into <see cref="LocalGameServerOptions.Script"/> through <see cref="Answer"/> it keeps no character, only the
 /// offline battle's purse.
 /// </summary>
-public sealed class BattleResultScript : IServerFamily
+public sealed partial class BattleResultScript : IServerFamily
 {
     /// <summary>How many of each kind of message received are kept for reading back; older ones are dropped first.</summary>
     public const int KeptReceived = 256;
@@ -112,9 +112,16 @@ public sealed class BattleResultScript : IServerFamily
             ALTER TABLE humans ADD COLUMN s_key_pool_time INTEGER NOT NULL DEFAULT 0
             """);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
-        family.Handle<CSEndGameRandom>(OnEndGame);
-        family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: true));
-        family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: false));
+        if (Referee is not null)
+        {
+            RegisterRefereed(family);
+        }
+        else
+        {
+            family.Handle<CSEndGameRandom>(OnEndGame);
+            family.Handle<CSEndGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: true));
+            family.Handle<CSEndDualGameShowdown>((request, m) => OnEndRanked(request, m.roomId, m.rank, solo: false));
+        }
         family.Handle<CSFinishGuideMatch>((_, m) => GuideEnd(m));
         family.Handle<CSTowerResult>((_, m) => TowerResult(m));
         family.Handle<CSNoEnterBattle>((request, _) => Notice(request.Received!.MsgId));
@@ -385,36 +392,46 @@ public sealed class BattleResultScript : IServerFamily
             request.Reply(Reply(result));
             return;
         }
-        if (!request.Server.Battles.TakeResult(result.roomId, human))
+        if (!request.Server.Battles.TakeResult(result.roomId, human, request.Tx))
         {
             // a battle this server never matched the sender into, or one it has reported already, earns nothing
             request.Reply(new SCEndGameRandom { result = false });
             return;
         }
         int seat = result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.position ?? LocalSeat;
-        (int trophies, long exp) = request.Tx.QueryOne(
+        request.Reply(PayTeam(request.Tx, request, human, seat, result));
+    }
+
+    /// <summary>
+    /// Pays one seat of a team battle from <paramref name="result"/>, in <paramref name="tx"/>; the answer is returned,
+    /// not sent. With a request (the seat's own connection) the goals the battle counts for go out on it, and the new
+    /// record ahead of the answer; without one (a player not connected) only the character's figures change.
+    /// </summary>
+    internal SCEndGameRandom PayTeam(DbTx tx, Request? request, long human, int seat, CSEndGameRandom result)
+    {
+        (int trophies, long exp) = tx.QueryOne(
             "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
         SCEndGameRandom reply = Reply(result, seat, trophies, exp);
         if (reply.result)
         {
-            TakeFromPool(request.Tx, human, reply.skeyCounts);
-            GrantDrops(request, human, reply.produces);
+            TakeFromPool(tx, human, reply.skeyCounts);
+            GrantDrops(tx, request, human, reply.produces);
             var earned = new BattleEarnings(
                 reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-            if (Settle(request.Tx, human, earned) is { } change)
+            if (Settle(tx, human, earned) is { } change && request is not null)
             {
                 DTeamFightResultInfo? own = result.fightResultInfo.FirstOrDefault(s => s.humanId == human);
                 IReadOnlyDictionary<string, long> counts = BattleDataCounts.Read(own?.battleDatas);
                 int mode = Families.Catalogue.ModeOfMap.TryGetValue(result.gameModeType, out int ofMap) ? ofMap : result.gameModeType;
                 CountTowardsGoals(request, human, new Families.BattleFacts(mode, earned.Won, 0, own?.heroSn ?? 0,
                     counts.GetValueOrDefault("Killed"), counts.GetValueOrDefault("Damage")));
-                Families.RankFamily.RecordHeroBattle(request, human, result.fightResultInfo.FirstOrDefault(s => s.humanId == human)?.heroSn ?? 0, earned.Trophies, earned.Won);
+                Families.RankFamily.RecordHeroBattle(request, human, own?.heroSn ?? 0, earned.Trophies, earned.Won);
                 Flash(request)?.AdvancePvpFlash(request, human, result.gameModeType, earned.Won);
                 request.Reply(change);
                 Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
             }
         }
-        request.Reply(reply);
+        return reply;
     }
 
     /// <summary>
@@ -440,54 +457,64 @@ public sealed class BattleResultScript : IServerFamily
     /// <summary>A showdown's place is kept with the character as a team battle's result is: its trophies, coins, keys and experience.</summary>
     private void OnEndRanked(Request request, string? roomId, int rank, bool solo)
     {
-        SCEndGameRandom reply = Rank(request.Received!.MsgId, rank);
+        SCEndGameRandom reply;
         long? sender = request.Session.HumanId;
-        if (sender is { } player && !request.Server.Battles.TakeResult(roomId, player))
+        if (sender is { } player && !request.Server.Battles.TakeResult(roomId, player, request.Tx))
         {
             // as a team result: only a showdown this server seated the sender in, and only once
+            Rank(request.Received!.MsgId, rank);
             reply = new SCEndGameRandom { result = false, rank = rank };
         }
         else if (sender is { } human)
         {
-            (int trophies, long exp) = request.Tx.QueryOne(
-                "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
-            reply.humanScoreOri = trophies;
-            reply.humanScoreDelta = Clamped(trophies, reply.humanScoreDelta);
-            reply.expOri = (int)exp;
-            if (reply.result)
-            {
-                TakeFromPool(request.Tx, human, reply.skeyCounts);
-                GrantDrops(request, human, reply.produces);
-                var earned = new BattleEarnings(
-                    reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
-                if (Settle(request.Tx, human, earned) is { } change)
-                {
-                    // a place's message names no hero: the one the character has chosen to play is the one it played
-                    int hero = ChosenHero(request.Tx, human);
-                    CountTowardsGoals(request, human, new Families.BattleFacts(solo ? 3 : 6, earned.Won, rank, hero, 0, 0));
-                    Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
-                    request.Reply(change);
-                    Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
-                }
-            }
+            reply = PayRanked(request.Tx, request, human, request.Received!.MsgId, rank, solo);
+        }
+        else
+        {
+            reply = Rank(request.Received!.MsgId, rank);
         }
         if (solo) request.Reply(ShowdownReply(reply));
         request.Reply(reply);
+    }
+
+    /// <summary>Pays one seat of a showdown its place, in <paramref name="tx"/>, as <see cref="PayTeam"/> pays a team seat.</summary>
+    internal SCEndGameRandom PayRanked(DbTx tx, Request? request, long human, int msgid, int rank, bool solo)
+    {
+        SCEndGameRandom reply = Rank(msgid, rank);
+        (int trophies, long exp) = tx.QueryOne(
+            "SELECT trophies, exp FROM humans WHERE id = $id", r => Tuple.Create(r.GetInt32(0), r.GetInt64(1)), ("$id", human)) ?? Tuple.Create(0, 0L);
+        reply.humanScoreOri = trophies;
+        reply.humanScoreDelta = Clamped(trophies, reply.humanScoreDelta);
+        reply.expOri = (int)exp;
+        if (!reply.result) return reply;
+        TakeFromPool(tx, human, reply.skeyCounts);
+        GrantDrops(tx, request, human, reply.produces);
+        var earned = new BattleEarnings(
+            reply.humanScoreDelta, reply.goldCounts.Sum(), KeysOf(reply), reply.expDelta, Won: reply.winningTeam == reply.humanTeam);
+        if (Settle(tx, human, earned) is { } change && request is not null)
+        {
+            // a place's message names no hero: the one the character has chosen to play is the one it played
+            int hero = ChosenHero(tx, human);
+            CountTowardsGoals(request, human, new Families.BattleFacts(solo ? 3 : 6, earned.Won, rank, hero, 0, 0));
+            Flash(request)?.AdvancePvpFlash(request, human, solo ? 3 : 6, earned.Won);
+            request.Reply(change);
+            Families.LoginFamily.TellModeChanges(request, exp, change.human!.expCur);
+        }
+        return reply;
     }
 
     /// <summary>
     /// A battle's drops go to the character's bag with the result; a drop the character already holds is neither
     /// given again nor announced, so the reward pop-up shows only what the battle added.
     /// </summary>
-    private static void GrantDrops(Request request, long human, List<DProduce> drops)
+    private static void GrantDrops(DbTx tx, Request? request, long human, List<DProduce> drops)
     {
-        DbTx tx = request.Tx;
         drops.RemoveAll(d => d.type != 1 && tx.Scalar<long>("SELECT COUNT(*) FROM items WHERE human_id = $h AND sn = $s AND num > 0", ("$h", human), ("$s", d.sn)) > 0);
         // the bag takes the new pieces now, not at the next login; the battle's own answer shows them, so the
         // obtained-rewards notice, which would show them a second time, stays unsent
         foreach (msg_base sent in Families.Wallet.GrantWithBag(tx, human, drops))
         {
-            if (sent is SCItemChange bag) request.Reply(bag);
+            if (sent is SCItemChange bag) request?.Reply(bag);
         }
     }
 

@@ -43,9 +43,10 @@ public sealed class LocalGameServer : IDisposable
         Random = new ServerRandom(_options.RandomSeed);
         Day = new ServerDay(_options.ClockMs, _options.DayZone);
         Database = _options.DatabasePath is { } file ? PlayerDatabase.OpenFile(file, Log.Warning) : new PlayerDatabase(null);
+        Battles = new MatchedBattles(Database);
         try
         {
-            var migrations = new List<Migration>();
+            var migrations = new List<Migration>(MatchedBattles.Migrations());
             foreach (IServerFamily family in _options.Families)
             {
                 family.Register(new FamilyBuilder(this, family.Name, _handlers, _closedHandlers, migrations));
@@ -53,6 +54,7 @@ public sealed class LocalGameServer : IDisposable
             // after every family's own steps, so the characters it keys by exist; only a server that renews keeps days
             if (Day.HasRenewals) migrations.Add(ServerDay.StampsMigration());
             Database.Migrate(migrations);
+            Battles.Begin();
             _answersLogin = _handlers.ContainsKey(MsgDef.CSLogin);
             _options.AdRewards.DeliverThrough(SendToHuman);
         }
@@ -84,7 +86,7 @@ public sealed class LocalGameServer : IDisposable
     public ServerDay Day { get; }
 
     /// <summary>The battles this server matched, which alone earn their players a result.</summary>
-    public MatchedBattles Battles { get; } = new();
+    public MatchedBattles Battles { get; }
 
     /// <summary>The registered family of this type; throws when there is none.</summary>
     public T Family<T>() where T : IServerFamily =>
@@ -383,6 +385,7 @@ public sealed class LocalGameServer : IDisposable
         _portHolder?.Dispose();
         foreach (GameServerConnection c in Connections) c.Dispose();
         foreach (GameServerConnection c in Connections) c.WaitStopped(TimeSpan.FromSeconds(2));
+        Battles.Dispose();
         Database.Dispose();
     }
 }

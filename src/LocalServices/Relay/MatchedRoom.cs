@@ -18,6 +18,12 @@ internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan mat
 
     public bool Entered { get; set; }
 
+    /// <summary>
+    /// When a started match's room last emptied, on the relay's wall clock; the name expires a while after it, and
+    /// until then only the match's own passes open a room of that name.
+    /// </summary>
+    public TimeSpan? EndedAt { get; set; }
+
     /// <summary>The seat the pass was matched to; −1 when it is no matched player's.</summary>
     public int SeatOf(RoomPass? pass)
     {

@@ -4,9 +4,11 @@ using Relay;
 namespace LocalServices.Relay;
 
 /// <summary>One connected client as the relay knows it.</summary>
-internal sealed class RelayPeer(NetPeer peer, int actor, string appId, string version, string nickName)
+internal sealed class RelayPeer(NetPeer peer, int actor, string appId, string version, string nickName, DatagramGate gate)
 {
     public NetPeer Peer { get; } = peer;
+    /// <summary>Holds the peer to a stranger's share of datagrams until it enters a room.</summary>
+    public DatagramGate Gate { get; } = gate;
     public int Actor { get; } = actor;
     public string AppId { get; } = appId;
     public string Version { get; } = version;

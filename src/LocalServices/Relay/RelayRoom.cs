@@ -19,6 +19,9 @@ internal sealed class RelayRoom(string appId, string name, string version, bool 
 
     public LockstepStream? Stream { get; set; }
 
+    /// <summary>Whether the recorder has the room's match configuration; only the first one written counts.</summary>
+    public bool ConfigRecorded { get; set; }
+
     /// <summary>The players the game server matched into the room; null for a room opened by name alone.</summary>
     public MatchedRoom? Matched { get; set; } = matched;
 

@@ -107,6 +107,18 @@ public sealed partial class RelayServer
         }
     }
 
+    private static byte[]? Config(byte[] encoded)
+    {
+        try
+        {
+            return PropertyCodec.DecodeValue(encoded, null) as byte[];
+        }
+        catch (WireException)
+        {
+            return null;
+        }
+    }
+
     private static RoomPass? ReadPass(ref WireReader r) => r.Bool() ? new RoomPass(r.Long(), r.Bytes()) : null;
 
     private void Enter(RelayPeer from, string name, bool creating, bool visible, bool open, int max, RoomPass? pass)
@@ -123,6 +135,7 @@ public sealed partial class RelayServer
         }
         // a room the game server matched players into is theirs alone, whoever creates it; knowing its name is not enough
         int matchedSeat = -1;
+        ForgetUnentered();
         if (_matched.TryGetValue(name, out MatchedRoom? matched) && (matchedSeat = matched.SeatOf(pass)) < 0)
         {
             JoinFailed(from, creating, JoinFailure.NotMatched, $"room {name} admits only the players matched into it");
@@ -162,12 +175,14 @@ public sealed partial class RelayServer
             return;
         }
         room.Members.Add(from);
+        from.Gate.Open();
         from.Room = room;
         from.Seat = -1;
         from.MatchedSeat = matchedSeat;
         from.Pass = pass;
         from.InStream = false;
         matched?.Entered = true;
+        matched?.EndedAt = null;
         var joined = new WireWriter(128).Byte((byte)Op.Joined).Bool(created).Text(room.Name).Bool(room.Visible).Bool(room.Open)
             .Int(room.MaxPlayers).Int(room.MasterActor).Int(room.Members.Count);
         foreach (RelayPeer member in room.Members) joined.Int(member.Actor).Text(member.NickName);
@@ -194,10 +209,11 @@ public sealed partial class RelayServer
         if (room.Members.Count == 0)
         {
             _rooms.Remove((room.AppId, room.Name));
-            // a started match is over with its room: its players' tickets open nothing any more; a gathering match
-            // keeps its room held for the players who may yet come back
+            if (room.Matched is not null && room.Stream is { } ended) _options.Recorder?.StreamEnded(room.Name, ended.ConfirmedTick);
+            // a started match's name stays its players' until it expires, however often its room empties, so no
+            // stranger opens a room under it; a gathering match keeps its room held for the players who may yet come back
             if (room.Matched is { Started: true } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
-                _matched.Remove(room.Name);
+                matched.EndedAt = _clock.Elapsed;
             return;
         }
         // The master is always the earliest member still present, so every member agrees without a vote.
@@ -214,7 +230,16 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.NotInRoom, "properties are written by members of a room");
             return;
         }
-        foreach (KeyValuePair<string, byte[]> pair in table) room.SetProperty(pair.Key, pair.Value);
+        foreach (KeyValuePair<string, byte[]> pair in table)
+        {
+            // the runners start from the configuration present when they start, which is the first one written
+            if (room.Matched is not null && pair.Key == RoomKeys.MatchConfig && !room.ConfigRecorded && Config(pair.Value) is { } config)
+            {
+                room.ConfigRecorded = true;
+                _options.Recorder?.ConfigWritten(room.Name, config);
+            }
+            room.SetProperty(pair.Key, pair.Value);
+        }
         var w = new WireWriter(64).Byte((byte)Op.PropertiesChanged);
         PropertyCodec.WriteTable(w, table);
         foreach (RelayPeer member in room.Members) Send(member, w);
@@ -233,7 +258,11 @@ public sealed partial class RelayServer
             Refuse(from, Refusal.BadRequest, $"stream of {playerCount} seats at {tickRate} ticks a second");
             return;
         }
-        room.Stream ??= new LockstepStream(room.Name, Now, tickRate, playerCount, _options.AbsentAfterMs / 1000.0);
+        if (room.Stream is null)
+        {
+            room.Stream = new LockstepStream(room.Name, Now, tickRate, playerCount, _options.AbsentAfterMs / 1000.0);
+            if (room.Matched is not null) _options.Recorder?.StreamStarted(room.Name, tickRate, playerCount);
+        }
         LockstepStream stream = room.Stream;
         if (stream.TickRate != tickRate || stream.PlayerCount != playerCount)
         {

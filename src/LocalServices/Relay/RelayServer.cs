@@ -40,6 +40,9 @@ public sealed partial class RelayServer : IDisposable
     // a match that none of its players entered in this long is let go: every client gave it up long ago
     private static readonly TimeSpan UnenteredMatchLifetime = TimeSpan.FromMinutes(10);
 
+    // a match's name stays its own this long after its room emptied, so nobody else opens a room under it meanwhile
+    private static readonly TimeSpan EndedMatchLifetime = TimeSpan.FromMinutes(10);
+
     private readonly RelayServerOptions _options;
     private readonly HashSet<string> _appIds;
     private readonly EventBasedNetListener _listener = new();
@@ -51,6 +54,10 @@ public sealed partial class RelayServer : IDisposable
     private readonly ConcurrentQueue<Action> _arrivals = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly NetManager _net;
+    // connected peers whose own gate is not in place yet share this one
+    private readonly DatagramGate _strangers;
+    private readonly DatagramGate _unconnected;
+    private long _dropped;
     private Thread? _thread;
     private volatile bool _stopping;
     private int _nextActor;
@@ -63,10 +70,18 @@ public sealed partial class RelayServer : IDisposable
         _appIds = new HashSet<string>(options.AppIds, StringComparer.Ordinal);
         _clockRate = options.ClockRate > 0 ? options.ClockRate : throw new ArgumentOutOfRangeException(nameof(options), "the clock rate must be positive");
         if (_appIds.Count == 0) throw new ArgumentException("the relay must serve at least one application id", nameof(options));
+        _strangers = new DatagramGate(Math.Max(1, options.RoomlessDatagramsPerSecond));
+        _unconnected = new DatagramGate(Math.Max(1, options.StrangerDatagramsPerSecond));
         // These run on the socket's threads, so they copy what they need (readers are recycled after the callback)
         // and leave the work to the relay's thread.
         _listener.ConnectionRequestEvent += request =>
         {
+            if (!_unconnected.Admit())
+            {
+                Interlocked.Increment(ref _dropped);
+                request.RejectForce();
+                return;
+            }
             byte[] data = request.Data.GetRemainingBytes();
             Post(() => OnConnectionRequest(request, data));
         };
@@ -74,12 +89,26 @@ public sealed partial class RelayServer : IDisposable
         _listener.PeerDisconnectedEvent += (peer, _) => Post(() => OnPeerDisconnected(peer));
         _listener.NetworkReceiveEvent += (peer, reader, _, _) =>
         {
+            // a peer in no room yet is held to its share a second; what is past it is dropped unread
+            if (!((peer.Tag as DatagramGate) ?? _strangers).Admit())
+            {
+                Interlocked.Increment(ref _dropped);
+                reader.Recycle();
+                return;
+            }
             byte[] data = reader.GetRemainingBytes();
             reader.Recycle();
             Post(() => OnReceive(peer, data), urgent: data.Length == 0 || data[0] != (byte)Op.Input);
         };
         _listener.NetworkReceiveUnconnectedEvent += (remote, reader, _) =>
         {
+            // pings come from nobody in particular, so they share one allowance
+            if (!_unconnected.Admit())
+            {
+                Interlocked.Increment(ref _dropped);
+                reader.Recycle();
+                return;
+            }
             byte[] data = reader.GetRemainingBytes();
             reader.Recycle();
             var from = new IPEndPoint(remote.Address, remote.Port);
@@ -100,6 +129,9 @@ public sealed partial class RelayServer : IDisposable
     public int Port => _net.LocalPort;
 
     public IPEndPoint EndPoint => new(_options.Host, Port);
+
+    /// <summary>Datagrams dropped unread because their sender was in no room and past its share; for the benchmark.</summary>
+    public long DroppedDatagrams => Interlocked.Read(ref _dropped);
 
     private double Now => _options.Clock?.Invoke() ?? _clock.Elapsed.TotalSeconds * _clockRate;
 
@@ -176,7 +208,11 @@ public sealed partial class RelayServer : IDisposable
         TimeSpan now = _clock.Elapsed;
         List<string>? stale = null;
         foreach (KeyValuePair<string, MatchedRoom> pair in _matched)
-            if (!pair.Value.Entered && now - pair.Value.MatchedAt > UnenteredMatchLifetime) (stale ??= new()).Add(pair.Key);
+        {
+            bool unentered = !pair.Value.Entered && now - pair.Value.MatchedAt > UnenteredMatchLifetime;
+            bool expired = pair.Value.EndedAt is { } ended && now - ended > EndedMatchLifetime;
+            if (unentered || expired) (stale ??= new()).Add(pair.Key);
+        }
         if (stale is null) return;
         foreach (string name in stale) _matched.Remove(name);
     }
@@ -271,6 +307,7 @@ public sealed partial class RelayServer : IDisposable
             ConfirmedWire.Write(w, tick);
             byte[] bytes = w.ToArray();
             stream.History.Add(bytes);
+            if (room.Matched is not null) _options.Recorder?.Confirmed(room.Name, tick.Tick, bytes);
             foreach (RelayPeer member in room.Members)
                 if (member.InStream) SendRaw(member, bytes);
         }
@@ -302,7 +339,9 @@ public sealed partial class RelayServer : IDisposable
             return;
         }
         NetPeer peer = request.Accept();
-        _peers[peer.Id] = new RelayPeer(peer, ++_nextActor, appId, version, nick);
+        var state = new RelayPeer(peer, ++_nextActor, appId, version, nick, new DatagramGate(Math.Max(1, _options.RoomlessDatagramsPerSecond)));
+        peer.Tag = state.Gate;
+        _peers[peer.Id] = state;
     }
 
     private void OnPeerConnected(NetPeer peer)

@@ -30,4 +30,19 @@ public sealed record RelayServerOptions
     /// clients and the relay alike; it may run slower than that rate, never faster.
     /// </summary>
     public Func<double>? Clock { get; init; }
+
+    /// <summary>Told what each matched room's stream confirms; none keeps the streams in memory only.</summary>
+    public IMatchRecorder? Recorder { get; init; }
+
+    /// <summary>
+    /// Datagrams a second a connected peer in no room yet may send; past it the rest of that second's are dropped
+    /// before they are read. A client in a room (on its pass, for a matched one) never meets the limit.
+    /// </summary>
+    public int RoomlessDatagramsPerSecond { get; init; } = 5000;
+
+    /// <summary>
+    /// Datagrams a second from nobody connected (pings, connection requests) taken in all told; past it the rest of
+    /// that second's are dropped before they are read, so a flood from strangers' ports costs the ticks nothing.
+    /// </summary>
+    public int StrangerDatagramsPerSecond { get; init; } = 2000;
 }

@@ -8,12 +8,14 @@ namespace LocalServices.GameServer.Families;
 
 /// <summary>
 /// Failed logins, counted per account as tried from one address, per address across accounts, and per connection. The
-/// first few failures are answered at once; after them each failure's answer waits twice as long as the one before, and
-/// an attempt made before that wait is over is refused unchecked (and counts as a failure); at <see cref="MaxFailures"/>
-/// the account is held for that address (or the connection, or at <see cref="MaxAddressFailures"/> the address) until
-/// <see cref="Lockout"/> has passed. An account is never held as such: someone guessing from one address must not keep
-/// its owner out from another. A success clears the account's count for its address and the connection's. Nothing
-/// here blocks a thread: a wait is a reply sent later from a timer.
+/// first few failures are answered at once; after them each failure's answer waits twice as long as the one before. The
+/// guessing connection is held: an attempt it makes before its wait is over is refused unchecked (and counts as a
+/// failure), and at <see cref="MaxFailures"/> it is held until <see cref="Lockout"/> has passed. The guessed account
+/// and the guessing address are only slowed: their failures' answers wait longer and longer, but a right password
+/// from a connection of its own is checked and let in at once, so neither an account's owner nor anyone else behind
+/// the same address (on the local set-up, every window of the machine) is ever held by someone else's guesses. A
+/// success clears the account's count for its address and the connection's. Nothing here blocks a thread: a wait is a
+/// reply sent later from a timer.
 /// </summary>
 public sealed class LoginThrottle
 {
@@ -27,10 +29,13 @@ public sealed class LoginThrottle
     public static readonly TimeSpan FirstDelay = TimeSpan.FromMilliseconds(500);
 
     /// <summary>
-    /// The failures of one address across every account that start its lockout, each answered at once until then: a
+    /// The failures of one address across every account answered at once; past them each one's answer waits longer: a
     /// household behind one address has room for several mistyping players, a script trying many accounts does not.
     /// </summary>
-    public const int MaxAddressFailures = 3 * MaxFailures;
+    public const int FreeAddressFailures = 3 * MaxFailures;
+
+    /// <summary>The longest a failure's answer waits on the account's or the address's count.</summary>
+    public static readonly TimeSpan LongestSlowing = TimeSpan.FromMinutes(1);
 
     public static readonly TimeSpan Lockout = TimeSpan.FromMinutes(15);
 
@@ -75,20 +80,11 @@ public sealed class LoginThrottle
         lock (_lock)
         {
             DateTimeOffset now = Time.GetUtcNow();
-            // only a checked failure makes an entry, so names that were never accounts take no memory
-            _accounts.TryGetValue((account, address), out Attempts? byAccount);
-            _addresses.TryGetValue(address, out Attempts? byAddress);
+            // only the guessing connection is held; the account and the address only slow their failures' answers
             Attempts byConnection = session.Get<Attempts>();
-            held = TimeSpan.Zero;
-            foreach (Attempts? run in new[] { byAccount, byAddress, byConnection })
-            {
-                if (run is null) continue;
-                Expire(run, now);
-                if (Left(run, now) is var left && left > held) held = left;
-            }
+            Expire(byConnection, now);
+            held = Left(byConnection, now);
             if (held == TimeSpan.Zero) return true;
-            if (byAccount is not null) Fail(byAccount, now, MaxFailures, FreeFailures);
-            if (byAddress is not null) Fail(byAddress, now, MaxAddressFailures, MaxAddressFailures);
             Fail(byConnection, now, MaxFailures, FreeFailures);
             return false;
         }
@@ -130,9 +126,11 @@ public sealed class LoginThrottle
             }
             DateTimeOffset now = Time.GetUtcNow();
             Prune(now);
-            TimeSpan a = Fail(Of(_accounts, (account, address)), now, MaxFailures, FreeFailures);
-            TimeSpan d = Fail(Of(_addresses, address), now, MaxAddressFailures, MaxAddressFailures);
+            TimeSpan a = Slow(Of(_accounts, (account, address)), now, FreeFailures);
+            TimeSpan d = Slow(Of(_addresses, address), now, FreeAddressFailures);
             TimeSpan c = Fail(byConnection, now, MaxFailures, FreeFailures);
+            // the failure that holds the connection is answered at once: the hold it starts is the answer's wait
+            if (byConnection.LockedUntil > now) return TimeSpan.Zero;
             return new[] { a, d, c }.Max();
         }
     }
@@ -206,6 +204,18 @@ public sealed class LoginThrottle
         attempts.NotBefore = default;
         attempts.LockedUntil = default;
         attempts.LastFailure = default;
+    }
+
+    /// <summary>Counts a failure of a run that is never held; the wait its answer gets, doubling past the free ones up to a cap.</summary>
+    private static TimeSpan Slow(Attempts attempts, DateTimeOffset now, int free)
+    {
+        Expire(attempts, now);
+        attempts.Failures++;
+        attempts.LastFailure = now;
+        if (attempts.Failures <= free) return TimeSpan.Zero;
+        int doublings = Math.Min(attempts.Failures - free - 1, 16);
+        TimeSpan wait = FirstDelay * (1 << doublings);
+        return wait < LongestSlowing ? wait : LongestSlowing;
     }
 
     /// <summary>Counts a failure; the wait its answer gets. A locked run stays as it is: refusals never lengthen a lockout.</summary>

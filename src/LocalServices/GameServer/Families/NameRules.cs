@@ -32,6 +32,32 @@ public static class NameRules
     }
 
     /// <summary>
+    /// A chat line as it is passed on: what no name may hold is dropped (direction overrides, controls, zero-width and
+    /// other unseen characters), but a joiner or a presentation selector right after a character that shows is kept,
+    /// one at a time, so an emoji made of several still draws as one and no run of them draws as nothing.
+    /// </summary>
+    public static string ChatText(string line)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        var kept = new StringBuilder(line.Length);
+        bool afterShown = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (!Rune.TryGetRuneAt(line, i, out Rune rune)) continue;
+            if (!rune.IsBmp) i++;
+            if (Allowed(rune))
+            {
+                kept.Append(rune.ToString());
+                afterShown = rune.Value != ' ';
+                continue;
+            }
+            if (afterShown && rune.Value is 0x200D or 0xFE0E or 0xFE0F) kept.Append(rune.ToString());
+            afterShown = false;
+        }
+        return kept.ToString();
+    }
+
+    /// <summary>
     /// The plain character a compatibility form stands for, as NFKC has it for the forms a name could pass for another
     /// with: full-width letters and digits, the other widths of space, and the mathematical letters and digits. The
     /// process runs without the runtime's Unicode tables (invariant globalisation), so these are folded here.

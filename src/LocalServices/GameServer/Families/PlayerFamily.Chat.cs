@@ -106,8 +106,9 @@ public sealed partial class PlayerFamily
     private void OnInformChat(Request request, CSInformChat message)
     {
         if (request.Session.HumanId is not { } human || Humans.ById(request.Tx, human) is not { } sender) return;
-        string content = message.content ?? string.Empty;
-        if (content.Length == 0) return;
+        // what reaches the others is cleaned here: the sender's client may be anyone's
+        string content = NameRules.ChatText(message.content ?? string.Empty);
+        if (content.Trim().Length == 0) return;
         // game-master lines are never passed on, on any channel; they act only as the commands' own rule allows
         if (content.StartsWith(GameMasterCommands.Prefix, StringComparison.Ordinal))
         {

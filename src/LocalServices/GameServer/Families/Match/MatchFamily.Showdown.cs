@@ -105,9 +105,10 @@ public sealed partial class MatchFamily
             ToParty(p, new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN }, sends);
             return;
         }
-        TellRelay(p);
+        List<DHumanGameTeamInfo> seated = ShowdownSeats(p, seats);
+        TellRelay(p, seated);
         var start = new SCStartShowdown { result = true, gameRoomId = p.RoomId, gameMapId = p.Mode.MapId, photonRegion = -1 };
-        start.humanGameTeamInfo.AddRange(ShowdownSeats(p, seats));
+        start.humanGameTeamInfo.AddRange(seated);
         ToParty(p, start, sends);
         Log.Info("showdown started room=" + p.RoomId + " seats=" + seats.ToString(CultureInfo.InvariantCulture));
     }

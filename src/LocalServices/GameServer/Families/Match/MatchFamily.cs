@@ -403,16 +403,17 @@ public sealed partial class MatchFamily : IServerFamily
         }
         _pending.Remove(p);
         RememberMates(p);
-        TellRelay(p);
+        List<DHumanGameTeamInfo> seated = Seats(p);
+        TellRelay(p, seated);
         if (p.Step == 10)
         {
             var fight = new SCStartTeamFight { result = true, gameRoomId = p.RoomId, gameModeID = p.Team?.GameModeId ?? 0 };
-            fight.humanGameTeamInfo.AddRange(Seats(p));
+            fight.humanGameTeamInfo.AddRange(seated);
             ToParty(p, fight, sends);
             return false;
         }
         var start = new SCStartGameRandom { result = true, gameRoomId = p.RoomId, gameModeType = p.Mode.MapId, gameMapId = p.Mode.MapId, photonRegion = -1 };
-        start.humanGameTeamInfo.AddRange(Seats(p));
+        start.humanGameTeamInfo.AddRange(seated);
         ToParty(p, start, sends);
         foreach (PendingParty party in p.Parties)
         {
@@ -431,9 +432,10 @@ public sealed partial class MatchFamily : IServerFamily
     /// Hands the relay the party's seats with a ticket each, keyed by the key of the player's own connection: the
     /// client makes the same ticket from the key it was given, so the match messages carry nothing new.
     /// </summary>
-    void TellRelay(PendingMatch p)
+    void TellRelay(PendingMatch p, IReadOnlyList<DHumanGameTeamInfo> seated)
     {
-        _battles?.Open(p.RoomId, p.Party.Select(m => m.HumanId));
+        // the entries as sent: a referee replays the battle on them, not on what a client says it brought
+        _battles?.Open(p.RoomId, p.Mode.MapId, seated);
         if (RoomMatched is { } tell) tell(p.RoomId, SeatsWithTickets(p));
     }
 
