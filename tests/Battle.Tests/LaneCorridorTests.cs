@@ -23,10 +23,10 @@ namespace Battle.Tests;
 public sealed unsafe class LaneCorridorTests
 {
     /// <summary>
-    /// How far from its lane's line a unit may stand: room to fight and to dodge a shot sideways; beyond it lie the
-    /// flanks, where the neutral monster waits.
+    /// How far from its lane's line a unit may stand: room to fight, to dodge a shot sideways and to chase a healer
+    /// whose shots now hurt a stride off the line; beyond it lie the flanks, where the neutral monster waits.
     /// </summary>
-    const float Corridor = 7f;
+    const float Corridor = 9.5f;
 
     /// <summary>Time to walk from a spawn point onto the lane before the corridor holds.</summary>
     const int JoinSeconds = 4;

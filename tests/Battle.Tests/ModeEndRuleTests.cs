@@ -57,7 +57,10 @@ public sealed unsafe class ModeEndRuleTests
     [InlineData("bounty", 5, EndRule.Stars)]
     [InlineData("defense", 5, EndRule.Bases)]
     [InlineData("lane", 5, EndRule.Bases)]
-    [InlineData("showdown-solo", 5, EndRule.LastStanding)]
+    [InlineData("showdown-solo", 1, EndRule.LastStanding)]
+    [InlineData("showdown-solo", 2, EndRule.LastStanding)]
+    [InlineData("showdown-solo", 3, EndRule.LastStanding)]
+    [InlineData("showdown-solo", 4, EndRule.LastStanding)]
     [InlineData("showdown-duo", 5, EndRule.LastStanding)]
     [InlineData("survival-solo", 5, EndRule.LastStanding)]
     [InlineData("survival-duo", 5, EndRule.LastStanding)]
@@ -238,7 +241,8 @@ public sealed unsafe class ModeEndRuleTests
     }
 
     /// <summary>A base's whole percentage of its health, as its bar or row shows it.</summary>
-    static int Percent(HPInfo hp) => hp.hp <= FP._0 ? 0 : (int)(hp.hp.AsFloat / hp.maxHp.AsFloat * 100f);
+    // rounded to the whole percent, as the bars print it
+    static int Percent(HPInfo hp) => hp.hp <= FP._0 ? 0 : (int)Math.Round(hp.hp.AsFloat / hp.maxHp.AsFloat * 100f, MidpointRounding.AwayFromZero);
 
     static FP LaneTimeLeft(Frame f)
     {

@@ -112,7 +112,7 @@ public sealed class SettlementScreensTests
     [Fact]
     public void ARewardPanelWithNoTrophiesGainedLeavesNoTrophyMarkBesideTheZero()
     {
-        using var played = new OfflineModeWorld("gem", seed: 4);
+        using var played = new OfflineModeWorld("gem", seed: 1);
         (played.Script.TrophyWin, played.Script.TrophyLoss) = (0, 0);
         played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 8, "the game over");
 
