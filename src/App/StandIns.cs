@@ -63,16 +63,17 @@ public sealed class StandIns : IDisposable
     /// and have the game server keep every frame it was sent (<paramref name="keepHistory"/>) to look back at.
     /// The window's embedded services and <c>--services-only</c> both start here, so the two cannot drift apart;
     /// they listen on <paramref name="host"/>, loopback when null. A test hands the client's clock as
-    /// <paramref name="idleClockMs"/>, so the server's patience with a quiet client runs on the client's frames.
+    /// <paramref name="idleClockMs"/>, so the server's patience with a quiet client runs on the client's frames. Only
+    /// a test that ends its matches from outside the battle turns the referee off (<paramref name="refereed"/>).
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null, bool refereed = true)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
         var script = families.OfType<BattleResultScript>().First();
         // a matched battle pays what the server's own replay of it made, on the content this program ships
         string content = packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null);
-        script.Referee = new LocalServices.Referee.BattleReferee(() => new Client.Content.MatchContent(content, Client.Content.PackagedTables.Open));
+        if (refereed) script.Referee = new LocalServices.Referee.BattleReferee(() => new Client.Content.MatchContent(content, Client.Content.PackagedTables.Open));
         var services = EmbeddedServices.Start(new EmbeddedServicesOptions
         {
             BasePort = basePort,

@@ -134,10 +134,21 @@ public sealed unsafe class BattleEndWindowTests
             AwaitStep<BattleResultPage>(window, BattleResultPage.PanelName, p => p.ContinueButton);
             pointer.Key(key);
             AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
-            pointer.Key(key);
             try
             {
-                window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+                // the reward's announcement over the page takes a key of its own before the page's Continue does
+                for (int tap = 0; ; tap++)
+                {
+                    pointer.Key(key);
+                    try
+                    {
+                        window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+                        break;
+                    }
+                    catch (TimeoutException) when (tap == 0 && Engine.Core.GameObject.FindObjectsOfType<Engine.Ui.Widgets.DefaultButton>().Any(b => b.GameObject.Name == "Ok"))
+                    {
+                    }
+                }
             }
             catch (TimeoutException e)
             {
@@ -145,7 +156,11 @@ public sealed unsafe class BattleEndWindowTests
                 var answering = new List<string>();
                 foreach (Engine.Ui.Widgets.DefaultButton b in Engine.Core.GameObject.FindObjectsOfType<Engine.Ui.Widgets.DefaultButton>())
                     answering.Add($"{b.GameObject.Name} submit={b.Submit} cancel={b.Cancel}");
-                throw new TimeoutException(e.Message + "; scene " + window.Host.Runtime.Scenes.ActiveSceneName + "; default buttons: " + string.Join(", ", answering), e);
+                var tips = new List<string>();
+                foreach (string name in PanelManager.Instance.GetLayerPanel(PanelConfig.E_PanelLayer.layer_tip))
+                    if (PanelManager.Instance.GetPanel(name) is { GameObject.ActiveInHierarchy: true }) tips.Add(name);
+                throw new TimeoutException(e.Message + "; scene " + window.Host.Runtime.Scenes.ActiveSceneName + "; default buttons: " + string.Join(", ", answering)
+                    + "; shown over the steps: " + string.Join(", ", tips) + "; steps opened: " + string.Join(", ", UIGameSettlement.Current().Opened), e);
             }
         });
     }

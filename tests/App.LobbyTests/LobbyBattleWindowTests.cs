@@ -45,7 +45,9 @@ public sealed class LobbyBattleWindowTests
     public void A_new_player_logs_in_starts_a_match_plays_it_in_the_current_mode_and_comes_back_to_the_lobby_with_the_new_trophies()
     {
         WindowTestDisplay.Require();
-        FreshInstall.Run("lobby-battle", Title, Run);
+        // the test ends its match from outside the battle, which no replay of the relay's ticks can show; the referee's
+        // own tests play their battles to the end
+        FreshInstall.Run("lobby-battle", Title, Run, refereed: false);
     }
 
     void Run(FreshInstall install)

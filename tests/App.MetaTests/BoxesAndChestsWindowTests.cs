@@ -200,7 +200,8 @@ public sealed class BoxesAndChestsWindowTests
         Assert.True(Share(shot, Band(area, 0.1f, 0.3f), ShopSectionsHost.SectionColour(0)) >= 0.5, "the first section is not at the top of the area");
 
         Vector2 centre = Centre(area);
-        pointer.Drag(centre + new Vector2(0f, 150f), centre - new Vector2(0f, 150f), steps: 8);
+        // most of a section's height, so the snap lands on the next one whichever way the last pixels round
+        pointer.Drag(centre + new Vector2(0f, 120f), centre - new Vector2(0f, 120f), steps: 8);
         WindowFrames.Step(host, 30);
         shot = WindowFrames.Shot(host, "sections-dragged.png", _output.WriteLine);
         Assert.Equal(1, view.currentIndex);

@@ -218,6 +218,9 @@ public sealed class TwoWindowsTests : IDisposable
         static string Team(Window w) => Regex.Match(w.Matching("battle started room=")[0], @"team=(\d+)").Groups[1].Value;
         Assert.Equal(Team(a), Team(b));
         string nameA = OwnName(a), nameB = OwnName(b);
+        // the seats' lines may trail the start's in the pipe
+        WaitLogged(b, "player=" + nameA, StepPatience);
+        WaitLogged(a, "player=" + nameB, StepPatience);
         Assert.Contains(b.Matching("battle seat "), l => l.EndsWith("player=" + nameA, StringComparison.Ordinal));
         Assert.Contains(a.Matching("battle seat "), l => l.EndsWith("player=" + nameB, StringComparison.Ordinal));
         Thread.Sleep(3000);

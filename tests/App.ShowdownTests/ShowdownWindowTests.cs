@@ -45,7 +45,9 @@ public sealed class ShowdownWindowTests
     public void A_showdown_solo_chosen_in_the_mode_panel_plays_against_nine_bots_and_a_practice_game_follows()
     {
         WindowTestDisplay.Require();
-        FreshInstall.Run("showdown", Title, Run);
+        // the test ends its match from outside the battle, which no replay of the relay's ticks can show; the referee's
+        // own tests play their battles to the end
+        FreshInstall.Run("showdown", Title, Run, refereed: false);
     }
 
     void Run(FreshInstall install)

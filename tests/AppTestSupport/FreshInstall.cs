@@ -32,7 +32,7 @@ public sealed class FreshInstall : IDisposable
     /// <summary>A wait whose frames have stopped coming (a window hung on a frame) still ends after this long on the wall.</summary>
     public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
 
-    FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace)
+    FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace, bool refereed)
     {
         RelayPace = relayPace;
         Func<double>? relayClock = relayPace is null ? null : relayPace.Now;
@@ -43,7 +43,7 @@ public sealed class FreshInstall : IDisposable
         // the windows of this install run on one fake clock, and the game server's patience with a quiet client on the same,
         // so a machine too busy to draw its frames slows the client's heartbeat and the server's deadline alike
         StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock,
-            idleClockMs: () => (long)(Clock.Now * 1000));
+            idleClockMs: () => (long)(Clock.Now * 1000), refereed: refereed);
         // the window tests walk the lobby for other things: their new characters have finished the guide (a guide
         // test turns it off before it signs in) and meet no activity, calendar or PvP-flash pop-up
         StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().NewAccountsFinishGuide = true;
@@ -77,7 +77,9 @@ public sealed class FreshInstall : IDisposable
     /// <summary>Starts the client's process state and the stand-ins on <paramref name="dataFolder"/>; a second start on the same folder is the same install started again.</summary>
     /// <param name="relayClockRate">How much faster than the wall the relay runs a battle's ticks.</param>
     /// <param name="relayPace">A clock for the relay and its clients in place of the rate, held to the window's frames.</param>
-    public static FreshInstall Start(string dataFolder, double relayClockRate = 1, FramePacedClock? relayPace = null) => new(dataFolder, relayPace?.Rate ?? relayClockRate, relayPace);
+    /// <param name="refereed">Off only for a test that ends its matches from outside the battle, which no replay of the relay's ticks shows.</param>
+    public static FreshInstall Start(string dataFolder, double relayClockRate = 1, FramePacedClock? relayPace = null, bool refereed = true) =>
+        new(dataFolder, relayPace?.Rate ?? relayClockRate, relayPace, refereed);
 
     /// <summary>A data folder no install has used yet; <paramref name="name"/> tells whose it was when one is left behind.</summary>
     public static string NewDataFolder(string name) => Path.Combine(Path.GetTempPath(), "catarena-" + name + "-window-" + Guid.NewGuid().ToString("N"));
@@ -93,12 +95,12 @@ public sealed class FreshInstall : IDisposable
     /// Runs <paramref name="work"/> on the window thread on a new install, then forgets it; <paramref name="resetStatics"/>
     /// runs first, for what the work changed beyond the install.
     /// </summary>
-    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null, double relayClockRate = 1, FramePacedClock? relayPace = null)
+    public static void Run(string name, string title, Action<FreshInstall> work, Action? resetStatics = null, double relayClockRate = 1, FramePacedClock? relayPace = null, bool refereed = true)
     {
         string data = NewDataFolder(name);
         try
         {
-            using FreshInstall install = Start(data, relayClockRate, relayPace);
+            using FreshInstall install = Start(data, relayClockRate, relayPace, refereed);
             WindowThread.Run(Width, Height, title, () =>
             {
                 using var entered = install.World.Enter();

@@ -166,7 +166,7 @@ public sealed class SettlementFiguresChainTests
     [Fact]
     public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null, seed: WinningLaneSeed);
 
-    const int WinningLaneSeed = 5;
+    const int WinningLaneSeed = 4;
 
     // the last-one-standing modes settle by place, on the reward panel's place variant; their closing gas ends them
     // soon enough as it is. The battle must be the sub-mode chosen: a pair once played the solo battle.

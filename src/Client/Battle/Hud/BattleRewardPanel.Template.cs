@@ -100,7 +100,6 @@ public partial class BattleRewardPanel
         go.RectTransform!.AnchoredPosition = new Vector2(0f, -305f);
         go.OnClick.AddListener(panel.OnQuitClick);
         go.GameObject.AddComponent<DefaultButton>().Cancel = true;
-        go.GameObject.AddComponent<StepKeysUnderPopUps>();
         go.GameObject.SetActive(false);
         panel.continueButton = go.GameObject;
 

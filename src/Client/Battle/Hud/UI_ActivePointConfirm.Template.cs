@@ -53,7 +53,6 @@ public sealed partial class UI_ActivePointConfirm
         Button next = AnswersEsc(DefaultControls.CreateButton(frame, "CloseBtn", string.Empty, new Vector2(200f, 56f), Accept, Ink, fontSize: 24), submit: true);
         next.RectTransform!.AnchoredPosition = new Vector2(120f, -160f);
         next.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(ContinueKey);
-        next.GameObject.AddComponent<StepKeysUnderPopUps>();
         step.closeBtn = next;
         root.GameObject.SetActive(true);
         return root.GameObject;

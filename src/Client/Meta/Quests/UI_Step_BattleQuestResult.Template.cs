@@ -42,7 +42,6 @@ public sealed partial class UI_Step_BattleQuestResult
         next.OnClick.AddListener(step.NextStep);
         // Return goes on, as on the other settlement steps
         next.GameObject.AddComponent<DefaultButton>().Cancel = true;
-        next.GameObject.AddComponent<Client.Battle.Hud.StepKeysUnderPopUps>();
         step.continueBtn = next;
         step.closeBtn = CloseButton(root, 52f, new Vector2(600f, 310f), step.OnHideClick);
         return root.GameObject;

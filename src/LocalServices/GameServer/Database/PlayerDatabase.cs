@@ -177,12 +177,12 @@ public sealed class PlayerDatabase : IDisposable
                         ("$f", step.Family), ("$v", step.Version));
                     return 0;
                 });
-                // a new store takes every step: one line for the operator, the steps for a developer
+                // a new store takes every step: nothing for a player to act on, so a developer's lines
                 Log.Debug($"game server: database {family.Key} at version {step.Version} ({step.Name})");
                 applied++;
             }
         }
-        if (applied > 0) Log.Info($"game server: database brought up to date ({applied} steps)");
+        if (applied > 0) Log.Debug($"game server: database brought up to date ({applied} steps)");
     }
 
     /// <summary>
