@@ -300,6 +300,26 @@ public sealed class SettingsScreenTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheNameFieldShowsTheCharactersNameAndFollowsARenameRatherThanTheSavedDefault()
+    {
+        Prefs.SetString(Intro_Settings.PlayerNameKey, "User0689");
+        _w.Record(new DHuman { id = 77, name = "Clover_Pounce", currHeroSn = 101 });
+        Intro_Settings settings = Intro_Settings.Show()!;
+        _w.World.Host.Step();
+
+        Assert.Equal("Clover_Pounce", settings.nameField!.Text);
+        // typing here would rename nothing: the paid rename is the profile's
+        Assert.False(settings.nameField.Interactable);
+
+        _w.W.Deliver(new SCHumanInfoChange { human = new DHuman { id = 77, name = "Pepper_Paws", currHeroSn = 101 } });
+        _w.World.Host.Step();
+        Assert.Equal("Pepper_Paws", settings.nameField.Text);
+
+        Click(FindButton(settings, "Close"));
+        Assert.Equal("Pepper_Paws", Prefs.GetString(Intro_Settings.PlayerNameKey, string.Empty));
+    }
+
     [Theory]
     [InlineData("https://catarena.example/privacy", true)]
     [InlineData("file:///etc/passwd", false)]

@@ -49,6 +49,9 @@ public sealed class EarnedLedgerTests
 
     static readonly int[] Currencies = [Wallet.Diamond, Wallet.Gem, Wallet.Coin, Wallet.Token];
 
+    // the keys are balances of the player record, not bag items, and a pop-up may name either kind
+    static readonly int[] Keys = [Wallet.SilverKey, Wallet.GoldenKey];
+
     static IEnumerable<int> ItemSns(IEnumerable<int> sns) => sns.Except(Currencies).Append(EconomyLedgerTests.Fragment).Distinct().Order();
 
     static Books Of(Func<int, long> count, IEnumerable<int> sns) =>
@@ -61,13 +64,15 @@ public sealed class EarnedLedgerTests
         Wallet.Gem => User.dHuman!.gem,
         Wallet.Coin => User.dHuman!.gold,
         Wallet.Token => User.dHuman!.token,
+        Wallet.SilverKey => User.dHuman!.sKey,
+        Wallet.GoldenKey => User.dHuman!.gKey,
         _ => User.GetBagItemCountByItemSn(sn),
     };
 
     static Func<int, long> StoredCounts(BootChain chain, long human) => chain.Services.GameServer.Database.InTransaction(tx =>
     {
         var held = Humans.Items(tx, human).ToDictionary(i => i.Sn, i => (long)i.Num);
-        foreach (int sn in Currencies) held[sn] = Wallet.Get(tx, human, sn);
+        foreach (int sn in Currencies.Concat(Keys)) held[sn] = Wallet.Get(tx, human, sn);
         return (Func<int, long>)(sn => held.GetValueOrDefault(sn));
     });
 
@@ -93,7 +98,7 @@ public sealed class EarnedLedgerTests
     static Ledger Start(BootChain chain, long human)
     {
         Func<int, long> stored = StoredCounts(chain, human);
-        return new Ledger(Currencies.Append(EconomyLedgerTests.Fragment).ToDictionary(sn => sn, stored));
+        return new Ledger(Currencies.Concat(Keys).Append(EconomyLedgerTests.Fragment).ToDictionary(sn => sn, stored));
     }
 
     /// <summary>What a reward pop-up showed goes on the ledger: a hero the player lacked joins the list, the rest counts.</summary>
@@ -323,6 +328,59 @@ public sealed class EarnedLedgerTests
             });
         });
     }
+
+    /// <summary>
+    /// The quest map's first level claimed from its node's detail: the pop-up's coins and key are what the balances and
+    /// the stand-in gained, the key on the box it opens, and a restart shows the same.
+    /// </summary>
+    [Fact]
+    public void AQuestMapLevelClaimedAddsUpOnTheScreensTheServerAndAfterARestart()
+    {
+        EconomyLedgerTests.InFreshInstall("earned-map-", install =>
+        {
+            Ledger ledger;
+            long human;
+            var heroesWon = new List<int>();
+            List<(int Type, int Sn, int Num)> shown;
+            using (var chain = new BootChain(install))
+            {
+                chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+                // level 2 at the experience a new character starts with, which the first level of the map asks for
+                chain.Services.GameServer.Family<LoginFamily>().Locks.Levels = [new LevelStep(1, 0, 1), new LevelStep(2, 100, 0)];
+                chain.Services.GameServer.Family<AccountFamily>().StartExp = 100;
+                chain.Services.GameServer.Family<QuestFamily>().StartMainQuests = [(1101, 3, QuestFamily.StatusClaimed), (1102, 1, QuestFamily.StatusClaimed)];
+                chain.StartToLobby();
+                chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen() && User.bagItems is not null, "the lobby page alone");
+                human = User.dHuman!.id;
+                ledger = Start(chain, human);
+                HashSet<int> heroesBefore = [.. chain.Services.GameServer.Database.InTransaction(tx => Humans.Heroes(tx, human))];
+
+                chain.Host.Click(Page.Transform.Find("QuestButton")!.GameObject);
+                Client.Meta.Quests.Intro_MapQuest? map = null;
+                chain.StepUntil(() => (map = PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_MapQuest>(Client.Meta.Quests.Intro_MapQuest.PanelName)) is not null
+                    && MapNode(map, FirstMapLevel) is { canCommit: true }, "the map with its first level to claim");
+                chain.Host.Click(MapNode(map!, FirstMapLevel)!.GameObject);
+                Client.Meta.Quests.MapQuestDetail? detail = null;
+                chain.StepUntil(() => (detail = map!.GetComponentInChildren<Client.Meta.Quests.MapQuestDetail>(false)) is { _questPrefab.CommitObj.ActiveInHierarchy: true }, "the level's claim button");
+                chain.Host.Click(detail!._questPrefab!.CommitObj!);
+                shown = BoxJourneyTests.Closed(chain);
+                Assert.Contains(shown, a => Keys.Contains(a.Sn));
+                Granted(ledger, shown, heroesBefore, heroesWon);
+                Agree(chain, human, ledger, "the map's first level claimed");
+            }
+
+            EconomyLedgerTests.AfterRestart(install, human, ledger.Books.Figures, () =>
+            {
+                Assert.Equal(ledger.Books, Of(ShownCount, ledger.Counts.Keys));
+                Assert.All(heroesWon, h => Assert.NotNull(User.GetHero(h)));
+            });
+        });
+    }
+
+    const int FirstMapLevel = 1001;
+
+    static Client.Meta.Quests.MapQuestNode? MapNode(Client.Meta.Quests.Intro_MapQuest map, int sn) =>
+        map.GetComponentsInChildren<Client.Meta.Quests.MapQuestNode>(false).FirstOrDefault(n => n._quest?.mainQuestSn == sn);
 
     const int FinishedDaily = 1;
 

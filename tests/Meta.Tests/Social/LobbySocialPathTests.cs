@@ -112,6 +112,22 @@ public sealed class LobbySocialPathTests
     }
 
     [Fact]
+    public void The_rankings_opened_before_the_season_pass_show_how_long_the_season_runs()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => Panel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
+
+        Open(chain, Paths[1]);
+        intro_RankPanel rank = Panel<intro_RankPanel>(intro_RankPanel.panelName)!;
+        // the caption is followed by the coloured time, which is empty while the season's end is unknown
+        chain.StepUntil(() => rank.endTimeText!.Value.Contains("<color=#FFBA1E>", StringComparison.Ordinal)
+            && !rank.endTimeText.Value.EndsWith("<color=#FFBA1E></color>", StringComparison.Ordinal), "the season's time left on the rankings");
+        Assert.True(Client.Meta.Quests.SeasonManager.Instance.LeftTime > 0);
+    }
+
+    [Fact]
     public void The_social_panels_band_chat_opens_the_chat_on_its_band_tab()
     {
         using var chain = new BootChain();

@@ -121,7 +121,11 @@ public sealed partial class Intro_Settings : UIPanel
         _onLanguage = _ => ShowLanguageName();
         EventDispatcher.AddListener(EventName.EV_SetLanguageFinish, _onLanguage);
         _store = UserManager.GetInstance();
-        _onHumanChanged = UpdateSocialButtons;
+        _onHumanChanged = () =>
+        {
+            ShowName();
+            UpdateSocialButtons();
+        };
         _store.DHumanChanged += _onHumanChanged;
         if (ConstData.isOldLogin && Record is { socialType: 0, crossSocialType: 0 })
         {
@@ -142,7 +146,7 @@ public sealed partial class Intro_Settings : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        nameField?.SetTextWithoutNotify(Prefs.GetString(PlayerNameKey, string.Empty));
+        ShowName();
         networkDrop?.SetValueWithoutNotify(Prefs.GetInt(NetworkModeKey, 0));
         bool music = ReadSwitch(PlayMusicKey, string.Empty);
         bool effect = ReadSwitch(PlayEffectKey, "true");
@@ -153,6 +157,17 @@ public sealed partial class Intro_Settings : UIPanel
         volumeSlider?.SetValueWithoutNotify(Prefs.GetFloat(AppVolumeKey, 0f));
         UpdateSocialButtons();
         ShowLanguageName();
+    }
+
+    // the character's name is the one the lobby, the profile and the rankings show; it changes only through the
+    // profile's paid rename, so the field shows it and takes no typing while a character is signed in
+    void ShowName()
+    {
+        if (!nameField) return;
+        string? character = Record?.name;
+        bool signedIn = !string.IsNullOrEmpty(character);
+        nameField!.SetTextWithoutNotify(signedIn ? character! : Prefs.GetString(PlayerNameKey, string.Empty));
+        nameField.Interactable = !signedIn;
     }
 
     static bool ReadSwitch(string key, string fallback) =>

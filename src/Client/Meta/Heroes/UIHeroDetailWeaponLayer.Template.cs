@@ -88,19 +88,21 @@ public sealed partial class UIHeroDetailWeaponLayer
         tab.weaponImg.RaycastTarget = false;
         tab.weaponNameText = Label(area, "Name", 30, new Vector2(420f, 44f), new Vector2(100f, 260f), TextAnchor.MiddleLeft);
         tab.weaponLvText = Label(area, "RequireLevel", 20, new Vector2(420f, 30f), new Vector2(100f, 175f), TextAnchor.MiddleLeft);
-        tab.attackSlider = Bar(area, "Attack", 0);
-        tab.rangeSlider = Bar(area, "Range", 1);
-        tab.reloadSlider = Bar(area, "Reload", 2);
-        tab.rageRegenSlider = Bar(area, "RageRegen", 3);
+        // the same stat titles the weapon's upgrade and compose panels show
+        tab.attackSlider = Bar(area, "Attack", "UI_Intro_CommonTips_Image_ATK", 0);
+        tab.rangeSlider = Bar(area, "Range", "powerUp_ui_range", 1);
+        tab.reloadSlider = Bar(area, "Reload", "powerUp_ui_reload", 2);
+        tab.rageRegenSlider = Bar(area, "RageRegen", WeaponPanelParts.RageRegenKey, 3);
         return tab;
     }
 
     static float BarY(int row) => 100f - 40f * row;
 
     /// <summary>A stat's name and its bar: a background with a horizontal fill whose amount is the value.</summary>
-    static Image Bar(Transform parent, string name, int row)
+    static Image Bar(Transform parent, string name, string titleKey, int row)
     {
-        Label(parent, name + "Label", 20, new Vector2(140f, 30f), new Vector2(-270f, BarY(row)), TextAnchor.MiddleLeft).Value = name;
+        Label(parent, name + "Label", 20, new Vector2(140f, 30f), new Vector2(-270f, BarY(row)), TextAnchor.MiddleLeft)
+            .GameObject.AddComponent<LocalizedText>().SetTerm(titleKey);
         Image back = DefaultControls.CreateImage(parent, name + "Bar", BarSize, BarBack, new Vector2(-40f, BarY(row)));
         back.RaycastTarget = false;
         Image fill = DefaultControls.CreateImage(back.Transform, name + "Fill", Vector2.Zero, BarColour);

@@ -28,19 +28,20 @@ public sealed partial class Intro_UserInfo
         Image photo = DefaultControls.CreateImage(head.Transform, "PlayerHead", new Vector2(110f, 110f), Color.White);
         photo.RaycastTarget = false;
         Bind(photo, ImageObserveField.USER_PHOTO);
-        Bound(t, "PlayerName", new Vector2(-300f, 250f), ObserveField.USER_NAME);
+        Bound(t, "PlayerName", new Vector2(-280f, 250f), ObserveField.USER_NAME);
         Button rename = DefaultControls.CreateButton(t, "ModifyNameButton", string.Empty, new Vector2(120f, 40f), Accept, Ink, fontSize: 18);
         rename.RectTransform!.AnchoredPosition = new Vector2(-300f, 200f);
         rename.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Intro_UserInfo_ModifyName");
         rename.OnClick.AddListener(screen.OnModifyNameClick);
 
-        Bound(t, "Level", new Vector2(-470f, 130f), ObserveField.LEVEL);
+        // the level stands centred under the head, the numbers beside the pictures start clear of them
+        Bound(Label(t, "Level", 22, new Vector2(60f, 32f), new Vector2(-470f, 130f), TextAnchor.MiddleCenter), ObserveField.LEVEL);
         Image bar = ExpBar(t, new Vector2(280f, 24f), new Vector2(-300f, 130f));
         Bind(bar, ImageObserveField.USER_EXP_PERCENT);
         Bound(t, "Exp", new Vector2(-300f, 100f), ObserveField.CUREXP_NEXTEXP);
         Image grade = DefaultControls.CreateImage(t, "GradeImage", new Vector2(80f, 80f), Color.White, new Vector2(-470f, 40f));
         Bind(grade, ImageObserveField.USER_GRADE);
-        Bound(t, "GradeCup", new Vector2(-330f, 40f), ObserveField.CURTROPHY_NEXTTROPHY);
+        Bound(t, "GradeCup", new Vector2(-280f, 40f), ObserveField.CURTROPHY_NEXTTROPHY);
 
         Bound(Stat(t, "HighestCup", "UI_Intro_UserInfo_HighestCup", new Vector2(-440f, -40f)), ObserveField.HIGHESTSCORE);
         Bound(Stat(t, "QuickWin", "UI_Intro_UserInfo_QuickWin", new Vector2(-440f, -80f)), ObserveField.WIN);

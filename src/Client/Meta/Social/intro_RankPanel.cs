@@ -35,7 +35,12 @@ public sealed partial class intro_RankPanel : UIPanel
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
-    protected override void Start() => StartRoutine(SeasonTime());
+    protected override void Start()
+    {
+        // the season's end comes with the pass's figures, which a player who never opened the pass does not hold yet
+        if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) Net.Handlers.CSQuestHandler.CSOpenSeasonRewardPanel();
+        StartRoutine(SeasonTime());
+    }
 
     /// <summary>Shows the page of the tab that is on; a page first shown asks for its board.</summary>
     public void OnTabChange(bool on)

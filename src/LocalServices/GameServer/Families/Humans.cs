@@ -138,16 +138,19 @@ public static class Humans
         return human;
     }
 
-    /// <summary>Writes the token balance, both draw counters and the last free gem draw as stored into <paramref name="human"/>.</summary>
+    /// <summary>Writes the token and key balances, both draw counters and the last free gem draw as stored into <paramref name="human"/>.</summary>
     public static void Draws(DbTx tx, long humanId, DHuman human) =>
         tx.Query(
-            "SELECT token, coin_gacha_count, gem_gacha_count, last_free_gem_gacha_ms FROM humans WHERE id = $id",
+            "SELECT token, coin_gacha_count, gem_gacha_count, last_free_gem_gacha_ms, s_key, g_key FROM humans WHERE id = $id",
             r =>
             {
                 human.token = r.GetInt64(0);
                 human.coinGachaCount = r.GetInt32(1);
                 human.gemGachaCount = r.GetInt32(2);
                 human.lastFreeGemGachaTime = r.GetInt64(3);
+                // a key won before a restart opens its box after it
+                human.sKey = r.GetInt64(4);
+                human.gKey = r.GetInt64(5);
                 return 0;
             },
             ("$id", humanId));
