@@ -366,8 +366,9 @@ public sealed class TwoWindowsTests : IDisposable
         string start = w.Matching("battle started room=")[0];
         string seat = Regex.Match(start, @"seat=(\d+)").Groups[1].Value;
         // the seat lines follow the start line, a moment later on a loaded machine
-        WaitLogged(w, "battle seat " + seat + " ", StepPatience);
-        string line = w.Matching("battle seat " + seat + " ").First();
+        // the seat's team line, not its weapon line
+        WaitLogged(w, "battle seat " + seat + " team=", StepPatience);
+        string line = w.Matching("battle seat " + seat + " team=").First();
         return line[(line.IndexOf("player=", StringComparison.Ordinal) + "player=".Length)..];
     }
 }
