@@ -47,12 +47,14 @@ public sealed class ShowdownWindowTests
         WindowTestDisplay.Require();
         // the test ends its match from outside the battle, which no replay of the relay's ticks can show; the referee's
         // own tests play their battles to the end
-        FreshInstall.Run("showdown", Title, Run, refereed: false);
+        // and the relay keeps to the window's frames, so a loaded machine's bots get no more battle time before that end
+        FreshInstall.Run("showdown", Title, Run, refereed: false, relayPace: new FramePacedClock(1, 1.0 / 60));
     }
 
     void Run(FreshInstall install)
     {
         using var window = new WindowLogin(install, Title, PanelsAndScene);
+        install.RelayPace!.Follow(() => window.Host.Runtime.Time.FrameCount);
         try
         {
             ToTheLobby(window);
