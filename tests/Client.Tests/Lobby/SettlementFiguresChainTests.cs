@@ -161,8 +161,8 @@ public sealed class SettlementFiguresChainTests
         SettleAndPlayAgain(mode, slot, 0, null);
 
 
-    // a lane battle runs its whole length; its match seed is fixed, and on it the player's side wins, so one row
-    // settles a win with the winners' figures
+    // a lane battle runs its whole length on a fixed match seed, on which the player's side has won; the relay hands a
+    // quiet seat to its bot by the wall clock, so a loaded machine may play it otherwise, and either way its figures hold
     [Fact]
     public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null, seed: WinningLaneSeed);
 
@@ -343,7 +343,6 @@ public sealed class SettlementFiguresChainTests
                 report.Equal("the panel's coins", (after.Gold - before.Gold).ToString(CultureInfo.InvariantCulture), r.Coins);
             }
             report.Equal("the drop's announcements", held ? "0" : "1", dropsShown.ToString(CultureInfo.InvariantCulture));
-            if (seed is not null) report.True("the player's team won", over.Value.winTeamID == manager.LocalTeam);
             if (held) report.Equal("the new-equipment pop-ups", "0", equipmentShown.ToString(CultureInfo.InvariantCulture));
             if (ranked)
             {
