@@ -192,7 +192,6 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
 
     private void ApplyConfirmed()
     {
-        int players = Runner.Session.PlayerCount;
         while (_confirmed.Count > 0)
         {
             ConfirmedTick tick = _confirmed.Peek();
@@ -208,35 +207,48 @@ public sealed class RelayRunner<TFrame, TInput> : IDisposable where TFrame : Fra
                 if (tick.Tick > Runner.VerifiedTick + Runner.MaxPredictedTicks) break;
             }
             _confirmed.Dequeue();
-            foreach (ConfirmedInput input in tick.Inputs)
+            Feed(Runner, tick, _decode);
+        }
+    }
+
+    /// <summary>
+    /// Hands one confirmed tick's inputs to a runner, the one way every client (and a replay of the match) takes them:
+    /// an absent seat marked, bytes that do not decode read as no input, an unreadable command dropped.
+    /// </summary>
+    public static void Feed(LocalRunner<TFrame, TInput> runner, ConfirmedTick tick, Func<byte[], TInput> decode)
+    {
+        ArgumentNullException.ThrowIfNull(runner);
+        ArgumentNullException.ThrowIfNull(tick);
+        ArgumentNullException.ThrowIfNull(decode);
+        int players = runner.Session.PlayerCount;
+        foreach (ConfirmedInput input in tick.Inputs)
+        {
+            if (input.Seat >= players) continue;
+            if (input.NotPresent)
             {
-                if (input.Seat >= players) continue;
-                if (input.NotPresent)
-                {
-                    Runner.SetPlayerAbsent(tick.Tick, input.Seat);
-                    continue;
-                }
-                Runner.SetRepeatable(input.Seat, input.Repeatable);
-                TInput value = Decode(input.Input);
-                try
-                {
-                    Runner.SetInput(tick.Tick, input.Seat, value, input.Command, input.Data);
-                }
-                catch (CommandException)
-                {
-                    // Every client reads the same bytes the same way, so dropping an unreadable command keeps them in step.
-                    Runner.SetInput(tick.Tick, input.Seat, value, null, input.Data);
-                }
+                runner.SetPlayerAbsent(tick.Tick, input.Seat);
+                continue;
+            }
+            runner.SetRepeatable(input.Seat, input.Repeatable);
+            TInput value = Decode(input.Input, decode);
+            try
+            {
+                runner.SetInput(tick.Tick, input.Seat, value, input.Command, input.Data);
+            }
+            catch (CommandException)
+            {
+                // Every client reads the same bytes the same way, so dropping an unreadable command keeps them in step.
+                runner.SetInput(tick.Tick, input.Seat, value, null, input.Data);
             }
         }
     }
 
-    private TInput Decode(byte[] bytes)
+    private static TInput Decode(byte[] bytes, Func<byte[], TInput> decode)
     {
         if (bytes.Length == 0) return default;
         try
         {
-            return _decode(bytes);
+            return decode(bytes);
         }
         catch (BitStreamException)
         {

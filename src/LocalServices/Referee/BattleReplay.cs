@@ -69,7 +69,8 @@ public static unsafe class BattleReplay
             foreach (byte[] encoded in battle.Ticks)
             {
                 if (Read(encoded) is not { } tick || tick.Tick != last + 1) break;
-                Apply(runner, tick);
+                // as every client's relay runner takes a confirmed tick
+                global::Relay.RelayRunner<Frame, Input>.Feed(runner, tick, SimulationRunner.DecodeInput);
                 runner.Settle();
                 last = runner.VerifiedTick;
                 if (MatchEnd.IsOver(runner.Frames.Verified)) break;
@@ -97,44 +98,6 @@ public static unsafe class BattleReplay
         catch (WireException)
         {
             return null;
-        }
-    }
-
-    // as every client's relay runner takes a confirmed tick
-    private static void Apply(SimulationRunner runner, ConfirmedTick tick)
-    {
-        int players = runner.Session.PlayerCount;
-        foreach (ConfirmedInput input in tick.Inputs)
-        {
-            if (input.Seat >= players) continue;
-            if (input.NotPresent)
-            {
-                runner.SetPlayerAbsent(tick.Tick, input.Seat);
-                continue;
-            }
-            runner.SetRepeatable(input.Seat, input.Repeatable);
-            Input value = Decode(input.Input);
-            try
-            {
-                runner.SetInput(tick.Tick, input.Seat, value, input.Command, input.Data);
-            }
-            catch (CommandException)
-            {
-                runner.SetInput(tick.Tick, input.Seat, value, null, input.Data);
-            }
-        }
-    }
-
-    private static Input Decode(byte[] bytes)
-    {
-        if (bytes.Length == 0) return default;
-        try
-        {
-            return SimulationRunner.DecodeInput(bytes);
-        }
-        catch (Kit.Serialization.BitStreamException)
-        {
-            return default;
         }
     }
 
