@@ -39,11 +39,7 @@ public static class LobbyFrameRate
         {
             string root = RepositoryRoot.Find();
             SourceTables.Build(root, tables);
-            ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
-            ConfFact.Register();
-            LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
-            LocalTableManager.InitLocalTable();
-            (double fps, double cores) = Measure(warmup, frames, folder);
+            (double fps, double cores) = Measure(warmup, frames, folder, root, tables);
             // the anchor alone, once the lobby's window is shut, so the two never share the machine's cores
             if (BareWindow.Measure() is { } anchor)
             {
@@ -55,15 +51,18 @@ public static class LobbyFrameRate
         }
         finally
         {
-            LocalTableManager.Source = null;
-            ConfigUtil.serverIO = null;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
 
-    static (double Fps, double Cores) Measure(int warmup, int frames, string folder)
+    static (double Fps, double Cores) Measure(int warmup, int frames, string folder, string root, string tables)
     {
         using WindowHost host = Platform.OpenWindow(1280, 720, "Lobby frame rate");
+        // the tables belong to the window's world, which the lobby reads them in, not to the bench's
+        ConfigUtil.serverIO = new FolderServerIO(tables, Path.Combine(tables, "downloaded"));
+        ConfFact.Register();
+        LocalTableManager.Source = new FolderLocalTableSource(Path.Combine(root, "content", "local"));
+        LocalTableManager.InitLocalTable();
         // in the window's world, where the login and the quality settings look for it
         Engine.Settings.Settings.Store = new SettingsStore(new SettingsFile(Path.Combine(folder, "settings.json")), new CredentialFile(Path.Combine(folder, "credentials.json")));
         host.SyntheticInputOnly = true;

@@ -119,6 +119,8 @@ public static class ModeBattles
     /// <summary>Loads the mode's battle scene and runs frames until the camera is on the hero and the bots steer every seat.</summary>
     public static ModeBattleScene Open(SceneDirector scenes, Action frame)
     {
+        // the bench runs from the checkout, never from a packaged folder, and the program no longer looks for one
+        Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         scenes.LoadScene(ClientScenes.ModeBattle);
         ModeBattleScene battle = GameObject.FindObjectsOfType<ModeBattleScene>()[0];
         for (int i = 0; !(QtnGameMgr.current is { HandedOver: true } && battle.Bots?.Attached is not null); i++)

@@ -61,6 +61,9 @@ public static class RelayLatency
         string[] line = (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the relay printed no port")).Split(' ');
         port = int.Parse(line[0], System.Globalization.CultureInfo.InvariantCulture);
         origin = long.Parse(line[1], System.Globalization.CultureInfo.InvariantCulture);
+        // the relay goes on logging (a flood of strangers' datagrams, rooms closing); left unread, the pipe fills and
+        // its next line blocks the relay, which then never hears its input close
+        _ = server.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return server;
     }
 

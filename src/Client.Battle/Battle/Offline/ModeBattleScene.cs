@@ -202,10 +202,12 @@ public sealed class ModeBattleScene : Behaviour
     {
         if (_disposed || _options is null) return;
         _disposed = true;
-        Battle.Started -= OnStarted;
+        // a start that threw before the battle was made leaves only what came before it to release, and its own
+        // error is the one to see
+        Battle?.Started -= OnStarted;
         Player?.Dispose();
         if (Bots is { IsDestroyed: false }) EngineObject.Destroy(Bots.GameObject);
-        Battle.Dispose();
+        Battle?.Dispose();
         if (_hud is { IsDestroyed: false }) EngineObject.Destroy(_hud);
         if (_link is not null)
         {
