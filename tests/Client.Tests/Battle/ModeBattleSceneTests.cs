@@ -34,6 +34,27 @@ public sealed class ModeBattleSceneTests
         }
     }
 
+    [Fact]
+    public void ABattleThatCannotStartForWantOfContentSaysSoAndItsHostClosesCleanly()
+    {
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answer });
+        var host = new HeadlessHost();
+        ClientScenes.Register(host.Runtime.Scenes, new ClientStart
+        {
+            ContentDirectory = Path.Combine(RepositoryRoot.Find(), "content"),
+            GameServer = new IPEndPoint(IPAddress.Loopback, server.Port),
+            BattleMode = "gem",
+            Player = false,
+            LocalBot = true,
+        });
+
+        // no packaged folder and no checkout named: the start's own error is the one the caller sees
+        System.Exception? start = Record.Exception(() => host.Runtime.Scenes.LoadScene(ClientScenes.ModeBattle));
+        Assert.Contains("no battle content", start?.Message ?? "");
+        // and shutting the host down after it does not throw in the half-made scene's clean-up
+        Assert.Null(Record.Exception(host.Dispose));
+    }
+
     sealed record Played(Dictionary<int, ulong> Checksums, int OverTick);
 
     /// <summary>The gem battle of the seed with the bot trees on every seat, to its game over and a second past it, with every verified tick's checksum.</summary>
