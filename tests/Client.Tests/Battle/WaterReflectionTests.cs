@@ -81,6 +81,13 @@ public sealed class WaterReflectionTests
     {
         using var world = new ClientWorld();
         (Camera3DView main, ReflectionCamera reflection) = Scene();
+        Renderer3D standing = new GameObject("Standing").AddComponent<Renderer3D>();
+        standing.SharedMaterial = new Material3D("a", Vector4.One);
+        reflection.onPrepareRenderers = c =>
+        {
+            c.renderers!.Clear();
+            c.renderers.Add(standing);
+        };
         reflection.Enabled = true;
         bool? invertedWhileDrawing = null;
         world.Host.Step();
@@ -109,6 +116,35 @@ public sealed class WaterReflectionTests
         float Side(Vector3 world) => Vector4.Dot(clip, Camera3DView.Column(mirror.WorldToCameraMatrix, new Vector4(world, 1f)));
         Assert.True(Side(new Vector3(1f, 1f, 5f)) > 0f);
         Assert.True(Side(new Vector3(1f, -1f, 5f)) < 0f);
+    }
+
+    [Fact]
+    public void AMirrorWithNothingInItIsClearedOnceAndDrawnAgainOnlyWhenSomethingShowsInIt()
+    {
+        using var world = new ClientWorld();
+        (_, ReflectionCamera reflection) = Scene();
+        Renderer3D tree = new GameObject("Tree").AddComponent<Renderer3D>();
+        tree.SharedMaterial = new Material3D("a", Vector4.One);
+        bool showing = false;
+        reflection.onPrepareRenderers = c =>
+        {
+            c.renderers!.Clear();
+            if (showing) c.renderers.Add(tree);
+        };
+        reflection.Enabled = true;
+        RenderTexture texture = reflection.ReflectionTexture!;
+        var passes = new List<int>();
+        for (int frame = 0; frame < 6; frame++)
+        {
+            // the tree stands by the water for frames 2 and 3 only
+            showing = frame is 2 or 3;
+            world.Host.Step();
+            passes.Add(texture.RenderedFrames);
+        }
+
+        // the first empty frame clears the picture, the tree's frames draw it, and the first frame after them
+        // clears it of the tree; every other empty frame costs no pass
+        Assert.Equal(new[] { 1, 1, 2, 3, 4, 4 }, passes);
     }
 
     [Fact]

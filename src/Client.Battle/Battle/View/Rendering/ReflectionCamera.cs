@@ -31,6 +31,8 @@ public sealed class ReflectionCamera : Behaviour
     public Material3D? waterMaterial;
 
     RenderTexture? _reflectionTexture;
+    // the texture holds only the background since the last pass, which drew nothing
+    bool _blank;
     int _oldReflectionTextureSize;
     Camera3DView? _camera;
     Camera3DView? _reflectionCamera;
@@ -69,6 +71,7 @@ public sealed class ReflectionCamera : Behaviour
             RenderTexture.ReleaseTemporary(_reflectionTexture);
             _reflectionTexture = RenderTexture.GetTemporary(textureSize, textureSize, 16);
             _oldReflectionTextureSize = textureSize;
+            _blank = false;
         }
         var mirror = new GameObject("Mirror Refl Camera id" + GetHashCode() + " for " + _camera.GetHashCode());
         mirror.Transform.SetParent(Transform, false);
@@ -157,6 +160,7 @@ public sealed class ReflectionCamera : Behaviour
         onPrepareRenderers?.Invoke(this);
 
         _commandBuffer.Clear();
+        int drawn = 0;
         if (renderers is not null)
         {
             foreach (Renderer3D? r in renderers)
@@ -171,10 +175,17 @@ public sealed class ReflectionCamera : Behaviour
                     if (materials[i] is { } m)
                     {
                         _commandBuffer.DrawRenderer(r, m, i);
+                        drawn++;
                     }
                 }
             }
         }
+        // a mirror with nothing in it is its background colour: cleared once, it needs no pass until something shows
+        if (drawn == 0 && _blank)
+        {
+            return;
+        }
+        _blank = drawn == 0;
         bool culling = GL.InvertCulling;
         GL.InvertCulling = true;
         try
