@@ -76,6 +76,29 @@ public sealed class GuideStepsStandInTests : IDisposable
         Assert.Equal(place, StepGuidePlace("steps", played));
     }
 
+    [Theory]
+    [InlineData(null, AccountFamily.StepGuideFirst, AccountFamily.StepGuideFinished)]
+    [InlineData(true, AccountFamily.StepGuideFirst, AccountFamily.StepGuideFirst)]
+    public void TheGuideHasOneShowingAndAStoreOpenedAgainKeepsItPast(bool? setting, int first, int later)
+    {
+        using var temp = new TempDatabase();
+        int Place()
+        {
+            using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard(), DatabasePath = temp.DbPath });
+            server.Family<AccountFamily>().StartStepGuide = setting;
+            using var client = new RawGameClient(server.Port);
+            Assert.Equal(1, client.Ask<SCLoginResult>(new CSLogin { account = "once", password = "pw", token = "" }).resultCode);
+            client.Send(new CSCharacterLogin { humanId = client.Ask<SCQueryCharactersResult>(new CSQueryCharacters()).characters[0].id });
+            int place = client.ReadUntil<SCInitData>().human!.currentGuideStep;
+            client.ReadUntil<SCCharacterLoginResult>();
+            return place;
+        }
+
+        Assert.Equal(first, Place());
+        Assert.Equal(later, Place());
+        Assert.Equal(later, Place());
+    }
+
     public void Dispose()
     {
         _client?.Dispose();

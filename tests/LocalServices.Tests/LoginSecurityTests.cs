@@ -170,6 +170,7 @@ public sealed class LoginSecurityTests : IDisposable
                 ALTER TABLE accounts ADD COLUMN social_account TEXT;
                 CREATE INDEX accounts_device ON accounts (device_id);
                 UPDATE accounts SET device_id = '{DeviceId}', social_account = '{SocialId}' WHERE user_name = '{Owner}';
+                DROP TABLE step_guide;
                 DROP TABLE social_bindings;
                 CREATE TABLE social_bindings (human_id INTEGER NOT NULL REFERENCES humans (id), social_type INTEGER NOT NULL, social_account TEXT NOT NULL, PRIMARY KEY (social_type, social_account));
                 INSERT INTO social_bindings (human_id, social_type, social_account) VALUES ({human}, 11, '{BoundId}');
@@ -180,7 +181,7 @@ public sealed class LoginSecurityTests : IDisposable
 
         _server = Start();
 
-        Assert.Equal(3, _server.Database.VersionOf("accounts"));
+        Assert.Equal(4, _server.Database.VersionOf("accounts"));
         long clear = _server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM pragma_table_info('accounts') WHERE name IN ('device_id', 'social_account')"));
         Assert.Equal(0, clear);
         Assert.Equal(Owner, Search("device", DeviceId)?.Account);

@@ -365,4 +365,52 @@ public sealed unsafe class LobbyBattleChainTests
             Delete(install);
         }
     }
+
+    /// <summary>The step-list guide shows nothing and hears nothing on the lobby <paramref name="when"/>.</summary>
+    static void AssertNoGuide(BootChain chain, string when)
+    {
+        chain.StepUntil(() => Page() is not null && Client.Meta.Guide.UIGuideManager.GetInstance() is { GameObject.ActiveInHierarchy: true }, "the lobby " + when);
+        chain.Host.Step(30);
+        Client.Meta.Guide.UIGuideManager guide = Client.Meta.Guide.UIGuideManager.GetInstance()!;
+        Assert.False(guide.Listening, "the guide listens " + when);
+        Assert.False(guide.showGirlLayer!.GameObject.ActiveSelf || guide.highLightObjectLayer!.GameObject.ActiveSelf || guide.forbidClickLayer!.ActiveSelf, "the guide shows " + when);
+    }
+
+    [Fact]
+    public void ANewPlayersGuideLeftByQuittingTheFirstMatchedBattleStaysEndedAfterARestart()
+    {
+        string install = Install();
+        try
+        {
+            using (BootChain chain = Chain(install))
+            {
+                // the stand-in's own footing: a character that has not played meets the guide
+                chain.Services.GameServer.Family<AccountFamily>().StartStepGuide = null;
+                chain.StartToLobby();
+                chain.StepUntil(() => Client.Meta.Guide.UIGuideManager.GetInstance()?.showGirlLayer!.GameObject.ActiveSelf == true, "the welcome");
+                chain.Host.Click(Client.Meta.Guide.UIGuideManager.GetInstance()!.showGirlLayer!.Transform.Find("Shade")!.GameObject);
+                chain.StepUntil(() => TeamPanel()?.battleBtn?.GetComponent<Canvas>() is { OverrideSorting: true }, "the start button lit");
+                chain.Host.Click(TeamPanel()!.battleBtn!.GameObject);
+                StepBattleUntil(chain, () => chain.ActiveScene == LobbyBattle.MatchedScene && LobbyBattle.Manager?.Game is { } g && g.Runner.VerifiedTick >= 30,
+                    "the matched battle ticking");
+
+                UIResumeGamePanel page = LeavePage(chain);
+                chain.Host.Click(page.Transform.Find("Bg/" + UIResumeGamePanel.ExitButtonName)!.GameObject);
+                StepBattleUntil(chain, () => chain.Received<CSExitRoom>().Count == 1 && Page() is not null, "the server told and the lobby back");
+                AssertNoGuide(chain, "after the quit battle");
+                Assert.Empty(chain.Received<CSEndGameRandom>());
+            }
+
+            using (BootChain again = Chain(install))
+            {
+                again.Services.GameServer.Family<AccountFamily>().StartStepGuide = null;
+                again.StartToLobby();
+                AssertNoGuide(again, "after a restart");
+            }
+        }
+        finally
+        {
+            Delete(install);
+        }
+    }
 }

@@ -72,6 +72,40 @@ public sealed class BattleDropJourneyTests
         Assert.Equal((1, 0), AwardsShownWalkingByKey(chain, "DropBattleByKey", key));
     }
 
+    /// <summary>
+    /// The reward page's Continue comes once its figures have counted up, under the reward pop-up that opened with the
+    /// page: a key then puts the pop-up away and leaves the page, so the pop-up never stands over the steps after it.
+    /// </summary>
+    [Theory]
+    [InlineData(Engine.Input.KeyCode.Escape)]
+    [InlineData(Engine.Input.KeyCode.Return)]
+    public void AKeyGoesToTheRewardPopUpOverThePageEvenWhenThePagesContinueShowsAfterIt(Engine.Input.KeyCode key)
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => Page() is not null && PanelManager.OnlyMainScreen(), "the lobby page alone");
+        OfflineGemWin.Play(chain, "DropBattleUnderPopUp");
+        chain.StepUntil(() => chain.Received<CSEndGameRandom>().Count == 1, "the result at the server");
+        chain.StepUntil(() =>
+        {
+            if (SettlementPresses.ShownAwardClose() is not null) return true;
+            SettlementPresses.PressShownContinue(chain.Host);
+            return false;
+        }, "the reward pop-up");
+        static Client.Battle.Hud.BattleRewardPanel? Rewards() => PanelManager.Instance.GetPanel<Client.Battle.Hud.BattleRewardPanel>(Client.Battle.Hud.BattleRewardPanel.PanelName);
+        chain.StepUntil(() => Rewards()?.continueButton is { ActiveSelf: true }, "the reward page's Continue under the pop-up");
+        chain.Host.Step(2);
+        Assert.NotNull(SettlementPresses.ShownAwardClose());
+
+        chain.Host.Tap(key);
+        chain.Host.Step(10);
+
+        Assert.Null(SettlementPresses.ShownAwardClose());
+        Assert.True(PanelManager.Instance.IsPanelShow(Client.Battle.Hud.BattleRewardPanel.PanelName), "the key moved the reward page on instead of the pop-up over it");
+        Assert.Equal(1, Shown(chain, UI_AwardPanel.panelName));
+    }
+
     [Fact]
     public void ADropIsShownOnceWhenItIsNewAndNotAtAllOnceItIsHeld()
     {

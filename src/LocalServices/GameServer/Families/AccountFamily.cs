@@ -8,6 +8,7 @@ public sealed partial class AccountFamily : IServerFamily
     public void Register(FamilyBuilder family)
     {
         Accounts.Migrate(family);
+        MigrateStepGuide(family);
         RegisterHandlers(family);
     }
 

@@ -85,6 +85,50 @@ public sealed class StepGuideJourneyTests
             return chain.ActiveScene == BootSceneNames.Intro && Lobby() is not null;
         }, "the lobby again through the settlement");
 
+    /// <summary>The guide walked by clicks: the welcome, past the lit start button, the shop's lit X, the closing word.</summary>
+    static void WalkTheGuide(BootChain chain)
+    {
+        Welcome(chain);
+        UIGuideManager guide = UIGuideManager.GetInstance()!;
+        chain.Host.Click(guide.showGirlLayer!.Transform.Find("Shade")!.GameObject);
+        GameObject start = Named(Lobby()!, NewPlayerGuideMgr.StartButtonName)!;
+        chain.StepUntil(() => start.GetComponent<Canvas>() is { OverrideSorting: true }, "the start button raised");
+        chain.Host.Click(new System.Numerics.Vector2(40f, 40f));
+        chain.StepUntil(() => !guide.highLightObjectLayer!.GameObject.ActiveSelf, "the dark layer gone");
+
+        chain.Host.Step(2);
+        chain.Host.Click(Named(Lobby()!, "ShopButton")!);
+        GameObject? close = null;
+        chain.StepUntil(() => (close = PanelManager.Instance.GetPanel(Intro_Shop.PanelName)?.Transform.Find(UIGuideManager.ShopCloseName)?.GameObject)?.GetComponent<Canvas>() is { OverrideSorting: true }, "the shop's close button raised");
+        chain.Host.Click(close!);
+        chain.StepUntil(() => guide.showGirlLayer.GameObject.ActiveSelf, "the closing word");
+        chain.Host.Click(guide.showGirlLayer.Transform.Find("Shade")!.GameObject);
+        chain.Host.Step();
+        Assert.False(guide.Listening);
+        Assert.True(UserManager.GetInstance().IsGuideFinished());
+    }
+
+    static void Welcome(BootChain chain) =>
+        chain.StepUntil(() => UIGuideManager.GetInstance()?.showGirlLayer!.GameObject.ActiveSelf == true, "the welcome");
+
+    /// <summary>The trophy road's Try it: a trial on the training ground, left by its exit, back to the lobby.</summary>
+    static void PlayATrial(BootChain chain)
+    {
+        chain.Host.Click(Named(Lobby()!, LobbyButtons.LeagueButtonName)!);
+        UIRankSelfInfo Road() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName)!;
+        UIRankGradeRewardElement[] Archers() => Road().GetComponentsInChildren<UIRankGradeRewardElement>(false).Where(n => n.currentHeroId == Archer).ToArray();
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName)?.gradeRewardInfos.Count > 0 && Archers().Length == 1, "the archer's title on the trophy road");
+        chain.Host.Step(3);
+        chain.Host.Click(Archers().Single().trialBtn!);
+        chain.StepUntil(() => QtnGameMgr.localPlayer is not null, "the trial's hero");
+        static TrialScene? Trial() => GameObject.FindObjectsOfType<TrialScene>().FirstOrDefault();
+        chain.StepUntil(() => Trial() is { GameObject.ActiveInHierarchy: true }, "the trial's exit");
+        chain.Host.Step(2);
+        chain.Host.Click(Trial()!.GameObject.Transform.Find(TrialScene.ExitButtonName)!.GameObject);
+        chain.StepUntil(() => chain.AnswerDialog(true), "the leave question");
+        chain.StepUntil(() => chain.ActiveScene == BootSceneNames.Intro && Lobby() is not null, "the lobby after the trial");
+    }
+
     [Fact]
     public void AGuideWalkedToItsEndStaysEndedThroughABattleATrialAndARestart()
     {
@@ -95,24 +139,7 @@ public sealed class StepGuideJourneyTests
             using (BootChain chain = NewChain(folder))
             {
                 chain.StartToLobby();
-                chain.StepUntil(() => UIGuideManager.GetInstance()?.showGirlLayer!.GameObject.ActiveSelf == true, "the welcome");
-                UIGuideManager guide = UIGuideManager.GetInstance()!;
-                chain.Host.Click(guide.showGirlLayer!.Transform.Find("Shade")!.GameObject);
-                GameObject start = Named(Lobby()!, NewPlayerGuideMgr.StartButtonName)!;
-                chain.StepUntil(() => start.GetComponent<Canvas>() is { OverrideSorting: true }, "the start button raised");
-                chain.Host.Click(new System.Numerics.Vector2(40f, 40f));
-                chain.StepUntil(() => !guide.highLightObjectLayer!.GameObject.ActiveSelf, "the dark layer gone");
-
-                chain.Host.Step(2);
-                chain.Host.Click(Named(Lobby()!, "ShopButton")!);
-                GameObject? close = null;
-                chain.StepUntil(() => (close = PanelManager.Instance.GetPanel(Intro_Shop.PanelName)?.Transform.Find(UIGuideManager.ShopCloseName)?.GameObject)?.GetComponent<Canvas>() is { OverrideSorting: true }, "the shop's close button raised");
-                chain.Host.Click(close!);
-                chain.StepUntil(() => guide.showGirlLayer.GameObject.ActiveSelf, "the closing word");
-                chain.Host.Click(guide.showGirlLayer.Transform.Find("Shade")!.GameObject);
-                chain.Host.Step();
-                Assert.False(guide.Listening);
-                Assert.True(UserManager.GetInstance().IsGuideFinished());
+                WalkTheGuide(chain);
 
                 OfflineGemWin.Play(chain, "GuideJourneyBattle");
                 chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
@@ -120,21 +147,54 @@ public sealed class StepGuideJourneyTests
                 AssertGuideQuiet(chain, "after the battle");
                 VisitShop(chain);
 
-                // the trophy road's Try it: a trial on the training ground, left by its exit
-                chain.Host.Click(Named(Lobby()!, LobbyButtons.LeagueButtonName)!);
-                UIRankSelfInfo Road() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName)!;
-                UIRankGradeRewardElement[] Archers() => Road().GetComponentsInChildren<UIRankGradeRewardElement>(false).Where(n => n.currentHeroId == Archer).ToArray();
-                chain.StepUntil(() => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName)?.gradeRewardInfos.Count > 0 && Archers().Length == 1, "the archer's title on the trophy road");
-                chain.Host.Step(3);
-                chain.Host.Click(Archers().Single().trialBtn!);
-                chain.StepUntil(() => QtnGameMgr.localPlayer is not null, "the trial's hero");
-                static TrialScene? Trial() => GameObject.FindObjectsOfType<TrialScene>().FirstOrDefault();
-                chain.StepUntil(() => Trial() is { GameObject.ActiveInHierarchy: true }, "the trial's exit");
-                chain.Host.Step(2);
-                chain.Host.Click(Trial()!.GameObject.Transform.Find(TrialScene.ExitButtonName)!.GameObject);
-                chain.StepUntil(() => chain.AnswerDialog(true), "the leave question");
-                chain.StepUntil(() => chain.ActiveScene == BootSceneNames.Intro && Lobby() is not null, "the lobby after the trial");
+                PlayATrial(chain);
                 AssertGuideQuiet(chain, "after the trial");
+            }
+
+            using (BootChain again = NewChain(folder))
+            {
+                again.StartToLobby();
+                AssertGuideQuiet(again, "after a restart");
+                VisitShop(again);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>No battle is completed before the restart: the guide is walked to its end, or left half way for a trial.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGuideFinishedOrLeftBeforeAnyBattleStaysEndedAfterARestart(bool walked)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "catarena-guide-restart-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (BootChain chain = NewChain(folder))
+            {
+                chain.StartToLobby();
+                if (walked)
+                {
+                    WalkTheGuide(chain);
+                }
+                else
+                {
+                    // past the welcome and the lit start button, the guide waits for the shop while the player goes elsewhere
+                    Welcome(chain);
+                    UIGuideManager guide = UIGuideManager.GetInstance()!;
+                    chain.Host.Click(guide.showGirlLayer!.Transform.Find("Shade")!.GameObject);
+                    chain.StepUntil(() => guide.highLightObjectLayer!.GameObject.ActiveSelf, "the start button lit");
+                    chain.Host.Click(new System.Numerics.Vector2(40f, 40f));
+                    chain.StepUntil(() => !guide.highLightObjectLayer!.GameObject.ActiveSelf, "the dark layer gone");
+                    Assert.True(guide.Listening);
+                    PlayATrial(chain);
+                    AssertGuideQuiet(chain, "after the trial");
+                }
+                Assert.Empty(chain.Received<CSEndGameRandom>());
             }
 
             using (BootChain again = NewChain(folder))
