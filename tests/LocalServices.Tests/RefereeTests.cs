@@ -128,7 +128,18 @@ public sealed class RefereeTests : IDisposable
     {
         Battle battle = Meet();
         var before = _world.Record(battle.B.Human);
-        PlayToTheEnd(battle);
+        // both speak now and then, as a client's heartbeat does: b's connection must outlive a battle a loaded machine slows
+        var beat = System.Diagnostics.Stopwatch.StartNew();
+        _world.Play(() =>
+        {
+            if (beat.Elapsed > TimeSpan.FromSeconds(3))
+            {
+                battle.A.Raw.Send(new CSPing());
+                battle.B.Raw.Send(new CSPing());
+                beat.Restart();
+            }
+            return battle.A.Side.Ended && battle.B.Side.Ended;
+        }, "the battle's end", battle.A.Side, battle.B.Side);
         int winner = Winner();
         battle.A.Side.Client.LeaveRoom();
         Assert.True(Answer(battle.A.Raw, Claim(battle.Room, battle.A.Human, battle.A.Side.Seat, winner)).result);
