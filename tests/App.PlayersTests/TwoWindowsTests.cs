@@ -76,11 +76,74 @@ public sealed class TwoWindowsTests : IDisposable
         }
     }
 
+    string ServicesHome => Path.Combine(_root, "services");
+
+    Process? _services;
+
     string StartServices()
     {
-        (Process services, string url) = AppLaunch.StartServicesOnly(Path.Combine(_root, "services"));
+        (Process services, string url) = AppLaunch.StartServicesOnly(ServicesHome);
         _processes.Add(services);
+        _services = services;
         return url;
+    }
+
+    /// <summary>
+    /// Both new cats at the level that opens the second mode: the windows and the services stop, the store is given the
+    /// level's experience as a battle's would have brought it, and everything starts again on the same folders, each
+    /// window signing in as the player it was. Returns the windows, in their lobbies.
+    /// </summary>
+    (Window A, Window B) AtLevelTwo(Window a, Window b)
+    {
+        foreach (Window w in new[] { a, b })
+        {
+            w.Process.Kill(entireProcessTree: true);
+            w.Process.WaitForExit();
+        }
+        // a clean stop, so the store is closed with everything written
+        using (var term = Process.Start("kill", ["-TERM", _services!.Id.ToString(CultureInfo.InvariantCulture)])) term.WaitForExit();
+        Assert.True(_services.WaitForExit(60_000), "the services did not stop on SIGTERM");
+        // the second row of the level table; the rankings' sample players keep an account of their own, named with a ~
+        Database(db => Execute(db, "UPDATE humans SET exp = 100, level = 2 WHERE account_id IN (SELECT id FROM accounts WHERE user_name NOT LIKE '~%')"));
+        string versions = StartServices();
+        Window again = Open(a.Name, versions), other = Open(b.Name, versions);
+        foreach (Window w in new[] { again, other }) WaitLogged(w, "Intro_enter.Show", StepPatience);
+        return (again, other);
+    }
+
+    T Database<T>(Func<Microsoft.Data.Sqlite.SqliteConnection, T> work)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(ServicesHome, "CatArena", "game-server.db") + ";Pooling=False");
+        db.Open();
+        return work(db);
+    }
+
+    static int Execute(Microsoft.Data.Sqlite.SqliteConnection db, string sql)
+    {
+        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    }
+
+    /// <summary>What the store holds for the player of that name: the figures the lobby's top bar shows, and its battles.</summary>
+    (long Trophies, long Coins, long Keys, long Battles) Stored(string name) => Database(db =>
+    {
+        using Microsoft.Data.Sqlite.SqliteCommand command = db.CreateCommand();
+        command.CommandText = "SELECT trophies, gold, s_key, battle_count FROM humans WHERE name = $n";
+        command.Parameters.AddWithValue("$n", name);
+        using Microsoft.Data.Sqlite.SqliteDataReader row = command.ExecuteReader();
+        Assert.True(row.Read(), "no player " + name + " in the store");
+        return (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2), row.GetInt64(3));
+    });
+
+    /// <summary>The figures the window's lobby showed the last time it opened.</summary>
+    static (long Trophies, long Coins, long Keys) LobbyFigures(Window w)
+    {
+        string line = w.Matching("Intro_enter.Show trophies=").Last();
+        Match m = Regex.Match(line, @"trophies=(\d+) coins=(\d+) keys=(\d+)");
+        Assert.True(m.Success, line);
+        return (long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+            long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
     }
 
     Window Open(string name, string versions)
@@ -259,18 +322,19 @@ public sealed class TwoWindowsTests : IDisposable
         string versions = StartServices();
         Window a = Open("cat-a", versions), b = Open("cat-b", versions);
         ToLobbyBoth(a, b);
+        // the leader's choice needs a second mode open, which a new cat's level does not
+        (a, b) = AtLevelTwo(a, b);
         Thread.Sleep(1500);
 
-        ClickUntil(a, 385, 330, "Team id: ", "the team made by the empty slot's +");
-        string id = a.Matching("Team id: ")[0];
-        id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
-        JoinById(b, id, "Team id: " + id);
+        string id = MakeTeam(a, b);
         Thread.Sleep(2000);
         Shot(a, "team-journey-a-made.png");
         Shot(b, "team-journey-b-joined.png");
 
-        // the leader's mode choice comes here, by a's click on a mode card, once the lobby's cards carry a team's choice;
-        // until then the team plays the mode it was made with
+        // the leader chooses the team's mode on the cards; the member's lobby follows (the battle's start names it below)
+        ChooseBounty(a);
+        Shot(a, "team-journey-a-chose-bounty.png");
+        Shot(b, "team-journey-b-follows.png");
 
         // the member presses Play first: the ready line answers it, and the match waits for the leader
         ClickUntil(b, 640, 540, "Ready line: ", "b's ready line after its Play");
@@ -285,6 +349,7 @@ public sealed class TwoWindowsTests : IDisposable
         WaitLogged(b, "battle started room=", StepPatience);
         string room = Regex.Match(a.Matching("battle started room=")[0], @"room=(\S+)").Groups[1].Value;
         Assert.Contains("room=" + room + " ", b.Matching("battle started room=")[0] + " ");
+        Assert.All(new[] { a, b }, w => Assert.Contains(" mode=Bounty ", w.Matching("battle started room=")[0]));
         Thread.Sleep(3000);
         Shot(a, "team-journey-a-battle.png");
         Shot(b, "team-journey-b-battle.png");
@@ -306,6 +371,130 @@ public sealed class TwoWindowsTests : IDisposable
         JoinById(b, id, "Join Team ErrorCode : ROOM_NOT_EXIST");
         Assert.DoesNotContain(b.Matching("Join Team ErrorCode"), l => l.Contains("Error]", StringComparison.Ordinal));
         Shot(b, "team-journey-b-no-team.png");
+    }
+
+    /// <summary>The lobby's mode button, bottom right, and the Bounty card on the cards it opens (second in the top row).</summary>
+    const int ModeButtonX = 1080, ModeButtonY = 640, BountyCardX = 402, BountyCardY = 220;
+
+    /// <summary>
+    /// The leader's mode button opens the cards and a click on Bounty's chooses it; what a lobby shows over itself on a
+    /// start (the newcomer calendar, an announcement) is put away by Esc first, which the bare lobby ignores.
+    /// </summary>
+    static void ChooseBounty(Window leader)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Xdotool(leader.Display, "mousemove", "640", "360");
+            Xdotool(leader.Display, "key", "Escape");
+            Thread.Sleep(800);
+        }
+        ClickUntil(leader, ModeButtonX, ModeButtonY, "UIIntroModeSelect.Show", "the mode cards");
+        Thread.Sleep(1500);
+        Click(leader, BountyCardX, BountyCardY);
+        Thread.Sleep(3000);
+    }
+
+    /// <summary>The leader's "+" on an empty slot makes a team; the other types the id the leader's lobby shows. Returns the id.</summary>
+    static string MakeTeam(Window leader, Window member)
+    {
+        ClickUntil(leader, 385, 330, "Team id: ", "the team made by the empty slot's +");
+        string id = leader.Matching("Team id: ")[0];
+        id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
+        JoinById(member, id, "Team id: " + id);
+        return id;
+    }
+
+    /// <summary>
+    /// The leader's Play, answered by its ready line, then the member's, which starts the match: pressed again while the
+    /// window logged neither its ready line nor the start, as a click a busy window's frame missed is pressed again.
+    /// </summary>
+    static void PlayTogether(Window leader, Window member)
+    {
+        ClickUntil(leader, 640, 540, "Ready line: ", "the leader's ready line after its Play");
+        var watch = Stopwatch.StartNew();
+        while (!member.Logged("Ready line: ") && !member.Logged("battle started room="))
+        {
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{member.Name}: its Play had no answer\n{member.Tail()}");
+            Click(member, 640, 540);
+            Thread.Sleep(1500);
+        }
+    }
+
+    /// <summary>Every page after the battle is left by its key (Return, or Esc, which also puts away a pop-up over it) until the lobby opens.</summary>
+    static void ThroughTheSettlement(Window w)
+    {
+        int lobbies = w.Matching("Intro_enter.Show").Count;
+        var watch = Stopwatch.StartNew();
+        for (int press = 0; w.Matching("Intro_enter.Show").Count == lobbies; press++)
+        {
+            if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
+            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no way from the settlement to the lobby\n{w.Tail()}");
+            Xdotool(w.Display, "mousemove", "640", "360");
+            Xdotool(w.Display, "key", press % 3 == 2 ? "Escape" : "Return");
+            Thread.Sleep(1500);
+        }
+    }
+
+    /// <summary>
+    /// Two new cats at the level that opens Bounty team up, the leader chooses Bounty by its card (a mode with a clock:
+    /// the gem hunt has none, and its bots may trade the lead for as long as they like, each change restarting the
+    /// countdown), both press Play and play it to its end with the referee on, and each lobby then shows what the
+    /// store holds: the figures it held before the battle plus what the referee paid, each seat once.
+    /// </summary>
+    [SkippableFact]
+    public void Two_windows_play_the_leaders_bounty_in_one_room_to_its_end_and_each_lobby_shows_what_the_referee_paid()
+    {
+        WindowTestDisplay.Require();
+        Skip.If(!PrivateXServer.Available(), "no Xvfb to give each window a display of its own");
+        string versions = StartServices();
+        Window a = Open("cat-a", versions), b = Open("cat-b", versions);
+        ToLobbyBoth(a, b);
+        (a, b) = AtLevelTwo(a, b);
+        Thread.Sleep(1500);
+
+        MakeTeam(a, b);
+        ChooseBounty(a);
+        Shot(a, "referee-a-bounty-chosen.png");
+        Shot(b, "referee-b-bounty-chosen.png");
+        PlayTogether(a, b);
+        WaitLogged(a, "battle started room=", StepPatience);
+        WaitLogged(b, "battle started room=", StepPatience);
+        string startA = a.Matching("battle started room=")[0], startB = b.Matching("battle started room=")[0];
+        // the leader's card is the team's mode in both windows
+        Assert.Contains(" mode=Bounty ", startA);
+        Assert.Contains(" mode=Bounty ", startB);
+        Assert.Equal(Regex.Match(startA, @"room=(\S+)").Groups[1].Value, Regex.Match(startB, @"room=(\S+)").Groups[1].Value);
+        string nameA = OwnName(a), nameB = OwnName(b);
+        var before = (A: Stored(nameA), B: Stored(nameB));
+        Assert.Equal((before.A.Trophies, before.A.Coins, before.A.Keys), LobbyFigures(a));
+        Assert.Equal((before.B.Trophies, before.B.Coins, before.B.Keys), LobbyFigures(b));
+        Thread.Sleep(3000);
+        Shot(a, "referee-a-battle.png");
+        Shot(b, "referee-b-battle.png");
+
+        // a minute of battle time and the match's start and end: well inside this on a loaded machine
+        WaitLogged(a, "battle ended room=", TimeSpan.FromMinutes(6));
+        WaitLogged(b, "battle ended room=", TimeSpan.FromMinutes(6));
+        string endA = a.Matching("battle ended room=")[0], endB = b.Matching("battle ended room=")[0];
+        static string Of(string line, string field) => Regex.Match(line, field + @"=(\S+)").Groups[1].Value;
+        Assert.Equal((Of(endA, "room"), Of(endA, "winner"), Of(endA, "result")), (Of(endB, "room"), Of(endB, "winner"), Of(endB, "result")));
+        Thread.Sleep(4000);
+        Shot(a, "referee-a-page.png");
+        Shot(b, "referee-b-page.png");
+        foreach (Window w in new[] { a, b }) ThroughTheSettlement(w);
+        Thread.Sleep(2000);
+        Shot(a, "referee-a-lobby-after.png");
+        Shot(b, "referee-b-lobby-after.png");
+
+        foreach ((Window w, string name, (long Trophies, long Coins, long Keys, long Battles) was) in new[] { (a, nameA, before.A), (b, nameB, before.B) })
+        {
+            (long Trophies, long Coins, long Keys, long Battles) paid = Stored(name);
+            Assert.Equal(was.Battles + 1, paid.Battles);
+            // a battle pays coins won or lost, so a lobby that kept the figures from before would show it
+            Assert.True(paid.Coins > was.Coins, $"{name}: the battle paid no coins ({was.Coins} before, {paid.Coins} after)");
+            Assert.True((paid.Trophies, paid.Coins, paid.Keys) == LobbyFigures(w),
+                $"{name}'s lobby shows {LobbyFigures(w)} after the battle, the store holds {(paid.Trophies, paid.Coins, paid.Keys)}\n{w.Tail()}");
+        }
     }
 
     /// <summary>Join team on the top bar, the id typed into its field, its Join pressed until <paramref name="until"/> is logged.</summary>

@@ -119,6 +119,45 @@ public sealed class RefereeTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The first report settles the whole room, so the seat still in the battle hears its new figures on its own
+    /// connection at once: its lobby shows what its page will say, and its own report later pays nothing more.
+    /// </summary>
+    [Fact]
+    public void The_first_report_pays_the_other_seat_and_tells_it_its_new_figures_before_it_reports()
+    {
+        Battle battle = Meet();
+        var before = _world.Record(battle.B.Human);
+        // both speak now and then, as a client's heartbeat does: b's connection must outlive a battle a loaded machine slows
+        var beat = System.Diagnostics.Stopwatch.StartNew();
+        _world.Play(() =>
+        {
+            if (beat.Elapsed > TimeSpan.FromSeconds(3))
+            {
+                battle.A.Raw.Send(new CSPing());
+                battle.B.Raw.Send(new CSPing());
+                beat.Restart();
+            }
+            return battle.A.Side.Ended && battle.B.Side.Ended;
+        }, "the battle's end", battle.A.Side, battle.B.Side);
+        int winner = Winner();
+        battle.A.Side.Client.LeaveRoom();
+        Assert.True(Answer(battle.A.Raw, Claim(battle.Room, battle.A.Human, battle.A.Side.Seat, winner)).result);
+
+        var paid = _world.Record(battle.B.Human);
+        Assert.Equal(before.Battles + 1, paid.Battles);
+        // the records b was sent before the battle count none; the one the settlement sends counts it
+        SCHumanInfoChange heard;
+        do heard = battle.B.Raw.ReadUntil<SCHumanInfoChange>();
+        while (heard.human?.battleCount != paid.Battles);
+        Assert.Equal((paid.Trophies, paid.Gold), (heard.human.totalScore, heard.human.gold));
+
+        battle.B.Side.Client.LeaveRoom();
+        SCEndGameRandom answer = Answer(battle.B.Raw, Claim(battle.Room, battle.B.Human, battle.B.Side.Seat, winner));
+        Assert.True(answer.result);
+        Assert.Equal(paid, _world.Record(battle.B.Human));
+    }
+
     [Fact]
     public void A_report_against_the_replay_is_refused_yet_its_seat_is_paid_once_by_the_referee()
     {

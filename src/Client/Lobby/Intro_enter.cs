@@ -46,7 +46,10 @@ public sealed partial class Intro_enter : UIPanel
 
     public static Intro_enter? Show()
     {
-        Log.Info("Intro_enter.Show");
+        // the top bar's figures as the lobby opens, so a player's log tells what each lobby showed after a battle
+        Log.Info(Client.Player.UserManager.instance?.dHuman is { } h
+            ? string.Create(CultureInfo.InvariantCulture, $"Intro_enter.Show trophies={h.totalScore} coins={h.gold} keys={h.sKey}")
+            : "Intro_enter.Show");
         EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
         return PanelManager.Instance.Show<Intro_enter>();
     }

@@ -96,7 +96,11 @@ public sealed partial class BattleResultScript
                 Refuse(request, solo, claimedRank);
                 return;
             }
-            SettleRoom(request.Server, request.Tx, room, verdict, request);
+            // the other seats are paid now too: their own connections hear of it, or their lobbies would keep the
+            // figures from before the battle while their pages show what it paid
+            var others = new List<Request>();
+            SettleRoom(request.Server, request.Tx, room, verdict, request, others);
+            request.AfterCommit(() => others.ForEach(r => r.Deliver()));
         }
         // the answer a seat gets is the one its payment stored; a second report of the same seat gets none
         SCEndGameRandom? stored = battles.SettledReply(request.Tx, room, human);
