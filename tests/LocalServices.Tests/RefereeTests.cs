@@ -111,7 +111,17 @@ public sealed class RefereeTests : IDisposable
             Assert.True(answer.result);
             Assert.Equal(offline.WinTeam, answer.winningTeam);
             foreach (DTeamFightResultInfo row in answer.fightResultInfo)
-                Assert.Equal(offline.SeatOf(row.position)!.Kills, row.killNum);
+                Assert.Equal((offline.SeatOf(row.position)!.Kills, offline.SeatOf(row.position)!.Gems), (row.killNum, row.GemNum));
+            // the team page adds up the gems the seats carried: the winners' total is the larger, as the battle ended
+            int Gems(bool winners) => answer.fightResultInfo.Where(r => (RefereeSeats.TeamOf(r.position, MapId) == winner) == winners).Sum(r => r.GemNum);
+            Assert.True(Gems(winners: true) > Gems(winners: false), $"gems {Gems(true)} won against {Gems(false)}");
+            // each side's best is the one who carried the most of them, and the winners' best scores for it
+            foreach (DTeamFightResultInfo best in answer.fightResultInfo.Where(r => r.mvp))
+            {
+                bool bestWon = RefereeSeats.TeamOf(best.position, MapId) == winner;
+                Assert.Equal(answer.fightResultInfo.Where(r => RefereeSeats.TeamOf(r.position, MapId) == RefereeSeats.TeamOf(best.position, MapId)).Max(r => r.GemNum), best.GemNum);
+                Assert.Equal(bestWon ? 1 : 0, best.score);
+            }
             bool won = RefereeSeats.TeamOf(side.Seat, MapId) == winner;
             (long trophies, long gold, long battles, long wins) was = human == battle.A.Human ? before.A : before.B;
             Assert.Equal((was.trophies + answer.humanScoreDelta, was.battles + 1, was.wins + (won ? 1 : 0)),

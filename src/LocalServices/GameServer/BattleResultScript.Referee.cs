@@ -223,16 +223,27 @@ public sealed partial class BattleResultScript
     {
         // a battle left by everyone before its end has no winner: no seat's team won it
         var result = new CSEndGameRandom { roomId = room, winningTeam = verdict.Over ? verdict.WinTeam : -1, gameModeType = record.MapId };
+        EndOfMatch.SeatRecords records = ModeRegistry.BuiltIn.Find((Sim.Core.GameType)verdict.GameType)?.EndOfMatch.Records ?? EndOfMatch.SeatRecords.None;
         foreach (DHumanGameTeamInfo entry in record.Entries)
         {
             SeatVerdict? seat = verdict.SeatOf(entry.position);
-            result.fightResultInfo.Add(new DTeamFightResultInfo
+            var info = new DTeamFightResultInfo
             {
                 humanId = entry.humanId, humanName = entry.humanName, heroSn = entry.heroSn, skinSn = Math.Max(entry.heroSn, entry.skinSn),
                 position = entry.position, serverId = entry.serverId,
                 killNum = (int)(seat?.Kills ?? 0), deadNum = (int)(seat?.Deaths ?? 0), HarmNum = (int)Math.Min(int.MaxValue, seat?.Damage ?? 0),
                 mvp = seat?.Mvp ?? false, battleDatas = seat?.BattleData ?? "{}",
-            });
+            };
+            // the records the clients' own results carry for the mode, so the team page reads the battle's figures
+            switch (records)
+            {
+                case EndOfMatch.SeatRecords.Gems: info.GemNum = seat?.Gems ?? 0; break;
+                case EndOfMatch.SeatRecords.Stars: info.StarNum = seat?.Stars ?? 0; info.score = seat?.Bounty ?? 0; break;
+                case EndOfMatch.SeatRecords.Lane: info.battleLv = seat?.Level ?? 0; break;
+            }
+            // elsewhere a side's best scores 1 when its side won
+            if (records != EndOfMatch.SeatRecords.Stars && info.mvp) info.score = seat?.Team == verdict.WinTeam && verdict.Over ? 1 : 0;
+            result.fightResultInfo.Add(info);
         }
         return result;
     }

@@ -108,8 +108,9 @@ public static unsafe class BattleReplay
         int winTeam = over is { } o ? o.winTeamID : -1;
         GameType type = over?.gameType ?? verified.RuntimeConfig?.gameType ?? default;
         GameOverKind kind = ModeRegistry.BuiltIn.Find(type)?.GameOverKind ?? GameOverKind.TeamResult;
+        EndOfMatch.SeatRecords records = ModeRegistry.BuiltIn.Find(type)?.EndOfMatch.Records ?? EndOfMatch.SeatRecords.None;
         // the last seat standing in a solo showdown names its seat as the winning "team"
-        var best = new Dictionary<int, (int Seat, long Kills, long Damage)>();
+        var best = new Dictionary<int, (int Seat, long Measure, long Kills, long Damage)>();
         foreach (DHumanGameTeamInfo entry in battle.Entries)
         {
             int seat = entry.position;
@@ -121,12 +122,33 @@ public static unsafe class BattleReplay
             else if (over is not null) rank = (kind == GameOverKind.SoloRank ? seat : team) == winTeam ? 1 : 2;
             // the leave rule: a seat still standing when everyone left takes the last place of those standing
             else rank = Math.Max(1, standing);
-            seats.Add(new SeatVerdict(seat, team, rank, kills, deaths, damage, false, BattleData(statistics, seat)));
-            if (!best.TryGetValue(team, out var top) || kills > top.Kills || (kills == top.Kills && damage > top.Damage)) best[team] = (seat, kills, damage);
+            Qtn_GameUnitBase* hero = HeroOfSeat(verified, seat);
+            int gems = hero == null ? 0 : hero->MeansCom.gem, stars = hero == null ? 0 : hero->MeansCom.curr_bounty;
+            int bounty = hero == null ? 0 : hero->MeansCom.totalBounty, level = hero == null ? 0 : hero->LevelAbleCom.currLevel;
+            seats.Add(new SeatVerdict(seat, team, rank, kills, deaths, damage, false, BattleData(statistics, seat), gems, stars, bounty, level));
+            // a side's best is whom the mode's result names: the most gems, the most bounty collected, the most
+            // damage; the most kills where the mode names no measure of its own. Ties go to kills, then damage
+            long measure = records switch
+            {
+                EndOfMatch.SeatRecords.Gems => gems,
+                EndOfMatch.SeatRecords.Stars => bounty,
+                EndOfMatch.SeatRecords.Damage => damage,
+                _ => kills,
+            };
+            if (!best.TryGetValue(team, out var top) || measure > top.Measure || (measure == top.Measure && (kills > top.Kills || (kills == top.Kills && damage > top.Damage))))
+                best[team] = (seat, measure, kills, damage);
         }
         for (int i = 0; i < seats.Count; i++)
             if (best.TryGetValue(seats[i].Team, out var top) && top.Seat == seats[i].Seat) seats[i] = seats[i] with { Mvp = true };
         return new Verdict(over is not null, lastTick, (int)type, winTeam, seats);
+    }
+
+    private static Qtn_GameUnitBase* HeroOfSeat(Frame f, int seat)
+    {
+        var heroes = f.GetAllQtn_GameUnitBases(false);
+        while (heroes.Next())
+            if (heroes.Current->SeatInfo.seat == seat) return heroes.Current;
+        return null;
     }
 
     private static int Standing(Frame f)

@@ -2,8 +2,11 @@ using System.Collections.Generic;
 
 namespace LocalServices.Referee;
 
-/// <summary>How a replayed battle ended for one seat: its team, its place, and the tallies its settlement shows.</summary>
-public sealed record SeatVerdict(int Seat, int Team, int Rank, long Kills, long Deaths, long Damage, bool Mvp, string BattleData);
+/// <summary>
+/// How a replayed battle ended for one seat: its team, its place, the tallies its settlement shows, and what its hero
+/// held at the end (gems carried, the bounty on its head and the bounty it collected, its battle level).
+/// </summary>
+public sealed record SeatVerdict(int Seat, int Team, int Rank, long Kills, long Deaths, long Damage, bool Mvp, string BattleData, int Gems = 0, int Stars = 0, int Bounty = 0, int Level = 0);
 
 /// <summary>
 /// What the referee made of a matched room's confirmed ticks. <see cref="Over"/> when the simulation reached its game
