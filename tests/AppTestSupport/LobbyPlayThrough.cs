@@ -86,7 +86,7 @@ public abstract unsafe class LobbyPlayThrough
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var window = new WindowLogin(install, Title, PanelsAndScene);
         WindowHost host = window.Host;
-        install.RelayPace!.Follow(() => host.Runtime.Time.FrameCount);
+        install.RelayPace.Follow(() => host.Runtime.Time.FrameCount);
         try
         {
             Play(window, install.StandIns, mode, slot, type, map, limit, knockOuts);

@@ -79,7 +79,16 @@ public sealed class BootChain : IDisposable
                 HeartbeatTimeout = null,
             },
         };
-        Services = EmbeddedServices.Start(services is null ? options : services(options));
+        options = services is null ? options : services(options);
+        // unless the test holds the relay's clock itself, the relay and the battle's relay clients keep to the host's
+        // fake clock at the test's rate: a loaded machine steps the chain slower and plays its battles slower alike
+        Func<double>? relayClock = null;
+        if (options.RelayClock is null)
+        {
+            relayClock = FramePacedClock.Following(Host.Clock, options.RelayClockRate).Now;
+            options = options with { RelayClock = relayClock };
+        }
+        Services = EmbeddedServices.Start(options);
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
         foreach (AccountFamily account in Services.GameServer.Options.Families.OfType<AccountFamily>()) account.StartStepGuide = false;
@@ -97,6 +106,8 @@ public sealed class BootChain : IDisposable
             VersionService = Services.Versions!.BaseUrl,
             SignInService = Services.SignIn.Link,
             PackagedLanguages = true,
+            RelayClockRate = options.RelayClockRate,
+            RelayClock = relayClock,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {
