@@ -92,6 +92,9 @@ public sealed class BootChain : IDisposable
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
         foreach (AccountFamily account in Services.GameServer.Options.Families.OfType<AccountFamily>()) account.StartStepGuide = false;
+        // a match's steps and its wait for other humans run on the clock the client's matchmaking screen runs on
+        foreach (LocalServices.GameServer.Families.Match.MatchFamily match in Services.GameServer.Options.Families.OfType<LocalServices.GameServer.Families.Match.MatchFamily>())
+            match.ClockMs = () => (long)(Host.Clock.Now * 1000);
         foreach (QuestFamily quests in Services.GameServer.Options.Families.OfType<QuestFamily>())
         {
             quests.LobbyAnnouncements = false;
