@@ -178,12 +178,32 @@ public sealed class EveryScreenWindowTests
         Assert.True(unknown.Length == 0, "ways to screens the meta list does not name as reached: " + string.Join(", ", unknown));
     }
 
-    [SkippableFact]
-    public void From_a_new_players_lobby_every_screen_opens_by_clicks_and_closes_by_its_X_and_by_Esc()
+    /// <summary>
+    /// The walk is cut into this many pieces, each from a new player's lobby of its own, so that a piece stays well
+    /// inside the run's hang limit on a machine that draws a tenth of the frames a quiet one does.
+    /// </summary>
+    const int Pieces = 6;
+
+    /// <summary>The ways of one piece, in the walk's order; the last piece holds the level-three ways.</summary>
+    internal static Way[] PieceOf(int piece)
+    {
+        Way[] all = [.. Ways, .. LevelThreeWays];
+        int size = (all.Length + Pieces - 1) / Pieces;
+        return all.Skip(piece * size).Take(size).ToArray();
+    }
+
+    [SkippableTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void From_a_new_players_lobby_every_screen_opens_by_clicks_and_closes_by_its_X_and_by_Esc(int piece)
     {
         WindowTestDisplay.Require();
         var failures = new List<string>();
-        FreshInstall.Run("every-screen", Title, install =>
+        FreshInstall.Run("every-screen-" + piece, Title, install =>
         {
             // the newcomer calendar comes with the lobby's announcements, which the test worlds hold back
             install.StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().LobbyAnnouncements = true;
@@ -200,8 +220,8 @@ public sealed class EveryScreenWindowTests
             }
             window.StepUntil(LobbyAlone, "the lobby page alone");
             WindowFrames.Step(window.Host, 20);
-            Screenshot lobby = WindowFrames.Shot(window.Host, "every-screen-lobby.png", _output.WriteLine);
-            foreach (Way way in Ways.Concat(LevelThreeWays))
+            Screenshot lobby = WindowFrames.Shot(window.Host, $"every-screen-lobby-{piece}.png", _output.WriteLine);
+            foreach (Way way in PieceOf(piece))
             {
                 if (way == LevelThreeWays[0]) window.GrantExperience(install.StandIns, LevelThreeExp);
                 foreach (string by in new[] { "X", "Esc" })

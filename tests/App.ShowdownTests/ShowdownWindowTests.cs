@@ -54,7 +54,7 @@ public sealed class ShowdownWindowTests
     void Run(FreshInstall install)
     {
         using var window = new WindowLogin(install, Title, PanelsAndScene);
-        install.RelayPace!.Follow(() => window.Host.Runtime.Time.FrameCount);
+        install.RelayPace.Follow(() => window.Host.Runtime.Time.FrameCount);
         try
         {
             ToTheLobby(window);

@@ -50,9 +50,9 @@ public sealed class AdsTestWindowTests
         Screenshot shot = WindowFrames.Shot(host, "ads-test-overlay.png", _output.WriteLine);
         Assert.True(shot.Is(640, 360, LocalAdOverlay.PanelColor, 6), "the overlay's panel is not at the centre of the window");
 
-        // the post goes out on its own; a few real seconds are only a safety net
+        // the post goes out on its own over loopback; the wall's patience is only a safety net for a loaded machine
         var watch = Stopwatch.StartNew();
-        while (session.AdVerify.Received.Count == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (session.AdVerify.Received.Count == 0 && watch.Elapsed < WindowFrames.AnswerPatience)
         {
             WindowFrames.Step(host, 1);
             Thread.Sleep(5);

@@ -53,7 +53,7 @@ public sealed class QuestsWindowTests
         session.Begin(host.Runtime.Scenes, MetaScreens.Find("quest-map")!);
         var pointer = XPointer.For(host, Title);
         Intro_MapQuest? found = null;
-        WindowFrames.StepUntil(host, () => session.Opened && (found = Panel<Intro_MapQuest>(Intro_MapQuest.PanelName)) is not null
+        WindowFrames.StepUntilAnswered(host, () => session.Opened && (found = Panel<Intro_MapQuest>(Intro_MapQuest.PanelName)) is not null
             && Node(found, FirstQuest) is { canCommit: true }, 3000, "the quest map with the first quest to claim");
         Intro_MapQuest map = found!;
         WindowFrames.Step(host, 20);
@@ -72,7 +72,7 @@ public sealed class QuestsWindowTests
         WindowFrames.Step(host, 10);
         Screenshot open = WindowFrames.Shot(host, "quest-map-detail.png", _output.WriteLine);
         pointer.Click(Centre(SettlementLooks.ScreenRect(open, detail!._questPrefab!.CommitObj!)));
-        WindowFrames.StepUntil(host, () => Node(map, FirstQuest) is { _taken.ActiveInHierarchy: true } && Node(map, SecondQuest) is { } next && next._lock?.ActiveInHierarchy != true,
+        WindowFrames.StepUntilAnswered(host, () => Node(map, FirstQuest) is { _taken.ActiveInHierarchy: true } && Node(map, SecondQuest) is { } next && next._lock?.ActiveInHierarchy != true,
             1200, "the first quest taken and the second open");
         // the claim's rewards come in the reward pop-up, which waits for its tap
         bool rewarded = false;
@@ -105,7 +105,7 @@ public sealed class QuestsWindowTests
         session.Begin(host.Runtime.Scenes, MetaScreens.Find("achievements")!);
         var pointer = XPointer.For(host, Title);
         AchievementItem? ready = null;
-        WindowFrames.StepUntil(host, () => session.Opened && UI_Achievement.current is { } panel
+        WindowFrames.StepUntilAnswered(host, () => session.Opened && UI_Achievement.current is { } panel
             && (ready = panel.GetComponentsInChildren<AchievementItem>(false).FirstOrDefault(c => c.isReady)) is not null, 3000, "the achievements with one to claim");
         UI_Achievement achievements = UI_Achievement.current!;
         int claimed = ready!.currentSn;
@@ -114,8 +114,8 @@ public sealed class QuestsWindowTests
         Screenshot before = WindowFrames.Shot(host, "achievements-ready.png", _output.WriteLine);
 
         pointer.Click(Centre(SettlementLooks.ScreenRect(before, ready.recButton!.GameObject)));
-        WindowFrames.StepUntil(host, () => achievements.currExp > exp || achievements.currLv > 1, 1200, "the claimed achievement's experience");
-        WindowFrames.StepUntil(host, () => SettlementPresses.ShownAwardClose() is null
+        WindowFrames.StepUntilAnswered(host, () => achievements.currExp > exp || achievements.currLv > 1, 1200, "the claimed achievement's experience");
+        WindowFrames.StepUntilAnswered(host, () => SettlementPresses.ShownAwardClose() is null
             && !achievements.GetComponentsInChildren<AchievementItem>(false).Any(c => c.currentSn == claimed && c.isReady), 600, "the claimed cell moved on");
         WindowFrames.Step(host, 60);
         Screenshot shot = WindowFrames.Shot(host, "achievements.png", _output.WriteLine);
@@ -141,7 +141,7 @@ public sealed class QuestsWindowTests
         using WindowHost host = Platform.OpenWindow(1280, 720, Title, new FakeClock());
         session.Begin(host.Runtime.Scenes, MetaScreens.Find("lobby")!);
         Intro_TodayGoal? found = null;
-        WindowFrames.StepUntil(host, () => session.Opened && (found = Panel<Intro_TodayGoal>(Intro_TodayGoal.panelName)) is { anis.Length: 5 }
+        WindowFrames.StepUntilAnswered(host, () => session.Opened && (found = Panel<Intro_TodayGoal>(Intro_TodayGoal.panelName)) is { anis.Length: 5 }
             && found.anis.Count(a => a.GameObject.ActiveSelf) == MetaSession.SampleTodayGoal, 3000, "the today goal with its keys");
         Intro_TodayGoal goal = found!;
         // past the last key's own clip

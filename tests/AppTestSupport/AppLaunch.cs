@@ -30,15 +30,24 @@ public static class AppLaunch
         return Finish(app);
     }
 
+    /// <summary>
+    /// How long a started program may run on the wall before it counts as hung. It is another process, so no clock of
+    /// the test's steps it; a copy that takes seconds on a quiet machine took 102 s on one loaded to 330, so the guard
+    /// stands far above that and still well inside the run's hang limit.
+    /// </summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
+
     /// <summary>Reads a started program's output to its end; the same guard against a hang.</summary>
     public static (int Code, string Stderr, string Stdout) Finish(Process app)
     {
         var stderr = app.StandardError.ReadToEndAsync();
         var stdout = app.StandardOutput.ReadToEndAsync();
-        if (!app.WaitForExit(TimeSpan.FromMinutes(2)))
+        if (!app.WaitForExit(HangGuard))
         {
             app.Kill(entireProcessTree: true);
-            Assert.Fail("App did not exit on its own after --frames");
+            app.WaitForExit();
+            string said = stdout.GetAwaiter().GetResult();
+            Assert.Fail($"App did not exit on its own after --frames in {HangGuard.TotalMinutes:0} min; its last output: {said[Math.Max(0, said.Length - 600)..]}");
         }
         app.WaitForExit();
         return (app.ExitCode, stderr.GetAwaiter().GetResult(), stdout.GetAwaiter().GetResult());

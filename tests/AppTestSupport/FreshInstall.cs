@@ -34,8 +34,11 @@ public sealed class FreshInstall : IDisposable
 
     FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace, bool refereed)
     {
-        RelayPace = relayPace;
-        Func<double>? relayClock = relayPace is null ? null : relayPace.Now;
+        // the relay and the battle's relay clients keep to the windows' fake clock unless the test paces them itself, so
+        // a machine too busy to draw its frames plays a battle slower, not otherwise: a seat is not handed to its bot
+        // for a quiet spell that only the wall saw
+        RelayPace = relayPace ?? FramePacedClock.Following(Clock, relayClockRate);
+        Func<double> relayClock = RelayPace.Now;
         BootChain.ForgetProcessState();
         // the install's own world, as a started process has one: the window runs it, and the test's flow sees it
         World = new StateScope("install");
@@ -50,6 +53,8 @@ public sealed class FreshInstall : IDisposable
         StandIns.GameServer.Family<LocalServices.GameServer.Families.AccountFamily>().StartStepGuide = false;
         StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().LobbyAnnouncements = false;
         StandIns.GameServer.Family<LocalServices.GameServer.Families.QuestFamily>().HoldPvpFlashClosed(StandIns.GameServer.Options.ClockMs());
+        // a match's steps and its wait for other humans run on the same clock as the client's matchmaking screen
+        StandIns.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>().ClockMs = () => (long)(Clock.Now * 1000);
         ClientSession.Start(new ClientSessionOptions
         {
             Settings = new SettingsStore(new SettingsFile(Path.Combine(dataFolder, "settings.json")), new CredentialFile(Path.Combine(dataFolder, "credentials.json"))),
@@ -71,8 +76,8 @@ public sealed class FreshInstall : IDisposable
     /// <summary>The fake clock every window of this install runs on, one frame's step at a time.</summary>
     public FakeClock Clock { get; } = new();
 
-    /// <summary>The clock the relay and the battle's relay clients share when the test paces them by its frames.</summary>
-    public FramePacedClock? RelayPace { get; }
+    /// <summary>The clock the relay and the battle's relay clients share: the test's own pace, or the install's fake clock's.</summary>
+    public FramePacedClock RelayPace { get; }
 
     /// <summary>Starts the client's process state and the stand-ins on <paramref name="dataFolder"/>; a second start on the same folder is the same install started again.</summary>
     /// <param name="relayClockRate">How much faster than the wall the relay runs a battle's ticks.</param>

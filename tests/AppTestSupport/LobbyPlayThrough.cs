@@ -65,6 +65,12 @@ public abstract unsafe class LobbyPlayThrough
 
     // a loaded machine draws fewer frames, and the paced relay plays the match as much slower on the wall
     static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// A match is bounded by its battle seconds; this only ends one whose battle clock has stopped (a hung window or
+    /// relay), below the run's hang limit so the failure says how far the battle came.
+    /// </summary>
+    static readonly TimeSpan BattleHangGuard = TimeSpan.FromMinutes(13);
     readonly ITestOutputHelper _output;
 
     protected LobbyPlayThrough(ITestOutputHelper output) => _output = output;
@@ -86,7 +92,7 @@ public abstract unsafe class LobbyPlayThrough
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         using var window = new WindowLogin(install, Title, PanelsAndScene);
         WindowHost host = window.Host;
-        install.RelayPace!.Follow(() => host.Runtime.Time.FrameCount);
+        install.RelayPace.Follow(() => host.Runtime.Time.FrameCount);
         try
         {
             Play(window, install.StandIns, mode, slot, type, map, limit, knockOuts);
@@ -146,7 +152,7 @@ public abstract unsafe class LobbyPlayThrough
         Assert.Equal(type, QtnGameMgr.gameType);
         Assert.Equal(map, manager.Game!.VerifiedFrame!.RuntimeConfig!.mapID);
 
-        Fight fight = Pursue(window, manager, mode, clock);
+        Fight fight = Pursue(window, manager, mode, clock, limit + EndMargin);
         _output.WriteLine(FormattableString.Invariant(
             $"{mode}: handed over at {fight.HandOver:0.0} s, aim {fight.Aim} pixels, first hurt at {fight.FirstHurt:0.0} s, {fight.KnockOuts} knock-outs, over at {fight.OverAt:0.0} s of battle time; {fight.Frames} frames"));
         Assert.False(manager.Desynced);
@@ -246,7 +252,7 @@ public abstract unsafe class LobbyPlayThrough
     /// Plays the local hero until the game is over: it walks towards the nearest enemy with the move keys and clicks
     /// at it to fire, while the frames are watched for the first hurt on the player's side and for knock-outs.
     /// </summary>
-    Fight Pursue(WindowLogin window, QtnGameMgr manager, string mode, BattleClock clock)
+    Fight Pursue(WindowLogin window, QtnGameMgr manager, string mode, BattleClock clock, float until)
     {
         WindowHost host = window.Host;
         XPointer pointer = window.Pointer;
@@ -258,7 +264,7 @@ public abstract unsafe class LobbyPlayThrough
         int aim = -1, looks = 0;
         float lastLook = float.NegativeInfinity;
         float start = -1, nextShot = 0;
-        DateTime end = DateTime.UtcNow + BattlePatience;
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         pointer.Focus();
         bool overAtHandOver = QtnGameMgr.isGameOver || QtnGameMgr.gameOverRunning;
         _output.WriteLine($"{mode}: at the hand-over game over {QtnGameMgr.isGameOver}, running {QtnGameMgr.gameOverRunning}, same manager {ReferenceEquals(manager, QtnGameMgr.current)}");
@@ -268,7 +274,8 @@ public abstract unsafe class LobbyPlayThrough
             for (bool over = false; !over;)
             {
                 over = QtnGameMgr.gameOverRunning || QtnGameMgr.isGameOver;
-                if (DateTime.UtcNow > end) throw new TimeoutException($"{mode}: the match did not end; battle time {now} s, {knockOuts} knock-outs");
+                if (now > until) throw new TimeoutException($"{mode}: the match did not end by {until} s of battle time; {knockOuts} knock-outs, {frames} frames");
+                if (wall.Elapsed > BattleHangGuard) throw new TimeoutException($"{mode}: the battle's clock stood at {now} s after {wall.Elapsed.TotalMinutes:0} min on the wall; {knockOuts} knock-outs, {frames} frames");
                 clock.KeepUp();
                 WindowFrames.Step(host, 1);
                 frames++;

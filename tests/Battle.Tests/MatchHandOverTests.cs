@@ -70,6 +70,7 @@ public sealed class MatchHandOverTests
 
     static void Until(BattleWorld world, Func<bool> condition, string what)
     {
+        // the relay answers over real sockets in real time; the wall bounds only a hung wait
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {

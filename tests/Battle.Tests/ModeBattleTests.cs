@@ -36,6 +36,7 @@ public sealed class ModeBattleTests
     public void AModePlaysToGameOverSendsItsResultAndTheSettlementLeadsBack(string mode, int resultId, int seed)
     {
         using var played = new OfflineModeWorld(mode, seed: seed);
+        // the wall only goes into the output, beside the frames the battle took
         var clock = Stopwatch.StartNew();
         played.StepUntil(() => played.Scene.Bots?.Attached is not null, 600, "the bots");
         // the player on seat 0, a level-5 bot on every other seat of the map, each with its trees

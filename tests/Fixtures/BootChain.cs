@@ -79,10 +79,22 @@ public sealed class BootChain : IDisposable
                 HeartbeatTimeout = null,
             },
         };
-        Services = EmbeddedServices.Start(services is null ? options : services(options));
+        options = services is null ? options : services(options);
+        // unless the test holds the relay's clock itself, the relay and the battle's relay clients keep to the host's
+        // fake clock at the test's rate: a loaded machine steps the chain slower and plays its battles slower alike
+        Func<double>? relayClock = null;
+        if (options.RelayClock is null)
+        {
+            relayClock = FramePacedClock.Following(Host.Clock, options.RelayClockRate).Now;
+            options = options with { RelayClock = relayClock };
+        }
+        Services = EmbeddedServices.Start(options);
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
         foreach (AccountFamily account in Services.GameServer.Options.Families.OfType<AccountFamily>()) account.StartStepGuide = false;
+        // a match's steps and its wait for other humans run on the clock the client's matchmaking screen runs on
+        foreach (LocalServices.GameServer.Families.Match.MatchFamily match in Services.GameServer.Options.Families.OfType<LocalServices.GameServer.Families.Match.MatchFamily>())
+            match.ClockMs = () => (long)(Host.Clock.Now * 1000);
         foreach (QuestFamily quests in Services.GameServer.Options.Families.OfType<QuestFamily>())
         {
             quests.LobbyAnnouncements = false;
@@ -97,6 +109,8 @@ public sealed class BootChain : IDisposable
             VersionService = Services.Versions!.BaseUrl,
             SignInService = Services.SignIn.Link,
             PackagedLanguages = true,
+            RelayClockRate = options.RelayClockRate,
+            RelayClock = relayClock,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {

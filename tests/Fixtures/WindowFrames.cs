@@ -33,6 +33,30 @@ public static class WindowFrames
         throw new TimeoutException($"{what} did not happen within {maxFrames} frames");
     }
 
+    /// <summary>
+    /// How long a wait on a stand-in's answer may also take on the wall: the answer comes over loopback from threads a
+    /// loaded machine runs late, whatever the window's frames did meanwhile.
+    /// </summary>
+    public static readonly TimeSpan AnswerPatience = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/>, which waits on a stand-in's answer, holds; fails once it has had both
+    /// <paramref name="maxFrames"/> frames and <see cref="AnswerPatience"/> on the wall.
+    /// </summary>
+    public static int StepUntilAnswered(WindowHost host, Func<bool> condition, int maxFrames, string what)
+    {
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; ; i++)
+        {
+            if (condition()) return i;
+            if (i >= maxFrames && wall.Elapsed > AnswerPatience)
+                throw new TimeoutException($"{what} did not happen within {i} frames and {wall.Elapsed.TotalSeconds:0} s");
+            host.RunFrame();
+            // the answer's threads need the processor the frames would keep
+            if (i >= maxFrames) System.Threading.Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Draws one more frame, saves it as <paramref name="name"/> and gives its pixels.</summary>
     public static Screenshot Shot(WindowHost host, string name, Action<string>? log = null)
     {

@@ -42,6 +42,7 @@ public sealed class MatchRoomHoldTests : IDisposable
 
     void Until(Func<bool> condition, string what)
     {
+        // the relay answers over real sockets; the wall bounds only a hung wait
         var clock = Stopwatch.StartNew();
         while (!condition())
         {

@@ -180,6 +180,7 @@ internal sealed class RefereeWorld : IDisposable
     /// <summary>Services the sides and their simulations until the condition holds.</summary>
     public void Play(Func<bool> until, string what, params Side[] sides)
     {
+        // the relay and the referee run on their own threads over real sockets; the wall bounds only a hung battle
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!until())
         {
@@ -195,6 +196,7 @@ internal sealed class RefereeWorld : IDisposable
 
     public void Until(Func<bool> condition, string what)
     {
+        // the stand-ins answer over real sockets; the wall bounds only a hung wait
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {

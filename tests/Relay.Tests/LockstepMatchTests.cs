@@ -286,6 +286,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             // deaf for longer than the stall and its grace: lost, once
             int secondStall = b.Runner.VerifiedTick;
             Deaf(a, b, () => lost.Count > 0);
+            // the subject is a real socket left unread: a second of the wall shows that the loss is not counted again
             var watch = System.Diagnostics.Stopwatch.StartNew();
             Deaf(a, b, () => watch.Elapsed.TotalSeconds > 1);
             Assert.Equal(2, stalled.Count);

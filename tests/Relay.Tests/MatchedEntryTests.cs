@@ -46,6 +46,7 @@ public sealed class MatchedEntryTests : IDisposable
 
     private void Until(Func<bool> condition, string what)
     {
+        // the relay answers over real sockets; the wall bounds only a hung wait, as the fixture's
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {

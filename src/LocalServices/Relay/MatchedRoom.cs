@@ -13,13 +13,13 @@ internal sealed class MatchedRoom(IReadOnlyList<MatchedSeat> seats, TimeSpan mat
     /// <summary>Whether the match has started; until then its room outlives its members, who may yet come back.</summary>
     public bool Started { get; set; }
 
-    /// <summary>On the relay's wall clock, so that a match nobody entered can be forgotten.</summary>
+    /// <summary>On the relay's clock at the wall's pace, so that a match nobody entered can be forgotten.</summary>
     public TimeSpan MatchedAt { get; } = matchedAt;
 
     public bool Entered { get; set; }
 
     /// <summary>
-    /// When a started match's room last emptied, on the relay's wall clock; the name expires a while after it, and
+    /// When a started match's room last emptied, on the relay's clock at the wall's pace; the name expires a while after it, and
     /// until then only the match's own passes open a room of that name.
     /// </summary>
     public TimeSpan? EndedAt { get; set; }

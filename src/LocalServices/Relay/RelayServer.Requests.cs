@@ -213,7 +213,7 @@ public sealed partial class RelayServer
             // a started match's name stays its players' until it expires, however often its room empties, so no
             // stranger opens a room under it; a gathering match keeps its room held for the players who may yet come back
             if (room.Matched is { Started: true } matched && _matched.TryGetValue(room.Name, out MatchedRoom? held) && ReferenceEquals(held, matched))
-                matched.EndedAt = _clock.Elapsed;
+                matched.EndedAt = Elapsed;
             return;
         }
         // The master is always the earliest member still present, so every member agrees without a vote.

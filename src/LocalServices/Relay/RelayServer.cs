@@ -135,6 +135,10 @@ public sealed partial class RelayServer : IDisposable
 
     private double Now => _options.Clock?.Invoke() ?? _clock.Elapsed.TotalSeconds * _clockRate;
 
+    // the lifetimes of held names are a player's minutes, so they run on the relay's clock at one times the wall: a
+    // test that paces the relay by its frames holds them back with it, and a fast clock does not shorten them
+    private TimeSpan Elapsed => TimeSpan.FromSeconds(Now / _clockRate);
+
     public void Start()
     {
         if (_thread is not null) throw new InvalidOperationException("the relay is already running");
@@ -174,7 +178,7 @@ public sealed partial class RelayServer : IDisposable
             }
             else
             {
-                _matched[roomName] = held = new MatchedRoom(copy, _clock.Elapsed) { Started = started };
+                _matched[roomName] = held = new MatchedRoom(copy, Elapsed) { Started = started };
             }
             Rehold(roomName, held);
         });
@@ -205,7 +209,7 @@ public sealed partial class RelayServer : IDisposable
 
     private void ForgetUnentered()
     {
-        TimeSpan now = _clock.Elapsed;
+        TimeSpan now = Elapsed;
         List<string>? stale = null;
         foreach (KeyValuePair<string, MatchedRoom> pair in _matched)
         {
@@ -296,7 +300,20 @@ public sealed partial class RelayServer : IDisposable
         // The spin yields, though: a relay of many rooms spends most of its time in this stretch, and on a machine
         // where other threads are ready it must not hold a core they need.
         var spin = new SpinWait();
-        while (Now < due && _arrivals.IsEmpty && !_stopping) spin.SpinOnce(sleep1Threshold: -1);
+        long spinUntil = Stopwatch.GetTimestamp() + (long)(SpinBeforeDueSeconds * 2 * Stopwatch.Frequency);
+        while (Now < due && _arrivals.IsEmpty && !_stopping)
+        {
+            // a clock of the caller's (a test's, held to its frames) may stand still far longer than the stretch; the
+            // thread then parks a millisecond at a time instead of spinning for as long as the clock is held
+            if (_options.Clock is not null && Stopwatch.GetTimestamp() > spinUntil)
+            {
+                Interlocked.Exchange(ref _wakeAt, Stopwatch.GetTimestamp() + Stopwatch.Frequency / 1000);
+                if (_arrivals.IsEmpty && !_stopping) _wake.WaitOne(1);
+                Interlocked.Exchange(ref _wakeAt, Awake);
+                return;
+            }
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)

@@ -76,7 +76,10 @@ public sealed unsafe class LobbyBattleChainTests
         try { Directory.Delete(install, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>Steps the frames of a battle: its relay runs in real time, so the patience is longer than a screen's.</summary>
+    /// <summary>
+    /// Steps the frames of a battle: its relay keeps to the chain's clock, so a loaded machine plays it slower on the
+    /// wall, and the patience, a guard against a hang, is longer than a screen's.
+    /// </summary>
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what, int? withinSeconds = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -304,12 +307,8 @@ public sealed unsafe class LobbyBattleChainTests
             Intro_MatcthingLayer.Current!.CancelMatch();
             chain.StepUntil(() => Intro_MatcthingLayer.Current is null, "the wait layer closing");
             Assert.Single(chain.Received<CSCancelMatchRandom>());
-            // the stand-in's match steps run on the wall clock: long enough for a match to have started
-            for (int i = 0; i < 400; i++)
-            {
-                chain.Host.Step();
-                System.Threading.Thread.Sleep(10);
-            }
+            // the stand-in's match steps run on the chain's clock: over six seconds of it, long enough for a match to have started
+            chain.Host.Step(400);
             Assert.Empty(chain.Received<CSEndGameRandom>());
             Assert.Equal(BootSceneNames.Intro, chain.ActiveScene);
             Assert.Null(LobbyBattle.Manager);

@@ -45,7 +45,8 @@ public sealed unsafe class MatchedHeroBarsTests
             float now = 0f;
             while (now < 60f)
             {
-                Assert.True(watch.Elapsed < TimeSpan.FromMinutes(4), "the battle never reached its 60th second");
+                // a guard against a hang only: the relay keeps to the chain's clock, so a loaded machine is slower, not shorter of battle time
+                Assert.True(watch.Elapsed < BootChain.Patience, "the battle never reached its 60th second");
                 chain.Host.Step();
                 System.Threading.Thread.Sleep(1);
                 if (LobbyBattle.Manager?.Game is null || QtnGameMgr.VerifiedFrame is not { } f || EntityPrefabViewUpdater.current is null) continue;

@@ -54,6 +54,7 @@ public sealed class SettlementFiguresChainTests
 
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
     {
+        // the relay keeps to the chain's clock; the wall bounds only a hung battle
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
@@ -161,8 +162,9 @@ public sealed class SettlementFiguresChainTests
         SettleAndPlayAgain(mode, slot, 0, null);
 
 
-    // a lane battle runs its whole length on a fixed match seed, on which the player's side has won; the relay hands a
-    // quiet seat to its bot by the wall clock, so a loaded machine may play it otherwise, and either way its figures hold
+    // a lane battle runs its whole length on a fixed match seed, on which the player's side has won; the bots think
+    // once a frame, and a quiet machine's frames carry less battle time than a loaded one's, so either side may win,
+    // and either way its figures hold
     [Fact]
     public void AFullLengthLaneBattleSettlesAsTheShortModesDo() => SettleAndPlayAgain("lane", (int)GameMode.Dota, 0, null, seed: WinningLaneSeed);
 

@@ -43,6 +43,7 @@ public sealed class ShowdownBattleChainTests
 
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
     {
+        // the relay keeps to the chain's clock; the wall bounds only a hung battle
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {

@@ -94,6 +94,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         int events = 0;
         EventDispatcher.AddListener(EventName.EV_OnGetNews, () => events++);
         NewsPanel panel = NewsPanel.Show()!;
+        // the news comes over loopback HTTP in real time; the wall bounds only a hung download
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (events == 0 && watch.Elapsed < TimeSpan.FromMinutes(2))
         {

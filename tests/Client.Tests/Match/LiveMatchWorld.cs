@@ -108,6 +108,7 @@ internal sealed class LiveMatchWorld : IDisposable
 
     public void PumpUntil(Func<bool> condition, string what)
     {
+        // the stand-ins answer over real sockets; the wall bounds only a hung wait
         var watch = Stopwatch.StartNew();
         while (!condition())
         {

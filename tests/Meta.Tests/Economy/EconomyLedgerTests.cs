@@ -46,7 +46,9 @@ public sealed class EconomyLedgerTests
     internal static void Agree(BootChain chain, long human, Figures ledger, string after)
     {
         chain.Host.Step(2);
-        for (int frames = 0; frames < 600 && ledger != Shown(); frames++)
+        // the messages come over loopback from threads a loaded machine runs late, so the frames wait on the wall too
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        for (int frames = 0; (frames < 600 || wall.Elapsed < TimeSpan.FromSeconds(60)) && ledger != Shown(); frames++)
         {
             chain.Host.Step();
             Thread.Sleep(1);

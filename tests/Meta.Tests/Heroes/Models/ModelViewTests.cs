@@ -136,6 +136,7 @@ public sealed class ModelViewTests : IDisposable
     /// </summary>
     void Loaded(Func<bool> condition, string what)
     {
+        // the model loads on the pool in real time; the wall bounds only a hung load
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {

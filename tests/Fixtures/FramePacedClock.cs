@@ -1,7 +1,7 @@
 using System;
 using System.Diagnostics;
 
-namespace App.Tests;
+namespace Fixtures;
 
 /// <summary>
 /// One clock for a test's relay and its relay clients: the wall's times <see cref="Rate"/>, held back to at most
@@ -25,6 +25,17 @@ public sealed class FramePacedClock
         if (rate <= 0 || perFrame <= 0) throw new ArgumentOutOfRangeException(nameof(rate), "the rate and the share of a frame must be positive");
         Rate = rate;
         PerFrame = perFrame;
+    }
+
+    /// <summary>
+    /// The clock a test's relay and relay clients keep by default: <paramref name="rate"/> times the wall, held to
+    /// <paramref name="rate"/> times the test's fake clock, which moves a 60th of a second a frame.
+    /// </summary>
+    public static FramePacedClock Following(Engine.Timing.FakeClock clock, double rate)
+    {
+        var paced = new FramePacedClock(rate, rate / 60);
+        paced.Follow(() => (int)Math.Round(clock.Now * 60));
+        return paced;
     }
 
     public double Rate { get; }
