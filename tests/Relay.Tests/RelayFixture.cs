@@ -20,10 +20,11 @@ public sealed class RelayFixture : IDisposable
     private readonly Func<double>? _clock;
 
     /// <param name="clock">One clock for the relay and every client in place of the wall's.</param>
-    public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null)
+    /// <param name="recorder">Told what matched rooms confirm, as the game server is.</param>
+    public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null, IMatchRecorder? recorder = null)
     {
         _clock = clock;
-        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock });
+        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock, Recorder = recorder });
         Server.Start();
     }
 

@@ -261,18 +261,40 @@ public sealed partial class RelayServer : IDisposable
         {
             while (_arrivals.TryDequeue(out Action? arrival))
             {
-                arrival();
+                // one thread serves every room: a request that fails must not end it, or every battle's confirmed
+                // ticks stop while its clients go on predicting a battle that never advances again
+                try
+                {
+                    arrival();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.Exception("relay: a request failed and was dropped", e);
+                }
                 // Whatever arrived is owed an acknowledgement, which goes out with the next update.
                 _sent = true;
             }
             double now = Now;
             double nextDue = double.PositiveInfinity;
+            List<RelayRoom>? broken = null;
             foreach (RelayRoom room in _rooms.Values)
             {
                 if (room.Stream is not LockstepStream stream) continue;
-                Clock(room, stream, now);
+                try
+                {
+                    Clock(room, stream, now);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Log.Exception($"relay: room {room.Name} stopped confirming at tick {stream.ConfirmedTick}; its members are let go", e);
+                    (broken ??= new List<RelayRoom>()).Add(room);
+                    continue;
+                }
                 nextDue = Math.Min(nextDue, stream.DueTime(stream.ConfirmedTick + 1));
             }
+            // a room that cannot confirm lets its members go, so each sees its connection lost rather than a battle
+            // standing still; the other rooms go on
+            if (broken is not null) foreach (RelayRoom room in broken) LetGo(room);
             if (_sent)
             {
                 _sent = false;
@@ -314,6 +336,25 @@ public sealed partial class RelayServer : IDisposable
             }
             spin.SpinOnce(sleep1Threshold: -1);
         }
+    }
+
+    private void LetGo(RelayRoom room)
+    {
+        foreach (RelayPeer member in room.Members.ToArray())
+        {
+            try
+            {
+                RemoveMember(member, announceToSelf: false);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception($"relay: room {room.Name} could not let actor {member.Actor} go cleanly", e);
+            }
+            member.Peer.Disconnect();
+        }
+        // whatever the removals left undone, the room is gone from the relay
+        _rooms.Remove((room.AppId, room.Name));
+        _sent = true;
     }
 
     private void Clock(RelayRoom room, LockstepStream stream, double now)
