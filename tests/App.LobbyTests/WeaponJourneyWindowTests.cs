@@ -196,6 +196,26 @@ public sealed unsafe class WeaponJourneyWindowTests
         Assert.All(damage, d => Assert.Equal(expected, d));
         // not a whole number of the default's hits
         Assert.NotEqual(FP._0, expected % stats.damageBase);
+
+        // walked up into the fight, the fan's hit floats its number over the one it strikes
+        int shown = Client.Core.EXFUNCS.ToInt(expected);
+        pointer.KeyDown("w");
+        try
+        {
+            frames = 0;
+            window.StepUntil(() =>
+            {
+                if (frames++ % 15 == 0) pointer.Key("f");
+                if (frames == 90) pointer.KeyUp("w");
+                return Client.Battle.Hud.PlayerHUDParentPanel.current?.DamageTexts.Exists(t => t.Damage == shown && !t.Critical) == true;
+            }, "the bow's hit of " + shown.ToString(CultureInfo.InvariantCulture), BattlePatience);
+        }
+        finally
+        {
+            pointer.KeyUp("w");
+        }
+        WindowFrames.Shot(host, "weapon-journey-5-battle-hit.png", _output.WriteLine);
+        Assert.NotEqual(0, shown % 120);
     }
 
     static UIWeaponGoods? Tile(UIShopGoods goods) =>
