@@ -17,7 +17,7 @@ public partial class UIWeaponGoods : UICommonGoodsBase
     public Image? currencyIcon;
     public ConfCommonGoods? confCommonGoods;
 
-    // a weapon bought while the shop stands open reaches the tile as the owned-weapon update, which it is filled again by
+    // a weapon bought while the shop stands open arrives as the owned-weapon update, and the tile fills itself again
     public override void _Awake() => EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
 
     public override void _Destory() => EventDispatcher.RemoveListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
