@@ -251,6 +251,23 @@ public sealed class ArtSetTests
     }
 
     [Fact]
+    public void ThePiecesOfTwoLoadoutSlotsAreNeverDrawnAlike()
+    {
+        string[][] rows = File.ReadAllLines(Path.Combine(Root, "content", "tables", "Item.csv")).Select(l => l.Split(',')).ToArray();
+        int type = Array.IndexOf(rows[0], "itemType"), slot = Array.IndexOf(rows[0], "subItemType"), icon = Array.IndexOf(rows[0], "itemIcon");
+        var pictures = ArtSet.FromTables(Root).Pictures.ToDictionary(p => p.Path, StringComparer.Ordinal);
+        var bySlot = rows.Skip(1).Where(r => r[type] == "17")
+            .Select(r => (Slot: r[slot], Icon: r[icon], Bytes: Convert.ToBase64String(pictures["Texture/Weapon/" + r[icon]].Render())))
+            .ToArray();
+        Assert.True(bySlot.Select(p => p.Slot).Distinct().Count() >= 4, "too few loadout slots among the items");
+        foreach (var piece in bySlot)
+        {
+            foreach (var other in bySlot.Where(o => o.Slot != piece.Slot))
+                Assert.False(piece.Bytes == other.Bytes, $"{piece.Icon} (slot {piece.Slot}) is drawn the same as {other.Icon} (slot {other.Slot})");
+        }
+    }
+
+    [Fact]
     public void TheCommittedPicturesAreExactlyWhatTheArtGeneratorDraws()
     {
         string textures = Path.Combine(Root, "content", "textures");

@@ -41,7 +41,7 @@ public sealed class ShowdownBattleChainTests
 
     static T? Panel<T>(string name) where T : Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-    static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
+    internal static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
     {
         // the relay keeps to the chain's clock; the wall bounds only a hung battle
         var watch = System.Diagnostics.Stopwatch.StartNew();
@@ -81,7 +81,7 @@ public sealed class ShowdownBattleChainTests
         }
     }
 
-    static BootChain Chain(string install)
+    internal static BootChain Chain(string install)
     {
         var chain = new BootChain(dataFolder: install, services: o => o with { RelayClockRate = FastClock });
         chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
@@ -95,9 +95,15 @@ public sealed class ShowdownBattleChainTests
     }
 
     /// <summary>A new player's way from the lobby to the showdown room, with a hero picked and the start button live.</summary>
-    static Intro_ShowDownRoom ToTheShowdownRoom(BootChain chain)
+    internal static Intro_ShowDownRoom ToTheShowdownRoom(BootChain chain)
     {
         chain.StartToLobby();
+        return FromTheLobbyToTheShowdownRoom(chain);
+    }
+
+    /// <summary>The same way from a lobby already shown; the room's head of <paramref name="hero"/> when given, else the first.</summary>
+    internal static Intro_ShowDownRoom FromTheLobbyToTheShowdownRoom(BootChain chain, int? hero = null)
+    {
         chain.StepUntil(() => Page()?.GameObject.Transform.Find(Intro_enter.CurrentModePlace) is not null, "the lobby page");
         GrantExperience(chain, ShowdownLevelExp);
 
@@ -123,7 +129,7 @@ public sealed class ShowdownBattleChainTests
         Intro_ShowDownRoom room = Panel<Intro_ShowDownRoom>(Intro_ShowDownRoom.panelName)!;
         Assert.Equal(SoloMap, Client.Lobby.Settings.GetInstance()!.currentGameMapId);
         chain.Host.Step(2);
-        UIRandomHeroHead head = room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy);
+        UIRandomHeroHead head = hero is int chosen ? room.heroHeads[chosen] : room.heroHeads.Values.First(h => h.GameObject.ActiveInHierarchy);
         chain.Host.Click(head.GameObject);
         chain.StepUntil(() => room.startButton!.Interactable, "the start button after the hero");
         return room;

@@ -100,6 +100,10 @@ public sealed unsafe class WeaponJourneyTests
             UIHeroDetailWeaponLayer.Hide();
             chain.Host.Step();
 
+            // the lobby's own slot holds the chosen weapon's model, not the hero's default one
+            string bowModel = "weapon_" + Game.Table_WeaponUIData.GetDataById(Bow)!.prefabName;
+            chain.StepUntil(() => TeamPanel()?.main?.modelCtrl?.MyModel?.MainObject?.GetComponentInChildren<VLWeaponEquip>(true)?.weaponMeshRenderer?.SharedMesh?.Name == bowModel, "the long bow in the lobby model's paw");
+
             chain.Host.Click(TeamPanel()!.GameObject.Transform.Find("PracticeButton")!.GameObject);
             chain.StepUntil(() => chain.ActiveScene == LobbyBattle.PracticeScene, "the practice scene");
             ModeBattleScene battle = GameObject.FindObjectsOfType<ModeBattleScene>().Single();

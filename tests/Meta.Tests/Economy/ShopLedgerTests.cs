@@ -209,6 +209,9 @@ public sealed class ShopLedgerTests
                 ledger = ledger with { Diamonds = ledger.Diamonds - weaponPrice };
                 Agree(chain, human, ledger, "the weapon bought");
                 Assert.True(chain.Services.GameServer.Database.InTransaction(tx => HeroFamily.HasWeapon(tx, human, Weapon)));
+                // the open tab's tile turns owned: its price row gives way to the owned mark
+                Assert.True(weaponCell.has, "the bought weapon's tile still offers it");
+                Assert.Equal((false, true), (weaponCell.BuyNodes![0].ActiveSelf, weaponCell.hasText!.ActiveSelf));
 
                 // equipped from the new hero's weapon list
                 detail = HeroDetail(chain, SecondHero);

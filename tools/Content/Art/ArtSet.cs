@@ -462,6 +462,11 @@ public sealed class ArtSet
         if (n.Contains("shield", StringComparison.Ordinal)) return c => Props.Shield(c, Ink.Rgb(110, 140, 190));
         if (n.Contains("stone", StringComparison.Ordinal) || n.Contains("rune", StringComparison.Ordinal) || item.Type == 15) return c => Icons.Rune(c, rarity);
         if (n.Contains("part", StringComparison.Ordinal)) return c => Icons.Part(c, Icons.Rarity(rarity));
+        // the loadout's pieces other than its weapons by the word for what they are
+        if (n.Contains("helmet", StringComparison.Ordinal)) return c => Icons.Helmet(c, n.Contains("gold", StringComparison.Ordinal) ? Ink.Rgb(250, 200, 55) : Ink.Rgb(175, 185, 200));
+        if (n.Contains("armour", StringComparison.Ordinal)) return c => Icons.Armour(c, n.Contains("leather", StringComparison.Ordinal) ? Ink.Rgb(170, 110, 60) : Ink.Rgb(160, 170, 190));
+        if (n.Contains("boots", StringComparison.Ordinal)) return c => Icons.Boots(c, Ink.Rgb(150, 95, 55));
+        if (n.Contains("grenade", StringComparison.Ordinal)) return Icons.Grenade;
         if (item.Type == 17 || weapons.ContainsKey(item.P1) && item.Type is 6 or 7 or 8 or 18)
         {
             Prop prop = Props.ForWeapon(weapons.TryGetValue(item.P1, out string? w) ? w : n);

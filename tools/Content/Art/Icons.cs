@@ -225,6 +225,56 @@ public static class Icons
         Oval(c, 36, 52, 4, 7, Rgb(255, 255, 255, 170), 0);
     }
 
+    /// <summary>A helmet of the loadout's head slot: a dome with a brim and a nose guard, in its metal.</summary>
+    public static void Helmet(SKCanvas c, SKColor metal)
+    {
+        using (var dome = new SKPathBuilder())
+        {
+            dome.MoveTo(14, 70);
+            dome.CubicTo(12, 20, 88, 20, 86, 70);
+            dome.Close();
+            Shape(c, dome, metal, 3.5f, Shade(metal, 0.45f));
+        }
+        RoundRect(c, new SKRect(8, 66, 92, 80), 5, Shade(metal, 0.8f), 3.5f, Shade(metal, 0.45f));
+        RoundRect(c, new SKRect(45, 56, 55, 92), 3, Shade(metal, 0.9f), 3f, Shade(metal, 0.45f));
+        Line(c, 50, 24, 50, 56, Shade(metal, 1.25f), 5f);
+        Oval(c, 32, 44, 6, 9, WithAlpha(SKColors.White, 120), 0);
+    }
+
+    /// <summary>A body armour: a breastplate with shoulder pieces and a belt.</summary>
+    public static void Armour(SKCanvas c, SKColor color)
+    {
+        Poly(c, color, 3.5f, 30, 12, 42, 20, 58, 20, 70, 12, 88, 26, 80, 48, 74, 46, 74, 92, 26, 92, 26, 46, 20, 48, 12, 26);
+        RoundRect(c, new SKRect(26, 66, 74, 76), 2, Shade(color, 0.6f), 2.5f);
+        RoundRect(c, new SKRect(45, 65, 55, 77), 2, Gold, 2f);
+        Line(c, 50, 26, 50, 62, Shade(color, 1.3f), 4f);
+    }
+
+    /// <summary>A pair of boots, the front one over the back one.</summary>
+    public static void Boots(SKCanvas c, SKColor color)
+    {
+        foreach ((float dx, float dy, float tone) in new[] { (14f, -6f, 0.75f), (0f, 0f, 1f) })
+        {
+            SKColor leather = Shade(color, tone);
+            Poly(c, leather, 3.5f, 22 + dx, 14 + dy, 50 + dx, 14 + dy, 50 + dx, 62 + dy, 80 + dx, 70 + dy, 82 + dx, 88 + dy, 18 + dx, 88 + dy);
+            RoundRect(c, new SKRect(18 + dx, 82 + dy, 82 + dx, 92 + dy), 3, Shade(leather, 0.5f), 2.5f);
+            Line(c, 22 + dx, 22 + dy, 50 + dx, 22 + dy, Shade(leather, 1.3f), 4f);
+        }
+    }
+
+    /// <summary>A round grenade with its lever and pin.</summary>
+    public static void Grenade(SKCanvas c)
+    {
+        SKColor body = Rgb(90, 120, 70);
+        Oval(c, 48, 60, 32, 32, body, 3.5f, Shade(body, 0.45f));
+        Line(c, 24, 60, 72, 60, Shade(body, 0.7f), 3f);
+        Line(c, 48, 30, 48, 90, Shade(body, 0.7f), 3f);
+        RoundRect(c, new SKRect(38, 16, 58, 32), 3, Silver, 3f);
+        Poly(c, Silver, 2.5f, 56, 18, 80, 28, 76, 34, 56, 26);
+        Oval(c, 32, 18, 8, 8, SKColors.Transparent, 3f, Gold);
+        Oval(c, 36, 48, 6, 8, WithAlpha(SKColors.White, 110), 0);
+    }
+
     public static void Rune(SKCanvas c, int rarity)
     {
         SKColor glow = Shade(Rarity(rarity), 1.3f);

@@ -9,6 +9,7 @@ using Engine.Animators;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
+using Game;
 
 namespace Client.Lobby.Team;
 
@@ -57,6 +58,7 @@ public sealed class UIIntroHeroInfo : Behaviour
     public int currentHero;
     public int currentSkin;
     public int currentEquipMainWeapon;
+    public int currentWeapon;
     public bool modelChange;
     public UI3DModelCtrl? modelCtrl;
     public Button? kickBtn;
@@ -157,7 +159,7 @@ public sealed class UIIntroHeroInfo : Behaviour
                     playerHeroInfo?.HideTopPlayerName();
                     playerHeroInfo?.SetBadgeIcon((self.awakeSkill & 1) != 0, (self.awakeSkill & 2) != 0, self.heroID);
                     ownerId = UserManager.LocalHumanId;
-                    ShowModel(self.heroID, self.skinID, self.mainWeapon, force3D, teammate: false);
+                    ShowModel(self.heroID, self.skinID, self.weaponID, self.mainWeapon, force3D, teammate: false);
                 }
                 RefreshTeamMaster();
                 break;
@@ -206,14 +208,15 @@ public sealed class UIIntroHeroInfo : Behaviour
         playerHeroInfo?.ShowLowPlayerName(mate.playerName);
         playerHeroInfo?.ShowLevel(mate.heroPowerUp);
         playerHeroInfo?.SetBadgeIcon((mate.awakeSkill & 1) != 0, (mate.awakeSkill & 2) != 0, mate.heroID);
-        ShowModel(mate.heroID, mate.skinID, mate.mainWeapon, force3D, teammate: true);
+        ShowModel(mate.heroID, mate.skinID, mate.weaponID, mate.mainWeapon, force3D, teammate: true);
         RefreshTeamMaster();
     }
 
-    void ShowModel(int hero, int skin, int mainWeapon, bool force3D, bool teammate)
+    void ShowModel(int hero, int skin, int weapon, int mainWeapon, bool force3D, bool teammate)
     {
         if (hero != currentHero) (modelChange, currentHero) = (true, hero);
         if (skin != currentSkin) (modelChange, currentSkin) = (true, skin);
+        if (weapon != currentWeapon) (modelChange, currentWeapon) = (true, weapon);
         if (mainWeapon != currentEquipMainWeapon) (modelChange, currentEquipMainWeapon) = (true, mainWeapon);
         if (force3D)
         {
@@ -265,7 +268,11 @@ public sealed class UIIntroHeroInfo : Behaviour
         modelRotate?.SetModel(modelCtrl, ChangeHero);
         if (heroChange)
         {
-            modelCtrl.ChangeHeroModel(currentSkin, true);
+            modelCtrl.ChangeHeroModel(currentSkin, currentWeapon, true);
+            // the model arrives a frame or more later and a weapon put on the one shown is not kept for it, so the
+            // chosen weapon's models are named with the model itself
+            if (Table_HeroDB.GetHeroDataById(currentSkin) is { } look && Table_WeaponUIData.GetDataById(currentWeapon) is { } weapon)
+                modelCtrl.ChangeModel(look.uiPrefabName, string.Empty, true, weapon.prefabName, weapon.prefabNameExtra);
             light?.Play(InitAnimation);
         }
         if (mainWeaponId > 0) modelCtrl.ChangeEquipMainWeapon(mainWeaponId);

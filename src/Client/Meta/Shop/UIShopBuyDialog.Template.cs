@@ -34,7 +34,8 @@ public partial class UIShopBuyDialog
         dialog.icon = DefaultControls.CreateImage(dialog.rarityImage.Transform, "Icon", new Vector2(124f, 124f), Color.White);
         dialog.icon.RaycastTarget = false;
         dialog.goodsDescText = Label(frame.Transform, "GoodsDesc", 22, new Vector2(340f, 90f), new Vector2(90f, 115f), TextAnchor.UpperLeft);
-        dialog.desc = Label(frame.Transform, "Desc", 20, new Vector2(340f, 50f), new Vector2(90f, 45f), TextAnchor.UpperLeft);
+        // one description line, named by both references: a chest's fill writes its item's text to each, and it reads once
+        dialog.desc = dialog.goodsDescText;
         dialog.levelTip = Label(frame.Transform, "LevelTip", 22, new Vector2(540f, 32f), new Vector2(0f, -10f), TextAnchor.MiddleCenter);
         dialog.levelTip.Color = Color.FromBytes(255, 200, 90);
 

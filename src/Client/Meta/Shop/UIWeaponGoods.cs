@@ -1,3 +1,4 @@
+using System;
 using Client.Core;
 using Client.Player;
 using Engine.Ui;
@@ -15,6 +16,16 @@ public partial class UIWeaponGoods : UICommonGoodsBase
     public int levelRestriction;
     public Image? currencyIcon;
     public ConfCommonGoods? confCommonGoods;
+
+    // a weapon bought while the shop stands open arrives as the owned-weapon update, and the tile fills itself again
+    public override void _Awake() => EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
+
+    public override void _Destory() => EventDispatcher.RemoveListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
+
+    void OnWeaponInfoChanged(int weapon)
+    {
+        if (confCommonGoods is { } row && Array.IndexOf(row.filterValue ?? [], weapon) >= 0) InitInfo(row);
+    }
 
     public override void InitInfo(ConfCommonGoods weapon)
     {

@@ -10,13 +10,14 @@ namespace Meta.Tests.Heroes.Equipment;
 
 /// <summary>
 /// The equipment loadout of a headless client signed in on the stand-in, on the sample account's footing: a blade and
-/// an iron helmet worn in slots 1 and 2, two armours for slot 3 in the bag and 20 armour pieces. The plate armour is
+/// an iron helmet worn in slots 1 and 2, a gold helmet and two armours for slot 3 in the bag and 20 armour pieces. The plate armour is
 /// worn from slot 3's list and one of its attributes powered up with pieces from its info.
 /// </summary>
 public sealed class EquipmentLiveTests : IDisposable
 {
     const int Blade = 5101;
     const int Helmet = 5111;
+    const int GoldHelmet = 5112;
     const int Leather = 5131;
     const int Plate = 5132;
     const int Pieces = 2119;
@@ -31,7 +32,7 @@ public sealed class EquipmentLiveTests : IDisposable
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
         _session = new StandInSession(Host);
-        _session.Accounts.StartItems = [(Blade, 1), (Helmet, 1), (Leather, 1), (Plate, 1), (Pieces, 20)];
+        _session.Accounts.StartItems = [(Blade, 1), (Helmet, 1), (GoldHelmet, 1), (Leather, 1), (Plate, 1), (Pieces, 20)];
         _session.Accounts.StartWorn = [Blade, Helmet];
         _session.LogIn();
         _session.PumpUntil(() => User.bagItems?.Any(i => i.sn == Plate) == true && User.GetHero(User.dHuman!.currHeroSn) is not null, "the bag with the equipment");
@@ -84,5 +85,27 @@ public sealed class EquipmentLiveTests : IDisposable
         Assert.Equal("12%", screen.harmReduction.Value);
         Assert.Equal(10, _session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT num FROM items WHERE human_id = $h AND sn = $s", ("$h", User.dHuman!.id), ("$s", Pieces))));
         Assert.Equal("<color=#BB1E17>10</color>/20", row.costValue!.Value);
+    }
+
+    [Fact]
+    public void TheGoldHelmetInTheBagIsOfferedWithItsEquipButtonAndWornFromTheHelmetSlotsList()
+    {
+        UI_DadeEquipmentChoose screen = UI_DadeEquipmentChoose.Show() ?? throw new Xunit.Sdk.XunitException("the loadout did not open");
+        Host.Step();
+        Host.Click(screen.slots[1].GameObject);
+        Host.Step();
+        Assert.Equal(Helmet, screen.equipInfo!.selfIDitem?.sn);
+        Host.Click(screen.equipInfo.changeBtn!);
+        Host.Step();
+        Assert.True(screen.equipListPanel!.ActiveSelf, "the helmet's change button opened no list");
+
+        var cells = screen.equipList!.GetComponentsInChildren<DadeEquipItem>(false);
+        DadeEquipItem gold = cells.Single(c => c.selfConf?.sn == GoldHelmet);
+        Assert.True(gold.confirmBtn!.ActiveSelf, "the gold helmet in the bag has no Equip button");
+
+        Host.Click(gold.confirmBtn);
+        _session.PumpUntil(() => screen.slots[1].selfIDitem?.sn == GoldHelmet, "the gold helmet in slot 2");
+        Assert.Equal(2, StoredPosition(GoldHelmet));
+        Assert.Equal(0, StoredPosition(Helmet));
     }
 }

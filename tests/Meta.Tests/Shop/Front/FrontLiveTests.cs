@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
 using Client.Ui;
@@ -80,6 +81,21 @@ public sealed class FrontLiveTests : IDisposable
         Assert.True(shop.singlePanels[6]!.ActiveSelf && !shop.singlePanels[1]!.ActiveSelf);
         Assert.True(equipment.goldBox!.GameObject.ActiveSelf);
         Assert.Equal(17, equipment.goldBox.confCommonGoods!.goodsType);
+    }
+
+    [Fact]
+    public void TheEquipmentChestsDialogReadsItsDescriptionOnce()
+    {
+        _session.PumpUntil(() => User.goodsLeftHitDic.Count > 0, "the login's guaranteed-hit records");
+        Intro_Shop shop = OpenShop();
+        Host.Click(shop.toggles[(int)PanelIndex.Equipment]!.GameObject);
+        Host.Step();
+        var equipment = shop.singlePanels[(int)PanelIndex.Equipment]!.GetComponent<UIShopEquipmentPanel>()!;
+        UIShopBuyDialog dialog = OpenDialog(equipment.goldBox!.GameObject);
+        string description = TextLocalizeManager.GetStringByKey(ConfItem.Get(equipment.goldBox.confCommonGoods!.itemSn)!.desc);
+        Assert.False(string.IsNullOrEmpty(description));
+        var shown = dialog.GetComponentsInChildren<Engine.Ui.Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Value == description).ToList();
+        Assert.Single(shown);
     }
 
     /// <summary>The tab's cell of the goods; fails when the tab has none.</summary>
