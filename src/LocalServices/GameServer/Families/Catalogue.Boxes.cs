@@ -16,6 +16,8 @@ public static partial class Catalogue
     {
         [2005] = 5,
         [DiamondChest] = 10,
+        [2167] = 10,
+        [2168] = 5,
         [2160] = 5,
         [2161] = 10,
         [2162] = 20,

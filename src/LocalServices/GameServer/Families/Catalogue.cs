@@ -435,6 +435,10 @@ public static partial class Catalogue
         // the chests and boxes: their fixed part; each also draws hero fragments (PackageHeroFragments)
         [2005] = [(Wallet.Coin, 50)],
         [DiamondChest] = [(Wallet.Coin, 150)],
+        // the shop's other chests open as they are bought and never reach the bag; their rows hold what one chest holds
+        [2167] = [(Wallet.Coin, 100)],
+        [2168] = [(Wallet.Coin, 50)],
+        [2169] = [(Wallet.Coin, 80), (2118, 5)],
         [2106] = [(Wallet.Coin, 100), (UniversalFragment, 3)],
         [2160] = [(Wallet.Coin, 50)],
         [2161] = [(2007, 1), (UniversalFragment, 5)],
