@@ -237,6 +237,10 @@ public sealed class MetaSession : IDisposable
         Game.ConfFact.UnloadAll();
         Game.ConfigUtil.serverIO = Client.Content.PackagedTables.Open();
         Game.ConfFact.Register();
+        // the update that loads the hero, boss and weapon tables is skipped here, and the player record's handlers
+        // look up the chosen hero's default weapon as soon as the sign-in answers
+        MetaScreens.PackagedTablesUnlessLoaded(Game.Table_HeroDB.Init, Game.Table_BossDB.Init, Game.Table_WeaponUIData.Init,
+            Game.Table_WeaponBattleData.Init, Game.Table_WeaponFeatureData.Init);
         StandInModes();
         ClientScenes.Register(scenes, new ClientStart { ContentDirectory = UGFileUtil.PackagedPath });
         AdsManager.NetworkFactory = () => new LocalAdNetwork(() => Engine.Timing.Time.UnscaledTime, Web.BaseUrl);

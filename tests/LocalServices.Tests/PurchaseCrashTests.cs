@@ -109,7 +109,7 @@ public sealed class PurchaseCrashTests : IDisposable
             DHuman record = LoginFlow.LogIn(client, "crashbuyer01", "123456");
             long purchases = Scalar("SELECT COUNT(*) FROM purchases WHERE human_id = $h AND shop = 'common' AND goods_sn = 1", human);
             long stock = Scalar("SELECT COALESCE(SUM(count), 0) FROM goods_bought WHERE human_id = $h AND shop = 'common' AND sn = 1", human);
-            long goods = Scalar("SELECT COALESCE(SUM(num), 0) FROM items WHERE human_id = $h AND sn = 2005", human);
+            long goods = Scalar("SELECT COALESCE(SUM(num), 0) FROM items WHERE human_id = $h AND sn = " + Catalogue.DiamondChest, human);
             Assert.InRange(purchases, acknowledged, 400);
             Assert.Equal(purchases, stock);
             Assert.Equal(purchases, goods);

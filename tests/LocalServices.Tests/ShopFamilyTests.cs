@@ -42,8 +42,8 @@ public sealed class ShopFamilyTests
         Assert.Equal(Humans.StartDiamond - 50, ((SCHumanInfoChange)got[0]).human!.diamond);
         Assert.Equal(Humans.StartDiamond - 50, world.Balance(human, Wallet.Diamond));
         // the chest goes to the bag, where it is opened, and the bag learns of it with the purchase
-        Assert.Equal(2005, ((SCItemChange)got[1]).add.Single().sn);
-        Assert.Equal(2005, ((SCCommonObtain)got[2]).produce[0].sn);
+        Assert.Equal(Catalogue.DiamondChest, ((SCItemChange)got[1]).add.Single().sn);
+        Assert.Equal(Catalogue.DiamondChest, ((SCCommonObtain)got[2]).produce[0].sn);
     }
 
     public static TheoryData<msg_base, int> Refusals => new()

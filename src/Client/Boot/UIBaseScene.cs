@@ -80,6 +80,9 @@ public sealed class UIBaseScene : Behaviour
         yield return null;
         Holder(pfb_manager);
         Client.Platform.AudioMangerProxy.Create();
+        // the ad manager loads its first video as it is made: made here, the first settlement that offers a video
+        // finds one ready rather than starting the load when it asks
+        _ = Client.Platform.Ads.AdsManager.Instance;
         yield return null;
         Log.Debug("SceneManager.LoadSceneAsync:SplashScene");
         SceneManager.LoadSceneAsync(BootSceneNames.Splash);

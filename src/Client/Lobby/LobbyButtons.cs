@@ -37,6 +37,7 @@ public static class LobbyButtons
         // the daily quests, with their season, achievement and event pages beside them
         On(page, Intro_enter.DailyQuestButtonName)?.AddListener(op.Show_Intro_Quest);
         On(page, Intro_enter.SignInButtonName)?.AddListener(op.Show_NewComerSignIn);
+        page.GameObject.AddComponent<Meta.Quests.SignInEntry>().Button = page.Find(Intro_enter.SignInButtonName)?.GameObject;
         On(page, Intro_enter.EquipmentButtonName)?.AddListener(op.Show_DadeEquipPanel);
         On(page, Intro_enter.SeasonQuestButtonName)?.AddListener(op.ShowUI_QuestPanel);
         // the trophy count in the top bar opens the trophy road: a clear button over it

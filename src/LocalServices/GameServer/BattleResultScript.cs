@@ -55,6 +55,12 @@ public sealed partial class BattleResultScript : IServerFamily
     /// <summary>Whether the answer offers the video that multiplies the keys.</summary>
     public bool AdsRoll { get; set; } = true;
 
+    /// <summary>The rewarded-video slot of the settlement's offer.</summary>
+    public const string AdBonusSlot = "3";
+
+    /// <summary>The silver keys a watched video of the settlement's offer adds, as the offer's "+5" tells the player.</summary>
+    public int AdBonusKeys { get; set; } = 5;
+
     /// <summary>What else the battle drops, one line each: a pair of daggers by default.</summary>
     public IReadOnlyList<DProduce> Produces { get; set; } = new[] { new DProduce { type = 2, sn = 5011, num = 1 } };
 
@@ -111,6 +117,8 @@ public sealed partial class BattleResultScript : IServerFamily
             ALTER TABLE humans ADD COLUMN s_key_pool INTEGER NOT NULL DEFAULT 20;
             ALTER TABLE humans ADD COLUMN s_key_pool_time INTEGER NOT NULL DEFAULT 0
             """);
+        family.Migration(3, "the video bonus a battle offered", "ALTER TABLE humans ADD COLUMN ad_bonus_owed INTEGER NOT NULL DEFAULT 0");
+        family.Server.Options.AdRewards.Register(AdBonusSlot, GrantAdBonus);
         Families.AfterLogin.Send(family, (tx, human) => Progress(tx, human) is { } change ? new msg_base[] { change } : Array.Empty<msg_base>());
         if (Referee is not null)
         {
@@ -414,6 +422,7 @@ public sealed partial class BattleResultScript : IServerFamily
         SCEndGameRandom reply = Reply(result, seat, trophies, exp);
         if (reply.result)
         {
+            OweAdBonus(tx, human, reply.adsRoll);
             TakeFromPool(tx, human, reply.skeyCounts);
             GrantDrops(tx, request, human, reply.produces);
             var earned = new BattleEarnings(
@@ -487,6 +496,7 @@ public sealed partial class BattleResultScript : IServerFamily
         reply.humanScoreDelta = Clamped(trophies, reply.humanScoreDelta);
         reply.expOri = (int)exp;
         if (!reply.result) return reply;
+        OweAdBonus(tx, human, reply.adsRoll);
         TakeFromPool(tx, human, reply.skeyCounts);
         GrantDrops(tx, request, human, reply.produces);
         var earned = new BattleEarnings(
@@ -516,6 +526,28 @@ public sealed partial class BattleResultScript : IServerFamily
         {
             if (sent is SCItemChange bag) request?.Reply(bag);
         }
+    }
+
+    /// <summary>
+    /// A paid battle that offered the video leaves one bonus for the character's next verified video of the offer's
+    /// slot; a battle without the offer takes back an old one, so only the latest settlement's offer pays.
+    /// </summary>
+    private static void OweAdBonus(DbTx tx, long human, bool offered) =>
+        tx.Execute("UPDATE humans SET ad_bonus_owed = $o WHERE id = $id", ("$o", offered ? 1 : 0), ("$id", human));
+
+    /// <summary>
+    /// A verified video of the settlement's offer: the keys of the one bonus the last battle left, with the new record
+    /// and the bonus for the reward panel to count on; a video with no bonus owed grants nothing.
+    /// </summary>
+    private IReadOnlyList<msg_base> GrantAdBonus(DbTx tx, long human)
+    {
+        int changed = tx.Execute("UPDATE humans SET ad_bonus_owed = 0, s_key = s_key + $k WHERE id = $id AND ad_bonus_owed = 1", ("$k", AdBonusKeys), ("$id", human));
+        if (changed == 0 || Progress(tx, human) is not { } change)
+        {
+            Kit.Logging.Log.Info("battle-result: video bonus not granted, no battle offered one");
+            return Array.Empty<msg_base>();
+        }
+        return [change, new SCAdsBonusBattle { point = AdBonusKeys }];
     }
 
     /// <summary>The character's chosen hero; none on a server whose families keep no choice.</summary>

@@ -318,6 +318,7 @@ public sealed class EarnedLedgerTests
                 chain.Host.Click(node.GameObject);
                 Granted(ledger, BoxJourneyTests.Closed(chain), heroesBefore, heroesWon);
                 chain.StepUntil(() => Road()!.gradeRewardInfos[0].status == Client.Meta.Quests.UIGradeRewardInfo.RewardStatus.Collected, "the title collected");
+                chain.StepUntil(() => Road()!.GetComponentsInChildren<UIRankGradeRewardElement>(false).First(n => n.index == 0).rewardDes!.Value == "Claimed", "the claimed node reading so");
                 Agree(chain, human, ledger, "the trophy title claimed");
             }
 
@@ -375,6 +376,85 @@ public sealed class EarnedLedgerTests
                 Assert.All(heroesWon, h => Assert.NotNull(User.GetHero(h)));
             });
         });
+    }
+
+    /// <summary>
+    /// A won battle's settlement offers the video, and the video watched to its end through the local network's overlay:
+    /// the battle's own keys, coins and drop and then the offer's "+5" keys are what the reward panel counts, the
+    /// balances show and the stand-in stored, and a restart shows the same. A second video of the same offer pays nothing.
+    /// </summary>
+    [Fact]
+    public void TheSettlementsVideoAddsItsKeysOnTheRewardPanelTheServerAndAfterARestart()
+    {
+        EconomyLedgerTests.InFreshInstall("earned-ad-", install =>
+        {
+            Ledger ledger;
+            long human;
+            using (var chain = new BootChain(install))
+            {
+                chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+                // the boot makes the local ad network, which posts each earned video to the stand-in's verification
+                Client.Boot.BootScenes.AdVerifyService = chain.Services.Http.BaseUrl;
+                chain.StartToLobby();
+                chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) is not null && PanelManager.OnlyMainScreen() && User.bagItems is not null, "the lobby page alone");
+                human = User.dHuman!.id;
+                ledger = Start(chain, human);
+
+                int results = chain.Received<CSEndGameRandom>().Count;
+                OfflineGemWin.Play(chain, "AdBonusBattle");
+                chain.StepUntil(() => chain.Received<CSEndGameRandom>().Count > results, "the result at the server");
+                // the settlement's steps and the battle's drop wait for their taps; the offer follows the reward panel's counting
+                Client.Battle.Hud.UI_BattleRewardAds? offer = null;
+                chain.StepUntil(() =>
+                {
+                    if (PanelManager.Instance.GetPanel<Client.Battle.Hud.BattleRewardPanel>(Client.Battle.Hud.BattleRewardPanel.PanelName) is { Counted: true }) return true;
+                    SettlementPresses.PressShownContinue(chain.Host);
+                    return false;
+                }, "the reward panel's counting");
+                Client.Battle.Hud.BattleRewardPanel rewards = PanelManager.Instance.GetPanel<Client.Battle.Hud.BattleRewardPanel>(Client.Battle.Hud.BattleRewardPanel.PanelName)!;
+                offer = PanelManager.Instance.GetPanel<Client.Battle.Hud.UI_BattleRewardAds>(Client.Battle.Hud.UI_BattleRewardAds.PanelName);
+                Assert.True(offer is not null, $"no offer: rolled {rewards.battleResult?.adsRoll}, network {Client.Platform.Ads.AdsManager.Instance.Provider is not null}, ready {Client.Platform.Ads.AdsManager.Instance.IsRewardedVideoReady()}");
+                var battle = rewards.battleResult!;
+                ledger.Add(Wallet.SilverKey, battle.sKeyCounts.Sum() + battle.extSkeyCount);
+                ledger.Add(Wallet.Coin, battle.goldCounts.Sum());
+                foreach (DProduce drop in battle.produces) ledger.Add(drop.sn, drop.num);
+                Agree(chain, human, ledger, "the battle's settlement");
+                int counted = rewards.sKeyTotal;
+                chain.Host.Step();
+                Assert.Equal("+5", offer!.rewardCounts!.Value);
+
+                WatchTheOffer(chain, offer);
+                chain.StepUntil(() => rewards.sKeyTotal == counted + 5 && rewards.adsLogo!.ActiveSelf, "the reward panel counting the video's keys");
+                ledger.Add(Wallet.SilverKey, 5);
+                Agree(chain, human, ledger, "the settlement's video");
+
+                // the same offer again, as a second verification of the slot would ask: nothing more is owed
+                chain.StepUntil(() => Client.Platform.Ads.AdsManager.Instance.IsRewardedVideoReady(), "the next video loaded");
+                var again = Client.Battle.Hud.UI_BattleRewardAds.Show();
+                chain.Host.Step(2);
+                WatchTheOffer(chain, again!);
+                chain.Host.StepSeconds(1);
+                Agree(chain, human, ledger, "a second video of the same offer");
+                Assert.Equal(counted + 5, rewards.sKeyTotal);
+            }
+
+            EconomyLedgerTests.AfterRestart(install, human, ledger.Books.Figures, () => Assert.Equal(ledger.Books, Of(ShownCount, ledger.Counts.Keys)));
+        });
+    }
+
+    /// <summary>The offer's Watch, the stand-in video counted down to its reward, and its verification at the stand-in.</summary>
+    static void WatchTheOffer(BootChain chain, Client.Battle.Hud.UI_BattleRewardAds offer)
+    {
+        int verified = chain.Services.AdVerify.Received.Count;
+        chain.Host.Click(offer.Transform.Find("Box/Watch")!.GameObject);
+        GameObject? overlay = null;
+        chain.StepUntil(() => (overlay = PanelManager.Instance.GetPanel(Client.Platform.Ads.LocalAdOverlay.PanelName)?.GameObject) is not null, "the stand-in video");
+        chain.StepUntil(() => overlay!.GetComponent<Client.Platform.Ads.LocalAdOverlay>()!.Rewarded, "the video watched to its reward");
+        // the network closes its video once the reward is earned; one still standing is closed as a player would
+        chain.Host.Step();
+        if (PanelManager.Instance.IsPanelShow(Client.Platform.Ads.LocalAdOverlay.PanelName)) chain.Host.Click(BoxJourneyTests.Descendant(overlay!.Transform, "Close"));
+        chain.StepUntil(() => chain.Services.AdVerify.Received.Count > verified, "the video's verification at the stand-in");
+        Assert.Equal(Client.Platform.Ads.AdsManager.RvSlotBattleFinish, chain.Services.AdVerify.Received[^1].Slot);
     }
 
     const int FirstMapLevel = 1001;

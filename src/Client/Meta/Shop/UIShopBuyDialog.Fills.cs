@@ -25,6 +25,7 @@ public partial class UIShopBuyDialog
     public const string HeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
     public const string PayCoinKey = "UI_PAY_COIN";
     public const string PayCoinDescKey = "UI_PAY_COIN_DESC";
+    public const string PayCoinFreeDescKey = "UI_PAY_COIN_FREE_DESC";
 
     /// <summary>The price line of goods that cost nothing.</summary>
     public static string FreeText => "<color=#00F63FFF>" + Localised(FreeKey) + "</color>";
@@ -96,7 +97,8 @@ public partial class UIShopBuyDialog
             costText!.Value = FreeText;
         }
         if (name) name!.Value = Localised(PayCoinKey);
-        string description = Localised(PayCoinDescKey);
+        // a pack that costs nothing is a gift, not a trade of no diamonds
+        string description = Localised(row.costDiamond != 0 ? PayCoinDescKey : PayCoinFreeDescKey);
         if (description.Length > 0 && goodsDescText)
         {
             goodsDescText!.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, description, row.costDiamond, row.currencyCount);

@@ -192,7 +192,7 @@ public sealed partial class UIRankGradeRewardElement
         e.rewardNumText = Label(node, "RewardNum", 22, new Vector2(120f, 28f), new Vector2(40f, -120f), TextAnchor.MiddleRight);
         e.rewardName = Label(node, "RewardName", 16, new Vector2(190f, 40f), new Vector2(0f, -150f), TextAnchor.MiddleCenter);
         e.rewardDes = Label(node, "RewardDes", 14, new Vector2(190f, 22f), new Vector2(0f, -176f), TextAnchor.MiddleCenter);
-        e.rewardDes.GameObject.AddComponent<LocalizedText>().SetTerm("UI_Rank_RewardDes");
+        e.rewardDes.GameObject.AddComponent<LocalizedText>().SetTerm(LockedTerm);
         e.blankHides.Add(e.rewardNumText.GameObject);
         e.blankHides.Add(e.rewardName.GameObject);
         e.blankHides.Add(e.rewardDes.GameObject);

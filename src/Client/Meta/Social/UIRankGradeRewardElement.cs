@@ -31,6 +31,9 @@ namespace Client.Meta.Social;
 public sealed partial class UIRankGradeRewardElement : UIComponentBase
 {
     public const string NotCollectedClip = "UI_NotCollectStatus";
+    public const string LockedTerm = "UI_Rank_RewardDes";
+    public const string ReadyTerm = "UI_Rank_RewardReady";
+    public const string ClaimedTerm = "UI_Rank_RewardClaimed";
     public const string UnlockInBattleKey = "UI_Rank_UnlockInBattle";
     public const string ClickClip = "UI_ClickCollectedScale";
 
@@ -345,6 +348,13 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         }
         HideLooks(styleParent);
         HideLooks(nextgoal);
+        // the line under the reward says what the node's state asks of the player
+        rewardDes?.GameObject.GetComponent<Engine.Localization.LocalizedText>()?.SetTerm(state switch
+        {
+            RewardStatus.Collected => ClaimedTerm,
+            RewardStatus.NotCollected => ReadyTerm,
+            _ => LockedTerm,
+        });
         RewardStyleUI? look = rewardStyleUIs.Find(s => s.rewardStyle == style);
         if (look is null) return;
         look.collected.RemoveAll(o => !o);

@@ -5,6 +5,9 @@ namespace LocalServices.GameServer.Families;
 
 public static partial class Catalogue
 {
+    /// <summary>The diamond chest of the common shop, which goes to the bag to be opened there, unlike the shop's other chests.</summary>
+    public const int DiamondChest = 2166;
+
     /// <summary>
     /// The packages whose use also gives fragments of one of the player's heroes, drawn anew for each package opened
     /// (the client's package rows' p1): item sn to fragments per package.
@@ -12,6 +15,9 @@ public static partial class Catalogue
     public static readonly IReadOnlyDictionary<int, int> PackageHeroFragments = new Dictionary<int, int>
     {
         [2005] = 5,
+        [DiamondChest] = 10,
+        [2167] = 10,
+        [2168] = 5,
         [2160] = 5,
         [2161] = 10,
         [2162] = 20,

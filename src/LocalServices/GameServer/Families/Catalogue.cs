@@ -26,7 +26,7 @@ public static partial class Catalogue
 
     public static readonly IReadOnlyDictionary<int, Goods> CommonGoods = new Dictionary<int, Goods>
     {
-        [1] = new(1, 2005, 1, Price((Wallet.Diamond, 50)), 0),
+        [1] = new(1, DiamondChest, 1, Price((Wallet.Diamond, 50)), 0),
         [2] = new(2, 2006, 1, Price((Wallet.Diamond, 100), (Wallet.Coin, 1000), (Wallet.Gem, 20)), 0),
         [3] = new(3, 2001, 1, Price(), 1, InShop: false),
         [4] = new(4, 2004, 1, Price((Wallet.Diamond, 80)), 1),
@@ -40,9 +40,9 @@ public static partial class Catalogue
         [23] = new(23, 5041, 1, Price((Wallet.Diamond, 60)), 1),
         [24] = new(24, 5021, 1, Price((Wallet.Diamond, 400)), 1),
         // the two chests and the equipment chest, whose purchases count towards a guaranteed hit
-        [25] = new(25, 2005, 1, Price((Wallet.Diamond, 60)), 0),
-        [26] = new(26, 2005, 10, Price((Wallet.Diamond, 50)), 0, FirstDiamonds: 300),
-        [27] = new(27, 2005, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 40)), 0),
+        [25] = new(25, 2167, 1, Price((Wallet.Diamond, 60)), 0),
+        [26] = new(26, 2168, 10, Price((Wallet.Diamond, 50)), 0, FirstDiamonds: 300),
+        [27] = new(27, 2169, 1, Price((Wallet.Diamond, 80), (Wallet.Gem, 40)), 0),
         [28] = new(28, 2128, 1, Price((Wallet.Diamond, 200)), 1),
         // the skins of the hero detail's skin rows, one each; the frost tank has no diamond price, only gems
         [30] = new(30, 2170, 1, Price((Wallet.Diamond, 100)), 1),
@@ -434,6 +434,11 @@ public static partial class Catalogue
         [2301] = [(Wallet.Coin, 500), (2007, 1), (2006, 1)],
         // the chests and boxes: their fixed part; each also draws hero fragments (PackageHeroFragments)
         [2005] = [(Wallet.Coin, 50)],
+        [DiamondChest] = [(Wallet.Coin, 150)],
+        // the shop's other chests open as they are bought and never reach the bag; their rows hold what one chest holds
+        [2167] = [(Wallet.Coin, 100)],
+        [2168] = [(Wallet.Coin, 50)],
+        [2169] = [(Wallet.Coin, 80), (2118, 5)],
         [2106] = [(Wallet.Coin, 100), (UniversalFragment, 3)],
         [2160] = [(Wallet.Coin, 50)],
         [2161] = [(2007, 1), (UniversalFragment, 5)],

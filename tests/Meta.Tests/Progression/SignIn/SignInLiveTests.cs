@@ -24,6 +24,7 @@ public sealed class SignInLiveTests
         Assert.True(Intro_NewComerSignIn.autoOper);
         chain.Host.Step();
         Assert.True(screen._days[0].CommitObj!.ActiveSelf);
+        Assert.True(SignInButton().ActiveInHierarchy, "the lobby's sign-in button while a day waits");
 
         chain.Host.Click(screen._days[0].CommitObj!.Transform.Find("Claim")!.GameObject);
         chain.StepUntil(() => screen._days[0].FinishObj!.ActiveSelf, "the first day claimed");
@@ -31,7 +32,17 @@ public sealed class SignInLiveTests
         Assert.Equal(1, SignInManager.GetInstance().GetActivity(SignInManager.newComerSN)!.totalDays);
         Assert.Single(chain.Received<CSActivitySignIn>(), m => m.sn == SignInManager.newComerSN);
         Assert.False(SignInManager.GetInstance().NewComerCanSignin(out _));
+
+        // with the day taken the calendar would not open again, so the lobby offers no button for it
+        Heroes.Bag.BoxJourneyTests.Closed(chain);
+        chain.Host.Click(screen.Transform.Find("Bg/Close")!.GameObject);
+        chain.StepUntil(() => !PanelManager.Instance.IsPanelShow(Intro_NewComerSignIn.PanelName), "the calendar closed by its X");
+        chain.Host.Step();
+        Assert.False(SignInButton().ActiveInHierarchy, "the lobby's sign-in button after the day's claim");
     }
+
+    static Engine.Core.GameObject SignInButton() =>
+        PanelManager.Instance.GetPanel(Client.Lobby.Intro_enter.PanelName)!.Transform.Find(Client.Lobby.Intro_enter.SignInButtonName)!.GameObject;
 
     static bool CloseAnnouncement()
     {

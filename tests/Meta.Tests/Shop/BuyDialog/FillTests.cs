@@ -73,7 +73,7 @@ public sealed class FillTests
             "pic=Other/PayCurrency_2 name=UI_PAY_COIN desc=Trade 60 diamonds for 600 coins count=600 cost=60 was=- line=diamon 60 tip= buy=on", "7011 pack 2 for 600 coins", Closed),
         ["free exchange pack"] = Row(
             w => { }, w => w.Common(0, d => d.ShowBuyCurrency(1)), 0,
-            "pic=Other/PayCurrency_1 name=UI_PAY_COIN desc=Trade 0 diamonds for 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1 for 100 coins", Closed),
+            "pic=Other/PayCurrency_1 name=UI_PAY_COIN desc=A free pack of 100 coins count=100 cost=" + Free + " was=- tip= buy=on", "7011 pack 1 for 100 coins", Closed),
         ["exchange pack the table lacks"] = Row(
             w => w.Wallet(diamonds: 1000), w => w.Common(0, d => d.ShowBuyCurrency(9)), 0,
             "pic=- name= desc= count=1 cost= was=- tip= buy=on", "", NoMoney),
@@ -240,7 +240,8 @@ public sealed class FillWorld : ScreenWorld
         BuiltinTextures.Register(Host.Runtime.Resources, Path.Combine(Root, "content"));
         H.Store.World.Texts(
             (UIShopBuyDialog.FreeKey, "Free"),
-            (UIShopBuyDialog.PayCoinDescKey, "Trade {0} diamonds for {1} coins"));
+            (UIShopBuyDialog.PayCoinDescKey, "Trade {0} diamonds for {1} coins"),
+            (UIShopBuyDialog.PayCoinFreeDescKey, "A free pack of {1} coins"));
         H.Store.Table(ConfItem.Table, Rows("Item") +
             "2190,item_weapon_axe,item_weapon_axe_desc,item_weapon_axe,8,0,0,0,1,4,0,,0,0,,0,0,0,1099,0,0,0,0,icon_weapon_hammer,0,,,0,0,,0,0,,0,0,,0,0\n" +
             "2191,skin_lost,skin_lost_desc,skin_lost,9,0,0,0,99,4,0,,0,0,,0,0,0,9999,0,0,0,0,icon_skin_support_winter,0,,,0,0,,0,0,,0,0,,0,0\n");
