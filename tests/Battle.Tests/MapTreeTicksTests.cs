@@ -4,7 +4,6 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Engine.BehaviorTrees;
-using Task = Engine.BehaviorTrees.Task;
 using Engine.Core;
 using Fixtures;
 using Kit.Numerics;
@@ -12,6 +11,7 @@ using Sim.Core;
 using Sim.Modes.Adventure.Config;
 using Sim.Rules.Commands;
 using Xunit.Abstractions;
+using Task = Engine.BehaviorTrees.Task;
 
 namespace Battle.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
-using Client.Ui.Widgets;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
