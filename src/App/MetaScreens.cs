@@ -71,6 +71,35 @@ public static class MetaScreens
     static Entry HeroEntry(string name, string description, Func<int, bool> open, bool reached = true) =>
         new(name, description, () => open(HeroScreensSample.DefaultHero), reached) { OpenHero = open };
 
+    /// <summary>A README row of screens nothing in the game opens: what they show, and the names <c>--meta</c> opens them by.</summary>
+    public sealed record NotReachedRow(string Screen, IReadOnlyList<string> Names);
+
+    /// <summary>
+    /// The screens built but not reached from the game, as the README lists them; every name is an entry of
+    /// <see cref="All"/> marked not reached, and every such entry is in a row.
+    /// </summary>
+    public static readonly IReadOnlyList<NotReachedRow> NotReached = new NotReachedRow[]
+    {
+        new("the rewarded-video test screen (a watch button over the local ad network)", ["ads-test"]),
+        new("the sign-in service's panel (the build's login mode hides it as it is made)", ["signin-panel"]),
+        new("the temporary team room, the random-team screens and their hero, skin and weapon picker, of the older lobby layout (a scene with the older lobby controller and its squad-size chooser)", ["team-room", "random-team", "select-hero"]),
+        new("the lobby hero selector (a head and a card per owned hero; a head opens the hero detail)", ["hero-select"]),
+        new("the model views side by side on a plain panel over the lobby: the hero detail's (a drag turns the cat), the lobby's three intro cats in their one shared picture and a common view, each cat holding its weapon", ["models"]),
+        new("the account power-up panel: four role tabs, a row per power-up with its level, effect, progress bar, coin price and Upgrade", ["account-powerups"]),
+        new("the chest slot panel: six slots, one chest counting down and one ready after the first sign-in; a tapped chest shows its seconds left and its price in diamonds, and opening it lists the coins, diamonds and cards it held", ["chests"]),
+        new("the season pass's plain quest list, a hidden part of the season pass screen", ["season-pass-quests"]),
+        new("the snow battle's result step with its score count-up: no snow battle is ever started", ["snow-battle-score"]),
+        new("the anniversary's double-point confirmation dialog", ["anniversary-buy-dialog"]),
+    };
+
+    /// <summary>The README's table of <see cref="NotReached"/>, one line each.</summary>
+    public static IEnumerable<string> NotReachedTable()
+    {
+        yield return "| screen | `--meta` name |";
+        yield return "|---|---|";
+        foreach (NotReachedRow row in NotReached) yield return "| " + row.Screen + " | " + string.Join(", ", System.Linq.Enumerable.Select(row.Names, n => "`" + n + "`")) + " |";
+    }
+
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),

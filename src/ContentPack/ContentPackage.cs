@@ -22,7 +22,7 @@ public static class ContentPackage
     static readonly ImmutableArray<string> LocalTables = ["HeroDB.csv", "BossDB.csv", "WeaponUIData.csv", "WeaponBattleData.csv", "WeaponFeatureData.csv", "SenticasWords.txt"];
     // the trees a booted client reads from bundles (the tutorial's among them: a tutorial started with the resource
     // manager about has no other source); the bots' trees are read from the content folder by their own reader
-    static readonly ImmutableArray<string> TreeBundles = ["AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1", "NpcBT1001", "NpcBT1002", "AdvDenSpawn", "AdvSubMap", "AdvSubMapDialog", "GuideBT"];
+    static readonly ImmutableArray<string> TreeBundles = ["AI_BT", "CommonNPC", "NpcBTSleep", "NpcBT1", "NpcBT1001", "NpcBT1002", "AdvDenSpawn", "AdvStoryLayer", "AdvSubMap", "AdvSubMapDialog", "GuideBT"];
 
     /// <summary>The activity screen and the weapon model that come as bundles of their own.</summary>
     public const string SampleActivity = "UIActivity_Anniversary";

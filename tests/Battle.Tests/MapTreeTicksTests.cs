@@ -11,6 +11,7 @@ using Sim.Core;
 using Sim.Modes.Adventure.Config;
 using Sim.Rules.Commands;
 using Xunit.Abstractions;
+using Task = Engine.BehaviorTrees.Task;
 
 namespace Battle.Tests;
 
@@ -42,12 +43,21 @@ public sealed unsafe class MapTreeTicksTests
         // each tree instance's ticks, with the NPC kind whose view carries it (none for a map's own tree)
         var seen = new Dictionary<BehaviorTree, (string name, int npcTree)>();
         var ticks = new Dictionary<BehaviorTree, int>();
+        // every task instance of every tree, with the steps it has taken by the last sample
+        var steps = new Dictionary<Task, int>();
+        void Walk(Task task)
+        {
+            steps[task] = task.UpdateCount;
+            if (task is ParentTask parent)
+                foreach (Task child in parent.Children) Walk(child);
+        }
         void Sample()
         {
             foreach (BehaviorTree t in BehaviorTickDriver.Trees)
             {
                 if (!seen.ContainsKey(t)) seen[t] = (t.TreeName, t.GetComponentInParent<QtnNpcCommon>()?.btsn ?? 0);
                 ticks[t] = t.TickCount;
+                if (t.Root is { } root) Walk(root);
             }
         }
         played.StepUntil(() =>
@@ -64,8 +74,13 @@ public sealed unsafe class MapTreeTicksTests
         var byName = seen.GroupBy(p => p.Value.name, System.StringComparer.OrdinalIgnoreCase).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]), System.StringComparer.OrdinalIgnoreCase);
         var byNpcTree = seen.Where(p => p.Value.npcTree > 0).GroupBy(p => p.Value.npcTree).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]));
         _output.WriteLine(string.Join(", ", byName.Select(p => $"{p.Key}={p.Value}")));
-        foreach (string name in new[] { "AdvSubMap", "AdvDenSpawn", "CommonNPC", "NpcBTSleep", "NpcBT1001", "NpcBT1002" })
+        foreach (string name in new[] { "AdvSubMap", "AdvDenSpawn", "AdvStoryLayer", "CommonNPC", "NpcBTSleep", "NpcBT1001", "NpcBT1002" })
             Assert.True(byName.GetValueOrDefault(name) > 0, $"{name} never ticked");
+        // the story layer's battle-state and count tasks take their steps as the layer plays
+        var stepped = steps.Where(p => p.Value > 0).Select(p => p.Key.GetType().Name).ToHashSet(System.StringComparer.Ordinal);
+        _output.WriteLine("tasks that stepped: " + string.Join(", ", stepped.Order(System.StringComparer.Ordinal)));
+        foreach (string task in new[] { "AIGuideQtnInit", "AITreeState", "AITotalNpc", "AIEnemySoldierAllDie", "AIDestroyEnemyMainTurrent", "AIDestroyStoryNpc" })
+            Assert.True(stepped.Contains(task), $"{task} never stepped");
         // the rat's and the boss's own trees, each under a view of its kind
         Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
         // the den on the second layer spawned its rat and its boss once, on their own trees

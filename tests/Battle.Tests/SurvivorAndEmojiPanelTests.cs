@@ -191,6 +191,27 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
     }
 
     /// <summary>The hero's rage and the special's cost, then whether the ready look shows.</summary>
+    [Fact]
+    public void TheHudsRageBarFillsWithTheLocalHerosRageAndCountsItsCostSegments()
+    {
+        using var world = new BattleWorld();
+        Transform canvas = DefaultControls.CreateCanvas("Hud", BattleHudTemplates.CanvasSize, sortingOrder: 10).Transform;
+        var looks = BattleStickLooks.Build(canvas, null);
+        Client.Battle.View.Overhead.RageBar bar = looks.rageBar!;
+        world.Host.Step();
+        Image fill = bar.img!;
+        Assert.Equal(0f, fill.FillAmount);
+
+        foreach ((float rage, int cost, float max, float filled, int segments) in new[] { (50f, 50, 200f, 0.25f, 4), (200f, 100, 200f, 1f, 2), (0f, 100, 200f, 0f, 2) })
+        {
+            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, cost, max);
+            Assert.Equal((filled, segments), (fill.FillAmount, bar.SeperatorNum));
+        }
+        // the bar sits clear of the special's button
+        Engine.Core.Rect at = ((RectTransform)bar.Transform).WorldRect, button = ((RectTransform)looks.RageStateBtn!.Transform).WorldRect;
+        Assert.False(at.XMin < button.XMax && at.XMax > button.XMin && at.YMin < button.YMax && at.YMax > button.YMin);
+    }
+
     [Theory]
     [InlineData(100f, 100, true)]
     [InlineData(140f, 100, true)]

@@ -128,6 +128,47 @@ public sealed class SeasonQuestStandInTests
     }
 
     [Fact]
+    public void OpenedChestsFromASlotOrTheShopMoveTheChestQuest()
+    {
+        var battles = new BattleStub();
+        using var world = new EconomyWorld(extra: [new QuestFamily(), battles]);
+        ItemFamily items = world.Server.Family<ItemFamily>();
+        items.ClockMs = () => 1_767_139_200_000;
+        items.StartChests = [(ItemFamily.ChestSn, 0L)];
+        (RawGameClient client, long human, _) = world.Login();
+        Panel(client);
+
+        // 13201 (daily) asks two chests: the ready slot chest is the first, a shop chest bought the second
+        List<msg_base> slot = EconomyWorld.Exchange(client, new CSUnLockChest { slot = 1 });
+        Assert.Equal("13201:1/0/1", State(slot.OfType<SCUpdateSeasonQuest>().Select(u => u.quest!)));
+        List<msg_base> shop = EconomyWorld.Exchange(client, new CSShopBuyCommonGoods { goodsId = 25, currencyType = Wallet.Diamond });
+        Assert.Contains(shop, m => m is SCUpdateSeasonQuest { quest: { sn: 13201, status: 1, nowProgress: 2 } });
+        Assert.Equal([13201], shop.OfType<SCRemoveSeasonQuest>().Select(r => r.sn));
+        // a battle is no chest
+        Assert.DoesNotContain(Battle(client, battles, WonGem).OfType<SCUpdateSeasonQuest>(), u => u.quest!.sn == 13201);
+    }
+
+    [Fact]
+    public void ABattlePlayedWearingTheQuestsItemMovesTheEquipmentQuestAndOneWithoutItDoesNot()
+    {
+        (EconomyWorld world, BattleStub battles) = World();
+        using EconomyWorld held = world;
+        (RawGameClient client, long human, _) = world.Login();
+        Panel(client);
+        world.Sql("UPDATE season_pass SET vip = 1 WHERE human_id = $h", ("$h", human));
+        world.Sql("INSERT INTO items (human_id, sn, num, position) VALUES ($h, 5101, 1, 0)", ("$h", human));
+        long item = world.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT id FROM items WHERE human_id = $h AND sn = 5101", ("$h", human)));
+
+        // 13001 (pass) names item 5101: carried in the bag it counts nothing, worn it counts each battle
+        Battle(client, battles, LostShowdown);
+        Assert.Equal("13001:3/0/0", State(Panel(client).quests.Where(q => q.sn == 13001)));
+        EconomyWorld.Exchange(client, new CSEquipItem { fromItemId = item, toPosition = 1 });
+        Battle(client, battles, LostShowdown);
+        Battle(client, battles, WonGem);
+        Assert.Equal("13001:3/0/2", State(Panel(client).quests.Where(q => q.sn == 13001)));
+    }
+
+    [Fact]
     public void WithThePassThePassQuestsRunAndAdvance()
     {
         (EconomyWorld world, BattleStub battles) = World();

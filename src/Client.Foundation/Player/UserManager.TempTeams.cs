@@ -55,8 +55,15 @@ public sealed partial class UserManager
         yield break;
     }
 
-    /// <summary>The older lobby's prepare window belongs to a screen that is not built; the request is only logged.</summary>
-    public void EnterPrepare() => Log.Debug("EnterPrepare");
+    /// <summary>Opens the older lobby controller's prepare window; the controller of the loaded scene hands it in.</summary>
+    public Action? prepareWindowOpener;
+
+    /// <summary>Shows the older lobby controller's prepare window; without such a controller in the scene there is none to show.</summary>
+    public void EnterPrepare()
+    {
+        if (prepareWindowOpener is { } open) open();
+        else Log.Debug("EnterPrepare");
+    }
 
     /// <summary>
     /// The hero a team room is entered with: the saved selection, else the first owned hero, else the hero a player

@@ -78,6 +78,7 @@ public sealed partial class UIMain : Behaviour
         Client.Battle.Session.NetworkManagerCustom.connectionFailedEvent += OnConnectionError;
         _ = Client.Platform.ScreenRecording.IsSupported;
         SubscribeTeamNotices();
+        if (Client.Player.UserManager.Valied) Client.Player.UserManager.GetInstance().prepareWindowOpener = EnterPrepare;
     }
 
     /// <summary>
@@ -88,6 +89,7 @@ public sealed partial class UIMain : Behaviour
     {
         Client.Battle.Session.NetworkManagerCustom.connectionFailedEvent -= OnConnectionError;
         UnsubscribeTeamNotices();
+        if (Client.Player.UserManager.Valied && Client.Player.UserManager.GetInstance() is { } store && store.prepareWindowOpener == EnterPrepare) store.prepareWindowOpener = null;
         if (ReferenceEquals(instantce, this)) ClientSession.Current.Set<UIMain>(null);
     }
 

@@ -147,6 +147,7 @@ public sealed partial class Intro_enter
         LobbyButtons.Bind(root);
         // last, so the adventure view covers the main view's widgets when it slides in
         Intro_Enter_ToAdventure.Build(root, LobbyButtons.Operator(root));
+        AttachBadges(root);
         return root.GameObject;
     }
 
@@ -169,6 +170,42 @@ public sealed partial class Intro_enter
         notice.text = count;
         dot.GameObject.SetActive(false);
         return notice;
+    }
+
+    /// <summary>
+    /// The red-dot badge of a lobby button: a dot in its top right corner, shown while any of the fields waits. The
+    /// buttons and the fields that are theirs.
+    /// </summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<(string Button, System.Collections.Immutable.ImmutableArray<BadgeObserveField> Fields)> ButtonBadges =
+    [
+        ("FriendsButton", [BadgeObserveField.HaveFriendApply, BadgeObserveField.HaveNewFriend]),
+        ("ShopButton", [BadgeObserveField.ShopFragment, BadgeObserveField.ShopPayCurrency, BadgeObserveField.FreeAdsBox]),
+        (DailyQuestButtonName, [BadgeObserveField.DailyQuestFinish]),
+        (SeasonQuestButtonName, [BadgeObserveField.SeasonQuest]),
+        (EquipmentButtonName, [BadgeObserveField.EquipmentNew, BadgeObserveField.EquipmentPowerUp]),
+        (AchievementButtonName, [BadgeObserveField.Achievement]),
+        (RankingButtonName, [BadgeObserveField.LeagueReward]),
+        (Intro_Enter_ToAdventure.TalentButtonName, [BadgeObserveField.Talent]),
+        (Intro_Enter_ToAdventure.AdventureButtonName, [BadgeObserveField.AdventureCounts]),
+    ];
+
+    /// <summary>Gives each button of <see cref="ButtonBadges"/> under <paramref name="page"/> its badge.</summary>
+    internal static void AttachBadges(Transform page)
+    {
+        foreach ((string name, System.Collections.Immutable.ImmutableArray<BadgeObserveField> fields) in ButtonBadges)
+        {
+            if (FindDeep(page, name) is not RectTransform button || button.GetComponent<UIDinaBadge>() is not null) continue;
+            var badge = button.GameObject.AddComponent<UIDinaBadge>();
+            badge.targetFields.AddRange(fields);
+            badge.targetMark = Mark(button, "Badge", new Vector2(button.SizeDelta.X / 2f - 10f, button.SizeDelta.Y / 2f - 8f));
+        }
+    }
+
+    static Transform? FindDeep(Transform parent, string name)
+    {
+        foreach (Transform child in parent.GetComponentsInChildren<Transform>(includeInactive: true))
+            if (child.GameObject.Name == name) return child;
+        return null;
     }
 
     static GameObject Mark(Transform parent, string name, Vector2 at)

@@ -24,6 +24,9 @@ public abstract class Task
     /// <summary>Between <see cref="OnStart"/> and <see cref="OnEnd"/>.</summary>
     public bool IsRunning => _running;
 
+    /// <summary>How many steps the task has taken: a check of which tasks a battle's trees ever ran.</summary>
+    public int UpdateCount { get; internal set; }
+
     /// <summary>Scaled seconds since the tree's previous tick, the time a timer of this tick should count.</summary>
     protected float DeltaTime => Tree.DeltaTime;
 

@@ -16,6 +16,7 @@ internal static class TaskRunner
                 task._running = true;
                 task.OnStart();
             }
+            task.UpdateCount++;
             status = task.OnUpdate();
             if (status == TaskStatus.Inactive)
             {

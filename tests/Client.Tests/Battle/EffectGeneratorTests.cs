@@ -106,4 +106,29 @@ public sealed class EffectGeneratorTests
         Assert.Same(reborn, view.rebornInst);
         Assert.True(reborn.ActiveSelf);
     }
+
+    [Fact]
+    public void AHerosDeathStainLiesOnTheGroundLayerClearsAfterTenSecondsAndTheNextDeathLeavesANewOne()
+    {
+        using ClientWorld world = World();
+        var go = new GameObject("hero");
+        go.SetActive(false);
+        QTNGameUnitBase view = go.AddComponent<QTNGameUnitBase>();
+        view.isSameTeam = true;
+        go.SetActive(true);
+
+        view.ShowDieEffect();
+        GameObject stain = view.dieInst!;
+        world.Host.Step();
+        int ground = Engine.Drawing3D.Layers.NameToLayer(Client.Battle.Hud.UIDieAnimation.GroundLayer);
+        Assert.All(stain.GetComponentsInChildren<Transform>(includeInactive: true), t => Assert.Equal(ground, t.GameObject.Layer));
+        world.Host.StepSeconds(9);
+        Assert.False(stain.IsDestroyed);
+        world.Host.StepSeconds(1.5);
+        Assert.True(stain.IsDestroyed);
+
+        view.ShowDieEffect();
+        Assert.NotSame(stain, view.dieInst);
+        Assert.True(view.dieInst!.ActiveSelf);
+    }
 }

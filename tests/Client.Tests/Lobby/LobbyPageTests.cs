@@ -205,6 +205,38 @@ public sealed class LobbyPageTests
     }
 
     [Fact]
+    public void EveryBadgedButtonsDotShowsWhileAnyOfItsFieldsWaitsAndOnlyThen()
+    {
+        using var lobby = new LobbyPageWorld();
+        lobby.Enter();
+        var badges = Client.Player.UIDinaBadgeManager.GetInstance();
+        var wrong = new List<string>();
+        foreach ((string name, System.Collections.Immutable.ImmutableArray<Client.Player.BadgeObserveField> fields) in Intro_enter.ButtonBadges)
+        {
+            Engine.Core.Transform? button = null;
+            foreach (Intro_enter page in Engine.Core.GameObject.FindObjectsOfType<Intro_enter>(includeInactive: true))
+            {
+                foreach (Engine.Core.Transform t in page.GetComponentsInChildren<Engine.Core.Transform>(includeInactive: true))
+                {
+                    if (t.GameObject.Name == name) button = t;
+                }
+            }
+            Engine.Core.GameObject dot = Assert.IsType<Engine.Core.GameObject>(button?.Find("Badge")?.GameObject, exactMatch: false);
+            // whatever the sign-in left waiting is read first, so each field shows on its own
+            foreach (Client.Player.BadgeObserveField field in fields) badges.SetRead(field);
+            foreach (Client.Player.BadgeObserveField field in fields)
+            {
+                bool before = dot.ActiveSelf;
+                badges.SetShow(field);
+                bool shown = dot.ActiveSelf;
+                badges.SetRead(field);
+                if (before || !shown || dot.ActiveSelf) wrong.Add($"{name}/{field}: {before} {shown} {dot.ActiveSelf}");
+            }
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
     public void TheBagButtonsDotFollowsTheBagBadgeAndAClickOpensTheBag()
     {
         using var lobby = new LobbyPageWorld();

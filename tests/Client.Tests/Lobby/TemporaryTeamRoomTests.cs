@@ -28,6 +28,22 @@ public sealed class TemporaryTeamRoomTests
     static bool[] Active(OlderLobbyWorld w, System.Func<UITeamPlayerElement, Engine.Core.GameObject?> part) =>
         w.Room.playerPanel!.elements.Select(c => part(c)!.ActiveSelf).ToArray();
 
+    [Theory]
+    [InlineData("SinglePlay")]
+    [InlineData("DoublePlay")]
+    [InlineData("FivePlay")]
+    public void EverySquadSizeClickedOpensTheControllersPrepareWindowInTheChoosersPlace(string size)
+    {
+        using var w = new OlderLobbyWorld();
+        UIPanelSquad squad = Engine.Core.GameObject.FindObjectsOfType<UIPanelSquad>().Single();
+        Assert.False(w.Main.prepareWindow!.ActiveSelf);
+
+        w.Click(squad.Transform.Find(size)!.GameObject);
+
+        Assert.True(w.Main.prepareWindow.ActiveSelf);
+        Assert.False(squad.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void ACreatedTeamShowsThePlayerAloneInSlotZeroBeforeAnyTeamInfo()
     {

@@ -20,7 +20,11 @@ public sealed class BattleStickLooks : Behaviour
     public const float RageSize = 84f;
     public const string RageClip = "UI_Rage_Full";
 
+    public const float RageBarHeight = 12f;
+    public static readonly Color RageBarColor = new(0.95f, 0.45f, 0.15f, 1f);
+
     public GameObject? RageStateBtn, RageReleaseBtn;
+    public Client.Battle.View.Overhead.RageBar? rageBar;
     public AnimationPlayer? rageAni;
     public UIGameSignal? gameSignal;
 
@@ -99,6 +103,12 @@ public sealed class BattleStickLooks : Behaviour
         }));
         pulse.DefaultClip = RageClip;
         looks.rageAni = pulse;
+        // the local hero's rage as it fills towards the special, a thin bar over the button
+        var back = DefaultControls.CreateImage(root, "RageBarBack", new Vector2(RageSize, RageBarHeight), Shade, new Vector2(0f, RageSize / 2f + RageBarHeight));
+        Image fill = HorizontalFill(back.RectTransform!, "RageBar", new Vector2(RageSize - 4f, RageBarHeight - 4f), RageBarColor);
+        fill.FillAmount = 0f;
+        looks.rageBar = fill.GameObject.AddComponent<Client.Battle.View.Overhead.RageBar>();
+        looks.rageBar.img = fill;
         return looks;
     }
 }

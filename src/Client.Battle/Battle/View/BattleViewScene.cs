@@ -134,7 +134,7 @@ public sealed class BattleViewScene
         map.assetFile = environment;
         if (environment is null && guid is not null) map.environmentAssetGuide = guid;
         MapModels.Dress(map, guid);
-        MapModels.RecordTemplates(map);
+        MapModels.RecordTemplates(map, guid);
         mapObject.SetActive(true);
         return map;
     }

@@ -74,6 +74,7 @@ public static class OlderLobbyScene
         main.randomSelectHeroLayer = OlderLobbyTemplates.RandomHeroPick(root);
         main.randomMatchingLayer = OlderLobbyTemplates.RandomWait(root);
         MainPanel(root);
+        (main.prepareWindow, _) = SquadChooser(root);
         View view = S.Opening;
         S.Opening = View.None;
         if (view != View.None) main.StartRoutine(CreateTeam(main, view));
@@ -112,6 +113,33 @@ public static class OlderLobbyScene
         panel.showGirlCameraObj = cameraObj;
         frame.GameObject.SetActive(true);
         return panel;
+    }
+
+    /// <summary>Where the squad-size chooser and the prepare window it gives way to sit: below the main panel.</summary>
+    public static readonly Vector2 SquadAt = new(-470f, -220f);
+
+    /// <summary>The squad-size chooser with its three sizes, and the prepare window, hidden, that any of them opens.</summary>
+    static (GameObject Prepare, UIPanelSquad Squad) SquadChooser(Transform parent)
+    {
+        Image prepare = DefaultControls.CreatePanel(parent, "PrepareWindow", new Vector2(300f, 160f), Accept, SquadAt);
+        DefaultControls.CreateText(prepare.Transform, "Title", "Prepare", 26, Ink);
+        prepare.GameObject.SetActive(false);
+
+        Image frame = DefaultControls.CreatePanel(parent, "PanelSquad", new Vector2(300f, 160f), Panel, SquadAt);
+        UIPanelSquad squad = frame.GameObject.AddComponent<UIPanelSquad>();
+        squad.squadPage = frame.GameObject;
+        foreach ((string name, string label, float y, System.Action<UIPanelSquad> pick) in new (string, string, float, System.Action<UIPanelSquad>)[]
+        {
+            ("SinglePlay", "1", 50f, q => q.SinglePlay()), ("DoublePlay", "2", 0f, q => q.DoublePlay()), ("FivePlay", "5", -50f, q => q.FivePlay()),
+        })
+        {
+            Engine.Ui.Widgets.Button b = DefaultControls.CreateButton(frame.Transform, name, label, new Vector2(260f, 40f), PanelEdge, Ink);
+            b.RectTransform!.AnchoredPosition = new Vector2(0f, y);
+            b.OnClick.AddListener(() => pick(squad));
+            if (name == "DoublePlay") squad.twoPlayerSquad = b.GameObject;
+            if (name == "FivePlay") squad.fivePlayerSquad = b.GameObject;
+        }
+        return (prepare.GameObject, squad);
     }
 
     static void Part(GameObject stage, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Vector4 color, int layer)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -46,6 +47,13 @@ public sealed partial class Intro_Enter_Adventure
         Button sweep = DefaultControls.CreateButton(back.Transform, "Sweep", "Sweep", new Vector2(220f, 60f), PanelEdge, Ink, fontSize: 26);
         sweep.RectTransform!.AnchoredPosition = new Vector2(125f, -262f);
         sweep.OnClick.AddListener(tower.OnClickStartQuickAdventure);
+        // a second tap while the run starts would spend a second attempt: each button waits out its tap first
+        foreach (Button protectedButton in new[] { start, sweep })
+        {
+            EventProtect protect = protectedButton.GameObject.AddComponent<EventProtect>();
+            protect._button = protectedButton;
+            protect.grayImages = [protectedButton.GetComponent<Image>()];
+        }
         back.GameObject.SetActive(true);
         return tower;
     }

@@ -173,6 +173,7 @@ public sealed partial class ItemFamily : IServerFamily
         request.Reply(opened);
         request.Reply(ChestSlots(tx, human));
         request.Reply(Wallet.InfoChange(tx, human));
+        QuestFamily.CountOpenedChests(request, human, 1);
     }
 
     /// <summary>

@@ -34,12 +34,16 @@ public sealed partial class QuestFamily
         (10301, SeasonDaily, false), (10401, SeasonNormal, false), (11102, SeasonVip, false),
     ];
 
+    /// <summary>The kinds counted outside battle results: battles played wearing an item, and chests opened.</summary>
+    public const int SeasonWearKind = 130, SeasonWearAnyKind = 131, SeasonChestKind = 132;
+
     /// <summary>
     /// How far one recorded battle moves a quest of <paramref name="row"/>'s kind: a battle of another mode, another
-    /// hero or a place below the third counts nothing, and kinds a battle cannot show (equipment worn, chests opened)
-    /// are not counted from battles at all.
+    /// hero or a place below the third counts nothing; the equipment kinds count a battle played wearing their item,
+    /// which the character's worn list says (the battle's result claims nothing about it); chests are counted where
+    /// they are opened.
     /// </summary>
-    internal static long SeasonStep(SeasonQuestRow row, BattleFacts battle)
+    internal static long SeasonStep(SeasonQuestRow row, BattleFacts battle, IReadOnlyCollection<int>? worn = null)
     {
         if (row.ModeSlot >= 0 && row.ModeSlot != battle.Mode) return 0;
         bool hero = row.Parameter < 0 || row.Parameter == battle.Hero;
@@ -50,6 +54,7 @@ public sealed partial class QuestFamily
             103 => hero ? Math.Max(0, battle.Kills) : 0,
             109 or 110 => battle.Rank is >= 1 and <= 3 ? 1 : 0,
             112 => hero ? Math.Max(0, battle.Damage) : 0,
+            SeasonWearKind or SeasonWearAnyKind => worn is not null && worn.Contains(row.Parameter) ? 1 : 0,
             _ => 0,
         };
     }
@@ -132,10 +137,27 @@ public sealed partial class QuestFamily
 
     /// <summary>
     /// A recorded battle advances the running season quests (the win kinds only when won; the pass holder's only
-    /// with the pass). Each change is pushed; a finished quest pays its points, is replaced from the queue of its
+    /// with the pass; the equipment kinds when their item was worn). Each change is pushed; a finished quest pays its points, is replaced from the queue of its
     /// group and leaves the list, and the previews follow the queue.
     /// </summary>
     internal static void AdvanceSeasonQuests(Request request, long human, BattleFacts battle)
+    {
+        // every worn slot counts, the main-weapon one too: a quest may name the weapon piece
+        HashSet<int> worn = request.Server.Options.Families.OfType<ItemFamily>().Any()
+            ? request.Tx.Query("SELECT sn FROM items WHERE human_id = $h AND position > 0", r => r.GetInt32(0), ("$h", human)).Where(Equipment.ContainsKey).ToHashSet()
+            : [];
+        AdvanceSeasonQuests(request, human, row => SeasonStep(row, battle, worn));
+    }
+
+    /// <summary>Chests the character opened, from a slot or a shop purchase, move its running chest quests.</summary>
+    internal static void CountOpenedChests(Request request, long human, int chests)
+    {
+        // a server put together without the quest family keeps no season quests
+        if (chests <= 0 || !request.Server.Options.Families.OfType<QuestFamily>().Any()) return;
+        AdvanceSeasonQuests(request, human, row => row.Type == SeasonChestKind ? chests : 0);
+    }
+
+    static void AdvanceSeasonQuests(Request request, long human, Func<SeasonQuestRow, long> stepOf)
     {
         Seed(request, human);
         SeedSeasonQuests(request, human);
@@ -145,7 +167,7 @@ public sealed partial class QuestFamily
         foreach (HeldSeasonQuest quest in HeldSeasonQuests(request, human))
         {
             if (quest.Status != SeasonRunning || (quest.QuestType == SeasonVip && !vip)) continue;
-            long step = SeasonStep(quest.Row, battle);
+            long step = stepOf(quest.Row);
             if (step <= 0) continue;
             int progress = (int)Math.Min(quest.Progress + step, quest.Row.Target);
             bool finished = progress >= quest.Row.Target;

@@ -284,6 +284,7 @@ public sealed partial class ShopFamily : IServerFamily
             ? OpenChests(request, human, chest, goods.Count)
             : GrantBundle(tx, human, [line]);
         foreach (msg_base sent in granted) request.Reply(sent);
+        if (chest is not null) QuestFamily.CountOpenedChests(request, human, goods.Count);
         // a chest's purchase moves its hit counter and may close its first-purchase offer
         if (Catalogue.HitGoods.ContainsKey(goods.Sn)) request.Reply(GoodsHits(tx, human));
         request.Reply(new SCShopBuyCommonGoods { result = true, produce = line });

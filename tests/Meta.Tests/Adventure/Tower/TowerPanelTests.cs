@@ -63,6 +63,22 @@ public sealed class TowerPanelTests
         Assert.Equal("3 attempts", tower.leftCountText.Value);
     }
 
+    [Fact]
+    public void ADoubleTapOnClimbStartsOneRunAndTheButtonIsFreeAgainAfterItsSecond()
+    {
+        using var w = new TowerWorld();
+        Intro_Enter_Adventure tower = w.Tower(Reply(left: 3));
+        GameObject climb = w.Button(tower, "Start");
+
+        w.Click(climb);
+        w.Click(climb);
+        Assert.Equal(2, tower.leftCount);
+        Assert.False(climb.GetComponent<Engine.Ui.Widgets.Button>()!.Interactable);
+
+        w.Host.StepSeconds(1.2);
+        Assert.True(climb.GetComponent<Engine.Ui.Widgets.Button>()!.Interactable);
+    }
+
     [Theory]
     // purchases left → the buy dialog opens showing them, or the no-attempts toast
     [InlineData(2, true)]

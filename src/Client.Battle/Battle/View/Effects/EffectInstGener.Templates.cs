@@ -117,6 +117,8 @@ public sealed partial class EffectInstGener
     {
         var go = new GameObject(name);
         Models.CatModel.Shape(go.Transform, "Mark", PrimitiveShape.Cylinder, new Vector3(size, 0.03f, size), Vector3.Zero, new Material3D(name, color));
+        // the stain lies with the ground and clears itself away, so fallen units do not leave the arena spotted
+        go.AddComponent<Client.Battle.Hud.UIDieAnimation>();
         return go;
     }
 

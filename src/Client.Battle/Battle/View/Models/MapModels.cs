@@ -59,6 +59,7 @@ public static class MapModels
 
     public static void RegisterTemplates()
     {
+        RegisterFieldTemplates();
         ViewTemplateStore.Register(new ViewTemplate(WaterTile, Water));
         ViewTemplateStore.Register(new ViewTemplate(RegionBox, () => Region(RegionBox, PrimitiveShape.Box, new Vector3(2f, 0.05f, 2f), new Vector4(0.35f, 0.75f, 1f, 1f))));
         ViewTemplateStore.Register(new ViewTemplate(RegionCircle, () => Region(RegionCircle, PrimitiveShape.Cylinder, new Vector3(4f, 0.05f, 4f), new Vector4(0.75f, 0.95f, 0.35f, 1f))));
@@ -185,26 +186,125 @@ public static class MapModels
     }
 
     /// <summary>
-    /// Names a template for every grass and stone record of the view's asset: the grass template for each grass
-    /// cell, and for each stone the block that stands on a static record or the breakable one on the others.
+    /// The grass and stone of one map theme: the maps whose names start with <see cref="Prefix"/>, the grass looks
+    /// their grass groups take in turn, and the block a static stone record stands as beside the breakable one.
     /// </summary>
-    public static void RecordTemplates(QtnEnvironmentMap map)
+    public sealed record FieldTheme(string Name, string Prefix, System.Collections.Immutable.ImmutableArray<Vector4> Grass, Vector4 Block, Vector4 Breakable)
+    {
+        public string GrassTemplate(int look) => "Grass_" + Name + "_" + (look + 1);
+
+        public string StoneTemplate(bool isStatic) => "Stone_" + Name + (isStatic ? "_Block" : "_Breakable");
+    }
+
+    /// <summary>The field themes of the sample maps, by the map name's start.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<FieldTheme> FieldThemes =
+    [
+        new("Meadow", "AdvChapter01_", [new(0.36f, 0.78f, 0.22f, 1f), new(0.5f, 0.82f, 0.3f, 1f)], new(0.42f, 0.5f, 0.38f, 1f), new(0.62f, 0.44f, 0.26f, 1f)),
+        new("Cave", "GemArena", [new(0.16f, 0.58f, 0.52f, 1f), new(0.22f, 0.48f, 0.62f, 1f)], new(0.3f, 0.3f, 0.38f, 1f), new(0.52f, 0.36f, 0.7f, 1f)),
+        new("Dune", "ShowdownArena", [new(0.72f, 0.7f, 0.28f, 1f), new(0.55f, 0.6f, 0.24f, 1f)], new(0.78f, 0.62f, 0.42f, 1f), new(0.88f, 0.76f, 0.55f, 1f)),
+        new("Jungle", "LaneArena", [new(0.12f, 0.55f, 0.2f, 1f), new(0.2f, 0.45f, 0.12f, 1f)], new(0.4f, 0.42f, 0.36f, 1f), new(0.5f, 0.36f, 0.22f, 1f)),
+        new("Canyon", "BountyArena", [new(0.55f, 0.62f, 0.25f, 1f), new(0.62f, 0.55f, 0.2f, 1f)], new(0.68f, 0.38f, 0.26f, 1f), new(0.8f, 0.5f, 0.34f, 1f)),
+        new("Fort", "DefenseArena", [new(0.3f, 0.62f, 0.3f, 1f), new(0.38f, 0.56f, 0.22f, 1f)], new(0.5f, 0.5f, 0.55f, 1f), new(0.58f, 0.45f, 0.3f, 1f)),
+        new("Yard", "GuideGround", [new(0.42f, 0.75f, 0.35f, 1f)], new(0.6f, 0.58f, 0.52f, 1f), new(0.7f, 0.55f, 0.35f, 1f)),
+        new("Yard", "TrialGround", [new(0.42f, 0.75f, 0.35f, 1f)], new(0.6f, 0.58f, 0.52f, 1f), new(0.7f, 0.55f, 0.35f, 1f)),
+    ];
+
+    /// <summary>The field theme of a map by its name, or none for a map no theme covers.</summary>
+    public static FieldTheme? FieldThemeOf(string? mapName)
+    {
+        if (mapName is null) return null;
+        foreach (FieldTheme theme in FieldThemes)
+        {
+            if (mapName.StartsWith(theme.Prefix, StringComparison.Ordinal)) return theme;
+        }
+        return null;
+    }
+
+    static void RegisterFieldTemplates()
+    {
+        var seen = new System.Collections.Generic.HashSet<string>(StringComparer.Ordinal);
+        foreach (FieldTheme theme in FieldThemes)
+        {
+            if (!seen.Add(theme.Name)) continue;
+            for (int i = 0; i < theme.Grass.Length; i++)
+            {
+                (string name, Vector4 colour, bool flowers) = (theme.GrassTemplate(i), theme.Grass[i], i % 2 == 1);
+                ViewTemplateStore.Register(new ViewTemplate(name, () => ThemedGrass(name, colour, flowers)));
+            }
+            (string block, Vector4 blockColour) = (theme.StoneTemplate(true), theme.Block);
+            (string breakable, Vector4 breakableColour) = (theme.StoneTemplate(false), theme.Breakable);
+            ViewTemplateStore.Register(new ViewTemplate(block, () => ThemedStone(block, blockColour, breakable: false)));
+            ViewTemplateStore.Register(new ViewTemplate(breakable, () => ThemedStone(breakable, breakableColour, breakable: true)));
+        }
+    }
+
+    static Material3D Shared(string name, Vector4 colour) => ModelPalette.Current.Shared(name, colour);
+
+    /// <summary>A grass cell in its theme's green; the second look of a theme carries a flower on its tuft.</summary>
+    static GameObject ThemedGrass(string template, Vector4 colour, bool flowers)
+    {
+        var go = new GameObject(template);
+        Material3D mat = Shared(template, colour);
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = new Vector3(2.45f, 1.5f, 2.45f);
+        r.SharedMaterial = mat;
+        var blades = new GameObject("Blades");
+        blades.Transform.SetParent(go.Transform, false);
+        Shape(blades.Transform, "Tuft", PrimitiveShape.Cone, new Vector3(0.9f, 0.5f, 0.9f), new Vector3(0.5f, 0.95f, -0.4f), mat);
+        if (flowers)
+        {
+            Shape(blades.Transform, "Flower", PrimitiveShape.Sphere, new Vector3(0.35f, 0.35f, 0.35f), new Vector3(-0.6f, 0.85f, 0.5f), Shared("grass_flower", new Vector4(1f, 0.85f, 0.3f, 1f)));
+        }
+        return go;
+    }
+
+    /// <summary>A stone in its theme's colour: a capped block where it stands for good, a banded crate where it breaks.</summary>
+    static GameObject ThemedStone(string template, Vector4 colour, bool breakable)
+    {
+        var go = new GameObject(template);
+        Renderer3D r = go.AddComponent<Renderer3D>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = new Vector3(2.5f, 1.6f, 2.5f);
+        r.SharedMaterial = Shared(template, colour);
+        Vector4 light = new(MathF.Min(1f, colour.X + 0.12f), MathF.Min(1f, colour.Y + 0.12f), MathF.Min(1f, colour.Z + 0.12f), 1f);
+        if (breakable)
+        {
+            Material3D band = Shared(template + "_band", light);
+            Shape(go.Transform, "Band", PrimitiveShape.Box, new Vector3(2.55f, 0.25f, 2.55f), new Vector3(0, 0.3f, 0), band);
+            Shape(go.Transform, "Band", PrimitiveShape.Box, new Vector3(2.55f, 0.25f, 2.55f), new Vector3(0, -0.3f, 0), band);
+        }
+        else
+        {
+            Shape(go.Transform, "Cap", PrimitiveShape.Box, new Vector3(2.2f, 0.2f, 2.2f), new Vector3(0, 0.85f, 0), Shared(template + "_cap", light));
+        }
+        return go;
+    }
+
+    /// <summary>
+    /// Names a template for every grass and stone record of the view's asset. A map of a field theme takes its
+    /// theme's grass, each grass group its look in turn, and its theme's block for a static stone record or its
+    /// breakable stone for the others; a map no theme covers takes the view's one grass and one stone template.
+    /// </summary>
+    public static void RecordTemplates(QtnEnvironmentMap map, string? mapName = null)
     {
         if (map.assetFile is not { } asset)
         {
             return;
         }
         QtnEnvironmentMap.PrefabInfo info = map.prefabInfo;
-        int grass = TemplateIndex(info, map.grassTemplate), stone = TemplateIndex(info, map.stoneTemplate);
+        FieldTheme? theme = FieldThemeOf(mapName);
         info.grassPrefabIds.Clear();
         info.stonePrefabIds.Clear();
-        foreach (MapEnvGrassInfo _ in asset.grasses ?? [])
+        foreach (MapEnvGrassInfo g in asset.grasses ?? [])
         {
-            info.grassPrefabIds.Add(grass);
+            string template = theme is null ? map.grassTemplate : theme.GrassTemplate(Math.Abs(g.GroupId) % theme.Grass.Length);
+            info.grassPrefabIds.Add(TemplateIndex(info, template));
         }
-        foreach (MapEnvStoneInfo _ in asset.stones ?? [])
+        foreach (MapEnvStoneInfo s in asset.stones ?? [])
         {
-            info.stonePrefabIds.Add(stone);
+            string template = theme is null ? map.stoneTemplate : theme.StoneTemplate(s.isStatic);
+            info.stonePrefabIds.Add(TemplateIndex(info, template));
         }
     }
 

@@ -28,6 +28,19 @@ public sealed class ModelPalette
         return material;
     }
 
+    readonly Dictionary<string, Material3D> _shared = new(StringComparer.Ordinal);
+
+    /// <summary>The world's one material of a name, made in <paramref name="colour"/> the first time it is asked for.</summary>
+    public Material3D Shared(string name, Vector4 colour)
+    {
+        if (!_shared.TryGetValue(name, out Material3D? material))
+        {
+            material = new Material3D(name, colour);
+            _shared.Add(name, material);
+        }
+        return material;
+    }
+
     public Material3D FriendVest { get; } = new("vest_friend", CatModel.FriendColor, tintable: true);
     public Material3D EnemyVest { get; } = new("vest_enemy", CatModel.EnemyColor, tintable: true);
     public Material3D Dark { get; } = new("eyes", new Vector4(0.08f, 0.08f, 0.1f, 1), tintable: true);

@@ -427,6 +427,8 @@ public sealed class RageBar : Behaviour
         {
             progress = max == 0f ? 0f : curr / max;
             ShaderProgress = progress;
+            // the desktop draws the progress as the image's fill where the template made it a filled image
+            if (img is { Type: ImageType.Filled } filled) filled.FillAmount = progress;
         }
         else if (!Inited)
         {

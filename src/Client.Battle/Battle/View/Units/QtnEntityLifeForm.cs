@@ -367,6 +367,8 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
 
     public void ShowDieEffect()
     {
+        // the last stain has cleared itself away: a new death leaves a new one
+        if (dieInst is { IsDestroyed: true }) dieInst = null;
         dieInst ??= GenerateDieEffect();
         if (dieInst is null)
         {

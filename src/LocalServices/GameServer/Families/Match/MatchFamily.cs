@@ -119,6 +119,7 @@ public sealed partial class MatchFamily : IServerFamily
         AfterLogin.Send(family, (tx, human) => new msg_base[] { LoginChoices(family, tx, human) });
         RegisterRandom(family);
         RegisterTeamRooms(family);
+        RegisterTeamFights(family);
         RegisterShowdown(family);
         family.OnClosed(OnClosed);
     }
@@ -407,6 +408,7 @@ public sealed partial class MatchFamily : IServerFamily
         TellRelay(p, seated);
         if (p.Step == 10)
         {
+            RememberTeamFight(p);
             var fight = new SCStartTeamFight { result = true, gameRoomId = p.RoomId, gameModeID = p.Team?.GameModeId ?? 0 };
             fight.humanGameTeamInfo.AddRange(seated);
             ToParty(p, fight, sends);
