@@ -161,6 +161,8 @@ public sealed unsafe class AdventureJourneyWindowTests
         window.Pointer.Focus();
         UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
         int checkedLayer = 0;
+        // how near the hero came to falling, so a lost run tells whether the monsters wore it down or it never answered
+        FP lowest = FP.MaxValue, most = FP._0;
         float scale = Time.TimeScale;
         Time.TimeScale = Pace;
         try
@@ -168,6 +170,11 @@ public sealed unsafe class AdventureJourneyWindowTests
             window.StepUntil(() =>
             {
                 Frame f = QtnGameMgr.VerifiedFrame!;
+                if (Hero() != null)
+                {
+                    lowest = FPMath.Min(lowest, Hero()->HPInfo.hp);
+                    most = Hero()->HPInfo.maxHp;
+                }
                 if (offer.panel!.ActiveInHierarchy)
                 {
                     keys.None();
@@ -195,7 +202,7 @@ public sealed unsafe class AdventureJourneyWindowTests
             keys.None();
             Time.TimeScale = scale;
         }
-        _output.WriteLine($"{name}: ended on floor {TowerMgr.Instance.passLayer}");
+        _output.WriteLine($"{name}: ended on floor {TowerMgr.Instance.passLayer}, the hero's hit points at their lowest {lowest} of {most}");
     }
 
     /// <summary>
