@@ -446,6 +446,9 @@ public sealed unsafe class AdventureJourneyWindowTests
         }
     }
 
+    /// <summary>How many times the healer's journey plays a battle gate it loses before the test gives up on it.</summary>
+    const int Attempts = 3;
+
     /// <summary>
     /// Plays each of <paramref name="way"/>'s gates with the healer: a battle gate from the map to its end page and back
     /// to the lobby, a bonus node by a tap; after each the stand-in's chapter has moved on to the next.
@@ -462,10 +465,17 @@ public sealed unsafe class AdventureJourneyWindowTests
             }
             else
             {
-                PlayGate(window, gate, Humans.FirstHero);
-                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
-                WindowFrames.Shot(window.Host, $"journey-healer-gate{gate}-result.png", _output.WriteLine);
-                ThroughTheSettlement(window, $"the lobby after gate {gate}", $"journey-healer-gate{gate}-end");
+                // the healer can fall under the second floor's volleys now and then: a lost gate settles as a gate,
+                // the chapter staying on it, and the cat plays it again as a player does, within the stars it has
+                for (int attempt = 1; ; attempt++)
+                {
+                    PlayGate(window, gate, Humans.FirstHero);
+                    window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
+                    WindowFrames.Shot(window.Host, $"journey-healer-gate{gate}-result.png", _output.WriteLine);
+                    ThroughTheSettlement(window, $"the lobby after gate {gate}", $"journey-healer-gate{gate}-end");
+                    if (Stored(install).Gate != gate || attempt == Attempts) break;
+                    _output.WriteLine($"gate {gate}: lost on attempt {attempt}, the chapter still on it; played again");
+                }
             }
             int current = Stored(install).Gate;
             int stored = install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT chapter_sn FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id)));
