@@ -19,13 +19,16 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly LocalGameServer? Server;
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
-        : this(OfflineModes.Find(mode)!, localBot, bots, debug, seed, link, practice, player, hero, silence, heroRows)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null)
+        : this(OfflineModes.Find(mode)!, localBot, bots, debug, seed, link, practice, player, hero, silence, heroRows, loadout)
     {
     }
 
-    /// <summary>A battle of a mode as given, such as a mode started on another of its maps than its sample one.</summary>
-    public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false)
+    /// <summary>
+    /// A battle of a mode as given, such as a mode started on another of its maps than its sample one; with
+    /// <paramref name="loadout"/>, the player's seat is armed and powered up as the lobby hands it over.
+    /// </summary>
+    public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null)
     {
         // the hero rows the cards and heads name and picture their heroes by, as a battle from the command line reads them
         Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
@@ -48,6 +51,7 @@ internal sealed class OfflineModeWorld : IDisposable
             Debug = debug,
             LoadContent = false,
             Practice = practice,
+            Loadout = loadout,
         });
     }
 

@@ -258,7 +258,9 @@ public sealed class ManagerTests : IDisposable
 
         Assert.Equal(new[] { 2900, 150 }, M.GetHpValue(104, HeroDetailInfoType.PVP));
         Assert.Equal(new[] { 2780, 90 }, M.GetHpValue(104, HeroDetailInfoType.PVE));
-        Assert.Equal((78, 76), (M.GetDamageCurrentValue(104, 1041, HeroDetailInfoType.PVP), M.GetDamageCurrentValue(104, 1041, HeroDetailInfoType.PVE)));
+        // the staff's plain shot does what its hit does at every level; its special grows by each type's step
+        Assert.Equal((120, 120), (M.GetDamageCurrentValue(104, 1041, HeroDetailInfoType.PVP), M.GetDamageCurrentValue(104, 1041, HeroDetailInfoType.PVE)));
+        Assert.Equal((220, 214), (M.GetDamageCurrentValue(104, 1042, HeroDetailInfoType.PVP), M.GetDamageCurrentValue(104, 1042, HeroDetailInfoType.PVE)));
         Assert.Equal((1041, 1042), (M.GetAttackAbilityId(1041), M.GetRageAbilityId(1041)));
         // hit points, attack (weapon + hero + weapon growth), skill likewise; the pet weapon adds its skill and the pet's hit points
         Assert.Equal(new[] { 1320f, 232f, 374f, 330f, 440f }, M.GetHeroAbilityValue(104, out bool pet, 1041));
