@@ -177,8 +177,20 @@ public sealed unsafe class TutorialPlayThroughTests
         return list;
     }
 
-    static void WalkTo(OfflineModeWorld played, FPVector2 goal, float near, string what) =>
-        played.StepUntil(() => !Steer(played.World.Host, goal, near), 60 * 10, what);
+    static void WalkTo(OfflineModeWorld played, FPVector2 goal, float near, string what)
+    {
+        try
+        {
+            played.StepUntil(() => !Steer(played.World.Host, goal, near), 60 * 10, what);
+        }
+        catch (TimeoutException e)
+        {
+            // a walk that never arrives is held back by something: say what stood where when it gave up
+            FPVector2 at = Hero()->Transform2D.Position;
+            throw new TimeoutException($"{e.Message}: the hero at ({at.X.AsFloat:F2}, {at.Y.AsFloat:F2}), input {(QuantumLocalInput.disableInput ? "held" : "free")}, " +
+                $"guide \"{UI_StoryPanel.Guide}\", dialogue {(UI_StoryPanel.Current is { } d ? d.Line : "none")}, enemies {string.Join("; ", Npcs().Select(n => $"{n.Conf} at ({n.At.X.AsFloat:F1}, {n.At.Y.AsFloat:F1}) hp {n.Hp}"))}", e);
+        }
+    }
 
     /// <summary>Holds the move keys toward <paramref name="goal"/>; false, with the keys let go, once within <paramref name="near"/>.</summary>
     static bool Steer(Engine.Hosting.HeadlessHost host, FPVector2 goal, float near)
