@@ -122,6 +122,7 @@ internal static class TemplateParts
     {
         Image image = DefaultControls.CreateImage(parent, name, size, Color.White, at);
         image.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(path);
+        image.PictureOnly = true;
         image.RaycastTarget = false;
         return image;
     }

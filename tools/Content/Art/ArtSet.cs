@@ -166,6 +166,12 @@ public sealed class ArtSet
         Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
         Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);
         Add("Texture/Other/UI_Hero_Icon_3_Skill", IconSize, Icons.SuperSkill);
+        // the rune cells, one picture per rune type of the rune table
+        foreach (string type in Column(Table(root, "HeroPowerup"), "type").Distinct())
+        {
+            int kind = HeroLooks.Int(type);
+            Add(Client.Meta.Heroes.UIPowerItem.RunePicture(kind), IconSize, c => Icons.RuneOf(c, kind));
+        }
         // the equipment attribute icons, one per attribute type; the space belongs to the name
         for (int type = 1; type <= Icons.EquipKeyColors.Length; type++)
         {

@@ -330,6 +330,28 @@ public static class Icons
         Circle(c, 50, 94, 5, Gold, 2.5f);
     }
 
+    /// <summary>
+    /// A rune of a power-up type (1 health, 2 attack, 3 super, 4 master): a carved stone glowing in its element's
+    /// colour with the element's mark on it; the master rune wears all three.
+    /// </summary>
+    public static void RuneOf(SKCanvas c, int type)
+    {
+        SKColor glow = type switch { 1 => Rgb(240, 90, 100), 2 => Rgb(230, 200, 120), 3 => Rgb(110, 200, 255), _ => Gold };
+        Glow(c, 50, 52, 48, WithAlpha(glow, 140));
+        Poly(c, Rgb(96, 102, 124), 3.5f, 30, 8, 74, 12, 90, 50, 72, 92, 28, 90, 10, 48);
+        switch (type)
+        {
+            case 1: Draw(c, new SKRect(24, 24, 76, 76), Heart); break;
+            case 2: Draw(c, new SKRect(24, 20, 76, 80), Sword); break;
+            case 3: Draw(c, new SKRect(22, 22, 78, 78), SuperSkill); break;
+            default:
+                Draw(c, new SKRect(16, 20, 50, 54), Heart);
+                Draw(c, new SKRect(50, 20, 84, 54), Sword);
+                Draw(c, new SKRect(33, 50, 67, 84), SuperSkill);
+                break;
+        }
+    }
+
     /// <summary>The super ability: a blue burst star.</summary>
     public static void SuperSkill(SKCanvas c)
     {

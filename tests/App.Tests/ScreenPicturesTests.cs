@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Ui;
+using Fixtures;
+
+namespace App.Tests;
+
+/// <summary>
+/// Every screen <c>--meta</c> opens, run headless on the sample account: each picture its widgets ask the content
+/// for is there, so no widget is left with the plain square it draws without one.
+/// </summary>
+public sealed class ScreenPicturesTests
+{
+    /// <summary>The screens that open, the lobby first: every screen's pictures are asked for over it.</summary>
+    public static TheoryData<string> Screens()
+    {
+        var names = new TheoryData<string>();
+        foreach (MetaScreens.Entry e in MetaScreens.All.Where(e => e.Open is not null && e.Name != "debug-panel"))
+        {
+            names.Add(e.Name);
+        }
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryPictureAScreenAsksForIsInTheContent(string name)
+    {
+        MetaScreens.Entry entry = MetaScreens.Find(name)!;
+        using var host = new HeadlessHost(1280, 720);
+        using var session = new MetaSession(dev: false);
+        session.Begin(host.Runtime.Scenes, entry);
+        host.StepUntil(() => session.Opened || session.Refusal is not null, 3000);
+        Assert.Null(session.Refusal);
+        // the screens that slide in, count up or ask the server before they fill their cells come to rest
+        host.Step(120);
+        var bare = new List<string>();
+        foreach (GameObject root in host.Runtime.Scenes.ActiveScene.RootObjects.Append(Client.Ui.PanelManager.Instance.GameObject).Distinct())
+        {
+            foreach (Image image in root.GetComponentsInChildren<Image>())
+            {
+                if (image.GameObject.ActiveInHierarchy && image.Sprite is null && image.Color.A > 0f && PictureName(image.GameObject.Name))
+                {
+                    bare.Add(Path(image.Transform));
+                }
+            }
+        }
+        Console.WriteLine($"BARE {name}: " + string.Join(" | ", bare));
+        IReadOnlyCollection<string> missed = host.Runtime.Resources.MissedSprites;
+        Assert.True(missed.Count == 0, $"{name} asked for pictures the content lacks: " + string.Join(", ", missed.Order(StringComparer.Ordinal)));
+    }
+
+    static bool PictureName(string n) => n.Contains("icon", StringComparison.OrdinalIgnoreCase) || n.Contains("head", StringComparison.OrdinalIgnoreCase)
+        || n.Contains("pic", StringComparison.OrdinalIgnoreCase) || n.Contains("img", StringComparison.OrdinalIgnoreCase) || n.Contains("image", StringComparison.OrdinalIgnoreCase);
+
+    static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
+}
