@@ -33,10 +33,21 @@ public sealed class ScreenPicturesTests
         using var host = new HeadlessHost(1280, 720);
         using var session = new MetaSession(dev: false);
         session.Begin(host.Runtime.Scenes, entry);
-        host.StepUntil(() => session.Opened || session.Refusal is not null, 3000);
+        // the stand-in server answers on its own threads: the frames wait for it on the wall clock
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!session.Opened && session.Refusal is null)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), name + " did not open");
+            host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
         Assert.Null(session.Refusal);
         // the screens that slide in, count up or ask the server before they fill their cells come to rest
-        host.Step(120);
+        for (int i = 0; i < 120; i++)
+        {
+            host.Step();
+            System.Threading.Thread.Sleep(2);
+        }
         var bare = new List<string>();
         foreach (GameObject root in host.Runtime.Scenes.ActiveScene.RootObjects.Append(Client.Ui.PanelManager.Instance.GameObject).Distinct())
         {

@@ -166,6 +166,12 @@ public sealed class ArtSet
         Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
         Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);
         Add("Texture/Other/UI_Hero_Icon_3_Skill", IconSize, Icons.SuperSkill);
+        // the weapon detail's feature marks, by the feature table's icon
+        List<string[]> features = Csv.Parse(File.ReadAllText(Path.Combine(root, "content", "local", "WeaponFeatureData.csv")), "WeaponFeatureData.csv");
+        foreach (string icon in Column(features, "iconKey").Distinct())
+        {
+            Add(Client.Meta.Heroes.UIHeroDetailWeaponLayerFeature.PicturePath(icon), SmallIconSize, c => Icons.Feature(c, icon));
+        }
         // the rune cells, one picture per rune type of the rune table
         foreach (string type in Column(Table(root, "HeroPowerup"), "type").Distinct())
         {
@@ -285,6 +291,15 @@ public sealed class ArtSet
     void AddRegistrySets()
     {
         Action<SKCanvas>[] classes = { Icons.Sword, c => Props.Shield(c, Ink.Rgb(80, 140, 230)), Icons.SuperSkill, Icons.Heart };
+        // the hero collection's filter of every class shows the four together
+        Add(Client.Meta.Heroes.intro_HeroPanel.AllClassesPicture, IconSize, c =>
+        {
+            for (int k = 0; k < classes.Length; k++)
+            {
+                float x = 4 + k % 2 * 48, y = 4 + k / 2 * 48;
+                Icons.Draw(c, new SKRect(x, y, x + 44, y + 44), classes[k]);
+            }
+        });
         foreach ((string prefix, int count) in VLResourceManager.PictureSets)
         {
             for (int i = 0; i < count; i++)
@@ -373,6 +388,15 @@ public sealed class ArtSet
             Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
         }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        Add(Client.Meta.Quests.UI_SeasonQuest.InProgressPicture, SmallIconSize, c => Icons.Feature(c, "slow"));
+        foreach ((string path, Engine.Core.Color paper, bool read) in new[]
+        {
+            (Client.Meta.Social.UIMailElement.ReadPicture, Client.Meta.Social.Intro_eMail.ReadColour, true),
+            (Client.Meta.Social.UIMailElement.UnreadPicture, Client.Meta.Social.Intro_eMail.UnreadColour, false),
+        })
+        {
+            Add(path, IconSize, IconSize * 3 / 4, c => Marks.Envelope(c, Ink.Rgb(paper.R8, paper.G8, paper.B8), read));
+        }
         foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
         {
             Add(path, path == Client.Ui.MarkPictures.NoHero ? CellSize * 2 : IconSize, draw);

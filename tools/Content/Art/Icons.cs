@@ -352,6 +352,41 @@ public static class Icons
         }
     }
 
+    /// <summary>A weapon feature's mark: a round badge in the feature's hue with its sign (heal, armour, slow, knock-back, pierce, bounce).</summary>
+    public static void Feature(SKCanvas c, string icon)
+    {
+        SKColor face = HueOf(icon, 0.55f, 0.75f), sign = Rgb(255, 255, 255);
+        Circle(c, 50, 50, 44, face, 4f);
+        if (icon.Contains("heal", StringComparison.Ordinal))
+        {
+            RoundRect(c, new SKRect(40, 20, 60, 80), 4, sign, 0);
+            RoundRect(c, new SKRect(20, 40, 80, 60), 4, sign, 0);
+        }
+        else if (icon.Contains("armor", StringComparison.Ordinal))
+        {
+            Poly(c, sign, 0, 26, 22, 74, 22, 72, 56, 50, 80, 28, 56);
+        }
+        else if (icon.Contains("slow", StringComparison.Ordinal))
+        {
+            Circle(c, 50, 50, 26, face, 6f, sign);
+            Line(c, 50, 50, 50, 32, sign, 6f);
+            Line(c, 50, 50, 64, 58, sign, 6f);
+        }
+        else if (icon.Contains("bounce", StringComparison.Ordinal))
+        {
+            Line(c, 20, 30, 40, 72, sign, 8f);
+            Line(c, 40, 72, 62, 30, sign, 8f);
+            Line(c, 62, 30, 80, 60, sign, 8f);
+        }
+        else
+        {
+            // knock-back and pierce: an arrow, the pierce one through a bar
+            Line(c, 18, 50, 74, 50, sign, 9f);
+            Poly(c, sign, 0, 64, 30, 86, 50, 64, 70);
+            if (icon.Contains("pierce", StringComparison.Ordinal)) Line(c, 46, 24, 46, 76, Shade(face, 0.5f), 7f);
+        }
+    }
+
     /// <summary>The super ability: a blue burst star.</summary>
     public static void SuperSkill(SKCanvas c)
     {
