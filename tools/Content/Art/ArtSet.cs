@@ -388,6 +388,11 @@ public sealed class ArtSet
             Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
         }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        // the rune draw's chest, banded as the richest tier of the chests
+        int tier = Icons.RarityColors.Length;
+        System.Numerics.Vector2 body = Client.Meta.Shop.Intro_Gacha.ChestSize, top = Client.Meta.Shop.Intro_Gacha.LidSize;
+        Add(Client.Meta.Shop.Intro_Gacha.ChestPicture, (int)body.X * 2, (int)body.Y * 2, c => Icons.ChestBody(c, tier, 100f * body.X / body.Y));
+        Add(Client.Meta.Shop.Intro_Gacha.LidPicture, (int)top.X * 2, (int)top.Y * 2, c => Icons.ChestLid(c, tier, 100f * top.X / top.Y));
         Add(Client.Meta.Quests.UI_SeasonQuest.InProgressPicture, SmallIconSize, c => Icons.Feature(c, "slow"));
         foreach ((string path, Engine.Core.Color paper, bool read) in new[]
         {

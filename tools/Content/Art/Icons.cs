@@ -184,6 +184,28 @@ public static class Icons
         Circle(c, 50, 52, 3, Rgb(40, 30, 30), 0);
     }
 
+    /// <summary>The rune draw's chest without its lid, on a box <paramref name="wide"/> × 100: wood, the tier's bands and the lock plate.</summary>
+    public static void ChestBody(SKCanvas c, int rarity, float wide)
+    {
+        SKColor band = Shade(Rarity(rarity), 1.1f), wood = Rgb(160, 100, 55);
+        RoundRect(c, new SKRect(6, 4, wide - 6, 96), 8, wood, 4f);
+        for (float x = 24; x < wide - 24; x += 34) Line(c, x, 8, x, 92, Shade(wood, 0.8f), 2f);
+        RoundRect(c, new SKRect(wide * 0.16f, 4, wide * 0.16f + 16, 96), 3, band, 3f);
+        RoundRect(c, new SKRect(wide * 0.84f - 16, 4, wide * 0.84f, 96), 3, band, 3f);
+        RoundRect(c, new SKRect(wide / 2 - 14, 4, wide / 2 + 14, 40), 4, Gold, 3f);
+        Circle(c, wide / 2, 20, 5, Rgb(40, 30, 30), 0);
+    }
+
+    /// <summary>The rune draw chest's lid, on a box <paramref name="wide"/> × 100: a rounded wooden top crossed by the tier's bands.</summary>
+    public static void ChestLid(SKCanvas c, int rarity, float wide)
+    {
+        SKColor band = Shade(Rarity(rarity), 1.1f), wood = Shade(Rgb(160, 100, 55), 1.15f);
+        RoundRect(c, new SKRect(4, 8, wide - 4, 94), 30, wood, 5f);
+        RoundRect(c, new SKRect(4, 70, wide - 4, 94), 8, band, 4f);
+        RoundRect(c, new SKRect(wide * 0.16f, 8, wide * 0.16f + 30, 94), 4, band, 4f);
+        RoundRect(c, new SKRect(wide * 0.84f - 30, 8, wide * 0.84f, 94), 4, band, 4f);
+    }
+
     /// <summary>A monster or NPC of the battle: a round body in its colour with two eyes, as the kill notices show it.</summary>
     public static void Creature(SKCanvas c, SKColor body)
     {

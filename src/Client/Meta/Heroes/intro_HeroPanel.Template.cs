@@ -75,19 +75,7 @@ public sealed partial class intro_HeroPanel
             toggle.RectTransform!.AnchoredPosition = new Vector2(-352f + 176f * i, 0f);
             toggle.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(FilterTerms[i]);
             // the box is the class's own pictogram (all four for every hero), and the chosen one wears the tick
-            if (toggle.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } box)
-            {
-                box.Sprite = ResourceManager.LoadBuiltin(FilterPicture(i));
-                box.Color = Color.White;
-                box.PictureOnly = true;
-            }
-            if (toggle.Graphic is Image tick)
-            {
-                tick.Sprite = ResourceManager.LoadBuiltin(MarkPictures.Ready);
-                tick.Color = Color.White;
-                tick.PictureOnly = true;
-                tick.RectTransform!.AnchoredPosition = new Vector2(12f, -12f);
-            }
+            PictureToggle(toggle, FilterPicture(i), new Vector2(12f, -12f));
             // the whole tab takes the click, whatever its label's length
             toggle.GameObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
             // bound to the screen itself, so the copy of the template calls its own copy
