@@ -1,9 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Engine.Core;
 using Engine.Hosting;
-using Engine.Ui;
 using Fixtures;
 
 namespace App.Tests;
@@ -48,24 +46,7 @@ public sealed class ScreenPicturesTests
             host.Step();
             System.Threading.Thread.Sleep(2);
         }
-        var bare = new List<string>();
-        foreach (GameObject root in host.Runtime.Scenes.ActiveScene.RootObjects.Append(Client.Ui.PanelManager.Instance.GameObject).Distinct())
-        {
-            foreach (Image image in root.GetComponentsInChildren<Image>())
-            {
-                if (image.GameObject.ActiveInHierarchy && image.Sprite is null && image.Color.A > 0f && PictureName(image.GameObject.Name))
-                {
-                    bare.Add(Path(image.Transform));
-                }
-            }
-        }
-        Console.WriteLine($"BARE {name}: " + string.Join(" | ", bare));
         IReadOnlyCollection<string> missed = host.Runtime.Resources.MissedSprites;
         Assert.True(missed.Count == 0, $"{name} asked for pictures the content lacks: " + string.Join(", ", missed.Order(StringComparer.Ordinal)));
     }
-
-    static bool PictureName(string n) => n.Contains("icon", StringComparison.OrdinalIgnoreCase) || n.Contains("head", StringComparison.OrdinalIgnoreCase)
-        || n.Contains("pic", StringComparison.OrdinalIgnoreCase) || n.Contains("img", StringComparison.OrdinalIgnoreCase) || n.Contains("image", StringComparison.OrdinalIgnoreCase);
-
-    static string Path(Transform t) => t.Parent is { } p ? Path(p) + "/" + t.GameObject.Name : t.GameObject.Name;
 }

@@ -25,6 +25,9 @@ public sealed partial class ResourceManager
         _ => "icon_coin",
     };
 
+    /// <summary>The trophy the counts of trophies stand beside.</summary>
+    public const string TrophyIconPath = "Texture/Currency/icon_trophy";
+
     /// <summary>A rarity's background: the registry's when it runs, else the built-in one.</summary>
     public static Sprite? RarityBg(int rarity) => VLResourceManager.GetInstance()?.GetRarityBg(rarity) ?? LoadBuiltin(RarityBgPath(rarity));
 
