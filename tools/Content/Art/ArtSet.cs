@@ -234,6 +234,7 @@ public sealed class ArtSet
 
         // the lobby's mark of a last-standing mode played in pairs or teams, which no mode row names
         Add("Texture/GameMode/ShowDownModeMutiIcon", ModeIconSize, ModeIconSize, Modes.PairIcon);
+        Add(Client.Meta.Quests.UI_PVPFlashQuest.UnknownModePicture, ModeIconSize, ModeIconSize, Modes.Unknown);
 
         // each adventure chapter's map background and the badge beside its name, tinted by the chapter
         float mapWide = 100f * ChapterMapWidth / ChapterMapHeight;
