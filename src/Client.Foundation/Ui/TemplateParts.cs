@@ -122,8 +122,31 @@ internal static class TemplateParts
     {
         Image image = DefaultControls.CreateImage(parent, name, size, Color.White, at);
         image.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(path);
+        image.PictureOnly = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>
+    /// Turns a toggle's plain box into a picture (none: no box is drawn) and its check into the tick worn at
+    /// <paramref name="tickAt"/> from the box's centre, so a choice reads by its picture and never as a blank square.
+    /// </summary>
+    public static void PictureToggle(Toggle toggle, string? picture, Vector2 tickAt)
+    {
+        if (toggle.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } box)
+        {
+            box.Sprite = string.IsNullOrEmpty(picture) ? null : Client.Boot.Resources.ResourceManager.LoadBuiltin(picture);
+            box.Color = Color.White;
+            box.PictureOnly = true;
+        }
+        if (toggle.Graphic is Image tick)
+        {
+            tick.Sprite = Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.Ready);
+            tick.Color = Color.White;
+            tick.PictureOnly = true;
+            tick.RectTransform!.SizeDelta = new Vector2(24f, 24f);
+            tick.RectTransform.AnchoredPosition = tickAt;
+        }
     }
 
     public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 position, TextAnchor anchor)

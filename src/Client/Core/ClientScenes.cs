@@ -66,6 +66,8 @@ public static class ClientScenes
         Client.Content.BuiltinContent.Register(Engine.Core.EngineRuntime.Current.Resources, start.ContentDirectory);
         // every screen's panels and buttons wear the skin the content build drew; one found already stays
         Engine.Resources.ResourceStore store = Engine.Core.EngineRuntime.Current.Resources;
+        // a developer run names each picture a widget asked for and the content lacks, once
+        if (Client.Platform.DebugPanel.DevRequested) store.SpriteMissed = static path => Kit.Logging.Log.Warning("no picture at \"" + path + "\": the widget shows none");
         Engine.Core.EngineRuntime.Current.Ui.Skin ??= Engine.Ui.UiSkin.Find(p => store.Contains(p) ? store.Load<Engine.Rendering.Sprite>(p) : null);
         scenes.Register(Title, _ => TitleScreen.Build(start.ContentDirectory));
         BootScenes.Register(scenes, Engine.Core.EngineRuntime.Current.Resources);

@@ -15,7 +15,17 @@ public sealed class ResourceStore
 {
     readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
     readonly List<ResourceRequest> _pending = new();
+    readonly HashSet<string> _missedSprites = new(StringComparer.OrdinalIgnoreCase);
     int _building;
+
+    /// <summary>
+    /// Every picture path asked for that held no picture, each once: a widget left with its plain colour where a
+    /// picture belongs. A screen check reads it after opening a screen.
+    /// </summary>
+    public IReadOnlyCollection<string> MissedSprites => _missedSprites;
+
+    /// <summary>Told each missed picture path the first time it is asked for (a developer run logs it).</summary>
+    public Action<string>? SpriteMissed { get; set; }
 
     internal bool BuildingTemplate => _building > 0;
 
@@ -39,6 +49,16 @@ public sealed class ResourceStore
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
     public object? Load(string path, Type type)
+    {
+        object? found = Find(path, type);
+        if (found is null && type == typeof(Sprite) && _missedSprites.Add(path ?? string.Empty))
+        {
+            SpriteMissed?.Invoke(path ?? string.Empty);
+        }
+        return found;
+    }
+
+    object? Find(string path, Type type)
     {
         if (!ResourcePath.IsSafe(path))
         {

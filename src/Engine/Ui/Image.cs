@@ -29,6 +29,14 @@ public class Image : Graphic, ILayoutElement
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>
+    /// An image that stands only for a picture: without one it draws nothing, never a plain square a player would
+    /// read as a button.
+    /// </summary>
+    public bool PictureOnly { get; set; }
+
+    bool Blank => PictureOnly && Sprite?.Texture is null;
+
+    /// <summary>
     /// The skin frame drawn over a plain-coloured image; a picture brings its own look and is left unframed. A
     /// button's frame follows its state.
     /// </summary>
@@ -158,6 +166,10 @@ public class Image : Graphic, ILayoutElement
 
     public override void Draw(DrawContext ctx)
     {
+        if (Blank)
+        {
+            return;
+        }
         // a sweep is no rectangle: it goes out as a fan of triangles
         if (ModifiesMesh || IsRadial)
         {
@@ -211,7 +223,7 @@ public class Image : Graphic, ILayoutElement
     internal bool CoversOpaquely(DrawContext ctx, out Rect dst, out Color color)
     {
         color = DrawColor(ctx);
-        if (ModifiesMesh || IsRadial || Sprite?.Texture is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        if (Blank || ModifiesMesh || IsRadial || Sprite?.Texture is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
         {
             dst = default;
             return false;

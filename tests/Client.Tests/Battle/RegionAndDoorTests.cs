@@ -189,6 +189,30 @@ public sealed unsafe class RegionAndDoorTests
         Assert.Single(GameObject.FindObjectsOfType<TextOverlay>(includeInactive: true), t => t.GameObject.Name == "OverlayStatic");
     }
 
+    // the captions stood on the screen over the HUD after their pad had gone, and on the next map without one
+    [Fact]
+    public void ACaptionStandsOnlyWhileItsFieldIsInTheBattle()
+    {
+        using SimBindingWorld w = World();
+        EffRegion* sticky = Region(w, BoxTemplate, EffRegionEnum.AddStateBuff, 2001, 3f, 2f);
+        EffRegion* wind = Region(w, BoxTemplate, EffRegionEnum.AddTransBuff, 3001, 3f, 2f);
+        w.Update();
+        TextOverlay stickyCaption = View<QtnGameRegion>(w, sticky->EntityRef).Caption!;
+        TextOverlay windCaption = View<QtnGameRegion>(w, wind->EntityRef).Caption!;
+        Assert.True(stickyCaption.GameObject.ActiveInHierarchy);
+        Assert.True(windCaption.GameObject.ActiveInHierarchy);
+
+        w.F.DestroyEntity(sticky->EntityRef);
+        w.Update();
+        w.Update();
+
+        Assert.False(stickyCaption.GameObject.ActiveInHierarchy);
+        Assert.True(windCaption.GameObject.ActiveInHierarchy);
+        Assert.Equal("a tail wind", windCaption.Label.Value);
+        // no other caption stands for the gone pad anywhere on the screen
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<TextOverlay>(), t => t.GameObject.ActiveInHierarchy && t.Label.Value == "slowed by a sticky paw");
+    }
+
     [Fact]
     public void ARoomHidesItsRoofWhileTheLocalTeamWasInsideWithinTheLastSecond()
     {

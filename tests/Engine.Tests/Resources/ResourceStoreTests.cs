@@ -38,6 +38,32 @@ public sealed class ResourceStoreTests
         Assert.Same(atlas, ResourceLoader.Load<SpriteAtlas>("Atlas/Icons"));
     }
 
+    // a widget whose picture is missing drew a plain square nobody heard of: the store names each such path, once
+    [Fact]
+    public void APictureAskedForAndNotHeldIsNamedOnceWhateverTheWayItWasAskedFor()
+    {
+        using var host = new HeadlessHost();
+        ResourceStore store = host.Runtime.Resources;
+        var tex = new Texture2D("icons", 64, 32);
+        store.Add("Atlas/Icons", new SpriteAtlas("Icons", new[] { new Sprite("coin", tex, new Rect(0, 0, 32, 32)) }));
+        store.Add("Texture/Coin", Sprite.Whole("coin", tex));
+        store.Add("Texts/Note", new TextAsset("x"));
+        var told = new System.Collections.Generic.List<string>();
+        store.SpriteMissed = told.Add;
+
+        Assert.NotNull(store.Load<Sprite>("Texture/Coin"));
+        Assert.NotNull(store.Load<Sprite>("Atlas/Icons#coin"));
+        Assert.Null(store.Load<Sprite>("Texture/Gem"));
+        Assert.Null(store.Load<Sprite>("texture/GEM"));
+        Assert.Null(store.Load<Sprite>("Atlas/Icons#ruby"));
+        Assert.Null(store.Load<Sprite>("Texts/Note"));
+        // a look-up of another kind is no picture a widget waits for
+        Assert.Null(store.Load<TextAsset>("Texts/Missing"));
+
+        Assert.Equal(new[] { "Texture/Gem", "Atlas/Icons#ruby", "Texts/Note" }, told);
+        Assert.Equal(3, store.MissedSprites.Count);
+    }
+
     [Theory]
     [InlineData("/etc/passwd")]
     [InlineData("../secrets")]

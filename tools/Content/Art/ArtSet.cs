@@ -166,6 +166,18 @@ public sealed class ArtSet
         Add("Texture/Other/UI_Hero_Icon_1_Heart", IconSize, Icons.Heart);
         Add("Texture/Other/UI_Hero_Icon_2_Object", IconSize, Icons.Sword);
         Add("Texture/Other/UI_Hero_Icon_3_Skill", IconSize, Icons.SuperSkill);
+        // the weapon detail's feature marks, by the feature table's icon
+        List<string[]> features = Csv.Parse(File.ReadAllText(Path.Combine(root, "content", "local", "WeaponFeatureData.csv")), "WeaponFeatureData.csv");
+        foreach (string icon in Column(features, "iconKey").Distinct())
+        {
+            Add(Client.Meta.Heroes.UIHeroDetailWeaponLayerFeature.PicturePath(icon), SmallIconSize, c => Icons.Feature(c, icon));
+        }
+        // the rune cells, one picture per rune type of the rune table
+        foreach (string type in Column(Table(root, "HeroPowerup"), "type").Distinct())
+        {
+            int kind = HeroLooks.Int(type);
+            Add(Client.Meta.Heroes.UIPowerItem.RunePicture(kind), IconSize, c => Icons.RuneOf(c, kind));
+        }
         // the equipment attribute icons, one per attribute type; the space belongs to the name
         for (int type = 1; type <= Icons.EquipKeyColors.Length; type++)
         {
@@ -222,6 +234,7 @@ public sealed class ArtSet
 
         // the lobby's mark of a last-standing mode played in pairs or teams, which no mode row names
         Add("Texture/GameMode/ShowDownModeMutiIcon", ModeIconSize, ModeIconSize, Modes.PairIcon);
+        Add(Client.Meta.Quests.UI_PVPFlashQuest.UnknownModePicture, ModeIconSize, ModeIconSize, Modes.Unknown);
 
         // each adventure chapter's map background and the badge beside its name, tinted by the chapter
         float mapWide = 100f * ChapterMapWidth / ChapterMapHeight;
@@ -279,6 +292,15 @@ public sealed class ArtSet
     void AddRegistrySets()
     {
         Action<SKCanvas>[] classes = { Icons.Sword, c => Props.Shield(c, Ink.Rgb(80, 140, 230)), Icons.SuperSkill, Icons.Heart };
+        // the hero collection's filter of every class shows the four together
+        Add(Client.Meta.Heroes.intro_HeroPanel.AllClassesPicture, IconSize, c =>
+        {
+            for (int k = 0; k < classes.Length; k++)
+            {
+                float x = 4 + k % 2 * 48, y = 4 + k / 2 * 48;
+                Icons.Draw(c, new SKRect(x, y, x + 44, y + 44), classes[k]);
+            }
+        });
         foreach ((string prefix, int count) in VLResourceManager.PictureSets)
         {
             for (int i = 0; i < count; i++)
@@ -367,6 +389,20 @@ public sealed class ArtSet
             Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
         }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        // the rune draw's chest, banded as the richest tier of the chests
+        int tier = Icons.RarityColors.Length;
+        System.Numerics.Vector2 body = Client.Meta.Shop.Intro_Gacha.ChestSize, top = Client.Meta.Shop.Intro_Gacha.LidSize;
+        Add(Client.Meta.Shop.Intro_Gacha.ChestPicture, (int)body.X * 2, (int)body.Y * 2, c => Icons.ChestBody(c, tier, 100f * body.X / body.Y));
+        Add(Client.Meta.Shop.Intro_Gacha.LidPicture, (int)top.X * 2, (int)top.Y * 2, c => Icons.ChestLid(c, tier, 100f * top.X / top.Y));
+        Add(Client.Meta.Quests.UI_SeasonQuest.InProgressPicture, SmallIconSize, c => Icons.Feature(c, "slow"));
+        foreach ((string path, Engine.Core.Color paper, bool read) in new[]
+        {
+            (Client.Meta.Social.UIMailElement.ReadPicture, Client.Meta.Social.Intro_eMail.ReadColour, true),
+            (Client.Meta.Social.UIMailElement.UnreadPicture, Client.Meta.Social.Intro_eMail.UnreadColour, false),
+        })
+        {
+            Add(path, IconSize, IconSize * 3 / 4, c => Marks.Envelope(c, Ink.Rgb(paper.R8, paper.G8, paper.B8), read));
+        }
         foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
         {
             Add(path, path == Client.Ui.MarkPictures.NoHero ? CellSize * 2 : IconSize, draw);

@@ -184,6 +184,28 @@ public static class Icons
         Circle(c, 50, 52, 3, Rgb(40, 30, 30), 0);
     }
 
+    /// <summary>The rune draw's chest without its lid, on a box <paramref name="wide"/> × 100: wood, the tier's bands and the lock plate.</summary>
+    public static void ChestBody(SKCanvas c, int rarity, float wide)
+    {
+        SKColor band = Shade(Rarity(rarity), 1.1f), wood = Rgb(160, 100, 55);
+        RoundRect(c, new SKRect(6, 4, wide - 6, 96), 8, wood, 4f);
+        for (float x = 24; x < wide - 24; x += 34) Line(c, x, 8, x, 92, Shade(wood, 0.8f), 2f);
+        RoundRect(c, new SKRect(wide * 0.16f, 4, wide * 0.16f + 16, 96), 3, band, 3f);
+        RoundRect(c, new SKRect(wide * 0.84f - 16, 4, wide * 0.84f, 96), 3, band, 3f);
+        RoundRect(c, new SKRect(wide / 2 - 14, 4, wide / 2 + 14, 40), 4, Gold, 3f);
+        Circle(c, wide / 2, 20, 5, Rgb(40, 30, 30), 0);
+    }
+
+    /// <summary>The rune draw chest's lid, on a box <paramref name="wide"/> × 100: a rounded wooden top crossed by the tier's bands.</summary>
+    public static void ChestLid(SKCanvas c, int rarity, float wide)
+    {
+        SKColor band = Shade(Rarity(rarity), 1.1f), wood = Shade(Rgb(160, 100, 55), 1.15f);
+        RoundRect(c, new SKRect(4, 8, wide - 4, 94), 30, wood, 5f);
+        RoundRect(c, new SKRect(4, 70, wide - 4, 94), 8, band, 4f);
+        RoundRect(c, new SKRect(wide * 0.16f, 8, wide * 0.16f + 30, 94), 4, band, 4f);
+        RoundRect(c, new SKRect(wide * 0.84f - 30, 8, wide * 0.84f, 94), 4, band, 4f);
+    }
+
     /// <summary>A monster or NPC of the battle: a round body in its colour with two eyes, as the kill notices show it.</summary>
     public static void Creature(SKCanvas c, SKColor body)
     {
@@ -378,6 +400,63 @@ public static class Icons
         RoundRect(c, new SKRect(26, 64, 74, 74), 4, Gold, 3f);
         RoundRect(c, new SKRect(44, 74, 56, 92), 3, Rgb(140, 90, 50), 3f);
         Circle(c, 50, 94, 5, Gold, 2.5f);
+    }
+
+    /// <summary>
+    /// A rune of a power-up type (1 health, 2 attack, 3 super, 4 master): a carved stone glowing in its element's
+    /// colour with the element's mark on it; the master rune wears all three.
+    /// </summary>
+    public static void RuneOf(SKCanvas c, int type)
+    {
+        SKColor glow = type switch { 1 => Rgb(240, 90, 100), 2 => Rgb(230, 200, 120), 3 => Rgb(110, 200, 255), _ => Gold };
+        Glow(c, 50, 52, 48, WithAlpha(glow, 140));
+        Poly(c, Rgb(96, 102, 124), 3.5f, 30, 8, 74, 12, 90, 50, 72, 92, 28, 90, 10, 48);
+        switch (type)
+        {
+            case 1: Draw(c, new SKRect(24, 24, 76, 76), Heart); break;
+            case 2: Draw(c, new SKRect(24, 20, 76, 80), Sword); break;
+            case 3: Draw(c, new SKRect(22, 22, 78, 78), SuperSkill); break;
+            default:
+                Draw(c, new SKRect(16, 20, 50, 54), Heart);
+                Draw(c, new SKRect(50, 20, 84, 54), Sword);
+                Draw(c, new SKRect(33, 50, 67, 84), SuperSkill);
+                break;
+        }
+    }
+
+    /// <summary>A weapon feature's mark: a round badge in the feature's hue with its sign (heal, armour, slow, knock-back, pierce, bounce).</summary>
+    public static void Feature(SKCanvas c, string icon)
+    {
+        SKColor face = HueOf(icon, 0.55f, 0.75f), sign = Rgb(255, 255, 255);
+        Circle(c, 50, 50, 44, face, 4f);
+        if (icon.Contains("heal", StringComparison.Ordinal))
+        {
+            RoundRect(c, new SKRect(40, 20, 60, 80), 4, sign, 0);
+            RoundRect(c, new SKRect(20, 40, 80, 60), 4, sign, 0);
+        }
+        else if (icon.Contains("armor", StringComparison.Ordinal))
+        {
+            Poly(c, sign, 0, 26, 22, 74, 22, 72, 56, 50, 80, 28, 56);
+        }
+        else if (icon.Contains("slow", StringComparison.Ordinal))
+        {
+            Circle(c, 50, 50, 26, face, 6f, sign);
+            Line(c, 50, 50, 50, 32, sign, 6f);
+            Line(c, 50, 50, 64, 58, sign, 6f);
+        }
+        else if (icon.Contains("bounce", StringComparison.Ordinal))
+        {
+            Line(c, 20, 30, 40, 72, sign, 8f);
+            Line(c, 40, 72, 62, 30, sign, 8f);
+            Line(c, 62, 30, 80, 60, sign, 8f);
+        }
+        else
+        {
+            // knock-back and pierce: an arrow, the pierce one through a bar
+            Line(c, 18, 50, 74, 50, sign, 9f);
+            Poly(c, sign, 0, 64, 30, 86, 50, 64, 70);
+            if (icon.Contains("pierce", StringComparison.Ordinal)) Line(c, 46, 24, 46, 76, Shade(face, 0.5f), 7f);
+        }
     }
 
     /// <summary>The super ability: a blue burst star.</summary>

@@ -6,6 +6,28 @@ namespace Content.Art;
 /// <summary>The state marks of the maps and cards: padlocks, the adventure's gates and the wheel's weekly chests.</summary>
 public static class Marks
 {
+    /// <summary>
+    /// A mail's envelope on a box 133 × 100, filling it so the row's colour still tells read from unread: sealed, in
+    /// <paramref name="paper"/>, with a red seal while unread; its flap open once read.
+    /// </summary>
+    public static void Envelope(SKCanvas c, SKColor paper, bool read)
+    {
+        SKColor fold = Shade(paper, 0.55f);
+        RoundRect(c, new SKRect(4, 8, 129, 92), 6, paper, 3.5f, fold);
+        Line(c, 6, 90, 56, 52, fold, 3f);
+        Line(c, 127, 90, 77, 52, fold, 3f);
+        if (read)
+        {
+            // the flap folded up and back: its edge a line across the top
+            Line(c, 6, 10, 66, 40, fold, 3f);
+            Line(c, 127, 10, 66, 40, fold, 3f);
+            return;
+        }
+        Line(c, 6, 10, 66, 56, fold, 3.5f);
+        Line(c, 127, 10, 66, 56, fold, 3.5f);
+        Circle(c, 66, 56, 9, Rgb(220, 60, 60), 2.5f);
+    }
+
     public static void Padlock(SKCanvas c)
     {
         SKColor metal = Rgb(200, 205, 215), body = Rgb(235, 185, 60);

@@ -68,6 +68,20 @@ public static class Modes
         Icons.Draw(c, new SKRect(34, 30, 100, 96), k => Draw(k, kind));
     }
 
+    /// <summary>The mode a flash has not named yet: a question mark on a disc of no mode's colour.</summary>
+    public static void Unknown(SKCanvas c)
+    {
+        SKColor card = Rgb(96, 104, 140);
+        Circle(c, 50, 50, 46, card, 4f, Shade(card, 0.45f));
+        Circle(c, 50, 50, 38, Shade(card, 1.2f), 0);
+        using var mark = new SKPathBuilder();
+        mark.AddArc(new SKRect(32, 18, 68, 54), 180, 240);
+        mark.LineTo(50, 64);
+        using SKPaint pen = Stroke(Bone, 10f);
+        c.DrawPath(mark, pen);
+        Circle(c, 50, 78, 6, Bone, 0);
+    }
+
     /// <summary>The small round mode icon: the pictogram on a disc of the card's colour.</summary>
     public static void Icon(SKCanvas c, string modeName)
     {

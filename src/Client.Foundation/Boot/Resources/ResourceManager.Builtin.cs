@@ -25,6 +25,9 @@ public sealed partial class ResourceManager
         _ => "icon_coin",
     };
 
+    /// <summary>The trophy the counts of trophies stand beside.</summary>
+    public const string TrophyIconPath = "Texture/Currency/icon_trophy";
+
     /// <summary>A rarity's background: the registry's when it runs, else the built-in one.</summary>
     public static Sprite? RarityBg(int rarity) => VLResourceManager.GetInstance()?.GetRarityBg(rarity) ?? LoadBuiltin(RarityBgPath(rarity));
 
@@ -33,4 +36,18 @@ public sealed partial class ResourceManager
 
     /// <summary>The built-in sprite at a path (atlas#sprite for an atlas's sprite); null when there is none.</summary>
     public static Sprite? LoadBuiltin(string path) => string.IsNullOrEmpty(path) ? null : ResourceLoader.Load<Sprite>(path);
+
+    /// <summary>
+    /// The first of several folders' pictures the content holds, for a name a table gives without its folder; only the
+    /// last is asked for when none is there, so one missing picture counts once and the folders tried first do not.
+    /// </summary>
+    public static Sprite? FirstBuiltin(params string[] paths)
+    {
+        Engine.Resources.ResourceStore store = Engine.Core.EngineRuntime.Current.Resources;
+        foreach (string path in paths)
+        {
+            if (store.Contains(path)) return LoadBuiltin(path);
+        }
+        return paths.Length > 0 ? LoadBuiltin(paths[^1]) : null;
+    }
 }

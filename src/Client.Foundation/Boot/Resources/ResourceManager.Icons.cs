@@ -66,7 +66,7 @@ public sealed partial class ResourceManager
     }
 
     public static Sprite? LoadSpriteFromAtlas(string path, string iconName) =>
-        ResourcePath.IsBareName(iconName) ? ResourceLoader.Load<SpriteAtlas>(path)?.GetSprite(iconName) : null;
+        ResourcePath.IsBareName(iconName) ? ResourceLoader.Load<Sprite>(path + "#" + iconName) : null;
 
     public void LoadABOtherIcon(string name, SpriteHandler<Sprite> callback) => _loadSprite(OtherIconPath(name), callback);
 

@@ -103,10 +103,15 @@ public static class LoadHeadImageUtils
         return ID_Name.GetValueOrDefault(ID) ?? string.Empty;
     }
 
-    /// <summary>A head picture by name, cached once found; a missing name is asked for again next time.</summary>
+    /// <summary>A head picture by name, cached once found; a missing name is asked for again next time; no name is the first head.</summary>
     public static Sprite? GetHeadIcon(string Name)
     {
         Init();
+        // a player who never chose a head (a bot, a fresh account) wears the table's first one, not a blank square
+        if (string.IsNullOrEmpty(Name))
+        {
+            return HeadIcons.Count > 0 ? HeadIcons[0].Icon : null;
+        }
         // servers also send a head by its number written out: the number names the head table's row
         if (int.TryParse(Name, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int sn) && ID_HeadIcons.TryGetValue(sn, out Sprite? numbered))
         {

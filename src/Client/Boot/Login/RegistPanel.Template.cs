@@ -43,6 +43,9 @@ public sealed partial class RegistPanel
             // the head itself beside the box; its picture comes when the screen opens
             Image picture = DefaultControls.CreateImage(head.Transform, HeadPictureName, new Vector2(58f, 58f), Color.Clear, new Vector2(30f, 0f));
             picture.RaycastTarget = false;
+            // no plain box beside the head: the chosen head wears the tick on its corner, and the whole choice takes the click
+            PictureToggle(head, null, new Vector2(74f, -20f));
+            head.GameObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
             head.OnValueChanged.AddListener(_ => panel.OnToggleChange());
         }
 

@@ -71,6 +71,9 @@ public sealed partial class Intro_OfflineMode
         panel.HeroLayerToggle.RectTransform!.AnchoredPosition = new Vector2(-340f, 230f);
         panel.SkinLayerToggle = DefaultControls.CreateToggle(bg.Transform, "SkinToggle", "Skins", new Vector2(160f, 40f), PanelEdge, Accept, Ink, tabs);
         panel.SkinLayerToggle.RectTransform!.AnchoredPosition = new Vector2(-170f, 230f);
+        // the tab chosen wears the tick where a blank box stood
+        PictureToggle(panel.HeroLayerToggle, null, Vector2.Zero);
+        PictureToggle(panel.SkinLayerToggle, null, Vector2.Zero);
 
         RectTransform grid = DefaultControls.CreateRect(bg.Transform, "HeroGrid", new Vector2(500f, 200f), new Vector2(-160f, 90f));
         Cells(grid, 100f);

@@ -95,6 +95,9 @@ public sealed partial class Intro_SelectHeroLayer
         picker.skinToggle = DefaultControls.CreateToggle(area, "SkinToggle", "Skins", new Vector2(160f, 40f), PanelEdge, Accept, Ink, tabs);
         picker.skinToggle.RectTransform!.AnchoredPosition = new Vector2(-300f, 190f);
         picker.skinToggle.OnValueChanged.AddListener(picker.SkinToggleChanged);
+        // the tab chosen wears the tick where a blank box stood
+        PictureToggle(picker.heroToggle, null, Vector2.Zero);
+        PictureToggle(picker.skinToggle, null, Vector2.Zero);
 
         picker.heroLayer = DefaultControls.CreateRect(area, "HeroLayer", new Vector2(700f, 360f), new Vector2(-220f, -30f)).GameObject;
         picker.herosGridLayer = Grid(picker.heroLayer.Transform, "HeroGrid", 120f, 12f);

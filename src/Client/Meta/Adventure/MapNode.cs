@@ -220,7 +220,10 @@ public sealed partial class MapNode : Behaviour
             return;
         }
         Image content = mapContent;
-        ResourceManager.Instance.LoadGameModeIcon(Settings.GetModeIconByMapId(row.mapSn, false), sprite =>
+        // a gate whose map names no mode keeps its content hidden rather than showing an empty frame
+        string icon = Settings.GetModeIconByMapId(row.mapSn, false);
+        if (icon.Length == 0) return;
+        ResourceManager.Instance.LoadGameModeIcon(icon, sprite =>
         {
             if (!content || sprite is null) return;
             content.Sprite = sprite;

@@ -133,8 +133,7 @@ public sealed partial class UIHeroDetailWeaponLayer
     {
         RectTransform line = DefaultControls.CreateRect(parent, "FeatureLine", new Vector2(660f, 28f));
         var feature = line.GameObject.AddComponent<UIHeroDetailWeaponLayerFeature>();
-        feature.featureImg = DefaultControls.CreateImage(line, "FeatureIcon", new Vector2(22f, 22f), BarColour, new Vector2(-315f, 0f));
-        feature.featureImg.RaycastTarget = false;
+        feature.featureImg = PictureImage(line, "FeatureIcon", new Vector2(26f, 26f), string.Empty, new Vector2(-315f, 0f));
         feature.featureDesLoc = Label(line, "FeatureText", 18, new Vector2(620f, 28f), new Vector2(16f, 0f), TextAnchor.MiddleLeft).GameObject.AddComponent<LocalizedText>();
         return line.GameObject;
     }

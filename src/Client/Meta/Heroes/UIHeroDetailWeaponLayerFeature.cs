@@ -9,8 +9,11 @@ namespace Client.Meta.Heroes;
 /// <summary>One feature line of the weapon detail screen.</summary>
 public sealed class UIHeroDetailWeaponLayerFeature : Behaviour
 {
-    /// <summary>Kept for a feature picture; nothing sets one yet.</summary>
+    /// <summary>The feature's picture, by the feature row's icon; a line without one shows no mark.</summary>
     public Image? featureImg;
+
+    /// <summary>Where the content build draws a feature's picture, by the feature table's icon name.</summary>
+    public static string PicturePath(string iconKey) => Client.Boot.Resources.ResourceManager.WeaponIconPath(iconKey);
     public LocalizedText? featureDesLoc;
 
     /// <param name="featureId">A feature id, despite the name.</param>
@@ -23,5 +26,6 @@ public sealed class UIHeroDetailWeaponLayerFeature : Behaviour
             return;
         }
         featureDesLoc?.SetTerm(row.desKey);
+        featureImg?.Sprite = row.iconKey.Length > 0 ? Client.Boot.Resources.ResourceManager.LoadBuiltin(PicturePath(row.iconKey)) : null;
     }
 }

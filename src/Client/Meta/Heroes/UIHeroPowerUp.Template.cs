@@ -65,8 +65,7 @@ public sealed partial class UIHeroPowerUp
         pet.GameObject.SetActive(false);
 
         // bottom: what the step costs and the confirm
-        Image coin = DefaultControls.CreateImage(f, "CoinIcon", new Vector2(30f, 30f), Coin, new Vector2(-60f, -240f));
-        coin.RaycastTarget = false;
+        PictureImage(f, "CoinIcon", new Vector2(30f, 30f), Client.Boot.Resources.VLResourceManager.CoinIconPath, new Vector2(-60f, -240f));
         screen._costGold = Label(f, "CostGold", 24, new Vector2(120f, 34f), new Vector2(20f, -240f), TextAnchor.MiddleLeft);
         Image ready = DefaultControls.CreateImage(f, "CanUpGlow", new Vector2(232f, 70f), Coin, new Vector2(230f, -240f));
         ready.RaycastTarget = false;
@@ -82,8 +81,7 @@ public sealed partial class UIHeroPowerUp
         screen._maxLevelTip = max;
 
         // the weapon the next level unlocks; a picture of the art, not filled
-        Image weapon = DefaultControls.CreateImage(f, "UnLockWeaponIcon", new Vector2(56f, 56f), PanelEdge, new Vector2(-380f, -240f));
-        weapon.RaycastTarget = false;
+        Image weapon = PictureImage(f, "UnLockWeaponIcon", new Vector2(56f, 56f), string.Empty, new Vector2(-380f, -240f));
         screen._unLockWeaponIcon = weapon.GameObject;
         screen._unLockWeaponName = Label(f, "UnLockWeaponName", 18, new Vector2(160f, 26f), new Vector2(-260f, -226f), TextAnchor.MiddleLeft);
         screen._unLockWeaponLevel = Label(f, "UnLockWeaponLevel", 18, new Vector2(160f, 26f), new Vector2(-260f, -254f), TextAnchor.MiddleLeft);

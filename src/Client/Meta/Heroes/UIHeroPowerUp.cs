@@ -107,6 +107,9 @@ public sealed partial class UIHeroPowerUp : UIPanel
             }
             if (!showPowerUp) _confirmBut?.GameObject.SetActive(false);
             _unLockWeapon = powerUps.GetUnLockWeapon(heroId);
+            // the weapon the next level unlocks shows its own picture, as the weapon screens do
+            if (_unLockWeapon is not null && Table_WeaponUIData.GetDataById(_unLockWeapon.sn) is { } weaponUi)
+                WeaponPanelParts.LoadIcon(weaponUi.iconKey, _unLockWeaponIcon?.GetComponent<Image>());
             currentFragment = powerUps.GetHeroFragment(heroId);
             targetFragment = powerUps.GetCostFragment(heroId);
             bool enough = currentFragment >= targetFragment;

@@ -30,6 +30,7 @@ public sealed partial class UIPanelHeroDetail
 
     static readonly Color Back = Color.FromBytes(22, 26, 38);
     static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
+    static readonly Color RadarHalf = Color.FromBytes(62, 72, 98);
     static readonly Color Gold = Color.FromBytes(255, 214, 90);
     static readonly Color Mask = Color.FromBytes(0, 0, 0, 120);
     const string BuyKey = "UI_Intro_BuyHero_Buy";
@@ -102,9 +103,12 @@ public sealed partial class UIPanelHeroDetail
         info._superClickImage = ClickPicture(t, "SuperClickImage", new Vector2(20f, 145f), AttackPicture, info);
         info._superFillText = Label(t, "SuperFillText", 22, new Vector2(100f, 30f), new Vector2(90f, 145f), TextAnchor.MiddleLeft);
 
-        Image back = DefaultControls.CreateImage(t, "RadarBack", new Vector2(220f, 220f), RadarBack, new Vector2(0f, -5f));
-        back.RaycastTarget = false;
-        info.radarSixLayer = UIRadarSixLayer.Create(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarFill);
+        // the chart's own web, the whole hexagon and its half, so the hero's shape reads against the axes' ends
+        var web = UIRadarSixLayer.Create(t, "RadarBack", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarBack);
+        web.SetProperties(1f, 1f, 1f, 1f, 1f, 1f);
+        var half = UIRadarSixLayer.Create(t, "RadarHalf", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarHalf);
+        half.SetProperties(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f);
+        info.radarSixLayer = UIRadarSixLayer.Create(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarFill with { A = 0.7f });
 
         info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -170f), true, true);
         // two full skill elements side by side are wider than the block

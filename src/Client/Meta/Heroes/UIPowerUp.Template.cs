@@ -50,7 +50,7 @@ public sealed partial class UIPowerUp
             rowName.GameObject.AddComponent<LocalizedText>().SetTerm(RowKeys[r]);
             for (int c = 0; c < SlotRows[r].Length; c++)
             {
-                UIPowerItem.Build(frame, SlotRows[r][c], new Vector2(-250f + c * CellPitch, y));
+                UIPowerItem.Build(frame, SlotRows[r][c], r + 1, new Vector2(-250f + c * CellPitch, y));
             }
         }
         CloseButton(frame, 44f, new Vector2(420f, 250f), panel.CloseScreen);
@@ -73,7 +73,10 @@ public sealed partial class UIPowerItem
     /// <summary>The owned look: the rune's blue glow.</summary>
     public static readonly Color UsingColour = Color.FromBytes(52, 140, 230);
 
-    internal static UIPowerItem Build(Transform parent, int powerSn, Vector2 at)
+    /// <summary>A rune type's picture (1 health, 2 attack, 3 super, 4 master), which the content build draws from the rune table.</summary>
+    public static string RunePicture(int type) => "Texture/Other/UI_Rune_" + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    internal static UIPowerItem Build(Transform parent, int powerSn, int type, Vector2 at)
     {
         Button button = DefaultControls.CreateButton(parent, "PowerItem" + powerSn, string.Empty, CellSize, PanelEdge, Ink);
         button.RectTransform!.AnchoredPosition = at;
@@ -83,6 +86,8 @@ public sealed partial class UIPowerItem
         cell.NotUsed = StatusImage(button.Transform, "NotUsed", NotUsedColour);
         cell.Using = StatusImage(button.Transform, "Using", UsingColour);
         cell.Using.AddComponent<UIBaseItem>();
+        // the rune itself over its state's colour, which still tells locked, buyable and owned apart
+        PictureImage(button.Transform, "RuneIcon", new Vector2(60f, 60f), RunePicture(type), Vector2.Zero);
         button.OnClick.AddListener(cell.OnClick);
         return cell;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Meta.Guide;
 using Client.Ui;
 using Client.Ui.Widgets;
@@ -13,6 +14,13 @@ namespace Client.Meta.Heroes;
 
 public sealed partial class intro_HeroPanel
 {
+    /// <summary>The pictogram of every class together, which the "All" filter wears.</summary>
+    public const string AllClassesPicture = "Texture/Other/class_all";
+
+    /// <summary>A class filter's picture: filter 0 is every class, filter k the registry's class k.</summary>
+    public static string FilterPicture(int filter) =>
+        filter == 0 ? AllClassesPicture : VLResourceManager.SetFolder + "class_" + (filter - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public const string TemplatePath = PanelConfig.path_Intro_HeroPanel;
 
     /// <summary>The button that opens the rune draw.</summary>
@@ -66,6 +74,8 @@ public sealed partial class intro_HeroPanel
             Toggle toggle = DefaultControls.CreateToggle(filters, "Filter" + i, string.Empty, new Vector2(170f, 40f), PanelEdge, Gold, Ink, group, fontSize: 22);
             toggle.RectTransform!.AnchoredPosition = new Vector2(-352f + 176f * i, 0f);
             toggle.GameObject.GetComponentInChildren<Text>(true)!.GameObject.AddComponent<LocalizedText>().SetTerm(FilterTerms[i]);
+            // the box is the class's own pictogram (all four for every hero), and the chosen one wears the tick
+            PictureToggle(toggle, FilterPicture(i), new Vector2(12f, -12f));
             // the whole tab takes the click, whatever its label's length
             toggle.GameObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
             // bound to the screen itself, so the copy of the template calls its own copy

@@ -24,6 +24,7 @@ public sealed partial class UIActiveAward
         Button chest = DefaultControls.CreateButton(root, "Chest", string.Empty, new Vector2(72f, 72f), ChestColor, Ink);
         chest.RectTransform!.AnchoredPosition = new Vector2(0f, 14f);
         chest.OnClick.AddListener(cell.Commit);
+        cell.chestImage = chest.GetComponent<Image>();
         cell.anim = chest.GameObject.AddComponent<AnimationPlayer>();
         cell.anim.AddClip(new AnimationClip(ClaimableClip, 0.8f).AddTrack(static (go, t) => go.Transform.LocalScale = Vector3.One * (1f + 0.1f * System.MathF.Sin(t * 8f))));
         cell.anim.AddClip(new AnimationClip(OpenedClip, 0.2f).AddTrack(static (go, _) => go.Transform.LocalScale = Vector3.One));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Client.Core;
 using Client.Net.Handlers;
 using Dunmere;
 using Engine.Animation;
@@ -22,6 +23,7 @@ public sealed partial class UIActiveAward : Behaviour
     public int userPoint;
 
     public Text? needPoint;
+    public Image? chestImage;
     public UIActiveAwardDetails? AwardDes;
     public GameObject? takenGameobj;
     public AnimationPlayer? anim;
@@ -34,6 +36,8 @@ public sealed partial class UIActiveAward : Behaviour
         this.taken = taken;
         this.userPoint = userPoint;
         needPoint?.Value = need.ToString(CultureInfo.InvariantCulture);
+        // the chest is the row's own picture, richer the more points it needs; the plain colour only stands in without one
+        if (award?.iconSprite is { } picture && EXFUNCS.SafeSetSprite(chestImage, picture)) chestImage!.Color = Color.White;
         if (award is not null && AwardDes)
         {
             AwardDes!.Init(award);

@@ -13,6 +13,9 @@ public sealed partial class UI_PVPFlashQuest
     public static readonly Vector2 FrameSize = new(720f, 460f);
     public static readonly Color UnknownColour = Color.FromBytes(70, 76, 96);
 
+    /// <summary>The pictogram of the mode a flash has not named yet, which the content build draws.</summary>
+    public const string UnknownModePicture = "Texture/GameMode/mode_unknown";
+
     public const string TitleKey = "UI_PVPFlash_Title";
     public const string EndsInKey = "UI_PVPFlash_EndsIn";
     public const string NextInKey = "UI_PVPFlash_NextIn";
@@ -33,7 +36,16 @@ public sealed partial class UI_PVPFlashQuest
         panel.modeIcon.RaycastTarget = false;
         panel.modeUnknownIcon = DefaultControls.CreateImage(frame, "ModeUnknown", new Vector2(160f, 160f), UnknownColour, new Vector2(-200f, 30f));
         panel.modeUnknownIcon.RaycastTarget = false;
-        Label(panel.modeUnknownIcon.Transform, "Mark", 72, new Vector2(160f, 160f), Vector2.Zero, TextAnchor.MiddleCenter).Value = "?";
+        // the mode not named yet is the content's own pictogram; the plain tile and its mark only stand in without it
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(UnknownModePicture) is { } unknown)
+        {
+            panel.modeUnknownIcon.Sprite = unknown;
+            panel.modeUnknownIcon.Color = Color.White;
+        }
+        else
+        {
+            Label(panel.modeUnknownIcon.Transform, "Mark", 72, new Vector2(160f, 160f), Vector2.Zero, TextAnchor.MiddleCenter).Value = "?";
+        }
         panel.modeName = Label(frame, "ModeName", 26, new Vector2(300f, 40f), new Vector2(-200f, -80f), TextAnchor.MiddleCenter);
 
         RectTransform cd = DefaultControls.CreateRect(frame, "CountDownArea", new Vector2(360f, 120f), new Vector2(150f, 60f));

@@ -67,10 +67,8 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
             RewardNum?.Value = string.Empty;
             return;
         }
-        ResourceManager.Instance.LoadOtherIcon(row.icon, sprite =>
-        {
-            if (sprite is not null && QuestIcon) QuestIcon!.Sprite = sprite;
-        });
+        // the table names a mode's pictogram by the mode's own icon name
+        if (ResourceManager.FirstBuiltin(ResourceManager.OtherIconPath(row.icon), ResourceManager.GameModeIconPath(row.icon)) is { } sprite && QuestIcon) QuestIcon!.Sprite = sprite;
         QuestDes?.Value = row.desc;
         RewardNum?.Value = row.pointReward.ToString(CultureInfo.InvariantCulture);
     }

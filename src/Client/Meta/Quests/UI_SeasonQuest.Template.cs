@@ -12,6 +12,9 @@ public sealed partial class UI_SeasonQuest
 {
     public static readonly Vector2 CardSize = new(220f, 170f);
     public static readonly Color CardColour = Color.FromBytes(60, 70, 98);
+
+    /// <summary>The mark of a quest under way, which the content build draws.</summary>
+    public const string InProgressPicture = "Texture/Other/mark_in_progress";
     public static readonly Color BarBack = Color.FromBytes(24, 28, 40);
     public static readonly Color BarFill = Color.FromBytes(90, 190, 110);
     public static readonly Color VipColour = Color.FromBytes(214, 168, 40);
@@ -38,8 +41,11 @@ public sealed partial class UI_SeasonQuest
         card.rewardCountTxt = Label(t, "Reward", 20, new Vector2(120f, 28f), new Vector2(-40f, -60f), TextAnchor.MiddleLeft);
         card.addProgressTxt = Label(t, "Add", 20, new Vector2(80f, 28f), new Vector2(60f, -60f), TextAnchor.MiddleRight);
 
-        card.inProgressObject.Add(Mark(t, "InProgress", new Vector2(16f, 16f), BarFill, new Vector2(95f, 70f)));
-        card.unLockObject.Add(Mark(t, "Unlocked", new Vector2(16f, 16f), Ink, new Vector2(75f, 70f)));
+        // an open quest's card is lit along its top, and one under way wears the clock of its running time
+        Image running = PictureImage(t, "InProgress", new Vector2(26f, 26f), InProgressPicture, new Vector2(90f, 66f));
+        running.GameObject.SetActive(false);
+        card.inProgressObject.Add(running.GameObject);
+        card.unLockObject.Add(Mark(t, "Unlocked", new Vector2(CardSize.X, 4f), BarFill, new Vector2(0f, CardSize.Y / 2f - 2f)));
         card.vipObject.Add(Mark(t, "Vip", new Vector2(40f, 20f), VipColour, new Vector2(80f, -60f)));
         card.lockObject.Add(Mark(t, "Lock", CardSize, LockShade, Vector2.Zero));
         card.unknowObj = Mark(t, "Unknown", CardSize - new Vector2(8f, 60f), CardColour, new Vector2(0f, 26f));

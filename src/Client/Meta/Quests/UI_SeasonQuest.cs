@@ -117,11 +117,8 @@ public sealed partial class UI_SeasonQuest : Behaviour
 
     void LoadIcon(string name)
     {
-        ResourceManager.Instance.LoadGameModeIcon(name, sprite =>
-        {
-            if (sprite is not null) SetIcon(sprite);
-            else ResourceManager.Instance.LoadOtherIcon(name, other => { if (other is not null) SetIcon(other); });
-        });
+        // a quest of a mode shows the mode's pictogram, one of a hero or a box the item's picture
+        if (ResourceManager.FirstBuiltin(ResourceManager.GameModeIconPath(name), "Texture/Item/" + name, ResourceManager.OtherIconPath(name)) is { } sprite) SetIcon(sprite);
     }
 
     void SetIcon(Sprite sprite)

@@ -23,6 +23,18 @@ public sealed partial class Intro_Gacha
     public static readonly Vector2 ResultItemSize = new(170f, 220f);
 
     static readonly Color ChestColour = Color.FromBytes(176, 112, 52);
+
+    /// <summary>The rune draw's chest and lid, which the content build draws at these sizes' proportions.</summary>
+    public const string ChestPicture = "Texture/Other/gacha_chest", LidPicture = "Texture/Other/gacha_chest_lid";
+
+    public static readonly Vector2 ChestSize = new(240f, 160f), LidSize = new(260f, 50f);
+
+    static void Wear(Image image, string path)
+    {
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(path) is not { } picture) return;
+        image.Sprite = picture;
+        image.Color = Color.White;
+    }
     static readonly Color LidColour = Color.FromBytes(214, 150, 70);
     static readonly Color CoinColour = Color.FromBytes(196, 150, 40);
     static readonly Color GemColour = Color.FromBytes(70, 130, 200);
@@ -50,10 +62,13 @@ public sealed partial class Intro_Gacha
     // the chest, and its lid that lifts as it opens
     static AnimationPlayer Chest(RectTransform root)
     {
-        Image chest = DefaultControls.CreateImage(root, "Chest", new Vector2(240f, 160f), ChestColour, new Vector2(0f, 120f));
+        // the chest and its lid are the content's drawings; the plain colours only stand in where the content lacks them
+        Image chest = DefaultControls.CreateImage(root, "Chest", ChestSize, ChestColour, new Vector2(0f, 120f));
         chest.RaycastTarget = false;
-        Image lid = DefaultControls.CreateImage(chest.Transform, "Lid", new Vector2(260f, 50f), LidColour, new Vector2(0f, 95f));
+        Wear(chest, ChestPicture);
+        Image lid = DefaultControls.CreateImage(chest.Transform, "Lid", LidSize, LidColour, new Vector2(0f, 95f));
         lid.RaycastTarget = false;
+        Wear(lid, LidPicture);
         var anim = chest.GameObject.AddComponent<AnimationPlayer>();
         anim.AddClip(new AnimationClip(GachaReveal.OpenClip, GachaReveal.OpenSeconds).AddTrack(static (go, t) => Pose(go, Math.Min(1f, t / 0.6f))));
         anim.AddClip(new AnimationClip(GachaReveal.DefaultClip, 0.2f).AddTrack(static (go, _) => Pose(go, 0f)));

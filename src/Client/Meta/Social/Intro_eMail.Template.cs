@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Boot.Resources;
 using Client.Meta.Shop;
 using Client.Ui;
 using Client.Ui.Widgets;
@@ -77,10 +78,9 @@ public sealed partial class Intro_eMail
         RectTransform rt = button.RectTransform!;
         var row = rt.GameObject.AddComponent<UIMailElement>();
         button.OnClick.AddListener(row.OnMailSelected);
-        row.readSprite = UIWheelReward.Plain("mail_read", ReadColour);
-        row.unreadSprite = UIWheelReward.Plain("mail_unread", UnreadColour);
-        row.mailImage = DefaultControls.CreateImage(rt, "Envelope", new Vector2(64f, 48f), Color.White, new Vector2(-250f, 0f));
-        row.mailImage.RaycastTarget = false;
+        row.readSprite = ResourceManager.LoadBuiltin(UIMailElement.ReadPicture);
+        row.unreadSprite = ResourceManager.LoadBuiltin(UIMailElement.UnreadPicture);
+        row.mailImage = PictureImage(rt, "Envelope", new Vector2(64f, 48f), UIMailElement.UnreadPicture, new Vector2(-250f, 0f));
         row.titleText = Label(rt, "Title", 24, new Vector2(460f, 34f), new Vector2(30f, 14f), TextAnchor.MiddleLeft);
         row.titleText.RaycastTarget = false;
         row.dateText = Label(rt, "Date", 18, new Vector2(460f, 26f), new Vector2(30f, -20f), TextAnchor.MiddleLeft);

@@ -45,7 +45,8 @@ public partial class UIFriendElement
         cell.guildText = Label(t, "Guild", 16, new Vector2(60f, 24f), new Vector2(70f, -18f), TextAnchor.MiddleLeft);
 
         RectTransform rank = DefaultControls.CreateRect(t, "RankInfo", new Vector2(110f, 32f), new Vector2(120f, 16f));
-        DefaultControls.CreateImage(rank, "Cup", new Vector2(22f, 22f), Cup, new Vector2(-42f, 0f)).RaycastTarget = false;
+        // the trophy beside the count is the currency's own picture
+        PictureImage(rank, "Cup", new Vector2(24f, 24f), Client.Boot.Resources.ResourceManager.TrophyIconPath, new Vector2(-42f, 0f));
         cell.rankText = Label(rank, "RankNum", 22, new Vector2(80f, 30f), new Vector2(12f, 0f), TextAnchor.MiddleLeft);
         cell.rankInfo = rank.GameObject;
         cell.gradeImg = DefaultControls.CreateImage(t, "Grade", new Vector2(44f, 44f), Color.White.WithAlpha(0f), new Vector2(120f, -18f));

@@ -11,6 +11,9 @@ namespace Client.Meta.Social;
 /// <summary>A mailbox row: an envelope showing whether the server counts the mail read, its title and its send date.</summary>
 public sealed class UIMailElement : Behaviour
 {
+    /// <summary>The envelopes of a read and an unread mail, which the content build draws.</summary>
+    public const string ReadPicture = "Texture/Other/UI_Mail_Read", UnreadPicture = "Texture/Other/UI_Mail_Unread";
+
     public Sprite? readSprite;
     public Sprite? unreadSprite;
     public DMail? mail;

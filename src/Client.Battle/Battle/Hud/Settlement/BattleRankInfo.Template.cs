@@ -47,7 +47,7 @@ public sealed partial class BattleRankInfo
         screen.showImage = show.GameObject;
 
         RectTransform cup = DefaultControls.CreateRect(t, "Cup", new Vector2(260f, 200f), new Vector2(-360f, 60f));
-        DefaultControls.CreateImage(cup, "Trophy", new Vector2(90f, 90f), Gold, new Vector2(0f, 40f)).RaycastTarget = false;
+        TemplateParts.PictureImage(cup, "Trophy", new Vector2(90f, 90f), Client.Boot.Resources.ResourceManager.TrophyIconPath, new Vector2(0f, 40f));
         screen.incrementCup = Label(cup, "Increment", 30, new Vector2(240f, 40f), new Vector2(0f, -30f), Gold);
         screen.currentCup = Label(cup, "Current", 26, new Vector2(240f, 36f), new Vector2(0f, -70f), Ink);
         cup.GameObject.SetActive(false);

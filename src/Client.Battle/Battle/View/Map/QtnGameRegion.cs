@@ -66,6 +66,7 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
         string caption = "";
         Frame? f = BattleViews.CurrentFrame;
         EffRegion* region = f is null || entity.Ref.Type != EntityTypes.EffRegion ? null : (EffRegion*)f.GetEntity(entity.Ref);
+        _region = region != null ? entity.Ref : default;
         if (region != null)
         {
             DynamicBody body = region->DynamicBody;
@@ -95,6 +96,7 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
         {
             _caption.BindFollow(Transform);
             _caption.SetText(caption);
+            ShowCaption(CaptionStands());
         }
         else
         {
@@ -155,6 +157,8 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
     {
         // the text stays with the object for its next binding, but says nothing while the object waits in its pool
         _caption?.SetText("");
+        _region = default;
+        ShowCaption(false);
         base.CleanPrefab();
     }
 
@@ -221,6 +225,29 @@ public unsafe class QtnGameRegion : QTNEntityPrefab
         {
             UpdateJoinState(QTNRoomMgr.CurrTime);
         }
+        ShowCaption(CaptionStands());
+    }
+
+    protected override void OnDisable()
+    {
+        // a view put back in its pool takes its caption off the screen with it
+        ShowCaption(false);
+        base.OnDisable();
+    }
+
+    EntityRef _region;
+
+    /// <summary>Whether the caption stands: only while this view shows a field the battle still holds, and says something.</summary>
+    bool CaptionStands()
+    {
+        if (_caption is null || _caption.IsUnused() || !GameObject.ActiveInHierarchy) return false;
+        Frame? f = BattleViews.CurrentFrame;
+        return f is not null && _region.Type == EntityTypes.EffRegion && f.GetEntity(_region) != null;
+    }
+
+    void ShowCaption(bool show)
+    {
+        if (_caption is not null && _caption && _caption.GameObject.ActiveSelf != show) _caption.GameObject.SetActive(show);
     }
 
     /// <summary>Joined while the last trigger is at most <see cref="JoinHoldSeconds"/> old at battle time <paramref name="now"/>.</summary>
