@@ -136,16 +136,23 @@ public sealed unsafe class BattleEndWindowTests
             AwaitStep<BattleRewardPanel>(window, BattleRewardPanel.PanelName, p => p.continueButton);
             try
             {
-                // the reward's announcement over the page takes a key of its own before the page's Continue does
+                // each announcement over the page (the drop, the reward) is drawn on top of it and takes a key of its
+                // own before the page's Continue does; a key that closed none must take the page on
+                static bool OverThePage() => Engine.Core.GameObject.FindObjectsOfType<Engine.Ui.Widgets.DefaultButton>().Any(b => b.GameObject.Name != "Continue");
                 for (int tap = 0; ; tap++)
                 {
+                    bool announced = OverThePage();
                     pointer.Key(key);
                     try
                     {
-                        window.StepUntil(() => window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title, 120, "the start screen after " + key);
+                        window.StepUntil(() =>
+                        {
+                            announced |= OverThePage();
+                            return window.Host.Runtime.Scenes.ActiveSceneName == ClientScenes.Title;
+                        }, 120, "the start screen after " + key);
                         break;
                     }
-                    catch (TimeoutException) when (tap == 0 && Engine.Core.GameObject.FindObjectsOfType<Engine.Ui.Widgets.DefaultButton>().Any(b => b.GameObject.Name == "Ok"))
+                    catch (TimeoutException) when (tap < 3 && announced)
                     {
                     }
                 }
