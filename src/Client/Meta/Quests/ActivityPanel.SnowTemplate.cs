@@ -11,8 +11,7 @@ namespace Client.Meta.Quests;
 
 public sealed partial class ActivityPanel
 {
-    /// <summary>The snow look's own colours: an icy tab and threshold cells that stand apart from the panel.</summary>
-    public static readonly Color SnowTabColour = Color.FromBytes(70, 120, 170);
+    /// <summary>The snow look's own colour: threshold cells that stand apart from the panel.</summary>
     public static readonly Color SnowCellColour = Color.FromBytes(150, 200, 235);
     public static readonly Color SnowListColour = Panel;
     public static readonly Vector2 SnowCellSize = new(820f, 96f);
@@ -24,8 +23,8 @@ public sealed partial class ActivityPanel
     /// <summary>Adds the snow tab and the snow layout at the snow UI type index.</summary>
     static void AddSnowLook(RectTransform root, ActivityPanel panel)
     {
+        // the snow tab keeps every tab's ground: a brighter one read as the selection light when another tab was chosen
         ActivityTypeItem tab = BuildTab(root, "TypeItem_Snow");
-        if (tab.m_tab is { } back) back.Color = SnowTabColour;
         var tabs = new GameObject?[System.Math.Max(panel.pfb_typeItems.Length, SnowLayoutIndex + 1)];
         panel.pfb_typeItems.CopyTo(tabs, 0);
         tabs[SnowLayoutIndex] = tab.GameObject;

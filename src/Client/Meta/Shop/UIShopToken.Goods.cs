@@ -67,9 +67,14 @@ public partial class UIShopToken
         if (shopAllMsg.TryGetValue(MsgDef.SCAdsTimeBox, out msg_base? box)) RecvAdsBox(box);
     }
 
+    // the shop hands this list to the tab each time the tab is shown again, so purchases and refreshes are written
+    // into it: a stale copy would bring a sold-out offer back as buyable
+    SCQueryFragmentGoods? _list;
+
     public void RecvGoods(msg_base msg)
     {
         if (msg is not SCQueryFragmentGoods answer) return;
+        _list = answer;
         ClearCells(keepAdsBox: true);
         NextFlushTime = answer.nextRefreshTime;
         ShowRefreshes(answer.fragmentShopRefreshCount);
@@ -157,6 +162,13 @@ public partial class UIShopToken
         NextFlushTime = answer.nextRefreshTime;
         RestartCountdown();
         ShowRefreshes(answer.fragmentShopRefreshCount);
+        if (_list is not null)
+        {
+            _list.nextRefreshTime = answer.nextRefreshTime;
+            _list.fragmentShopRefreshCount = answer.fragmentShopRefreshCount;
+            _list.goods.Clear();
+            _list.goods.AddRange(answer.goods);
+        }
         // the ad box goes too: it comes back with the next ad box answer
         ClearCells(keepAdsBox: false);
         InitGoods(answer.goods);
@@ -170,7 +182,12 @@ public partial class UIShopToken
             Log.Debug("buy fragment goods failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } line && UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
+        if (answer.goods is { } line)
+        {
+            if (UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
+            int kept = _list?.goods.FindIndex(g => g.goodsId == line.goodsId) ?? -1;
+            if (kept >= 0) _list!.goods[kept] = line;
+        }
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
     }
 

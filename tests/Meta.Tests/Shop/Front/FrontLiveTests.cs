@@ -178,6 +178,39 @@ public sealed class FrontLiveTests : IDisposable
         Assert.Equal(1, _session.Server.Database.InTransaction(tx => ShopFamily.Bought(tx, User.dHuman!.id, ShopFamily.Common, gold.confCommonGoods!.sn)));
     }
 
+    /// <summary>Leaves the token tab for the first tab and comes back to it, by the tab row's toggles.</summary>
+    void LeaveAndReturn(Intro_Shop shop)
+    {
+        Host.Click(shop.toggles[1]!.GameObject);
+        Host.Step(2);
+        Host.Click(shop.toggles[3]!.GameObject);
+        Host.Step(2);
+    }
+
+    [Fact]
+    public void ASoldOutFragmentStaysSoldOutOnTheTokenTabShownAgainAndARefreshedOneStaysForSale()
+    {
+        Intro_Shop shop = OpenShop(3);
+        var token = shop.singlePanels[3]!.GetComponent<UIShopToken>()!;
+        Confirm(OpenDialog(Cell<UIShopFragmentGoods>(token.goodsContent!, FragmentSn).GameObject), () => User.GetGoodsStock(FragmentSn) == 0, "the fragment purchase");
+        Host.Step(2);
+
+        LeaveAndReturn(shop);
+        UIShopFragmentGoods cell = Cell<UIShopFragmentGoods>(token.goodsContent!, FragmentSn);
+        Assert.Equal(0, User.GetGoodsStock(FragmentSn));
+        Assert.True(cell.noStock!.ActiveSelf, "the sold-out fragment came back without its sold-out mark");
+        Host.Click(cell.GameObject);
+        Host.Step();
+        Assert.False(PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "a sold-out fragment opened a buy dialog");
+
+        Host.Click(token.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "FlushButton").GameObject);
+        _session.PumpUntil(() => User.GetGoodsStock(FragmentSn) == 7, "the refreshed fragment shop");
+        Host.Step(2);
+        LeaveAndReturn(shop);
+        Assert.Equal(7, User.GetGoodsStock(FragmentSn));
+        Assert.False(Cell<UIShopFragmentGoods>(token.goodsContent!, FragmentSn).noStock!.ActiveSelf, "the refreshed fragment came back sold out");
+    }
+
     [Fact]
     public void TheDiscountBoxIsBoughtOnceItsBundleIsListedAndTheBoxHides()
     {

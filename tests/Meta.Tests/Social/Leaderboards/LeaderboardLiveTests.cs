@@ -54,4 +54,25 @@ public sealed class LeaderboardLiveTests
         Assert.Contains(bands.scrollController!.allData.Cast<DUnionRankInfo>(), b => b.name == FriendFamily.SampleBandName);
         Assert.True(bands.noneBand!.ActiveSelf, "a new character has no band, so the join block shows");
     }
+    [Fact]
+    public void TappingAFriendsRowOnThePlayersBoardOpensThatFriendsProfile()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
+        chain.StartToLobby();
+        chain.StepUntil(() => PanelManager.Instance.IsPanelShow(Client.Lobby.Intro_enter.PanelName), "the lobby page");
+        chain.StepUntil(() => FriendMgr.friendInfos.Count > 0, "the sample friends");
+
+        intro_RankPanel.Show();
+        UIRankPlayerRank players = null!;
+        chain.StepUntil(() => (players = Panel?.GetComponentInChildren<UIRankPlayerRank>()!) is { totalRank: > 3 }, "the players board");
+        chain.Host.Step(2);
+        UIRankElement row = RankWorld.Rows<UIRankElement>(players).First(r => FriendMgr.IsFriend(r.playerId));
+        string name = row.nameText!.Value;
+
+        chain.Host.Click(row.GameObject);
+        chain.StepUntil(() => PanelManager.Instance.GetPanel<Intro_OtherPlayerInfo>(Intro_OtherPlayerInfo.PanelName) is { } p
+            && PanelManager.Instance.IsPanelShow(Intro_OtherPlayerInfo.PanelName) && p.playerNameText!.Value == name, "the friend's profile");
+        Assert.Equal(row.playerId, chain.Received<CSHumanDetailSearch>().Last().humanId);
+    }
 }
