@@ -19,7 +19,7 @@ namespace Bench;
 /// ticks or frames.
 /// </summary>
 /// <remarks>
-/// `-- alloc [mode … | all]` prints the tick figure and each mode's headless-frame figure; `-- alloc-window [mode … | all] [frames]`
+/// `-- alloc [mode … | all] [--sample FRAMES]` prints the tick figure and each mode's headless-frame figure (with `--sample`, the types its frames allocate instead); `-- alloc-window [mode … | all] [frames]`
 /// also drives the battles, one after another in one window, on a fake clock (60 frames a second of battle time) and counts the collections
 /// of each generation. Without a mode the default ones of <see cref="ModeBattles.Default"/> play. Only frames of
 /// battle count, from the hand-over to the game over, over as many battles as the count takes.
@@ -31,6 +31,11 @@ public static class AllocationCounts
 
     public static int Run(string[] args)
     {
+        int sample = Array.IndexOf(args, "--sample");
+        if (sample > 0 && sample + 1 < args.Length && int.TryParse(args[sample + 1], out int sampled))
+        {
+            return Sample(ModeBattles.Parse([.. args[..sample], .. args[(sample + 2)..]]).Modes, sampled);
+        }
         (List<OfflineMode> modes, int? count) = ModeBattles.Parse(args);
         bool window = args[0] == "alloc-window";
         if (window && WindowHost.MissingDisplay() is { } problem)
@@ -53,6 +58,24 @@ public static class AllocationCounts
         // raylib writes its own lines to the same output while the battles load; the figures come together at the end
         Console.WriteLine();
         foreach (string line in lines) Console.WriteLine(line);
+        return 0;
+    }
+
+    /// <summary>What the measured headless frames of each mode allocate, by type, over that many frames.</summary>
+    static int Sample(List<OfflineMode> modes, int frames)
+    {
+        foreach (OfflineMode mode in modes)
+        {
+            using var sampler = new AllocationSampler();
+            using var standIns = StandIns.Start();
+            var meter = new FrameMeter { Measuring = on => sampler.On = on };
+            ModeBattles.Play(mode, standIns, Headless, Warmup, frames, meter);
+            // the runtime's events arrive a moment after the allocations they tell of
+            System.Threading.Thread.Sleep(2000);
+            Console.WriteLine();
+            Console.WriteLine($"{ModeBattles.Label(mode)} {meter.Bytes / (double)Math.Max(1, meter.Frames):F1} bytes per frame over {meter.Frames} frames; sampled types:");
+            foreach (string line in sampler.Lines()) Console.WriteLine(line);
+        }
         return 0;
     }
 

@@ -24,6 +24,9 @@ public sealed class FrameMeter
 
     public int Frames { get; private set; }
 
+    /// <summary>Told when a measured stretch starts (true) and stops (false).</summary>
+    public Action<bool>? Measuring { get; init; }
+
     public TimeSpan Elapsed => _watch.Elapsed;
 
     /// <summary>Bytes over all measured frames, past the split when there is one.</summary>
@@ -38,6 +41,7 @@ public sealed class FrameMeter
     public void Start()
     {
         for (int g = 0; g < 3; g++) _collectionsBefore[g] = GC.CollectionCount(g);
+        Measuring?.Invoke(true);
         _bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         _watch.Start();
     }
@@ -58,6 +62,7 @@ public sealed class FrameMeter
     {
         _watch.Stop();
         _bytes += GC.GetAllocatedBytesForCurrentThread() - _bytesBefore;
+        Measuring?.Invoke(false);
         for (int g = 0; g < 3; g++) _collections[g] += GC.CollectionCount(g) - _collectionsBefore[g];
     }
 }

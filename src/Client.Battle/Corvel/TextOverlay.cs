@@ -30,6 +30,12 @@ public sealed class TextOverlay : Behaviour
     /// <summary>The running animation of a number, so that a reuse can stop it.</summary>
     internal Engine.Tweening.Tween? _animation;
 
+    /// <summary>The damage number's animation, kept for its next number; one of this text's own, never a copy's.</summary>
+    internal PopAnimation? _pop;
+
+    /// <summary>A kept damage-number animation: the whole of it, its drift (given anew for each number) and its length.</summary>
+    internal sealed record PopAnimation(Engine.Tweening.Sequence Animation, Engine.Tweening.ValueTween<Vector3> Drift, float Duration);
+
     Text? _label;
     Outline? _outline;
     CanvasGroup? _canvasGroup;
@@ -99,6 +105,7 @@ public sealed class TextOverlay : Behaviour
     {
         // a copy shares the model's animation otherwise, and its own start would stop the model's
         _animation = null;
+        _pop = null;
         ownerTransform = null;
         _bindWorldPosition = false;
         screenOffset = Vector3.Zero;

@@ -193,17 +193,28 @@ public sealed class UITextOverlay : Behaviour
         float d = textDuration;
         Start(text, color);
         var drift = new Vector3(RandomRange.Range(30f, 70f), RandomRange.Range(30f, 40f), 0f);
+        // every number of a text moves the same way but for its drift, so its animation is made once and played again
+        if (text._pop is not { } pop || pop.Duration != d) text._pop = pop = Pop(text, d);
+        pop.Drift.End = drift;
+        text._animation = pop.Animation;
+        pop.Animation.Restart();
+    }
+
+    static TextOverlay.PopAnimation Pop(TextOverlay text, float d)
+    {
         Sequence s = Tweens.Sequence();
         s.SetTarget(text);
-        text._animation = s;
+        ValueTween<Vector3> drift = Tweens.To(() => text.screenOffset, v => { if (text) text.screenOffset = v; }, Vector3.Zero, 0.2f * d);
+        drift.SetEase(Ease.OutQuad);
         s.Append(text.Transform.DOScale(1f, 0.2f * d).SetEase(Ease.OutBack));
-        s.Join(Offset(text, drift, 0.2f * d).SetEase(Ease.OutQuad));
+        s.Join(drift);
         s.AppendInterval(0.4f * d);
         s.Append(text.Label.DOFade(0f, 0.4f * d));
         if (text.CanvasGroup is { } group) s.Join(Fade(group, 0.4f * d));
         s.Join(text.Transform.DOScale(0.5f, 0.4f * d).SetEase(Ease.OutBack));
         if (text.Outline is { } outline) s.Join(Fade(outline, 0.3f * d));
         s.OnComplete(() => Free(text));
+        return new TextOverlay.PopAnimation(s, drift, d);
     }
 
     /// <summary>The other look: pop in, then hop aside by a random jump over the whole life while it fades.</summary>
@@ -241,9 +252,6 @@ public sealed class UITextOverlay : Behaviour
         text.Clear();
         text.GameObject.SetActive(false);
     }
-
-    static Tween Offset(TextOverlay text, Vector3 by, float duration) =>
-        Tweens.To(() => text.screenOffset, v => { if (text) text.screenOffset = v; }, by, duration);
 
     static Tween Fade(CanvasGroup group, float duration) => Tweens.To(() => group.Alpha, a => { if (group) group.Alpha = a; }, 0f, duration);
 

@@ -48,6 +48,15 @@ public sealed class Sequence : Tween
         SetEase(Ease.Linear);
     }
 
+    internal override void Rewind()
+    {
+        base.Rewind();
+        foreach ((_, Tween tween) in _items)
+        {
+            tween.Rewind();
+        }
+    }
+
     protected override void Apply(float t, float seconds)
     {
         float now = t >= 1f ? _end : seconds;

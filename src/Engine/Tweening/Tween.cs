@@ -64,6 +64,23 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>
+    /// Plays it again from its start, with the callbacks it has; start values are read again when each part begins,
+    /// so a kept tween can serve one use after another without a new one each time.
+    /// </summary>
+    public Tween Restart()
+    {
+        Rewind();
+        return Nested ? this : Tweens.Play(this);
+    }
+
+    internal virtual void Rewind()
+    {
+        Elapsed = 0f;
+        IsComplete = false;
+        IsKilled = false;
+    }
+
     /// <summary>Stops it where it is; no completion callback.</summary>
     public void Kill() => IsKilled = true;
 

@@ -7,7 +7,6 @@ public sealed class ValueTween<T> : Tween
 {
     readonly Func<T> _getter;
     readonly Action<T> _setter;
-    readonly T _end;
     readonly Func<T, T, float, T> _lerp;
     T _start = default!;
 
@@ -15,12 +14,15 @@ public sealed class ValueTween<T> : Tween
     {
         _getter = getter;
         _setter = setter;
-        _end = end;
+        End = end;
         _lerp = lerp;
         Duration = duration;
     }
 
+    /// <summary>Where it goes; a kept tween may be given a new end before it is restarted.</summary>
+    public T End { get; set; }
+
     protected override void OnStart() => _start = _getter();
 
-    protected override void Apply(float t, float seconds) => _setter(_lerp(_start, _end, Eased(t)));
+    protected override void Apply(float t, float seconds) => _setter(_lerp(_start, End, Eased(t)));
 }

@@ -14,6 +14,10 @@ public static class TextLayout
 {
     public static List<TextLine> Lines(ITextMeasurer m, Font? font, string text, float size, float? wrapWidth, bool rich, InlineIcons? icons = null)
     {
+        if (OneWord(m, font, text, size, wrapWidth, rich, icons) is { } word)
+        {
+            return [word];
+        }
         var lines = new List<TextLine>();
         var runs = new List<TextRun>();
         float x = 0f;
@@ -113,6 +117,31 @@ public static class TextLayout
             runs.Clear();
             x = 0f;
         }
+    }
+
+    /// <summary>
+    /// The line of a text that is one plain word which fits (a number, a name), laid out as the general walk lays it
+    /// out but without its parsing and splitting: most texts that change while a battle runs are of this kind.
+    /// </summary>
+    static TextLine? OneWord(ITextMeasurer m, Font? font, string? text, float size, float? wrapWidth, bool rich, InlineIcons? icons)
+    {
+        if (string.IsNullOrEmpty(text) || (rich && (text.Contains('<') || icons?.Get(text) is not null)))
+        {
+            return null;
+        }
+        foreach (char c in text)
+        {
+            if (c is ' ' or '\n' || FixedTextMeasurer.IsWide(c))
+            {
+                return null;
+            }
+        }
+        float w = m.Width(font, text, size);
+        if (wrapWidth is { } max && w > max && text.Length > 1)
+        {
+            return null;
+        }
+        return new TextLine([new TextRun(text, null, 0f, w)], w);
     }
 
     /// <summary>Words, single spaces and single wide characters.</summary>

@@ -221,6 +221,45 @@ public sealed class FloatingTextTests
     }
 
     [Fact]
+    public void ATextShowsOneNumberAfterAnotherWithTheSameAnimationAndNoNewGarbage()
+    {
+        using var w = new HudWorld();
+        TextOverlay first = w.Overlay.NewTextOverlay(Vector3.Zero, 5, Color.White, false, default, Target, false);
+        // one number after another, each living out its half second; the first of each text makes its animation
+        long ShowAndLive(int numbers)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < numbers; i++)
+            {
+                w.Root.GenerateDamageText(false, 10 + i, 1.2f, Vector3.Zero, false, default, Target, false);
+                w.Seconds(0.6);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        ShowAndLive(3);
+        long idleBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) w.Seconds(0.6);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - idleBefore;
+        long shown = ShowAndLive(20);
+        // a number's caption and the caption's layout are its only garbage; an animation of its own was twice that again
+        Assert.InRange(shown - idle, 0, 20 * 1024);
+
+        // a number shown again pops, drifts, fades and frees as the first one did
+        w.Root.GenerateDamageText(false, 42, 1.2f, Vector3.Zero, false, default, Target, false);
+        TextOverlay again = w.Overlay.otherTextOverlayList.Single(o => !o.IsUnused());
+        Assert.Same(first, again);
+        w.Seconds(0.15);
+        Assert.Equal(1f, again.Transform.LocalScale.X, 3);
+        Assert.InRange(again.screenOffset.X, 30f, 70f);
+        Assert.InRange(again.screenOffset.Y, 30f, 40f);
+        w.Seconds(0.25);
+        Assert.InRange(again.Label.Color.A, 0f, 0.99f);
+        w.Seconds(0.15);
+        Assert.True(again.IsUnused());
+        Assert.False(again.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void WithOverlaysOffNothingShowsAndNoSceneTextIsMade()
     {
         using var w = new HudWorld();

@@ -17,6 +17,9 @@ public sealed class UIBuffEffectCtrl : Behaviour
     /// <summary>How often a shown heal looks whether its sparks are still in the air.</summary>
     public const float HealthyCheckSeconds = 0.01f;
 
+    // a wait holds only its length, so one serves every look
+    readonly WaitForSeconds _healthyCheck = new(HealthyCheckSeconds);
+
     /// <summary>How long a death effect may run before it is taken away.</summary>
     public const float DieEffectSeconds = 10f;
 
@@ -96,7 +99,7 @@ public sealed class UIBuffEffectCtrl : Behaviour
         ParticleEmitter? sparks = Healthy?.GetComponent<ParticleEmitter>();
         while (sparks is not null && sparks.IsAlive)
         {
-            yield return new WaitForSeconds(HealthyCheckSeconds);
+            yield return _healthyCheck;
         }
         parent.SetActive(false);
         _healthy = null;

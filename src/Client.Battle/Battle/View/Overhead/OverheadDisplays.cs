@@ -441,12 +441,15 @@ public sealed class RageBar : Behaviour
         SeperatorNum = count;
     }
 
+    // a wait holds only its length, so one serves every step
+    readonly WaitForSeconds _smoothingStep = new(0.01f);
+
     IEnumerator Smoothing()
     {
         while (true)
         {
             SmoothStep();
-            yield return new WaitForSeconds(0.01f);
+            yield return _smoothingStep;
         }
     }
 
