@@ -92,7 +92,7 @@ public sealed class BattleReachWindowTests
             window.StepUntil(() =>
             {
                 frame++;
-                foreach (UIDieAnimation s in Views<UIDieAnimation>()) born.TryAdd(s, frame);
+                foreach (UIDieAnimation s in GameObject.FindObjectsOfType<UIDieAnimation>()) born.TryAdd(s, frame);
                 stain = born.Keys.FirstOrDefault(s => !s.IsDestroyed && frame - born[s] < 60 && Camera3DView.Main!.IsVisible(s.Transform.Position, -0.1f))!;
                 return stain is not null;
             }, 60 * 240, "a fresh stain in view");
@@ -118,10 +118,9 @@ public sealed class BattleReachWindowTests
             _output.WriteLine($"{dark} pixels darker by the stain at {at}");
             Assert.True(dark > 40, $"the stain at {at} darkens only {dark} pixels");
 
-            // it clears itself away after its time, not before
-            window.Step((int)(60 * UIDieAnimation.LifeSeconds) - 60 - age - 6);
-            Assert.False(stain.IsDestroyed, "the stain cleared early");
-            window.StepUntil(() => stain.IsDestroyed, 60 * 3, "the stain cleared away");
+            // it clears itself away after its time, or sooner where its unit is born again
+            int left = window.StepUntil(() => stain.IsDestroyed || !stain.GameObject.ActiveInHierarchy, (int)(60 * UIDieAnimation.LifeSeconds) + 60, "the stain cleared away");
+            _output.WriteLine($"the stain cleared {(age + 6 + left) / 60f:0.0} s after it fell ({(stain.IsDestroyed ? "removed" : "hidden at its unit's rebirth")})");
             WindowFrames.Shot(window.Host, "battle-death-stain-cleared.png", _output.WriteLine);
         });
     }
