@@ -84,39 +84,49 @@ public sealed class BattleReachWindowTests
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
             using var window = WindowBattle.Open(Title);
-            // the bots fight it out until a death leaves its stain somewhere the camera sees
+            // the bots fight it out until a death leaves its stain in the open middle of the view, clear of the HUD
             UIDieAnimation stain = null!;
             // the frame each stain was first seen on, so the one looked at is known to be fresh
             var born = new System.Collections.Generic.Dictionary<UIDieAnimation, int>();
-            int frame = 0;
-            window.StepUntil(() =>
+            var tried = new System.Collections.Generic.HashSet<UIDieAnimation>();
+            int frame = 0, dark = 0, age = 0;
+            static bool InTheOpen(Vector2 p) => p.X is > 160f and < WindowBattle.Width - 220f && p.Y is > 140f and < WindowBattle.Height - 160f;
+            // a unit may stand on a stain or a wall hide it from the camera: a few deaths are looked at until one shows
+            for (int attempt = 0; attempt < 6 && dark <= 40; attempt++)
             {
-                frame++;
-                foreach (UIDieAnimation s in GameObject.FindObjectsOfType<UIDieAnimation>()) born.TryAdd(s, frame);
-                stain = born.Keys.FirstOrDefault(s => !s.IsDestroyed && frame - born[s] < 60 && Camera3DView.Main!.IsVisible(s.Transform.Position, -0.1f))!;
-                return stain is not null;
-            }, 60 * 240, "a fresh stain in view");
-            int age = frame - born[stain];
-            window.Step(5);
-            Assert.Equal(Layers.NameToLayer(UIDieAnimation.GroundLayer), stain.GameObject.Layer);
-            Screenshot with = WindowFrames.Shot(window.Host, "battle-death-stain.png", _output.WriteLine);
-            Vector2 at = PlayerControls.WorldToScreen(stain.Transform.Position);
-            // the same view a moment later without the stain tells what the stain itself draws
-            stain.GameObject.SetActive(false);
-            window.Step(1);
-            Screenshot without = WindowFrames.Shot(window.Host, "battle-death-stain-hidden.png", _output.WriteLine);
-            stain.GameObject.SetActive(true);
-            int dark = 0;
-            for (int y = (int)at.Y - 12; y < (int)at.Y + 12; y++)
-            {
-                for (int x = (int)at.X - 12; x < (int)at.X + 12; x++)
+                window.StepUntil(() =>
                 {
-                    if (x < 0 || y < 0 || x >= with.Width || y >= with.Height) continue;
-                    if (Luma(with[x, y]) < Luma(without[x, y]) - 12f) dark++;
+                    frame++;
+                    foreach (UIDieAnimation s in GameObject.FindObjectsOfType<UIDieAnimation>()) born.TryAdd(s, frame);
+                    stain = born.Keys.FirstOrDefault(s => !s.IsDestroyed && !tried.Contains(s) && frame - born[s] < 60
+                        && Camera3DView.Main!.IsVisible(s.Transform.Position, -0.1f) && InTheOpen(PlayerControls.WorldToScreen(s.Transform.Position)))!;
+                    return stain is not null;
+                }, 60 * 240, "a fresh stain in view");
+                tried.Add(stain);
+                age = frame - born[stain];
+                window.Step(5);
+                Assert.Equal(Layers.NameToLayer(UIDieAnimation.GroundLayer), stain.GameObject.Layer);
+                Screenshot with = WindowFrames.Shot(window.Host, "battle-death-stain.png", _output.WriteLine);
+                Vector2 at = PlayerControls.WorldToScreen(stain.Transform.Position);
+                // the same view a frame later without the stain's mark tells what the mark itself draws; the stain's own
+                // object stays on, so its clock runs on
+                GameObject mark = stain.Transform.Find("Mark")!.GameObject;
+                mark.SetActive(false);
+                window.Step(1);
+                Screenshot without = WindowFrames.Shot(window.Host, "battle-death-stain-hidden.png", _output.WriteLine);
+                mark.SetActive(true);
+                dark = 0;
+                for (int y = (int)at.Y - 12; y < (int)at.Y + 12; y++)
+                {
+                    for (int x = (int)at.X - 12; x < (int)at.X + 12; x++)
+                    {
+                        if (x < 0 || y < 0 || x >= with.Width || y >= with.Height) continue;
+                        if (Luma(with[x, y]) < Luma(without[x, y]) - 12f) dark++;
+                    }
                 }
+                _output.WriteLine($"{dark} pixels darker by the stain at {at}");
             }
-            _output.WriteLine($"{dark} pixels darker by the stain at {at}");
-            Assert.True(dark > 40, $"the stain at {at} darkens only {dark} pixels");
+            Assert.True(dark > 40, $"no stain darkened the ground: the last only {dark} pixels");
 
             // it clears itself away after its time, or sooner where its unit is born again
             int left = window.StepUntil(() => stain.IsDestroyed || !stain.GameObject.ActiveInHierarchy, (int)(60 * UIDieAnimation.LifeSeconds) + 60, "the stain cleared away");
