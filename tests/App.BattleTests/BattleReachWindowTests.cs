@@ -77,20 +77,23 @@ public sealed class BattleReachWindowTests
         });
     }
 
+    // a survival's fallen stay down, so their stains run their full time (the gem battle's cats are born again sooner,
+    // and a rebirth puts the stain away with it)
     [SkippableFact]
     public void AFallenUnitLeavesAStainOnTheGroundThatClearsAwayAfterItsTime()
     {
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, Title, () =>
         {
-            using var window = WindowBattle.Open(Title);
-            // the bots fight it out until a death leaves its stain in the open middle of the view, clear of the HUD
+            using var window = WindowBattle.Open(Title, mode: "survival-solo");
+            // the bots fight it out until a death leaves its stain in the open middle of the view, clear of the HUD and of
+            // the banner every death opens at the top
             UIDieAnimation stain = null!;
             // the frame each stain was first seen on, so the one looked at is known to be fresh
             var born = new System.Collections.Generic.Dictionary<UIDieAnimation, int>();
             var tried = new System.Collections.Generic.HashSet<UIDieAnimation>();
             int frame = 0, dark = 0, age = 0;
-            static bool InTheOpen(Vector2 p) => p.X is > 160f and < WindowBattle.Width - 220f && p.Y is > 140f and < WindowBattle.Height - 160f;
+            static bool InTheOpen(Vector2 p) => p.X is > 160f and < WindowBattle.Width - 220f && p.Y is > 240f and < WindowBattle.Height - 160f;
             // a unit may stand on a stain or a wall hide it from the camera: a few deaths are looked at until one shows
             for (int attempt = 0; attempt < 6 && dark <= 40; attempt++)
             {
@@ -128,9 +131,12 @@ public sealed class BattleReachWindowTests
             }
             Assert.True(dark > 40, $"no stain darkened the ground: the last only {dark} pixels");
 
-            // it clears itself away after its time, or sooner where its unit is born again
+            // it clears itself away after its time
             int left = window.StepUntil(() => stain.IsDestroyed || !stain.GameObject.ActiveInHierarchy, (int)(60 * UIDieAnimation.LifeSeconds) + 60, "the stain cleared away");
-            _output.WriteLine($"the stain cleared {(age + 6 + left) / 60f:0.0} s after it fell ({(stain.IsDestroyed ? "removed" : "hidden at its unit's rebirth")})");
+            float lasted = (age + 6 + left) / 60f;
+            _output.WriteLine($"the stain cleared {lasted:0.0} s after it fell");
+            Assert.True(stain.IsDestroyed, "the stain was hidden, not removed");
+            Assert.InRange(lasted, UIDieAnimation.LifeSeconds - 1f, UIDieAnimation.LifeSeconds + 1f);
             WindowFrames.Shot(window.Host, "battle-death-stain-cleared.png", _output.WriteLine);
         });
     }
