@@ -566,4 +566,41 @@ public sealed unsafe class AdventureJourneyWindowTests
             Assert.Equal(paid, goldAfter - gold + (diamondAfter - diamond));
         });
     }
+    [SkippableFact]
+    public void ADoubleClickOnTheTowersClimbStartsOneRun()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-tower-double", Title, install =>
+        {
+            using WindowLogin window = ToTheLobby(install);
+            Sql(install, "UPDATE humans SET curr_hero_sn = 101, curr_skin_sn = 101 WHERE id = $h");
+            UserManager.instance!.dHuman!.currHeroSn = Tank;
+            UserManager.instance.dHuman.currSkinSn = Tank;
+            ToTheAdventureView(window);
+            GameObject climb = null!;
+            window.StepUntil(() => (climb = Intro_Enter_Adventure.instance is { leftCount: > 1 } t && t ? FindIn(t.Transform, "Start")! : null!) is { ActiveInHierarchy: true }, "the tower's Climb", TimeSpan.FromSeconds(60));
+            AtRest.Wait(window.Host, climb);
+            Intro_Enter_Adventure tower = Intro_Enter_Adventure.instance!;
+            int before = tower.leftCount;
+            // the button's own colour beside its word, before it is pressed
+            Vector2 at = WindowLogin.WindowPixel(climb) + new Vector2(-85f, 0f);
+            Screenshot idle = WindowFrames.Shot(window.Host, "journey-climb-idle.png", _output.WriteLine);
+            var face = idle[(int)at.X, (int)at.Y];
+
+            // a double click through the display: both clicks reach the button before the next frame, the second while the
+            // first is protected
+            window.Pointer.DoubleClick(WindowLogin.WindowPixel(climb));
+            Screenshot pressed = WindowFrames.Shot(window.Host, "journey-climb-double-clicked.png", _output.WriteLine);
+            static bool Like((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) =>
+                Math.Abs(p.R - q.R) < 12 && Math.Abs(p.G - q.G) < 12 && Math.Abs(p.B - q.B) < 12;
+            int faceBefore = WindowLooks.Count(idle, at, 10, (r, g, b) => Like((r, g, b, 255), face));
+            int faceAfter = WindowLooks.Count(pressed, at, 10, (r, g, b) => Like((r, g, b, 255), face));
+            _output.WriteLine($"the Climb face {face}: {faceBefore} pixels before, {faceAfter} after the double click");
+            // greyed by its protection or already left behind for the run's battle, it no longer offers itself
+            Assert.True(faceAfter < faceBefore / 2, $"the Climb button still shows its colour after the double click ({faceBefore} -> {faceAfter})");
+            // one run asked for: one attempt spent, and its battle follows
+            Assert.Equal(before - 1, tower.leftCount);
+            window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the climb's battle");
+        });
+    }
 }

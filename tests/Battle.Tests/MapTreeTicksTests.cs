@@ -4,6 +4,7 @@ using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Engine.BehaviorTrees;
+using Engine.BehaviorTrees.Data;
 using Engine.Core;
 using Fixtures;
 using Kit.Numerics;
@@ -27,9 +28,37 @@ public sealed unsafe class MapTreeTicksTests
 
     static Qtn_GameUnitBase* Hero() => Sim.Modes.AI.GetUnitBase(Frame, QtnGameMgr.localSeat);
 
-    [Fact]
-    public void EveryMapTreeAndEveryNpcKindsTreeTicksThroughTwoLayers()
+    /// <summary>What the trees did while a battle played: each tree with its view's NPC kind, its ticks, every task's steps.</summary>
+    sealed class TreeWatch
     {
+        public readonly Dictionary<BehaviorTree, (string name, int npcTree)> Seen = new();
+        public readonly Dictionary<BehaviorTree, int> Ticks = new();
+        public readonly Dictionary<Task, int> Steps = new();
+
+        void Walk(Task task)
+        {
+            Steps[task] = task.UpdateCount;
+            if (task is ParentTask parent)
+                foreach (Task child in parent.Children) Walk(child);
+        }
+
+        public void Sample()
+        {
+            foreach (BehaviorTree t in BehaviorTickDriver.Trees)
+            {
+                if (!Seen.ContainsKey(t)) Seen[t] = (t.TreeName, t.GetComponentInParent<QtnNpcCommon>()?.btsn ?? 0);
+                Ticks[t] = t.TickCount;
+                if (t.Root is { } root) Walk(root);
+            }
+        }
+
+        public IEnumerable<System.Type> Stepped => Steps.Where(p => p.Value > 0).Select(p => p.Key.GetType());
+    }
+
+    // the adventure's first layer past its buff offer, then the second layer's fight for five seconds
+    static TreeWatch PlayTwoLayers()
+    {
+        var watch = new TreeWatch();
         using var played = new OfflineModeWorld("adventure", localBot: false);
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
         QuantumGame game = played.Scene.Battle.Game!;
@@ -39,38 +68,24 @@ public sealed unsafe class MapTreeTicksTests
         played.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 10, "the first offer");
         played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
         way = AdventureHand.Way.Fight;
-
-        // each tree instance's ticks, with the NPC kind whose view carries it (none for a map's own tree)
-        var seen = new Dictionary<BehaviorTree, (string name, int npcTree)>();
-        var ticks = new Dictionary<BehaviorTree, int>();
-        // every task instance of every tree, with the steps it has taken by the last sample
-        var steps = new Dictionary<Task, int>();
-        void Walk(Task task)
-        {
-            steps[task] = task.UpdateCount;
-            if (task is ParentTask parent)
-                foreach (Task child in parent.Children) Walk(child);
-        }
-        void Sample()
-        {
-            foreach (BehaviorTree t in BehaviorTickDriver.Trees)
-            {
-                if (!seen.ContainsKey(t)) seen[t] = (t.TreeName, t.GetComponentInParent<QtnNpcCommon>()?.btsn ?? 0);
-                ticks[t] = t.TickCount;
-                if (t.Root is { } root) Walk(root);
-            }
-        }
         played.StepUntil(() =>
         {
-            Sample();
+            watch.Sample();
             return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
         }, 60 * 60, "the second layer's fight");
         for (int i = 0; i < 60 * 5; i++)
         {
             played.World.Host.Step();
-            Sample();
+            watch.Sample();
         }
+        return watch;
+    }
 
+    [Fact]
+    public void EveryMapTreeAndEveryNpcKindsTreeTicksThroughTwoLayers()
+    {
+        TreeWatch watch = PlayTwoLayers();
+        var (seen, ticks, steps) = (watch.Seen, watch.Ticks, watch.Steps);
         var byName = seen.GroupBy(p => p.Value.name, System.StringComparer.OrdinalIgnoreCase).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]), System.StringComparer.OrdinalIgnoreCase);
         var byNpcTree = seen.Where(p => p.Value.npcTree > 0).GroupBy(p => p.Value.npcTree).ToDictionary(g => g.Key, g => g.Sum(p => ticks[p.Key]));
         _output.WriteLine(string.Join(", ", byName.Select(p => $"{p.Key}={p.Value}")));
@@ -85,6 +100,77 @@ public sealed unsafe class MapTreeTicksTests
         Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
         // the den on the second layer spawned its rat and its boss once, on their own trees
         Assert.Single(seen, p => string.Equals(p.Value.name, "AdvDenSpawn", System.StringComparison.OrdinalIgnoreCase));
+    }
+
+    // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
+    // The read-only ones sit on the adventure's story layer and the rat's tree; what is left acts on the simulation,
+    // belongs to a lane bot (whose trees the modes' checksums pin), or needs an object a template would give it.
+    static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
+    {
+        // handing work out and taking it on changes which lane a bot plays
+        ["AIDistributeWork"] = "sends each lane bot its work",
+        ["AIConfirmWork"] = "tests a bot's own work, set only by the distribution above",
+        ["AIAssignmentDotaAiTask"] = "sets a lane bot's task",
+        ["AIQtnSetTask"] = "sets the simulation's task for a bot",
+        // moves and attacks are commands to the simulation
+        ["AICommonPath"] = "walks a bot along a lane's path",
+        ["AIStopMove"] = "stops a bot's movement",
+        ["AIimitateIDLE"] = "moves a bot about as if idle",
+        ["AIEvadeTransform"] = "steps a bot aside",
+        ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
+        ["AICommonAttackAction"] = "fires a bot's attack",
+        ["AISendAICmdSmart"] = "sends a bot's command",
+        ["AIFillRage"] = "fills a hero's rage by command",
+        ["AIGameOverCmd"] = "ends the battle by command",
+        ["AICreateSoldier"] = "spawns a unit",
+        ["AICreateStoryNpc"] = "spawns a story NPC",
+        ["SendEventGlobal"] = "sends a tree event every tree hears, the lane bots' included",
+        // a bot's own senses: without the bot they have nothing to read
+        ["AICheckDying"] = "reads the tree's own bot",
+        ["AIDanger"] = "reads the tree's own bot",
+        ["AIDeath"] = "reads the tree's own bot",
+        ["AIHPLess"] = "reads the tree's own bot",
+        ["AIHeroClass"] = "reads the tree's own bot",
+        ["AIIsBot"] = "reads the tree's own bot",
+        ["AIIsLeader"] = "reads the tree's own bot",
+        ["AIIsPractice"] = "reads the tree's own bot",
+        ["AIIsSameTeam"] = "reads the tree's own bot",
+        ["AINearWithMe"] = "reads the tree's own bot",
+        ["AITurrentLockMe"] = "reads the tree's own bot",
+        ["AIPlayerOnDmage"] = "reads the tree's own bot",
+        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's",
+        ["AIFindEntityResult"] = "reads a bot's own search",
+        ["AIGetAbilityShootRange"] = "reads a bot's own ability",
+        // objects a template hands the task
+        ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
+        // the screen's own effects: no layer has a cut scene to play them in
+        ["AIMoveCamera"] = "moves the camera away from the hero",
+        ["AIFadeTransImg"] = "fades the whole screen",
+    };
+
+    [Fact]
+    public void EveryRegisteredTaskStepsInSomeBattle()
+    {
+        var stepped = new HashSet<System.Type>(PlayTwoLayers().Stepped);
+        foreach (Client.Battle.Offline.OfflineMode mode in Client.Battle.Offline.OfflineModes.All)
+        {
+            var watch = new TreeWatch();
+            using (var played = new OfflineModeWorld(mode))
+            {
+                for (int i = 0; i < 60 * 40; i++)
+                {
+                    played.World.Host.Step();
+                    watch.Sample();
+                }
+            }
+            _output.WriteLine($"{mode.Name}: {string.Join(", ", watch.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
+            stepped.UnionWith(watch.Stepped);
+        }
+        var registry = new TaskRegistry();
+        Client.Battle.AI.BotTreeTypes.RegisterTasks(registry);
+        string[] never = registry.Tasks.Where(p => !stepped.Contains(p.Value)).Select(p => p.Key).Order(System.StringComparer.Ordinal).ToArray();
+        _output.WriteLine("never stepped: " + string.Join(", ", never));
+        Assert.Equal(NoTreeUses.Keys.Order(System.StringComparer.Ordinal), never);
     }
 
     [Fact]

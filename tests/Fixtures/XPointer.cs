@@ -58,6 +58,14 @@ public sealed class XPointer
         WindowFrames.Step(_host, 2);
     }
 
+    /// <summary>Moves to a point of the window and double-clicks: xdotool sends both clicks at once, so they land between the same two frames.</summary>
+    public void DoubleClick(Vector2 windowPixel, int button = 1)
+    {
+        MoveTo(windowPixel);
+        Run("click", "--repeat", "2", "--delay", "1", button.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        WindowFrames.Step(_host, 2);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="steps"/> moves, lets go there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
     {

@@ -65,6 +65,15 @@ public sealed class TaskRegistry
 
     public bool Contains(string name) => _byName.ContainsKey(name);
 
+    /// <summary>Every registered name with the task class it makes.</summary>
+    public IEnumerable<KeyValuePair<string, Type>> Tasks
+    {
+        get
+        {
+            foreach (Entry e in _byName.Values) yield return new KeyValuePair<string, Type>(e.Name, e.Type);
+        }
+    }
+
     internal bool TryGet(string name, out Entry entry) => _byName.TryGetValue(name, out entry!);
 
     internal sealed record Entry(string Name, Type Type, Func<Task> Create);
