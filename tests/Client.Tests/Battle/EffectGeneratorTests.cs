@@ -130,5 +130,19 @@ public sealed class EffectGeneratorTests
         view.ShowDieEffect();
         Assert.NotSame(stain, view.dieInst);
         Assert.True(view.dieInst!.ActiveSelf);
+
+        // reborn before the stain cleared, the hero's next death shows the same stain again, and it clears ten
+        // seconds after that death however long it lay switched off
+        GameObject again = view.dieInst;
+        world.Host.StepSeconds(5);
+        view.ShowRebornEffect();
+        world.Host.StepSeconds(20);
+        Assert.False(again.IsDestroyed);
+        view.ShowDieEffect();
+        Assert.Same(again, view.dieInst);
+        world.Host.StepSeconds(9);
+        Assert.False(again.IsDestroyed);
+        world.Host.StepSeconds(1.5);
+        Assert.True(again.IsDestroyed);
     }
 }

@@ -15,6 +15,12 @@ public sealed class UIDieAnimation : Behaviour
     {
         int ground = Layers.NameToLayer(GroundLayer);
         foreach (Transform node in GetComponentsInChildren<Transform>(includeInactive: true)) node.GameObject.Layer = ground;
+    }
+
+    // a rebirth switches the stain off, which ends its countdown, and the unit's next death switches the same one on
+    // again: each showing counts its own time, or a stain shown twice would stay for good
+    protected override void OnEnable()
+    {
         if (!IsDestroyed) StartRoutine(RemoveLater());
     }
 
