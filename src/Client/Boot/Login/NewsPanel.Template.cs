@@ -20,6 +20,8 @@ public sealed partial class NewsPanel
 
         RectTransform tabs = DefaultControls.CreateRect(root, "NewsTabs", new Vector2(240f, 440f), new Vector2(-310f, -10f));
         Toggle tab = DefaultControls.CreateToggle(tabs, "Tab", string.Empty, new Vector2(220f, 56f), PanelEdge, Accept, Ink);
+        // a tab, not a tick box: no box beside its title, and the one being read wears the tick where the box stood
+        PictureToggle(tab, null, Vector2.Zero);
         Text title = Label(tab.Transform, "Title", 22, new Vector2(170f, 50f), new Vector2(24f, 0f), TextAnchor.MiddleLeft);
         title.RaycastTarget = false;
         tab.GameObject.SetActive(false);
