@@ -104,7 +104,10 @@ public sealed class HeroScreensWindowTests
 
         Assert.Equal(MetaSession.ReadyHero, detail.currentHeroId);
         GameObject radar = detail.infoLayer!.radarSixLayer!.GameObject;
-        double filled = Share(shot, SettlementLooks.ScreenRect(shot, radar), UIPanelHeroDetail.RadarFill, 16);
+        // the shape lies translucent over the web's half and whole hexagons, so it shows as its fill over either
+        Rect radarRect = SettlementLooks.ScreenRect(shot, radar);
+        double filled = Share(shot, radarRect, Color.Lerp(UIPanelHeroDetail.RadarHalf, UIPanelHeroDetail.RadarFill, UIPanelHeroDetail.RadarFillAlpha), 16)
+            + Share(shot, radarRect, Color.Lerp(UIPanelHeroDetail.RadarBack, UIPanelHeroDetail.RadarFill, UIPanelHeroDetail.RadarFillAlpha), 16);
         _output.WriteLine($"radar: {SettlementLooks.ScreenRect(shot, radar)}, {filled:P1} in its fill");
         Assert.True(filled >= 0.05, $"the radar's polygon covers {filled:P1} of its rectangle");
 

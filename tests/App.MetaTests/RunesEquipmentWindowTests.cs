@@ -73,7 +73,8 @@ public sealed class RunesEquipmentWindowTests
             Rect rect = SettlementLooks.ScreenRect(shot, panel.CellOf(slot)!.GameObject);
             double own = Share(shot, rect, colour, 6);
             _output.WriteLine($"slot {slot} ({state}, {panel.CellOf(slot)!.CurrentStatus}) at {rect}: {own:P0} in its status colour");
-            Assert.True(own >= 0.5, $"the {state} slot {slot} at {rect} has only {own:P0} in its status colour");
+            // the cell wears its rune stone over the status colour, which fills the rest of it
+            Assert.True(own >= 0.35, $"the {state} slot {slot} at {rect} has only {own:P0} in its status colour");
             foreach ((int other, string otherState, Color otherColour) in cells.Where(c => c.Slot != slot))
             {
                 double foreign = Share(shot, rect, otherColour, 6);

@@ -29,8 +29,11 @@ public sealed partial class UIPanelHeroDetail
     public static readonly Vector2 ModelAt = new(-390f, 20f);
 
     static readonly Color Back = Color.FromBytes(22, 26, 38);
-    static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
-    static readonly Color RadarHalf = Color.FromBytes(62, 72, 98);
+    public static readonly Color RadarBack = Color.FromBytes(48, 56, 78);
+    public static readonly Color RadarHalf = Color.FromBytes(62, 72, 98);
+
+    /// <summary>How opaque the hero's shape lies over the chart's web, which shows through it.</summary>
+    public const float RadarFillAlpha = 0.7f;
     static readonly Color Gold = Color.FromBytes(255, 214, 90);
     static readonly Color Mask = Color.FromBytes(0, 0, 0, 120);
     const string BuyKey = "UI_Intro_BuyHero_Buy";
@@ -108,7 +111,7 @@ public sealed partial class UIPanelHeroDetail
         web.SetProperties(1f, 1f, 1f, 1f, 1f, 1f);
         var half = UIRadarSixLayer.Create(t, "RadarHalf", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarHalf);
         half.SetProperties(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f);
-        info.radarSixLayer = UIRadarSixLayer.Create(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarFill with { A = 0.7f });
+        info.radarSixLayer = UIRadarSixLayer.Create(t, "Radar", new Vector2(220f, 220f), new Vector2(0f, -5f), 100f, RadarFill with { A = RadarFillAlpha });
 
         info.awakeSkill = HeroDetailAwakeSkill.Build(t, "AwakeSkill", new Vector2(0f, -170f), true, true);
         // two full skill elements side by side are wider than the block
