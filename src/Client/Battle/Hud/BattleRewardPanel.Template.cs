@@ -62,7 +62,7 @@ public partial class BattleRewardPanel
         panel.playerCurExpText = Label(t, "CurExp", 20, new Vector2(100f, 30f), left + new Vector2(0f, 100f), Ink);
         panel.playerTotalExpText = Label(t, "TotalExp", 20, new Vector2(100f, 30f), left + new Vector2(120f, 100f), Ink);
         Label(t, "ExpSlash", 20, new Vector2(20f, 30f), left + new Vector2(60f, 100f), Ink).Value = "/";
-        panel.expFlyAni = Flight(t, "ExpFly", ExpFill, left + new Vector2(330f, 150f), left + new Vector2(-150f, 100f), ExpFlyEvent);
+        panel.expFlyAni = Flight(t, "ExpFly", ExpPicture, left + new Vector2(330f, 150f), left + new Vector2(-150f, 100f), ExpFlyEvent);
 
         Text cupCaption = Label(t, "CupCaption", 24, new Vector2(200f, 36f), left + new Vector2(-200f, 40f), Dim);
         cupCaption.Value = "Trophies";
@@ -75,7 +75,7 @@ public partial class BattleRewardPanel
         panel.playerGradeTotalText = Label(t, "GradeTotal", 20, new Vector2(100f, 30f), left + new Vector2(120f, -10f), Ink);
         Text gradeSlash = Label(t, "GradeSlash", 20, new Vector2(20f, 30f), left + new Vector2(60f, -10f), Ink);
         gradeSlash.Value = "/";
-        panel.cupFlyAni = Flight(t, "CupFly", Gold, left + new Vector2(330f, 40f), left + new Vector2(-350f, -5f), CupFlyEvent);
+        panel.cupFlyAni = Flight(t, "CupFly", Client.Boot.Resources.ResourceManager.TrophyIconPath, left + new Vector2(330f, 40f), left + new Vector2(-350f, -5f), CupFlyEvent);
         // an adventure battle has no trophies to show
         panel.heroCupInfoObjs.AddRange([cupCaption.GameObject, panel.getPlayerCup.GameObject, panel.playerGradeIcon.GameObject, panel.playerGradeName.GameObject,
             panel.playerGradePercentImg.Transform.Parent!.GameObject, panel.playerGradeCurText.GameObject, panel.playerGradeTotalText.GameObject, gradeSlash.GameObject, panel.cupFlyAni.GameObject]);
@@ -140,12 +140,16 @@ public partial class BattleRewardPanel
         return bar;
     }
 
-    /// <summary>An icon that flies from a gain to its bar and, on arrival, names its event on the bus.</summary>
-    static AnimationPlayer Flight(Transform parent, string name, Color colour, Vector2 from, Vector2 to, string arrival)
+    /// <summary>The picture the experience gained flies as to its bar.</summary>
+    public const string ExpPicture = "Texture/Currency/icon_exp";
+
+    /// <summary>An icon, the gain's own picture, that flies from a gain to its bar and, on arrival, names its event on the bus.</summary>
+    static AnimationPlayer Flight(Transform parent, string name, string picture, Vector2 from, Vector2 to, string arrival)
     {
         const float seconds = 0.4f;
         // unseen until it flies: a page with nothing gained never plays it and would leave it standing by the zero
-        Image icon = DefaultControls.CreateImage(parent, name, new Vector2(26f, 26f), colour with { A = 0f }, from);
+        Image icon = TemplateParts.PictureImage(parent, name, new Vector2(26f, 26f), picture, from);
+        icon.Color = Color.White with { A = 0f };
         icon.GameObject.AddComponent<UIAnimationevent>();
         var player = icon.GameObject.AddComponent<AnimationPlayer>();
         player.AddClip(new AnimationClip(name, seconds).AddTrack((o, time) =>
