@@ -65,6 +65,11 @@ public sealed class TwoWindowsTests : IDisposable
             lock (Lines) return Lines.Exists(l => l.Contains(part, StringComparison.Ordinal));
         }
 
+        public int Count(string part)
+        {
+            lock (Lines) return Lines.Count(l => l.Contains(part, StringComparison.Ordinal));
+        }
+
         public List<string> Matching(string part)
         {
             lock (Lines) return Lines.FindAll(l => l.Contains(part, StringComparison.Ordinal));
@@ -181,12 +186,19 @@ public sealed class TwoWindowsTests : IDisposable
         return (p.ExitCode, output);
     }
 
+    /// <summary>
+    /// Time on the wall for the other process: its window draws on a clock of its own that this process cannot step,
+    /// so a key held down, a pause between retried clicks, or a picture of what it shows is given time, never a
+    /// result; every result is a line its log shows, waited for within <see cref="StepPatience"/>.
+    /// </summary>
+    static void LetItDraw(int milliseconds) => Thread.Sleep(milliseconds); // the other window's frames are not ours to step
+
     /// <summary>A hand's click at a point of the 1280×720 window: pressed, held a moment, let go.</summary>
     static void Click(Window w, int x, int y)
     {
         Xdotool(w.Display, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         Xdotool(w.Display, "mousedown", "1");
-        Thread.Sleep(120);
+        LetItDraw(120);
         Xdotool(w.Display, "mouseup", "1");
     }
 
@@ -196,31 +208,44 @@ public sealed class TwoWindowsTests : IDisposable
     /// next frame's, so a line logged later lets a click reach the screen that follows (the lobby's Play lies under the
     /// character's Create).
     /// </summary>
-    static void ClickUntil(Window w, int x, int y, string until, string what)
+    static void ClickUntil(Window w, int x, int y, string until, string what) => ClickUntil(w, x, y, () => w.Logged(until), until, what);
+
+    /// <summary>As <see cref="ClickUntil(Window, int, int, string, string)"/>, for a line the window may have logged before: one more of it answers.</summary>
+    static void ClickUntilAnother(Window w, int x, int y, string until, string what)
     {
+        int before = w.Count(until);
+        ClickUntil(w, x, y, () => w.Count(until) > before, until, what);
+    }
+
+    static void ClickUntil(Window w, int x, int y, Func<bool> answered, string until, string what)
+    {
+        // a guard on the wall: the window is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
-        while (!w.Logged(until))
+        while (!answered())
         {
             if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
             if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: {what} did not come ('{until}') after clicking ({x},{y}) for {StepPatience.TotalSeconds} s\n{w.Tail()}");
             Click(w, x, y);
-            Thread.Sleep(1000);
+            LetItDraw(1000);
         }
     }
 
     /// <summary>Waits for the window to log <paramref name="part"/>; past the patience it fails, or with <paramref name="orNot"/> returns.</summary>
-    static void WaitLogged(Window w, string part, TimeSpan patience, bool orNot = false)
+    static void WaitLogged(Window w, string part, TimeSpan patience, bool orNot = false) => WaitFor(w, () => w.Logged(part), "'" + part + "'", patience, orNot);
+
+    static void WaitFor(Window w, Func<bool> shown, string what, TimeSpan patience, bool orNot = false)
     {
+        // a guard on the wall: the window is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
-        while (!w.Logged(part))
+        while (!shown())
         {
             if (w.Process.HasExited) throw new InvalidOperationException($"{w.Name} exited ({w.Process.ExitCode})\n{w.Tail()}");
             if (watch.Elapsed > patience)
             {
                 if (orNot) return;
-                throw new TimeoutException($"{w.Name}: no '{part}' within {patience.TotalSeconds} s\n{w.Tail()}");
+                throw new TimeoutException($"{w.Name}: no {what} within {patience.TotalSeconds} s\n{w.Tail()}");
             }
-            Thread.Sleep(50);
+            LetItDraw(50);
         }
     }
 
@@ -252,25 +277,18 @@ public sealed class TwoWindowsTests : IDisposable
         string versions = StartServices();
         Window a = Open("cat-a", versions), b = Open("cat-b", versions);
         ToLobbyBoth(a, b);
-        Thread.Sleep(1500);
 
         // a's "+" on an empty slot makes a team; b types the id a's lobby shows into Join team
         ClickUntil(a, 385, 330, "Team id: ", "the team made by the empty slot's +");
         string id = a.Matching("Team id: ")[0];
         id = id[(id.IndexOf("Team id: ", StringComparison.Ordinal) + "Team id: ".Length)..].Trim();
         Shot(a, "two-windows-a-lobby.png");
-        Click(b, 750, 89);
-        Thread.Sleep(800);
-        Click(b, 640, 340);
-        Xdotool(b.Display, "type", "--delay", "40", id);
-        Thread.Sleep(300);
-        ClickUntil(b, 640, 450, "Team id: " + id, "the team joined by its id");
+        JoinById(b, id, "Team id: " + id);
         Shot(b, "two-windows-b-lobby.png");
 
         // every member presses Play, well inside the services' wait
-        Click(a, 640, 540);
-        Thread.Sleep(300);
-        Click(b, 640, 540);
+        PlayTogether(a, b);
+        // reported, not asserted: how long the services took to start the match, as the logs show it
         var sinceSecond = Stopwatch.StartNew();
         WaitLogged(a, "battle started room=", StepPatience);
         WaitLogged(b, "battle started room=", StepPatience);
@@ -286,7 +304,7 @@ public sealed class TwoWindowsTests : IDisposable
         WaitLogged(a, "player=" + nameB, StepPatience);
         Assert.Contains(b.Matching("battle seat "), l => l.EndsWith("player=" + nameA, StringComparison.Ordinal));
         Assert.Contains(a.Matching("battle seat "), l => l.EndsWith("player=" + nameB, StringComparison.Ordinal));
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "two-windows-a-battle.png");
         Shot(b, "two-windows-b-battle.png");
 
@@ -294,6 +312,7 @@ public sealed class TwoWindowsTests : IDisposable
         Assert.False(b.Logged("moved player=" + nameA), "a's hero moved in b's window before a pressed anything");
         // a window that draws only a few frames while the key is down walks only a few steps, so the walk is held again
         // until b shows it, as a player would keep the key down
+        // a guard on the wall: the window is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         while (!b.Logged("moved player=" + nameA))
         {
@@ -301,7 +320,7 @@ public sealed class TwoWindowsTests : IDisposable
             // with no window manager the keys go to the window under the pointer
             Xdotool(a.Display, "mousemove", "640", "360");
             Xdotool(a.Display, "keydown", "d");
-            Thread.Sleep(2000);
+            LetItDraw(2000);
             Xdotool(a.Display, "keyup", "d");
             WaitLogged(b, "moved player=" + nameA, TimeSpan.FromSeconds(20), orNot: true);
         }
@@ -324,10 +343,9 @@ public sealed class TwoWindowsTests : IDisposable
         ToLobbyBoth(a, b);
         // the leader's choice needs a second mode open, which a new cat's level does not
         (a, b) = AtLevelTwo(a, b);
-        Thread.Sleep(1500);
 
         string id = MakeTeam(a, b);
-        Thread.Sleep(2000);
+        LetItDraw(2000);
         Shot(a, "team-journey-a-made.png");
         Shot(b, "team-journey-b-joined.png");
 
@@ -338,7 +356,8 @@ public sealed class TwoWindowsTests : IDisposable
 
         // the member presses Play first: the ready line answers it, and the match waits for the leader
         ClickUntil(b, 640, 540, "Ready line: ", "b's ready line after its Play");
-        Thread.Sleep((int)(Client.Lobby.Team.UIIntroHeroPanel.AnswerPatience * 1000) + 3000);
+        // what is tested is that nothing comes while b waits: the lobby's own patience, on the wall of b's process, and then some
+        LetItDraw((int)(Client.Lobby.Team.UIIntroHeroPanel.AnswerPatience * 1000) + 3000);
         Assert.False(b.Logged("gave no answer"), "b's Play, waiting for its mate, was said to have no answer\n" + b.Tail());
         Assert.False(a.Logged("battle started room=") || b.Logged("battle started room="), "the match started before the leader's Play");
         Shot(a, "team-journey-a-sees-b-ready.png");
@@ -350,23 +369,23 @@ public sealed class TwoWindowsTests : IDisposable
         string room = Regex.Match(a.Matching("battle started room=")[0], @"room=(\S+)").Groups[1].Value;
         Assert.Contains("room=" + room + " ", b.Matching("battle started room=")[0] + " ");
         Assert.All(new[] { a, b }, w => Assert.Contains(" mode=Bounty ", w.Matching("battle started room=")[0]));
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "team-journey-a-battle.png");
         Shot(b, "team-journey-b-battle.png");
 
         // each leaves the battle by its settings page: Quit battle, then Leave
         foreach (Window w in new[] { a, b }) QuitBattle(w);
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "team-journey-a-back.png");
         Shot(b, "team-journey-b-back.png");
 
         // b leaves the team, then a, whose team of one goes with it
         Click(b, 430, 540);
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "team-journey-a-alone.png");
         Shot(b, "team-journey-b-left.png");
         Click(a, 430, 540);
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "team-journey-a-left.png");
         JoinById(b, id, "Join Team ErrorCode : ROOM_NOT_EXIST");
         Assert.DoesNotContain(b.Matching("Join Team ErrorCode"), l => l.Contains("Error]", StringComparison.Ordinal));
@@ -386,12 +405,10 @@ public sealed class TwoWindowsTests : IDisposable
         {
             Xdotool(leader.Display, "mousemove", "640", "360");
             Xdotool(leader.Display, "key", "Escape");
-            Thread.Sleep(800);
+            LetItDraw(800);
         }
         ClickUntil(leader, ModeButtonX, ModeButtonY, "UIIntroModeSelect.Show", "the mode cards");
-        Thread.Sleep(1500);
-        Click(leader, BountyCardX, BountyCardY);
-        Thread.Sleep(3000);
+        ClickUntil(leader, BountyCardX, BountyCardY, "UIIntroMode chose Bounty", "the Bounty card's choice");
     }
 
     /// <summary>The leader's "+" on an empty slot makes a team; the other types the id the leader's lobby shows. Returns the id.</summary>
@@ -411,19 +428,14 @@ public sealed class TwoWindowsTests : IDisposable
     static void PlayTogether(Window leader, Window member)
     {
         ClickUntil(leader, 640, 540, "Ready line: ", "the leader's ready line after its Play");
-        var watch = Stopwatch.StartNew();
-        while (!member.Logged("Ready line: ") && !member.Logged("battle started room="))
-        {
-            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{member.Name}: its Play had no answer\n{member.Tail()}");
-            Click(member, 640, 540);
-            Thread.Sleep(1500);
-        }
+        ClickUntil(member, 640, 540, () => member.Logged("Ready line: ") || member.Logged("battle started room="), "Ready line: ", "the member's answer to its Play");
     }
 
     /// <summary>Every page after the battle is left by its key (Return, or Esc, which also puts away a pop-up over it) until the lobby opens.</summary>
     static void ThroughTheSettlement(Window w)
     {
         int lobbies = w.Matching("Intro_enter.Show").Count;
+        // a guard on the wall: the window is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         for (int press = 0; w.Matching("Intro_enter.Show").Count == lobbies; press++)
         {
@@ -431,7 +443,7 @@ public sealed class TwoWindowsTests : IDisposable
             if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no way from the settlement to the lobby\n{w.Tail()}");
             Xdotool(w.Display, "mousemove", "640", "360");
             Xdotool(w.Display, "key", press % 3 == 2 ? "Escape" : "Return");
-            Thread.Sleep(1500);
+            LetItDraw(1500);
         }
     }
 
@@ -450,7 +462,6 @@ public sealed class TwoWindowsTests : IDisposable
         Window a = Open("cat-a", versions), b = Open("cat-b", versions);
         ToLobbyBoth(a, b);
         (a, b) = AtLevelTwo(a, b);
-        Thread.Sleep(1500);
 
         MakeTeam(a, b);
         ChooseBounty(a);
@@ -468,7 +479,7 @@ public sealed class TwoWindowsTests : IDisposable
         var before = (A: Stored(nameA), B: Stored(nameB));
         Assert.Equal((before.A.Trophies, before.A.Coins, before.A.Keys), LobbyFigures(a));
         Assert.Equal((before.B.Trophies, before.B.Coins, before.B.Keys), LobbyFigures(b));
-        Thread.Sleep(3000);
+        LetItDraw(3000);
         Shot(a, "referee-a-battle.png");
         Shot(b, "referee-b-battle.png");
 
@@ -478,11 +489,11 @@ public sealed class TwoWindowsTests : IDisposable
         string endA = a.Matching("battle ended room=")[0], endB = b.Matching("battle ended room=")[0];
         static string Of(string line, string field) => Regex.Match(line, field + @"=(\S+)").Groups[1].Value;
         Assert.Equal((Of(endA, "room"), Of(endA, "winner"), Of(endA, "result")), (Of(endB, "room"), Of(endB, "winner"), Of(endB, "result")));
-        Thread.Sleep(4000);
+        LetItDraw(4000);
         Shot(a, "referee-a-page.png");
         Shot(b, "referee-b-page.png");
         foreach (Window w in new[] { a, b }) ThroughTheSettlement(w);
-        Thread.Sleep(2000);
+        LetItDraw(2000);
         Shot(a, "referee-a-lobby-after.png");
         Shot(b, "referee-b-lobby-after.png");
 
@@ -500,33 +511,30 @@ public sealed class TwoWindowsTests : IDisposable
     /// <summary>Join team on the top bar, the id typed into its field, its Join pressed until <paramref name="until"/> is logged.</summary>
     static void JoinById(Window w, string id, string until)
     {
-        Click(w, 750, 89);
-        Thread.Sleep(800);
-        Click(w, 640, 340);
+        ClickUntilAnother(w, 750, 89, "Intro_JoinRoom.Show", "the join form");
+        ClickUntilAnother(w, 640, 340, "Intro_JoinRoom field focused", "the focus on the id field");
+        int typed = w.Count("Intro_JoinRoom id: ");
         Xdotool(w.Display, "type", "--delay", "40", id);
-        Thread.Sleep(300);
+        // the field logs its text on every key; the join is pressed once the whole id is in it
+        WaitFor(w, () => w.Matching("Intro_JoinRoom id: ").Skip(typed).Any(l => l.EndsWith("id: " + id, StringComparison.Ordinal)), "whole id typed", StepPatience);
         ClickUntil(w, 640, 450, until, "the answer to the join by id");
     }
 
     /// <summary>Esc opens the battle's settings; Quit battle asks first; Leave goes back to the lobby.</summary>
     static void QuitBattle(Window w)
     {
-        int lobbies = w.Matching("Intro_enter.Show").Count;
-        var watch = Stopwatch.StartNew();
-        while (w.Matching("Intro_enter.Show").Count == lobbies)
+        int lobbies = w.Count("Intro_enter.Show");
+        // Esc toggles the page, so it is pressed again only when a long wait saw no page open
+        int settings = w.Count("UIBattleSettings.Show");
+        for (int press = 0; w.Count("UIBattleSettings.Show") == settings; press++)
         {
-            if (watch.Elapsed > StepPatience) throw new TimeoutException($"{w.Name}: no way out of the battle\n{w.Tail()}");
+            if (press * TimeSpan.FromSeconds(20) > StepPatience) throw new TimeoutException($"{w.Name}: Esc opened no battle settings\n{w.Tail()}");
             Xdotool(w.Display, "mousemove", "640", "360");
-            if (!w.Logged("UIBattleSettings: quit the battle"))
-            {
-                Xdotool(w.Display, "key", "Escape");
-                Thread.Sleep(1500);
-                Click(w, 640, 440);
-            }
-            Thread.Sleep(1500);
-            Click(w, 540, 410);
-            Thread.Sleep(2000);
+            Xdotool(w.Display, "key", "Escape");
+            WaitFor(w, () => w.Count("UIBattleSettings.Show") > settings, "battle settings after Esc", TimeSpan.FromSeconds(20), orNot: true);
         }
+        ClickUntil(w, 640, 440, "UIBattleSettings: quit the battle", "the battle's quit");
+        ClickUntil(w, 540, 410, () => w.Count("Intro_enter.Show") > lobbies, "Intro_enter.Show", "the lobby after Leave");
     }
 
     static void ToLobbyBoth(Window a, Window b)

@@ -19,8 +19,13 @@ public sealed partial class UIBattleSettings : UIPanel
 
     public Slider? indicatorSlider;
 
-    public static UIBattleSettings? Show() =>
-        PanelManager.Instance.Show<UIBattleSettings>();
+    public static UIBattleSettings? Show()
+    {
+        UIBattleSettings? page = PanelManager.Instance.Show<UIBattleSettings>();
+        // a window driven from another process by X events learns from this line that its back key was taken
+        Log.Info("UIBattleSettings.Show");
+        return page;
+    }
 
     public static void Hide()
     {

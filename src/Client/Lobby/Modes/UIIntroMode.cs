@@ -197,6 +197,7 @@ public sealed class UIIntroMode : Behaviour
         }
         if (_gameMode == MatchAssistant.GameModeType || MatchAssistant.ChangeMode(_gameMode, out string info))
         {
+            Log.Info("UIIntroMode chose " + (GameMode)_gameMode);
             UIIntroModeSelect.SelectedDone();
             return;
         }

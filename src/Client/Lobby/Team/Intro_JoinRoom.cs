@@ -2,6 +2,7 @@ using Client.Core;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
+using Kit.Logging;
 
 namespace Client.Lobby.Team;
 
@@ -14,15 +15,38 @@ public sealed partial class Intro_JoinRoom : UIPanel
     public InputField? inputField;
     public GameObject? thisObj;
 
+    /// <summary>Whether the id field's focus has been logged since it last had none.</summary>
+    bool _focusTold;
+
+    /// <summary>
+    /// Another process driving this window by X events reads these lines to know the form is up, its field takes the
+    /// keys and what it holds, since it cannot see this window's frames.
+    /// </summary>
     public static Intro_JoinRoom? Show()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
-        return PanelManager.Instance.Show<Intro_JoinRoom>();
+        Intro_JoinRoom? page = PanelManager.Instance.Show<Intro_JoinRoom>();
+        Log.Info("Intro_JoinRoom.Show");
+        return page;
     }
 
     public static void Hide() => PanelManager.Instance.Hide<Intro_JoinRoom>();
 
-    protected override void Awake() => thisObj = GameObject;
+    protected override void Awake()
+    {
+        thisObj = GameObject;
+        inputField?.OnValueChanged.AddListener(Typed);
+    }
+
+    static void Typed(string text) => Log.Info("Intro_JoinRoom id: " + text);
+
+    protected override void Update()
+    {
+        base.Update();
+        bool focused = inputField?.IsFocused == true;
+        if (focused && !_focusTold) Log.Info("Intro_JoinRoom field focused");
+        _focusTold = focused;
+    }
 
     public void OnHideClick()
     {
@@ -40,6 +64,7 @@ public sealed partial class Intro_JoinRoom : UIPanel
     protected override void OnDisable()
     {
         base.OnDisable();
+        _focusTold = false;
         TeamIdJoin.StopListening(OnJoinTeam);
     }
 }
