@@ -104,6 +104,7 @@ public sealed unsafe class ReflectionWindowTests
     static double FrameMs(WindowBattle battle)
     {
         battle.Step(3);
+        // a figure for the output only: nothing is asserted from the wall
         var clock = System.Diagnostics.Stopwatch.StartNew();
         battle.Step(20);
         return clock.Elapsed.TotalMilliseconds / 20;

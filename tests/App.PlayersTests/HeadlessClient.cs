@@ -78,6 +78,7 @@ sealed class HeadlessClient : IDisposable
     /// <summary>Waits for the game's line of verified tick <paramref name="tick"/>; a hang guard of <paramref name="patience"/>.</summary>
     public void WaitForTick(int tick, TimeSpan patience)
     {
+        // a guard on the wall: the game is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         while (true)
         {
@@ -86,7 +87,7 @@ sealed class HeadlessClient : IDisposable
                 if (_ticks.ContainsKey(tick)) return;
             }
             if (watch.Elapsed > patience) throw new TimeoutException(Name + ": no line for verified tick " + tick.ToString(CultureInfo.InvariantCulture) + " after " + patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
-            Thread.Sleep(20);
+            Thread.Sleep(20); // the other process's lines come on its own clock
         }
     }
 
@@ -102,6 +103,7 @@ sealed class HeadlessClient : IDisposable
     /// </summary>
     public (string Line, int Index) WaitFor(string prefix, TimeSpan patience, int from = 0)
     {
+        // a guard on the wall: the game is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         while (true)
         {
@@ -111,7 +113,7 @@ sealed class HeadlessClient : IDisposable
             if (lines.FirstOrDefault(l => l.StartsWith("failed ", StringComparison.Ordinal)) is { } failed) throw new InvalidOperationException($"{Name}: {failed}\n{Tail(lines)}");
             if (_process.HasExited) throw new InvalidOperationException($"{Name} exited ({_process.ExitCode}) before '{prefix}'\n{Tail(lines)}");
             if (watch.Elapsed > patience) throw new TimeoutException($"{Name}: no '{prefix}' within {patience.TotalSeconds} s ({Verified()})\n{Tail(lines)}");
-            Thread.Sleep(20);
+            Thread.Sleep(20); // the other process's lines come on its own clock
         }
     }
 

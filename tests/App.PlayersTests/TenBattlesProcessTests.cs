@@ -79,12 +79,13 @@ public sealed class TenBattlesProcessTests : IDisposable
                     fromA = a.Lines.Count;
                     fromB = b.Lines.Count;
                     a.Do("press Play");
-                    Thread.Sleep(300);
+                    a.WaitFor("ok press Play", StepPatience, fromA);
                     b.Do("press Play");
                     break;
                 case Way.TeamOneThenOther:
                     a.Do("press Play");
                     a.WaitFor("ok press Play", StepPatience, fromA);
+                    // the subject is the services' wait for the second player, which runs on their wall clock
                     Thread.Sleep(4000);
                     b.Do("press Play");
                     break;
@@ -92,14 +93,16 @@ public sealed class TenBattlesProcessTests : IDisposable
                     // both leave: a member's team of one after its leader went is no team to be matched in
                     a.Do("press Leave team");
                     a.WaitFor("ok press Leave team", StepPatience, fromA);
+                    // a leave's answer shows nothing in the lobby, so the services get a moment on the wall to take it
                     Thread.Sleep(1000);
                     b.Do("press Leave team");
                     b.WaitFor("ok press Leave team", StepPatience, fromB);
+                    // as above: nothing shows the leave, the services get a moment on the wall
                     Thread.Sleep(1000);
                     fromA = a.Lines.Count;
                     fromB = b.Lines.Count;
                     a.Do("press Play");
-                    Thread.Sleep(300);
+                    a.WaitFor("ok press Play", StepPatience, fromA);
                     b.Do("press Play");
                     break;
             }
@@ -190,6 +193,7 @@ public sealed class TenBattlesProcessTests : IDisposable
     /// <summary>Presses the settlement's Continue while one shows, until the lobby is back.</summary>
     static void BackToLobby(HeadlessClient player, int from)
     {
+        // a guard on the wall: the player is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         while (true)
         {
@@ -223,7 +227,7 @@ public sealed class TenBattlesProcessTests : IDisposable
                 return;
             }
             if (watch.Elapsed > StepPatience) throw new TimeoutException(player.Name + ": no way back to the lobby\n" + string.Join("\n", seen));
-            Thread.Sleep(500);
+            Thread.Sleep(500); // the other process's frames come on its own clock
         }
     }
 

@@ -147,8 +147,9 @@ public abstract class TwoPlayersProcessTests : IDisposable
         int fromA = a.Lines.Count, fromB = b.Lines.Count;
         // within the services' wait for people, well apart: the second press is the one the match waits on
         a.Do("press Play");
-        Thread.Sleep(300);
+        a.WaitFor("ok press Play", StepPatience, fromA);
         b.Do("press Play");
+        // reported, not asserted: the services' time to start the match, as the logs show it
         var sinceSecond = Stopwatch.StartNew();
         Start startA = Started(a, fromA), startB = Started(b, fromB);
         _output.WriteLine($"second Play to both battles started: {sinceSecond.ElapsedMilliseconds} ms (bounded by the test's own polling)");

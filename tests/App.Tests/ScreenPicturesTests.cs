@@ -44,6 +44,7 @@ public sealed class ScreenPicturesTests
         for (int i = 0; i < 120; i++)
         {
             host.Step();
+            // the cells filled from the stand-in's answers wait on its threads, which need the processor too
             System.Threading.Thread.Sleep(2);
         }
         IReadOnlyCollection<string> missed = host.Runtime.Resources.MissedSprites;

@@ -251,6 +251,7 @@ public sealed class StandInSession : IDisposable
     /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
     public void PumpFor(TimeSpan span)
     {
+        // the stand-in answers over a real socket: a while with nothing coming is a while on the wall
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < span)
         {

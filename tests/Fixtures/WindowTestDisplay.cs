@@ -77,6 +77,7 @@ public static class WindowTestDisplay
             }
             string display = (Environment.GetEnvironmentVariable("DISPLAY") ?? "none").Replace(':', '_').Replace('/', '_');
             string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"catarena-window-tests-{display}.lock");
+            // another test process holds the display; the wall bounds only a lock never let go
             DateTime until = DateTime.UtcNow.AddMinutes(10);
             while (true)
             {

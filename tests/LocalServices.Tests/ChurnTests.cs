@@ -57,6 +57,7 @@ public sealed class ChurnTests : IDisposable
                     {
                         watcher.Ask<SCPing>(new CSPing());
                         answered++;
+                        // the subject is real sockets under churn: a watcher that keeps asking on the wall
                         Thread.Sleep(20);
                     }
                 }
@@ -238,6 +239,7 @@ public sealed class ChurnTests : IDisposable
             long now = Directory.GetFileSystemEntries($"/proc/{child.Id}/fd").Length;
             same = now == last ? same + 1 : 0;
             last = now;
+            // the other process closes its sockets on its own clock; the count is read until it stands still
             Thread.Sleep(50);
         }
         return last;

@@ -38,6 +38,7 @@ public sealed class NewComerSignInStandInTests
 
         Assert.Equal(Catalogue.NewComerDays.Select(d => (d.Sn, d.Day)), calendar.dayInfos.Select(d => (d.sn, d.day)));
         Assert.Equal(new[] { 3, 3, 1, 0, 0, 0, 0 }, calendar.dayInfos.Select(d => d.status));
+        // the stand-in's day is the wall's by default; read, not waited on
         long firstMidnight = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(-2), TimeSpan.Zero).ToUnixTimeMilliseconds();
         Assert.Equal((firstMidnight, firstMidnight + (7 * Day) - 1, 0), (calendar.beginTime, calendar.endTime, calendar.totalDays));
     }

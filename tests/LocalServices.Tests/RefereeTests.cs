@@ -139,6 +139,7 @@ public sealed class RefereeTests : IDisposable
         Battle battle = Meet();
         var before = _world.Record(battle.B.Human);
         // both speak now and then, as a client's heartbeat does: b's connection must outlive a battle a loaded machine slows
+        // the subject is a socket's silence limit on the wall, so the beat is paced by it too
         var beat = System.Diagnostics.Stopwatch.StartNew();
         _world.Play(() =>
         {
@@ -215,7 +216,8 @@ public sealed class RefereeTests : IDisposable
         var before = (A: _world.Record(battle.A.Human), B: _world.Record(battle.B.Human));
         // long enough for the store to have taken some of the stream
         _world.Play(() => battle.A.Side.Runner!.VerifiedTick >= 200, "a few seconds of battle", battle.A.Side, battle.B.Side);
-        System.Threading.Thread.Sleep(MatchedBattlesFlush);
+        // the batch the store's timer writes every second, written now instead of waited for on the wall
+        _world.Server.Battles.Flush();
 
         _world.Restart();
         _world.Until(() => _world.Server.Battles.IsSettled(battle.Room), "the cut battle to be settled");
@@ -226,6 +228,4 @@ public sealed class RefereeTests : IDisposable
         // a claim of a win for a battle nobody won is refused
         Assert.False(Answer(ra, Claim(battle.Room, battle.A.Human, battle.A.Side.Seat, RefereeSeats.TeamOf(battle.A.Side.Seat, MapId))).result);
     }
-
-    private static readonly TimeSpan MatchedBattlesFlush = GameServer.MatchedBattles.FlushEvery + TimeSpan.FromMilliseconds(500);
 }

@@ -11,6 +11,7 @@ public sealed class ServerClockTests
     {
         var options = new LocalGameServerOptions();
         long first = options.ClockMs();
+        // the subject is the default clock following the wall
         Thread.Sleep(50);
         long later = options.ClockMs();
 

@@ -32,6 +32,7 @@ public sealed class StalledBattleTests
     /// <summary>The relay's clock: the wall's at <see cref="FastClock"/>, until it is held where it stands.</summary>
     sealed class HeldClock
     {
+        // the subject is a relay whose clock stops while the client's goes on, so its own runs on the wall until held
         readonly Stopwatch _wall = Stopwatch.StartNew();
         double _heldAt = double.NaN;
 

@@ -83,6 +83,7 @@ public sealed class NetWorld : IDisposable
     /// <summary>Pumps until <paramref name="condition"/> holds; only a hung connection meets <see cref="Patience"/>.</summary>
     public void PumpUntil(Func<bool> condition, string what)
     {
+        // the subject is a real socket; the wall bounds only a hung connection
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
@@ -98,6 +99,7 @@ public sealed class NetWorld : IDisposable
     /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
     public void PumpFor(TimeSpan span)
     {
+        // the subject is a real socket: a while with nothing coming is a while on the wall
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < span)
         {

@@ -353,6 +353,7 @@ public sealed class TransportTests
         using var net = new NetWorld();
         TcpClient client = net.Keyed();
         // the connect's thread has published the loop and not started it yet, as a battle left at once can find it
+        // the subject is a thread race: the loop's start comes a real while after the connect published it
         var loop = new System.Threading.Thread(() => System.Threading.Thread.Sleep(50)) { IsBackground = true };
         typeof(TcpClient).GetField("_receiveThread", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
             .SetValue(client, loop);
@@ -476,6 +477,7 @@ public sealed class TransportTests
         net.PumpUntil(() => reports.Connects == 1, "connect to A");
 
         a.WaitForConnection(0, NetWorld.Patience)!.Send(new SCErrorNotice { content = "from A" });
+        // a real socket's message; the wall bounds only a lost one
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (client.QueuedCount == 0)
         {

@@ -35,6 +35,7 @@ public sealed class AudioCueSheetTests : IDisposable
         Assert.Null(CueSheets.GetCueSheet("T"));
 
         File.WriteAllText(file, """{"cues":[{"name":"b","file":"a.wav"}]}""");
+        // the file system's own times: a change is seen by the file's stamp, not waited for
         File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
         Assert.Equal(1, CueSheets.Reinitialize());
         Assert.True(CueSheets.GetCueSheet("S")!.TryGetCue("b", out _));

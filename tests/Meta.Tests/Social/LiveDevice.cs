@@ -46,6 +46,7 @@ class LiveDevice : IDisposable
     /// <summary>Pumps both devices' sessions until <paramref name="condition"/> holds; fails after the session's patience.</summary>
     public static void Until(LiveDevice a, LiveDevice b, Func<bool> condition, string what)
     {
+        // the stand-ins answer over real sockets; the wall bounds only a hung wait
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
