@@ -64,26 +64,39 @@ public sealed class StandIns : IDisposable
     /// The window's embedded services and <c>--services-only</c> both start here, so the two cannot drift apart;
     /// they listen on <paramref name="host"/>, loopback when null. A test hands the client's clock as
     /// <paramref name="idleClockMs"/>, so the server's patience with a quiet client runs on the client's frames. Only
-    /// a test that ends its matches from outside the battle turns the referee off (<paramref name="refereed"/>).
+    /// a test that ends its matches from outside the battle turns the referee off (<paramref name="refereed"/>). A test
+    /// also gives <paramref name="wallPatience"/>, minutes for the waits no clock of the services drives (the socket
+    /// libraries' silences, a send to a client that reads nothing, a whole HTTP request, the referee's replay), so a
+    /// process the machine starves plays slower instead of being dropped; without it each keeps its own default.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null, bool refereed = true)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null, bool refereed = true, TimeSpan? wallPatience = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
         var script = families.OfType<BattleResultScript>().First();
         // a matched battle pays what the server's own replay of it made, on the content this program ships
         string content = packagedFolder ?? Client.Boot.Update.UGFileUtil.PackagedPathOf(null);
-        if (refereed) script.Referee = new LocalServices.Referee.BattleReferee(() => new Client.Content.MatchContent(content, Client.Content.PackagedTables.Open));
-        var services = EmbeddedServices.Start(new EmbeddedServicesOptions
+        if (refereed)
+        {
+            script.Referee = new LocalServices.Referee.BattleReferee(() => new Client.Content.MatchContent(content, Client.Content.PackagedTables.Open))
+            {
+                Patience = wallPatience ?? LocalServices.Referee.BattleReferee.DefaultPatience,
+            };
+        }
+        var gameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) };
+        var options = new EmbeddedServicesOptions
         {
             BasePort = basePort,
             Host = host ?? IPAddress.Loopback,
             VersionService = versionService,
             StoreFolder = StoreFolder(packagedFolder),
-            GameServer = new LocalGameServerOptions { DatabasePath = databasePath, Families = families, DeveloperMode = developerMode, KeepHistory = keepHistory, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) },
+            GameServer = wallPatience is { } send ? gameServer with { SendTimeout = send } : gameServer,
             RelayClockRate = relayClockRate,
             RelayClock = relayClock,
-        });
+        };
+        if (wallPatience is { } patience)
+            options = options with { RelayDisconnectTimeoutMs = (int)patience.TotalMilliseconds, HttpRequestTimeout = patience };
+        var services = EmbeddedServices.Start(options);
         // a new player creates the character on the login screen, as against the real server
         services.GameServer.Family<AccountFamily>().NewAccountsGetCharacter = false;
         var match = services.GameServer.Family<LocalServices.GameServer.Families.Match.MatchFamily>();

@@ -36,6 +36,13 @@ public sealed class BootChain : IDisposable
     /// </summary>
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
+    /// <summary>
+    /// What the services' waits on the wall that no clock of theirs drives get in a test (the socket libraries'
+    /// silences, a send to a client that reads nothing, a whole HTTP request, the referee's replay): a machine busy with
+    /// other work can starve this whole process, client and services alike, for longer than their defaults.
+    /// </summary>
+    public static readonly TimeSpan WallPatience = TimeSpan.FromMinutes(5);
+
     static readonly Lazy<string> SharedPackage = new(BuildPackage, LazyThreadSafetyMode.ExecutionAndPublication);
 
     readonly string _root = Path.Combine(Path.GetTempPath(), "catarena-boot-" + Guid.NewGuid().ToString("N"));
@@ -77,7 +84,10 @@ public sealed class BootChain : IDisposable
                 // wall-clock deadline would close it mid-test
                 LoginTimeout = null,
                 HeartbeatTimeout = null,
+                SendTimeout = WallPatience,
             },
+            RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
+            HttpRequestTimeout = WallPatience,
         };
         options = services is null ? options : services(options);
         // unless the test holds the relay's clock itself, the relay and the battle's relay clients keep to the host's
@@ -111,6 +121,7 @@ public sealed class BootChain : IDisposable
             PackagedLanguages = true,
             RelayClockRate = options.RelayClockRate,
             RelayClock = relayClock,
+            RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {

@@ -111,6 +111,7 @@ public sealed class StandInSession : IDisposable
             RandomSeed = _randomSeed,
             LoginTimeout = null,
             HeartbeatTimeout = null,
+            SendTimeout = BootChain.WallPatience,
         });
         // the daily PvP-flash window would push its state into whatever a test watches in its hour
         foreach (QuestFamily quests in families.OfType<QuestFamily>()) quests.HoldPvpFlashClosed(server.Options.ClockMs());

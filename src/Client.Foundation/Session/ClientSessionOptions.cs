@@ -45,4 +45,11 @@ public sealed record ClientSessionOptions
 
     /// <summary>The relay clients' clock in seconds in place of the wall's times the rate; shared with the relay (tests only).</summary>
     public Func<double>? RelayClock { get; init; }
+
+    /// <summary>
+    /// How long the relay clients' socket library hears nothing before it drops the relay, on the wall whatever
+    /// <see cref="RelayClock"/> says; null keeps the library's default. A test gives minutes, so a process the machine
+    /// starves plays slower instead of losing its battle.
+    /// </summary>
+    public int? RelayDisconnectTimeoutMs { get; init; }
 }

@@ -27,6 +27,7 @@ public static class ClientSessionStart
             if (options.PackagedMatchContent) BattleContent.UsePackaged(UGFileUtil.PackagedPath);
             Client.Battle.Live.LobbyBattle.RelayClockRate = options.RelayClockRate;
             Client.Battle.Live.LobbyBattle.RelayClock = options.RelayClock;
+            Client.Battle.Live.LobbyBattle.RelayDisconnectTimeoutMs = options.RelayDisconnectTimeoutMs;
             if (options.Dev)
             {
                 DebugPanel.DevRequested = true;

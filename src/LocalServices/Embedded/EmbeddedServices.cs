@@ -32,6 +32,7 @@ public sealed class EmbeddedServices : IDisposable
                     Host = options.Host,
                     ClockRate = options.RelayClockRate,
                     Clock = options.RelayClock,
+                    DisconnectTimeoutMs = options.RelayDisconnectTimeoutMs,
                     // what a matched room confirms goes to the game server's store, for its referee
                     Recorder = GameServer.Battles,
                 });
@@ -68,6 +69,7 @@ public sealed class EmbeddedServices : IDisposable
                     AndroidStore = options.AndroidStore,
                     CheckRes = options.CheckRes,
                     DeveloperMode = GameServer.Options.DeveloperMode,
+                    RequestTimeout = options.HttpRequestTimeout,
                 }));
                 _started.Add(Versions);
                 Http = Versions.Host;
@@ -75,7 +77,7 @@ public sealed class EmbeddedServices : IDisposable
             else
             {
                 // the sign-in service still needs a host of its own
-                Http = Bind(options.BasePort, 2, port => new HttpStandIn(new HttpStandInOptions { Port = port, Host = options.Host }));
+                Http = Bind(options.BasePort, 2, port => new HttpStandIn(new HttpStandInOptions { Port = port, Host = options.Host, RequestTimeout = options.HttpRequestTimeout }));
                 _started.Add(Http);
             }
             SignIn = new SignInService(Http, GameServer.Database);
@@ -155,6 +157,15 @@ public sealed record EmbeddedServicesOptions
 
     /// <summary>The relay's clock in seconds in place of the wall's times the rate; for tests that pace a match.</summary>
     public Func<double>? RelayClock { get; init; }
+
+    /// <summary>
+    /// How long the relay's socket library hears nothing from a peer before it drops it. Its own timer on the wall,
+    /// which no clock of the relay drives: a test gives minutes, so a process the machine starves is slow, not dropped.
+    /// </summary>
+    public int RelayDisconnectTimeoutMs { get; init; } = RelayServerOptions.DefaultDisconnectTimeoutMs;
+
+    /// <summary>How long the HTTP host waits on the wall for a whole request; a test gives minutes, as for the relay's timer.</summary>
+    public TimeSpan HttpRequestTimeout { get; init; } = HttpStandInOptions.DefaultRequestTimeout;
 
     /// <summary>The game server's name in the server list, one per language, separated by ",".</summary>
     public string ServerName { get; init; } = "Local arena,本地竞技场";

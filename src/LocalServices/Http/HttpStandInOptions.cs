@@ -12,7 +12,9 @@ public sealed record HttpStandInOptions
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
 
     /// <summary>How long a client has to send its whole request; one still unfinished then is answered 408 and closed.</summary>
-    public TimeSpan RequestTimeout { get; init; } = TimeSpan.FromSeconds(10);
+    public TimeSpan RequestTimeout { get; init; } = DefaultRequestTimeout;
+
+    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>The most bytes of request line and headers; a longer head is answered 431.</summary>
     public int MaxHeaderBytes { get; init; } = 16384;

@@ -19,7 +19,7 @@ public sealed class VersionService : IDisposable
     public VersionService(VersionServiceOptions options)
     {
         _options = options;
-        Host = new HttpStandIn(new HttpStandInOptions { Port = options.Port, Host = options.Host });
+        Host = new HttpStandIn(new HttpStandInOptions { Port = options.Port, Host = options.Host, RequestTimeout = options.RequestTimeout });
         Host.Route("server/mergeallNew", Merged);
         Host.Route("update/patch", Patch);
         Host.Route("files/", File);

@@ -34,6 +34,9 @@ public sealed class VersionServiceOptions
 
     /// <summary>The address to listen on, and the one the server list names for the game servers; loopback by default.</summary>
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
+
+    /// <summary>How long its HTTP host waits for a whole request (<see cref="HttpStandInOptions.RequestTimeout"/>).</summary>
+    public System.TimeSpan RequestTimeout { get; init; } = HttpStandInOptions.DefaultRequestTimeout;
 }
 
 /// <summary>One embedded game server as the server list names it.</summary>

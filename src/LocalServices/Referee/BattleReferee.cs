@@ -30,7 +30,9 @@ public sealed class BattleReferee : IDisposable
     }
 
     /// <summary>How long a replay may take before the one waiting for it gives up; the replay still finishes.</summary>
-    public TimeSpan Patience { get; init; } = TimeSpan.FromSeconds(60);
+    public TimeSpan Patience { get; init; } = DefaultPatience;
+
+    public static readonly TimeSpan DefaultPatience = TimeSpan.FromSeconds(60);
 
     /// <summary>Ticks replayed so far and the time the referee's one thread spent on them, for the benchmark.</summary>
     public (long Ticks, TimeSpan Cpu) Spent => (Interlocked.Read(ref _replayedTicks), TimeSpan.FromTicks(Interlocked.Read(ref _cpuTicks)));

@@ -17,7 +17,10 @@ public sealed record RelayServerOptions
     /// <summary>A seat that sends nothing for longer than this is confirmed as not present.</summary>
     public int AbsentAfterMs { get; init; } = 3000;
 
-    public int DisconnectTimeoutMs { get; init; } = 5000;
+    /// <summary>The socket library's own silence before it drops a peer; on the wall, whatever <see cref="Clock"/> says.</summary>
+    public int DisconnectTimeoutMs { get; init; } = DefaultDisconnectTimeoutMs;
+
+    public const int DefaultDisconnectTimeoutMs = 5000;
 
     /// <summary>How far ahead of the confirmed tick a record may be; beyond it the record is refused.</summary>
     public int MaxTicksAhead { get; init; } = 512;

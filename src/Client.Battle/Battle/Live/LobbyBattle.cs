@@ -43,6 +43,7 @@ public static class LobbyBattle
         public Func<SessionConfig> SessionSettings = () => new SessionConfig();
         public double RelayClockRate = 1;
         public Func<double>? RelayClock;
+        public int? RelayDisconnectTimeoutMs;
         public (int MapId, int Hero)? LastPractice;
         public OfflineLoadout? PracticeLoadout;
 
@@ -69,6 +70,9 @@ public static class LobbyBattle
 
     /// <summary>The relay clients' clock in place of the wall's times the rate, shared with a paced relay (tests only).</summary>
     public static Func<double>? RelayClock { get => S.RelayClock; set => S.RelayClock = value; }
+
+    /// <summary>The relay clients' silence before they drop the relay, in place of the socket library's default (tests only).</summary>
+    public static int? RelayDisconnectTimeoutMs { get => S.RelayDisconnectTimeoutMs; set => S.RelayDisconnectTimeoutMs = value; }
 
     /// <summary>The map and hero of the last battle started without a room.</summary>
     public static (int MapId, int Hero)? LastPractice { get => S.LastPractice; private set => S.LastPractice = value; }
@@ -154,6 +158,12 @@ public static class LobbyBattle
         Sim.Core.Assets.AssetHelper.Use(_assets.GetAwaiter().GetResult());
     }
 
+    static RoomClientSettings RelaySettings(string appId, Dictionary<RegionCode, IPEndPoint> regions)
+    {
+        var settings = new RoomClientSettings { AppId = appId, Regions = regions, ClockRate = RelayClockRate, Clock = RelayClock };
+        return RelayDisconnectTimeoutMs is { } silence ? settings with { DisconnectTimeoutMs = silence } : settings;
+    }
+
     static QuantumRoomMgr? MakeSession()
     {
         GameServerData? server = NetworkManager.GetInstance()?.GetCurrentGameServerData();
@@ -166,7 +176,7 @@ public static class LobbyBattle
         string appId = server.photonAppId;
         var regions = new Dictionary<RegionCode, IPEndPoint> { [ListedRelayRegion] = relay };
         // the stand-in names region -1 for a match; the test channel points it at the listed relay
-        return new QuantumRoomMgr(new RelayAppIds(appId, appId), id => new RelayRoomService(new RoomClient(new RoomClientSettings { AppId = id, Regions = regions, ClockRate = RelayClockRate, Clock = RelayClock })))
+        return new QuantumRoomMgr(new RelayAppIds(appId, appId), id => new RelayRoomService(new RoomClient(RelaySettings(id, regions))))
         {
             TestChannel = true,
             debugRegionCode = ListedRelayRegion,
