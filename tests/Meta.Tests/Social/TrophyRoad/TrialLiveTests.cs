@@ -71,12 +71,20 @@ public sealed class TrialLiveTests
         // the archer walks up to the nearest dummy and shoots it with its own weapon until a hit lands
         game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, seat, AdventureHand.Way.Fight);
         int from = start.Number;
-        // the relay keeps the ticks in real time, so the wait is counted in the battle's own ticks
-        // the game's end drops its verified frame, so the end is asked first
-        chain.StepUntil(() => QtnGameMgr.isGameOver || game.VerifiedFrame is not { } now || DummyHurt(now) || now.Number - from > FightTicks, "a hit on a dummy");
+        // the relay keeps the ticks in real time, so the wait is counted in the battle's own ticks; the game's end drops
+        // its verified frame, so the end is asked first and the checks read the frame the wait ended on
+        Frame? seen = null;
+        chain.StepUntil(() =>
+        {
+            if (QtnGameMgr.isGameOver) return true;
+            if (game.VerifiedFrame is not { } now) return false;
+            seen = now;
+            return DummyHurt(now) || now.Number - from > FightTicks;
+        }, "a hit on a dummy");
         Assert.False(QtnGameMgr.isGameOver, "the trial ended during the fight");
-        Assert.True(DummyHurt(game.VerifiedFrame!), "no dummy was hit: " + Where(game.VerifiedFrame!, seat));
-        Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(game.VerifiedFrame!, seat);
+        Frame fought = seen!;
+        Assert.True(DummyHurt(fought), "no dummy was hit: " + Where(fought, seat));
+        Qtn_GameUnitBase* hero = Sim.Modes.AI.GetUnitBase(fought, seat);
         Assert.True(hero != null && hero->HPInfo.hp > FP._0, "the archer fell");
     }
 
