@@ -72,17 +72,32 @@ public sealed class ConnectionLifecycleTests
     [InlineData(Client.LogsInAndPings, false)]
     public void A_connection_that_misses_its_login_or_its_heartbeat_is_closed(Client client, bool closed)
     {
-        using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard(), LoginTimeout = Short, HeartbeatTimeout = Short });
+        // the deadlines run on a clock the test moves between the client's frames, so a busy machine that holds this
+        // process back for a second does not make a pinging client look silent
+        long now = 0;
+        using var server = new LocalGameServer(new LocalGameServerOptions
+        {
+            Families = GameFamilies.Standard(),
+            LoginTimeout = Short,
+            HeartbeatTimeout = Short,
+            IdleClockMs = () => Interlocked.Read(ref now),
+        });
         using var peer = new Peer(server.Port);
         // three times the set time: long enough for either deadline to pass, whatever the client does meanwhile
-        DateTime until = DateTime.UtcNow + 3 * Short;
+        long end = (long)(3 * Short.TotalMilliseconds);
+        bool Passes(TimeSpan step) => Interlocked.Add(ref now, (long)step.TotalMilliseconds) <= end;
+        bool Silent()
+        {
+            Passes(3 * Short);
+            return peer.EndsWithinPatience();
+        }
         bool ended = client switch
         {
-            Client.Silent => peer.EndsWithinPatience(),
-            Client.PingsWithoutLogin => !peer.PingsUntil(until),
-            Client.DripsItsLogin => !peer.DripsUntil(Peer.LoginFrame("dripper000001"), until),
-            Client.LogsInThenSilent => peer.LogsIn("silent0000001") && peer.EndsWithinPatience(),
-            _ => !(peer.LogsIn("pinger0000001") && peer.PingsUntil(until)),
+            Client.Silent => Silent(),
+            Client.PingsWithoutLogin => !peer.PingsWhile(() => Passes(Peer.PingEvery)),
+            Client.DripsItsLogin => !peer.DripsWhile(Peer.LoginFrame("dripper000001"), () => Passes(Peer.DripEvery)),
+            Client.LogsInThenSilent => peer.LogsIn("silent0000001") && Silent(),
+            _ => !(peer.LogsIn("pinger0000001") && peer.PingsWhile(() => Passes(Peer.PingEvery))),
         };
         Assert.Equal(closed, ended);
         if (!closed) Assert.True(peer.Pings());
@@ -174,6 +189,7 @@ public sealed class ConnectionLifecycleTests
 
     static bool Eventually(Func<bool> condition)
     {
+        // the server's threads close a connection on their own; the wall bounds only one never closed
         DateTime until = DateTime.UtcNow + Peer.Patience;
         while (!condition())
         {
@@ -212,25 +228,27 @@ public sealed class ConnectionLifecycleTests
             return ReadUntil(MsgDef.SCPing) is not null;
         }
 
-        /// <summary>Pings every 100 ms until <paramref name="until"/>; false as soon as one goes unanswered for a close.</summary>
-        public bool PingsUntil(DateTime until)
+        /// <summary>How far the clock moves between two pings, and between two bytes of a dripped frame.</summary>
+        public static readonly TimeSpan PingEvery = TimeSpan.FromMilliseconds(100), DripEvery = TimeSpan.FromMilliseconds(150);
+
+        /// <summary>Pings, moving the clock on (<paramref name="onward"/>) after each answer, while it says so; false as soon as one goes unanswered for a close.</summary>
+        public bool PingsWhile(Func<bool> onward)
         {
-            while (DateTime.UtcNow < until)
+            do
             {
                 if (!Pings()) return false;
-                Thread.Sleep(100);
             }
+            while (onward());
             return true;
         }
 
-        /// <summary>Sends the frame a byte every 150 ms; false once the server closed the stream.</summary>
-        public bool DripsUntil(byte[] frame, DateTime until)
+        /// <summary>Sends the frame a byte at a time, moving the clock on after each, while it says so; false once the server closed the stream.</summary>
+        public bool DripsWhile(byte[] frame, Func<bool> onward)
         {
             foreach (byte b in frame)
             {
-                if (DateTime.UtcNow >= until) break;
                 if (!TrySend([b])) return false;
-                Thread.Sleep(150);
+                if (!onward()) break;
             }
             return !EndsWithinPatience();
         }
