@@ -191,13 +191,7 @@ public sealed unsafe class AdventureWindowTests
         pointer.Click(WindowPixel(revive.GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().Single(b => b.GameObject.Name == UIBattleBuyLife.BuyButtonName).GameObject));
         Assert.True(QtnAdvMgr.current!.pauseCd);
         // the stand-in answers over loopback in real time, while the battle holds still
-        DateTime until = DateTime.UtcNow.AddSeconds(30);
-        while (UserManager.instance!.rebornInfo is not { rebornCount: 1 })
-        {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the stand-in never sold the revive");
-            WindowFrames.Step(host, 1);
-            Thread.Sleep(1);
-        }
+        WindowFrames.StepUntilAnswered(host, () => UserManager.instance!.rebornInfo is { rebornCount: 1 }, 60, "the stand-in's sale of the revive");
         Time.TimeScale = scale;
         battle.StepUntil(HeroUp, 60, "the hero back on its feet");
         // the revive offer and the fall's countdown go with the hero up again

@@ -63,13 +63,7 @@ public sealed unsafe class GuideWindowTests
             window.StepUntil(() => !PanelManager.IsValied || PanelManager.Instance.m_switchPanel is not { State: not UISwitchPanel.SwitchState.Inactive }, 120, "the cover taken down on the start screen");
             WindowFrames.Shot(window.Host, "tutorial-after.png", _output.WriteLine);
             // the end crossed loopback to the stand-in in real time; the battle is gone, so nothing moves meanwhile
-            DateTime until = DateTime.UtcNow.AddSeconds(30);
-            while (window.StandIns.Script.GuideEnds.Count == 0)
-            {
-                if (DateTime.UtcNow > until) throw new TimeoutException("the stand-in never recorded the tutorial's end");
-                window.Step(1);
-                Thread.Sleep(1);
-            }
+            WindowFrames.StepUntilAnswered(window.Host, () => window.StandIns.Script.GuideEnds.Count > 0, 60, "the stand-in's record of the tutorial's end");
             Assert.Equal(new[] { true }, window.StandIns.Script.GuideEnds);
         });
     }
