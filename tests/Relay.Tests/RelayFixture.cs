@@ -15,6 +15,10 @@ public sealed class RelayFixture : IDisposable
     // machine every other suite shares
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
+    // the socket library's own silence before it drops a peer runs on the wall, which no clock of the test drives: a
+    // process the machine starves for seconds must be slow, not dropped
+    private const int Silence = 5 * 60 * 1000;
+
     private readonly List<RoomClient> _clients = new();
 
     private readonly Func<double>? _clock;
@@ -24,7 +28,7 @@ public sealed class RelayFixture : IDisposable
     public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null, IMatchRecorder? recorder = null)
     {
         _clock = clock;
-        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock, Recorder = recorder });
+        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock, Recorder = recorder, DisconnectTimeoutMs = Silence });
         Server.Start();
     }
 
@@ -38,6 +42,7 @@ public sealed class RelayFixture : IDisposable
         ExtraLatencyMaxMs = latencyMaxMs,
         LatencySeed = seed,
         Clock = _clock,
+        DisconnectTimeoutMs = Silence,
     };
 
     public RoomClient Client(string nick, int latencyMaxMs = 0, int seed = 1, string appId = AppId)
