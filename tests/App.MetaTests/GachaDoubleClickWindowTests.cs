@@ -52,11 +52,28 @@ public sealed class GachaDoubleClickWindowTests
         WindowFrames.StepUntil(host, () => screen.ResultPanel!.ChildItems is { Count: > 0 }, 600, "the draw's result");
         // long enough for a second answer to come in too, had a second draw gone out
         WindowFrames.Step(host, 60);
-        WindowFrames.Shot(host, "gacha-double-click-result.png", _output.WriteLine);
         (int drawsAfter, long coinsAfter) = Stored(session);
         _output.WriteLine($"the stand-in: {draws} -> {drawsAfter} coin draws, {coins} -> {coinsAfter} coins, one draw costs {draw.GachaCostNum}");
         Assert.Equal(draws + 1, drawsAfter);
         Assert.Equal(coins - draw.GachaCostNum, coinsAfter);
+
+        // the lock is for the tap, not for good: once the results are put away the button draws again
+        Screenshot result = WindowFrames.Shot(host, "gacha-double-click-result.png", _output.WriteLine);
+        pointer.Click(Centre(SettlementLooks.ScreenRect(result, FindClose(screen.ResultPanel!.GameObject))));
+        WindowFrames.StepUntil(host, () => !screen.ResultPanel!.GameObject.ActiveSelf && draw.GachaButton!.Interactable, 300, "the results put away and the coin draw free again");
+        WindowFrames.Step(host, 10);
+        Screenshot again = WindowFrames.Shot(host, "gacha-double-click-again.png", _output.WriteLine);
+        pointer.Click(Centre(SettlementLooks.ScreenRect(again, draw.GachaButton!.GameObject)));
+        WindowFrames.StepUntil(host, () => Stored(session).Draws == draws + 2, 600, "a second draw from a later click");
+    }
+
+    static GameObject FindClose(GameObject panel)
+    {
+        foreach (Engine.Ui.Widgets.Button button in panel.GetComponentsInChildren<Engine.Ui.Widgets.Button>(false))
+        {
+            if (button.GameObject.Name == "Close") return button.GameObject;
+        }
+        throw new System.InvalidOperationException("the results have no Close button");
     }
 
     /// <summary>The signed-in character's coin draws and coins as the stand-in stored them.</summary>
