@@ -145,6 +145,8 @@ public sealed partial class Intro_enter
         Meta.Social.Intro_ArenaInfo.Build(root, new Vector2(-158f, 200f));
         LobbyWidgets.AttachToPage(root);
         LobbyButtons.Bind(root);
+        // under the left column, its reward list over the page's widgets made before it
+        Meta.Quests.UITodayGoalQuest.Build(root, Meta.Quests.UITodayGoalQuest.LobbyCardAt);
         // last, so the adventure view covers the main view's widgets when it slides in
         Intro_Enter_ToAdventure.Build(root, LobbyButtons.Operator(root));
         AttachBadges(root);

@@ -13,7 +13,7 @@ using Protocol;
 namespace Client.Meta.Quests;
 
 /// <summary>The text-only today goal: one daily quest's remainder or its completion, claimed with a tap.</summary>
-public sealed class UITodayGoalQuest : UINetMessageHandler
+public sealed partial class UITodayGoalQuest : UINetMessageHandler
 {
     public const int questId = 9;
     public const string FinishKey = "UI_Quest_Finish";

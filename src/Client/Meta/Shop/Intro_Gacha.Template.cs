@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Client.Boot.Resources;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Localization;
@@ -92,11 +93,22 @@ public sealed partial class Intro_Gacha
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        Draw<UIGachaCionOnce>(row, "CoinOnce", OnceKey, CoinColour, guarantee: true);
-        Draw<UIGachaCionFive>(row, "CoinFive", FiveKey, CoinColour, guarantee: false);
+        // a coin draw goes out on the tap itself; a gem draw may first offer the exchange tip, which a tap must reach
+        // at once after a cancel, so only the coin buttons wait out their tap
+        Protect(Draw<UIGachaCionOnce>(row, "CoinOnce", OnceKey, CoinColour, guarantee: true));
+        Protect(Draw<UIGachaCionFive>(row, "CoinFive", FiveKey, CoinColour, guarantee: false));
         UIGachaGemOnce gemOnce = Draw<UIGachaGemOnce>(row, "GemOnce", OnceKey, GemColour, guarantee: true);
         gemOnce.FreeCountDown = Label(gemOnce.Transform, "FreeCountDown", 20, new Vector2(ButtonSize.X, 30f), new Vector2(0f, ButtonSize.Y / 2f + 18f), TextAnchor.MiddleCenter);
         Draw<UIGachaGemFive>(row, "GemFive", FiveKey, GemColour, guarantee: false);
+    }
+
+    // the draw's answer opens no screen and comes frames later: a second tap before it would pay for a second draw
+    static void Protect(UIGachaItemBase draw)
+    {
+        Button button = draw.GachaButton!;
+        EventProtect protect = button.GameObject.AddComponent<EventProtect>();
+        protect._button = button;
+        protect.grayImages = [button.GetComponent<Image>()];
     }
 
     static T Draw<T>(RectTransform row, string name, string labelKey, Color colour, bool guarantee) where T : UIGachaItemBase, new()
