@@ -430,6 +430,85 @@ public sealed unsafe class AdventureJourneyWindowTests
         });
     }
 
+    /// <summary>A bonus node on the map taken by a tap, with no battle, its rewards put away by Esc.</summary>
+    void TakeTheBonus(WindowLogin window, FreshInstall install, int bonus, int next)
+    {
+        ToTheChapterMap(window);
+        Click(window, () => Node(bonus)?.GameObject, $"the bonus gate {bonus}");
+        window.StepUntil(() => Stored(install).Gate == next, $"the bonus {bonus} taken");
+        WindowFrames.Shot(window.Host, $"journey-bonus{bonus}.png", _output.WriteLine);
+        WindowFrames.Step(window.Host, 60);
+        for (int i = 0; i < 4 && Node(next) is null; i++)
+        {
+            window.Pointer.Key("Escape");
+            WindowFrames.Step(window.Host, 30);
+            ToTheChapterMap(window);
+        }
+    }
+
+    /// <summary>
+    /// Plays each of <paramref name="way"/>'s gates with the healer: a battle gate from the map to its end page and back
+    /// to the lobby, a bonus node by a tap; after each the stand-in's chapter has moved on to the next. The first
+    /// chapter is one a new cat's healer wins, so each battle gate is played once and must be won.
+    /// </summary>
+    void PlayTheChapterWithTheHealer(WindowLogin window, FreshInstall install, (int Gate, int Next, int Chapter)[] way)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach ((int gate, int next, int chapter) in way)
+        {
+            Assert.Equal(gate, Stored(install).Gate);
+            if (Game.ConfGate.Get(gate)!.gateType == 1)
+            {
+                TakeTheBonus(window, install, gate, next);
+            }
+            else
+            {
+                PlayGate(window, gate, Humans.FirstHero);
+                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
+                WindowFrames.Shot(window.Host, $"journey-healer-gate{gate}-result.png", _output.WriteLine);
+                ThroughTheSettlement(window, $"the lobby after gate {gate}", $"journey-healer-gate{gate}-end");
+                Assert.True(Stored(install).Gate != gate, $"the healer lost gate {gate}: the chapter stays on it");
+            }
+            int current = Stored(install).Gate;
+            int stored = install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT chapter_sn FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id)));
+            _output.WriteLine($"gate {gate}: now gate {current} of chapter {stored}, {clock.Elapsed.TotalSeconds:0} s in");
+            Assert.Equal((next, chapter), (current, stored));
+        }
+        // and the map that comes back shows the chapter the cat has reached, once
+        ToTheChapterMap(window);
+        window.StepUntil(() => Node(way[^1].Next) is not null, $"gate {way[^1].Next} open on the chapter map");
+        WindowFrames.Shot(window.Host, $"journey-healer-map{way[^1].Next}.png", _output.WriteLine);
+    }
+
+    [SkippableFact]
+    public void ANewCatPlaysTheFirstChapterToItsBossWithTheHealerItStartsWith()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-healer", Title, install =>
+        {
+            using WindowLogin window = ToTheLobby(install, withTheTank: false);
+            Assert.Equal(new[] { Humans.FirstHero }, install.StandIns.GameServer.Database.InTransaction(tx => tx.Query("SELECT sn FROM heroes WHERE human_id = $h", r => r.GetInt32(0), ("$h", UserManager.instance!.dHuman!.id))));
+            // the battle gates, the bonus node between them, the mode gate and the chapter's boss
+            PlayTheChapterWithTheHealer(window, install, [(101, 102, 1), (102, 103, 1), (103, 105, 1), (105, 106, 1), (106, 1001, 1)]);
+        });
+    }
+
+    [SkippableFact]
+    public void ACatPastTheBossPlaysOnWithTheHealerIntoTheSecondChapter()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-healer-on", Title, install =>
+        {
+            // a new cat that has won the first chapter's battles up to its boss with the healer
+            install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 1001;
+            using WindowLogin window = ToTheLobby(install, withTheTank: false);
+            foreach (int won in new[] { 101, 102, 103, 105, 106 })
+                Sql(install, $"INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, {won})");
+            // the bonus after the boss, the last mode gate, and the next chapter's first battle gate
+            PlayTheChapterWithTheHealer(window, install, [(1001, 1002, 1), (1002, 2001, 2), (2001, 2002, 2)]);
+        });
+    }
+
     [SkippableFact]
     public void FiveTowerClimbsByKeysPassThreeFloorsEachAndSetTheRecordAndASweepPaysItsStretch()
     {

@@ -24,6 +24,9 @@ public sealed unsafe class AdventureNpcArenaTests
 {
     const int Rat = 2, Boss = 3;
 
+    /// <summary>The rat's nip and the boss's acorn spray: the monsters' own shots, not a hero's.</summary>
+    const int RatShot = 9001, BossShot = 9002;
+
     /// <summary>The hero's main weapon.</summary>
     const int MainWeapon = 101;
 
@@ -129,7 +132,7 @@ public sealed unsafe class AdventureNpcArenaTests
             FPVector2 at = Npc(rat)->Transform2D.Position;
             roundTheEnd |= at.X < (FP)5 / 2 && at.Y > 6 && at.Y < 8;
             aimed |= AnArrowDrawn();
-            fired |= Npc(rat)->AbilityComponent.currentAbility == 1011 && MonsterShotFlying();
+            fired |= Npc(rat)->AbilityComponent.currentAbility == RatShot && MonsterShotFlying();
             return aimed && fired;
         }, 60 * 15, "the rat's strike");
         _output.WriteLine($"rat at {Npc(rat)->Transform2D.Position} when it struck, hero at {behind}");
@@ -194,7 +197,7 @@ public sealed unsafe class AdventureNpcArenaTests
         played.StepUntil(() =>
         {
             FPVector2 from = Npc(boss)->Transform2D.Position, aim = controller.abilityWorldDir.value;
-            return Npc(boss)->AbilityComponent.currentAbility == 1011 && controller.slotID.value == 101
+            return Npc(boss)->AbilityComponent.currentAbility == BossShot && controller.slotID.value == 101
                 && FPVector2.Dot(aim, (at - from).Normalized) > FPVector2.Dot(aim, (hero - from).Normalized) + FP._0_01;
         }, 60 * 10, "the boss's shot at the barrel");
 

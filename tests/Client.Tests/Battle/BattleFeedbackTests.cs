@@ -172,8 +172,8 @@ public sealed class BattleFeedbackTests : IDisposable
                 named++;
             }
         }
-        // three heroes, each with a common shot and a rage ability
-        Assert.Equal(12, named);
+        // three heroes, each with a common shot and a rage ability, and the forest monsters' two shots
+        Assert.Equal(16, named);
     }
 
     [Theory]
