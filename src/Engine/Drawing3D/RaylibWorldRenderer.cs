@@ -525,6 +525,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         {
             gpu = RL.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
+            _drawnFrom.Remove(cam);
+        }
+        // a model view standing still keeps the picture it has
+        if (StillDrawn(cam, target))
+        {
+            return;
         }
         _calls.Flush();
         RL.BeginTextureMode(gpu);
