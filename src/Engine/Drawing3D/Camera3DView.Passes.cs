@@ -7,6 +7,15 @@ public sealed partial class Camera3DView
 {
     readonly List<CommandBuffer> _afterForwardAlpha = new();
     readonly List<CommandBuffer> _afterEverything = new();
+    readonly List<Bounds3D> _replacedBounds = new();
+
+    /// <summary>
+    /// The world boxes of the renderers this camera's replacement shader drew in its last pass: where a pass that
+    /// reads its picture can find anything at all.
+    /// </summary>
+    public IReadOnlyList<Bounds3D> ReplacedBounds => _replacedBounds;
+
+    internal List<Bounds3D> ReplacedBoundsToFill => _replacedBounds;
 
     /// <summary>
     /// A full-screen pass: when set, the camera's picture reaches its target through this material's shader, the

@@ -91,6 +91,11 @@ public sealed partial class RaylibWorldRenderer
         int[] t = mesh.Triangles;
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
+            // a list that keeps its arrays from frame to frame fills the unused end with nothing
+            if (t[i] == t[i + 1] && t[i] == t[i + 2])
+            {
+                continue;
+            }
             // x is mirrored on the way in, which turns the winding over: the corners go in the other order
             ListedVertex(v, uv, t[i], matrix);
             ListedVertex(v, uv, t[i + 2], matrix);

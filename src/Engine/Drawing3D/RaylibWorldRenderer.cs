@@ -399,9 +399,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             return;
         }
         _batch.Clear();
+        List<Bounds3D> bounds = cam.ReplacedBoundsToFill;
+        bounds.Clear();
         int drawn = 0;
         foreach (Renderer3D r in _all)
         {
+            bool any = false;
             foreach (Material3D m in r.SharedMaterials)
             {
                 // a dissolved body has given up its shadow
@@ -409,7 +412,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
                 {
                     AddShape(r, Vector4.One, 0f);
                     drawn++;
+                    any = true;
                 }
+            }
+            if (any)
+            {
+                bounds.Add(r.Bounds);
             }
         }
         _batch.Upload();
@@ -517,6 +525,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         {
             gpu = RL.LoadRenderTexture(target.Width, target.Height);
             _targets[target] = gpu;
+            _drawnFrom.Remove(cam);
+        }
+        // a model view standing still keeps the picture it has
+        if (StillDrawn(cam, target))
+        {
+            return;
         }
         _calls.Flush();
         RL.BeginTextureMode(gpu);

@@ -1,3 +1,4 @@
+using System;
 using System.Linq;
 using System.Numerics;
 using Client.Battle.View.Rendering;
@@ -25,6 +26,76 @@ public sealed class PlanarShadowTests
             Vector3 a = quad.Vertices[quad.Triangles[t]], b = quad.Vertices[quad.Triangles[t + 1]], c = quad.Vertices[quad.Triangles[t + 2]];
             Assert.True(Vector3.Cross(b - a, c - a).Y < 0f, "a left-handed up face turns clockwise seen from above");
         }
+    }
+
+    // a unit standing, a tall pillar whose shadow reaches far, two crates side by side, a wall along the arena's edge
+    public static TheoryData<float[]> Casters => new()
+    {
+        new[] { 0f, 0.6f, 0f, 0.8f, 1.2f, 0.8f },
+        new[] { -10f, 2f, 4f, 1f, 4f, 1f },
+        new[] { 3f, 0.4f, 3f, 2.5f, 0.8f, 2.5f, 5.5f, 0.4f, 3f, 2.5f, 0.8f, 2.5f },
+        new[] { 0f, 0.4f, 20.5f, 52f, 0.8f, 1f, 0f, 0.4f, -20.5f, 52f, 0.8f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void TheOverlayCoversEveryShadowTheCastersThrowAndShadesNoPixelTwice(float[] boxes)
+    {
+        var casters = new System.Collections.Generic.List<Bounds3D>();
+        for (int i = 0; i < boxes.Length; i += 6)
+        {
+            casters.Add(new Bounds3D(new Vector3(boxes[i], boxes[i + 1], boxes[i + 2]), new Vector3(boxes[i + 3], boxes[i + 4], boxes[i + 5])));
+        }
+        var footprint = new ShadowFootprint(new Vector2(55f, 36f));
+        footprint.Rebuild(casters, 0f);
+        Mesh3D mesh = footprint.Mesh;
+        var rects = new System.Collections.Generic.List<(float X0, float X1, float Z0, float Z1)>();
+        for (int t = 0; t + 5 < mesh.Triangles.Length; t += 6)
+        {
+            if (mesh.Triangles[t] == mesh.Triangles[t + 1])
+            {
+                continue;
+            }
+            Vector3 a = mesh.Vertices[mesh.Triangles[t]], c = mesh.Vertices[mesh.Triangles[t + 2]];
+            rects.Add((MathF.Min(a.X, c.X), MathF.Max(a.X, c.X), MathF.Min(a.Z, c.Z), MathF.Max(a.Z, c.Z)));
+            // wound as the ground quad is, facing up, and just below the ground
+            Vector3 b = mesh.Vertices[mesh.Triangles[t + 1]];
+            Assert.True(Vector3.Cross(b - a, c - a).Y < 0f);
+            Assert.Equal(-0.05f, a.Y);
+        }
+        Assert.Equal(footprint.Rectangles, rects.Count);
+        // every point of each box and of its shadow pressed along the caster shader's light lies under the overlay
+        var toLight = Vector3.Normalize(new Vector3(0.35f, 1f, 0.25f));
+        foreach (Bounds3D box in casters)
+        {
+            for (int i = 0; i < 64; i++)
+            {
+                var p = Vector3.Lerp(box.Min, box.Max, new Vector3(i % 4 / 3f, i / 4 % 4 / 3f, i / 16 / 3f));
+                // the shader works in the drawn space, x mirrored, and the point lands where the world's x is turned back
+                var drawn = new Vector3(-p.X, p.Y, p.Z);
+                drawn -= toLight * (drawn.Y / toLight.Y);
+                foreach (Vector2 q in new[] { new Vector2(-drawn.X, drawn.Z), new Vector2(p.X, p.Z) })
+                {
+                    Assert.Contains(rects, r => q.X >= r.X0 && q.X <= r.X1 && q.Y >= r.Z0 && q.Y <= r.Z1);
+                }
+            }
+        }
+        // a pixel under two rectangles would be darkened twice
+        for (int i = 0; i < rects.Count; i++)
+        {
+            for (int j = i + 1; j < rects.Count; j++)
+            {
+                bool apart = rects[i].X1 <= rects[j].X0 || rects[j].X1 <= rects[i].X0 || rects[i].Z1 <= rects[j].Z0 || rects[j].Z1 <= rects[i].Z0;
+                Assert.True(apart, $"{rects[i]} overlaps {rects[j]}");
+            }
+        }
+        // far less than the whole arena, which the overlay used to shade
+        Assert.True(rects.Sum(r => (r.X1 - r.X0) * (r.Z1 - r.Z0)) < 110f * 72f / 4f);
+
+        // with nothing casting the overlay draws nothing at all
+        footprint.Rebuild([], 0f);
+        Assert.Empty(footprint.Mesh.Triangles);
+        Assert.Equal(0, footprint.Rectangles);
     }
 
     sealed class Rig

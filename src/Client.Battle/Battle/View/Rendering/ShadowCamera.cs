@@ -10,7 +10,8 @@ namespace Client.Battle.View.Rendering;
 /// <summary>
 /// Planar shadows without the engine's shadow pass: this camera draws the casters flattened onto the ground into a
 /// half-resolution picture of the screen, and a ground quad drawn after the ground camera's blended pass lays that
-/// picture over the ground in the shadow colour.
+/// picture over the ground in the shadow colour. The quad is cut down to the cells the casters can shade, so the
+/// overlay costs what the shadows cover rather than the whole arena.
 /// </summary>
 public sealed class ShadowCamera : Behaviour
 {
@@ -43,6 +44,9 @@ public sealed class ShadowCamera : Behaviour
 
     public Mesh3D? _mesh;
 
+    ShadowFootprint? _footprint;
+    Camera3DView? _hooked;
+
     protected override void Awake()
     {
         _camera = GetComponent<Camera3DView>();
@@ -50,7 +54,8 @@ public sealed class ShadowCamera : Behaviour
         {
             _camera.SetReplacementShader(shadowShader, Shader3D.RenderTypeTag);
         }
-        _mesh = GroundQuad(groundSize);
+        _footprint = new ShadowFootprint(groundSize);
+        _mesh = _footprint.Mesh;
         if (shadowScreenMaterial is not null)
         {
             shadowScreenMaterial = new Material3D(shadowScreenMaterial);
@@ -123,14 +128,34 @@ public sealed class ShadowCamera : Behaviour
         Shader3D.SetGlobalFloat(ShadowReceiverY, shadowPlaneY);
         Shader3D.SetGlobalColor(PlanarShadowColor, new Color(1f, 1f, 1f, 1f));
         groundCamera?.AddCommandBuffer(CameraEvent.AfterForwardAlpha, _commandBuffer);
+        if (groundCamera is not null)
+        {
+            groundCamera.PreRender += FitOverlay;
+            _hooked = groundCamera;
+        }
     }
 
     // at the lowest quality the quad was never attached, so there is nothing to take off
-    protected override void OnDisable() => groundCamera?.RemoveCommandBuffer(CameraEvent.AfterForwardAlpha, _commandBuffer);
+    protected override void OnDisable()
+    {
+        groundCamera?.RemoveCommandBuffer(CameraEvent.AfterForwardAlpha, _commandBuffer);
+        _hooked?.PreRender -= FitOverlay;
+        _hooked = null;
+    }
+
+    // the shadow picture is drawn before the ground camera, so what it drew this frame is known here
+    void FitOverlay()
+    {
+        if (_camera is not null && _footprint is not null)
+        {
+            _footprint.Rebuild(_camera.ReplacedBounds, shadowPlaneY);
+        }
+    }
 
     protected override void OnDestroy()
     {
         _mesh = null;
+        _footprint = null;
         shadowScreenMaterial = null;
         if (_camera?.TargetTexture is { } texture)
         {

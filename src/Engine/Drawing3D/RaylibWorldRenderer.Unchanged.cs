@@ -1,0 +1,172 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using Engine.Particles;
+
+namespace Engine.Drawing3D;
+
+public sealed partial class RaylibWorldRenderer
+{
+    // what each off-screen camera's picture was last drawn from; a camera that is gone takes its entry with it
+    readonly ConditionalWeakTable<Camera3DView, DrawnFrom> _drawnFrom = new();
+
+    sealed class DrawnFrom
+    {
+        public ulong Signature;
+        public bool Valid;
+        public int Frames;
+    }
+
+    /// <summary>
+    /// Whether the camera would draw into its target exactly what the target already holds: the same renderers at
+    /// the same places with the same meshes, bones and plain materials, seen by the camera from the same place. A
+    /// model view standing still then costs the rasteriser nothing. Anything whose picture moves on its own or that
+    /// this cannot see into (particles, trails, sprites, a shader of its own, per-renderer values, a draw list, a
+    /// pass) counts as changed every frame.
+    /// </summary>
+    bool StillDrawn(Camera3DView cam, Engine.Rendering.RenderTexture target)
+    {
+        DrawnFrom drawn = _drawnFrom.GetValue(cam, static _ => new DrawnFrom());
+        ulong signature = Signature(cam, target, out bool readable);
+        // a target another camera drew into since holds that camera's picture, not this one's
+        bool still = readable && drawn.Valid && drawn.Signature == signature && target.RenderedFrames == drawn.Frames + 1;
+        drawn.Signature = signature;
+        drawn.Valid = readable;
+        drawn.Frames = target.RenderedFrames;
+        return still;
+    }
+
+    ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture target, out bool readable)
+    {
+        readable = false;
+        if (cam.ReplacementShader is not null || cam.ScreenPass is not null
+            || cam.GetCommandBuffers(CameraEvent.AfterForwardAlpha).Count > 0 || cam.GetCommandBuffers(CameraEvent.AfterEverything).Count > 0)
+        {
+            return 0;
+        }
+        _all.Clear();
+        _sprites.Clear();
+        _roots.Clear();
+        if (cam.CullingMask != 0)
+        {
+            CameraRendering.CopyDrawnRoots(cam, _roots);
+        }
+        foreach (GameObject root in _roots)
+        {
+            Collect(root, cam.CullingMask);
+        }
+        bool plain = _sprites.Count == 0 && !Moving();
+        _sprites.Clear();
+        if (!plain)
+        {
+            _all.Clear();
+            return 0;
+        }
+        ulong h = 14695981039346656037UL;
+        h = Mix(h, RuntimeHelpers.GetHashCode(target));
+        h = Mix(h, target.Width);
+        h = Mix(h, target.Height);
+        h = Mix(h, cam.Transform.LocalToWorldMatrix);
+        h = Mix(h, cam.HasCustomMatrices ? cam.WorldToCameraMatrix * cam.ProjectionMatrix : Matrix4x4.Identity);
+        h = Mix(h, new Vector4(cam.Orthographic ? 1f : 0f, cam.OrthographicSize, cam.FieldOfView, cam.NearClipPlane));
+        h = Mix(h, new Vector4(cam.FarClipPlane, cam.CullingMask, 0f, 0f));
+        Color bg = cam.BackgroundColor;
+        h = Mix(h, new Vector4(bg.R, bg.G, bg.B, bg.A));
+        foreach (Renderer3D r in _all)
+        {
+            if (r.PropertyBlock is not null)
+            {
+                _all.Clear();
+                return 0;
+            }
+            h = Mix(h, RuntimeHelpers.GetHashCode(r));
+            h = Mix(h, r.Transform.LocalToWorldMatrix);
+            h = Mix(h, new Vector4(r.Size, (float)r.Shape));
+            h = Mix(h, new Vector4(r.TopRender ? 1f : 0f, r.ReceiveShadows ? 1f : 0f, 0f, 0f));
+            if (r.SharedMesh is { } mesh)
+            {
+                h = Mix(h, RuntimeHelpers.GetHashCode(mesh));
+                h = Mix(h, mesh.Version);
+            }
+            if (r is SkinnedRenderer3D { IsSkinned: true } skinned)
+            {
+                foreach (Transform? bone in skinned.Bones)
+                {
+                    h = bone is null ? Mix(h, 0) : Mix(h, bone.LocalToWorldMatrix);
+                }
+            }
+            foreach (Material3D? m in r.SharedMaterials)
+            {
+                if (m is null)
+                {
+                    h = Mix(h, 0);
+                    continue;
+                }
+                // a shader of its own may read the clock or any global; only the plain one is known to hold still
+                if (!ReferenceEquals(m.Shader, Shader3D.Standard))
+                {
+                    _all.Clear();
+                    return 0;
+                }
+                h = Mix(h, RuntimeHelpers.GetHashCode(m));
+                h = Mix(h, m.Color);
+                h = Mix(h, new Vector4(m.MainTextureScale, m.MainTextureOffset.X, m.MainTextureOffset.Y));
+                h = Mix(h, m.IsKeywordEnabled(Material3D.ScreenDoorKeyword) ? 1 : 0);
+                // a texture that is another camera's picture changes whenever that camera draws
+                if (m.MainTexture is { FlipY: true })
+                {
+                    _all.Clear();
+                    return 0;
+                }
+                h = Mix(h, m.MainTexture is null ? 0 : RuntimeHelpers.GetHashCode(m.MainTexture));
+            }
+        }
+        _all.Clear();
+        readable = true;
+        return h;
+    }
+
+    // particles alive or a trail drawn under the camera's roots: their picture changes without any transform moving
+    bool Moving()
+    {
+        _emitters.Clear();
+        _trails.Clear();
+        foreach (GameObject root in _roots)
+        {
+            root.CollectInChildren(_emitters, includeInactive: false);
+            root.CollectInChildren(_trails, includeInactive: false);
+        }
+        bool moving = false;
+        foreach (ParticleEmitter e in _emitters)
+        {
+            moving |= e.Particles.Count > 0;
+        }
+        foreach (TrailRenderer t in _trails)
+        {
+            moving |= t.Enabled && t.Points.Count > 0;
+        }
+        _emitters.Clear();
+        _trails.Clear();
+        return moving;
+    }
+
+    static ulong Mix(ulong h, int v) => (h ^ (uint)v) * 1099511628211UL;
+
+    static ulong Mix(ulong h, Vector4 v)
+    {
+        h = Mix(h, BitConverter.SingleToInt32Bits(v.X));
+        h = Mix(h, BitConverter.SingleToInt32Bits(v.Y));
+        h = Mix(h, BitConverter.SingleToInt32Bits(v.Z));
+        return Mix(h, BitConverter.SingleToInt32Bits(v.W));
+    }
+
+    static ulong Mix(ulong h, Matrix4x4 m)
+    {
+        h = Mix(h, new Vector4(m.M11, m.M12, m.M13, m.M14));
+        h = Mix(h, new Vector4(m.M21, m.M22, m.M23, m.M24));
+        h = Mix(h, new Vector4(m.M31, m.M32, m.M33, m.M34));
+        return Mix(h, new Vector4(m.M41, m.M42, m.M43, m.M44));
+    }
+}
