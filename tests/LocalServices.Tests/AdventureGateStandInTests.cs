@@ -106,7 +106,7 @@ public sealed class AdventureGateStandInTests : System.IDisposable
         SetGate(human, 105);
         SCOpenCheckPointPanel afterBranch = One<SCOpenCheckPointPanel>(Finish(client, 102));
         Assert.Equal(105, afterBranch.gateSn);
-        Assert.Equal([104], afterBranch.branchGateSns);
+        Assert.Equal([104, 2004, 2006], afterBranch.branchGateSns);
         Assert.Single(Enter(client, 104).OfType<SCEnterGate>());
 
         Assert.Equal(106, One<SCOpenCheckPointPanel>(Finish(client, 105)).gateSn);

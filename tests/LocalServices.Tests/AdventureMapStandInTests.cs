@@ -39,7 +39,8 @@ public sealed class AdventureMapStandInTests : System.IDisposable
         SCOpenCheckPointPanel panel = One<SCOpenCheckPointPanel>(EconomyWorld.Exchange(client, new CSOpenCheckPointPanel()));
 
         Assert.Equal((AdventureFamily.FirstChapter, AdventureFamily.FirstGate), (panel.chapterSn, panel.gateSn));
-        Assert.Empty(panel.branchGateSns);
+        // every branch is still to clear, reached or not, so none reads as collected
+        Assert.Equal([104, 2004, 2006], panel.branchGateSns);
         // every main-line gate below the current one counts as cleared: for a new character there is none
         var gates = _world.Server.Family<AdventureFamily>().Gates;
         Assert.DoesNotContain(gates, g => g.Value.Chapter == AdventureFamily.FirstChapter && !g.Value.Branch && g.Key < panel.gateSn);
@@ -145,13 +146,13 @@ public sealed class AdventureMapStandInTests : System.IDisposable
         Finish(client, 2001);
         SCOpenCheckPointPanel opened = One<SCOpenCheckPointPanel>(Finish(client, 2002));
         Assert.Equal(2003, opened.gateSn);
-        Assert.Equal([2004], opened.branchGateSns);
+        Assert.Equal([104, 2004, 2006], opened.branchGateSns);
 
         // the branch off the branch opens as the first one is cleared, which leaves the list
         SCOpenCheckPointPanel cleared = One<SCOpenCheckPointPanel>(Finish(client, 2004));
         Assert.Equal(2003, cleared.gateSn);
-        Assert.Equal([2006], cleared.branchGateSns);
-        Assert.Empty(One<SCOpenCheckPointPanel>(Claim(client, 2006)).branchGateSns);
+        Assert.Equal([104, 2006], cleared.branchGateSns);
+        Assert.Equal([104], One<SCOpenCheckPointPanel>(Claim(client, 2006)).branchGateSns);
     }
 
     [Theory]

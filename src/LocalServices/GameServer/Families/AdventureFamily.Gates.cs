@@ -56,10 +56,10 @@ public sealed partial class AdventureFamily
     SCOpenCheckPointPanel PanelOf(DbTx tx, Row row)
     {
         SCOpenCheckPointPanel panel = Panel(row);
-        // a cleared branch is no longer open
-        panel.branchGateSns.AddRange(tx.Query(
-            "SELECT gate_sn FROM adventure_branches b WHERE human_id = $h AND NOT EXISTS (SELECT 1 FROM adventure_gates_won w WHERE w.human_id = b.human_id AND w.gate_sn = b.gate_sn) ORDER BY gate_sn",
-            r => r.GetInt32(0), ("$h", row.Human)));
+        // The client reads a branch missing from the list as cleared, so every branch not yet won is listed, opened or
+        // not: leaving out one never reached would show it as collected.
+        HashSet<int> won = [.. tx.Query("SELECT gate_sn FROM adventure_gates_won WHERE human_id = $h", r => r.GetInt32(0), ("$h", row.Human))];
+        panel.branchGateSns.AddRange(Gates.Where(g => g.Value.Branch && !won.Contains(g.Key)).Select(g => g.Key).Order());
         return panel;
     }
 
