@@ -107,23 +107,13 @@ public sealed unsafe class MapTreeTicksTests
     // belongs to a lane bot (whose trees the modes' checksums pin), or needs an object a template would give it.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // handing work out and taking it on changes which lane a bot plays
-        ["AIDistributeWork"] = "sends each lane bot its work",
-        ["AIConfirmWork"] = "tests a bot's own work, set only by the distribution above",
-        ["AIAssignmentDotaAiTask"] = "sets a lane bot's task",
-        ["AIQtnSetTask"] = "sets the simulation's task for a bot",
         // moves and attacks are commands to the simulation
-        ["AICommonPath"] = "walks a bot along a lane's path",
-        ["AIStopMove"] = "stops a bot's movement",
-        ["AIimitateIDLE"] = "moves a bot about as if idle",
         ["AIEvadeTransform"] = "steps a bot aside",
         ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
         ["AICommonAttackAction"] = "fires a bot's attack",
         ["AISendAICmdSmart"] = "sends a bot's command",
         ["AIFillRage"] = "fills a hero's rage by command",
         ["AIGameOverCmd"] = "ends the battle by command",
-        ["AICreateSoldier"] = "spawns a unit",
-        ["AICreateStoryNpc"] = "spawns a story NPC",
         ["SendEventGlobal"] = "sends a tree event every tree hears, the lane bots' included",
         // a bot's own senses: without the bot they have nothing to read
         ["AICheckDying"] = "reads the tree's own bot",
