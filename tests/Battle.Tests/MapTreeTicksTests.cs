@@ -103,34 +103,36 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The read-only ones sit on the adventure's story layer and the rat's tree; what is left acts on the simulation,
-    // belongs to a lane bot (whose trees the modes' checksums pin), or needs an object a template would give it.
+    // The lane bots' tree holds the work handed out, the wave's path and the stops; the story layer spawns
+    // its guard and its elder. What is left either acts on the simulation where only the lane bots' play may change,
+    // reads a bot sense the lane tree has no choice for, or needs an object no layer gives it.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // moves and attacks are commands to the simulation
-        ["AIEvadeTransform"] = "steps a bot aside",
+        // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
+        ["AIEvadeTransform"] = "steps a bot aside by command; the lane bot dodges by moving away from its attacker",
         ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
-        ["AICommonAttackAction"] = "fires a bot's attack",
-        ["AISendAICmdSmart"] = "sends a bot's command",
-        ["AIFillRage"] = "fills a hero's rage by command",
-        ["AIGameOverCmd"] = "ends the battle by command",
-        ["SendEventGlobal"] = "sends a tree event every tree hears, the lane bots' included",
-        // a bot's own senses: without the bot they have nothing to read
-        ["AICheckDying"] = "reads the tree's own bot",
-        ["AIDanger"] = "reads the tree's own bot",
-        ["AIDeath"] = "reads the tree's own bot",
-        ["AIHPLess"] = "reads the tree's own bot",
-        ["AIHeroClass"] = "reads the tree's own bot",
-        ["AIIsBot"] = "reads the tree's own bot",
-        ["AIIsLeader"] = "reads the tree's own bot",
-        ["AIIsPractice"] = "reads the tree's own bot",
-        ["AIIsSameTeam"] = "reads the tree's own bot",
-        ["AINearWithMe"] = "reads the tree's own bot",
-        ["AITurrentLockMe"] = "reads the tree's own bot",
-        ["AIPlayerOnDmage"] = "reads the tree's own bot",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's",
-        ["AIFindEntityResult"] = "reads a bot's own search",
-        ["AIGetAbilityShootRange"] = "reads a bot's own ability",
+        ["AICommonAttackAction"] = "fires a bot's attack by command; the lane bot fires through its own ability checks",
+        ["AISendAICmdSmart"] = "sends a bot's raw command, which no tree has a choice for",
+        ["AIFillRage"] = "fills a hero's rage by command, which a fair battle never does",
+        ["AIGameOverCmd"] = "ends the battle by command where every mode ends by its own rule",
+        ["SendEventGlobal"] = "sends a tree event every tree hears, the other modes' bots included",
+        // a bot's senses the lane tree has no decision for
+        ["AICheckDying"] = "the bot down: a branch for it ahead of the lane bot's turret warnings leaves it deaf to them",
+        ["AIDeath"] = "the bot dead: a branch for it ahead of the lane bot's turret warnings leaves it deaf to them",
+        ["AIimitateIDLE"] = "an idle in the lane bot's choice leaves it deaf to its turrets' warnings while it stands",
+        ["AIDanger"] = "a stronger enemy near a weak bot: the lane bot has nowhere to heal, so it does not run",
+        ["AIHPLess"] = "the bot's own HP: the lane bot has nowhere to heal, so it does not fall back",
+        ["AIHeroClass"] = "the bot's hero class: the lane plays every class the same",
+        ["AIIsBot"] = "whether the tree's hero is a bot: the lane tree runs for bots and handed-over heroes alike",
+        ["AIIsLeader"] = "no unit leads a team in any mode",
+        ["AIIsPractice"] = "a practice battle: no mode plays its bots differently there",
+        ["AIIsSameTeam"] = "an event's entity against the bot's team: the lane's events already name the enemy",
+        ["AINearWithMe"] = "a target near the bot's team: no mode gathers its team",
+        ["AITurrentLockMe"] = "a turret aiming at the bot: the lane's turrets tell it by their warning event instead",
+        ["AIPlayerOnDmage"] = "who hurt the player: only another mode's bodyguard bot would read it",
+        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
+        ["AIFindEntityResult"] = "reads the shared result list no lane search fills",
+        ["AIGetAbilityShootRange"] = "the bot's own shot's reach: the lane tree fights at a set range",
         // objects a template hands the task
         ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
         // the screen's own effects: no layer has a cut scene to play them in
