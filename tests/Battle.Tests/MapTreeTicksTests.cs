@@ -56,7 +56,7 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // the adventure's first layer past its buff offer, then the second layer's fight for five seconds
-    static TreeWatch PlayTwoLayers()
+    static TreeWatch PlayTwoLayers(System.Action? each = null)
     {
         var watch = new TreeWatch();
         using var played = new OfflineModeWorld("adventure", localBot: false);
@@ -71,12 +71,14 @@ public sealed unsafe class MapTreeTicksTests
         played.StepUntil(() =>
         {
             watch.Sample();
+            each?.Invoke();
             return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
         }, 60 * 60, "the second layer's fight");
         for (int i = 0; i < 60 * 5; i++)
         {
             played.World.Host.Step();
             watch.Sample();
+            each?.Invoke();
         }
         return watch;
     }
@@ -100,6 +102,24 @@ public sealed unsafe class MapTreeTicksTests
         Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
         // the den on the second layer spawned its rat and its boss once, on their own trees
         Assert.Single(seen, p => string.Equals(p.Value.name, "AdvDenSpawn", System.StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void TheStoryLayerOpensWithOneGuardBesideTheHeroAndAnElderWhoLeavesBeforeTheFightHasGoneOnLong()
+    {
+        var guards = new HashSet<EntityRef>();
+        bool elderSeen = false, elderThere = false;
+        PlayTwoLayers(() =>
+        {
+            var soldiers = Frame.GetAllQtn_DotaSoldiers(false);
+            while (soldiers.Next())
+                if (soldiers.Current->TeamInfo.teamID == 0 && soldiers.Current->Fields.groupID == 9) guards.Add(soldiers.Current->EntityRef);
+            elderThere = GameObject.FindObjectsOfType<QTNStoryNpc>().Any(n => n.GameObject.ActiveInHierarchy);
+            elderSeen |= elderThere;
+        });
+        Assert.Single(guards);
+        Assert.True(elderSeen, "the elder never showed");
+        Assert.False(elderThere, "the elder outlived its moment");
     }
 
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
