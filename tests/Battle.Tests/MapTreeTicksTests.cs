@@ -123,9 +123,10 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The lane bots' tree holds the work handed out, the wave's path and the stops; the story layer spawns
-    // its guard and its elder. What is left either acts on the simulation where only the lane bots' play may change,
-    // reads a bot sense the lane tree has no choice for, or needs an object no layer gives it.
+    // The lane bots' tree holds the work handed out, the wave's path, the stops, the idle while the first wave leads
+    // and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is left either acts
+    // on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has no choice for,
+    // or needs an object no layer gives it.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
         // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
@@ -137,9 +138,6 @@ public sealed unsafe class MapTreeTicksTests
         ["AIGameOverCmd"] = "ends the battle by command where every mode ends by its own rule",
         ["SendEventGlobal"] = "sends a tree event every tree hears, the other modes' bots included",
         // a bot's senses the lane tree has no decision for
-        ["AICheckDying"] = "the bot down: a branch for it ahead of the lane bot's turret warnings leaves it deaf to them",
-        ["AIDeath"] = "the bot dead: a branch for it ahead of the lane bot's turret warnings leaves it deaf to them",
-        ["AIimitateIDLE"] = "an idle in the lane bot's choice leaves it deaf to its turrets' warnings while it stands",
         ["AIDanger"] = "a stronger enemy near a weak bot: the lane bot has nowhere to heal, so it does not run",
         ["AIHPLess"] = "the bot's own HP: the lane bot has nowhere to heal, so it does not fall back",
         ["AIHeroClass"] = "the bot's hero class: the lane plays every class the same",
