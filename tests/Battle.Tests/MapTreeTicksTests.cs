@@ -123,10 +123,10 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The lane bots' tree holds the work handed out, the wave's path, the stops, the idle while the first wave leads
-    // and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is left either acts
-    // on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has no choice for,
-    // or needs an object no layer gives it.
+    // The lane bots' tree holds the work handed out, its shot's reach, the wave's path, the stops, the idle while the
+    // first wave leads and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is
+    // left either acts on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has
+    // no choice for, or needs an object no layer gives it.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
         // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
@@ -150,7 +150,6 @@ public sealed unsafe class MapTreeTicksTests
         ["AIPlayerOnDmage"] = "who hurt the player: only another mode's bodyguard bot would read it",
         ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
         ["AIFindEntityResult"] = "reads the shared result list no lane search fills",
-        ["AIGetAbilityShootRange"] = "the bot's own shot's reach: the lane tree fights at a set range",
         // objects a template hands the task
         ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
         // the screen's own effects: no layer has a cut scene to play them in
