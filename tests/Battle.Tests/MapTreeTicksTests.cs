@@ -147,9 +147,9 @@ public sealed unsafe class MapTreeTicksTests
         ["AIIsSameTeam"] = "an event's entity against the bot's team: the lane's events already name the enemy",
         ["AINearWithMe"] = "a target near the bot's team: no mode gathers its team",
         ["AITurrentLockMe"] = "a turret aiming at the bot: the lane's turrets tell it by their warning event instead",
-        ["AIPlayerOnDmage"] = "who hurt the player: only another mode's bodyguard bot would read it",
+        ["AIPlayerOnDmage"] = "who hurt the player, for a bot guarding one: no mode puts a bot beside a player to guard",
         ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
-        ["AIFindEntityResult"] = "reads the shared result list no lane search fills",
+        ["AIFindEntityResult"] = "reads back the shared list of searches, which no tree needs beside each search's own outputs",
         // objects a template hands the task
         ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
         // the screen's own effects: no layer has a cut scene to play them in
