@@ -95,7 +95,7 @@ public sealed unsafe class LaneBotArenaTests
     }
 
     [Fact]
-    public void TheBlueBotTakesTheWorkItsTeamHandsOutAndPushesBehindItsWaveAlongItsLane()
+    public void TheBlueBotTakesTheWorkItsTeamHandsOutReadsWhichWayItsWaveHeadsAndWalksTheLaneWithIt()
     {
         using OfflineModeWorld played = Lane();
         QTNAIPerform blue = Blue(played)!;
@@ -113,7 +113,7 @@ public sealed unsafe class LaneBotArenaTests
             if (wave.Count > 0) behindMost = System.Math.Min(behindMost, wave.Min(s => Vector2.Distance(s, blue.myPosition)));
         }
 
-        // the wave's lane runs toward the red side, and the bot went with it, never far from a soldier of its own
+        // the wave's lane runs toward the red side, and the bot walked it too, coming up to a soldier of its own
         var way = (Vector2)tree.GetVariable("waveDir")!.GetValue()!;
         Assert.True(way.X > 0.9f, $"the wave's way along its lane reads {way}");
         Assert.True(blue.myPosition.X > born.X + 5f, $"the bot is at {blue.myPosition}, born at {born}");

@@ -123,7 +123,7 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The lane bots' tree holds the work handed out, its shot's reach, the wave's path, the stops, the idle while the
+    // The lane bots' tree holds the work handed out, its shot's reach, its wave's way, the stops, the idle while the
     // first wave leads and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is
     // left either acts on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has
     // no choice for, or needs an object no layer gives it.
