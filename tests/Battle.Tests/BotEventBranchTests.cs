@@ -58,6 +58,8 @@ public sealed unsafe class BotEventBranchTests
         QTNAIPerform bot = performs.First(p => p.seat == 0);
         EntityRef from = Pick(bots.Frame, bot, sender);
         if (sender is Sender.Teammate or Sender.Enemy) PlaceApart(bot, from, 12f);
+        // a lane bot lets its first wave go ahead where it is born, and a bot already home is sent nowhere
+        if (goal == Goal.Home) PlaceApart(bot, bot.EntityRef, 8f);
         BTEventName name = System.Enum.Parse<BTEventName>(eventName);
 
         EV_EntityInfo? info = null;

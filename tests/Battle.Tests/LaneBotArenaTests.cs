@@ -94,6 +94,32 @@ public sealed unsafe class LaneBotArenaTests
         Assert.True(farthest > range, $"the blue bot stayed within {farthest} of a turret that reaches {range}");
     }
 
+    [Fact]
+    public void TheBlueBotTakesTheWorkItsTeamHandsOutReadsWhichWayItsWaveHeadsAndWalksTheLaneWithIt()
+    {
+        using OfflineModeWorld played = Lane();
+        QTNAIPerform blue = Blue(played)!;
+        BehaviorTree tree = Tree(blue);
+        Vector2 born = blue.myPosition;
+        played.World.Host.StepSeconds(0.5);
+        // a team of one: the bot hands the first work to itself
+        Assert.Equal(AIWork.Dota_Up, tree.GetVariable("currWork")?.GetValue());
+
+        float behindMost = float.MaxValue;
+        for (int second = 0; second < 10; second++)
+        {
+            played.World.Host.StepSeconds(1);
+            var wave = Soldiers(QtnGameMgr.VerifiedFrame!, team: 0);
+            if (wave.Count > 0) behindMost = System.Math.Min(behindMost, wave.Min(s => Vector2.Distance(s, blue.myPosition)));
+        }
+
+        // the wave's lane runs toward the red side, and the bot walked it too, coming up to a soldier of its own
+        var way = (Vector2)tree.GetVariable("waveDir")!.GetValue()!;
+        Assert.True(way.X > 0.9f, $"the wave's way along its lane reads {way}");
+        Assert.True(blue.myPosition.X > born.X + 5f, $"the bot is at {blue.myPosition}, born at {born}");
+        Assert.True(behindMost < 5f, $"the bot came no nearer than {behindMost} to its wave");
+    }
+
     static BehaviorTree Tree(QTNAIPerform bot) => bot.currenTree!.GetComponent<BehaviorTree>() ?? bot.currenTree.GetComponentInChildren<BehaviorTree>()!;
 
     static System.Collections.Generic.List<Vector2> Soldiers(Frame f, int team)

@@ -56,7 +56,7 @@ public sealed unsafe class MapTreeTicksTests
     }
 
     // the adventure's first layer past its buff offer, then the second layer's fight for five seconds
-    static TreeWatch PlayTwoLayers()
+    static TreeWatch PlayTwoLayers(System.Action? each = null)
     {
         var watch = new TreeWatch();
         using var played = new OfflineModeWorld("adventure", localBot: false);
@@ -71,12 +71,14 @@ public sealed unsafe class MapTreeTicksTests
         played.StepUntil(() =>
         {
             watch.Sample();
+            each?.Invoke();
             return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
         }, 60 * 60, "the second layer's fight");
         for (int i = 0; i < 60 * 5; i++)
         {
             played.World.Host.Step();
             watch.Sample();
+            each?.Invoke();
         }
         return watch;
     }
@@ -102,45 +104,52 @@ public sealed unsafe class MapTreeTicksTests
         Assert.Single(seen, p => string.Equals(p.Value.name, "AdvDenSpawn", System.StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void TheStoryLayerOpensWithOneGuardBesideTheHeroAndAnElderWhoLeavesBeforeTheFightHasGoneOnLong()
+    {
+        var guards = new HashSet<EntityRef>();
+        bool elderSeen = false, elderThere = false;
+        PlayTwoLayers(() =>
+        {
+            var soldiers = Frame.GetAllQtn_DotaSoldiers(false);
+            while (soldiers.Next())
+                if (soldiers.Current->TeamInfo.teamID == 0 && soldiers.Current->Fields.groupID == 9) guards.Add(soldiers.Current->EntityRef);
+            elderThere = GameObject.FindObjectsOfType<QTNStoryNpc>().Any(n => n.GameObject.ActiveInHierarchy);
+            elderSeen |= elderThere;
+        });
+        Assert.Single(guards);
+        Assert.True(elderSeen, "the elder never showed");
+        Assert.False(elderThere, "the elder outlived its moment");
+    }
+
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The read-only ones sit on the adventure's story layer and the rat's tree; what is left acts on the simulation,
-    // belongs to a lane bot (whose trees the modes' checksums pin), or needs an object a template would give it.
+    // The lane bots' tree holds the work handed out, its shot's reach, its wave's way, the stops, the idle while the
+    // first wave leads and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is
+    // left either acts on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has
+    // no choice for, or needs an object no layer gives it.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // handing work out and taking it on changes which lane a bot plays
-        ["AIDistributeWork"] = "sends each lane bot its work",
-        ["AIConfirmWork"] = "tests a bot's own work, set only by the distribution above",
-        ["AIAssignmentDotaAiTask"] = "sets a lane bot's task",
-        ["AIQtnSetTask"] = "sets the simulation's task for a bot",
-        // moves and attacks are commands to the simulation
-        ["AICommonPath"] = "walks a bot along a lane's path",
-        ["AIStopMove"] = "stops a bot's movement",
-        ["AIimitateIDLE"] = "moves a bot about as if idle",
-        ["AIEvadeTransform"] = "steps a bot aside",
+        // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
+        ["AIEvadeTransform"] = "steps a bot aside by command; the lane bot dodges by moving away from its attacker",
         ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
-        ["AICommonAttackAction"] = "fires a bot's attack",
-        ["AISendAICmdSmart"] = "sends a bot's command",
-        ["AIFillRage"] = "fills a hero's rage by command",
-        ["AIGameOverCmd"] = "ends the battle by command",
-        ["AICreateSoldier"] = "spawns a unit",
-        ["AICreateStoryNpc"] = "spawns a story NPC",
-        ["SendEventGlobal"] = "sends a tree event every tree hears, the lane bots' included",
-        // a bot's own senses: without the bot they have nothing to read
-        ["AICheckDying"] = "reads the tree's own bot",
-        ["AIDanger"] = "reads the tree's own bot",
-        ["AIDeath"] = "reads the tree's own bot",
-        ["AIHPLess"] = "reads the tree's own bot",
-        ["AIHeroClass"] = "reads the tree's own bot",
-        ["AIIsBot"] = "reads the tree's own bot",
-        ["AIIsLeader"] = "reads the tree's own bot",
-        ["AIIsPractice"] = "reads the tree's own bot",
-        ["AIIsSameTeam"] = "reads the tree's own bot",
-        ["AINearWithMe"] = "reads the tree's own bot",
-        ["AITurrentLockMe"] = "reads the tree's own bot",
-        ["AIPlayerOnDmage"] = "reads the tree's own bot",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's",
-        ["AIFindEntityResult"] = "reads a bot's own search",
-        ["AIGetAbilityShootRange"] = "reads a bot's own ability",
+        ["AICommonAttackAction"] = "fires a bot's attack by command; the lane bot fires through its own ability checks",
+        ["AISendAICmdSmart"] = "sends a bot's raw command, which no tree has a choice for",
+        ["AIFillRage"] = "fills a hero's rage by command, which a fair battle never does",
+        ["AIGameOverCmd"] = "ends the battle by command where every mode ends by its own rule",
+        ["SendEventGlobal"] = "sends a tree event every tree hears, the other modes' bots included",
+        // a bot's senses the lane tree has no decision for
+        ["AIDanger"] = "a stronger enemy near a weak bot: the lane bot has nowhere to heal, so it does not run",
+        ["AIHPLess"] = "the bot's own HP: the lane bot has nowhere to heal, so it does not fall back",
+        ["AIHeroClass"] = "the bot's hero class: the lane plays every class the same",
+        ["AIIsBot"] = "whether the tree's hero is a bot: the lane tree runs for bots and handed-over heroes alike",
+        ["AIIsLeader"] = "no unit leads a team in any mode",
+        ["AIIsPractice"] = "a practice battle: no mode plays its bots differently there",
+        ["AIIsSameTeam"] = "an event's entity against the bot's team: the lane's events already name the enemy",
+        ["AINearWithMe"] = "a target near the bot's team: no mode gathers its team",
+        ["AITurrentLockMe"] = "a turret aiming at the bot: the lane's turrets tell it by their warning event instead",
+        ["AIPlayerOnDmage"] = "who hurt the player, for a bot guarding one: no mode puts a bot beside a player to guard",
+        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
+        ["AIFindEntityResult"] = "reads back the shared list of searches, which no tree needs beside each search's own outputs",
         // objects a template hands the task
         ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
         // the screen's own effects: no layer has a cut scene to play them in

@@ -44,6 +44,7 @@ public static class BattleScenes
         MapModels.RegisterThemes(runtime.Resources);
         AISenderTemplate.Register(runtime.Resources);
         Client.Battle.AI.Tasks.GuideStripeTemplates.Register(runtime.Resources);
+        NpcModels.RegisterStoryTemplate(runtime.Resources);
         UIGameSettlement.StartFresh();
         _ = PanelManager.Instance;
     }

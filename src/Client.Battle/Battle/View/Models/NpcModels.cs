@@ -6,6 +6,7 @@ using Client.Battle.View.Units;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Drawing3D;
+using Engine.Resources;
 using static Client.Battle.View.Models.CatModel;
 
 namespace Client.Battle.View.Models;
@@ -42,6 +43,12 @@ public static class NpcModels
         ViewTemplateStore.Register(new ViewTemplate("Soldier_blue", () => Soldier("Soldier_blue")));
         ViewTemplateStore.Register(new ViewTemplate("Soldier_red", () => Soldier("Soldier_red")));
         ViewTemplateStore.Register(new ViewTemplate(StoryNpc, Story));
+    }
+
+    /// <summary>The story character as a template a scripted tree can name; what the store already holds wins.</summary>
+    public static void RegisterStoryTemplate(ResourceStore store)
+    {
+        if (!store.Contains(StoryNpc)) store.AddTemplate(StoryNpc, Story);
     }
 
     // the root stays inactive while it is put together, so the view wakes with its parts in place
