@@ -49,6 +49,20 @@ public partial class VLAbility
         audioPlayer.PlayAudio(asset.audioSheet, asset.audio);
     }
 
+    /// <summary>
+    /// The same cue as <see cref="PlayAudioCoroutine(AudioPlayer?)"/> without a routine of its own, as a battle
+    /// releases abilities many times a second.
+    /// </summary>
+    public void PlayCastCue(AudioPlayer? audioPlayer)
+    {
+        if (audioPlayer is null || !AITools.AbilityInfo(ID, out Ability? asset) || asset is null)
+        {
+            return;
+        }
+        // on the routine host, so a view going back to its pool does not cut the cue
+        RoutineRunner.After(asset.audioDeltaTime.AsFloat, static cue => cue.Player.PlayAudio(cue.Asset.audioSheet, cue.Asset.audio), (Player: audioPlayer, Asset: asset));
+    }
+
     public IEnumerator PlayAudioCoroutine()
     {
         yield return new WaitForSecondsRealtime(audioDeltaTime);

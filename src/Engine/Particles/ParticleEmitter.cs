@@ -136,11 +136,16 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Clear() => _live.Clear();
 
+    // gathered afresh each time, as the tree below may change, into a list of the emitter's own: a pooled effect is
+    // played on every hand-out
+    readonly List<ParticleEmitter> _below = new();
+
     List<ParticleEmitter> Children()
     {
-        List<ParticleEmitter> all = GameObject.GetComponentsInChildren<ParticleEmitter>(true);
-        all.Remove(this);
-        return all;
+        _below.Clear();
+        GameObject.CollectInChildren(_below, true);
+        _below.Remove(this);
+        return _below;
     }
 
     protected internal override void Update() => Tick(Engine.Timing.Time.DeltaTime);

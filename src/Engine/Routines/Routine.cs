@@ -15,7 +15,10 @@ namespace Engine.Routines;
 /// </remarks>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> _stack = new();
+    // the iterator running now, and the ones it runs inside: most routines nest none, and a routine is made for
+    // every hit and cast, so the stack is made only once one does
+    IEnumerator? _top;
+    Stack<IEnumerator>? _outer;
     object? _waitingOn;
     int _waitFrame;
     double _waitUntilTime;
@@ -24,7 +27,7 @@ public sealed class Routine
     {
         Owner = owner;
         Name = name;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -41,7 +44,8 @@ public sealed class Routine
             return;
         }
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Owner.Forget(this);
     }
 
@@ -53,9 +57,8 @@ public sealed class Routine
             return;
         }
         _waitingOn = null;
-        while (_stack.Count > 0)
+        while (_top is { } top)
         {
-            IEnumerator top = _stack.Peek();
             bool more;
             try
             {
@@ -72,13 +75,14 @@ public sealed class Routine
             }
             if (!more)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             object? yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             Wait(yielded);

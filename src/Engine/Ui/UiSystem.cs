@@ -164,6 +164,9 @@ public sealed class UiSystem
     const int MaxOccluders = 64;
 
     readonly List<Rect> _occluders = new();
+
+    // the box around every occluder so far: most graphics lie outside it and need not be tested one by one
+    float _occludedX0, _occludedY0, _occludedX1, _occludedY1;
     readonly List<bool> _hidden = new();
     readonly List<Rect?> _holes = new();
 
@@ -217,13 +220,26 @@ public sealed class UiSystem
             }
             if (_occluders.Count < MaxOccluders && fill.Width > 0f && fill.Height > 0f)
             {
+                bool first = _occluders.Count == 0;
+                _occludedX0 = first ? fill.X : MathF.Min(_occludedX0, fill.X);
+                _occludedY0 = first ? fill.Y : MathF.Min(_occludedY0, fill.Y);
+                _occludedX1 = first ? fill.XMax : MathF.Max(_occludedX1, fill.XMax);
+                _occludedY1 = first ? fill.YMax : MathF.Max(_occludedY1, fill.YMax);
                 _occluders.Add(fill);
             }
         }
     }
 
+    // edges that meet count, so a rectangle of no size inside an occluder is still found under it
+    bool NearOccluders(Rect r) =>
+        _occluders.Count > 0 && r.X <= _occludedX1 && _occludedX0 <= r.XMax && r.Y <= _occludedY1 && _occludedY0 <= r.YMax;
+
     bool Covered(Rect r)
     {
+        if (!NearOccluders(r))
+        {
+            return false;
+        }
         foreach (Rect o in _occluders)
         {
             if (r.X >= o.X && r.Y >= o.Y && r.XMax <= o.XMax && r.YMax <= o.YMax)
@@ -239,6 +255,10 @@ public sealed class UiSystem
     {
         Rect? best = null;
         float area = 0f;
+        if (!NearOccluders(r))
+        {
+            return null;
+        }
         foreach (Rect o in _occluders)
         {
             Rect part = r.Intersect(o);

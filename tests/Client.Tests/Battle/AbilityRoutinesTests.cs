@@ -91,6 +91,30 @@ public sealed class AbilityRoutinesTests : IDisposable
         Assert.Empty(_audio.Voices);
     }
 
+    [Fact]
+    public void TheCastCueOfARelease_WithoutARoutine_WaitsInRealTimeAndEndsQuietlyWithoutAPlayerOrAnAsset()
+    {
+        AudioMangerProxy.Create();
+        UseAbility(0.5f);
+        var record = new VLAbility { ID = 40, audioSheet = "Battle", audioName = "death", audioDeltaTime = 5f };
+        Time.TimeScale = 0f;
+
+        record.PlayCastCue(Player());
+        new VLAbility { ID = 40 }.PlayCastCue(null);
+        new VLAbility { ID = 41 }.PlayCastCue(Player());
+        _world.Host.StepSeconds(0.4);
+        Assert.Empty(_audio.Voices);
+        _world.Host.StepSeconds(0.2);
+        Assert.Equal(new[] { ("Cat", "cat_hit") }, _audio.Voices.Select(v => (v.Sheet, v.Cue)));
+
+        // a pooled caster switched off before its cue still sounds it, as the cue waits on the routine host
+        GameObject caster = Player().GameObject;
+        record.PlayCastCue(caster.GetComponent<AudioPlayer>());
+        caster.SetActive(false);
+        _world.Host.StepSeconds(0.6);
+        Assert.Equal(2, _audio.Voices.Count);
+    }
+
     [Theory]
     [InlineData(0f, true)]
     // a delayed cue goes through the routine that has no player, as the record is built to do

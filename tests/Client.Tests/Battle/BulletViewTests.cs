@@ -53,6 +53,35 @@ public sealed unsafe class BulletViewTests
     }
 
     [Fact]
+    public void ABulletEndedBeforeItShowsHandsItsViewBackHiddenAndTheNextBulletWaitsItsOwnDelay()
+    {
+        using var w = new BulletWorld();
+        // 0.75 s hidden: the first ends long before that, the second is a fast one, hidden 0.15 s
+        w.Asset(1, 2);
+        w.Asset(2, 10);
+        EntityRef first = w.Line(1)->EntityRef;
+        w.Step();
+        QtnAbilityBullet view = w.Bullet(first);
+        w.Step(10);
+        w.End(first);
+        w.Step();
+        // the first's wait would have run out by now, had it outlived the hand-back
+        w.Step(70);
+        Assert.False(view.Subs[0].ActiveSelf);
+
+        EntityRef next = w.Line(2)->EntityRef;
+        w.Step();
+        Assert.Same(view, w.Bullet(next));
+        int frames = 1;
+        while (!view.Subs[0].ActiveSelf && frames < 500)
+        {
+            w.Step();
+            frames++;
+        }
+        Assert.Equal(0.15f, frames * 0.01f, 0.011f);
+    }
+
+    [Fact]
     public void APooledViewLoadsTheAssetOfAnotherBulletIdAndKeepsItsOwnForTheSameId()
     {
         using var w = new BulletWorld();

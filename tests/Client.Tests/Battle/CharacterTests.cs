@@ -104,6 +104,22 @@ public sealed class CharacterTests
     }
 
     [Fact]
+    public void AHitDuringTheFadeStartsTheFlashOver()
+    {
+        using var world = new ClientWorld();
+        var (c, r, _) = Model();
+        c.SetTransparentState(null);
+        c.LossHp(0.4f);
+        world.Host.StepSeconds(0.3);
+        Assert.InRange(r.Materials[0].GetVector(Material3D.AddColorId).X, 0.3f, 0.7f);
+        c.LossHp(0.4f);
+        world.Host.StepSeconds(0.1);
+        Assert.Equal(ULifeFormController.HitAddColor, r.Materials[0].GetVector(Material3D.AddColorId));
+        world.Host.StepSeconds(0.4);
+        Assert.Equal(Vector4.Zero, r.Materials[0].GetVector(Material3D.AddColorId));
+    }
+
+    [Fact]
     public void TheAppearanceStartsWhiteAndClearTurnsOpaqueThenLosesTheWhite()
     {
         using var world = new ClientWorld();

@@ -137,6 +137,27 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void ADelayedCallOfTheRunnerWaitsRealTimeOnceAndSurvivesASceneLoad()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Other", _ => new GameObject("InOther"));
+        var calls = new List<(int, string)>();
+        Engine.Timing.Time.TimeScale = 0f;
+        RoutineRunner.After(0.5f, static c => c.Log.Add((c.N, "late")), (N: 2, Log: calls));
+        RoutineRunner.After(0.2f, static c => c.Log.Add((c.N, "early")), (N: 1, Log: calls));
+        RoutineRunner.After(0.2f, static c => RoutineRunner.After(0f, static d => d.Add((3, "queued by a call")), c), calls);
+        host.StepSeconds(0.3);
+        // a call queued by a call waits for a later frame, not the pass that ran its maker
+        Assert.Equal(new[] { (1, "early"), (3, "queued by a call") }, calls);
+        SceneManager.LoadScene("Other");
+        host.StepSeconds(0.3);
+        Assert.Equal(new[] { (1, "early"), (3, "queued by a call"), (2, "late") }, calls);
+        host.StepSeconds(1);
+        Assert.Equal(3, calls.Count);
+        Engine.Timing.Time.TimeScale = 1f;
+    }
+
+    [Fact]
     public void TheProcessWideRunnerSurvivesSceneLoadsAndWaitsOnAsyncLoads()
     {
         using var host = new HeadlessHost();

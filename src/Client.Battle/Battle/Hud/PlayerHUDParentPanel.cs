@@ -432,6 +432,9 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
         hpGrid?.Spacing = GridSpacing;
     }
 
+    // the drain's waits, made once per bar: a wait is only read, and a drain yields one a step on every hit
+    readonly Engine.Routines.WaitForSeconds _lossDelay = new(0.1f), _lossTick = new(SoldierUI.LossStep);
+
     System.Collections.IEnumerator Drain(float d)
     {
         if (d > 0f && Glint is not null)
@@ -439,13 +442,13 @@ public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, IS
             Glint.SetActive(false);
             Glint.SetActive(true);
         }
-        yield return new Engine.Routines.WaitForSeconds(0.1f);
+        yield return _lossDelay;
         while (d > 0f)
         {
             if (Glint is not null && GlintParticle is { IsPlaying: false }) Glint.SetActive(false);
             float step = d < SoldierUI.LossStep ? d : SoldierUI.LossStep;
             d -= step;
-            yield return new Engine.Routines.WaitForSeconds(SoldierUI.LossStep);
+            yield return _lossTick;
             SubHPFill?.FillAmount -= step;
         }
     }

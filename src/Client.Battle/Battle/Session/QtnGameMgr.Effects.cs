@@ -64,8 +64,7 @@ public sealed partial class QtnGameMgr
         }
         if (owner.GetComponent<AudioPlayer>() is { } player)
         {
-            // the routine host, so a view going back to its pool does not cut the cue
-            RoutineRunner.Run(record.PlayAudioCoroutine(player));
+            record.PlayCastCue(player);
         }
         Transform origin = owner.shotPos is { IsDestroyed: false } shot ? shot : owner.Transform;
         Quaternion rotation = Look.Rotation(new Vector3(info.shootWorldDir.X.AsFloat, 0f, info.shootWorldDir.Y.AsFloat), Vector3.UnitY);

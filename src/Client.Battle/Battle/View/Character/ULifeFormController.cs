@@ -195,28 +195,59 @@ public class ULifeFormController : Behaviour
     public void SetExtraMaterialParam(Vector4 addColor, Vector4 mulColor) =>
         SetAllMaterialsParam(defaultAddColor * mulColor + addColor, defaultMulColor * mulColor, true);
 
-    public void LossHp(float duration) => StartRoutine(FadeExtraMaterialsParam(HitAddColor, HitMulColor, duration));
-
-    public IEnumerator FadeExtraMaterialsParam(Vector4 addColor, Vector4 mulColor, float duration)
+    /// <summary>
+    /// The hit flash: the hit tint at once, held for half the time, then faded back to the stored tint. A new hit
+    /// starts it again. Stepped by the controller's own update rather than a routine, as every hit of every unit
+    /// starts one.
+    /// </summary>
+    public void LossHp(float duration)
     {
-        SetExtraMaterialParam(addColor, mulColor);
-        float start = Time.TimeSinceStart;
-        while (Time.TimeSinceStart - start < duration * 0.5f)
+        SetExtraMaterialParam(HitAddColor, HitMulColor);
+        _hitFlash = new HitFlash(duration, Time.TimeSinceStart);
+        StepHitFlash();
+    }
+
+    // where the hit flash is: its time, the start of its current stage, whether it fades yet, the frame last stepped
+    record struct HitFlash(float Duration, float Since, bool Fading = false, int Frame = 0);
+
+    HitFlash? _hitFlash;
+
+    protected override void Update()
+    {
+        if (_hitFlash is { } flash && Time.FrameCount > flash.Frame)
         {
-            yield return null;
+            StepHitFlash();
         }
-        start = Time.TimeSinceStart;
-        while (true)
+    }
+
+    void StepHitFlash()
+    {
+        if (_hitFlash is not { } flash)
         {
-            float t = (Time.TimeSinceStart - start) / (duration * 0.5f);
-            if (t >= 1f)
+            return;
+        }
+        float now = Time.TimeSinceStart;
+        float half = flash.Duration * 0.5f;
+        flash.Frame = Time.FrameCount;
+        if (!flash.Fading)
+        {
+            if (now - flash.Since < half)
             {
-                break;
+                _hitFlash = flash;
+                return;
             }
-            SetExtraMaterialParam(Vector4.Lerp(addColor, Vector4.Zero, t), Vector4.Lerp(mulColor, Vector4.One, t));
-            yield return null;
+            flash.Fading = true;
+            flash.Since = now;
         }
-        SetAllMaterialsParam(_addColor, _mulColor, true);
+        float t = (now - flash.Since) / half;
+        if (t >= 1f)
+        {
+            _hitFlash = null;
+            SetAllMaterialsParam(_addColor, _mulColor, true);
+            return;
+        }
+        SetExtraMaterialParam(Vector4.Lerp(HitAddColor, Vector4.Zero, t), Vector4.Lerp(HitMulColor, Vector4.One, t));
+        _hitFlash = flash;
     }
 
     public Engine.Routines.Routine DoFlashAppear(float delay, float duration1, float delay2, float duration2, Action? onComplete = null) =>
@@ -324,6 +355,8 @@ public class ULifeFormController : Behaviour
     protected override void OnDisable()
     {
         base.OnDisable();
+        // switched off mid-flash, the flash stops where it is, as the routine it once was did
+        _hitFlash = null;
         if (_mainCamera is { IsDestroyed: false } && _extraPassCommandBuffer is not null)
         {
             _mainCamera.RemoveCommandBuffer(CameraEvent.AfterForwardAlpha, _extraPassCommandBuffer);

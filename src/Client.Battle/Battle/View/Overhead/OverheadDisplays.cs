@@ -297,6 +297,9 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
 public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
 {
     public const float LossStep = 0.03f;
+
+    // the drain's waits, made once per bar: a wait is only read, and a drain yields one a step on every hit
+    readonly WaitForSeconds _lossDelay = new(0.1f), _lossTick = new(LossStep);
     public EntityRef m_entityRef;
     public Image? hpFill, subHpFill;
     public Text? hpValue;
@@ -372,12 +375,12 @@ public sealed class SoldierUI : TBase, ISetHpInfo, ISetVisibleState
             if (Glint.ActiveSelf) Glint.SetActive(false);
             Glint.SetActive(true);
         }
-        yield return new WaitForSeconds(0.1f);
+        yield return _lossDelay;
         while (d > 0f)
         {
             float step = d < LossStep ? d : LossStep;
             d -= step;
-            yield return new WaitForSeconds(LossStep);
+            yield return _lossTick;
             subHpFill?.FillAmount -= step;
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Battle.View.Binding;
@@ -51,6 +50,10 @@ public sealed unsafe partial class QtnAbilityBullet : QTNEntityPrefab
     EntityPrefabRoot? _surroundOwnerEntityRoot;
     EntityPrefabRoot? _ownEntityRoot;
     bool _landingPlayed;
+
+    // when the hidden parts come out; a countdown of the view's own rather than a routine, as a bullet is launched
+    // many times a second and each routine is garbage
+    float? _showAt;
 
     /// <summary>The visible parts, hidden and shown together.</summary>
     public IReadOnlyList<GameObject> Subs => _subs;
@@ -182,18 +185,29 @@ public sealed unsafe partial class QtnAbilityBullet : QTNEntityPrefab
         ShowAllSubs(false);
         if (IsActiveAndEnabled)
         {
-            StartRoutine(DelayShow(LaunchDelay(abilityBullet)));
+            _showAt = Engine.Timing.Time.TimeSinceStart + LaunchDelay(abilityBullet);
         }
         else
         {
+            _showAt = null;
             ShowAllSubs(true);
         }
     }
 
-    public IEnumerator DelayShow(float time)
+    void ShowWhenLaunched()
     {
-        yield return new WaitForSeconds(time);
-        ShowAllSubs(true);
+        if (_showAt is { } at && Engine.Timing.Time.TimeSinceStart >= at)
+        {
+            _showAt = null;
+            ShowAllSubs(true);
+        }
+    }
+
+    // switched off, as when it goes back to its pool, the wait ends with it, as a routine's would
+    protected override void OnDisable()
+    {
+        _showAt = null;
+        base.OnDisable();
     }
 
     public void ShowAllSubs(bool show)
@@ -220,7 +234,11 @@ public sealed unsafe partial class QtnAbilityBullet : QTNEntityPrefab
         }
     }
 
-    protected override void Update() => UpdateLanding();
+    protected override void Update()
+    {
+        ShowWhenLaunched();
+        UpdateLanding();
+    }
 
     /// <summary>A landed delayed arc stays where it fell and plays its landing clip once, while it waits to go off.</summary>
     void UpdateLanding()
