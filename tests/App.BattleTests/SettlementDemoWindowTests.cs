@@ -82,6 +82,13 @@ public sealed class SettlementDemoWindowTests
             _output.WriteLine("key total at the end: ink " + endInk);
             Assert.True(endInk > 15, "the key total's digits are not to be seen");
             Assert.NotEqual(SettlementLooks.Pattern(mid, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color), SettlementLooks.Pattern(end, rewards.sKeyTotalText.GameObject, rewards.sKeyTotalText.Color));
+            // the rank banner's box holds the hero's model, not its bare backdrop
+            GameObject modelBox = rewards.rankReward!.ui3D!.GameObject;
+            Rect box = SettlementLooks.ScreenRect(end, modelBox);
+            (byte br, byte bg, byte bb, _) = end[(int)box.X + 2, (int)box.Y + 2];
+            int drawn = (int)(box.Width * box.Height) - end.Count(box, new Color(br / 255f, bg / 255f, bb / 255f), 30);
+            _output.WriteLine($"rank banner's model box {box}: {drawn} pixels off its backdrop");
+            Assert.True(drawn > box.Width * box.Height * 0.05f, $"the rank banner's model box shows only its backdrop ({drawn} pixels off it)");
             pointer.Click(WindowPixel(rewards.continueButton!));
         }));
     }

@@ -30,6 +30,9 @@ public sealed class UITextOverlay : Behaviour
     /// <summary>Texts of all other hits; the template gives the first, the rest are copies of it.</summary>
     public readonly List<TextOverlay> otherTextOverlayList = new();
 
+    /// <summary>Where the scene texts stand: the HUD's scene layer, under its bars and panels; the numbers' own place when none.</summary>
+    public Transform? sceneTextParent;
+
     public Color defaultColor = Color.White;
     public int defaultFontSize = TextTemplates.HeroFontSize;
     public float damageMergeTime = 0.05f;
@@ -152,6 +155,7 @@ public sealed class UITextOverlay : Behaviour
     {
         if (!OverlaysOn || otherTextOverlayList.Count == 0) return null;
         TextOverlay t = Copy(otherTextOverlayList[0], "OverlayStatic");
+        if (sceneTextParent) t.Transform.SetParent(sceneTextParent, false);
         // the model may be a number halfway through its fade: the copy must not start faded
         t.CanvasGroup?.Alpha = 1f;
         t.Outline?.EffectColor = t.Outline.EffectColor.WithAlpha(1f);

@@ -389,5 +389,5 @@ public sealed class FloatingTextTests
     }
 
     static int StaticTexts(SimBindingWorld w) =>
-        UITextOverlay.instance!.Transform.Children.Count(c => c.GameObject.Name == "OverlayStatic");
+        (UITextOverlay.instance!.sceneTextParent ?? UITextOverlay.instance.Transform).Children.Count(c => c.GameObject.Name == "OverlayStatic");
 }

@@ -213,6 +213,30 @@ public sealed unsafe class RegionAndDoorTests
         Assert.DoesNotContain(GameObject.FindObjectsOfType<TextOverlay>(), t => t.GameObject.ActiveInHierarchy && t.Label.Value == "slowed by a sticky paw");
     }
 
+    // a pad under the adventure's level bar wrote its caption over the bar: a caption is the world's, under the HUD
+    [Fact]
+    public void ACaptionIsDrawnUnderTheHudsBarsAndPanels()
+    {
+        using SimBindingWorld w = World();
+        EffRegion* sticky = Region(w, BoxTemplate, EffRegionEnum.AddStateBuff, 2001, 3f, 2f);
+        w.Update();
+        TextOverlay caption = View<QtnGameRegion>(w, sticky->EntityRef).Caption!;
+        // the bars of the HUD that holds the caption
+        PlayerHUDParentPanel hud = caption.GetComponentInParent<PlayerHUDParentPanel>()!;
+        var level = Client.Meta.Adventure.UIAdvLV.Build(hud.Transform);
+        PlayerHUDLayer heroBar = hud.GenerateEnemyHUDLayer(new GameObject("Enemy").Transform)!;
+        // the damage numbers still stand over the bars they belong to
+        TextOverlay number = hud.GetComponentInChildren<UITextOverlay>()!.NewTextOverlay(Vector3.Zero, 12, Color.White, false, default, default, false);
+
+        var drawn = EngineRuntime.Current.Ui.BuildDrawList().Select(d => d.Graphic.GameObject).ToList();
+        int at = drawn.IndexOf(caption.GameObject);
+        Assert.True(at >= 0, "the caption is not drawn");
+        int First(GameObject under) => drawn.FindIndex(g => g.Transform.IsChildOf(under.Transform));
+        Assert.True(at < First(level.GameObject), "the caption is drawn over the level bar");
+        Assert.True(at < First(heroBar.GameObject), "the caption is drawn over a hero's bar");
+        Assert.True(drawn.IndexOf(number.GameObject) > First(heroBar.GameObject), "a damage number is drawn under the hero's bar");
+    }
+
     [Fact]
     public void ARoomHidesItsRoofWhileTheLocalTeamWasInsideWithinTheLastSecond()
     {

@@ -34,6 +34,11 @@ public static class BattleHudTemplates
         RectTransform rt = canvas.GameObject.RectTransform!;
         canvas.GameObject.AddComponent<UIMainControl>().CanvasSize = CanvasSize;
         PlayerHUDParentPanel root = canvas.GameObject.AddComponent<PlayerHUDParentPanel>();
+        // the fields' captions belong to the world: drawn first, under every bar and panel of the HUD
+        RectTransform scene = DefaultControls.CreateRect(rt, "SceneTexts", Vector2.Zero);
+        scene.AnchorMin = Vector2.Zero;
+        scene.AnchorMax = Vector2.Zero;
+        scene.Pivot = Vector2.Zero;
         RectTransform others = DefaultControls.CreateRect(rt, "Others", Vector2.Zero);
         others.AnchorMin = Vector2.Zero;
         others.AnchorMax = Vector2.Zero;
@@ -53,6 +58,7 @@ public static class BattleHudTemplates
         // the manager sets itself up from its first texts when it wakes, so they are in place before it does
         texts.GameObject.SetActive(false);
         Corvel.UITextOverlay overlay = texts.GameObject.AddComponent<Corvel.UITextOverlay>();
+        overlay.sceneTextParent = scene;
         overlay.heroTextOverlayList.Add(TextTemplates.HeroText(texts));
         overlay.otherTextOverlayList.Add(TextTemplates.OtherText(texts));
         texts.GameObject.SetActive(true);

@@ -113,8 +113,14 @@ public sealed partial class UI_AdventureMapDetail
         var head = DefaultControls.CreateRect(rt, "RecommondHead", new Vector2(44f, 44f), new Vector2(46f, 40f)).GameObject.AddComponent<MapNodeRecommondHero>();
         head.heroHead = DefaultControls.CreateImage(head.Transform, "HeroHead", new Vector2(44f, 44f), Color.White);
         head.heroHead.RaycastTarget = false;
-        Image limited = DefaultControls.CreateImage(head.Transform, "LimitedSign", new Vector2(14f, 14f), BossColour, new Vector2(16f, -16f));
+        Image limited = DefaultControls.CreateImage(head.Transform, "LimitedSign", new Vector2(18f, 18f), BossColour, new Vector2(16f, -16f));
         limited.RaycastTarget = false;
+        // the gate's own hero wears the suggestion's mark, not a bare red square
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Ui.MarkPictures.Recommended) is { } mark)
+        {
+            limited.Sprite = mark;
+            limited.Color = Color.White;
+        }
         head.limitedSign = limited.GameObject;
         node.heroRecommondHead = head;
 

@@ -20,6 +20,12 @@ public sealed partial class UI_BuyDialog_AdventureCount
         dialog.buyBtn.RectTransform!.AnchoredPosition = new Vector2(0f, -70f);
         Image diamond = DefaultControls.CreateImage(dialog.buyBtn.Transform, "Diamond", new Vector2(30f, 30f), Lobby.LobbyWidgets.DiamondIcon, new Vector2(-60f, 0f));
         diamond.RaycastTarget = false;
+        // the price is paid in diamonds, and the button shows the diamond's own picture
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.DiamondIconPath) is { } picture)
+        {
+            diamond.Sprite = picture;
+            diamond.Color = Color.White;
+        }
         dialog.cost = Label(dialog.buyBtn.Transform, "Cost", 26, new Vector2(120f, 50f), new Vector2(20f, 0f), TextAnchor.MiddleCenter);
         dialog.cost.RaycastTarget = false;
         dialog.closeBtn = CloseButton(frame.Transform, 44f, new Vector2(260f - 26f, 150f - 26f), () => { });

@@ -52,8 +52,9 @@ public sealed partial class UIHeroDetailPowerUp
         PictureImage(group, "CoinIcon", new Vector2(26f, 26f), Client.Boot.Resources.VLResourceManager.CoinIconPath, new Vector2(-90f, -34f));
         strip.costGold = Label(group, "CostGold", 22, new Vector2(110f, 30f), new Vector2(-20f, -34f), TextAnchor.MiddleLeft);
 
-        Image glow = DefaultControls.CreateImage(group, "PowerUpGlow", new Vector2(176f, 62f), Coin, new Vector2(110f, -34f));
+        Image glow = DefaultControls.CreateImage(group, "PowerUpGlow", new Vector2(230f, 100f), Coin, new Vector2(110f, -34f));
         glow.RaycastTarget = false;
+        AsGlow(glow);
         strip.powerUpAnimation.Add(glow.GameObject);
         Button up = DefaultControls.CreateButton(group, "PowerUpButton", string.Empty, new Vector2(164f, 50f), Accept, Ink);
         up.RectTransform!.AnchoredPosition = new Vector2(110f, -34f);
@@ -82,5 +83,11 @@ public sealed partial class UIHeroDetailPowerUp
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         return fill;
+    }
+
+    /// <summary>The light behind a button that can power up: a soft halo, where a plain rectangle stood.</summary>
+    internal static void AsGlow(Image glow)
+    {
+        if (Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Battle.View.Effects.EffectPictures.Soft) is { } halo) glow.Sprite = halo;
     }
 }

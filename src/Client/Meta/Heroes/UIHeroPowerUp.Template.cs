@@ -67,8 +67,9 @@ public sealed partial class UIHeroPowerUp
         // bottom: what the step costs and the confirm
         PictureImage(f, "CoinIcon", new Vector2(30f, 30f), Client.Boot.Resources.VLResourceManager.CoinIconPath, new Vector2(-60f, -240f));
         screen._costGold = Label(f, "CostGold", 24, new Vector2(120f, 34f), new Vector2(20f, -240f), TextAnchor.MiddleLeft);
-        Image ready = DefaultControls.CreateImage(f, "CanUpGlow", new Vector2(232f, 70f), Coin, new Vector2(230f, -240f));
+        Image ready = DefaultControls.CreateImage(f, "CanUpGlow", new Vector2(300f, 120f), Coin, new Vector2(230f, -240f));
         ready.RaycastTarget = false;
+        UIHeroDetailPowerUp.AsGlow(ready);
         ready.GameObject.SetActive(false);
         screen.canUpTip.Add(ready.GameObject);
         Button confirm = DefaultControls.CreateButton(f, "Confirm", string.Empty, new Vector2(220f, 58f), Accept, Ink);

@@ -152,7 +152,15 @@ public sealed partial class MapQuestNode : Behaviour
             _special!.SetActive(true);
             Image? image = picture?.GetComponent<Image>();
             cell.icon = image;
+            // the picture stands only once the cell has put one on it: an item kind the cell draws no icon for, or the
+            // last node's picture, would otherwise leave the bare image as a plain square
+            if (image)
+            {
+                image!.Sprite = null;
+                image.Enabled = false;
+            }
             cell.SetData(award);
+            if (image && image!.Sprite is null) image.Enabled = false;
             image?.SetNativeSize();
             return;
         }

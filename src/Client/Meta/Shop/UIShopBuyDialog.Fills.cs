@@ -92,9 +92,11 @@ public partial class UIShopBuyDialog
             if (currencyIcon) currencyIcon!.Sprite = GetIcon((int)CurrencyType.Diamond);
             SetTextPic((int)CurrencyType.Diamond, row.costDiamond, true);
         }
-        else if (costText)
+        else
         {
-            costText!.Value = FreeText;
+            costText?.Value = FreeText;
+            // a gift has no price to picture: the bare currency image would stand as a white square beside the word
+            currencyIcon?.GameObject.SetActive(false);
         }
         if (name) name!.Value = Localised(PayCoinKey);
         // a pack that costs nothing is a gift, not a trade of no diamonds

@@ -201,8 +201,10 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         gradeText?.GameObject.SetActive(!ownIcon);
         SetText(ownIcon ? gradeTextBlue : gradeText, min);
         ConfGradeReward? grade = ConfGradeReward.array.Find(g => g.ScoreNeed == conf.minScore);
-        scoreReward?.SetActive(grade is not null);
-        if (grade is not null && grade.awardNum.Length > 0) SetText(scoreRewardNum, grade.awardNum[0].ToString(CultureInfo.InvariantCulture));
+        // the first grade starts at nothing and pays nothing: its plate would stand as an empty bar
+        bool pays = grade is { awardNum.Length: > 0 };
+        scoreReward?.SetActive(pays);
+        if (pays) SetText(scoreRewardNum, grade!.awardNum[0].ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The grade key the badge setter hides the badge for.</summary>

@@ -100,6 +100,9 @@ public sealed class ChapterMapEndToEndTests
         Assert.Equal(Client.Meta.Quests.UIGradeRewardInfo.RewardStatus.Lock, bonus.status);
         Assert.True(reward.rewardNumText!.GameObject.ActiveInHierarchy);
         Assert.Equal(row.rewardNum[0].ToString(System.Globalization.CultureInfo.InvariantCulture), reward.rewardNumText.Value);
+        // and over the count the reward's own look, in the style its row names: the gate's style had none and showed the bare count
+        string look = (Client.Meta.Quests.UIGradeRewardInfo.RewardStyle)row.style + "_Lock";
+        Assert.Contains(reward.styleParent!.Transform.Children, c => c.GameObject.ActiveInHierarchy && c.GameObject.Name == look);
         // none of the trophy road's parts: no level, bar or title line on a gate
         Assert.DoesNotContain(reward.GetComponentsInChildren<Engine.Ui.Text>(false), t => t != reward.rewardNumText && t.GameObject.ActiveInHierarchy && t.Value.Length > 0);
 

@@ -53,6 +53,22 @@ public sealed class RewardNodeTests
         Assert.Equal(x, node.playerCupT.LocalPosition.X, 3);
     }
 
+    // the first grade starts at 0 trophies and pays nothing: its reward plate stood on the road's first node as an empty bar
+    [Fact]
+    public void AGradeThatPaysNothingShowsNoRewardPlateOnItsTitle()
+    {
+        using var w = new TrophyWorld(titles: TrophyWorld.Titles);
+        w.H.Store.Table(ConfGradeReward.Table, "1,1,g1,grade_bronze,,,0\n2,1,g2,grade_silver,3,250,500");
+        UIRankGradeRewardElement node = w.LooseNode();
+
+        node.UpdateUI(Title(1, Status.NotCollected));
+        Assert.False(node.scoreReward!.ActiveSelf);
+
+        node.UpdateUI(Title(2, Status.NotCollected));
+        Assert.True(node.scoreReward.ActiveSelf);
+        Assert.Equal("250", node.scoreRewardNum!.Value);
+    }
+
     [Fact]
     public void OnlyARowThatNamesAGradeShowsTheGradeBadgeAndARecycledNodeDropsIt()
     {

@@ -62,6 +62,8 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
         view.ChangeHeroModel(model, LocalSkinRW.ReadWeapon(model), true);
         view.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
         view.Show(true);
+        // the template keeps the image clear so that no blank square stands there before the model's texture does
+        ui3D?.Color = view.TargetTexture is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
         if (BattleRewardPanel.IsAdventureMode())
         {
             resultTxt?.Value = TextLocalizeManager.GetStringByKey(fightOverResult.isAdventureWin ? TextLocalizeManager.UI_Game_Victory : TextLocalizeManager.UI_Game_Defeat);

@@ -93,6 +93,20 @@ public sealed class MapScreenTests : System.IDisposable
         if (skin) Assert.Same(node.Icons[node.hero_skinIcon].GetComponent<Engine.Ui.Image>(), node._special!.GetComponent<UIAwardinfo>()!.icon);
     }
 
+    // an experience card is a kind the reward cell draws no icon for: the node's bare item image stood as a plain square
+    [Fact]
+    public void A_reward_the_cell_draws_no_picture_for_leaves_no_plain_square_on_its_node()
+    {
+        const int expCard = 7600;
+        _w.H.Store.Table(ConfItem.Table, string.Join("\n", Meta.Tests.Heroes.Bag.BagWorld.ItemRow(Misc, itemType: 6), Meta.Tests.Heroes.Bag.BagWorld.ItemRow(expCard, itemType: 5)));
+        _w.Quests(MainRow(1001, expCard.ToString(System.Globalization.CultureInfo.InvariantCulture), ""), MainRow(1002, "3", ""));
+        Intro_MapQuest screen = _w.Open();
+        _w.Send([Q(1001, 0), Q(1002, 2)]);
+
+        Engine.Ui.Image picture = Node(screen, 1001).Icons[Node(screen, 1001).itemIcon].GetComponent<Engine.Ui.Image>()!;
+        Assert.False(picture.IsActiveAndEnabled && picture.Sprite is null, "the exp card's node draws its item image without a picture");
+    }
+
     [Fact]
     public void A_tapped_node_fills_the_detail_with_its_level_line_and_growth_lines_and_only_later_nodes_slide_the_strip()
     {
