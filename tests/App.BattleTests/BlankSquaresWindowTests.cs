@@ -40,11 +40,12 @@ public sealed class BlankSquaresWindowTests(ITestOutputHelper output)
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
         {
-            Client.Battle.AI.Tasks.AIRandom.Seed(5);
             using var standIns = StandIns.Start();
             using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
             try
             {
+                // the bots' generator lives in the host's world: seeded there, they play the same battle every run
+                Client.Battle.AI.Tasks.AIRandom.Seed(5);
                 host.SyntheticInputOnly = true;
                 ClientScenes.Register(host.Runtime.Scenes, new ClientStart
                 {

@@ -75,4 +75,36 @@ public sealed unsafe class LaneBotsWindowTests
             Assert.True(back >= closest + 4f, $"the red bot did not turn back from the warning turret: {back} against {closest}");
         });
     }
+
+    [SkippableFact]
+    public void TwoLaneBattlesInOneProcessPlayTheSameTicks()
+    {
+        // every window battle opens a world of its own, and the bots draw from that world's generator: a seed that
+        // missed it left them unseeded, so the same battle went another way each time and a wait for a moment of it
+        // passed or timed out by luck
+        ulong[] first = TicksAfterTheHandOver();
+        ulong[] second = TicksAfterTheHandOver();
+        int apart = first.Zip(second).TakeWhile(p => p.First == p.Second).Count();
+        Assert.True(apart == first.Length, $"the two battles went apart at verified tick {apart + 1} after the hand-over");
+    }
+
+    /// <summary>The checksums of the lane battle's first hundred verified ticks after the hand-over, the bots on every seat.</summary>
+    static ulong[] TicksAfterTheHandOver()
+    {
+        var checksums = new System.Collections.Generic.List<ulong>();
+        WindowBattle.Play("Cat Arena lane replay", title => WindowBattle.Open(title, synthetic: true, mode: "lane", localBot: true), battle =>
+        {
+            int last = battle.Verified.Number;
+            for (int frame = 0; frame < 60 * 10 && checksums.Count < 100; frame++)
+            {
+                battle.Step(1);
+                Frame f = battle.Verified;
+                if (f.Number == last) continue;
+                last = f.Number;
+                checksums.Add(f.CalculateChecksum());
+            }
+        });
+        Assert.Equal(100, checksums.Count);
+        return checksums.ToArray();
+    }
 }

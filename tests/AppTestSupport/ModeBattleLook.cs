@@ -51,11 +51,12 @@ public abstract class ModeBattleLook
             {
                 if (level >= LogLevel.Error) lock (errors) errors.Add(line);
             });
-            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             using var standIns = StandIns.Start();
             using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
             try
             {
+                // the bots' generator lives in the host's world: seeded there, they play the same battle every run
+                Client.Battle.AI.Tasks.AIRandom.Seed(3);
                 host.SyntheticInputOnly = true;
                 ClientScenes.Register(host.Runtime.Scenes, new ClientStart
                 {

@@ -31,6 +31,9 @@ public sealed class WindowBattle : IDisposable
         Host = Platform.OpenWindow(Width, Height, title, new FakeClock());
         try
         {
+            // the bots draw from the client's own generator, which lives in the host's world: seeded there, they play
+            // the same battle every run
+            Client.Battle.AI.Tasks.AIRandom.Seed(3);
             Host.SyntheticInputOnly = synthetic;
             // the battle reads the checkout's content unless told of a packaged folder, as the program is
             if (packagedContent is not null) Client.Content.BattleContent.UsePackaged(packagedContent);
@@ -65,12 +68,8 @@ public sealed class WindowBattle : IDisposable
     /// <param name="bots">The other seats are played by the bot trees; without them they stand where they start.</param>
     /// <param name="quality">The graphics quality level (0 to 2) the battle is made at; the window's own when none.</param>
     public static WindowBattle Open(string title, bool synthetic = false, string mode = "gem", bool localBot = false, string? packagedContent = null, int hero = OfflineModes.DefaultHero, bool bots = true,
-        int? quality = null)
-    {
-        // the bots draw from the client's own generator: seeded, they play the same battle every run
-        Client.Battle.AI.Tasks.AIRandom.Seed(3);
-        return new WindowBattle(title, synthetic, mode, localBot, packagedContent, hero, bots, quality);
-    }
+        int? quality = null) =>
+        new(title, synthetic, mode, localBot, packagedContent, hero, bots, quality);
 
     /// <summary>
     /// Plays a battle <paramref name="open"/> makes, in a window of its own on the window thread, by
