@@ -38,17 +38,13 @@ public sealed partial class RaylibWorldRenderer
         return still;
     }
 
-    ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture target, out bool readable)
+    /// <summary>Gathers what the camera sees into the draw lists, emptied first.</summary>
+    void CollectSeen(Camera3DView cam)
     {
-        readable = false;
-        if (cam.ReplacementShader is not null || cam.ScreenPass is not null
-            || cam.GetCommandBuffers(CameraEvent.AfterForwardAlpha).Count > 0 || cam.GetCommandBuffers(CameraEvent.AfterEverything).Count > 0)
-        {
-            return 0;
-        }
         _all.Clear();
         _sprites.Clear();
         _roots.Clear();
+        // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
         if (cam.CullingMask != 0)
         {
             CameraRendering.CopyDrawnRoots(cam, _roots);
@@ -57,6 +53,17 @@ public sealed partial class RaylibWorldRenderer
         {
             Collect(root, cam.CullingMask);
         }
+    }
+
+    ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture target, out bool readable)
+    {
+        readable = false;
+        if (cam.ReplacementShader is not null || cam.ScreenPass is not null
+            || cam.GetCommandBuffers(CameraEvent.AfterForwardAlpha).Count > 0 || cam.GetCommandBuffers(CameraEvent.AfterEverything).Count > 0)
+        {
+            return 0;
+        }
+        CollectSeen(cam);
         bool plain = _sprites.Count == 0 && !Moving();
         _sprites.Clear();
         if (!plain)

@@ -160,18 +160,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        _all.Clear();
-        _sprites.Clear();
-        _roots.Clear();
-        // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
-        if (cam.CullingMask != 0)
-        {
-            CameraRendering.CopyDrawnRoots(cam, _roots);
-        }
-        foreach (GameObject root in _roots)
-        {
-            Collect(root, cam.CullingMask);
-        }
+        CollectSeen(cam);
         if (cam.ReplacementShader is { } replacement)
         {
             DrawReplaced(cam, camera, replacement);
