@@ -79,6 +79,8 @@ public sealed class HudEdgeTests
         {
             if (hud is not null && (up == hud.otherHudParentT || up == hud.playerHudParentT || up == hud.monsterHudParentT)) return true;
             if (up.GameObject.GetComponent<Corvel.UITextOverlay>() is not null) return true;
+            // the fields' captions stand where their fields lie, off the screen with them
+            if (up == Corvel.UITextOverlay.instance?.sceneTextParent) return true;
         }
         return false;
     }
