@@ -18,6 +18,8 @@ sealed class HeadlessClient : IDisposable
     readonly Process _process;
     readonly List<string> _lines = new();
     readonly Dictionary<int, ulong> _ticks = new();
+    // every line as it came, the tick lines among them, for a failed run to be read afterwards
+    readonly List<string> _transcript = new();
     readonly Thread _reader;
 
     /// <param name="relayClockRate">The relay clients' clock against the wall: the services' own rate.</param>
@@ -40,7 +42,12 @@ sealed class HeadlessClient : IDisposable
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is { } line) lock (_lines) _lines.Add("stderr " + line);
+            if (e.Data is not { } line) return;
+            lock (_lines)
+            {
+                _lines.Add("stderr " + line);
+                _transcript.Add("stderr " + line);
+            }
         };
         _process.BeginErrorReadLine();
         _reader = new Thread(Read) { IsBackground = true, Name = "headless-" + name };
@@ -56,6 +63,7 @@ sealed class HeadlessClient : IDisposable
             Match tick = Regex.Match(line, @"^tick (\d+) checksum (\d+)$");
             lock (_lines)
             {
+                _transcript.Add(line);
                 if (tick.Success) _ticks[int.Parse(tick.Groups[1].Value, CultureInfo.InvariantCulture)] = ulong.Parse(tick.Groups[2].Value, CultureInfo.InvariantCulture);
                 else _lines.Add(line);
             }
@@ -124,6 +132,14 @@ sealed class HeadlessClient : IDisposable
     }
 
     static string Tail(List<string> lines) => string.Join("\n", lines.Where(l => !l.StartsWith("log debug", StringComparison.Ordinal)).TakeLast(40));
+
+    /// <summary>Writes everything the game printed so far, its log lines and verified ticks in their order, to <paramref name="file"/>.</summary>
+    public void WriteTranscript(string file)
+    {
+        List<string> lines;
+        lock (_lines) lines = new List<string>(_transcript);
+        File.WriteAllLines(file, lines);
+    }
 
     /// <summary>Asks the game to quit and waits for it; its exit code.</summary>
     public int Quit()
