@@ -177,8 +177,7 @@ public sealed class TenBattlesProcessTests : IDisposable
     /// </summary>
     static int FirstTickOf(Dictionary<int, ulong> ticks, int end)
     {
-        // the lines of every battle land in one table: the later battle's overwrite the earlier's, so the table holds
-        // this battle's ticks from 1 to its end
+        // the table holds the ticks of the battle started last, from 1 to its end
         int first = end;
         while (first > 1 && ticks.ContainsKey(first - 1)) first--;
         return first;
