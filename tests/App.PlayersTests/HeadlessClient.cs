@@ -16,8 +16,7 @@ namespace App.Tests;
 sealed class HeadlessClient : IDisposable
 {
     readonly Process _process;
-    readonly List<string> _lines = new();
-    readonly Dictionary<int, ulong> _ticks = new();
+    readonly HeadlessReport _report = new();
     readonly Thread _reader;
 
     /// <param name="relayClockRate">The relay clients' clock against the wall: the services' own rate.</param>
@@ -40,7 +39,7 @@ sealed class HeadlessClient : IDisposable
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data is { } line) lock (_lines) _lines.Add("stderr " + line);
+            if (e.Data is { } line) _report.Add("stderr " + line);
         };
         _process.BeginErrorReadLine();
         _reader = new Thread(Read) { IsBackground = true, Name = "headless-" + name };
@@ -51,15 +50,7 @@ sealed class HeadlessClient : IDisposable
 
     void Read()
     {
-        while (_process.StandardOutput.ReadLine() is { } line)
-        {
-            Match tick = Regex.Match(line, @"^tick (\d+) checksum (\d+)$");
-            lock (_lines)
-            {
-                if (tick.Success) _ticks[int.Parse(tick.Groups[1].Value, CultureInfo.InvariantCulture)] = ulong.Parse(tick.Groups[2].Value, CultureInfo.InvariantCulture);
-                else _lines.Add(line);
-            }
-        }
+        while (_process.StandardOutput.ReadLine() is { } line) _report.Add(line);
     }
 
     /// <summary>Sends one step, as a line on the game's input.</summary>
@@ -69,11 +60,8 @@ sealed class HeadlessClient : IDisposable
         _process.StandardInput.Flush();
     }
 
-    /// <summary>Every verified tick the game reported, with its checksum.</summary>
-    public Dictionary<int, ulong> Ticks
-    {
-        get { lock (_lines) return new Dictionary<int, ulong>(_ticks); }
-    }
+    /// <summary>Every verified tick the game reported of the battle it started last, with its checksum.</summary>
+    public Dictionary<int, ulong> Ticks => _report.Ticks;
 
     /// <summary>Waits for the game's line of verified tick <paramref name="tick"/>; a hang guard of <paramref name="patience"/>.</summary>
     public void WaitForTick(int tick, TimeSpan patience)
@@ -82,20 +70,14 @@ sealed class HeadlessClient : IDisposable
         var watch = Stopwatch.StartNew();
         while (true)
         {
-            lock (_lines)
-            {
-                if (_ticks.ContainsKey(tick)) return;
-            }
+            if (_report.HasTick(tick)) return;
             if (watch.Elapsed > patience) throw new TimeoutException(Name + ": no line for verified tick " + tick.ToString(CultureInfo.InvariantCulture) + " after " + patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
             Thread.Sleep(20); // the other process's lines come on its own clock
         }
     }
 
     /// <summary>The report lines so far (ticks left out).</summary>
-    public List<string> Lines
-    {
-        get { lock (_lines) return new List<string>(_lines); }
-    }
+    public List<string> Lines => _report.Lines;
 
     /// <summary>
     /// Waits for a report line starting with <paramref name="prefix"/> at or after line <paramref name="from"/>; returns it
@@ -117,13 +99,12 @@ sealed class HeadlessClient : IDisposable
         }
     }
 
-    /// <summary>How far the battle got, for a wait that ran out: stalled and merely long read apart.</summary>
-    string Verified()
-    {
-        lock (_lines) return _ticks.Count == 0 ? "no verified tick" : $"{_ticks.Count} verified ticks, the last {_ticks.Keys.Max()}";
-    }
+    string Verified() => _report.Verified();
 
     static string Tail(List<string> lines) => string.Join("\n", lines.Where(l => !l.StartsWith("log debug", StringComparison.Ordinal)).TakeLast(40));
+
+    /// <summary>Writes everything the game printed so far, its log lines and verified ticks in their order, to <paramref name="file"/>.</summary>
+    public void WriteTranscript(string file) => _report.WriteTranscript(file);
 
     /// <summary>Asks the game to quit and waits for it; its exit code.</summary>
     public int Quit()

@@ -62,6 +62,32 @@ public sealed class TenBattlesProcessTests : IDisposable
         string content = QuickGemHunt();
         using var a = new HeadlessClient("cat-a", _root, versions, FastClock, content);
         using var b = new HeadlessClient("cat-b", _root, versions, FastClock, content);
+        try
+        {
+            PlayTen(a, b);
+        }
+        catch (Exception failure) when (Kept(failure, a, b))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Copies both players' whole output (log lines and each verified tick's checksum) out of the temporary folder,
+    /// which the test removes, so a failure can be read afterwards; never catches.
+    /// </summary>
+    bool Kept(Exception failure, params HeadlessClient[] players)
+    {
+        string kept = Path.Combine(AppContext.BaseDirectory, "kept-runs", Path.GetFileName(_root));
+        Directory.CreateDirectory(kept);
+        foreach (HeadlessClient player in players) player.WriteTranscript(Path.Combine(kept, player.Name + ".log"));
+        File.WriteAllText(Path.Combine(kept, "failure.txt"), failure.ToString());
+        _output.WriteLine("the players' output is kept in " + kept);
+        return false;
+    }
+
+    void PlayTen(HeadlessClient a, HeadlessClient b)
+    {
         foreach (HeadlessClient player in new[] { a, b })
             foreach (string step in new[] { "press OK", "press Play as visitor", "press Create", "scene Intro" }) player.Do(step);
         a.WaitFor("ok scene Intro", StepPatience);
@@ -151,8 +177,7 @@ public sealed class TenBattlesProcessTests : IDisposable
     /// </summary>
     static int FirstTickOf(Dictionary<int, ulong> ticks, int end)
     {
-        // the lines of every battle land in one table: the later battle's overwrite the earlier's, so the table holds
-        // this battle's ticks from 1 to its end
+        // the table holds the ticks of the battle started last, from 1 to its end
         int first = end;
         while (first > 1 && ticks.ContainsKey(first - 1)) first--;
         return first;
