@@ -66,6 +66,13 @@ public sealed partial class MatchContext
     public EntityRefTimerEntity globalTimeRef;
     /// <summary>Names to timers; a name whose entity is gone in the frame at hand counts as absent there.</summary>
     public readonly Dictionary<string, EntityRefTimerEntity> times = new();
+    /// <summary>
+    /// The guessed head's own names, begun again from <see cref="times"/> each time the head is rebuilt from the verified
+    /// frame: a name a thrown-away guess gave out must not lead a verified frame, or a later guess, to another name's timer.
+    /// </summary>
+    public Dictionary<string, EntityRefTimerEntity> guessedTimes = new();
+    internal int _timesVerifiedTick = int.MinValue;
+    internal bool _timesGuessing;
 
     // navigation: changed on verified frames only, queried by all
     /// <summary>The walkable ground every path and sample query of the match reads.</summary>

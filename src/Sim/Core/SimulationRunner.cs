@@ -4,6 +4,7 @@ using Kit.Runner;
 using Kit.Serialization;
 using Sim.Rules;
 using Sim.Rules.Commands;
+using Sim.Rules.Systems;
 
 namespace Sim.Core;
 
@@ -40,6 +41,7 @@ public sealed unsafe class SimulationRunner : LocalRunner<Frame, Input>
     {
         frame.ClearPlayerCommands();
         frame.PreSimulatePrepare();
+        GameTimer.BeforeStep(frame);
     }
     protected override void PostSimulateCleanup(Frame frame) => frame.PostSimulateCleanup();
     protected override bool SystemIsEnabled(Frame frame, int index) => frame.SystemIsEnabled(index);

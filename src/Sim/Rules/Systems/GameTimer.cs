@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -10,8 +11,10 @@ namespace Sim.Rules.Systems;
 /// </summary>
 public sealed unsafe class GameTimer : SystemBase
 {
-    // The clock's reference and the name table are the match's (MatchContext.globalTimeRef, times), shared by every
-    // frame and never rolled back: a name whose entity is gone in the frame at hand counts as absent there.
+    // The clock's reference and the name tables are the match's (MatchContext.globalTimeRef, times, guessedTimes), shared
+    // by every frame and never rolled back: a name whose entity is gone in the frame at hand counts as absent there.
+    // Verified frames and guesses keep apart tables, since a rolled-back guess may have given a name to an entity slot
+    // and version that the verified frame then gives to another name's timer.
 
     public override void OnInit(FrameBase frame)
     {
@@ -20,7 +23,28 @@ public sealed unsafe class GameTimer : SystemBase
         f.Match.globalTimeRef = clock == null ? EntityRefTimerEntity.None : clock->EntityRef;
         if (clock != null) clock->Timer.enabled = true;
         f.Match.times.Clear();
+        f.Match.guessedTimes.Clear();
+        f.Match._timesVerifiedTick = f.Number;
+        f.Match._timesGuessing = false;
     }
+
+    /// <summary>Called by the runner before each frame it steps: a guess right after the verified tick starts a new head.</summary>
+    internal static void BeforeStep(Frame f)
+    {
+        MatchContext match = f.Match;
+        if (f.IsVerified)
+        {
+            match._timesVerifiedTick = f.Number;
+            return;
+        }
+        match._timesGuessing = true;
+        if (f.Number != match._timesVerifiedTick + 1) return;
+        match.guessedTimes = new Dictionary<string, EntityRefTimerEntity>(match.times);
+    }
+
+    // A frame the runner never stepped as a guess (an offline match, a test's lone frame) keeps to the one table.
+    private static Dictionary<string, EntityRefTimerEntity> Names(Frame f) =>
+        f.IsVerified || !f.Match._timesGuessing ? f.Match.times : f.Match.guessedTimes;
 
     public override void Update(FrameBase frame)
     {
@@ -46,7 +70,7 @@ public sealed unsafe class GameTimer : SystemBase
         if (timer == null) return null;
         timer->Timer.time = FP._0;
         timer->Timer.timeTarget = targetTime;
-        f.Match.times[key] = timer->EntityRef;
+        Names(f)[key] = timer->EntityRef;
         timer->Timer.enabled = enable;
         return timer;
     }
@@ -75,5 +99,5 @@ public sealed unsafe class GameTimer : SystemBase
     }
 
     internal static TimerEntity* GetTimer(Frame f, string key) =>
-        f.Match.times.TryGetValue(key, out EntityRefTimerEntity reference) ? f.GetTimerEntity(reference) : null;
+        Names(f).TryGetValue(key, out EntityRefTimerEntity reference) ? f.GetTimerEntity(reference) : null;
 }
