@@ -98,6 +98,29 @@ public sealed class PlanarShadowTests
         Assert.Equal(0, footprint.Rectangles);
     }
 
+    // a wall on the arena's very edge throws its shadow past it, a crate beyond the ground throws none onto it
+    [Theory]
+    [InlineData(-55.2f, 0f, 0.3f, 0.3f)]
+    [InlineData(55.2f, 0f, 0.3f, 0.3f)]
+    [InlineData(0f, -36.2f, 60f, 0.3f)]
+    [InlineData(0f, 36.2f, 60f, 0.3f)]
+    [InlineData(-70f, 0f, 1f, 1f)]
+    [InlineData(70f, 50f, 1f, 1f)]
+    public void ACasterOnOrPastTheGroundsEdgeMarksOnlyTheGroundsOwnCells(float x, float z, float sizeX, float sizeZ)
+    {
+        var footprint = new ShadowFootprint(new Vector2(55f, 36f));
+        footprint.Rebuild([new Bounds3D(new Vector3(x, 1f, z), new Vector3(sizeX, 1f, sizeZ))], 0f);
+        Mesh3D mesh = footprint.Mesh;
+        for (int t = 0; t < mesh.Triangles.Length; t++)
+        {
+            Vector3 v = mesh.Vertices[mesh.Triangles[t]];
+            Assert.InRange(v.X, -55f, 55f);
+            Assert.InRange(v.Z, -36f, 36f);
+        }
+        // the rows either side of the wall are not marked by its spill from one row's end into the next
+        Assert.True(footprint.Rectangles <= 2, $"{footprint.Rectangles} rectangles for one box");
+    }
+
     sealed class Rig
     {
         public required Camera3DView Ground;

@@ -78,8 +78,9 @@ public sealed class ShadowFootprint
             z0 = MathF.Min(z0, pz);
             z1 = MathF.Max(z1, pz);
         }
-        int c0 = Cell(x0 - Margin, _half.X, _columns), c1 = Cell(x1 + Margin, _half.X, _columns);
-        int r0 = Cell(z0 - Margin, _half.Y, _rows), r1 = Cell(z1 + Margin, _half.Y, _rows);
+        // a span is clipped to the grid: past an edge it would run on into the next row or off the array
+        int c0 = Math.Max(0, Cell(x0 - Margin, _half.X, _columns)), c1 = Math.Min(_columns - 1, Cell(x1 + Margin, _half.X, _columns));
+        int r0 = Math.Max(0, Cell(z0 - Margin, _half.Y, _rows)), r1 = Math.Min(_rows - 1, Cell(z1 + Margin, _half.Y, _rows));
         if (c0 > c1 || r0 > r1)
         {
             return;
@@ -90,7 +91,7 @@ public sealed class ShadowFootprint
         }
     }
 
-    // the cell under a coordinate, clamped to the grid; a box wholly off the ground gives an empty span
+    // the cell under a coordinate, one past the grid at most, so that a box wholly off the ground clips to an empty span
     static int Cell(float v, float half, int count) => Math.Clamp((int)MathF.Floor((v + half) / CellSize), -1, count);
 
     void Merge()
