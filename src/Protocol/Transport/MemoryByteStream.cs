@@ -92,6 +92,7 @@ public sealed class MemoryByteStream : IClientByteStream
         {
             ObjectDisposedException.ThrowIf(_closed, this);
             MemoryPipe pipe = _in ?? throw new SocketException((int)SocketError.NotConnected);
+            bool expired = false;
             while (true)
             {
                 if (pipe.Reset) throw new SocketException((int)SocketError.ConnectionReset);
@@ -103,7 +104,9 @@ public sealed class MemoryByteStream : IClientByteStream
                     return n;
                 }
                 if (pipe.WriterDone || _shut) return 0;
-                Wait(ReceiveTimeoutMs, started);
+                // looked at once more after the wait ran out, so a byte that came with the time-out is still read
+                if (expired) throw new SocketException((int)SocketError.TimedOut);
+                expired = !Wait(ReceiveTimeoutMs, started);
             }
         }
     }
@@ -118,6 +121,7 @@ public sealed class MemoryByteStream : IClientByteStream
             MemoryPipe pipe = _out ?? throw new SocketException((int)SocketError.NotConnected);
             if (_shut) throw new SocketException((int)SocketError.Shutdown);
             int written = 0;
+            bool expired = false;
             while (written < count)
             {
                 if (pipe.Reset) throw new SocketException((int)SocketError.ConnectionReset);
@@ -130,21 +134,36 @@ public sealed class MemoryByteStream : IClientByteStream
                     Monitor.PulseAll(_gate);
                     continue;
                 }
-                Wait(SendTimeoutMs, started);
+                if (expired) throw new SocketException((int)SocketError.TimedOut);
+                expired = !Wait(SendTimeoutMs, started);
             }
         }
     }
 
-    // under the lock: waits for a change at either end, or fails with the socket's time-out once the wait is used up
-    void Wait(int timeoutMs, long started)
+    // under the lock: waits for a change at either end; false once the call's time is used up
+    bool Wait(int timeoutMs, long started)
     {
-        if (timeoutMs <= 0)
-        {
-            Monitor.Wait(_gate);
-            return;
-        }
+        if (timeoutMs <= 0) return Monitor.Wait(_gate);
         long left = timeoutMs - (Environment.TickCount64 - started);
-        if (left <= 0 || !Monitor.Wait(_gate, (int)left)) throw new SocketException((int)SocketError.TimedOut);
+        return left > 0 && Monitor.Wait(_gate, (int)left);
+    }
+
+    /// <summary>
+    /// Waits until the other end has read every byte this end wrote, or the connection has ended; false when
+    /// <paramref name="guard"/> ran out first.
+    /// </summary>
+    public bool WaitUntilRead(TimeSpan guard)
+    {
+        long until = Environment.TickCount64 + (long)guard.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_out is { Count: > 0, Reset: false, ReaderGone: false })
+            {
+                long left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(_gate, (int)Math.Min(left, int.MaxValue))) return _out.Count == 0;
+            }
+            return true;
+        }
     }
 
     public void Shutdown()

@@ -18,6 +18,8 @@ public sealed class MemoryTransport : IByteStreamTransport
     const int FirstFreePort = 40000;
 
     readonly Dictionary<int, MemoryListener> _ports = new();
+    // the client ends of the connections made, for a test that waits for the servers to have read what was sent
+    readonly List<MemoryByteStream> _clients = new();
     int _nextPort = FirstFreePort;
 
     public MemoryTransport(int capacity = DefaultCapacity, int backlog = 128)
@@ -61,10 +63,34 @@ public sealed class MemoryTransport : IByteStreamTransport
         if (listener is null) return false;
         var server = new MemoryByteStream(null);
         if (!MemoryByteStream.Join(client, server, Capacity)) return false;
-        if (listener.Offer(server)) return true;
+        if (listener.Offer(server))
+        {
+            lock (_clients)
+            {
+                _clients.RemoveAll(c => !c.Connected);
+                _clients.Add(client);
+            }
+            return true;
+        }
         // refused after all: the client end was joined, so it must learn of the refusal as a reset
         client.Abort();
         return false;
+    }
+
+    /// <summary>
+    /// Waits until the servers have read everything their clients have written so far (a connection that has ended
+    /// counts as read): after a frame of a test's client, what it sent has reached the server before the next.
+    /// False when <paramref name="guard"/> ran out first.
+    /// </summary>
+    public bool WaitUntilServersRead(System.TimeSpan guard)
+    {
+        MemoryByteStream[] clients;
+        lock (_clients) clients = _clients.ToArray();
+        foreach (MemoryByteStream client in clients)
+        {
+            if (!client.WaitUntilRead(guard)) return false;
+        }
+        return true;
     }
 
     internal void Release(MemoryListener listener)
