@@ -10,8 +10,10 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Lobby;
+using Client.Net;
 using Client.Ui;
 using Engine.Routines;
+using Engine.Timing;
 using Fixtures;
 using Kit.Assets;
 using Kit.Logging;
@@ -162,21 +164,24 @@ public sealed class EndOfBattleTests
         var silence = TimeSpan.FromSeconds(10);
         using var played = new OfflineModeWorld("gem", localBot: false, bots: false, silence: silence);
         played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
-        // the battle outlasts the server's limit on a silent connection, which the server keeps in real time: it runs
-        // until the server has heard a heartbeat after the limit had passed since the game began. The limit stands
-        // well clear of the heartbeat's period, since a loaded machine can stall a frame for a second or more
+        // the battle outlasts the server's limit on a silent connection: it runs until the server has heard a
+        // heartbeat after the limit had passed since the game began. The heartbeat and the limit keep to the world's
+        // clock, and each frame waits for the server to have read what it sent, so a machine too busy to draw its
+        // frames plays the same battle slower, never a different one
         played.PumpUntil(() => played.Server!.Connections.Count > 0, "the battle's connection to the server");
         GameServerConnection connection = played.Server!.Connections[^1];
         int Heartbeats() => connection.Traffic.Count(t => t == (true, MsgDef.CSPing));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        FakeClock clock = played.World.Host.Clock;
+        double began = clock.Now;
+        // the limit, a heartbeat's period after it for the beat that proves it, and a second more
+        int budget = (int)((silence.TotalSeconds + TcpClient.HeartbeatSeconds + 1) * 60);
         int? atTheLimit = null;
-        while (atTheLimit is not { } at || Heartbeats() <= at)
+        for (int frame = 0; atTheLimit is not { } at || Heartbeats() <= at; frame++)
         {
-            if (atTheLimit is null && clock.Elapsed > silence) atTheLimit = Heartbeats();
+            if (atTheLimit is null && clock.Now - began > silence.TotalSeconds) atTheLimit = Heartbeats();
             Assert.False(connection.PeerClosed, "the server closed the connection before the battle's end");
-            Assert.True(clock.Elapsed < silence + TimeSpan.FromMinutes(5), "no heartbeat reached the server after its silence limit");
-            played.World.Host.Step();
-            System.Threading.Thread.Sleep(5);
+            Assert.True(frame < budget, "no heartbeat reached the server after its silence limit");
+            played.Step();
         }
         played.Scene.Manager.overDelayTime = 0.2f;
         EndWithWinner(played, 1);

@@ -3,20 +3,25 @@ using System.Diagnostics;
 using System.Net;
 using Client.Battle.Offline;
 using Engine.Core;
+using Engine.Timing;
 using Fixtures;
 using LocalServices.GameServer;
+using Protocol.Transport;
 
 namespace Battle.Tests;
 
 /// <summary>
-/// An offline battle with its stand-in game server, the bots on every seat, played frame by frame. Without the
-/// game connection the result goes to the world's captured sends and nothing answers it.
+/// An offline battle with its stand-in game server, the bots on every seat, played frame by frame. The two meet on an
+/// in-memory network, and the server's limits on a silent connection keep to the world's fake clock, which the
+/// client's heartbeat beats on. Without the game connection the result goes to the world's captured sends and nothing
+/// answers it.
 /// </summary>
 internal sealed class OfflineModeWorld : IDisposable
 {
     public readonly BattleWorld World = new();
     public readonly BattleResultScript Script = new() { TeamOfSeat = seat => seat / 3, LocalSeat = 0 };
     public readonly LocalGameServer? Server;
+    public readonly MemoryTransport Network = new();
     public readonly ModeBattleScene Scene;
 
     public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null)
@@ -37,7 +42,13 @@ internal sealed class OfflineModeWorld : IDisposable
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
         // the server's own limit on a silent connection unless told a shorter one; a test of the limit counts the
         // heartbeats the server heard
-        if (link) Server = new LocalGameServer(silence is { } quiet ? new LocalGameServerOptions { Script = Script.Answer, LoginTimeout = quiet, HeartbeatTimeout = quiet, KeepHistory = true } : new LocalGameServerOptions { Script = Script.Answer });
+        if (link)
+        {
+            FakeClock clock = World.Host.Clock;
+            var options = new LocalGameServerOptions { Script = Script.Answer, Transport = Network, IdleClockMs = () => (long)(clock.Now * 1000) };
+            Server = new LocalGameServer(silence is { } quiet ? options with { LoginTimeout = quiet, HeartbeatTimeout = quiet, KeepHistory = true } : options);
+            Client.Net.TcpClient.SessionTransport = Network;
+        }
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = mode,
@@ -66,6 +77,13 @@ internal sealed class OfflineModeWorld : IDisposable
     /// <summary>Steps until the battle manager hands the hero to the player.</summary>
     public void HandOver() => StepUntil(() => Scene.Manager.HandedOver, 60 * 8, "the hand-over");
 
+    /// <summary>One frame, after which the server has read whatever the frame sent it.</summary>
+    public void Step()
+    {
+        World.Host.Step();
+        if (!Network.WaitUntilServersRead(TimeSpan.FromMinutes(5))) throw new TimeoutException("the server stopped reading its connections");
+    }
+
     public int StepUntil(Func<bool> done, int maxFrames, string what)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -77,8 +95,8 @@ internal sealed class OfflineModeWorld : IDisposable
     }
 
     /// <summary>
-    /// Steps while the stand-in server answers over loopback, which takes real time; the limit is generous because a
-    /// loaded machine also takes long over each step before the answer is even asked for.
+    /// Steps while the stand-in server answers on its own threads, which takes real time; the limit is generous because
+    /// a loaded machine also takes long over each step before the answer is even asked for.
     /// </summary>
     public void PumpUntil(Func<bool> done, string what)
     {

@@ -19,13 +19,15 @@ using Kit.Logging;
 using LocalServices.Embedded;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
+using Protocol.Transport;
 
 namespace Fixtures;
 
 /// <summary>
 /// A fresh client process headless: its own data folder, the packaged content built once per test run, every
-/// embedded stand-in on 127.0.0.1 port 0 (game server, relay, version service with its file store), and the start-up
-/// chain from the first scene, stepped frame by frame on the host's fake clock.
+/// embedded stand-in on 127.0.0.1 port 0 (the game server on an in-memory network the client shares, the relay and the
+/// version service with its file store on sockets), and the start-up chain from the first scene, stepped frame by
+/// frame on the host's fake clock.
 /// </summary>
 public sealed class BootChain : IDisposable
 {
@@ -71,12 +73,15 @@ public sealed class BootChain : IDisposable
             }
         });
         Log.MinimumLevel = LogLevel.Debug;
+        var network = new MemoryTransport();
         var options = new EmbeddedServicesOptions
         {
             StoreFolder = Path.Combine(Packaged, "store"),
             GameServer = new LocalGameServerOptions
             {
                 DatabasePath = Path.Combine(dataFolder ?? _root, "game-server.db"),
+                // the client and its game server meet in memory: nothing between them waits on a socket
+                Transport = network,
                 Families = families is null ? GameFamilies.Standard() : new List<IServerFamily>(families),
                 // the chain's checks read back every frame the client sent, over all its connections
                 KeepHistory = true,
@@ -115,6 +120,7 @@ public sealed class BootChain : IDisposable
             Settings = new SettingsStore(new SettingsFile(Path.Combine(DataFolder, "settings.json")), new CredentialFile(Path.Combine(DataFolder, "credentials.json"))),
             DataDir = DataFolder,
             AssetsDir = Packaged,
+            GameServerTransport = Services.GameServer.Options.Transport,
             KeptFiles = new[] { "game-server.db", "settings.json", "credentials.json" }.Select(f => Path.Combine(DataFolder, f)).ToArray(),
             VersionService = Services.Versions!.BaseUrl,
             SignInService = Services.SignIn.Link,

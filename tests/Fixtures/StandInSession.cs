@@ -13,18 +13,19 @@ using Engine.Core;
 using Engine.Hosting;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
+using Protocol.Transport;
 
 namespace Fixtures;
 
 /// <summary>
-/// The stand-in game server on loopback (port 0, a temp database unless one is given) with its standard families, and
-/// this process's client connected to it headless: the connection manager, the handler list, the player store. The
+/// The stand-in game server on an in-memory network of its own (port 0, a temp database unless one is given) with its
+/// standard families, and this process's client connected to it headless through that network: the connection manager, the handler list, the player store. The
 /// caller owns the host (stepped here with its fake clock) and an open settings store.
 /// </summary>
 public sealed class StandInSession : IDisposable
 {
     /// <summary>
-    /// A guard against a hung session, not a measure of a slow one: the stand-in answers over a real socket on a
+    /// A guard against a hung session, not a measure of a slow one: the stand-in answers on threads of its own on a
     /// machine every other suite shares, so a wait only as long as an idle machine needs fails a loaded one.
     /// </summary>
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
@@ -57,6 +58,7 @@ public sealed class StandInSession : IDisposable
         _extra = extraFamilies is null ? Array.Empty<IServerFamily>() : new List<IServerFamily>(extraFamilies);
         _ownsDatabase = databasePath is null;
         DatabasePath = databasePath ?? Path.Combine(Path.GetTempPath(), "catarena-standin-" + Guid.NewGuid().ToString("N"), "game-server.db");
+        Network = new MemoryTransport();
         Server = StartServer(0);
         ServerData = new GameServerData { ID = 1, key = "standin", serverName = "stand-in", serverAddresse = "127.0.0.1", ip = "127.0.0.1", port = Server.Port };
     }
@@ -73,6 +75,7 @@ public sealed class StandInSession : IDisposable
         _standard = true;
         _sharesServer = true;
         DatabasePath = shared.DatabasePath;
+        Network = shared.Network;
         Server = shared.Server;
         ServerData = shared.ServerData;
     }
@@ -81,6 +84,9 @@ public sealed class StandInSession : IDisposable
     readonly bool _sharesServer;
 
     public string DatabasePath { get; }
+
+    /// <summary>The network the server listens on and this session's clients connect through; no socket is involved.</summary>
+    public MemoryTransport Network { get; }
 
     public LocalGameServer Server { get; private set; }
 
@@ -103,6 +109,7 @@ public sealed class StandInSession : IDisposable
         var server = new LocalGameServer(new LocalGameServerOptions
         {
             Port = port,
+            Transport = Network,
             DatabasePath = DatabasePath,
             Families = families,
             Script = _script,
@@ -136,7 +143,7 @@ public sealed class StandInSession : IDisposable
         global::Client.Session.ClientSession.Current.Scope.Drop<QMAccountAssistant.State>();
         NetworkManager.ApplicationFocused = true;
         // the pushed-table store stays beside the temp database, never in the user's data folder
-        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions { DataDir = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client") });
+        Client.Session.ClientSession.Start(new Client.Session.ClientSessionOptions { DataDir = Path.Combine(Path.GetDirectoryName(DatabasePath)!, "client"), GameServerTransport = Network });
         global::Client.Session.ClientSession.Current.Scope.Drop<Client.Boot.Update.ServerFileIO.State>();
         if (MainThreadExeMgr.Instance is null) new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
         Manager = NetManager.CreateForTests(new TcpClient());
@@ -218,8 +225,8 @@ public sealed class StandInSession : IDisposable
 
     /// <summary>
     /// Pumps until <paramref name="condition"/> holds; only a hung session meets <see cref="Patience"/>. Paced, the host's
-    /// fake clock moves no faster than the wall while it waits: what a session waits for mostly comes over a real
-    /// socket, and a fake clock let run ahead on a busy machine times the connect out before the server answers.
+    /// fake clock moves no faster than the wall while it waits: what a session waits for mostly comes from the server's
+    /// own threads, and a fake clock let run ahead on a busy machine times the connect out before the server answers.
     /// Tests that want a long timeout step the host's clock themselves.
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, bool paced = true)
@@ -252,7 +259,7 @@ public sealed class StandInSession : IDisposable
     /// <summary>Pumps for a short real while, for asserting that something does not happen.</summary>
     public void PumpFor(TimeSpan span)
     {
-        // the stand-in answers over a real socket: a while with nothing coming is a while on the wall
+        // the stand-in answers on threads of its own: a while with nothing coming is a while on the wall
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < span)
         {

@@ -9,10 +9,14 @@ using Kit.Logging;
 using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using Protocol;
+using Protocol.Transport;
 
 namespace LocalServices.Tests;
 
-/// <summary>How a game-server connection ends: who closes it, when, and what the server keeps of it afterwards.</summary>
+/// <summary>
+/// How a game-server connection ends: who closes it, when, and what the server keeps of it afterwards; on real sockets,
+/// and on the in-memory network the headless fixtures use, whose connections must end by the same rules.
+/// </summary>
 public sealed class ConnectionLifecycleTests
 {
     static readonly TimeSpan Short = TimeSpan.FromSeconds(1);
@@ -25,15 +29,19 @@ public sealed class ConnectionLifecycleTests
         BodyThatDoesNotDecode,
     }
 
+    // the in-memory stream has no half-close, so a client that only stops sending is a socket's alone
     [Theory]
-    [InlineData(Way.StopsSending)]
-    [InlineData(Way.LengthBelowTheHeader)]
-    [InlineData(Way.LengthPastTheLimit)]
-    [InlineData(Way.BodyThatDoesNotDecode)]
-    public void Every_end_of_the_reader_closes_the_socket_and_takes_the_connection_off_the_list(Way way)
+    [InlineData(Way.StopsSending, false)]
+    [InlineData(Way.LengthBelowTheHeader, false)]
+    [InlineData(Way.LengthPastTheLimit, false)]
+    [InlineData(Way.BodyThatDoesNotDecode, false)]
+    [InlineData(Way.LengthBelowTheHeader, true)]
+    [InlineData(Way.LengthPastTheLimit, true)]
+    [InlineData(Way.BodyThatDoesNotDecode, true)]
+    public void Every_end_of_the_reader_closes_the_socket_and_takes_the_connection_off_the_list(Way way, bool inMemory)
     {
-        using var server = new LocalGameServer(new LocalGameServerOptions { Families = GameFamilies.Standard() });
-        using var peer = new Peer(server.Port);
+        using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions { Families = GameFamilies.Standard() }));
+        using var peer = new Peer(server);
         Assert.True(peer.Pings());
         switch (way)
         {
@@ -65,24 +73,29 @@ public sealed class ConnectionLifecycleTests
     }
 
     [Theory]
-    [InlineData(Client.Silent, true)]
-    [InlineData(Client.PingsWithoutLogin, true)]
-    [InlineData(Client.DripsItsLogin, true)]
-    [InlineData(Client.LogsInThenSilent, true)]
-    [InlineData(Client.LogsInAndPings, false)]
-    public void A_connection_that_misses_its_login_or_its_heartbeat_is_closed(Client client, bool closed)
+    [InlineData(Client.Silent, true, false)]
+    [InlineData(Client.PingsWithoutLogin, true, false)]
+    [InlineData(Client.DripsItsLogin, true, false)]
+    [InlineData(Client.LogsInThenSilent, true, false)]
+    [InlineData(Client.LogsInAndPings, false, false)]
+    [InlineData(Client.Silent, true, true)]
+    [InlineData(Client.PingsWithoutLogin, true, true)]
+    [InlineData(Client.DripsItsLogin, true, true)]
+    [InlineData(Client.LogsInThenSilent, true, true)]
+    [InlineData(Client.LogsInAndPings, false, true)]
+    public void A_connection_that_misses_its_login_or_its_heartbeat_is_closed(Client client, bool closed, bool inMemory)
     {
         // the deadlines run on a clock the test moves between the client's frames, so a busy machine that holds this
         // process back for a second does not make a pinging client look silent
         long now = 0;
-        using var server = new LocalGameServer(new LocalGameServerOptions
+        using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions
         {
             Families = GameFamilies.Standard(),
             LoginTimeout = Short,
             HeartbeatTimeout = Short,
             IdleClockMs = () => Interlocked.Read(ref now),
-        });
-        using var peer = new Peer(server.Port);
+        }));
+        using var peer = new Peer(server);
         // three times the set time: long enough for either deadline to pass, whatever the client does meanwhile
         long end = (long)(3 * Short.TotalMilliseconds);
         bool Passes(TimeSpan step) => Interlocked.Add(ref now, (long)step.TotalMilliseconds) <= end;
@@ -103,18 +116,20 @@ public sealed class ConnectionLifecycleTests
         if (!closed) Assert.True(peer.Pings());
     }
 
-    [Fact]
-    public void The_heartbeat_deadline_runs_on_the_clock_the_server_is_given_and_not_on_the_wall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_heartbeat_deadline_runs_on_the_clock_the_server_is_given_and_not_on_the_wall(bool inMemory)
     {
         long now = 0;
-        using var server = new LocalGameServer(new LocalGameServerOptions
+        using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions
         {
             Families = GameFamilies.Standard(),
             LoginTimeout = Short,
             HeartbeatTimeout = Short,
             IdleClockMs = () => Interlocked.Read(ref now),
-        });
-        using var peer = new Peer(server.Port);
+        }));
+        using var peer = new Peer(server);
         Assert.True(peer.LogsIn("slowclock0001"));
         // a client whose clock stands (a test whose frames have stalled) is slow, not gone, however long the wall runs
         Thread.Sleep(3 * Short);
@@ -124,22 +139,24 @@ public sealed class ConnectionLifecycleTests
         Assert.True(peer.EndsWithinPatience());
     }
 
-    [Fact]
-    public void Past_the_cap_a_connection_is_refused_with_a_line_and_a_freed_place_is_taken_again()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Past_the_cap_a_connection_is_refused_with_a_line_and_a_freed_place_is_taken_again(bool inMemory)
     {
         var lines = new ConcurrentQueue<string>();
         Action<LogLevel, string> before = Log.SetSink((_, line) => lines.Enqueue(line));
         try
         {
-            using var server = new LocalGameServer(new LocalGameServerOptions { MaxConnections = 2 });
-            var first = new Peer(server.Port);
-            using var second = new Peer(server.Port);
+            using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions { MaxConnections = 2 }));
+            var first = new Peer(server);
+            using var second = new Peer(server);
             // the third is closed before it is keyed
-            Assert.ThrowsAny<Exception>(() => new Peer(server.Port).Dispose());
+            Assert.ThrowsAny<Exception>(() => new Peer(server).Dispose());
             Assert.Contains(lines, l => l.Contains("2 connections are open; refusing new connections", StringComparison.Ordinal));
             first.Dispose();
             Assert.True(Eventually(() => server.Connections.Count == 1));
-            using var third = new Peer(server.Port);
+            using var third = new Peer(server);
             Assert.True(third.Pings());
             Assert.True(second.Pings());
         }
@@ -149,26 +166,31 @@ public sealed class ConnectionLifecycleTests
         }
     }
 
-    [Fact]
-    public void A_refusing_server_keeps_its_port_from_other_listeners()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refusing_server_keeps_its_port_from_other_listeners(bool inMemory)
     {
-        using var server = new LocalGameServer();
+        using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions()));
         int port = server.Port;
         server.RefuseConnections();
         // a test server started beside it must not take the port and answer the connects meant to be refused
-        Assert.ThrowsAny<SocketException>(() => new TcpListener(IPAddress.Loopback, port).Start());
-        var refused = Assert.ThrowsAny<SocketException>(() => new Peer(port).Dispose());
+        if (inMemory) Assert.ThrowsAny<SocketException>(() => server.Options.Transport.Listen(IPAddress.Loopback, port));
+        else Assert.ThrowsAny<SocketException>(() => new TcpListener(IPAddress.Loopback, port).Start());
+        var refused = Assert.ThrowsAny<SocketException>(() => new Peer(server).Dispose());
         Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_closed_connection_is_kept_with_its_frames_only_on_a_server_that_keeps_history(bool history)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_closed_connection_is_kept_with_its_frames_only_on_a_server_that_keeps_history(bool history, bool inMemory)
     {
-        using var server = new LocalGameServer(new LocalGameServerOptions { KeepHistory = history });
+        using var server = new LocalGameServer(On(inMemory, new LocalGameServerOptions { KeepHistory = history }));
         GameServerConnection connection;
-        using (var peer = new Peer(server.Port))
+        using (var peer = new Peer(server))
         {
             Assert.True(peer.Pings());
             connection = server.WaitForConnection(0, Peer.Patience)!;
@@ -187,6 +209,9 @@ public sealed class ConnectionLifecycleTests
         }
     }
 
+    static LocalGameServerOptions On(bool inMemory, LocalGameServerOptions options) =>
+        inMemory ? options with { Transport = new MemoryTransport() } : options;
+
     static bool Eventually(Func<bool> condition)
     {
         // the server's threads close a connection on their own; the wall bounds only one never closed
@@ -204,12 +229,27 @@ public sealed class ConnectionLifecycleTests
     {
         public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-        readonly Socket _socket;
+        readonly IByteStream _socket;
 
-        public Peer(int port)
+        /// <summary>A client of <paramref name="server"/> over the transport it listens on.</summary>
+        public Peer(LocalGameServer server)
         {
-            _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = (int)Patience.TotalMilliseconds };
-            _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
+            if (server.Options.Transport is MemoryTransport network)
+            {
+                IClientByteStream stream = network.Open();
+                Exception? failure = new InvalidOperationException("the connect never finished");
+                // an in-memory connect finishes before it returns
+                stream.BeginConnect("127.0.0.1", server.Port, e => failure = e);
+                if (failure is not null) throw failure;
+                _socket = stream;
+            }
+            else
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                socket.Connect(new IPEndPoint(IPAddress.Loopback, server.Port));
+                _socket = new SocketByteStream(socket);
+            }
+            _socket.ReceiveTimeoutMs = (int)Patience.TotalMilliseconds;
             byte[] header = ReadExactly(4) ?? throw new EndOfStreamException("closed before the key frame");
             _ = ReadExactly(ReadInt(header, 0) - 4) ?? throw new EndOfStreamException("closed in the key frame");
         }
@@ -217,9 +257,9 @@ public sealed class ConnectionLifecycleTests
         public static byte[] LoginFrame(string account) =>
             GameServerConnection.Frame(MsgDef.CSLogin, new CSLogin { account = account, password = "123456", token = "" }.ToByteArray());
 
-        public void SendBytes(byte[] bytes) => _socket.Send(bytes);
+        public void SendBytes(byte[] bytes) => _socket.Send(bytes, 0, bytes.Length);
 
-        public void StopSending() => _socket.Shutdown(SocketShutdown.Send);
+        public void StopSending() => ((SocketByteStream)_socket).Socket.Shutdown(SocketShutdown.Send);
 
         /// <summary>A ping answered; false when the server closed the stream instead.</summary>
         public bool Pings()
@@ -267,7 +307,7 @@ public sealed class ConnectionLifecycleTests
                 var sink = new byte[4096];
                 while (true)
                 {
-                    if (_socket.Receive(sink) == 0) return true;
+                    if (_socket.Receive(sink, 0, sink.Length) == 0) return true;
                 }
             }
             catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
@@ -284,7 +324,7 @@ public sealed class ConnectionLifecycleTests
         {
             try
             {
-                _socket.Send(bytes);
+                _socket.Send(bytes, 0, bytes.Length);
                 return true;
             }
             catch (SocketException)
@@ -319,7 +359,7 @@ public sealed class ConnectionLifecycleTests
             int read = 0;
             while (read < count)
             {
-                int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+                int n = _socket.Receive(buffer, read, count - read);
                 if (n == 0) return null;
                 read += n;
             }

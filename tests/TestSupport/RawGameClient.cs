@@ -2,14 +2,16 @@ using System;
 using System.IO;
 using System.Net;
 using System.Net.Sockets;
+using System.Threading;
 using Protocol;
+using Protocol.Transport;
 
 namespace TestSupport;
 
 /// <summary>A bare game-server client for the server's own tests: takes the key frame, sends clear bodies, reads replies.</summary>
 public sealed class RawGameClient : IDisposable
 {
-    readonly Socket _socket;
+    readonly IByteStream _stream;
 
     public RawGameClient(int port)
         : this(port, null)
@@ -20,11 +22,40 @@ public sealed class RawGameClient : IDisposable
     public RawGameClient(int port, IPAddress? from)
     {
         // a hang guard, not a measure: a server under a loaded machine may take many seconds to greet a connection or answer
-        _socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 60_000 };
-        if (from is not null) _socket.Bind(new IPEndPoint(from, 0));
-        _socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true, ReceiveTimeout = 60_000 };
+        if (from is not null) socket.Bind(new IPEndPoint(from, 0));
+        socket.Connect(new IPEndPoint(IPAddress.Loopback, port));
+        _stream = new SocketByteStream(socket);
+        Key = ReadKey();
+    }
+
+    /// <summary>A client over <paramref name="transport"/>, the one the server under test listens on (a test's in-memory network, say).</summary>
+    public RawGameClient(IByteStreamTransport transport, int port)
+    {
+        ArgumentNullException.ThrowIfNull(transport);
+        IClientByteStream stream = transport.Open();
+        stream.ReceiveTimeoutMs = 60_000;
+        using var connected = new ManualResetEventSlim();
+        Exception? failure = null;
+        stream.BeginConnect(IPAddress.Loopback.ToString(), port, e =>
+        {
+            failure = e;
+            connected.Set();
+        });
+        connected.Wait();
+        if (failure is not null)
+        {
+            stream.Dispose();
+            throw failure;
+        }
+        _stream = stream;
+        Key = ReadKey();
+    }
+
+    byte[] ReadKey()
+    {
         byte[] header = ReadExactly(4);
-        Key = ReadExactly(ReadInt(header, 0) - 4);
+        return ReadExactly(ReadInt(header, 0) - 4);
     }
 
     /// <summary>The connection's key, as the server sent it.</summary>
@@ -37,7 +68,7 @@ public sealed class RawGameClient : IDisposable
         WriteInt(frame, 0, frame.Length);
         WriteInt(frame, 4, message._msgid());
         body.CopyTo(frame, 8);
-        _socket.Send(frame);
+        _stream.Send(frame, 0, frame.Length);
     }
 
     /// <summary>The next server message, decoded.</summary>
@@ -72,7 +103,7 @@ public sealed class RawGameClient : IDisposable
         int read = 0;
         while (read < count)
         {
-            int n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+            int n = _stream.Receive(buffer, read, count - read);
             if (n == 0) throw new EndOfStreamException("the server closed the connection");
             read += n;
         }
@@ -89,5 +120,5 @@ public sealed class RawGameClient : IDisposable
         b[o + 3] = (byte)v;
     }
 
-    public void Dispose() => _socket.Dispose();
+    public void Dispose() => _stream.Dispose();
 }

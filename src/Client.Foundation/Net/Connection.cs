@@ -1,10 +1,11 @@
 using System.Net.Sockets;
 using System.Threading;
+using Protocol.Transport;
 
 namespace Client.Net;
 
 /// <summary>
-/// One connection attempt and everything received on it: its own socket, frame splitter, cipher and flags, and the
+/// One connection attempt and everything received on it: its own stream, frame splitter, cipher and flags, and the
 /// generation that tags its messages. A new connect makes a new one, so nothing of an old link reaches the next.
 /// </summary>
 internal sealed class Connection
@@ -18,17 +19,17 @@ internal sealed class Connection
     volatile bool _retired;
     int _closed;
 
-    public Connection(int generation, Socket socket, bool expectKey, double startedAt)
+    public Connection(int generation, IClientByteStream stream, bool expectKey, double startedAt)
     {
         Generation = generation;
-        Socket = socket;
+        Stream = stream;
         Splitter = new FrameSplitter(expectKey);
         StartedAt = startedAt;
     }
 
     public int Generation { get; }
 
-    public Socket Socket { get; }
+    public IClientByteStream Stream { get; }
 
     /// <summary>Owned by this connection's receive thread alone.</summary>
     public FrameSplitter Splitter { get; }
@@ -37,7 +38,7 @@ internal sealed class Connection
     readonly byte[] _socketAsyncBuffer = new byte[TcpClient.RECV_BUFFER_SIZE];
     bool _popOnConnected;
 
-    /// <summary>Target of each socket read; owned by the receive thread.</summary>
+    /// <summary>Target of each read; owned by the receive thread.</summary>
     public byte[] ReadBuffer => _socketAsyncBuffer;
 
     /// <summary>Real time at which the attempt started, for the connect time-out.</summary>
@@ -87,7 +88,7 @@ internal sealed class Connection
         _readKey = true;
     }
 
-    /// <summary>Closes the socket once; false when it was closed already.</summary>
+    /// <summary>Closes the stream once; false when it was closed already.</summary>
     public bool Close()
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0)
@@ -96,7 +97,7 @@ internal sealed class Connection
         }
         try
         {
-            Socket.Close();
+            Stream.Dispose();
         }
         catch (SocketException)
         {

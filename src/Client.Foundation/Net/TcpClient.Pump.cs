@@ -54,7 +54,7 @@ public sealed partial class TcpClient
         {
             return true;
         }
-        if (conn.Ready && conn.Socket.Connected && (!ENCRYPT || conn.ReadKey))
+        if (conn.Ready && conn.Stream.Connected && (!ENCRYPT || conn.ReadKey))
         {
             conn.ConnectReported = true;
             OnConnect?.Invoke();

@@ -38,7 +38,7 @@ public sealed partial class TcpClient
         int n;
         try
         {
-            n = conn.Socket.Receive(conn.ReadBuffer, 0, RECV_BUFFER_SIZE, SocketFlags.None);
+            n = conn.Stream.Receive(conn.ReadBuffer, 0, RECV_BUFFER_SIZE);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {

@@ -55,11 +55,7 @@ public sealed partial class TcpClient
         }
         try
         {
-            int sent = 0;
-            while (sent < end)
-            {
-                sent += conn.Socket.Send(buffer, sent, end - sent, SocketFlags.None);
-            }
+            conn.Stream.Send(buffer, 0, end);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {

@@ -8,6 +8,7 @@ using Client.Session;
 using Engine.Core;
 using Kit.Logging;
 using Protocol;
+using Protocol.Transport;
 
 namespace Client.Net;
 
@@ -39,8 +40,24 @@ public sealed partial class TcpClient
         public bool DebugMode;
     }
 
+    /// <summary>
+    /// How the session's clients reach the game server: sockets, unless the process that started the session runs
+    /// the server beside it in memory (a test).
+    /// </summary>
+    public static IByteStreamTransport SessionTransport
+    {
+        get => ClientSession.Current.Get<Wiring>().Transport;
+        set => ClientSession.Current.Get<Wiring>().Transport = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    sealed class Wiring
+    {
+        public IByteStreamTransport Transport = SocketTransport.Shared;
+    }
+
     readonly Func<double> _now;
     readonly Action<Action> _post;
+    readonly IByteStreamTransport? _transport;
     Thread? _receiveThread;
     readonly byte[] _sendBuffer = new byte[MAX_BUFF_SIZE];
     readonly MemoryStream _sendStream;
@@ -64,10 +81,12 @@ public sealed partial class TcpClient
 
     /// <param name="now">Real seconds since start-up, read on the main thread.</param>
     /// <param name="post">Hands an action to the main thread; called from any thread.</param>
-    public TcpClient(Func<double> now, Action<Action> post)
+    /// <param name="transport">How it reaches the server; the session's (<see cref="SessionTransport"/>) at each connect when null.</param>
+    public TcpClient(Func<double> now, Action<Action> post, IByteStreamTransport? transport = null)
     {
         _now = now ?? throw new ArgumentNullException(nameof(now));
         _post = post ?? throw new ArgumentNullException(nameof(post));
+        _transport = transport;
         _sendStream = new MemoryStream(_sendBuffer, 0, MAX_BUFF_SIZE, writable: true, publiclyVisible: true);
     }
 
@@ -141,12 +160,13 @@ public sealed partial class TcpClient
         Close();
         // an attempt still connecting is abandoned too: its completion finds itself stale and lets go of its socket
         _conn?.Close();
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { SendTimeout = SendTimeoutMs };
-        var conn = new Connection(generation, socket, ENCRYPT, _now());
+        IClientByteStream stream = (_transport ?? SessionTransport).Open();
+        stream.SendTimeoutMs = SendTimeoutMs;
+        var conn = new Connection(generation, stream, ENCRYPT, _now());
         _conn = conn;
         try
         {
-            socket.BeginConnect(ip, port, onConnected, conn);
+            stream.BeginConnect(ip, port, failure => onConnected(conn, failure));
         }
         catch
         {
@@ -156,7 +176,7 @@ public sealed partial class TcpClient
         }
     }
 
-    /// <summary>Releases the socket of a ready or refused connection; a connect still in progress is left alone.</summary>
+    /// <summary>Releases the stream of a ready or refused connection; a connect still in progress is left alone.</summary>
     public void Close()
     {
         Connection? conn = _conn;
@@ -195,15 +215,9 @@ public sealed partial class TcpClient
 
     bool IsCurrent(Connection conn) => conn.Generation == Volatile.Read(ref _generation);
 
-    void onConnected(IAsyncResult result)
+    void onConnected(Connection conn, Exception? failure)
     {
-        var conn = (Connection)result.AsyncState!;
-        Log.Debug("onConnected result:" + result);
-        try
-        {
-            conn.Socket.EndConnect(result);
-        }
-        catch (Exception e)
+        if (failure is { } e)
         {
             Log.Debug("onConnected e:" + e.Message);
             conn.MarkConnectFailed();

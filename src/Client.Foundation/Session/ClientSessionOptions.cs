@@ -31,6 +31,9 @@ public sealed record ClientSessionOptions
     /// <summary>The version service's base address, in place of the packaged configuration's, which names no port.</summary>
     public string? VersionService { get; init; }
 
+    /// <summary>How the client reaches the game server; sockets when null. A test gives the in-memory network its stand-in listens on.</summary>
+    public Protocol.Transport.IByteStreamTransport? GameServerTransport { get; init; }
+
     /// <summary>The localisation reads the language files packaged with the content.</summary>
     public bool PackagedLanguages { get; init; }
 

@@ -22,6 +22,7 @@ public static class ClientSessionStart
             foreach (string kept in options.KeptFiles) DataFolderGuard.Keep(kept);
             if (options.SignInService is { } signIn) QMUI.sendIp = signIn;
             if (options.AdVerifyService is { } verify) BootScenes.AdVerifyService = verify;
+            if (options.GameServerTransport is { } transport) Client.Net.TcpClient.SessionTransport = transport;
             if (options.VersionService is { } versions) UpdateConfig.GameConfig.ServerUrlOverride = versions;
             if (options.PackagedLanguages) BootScenes.UseLanguagesOf(UGFileUtil.PackagedPath);
             if (options.PackagedMatchContent) BattleContent.UsePackaged(UGFileUtil.PackagedPath);

@@ -8,6 +8,7 @@ using System.Net.Sockets;
 using System.Threading;
 using Kit.Logging;
 using Protocol;
+using Protocol.Transport;
 
 namespace LocalServices.GameServer;
 
@@ -20,7 +21,7 @@ public sealed class GameServerConnection : IDisposable
     /// <summary>The most bytes a client frame may announce after its length field.</summary>
     public const int MaxFollowing = 262144;
 
-    private readonly Socket _socket;
+    private readonly IByteStream _stream;
     private readonly LocalGameServer _server;
     private readonly BodyCipher? _cipher;
     private readonly object _writeLock = new();
@@ -33,18 +34,17 @@ public sealed class GameServerConnection : IDisposable
     private bool _heardAny;
     private volatile bool _closed;
 
-    internal GameServerConnection(LocalGameServer server, Socket socket, int index, byte[] key)
+    internal GameServerConnection(LocalGameServer server, IByteStream socket, int index, byte[] key)
     {
         _server = server;
         _acceptedAt = _lastHeard = server.Options.IdleClockMs();
-        _socket = socket;
-        _socket.NoDelay = true;
+        _stream = socket;
         Index = index;
         Key = key;
-        Address = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
+        Address = socket.RemoteAddress;
         if (key.Length > 0) _cipher = new BodyCipher(key);
         // a client that stops reading holds a write (and whoever pushes to it) this long at most, then it is dropped
-        _socket.SendTimeout = Milliseconds(server.Options.SendTimeout);
+        _stream.SendTimeoutMs = Milliseconds(server.Options.SendTimeout);
         if (server.Options.KeepHistory)
         {
             _received = new BlockingCollection<ReceivedMessage>();
@@ -154,11 +154,11 @@ public sealed class GameServerConnection : IDisposable
             {
                 if (OneBytePerWrite)
                 {
-                    for (int k = 0; k < bytes.Length; k++) _socket.Send(bytes, k, 1, SocketFlags.None);
+                    for (int k = 0; k < bytes.Length; k++) _stream.Send(bytes, k, 1);
                 }
                 else
                 {
-                    _socket.Send(bytes);
+                    _stream.Send(bytes, 0, bytes.Length);
                 }
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
@@ -166,7 +166,7 @@ public sealed class GameServerConnection : IDisposable
                 // a write that failed or timed out may have left half a frame: nothing after it could be read right
                 PeerClosed = true;
                 _closed = true;
-                _socket.Close();
+                _stream.Dispose();
             }
         }
         if (_closed) _reading.Set();
@@ -179,8 +179,8 @@ public sealed class GameServerConnection : IDisposable
         {
             if (_closed) return;
             _closed = true;
-            try { _socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { }
-            _socket.Close();
+            _stream.Shutdown();
+            _stream.Dispose();
         }
         _reading.Set();
     }
@@ -192,8 +192,7 @@ public sealed class GameServerConnection : IDisposable
         {
             if (_closed) return;
             _closed = true;
-            _socket.LingerState = new LingerOption(true, 0);
-            _socket.Close();
+            _stream.Abort();
         }
         // a stopped reader wakes to find the connection closed, and its thread ends
         _reading.Set();
@@ -270,7 +269,7 @@ public sealed class GameServerConnection : IDisposable
             if (!_closed)
             {
                 _closed = true;
-                _socket.Close();
+                _stream.Dispose();
             }
         }
         _reading.Set();
@@ -322,16 +321,16 @@ public sealed class GameServerConnection : IDisposable
             {
                 long left = due - _server.Options.IdleClockMs();
                 if (left <= 0) throw new SocketException((int)SocketError.TimedOut);
-                _socket.ReceiveTimeout = (int)Math.Min(left, int.MaxValue);
+                _stream.ReceiveTimeoutMs = (int)Math.Min(left, int.MaxValue);
             }
             else
             {
-                _socket.ReceiveTimeout = 0;
+                _stream.ReceiveTimeoutMs = 0;
             }
             int n;
             try
             {
-                n = _socket.Receive(buffer, read, count - read, SocketFlags.None);
+                n = _stream.Receive(buffer, read, count - read);
             }
             catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut && Deadline() is { } stillDue && stillDue > _server.Options.IdleClockMs())
             {

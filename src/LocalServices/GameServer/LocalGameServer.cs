@@ -8,6 +8,7 @@ using System.Threading;
 using Kit.Logging;
 using LocalServices.GameServer.Database;
 using Protocol;
+using Protocol.Transport;
 
 namespace LocalServices.GameServer;
 
@@ -25,7 +26,7 @@ public sealed class LocalGameServer : IDisposable
     private readonly List<GameServerConnection> _connections = new();
     private readonly Dictionary<int, List<Func<GameServerConnection, ReceivedMessage, Action<Request>>>> _handlers = new();
     private readonly List<Action<Request>> _closedHandlers = new();
-    private readonly TcpListener _listener;
+    private readonly IByteStreamListener _listener;
     private readonly Thread _acceptor;
     private volatile bool _listening;
     private volatile bool _disposed;
@@ -33,8 +34,6 @@ public sealed class LocalGameServer : IDisposable
     private int _index;
     private int _refused;
     private int _madeWay;
-    // keeps a refusing server's port bound, so another listener in the process cannot take it and answer in its stead
-    private Socket? _portHolder;
 
     public LocalGameServer(LocalGameServerOptions? options = null)
     {
@@ -65,10 +64,9 @@ public sealed class LocalGameServer : IDisposable
         }
         DescriptorRoom.Prepare();
         // loopback unless the operator named another address: nothing else should reach it by accident
-        _listener = new TcpListener(_options.Host, _options.Port);
-        _listener.Start();
+        _listener = _options.Transport.Listen(_options.Host, _options.Port);
         _listening = true;
-        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        Port = _listener.Port;
         _acceptor = new Thread(AcceptLoop) { IsBackground = true, Name = "game-server-accept" };
         _acceptor.Start();
     }
@@ -135,21 +133,8 @@ public sealed class LocalGameServer : IDisposable
     public void RefuseConnections()
     {
         _listening = false;
-        _listener.Stop();
-        if (_disposed) return;
-        // bound and not listening: the kernel refuses connects to the port instead of freeing it for reuse
-        var holder = new Socket(_options.Host.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
-        try
-        {
-            holder.Bind(new IPEndPoint(_options.Host, Port));
-            // the runtime shares every bound address by default; cleared after the bind, no other socket can join it
-            holder.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
-            _portHolder = holder;
-        }
-        catch (SocketException)
-        {
-            holder.Dispose();
-        }
+        if (_disposed) _listener.Dispose();
+        else _listener.Refuse();
     }
 
     private void AcceptLoop()
@@ -157,10 +142,10 @@ public sealed class LocalGameServer : IDisposable
         int backOff = 0;
         while (_listening)
         {
-            Socket socket;
+            IByteStream socket;
             try
             {
-                socket = _listener.AcceptSocket();
+                socket = _listener.Accept();
                 backOff = 0;
             }
             catch (SocketException e) when (_listening && !_disposed)
@@ -189,19 +174,20 @@ public sealed class LocalGameServer : IDisposable
         }
     }
 
-    private void Admit(Socket socket)
+    private void Admit(IByteStream socket)
     {
         GameServerConnection? makesWay;
         lock (_connections)
         {
-            IPAddress from = (socket.RemoteEndPoint as IPEndPoint)?.Address ?? IPAddress.None;
-            string? full = Crowded(from, out makesWay) ?? (DescriptorRoom.IsCrowded(socket) ? "the process is nearly out of descriptors" : null);
+            IPAddress from = socket.RemoteAddress;
+            // only a real socket takes a descriptor
+            bool descriptors = socket is SocketByteStream { Socket: var s } && DescriptorRoom.IsCrowded(s);
+            string? full = Crowded(from, out makesWay) ?? (descriptors ? "the process is nearly out of descriptors" : null);
             if (full is not null)
             {
                 // one line per run of refusals, so a flood of connects cannot flood the log too
                 if (_refused++ == 0) Log.Warning($"game server: {full}; refusing new connections");
-                socket.LingerState = new LingerOption(true, 0);
-                socket.Close();
+                socket.Abort();
                 return;
             }
             if (_refused > 0)
@@ -381,8 +367,8 @@ public sealed class LocalGameServer : IDisposable
     public void Dispose()
     {
         _disposed = true;
-        if (_listening) RefuseConnections();
-        _portHolder?.Dispose();
+        _listening = false;
+        _listener.Dispose();
         foreach (GameServerConnection c in Connections) c.Dispose();
         foreach (GameServerConnection c in Connections) c.WaitStopped(TimeSpan.FromSeconds(2));
         Battles.Dispose();

@@ -13,6 +13,12 @@ public sealed record LocalGameServerOptions
     /// <summary>The address to listen on; loopback unless the operator asked for a LAN address.</summary>
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
 
+    /// <summary>
+    /// How clients reach the server: real sockets, or a test's in-memory network shared with the client it runs, so
+    /// that neither waits on a socket the machine may be too busy to serve.
+    /// </summary>
+    public Protocol.Transport.IByteStreamTransport Transport { get; init; } = Protocol.Transport.SocketTransport.Shared;
+
     /// <summary>Ids of the client messages whose bodies arrive enciphered.</summary>
     public IReadOnlyCollection<int> EncryptMsgIds { get; init; } = Array.Empty<int>();
 

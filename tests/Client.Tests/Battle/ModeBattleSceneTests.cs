@@ -60,8 +60,10 @@ public sealed class ModeBattleSceneTests
     /// <summary>The gem battle of the seed with the bot trees on every seat, to its game over and a second past it, with every verified tick's checksum.</summary>
     static Played Play(int seed)
     {
-        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answer });
         using var host = new HeadlessHost();
+        // the battle's heartbeat keeps to the host's clock, and so does the server's patience with a quiet link
+        Engine.Timing.FakeClock clock = host.Clock;
+        using var server = new LocalGameServer(new LocalGameServerOptions { Script = new BattleResultScript().Answer, IdleClockMs = () => (long)(clock.Now * 1000) });
         Client.Battle.AI.Tasks.AIRandom.Seed(3);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {

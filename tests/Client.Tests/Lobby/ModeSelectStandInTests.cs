@@ -113,7 +113,7 @@ public sealed class ModeSelectStandInTests : IDisposable
     [InlineData(false, 0, 2002)]
     public void TheLeadersModeChoiceIsTheTeamsModeInBothClients(bool thisPlayerLeads, int mode, int map)
     {
-        using var other = new RawGameClient(_session.Server.Port);
+        using var other = new RawGameClient(_session.Network, _session.Server.Port);
         long otherId = LogInRaw(other, "tabby-" + mode);
         int ownSlot = Human.slotIndex;
         Assert.NotEqual(mode, ownSlot);

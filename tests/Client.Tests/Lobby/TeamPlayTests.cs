@@ -43,7 +43,7 @@ public sealed class TeamPlayTests
 
     static (RawGameClient Client, long Id) Mate(BootChain chain)
     {
-        var mate = new RawGameClient(chain.Services.GameServer.Port);
+        var mate = new RawGameClient(chain.Services.GameServer.Options.Transport, chain.Services.GameServer.Port);
         Assert.Equal(1, mate.Ask<SCLoginResult>(new CSLogin { account = "tabby-device", password = "pw-tabby" }).resultCode);
         long id = mate.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = "Tabby", photo = 1 }).humanId;
         mate.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = id });

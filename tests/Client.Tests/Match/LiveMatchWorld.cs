@@ -31,6 +31,7 @@ internal sealed class LiveMatchWorld : IDisposable
 
     readonly PlayerStoreWorld _store;
     readonly List<RawGameClient> _raw = new();
+    readonly Protocol.Transport.MemoryTransport _network = new();
     long _now;
     int _connections;
 
@@ -45,7 +46,9 @@ internal sealed class LiveMatchWorld : IDisposable
         var families = new List<IServerFamily>(GameFamilies.Standard());
         families.RemoveAll(f => f is MatchFamily);
         families.Add(Family);
-        Server = new LocalGameServer(new LocalGameServerOptions { Families = families });
+        // the client and the bare clients meet the server in memory, as every headless fixture's do
+        Server = new LocalGameServer(new LocalGameServerOptions { Families = families, Transport = _network });
+        TcpClient.SessionTransport = _network;
         MatchWorld.Lobbies();
         A = Character("a");
         Manager = NetManager.CreateForTests(new TcpClient());
@@ -85,7 +88,7 @@ internal sealed class LiveMatchWorld : IDisposable
     public (RawGameClient Client, long Human) Raw(string name)
     {
         long human = Character(name);
-        var client = new RawGameClient(Server.Port);
+        var client = new RawGameClient(_network, Server.Port);
         _raw.Add(client);
         Server.WaitForConnection(_connections++, Patience)!.Session.HumanId = human;
         return (client, human);

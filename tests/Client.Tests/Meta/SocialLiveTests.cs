@@ -54,7 +54,7 @@ public sealed class SocialLiveTests
         var errors = new List<string>();
         CommonEvent.ErrorMessage += (text, _) => errors.Add(text);
 
-        using (var b = new RawGameClient(session.Server.Port))
+        using (var b = new RawGameClient(session.Network, session.Server.Port))
         {
             long bob = LogInRaw(b, "bob-device", "Bob");
 
@@ -114,7 +114,7 @@ public sealed class SocialLiveTests
         session.LogIn();
         long a = UserManager.LocalHumanId;
         UserManager store = UserManager.instance!;
-        using var b = new RawGameClient(session.Server.Port);
+        using var b = new RawGameClient(session.Network, session.Server.Port);
         long bob = LogInRaw(b, "bob-2", "Bobby");
         store.QueryApplyFriend(bob, "hello", 1);
         session.PumpUntil(() => session.Server.Database.InTransaction(tx => tx.Scalar<long>("SELECT COUNT(*) FROM friend_applies")) == 1, "the request stored");

@@ -23,14 +23,21 @@ public sealed class NetWorld : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     readonly List<LocalGameServer> _servers = new();
+    readonly Protocol.Transport.MemoryTransport? _network;
 
-    public NetWorld()
+    /// <param name="inMemory">The client and the servers meet on an in-memory network instead of loopback sockets.</param>
+    public NetWorld(bool inMemory = false)
     {
         World = new ClientWorld();
         World.Host.FrameSeconds = 0f;
         ResetStatics();
         NetworkManager.ApplicationFocused = true;
         Queue = new GameObject("MainThreadExeMgr").AddComponent<MainThreadExeMgr>();
+        if (inMemory)
+        {
+            _network = new Protocol.Transport.MemoryTransport();
+            TcpClient.SessionTransport = _network;
+        }
         Client = new TcpClient();
         EventDispatcher.AddListener(EventName.EV_NetException, () => NetExceptions++);
         EventDispatcher.AddListener(EventName.EV_NonNetConnection, () => NonNetConnections++);
@@ -53,7 +60,8 @@ public sealed class NetWorld : IDisposable
     public LocalGameServer Server(LocalGameServerOptions? options = null)
     {
         // the transport tests take the frames the server read, one by one, and look up connections that have closed
-        var server = new LocalGameServer((options ?? new LocalGameServerOptions()) with { KeepHistory = true });
+        options = (options ?? new LocalGameServerOptions()) with { KeepHistory = true };
+        var server = new LocalGameServer(_network is null ? options : options with { Transport = _network });
         _servers.Add(server);
         return server;
     }

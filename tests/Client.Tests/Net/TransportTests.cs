@@ -99,13 +99,17 @@ public sealed class TransportTests
     }
 
     [Theory]
-    [InlineData(KeyDelivery.Whole)]
-    [InlineData(KeyDelivery.Split)]
-    [InlineData(KeyDelivery.WithFirstMessage)]
-    [InlineData(KeyDelivery.OneBytePerWrite)]
-    public void TheConnectIsReportedAfterTheKeyHoweverItArrivesAndTheFirstMessageFollows(KeyDelivery delivery)
+    [InlineData(KeyDelivery.Whole, false)]
+    [InlineData(KeyDelivery.Split, false)]
+    [InlineData(KeyDelivery.WithFirstMessage, false)]
+    [InlineData(KeyDelivery.OneBytePerWrite, false)]
+    [InlineData(KeyDelivery.Whole, true)]
+    [InlineData(KeyDelivery.Split, true)]
+    [InlineData(KeyDelivery.WithFirstMessage, true)]
+    [InlineData(KeyDelivery.OneBytePerWrite, true)]
+    public void TheConnectIsReportedAfterTheKeyHoweverItArrivesAndTheFirstMessageFollows(KeyDelivery delivery, bool inMemory)
     {
-        using var net = new NetWorld();
+        using var net = new NetWorld(inMemory);
         LocalGameServer server = net.Server(new LocalGameServerOptions
         {
             KeyDelivery = delivery,
@@ -205,16 +209,21 @@ public sealed class TransportTests
     }
 
     [Theory]
-    [InlineData(Fault.ZeroLengthKey)]
-    [InlineData(Fault.LengthAboveLimit)]
-    [InlineData(Fault.LengthBelowHeader)]
-    [InlineData(Fault.MalformedBody)]
-    [InlineData(Fault.NestedTooDeep)]
-    [InlineData(Fault.Fin)]
-    [InlineData(Fault.Rst)]
-    public void AFaultClosesTheLinkAndItsNoticeReachesTheBusOnlyThroughTheMainThreadQueue(Fault fault)
+    [InlineData(Fault.ZeroLengthKey, false)]
+    [InlineData(Fault.LengthAboveLimit, false)]
+    [InlineData(Fault.LengthBelowHeader, false)]
+    [InlineData(Fault.MalformedBody, false)]
+    [InlineData(Fault.NestedTooDeep, false)]
+    [InlineData(Fault.Fin, false)]
+    [InlineData(Fault.Rst, false)]
+    [InlineData(Fault.ZeroLengthKey, true)]
+    [InlineData(Fault.LengthAboveLimit, true)]
+    [InlineData(Fault.MalformedBody, true)]
+    [InlineData(Fault.Fin, true)]
+    [InlineData(Fault.Rst, true)]
+    public void AFaultClosesTheLinkAndItsNoticeReachesTheBusOnlyThroughTheMainThreadQueue(Fault fault, bool inMemory)
     {
-        using var net = new NetWorld();
+        using var net = new NetWorld(inMemory);
         LocalGameServer server = net.Server(new LocalGameServerOptions
         {
             KeyDelivery = fault == Fault.ZeroLengthKey ? KeyDelivery.ZeroLength : KeyDelivery.Whole,
@@ -324,10 +333,12 @@ public sealed class TransportTests
         Assert.Equal(2, net.NetExceptions);
     }
 
-    [Fact]
-    public void APeerThatStopsReadingMakesASendTimeOutLikeASocketError()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APeerThatStopsReadingMakesASendTimeOutLikeASocketError(bool inMemory)
     {
-        using var net = new NetWorld();
+        using var net = new NetWorld(inMemory);
         LocalGameServer server = net.Server();
         TcpClient client = net.Keyed();
         client.SendTimeoutMs = 200;
@@ -369,10 +380,12 @@ public sealed class TransportTests
         starter.Join();
     }
 
-    [Fact]
-    public void ARefusedPortReportsAFailedConnect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARefusedPortReportsAFailedConnect(bool inMemory)
     {
-        using var net = new NetWorld();
+        using var net = new NetWorld(inMemory);
         LocalGameServer server = net.Server();
         server.RefuseConnections();
         TcpClient client = net.Keyed();

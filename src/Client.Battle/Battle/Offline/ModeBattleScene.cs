@@ -81,7 +81,6 @@ public sealed class ModeBattleScene : Behaviour
     ModeBattleOptions? _options;
     TcpClient? _link;
     readonly ConcurrentQueue<Action> _posted = new();
-    readonly DateTime _opened = DateTime.UtcNow;
 
     /// <summary>The game-server link is up and keyed: what is sent over it before then is dropped.</summary>
     public bool LinkReady => _link?.IsReady == true;
@@ -161,7 +160,10 @@ public sealed class ModeBattleScene : Behaviour
 
     void Connect(IPEndPoint server)
     {
-        _link = new TcpClient(() => (DateTime.UtcNow - _opened).TotalSeconds, _posted.Enqueue);
+        // the heartbeat keeps to the world's clock, as the lobby's connection does: a headless world's fake clock beats
+        // as often per frame as a game would, however slowly the machine draws them
+        Engine.Timing.IClock clock = Engine.Core.EngineRuntime.Current.Time.Clock;
+        _link = new TcpClient(() => clock.Now, _posted.Enqueue);
         _link.SetEncrypt(true);
         _link.SetEncryptMsgIds(Array.Empty<int>());
         _link.Connect(server.Address.ToString(), server.Port);

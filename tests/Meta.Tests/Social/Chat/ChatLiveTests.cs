@@ -34,7 +34,7 @@ public sealed class ChatLiveTests
             Session.Accounts.NewAccountsGetCharacter = false;
             // the lines counted here are Ann's and the client's only
             Session.Server.Family<PlayerFamily>().SampleGreetings = false;
-            Ann = new RawGameClient(Session.Server.Port);
+            Ann = new RawGameClient(Session.Network, Session.Server.Port);
             Assert.Equal(1, Ann.Ask<SCLoginResult>(new CSLogin { account = "ann-device", password = "pw-ann" }).resultCode);
             AnnId = Ann.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = "Ann", photo = 1 }).humanId;
             Ann.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = AnnId });

@@ -30,7 +30,7 @@ public sealed class BandsLiveTests
 
         // Ann names her own character
         session.Accounts.NewAccountsGetCharacter = false;
-        using var ann = new RawGameClient(session.Server.Port);
+        using var ann = new RawGameClient(session.Network, session.Server.Port);
         Assert.Equal(1, ann.Ask<SCLoginResult>(new CSLogin { account = "ann-device", password = "pw-ann" }).resultCode);
         long annId = ann.Ask<SCCharacterCreateResult>(new CSCharacterCreate { name = "Ann", photo = 1 }).humanId;
         ann.Ask<SCCharacterLoginResult>(new CSCharacterLogin { humanId = annId });

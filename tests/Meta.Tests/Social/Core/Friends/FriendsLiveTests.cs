@@ -26,7 +26,7 @@ public sealed class FriendsLiveTests
         LocalGameServer server = chain.Services.GameServer;
         long bobId = server.Database.InTransaction(tx => Humans.Create(tx, Accounts.Create(tx, "bob-account", "secret", 0, null, 0), "Bob", 0, 0));
         int connection = server.Connections.Count;
-        using var bob = new RawGameClient(server.Port);
+        using var bob = new RawGameClient(server.Options.Transport, server.Port);
         server.WaitForConnection(connection, TimeSpan.FromMinutes(2))!.Session.HumanId = bobId;
         Assert.True(bob.Ask<SCFriendApply>(new CSFriendApply { id = self, msg = "", serverId = 1 }).result);
         UserManager.instance.QueryFriendApplyDeal(bobId, true);
