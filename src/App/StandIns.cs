@@ -44,7 +44,7 @@ public sealed class StandIns : IDisposable
     /// program's offline battle has nobody signed in, so nothing it plays earns trophies, keys, coins or items; the
     /// demo rewards (<paramref name="rewards"/>) are for drawing the settlement's reward pages.
     /// </summary>
-    public static StandIns Start(string? packagedFolder = null, bool rewards = true)
+    public static StandIns Start(string? packagedFolder = null, bool rewards = true, Func<long>? idleClockMs = null)
     {
         // the offline battle seats teams of three with the player in seat 0
         var script = new BattleResultScript { TeamOfSeat = seat => seat / 3, LocalSeat = 0, Rewards = rewards };
@@ -53,7 +53,7 @@ public sealed class StandIns : IDisposable
             StoreFolder = StoreFolder(packagedFolder),
             // the battle's link says nothing until the battle ends and asks for its result, so a deadline for a first
             // frame would close it under any battle longer than that and leave the end without an answer
-            GameServer = new LocalGameServerOptions { Script = script.Answer, LoginTimeout = null },
+            GameServer = new LocalGameServerOptions { Script = script.Answer, LoginTimeout = null, IdleClockMs = idleClockMs ?? (static () => Environment.TickCount64) },
         }));
     }
 

@@ -40,8 +40,10 @@ public sealed class BlankSquaresWindowTests(ITestOutputHelper output)
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, () =>
         {
-            using var standIns = StandIns.Start();
-            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, new FakeClock());
+            // the game link's heartbeat beats on the window's fake clock, so the server's silence limit counts on it too
+            var clock = new FakeClock();
+            using var standIns = StandIns.Start(idleClockMs: () => (long)(clock.Now * 1000));
+            using WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, "Cat Arena " + mode, clock);
             try
             {
                 // the bots' generator lives in the host's world: seeded there, they play the same battle every run

@@ -270,8 +270,10 @@ public sealed class WayOutWindowTests
         WindowTestDisplay.Require();
         WindowThread.Run(WindowBattle.Width, WindowBattle.Height, title, () =>
         {
-            using var standIns = StandIns.Start();
-            using WindowHost host = OfflineBattle(standIns, title);
+            // the game link's heartbeat beats on the window's fake clock, so the server's silence limit counts on it too
+            var clock = new FakeClock();
+            using var standIns = StandIns.Start(idleClockMs: () => (long)(clock.Now * 1000));
+            using WindowHost host = OfflineBattle(standIns, title, clock);
             var pointer = XPointer.For(host, title);
             try
             {
@@ -286,9 +288,9 @@ public sealed class WayOutWindowTests
         });
     }
 
-    static WindowHost OfflineBattle(StandIns standIns, string title)
+    static WindowHost OfflineBattle(StandIns standIns, string title, FakeClock clock)
     {
-        WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, title, new FakeClock());
+        WindowHost host = Platform.OpenWindow(WindowBattle.Width, WindowBattle.Height, title, clock);
         ClientScenes.Register(host.Runtime.Scenes, new ClientStart
         {
             ContentDirectory = Platform.ContentDirectory,

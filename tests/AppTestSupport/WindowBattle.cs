@@ -27,8 +27,10 @@ public sealed class WindowBattle : IDisposable
     WindowBattle(string title, bool synthetic, string mode, bool localBot, string? packagedContent, int hero, bool bots, int? quality)
     {
         Title = title;
-        StandIns = StandIns.Start();
-        Host = Platform.OpenWindow(Width, Height, title, new FakeClock());
+        // the game link's heartbeat beats on the window's fake clock, so the server's silence limit counts on it too
+        var clock = new FakeClock();
+        StandIns = StandIns.Start(idleClockMs: () => (long)(clock.Now * 1000));
+        Host = Platform.OpenWindow(Width, Height, title, clock);
         try
         {
             // the bots draw from the client's own generator, which lives in the host's world: seeded there, they play
