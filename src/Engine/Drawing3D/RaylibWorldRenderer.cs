@@ -130,8 +130,25 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         DrawnLastFrame = 0;
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget);
+        _uiLooked = false;
+        CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget, _unshown ??= Unshown);
         CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
+    }
+
+    Func<Camera3DView, bool>? _unshown;
+    bool _uiLooked;
+
+    // a picture the UI holds and does not show this frame costs its whole target in the rasteriser for nothing;
+    // the UI is looked at once a frame, and only when some camera draws into a target
+    bool Unshown(Camera3DView cam)
+    {
+        Engine.Ui.UiSystem ui = EngineRuntime.Current.Ui;
+        if (!_uiLooked)
+        {
+            _uiLooked = true;
+            ui.FindShownTextures();
+        }
+        return ui.LeavesUnshown(cam.TargetTexture!.Texture);
     }
 
     void DrawOnScreen(Camera3DView cam)
