@@ -114,6 +114,56 @@ public sealed class WorldBatchWindowTests
         });
     }
 
+    /// <summary>
+    /// A screen-door box over a plain one in its place, among plain boxes drawn before and after it: its holes show
+    /// the box under it, and where it draws it wins, as the later of the two. One such box or several among the plain
+    /// ones, as a fading wall's pieces or many faded shapes come.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void AScreenDoorShapeAmongPlainOnesKeepsItsHolesAndItsPlace(int doors)
+    {
+        WindowTestDisplay.Require();
+        int red = 0, blue = 0;
+        WindowThread.Run(Width, Height, "Engine world batch test", () =>
+        {
+            using var host = new HeadlessHost(Width, Height);
+            Camera3DView cam = TopCamera();
+            Box(new Vector3(-3, 0, 0), Vector3.One * 0.5f, Red);
+            Box(Vector3.Zero, Vector3.One * 2, Red);
+            Box(Vector3.Zero, Vector3.One * 2, new Vector4(0, 0, 1, 0.5f)).SharedMaterial!.EnableKeyword(Material3D.ScreenDoorKeyword);
+            for (int i = 1; i < doors; i++)
+            {
+                Box(new Vector3(3, 0, -2 + i * 0.5f), Vector3.One * 0.3f, Red);
+                Box(new Vector3(2, 0, -2 + i * 0.5f), Vector3.One * 0.3f, new Vector4(0, 0, 1, 0.5f)).SharedMaterial!.EnableKeyword(Material3D.ScreenDoorKeyword);
+            }
+            Box(new Vector3(3, 0, 2), Vector3.One * 0.5f, Red);
+            Image img = WorldFrame.Grab(Width, Height);
+            try
+            {
+                Vector3 v = cam.WorldToViewportPoint(Vector3.Zero);
+                int cx = (int)(v.X * Width), cy = (int)((1 - v.Y) * Height);
+                for (int y = cy - 4; y < cy + 4; y++)
+                {
+                    for (int x = cx - 4; x < cx + 4; x++)
+                    {
+                        char d = Dominant(Raylib.GetImageColor(img, x, y));
+                        red += d == 'r' ? 1 : 0;
+                        blue += d == 'b' ? 1 : 0;
+                    }
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(img);
+            }
+        });
+        // the 4 × 4 dither keeps half of the pixels at half alpha
+        Assert.Equal(64, red + blue);
+        Assert.InRange(blue, 24, 40);
+    }
+
     static Color DrawAndRead(Action scene, Vector3 at)
     {
         WindowTestDisplay.Require();

@@ -13,8 +13,12 @@ public static class CameraRendering
     static List<Camera3DView> Targets => StateScope.Current.Get<Scratch>().Targets;
 
     /// <summary>Draws every enabled camera that has a live target texture, by depth, with its hooks around the draw.</summary>
-    /// <remarks><paramref name="draw"/> also serves <see cref="Camera3DView.Render"/> until this frame's cameras have drawn.</remarks>
-    public static void RenderTargets(Action<Camera3DView, Engine.Rendering.RenderTexture> draw)
+    /// <remarks>
+    /// <paramref name="draw"/> also serves <see cref="Camera3DView.Render"/> until this frame's cameras have drawn. A
+    /// camera that <paramref name="skip"/> picks is not drawn this frame, nor are its hooks run: its target keeps the
+    /// picture it has.
+    /// </remarks>
+    public static void RenderTargets(Action<Camera3DView, Engine.Rendering.RenderTexture> draw, Func<Camera3DView, bool>? skip = null)
     {
         StateScope.Current.Get<Scratch>().Drawer = draw;
         Targets.Clear();
@@ -23,7 +27,7 @@ public static class CameraRendering
         for (int i = 0; i < all.Count; i++)
         {
             Camera3DView c = all[i];
-            if (c.IsActiveAndEnabled && c.TargetTexture is { Released: false })
+            if (c.IsActiveAndEnabled && c.TargetTexture is { Released: false } && (skip is null || !skip(c)))
             {
                 Targets.Add(c);
             }

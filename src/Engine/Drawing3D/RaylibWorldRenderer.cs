@@ -81,8 +81,21 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         }
         """;
 
+    // the same light and colour as the full shader, for shapes that neither dither nor dissolve
+    const string PlainFragmentShader = """
+        #version 330
+        in vec3 normal;
+        flat in vec4 tint;
+        out vec4 finalColor;
+        void main() {
+            float light = 0.6 + 0.4 * max(dot(normalize(normal), normalize(vec3(0.35, 1.0, 0.25))), 0.0);
+            finalColor = vec4(tint.rgb * light, tint.a);
+        }
+        """;
+
     readonly Shader _shader;
-    readonly int _mvpLoc;
+    readonly Shader _plainShader;
+    readonly int _mvpLoc, _plainMvpLoc;
     readonly int _clipMaskLoc, _hasClipMaskLoc;
     // the dissolve's mask of this frame: the first dissolving material's; one per pass, as every body shares the registry's
     Engine.Rendering.Texture2D? _clipMask;
@@ -113,6 +126,8 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         _mvpLoc = RL.GetShaderLocation(_shader, "mvp");
         _clipMaskLoc = RL.GetShaderLocation(_shader, "clipMask");
         _hasClipMaskLoc = RL.GetShaderLocation(_shader, "hasClipMask");
+        _plainShader = RL.LoadShaderFromMemory(VertexShader, PlainFragmentShader);
+        _plainMvpLoc = RL.GetShaderLocation(_plainShader, "mvp");
     }
 
     /// <summary>Renderers drawn in the last frame (for the benchmark's report).</summary>
@@ -130,8 +145,25 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         DrawnLastFrame = 0;
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
-        CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget);
+        _uiLooked = false;
+        CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget, _unshown ??= Unshown);
         CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
+    }
+
+    Func<Camera3DView, bool>? _unshown;
+    bool _uiLooked;
+
+    // a picture the UI holds and does not show this frame costs its whole target in the rasteriser for nothing;
+    // the UI is looked at once a frame, and only when some camera draws into a target
+    bool Unshown(Camera3DView cam)
+    {
+        Engine.Ui.UiSystem ui = EngineRuntime.Current.Ui;
+        if (!_uiLooked)
+        {
+            _uiLooked = true;
+            ui.FindShownTextures();
+        }
+        return ui.LeavesUnshown(cam.TargetTexture!.Texture);
     }
 
     void DrawOnScreen(Camera3DView cam)
@@ -351,13 +383,41 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    /// <summary>One pass's range of the frame's buffer through the world shader.</summary>
+    /// <summary>One pass's range of the frame's buffer through the world shader, its plain stretches through the plain one.</summary>
+    /// <remarks>
+    /// Each stretch is a draw of its own, which costs the rasteriser a setup: a range with many dithering pieces
+    /// among the plain ones goes whole through the full shader, as one draw.
+    /// </remarks>
     void DrawWorld(int first, int end)
     {
-        if (end <= first)
+        if (_batch.SpecialStretches(first, end) > MaxSpecialStretches)
         {
+            DrawSpecial(first, end);
             return;
         }
+        for (int at = first; at < end;)
+        {
+            int stretchEnd = _batch.StretchEnd(at, end, out bool special);
+            if (special)
+            {
+                DrawSpecial(at, stretchEnd);
+            }
+            else
+            {
+                Rlgl.EnableShader(_plainShader.Id);
+                Rlgl.SetUniformMatrix(_plainMvpLoc, ViewProjection());
+                _calls.Drew(_batch.Draw(at, stretchEnd));
+                Rlgl.DisableShader();
+            }
+            at = stretchEnd;
+        }
+    }
+
+    const int MaxSpecialStretches = 3;
+
+    /// <summary>A range of shapes that dither or dissolve, through the full world shader.</summary>
+    void DrawSpecial(int first, int end)
+    {
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvpLoc, ViewProjection());
         bool mask = _clipMask is not null && _clipMaskLoc >= 0;
@@ -858,5 +918,6 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             _calls.Dispose();
         }
         RL.UnloadShader(_shader);
+        RL.UnloadShader(_plainShader);
     }
 }

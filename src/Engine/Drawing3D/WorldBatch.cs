@@ -152,6 +152,7 @@ internal sealed unsafe class WorldBatch : IDisposable
         Passes++;
         _culling = false;
         _vertexCount = _indexCount = 0;
+        _screenDoor.Clear();
         _runs.Clear();
         _runs.Add((0, 0));
     }
@@ -300,6 +301,18 @@ internal sealed unsafe class WorldBatch : IDisposable
             v.Dither = dither;
             v.Clip = clip;
         }
+        if (dither > 0.5f || clip < 1.5f)
+        {
+            // next to the last such span (the usual case: a fading wall's pieces come together), the span grows
+            if (_screenDoor.Count > 0 && _screenDoor[^1].End == _indexCount)
+            {
+                _screenDoor[^1] = (_screenDoor[^1].First, _indexCount + unitIndices.Length);
+            }
+            else
+            {
+                _screenDoor.Add((_indexCount, _indexCount + unitIndices.Length));
+            }
+        }
         int offset = _vertexCount - baseVertex;
         Span<ushort> indices = _indices.AsSpan(_indexCount, unitIndices.Length);
         for (int i = 0; i < indices.Length; i++)
@@ -308,6 +321,48 @@ internal sealed unsafe class WorldBatch : IDisposable
         }
         _vertexCount += corners;
         _indexCount += indices.Length;
+    }
+
+    // index ranges, in order, of shapes that dither or dissolve: only they need the shader's per-pixel tests
+    readonly List<(int First, int End)> _screenDoor = new();
+
+    /// <summary>
+    /// Where the stretch from <paramref name="first"/> of shapes alike in needing the dither or the dissolve ends,
+    /// at <paramref name="end"/> at the latest; <paramref name="special"/> tells which kind the stretch is.
+    /// </summary>
+    /// <remarks>
+    /// A software rasteriser runs both sides of a shader's branch for every pixel, so the plain shapes, nearly all of
+    /// a frame, are drawn by a shader that has no such tests; the stretches keep the batch's order.
+    /// </remarks>
+    public int StretchEnd(int first, int end, out bool special)
+    {
+        foreach ((int from, int to) in _screenDoor)
+        {
+            if (to <= first)
+            {
+                continue;
+            }
+            if (from <= first)
+            {
+                special = true;
+                return Math.Min(to, end);
+            }
+            special = false;
+            return Math.Min(from, end);
+        }
+        special = false;
+        return end;
+    }
+
+    /// <summary>How many stretches of shapes that dither or dissolve lie within [<paramref name="first"/>, <paramref name="end"/>).</summary>
+    public int SpecialStretches(int first, int end)
+    {
+        int n = 0;
+        foreach ((int from, int to) in _screenDoor)
+        {
+            n += from < end && to > first ? 1 : 0;
+        }
+        return n;
     }
 
     /// <summary>Sends the frame's vertices to the GPU, once before the passes draw their ranges.</summary>

@@ -17,6 +17,9 @@ public sealed class RawImage : Graphic
     /// </summary>
     public bool ScreenPart { get; set; }
 
+    /// <summary>The screen rectangle the picture fills.</summary>
+    internal Rect ScreenBounds(DrawContext ctx) => ScreenRect(ctx);
+
     public override void Draw(DrawContext ctx)
     {
         Rect dst = ScreenRect(ctx);

@@ -158,7 +158,55 @@ public sealed class UiSystem
             }
         }
         renderer.SetClip(null);
+        // what was found before the world drew belongs to this frame alone
+        _texturesKnown = false;
     }
+
+    readonly HashSet<Texture2D> _listedTextures = new();
+    readonly HashSet<Texture2D> _shownTextures = new();
+    bool _texturesKnown;
+
+    /// <summary>
+    /// Works out, before the world draws, which textures the coming frame's raw images show. A camera that draws
+    /// into a texture the UI holds only under a screen that covers it, off the screen or faded out need not draw:
+    /// a screen opened over the lobby would otherwise pay every frame for the lobby's model pictures it hides.
+    /// </summary>
+    /// <remarks>Until the UI has drawn once there is no context to measure with, and nothing counts as unshown.</remarks>
+    public void FindShownTextures()
+    {
+        _listedTextures.Clear();
+        _shownTextures.Clear();
+        _texturesKnown = false;
+        if (_drawContext is not { } ctx || ctx.ScreenHeight != _runtime.ScreenHeight)
+        {
+            return;
+        }
+        List<DrawItem> list = _drawList;
+        BuildDrawList();
+        ctx.Alpha = 1f;
+        ctx.Skin = Skin;
+        int start = LastCover(list, ctx, out _, out _);
+        MarkHidden(list, ctx, start);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Graphic is RawImage { Texture: { } texture })
+            {
+                _listedTextures.Add(texture);
+                if (i > start && !_hidden[i])
+                {
+                    _shownTextures.Add(texture);
+                }
+            }
+        }
+        _texturesKnown = true;
+    }
+
+    /// <summary>
+    /// Whether the coming frame's UI holds <paramref name="texture"/> in a raw image and shows it nowhere; false for
+    /// a texture the UI does not hold, which something else may read, and before <see cref="FindShownTextures"/>.
+    /// </summary>
+    public bool LeavesUnshown(Texture2D texture) =>
+        _texturesKnown && _listedTextures.Contains(texture) && !_shownTextures.Contains(texture);
 
     /// <summary>The most opaque fills a frame remembers to hide what lies under them.</summary>
     const int MaxOccluders = 64;
@@ -175,7 +223,10 @@ public sealed class UiSystem
     /// drawn after it; and gives a plain fill that such a fill covers in part the hole it need not fill. A screen's
     /// pages and panels stack many layers of fill, and every hidden pixel of them costs the rasteriser for nothing.
     /// </summary>
-    /// <remarks>Only plain images take part, as they draw within their own rectangle; text, meshes and other graphics are always drawn.</remarks>
+    /// <remarks>
+    /// Only plain images take part as fills, as they draw within their own rectangle; raw images are left out when
+    /// they show nothing, and text, meshes and other graphics are always drawn.
+    /// </remarks>
     void MarkHidden(List<DrawItem> list, DrawContext ctx, int start)
     {
         _occluders.Clear();
@@ -190,6 +241,12 @@ public sealed class UiSystem
         for (int i = list.Count - 1; i > start; i--)
         {
             DrawItem item = list[i];
+            if (item.Graphic is RawImage raw)
+            {
+                ctx.Alpha = item.Alpha;
+                _hidden[i] = Unseen(raw.ScreenBounds(ctx), item.Clip, ctx, screen) || raw.DrawColor(ctx).A <= 0f;
+                continue;
+            }
             if (item.Graphic is not Image image || image.GetType() != typeof(Image))
             {
                 continue;
@@ -199,12 +256,12 @@ public sealed class UiSystem
             {
                 continue;
             }
-            Rect? clip = item.Clip is { } c ? ctx.ToScreen(c) : null;
-            if (!bounds.Overlaps(screen) || clip is { } shown && !bounds.Overlaps(shown) || Covered(bounds))
+            if (Unseen(bounds, item.Clip, ctx, screen))
             {
                 _hidden[i] = true;
                 continue;
             }
+            Rect? clip = item.Clip is { } c ? ctx.ToScreen(c) : null;
             if (!image.CoversOpaquely(ctx, out Rect fill, out _))
             {
                 continue;
@@ -229,6 +286,10 @@ public sealed class UiSystem
             }
         }
     }
+
+    // off the screen, outside its clip, or wholly under an opaque fill drawn after it
+    bool Unseen(Rect bounds, Rect? clip, DrawContext ctx, Rect screen) =>
+        !bounds.Overlaps(screen) || clip is { } c && !bounds.Overlaps(ctx.ToScreen(c)) || Covered(bounds);
 
     // edges that meet count, so a rectangle of no size inside an occluder is still found under it
     bool NearOccluders(Rect r) =>
