@@ -453,6 +453,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     /// </summary>
     void PlayTheChapterWithTheHealer(WindowLogin window, FreshInstall install, (int Gate, int Next, int Chapter)[] way)
     {
+        // for the output only: how long each gate took on the wall
         var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach ((int gate, int next, int chapter) in way)
         {

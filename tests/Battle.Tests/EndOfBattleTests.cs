@@ -168,6 +168,7 @@ public sealed class EndOfBattleTests
         played.PumpUntil(() => played.Server!.Connections.Count > 0, "the battle's connection to the server");
         GameServerConnection connection = played.Server!.Connections[^1];
         int Heartbeats() => connection.Traffic.Count(t => t == (true, MsgDef.CSPing));
+        // the subject is the server's silence limit, which runs on the wall
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int? atTheLimit = null;
         while (atTheLimit is not { } at || Heartbeats() <= at)
@@ -176,6 +177,7 @@ public sealed class EndOfBattleTests
             Assert.False(connection.PeerClosed, "the server closed the connection before the battle's end");
             Assert.True(clock.Elapsed < silence + TimeSpan.FromMinutes(5), "no heartbeat reached the server after its silence limit");
             played.World.Host.Step();
+            // the server's threads need the processor the frames would keep
             System.Threading.Thread.Sleep(5);
         }
         played.Scene.Manager.overDelayTime = 0.2f;
