@@ -27,8 +27,8 @@ namespace App.Tests;
 /// <summary>
 /// The adventure played as a player plays it, from the lobby by the display's own pointer and keys: chapter gates
 /// entered from the chapter map and climbs of the tower from its panel, each floor walked and fought by held keys,
-/// each ended by its own rule and settled as its own kind, as the stand-in's stored progress tells. The ways there and
-/// back are shared here by the assemblies the journeys are shared out among, so each runs beside the others.
+/// each ended by its own rule and settled as its own kind, as the stand-in's stored progress tells. The journeys are
+/// spread over window-test assemblies of their own, which run side by side and share these ways there and back.
 /// </summary>
 public abstract unsafe class AdventureJourney
 {
