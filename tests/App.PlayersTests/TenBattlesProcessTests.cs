@@ -111,20 +111,18 @@ public sealed class TenBattlesProcessTests : IDisposable
                 case Way.TeamOneThenOther:
                     a.Do("press Play");
                     a.WaitFor("ok press Play", StepPatience, fromA);
-                    // the subject is the services' wait for the second player, which runs on their wall clock
-                    Thread.Sleep(4000);
+                    // the member presses only once the services hold the leader's Play, which the leader's ready line says
+                    a.WaitFor("log info Ready line: ", StepPatience, fromA);
                     b.Do("press Play");
                     break;
                 case Way.Alone:
                     // both leave: a member's team of one after its leader went is no team to be matched in
                     a.Do("press Leave team");
                     a.WaitFor("ok press Leave team", StepPatience, fromA);
-                    // a leave's answer shows nothing in the lobby, so the services get a moment on the wall to take it
-                    Thread.Sleep(1000);
+                    OutOfTheTeam(a);
                     b.Do("press Leave team");
                     b.WaitFor("ok press Leave team", StepPatience, fromB);
-                    // as above: nothing shows the leave, the services get a moment on the wall
-                    Thread.Sleep(1000);
+                    OutOfTheTeam(b);
                     fromA = a.Lines.Count;
                     fromB = b.Lines.Count;
                     a.Do("press Play");
@@ -196,6 +194,25 @@ public sealed class TenBattlesProcessTests : IDisposable
         member.Do("press JoinButton");
         member.Do("wait Team id: " + id);
         member.WaitFor("shown Team id: " + id, StepPatience, fromMember);
+    }
+
+    /// <summary>
+    /// Waits until the services have taken the player's leave: its lobby offers Leave team only while the services
+    /// count it in a team.
+    /// </summary>
+    static void OutOfTheTeam(HeadlessClient player)
+    {
+        // a guard on the wall: the player is another process, whose frames this one cannot count
+        var watch = Stopwatch.StartNew();
+        while (true)
+        {
+            int at = player.Lines.Count;
+            player.Do("look");
+            player.WaitFor("ok look", StepPatience, at);
+            var seen = player.Lines.Skip(at).ToList();
+            if (!seen.Any(l => l.StartsWith("button ExitTeamButton:", StringComparison.Ordinal))) return;
+            if (watch.Elapsed > StepPatience) throw new TimeoutException(player.Name + ": still in the team after its Leave team\n" + string.Join("\n", seen));
+        }
     }
 
     static Start Started(HeadlessClient player, int from)

@@ -55,6 +55,7 @@ public sealed class AdsTestWindowTests
         while (session.AdVerify.Received.Count == 0 && watch.Elapsed < WindowFrames.AnswerPatience)
         {
             WindowFrames.Step(host, 1);
+            // the post's thread needs the processor the frames would keep
             Thread.Sleep(5);
         }
         (string user, string slot, bool _) = Assert.Single(session.AdVerify.Received);

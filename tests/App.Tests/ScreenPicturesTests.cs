@@ -37,6 +37,7 @@ public sealed class ScreenPicturesTests
         {
             Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), name + " did not open");
             host.Step();
+            // the stand-in's threads need the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
         Assert.Null(session.Refusal);

@@ -143,6 +143,7 @@ public sealed class FreshInstall : IDisposable
         // draws them; the stand-ins answer over loopback in real time, so the frames wait on the wall as well
         TimeSpan answers = patience ?? Patience;
         TimeSpan guard = answers > HangGuard ? answers + HangGuard : HangGuard;
+        // a wall guard: the stand-ins' loopback answers are not the frames' to count
         var wall = System.Diagnostics.Stopwatch.StartNew();
         for (int frame = 0; !condition(); frame++)
         {
@@ -152,6 +153,7 @@ public sealed class FreshInstall : IDisposable
                 throw new TimeoutException($"{what} did not come in {frame} frames and {waited.TotalSeconds:0} s" + (state is null ? "" : "; " + state()));
             }
             host.RunFrame();
+            // the stand-ins' threads need the processor the frames would keep
             Thread.Sleep(1);
         }
     }

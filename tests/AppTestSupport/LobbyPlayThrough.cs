@@ -264,6 +264,7 @@ public abstract unsafe class LobbyPlayThrough
         int aim = -1, looks = 0;
         float lastLook = float.NegativeInfinity;
         float start = -1, nextShot = 0;
+        // for the output only: the match's budget is counted in battle seconds
         var wall = System.Diagnostics.Stopwatch.StartNew();
         pointer.Focus();
         bool overAtHandOver = QtnGameMgr.isGameOver || QtnGameMgr.gameOverRunning;

@@ -99,12 +99,14 @@ public sealed class BattleFlowTests
     // generous and the give-up says how far the wait got.
     static void Until(BattleWorld world, Func<bool> condition, string what, Func<string>? state = null, Action? everyFrame = null)
     {
+        // the relay answers over real sockets; the wall bounds only a hung wait
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what + (state is null ? string.Empty : " (" + state() + ")"));
             everyFrame?.Invoke();
             world.Host.Step();
+            // the sockets' threads need the processor the frames would keep
             Thread.Sleep(1);
         }
     }

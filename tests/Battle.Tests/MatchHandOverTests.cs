@@ -76,6 +76,7 @@ public sealed class MatchHandOverTests
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             world.Host.Step();
+            // the sockets' threads need the processor the frames would keep
             Thread.Sleep(1);
         }
     }

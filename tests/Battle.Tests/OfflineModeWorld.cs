@@ -100,11 +100,13 @@ internal sealed class OfflineModeWorld : IDisposable
     /// </summary>
     public void PumpUntil(Func<bool> done, string what)
     {
+        // the stand-in answers over real sockets; the wall bounds only a hung wait
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             World.Host.Step();
+            // the sockets' threads need the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -14,6 +14,7 @@ public sealed class FramePacedClock
     /// <summary>Seconds a run of quick frames may put by for a later slow one.</summary>
     const double Lead = 0.25;
 
+    // the relay's clock is the wall's, held back by the frames drawn
     readonly Stopwatch _wall = Stopwatch.StartNew();
     readonly object _gate = new();
     Func<int>? _frames;

@@ -45,6 +45,7 @@ public static class WindowFrames
     /// </summary>
     public static int StepUntilAnswered(WindowHost host, Func<bool> condition, int maxFrames, string what)
     {
+        // a wall guard: the answer comes from the stand-in's own threads, which the frames do not step
         var wall = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; ; i++)
         {

@@ -87,8 +87,10 @@ public static class WindowTestDisplay
                     _held = new System.IO.FileStream(path, System.IO.FileMode.OpenOrCreate, System.IO.FileAccess.ReadWrite, System.IO.FileShare.None);
                     return;
                 }
+                // the guard above: the lock is another process's, let go on its clock
                 catch (System.IO.IOException) when (DateTime.UtcNow < until)
                 {
+                    // the other process lets go of the lock in its own time
                     System.Threading.Thread.Sleep(200);
                 }
             }

@@ -218,7 +218,9 @@ public sealed class ConnectionLifecycleTests
         DateTime until = DateTime.UtcNow + Peer.Patience;
         while (!condition())
         {
+            // the guard above, on the wall: the server's threads close on their own
             if (DateTime.UtcNow > until) return false;
+            // the server's threads need the processor this loop would keep
             Thread.Sleep(10);
         }
         return true;

@@ -48,6 +48,7 @@ public sealed class MatchRoomHoldTests : IDisposable
         {
             if (clock.Elapsed > Patience) throw new TimeoutException("gave up waiting for " + what);
             foreach (RoomClient c in _clients) c.Service();
+            // the sockets' threads need the processor this loop would keep
             Thread.Sleep(1);
         }
     }

@@ -190,6 +190,7 @@ internal sealed class RefereeWorld : IDisposable
                 side.Client.Service();
                 side.Relay?.Update();
             }
+            // the sockets' threads need the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }
@@ -202,6 +203,7 @@ internal sealed class RefereeWorld : IDisposable
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(2)) throw new TimeoutException("gave up waiting for " + what);
             foreach (Side side in _sides) side.Client.Service();
+            // the sockets' threads need the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }

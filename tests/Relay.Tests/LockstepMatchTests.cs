@@ -299,6 +299,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
     /// <summary>Runs both clients but services only <paramref name="a"/>'s connection, until the condition holds.</summary>
     private static void Deaf(Side a, Side b, Func<bool> until)
     {
+        // the relay answers over real sockets; the wall bounds only a hung wait
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!until())
         {
@@ -306,6 +307,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
             a.Client.Service();
             a.Relay.Update();
             b.Relay.Update();
+            // the sockets' threads need the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -52,6 +52,7 @@ public sealed class MatchedEntryTests : IDisposable
         {
             if (clock.Elapsed > RelayFixture.Patience) throw new TimeoutException("gave up waiting for " + what);
             foreach (RoomClient client in _clients) client.Service();
+            // the sockets' threads need the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }

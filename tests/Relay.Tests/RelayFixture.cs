@@ -55,12 +55,14 @@ public sealed class RelayFixture : IDisposable
     /// <summary>Services every client (and runs the step) until the condition holds; fails after a generous wait.</summary>
     public void Until(Func<bool> condition, Action? step = null, string what = "the condition")
     {
+        // the relay answers over real sockets; the wall bounds only a hung wait
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > Patience) throw new TimeoutException($"gave up waiting for {what}");
             foreach (RoomClient client in _clients) client.Service();
             step?.Invoke();
+            // the sockets' threads need the processor this loop would keep
             Thread.Sleep(1);
         }
     }

@@ -44,6 +44,7 @@ public sealed class BootWorld : IDisposable
     /// </summary>
     public void StepUntil(Func<bool> condition, double seconds = 300)
     {
+        // the pool's work runs in real time; the wall bounds only a hung load
         var watch = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
         while (!condition())
@@ -51,6 +52,7 @@ public sealed class BootWorld : IDisposable
             if (watch.Elapsed.TotalSeconds > seconds) throw new TimeoutException($"the condition did not come true in {frames} frames");
             Host.Step();
             frames++;
+            // the pool's threads need the processor the frames would keep
             Thread.Sleep(1);
         }
     }

@@ -82,6 +82,7 @@ public sealed unsafe class LobbyBattleChainTests
     /// </summary>
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what, int? withinSeconds = null)
     {
+        // the relay keeps to the chain's clock; the wall bounds only a hung battle
         var watch = System.Diagnostics.Stopwatch.StartNew();
         TimeSpan patience = withinSeconds is null ? BattlePatience : GemEndGuard;
         while (!condition())
@@ -89,6 +90,7 @@ public sealed unsafe class LobbyBattleChainTests
             if (watch.Elapsed > patience || (withinSeconds is { } limit && QtnGameMgr.VerifiedFrame is { } f && Sim.Rules.GameClock.Now(f).AsInt > limit))
                 throw new TimeoutException("still waiting for " + what + "; " + BattleState());
             chain.Host.Step();
+            // the relay's threads need the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
     }

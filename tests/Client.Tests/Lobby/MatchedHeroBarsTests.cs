@@ -41,6 +41,7 @@ public sealed unsafe class MatchedHeroBarsTests
             chain.Host.Click(Team()!.battleBtn!.GameObject);
 
             var blankSince = new Dictionary<int, float>();
+            // the guard below: the battle's time is counted on its own clock
             var watch = System.Diagnostics.Stopwatch.StartNew();
             float now = 0f;
             while (now < 60f)
@@ -48,6 +49,7 @@ public sealed unsafe class MatchedHeroBarsTests
                 // a guard against a hang only: the relay keeps to the chain's clock, so a loaded machine is slower, not shorter of battle time
                 Assert.True(watch.Elapsed < BootChain.Patience, "the battle never reached its 60th second");
                 chain.Host.Step();
+                // the relay's threads need the processor the frames would keep
                 System.Threading.Thread.Sleep(1);
                 if (LobbyBattle.Manager?.Game is null || QtnGameMgr.VerifiedFrame is not { } f || EntityPrefabViewUpdater.current is null) continue;
                 Assert.False(LobbyBattle.Manager.Desynced);

@@ -65,6 +65,7 @@ public sealed class SettlementFiguresChainTests
                     + ", match requests " + chain.Traffic().Count(t => t.FromClient && t.MsgId is MsgDef.CSMatchAlone or MsgDef.CSStartMatchShowdown or MsgDef.CSCreateTempTeam or MsgDef.CSTeamMatch).ToString(CultureInfo.InvariantCulture));
             }
             chain.Host.Step();
+            // the relay's threads need the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -50,6 +50,7 @@ public sealed class ShowdownBattleChainTests
             if (watch.Elapsed > BattlePatience)
                 throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture));
             chain.Host.Step();
+            // the relay's threads need the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -99,6 +99,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         while (events == 0 && watch.Elapsed < TimeSpan.FromMinutes(2))
         {
             _w.Host.Step();
+            // the HTTP thread needs the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
         Transform content = panel.Transform.Find(NewsPanel.TabContentPath)!;

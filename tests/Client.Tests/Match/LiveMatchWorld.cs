@@ -117,6 +117,7 @@ internal sealed class LiveMatchWorld : IDisposable
         {
             if (watch.Elapsed > Patience) throw new TimeoutException("Still waiting for: " + what);
             Pump();
+            // the sockets' threads need the processor this loop would keep
             Thread.Sleep(2);
         }
     }

@@ -100,6 +100,7 @@ public sealed class NetWorld : IDisposable
                 throw new TimeoutException("Still waiting for: " + what);
             }
             Pump();
+            // the socket's threads need the processor this loop would keep
             Thread.Sleep(2);
         }
     }
@@ -112,6 +113,7 @@ public sealed class NetWorld : IDisposable
         while (watch.Elapsed < span)
         {
             Pump();
+            // the socket's threads need the processor this loop would keep
             Thread.Sleep(2);
         }
     }

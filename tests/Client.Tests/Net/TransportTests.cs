@@ -245,6 +245,7 @@ public sealed class TransportTests
         {
             Assert.True(watch.Elapsed < NetWorld.Patience, "no close or no queued notice");
             client.DealMessage();
+            // the socket's receive thread needs the processor this loop would keep
             System.Threading.Thread.Sleep(2);
         }
         Assert.Equal(0, net.NetExceptions);
@@ -370,6 +371,7 @@ public sealed class TransportTests
             .SetValue(client, loop);
         var starter = new System.Threading.Thread(() =>
         {
+            // the subject's race: the start comes a real while after the publishing
             System.Threading.Thread.Sleep(50);
             loop.Start();
         });
@@ -495,6 +497,7 @@ public sealed class TransportTests
         while (client.QueuedCount == 0)
         {
             Assert.True(watch.Elapsed < NetWorld.Patience, "A's message never arrived");
+            // the socket's receive thread needs the processor this loop would keep
             System.Threading.Thread.Sleep(2);
         }
 

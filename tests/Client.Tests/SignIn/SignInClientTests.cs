@@ -166,6 +166,7 @@ public sealed class SignInClientTests : IDisposable
         {
             // the stalled request crosses a real socket to the HTTP stand-in; the wall bounds only a hung one
             var patience = Stopwatch.StartNew();
+            // the request crosses a real socket; the wall bounds only a hung one
             while ((_w.Service.Requests == 0 || clock.Pending == 0) && patience.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(5);
             clock.Advance(TimeSpan.FromSeconds(9.9));
             // the stalled answer would not come in this while either; the request must still be waiting (a socket's while, on the wall)

@@ -51,6 +51,7 @@ public sealed class EconomyLedgerTests
         for (int frames = 0; (frames < 600 || wall.Elapsed < TimeSpan.FromSeconds(60)) && ledger != Shown(); frames++)
         {
             chain.Host.Step();
+            // the loopback threads need the processor the frames would keep
             Thread.Sleep(1);
         }
 

@@ -53,6 +53,7 @@ class LiveDevice : IDisposable
             if (watch.Elapsed > StandInSession.Patience) throw new TimeoutException("Still waiting for: " + what);
             a.In(a.Session.Pump);
             b.In(b.Session.Pump);
+            // the sockets' threads need the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }

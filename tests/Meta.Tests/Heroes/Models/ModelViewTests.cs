@@ -142,6 +142,7 @@ public sealed class ModelViewTests : IDisposable
         {
             if (watch.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("still waiting for " + what);
             _store.World.Host.Step();
+            // the pool's load needs the processor the frames would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -27,15 +27,15 @@ namespace App.Tests;
 /// <summary>
 /// The adventure played as a player plays it, from the lobby by the display's own pointer and keys: chapter gates
 /// entered from the chapter map and climbs of the tower from its panel, each floor walked and fought by held keys,
-/// each ended by its own rule and settled as its own kind, as the stand-in's stored progress tells.
+/// each ended by its own rule and settled as its own kind, as the stand-in's stored progress tells. The journeys are
+/// spread over window-test assemblies of their own, which run side by side and share these ways there and back.
 /// </summary>
-[Collection("Window")]
-public sealed unsafe class AdventureJourneyWindowTests
+public abstract unsafe class AdventureJourney
 {
-    const string Title = "Cat Arena adventure journey";
+    protected const string Title = "Cat Arena adventure journey";
 
     /// <summary>The tank, a hero whose shots harm the monsters; the new cat also has its healer.</summary>
-    const int Tank = 101;
+    protected const int Tank = 101;
 
     /// <summary>How much faster than the clock the battles run, so five of them fit in a test.</summary>
     const float Pace = 2f;
@@ -45,28 +45,31 @@ public sealed unsafe class AdventureJourneyWindowTests
 
     readonly ITestOutputHelper _output;
 
-    public AdventureJourneyWindowTests(ITestOutputHelper output) => _output = output;
+    protected AdventureJourney(ITestOutputHelper output) => _output = output;
+
+    /// <summary>Where a test writes what it saw.</summary>
+    protected ITestOutputHelper Output => _output;
 
     static Qtn_GameUnitBase* Hero() => QtnGameMgr.VerifiedFrame is { } f ? Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat) : null;
 
     static GameObject? Panel(string name) => PanelManager.IsValied ? PanelManager.Instance.GetPanel(name)?.GameObject : null;
 
-    static GameObject? Page(string path) => Panel(Intro_enter.PanelName)?.Transform.Find(path)?.GameObject;
+    protected static GameObject? Page(string path) => Panel(Intro_enter.PanelName)?.Transform.Find(path)?.GameObject;
 
-    static bool InLobby() => Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && Panel(Intro_enter.PanelName) is not null;
+    protected static bool InLobby() => Engine.Scenes.SceneManager.ActiveSceneName == Client.Core.ClientScenes.Intro && Panel(Intro_enter.PanelName) is not null;
 
-    static (int Gate, int Record, int Left, long Gold, long Diamond) Stored(FreshInstall install) => install.StandIns.GameServer.Database.InTransaction(tx =>
+    protected static (int Gate, int Record, int Left, long Gold, long Diamond) Stored(FreshInstall install) => install.StandIns.GameServer.Database.InTransaction(tx =>
         tx.Query("SELECT a.gate_sn, a.tower_record, a.tower_left, h.gold, h.diamond FROM adventure a JOIN humans h ON h.id = a.human_id WHERE a.human_id = $h",
             r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2), r.GetInt64(3), r.GetInt64(4)), ("$h", UserManager.instance!.dHuman!.id))[0]);
 
-    void Sql(FreshInstall install, string sql) =>
+    protected void Sql(FreshInstall install, string sql) =>
         install.StandIns.GameServer.Database.InTransaction(tx => tx.Execute(sql, ("$h", UserManager.instance!.dHuman!.id)));
 
     /// <summary>
     /// A new cat in its lobby, the tank beside its healer unless told it has only the healer a new cat starts with,
     /// everything the lobby shows first put away by Esc.
     /// </summary>
-    static WindowLogin ToTheLobby(FreshInstall install, bool withTheTank = true)
+    protected static WindowLogin ToTheLobby(FreshInstall install, bool withTheTank = true)
     {
         if (withTheTank) install.StandIns.GameServer.Family<HeroFamily>().StartHeroes = [(Tank, 1, 0)];
         var window = new WindowLogin(install, Title);
@@ -83,7 +86,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     /// <summary>Clicks a control once it shows and stands still.</summary>
-    static void Click(WindowLogin window, Func<GameObject?> find, string what)
+    protected static void Click(WindowLogin window, Func<GameObject?> find, string what)
     {
         GameObject? target = null;
         window.StepUntil(() => (target = find()) is { ActiveInHierarchy: true }, what, TimeSpan.FromSeconds(60));
@@ -92,7 +95,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     /// <summary>The adventure view of the lobby page, slid in.</summary>
-    static void ToTheAdventureView(WindowLogin window)
+    protected static void ToTheAdventureView(WindowLogin window)
     {
         if (Intro_Enter_ToAdventure.GetUIState() != UIEnterState.InAdventure) Click(window, () => Page(Intro_Enter_ToAdventure.AdventureButtonName), "the adventure button");
         window.StepUntil(() => Intro_Enter_ToAdventure.GetUIState() == UIEnterState.InAdventure
@@ -153,7 +156,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     /// start of every layer's fight a key held a moment toward the layer's monsters, which must move the view and the
     /// hero. With <paramref name="giveUpOn"/>, the run is given up by the pause panel when that floor's fight starts.
     /// </summary>
-    void PlayByKeys(WindowLogin window, string name, int? giveUpOn = null)
+    protected void PlayByKeys(WindowLogin window, string name, int? giveUpOn = null)
     {
         WindowHost host = window.Host;
         window.StepUntil(() => QtnGameMgr.current is { HandedOver: true } && QtnAdvMgr.current is not null && Hero() != null, "the battle's hero", TimeSpan.FromSeconds(60));
@@ -260,7 +263,7 @@ public sealed unsafe class AdventureJourneyWindowTests
         Click(window, () => GameObject.Find(UI_ComTipPanel.panelName)?.GetComponent<UI_ComTipPanel>()?.m_ok?.GameObject, "the give-up question's OK");
     }
 
-    static GameObject? FindIn(Transform under, string name)
+    protected static GameObject? FindIn(Transform under, string name)
     {
         foreach (Transform child in under.Children)
         {
@@ -288,7 +291,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     /// <summary>Through the settlement pages by their own buttons, back to the lobby; each page shot first when told a name.</summary>
-    void ThroughTheSettlement(WindowLogin window, string what, string? shot = null)
+    protected void ThroughTheSettlement(WindowLogin window, string what, string? shot = null)
     {
         int pages = 0;
         window.StepUntil(() =>
@@ -308,11 +311,11 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     /// <summary>The chapter map's node of <paramref name="gate"/>, reached from the adventure view.</summary>
-    static MapNode? Node(int gate) =>
+    protected static MapNode? Node(int gate) =>
         Panel("UI_AdventureMapDetail")?.GetComponentsInChildren<MapNode>().FirstOrDefault(n => n.gateSn == gate && n.GameObject.ActiveInHierarchy && n.couldClick);
 
     /// <summary>The chapter map, which the lobby opens again after a gate, or the adventure view's chapter button opens.</summary>
-    void ToTheChapterMap(WindowLogin window)
+    protected void ToTheChapterMap(WindowLogin window)
     {
         // back from a gate, the lobby opens the map again by itself once its page has come up
         for (int i = 0; i < 300 && Panel("UI_AdventureMapDetail") is null; i++) WindowFrames.Step(window.Host, 1);
@@ -345,7 +348,7 @@ public sealed unsafe class AdventureJourneyWindowTests
     }
 
     /// <summary>Enters <paramref name="gate"/> from the chapter map with <paramref name="hero"/>, and plays it.</summary>
-    void PlayGate(WindowLogin window, int gate, int hero = Tank)
+    protected void PlayGate(WindowLogin window, int gate, int hero = Tank)
     {
         ToTheChapterMap(window);
         // reaching a gate that unlocks battle buffs shows them over the map, a moment after it opens: put away by its
@@ -386,49 +389,6 @@ public sealed unsafe class AdventureJourneyWindowTests
         PlayByKeys(window, "gate" + gate);
     }
 
-    [SkippableFact]
-    public void FiveChapterGateBattlesArePlayedByKeysThroughTheirLayersAndEachSettlesAsAGate()
-    {
-        WindowTestDisplay.Require();
-        FreshInstall.Run("adventure-gates", Title, install =>
-        {
-            // a cat that has won the chapter's first gate with its healer: the tank takes the next ones
-            install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 102;
-            using WindowLogin window = ToTheLobby(install);
-            Sql(install, "INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, 101)");
-            // stars for four entries of a three-star gate, which the first entry's star message tells the client
-            Sql(install, "UPDATE adventure SET stars = 30 WHERE human_id = $h");
-            // the chapter's gates as they come: a battle gate, the bonus node after it and the mode gate after that, then
-            // the battle gate played again, which moves nothing
-            foreach ((int gate, int next) in new[] { (102, 103), (105, 106), (102, 106), (102, 106), (102, 106) })
-            {
-                // the bonus on the way is a reward node: a tap takes it, with no battle
-                if (gate == 105 && Stored(install).Gate == 103)
-                {
-                    ToTheChapterMap(window);
-                    Click(window, () => Node(103)?.GameObject, "the bonus gate");
-                    window.StepUntil(() => Stored(install).Gate == 105, "the bonus taken");
-                    // its rewards come over the map, and are put away by Esc
-                    WindowFrames.Step(window.Host, 60);
-                    for (int i = 0; i < 4 && Node(105) is null; i++)
-                    {
-                        window.Pointer.Key("Escape");
-                        WindowFrames.Step(window.Host, 30);
-                        ToTheChapterMap(window);
-                    }
-                }
-                PlayGate(window, gate);
-                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
-                WindowFrames.Shot(window.Host, $"journey-gate{gate}-result.png", _output.WriteLine);
-                ThroughTheSettlement(window, $"the lobby after gate {gate}");
-                (int current, _, int left, _, _) = Stored(install);
-                _output.WriteLine($"gate {gate}: the chapter's current gate is {current}");
-                // a gate settles as a gate: its first win moves the chapter on, and no tower attempt is spent
-                Assert.True(current >= next, $"gate {gate} did not move the chapter on to {next} (current {current})");
-                Assert.Equal(AdventureFamily.TowerTries, left);
-            }
-        });
-    }
 
     /// <summary>A bonus node on the map taken by a tap, with no battle, its rewards put away by Esc.</summary>
     void TakeTheBonus(WindowLogin window, FreshInstall install, int bonus, int next)
@@ -451,8 +411,9 @@ public sealed unsafe class AdventureJourneyWindowTests
     /// to the lobby, a bonus node by a tap; after each the stand-in's chapter has moved on to the next. The first
     /// chapter is one a new cat's healer wins, so each battle gate is played once and must be won.
     /// </summary>
-    void PlayTheChapterWithTheHealer(WindowLogin window, FreshInstall install, (int Gate, int Next, int Chapter)[] way)
+    protected void PlayTheChapterWithTheHealer(WindowLogin window, FreshInstall install, (int Gate, int Next, int Chapter)[] way)
     {
+        // for the output only: how long each gate took on the wall
         var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach ((int gate, int next, int chapter) in way)
         {
@@ -478,121 +439,5 @@ public sealed unsafe class AdventureJourneyWindowTests
         ToTheChapterMap(window);
         window.StepUntil(() => Node(way[^1].Next) is not null, $"gate {way[^1].Next} open on the chapter map");
         WindowFrames.Shot(window.Host, $"journey-healer-map{way[^1].Next}.png", _output.WriteLine);
-    }
-
-    [SkippableFact]
-    public void ANewCatPlaysTheFirstChapterToItsBossWithTheHealerItStartsWith()
-    {
-        WindowTestDisplay.Require();
-        FreshInstall.Run("adventure-healer", Title, install =>
-        {
-            using WindowLogin window = ToTheLobby(install, withTheTank: false);
-            Assert.Equal(new[] { Humans.FirstHero }, install.StandIns.GameServer.Database.InTransaction(tx => tx.Query("SELECT sn FROM heroes WHERE human_id = $h", r => r.GetInt32(0), ("$h", UserManager.instance!.dHuman!.id))));
-            // the battle gates, the bonus node between them, the mode gate and the chapter's boss
-            PlayTheChapterWithTheHealer(window, install, [(101, 102, 1), (102, 103, 1), (103, 105, 1), (105, 106, 1), (106, 1001, 1)]);
-        });
-    }
-
-    [SkippableFact]
-    public void ACatPastTheBossPlaysOnWithTheHealerIntoTheSecondChapter()
-    {
-        WindowTestDisplay.Require();
-        FreshInstall.Run("adventure-healer-on", Title, install =>
-        {
-            // a new cat that has won the first chapter's battles up to its boss with the healer
-            install.StandIns.GameServer.Family<AdventureFamily>().StartGate = 1001;
-            using WindowLogin window = ToTheLobby(install, withTheTank: false);
-            foreach (int won in new[] { 101, 102, 103, 105, 106 })
-                Sql(install, $"INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, {won})");
-            // the bonus after the boss, the last mode gate, and the next chapter's first battle gate
-            PlayTheChapterWithTheHealer(window, install, [(1001, 1002, 1), (1002, 2001, 2), (2001, 2002, 2)]);
-        });
-    }
-
-    [SkippableFact]
-    public void FiveTowerClimbsByKeysPassThreeFloorsEachAndSetTheRecordAndASweepPaysItsStretch()
-    {
-        WindowTestDisplay.Require();
-        FreshInstall.Run("adventure-tower", Title, install =>
-        {
-            using WindowLogin window = ToTheLobby(install);
-            // the tank is the cat's current hero, which a climb takes; five attempts, two of them bought before
-            Sql(install, "UPDATE humans SET curr_hero_sn = 101, curr_skin_sn = 101 WHERE id = $h");
-            Sql(install, "UPDATE adventure SET tower_left = 5 WHERE human_id = $h");
-            UserManager.instance!.dHuman!.currHeroSn = Tank;
-            UserManager.instance.dHuman.currSkinSn = Tank;
-            for (int climb = 1; climb <= 5; climb++)
-            {
-                ToTheAdventureView(window);
-                Click(window, () => Intro_Enter_Adventure.instance is { } t && t && t.leftCount == 6 - climb ? FindIn(t.Transform, "Start") : null, $"the tower's Climb with {6 - climb} attempts");
-                window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the climb's battle");
-                PlayByKeys(window, "climb" + climb, giveUpOn: 4);
-                window.StepUntil(() => InLobby() && PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is { resultFloor.Value.Length: > 0 }, "the floor the climb reached, in the lobby");
-                UI_AdvFloorPanel floor = PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName)!;
-                WindowFrames.Shot(window.Host, $"journey-climb{climb}-end.png", _output.WriteLine);
-                Assert.Equal(("Defeat", "Floor 4"), (floor.resultTitle!.Value, floor.resultFloor!.Value));
-                window.Pointer.Click(WindowLogin.WindowPixel(floor.closeBtn!.GameObject));
-                window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AdvFloorPanel>(UI_AdvFloorPanel.panelName) is null, "the floor panel closed");
-                (int gate, int record, int left, _, _) = Stored(install);
-                // a climb settles as a climb: the three floors it cleared are the record, an attempt is gone, no gate moved
-                Assert.Equal((3, 5 - climb, AdventureFamily.FirstGate), (record, left, gate));
-            }
-
-            // a cat that once climbed past the tower's first stretch sweeps it: its rewards reach the stand-in's purse
-            Sql(install, "UPDATE adventure SET tower_record = 12, tower_left = 1 WHERE human_id = $h");
-            Click(window, () => Page(Intro_Enter_ToAdventure.AdventureViewName + "/" + Intro_Enter_ToAdventure.BackButtonName), "the adventure view's back button");
-            window.StepUntil(() => Intro_Enter_ToAdventure.GetUIState() != UIEnterState.InAdventure, "the lobby page");
-            WindowFrames.Step(window.Host, 60);
-            ToTheAdventureView(window);
-            window.StepUntil(() => Intro_Enter_Adventure.instance is { maxRecord: 12 }, "the tower panel with the record");
-            (_, _, _, long gold, long diamond) = Stored(install);
-            Click(window, () => FindIn(Intro_Enter_Adventure.instance!.Transform, "Sweep"), "the tower's Sweep");
-            Click(window, () => GameObject.Find(UI_ComTipPanel.panelName)?.GetComponent<UI_ComTipPanel>()?.m_ok?.GameObject, "the sweep's question's OK");
-            window.StepUntil(() => PanelManager.Instance.GetPanel<UI_AwardPanel>(UI_AwardPanel.panelName) is { congratesText.Value.Length: > 0 }, "the sweep's rewards");
-            WindowFrames.Shot(window.Host, "journey-sweep.png", _output.WriteLine);
-            Game.ConfTowerMap first = Game.ConfTowerMap.array[0];
-            (_, int swept, int none, long goldAfter, long diamondAfter) = Stored(install);
-            _output.WriteLine($"sweep: gold {gold} -> {goldAfter}, diamonds {diamond} -> {diamondAfter}");
-            Assert.Equal((12, 0), (swept, none));
-            long paid = first.rewardNum.Sum();
-            Assert.Equal(paid, goldAfter - gold + (diamondAfter - diamond));
-        });
-    }
-    [SkippableFact]
-    public void ADoubleClickOnTheTowersClimbStartsOneRun()
-    {
-        WindowTestDisplay.Require();
-        FreshInstall.Run("adventure-tower-double", Title, install =>
-        {
-            using WindowLogin window = ToTheLobby(install);
-            Sql(install, "UPDATE humans SET curr_hero_sn = 101, curr_skin_sn = 101 WHERE id = $h");
-            UserManager.instance!.dHuman!.currHeroSn = Tank;
-            UserManager.instance.dHuman.currSkinSn = Tank;
-            ToTheAdventureView(window);
-            GameObject climb = null!;
-            window.StepUntil(() => (climb = Intro_Enter_Adventure.instance is { leftCount: > 1 } t && t ? FindIn(t.Transform, "Start")! : null!) is { ActiveInHierarchy: true }, "the tower's Climb", TimeSpan.FromSeconds(60));
-            AtRest.Wait(window.Host, climb);
-            Intro_Enter_Adventure tower = Intro_Enter_Adventure.instance!;
-            int before = tower.leftCount;
-            // the button's own colour beside its word, before it is pressed
-            Vector2 at = WindowLogin.WindowPixel(climb) + new Vector2(-85f, 0f);
-            Screenshot idle = WindowFrames.Shot(window.Host, "journey-climb-idle.png", _output.WriteLine);
-            var face = idle[(int)at.X, (int)at.Y];
-
-            // a double click through the display: both clicks reach the button before the next frame, the second while the
-            // first is protected
-            window.Pointer.DoubleClick(WindowLogin.WindowPixel(climb));
-            Screenshot pressed = WindowFrames.Shot(window.Host, "journey-climb-double-clicked.png", _output.WriteLine);
-            static bool Like((byte R, byte G, byte B, byte A) p, (byte R, byte G, byte B, byte A) q) =>
-                Math.Abs(p.R - q.R) < 12 && Math.Abs(p.G - q.G) < 12 && Math.Abs(p.B - q.B) < 12;
-            int faceBefore = WindowLooks.Count(idle, at, 10, (r, g, b) => Like((r, g, b, 255), face));
-            int faceAfter = WindowLooks.Count(pressed, at, 10, (r, g, b) => Like((r, g, b, 255), face));
-            _output.WriteLine($"the Climb face {face}: {faceBefore} pixels before, {faceAfter} after the double click");
-            // greyed by its protection or already left behind for the run's battle, it no longer offers itself
-            Assert.True(faceAfter < faceBefore / 2, $"the Climb button still shows its colour after the double click ({faceBefore} -> {faceAfter})");
-            // one run asked for: one attempt spent, and its battle follows
-            Assert.Equal(before - 1, tower.leftCount);
-            window.StepUntil(() => Engine.Scenes.SceneManager.ActiveSceneName == LobbyBattle.MatchedScene, "the climb's battle");
-        });
     }
 }
