@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
+using Client.Meta.Adventure;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Data;
 using Engine.Core;
@@ -83,6 +84,75 @@ public sealed unsafe class MapTreeTicksTests
         return watch;
     }
 
+    // the tutorial as a player goes through it: each line tapped on once it is typed, the gem walked to, the enemies shot
+    // down, until its banner shows
+    static TreeWatch PlayTheTutorial()
+    {
+        var watch = new TreeWatch();
+        using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false, player: true);
+        // a headless battle has no content folder beside it; the checkout's trees stand in
+        Client.Battle.AI.NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
+        Engine.Hosting.HeadlessHost host = played.World.Host;
+        int hurtAt = int.MaxValue;
+        FP? unhurt = null;
+        for (int frame = 0; Banner()?.ContinueButton?.ActiveSelf != true; frame++)
+        {
+            if (frame > 60 * 180) throw new System.TimeoutException("the tutorial never ended: the trees' tasks stepped " + string.Join(", ", watch.Stepped.Select(t => t.Name).Distinct()));
+            Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
+            if (UI_StoryPanel.Current is not null)
+            {
+                if (UI_StoryPanel.CanSkip) host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
+            }
+            else if (!QuantumLocalInput.disableInput && hero != null)
+            {
+                // the gem first, while it lies on the ground; then the nearest enemy still standing, shot at from close
+                // by once the rat has struck and had a moment to back off
+                FPVector2? gem = GroundGem();
+                FPVector2? goal = gem ?? NearestEnemy(hero->Transform2D.Position);
+                Steer(host, hero->Transform2D.Position, goal, gem is null ? 3.5f : 0.2f);
+                if (gem is null) unhurt ??= hero->HPInfo.hp;
+                if (hero->HPInfo.hp < unhurt) hurtAt = System.Math.Min(hurtAt, frame);
+                if (gem is null && goal is not null && frame > hurtAt + 60 * 3 && frame % 12 == 0) host.Keys.KeyDown(Engine.Input.KeyCode.F);
+                else host.Keys.KeyUp(Engine.Input.KeyCode.F);
+            }
+            host.Step();
+            watch.Sample();
+        }
+        return watch;
+    }
+
+    static UIPanelBattleReward? Banner() => Client.Ui.PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName);
+
+    static FPVector2? GroundGem()
+    {
+        var items = QtnGameMgr.VerifiedFrame!.GetAllGameItems(false);
+        return items.Next() ? items.Current->Transform2D.Position : null;
+    }
+
+    static FPVector2? NearestEnemy(FPVector2 from)
+    {
+        FPVector2? best = null;
+        var all = QtnGameMgr.CurrentFrame!.GetAllNpcCommonEntities(false);
+        while (all.Next())
+        {
+            FPVector2 at = all.Current->Transform2D.Position;
+            if (all.Current->HPInfo.hp > FP._0 && (best is not { } b || FPVector2.DistanceSquared(at, from) < FPVector2.DistanceSquared(b, from))) best = at;
+        }
+        return best;
+    }
+
+    /// <summary>Holds the move keys from <paramref name="at"/> toward <paramref name="goal"/>, all let go within <paramref name="near"/>.</summary>
+    static void Steer(Engine.Hosting.HeadlessHost host, FPVector2 at, FPVector2? goal, float near)
+    {
+        float dx = goal is { } g ? (g.X - at.X).AsFloat : 0f, dy = goal is { } h ? (h.Y - at.Y).AsFloat : 0f;
+        bool far = dx * dx + dy * dy > near * near;
+        foreach ((Engine.Input.KeyCode key, bool down) in new[] { (Engine.Input.KeyCode.D, dx > 0.3f), (Engine.Input.KeyCode.A, dx < -0.3f), (Engine.Input.KeyCode.W, dy > 0.3f), (Engine.Input.KeyCode.S, dy < -0.3f) })
+        {
+            if (far && down) host.Keys.KeyDown(key);
+            else host.Keys.KeyUp(key);
+        }
+    }
+
     [Fact]
     public void EveryMapTreeAndEveryNpcKindsTreeTicksThroughTwoLayers()
     {
@@ -161,6 +231,9 @@ public sealed unsafe class MapTreeTicksTests
     public void EveryRegisteredTaskStepsInSomeBattle()
     {
         var stepped = new HashSet<System.Type>(PlayTwoLayers().Stepped);
+        TreeWatch tutorial = PlayTheTutorial();
+        _output.WriteLine($"the tutorial played through: {string.Join(", ", tutorial.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
+        stepped.UnionWith(tutorial.Stepped);
         foreach (Client.Battle.Offline.OfflineMode mode in Client.Battle.Offline.OfflineModes.All)
         {
             var watch = new TreeWatch();
