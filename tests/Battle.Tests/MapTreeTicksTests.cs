@@ -105,14 +105,15 @@ public sealed unsafe class MapTreeTicksTests
             }
             else if (!QuantumLocalInput.disableInput && hero != null)
             {
-                // the gem first, while it lies on the ground; then the nearest enemy still standing, shot at from close
-                // by once the rat has struck and had a moment to back off
+                // the gem first, while it lies on the ground; then beside the dummies, where the rat that chased the
+                // hero strikes and backs off; then the nearest enemy still standing, shot at from close by
                 FPVector2? gem = GroundGem();
-                FPVector2? goal = gem ?? NearestEnemy(hero->Transform2D.Position);
-                Steer(host, hero->Transform2D.Position, goal, gem is null ? 3.5f : 0.2f);
                 if (gem is null) unhurt ??= hero->HPInfo.hp;
                 if (hero->HPInfo.hp < unhurt) hurtAt = System.Math.Min(hurtAt, frame);
-                if (gem is null && goal is not null && frame > hurtAt + 60 * 3 && frame % 12 == 0) host.Keys.KeyDown(Engine.Input.KeyCode.F);
+                bool fight = frame > hurtAt + 60 * 2;
+                FPVector2? goal = gem ?? (fight ? NearestEnemy(hero->Transform2D.Position) : new FPVector2((FP)2, FP._0));
+                Steer(host, hero->Transform2D.Position, goal, gem is not null ? 0.2f : fight ? 3.5f : 0.5f);
+                if (fight && goal is not null && frame % 12 == 0) host.Keys.KeyDown(Engine.Input.KeyCode.F);
                 else host.Keys.KeyUp(Engine.Input.KeyCode.F);
             }
             host.Step();
@@ -166,7 +167,7 @@ public sealed unsafe class MapTreeTicksTests
         // the story layer's battle-state and count tasks take their steps as the layer plays
         var stepped = steps.Where(p => p.Value > 0).Select(p => p.Key.GetType().Name).ToHashSet(System.StringComparer.Ordinal);
         _output.WriteLine("tasks that stepped: " + string.Join(", ", stepped.Order(System.StringComparer.Ordinal)));
-        foreach (string task in new[] { "AIGuideQtnInit", "AITreeState", "AITotalNpc", "AIEnemySoldierAllDie", "AIDestroyEnemyMainTurrent", "AIDestroyStoryNpc" })
+        foreach (string task in new[] { "AIGuideQtnInit", "AITreeState", "AIMoveCamera", "AITotalNpc", "AIEnemySoldierAllDie", "AIDestroyEnemyMainTurrent", "AIDestroyStoryNpc" })
             Assert.True(stepped.Contains(task), $"{task} never stepped");
         // the rat's and the boss's own trees, each under a view of its kind
         Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
@@ -192,39 +193,22 @@ public sealed unsafe class MapTreeTicksTests
         Assert.False(elderThere, "the elder outlived its moment");
     }
 
-    // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The lane bots' tree holds the work handed out, its shot's reach, its wave's way, the stops, the idle while the
-    // first wave leads and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is
-    // left either acts on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has
-    // no choice for, or needs an object no layer gives it.
+    // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere:
+    // the lane bots' tree holds the work handed out, the walk behind the wave, the hold under the own turret when weak,
+    // the turret and damage senses, the class and practice rules and the team's call; the story layer spawns its guard
+    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, fills the rage and
+    // ends the battle.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
-        ["AIEvadeTransform"] = "steps a bot aside by command; the lane bot dodges by moving away from its attacker",
-        ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
-        ["AICommonAttackAction"] = "fires a bot's attack by command; the lane bot fires through its own ability checks",
-        ["AISendAICmdSmart"] = "sends a bot's raw command, which no tree has a choice for",
-        ["AIFillRage"] = "fills a hero's rage by command, which a fair battle never does",
-        ["AIGameOverCmd"] = "ends the battle by command where every mode ends by its own rule",
-        ["SendEventGlobal"] = "sends a tree event every tree hears, the other modes' bots included",
-        // a bot's senses the lane tree has no decision for
-        ["AIDanger"] = "a stronger enemy near a weak bot: the lane bot has nowhere to heal, so it does not run",
-        ["AIHPLess"] = "the bot's own HP: the lane bot has nowhere to heal, so it does not fall back",
-        ["AIHeroClass"] = "the bot's hero class: the lane plays every class the same",
-        ["AIIsBot"] = "whether the tree's hero is a bot: the lane tree runs for bots and handed-over heroes alike",
-        ["AIIsLeader"] = "no unit leads a team in any mode",
-        ["AIIsPractice"] = "a practice battle: no mode plays its bots differently there",
-        ["AIIsSameTeam"] = "an event's entity against the bot's team: the lane's events already name the enemy",
-        ["AINearWithMe"] = "a target near the bot's team: no mode gathers its team",
-        ["AITurrentLockMe"] = "a turret aiming at the bot: the lane's turrets tell it by their warning event instead",
-        ["AIPlayerOnDmage"] = "who hurt the player, for a bot guarding one: no mode puts a bot beside a player to guard",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
-        ["AIFindEntityResult"] = "reads back the shared list of searches, which no tree needs beside each search's own outputs",
-        // objects a template hands the task
-        ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
-        // the screen's own effects: no layer has a cut scene to play them in
-        ["AIMoveCamera"] = "moves the camera away from the hero",
-        ["AIFadeTransImg"] = "fades the whole screen",
+        // the smart command steers a summoned unit: the simulation has no rule that reads it for anything else
+        ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
+        ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
+        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
+        // in the rat's tree after its strike, but the played battles' heroes bring the rat down before a strike lands
+        ["AINpcBackOff"] = "backs the rat off after its strike, which the played battles never let it finish",
+        // the adventure's cover belongs to its transitions: only a gate's first-entry story dims it, and an offline
+        // adventure has no list of cleared gates, so every gate counts as known and shows its hint alone
+        ["AIFadeTransImg"] = "dims the cover for a gate's first-entry story, which an offline adventure never plays",
     };
 
     [Fact]
