@@ -2,7 +2,6 @@ using System.Linq;
 using System.Numerics;
 using Client.Battle.AI.Perform;
 using Client.Battle.Offline;
-using Client.Battle.View.Camera;
 using Engine.Desktop;
 using Fixtures;
 using Kit.Numerics;
@@ -13,11 +12,11 @@ using static App.Tests.WindowLooks;
 
 namespace App.Tests;
 
-/// <summary>The lane battle as <c>--battle lane --offline</c> plays it: the red bot walks the lane behind its own wave.</summary>
+/// <summary>The lane battle as <c>--battle lane --offline</c> plays it, the player's hero handed to a bot: the bot walks the lane behind its own wave.</summary>
 [Collection("Window")]
 public sealed unsafe class LaneBotsWindowTests
 {
-    /// <summary>Long enough for two waves to leave the red base and meet the blue ones in the middle.</summary>
+    /// <summary>Long enough for two waves to leave the blue base and meet the red ones in the middle.</summary>
     const int Frames = 60 * 30;
 
     readonly ITestOutputHelper _output;
@@ -36,18 +35,15 @@ public sealed unsafe class LaneBotsWindowTests
     }
 
     [SkippableFact]
-    public void TheRedBotWalksTheLaneBehindItsWaveAndNeverAheadOfIt()
+    public void TheBlueBotWalksTheLaneBehindItsWaveAndNeverAheadOfIt()
     {
-        WindowBattle.Play("Cat Arena lane bots", title => WindowBattle.Open(title, synthetic: true, mode: "lane"), battle =>
+        WindowBattle.Play("Cat Arena lane bots", title => WindowBattle.Open(title, synthetic: true, mode: "lane", localBot: true), battle =>
         {
-            QTNAIPerform red = battle.Scene.Bots!.Attached!.Single(p => p.myTeamID == 1);
-            Vector2 start = red.myPosition;
-            // the camera rides with the red bot, which stays out of the blue hero's sight in the middle of the lane
-            GameMainCamera camera = GameMainCamera.current!;
-            camera.SetFollowTarget(AIEntityViews.Get(red.EntityRef)!);
+            QTNAIPerform blue = battle.Scene.Bots!.Attached!.Single(p => p.myTeamID == 0);
+            Vector2 start = blue.myPosition;
 
-            // the red side walks toward falling x: its wave's front is its soldier of least x, and the bot leads the wave
-            // on every frame it walks on while it is past that front
+            // the blue side walks toward rising x: its wave's front is its soldier of greatest x, and the bot leads the
+            // wave on every frame it walks on while it is past that front
             int leading = 0;
             float nearestToWave = float.MaxValue;
             Vector2 walked = start, last = start;
@@ -55,30 +51,33 @@ public sealed unsafe class LaneBotsWindowTests
             for (int frame = 0; frame < Frames; frame++)
             {
                 battle.Step(1);
-                Vector2 me = red.myPosition;
-                bool on = me.X < last.X - 0.01f;
+                Vector2 me = blue.myPosition;
+                bool on = me.X > last.X + 0.01f;
                 last = me;
-                if (me.X < walked.X) walked = me;
-                var wave = Soldiers(battle.Verified, team: 1);
-                if (on && (wave.Count == 0 || me.X < wave.Min(s => s.X) - 1f)) leading++;
+                if (me.X > walked.X) walked = me;
+                var wave = Soldiers(battle.Verified, team: 0);
+                if (on && (wave.Count == 0 || me.X > wave.Max(s => s.X) + 1f)) leading++;
                 if (wave.Count == 0) continue;
                 nearestToWave = System.Math.Min(nearestToWave, wave.Min(s => Vector2.Distance(s, me)));
-                if (!shot && start.X - me.X > 8f && wave.Any(s => s.X < me.X - 1f))
+                Vector2 front = wave.MaxBy(s => s.X);
+                if (!shot && me.X - start.X > 8f && front.X > me.X + 2f)
                 {
-                    // behind its soldiers on the lane, on the way to the middle
+                    // the camera follows the handed-over hero: its wave's front soldier stands to its right, bar and all
                     Screenshot behind = WindowFrames.Shot(battle.Host, "battle-lane-bots-behind-wave.png", _output.WriteLine);
-                    int bar = Count(behind, PlayerControls.WorldToScreen(red.myPositionV3) + new Vector2(0f, -60f), 40, TeamRed);
-                    _output.WriteLine($"lane bots: the red bot at {me} behind its wave {string.Join(" ", wave)}, red bar pixels {bar}");
-                    Assert.True(bar > 30, $"no red bar over the red bot behind its wave ({bar} pixels)");
+                    Vector2 botAt = PlayerControls.WorldToScreen(blue.myPositionV3), frontAt = PlayerControls.WorldToScreen(new Vector3(front.X, 0f, front.Y));
+                    int bar = Count(behind, frontAt + new Vector2(0f, -45f), 30, TeamBlue);
+                    _output.WriteLine($"lane bots: the blue bot at {me} (screen {botAt}) behind its wave's front {front} (screen {frontAt}), its bar's blue pixels {bar}");
+                    Assert.True(frontAt.X > botAt.X + 20f, $"the wave's front shows at {frontAt}, not ahead of the bot at {botAt}");
+                    Assert.True(bar > 20, $"no blue bar over the wave's front soldier ahead of the bot ({bar} pixels)");
                     shot = true;
                 }
             }
-            _output.WriteLine($"lane bots: the red bot walked from {start} as far as {walked}, {leading} frames ahead of its wave, as near as {nearestToWave} to it");
-            Assert.True(shot, $"the red bot never walked behind its wave: from {start} as far as {walked}");
-            Assert.True(System.Math.Abs(walked.Y) < 6f, $"the red bot left the lane for {walked}");
-            Assert.True(nearestToWave < 4f, $"the red bot came no nearer than {nearestToWave} to its wave");
+            _output.WriteLine($"lane bots: the blue bot walked from {start} as far as {walked}, {leading} frames ahead of its wave, as near as {nearestToWave} to it");
+            Assert.True(shot, $"the blue bot never walked behind its wave: from {start} as far as {walked}");
+            Assert.True(System.Math.Abs(walked.Y) < 6f, $"the blue bot left the lane for {walked}");
+            Assert.True(nearestToWave < 4f, $"the blue bot came no nearer than {nearestToWave} to its wave");
             // a stride's slack for the frame a soldier falls in front of it
-            Assert.True(leading < 20, $"the red bot walked on ahead of its wave for {leading} frames");
+            Assert.True(leading < 20, $"the blue bot walked on ahead of its wave for {leading} frames");
         });
     }
 
