@@ -12,12 +12,12 @@ using static App.Tests.WindowLooks;
 
 namespace App.Tests;
 
-/// <summary>The lane battle as <c>--battle lane --offline</c> plays it: the red bot walks the lane, and the blue turret's warning turns it back.</summary>
+/// <summary>The lane battle as <c>--battle lane --offline</c> plays it, the player's hero handed to a bot: the bot walks the lane behind its own wave.</summary>
 [Collection("Window")]
 public sealed unsafe class LaneBotsWindowTests
 {
-    /// <summary>The longest the red bot may take from its base to the blue side turret's warning line and back out.</summary>
-    const int Frames = 60 * 40;
+    /// <summary>Long enough for two waves to leave the blue base and meet the red ones in the middle.</summary>
+    const int Frames = 60 * 30;
 
     readonly ITestOutputHelper _output;
 
@@ -25,54 +25,59 @@ public sealed unsafe class LaneBotsWindowTests
 
     static Vector2 Ground(FPVector2 p) => new(p.X.AsFloat, p.Y.AsFloat);
 
-    [SkippableFact]
-    public void TheRedBotWalksTheLaneUpToTheBlueTurretThatWarnsItAndTurnsBack()
+    static System.Collections.Generic.List<Vector2> Soldiers(Frame f, int team)
     {
-        WindowBattle.Play("Cat Arena lane bots", title => WindowBattle.Open(title, synthetic: true, mode: "lane"), battle =>
+        var list = new System.Collections.Generic.List<Vector2>();
+        var all = f.GetAllQtn_DotaSoldiers(false);
+        while (all.Next())
+            if (all.Current->TeamInfo.teamID == team) list.Add(Ground(all.Current->Transform2D.Position));
+        return list;
+    }
+
+    [SkippableFact]
+    public void TheBlueBotWalksTheLaneBehindItsWaveAndNeverAheadOfIt()
+    {
+        WindowBattle.Play("Cat Arena lane bots", title => WindowBattle.Open(title, synthetic: true, mode: "lane", localBot: true), battle =>
         {
-            QTNAIPerform red = battle.Scene.Bots!.Attached!.Single(p => p.myTeamID == 1);
-            Frame f = battle.Verified;
-            Qtn_DotaTurrent* turret = null;
-            var turrets = f.GetAllQtn_DotaTurrents(false);
-            while (turrets.Next())
-                if (turrets.Current->TeamInfo.teamID == 0 && !turrets.Current->Fields.isMain) turret = turrets.Current;
-            Vector2 at = Ground(turret->Transform2D.Position);
-            float range = turret->CommonAtkCom.attackRange.AsFloat;
-            float warned = range + 5f;
-            Vector2 start = red.myPosition;
+            QTNAIPerform blue = battle.Scene.Bots!.Attached!.Single(p => p.myTeamID == 0);
+            Vector2 start = blue.myPosition;
 
-            // walk in until the warning line, then watch for the turn
-            float nearest = float.MaxValue;
-            int frame = 0;
-            for (; frame < Frames && nearest > warned; frame++)
+            // the blue side walks toward rising x: its wave's front is its soldier of greatest x, and the bot leads the
+            // wave on every frame it walks on while it is past that front
+            int leading = 0;
+            float nearestToWave = float.MaxValue;
+            Vector2 walked = start, last = start;
+            bool shot = false;
+            for (int frame = 0; frame < Frames; frame++)
             {
                 battle.Step(1);
-                nearest = System.Math.Min(nearest, Vector2.Distance(red.myPosition, at));
+                Vector2 me = blue.myPosition;
+                bool on = me.X > last.X + 0.01f;
+                last = me;
+                if (me.X > walked.X) walked = me;
+                var wave = Soldiers(battle.Verified, team: 0);
+                if (on && (wave.Count == 0 || me.X > wave.Max(s => s.X) + 1f)) leading++;
+                if (wave.Count == 0) continue;
+                nearestToWave = System.Math.Min(nearestToWave, wave.Min(s => Vector2.Distance(s, me)));
+                Vector2 front = wave.MaxBy(s => s.X);
+                if (!shot && me.X - start.X > 8f && front.X > me.X + 2f)
+                {
+                    // the camera follows the handed-over hero: its wave's front soldier stands to its right, bar and all
+                    Screenshot behind = WindowFrames.Shot(battle.Host, "battle-lane-bots-behind-wave.png", _output.WriteLine);
+                    Vector2 botAt = PlayerControls.WorldToScreen(blue.myPositionV3), frontAt = PlayerControls.WorldToScreen(new Vector3(front.X, 0f, front.Y));
+                    int bar = Count(behind, frontAt + new Vector2(0f, -45f), 30, TeamBlue);
+                    _output.WriteLine($"lane bots: the blue bot at {me} (screen {botAt}) behind its wave's front {front} (screen {frontAt}), its bar's blue pixels {bar}");
+                    Assert.True(frontAt.X > botAt.X + 20f, $"the wave's front shows at {frontAt}, not ahead of the bot at {botAt}");
+                    Assert.True(bar > 20, $"no blue bar over the wave's front soldier ahead of the bot ({bar} pixels)");
+                    shot = true;
+                }
             }
-            Assert.True(nearest <= warned, $"the red bot came no nearer than {nearest} to the blue side turret");
-            Vector2 arrived = red.myPosition;
-            _output.WriteLine($"lane bots: the red bot walked from {start} to {arrived} in {frame} frames");
-            // the opening flight lets the bots start before the hand-over: the red one is already on its way
-            Assert.True(start.X > 0f && start.X - arrived.X > 8f, $"the red bot walked from {start} only to {arrived}");
-            Assert.True(System.Math.Abs(arrived.Y) < 6f, $"the red bot left the lane for {arrived}");
-            battle.Step(20);
-            Screenshot close = WindowFrames.Shot(battle.Host, "battle-lane-bots-warned.png", _output.WriteLine);
-            int bar = Count(close, PlayerControls.WorldToScreen(red.myPositionV3) + new Vector2(0f, -60f), 40, TeamRed);
-            _output.WriteLine($"lane bots: red bar pixels over the red bot {bar}");
-            Assert.True(bar > 30, $"no red bar over the red bot by the blue turret ({bar} pixels)");
-
-            float closest = Vector2.Distance(red.myPosition, at), back = closest;
-            for (int left = 0; left < 60 * 4 && back < closest + 4f; left++)
-            {
-                battle.Step(1);
-                float d = Vector2.Distance(red.myPosition, at);
-                closest = System.Math.Min(closest, d);
-                back = d;
-            }
-            WindowFrames.Shot(battle.Host, "battle-lane-bots-left.png", _output.WriteLine);
-            _output.WriteLine($"lane bots: nearest {closest} to the turret, then {back}");
-            Assert.True(closest > range, $"the red bot walked into the warning turret's range ({closest} of {range})");
-            Assert.True(back >= closest + 4f, $"the red bot did not turn back from the warning turret: {back} against {closest}");
+            _output.WriteLine($"lane bots: the blue bot walked from {start} as far as {walked}, {leading} frames ahead of its wave, as near as {nearestToWave} to it");
+            Assert.True(shot, $"the blue bot never walked behind its wave: from {start} as far as {walked}");
+            Assert.True(System.Math.Abs(walked.Y) < 6f, $"the blue bot left the lane for {walked}");
+            Assert.True(nearestToWave < 4f, $"the blue bot came no nearer than {nearestToWave} to its wave");
+            // a stride's slack for the frame a soldier falls in front of it
+            Assert.True(leading < 20, $"the blue bot walked on ahead of its wave for {leading} frames");
         });
     }
 

@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
+using Client.Meta.Adventure;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Data;
 using Engine.Core;
@@ -83,6 +84,76 @@ public sealed unsafe class MapTreeTicksTests
         return watch;
     }
 
+    // the tutorial as a player goes through it: each line tapped on once it is typed, the gem walked to, the enemies shot
+    // down, until its banner shows
+    static TreeWatch PlayTheTutorial()
+    {
+        var watch = new TreeWatch();
+        using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false, player: true);
+        // a headless battle has no content folder beside it; the checkout's trees stand in
+        Client.Battle.AI.NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
+        Engine.Hosting.HeadlessHost host = played.World.Host;
+        int hurtAt = int.MaxValue;
+        FP? unhurt = null;
+        for (int frame = 0; Banner()?.ContinueButton?.ActiveSelf != true; frame++)
+        {
+            if (frame > 60 * 180) throw new System.TimeoutException("the tutorial never ended: the trees' tasks stepped " + string.Join(", ", watch.Stepped.Select(t => t.Name).Distinct()));
+            Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
+            if (UI_StoryPanel.Current is not null)
+            {
+                if (UI_StoryPanel.CanSkip) host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
+            }
+            else if (!QuantumLocalInput.disableInput && hero != null)
+            {
+                // the gem first, while it lies on the ground; then beside the dummies, where the rat that chased the
+                // hero strikes and backs off; then the nearest enemy still standing, shot at from close by
+                FPVector2? gem = GroundGem();
+                if (gem is null) unhurt ??= hero->HPInfo.hp;
+                if (hero->HPInfo.hp < unhurt) hurtAt = System.Math.Min(hurtAt, frame);
+                bool fight = frame > hurtAt + 60 * 2;
+                FPVector2? goal = gem ?? (fight ? NearestEnemy(hero->Transform2D.Position) : new FPVector2((FP)2, FP._0));
+                Steer(host, hero->Transform2D.Position, goal, gem is not null ? 0.2f : fight ? 3.5f : 0.5f);
+                if (fight && goal is not null && frame % 12 == 0) host.Keys.KeyDown(Engine.Input.KeyCode.F);
+                else host.Keys.KeyUp(Engine.Input.KeyCode.F);
+            }
+            host.Step();
+            watch.Sample();
+        }
+        return watch;
+    }
+
+    static UIPanelBattleReward? Banner() => Client.Ui.PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName);
+
+    static FPVector2? GroundGem()
+    {
+        var items = QtnGameMgr.VerifiedFrame!.GetAllGameItems(false);
+        return items.Next() ? items.Current->Transform2D.Position : null;
+    }
+
+    static FPVector2? NearestEnemy(FPVector2 from)
+    {
+        FPVector2? best = null;
+        var all = QtnGameMgr.CurrentFrame!.GetAllNpcCommonEntities(false);
+        while (all.Next())
+        {
+            FPVector2 at = all.Current->Transform2D.Position;
+            if (all.Current->HPInfo.hp > FP._0 && (best is not { } b || FPVector2.DistanceSquared(at, from) < FPVector2.DistanceSquared(b, from))) best = at;
+        }
+        return best;
+    }
+
+    /// <summary>Holds the move keys from <paramref name="at"/> toward <paramref name="goal"/>, all let go within <paramref name="near"/>.</summary>
+    static void Steer(Engine.Hosting.HeadlessHost host, FPVector2 at, FPVector2? goal, float near)
+    {
+        float dx = goal is { } g ? (g.X - at.X).AsFloat : 0f, dy = goal is { } h ? (h.Y - at.Y).AsFloat : 0f;
+        bool far = dx * dx + dy * dy > near * near;
+        foreach ((Engine.Input.KeyCode key, bool down) in new[] { (Engine.Input.KeyCode.D, dx > 0.3f), (Engine.Input.KeyCode.A, dx < -0.3f), (Engine.Input.KeyCode.W, dy > 0.3f), (Engine.Input.KeyCode.S, dy < -0.3f) })
+        {
+            if (far && down) host.Keys.KeyDown(key);
+            else host.Keys.KeyUp(key);
+        }
+    }
+
     [Fact]
     public void EveryMapTreeAndEveryNpcKindsTreeTicksThroughTwoLayers()
     {
@@ -96,7 +167,7 @@ public sealed unsafe class MapTreeTicksTests
         // the story layer's battle-state and count tasks take their steps as the layer plays
         var stepped = steps.Where(p => p.Value > 0).Select(p => p.Key.GetType().Name).ToHashSet(System.StringComparer.Ordinal);
         _output.WriteLine("tasks that stepped: " + string.Join(", ", stepped.Order(System.StringComparer.Ordinal)));
-        foreach (string task in new[] { "AIGuideQtnInit", "AITreeState", "AITotalNpc", "AIEnemySoldierAllDie", "AIDestroyEnemyMainTurrent", "AIDestroyStoryNpc" })
+        foreach (string task in new[] { "AIGuideQtnInit", "AITreeState", "AIMoveCamera", "AITotalNpc", "AIEnemySoldierAllDie", "AIDestroyEnemyMainTurrent", "AIDestroyStoryNpc" })
             Assert.True(stepped.Contains(task), $"{task} never stepped");
         // the rat's and the boss's own trees, each under a view of its kind
         Assert.True(byNpcTree.GetValueOrDefault(1001) > 0 && byNpcTree.GetValueOrDefault(1002) > 0, string.Join(", ", byNpcTree));
@@ -122,45 +193,31 @@ public sealed unsafe class MapTreeTicksTests
         Assert.False(elderThere, "the elder outlived its moment");
     }
 
-    // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere.
-    // The lane bots' tree holds the work handed out, its shot's reach, its wave's way, the stops, the idle while the
-    // first wave leads and the stillness of a bot that is down; the story layer spawns its guard and its elder. What is
-    // left either acts on the simulation where only the lane bots' play may change, reads a bot sense the lane tree has
-    // no choice for, or needs an object no layer gives it.
+    // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere:
+    // the lane bots' tree holds the work handed out, the walk behind the wave, the hold under the own turret when weak,
+    // the turret and damage senses, the class and practice rules and the team's call; the story layer spawns its guard
+    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, fills the rage and
+    // ends the battle.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // commands to the simulation: in another mode's bot or an adventure NPC they would change that mode's play
-        ["AIEvadeTransform"] = "steps a bot aside by command; the lane bot dodges by moving away from its attacker",
-        ["AINpcBackOff"] = "moves an adventure NPC back, which would change the adventure's play",
-        ["AICommonAttackAction"] = "fires a bot's attack by command; the lane bot fires through its own ability checks",
-        ["AISendAICmdSmart"] = "sends a bot's raw command, which no tree has a choice for",
-        ["AIFillRage"] = "fills a hero's rage by command, which a fair battle never does",
-        ["AIGameOverCmd"] = "ends the battle by command where every mode ends by its own rule",
-        ["SendEventGlobal"] = "sends a tree event every tree hears, the other modes' bots included",
-        // a bot's senses the lane tree has no decision for
-        ["AIDanger"] = "a stronger enemy near a weak bot: the lane bot has nowhere to heal, so it does not run",
-        ["AIHPLess"] = "the bot's own HP: the lane bot has nowhere to heal, so it does not fall back",
-        ["AIHeroClass"] = "the bot's hero class: the lane plays every class the same",
-        ["AIIsBot"] = "whether the tree's hero is a bot: the lane tree runs for bots and handed-over heroes alike",
-        ["AIIsLeader"] = "no unit leads a team in any mode",
-        ["AIIsPractice"] = "a practice battle: no mode plays its bots differently there",
-        ["AIIsSameTeam"] = "an event's entity against the bot's team: the lane's events already name the enemy",
-        ["AINearWithMe"] = "a target near the bot's team: no mode gathers its team",
-        ["AITurrentLockMe"] = "a turret aiming at the bot: the lane's turrets tell it by their warning event instead",
-        ["AIPlayerOnDmage"] = "who hurt the player, for a bot guarding one: no mode puts a bot beside a player to guard",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned bot's, and no summon has a tree",
-        ["AIFindEntityResult"] = "reads back the shared list of searches, which no tree needs beside each search's own outputs",
-        // objects a template hands the task
-        ["AIEntityCloseToObject"] = "needs a target object and its sign and arrow templates",
-        // the screen's own effects: no layer has a cut scene to play them in
-        ["AIMoveCamera"] = "moves the camera away from the hero",
-        ["AIFadeTransImg"] = "fades the whole screen",
+        // the smart command steers a summoned unit: the simulation has no rule that reads it for anything else
+        ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
+        ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
+        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
+        // in the rat's tree after its strike, but the played battles' heroes bring the rat down before a strike lands
+        ["AINpcBackOff"] = "backs the rat off after its strike, which the played battles never let it finish",
+        // the adventure's cover belongs to its transitions: only a gate's first-entry story dims it, and an offline
+        // adventure has no list of cleared gates, so every gate counts as known and shows its hint alone
+        ["AIFadeTransImg"] = "dims the cover for a gate's first-entry story, which an offline adventure never plays",
     };
 
     [Fact]
     public void EveryRegisteredTaskStepsInSomeBattle()
     {
         var stepped = new HashSet<System.Type>(PlayTwoLayers().Stepped);
+        TreeWatch tutorial = PlayTheTutorial();
+        _output.WriteLine($"the tutorial played through: {string.Join(", ", tutorial.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
+        stepped.UnionWith(tutorial.Stepped);
         foreach (Client.Battle.Offline.OfflineMode mode in Client.Battle.Offline.OfflineModes.All)
         {
             var watch = new TreeWatch();

@@ -110,6 +110,21 @@ public sealed class SceneTaskTests
     }
 
     [Fact]
+    public void AFadeTheAdventuresOwnTransitionCutsShortEndsInsteadOfHoldingItsTreeForEver()
+    {
+        using var stage = new NpcStage();
+        QtnAdvMgr adv = Adventure(new List<DeterministicCommand>());
+        Image cover = new GameObject("cover").AddComponent<Image>();
+        adv.transSceneImg = cover;
+        stage.Run(new AIFadeTransImg { duration = 2f, color = new Color(0f, 0f, 0f, 0.35f) });
+        Assert.Equal(TaskStatus.Running, stage.Tick());
+        // as the layer's load and the fight's start do before they fade the cover their own way
+        Engine.Tweening.Tweens.Kill(cover);
+        stage.Bots.World.Host.Step();
+        Assert.Equal(TaskStatus.Success, stage.Tick());
+    }
+
+    [Fact]
     public void ANegativeFadeTimeSetsTheColourAtOnce()
     {
         using var stage = new NpcStage();

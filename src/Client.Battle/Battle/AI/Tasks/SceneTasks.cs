@@ -77,10 +77,12 @@ public sealed class AIFadeTransImg : Action
     public bool _isFinished;
 
     int _run;
+    Tween? _fade;
 
     public override void OnStart()
     {
         _isFinished = true;
+        _fade = null;
         int run = ++_run;
         if (QtnAdvMgr.current is not { } adv || adv.transSceneImg is not { } img || !img) return;
         if (duration < 0f)
@@ -91,14 +93,16 @@ public sealed class AIFadeTransImg : Action
         _isFinished = false;
         img.GameObject.SetActive(true);
         Color to = color;
-        img.DOColor(to, duration).OnComplete(() =>
+        _fade = img.DOColor(to, duration).OnComplete(() =>
         {
             if (to.A == 0f && img) img.GameObject.SetActive(false);
             if (run == _run) _isFinished = true;
         });
     }
 
-    public override TaskStatus OnUpdate() => _isFinished ? TaskStatus.Success : TaskStatus.Running;
+    // the adventure's own transition kills every fade on the cover before it starts its own: a fade killed so never
+    // completes, and its tree would wait on it for ever
+    public override TaskStatus OnUpdate() => _isFinished || _fade is { IsKilled: true } ? TaskStatus.Success : TaskStatus.Running;
 }
 
 /// <summary>
