@@ -53,18 +53,17 @@ public static class Skin
         }
     }
 
-    // a sunken well, near white so the toggle's own colour tints it: dark rim, shade under the top lip, a light lower edge
+    // a sunken well in the toggle's own colour: a bright lip round a face set deeper, shaded under its top edge
     static void TickBox(SKCanvas c)
     {
-        using var paint = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, Color = new SKColor(236, 236, 240, 255) };
-        c.DrawRect(new SKRect(2f * Px, 2f * Px, 100f - 2f * Px, 100f - 2f * Px), paint);
-        paint.Color = new SKColor(120, 120, 130, 255);
-        c.DrawRect(new SKRect(2f * Px, 2f * Px, 100f - 2f * Px, 6f * Px), paint);
-        c.DrawRect(new SKRect(2f * Px, 6f * Px, 5f * Px, 100f - 2f * Px), paint);
-        paint.Color = new SKColor(255, 255, 255, 255);
-        c.DrawRect(new SKRect(5f * Px, 100f - 4f * Px, 100f - 2f * Px, 100f - 2f * Px), paint);
-        c.DrawRect(new SKRect(100f - 4f * Px, 6f * Px, 100f - 2f * Px, 100f - 4f * Px), paint);
-        Rim(c, new SKColor(16, 18, 28, 230), 2f);
+        using var paint = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, Color = new SKColor(255, 255, 255, 255) };
+        foreach (SKRect band in Bands(2f, 3f)) c.DrawRect(band, paint);
+        paint.Color = new SKColor(150, 150, 158, 255);
+        c.DrawRect(new SKRect(5f * Px, 5f * Px, 100f - 5f * Px, 100f - 5f * Px), paint);
+        paint.Color = new SKColor(92, 92, 102, 255);
+        c.DrawRect(new SKRect(5f * Px, 5f * Px, 100f - 5f * Px, 8f * Px), paint);
+        c.DrawRect(new SKRect(5f * Px, 8f * Px, 7f * Px, 100f - 5f * Px), paint);
+        Rim(c, new SKColor(16, 18, 28, 235), 2f);
     }
 
     // a bold check, white for the toggle's mark colour to tint, edged dark so it reads on any box
