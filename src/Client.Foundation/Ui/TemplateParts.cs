@@ -107,6 +107,9 @@ internal static class TemplateParts
         toggle.RectTransform!.AnchoredPosition = at;
         DefaultControls.Stretch(toggle.TargetGraphic!.RectTransform!);
         DefaultControls.Stretch(toggle.Graphic!.RectTransform!, 3f);
+        // a tab is no tick box: its face is its colour, and the chosen one is filled rather than ticked
+        ((Image)toggle.TargetGraphic).Frame = FrameLook.None;
+        ((Image)toggle.Graphic).Frame = FrameLook.None;
         Text label = toggle.GetComponentInChildren<Text>(true)!;
         DefaultControls.Stretch(label.RectTransform!);
         label.Alignment = TextAnchor.MiddleCenter;

@@ -84,7 +84,7 @@ public static class DefaultControls
         return button;
     }
 
-    /// <summary>A toggle: a box with a check mark inside and a label to its right.</summary>
+    /// <summary>A toggle: the skin's tick box with its tick inside, in the given colours, and a label to its right.</summary>
     public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, Color box, Color mark, Color textColor, ToggleGroup? group = null, Font? font = null, int fontSize = UiSkin.BodyFontSize)
     {
         RectTransform root = CreateRect(parent, name, size);
@@ -94,7 +94,9 @@ public static class DefaultControls
         var brt = (RectTransform)background.Transform;
         brt.AnchorMin = brt.AnchorMax = new Vector2(0f, 0.5f);
         brt.Pivot = new Vector2(0f, 0.5f);
+        background.Frame = FrameLook.TickBox;
         Image check = CreateImage(background.Transform, "Checkmark", new Vector2(side * 0.6f, side * 0.6f), mark);
+        check.Frame = FrameLook.Tick;
         check.RaycastTarget = false;
         Text text = CreateText(root, "Label", label, fontSize, textColor, font);
         var trt = (RectTransform)text.Transform;

@@ -9,4 +9,10 @@ public enum FrameLook
     ButtonHover,
     ButtonPressed,
     ButtonDisabled,
+
+    /// <summary>A tick box's well: the picture itself, tinted by the image's colour, in place of the plain fill.</summary>
+    TickBox,
+
+    /// <summary>A tick mark, drawn whole in the image's colour in place of the plain fill.</summary>
+    Tick,
 }

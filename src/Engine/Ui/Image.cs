@@ -203,6 +203,18 @@ public class Image : Graphic, ILayoutElement
             DrawSliced(ctx, s, dst, color);
             return;
         }
+        if (SkinPicture(ctx) is { } picture)
+        {
+            if (picture.Border != default)
+            {
+                DrawSliced(ctx, picture, dst, color);
+            }
+            else
+            {
+                ctx.Renderer.DrawTexture(picture.Texture!, picture.PixelRect, dst, color, Material == UiMaterial.Grey);
+            }
+            return;
+        }
         Draw(ctx, dst, src, color);
         if (FrameSprite(ctx) is { } frame)
         {
@@ -213,7 +225,11 @@ public class Image : Graphic, ILayoutElement
     }
 
     Sprite? FrameSprite(DrawContext ctx) =>
-        Frame != FrameLook.None && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } frame ? frame : null;
+        Frame != FrameLook.None && !UiSkin.IsPicture(Frame) && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } frame ? frame : null;
+
+    // without a skin (a bare test host) the look falls back to the plain fill it stands for
+    Sprite? SkinPicture(DrawContext ctx) =>
+        UiSkin.IsPicture(Frame) && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } picture ? picture : null;
 
     /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
     internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color) =>
@@ -223,7 +239,7 @@ public class Image : Graphic, ILayoutElement
     internal bool CoversOpaquely(DrawContext ctx, out Rect dst, out Color color)
     {
         color = DrawColor(ctx);
-        if (Blank || ModifiesMesh || IsRadial || Sprite?.Texture is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
+        if (Blank || ModifiesMesh || IsRadial || Sprite?.Texture is not null || SkinPicture(ctx) is not null || color.A < 1f || (Type == ImageType.Filled && _fillAmount < 1f))
         {
             dst = default;
             return false;

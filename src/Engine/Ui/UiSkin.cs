@@ -8,6 +8,7 @@ namespace Engine.Ui;
 /// <summary>
 /// The frames every panel and button wears, and the two text sizes screens write in. A frame is a nine-slice picture
 /// with a clear middle, drawn over the widget's own colour: a button keeps its tint and gains a rim that tells its state.
+/// A tick box's well and its tick are whole pictures instead, drawn in the widget's colour where a plain fill would be.
 /// </summary>
 public sealed class UiSkin
 {
@@ -38,18 +39,27 @@ public sealed class UiSkin
         FrameLook.ButtonHover => "frame_button_hover",
         FrameLook.ButtonPressed => "frame_button_pressed",
         FrameLook.ButtonDisabled => "frame_button_disabled",
+        FrameLook.TickBox => "tick_box",
+        FrameLook.Tick => "tick",
         _ => null,
     };
 
     public static IReadOnlyList<FrameLook> Looks { get; } =
-        [FrameLook.Panel, FrameLook.Button, FrameLook.ButtonHover, FrameLook.ButtonPressed, FrameLook.ButtonDisabled];
+        [FrameLook.Panel, FrameLook.Button, FrameLook.ButtonHover, FrameLook.ButtonPressed, FrameLook.ButtonDisabled, FrameLook.TickBox, FrameLook.Tick];
+
+    /// <summary>Whether a look is the image's whole picture rather than a rim laid over its colour.</summary>
+    public static bool IsPicture(FrameLook look) => look is FrameLook.TickBox or FrameLook.Tick;
+
+    /// <summary>Whether a look is one of a button's states, which a selectable switches between.</summary>
+    public static bool IsButtonLook(FrameLook look) => look is >= FrameLook.Button and <= FrameLook.ButtonDisabled;
 
     /// <summary>A skin of the given frame textures; a look without one is drawn unframed.</summary>
     public UiSkin(IReadOnlyDictionary<FrameLook, Texture2D> textures)
     {
         foreach ((FrameLook look, Texture2D texture) in textures)
         {
-            var border = new Vector4(BorderPixels, BorderPixels, BorderPixels, BorderPixels);
+            // a tick is drawn whole; everything else stretches between unscaled borders
+            Vector4 border = look == FrameLook.Tick ? Vector4.Zero : new Vector4(BorderPixels, BorderPixels, BorderPixels, BorderPixels);
             _frames[look] = new Sprite(FileName(look) ?? "frame", texture, new Rect(0, 0, texture.Width, texture.Height), border, PixelsPerUnit);
         }
     }

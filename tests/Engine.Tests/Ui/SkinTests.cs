@@ -81,6 +81,51 @@ public sealed class SkinTests
     }
 
     [Fact]
+    public void AToggleIsTheSkinsTickBoxInItsOwnColourWithTheTickShownWhileOnAndKeepsThatLookUnderThePointer()
+    {
+        using var ui = new UiFixture();
+        ui.Host.Runtime.Ui.Skin = FiveFrames();
+        Color box = new(0.3f, 0.3f, 0.4f), mark = new(0.1f, 0.8f, 0.2f);
+        Toggle t = DefaultControls.CreateToggle(ui.Root, "Again", "Do not show again", new Vector2(240, 40), box, mark, Color.White);
+        t.Colors = t.Colors with { FadeDuration = 0f };
+
+        RecordingRenderer off = Draw(ui);
+        // no plain square where the box stands: the well's nine slices, all in the box's colour, and no tick
+        Assert.Empty(off.FillColors);
+        Assert.Equal(["tick_box"], Frames(off));
+        Assert.Equal(9, off.Textures.Count);
+        Assert.All(off.TextureColors, c => Assert.Equal(box.G, c.G, 3));
+
+        // a click on the label works it as well as one on the box
+        ui.Host.Click(UiFixture.Screen(60, 0));
+        ui.Host.Pointer.Move(UiFixture.Screen(-100, 0));
+        ui.Host.Pointer.Down(UiFixture.Screen(-100, 0));
+        RecordingRenderer on = Draw(ui);
+        ui.Host.Pointer.Up(UiFixture.Screen(-100, 0));
+        Assert.True(t.IsOn);
+        Assert.Empty(on.FillColors);
+        // hovered and pressed, the box is still the well (never a button's rim), and the tick is one whole picture over it
+        Assert.Equal(["tick_box", "tick"], Frames(on));
+        Assert.Equal(10, on.Textures.Count);
+        Assert.Equal(mark, on.TextureColors[^1]);
+        Rect[] slices = on.Calls.Where(c => c.Kind == "tex").Take(9).Select(c => c.Dst).ToArray();
+        var well = Rect.MinMax(slices.Min(d => d.X), slices.Min(d => d.Y), slices.Max(d => d.XMax), slices.Max(d => d.YMax));
+        Rect tick = on.Calls.Last(c => c.Kind == "tex").Dst;
+        Assert.True(tick.X > well.X && tick.XMax < well.XMax && tick.Y > well.Y && tick.YMax < well.YMax);
+    }
+
+    [Fact]
+    public void WithoutASkinAToggleFallsBackToItsColours()
+    {
+        using var ui = new UiFixture();
+        Toggle t = DefaultControls.CreateToggle(ui.Root, "Again", string.Empty, new Vector2(40, 40), Tint, Color.White, Color.White);
+        t.IsOn = true;
+        RecordingRenderer r = Draw(ui);
+        Assert.Empty(r.Textures);
+        Assert.Equal(2, r.FillColors.Count);
+    }
+
+    [Fact]
     public void TheSkinFindsItsFramesByPathAndIsNoneWithoutThem()
     {
         var store = new Dictionary<string, Sprite>

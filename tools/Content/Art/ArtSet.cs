@@ -389,6 +389,12 @@ public sealed class ArtSet
             Add(Client.Battle.Hud.PickupHudTemplates.KindPictures[i], IconSize, kinds[i]);
         }
         Add(Client.Meta.Quests.MapQuestNode.PadlockPicture, IconSize, Marks.Padlock);
+        SKColor plate = Ink.Rgb(Client.Meta.Quests.MapQuestNode.OpenColour.R8, Client.Meta.Quests.MapQuestNode.OpenColour.G8, Client.Meta.Quests.MapQuestNode.OpenColour.B8);
+        Add(Client.Meta.Quests.MapQuestNode.PlatePicture, IconSize, c => Marks.QuestPlate(c, plate));
+        Engine.Core.Color up = Client.Meta.Heroes.UIHeroPowerUp.Up;
+        Add(Client.Meta.Heroes.UIHeroPowerUp.UpPicture, SmallIconSize, c => Marks.UpArrow(c, Ink.Rgb(up.R8, up.G8, up.B8)));
+        Engine.Core.Color first = Client.Meta.Shop.UIShopChestGoods.FirstBadgeColour;
+        Add(Client.Meta.Shop.UIShopChestGoods.FirstBadgePicture, 108, 48, c => Marks.OfferRibbon(c, 225f, Ink.Rgb(first.R8, first.G8, first.B8)));
         // the rune draw's chest, banded as the richest tier of the chests
         int tier = Icons.RarityColors.Length;
         System.Numerics.Vector2 body = Client.Meta.Shop.Intro_Gacha.ChestSize, top = Client.Meta.Shop.Intro_Gacha.LidSize;

@@ -28,6 +28,41 @@ public static class Marks
         Circle(c, 66, 56, 9, Rgb(220, 60, 60), 2.5f);
     }
 
+    /// <summary>
+    /// A stop on the quest map: a raised plate of <paramref name="face"/>, lit from above, with a faint paw pressed into
+    /// it, so a node whose reward has no picture still reads as a place on the map.
+    /// </summary>
+    public static void QuestPlate(SKCanvas c, SKColor face)
+    {
+        RoundRect(c, new SKRect(3, 6, 97, 97), 14, Shade(face, 0.5f), 0f);
+        using (var plate = new SKPathBuilder())
+        {
+            plate.AddRoundRect(new SKRect(3, 3, 97, 93), 14, 14);
+            Gradient(c, plate, Shade(face, 1.25f), Shade(face, 0.85f), 3, 93);
+        }
+        RoundRect(c, new SKRect(3, 3, 97, 93), 14, SKColors.Transparent, 3f, Shade(face, 0.45f));
+        Line(c, 16, 10, 84, 10, WithAlpha(SKColors.White, 90), 3f);
+        Props.Paw(c, 50, 44, 1.3f, WithAlpha(Shade(face, 0.7f), 110));
+    }
+
+    /// <summary>An upward arrow of <paramref name="fill"/>, dark-edged so it reads on a light row or a dark one.</summary>
+    public static void UpArrow(SKCanvas c, SKColor fill) => Poly(c, fill, 5f, 50, 6, 92, 52, 66, 52, 66, 94, 34, 94, 34, 52, 8, 52);
+
+    /// <summary>
+    /// The first-purchase tag over a chest, on a box <paramref name="wide"/> × 100: a ribbon of <paramref name="fill"/>
+    /// with a notched tail and a white star, a tag rather than a button.
+    /// </summary>
+    public static void OfferRibbon(SKCanvas c, float wide, SKColor fill)
+    {
+        Poly(c, Shade(fill, 0.6f), 0f, 6, 16, wide - 4, 16, wide - 26, 56, wide - 4, 96, 6, 96);
+        Poly(c, fill, 4f, 4, 8, wide - 6, 8, wide - 28, 48, wide - 6, 88, 4, 88);
+        Line(c, 14, 20, wide - 40, 20, WithAlpha(SKColors.White, 110), 4f);
+        using SKPath star = Star(48, 48, 30, 13);
+        Shape(c, star, SKColors.White, 3f, Shade(fill, 0.5f));
+        Circle(c, 98, 48, 9, SKColors.White, 0f);
+        Circle(c, 130, 48, 9, SKColors.White, 0f);
+    }
+
     public static void Padlock(SKCanvas c)
     {
         SKColor metal = Rgb(200, 205, 215), body = Rgb(235, 185, 60);

@@ -7,7 +7,8 @@ namespace Content.Art;
 
 /// <summary>
 /// The UI skin's frames: nine-slice pictures with a clear middle, so the widget's own colour shows through and only
-/// the rim is drawn. Everything sits inside the border the engine keeps unscaled.
+/// the rim is drawn. Everything sits inside the border the engine keeps unscaled. The tick box and its tick are whole
+/// pictures, near white for the toggle's colours to tint.
 /// </summary>
 public static class Skin
 {
@@ -43,7 +44,50 @@ public static class Skin
             case FrameLook.ButtonDisabled:
                 Disabled(c);
                 break;
+            case FrameLook.TickBox:
+                TickBox(c);
+                break;
+            case FrameLook.Tick:
+                Tick(c);
+                break;
         }
+    }
+
+    // a sunken well in the toggle's own colour: a bright lip round a face set deeper, shaded under its top edge
+    static void TickBox(SKCanvas c)
+    {
+        using var paint = new SKPaint { IsAntialias = false, Style = SKPaintStyle.Fill, Color = new SKColor(255, 255, 255, 255) };
+        foreach (SKRect band in Bands(2f, 3f)) c.DrawRect(band, paint);
+        paint.Color = new SKColor(150, 150, 158, 255);
+        c.DrawRect(new SKRect(5f * Px, 5f * Px, 100f - 5f * Px, 100f - 5f * Px), paint);
+        paint.Color = new SKColor(92, 92, 102, 255);
+        c.DrawRect(new SKRect(5f * Px, 5f * Px, 100f - 5f * Px, 8f * Px), paint);
+        c.DrawRect(new SKRect(5f * Px, 8f * Px, 7f * Px, 100f - 5f * Px), paint);
+        Rim(c, new SKColor(16, 18, 28, 235), 2f);
+    }
+
+    // a bold check, white for the toggle's mark colour to tint, edged dark so it reads on any box
+    static void Tick(SKCanvas c)
+    {
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeWidth = 24f,
+            Color = new SKColor(16, 18, 28, 220),
+        };
+        Check(c, paint);
+        paint.StrokeWidth = 14f;
+        paint.Color = SKColors.White;
+        Check(c, paint);
+    }
+
+    // the two strokes meet under round caps, so they join as one bent line
+    static void Check(SKCanvas c, SKPaint paint)
+    {
+        c.DrawLine(16f, 52f, 40f, 76f, paint);
+        c.DrawLine(40f, 76f, 86f, 24f, paint);
     }
 
     // light on top, shadow below; negative amounts swap them

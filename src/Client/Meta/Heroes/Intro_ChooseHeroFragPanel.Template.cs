@@ -48,6 +48,7 @@ public sealed partial class Intro_ChooseHeroFragPanel
         DefaultControls.Stretch(t.TargetGraphic!.RectTransform!);
         // the mark is a ring round the picture, shown while the cell is the chosen one
         DefaultControls.Stretch(t.Graphic!.RectTransform!);
+        ((Image)t.Graphic).Frame = FrameLook.None;
         cell.selectObj = t.Graphic.GameObject;
         cell.selectObj.SetActive(false);
         cell.headIcon = DefaultControls.CreateImage(t.TargetGraphic.Transform, "HeadIcon", CellSize - new Vector2(16f, 16f), Color.White);

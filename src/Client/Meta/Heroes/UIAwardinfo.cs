@@ -76,7 +76,8 @@ public partial class UIAwardinfo : RTBase
                             SetDoubleKeyNum(item);
                             LoadIcon();
                             break;
-                        case ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment or ItemType.EquipmentMisc:
+                        // an experience card has no folder of its own: its picture is among the other icons
+                        case ItemType.ExpCard or ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment or ItemType.EquipmentMisc:
                             icon!.Enabled = false;
                             LoadIcon();
                             break;
@@ -136,7 +137,7 @@ public partial class UIAwardinfo : RTBase
                         SetDoubleKeyNum(row, num);
                         LoadIcon();
                         break;
-                    case ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment:
+                    case ItemType.ExpCard or ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment:
                         icon!.Enabled = false;
                         LoadIcon();
                         break;

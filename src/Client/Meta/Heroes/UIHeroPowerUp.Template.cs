@@ -14,7 +14,11 @@ public sealed partial class UIHeroPowerUp
     public static readonly Vector2 Size = new(900f, 600f);
     public static readonly Vector2 RowSize = new(520f, 38f);
     static readonly Color RowBack = Color.FromBytes(30, 35, 50);
-    static readonly Color Up = Color.FromBytes(19, 255, 0);
+    /// <summary>The green of a value the next step raises, as the rows write its increment.</summary>
+    public static readonly Color Up = Color.FromBytes(19, 255, 0);
+
+    /// <summary>The arrow beside a value the next step raises.</summary>
+    public const string UpPicture = "Texture/Other/mark_stat_up";
     static readonly Color Coin = Color.FromBytes(255, 200, 60);
 
     [PanelTemplate(TemplatePath)]
@@ -33,8 +37,7 @@ public sealed partial class UIHeroPowerUp
         screen.pvpHpText = Label(f, "PvpHp", 22, new Vector2(220f, 30f), new Vector2(-300f, 126f), TextAnchor.MiddleCenter);
         Term(f, "PveTitle", "UI_HeroPowerUp_Pve", 18, new Vector2(-300f, 90f));
         screen.pveHpText = Label(f, "PveHp", 22, new Vector2(220f, 30f), new Vector2(-300f, 60f), TextAnchor.MiddleCenter);
-        Image hpUp = DefaultControls.CreateImage(f, "HpUp", new Vector2(18f, 24f), Up, new Vector2(-176f, 126f));
-        hpUp.RaycastTarget = false;
+        Image hpUp = PictureImage(f, "HpUp", new Vector2(24f, 24f), UpPicture, new Vector2(-176f, 126f));
         hpUp.GameObject.SetActive(false);
         screen.hpUpObj = hpUp.GameObject;
         Term(f, "SpeedTitle", "UI_HeroPowerUp_Speed", 22, new Vector2(-300f, 10f));
@@ -126,8 +129,7 @@ public sealed partial class UIHeroPowerUp
         cell.infoTitle = title.GameObject.AddComponent<LocalizedText>();
         cell.infoText = Label(back.Transform, "InfoText", 18, new Vector2(150f, 34f), new Vector2(twoColumns ? 40f : 100f, 0f), TextAnchor.MiddleCenter);
         if (twoColumns) cell.pveInfoText = Label(back.Transform, "PveInfoText", 18, new Vector2(150f, 34f), new Vector2(185f, 0f), TextAnchor.MiddleCenter);
-        Image up = DefaultControls.CreateImage(back.Transform, "UpObj", new Vector2(14f, 20f), Up, new Vector2(RowSize.X / 2f - 12f, 0f));
-        up.RaycastTarget = false;
+        Image up = PictureImage(back.Transform, "UpObj", new Vector2(20f, 20f), UpPicture, new Vector2(RowSize.X / 2f - 14f, 0f));
         up.GameObject.SetActive(false);
         cell.upObj = up.GameObject;
         return back.GameObject;

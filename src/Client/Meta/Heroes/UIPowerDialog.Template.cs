@@ -20,8 +20,8 @@ public sealed partial class UIPowerDialog
         Image back = DefaultControls.CreatePanel(frame, "GoldBack", new Vector2(220f, 36f), Panel, new Vector2(0f, -50f));
         back.RaycastTarget = false;
         dialog.GoldBack = back.GameObject;
-        Image icon = DefaultControls.CreateImage(frame, "GoldIcon", new Vector2(28f, 28f), UIPowerItem.NotUsedColour, new Vector2(-90f, -50f));
-        icon.RaycastTarget = false;
+        // a slot is bought with rune tokens: the price line wears the token
+        Image icon = PictureImage(frame, "GoldIcon", new Vector2(28f, 28f), Client.Boot.Resources.VLResourceManager.TokenIconPath, new Vector2(-90f, -50f));
         dialog.GoldIcon = icon.GameObject;
         dialog.GoldText = Label(frame, "Gold", 20, new Vector2(160f, 32f), new Vector2(10f, -50f), TextAnchor.MiddleCenter);
 

@@ -52,14 +52,10 @@ public sealed partial class MapQuestNode
         node._selectLock = DefaultControls.CreateRect(root, "SelectLock", NodeSize).GameObject;
         node._selectLock.SetActive(false);
         Image body = DefaultControls.CreateImage(root, "Body", NodeSize - new Vector2(10f, 10f), OpenColour);
+        // a stop on the map, not a bare tile: a reward with no picture of its own (diamonds) still leaves its plate
+        Drawn(body.GameObject, PlatePicture);
         root.GameObject.AddComponent<Button>().TargetGraphic = body;
         root.GameObject.GetComponent<Button>()!.OnClick.AddListener(node.OnClick);
-
-        // the reward cell draws into the node's item picture, so it needs no frame of its own: only the count
-        RectTransform special = DefaultControls.CreateRect(root, "Special", NodeSize);
-        var cell = special.GameObject.AddComponent<UIAwardinfo>();
-        cell.count = Label(special, "Count", 16, new Vector2(60f, 20f), new Vector2(22f, -20f), TextAnchor.MiddleRight);
-        node._special = special.GameObject;
         // the node sets its direct children's scale itself, so the pictures take theirs one level down
         RectTransform pictures = DefaultControls.CreateRect(DefaultControls.CreateRect(root, "Pictures", NodeSize), "Scaled", NodeSize, new Vector2(0f, 8f));
         pictures.LocalScale = new Vector3(PictureScale, PictureScale, 1f);
@@ -75,6 +71,12 @@ public sealed partial class MapQuestNode
         node._levelText = Label(root, "Level", 20, new Vector2(100f, 24f), new Vector2(0f, -40f), TextAnchor.MiddleCenter);
         node._lock = Part(root, "Lock", NodeSize - new Vector2(10f, 10f), LockedColour, Vector2.Zero);
         Drawn(Part(node._lock.Transform, "Padlock", new Vector2(44f, 44f), Ink, Vector2.Zero), PadlockPicture).SetActive(true);
+        // the reward cell draws into the node's item picture, so it needs no frame of its own: only the count, over the
+        // lock's cover and inside the plate, so a locked node still says how many it gives
+        RectTransform special = DefaultControls.CreateRect(root, "Special", NodeSize);
+        var cell = special.GameObject.AddComponent<UIAwardinfo>();
+        cell.count = Label(special, "Count", 16, new Vector2(56f, 20f), new Vector2(16f, -18f), TextAnchor.MiddleRight);
+        node._special = special.GameObject;
         node._commit = Marker(root, "Commit", new Vector2(30f, 30f), ClaimColour, new Vector2(40f, 40f), "!");
         node._skinHero_Commit = Marker(root, "SkinHeroCommit", new Vector2(44f, 26f), ClaimColour, new Vector2(0f, 56f), "!");
         node._progressMark = Marker(root, "ProgressMark", new Vector2(22f, 22f), ProgressColour, new Vector2(40f, 40f), "...");
@@ -100,6 +102,9 @@ public sealed partial class MapQuestNode
 
     /// <summary>The padlock over a main quest not unlocked yet.</summary>
     public const string PadlockPicture = MarkPictures.Padlock;
+
+    /// <summary>Every node's plate, tinted by the node's open colour.</summary>
+    public const string PlatePicture = "Texture/Other/quest_node_plate";
 
     // the reward's own picture where the content is loaded; a lettered tile where it is not (tests without pictures)
     static GameObject Picture(Transform parent, string name, Vector2 size, Color colour, string letter, string? path = null)

@@ -50,12 +50,8 @@ public static class StockTile
     }
 
     /// <summary>The fragment sign in the picture's corner.</summary>
-    internal static Image FragmentSign(Transform parent)
-    {
-        Image sign = DefaultControls.CreateImage(parent, "TokenMark", new Vector2(30f, 30f), FragmentColor, new Vector2(-55f, 95f));
-        sign.RaycastTarget = false;
-        return sign;
-    }
+    internal static Image FragmentSign(Transform parent) =>
+        PictureImage(parent, "TokenMark", new Vector2(30f, 30f), Client.Boot.Resources.VLResourceManager.FragmentIconPath, new Vector2(-55f, 95f));
 
     /// <summary>The fragment frame and shade over the picture, both off until a fragment fills the tile.</summary>
     internal static (Image Border, Image Mask) FragmentFrame(UIShopGoodsBase cell)

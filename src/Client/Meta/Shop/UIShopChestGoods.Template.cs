@@ -15,6 +15,11 @@ public partial class UIShopChestGoods
     public const string SuperBoxKey = "UI_Intro_Shop_SuperBox";
     public const string ChestPicture = "icon_chest_common";
 
+    /// <summary>The first-purchase tag over a chest, and the colour it is drawn in.</summary>
+    public const string FirstBadgePicture = "Texture/Other/mark_first_offer";
+
+    public static readonly Color FirstBadgeColour = GoodsTile.FirstColor;
+
     /// <summary>The gold box's slot of the chest tab: the chest fill draws no picture or name, so the slot carries them.</summary>
     [PanelTemplate(PanelConfig.path_ShopCell_GoldChest)]
     internal static GameObject BuildGoldTemplate() => BuildChestTemplate(GoldBoxKey, Color.White);
@@ -40,8 +45,7 @@ public partial class UIShopChestGoods
         cell.leftHitText = Label(cell.Transform, "LeftHits", 14, new Vector2(GoodsTile.Size.X - 8f, 22f), new Vector2(0f, half.Y - 12f), TextAnchor.MiddleCenter);
 
         // the first-purchase offer: a badge and the price of the whole bundle, crossed out
-        Image badge = DefaultControls.CreateImage(cell.Transform, "First", new Vector2(54f, 24f), GoodsTile.FirstColor, new Vector2(-half.X + 34f, half.Y - 38f));
-        badge.RaycastTarget = false;
+        Image badge = PictureImage(cell.Transform, "First", new Vector2(54f, 24f), FirstBadgePicture, new Vector2(-half.X + 34f, half.Y - 38f));
         cell.originalPriceTxt = GoodsTile.ListPrice(cell.Transform, "FirstListPrice", GoodsTile.ListPriceAt);
         cell.firstObjects = [badge.GameObject, cell.originalPriceTxt.GameObject];
         foreach (GameObject mark in cell.firstObjects) mark.SetActive(false);

@@ -83,7 +83,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             : _pointerInside ? Colors.Highlighted
             : Colors.Normal;
         // a framed button shows its state in the rim as well as the tint, so a dark tint still reads as pressed
-        if (TargetGraphic is Image { Frame: >= FrameLook.Button } framed)
+        if (TargetGraphic is Image framed && UiSkin.IsButtonLook(framed.Frame))
         {
             framed.Frame = UiSkin.ButtonLook(interactable, IsPressed, _pointerInside);
         }

@@ -65,6 +65,9 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(("2750 " + Plus + "150</color>", "2690 " + Plus + "90</color>"), (screen.pvpHpText!.Value, screen.pveHpText!.Value));
         Assert.True(screen.hpUpObj!.ActiveSelf);
         Assert.Equal(new[] { "3x(130" + Plus + "10</color>) | 3x(126" + Plus + "6</color>)", "Far", "Quick" }, Texts(screen));
+        // the raised values' arrows stood as plain green squares: each shown one is the arrow's picture or nothing
+        Assert.All(Cells(screen.skillParent!).Select(c => c.upObj!).Prepend(screen.hpUpObj).Where(o => o.ActiveSelf),
+            up => Assert.True(up.GetComponent<Engine.Ui.Image>()!.PictureOnly, up.Name + " draws a plain square without its picture"));
         Assert.True(screen.skillParent!.GameObject.ActiveSelf);
         Assert.False(screen.skillPetDIff!.Parent!.GameObject.ActiveSelf);
         Assert.Equal("ability_desc_burst", screen.skillDesc!.Term);

@@ -133,6 +133,7 @@ public sealed class Cells : IDisposable
         { "hero card", new Award(2, 2001, 1), "icon_card_tank", false, null, true },
         { "weapon from its folder", new Award(2, 2107, 1), "icon_weapon_hammer", false, null, true },
         { "medicament only among the other icons", new Award(2, 2007, 1), "icon_pack_medkit", false, null, true },
+        { "experience card only among the other icons", new Award(2, 2104, 3), "icon_exp_card", false, null, true },
     };
 
     [Theory]
@@ -169,6 +170,7 @@ public sealed class Cells : IDisposable
     [InlineData(2003, typeof(UIFragmentAwardInfo), "icon_skin_assassin_winter")]
     [InlineData(2118, typeof(UIAwardinfo), "icon_part_equip")]
     [InlineData(2115, typeof(UIAwardinfo), "icon_awake_guard")]
+    [InlineData(2104, typeof(UIAwardinfo), "icon_exp_card")]
     [InlineData(3, typeof(UIAwardinfo), "icon_coin")]
     public void AListMakesACellFromTheTemplateOfTheItemsKind(int sn, Type cellType, string icon)
     {

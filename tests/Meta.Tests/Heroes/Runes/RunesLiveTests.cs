@@ -27,6 +27,8 @@ public sealed class RunesLiveTests : IDisposable
 
     public RunesLiveTests()
     {
+        // the content's pictures, so the dialog's price line wears its currency as the game's does
+        Client.Content.BuiltinTextures.Register(Host.Runtime.Resources, System.IO.Path.Combine(Client.Content.RepositoryRoot.Find(), "content"));
         Screens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = 0f;
@@ -62,6 +64,10 @@ public sealed class RunesLiveTests : IDisposable
         UIPowerDialog dialog = panel.DialogBox!;
         Assert.True(dialog.GameObject.ActiveSelf, "the slot's tap opened no dialog");
         Assert.True(dialog.BuyBton!.Interactable, "15 tokens do not pay a slot of 10");
+        // slots are bought with tokens: the price line shows the token, never a plain square
+        Engine.Ui.Image price = dialog.GoldIcon!.GetComponent<Engine.Ui.Image>()!;
+        Assert.True(price.IsActiveAndEnabled, "the price line shows no currency");
+        Assert.Equal("icon_token", price.Sprite?.Name);
         Host.Click(dialog.BuyBton.GameObject);
         _session.PumpUntil(() => panel.CellOf(HpLevel1)!.CurrentStatus == PowerItemStatus.Using, "the bought slot owned on the panel");
         _session.PumpUntil(() => User.dHuman!.token == Tokens - HpLevel1Price, "the tokens after the purchase");

@@ -93,6 +93,23 @@ public sealed class MapScreenTests : System.IDisposable
         if (skin) Assert.Same(node.Icons[node.hero_skinIcon].GetComponent<Engine.Ui.Image>(), node._special!.GetComponent<UIAwardinfo>()!.icon);
     }
 
+    // the count sat under the lock's cover and past the plate's edge, so a locked node showed a sliver of its last digit
+    [Fact]
+    public void A_locked_nodes_reward_count_stands_over_its_lock_and_inside_its_plate()
+    {
+        Intro_MapQuest screen = _w.Open();
+        _w.Send(Enumerable.Range(1001, 6).Select(s => Q(s, s == 1005 ? 3 : 2)));
+        _w.Host.Step();
+
+        MapQuestNode node = Node(screen, 1005);
+        Engine.Ui.Text count = node._special!.GetComponent<UIAwardinfo>()!.count!;
+        Assert.True(node._lock!.ActiveSelf && count.IsActiveAndEnabled);
+        Assert.Equal("100", count.Value);
+        Assert.True(count.Transform.Parent!.SiblingIndex > node._lock.Transform.SiblingIndex, "the count is drawn under the lock's cover");
+        Engine.Core.Rect plate = ((Engine.Ui.RectTransform)node.Transform.Find("Body")!).WorldRect, digits = count.RectTransform!.WorldRect;
+        Assert.True(digits.X >= plate.X && digits.XMax <= plate.XMax && digits.Y >= plate.Y && digits.YMax <= plate.YMax, $"the count {digits} leaves the plate {plate}");
+    }
+
     // an experience card is a kind the reward cell draws no icon for: the node's bare item image stood as a plain square
     [Fact]
     public void A_reward_the_cell_draws_no_picture_for_leaves_no_plain_square_on_its_node()
