@@ -179,6 +179,7 @@ public sealed class BootChain : IDisposable
     /// </summary>
     public int StepUntil(Func<bool> condition, string what)
     {
+        // the stand-ins and downloads answer on the pool's threads; the wall bounds only a hung chain
         var watch = Stopwatch.StartNew();
         double from = Host.Clock.Now;
         int frames = 0;
@@ -188,6 +189,7 @@ public sealed class BootChain : IDisposable
                 throw new TimeoutException(FormattableString.Invariant($"still waiting for {what} after {frames} frames ({Host.Clock.Now - from:F1} s of the clock, {watch.Elapsed.TotalSeconds:F0} s of the wall); the update says: {UpdateNote()}; the last lines:{Environment.NewLine}{LastLines(12)}"));
             Host.Step();
             frames++;
+            // the stand-ins' threads need the processor the frames would keep
             Thread.Sleep(1);
         }
         return frames;

@@ -231,6 +231,7 @@ public sealed class StandInSession : IDisposable
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, bool paced = true)
     {
+        // the session's answers come from the stand-in's threads; the wall bounds only a hung session
         var watch = Stopwatch.StartNew();
         double from = _host?.Clock.Now ?? 0;
         int frames = 0;
@@ -241,6 +242,7 @@ public sealed class StandInSession : IDisposable
             Pump();
             frames++;
             double ahead = paced && _host is not null ? _host.Clock.Now - from - watch.Elapsed.TotalSeconds : 0;
+            // paced: the fake clock runs no faster than the wall while the stand-in's threads answer
             Thread.Sleep(ahead > 0.001 ? TimeSpan.FromSeconds(Math.Min(ahead, 0.05)) : TimeSpan.FromMilliseconds(1));
         }
     }
@@ -264,6 +266,7 @@ public sealed class StandInSession : IDisposable
         while (watch.Elapsed < span)
         {
             Pump();
+            // the stand-in's threads need the processor this loop would keep
             Thread.Sleep(1);
         }
     }
