@@ -132,10 +132,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         _screenHeight = screenHeight;
         CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget);
         CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
+        _judged = false;
     }
 
     void DrawOnScreen(Camera3DView cam)
     {
+        DrewOnScreen(cam);
         if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
         {
             DrawThroughPass(cam, pass, program, _screenWidth, _screenHeight);
@@ -530,6 +532,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         RL.EndTextureMode();
         target.Texture.Native = gpu.Texture;
         target.Texture.FlipY = true;
+        _drawnFrom.GetValue(cam, static _ => new DrawnFrom()).DrawnAt = EngineRuntime.Current.Time.UnscaledTimePrecise;
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -4,4 +4,15 @@ namespace Engine.Rendering;
 public interface IWorldRenderer
 {
     void Draw(int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Whether every camera would draw exactly what it drew last, so a frame may be left undrawn; false when that
+    /// cannot be told. When not, <paramref name="redrawn"/> is given the pictures of the off-screen cameras that will
+    /// draw, and <paramref name="onScreen"/> tells whether any camera draws on the screen itself.
+    /// </summary>
+    bool HoldsStill(int screenWidth, int screenHeight, System.Collections.Generic.List<Texture2D> redrawn, out bool onScreen)
+    {
+        onScreen = true;
+        return false;
+    }
 }
