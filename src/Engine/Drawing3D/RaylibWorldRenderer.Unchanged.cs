@@ -74,7 +74,8 @@ public sealed partial class RaylibWorldRenderer
                 if (!target.Released && !TargetHoldsStill(c, target))
                 {
                     DrawnFrom drawn = _drawnFrom.GetValue(c, static _ => new DrawnFrom());
-                    if (!onScreen && drawn.Valid && now - drawn.DrawnAt < OwnFrameSeconds)
+                    // put off one frame at a time: a clock that stands still (or a screenshot's) never leaves it undrawn
+                    if (!onScreen && drawn.Valid && now - drawn.DrawnAt < OwnFrameSeconds && drawn.PutOffIn != _judgement - 1)
                     {
                         drawn.PutOffIn = _judgement;
                         continue;
