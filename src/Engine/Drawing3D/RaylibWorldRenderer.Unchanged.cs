@@ -45,7 +45,7 @@ public sealed partial class RaylibWorldRenderer
     /// tells, and each on the screen from the same scene as the frame shown. A camera with hooks around its draws
     /// never holds still, as what they do cannot be seen here.
     /// </summary>
-    public bool HoldsStill(int screenWidth, int screenHeight, List<Engine.Rendering.Texture2D> redrawn, out bool onScreen)
+    public bool HoldsStill(int screenWidth, int screenHeight, bool pictureSame, List<Engine.Rendering.Texture2D> redrawn, out bool onScreen)
     {
         _judged = true;
         _judgement++;
@@ -58,6 +58,11 @@ public sealed partial class RaylibWorldRenderer
             Camera3DView c = all[i];
             hooks |= c.IsActiveAndEnabled && c.HasRenderHooks;
             onScreen |= c.IsActiveAndEnabled && c.TargetTexture is null && (c == Camera3DView.Main || c.ReplacementShader is not null);
+        }
+        if (onScreen && !pictureSame)
+        {
+            // the whole screen is drawn again whatever the cameras hold: a battle frame pays no walk of its scene for this
+            return false;
         }
         double now = EngineRuntime.Current.Time.UnscaledTimePrecise;
         // a hook may move what another camera sees between this judgement and that camera's draw
@@ -90,6 +95,7 @@ public sealed partial class RaylibWorldRenderer
                 DrawnFrom drawn = _drawnOnScreen.GetValue(c, static _ => new DrawnFrom());
                 drawn.Judged = Signature(c, null, screenWidth, screenHeight, out drawn.JudgedValid);
                 drawn.JudgedValid &= !c.HasRenderHooks;
+                drawn.JudgedIn = _judgement;
                 still = still && drawn.JudgedValid && drawn.Valid && drawn.Judged == drawn.Signature;
             }
         }
@@ -110,7 +116,7 @@ public sealed partial class RaylibWorldRenderer
     {
         DrawnFrom drawn = _drawnOnScreen.GetValue(cam, static _ => new DrawnFrom());
         drawn.Signature = drawn.Judged;
-        drawn.Valid = _judged && _judgedHolds && drawn.JudgedValid;
+        drawn.Valid = _judged && _judgedHolds && drawn.JudgedIn == _judgement && drawn.JudgedValid;
     }
 
     /// <summary>

@@ -165,8 +165,9 @@ public sealed class FramePipeline
         _guiEnd = rec.Mark();
         bool sameSize = Runtime.ScreenWidth == _shownWidth && Runtime.ScreenHeight == _shownHeight;
         _redrawn.Clear();
-        bool still = World.HoldsStill(Runtime.ScreenWidth, Runtime.ScreenHeight, _redrawn, out bool onScreen);
-        if (!capturing && still && sameSize && rec.SameAsShown)
+        bool same = sameSize && rec.SameAsShown;
+        bool still = World.HoldsStill(Runtime.ScreenWidth, Runtime.ScreenHeight, same, _redrawn, out bool onScreen);
+        if (!capturing && still && same)
         {
             return false;
         }

@@ -7,10 +7,11 @@ public interface IWorldRenderer
 
     /// <summary>
     /// Whether every camera would draw exactly what it drew last, so a frame may be left undrawn; false when that
-    /// cannot be told. When not, <paramref name="redrawn"/> is given the pictures of the off-screen cameras that will
+    /// cannot be told. <paramref name="pictureSame"/> tells whether the 2D draws over the world are those of the frame
+    /// shown, without which a camera on the screen need not be looked into. When not, <paramref name="redrawn"/> is given the pictures of the off-screen cameras that will
     /// draw, and <paramref name="onScreen"/> tells whether any camera draws on the screen itself.
     /// </summary>
-    bool HoldsStill(int screenWidth, int screenHeight, System.Collections.Generic.List<Texture2D> redrawn, out bool onScreen)
+    bool HoldsStill(int screenWidth, int screenHeight, bool pictureSame, System.Collections.Generic.List<Texture2D> redrawn, out bool onScreen)
     {
         onScreen = true;
         return false;
