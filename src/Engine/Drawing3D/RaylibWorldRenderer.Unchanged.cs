@@ -45,7 +45,7 @@ public sealed partial class RaylibWorldRenderer
     /// tells, and each on the screen from the same scene as the frame shown. A camera with hooks around its draws
     /// never holds still, as what they do cannot be seen here.
     /// </summary>
-    public bool HoldsStill(int screenWidth, int screenHeight, bool pictureSame, List<Engine.Rendering.Texture2D> redrawn, out bool onScreen)
+    public bool HoldsStill(int screenWidth, int screenHeight, bool pictureSame, Predicate<Engine.Rendering.Texture2D> shown, List<Engine.Rendering.Texture2D> redrawn, out bool onScreen)
     {
         _judged = true;
         _judgement++;
@@ -80,7 +80,9 @@ public sealed partial class RaylibWorldRenderer
                 {
                     DrawnFrom drawn = _drawnFrom.GetValue(c, static _ => new DrawnFrom());
                     // put off one frame at a time: a clock that stands still (or a screenshot's) never leaves it undrawn
-                    if (!onScreen && drawn.Valid && now - drawn.DrawnAt < OwnFrameSeconds && drawn.PutOffIn != _judgement - 1)
+                    // a picture nothing shows (a model view under a screen opened over it) is not drawn until it shows again
+                    bool unseen = !onScreen && !shown(target.Texture);
+                    if (unseen || !onScreen && drawn.Valid && now - drawn.DrawnAt < OwnFrameSeconds && drawn.PutOffIn != _judgement - 1)
                     {
                         drawn.PutOffIn = _judgement;
                         continue;

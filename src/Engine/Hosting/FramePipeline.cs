@@ -166,7 +166,7 @@ public sealed class FramePipeline
         bool sameSize = Runtime.ScreenWidth == _shownWidth && Runtime.ScreenHeight == _shownHeight;
         _redrawn.Clear();
         bool same = sameSize && rec.SameAsShown;
-        bool still = World.HoldsStill(Runtime.ScreenWidth, Runtime.ScreenHeight, same, _redrawn, out bool onScreen);
+        bool still = World.HoldsStill(Runtime.ScreenWidth, Runtime.ScreenHeight, same, _shows ??= rec.Shows, _redrawn, out bool onScreen);
         if (!capturing && still && same)
         {
             return false;
@@ -188,6 +188,7 @@ public sealed class FramePipeline
     }
 
     readonly System.Collections.Generic.List<Texture2D> _redrawn = new();
+    Predicate<Texture2D>? _shows;
 
     // whether this frame draws into the picture the surface keeps, and the part of it that changed (null: all)
     bool _kept;

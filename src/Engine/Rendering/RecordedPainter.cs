@@ -35,6 +35,19 @@ public sealed class RecordedPainter : IScreenPainter
     /// <summary>Where the draws taken down so far end: a frame's steps each play their own part.</summary>
     public int Mark() => _taking.Draws.Count;
 
+    /// <summary>Whether one of this frame's draws shows <paramref name="picture"/>.</summary>
+    public bool Shows(Texture2D picture)
+    {
+        foreach (Draw d in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_taking.Draws))
+        {
+            if (ReferenceEquals(d.Ref, picture))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Whether this frame's draws are exactly those of the frame last shown.</summary>
     public bool SameAsShown => _hasShown && _taking.SameAs(_shown);
 
