@@ -39,6 +39,8 @@ public static class BareWindow
         }
         using WindowHost host = App.Platform.OpenWindow(1280, 720, "Bare window");
         host.SyntheticInputOnly = true;
+        // the anchor is a window that shows each of its 60 frames, however alike they are
+        host.DrawsEveryFrame = true;
         // one frame through the host's loop takes the cap off in the driver as well
         Application.TargetFrameRate = 0;
         host.Run(1);

@@ -99,8 +99,11 @@ public static class LobbyFrameRate
             double fps = frames / seconds;
             Console.WriteLine($"lobby page with the team panel ({graphics} graphics, {calls / (double)frames:F1} draws a frame): {frames} frames in {seconds:F2} s: {fps:F1} frames per second (goal: 60); " +
                 $"bare frames interleaved {frames / bareSeconds:F1} a second: {fps * bareSeconds / frames:F3}×");
+            long drawnBefore = host.Pipeline.FramesShown;
+            var idle = Stopwatch.StartNew();
             (double cores, double shown) = BareWindow.IdleAt(host, cap);
-            Console.WriteLine($"idle lobby at the settings' cap of {cap}: {shown:F1} frames per second, {cores:F2} cores busy");
+            double drawn = (host.Pipeline.FramesShown - drawnBefore) / idle.Elapsed.TotalSeconds;
+            Console.WriteLine($"idle lobby at the settings' cap of {cap}: {shown:F1} frames per second, {drawn:F1} of them drawn, {cores:F2} cores busy");
             return (fps, cores);
         }
         finally

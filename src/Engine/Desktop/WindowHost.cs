@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.IO;
 using System.Numerics;
 using Engine.Core;
@@ -87,6 +88,9 @@ public sealed partial class WindowHost : IDisposable
 
     public RaylibFonts Fonts => _fonts;
 
+    /// <summary>When set, <see cref="Run"/> draws and shows every frame even at a cap, as a window did before it left unchanged frames undrawn (the benchmarks' anchor).</summary>
+    public bool DrawsEveryFrame { get; set; }
+
     /// <summary>When set, the real mouse and keyboard are not read; tests feed <see cref="EngineRuntime.Pointer"/> instead.</summary>
     public bool SyntheticInputOnly { get; set; }
 
@@ -133,18 +137,52 @@ public sealed partial class WindowHost : IDisposable
         MainThread.Check();
         int frames = 0;
         int cap = int.MinValue;
-        while (!RL.WindowShouldClose() && !Runtime.QuitRequested && (frameLimit is null || frames < frameLimit))
+        try
         {
-            if (Application.TargetFrameRate != cap)
+            while (!RL.WindowShouldClose() && !Runtime.QuitRequested && (frameLimit is null || frames < frameLimit))
             {
-                cap = Application.TargetFrameRate;
-                RL.SetTargetFPS(System.Math.Max(0, cap));
+                if (Application.TargetFrameRate != cap)
+                {
+                    cap = Application.TargetFrameRate;
+                    RL.SetTargetFPS(System.Math.Max(0, cap));
+                    _framePeriod = cap > 0 ? Stopwatch.Frequency / cap : 0;
+                }
+                // held to a pace, a frame like the last need not be drawn; uncapped, each frame is drawn as measured
+                Pipeline.SkipsUnchangedFrames = cap > 0 && !DrawsEveryFrame;
+                if (Stopwatch.GetElapsedTime(_lastShown) > Refresh || RL.IsWindowFocused() != _focused)
+                {
+                    _focused = RL.IsWindowFocused();
+                    Pipeline.RedrawNext();
+                }
+                RunFrame();
+                if (Pipeline.LastFrameShown)
+                {
+                    _lastShown = Stopwatch.GetTimestamp();
+                }
+                frames++;
             }
-            RunFrame();
-            frames++;
+        }
+        finally
+        {
+            // a frame stepped on its own, as the tests step them, is always drawn
+            Pipeline.SkipsUnchangedFrames = false;
         }
         return frames;
     }
+
+    /// <summary>
+    /// The longest the picture stays undrawn: a window manager without a compositor, or a driver, may lose the
+    /// window's contents without the window hearing of it.
+    /// </summary>
+    static readonly TimeSpan Refresh = TimeSpan.FromSeconds(1);
+
+    // timestamps of the current frame's start and of the last frame shown, and the frame's length at the cap in ticks
+    long _frameStarted, _lastShown, _framePeriod;
+    bool _focused;
+
+    // the picture a frame mends where it changed and then copies to the screen
+    Raylib_cs.RenderTexture2D _kept;
+    bool _hasKept;
 
     /// <summary>One frame: input, updates, drawing and the end of the frame.</summary>
     public void RunFrame() => Frame(capture: false);
@@ -209,6 +247,10 @@ public sealed partial class WindowHost : IDisposable
             Clipboard.Use(null);
         }
         _rawButtons?.Dispose();
+        if (_hasKept)
+        {
+            RL.UnloadRenderTexture(_kept);
+        }
         _world.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();

@@ -80,6 +80,9 @@ public sealed partial class Camera3DView : Behaviour
 
     internal void RaisePostRender() => PostRender?.Invoke();
 
+    /// <summary>Whether code runs around this camera's draws: what it does there cannot be told from the scene.</summary>
+    internal bool HasRenderHooks => PreRender is not null || PostRender is not null;
+
     public bool Orthographic { get; set; } = true;
 
     /// <summary>Half the height of the view in world units (orthographic).</summary>

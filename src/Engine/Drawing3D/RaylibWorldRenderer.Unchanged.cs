@@ -17,6 +17,108 @@ public sealed partial class RaylibWorldRenderer
         public ulong Signature;
         public bool Valid;
         public int Frames;
+        // what the camera was found to hold when the frame was judged, before it drew
+        public ulong Judged;
+        public bool JudgedValid;
+        public int JudgedIn;
+        // when the picture was last drawn, on the runtime's unscaled clock, and the judgement that put its next draw off
+        public double DrawnAt = double.NegativeInfinity;
+        public int PutOffIn;
+    }
+
+    /// <summary>
+    /// The shortest time between two pictures of a camera drawn off the screen while no camera draws on it: a model
+    /// turning in a menu is drawn at its own rate, not at the screen's, and the frames between leave the screen as it is.
+    /// </summary>
+    /// <remarks>A little under two frames at 60, so that a frame's lateness does not put a picture off by a whole frame more.</remarks>
+    const double OwnFrameSeconds = 1.0 / 30.0 - 0.004;
+
+    // what each camera on the screen last drew
+    readonly ConditionalWeakTable<Camera3DView, DrawnFrom> _drawnOnScreen = new();
+
+    // whether this frame was judged before it drew, and whether the judgement still holds when each camera draws
+    bool _judged, _judgedHolds;
+    int _judgement;
+
+    /// <summary>
+    /// Whether every camera would draw exactly what it drew last: each off-screen one as <see cref="StillDrawn"/>
+    /// tells, and each on the screen from the same scene as the frame shown. A camera with hooks around its draws
+    /// never holds still, as what they do cannot be seen here.
+    /// </summary>
+    public bool HoldsStill(int screenWidth, int screenHeight, bool pictureSame, Predicate<Engine.Rendering.Texture2D> shown, List<Engine.Rendering.Texture2D> redrawn, out bool onScreen)
+    {
+        _judged = true;
+        _judgement++;
+        onScreen = false;
+        bool still = true;
+        bool hooks = false;
+        IReadOnlyList<Camera3DView> all = Camera3DView.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera3DView c = all[i];
+            hooks |= c.IsActiveAndEnabled && c.HasRenderHooks;
+            onScreen |= c.IsActiveAndEnabled && c.TargetTexture is null && (c == Camera3DView.Main || c.ReplacementShader is not null);
+        }
+        if (onScreen && !pictureSame)
+        {
+            // the whole screen is drawn again whatever the cameras hold: a battle frame pays no walk of its scene for this
+            return false;
+        }
+        double now = EngineRuntime.Current.Time.UnscaledTimePrecise;
+        // a hook may move what another camera sees between this judgement and that camera's draw
+        _judgedHolds = !hooks;
+        for (int i = 0; i < all.Count; i++)
+        {
+            Camera3DView c = all[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (c.TargetTexture is { } target)
+            {
+                if (!target.Released && !TargetHoldsStill(c, target))
+                {
+                    DrawnFrom drawn = _drawnFrom.GetValue(c, static _ => new DrawnFrom());
+                    // put off one frame at a time: a clock that stands still (or a screenshot's) never leaves it undrawn
+                    // a picture nothing shows (a model view under a screen opened over it) is not drawn until it shows again
+                    bool unseen = !onScreen && !shown(target.Texture);
+                    if (unseen || !onScreen && drawn.Valid && now - drawn.DrawnAt < OwnFrameSeconds && drawn.PutOffIn != _judgement - 1)
+                    {
+                        drawn.PutOffIn = _judgement;
+                        continue;
+                    }
+                    redrawn.Add(target.Texture);
+                    still = false;
+                }
+            }
+            else if (c == Camera3DView.Main || c.ReplacementShader is not null)
+            {
+                // every screen camera is judged, still or not, so that once drawn the next frame has it to compare with
+                DrawnFrom drawn = _drawnOnScreen.GetValue(c, static _ => new DrawnFrom());
+                drawn.Judged = Signature(c, null, screenWidth, screenHeight, out drawn.JudgedValid);
+                drawn.JudgedValid &= !c.HasRenderHooks;
+                drawn.JudgedIn = _judgement;
+                still = still && drawn.JudgedValid && drawn.Valid && drawn.Judged == drawn.Signature;
+            }
+        }
+        return still;
+    }
+
+    bool TargetHoldsStill(Camera3DView cam, Engine.Rendering.RenderTexture target)
+    {
+        DrawnFrom drawn = _drawnFrom.GetValue(cam, static _ => new DrawnFrom());
+        drawn.Judged = Signature(cam, target, target.Width, target.Height, out drawn.JudgedValid);
+        drawn.JudgedIn = _judgement;
+        return !cam.HasRenderHooks && _targets.ContainsKey(target) && drawn.Valid && drawn.JudgedValid
+            && target.RenderedFrames == drawn.Frames + 1 && drawn.Judged == drawn.Signature;
+    }
+
+    /// <summary>Keeps what a screen camera drew this frame, as it was judged; unjudged, nothing is known of it.</summary>
+    void DrewOnScreen(Camera3DView cam)
+    {
+        DrawnFrom drawn = _drawnOnScreen.GetValue(cam, static _ => new DrawnFrom());
+        drawn.Signature = drawn.Judged;
+        drawn.Valid = _judged && _judgedHolds && drawn.JudgedIn == _judgement && drawn.JudgedValid;
     }
 
     /// <summary>
@@ -29,7 +131,15 @@ public sealed partial class RaylibWorldRenderer
     bool StillDrawn(Camera3DView cam, Engine.Rendering.RenderTexture target)
     {
         DrawnFrom drawn = _drawnFrom.GetValue(cam, static _ => new DrawnFrom());
-        ulong signature = Signature(cam, target, out bool readable);
+        if (_judged && drawn.PutOffIn == _judgement)
+        {
+            // the picture it holds stays, and what it was drawn from too, so that the change is still seen next frame
+            drawn.Frames = target.RenderedFrames;
+            return true;
+        }
+        // judged this frame with nothing run since that could move the scene: the walk is not made twice
+        bool readable = drawn.JudgedValid;
+        ulong signature = _judged && _judgedHolds && drawn.JudgedIn == _judgement ? drawn.Judged : Signature(cam, target, target.Width, target.Height, out readable);
         // a target another camera drew into since holds that camera's picture, not this one's
         bool still = readable && drawn.Valid && drawn.Signature == signature && target.RenderedFrames == drawn.Frames + 1;
         drawn.Signature = signature;
@@ -55,7 +165,7 @@ public sealed partial class RaylibWorldRenderer
         }
     }
 
-    ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture target, out bool readable)
+    ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture? target, int width, int height, out bool readable)
     {
         readable = false;
         if (cam.ReplacementShader is not null || cam.ScreenPass is not null
@@ -72,9 +182,9 @@ public sealed partial class RaylibWorldRenderer
             return 0;
         }
         ulong h = 14695981039346656037UL;
-        h = Mix(h, RuntimeHelpers.GetHashCode(target));
-        h = Mix(h, target.Width);
-        h = Mix(h, target.Height);
+        h = Mix(h, target is null ? 0 : RuntimeHelpers.GetHashCode(target));
+        h = Mix(h, width);
+        h = Mix(h, height);
         h = Mix(h, cam.Transform.LocalToWorldMatrix);
         h = Mix(h, cam.HasCustomMatrices ? cam.WorldToCameraMatrix * cam.ProjectionMatrix : Matrix4x4.Identity);
         h = Mix(h, new Vector4(cam.Orthographic ? 1f : 0f, cam.OrthographicSize, cam.FieldOfView, cam.NearClipPlane));

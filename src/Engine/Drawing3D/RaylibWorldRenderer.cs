@@ -148,6 +148,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         _uiLooked = false;
         CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget, _unshown ??= Unshown);
         CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
+        _judged = false;
     }
 
     Func<Camera3DView, bool>? _unshown;
@@ -168,6 +169,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
 
     void DrawOnScreen(Camera3DView cam)
     {
+        DrewOnScreen(cam);
         if (cam.ScreenPass is { } pass && Compile(pass.Shader) is { } program)
         {
             DrawThroughPass(cam, pass, program, _screenWidth, _screenHeight);
@@ -590,6 +592,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         RL.EndTextureMode();
         target.Texture.Native = gpu.Texture;
         target.Texture.FlipY = true;
+        _drawnFrom.GetValue(cam, static _ => new DrawnFrom()).DrawnAt = EngineRuntime.Current.Time.UnscaledTimePrecise;
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);
