@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
@@ -47,6 +48,21 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     public const int AudioEmitters = 100;
     public const int AbilityPoolLimit = 50;
 
+    /// <summary>
+    /// Hit effects alive at once per seat: each stays three seconds, and ten seats' fights keep some 65 of the common
+    /// shot's hit going, where six seats keep 30.
+    /// </summary>
+    public const int HitEffectsPerSeat = 7;
+
+    // the seats of the match being preloaded; 0 before the first preload
+    int _seats;
+
+    /// <summary>How many of each hit effect the pools make ahead for the match's seats: never fewer than the common count.</summary>
+    public int HitEffectPreload => Math.Max(CommonPreload, _seats * HitEffectsPerSeat);
+
+    /// <summary>The cap of an ability effect's pool, as far above the seat-sized preload as the common cap is above the common count.</summary>
+    public int AbilityEffectLimit => HitEffectPreload + AbilityPoolLimit - CommonPreload;
+
     readonly HashSet<int> preloadedAbility = new();
 
     /// <summary>The map of the last preload, which names its environment and so its monsters.</summary>
@@ -71,6 +87,7 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
         if (!subMap)
         {
             preloadedAbility.Clear();
+            _seats = Client.Player.UserManager.CurrentTeamInfo.Count;
             if (loadType == PreLoadType.Showdown)
             {
                 PreLoadAbility(ShowdownAbility);
@@ -94,7 +111,7 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
             }
             foreach (string name in Preloads)
             {
-                PreLoadCommon(name);
+                PreLoadCommon(name, name == Client.Battle.View.Models.FeedbackModels.ShotHit ? HitEffectPreload : CommonPreload);
             }
             // the heroes of the match: their own skill, their hero's weapon and every weapon they carry
             foreach (Protocol.DHumanGameTeamInfo? entry in Client.Player.UserManager.CurrentTeamInfo)
@@ -147,11 +164,13 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     }
 
     /// <summary>A pool of a common template, made ahead without a cap.</summary>
-    public static void PreLoadCommon(string? name)
+    public static void PreLoadCommon(string? name) => PreLoadCommon(name, CommonPreload);
+
+    static void PreLoadCommon(string? name, int count)
     {
         if (!string.IsNullOrEmpty(name))
         {
-            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, false, 0);
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), count, false, 0);
         }
     }
 
@@ -247,12 +266,12 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     static bool TryId(string text, out int id) =>
         int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out id);
 
-    /// <summary>A pool of an effect template, made ahead and capped like the ability templates.</summary>
-    public static void PreLoadAbilityEffect(string? name)
+    /// <summary>A pool of an effect template, made ahead for the match's seats and capped.</summary>
+    public void PreLoadAbilityEffect(string? name)
     {
         if (!string.IsNullOrEmpty(name))
         {
-            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, true, AbilityPoolLimit);
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), HitEffectPreload, true, AbilityEffectLimit);
         }
     }
 
