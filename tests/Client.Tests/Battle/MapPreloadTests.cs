@@ -82,10 +82,9 @@ public sealed class MapPreloadTests : System.IDisposable
 
         // the common shot's hit stays three seconds, and ten seats keep some 65 of it alive at once
         Assert.Equal((hits, false), (Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.PreLoad, Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.Limit));
-        Dunmere.Pool laneHit = Pool(EntityPrefabPool.LaneHitEffect)!;
-        Assert.Equal(hits, laneHit.PreLoad);
-        Assert.Equal(hits + EntityPrefabPool.AbilityPoolLimit - EntityPrefabPool.CommonPreload, laneHit.MaxCount);
-        Assert.Equal(hits, laneHit.Inactive.Count);
+        Assert.Equal(hits, Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.Inactive.Count);
+        // every other pool keeps its common count: a pooled object costs each frame even while it waits
+        Assert.Equal((EntityPrefabPool.CommonPreload, EntityPrefabPool.AbilityPoolLimit), (Pool(EntityPrefabPool.LaneHitEffect)!.PreLoad, Pool(EntityPrefabPool.LaneHitEffect)!.MaxCount));
         Assert.All(EntityPrefabPool.LanePreloads, name => Assert.Equal(EntityPrefabPool.CommonPreload, Pool(name)!.PreLoad));
     }
 

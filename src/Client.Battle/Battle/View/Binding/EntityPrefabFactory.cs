@@ -49,19 +49,16 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     public const int AbilityPoolLimit = 50;
 
     /// <summary>
-    /// Hit effects alive at once per seat: each stays three seconds, and ten seats' fights keep some 65 of the common
-    /// shot's hit going, where six seats keep 30.
+    /// Common shot hits alive at once per seat: each stays three seconds, and ten seats' fights keep some 65 of them
+    /// going, where six seats keep 30. The abilities' own effects stay under their common count and cap.
     /// </summary>
     public const int HitEffectsPerSeat = 7;
 
     // the seats of the match being preloaded; 0 before the first preload
     int _seats;
 
-    /// <summary>How many of each hit effect the pools make ahead for the match's seats: never fewer than the common count.</summary>
+    /// <summary>How many common shot hits the pool makes ahead for the match's seats: never fewer than the common count.</summary>
     public int HitEffectPreload => Math.Max(CommonPreload, _seats * HitEffectsPerSeat);
-
-    /// <summary>The cap of an ability effect's pool, as far above the seat-sized preload as the common cap is above the common count.</summary>
-    public int AbilityEffectLimit => HitEffectPreload + AbilityPoolLimit - CommonPreload;
 
     readonly HashSet<int> preloadedAbility = new();
 
@@ -266,12 +263,12 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     static bool TryId(string text, out int id) =>
         int.TryParse(text.Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out id);
 
-    /// <summary>A pool of an effect template, made ahead for the match's seats and capped.</summary>
-    public void PreLoadAbilityEffect(string? name)
+    /// <summary>A pool of an effect template, made ahead and capped like the ability templates.</summary>
+    public static void PreLoadAbilityEffect(string? name)
     {
         if (!string.IsNullOrEmpty(name))
         {
-            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), HitEffectPreload, true, AbilityEffectLimit);
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, true, AbilityPoolLimit);
         }
     }
 
