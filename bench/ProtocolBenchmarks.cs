@@ -10,8 +10,8 @@ namespace Bench;
 /// answers, profile changes, team snapshots, match progress, rewards and a login result. One
 /// operation is the whole mix; divide by <see cref="MixSize"/> for messages per second. The anchor walks
 /// the same bodies without a schema, every tag and value and every length-delimited value as a nested
-/// body where it parses as one: what any decoder must at least touch. The reused decode is the receive
-/// path's for messages whose handlers keep nothing.
+/// body where it parses as one: what any decoder must at least touch. The received decode is the client's receive
+/// path, which reuses the objects of the messages whose handlers keep nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ProtocolBenchmarks
@@ -73,7 +73,22 @@ public class ProtocolBenchmarks
         return ids;
     }
 
-    // as the receive path decodes a message whose handlers keep nothing: into the object the last one left
+    // as the receive path decodes: into the object the last body of the id left where its handlers keep nothing of it,
+    // into a new one where they keep it (a team's members, a reward list)
+    [Benchmark(OperationsPerInvoke = MixSize)]
+    public int DecodeMixReceived()
+    {
+        int ids = 0;
+        foreach (var (id, body) in _bodies)
+        {
+            msg_base msg = MsgParser.Parse(id, body, _shelf);
+            ids += msg._msgid();
+            if (MsgParser.IsTransient(id)) _shelf.GiveBack(id, msg);
+        }
+        return ids;
+    }
+
+    // every message of the mix into the object the last one left, as if no handler kept any
     [Benchmark(OperationsPerInvoke = MixSize)]
     public int DecodeMixReused()
     {

@@ -118,17 +118,17 @@ public sealed class DCharacter : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _level = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: _account = input.ReadString(_accountSpare); break;
-                case 42: _password = input.ReadString(_passwordSpare); break;
-                case 48: _socialType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 58: _socialAccount = input.ReadString(_socialAccountSpare); break;
-                case 64: _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 74: _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -250,15 +250,15 @@ public sealed class CSLogin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _account = input.ReadString(_accountSpare); break;
-                case 18: _password = input.ReadString(_passwordSpare); break;
-                case 26: _token = input.ReadString(_tokenSpare); break;
-                case 34: _version = input.ReadString(_versionSpare); break;
-                case 48: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 58: _socialAccount = input.ReadString(_socialAccountSpare); break;
-                case 66: _extJsonInfo = input.ReadString(_extJsonInfoSpare); break;
+                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _token = input.ReadString(_tokenSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _version = input.ReadString(_versionSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 66) _extJsonInfo = input.ReadString(_extJsonInfoSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -354,12 +354,12 @@ public sealed class SCLoginResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _resultCode = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 34: _passport = input.ReadString(_passportSpare); break;
-                case 40: _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _resultCode = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -439,9 +439,9 @@ public sealed class SCQueryCharactersResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -504,11 +504,11 @@ public sealed class CSCharacterCreate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
-                case 16: _photo = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _force = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _photo = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _force = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -588,11 +588,11 @@ public sealed class SCCharacterCreateResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -634,9 +634,9 @@ public sealed class CSCharacterDelete : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -675,9 +675,9 @@ public sealed class SCCharacterDeleteResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _resultCode = input.ReadInt32(); break;
+                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -716,9 +716,9 @@ public sealed class CSCharacterLogin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -757,9 +757,9 @@ public sealed class SCCharacterLoginResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _resultCode = input.ReadInt32(); break;
+                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -819,11 +819,11 @@ public sealed class CSAccountReconnect : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _account = input.ReadString(_accountSpare); break;
-                case 16: _humanId = input.ReadInt64(); break;
-                case 26: _passport = input.ReadString(_passportSpare); break;
+                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -896,11 +896,11 @@ public sealed class SCAccountReconnectResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 24: _needEnter = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _needEnter = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -966,11 +966,11 @@ public sealed class SCAccountLoginQueue : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _num = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _sec = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _full = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _num = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _sec = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _full = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1016,9 +1016,9 @@ public sealed class CSAccountRandomName : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sex = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _sex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1062,9 +1062,9 @@ public sealed class SCAccountRandomName : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1125,9 +1125,9 @@ public sealed class SCCreateReqForceInfo : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
+                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -1184,9 +1184,9 @@ public sealed class SCCreateReqForceInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_forceListSpare) ?? new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_forceListSpare) ?? new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1260,12 +1260,12 @@ public sealed class CSSearchAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _account = input.ReadString(_accountSpare); break;
-                case 18: _password = input.ReadString(_passwordSpare); break;
-                case 24: _socialType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: _socialAccount = input.ReadString(_socialAccountSpare); break;
+                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1330,9 +1330,9 @@ public sealed class SCSearchAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1388,11 +1388,11 @@ public sealed class CSSearchSocialAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _socialLevel = input.ReadInt32(); break;
-                case 16: _socialType = input.ReadInt32(); break;
-                case 26: _socialAccount = input.ReadString(_socialAccountSpare); break;
+                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1469,12 +1469,12 @@ public sealed class SCSearchSocialAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _hasAccount = input.ReadBool(); _has0 |= 0x1u; break;
-                case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: if (_character is null) { _character = _characterSpare ?? new DCharacter(); _characterSpare = null; } input.ReadMessage(_character); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _hasAccount = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { if (_character is null) { _character = _characterSpare ?? new DCharacter(); _characterSpare = null; } input.ReadMessage(_character); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1538,11 +1538,11 @@ public sealed class CSActionPoint : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _actionId = input.ReadInt32(); break;
-                case 18: _uuid = input.ReadString(_uuidSpare); break;
-                case 26: _param = input.ReadString(_paramSpare); break;
+                case 1: if (tag == 8) _actionId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _uuid = input.ReadString(_uuidSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _param = input.ReadString(_paramSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1615,12 +1615,12 @@ public sealed class CSPassportLogin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _passportId = input.ReadString(_passportIdSpare); break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _photo = input.ReadInt32(); break;
-                case 34: _countryCode = input.ReadString(_countryCodeSpare); break;
+                case 1: if (tag == 10) _passportId = input.ReadString(_passportIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _photo = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _countryCode = input.ReadString(_countryCodeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1708,12 +1708,12 @@ public sealed class SCPassportLogin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 24: _humanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 34: _passport = input.ReadString(_passportSpare); break;
+                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1760,9 +1760,9 @@ public sealed class CSSearchGuestByDeviceId : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _deviceId = input.ReadString(_deviceIdSpare); break;
+                case 1: if (tag == 10) _deviceId = input.ReadString(_deviceIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1854,13 +1854,13 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _errorCode = (SCSearchGuestByDeviceId.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 24: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: _account = input.ReadString(_accountSpare); break;
-                case 42: _password = input.ReadString(_passwordSpare); break;
+                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -69,11 +69,11 @@ public sealed class DActivity : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _bright = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_goalsSpare) ?? new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); break; }
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _bright = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_goalsSpare) ?? new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -145,13 +145,13 @@ public sealed class DActivityGoal : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _status = input.ReadInt32(); break;
-                case 24: _nowProgress = input.ReadInt32(); break;
-                case 32: _destProgress = input.ReadInt32(); break;
-                case 42: _extInfo = input.ReadString(_extInfoSpare); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _status = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _nowProgress = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _destProgress = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _extInfo = input.ReadString(_extInfoSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -245,12 +245,12 @@ public sealed class DSignInActivity : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                    case 16: _day = input.ReadInt32(); _has0 |= 0x2u; break;
-                    case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 34: { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) { _day = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -341,12 +341,12 @@ public sealed class DSignInActivity : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                    case 16: _needDays = input.ReadInt32(); _has0 |= 0x2u; break;
-                    case 24: _taken = input.ReadBool(); _has0 |= 0x4u; break;
-                    case 34: { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); break; }
+                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) { _needDays = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 3: if (tag == 24) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -475,15 +475,15 @@ public sealed class DSignInActivity : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _type = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _beginTime = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 32: _endTime = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 40: _totalDays = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 82: { var item = Wire.TakeSpare(_dayInfosSpare) ?? new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); break; }
-                case 90: { var item = Wire.TakeSpare(_sumInfosSpare) ?? new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); break; }
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _type = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _beginTime = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _endTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _totalDays = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 82) { var item = Wire.TakeSpare(_dayInfosSpare) ?? new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) { var item = Wire.TakeSpare(_sumInfosSpare) ?? new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -539,10 +539,9 @@ public sealed class SCActivityInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -617,9 +616,9 @@ public sealed class SCActivityPanelOpen : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_activitiesSpare) ?? new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_activitiesSpare) ?? new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -682,10 +681,10 @@ public sealed class CSActivityCommit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _activitySn = input.ReadInt32(); break;
-                case 16: _goalSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -767,12 +766,12 @@ public sealed class SCActivityCommit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_goal is null) { _goal = _goalSpare ?? new DActivityGoal(); _goalSpare = null; } input.ReadMessage(_goal); break;
-                case 32: _activitySn = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_goal is null) { _goal = _goalSpare ?? new DActivityGoal(); _goalSpare = null; } input.ReadMessage(_goal); } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _activitySn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -815,9 +814,9 @@ public sealed class CSActivitySignInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -863,9 +862,9 @@ public sealed class SCActivitySignInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_activityInfo is null) { _activityInfo = _activityInfoSpare ?? new DSignInActivity(); _activityInfoSpare = null; } input.ReadMessage(_activityInfo); break;
+                case 1: if (tag == 10) { if (_activityInfo is null) { _activityInfo = _activityInfoSpare ?? new DSignInActivity(); _activityInfoSpare = null; } input.ReadMessage(_activityInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -904,9 +903,9 @@ public sealed class CSActivitySignIn : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -962,10 +961,10 @@ public sealed class SCActivitySignIn : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1013,10 +1012,10 @@ public sealed class CSActivitySignTakeSumAward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _sumSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _sumSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1073,10 +1072,10 @@ public sealed class SCActivitySignTakeSumAward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1126,9 +1125,9 @@ public sealed class SCUpdateActivityInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_activityGoal is null) { _activityGoal = _activityGoalSpare ?? new DActivityGoal(); _activityGoalSpare = null; } input.ReadMessage(_activityGoal); break;
+                case 1: if (tag == 10) { if (_activityGoal is null) { _activityGoal = _activityGoalSpare ?? new DActivityGoal(); _activityGoalSpare = null; } input.ReadMessage(_activityGoal); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1242,14 +1241,14 @@ public sealed class SCOpenThreeYearPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _currPoint = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _currRank = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _nextPoint = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 42: if (_bonus is null) { _bonus = _bonusSpare ?? new DActivityGoal(); _bonusSpare = null; } input.ReadMessage(_bonus); break;
-                case 48: _advCount = input.ReadInt32(); _has0 |= 0x10u; break;
+                case 1: if (tag == 8) { _currPoint = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { if (_bonus is null) { _bonus = _bonusSpare ?? new DActivityGoal(); _bonusSpare = null; } input.ReadMessage(_bonus); } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _advCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1341,10 +1340,10 @@ public sealed class SCRankBonusPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = Wire.TakeSpare(_topSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); break; }
+                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_topSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1483,15 +1482,15 @@ public sealed class SCUpdateAPointGoal : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _currRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _addPoint = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _currPoint = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _nextPoint = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 40: _beforeRank = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _isDouble = input.ReadBool(); _has0 |= 0x20u; break;
-                case 56: _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; break;
+                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _addPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _currPoint = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _beforeRank = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _isDouble = input.ReadBool(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1544,10 +1543,10 @@ public sealed class CSReceivePointBouns : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _activitySn = input.ReadInt32(); break;
-                case 16: _goalSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1613,11 +1612,11 @@ public sealed class SCOpenThreeYearTime : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _startTime = input.ReadString(_startTimeSpare); break;
-                case 18: _endTime = input.ReadString(_endTimeSpare); break;
-                case 24: _leftTime = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 10) _startTime = input.ReadString(_startTimeSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _endTime = input.ReadString(_endTimeSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _leftTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1675,10 +1674,10 @@ public sealed class SCActivityState : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _actState = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _actState = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -60,12 +60,11 @@ public sealed class DChapterHero : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gateSn = input.ReadInt32(); break;
-                case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
-                case 24: (_heroSns ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(ref input, _heroSns ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) (_heroSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _heroSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -191,17 +190,17 @@ public sealed class DHumanAdventTeamInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(_humanNameSpare); break;
-                case 24: _heroSn = input.ReadInt32(); break;
-                case 32: _skinSn = input.ReadInt32(); break;
-                case 40: _position = input.ReadInt32(); break;
-                case 48: _heroPowerup = input.ReadInt32(); break;
-                case 56: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 64: _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 74: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _position = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _heroPowerup = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -294,13 +293,13 @@ public sealed class DRankHumanTotalScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 26: _name = input.ReadString(_nameSpare); break;
-                case 34: _photo = input.ReadString(_photoSpare); break;
-                case 40: _score = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _score = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -408,14 +407,13 @@ public sealed class SCOpenCheckPointPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chapterSn = input.ReadInt32(); break;
-                case 16: _gateSn = input.ReadInt32(); break;
-                case 24: (_branchGateSns ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(ref input, _branchGateSns ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 32: _totalBuyItemCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 40: _itemPositionBit = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) (_branchGateSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _branchGateSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _totalBuyItemCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _itemPositionBit = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -494,13 +492,12 @@ public sealed class CSEnterGate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _gateSn = input.ReadInt32(); break;
-                case 32: (_itemIds ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 34: Wire.ReadPacked(ref input, _itemIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _skinSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) (_itemIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 34) Wire.ReadPacked(ref input, _itemIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -624,13 +621,13 @@ public sealed class SCEnterGate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _photonRegion = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_teamInfosSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 34: { var item = Wire.TakeSpare(_possibleDropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); break; }
-                case 42: { var item = Wire.TakeSpare(_dropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); break; }
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _photonRegion = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_teamInfosSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_possibleDropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_dropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -748,17 +745,16 @@ public sealed class CSFinishGateBattle : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gateSn = input.ReadInt32(); break;
-                case 16: _win = input.ReadBool(); break;
-                case 24: _heroSn = input.ReadInt32(); break;
-                case 32: _skinSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 40: _floor = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 48: (_hps ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _hps ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 58: _skills = input.ReadString(_skillsSpare); break;
-                case 64: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _win = input.ReadBool(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _skinSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _floor = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) (_hps ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _hps ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _skills = input.ReadString(_skillsSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -901,19 +897,18 @@ public sealed class SCFinishGateBattle : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _win = input.ReadBool(); break;
-                case 16: _expDelta = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 26: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 32: _heroSn = input.ReadInt32(); break;
-                case 40: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 48: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 56: _extSkeyCount = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 64: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 72: _gold = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 80: _rank = input.ReadInt32(); _has0 |= 0x40u; break;
+                case 1: if (tag == 8) _win = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _expDelta = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _skinSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _expOri = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _gold = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _rank = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1023,13 +1018,13 @@ public sealed class SCGateStartGameInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 40: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1074,9 +1069,9 @@ public sealed class CSReceiveGateBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gateSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1156,11 +1151,11 @@ public sealed class SCGateStarInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _starCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _nextRecoveryTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _leftAdvStarCount = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _starCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _nextRecoveryTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _leftAdvStarCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1202,9 +1197,9 @@ public sealed class CSSwitchChapter : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chapterSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1280,11 +1275,11 @@ public sealed class SCSwitchChapter : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chapterSn = input.ReadInt32(); break;
-                case 16: _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_heroSnsSpare) ?? new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); break; }
+                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_heroSnsSpare) ?? new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1404,13 +1399,13 @@ public sealed class SCOpenTowerPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _maxRecord = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _currRank = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _leftCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _recoverTime = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 40: _leftBuyCount = input.ReadInt32(); _has0 |= 0x10u; break;
+                case 1: if (tag == 8) { _maxRecord = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _leftCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _recoverTime = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _leftBuyCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1468,10 +1463,10 @@ public sealed class CSTowerResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _towerType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _levelNum = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _towerType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _levelNum = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1526,10 +1521,10 @@ public sealed class CSTowerRank : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1630,13 +1625,13 @@ public sealed class SCTowerRank : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
-                case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 40: _maxRecord = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _maxRecord = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1711,10 +1706,10 @@ public sealed class SCBuyTowerCount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _leftBuyCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _leftCount = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _leftBuyCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _leftCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

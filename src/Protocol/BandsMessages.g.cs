@@ -101,16 +101,16 @@ public sealed class DUnionInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _image = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 32: _memberNum = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 40: _open = input.ReadBool(); _has0 |= 0x4u; break;
-                case 48: _needScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 58: _desc = input.ReadString(_descSpare); break;
-                case 64: _totalScore = input.ReadInt32(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _image = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _memberNum = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _open = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _needScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _totalScore = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -209,15 +209,15 @@ public sealed class DUnionMemberInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _position = input.ReadInt32(); break;
-                case 32: _level = input.ReadInt32(); break;
-                case 42: _photo = input.ReadString(_photoSpare); break;
-                case 48: _score = input.ReadInt32(); break;
-                case 56: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _position = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _level = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _score = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -301,14 +301,14 @@ public sealed class DUnionRankInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _rank = input.ReadInt32(); break;
-                case 26: _name = input.ReadString(_nameSpare); break;
-                case 32: _image = input.ReadInt32(); break;
-                case 40: _memberNum = input.ReadInt32(); break;
-                case 48: _totalScore = input.ReadInt32(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _image = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _memberNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _totalScore = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -389,9 +389,9 @@ public sealed class SCUnionList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -434,9 +434,9 @@ public sealed class CSUnionSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -495,9 +495,9 @@ public sealed class SCUnionSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -570,13 +570,13 @@ public sealed class CSUnionCreate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
-                case 16: _image = input.ReadInt32(); break;
-                case 24: _minScore = input.ReadInt32(); break;
-                case 32: _open = input.ReadBool(); break;
-                case 42: _desc = input.ReadString(_descSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _image = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _minScore = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _open = input.ReadBool(); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -684,14 +684,14 @@ public sealed class SCUnionCreate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionCreate.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _id = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _name = input.ReadString(_nameSpare); break;
-                case 40: _image = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionCreate.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _id = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _image = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -748,10 +748,10 @@ public sealed class CSUnionApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _unionId = input.ReadInt64(); break;
-                case 16: _isCancel = input.ReadBool(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _unionId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _isCancel = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -868,15 +868,15 @@ public sealed class SCUnionApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _isCancel = input.ReadBool(); _has0 |= 0x2u; break;
-                case 32: _id = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 42: _name = input.ReadString(_nameSpare); break;
-                case 48: _image = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 56: _totalScore = input.ReadInt32(); _has0 |= 0x10u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _isCancel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _id = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _image = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _totalScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -923,9 +923,9 @@ public sealed class CSUnionPanelOpen : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1004,11 +1004,11 @@ public sealed class SCUnionPanelOpen : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_union is null) { _union = _unionSpare ?? new DUnionInfo(); _unionSpare = null; } input.ReadMessage(_union); break;
-                case 18: { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); break; }
-                case 26: _notice = input.ReadString(_noticeSpare); break;
+                case 1: if (tag == 10) { if (_union is null) { _union = _unionSpare ?? new DUnionInfo(); _unionSpare = null; } input.ReadMessage(_union); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1086,9 +1086,9 @@ public sealed class SCUnionApplyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_applyMembersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_applyMembersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1138,10 +1138,10 @@ public sealed class CSUnionDealApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _applyId = input.ReadInt64(); break;
-                case 16: _accept = input.ReadBool(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _applyId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _accept = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1208,11 +1208,11 @@ public sealed class SCUnionDealApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionDealApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _applyId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionDealApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _applyId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1264,10 +1264,9 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 10: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                case 1: if (tag == 8) (_applyIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 10) Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1340,12 +1339,11 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: (_applyIds ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) (_applyIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1421,10 +1419,10 @@ public sealed class SCUnionExit : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionExit.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionExit.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1472,10 +1470,10 @@ public sealed class CSUnionChangePosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _memberId = input.ReadInt64(); break;
-                case 16: _position = input.ReadInt32(); break;
+                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _position = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1535,10 +1533,10 @@ public sealed class SCUnionChangePosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionChangePosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangePosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1579,9 +1577,9 @@ public sealed class CSUnionTransferPosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _memberId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1639,10 +1637,10 @@ public sealed class SCUnionTransferPosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionTransferPosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionTransferPosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1683,9 +1681,9 @@ public sealed class CSUnionKickMember : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _memberId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1743,10 +1741,10 @@ public sealed class SCUnionKickMember : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionKickMember.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionKickMember.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1790,9 +1788,9 @@ public sealed class CSUnionChangeNotice : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _notice = input.ReadString(_noticeSpare); break;
+                case 1: if (tag == 10) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1850,10 +1848,10 @@ public sealed class SCUnionChangeNotice : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionChangeNotice.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeNotice.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1894,9 +1892,9 @@ public sealed class CSUnionChangeImage : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _imageSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _imageSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1953,10 +1951,10 @@ public sealed class SCUnionChangeImage : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionChangeImage.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeImage.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2021,12 +2019,12 @@ public sealed class CSUnionChangeSetting : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _open = input.ReadBool(); break;
-                case 16: _applyMinScore = input.ReadInt32(); break;
-                case 24: _imageSn = input.ReadInt32(); break;
-                case 34: _desc = input.ReadString(_descSpare); break;
+                case 1: if (tag == 8) _open = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _applyMinScore = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _imageSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2088,10 +2086,10 @@ public sealed class SCUnionChangeSetting : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCUnionChangeSetting.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeSetting.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2139,10 +2137,10 @@ public sealed class SCUnionUpdatePosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _position = input.ReadInt32(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _position = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2226,10 +2224,10 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankInfosSpare) ?? new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); break; }
-                case 18: if (_selfUnion is null) { _selfUnion = _selfUnionSpare ?? new DUnionRankInfo(); _selfUnionSpare = null; } input.ReadMessage(_selfUnion); break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankInfosSpare) ?? new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_selfUnion is null) { _selfUnion = _selfUnionSpare ?? new DUnionRankInfo(); _selfUnionSpare = null; } input.ReadMessage(_selfUnion); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

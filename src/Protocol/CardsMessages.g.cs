@@ -39,10 +39,10 @@ public sealed class DCard : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -101,11 +101,11 @@ public sealed class DCardInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _level = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _count = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _count = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -166,9 +166,9 @@ public sealed class SCCardInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_cardInfoSpare) ?? new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_cardInfoSpare) ?? new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -240,10 +240,10 @@ public sealed class SCSendChest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 24: _errorCode = (SCSendChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCSendChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -291,10 +291,10 @@ public sealed class CSUnLockChest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _slot = input.ReadInt32(); break;
-                case 16: _atOnce = input.ReadInt32(); break;
+                case 1: if (tag == 8) _slot = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _atOnce = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -399,14 +399,14 @@ public sealed class SCUnLockChest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _diamond = input.ReadInt32(); break;
-                case 24: _gold = input.ReadInt32(); break;
-                case 32: _slot = input.ReadInt32(); break;
-                case 42: { var item = Wire.TakeSpare(_cardListSpare) ?? new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); break; }
-                case 48: _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _slot = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_cardListSpare) ?? new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -451,9 +451,9 @@ public sealed class CSUpgradeCard : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _cardSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -532,13 +532,13 @@ public sealed class SCUpgradeCard : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _level = input.ReadInt32(); break;
-                case 24: _count = input.ReadInt32(); break;
-                case 32: _cardSn = input.ReadInt32(); break;
-                case 40: _errorCode = (SCUpgradeCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _count = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _errorCode = (SCUpgradeCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

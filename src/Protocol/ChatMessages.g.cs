@@ -161,20 +161,20 @@ public sealed class SCInformMsg : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _content = input.ReadString(_contentSpare); break;
-                case 24: _sendHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _sendHumanName = input.ReadString(_sendHumanNameSpare); break;
-                case 42: _sendHumanPhoto = input.ReadString(_sendHumanPhotoSpare); break;
-                case 48: _receiveHumanId = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 58: _receiveHumanName = input.ReadString(_receiveHumanNameSpare); break;
-                case 64: _timeStamp = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 72: _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 80: _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 90: (_langParams ??= new List<string>()).Add(input.ReadString()); break;
-                case 96: _isLang = input.ReadBool(); _has0 |= 0x40u; break;
+                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _sendHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _sendHumanName = input.ReadString(_sendHumanNameSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _sendHumanPhoto = input.ReadString(_sendHumanPhotoSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _receiveHumanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _receiveHumanName = input.ReadString(_receiveHumanNameSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _timeStamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _isLang = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -254,11 +254,11 @@ public sealed class CSInformChat : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _channel = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: _content = input.ReadString(_contentSpare); break;
-                case 24: _targetKey = input.ReadInt64(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _targetKey = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -305,9 +305,9 @@ public sealed class SCInformFuncPrompt : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _funcName = input.ReadString(_funcNameSpare); break;
+                case 1: if (tag == 10) _funcName = input.ReadString(_funcNameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -366,9 +366,9 @@ public sealed class SCInformMsgAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_informMsgSpare) ?? new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_informMsgSpare) ?? new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -411,9 +411,9 @@ public sealed class CSInformAllBuff : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _timeStamp = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _timeStamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -34,9 +34,9 @@ public sealed class CSPayCurrency : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -93,10 +93,10 @@ public sealed class SCPayCurrency : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCPayCurrency.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCPayCurrency.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -147,10 +147,9 @@ public sealed class SCCurrencyStatus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_currencySns ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _currencySns ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_currencySns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _currencySns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -193,9 +192,9 @@ public sealed class CSGift : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _code = input.ReadString(_codeSpare); break;
+                case 1: if (tag == 10) _code = input.ReadString(_codeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -246,10 +245,10 @@ public sealed class CSTestGiveMoney : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -301,10 +300,10 @@ public sealed class CSTestGiveHero : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _star = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _star = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -356,10 +355,10 @@ public sealed class CSTestGiveItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -404,9 +403,9 @@ public sealed class CSTestCMD : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _cmd = input.ReadString(_cmdSpare); break;
+                case 1: if (tag == 10) _cmd = input.ReadString(_cmdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -450,9 +449,9 @@ public sealed class CSTestPing : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 13: _delay = input.ReadFloat(); _has0 |= 0x1u; break;
+                case 1: if (tag == 13) { _delay = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -9,7 +9,13 @@ namespace Protocol;
 /// </summary>
 public sealed class DecodeShelf
 {
-    private readonly msg_base?[] _spare = new msg_base?[MsgParser.ShelfSlots];
+    // a struct per place, so a store into the array needs no check of the array's element type
+    private struct Place
+    {
+        public msg_base? Spare;
+    }
+
+    private readonly Place[] _spare = new Place[MsgParser.ShelfSlots];
 
     /// <summary>
     /// Keeps <paramref name="msg"/>, decoded under <paramref name="msgid"/>, for the next body of that id.
@@ -19,7 +25,7 @@ public sealed class DecodeShelf
     {
         int slot = MsgParser.ShelfSlot(msgid);
         // the generic reader of an unknown id is not kept: the next unknown id may be another one
-        if (slot >= 0) Volatile.Write(ref _spare[slot], msg);
+        if (slot >= 0) Volatile.Write(ref _spare[slot].Spare, msg);
     }
 
     /// <summary>The spare object of <paramref name="msgid"/>, reset to a new one's state, or null when there is none.</summary>
@@ -27,7 +33,10 @@ public sealed class DecodeShelf
     {
         int slot = MsgParser.ShelfSlot(msgid);
         if (slot < 0) return null;
-        msg_base? msg = Interlocked.Exchange(ref _spare[slot], null);
+        ref msg_base? place = ref _spare[slot].Spare;
+        // most bodies find their place empty or full: the exchange is paid only when there is something to take
+        if (Volatile.Read(ref place) is null) return null;
+        msg_base? msg = Interlocked.Exchange(ref place, null);
         msg?.ResetForReuse();
         return msg;
     }

@@ -130,18 +130,18 @@ public sealed class DFriendInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 26: _photo = input.ReadString(_photoSpare); break;
-                case 32: _exp = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 40: _totalScore = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 48: _serverId = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 80: _status = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 90: _facebookId = input.ReadString(_facebookIdSpare); break;
-                case 98: _teamId = input.ReadString(_teamIdSpare); break;
-                case 104: _teamCount = input.ReadInt32(); _has0 |= 0x20u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _exp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _totalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _serverId = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _status = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) _facebookId = input.ReadString(_facebookIdSpare); else Retain(ref input, tag); break;
+                case 12: if (tag == 98) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _teamCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -228,12 +228,12 @@ public sealed class DFriendApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _applyHumanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _serverId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: _msg = input.ReadString(_msgSpare); break;
+                case 1: if (tag == 8) { _applyHumanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -412,22 +412,22 @@ public sealed class DFriendDetailInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 26: _photo = input.ReadString(_photoSpare); break;
-                case 32: _sex = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 40: _exp = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 56: _highestScore = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 64: _totalBattle = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 72: _win = input.ReadInt32(); _has0 |= 0x40u; break;
-                case 80: _mvp = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 88: _heroCount = input.ReadInt32(); _has0 |= 0x100u; break;
-                case 96: _skinCount = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 104: _serverId = input.ReadInt32(); _has0 |= 0x400u; break;
-                case 112: _status = input.ReadInt32(); _has0 |= 0x800u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _sex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _exp = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _highestScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _totalBattle = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _win = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _mvp = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _heroCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _skinCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
+                case 14: if (tag == 112) { _status = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -501,9 +501,9 @@ public sealed class SCFriendListAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_friendListSpare) ?? new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_friendListSpare) ?? new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -549,9 +549,9 @@ public sealed class SCFriendUpdate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
+                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -590,9 +590,9 @@ public sealed class CSFriendDetail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -645,10 +645,10 @@ public sealed class SCFriendDetail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: if (_detailInfo is null) { _detailInfo = _detailInfoSpare ?? new DFriendDetailInfo(); _detailInfoSpare = null; } input.ReadMessage(_detailInfo); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_detailInfo is null) { _detailInfo = _detailInfoSpare ?? new DFriendDetailInfo(); _detailInfoSpare = null; } input.ReadMessage(_detailInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -708,9 +708,9 @@ public sealed class CSFriendSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -796,13 +796,13 @@ public sealed class SCFriendSearch : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                    case 18: _name = input.ReadString(_nameSpare); break;
-                    case 26: _photo = input.ReadString(_photoSpare); break;
-                    case 32: _level = input.ReadInt32(); _has0 |= 0x2u; break;
-                    case 40: _serverId = input.ReadInt32(); _has0 |= 0x4u; break;
+                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                    case 4: if (tag == 32) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -860,10 +860,10 @@ public sealed class SCFriendSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCFriendSearch.DFriendSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCFriendSearch.DFriendSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -925,11 +925,11 @@ public sealed class CSFriendApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _msg = input.ReadString(_msgSpare); break;
-                case 40: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1001,11 +1001,11 @@ public sealed class SCFriendApply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 24: _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1083,9 +1083,9 @@ public sealed class SCFriendShowApplyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_applyListSpare) ?? new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_applyListSpare) ?? new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1131,9 +1131,9 @@ public sealed class SCFriendNewApplyReceive : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_apply is null) { _apply = _applySpare ?? new DFriendApply(); _applySpare = null; } input.ReadMessage(_apply); break;
+                case 1: if (tag == 10) { if (_apply is null) { _apply = _applySpare ?? new DFriendApply(); _applySpare = null; } input.ReadMessage(_apply); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1179,10 +1179,10 @@ public sealed class CSFriendApplyDeal : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _accept = input.ReadBool(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _accept = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1265,12 +1265,12 @@ public sealed class SCFriendApplyDeal : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
-                case 32: _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1320,9 +1320,9 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); break;
+                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1361,9 +1361,9 @@ public sealed class CSFriendDelete : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _friendId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _friendId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1428,11 +1428,11 @@ public sealed class SCFriendDelete : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _friendId = input.ReadInt64(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _friendId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1478,9 +1478,9 @@ public sealed class SCFriendDeletedNotice : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1537,11 +1537,11 @@ public sealed class CSFriendInviteToTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _teamId = input.ReadString(_teamIdSpare); break;
-                case 24: _modeType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1621,12 +1621,12 @@ public sealed class SCFriendInviteToTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _status = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _friendId = input.ReadInt64(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _friendId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1715,13 +1715,13 @@ public sealed class SCFriendInviteReceive : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _teamId = input.ReadString(_teamIdSpare); break;
-                case 24: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 34: _friendName = input.ReadString(_friendNameSpare); break;
-                case 40: _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _friendName = input.ReadString(_friendNameSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1779,9 +1779,9 @@ public sealed class CSAddFaceBookFriends : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: (_faceBookIds ??= new List<string>()).Add(input.ReadString()); break;
+                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1824,9 +1824,9 @@ public sealed class CSRefuseFriendInvite : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1870,9 +1870,9 @@ public sealed class SCRefuseFriendInviteReply : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _friendId = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

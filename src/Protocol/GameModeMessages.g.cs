@@ -66,12 +66,12 @@ public sealed class DGameModeInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _open = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _open = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -133,9 +133,9 @@ public sealed class SCGameModeInfos : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_gameModeInfosSpare) ?? new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModeInfosSpare) ?? new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -181,9 +181,9 @@ public sealed class SCUpdateGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_gameModeInfo is null) { _gameModeInfo = _gameModeInfoSpare ?? new DGameModeInfo(); _gameModeInfoSpare = null; } input.ReadMessage(_gameModeInfo); break;
+                case 1: if (tag == 10) { if (_gameModeInfo is null) { _gameModeInfo = _gameModeInfoSpare ?? new DGameModeInfo(); _gameModeInfoSpare = null; } input.ReadMessage(_gameModeInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -226,9 +226,9 @@ public sealed class CSReceiveNewBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -301,14 +301,14 @@ public sealed class DHumanGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gameModeID = input.ReadInt64(); break;
-                case 16: _gameModeType = input.ReadInt32(); break;
-                case 24: _startTime = input.ReadInt64(); break;
-                case 32: _endTime = input.ReadInt64(); break;
-                case 40: _totalGold = input.ReadInt32(); break;
-                case 48: _currentGold = input.ReadInt32(); break;
+                case 1: if (tag == 8) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _totalGold = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _currentGold = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -45,10 +45,10 @@ public sealed class CSActionPointLogined : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _actionId = input.ReadInt32(); break;
-                case 18: _param = input.ReadString(_paramSpare); break;
+                case 1: if (tag == 8) _actionId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _param = input.ReadString(_paramSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -89,9 +89,9 @@ public sealed class CSSaveNewGuideStep : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _stepId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _stepId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -157,10 +157,9 @@ public sealed class SCGetNewGuideSteps : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_steps ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _steps ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_steps ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _steps ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -203,9 +202,9 @@ public sealed class CSGroupVersion : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _version = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -249,9 +248,9 @@ public sealed class SCGroupVersion : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _version = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _version = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -305,10 +304,10 @@ public sealed class SCUpdateGroupConf : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _fileName = input.ReadString(_fileNameSpare); break;
-                case 18: _data = input.ReadBytes().ToByteArray(); break;
+                case 1: if (tag == 10) _fileName = input.ReadString(_fileNameSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _data = input.ReadBytes().ToByteArray(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -372,10 +371,10 @@ public sealed class SCTapjoySwitch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _open = input.ReadBool(); _has0 |= 0x1u; break;
-                case 18: (_tapjoyAdvs ??= new List<string>()).Add(input.ReadString()); break;
+                case 1: if (tag == 8) { _open = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) (_tapjoyAdvs ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -420,9 +419,9 @@ public sealed class CSBuyDoubleScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _buyCount = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _buyCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -466,9 +465,9 @@ public sealed class SCDoubleScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _currCount = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _currCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

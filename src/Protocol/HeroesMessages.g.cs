@@ -150,21 +150,20 @@ public sealed class DHeroInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _level = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _awakeSkill = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 40: _expCur = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 48: _expMax = input.ReadInt64(); _has0 |= 0x10u; break;
-                case 56: _heroScore = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 64: _useTimes = input.ReadInt32(); _has0 |= 0x40u; break;
-                case 72: _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; break;
-                case 80: _powerup = input.ReadInt32(); _has0 |= 0x100u; break;
-                case 88: _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 96: (_runes ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 98: Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _expCur = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _expMax = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _heroScore = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _useTimes = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _powerup = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
+                case 12: if (tag == 96) (_runes ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 98) Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -220,10 +219,10 @@ public sealed class DHeroTemporaryInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _useTime = input.ReadInt64(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -261,9 +260,9 @@ public sealed class DSkinInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -307,10 +306,10 @@ public sealed class DSkinTemporaryInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _useTime = input.ReadInt64(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -355,10 +354,10 @@ public sealed class DWeaponInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _level = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -398,9 +397,9 @@ public sealed class CSHeroInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -448,9 +447,9 @@ public sealed class SCHeroInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); break;
+                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -508,9 +507,9 @@ public sealed class SCHeroInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -556,9 +555,9 @@ public sealed class SCHeroInfoChange : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); break;
+                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -604,10 +603,10 @@ public sealed class CSBuyHero : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _priceType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -672,11 +671,11 @@ public sealed class SCBuyHero : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _heroSn = input.ReadInt32(); break;
-                case 24: _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -737,9 +736,9 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_heroTemporaryListSpare) ?? new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroTemporaryListSpare) ?? new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -785,10 +784,10 @@ public sealed class CSHeroPowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _powerupSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -846,10 +845,10 @@ public sealed class SCHeroPowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -897,10 +896,10 @@ public sealed class CSHeroCancelPowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _powerupSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -957,10 +956,10 @@ public sealed class SCHeroCancelPowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1020,9 +1019,9 @@ public sealed class SCFreeHeroInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1061,9 +1060,9 @@ public sealed class CSHeroUpgrade : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1121,10 +1120,10 @@ public sealed class SCHeroUpgrade : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1184,9 +1183,9 @@ public sealed class SCSkinInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1232,10 +1231,10 @@ public sealed class CSBuySkin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _skinSn = input.ReadInt32(); break;
-                case 16: _priceType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1300,11 +1299,11 @@ public sealed class SCBuySkin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _skinSn = input.ReadInt32(); break;
-                case 24: _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1355,9 +1354,9 @@ public sealed class SCSkinInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_skin is null) { _skin = _skinSpare ?? new DSkinInfo(); _skinSpare = null; } input.ReadMessage(_skin); break;
+                case 1: if (tag == 10) { if (_skin is null) { _skin = _skinSpare ?? new DSkinInfo(); _skinSpare = null; } input.ReadMessage(_skin); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1415,9 +1414,9 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_skinTemporaryInfoSpare) ?? new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinTemporaryInfoSpare) ?? new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1475,9 +1474,9 @@ public sealed class SCWeaponInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_weaponInfoSpare) ?? new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_weaponInfoSpare) ?? new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1525,9 +1524,9 @@ public sealed class SCWeaponInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_weaponInfo is null) { _weaponInfo = _weaponInfoSpare ?? new DWeaponInfo(); _weaponInfoSpare = null; } input.ReadMessage(_weaponInfo); break;
+                case 1: if (tag == 10) { if (_weaponInfo is null) { _weaponInfo = _weaponInfoSpare ?? new DWeaponInfo(); _weaponInfoSpare = null; } input.ReadMessage(_weaponInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1573,10 +1572,10 @@ public sealed class CSComposeWeapon : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _weaponSn = input.ReadInt32(); break;
-                case 16: _priceType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1646,11 +1645,11 @@ public sealed class SCComposeWeapon : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 24: _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _weaponSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1699,10 +1698,10 @@ public sealed class CSUpgradeWeapon : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _weaponSn = input.ReadInt32(); break;
-                case 16: _priceType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1763,10 +1762,10 @@ public sealed class SCUpgradeWeapon : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 24: _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -66,12 +66,12 @@ public sealed class DHumanItemInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _sn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _num = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _num = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -201,15 +201,14 @@ public sealed class SCItemChange : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_addSpare) ?? new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); break; }
-                case 18: { var item = Wire.TakeSpare(_modSpare) ?? new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); break; }
-                case 24: (_del ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 26: Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); break;
-                case 32: _newly = input.ReadBool(); _has0 |= 0x1u; break;
-                case 40: _packType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 48: _heroId = input.ReadInt64(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_addSpare) ?? new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_modSpare) ?? new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) (_del ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _newly = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _packType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _heroId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -278,11 +277,11 @@ public sealed class CSItemUse : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _targetId = input.ReadInt64(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _targetId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -341,10 +340,10 @@ public sealed class SCItemUse : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -399,10 +398,10 @@ public sealed class CSItemSell : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -461,10 +460,10 @@ public sealed class SCItemSell : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -512,10 +511,10 @@ public sealed class CSItemSend : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _num = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _num = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -555,9 +554,9 @@ public sealed class CSChooseBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chooseIndex = input.ReadInt32(); break;
+                case 1: if (tag == 8) _chooseIndex = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -620,11 +619,11 @@ public sealed class CSEquipItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _toPosition = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _inteam = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _toPosition = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _inteam = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -681,10 +680,10 @@ public sealed class SCEquipItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_fromItem is null) { _fromItem = _fromItemSpare ?? new DItem(); _fromItemSpare = null; } input.ReadMessage(_fromItem); break;
-                case 18: if (_toItem is null) { _toItem = _toItemSpare ?? new DItem(); _toItemSpare = null; } input.ReadMessage(_toItem); break;
+                case 1: if (tag == 10) { if (_fromItem is null) { _fromItem = _fromItemSpare ?? new DItem(); _fromItemSpare = null; } input.ReadMessage(_fromItem); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_toItem is null) { _toItem = _toItemSpare ?? new DItem(); _toItemSpare = null; } input.ReadMessage(_toItem); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -731,9 +730,9 @@ public sealed class SCUpdateItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_updateItem is null) { _updateItem = _updateItemSpare ?? new DItem(); _updateItemSpare = null; } input.ReadMessage(_updateItem); break;
+                case 1: if (tag == 10) { if (_updateItem is null) { _updateItem = _updateItemSpare ?? new DItem(); _updateItemSpare = null; } input.ReadMessage(_updateItem); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -786,10 +785,10 @@ public sealed class CSPowerUpEquip : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _itemId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _attrIndex = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _itemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _attrIndex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -844,10 +843,10 @@ public sealed class CSDropEquipItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _fromItemId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _inteam = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _inteam = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -907,9 +906,9 @@ public sealed class SCHumanItemInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_itemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_itemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -955,10 +954,10 @@ public sealed class CSHumanItemUse : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1131,19 +1130,19 @@ public sealed class SCHumanItemUse : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _itemType = input.ReadInt32(); break;
-                case 24: _itemSn = input.ReadInt32(); break;
-                case 32: _gold = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 40: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 50: if (_heroTemporaryInfo is null) { _heroTemporaryInfo = _heroTemporaryInfoSpare ?? new DHeroTemporaryInfo(); _heroTemporaryInfoSpare = null; } input.ReadMessage(_heroTemporaryInfo); break;
-                case 58: if (_skinTemporaryInfo is null) { _skinTemporaryInfo = _skinTemporaryInfoSpare ?? new DSkinTemporaryInfo(); _skinTemporaryInfoSpare = null; } input.ReadMessage(_skinTemporaryInfo); break;
-                case 66: { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); break; }
-                case 74: { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); break; }
-                case 82: { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); break; }
-                case 88: _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _itemType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 50) { if (_heroTemporaryInfo is null) { _heroTemporaryInfo = _heroTemporaryInfoSpare ?? new DHeroTemporaryInfo(); _heroTemporaryInfoSpare = null; } input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { if (_skinTemporaryInfo is null) { _skinTemporaryInfo = _skinTemporaryInfoSpare ?? new DSkinTemporaryInfo(); _skinTemporaryInfoSpare = null; } input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
+                case 8: if (tag == 66) { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 10: if (tag == 82) { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1200,10 +1199,10 @@ public sealed class CSHumanItemSale : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1287,13 +1286,13 @@ public sealed class SCHumanItemSale : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _itemSn = input.ReadInt32(); break;
-                case 24: _gold = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 32: _diamond = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 88: _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1344,10 +1343,10 @@ public sealed class CSHumanItemBuyTest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1404,10 +1403,10 @@ public sealed class SCHumanItemBuyTest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

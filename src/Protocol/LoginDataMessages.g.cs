@@ -103,16 +103,15 @@ public sealed class DItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 16: _sn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _num = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _packType = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 40: _isLately = input.ReadBool(); _has0 |= 0x10u; break;
-                case 48: (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 56: _position = input.ReadInt32(); _has0 |= 0x20u; break;
+                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _num = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _packType = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _isLately = input.ReadBool(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _position = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -170,10 +169,10 @@ public sealed class DPayInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _vigourBuyNum = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _vigourBuyNumMax = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _vigourBuyNum = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _vigourBuyNumMax = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -219,10 +218,10 @@ public sealed class DTalentInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _level = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -314,11 +313,11 @@ public sealed class SCInitData : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
-                case 26: { var item = Wire.TakeSpare(_itemBagSpare) ?? new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); break; }
-                case 58: if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); break;
+                case 1: if (tag == 10) { if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_itemBagSpare) ?? new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -363,9 +362,9 @@ public sealed class SCHumanKick : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _reason = input.ReadString(_reasonSpare); break;
+                case 1: if (tag == 10) _reason = input.ReadString(_reasonSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -412,9 +411,9 @@ public sealed class SCHumanInfoChange : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
+                case 1: if (tag == 10) { if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -487,12 +486,12 @@ public sealed class SCHumanLevelUp : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _levelFrom = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _levelTo = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _vigourFrom = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _vigourTo = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) { _levelFrom = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _levelTo = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _vigourFrom = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _vigourTo = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -576,10 +575,10 @@ public sealed class CSGetPlayerInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _type = input.ReadInt32(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _type = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -643,9 +642,9 @@ public sealed class SCPayInfoChange : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); break;
+                case 1: if (tag == 10) { if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

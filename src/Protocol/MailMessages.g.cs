@@ -161,21 +161,21 @@ public sealed class DMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _title = input.ReadString(_titleSpare); break;
-                case 26: _detail = input.ReadString(_detailSpare); break;
-                case 32: _timestamp = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 40: _read = input.ReadBool(); _has0 |= 0x2u; break;
-                case 48: _pickup = input.ReadBool(); _has0 |= 0x4u; break;
-                case 58: if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); break;
-                case 64: _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 74: _icon = input.ReadString(_iconSpare); break;
-                case 80: _receiver = input.ReadInt64(); _has0 |= 0x10u; break;
-                case 90: _receiverName = input.ReadString(_receiverNameSpare); break;
-                case 96: _sender = input.ReadInt64(); _has0 |= 0x20u; break;
-                case 106: _senderName = input.ReadString(_senderNameSpare); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _timestamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _read = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _pickup = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) _icon = input.ReadString(_iconSpare); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _receiver = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) _receiverName = input.ReadString(_receiverNameSpare); else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _sender = input.ReadInt64(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 13: if (tag == 106) _senderName = input.ReadString(_senderNameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -269,10 +269,10 @@ public sealed class DProduceList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_currencysSpare) ?? new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); break; }
-                case 18: { var item = Wire.TakeSpare(_itemsSpare) ?? new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_currencysSpare) ?? new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_itemsSpare) ?? new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -312,9 +312,9 @@ public sealed class CSOpenMailList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _type = input.ReadInt32(); break;
+                case 1: if (tag == 8) _type = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -372,9 +372,9 @@ public sealed class SCMailList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_mailsSpare) ?? new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_mailsSpare) ?? new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -431,10 +431,10 @@ public sealed class SCMailUpdate : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_updateMail is null) { _updateMail = _updateMailSpare ?? new DMail(); _updateMailSpare = null; } input.ReadMessage(_updateMail); break;
-                case 16: _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 10) { if (_updateMail is null) { _updateMail = _updateMailSpare ?? new DMail(); _updateMailSpare = null; } input.ReadMessage(_updateMail); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -475,9 +475,9 @@ public sealed class CSReadMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -527,10 +527,10 @@ public sealed class CSPickupMailItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 16: _delete = input.ReadBool(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _delete = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -590,10 +590,10 @@ public sealed class SCPickupItemMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -660,11 +660,11 @@ public sealed class CSSendMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _title = input.ReadString(_titleSpare); break;
-                case 18: _detail = input.ReadString(_detailSpare); break;
-                case 24: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
+                case 1: if (tag == 10) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -725,9 +725,9 @@ public sealed class CSDeleteMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -782,10 +782,10 @@ public sealed class SCDeleteMail : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -108,15 +108,14 @@ public sealed class CSEndGameRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _roomId = input.ReadString(_roomIdSpare); break;
-                case 16: _winningTeam = input.ReadInt32(); break;
-                case 24: _gameModeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
-                case 40: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
-                case 48: (_turretHp ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -420,32 +419,30 @@ public sealed class SCEndGameRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _humanTeam = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _winningTeam = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 40: _mvpExp = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 48: _expOri = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 56: _expDelta = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 64: _heroSn = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 72: _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; break;
-                case 80: _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 90: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
-                case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; break;
-                case 104: _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 112: _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
-                case 120: _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; break;
-                case 128: _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; break;
-                case 136: _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; break;
-                case 146: { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
-                case 152: _adsRoll = input.ReadBool(); _has0 |= 0x4000u; break;
-                case 160: (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 162: Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 168: _rank = input.ReadInt32(); _has0 |= 0x8000u; break;
-                case 176: _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _humanTeam = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _winningTeam = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _mvpExp = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _expOri = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _expDelta = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _heroSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
+                case 14: if (tag == 112) { _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
+                case 15: if (tag == 120) { _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
+                case 16: if (tag == 128) { _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
+                case 17: if (tag == 136) { _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
+                case 18: if (tag == 146) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 19: if (tag == 152) { _adsRoll = input.ReadBool(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
+                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 162) Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 21: if (tag == 168) { _rank = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
+                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -509,9 +506,9 @@ public sealed class CSQueryEndGameRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _roomId = input.ReadString(_roomIdSpare); break;
+                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -634,18 +631,17 @@ public sealed class CSEndGameShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _roomId = input.ReadString(_roomIdSpare); break;
-                case 16: _rank = input.ReadInt32(); break;
-                case 24: _killNum = input.ReadInt32(); break;
-                case 32: _power = input.ReadInt32(); break;
-                case 40: (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
-                case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 56: _win = input.ReadBool(); _has0 |= 0x2u; break;
-                case 66: _battleDatas = input.ReadString(_battleDatasSpare); break;
-                case 72: _adsReady = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _win = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 66) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -768,17 +764,16 @@ public sealed class CSEndDualGameShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _roomId = input.ReadString(_roomIdSpare); break;
-                case 16: _rank = input.ReadInt32(); break;
-                case 24: _killNum = input.ReadInt32(); break;
-                case 32: _power = input.ReadInt32(); break;
-                case 40: (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); break;
-                case 42: Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); break;
-                case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 58: _battleDatas = input.ReadString(_battleDatasSpare); break;
-                case 72: _adsReady = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1039,27 +1034,26 @@ public sealed class SCEndGameShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _rank = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 40: _expOri = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 48: _expDelta = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 56: _heroSn = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 64: _heroHonorLevel = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 72: _heroScoreOri = input.ReadInt32(); _has0 |= 0x40u; break;
-                case 80: _heroScoreDelta = input.ReadInt32(); _has0 |= 0x80u; break;
-                case 88: _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; break;
-                case 96: _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; break;
-                case 104: _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; break;
-                case 114: { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); break; }
-                case 120: _mapId = input.ReadInt32(); _has0 |= 0x800u; break;
-                case 130: { var item = Wire.TakeSpare(_teamsSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 136: _adsRoll = input.ReadBool(); _has0 |= 0x1000u; break;
-                case 144: _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _expOri = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _expDelta = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _heroSn = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _heroHonorLevel = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _heroScoreOri = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _heroScoreDelta = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
+                case 14: if (tag == 114) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 15: if (tag == 120) { _mapId = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
+                case 16: if (tag == 130) { var item = Wire.TakeSpare(_teamsSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 17: if (tag == 136) { _adsRoll = input.ReadBool(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
+                case 18: if (tag == 144) { _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1133,9 +1127,9 @@ public sealed class SCStartNewGuideMatch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _open = input.ReadBool(); break;
+                case 1: if (tag == 8) _open = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1174,9 +1168,9 @@ public sealed class CSFinishGuideMatch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _succ = input.ReadBool(); break;
+                case 1: if (tag == 8) _succ = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1219,9 +1213,9 @@ public sealed class SCAdsBonusBattle : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _point = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _point = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1265,9 +1259,9 @@ public sealed class CSReceiveBossScoreBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1317,10 +1311,9 @@ public sealed class SCBossScoreBonusStatus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_receivedSns ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _receivedSns ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

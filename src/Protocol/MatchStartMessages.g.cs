@@ -193,24 +193,23 @@ public sealed class DHumanGameTeamInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(_humanNameSpare); break;
-                case 26: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
-                case 32: _heroSn = input.ReadInt32(); break;
-                case 40: _skinSn = input.ReadInt32(); break;
-                case 56: _weaponSn = input.ReadInt32(); break;
-                case 48: _position = input.ReadInt32(); break;
-                case 64: _heroPowerup = input.ReadInt32(); break;
-                case 72: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 80: _aiLevel = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 88: _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; break;
-                case 96: _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 106: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
-                case 114: { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
-                case 120: (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 122: Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _position = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _heroPowerup = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _aiLevel = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 11: if (tag == 88) { _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 12: if (tag == 96) { _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 13: if (tag == 106) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 14: if (tag == 114) { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 15: if (tag == 120) (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 122) Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -281,11 +280,10 @@ public sealed class DEquipInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 18) Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -330,10 +328,10 @@ public sealed class DPhotonRegionPing : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _region = input.ReadInt32(); break;
-                case 16: _ping = input.ReadInt32(); break;
+                case 1: if (tag == 8) _region = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _ping = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -403,10 +401,10 @@ public sealed class CSMatchAlone : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -498,10 +496,10 @@ public sealed class SCCancelMatchRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCCancelMatchRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -552,10 +550,10 @@ public sealed class SCMatchInfoRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _humanCount = input.ReadInt32(); break;
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _humanCount = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -680,15 +678,15 @@ public sealed class SCStartGameRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCStartGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 32: _gameModeType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 48: _gameMapId = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 56: _photonRegion = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _gameModeType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _photonRegion = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -771,11 +769,11 @@ public sealed class SCLoginGameInfoRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _gameModeType = input.ReadInt32(); break;
-                case 26: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -868,9 +866,9 @@ public sealed class CSCreatePhotonRoomDone : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _isSoloShowDown = input.ReadBool(); break;
+                case 1: if (tag == 8) _isSoloShowDown = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -64,10 +64,10 @@ public sealed class CSCreateTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -146,12 +146,12 @@ public sealed class SCCreateTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 24: _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 32: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -235,11 +235,11 @@ public sealed class CSJoinTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
-                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
+                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -312,11 +312,11 @@ public sealed class SCJoinTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 80: _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -392,10 +392,10 @@ public sealed class SCExitTeamRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCExitTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -436,9 +436,9 @@ public sealed class CSSwitchReadyRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _isReady = input.ReadBool(); break;
+                case 1: if (tag == 8) _isReady = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -494,10 +494,10 @@ public sealed class SCSwitchReadyRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCSwitchReadyRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCSwitchReadyRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -572,10 +572,10 @@ public sealed class SCEnterHeroSelectRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCEnterHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCEnterHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -650,10 +650,10 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -712,11 +712,11 @@ public sealed class CSChangeHeroSkinRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _skinSn = input.ReadInt32(); break;
-                case 24: _weaponSn = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _weaponSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -805,13 +805,13 @@ public sealed class SCChangeHeroSkinRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _heroSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _skinSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _weaponSn = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 80: _errorCode = (SCChangeHeroSkinRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _heroSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _skinSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _weaponSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -890,10 +890,10 @@ public sealed class SCHeroConfirmRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCHeroConfirmRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCHeroConfirmRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -977,12 +977,12 @@ public sealed class SCTeamInfoRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
-                case 32: _modeType = input.ReadInt32(); break;
+                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1025,9 +1025,9 @@ public sealed class CSTeamKickRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _kickHumanId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _kickHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1086,10 +1086,10 @@ public sealed class SCTeamKickRandom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCTeamKickRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCTeamKickRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1147,9 +1147,9 @@ public sealed class CSChangeDefaultSlot : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1188,9 +1188,9 @@ public sealed class CSChangeGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1238,9 +1238,9 @@ public sealed class SCChangeGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _errorCode = (SCChangeGameMode.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _errorCode = (SCChangeGameMode.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1302,11 +1302,11 @@ public sealed class SCRecommendTeamer : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _id = input.ReadInt64(); break;
-                case 18: _name = input.ReadString(_nameSpare); break;
-                case 24: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

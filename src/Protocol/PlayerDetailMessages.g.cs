@@ -41,10 +41,10 @@ public sealed class CSHumanDetailSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 16: _serverId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -237,22 +237,22 @@ public sealed class SCHumanDetailSearch : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _id = input.ReadInt64(); _has0 |= 0x1u; break;
-                    case 18: _name = input.ReadString(_nameSpare); break;
-                    case 26: _photo = input.ReadString(_photoSpare); break;
-                    case 32: _totalExp = input.ReadInt64(); _has0 |= 0x2u; break;
-                    case 40: _highestScore = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 48: _totalScore = input.ReadInt32(); _has0 |= 0x8u; break;
-                    case 56: _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; break;
-                    case 64: _showDownWin = input.ReadInt32(); _has0 |= 0x20u; break;
-                    case 74: { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); break; }
-                    case 80: _unionId = input.ReadInt64(); _has0 |= 0x40u; break;
-                    case 90: _unionName = input.ReadString(_unionNameSpare); break;
-                    case 96: _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; break;
-                    case 104: _unionPosition = input.ReadInt32(); _has0 |= 0x100u; break;
-                    case 112: _gateSn = input.ReadInt32(); _has0 |= 0x200u; break;
+                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
+                    case 4: if (tag == 32) { _totalExp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 5: if (tag == 40) { _highestScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                    case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                    case 7: if (tag == 56) { _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                    case 8: if (tag == 64) { _showDownWin = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                    case 9: if (tag == 74) { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
+                    case 10: if (tag == 80) { _unionId = input.ReadInt64(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
+                    case 11: if (tag == 90) _unionName = input.ReadString(_unionNameSpare); else Retain(ref input, tag); break;
+                    case 12: if (tag == 96) { _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
+                    case 13: if (tag == 104) { _unionPosition = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
+                    case 14: if (tag == 112) { _gateSn = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -350,13 +350,13 @@ public sealed class SCHumanDetailSearch : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                    case 16: _score = input.ReadInt32(); _has0 |= 0x2u; break;
-                    case 24: _powerup = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 32: _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; break;
-                    case 40: _level = input.ReadInt32(); _has0 |= 0x10u; break;
+                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) { _score = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 3: if (tag == 24) { _powerup = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                    case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                    case 5: if (tag == 40) { _level = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -412,10 +412,10 @@ public sealed class SCHumanDetailSearch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCHumanDetailSearch.DHumanDetailSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCHumanDetailSearch.DHumanDetailSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -472,11 +472,11 @@ public sealed class CSSearchSocialAccountLogin : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _socialLevel = input.ReadInt32(); break;
-                case 16: _socialType = input.ReadInt32(); break;
-                case 26: _socialAccount = input.ReadString(_socialAccountSpare); break;
+                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -528,10 +528,10 @@ public sealed class CSBindCrossSocialAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _crossSocialType = input.ReadInt32(); break;
-                case 18: _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); break;
+                case 1: if (tag == 8) _crossSocialType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -572,9 +572,9 @@ public sealed class SCBindCrossSocialAccount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -39,10 +39,10 @@ public sealed class DPowerupInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _level = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -91,10 +91,10 @@ public sealed class DAchievement : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _nowProgress = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _nowProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -154,9 +154,9 @@ public sealed class SCPowerupInfoAll : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_powerupInfoSpare) ?? new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_powerupInfoSpare) ?? new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -195,9 +195,9 @@ public sealed class CSUpgradePowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _powerupSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -267,12 +267,12 @@ public sealed class SCUpgradePowerup : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _level = input.ReadInt32(); break;
-                case 24: _powerupSn = input.ReadInt32(); break;
-                case 32: _errorCode = (SCUpgradePowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _errorCode = (SCUpgradePowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -365,11 +365,11 @@ public sealed class SCOpenTalentPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); break; }
-                case 16: _currCount = input.ReadInt32(); break;
-                case 24: _canLevelUp = input.ReadBool(); break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -448,11 +448,11 @@ public sealed class SCUpTalent : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_talentInfos is null) { _talentInfos = _talentInfosSpare ?? new DTalentInfo(); _talentInfosSpare = null; } input.ReadMessage(_talentInfos); break;
-                case 16: _currCount = input.ReadInt32(); break;
-                case 24: _canLevelUp = input.ReadBool(); break;
+                case 1: if (tag == 10) { if (_talentInfos is null) { _talentInfos = _talentInfosSpare ?? new DTalentInfo(); _talentInfosSpare = null; } input.ReadMessage(_talentInfos); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -560,12 +560,12 @@ public sealed class SCOpenAchievementPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = Wire.TakeSpare(_achievementsSpare) ?? new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); break; }
+                case 1: if (tag == 8) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_achievementsSpare) ?? new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -625,9 +625,9 @@ public sealed class CSReceiveAchievementBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -711,13 +711,13 @@ public sealed class SCReceiveAchievementBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _currExp = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _currLv = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _rank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 42: if (_nextAchievement is null) { _nextAchievement = _nextAchievementSpare ?? new DAchievement(); _nextAchievementSpare = null; } input.ReadMessage(_nextAchievement); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { if (_nextAchievement is null) { _nextAchievement = _nextAchievementSpare ?? new DAchievement(); _nextAchievementSpare = null; } input.ReadMessage(_nextAchievement); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -768,9 +768,9 @@ public sealed class SCUpdateDAchievement : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_achievement is null) { _achievement = _achievementSpare ?? new DAchievement(); _achievementSpare = null; } input.ReadMessage(_achievement); break;
+                case 1: if (tag == 10) { if (_achievement is null) { _achievement = _achievementSpare ?? new DAchievement(); _achievementSpare = null; } input.ReadMessage(_achievement); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -867,11 +867,11 @@ public sealed class SCRebornInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _canReborn = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _rebornCount = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _leftAdvCount = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _canReborn = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _rebornCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _leftAdvCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -913,9 +913,9 @@ public sealed class CSBuyMedicament : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -954,9 +954,9 @@ public sealed class SCBuyMedicament : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1016,9 +1016,9 @@ public sealed class SCBuyItemPosition : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _itemPositionBit = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _itemPositionBit = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1062,9 +1062,9 @@ public sealed class CSUseMedicamentItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _slotIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1108,9 +1108,9 @@ public sealed class SCUseMedicamentItem : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _slotIndex = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _slotIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

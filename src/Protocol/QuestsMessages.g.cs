@@ -63,12 +63,12 @@ public sealed class DQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -140,12 +140,12 @@ public sealed class DQuestDaily : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -224,12 +224,12 @@ public sealed class DActiveAward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); break;
-                case 24: _needPoint = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _needPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -311,13 +311,13 @@ public sealed class DSeasonQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _status = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 40: _questType = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _questType = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -373,10 +373,10 @@ public sealed class DSeasonNextQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _pointReward = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _pointReward = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -436,11 +436,11 @@ public sealed class DPVPQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _targetProgress = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _nowProgress = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -538,10 +538,10 @@ public sealed class SCQuestList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); break; }
-                case 18: { var item = Wire.TakeSpare(_mainQuestSpare) ?? new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_mainQuestSpare) ?? new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -581,9 +581,9 @@ public sealed class CSCommitQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -639,10 +639,10 @@ public sealed class SCCommitQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -707,9 +707,9 @@ public sealed class SCQuestMainInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_quest is null) { _quest = _questSpare ?? new DQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
+                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -845,13 +845,13 @@ public sealed class SCQuestDailyList : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); break; }
-                case 16: _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_activeAwardsDailySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); break; }
-                case 32: _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 42: { var item = Wire.TakeSpare(_activeAwardsWeeklySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_activeAwardsDailySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_activeAwardsWeeklySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -895,9 +895,9 @@ public sealed class CSCommitQuestDaily : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -953,10 +953,10 @@ public sealed class SCCommitQuestDaily : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1014,9 +1014,9 @@ public sealed class CSActiveAwardTake : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1073,10 +1073,10 @@ public sealed class SCActiveAwardTake : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1124,9 +1124,9 @@ public sealed class SCUpdateQuestDaily : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_quests is null) { _quests = _questsSpare ?? new DQuestDaily(); _questsSpare = null; } input.ReadMessage(_quests); break;
+                case 1: if (tag == 10) { if (_quests is null) { _quests = _questsSpare ?? new DQuestDaily(); _questsSpare = null; } input.ReadMessage(_quests); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1165,9 +1165,9 @@ public sealed class SCAddQuestInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1283,12 +1283,12 @@ public sealed class SCSeasonQuestPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_questsSpare) ?? new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); break; }
-                case 16: _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1335,9 +1335,9 @@ public sealed class CSOpenVipQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1381,9 +1381,9 @@ public sealed class SCOpenVipQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _chooseType = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1441,10 +1441,10 @@ public sealed class SCUpdateSeasonQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_quest is null) { _quest = _questSpare ?? new DSeasonQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
-                case 16: _refreshTime = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DSeasonQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _refreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1499,10 +1499,10 @@ public sealed class CSReceiveSeasonReward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1624,15 +1624,15 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _receivedSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _receivedVipSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _seasonSn = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _finishTime = input.ReadInt64(); _has0 |= 0x8u; break;
-                case 40: _vip = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; break;
-                case 56: _maxLevel = input.ReadBool(); _has0 |= 0x40u; break;
+                case 1: if (tag == 8) { _receivedSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _receivedVipSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _seasonSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _finishTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _vip = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _maxLevel = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1699,9 +1699,9 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _nextLevel = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _nextLevel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1755,10 +1755,10 @@ public sealed class SCReceiveSeasonReward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _vip = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1813,10 +1813,10 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _maxLevel = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _maxLevel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1861,9 +1861,9 @@ public sealed class SCRemoveSeasonQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1922,9 +1922,9 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2040,13 +2040,13 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 34: { var item = Wire.TakeSpare(_qusetesSpare) ?? new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); break; }
-                case 40: _sn = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_qusetesSpare) ?? new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _sn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2097,9 +2097,9 @@ public sealed class SCUpdatePVPQuest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_quest is null) { _quest = _questSpare ?? new DPVPQuest(); _questSpare = null; } input.ReadMessage(_quest); break;
+                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DPVPQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2162,11 +2162,11 @@ public sealed class SCPVPQuestState : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

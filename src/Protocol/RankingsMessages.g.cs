@@ -48,10 +48,10 @@ public sealed class CSRankHumanTotalScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -142,12 +142,12 @@ public sealed class SCRankHumanTotalScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
-                case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -211,11 +211,11 @@ public sealed class CSRankHeroScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _heroSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -333,16 +333,16 @@ public sealed class SCRankHeroScore : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
-                    case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                    case 26: _humanName = input.ReadString(_humanNameSpare); break;
-                    case 32: _heroSn = input.ReadInt32(); _has0 |= 0x4u; break;
-                    case 40: _score = input.ReadInt32(); _has0 |= 0x8u; break;
-                    case 50: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
-                    case 56: _winPre = input.ReadInt32(); _has0 |= 0x10u; break;
-                    case 64: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
+                    case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 3: if (tag == 26) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                    case 4: if (tag == 32) { _heroSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                    case 5: if (tag == 40) { _score = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                    case 6: if (tag == 50) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
+                    case 7: if (tag == 56) { _winPre = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                    case 8: if (tag == 64) { _useTime = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -469,15 +469,15 @@ public sealed class SCRankHeroScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); break; }
-                case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 40: _heroSn = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 48: _selfWin = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 56: _useTime = input.ReadInt32(); _has0 |= 0x20u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _heroSn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _selfWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _useTime = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -575,12 +575,12 @@ public sealed class SCRankFriendTotalScore : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _rank = input.ReadInt32(); _has0 |= 0x1u; break;
-                    case 16: _humanId = input.ReadInt64(); _has0 |= 0x2u; break;
-                    case 26: _name = input.ReadString(_nameSpare); break;
-                    case 32: _score = input.ReadInt32(); _has0 |= 0x4u; break;
+                    case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                    case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                    case 4: if (tag == 32) { _score = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -672,12 +672,12 @@ public sealed class SCRankFriendTotalScore : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); break; }
-                case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -774,14 +774,14 @@ public sealed class SCSeasonResultInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _lastScore = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _currScore = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _lastSeasonTitleSn = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _lastRank = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 40: _currRank = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _lastSeasonRankRewardSn = input.ReadInt32(); _has0 |= 0x20u; break;
+                case 1: if (tag == 8) { _lastScore = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currScore = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _lastSeasonTitleSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _lastRank = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _currRank = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _lastSeasonRankRewardSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -904,15 +904,14 @@ public sealed class SCOpenSeasonPanel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _currParagraphSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _leftTime = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 32: _currScorce = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 40: _highestScorce = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: (_bonusStatuses ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _currParagraphSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _leftTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _currScorce = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _highestScorce = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) (_bonusStatuses ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -957,9 +956,9 @@ public sealed class CSReceiveSeasonBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _index = input.ReadInt32(); break;
+                case 1: if (tag == 8) _index = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1027,11 +1026,11 @@ public sealed class SCReceiveSeasonBonus : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _index = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _bonusStatus = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _errorCode = (SCReceiveSeasonBonus.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _index = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _bonusStatus = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCReceiveSeasonBonus.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1087,10 +1086,10 @@ public sealed class CSRankActivityPointRank : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1181,12 +1180,12 @@ public sealed class SCRankActivityPointRank : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); break; }
-                case 16: _from = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 24: _to = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _selfRank = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1243,10 +1242,10 @@ public sealed class SCMySelfSimpleRank : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _selfRank = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _season = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _selfRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _season = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

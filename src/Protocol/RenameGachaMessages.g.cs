@@ -37,9 +37,9 @@ public sealed class CSChangeName : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -101,10 +101,10 @@ public sealed class SCChangeNameResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCChangeNameResult.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCChangeNameResult.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -145,9 +145,9 @@ public sealed class SCChangeNameQuestFinish : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _questNameChangePassed = input.ReadBool(); break;
+                case 1: if (tag == 8) _questNameChangePassed = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -206,9 +206,9 @@ public sealed class SCChangeNameRandomResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _name = input.ReadString(_nameSpare); break;
+                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -255,10 +255,10 @@ public sealed class CSBuyCard : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _cardSn = input.ReadInt32(); break;
-                case 16: _priceType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -321,11 +321,11 @@ public sealed class SCBuyCard : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _cardSn = input.ReadInt32(); break;
-                case 24: _errorCode = (SCBuyCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCBuyCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -367,9 +367,9 @@ public sealed class CSChangePhoto : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _photo = input.ReadInt32(); break;
+                case 1: if (tag == 8) _photo = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -408,9 +408,9 @@ public sealed class SCChangePhotoResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -524,20 +524,20 @@ public sealed class DHumanChest : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _slot1Sn = input.ReadInt64(); break;
-                case 16: _slot2Sn = input.ReadInt64(); break;
-                case 24: _slot3Sn = input.ReadInt64(); break;
-                case 32: _slot4Sn = input.ReadInt64(); break;
-                case 40: _slot5Sn = input.ReadInt64(); break;
-                case 48: _slot6Sn = input.ReadInt64(); break;
-                case 56: _slot1Time = input.ReadInt64(); break;
-                case 64: _slot2Time = input.ReadInt64(); break;
-                case 72: _slot3Time = input.ReadInt64(); break;
-                case 80: _slot4Time = input.ReadInt64(); break;
-                case 88: _slot5Time = input.ReadInt64(); break;
-                case 96: _slot6Time = input.ReadInt64(); break;
+                case 1: if (tag == 8) _slot1Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _slot2Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _slot3Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _slot4Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _slot5Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _slot6Sn = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) _slot1Time = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _slot2Time = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) _slot3Time = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) _slot4Time = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 11: if (tag == 88) _slot5Time = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 12: if (tag == 96) _slot6Time = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -596,9 +596,9 @@ public sealed class SCChestSlotInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_chestSlot is null) { _chestSlot = _chestSlotSpare ?? new DHumanChest(); _chestSlotSpare = null; } input.ReadMessage(_chestSlot); break;
+                case 1: if (tag == 10) { if (_chestSlot is null) { _chestSlot = _chestSlotSpare ?? new DHumanChest(); _chestSlotSpare = null; } input.ReadMessage(_chestSlot); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -637,9 +637,9 @@ public sealed class CSGacha : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _gachaSn = input.ReadInt32(); break;
+                case 1: if (tag == 8) _gachaSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -721,11 +721,11 @@ public sealed class SCGacha : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: { var item = Wire.TakeSpare(_gachaResultSpare) ?? new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); break; }
-                case 24: _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_gachaResultSpare) ?? new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -813,14 +813,14 @@ public sealed class DGachaResult : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _contentType = input.ReadInt32(); break;
-                case 16: _contentVar = input.ReadInt32(); break;
-                case 24: _herosn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 32: _powerupType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 40: _powerupContent = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 48: _rarity = input.ReadInt32(); _has0 |= 0x8u; break;
+                case 1: if (tag == 8) _contentType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _contentVar = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _herosn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _powerupType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _powerupContent = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _rarity = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -74,13 +74,12 @@ public sealed class DHumanRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 18: _humanName = input.ReadString(_humanNameSpare); break;
-                case 24: _heroSn = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 34: Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _heroSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -192,17 +191,17 @@ public sealed class DFightResultInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 16: _heroSn = input.ReadInt32(); break;
-                case 24: _score = input.ReadInt32(); break;
-                case 32: _deadNum = input.ReadInt32(); break;
-                case 40: _killNum = input.ReadInt32(); break;
-                case 48: _equipment1 = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 56: _equipment2 = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 64: _equipment3 = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 74: _humanName = input.ReadString(_humanNameSpare); break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _equipment1 = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _equipment2 = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) { _equipment3 = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -268,11 +267,10 @@ public sealed class CSIntoRoom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 18: Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 18) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -350,13 +348,13 @@ public sealed class SCIntoRoom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _heroSn = input.ReadInt32(); break;
-                case 24: _roomId = input.ReadInt64(); break;
-                case 32: _isMainHuman = input.ReadBool(); break;
-                case 80: _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _isMainHuman = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -433,11 +431,11 @@ public sealed class SCRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _roomId = input.ReadInt64(); break;
-                case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = Wire.TakeSpare(_humanRoomInfoSpare) ?? new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanRoomInfoSpare) ?? new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -511,10 +509,10 @@ public sealed class SCExitRoom : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -555,9 +553,9 @@ public sealed class SCStartFight : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _roomId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -622,10 +620,10 @@ public sealed class CSFightOver : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _roomId = input.ReadInt64(); break;
-                case 18: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -744,17 +742,17 @@ public sealed class SCFightOver : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _diamond = input.ReadInt32(); break;
-                case 24: _gold = input.ReadInt32(); break;
-                case 64: _ranking = input.ReadInt32(); break;
-                case 32: _score = input.ReadInt32(); break;
-                case 40: _deadNum = input.ReadInt32(); break;
-                case 48: _killNum = input.ReadInt32(); break;
-                case 56: _chestSn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 74: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _score = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) { _chestSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _ranking = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -802,9 +800,9 @@ public sealed class SCLoginRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _roomId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -843,9 +841,9 @@ public sealed class CSSearchRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _humanId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -891,10 +889,10 @@ public sealed class SCSearchRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _roomId = input.ReadInt64(); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

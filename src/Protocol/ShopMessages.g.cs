@@ -57,12 +57,12 @@ public sealed class DShopGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _goodsId = input.ReadInt32(); break;
-                case 16: _buyCount = input.ReadInt32(); break;
-                case 24: _stock = input.ReadInt32(); break;
-                case 37: _discount = input.ReadFloat(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _buyCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _stock = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 37) { _discount = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -150,13 +150,13 @@ public sealed class DCommonGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _goodsId = input.ReadInt32(); break;
-                case 16: _diamondPrice = input.ReadInt32(); break;
-                case 24: _gemPrice = input.ReadInt32(); break;
-                case 32: _goldPrice = input.ReadInt32(); break;
-                case 42: { var item = Wire.TakeSpare(_discountsSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _diamondPrice = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gemPrice = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _goldPrice = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_discountsSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -232,14 +232,14 @@ public sealed class DCommonGoodsDiscount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); break;
-                case 16: _startTime = input.ReadInt64(); break;
-                case 24: _endTime = input.ReadInt64(); break;
-                case 32: _goodSn = input.ReadInt32(); break;
-                case 40: _priceCurrency = input.ReadInt32(); break;
-                case 48: _priceValue = input.ReadInt32(); break;
+                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _goodSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _priceCurrency = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _priceValue = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -319,12 +319,12 @@ public sealed class DWheelCountAward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 18: if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); break;
-                case 24: _needCount = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _taken = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _needCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -403,9 +403,9 @@ public sealed class SCQueryCommonGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_goodsSpare) ?? new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -451,10 +451,10 @@ public sealed class CSShopBuyCommonGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _goodsId = input.ReadInt32(); break;
-                case 16: _currencyType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _currencyType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -527,11 +527,11 @@ public sealed class SCShopBuyCommonGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -592,9 +592,9 @@ public sealed class SCCommonGoodsDiscount : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_commonGoodsDiscountSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_commonGoodsDiscountSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -683,11 +683,11 @@ public sealed class SCQueryFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 18: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
-                case 24: _nextRefreshTime = input.ReadInt64(); break;
+                case 1: if (tag == 8) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -803,13 +803,13 @@ public sealed class SCRefreshFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _fragmentShopRefreshCount = input.ReadInt32(); break;
-                case 34: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
-                case 40: _nextRefreshTime = input.ReadInt64(); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -860,10 +860,10 @@ public sealed class CSShopBuyFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _goodsId = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -943,12 +943,12 @@ public sealed class SCShopBuyFragmentGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); break;
-                case 34: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1034,10 +1034,10 @@ public sealed class SCQueryGoldGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); break; }
-                case 16: _nextRefreshTime = input.ReadInt64(); break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1084,10 +1084,10 @@ public sealed class CSShopBuyGoldGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _goodsId = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1167,12 +1167,12 @@ public sealed class SCShopBuyGoldGoods : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); break;
-                case 34: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1215,9 +1215,9 @@ public sealed class CSQueryWheel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _wheelType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1327,16 +1327,15 @@ public sealed class SCQueryWheel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _wheelType = input.ReadInt32(); break;
-                case 16: _currentWheelCount = input.ReadInt32(); break;
-                case 24: _weeklyWheelCount = input.ReadInt32(); break;
-                case 34: { var item = Wire.TakeSpare(_countAwardsSpare) ?? new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); break; }
-                case 40: _wheelShopSn = input.ReadInt32(); break;
-                case 48: (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 50: Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); break;
-                case 56: _guranteeGoodsId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _currentWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _weeklyWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_countAwardsSpare) ?? new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _wheelShopSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) _guranteeGoodsId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1388,10 +1387,10 @@ public sealed class CSShopPlayWheel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _wheelType = input.ReadInt32(); break;
-                case 16: _count = input.ReadInt32(); break;
+                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1504,14 +1503,14 @@ public sealed class SCShopPlayWheel : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopPlayWheel.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _wheelType = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 32: _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; break;
-                case 40: _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 50: { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopPlayWheel.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _wheelType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 50) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1556,9 +1555,9 @@ public sealed class CSShopGetWheelReward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _rewardId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _rewardId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1641,11 +1640,11 @@ public sealed class SCShopGetWheelReward : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); break; }
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1687,9 +1686,9 @@ public sealed class CSShopOpenBox : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _boxType = input.ReadInt32(); break;
+                case 1: if (tag == 8) _boxType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1759,11 +1758,11 @@ public sealed class SCShopOpenBox : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1829,11 +1828,11 @@ public sealed class SCDiscountGoodsInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _leftTime = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _buy = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _buy = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1906,11 +1905,11 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
             uint tag;
             while ((tag = input.ReadTag()) != 0)
             {
-                switch (tag)
+                switch (tag >> 3)
                 {
-                    case 8: _sn = input.ReadInt32(); break;
-                    case 16: _leftTime = input.ReadInt32(); break;
-                    case 24: _first = input.ReadBool(); break;
+                    case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
+                    case 2: if (tag == 16) _leftTime = input.ReadInt32(); else Retain(ref input, tag); break;
+                    case 3: if (tag == 24) _first = input.ReadBool(); else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
             }
@@ -1968,9 +1967,9 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_leftTimesSpare) ?? new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_leftTimesSpare) ?? new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2023,10 +2022,10 @@ public sealed class SCAdsTimeBox : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _nextTime = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _count = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) { _nextTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _count = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

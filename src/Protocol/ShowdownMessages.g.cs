@@ -85,13 +85,13 @@ public sealed class CSStartMatchShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _skinSn = input.ReadInt32(); break;
-                case 24: _weaponSn = input.ReadInt32(); break;
-                case 32: _modeType = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 42: { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); break; }
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -139,9 +139,9 @@ public sealed class SCStartMatchShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -185,9 +185,9 @@ public sealed class CSCancelMatchShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -253,11 +253,11 @@ public sealed class SCCancelMatchShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCCancelMatchShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 24: _mapId = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCancelMatchShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _mapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -320,11 +320,11 @@ public sealed class SCMatchInfoShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _humanCount = input.ReadInt32(); break;
-                case 24: _mapId = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _humanCount = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -440,14 +440,14 @@ public sealed class SCStartShowdown : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 40: _gameMapId = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
-                case 48: _photonRegion = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

@@ -38,9 +38,9 @@ public sealed class CSStageEnter : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _reconn = input.ReadBool(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _reconn = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -107,10 +107,9 @@ public sealed class SCStageEnterEnd : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_seek ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -171,11 +170,11 @@ public sealed class DProduce : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _sn = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 16: _num = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _type = input.ReadInt32(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _type = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -244,10 +243,10 @@ public sealed class DVector2 : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 13: _x = input.ReadFloat(); _has0 |= 0x1u; break;
-                case 21: _y = input.ReadFloat(); _has0 |= 0x2u; break;
+                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -310,11 +309,11 @@ public sealed class DVector3 : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 13: _x = input.ReadFloat(); _has0 |= 0x1u; break;
-                case 21: _y = input.ReadFloat(); _has0 |= 0x2u; break;
-                case 29: _z = input.ReadFloat(); _has0 |= 0x4u; break;
+                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 29) { _z = input.ReadFloat(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -420,15 +419,15 @@ public sealed class DStageObject : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); break;
-                case 18: if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); break;
-                case 24: _objId = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 34: _modelSn = input.ReadString(_modelSnSpare); break;
-                case 42: _name = input.ReadString(_nameSpare); break;
-                case 48: _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; break;
-                case 58: if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); break;
+                case 1: if (tag == 10) { if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _objId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) _modelSn = input.ReadString(_modelSnSpare); else Retain(ref input, tag); break;
+                case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -478,9 +477,9 @@ public sealed class DStageHuman : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 16: _level = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 2: if (tag == 16) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

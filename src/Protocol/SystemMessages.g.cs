@@ -51,9 +51,9 @@ public sealed class SCServerConfig : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _serverId = input.ReadInt32(); break;
+                case 1: if (tag == 8) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -130,9 +130,9 @@ public sealed class SCError : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _content = input.ReadString(_contentSpare); break;
+                case 1: if (tag == 10) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -176,9 +176,9 @@ public sealed class SCErrorNotice : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _content = input.ReadString(_contentSpare); break;
+                case 1: if (tag == 10) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -228,10 +228,9 @@ public sealed class SCGameFuncUnlock : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: (_funcs ??= new List<int>()).Add(input.ReadInt32()); break;
-                case 10: Wire.ReadPacked(ref input, _funcs ??= new List<int>(), static i => i.ReadInt32()); break;
+                case 1: if (tag == 8) (_funcs ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _funcs ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -330,12 +329,12 @@ public sealed class SCCommonObtain : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_produceSpare) ?? new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); break; }
-                case 16: _animationIndex = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 26: { var item = Wire.TakeSpare(_extProducesSpare) ?? new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); break; }
-                case 32: _doublePanel = input.ReadBool(); _has0 |= 0x2u; break;
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_produceSpare) ?? new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _animationIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_extProducesSpare) ?? new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _doublePanel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -382,9 +381,9 @@ public sealed class CSClickAds : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _adsMark = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _adsMark = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -485,14 +484,14 @@ public sealed class SCClickAds : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); _has0 |= 0x1u; break;
-                case 16: _clickAdvRemainNum = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 24: _clickAdvTimeStamp = input.ReadInt64(); _has0 |= 0x4u; break;
-                case 32: _currencyType = input.ReadInt32(); _has0 |= 0x8u; break;
-                case 40: _currencyValue = input.ReadInt32(); _has0 |= 0x10u; break;
-                case 48: _errorCode = (SCClickAds.ErrorCode)input.ReadEnum(); _has0 |= 0x20u; break;
+                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _clickAdvRemainNum = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 24) { _clickAdvTimeStamp = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _currencyType = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 40) { _currencyValue = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
+                case 6: if (tag == 48) { _errorCode = (SCClickAds.ErrorCode)input.ReadEnum(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -554,9 +553,9 @@ public sealed class SCServerTime : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _serverTime = input.ReadInt64(); break;
+                case 1: if (tag == 8) _serverTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -634,10 +633,10 @@ public sealed class SCSystemInfoMsg : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _langKey = input.ReadString(_langKeySpare); break;
-                case 18: (_params ??= new List<string>()).Add(input.ReadString()); break;
+                case 1: if (tag == 10) _langKey = input.ReadString(_langKeySpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) (_params ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -682,9 +681,9 @@ public sealed class SCCommonObtainType : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _funcType = input.ReadInt32(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) { _funcType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

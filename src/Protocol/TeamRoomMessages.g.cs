@@ -170,23 +170,23 @@ public sealed class DHumanTempTeamInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 18: _humanName = input.ReadString(_humanNameSpare); break;
-                case 26: _humanPhoto = input.ReadString(_humanPhotoSpare); break;
-                case 32: _heroSn = input.ReadInt32(); break;
-                case 40: _skinSn = input.ReadInt32(); break;
-                case 80: _weaponSn = input.ReadInt32(); break;
-                case 48: _isReady = input.ReadBool(); break;
-                case 56: _heroConfirmed = input.ReadBool(); break;
-                case 66: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 72: _tempTeamPosition = input.ReadInt32(); break;
-                case 88: _serverId = input.ReadInt32(); break;
-                case 98: { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); break; }
-                case 104: _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 112: _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; break;
-                case 120: _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _isReady = input.ReadBool(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) _heroConfirmed = input.ReadBool(); else Retain(ref input, tag); break;
+                case 8: if (tag == 66) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) _tempTeamPosition = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 11: if (tag == 88) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 12: if (tag == 98) { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 14: if (tag == 112) { _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 15: if (tag == 120) { _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -354,23 +354,23 @@ public sealed class DTeamFightResultInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _humanId = input.ReadInt64(); break;
-                case 16: _heroSn = input.ReadInt32(); break;
-                case 24: _score = input.ReadInt32(); break;
-                case 32: _deadNum = input.ReadInt32(); break;
-                case 40: _killNum = input.ReadInt32(); break;
-                case 48: _position = input.ReadInt32(); break;
-                case 58: _humanName = input.ReadString(_humanNameSpare); break;
-                case 64: _StarNum = input.ReadInt32(); break;
-                case 72: _GemNum = input.ReadInt32(); break;
-                case 80: _HarmNum = input.ReadInt32(); break;
-                case 88: _mvp = input.ReadBool(); break;
-                case 96: _skinSn = input.ReadInt32(); break;
-                case 104: _serverId = input.ReadInt32(); _has0 |= 0x1u; break;
-                case 114: _battleDatas = input.ReadString(_battleDatasSpare); break;
-                case 120: _battleLv = input.ReadInt32(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _position = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 58) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _StarNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) _GemNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) _HarmNum = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 11: if (tag == 88) _mvp = input.ReadBool(); else Retain(ref input, tag); break;
+                case 12: if (tag == 96) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 14: if (tag == 114) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
+                case 15: if (tag == 120) { _battleLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -440,11 +440,11 @@ public sealed class CSCreateTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 16: _heroSn = input.ReadInt32(); break;
-                case 24: _skinSn = input.ReadInt32(); break;
-                case 32: _gameModeID = input.ReadInt64(); break;
+                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -523,12 +523,12 @@ public sealed class SCCreateTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _gameModeID = input.ReadInt64(); _has0 |= 0x1u; break;
-                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 32: _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _gameModeID = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -589,11 +589,11 @@ public sealed class CSJoinTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _skinSn = input.ReadInt32(); break;
-                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -672,12 +672,12 @@ public sealed class SCJoinTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 24: _gameModeID = input.ReadInt64(); break;
-                case 80: _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -754,10 +754,10 @@ public sealed class SCExitTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -815,11 +815,11 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _heroSn = input.ReadInt32(); break;
-                case 16: _skinSn = input.ReadInt32(); break;
-                case 26: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
+                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -878,10 +878,10 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -958,11 +958,11 @@ public sealed class SCTempTeamInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
-                case 16: _mainHumanId = input.ReadInt64(); break;
-                case 26: { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); break; }
+                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1007,9 +1007,9 @@ public sealed class CSTeamMatch : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
+                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1113,13 +1113,13 @@ public sealed class SCStartTeamFight : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
-                case 26: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 32: _gameModeID = input.ReadInt64(); _has0 |= 0x2u; break;
-                case 42: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1207,12 +1207,12 @@ public sealed class CSTeamFightOver : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _roomId = input.ReadString(_roomIdSpare); break;
-                case 16: _winningTeam = input.ReadInt32(); break;
-                case 24: _gameModeID = input.ReadInt64(); break;
-                case 34: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1351,20 +1351,20 @@ public sealed class SCTeamFightOver : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 16: _humanTeam = input.ReadInt32(); break;
-                case 24: _winningTeam = input.ReadInt32(); break;
-                case 32: _goldDelta = input.ReadInt32(); break;
-                case 40: _diamondDelta = input.ReadInt32(); break;
-                case 48: _expOri = input.ReadInt32(); break;
-                case 56: _expDelta = input.ReadInt32(); break;
-                case 64: _heroSn = input.ReadInt32(); break;
-                case 72: _heroExpDelta = input.ReadInt32(); break;
-                case 80: _heroScoreOri = input.ReadInt32(); break;
-                case 88: _heroScoreDelta = input.ReadInt32(); break;
-                case 98: { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); break; }
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _humanTeam = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 32) _goldDelta = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 5: if (tag == 40) _diamondDelta = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 6: if (tag == 48) _expOri = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 7: if (tag == 56) _expDelta = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 8: if (tag == 64) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 9: if (tag == 72) _heroExpDelta = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) _heroScoreOri = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 11: if (tag == 88) _heroScoreDelta = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 12: if (tag == 98) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1457,12 +1457,12 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: _gameRoomId = input.ReadString(_gameRoomIdSpare); break;
-                case 16: _gameModeID = input.ReadInt64(); break;
-                case 24: _gameModeType = input.ReadInt32(); break;
-                case 34: { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); break; }
+                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
+                case 2: if (tag == 16) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
+                case 3: if (tag == 24) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1508,9 +1508,9 @@ public sealed class CSCancelMatchTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 18: _tempTeamId = input.ReadString(_tempTeamIdSpare); break;
+                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1567,10 +1567,10 @@ public sealed class SCCancelMatchTeam : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 8: _result = input.ReadBool(); break;
-                case 80: _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; break;
+                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1647,9 +1647,9 @@ public sealed class SCHumanGameMode : msg_base
         uint tag;
         while ((tag = input.ReadTag()) != 0)
         {
-            switch (tag)
+            switch (tag >> 3)
             {
-                case 10: { var item = Wire.TakeSpare(_gameModesSpare) ?? new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); break; }
+                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModesSpare) ?? new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }

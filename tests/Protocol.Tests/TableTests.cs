@@ -39,6 +39,23 @@ public class TableTests
         }
     }
 
+    // the parser finds a class by the id's place in a table, which ids of no class share with the received ones
+    [Fact]
+    public void AnIdOfNoReceivedClassGivesTheGenericReaderAndIsNeverReused()
+    {
+        var received = Ids.Where(i => i.Name.StartsWith("SC")).Select(i => i.Id).ToHashSet();
+        var shelf = new DecodeShelf();
+        foreach (int id in Enumerable.Range(-3, 30000).Append(int.MinValue).Append(int.MaxValue).Where(id => !received.Contains(id)))
+        {
+            Assert.IsType<MsgbaseReader>(MsgParser.Parse(id, ReadOnlySpan<byte>.Empty));
+            Assert.False(MsgParser.IsTransient(id), $"id {id}");
+            shelf.GiveBack(id, new SCPing());
+            Assert.IsType<MsgbaseReader>(MsgParser.Parse(id, ReadOnlySpan<byte>.Empty, shelf));
+        }
+        Assert.True(MsgParser.IsTransient(MsgDef.SCServerTime));
+        Assert.False(MsgParser.IsTransient(MsgDef.SCTeamInfoRandom));
+    }
+
     [Fact]
     public void TheStandInTableCoversEveryIdInBothDirections()
     {

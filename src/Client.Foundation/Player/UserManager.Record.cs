@@ -69,8 +69,9 @@ public sealed partial class UserManager
     {
         if (dHuman is null)
         {
-            // before the initial data there is nothing to compare with, so no field acts
-            dHuman = update;
+            // before the initial data there is nothing to compare with, so no field acts; a copy, since the
+            // receive path decodes the next change into the message this record came in
+            dHuman = Copy(update);
         }
         else
         {
@@ -87,6 +88,13 @@ public sealed partial class UserManager
             EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
             foreach (IStoreParts part in Parts) part.SeasonChanged();
         }
+    }
+
+    static DHuman Copy(DHuman record)
+    {
+        var copy = new DHuman();
+        copy.MergeFrom(record.ToByteArray());
+        return copy;
     }
 
     void MergeFields(DHuman s, DHuman u)

@@ -70,7 +70,9 @@ public sealed partial class MatchContext
     /// The guessed head's own names, begun again from <see cref="times"/> each time the head is rebuilt from the verified
     /// frame: a name a thrown-away guess gave out must not lead a verified frame, or a later guess, to another name's timer.
     /// </summary>
-    public Dictionary<string, EntityRefTimerEntity> guessedTimes = new();
+    public readonly Dictionary<string, EntityRefTimerEntity> guessedTimes = new();
+    /// <summary>The names in <see cref="times"/> in the order they were first given, so a head rebuild copies them without a new table.</summary>
+    internal readonly List<string> _timeNames = new();
     internal int _timesVerifiedTick = int.MinValue;
     internal bool _timesGuessing;
 

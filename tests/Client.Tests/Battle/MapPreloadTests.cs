@@ -70,6 +70,24 @@ public sealed class MapPreloadTests : System.IDisposable
         Assert.Equal(MapId, pool.mapTools.mapID);
     }
 
+    [Theory]
+    [InlineData(0, EntityPrefabPool.CommonPreload)]
+    [InlineData(6, 42)]
+    [InlineData(10, 70)]
+    public void The_hit_effects_are_made_ahead_for_the_seats_of_the_match(int seats, int hits)
+    {
+        Client.Player.UserManager.GetInstance().humanGameTeamInfo = Enumerable.Range(0, seats).Select(i => new Protocol.DHumanGameTeamInfo()).ToList();
+        var pool = new EntityPrefabPool();
+        pool.Preload(PreLoadType.Dota, MapId, false);
+
+        // the common shot's hit stays three seconds, and ten seats keep some 65 of it alive at once
+        Assert.Equal((hits, false), (Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.PreLoad, Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.Limit));
+        Assert.Equal(hits, Pool(Client.Battle.View.Models.FeedbackModels.ShotHit)!.Inactive.Count);
+        // every other pool keeps its common count: a pooled object costs each frame even while it waits
+        Assert.Equal((EntityPrefabPool.CommonPreload, EntityPrefabPool.AbilityPoolLimit), (Pool(EntityPrefabPool.LaneHitEffect)!.PreLoad, Pool(EntityPrefabPool.LaneHitEffect)!.MaxCount));
+        Assert.All(EntityPrefabPool.LanePreloads, name => Assert.Equal(EntityPrefabPool.CommonPreload, Pool(name)!.PreLoad));
+    }
+
     [Fact]
     public void A_sub_map_adds_only_its_monsters_abilities_to_what_the_main_map_preloaded()
     {

@@ -102,7 +102,10 @@ public sealed class PlayerStoreRecordTests
 
         w.Store.OnUpdateDHuman(early);
 
-        Assert.Same(early, w.Store.dHuman);
+        // a copy of it: the receive path decodes the next change into the record the message brought
+        DHuman record = w.Store.dHuman!;
+        Assert.NotSame(early, record);
+        Assert.Equal((5000L, true, 1021), (record.expCur, record.inTeam, record.currSkinSn));
         Assert.Equal(new[] { "EV_DHumanChanged" }, w.Heard);
         Assert.False(w.Store.levelUpMark);
         Assert.False(Settings.HasKey("NewVLLocalSkin0"));

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;
@@ -70,5 +71,40 @@ public sealed unsafe class GuessedTimerNameTests
         Assert.Equal(Ticks, guessing.VerifiedTick);
         for (int tick = 1; tick <= Ticks; tick++)
             Assert.True(truth[tick] == seen[tick], $"tick {tick}: {truth[tick]} verified steadily, {seen[tick]} after guessing");
+    }
+
+    [Fact]
+    public void Rebuilding_the_head_every_tick_allocates_no_new_name_table()
+    {
+        using SimulationRunner runner = RunnerFixture.Create(1, false, new GameTimer(), new NamedTimerSystem(), new ManyNamesSystem());
+        // the head runs a few ticks ahead, and each confirmed input differs from the one before, which the guesses repeat
+        for (int n = 0; n < 4; n++) runner.Update();
+        long Rebuilds(int from, int ticks)
+        {
+            long before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (int tick = from; tick < from + ticks; tick++)
+            {
+                runner.SetInput(tick, 0, RunnerFixture.Move(tick % 2 == 0 ? (byte)1 : (byte)2));
+                runner.Update();
+            }
+            return System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Rebuilds(1, 40);
+        long bytes = Rebuilds(41, 200);
+        Assert.True(runner.ResimulatedTicks >= 200, $"only {runner.ResimulatedTicks} ticks were guessed again");
+        Assert.True(bytes < 200 * 64, $"{bytes} bytes over 200 head rebuilds");
+    }
+}
+
+/// <summary>Names 40 timers on the first tick, so a copied name table would be a large one.</summary>
+public sealed unsafe class ManyNamesSystem : SystemBase
+{
+    private static readonly string[] Names = Enumerable.Range(0, 40).Select(i => "n" + i).ToArray();
+
+    public override void Update(FrameBase frame)
+    {
+        var f = (Frame)frame;
+        if (f.Number != 1) return;
+        foreach (string name in Names) GameTimer.GenTimer(f, name, FP._1, true);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
@@ -597,32 +598,43 @@ public sealed class MessagesFamily : IFamily
             w.Close();
             return;
         }
-        w.Open("while ((tag = input.ReadTag()) != 0)");
-        w.Open("switch (tag)");
+        // by field number, which runs 1, 2, 3… and so makes a jump table, where the keys' spread makes a search tree
+        var byNumber = new SortedDictionary<int, List<(uint Key, string Read)>>();
+        void Add(Field f, uint key, string read)
+        {
+            if (!byNumber.TryGetValue(f.Tag, out List<(uint, string)>? reads)) byNumber[f.Tag] = reads = new();
+            reads.Add((key, read));
+        }
         foreach (Field f in fields)
         {
             string b = Backing(f);
             uint key = Key(f, WireType(f));
-            string c = $"case {key.ToString(CultureInfo.InvariantCulture)}:";
             if (IsRecord(f))
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    w.Line($"{c} {{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); break; }}");
+                    Add(f, key, $"{{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); }}");
                 else // a record seen twice merges into the first, as the encoding rules say
-                    w.Line($"{c} if ({b} is null) {{ {b} = {Spare(f)} ?? new {t}(); {Spare(f)} = null; }} input.ReadMessage({b}); break;");
+                    Add(f, key, $"{{ if ({b} is null) {{ {b} = {Spare(f)} ?? new {t}(); {Spare(f)} = null; }} input.ReadMessage({b}); }}");
                 continue;
             }
             if (f.Label == Label.Repeated)
             {
-                w.Line($"{c} ({b} ??= new List<{CsType(f)}>()).Add({ReadValue(f)}); break;");
+                Add(f, key, $"({b} ??= new List<{CsType(f)}>()).Add({ReadValue(f)});");
                 if (IsValueType(f))
-                    w.Line($"case {Key(f, 2).ToString(CultureInfo.InvariantCulture)}: Wire.ReadPacked(ref input, {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")}); break;");
+                    Add(f, Key(f, 2), $"Wire.ReadPacked(ref input, {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")});");
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
             string read = KeepsText(f) ? $"input.ReadString({Spare(f)})" : ReadValue(f);
-            w.Line($"{c} {b} = {read};{mark} break;");
+            Add(f, key, mark.Length == 0 ? $"{b} = {read};" : $"{{ {b} = {read};{mark} }}");
+        }
+        w.Open("while ((tag = input.ReadTag()) != 0)");
+        w.Open("switch (tag >> 3)");
+        foreach ((int number, List<(uint Key, string Read)> reads) in byNumber)
+        {
+            string tests = string.Join(" else ", reads.Select(r => $"if (tag == {r.Key.ToString(CultureInfo.InvariantCulture)}) {r.Read}"));
+            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else Retain(ref input, tag); break;");
         }
         w.Line("default: Retain(ref input, tag); break;");
         w.Close();
@@ -645,35 +657,91 @@ public sealed class MessagesFamily : IFamily
 
     private static string EmitParser(List<TypeDef> messages)
     {
+        var received = messages.Where(m => m.SimpleName.StartsWith("SC")).ToList();
+        int[] ids = received.Select(m => m.Id).ToArray();
+        int modulus = PlaceModulus(ids);
+        var slots = new int[modulus];
+        Array.Fill(slots, -1);
+        for (int i = 0; i < ids.Length; i++) slots[ids[i] % modulus] = i;
+
         var w = new CodeWriter("tools/Gen/schemas/messages");
+        w.Line();
+        w.Line("using System;");
         w.Line();
         w.Line("namespace Protocol;");
         w.Line();
         w.Open("public static partial class MsgParser");
         w.Line("/// <summary>A new instance of the server-to-client class of <paramref name=\"msgid\"/>; any other id gives the generic reader.</summary>");
-        w.Open("private static msg_base Create(int msgid) => msgid switch");
-        foreach (TypeDef m in messages.Where(m => m.SimpleName.StartsWith("SC")))
-            w.Line($"MsgDef.{m.SimpleName} => new {m.SimpleName}(),");
+        w.Open("private static msg_base Create(int msgid) => ShelfSlot(msgid) switch");
+        for (int i = 0; i < received.Count; i++) w.Line($"{i.ToString(CultureInfo.InvariantCulture)} => new {received[i].SimpleName}(),");
         w.Line("_ => new MsgbaseReader(),");
         w.Close("};");
         w.Line();
-        var received = messages.Where(m => m.SimpleName.StartsWith("SC")).ToList();
         w.Line("/// <summary>The number of places a decode shelf keeps, one per server-to-client class.</summary>");
         w.Line($"internal const int ShelfSlots = {received.Count.ToString(CultureInfo.InvariantCulture)};");
         w.Line();
-        w.Line("/// <summary>The shelf place of <paramref name=\"msgid\"/>'s class, or -1 for an id that is none of them.</summary>");
-        w.Open("internal static int ShelfSlot(int msgid) => msgid switch");
-        for (int i = 0; i < received.Count; i++) w.Line($"MsgDef.{received[i].SimpleName} => {i.ToString(CultureInfo.InvariantCulture)},");
-        w.Line("_ => -1,");
-        w.Close("};");
+        w.Line("// The received ids fall on distinct places of a table this long, so a body's class is found with one remainder");
+        w.Line("// and one compare, where a switch over the ids walks a search tree for every message.");
+        w.Line($"private const uint PlaceModulus = {modulus.ToString(CultureInfo.InvariantCulture)};");
         w.Line();
+        w.Line("/// <summary>The shelf slot of the id that falls on each place, -1 where none does.</summary>");
+        EmitSpan(w, "short", "PlaceSlots", slots);
+        w.Line();
+        w.Line("/// <summary>Each shelf slot's id, to tell an id of no class that shares a place with one.</summary>");
+        EmitSpan(w, "int", "SlotIds", ids);
+        w.Line();
+        w.Line("/// <summary>The shelf place of <paramref name=\"msgid\"/>'s class, or -1 for an id that is none of them.</summary>");
+        w.Open("internal static int ShelfSlot(int msgid)");
+        w.Line("int slot = PlaceSlots[(int)((uint)msgid % PlaceModulus)];");
+        w.Line("return slot >= 0 && SlotIds[slot] == msgid ? slot : -1;");
+        w.Close();
+        w.Line();
+        var transient = received.Select(m => m.Transient).ToList();
         w.Line("/// <summary>Whether every handler of <paramref name=\"msgid\"/> is done with its message when it returns, so the object may be decoded into again.</summary>");
-        var transient = messages.Where(m => m.SimpleName.StartsWith("SC") && m.Transient).ToList();
-        if (transient.Count == 0) w.Line("public static bool IsTransient(int msgid) => false;");
-        else w.Line($"public static bool IsTransient(int msgid) => msgid is {string.Join(" or ", transient.Select(m => "MsgDef." + m.SimpleName))};");
+        if (!transient.Contains(true))
+        {
+            w.Line("public static bool IsTransient(int msgid) => false;");
+        }
+        else
+        {
+            w.Open("public static bool IsTransient(int msgid)");
+            w.Line("int slot = ShelfSlot(msgid);");
+            w.Line("return slot >= 0 && TransientSlots[slot] != 0;");
+            w.Close();
+            w.Line();
+            w.Line($"// by shelf slot: {string.Join(", ", received.Where(m => m.Transient).Select(m => m.SimpleName))}");
+            w.Line("private static ReadOnlySpan<byte> TransientSlots =>");
+            w.Line("[");
+            foreach (string row in Rows(transient.Select(t => t ? "1" : "0"))) w.Line("    " + row);
+            w.Line("];");
+        }
         w.Close();
         return w.ToString();
     }
+
+    // The smallest table length, from the number of ids up, at which no two ids share a remainder.
+    private static int PlaceModulus(int[] ids)
+    {
+        if (ids.Any(id => id <= 0)) throw new InvalidOperationException("a received message has an id below 1");
+        var taken = new HashSet<int>();
+        for (int modulus = Math.Max(1, ids.Length); ; modulus++)
+        {
+            taken.Clear();
+            if (ids.All(id => taken.Add(id % modulus))) return modulus;
+        }
+    }
+
+    private static void EmitSpan(CodeWriter w, string type, string name, int[] values)
+    {
+        w.Line($"private static ReadOnlySpan<{type}> {name} =>");
+        w.Line("[");
+        foreach (string row in Rows(values.Select(v => v.ToString(CultureInfo.InvariantCulture)))) w.Line("    " + row);
+        w.Line("];");
+    }
+
+    // sixteen values a line, each line ending in a comma
+    private static IEnumerable<string> Rows(IEnumerable<string> values) =>
+        values.Chunk(16).Select(row => string.Join(", ", row) + ",");
 
     private static string EmitTable(List<TypeDef> messages)
     {

@@ -24,6 +24,7 @@ public sealed unsafe class GameTimer : SystemBase
         if (clock != null) clock->Timer.enabled = true;
         f.Match.times.Clear();
         f.Match.guessedTimes.Clear();
+        f.Match._timeNames.Clear();
         f.Match._timesVerifiedTick = f.Number;
         f.Match._timesGuessing = false;
     }
@@ -39,7 +40,10 @@ public sealed unsafe class GameTimer : SystemBase
         }
         match._timesGuessing = true;
         if (f.Number != match._timesVerifiedTick + 1) return;
-        match.guessedTimes = new Dictionary<string, EntityRefTimerEntity>(match.times);
+        // an online head is rebuilt about every tick: the table is filled again in place
+        Dictionary<string, EntityRefTimerEntity> guessed = match.guessedTimes;
+        guessed.Clear();
+        foreach (string name in match._timeNames) guessed[name] = match.times[name];
     }
 
     // A frame the runner never stepped as a guess (an offline match, a test's lone frame) keeps to the one table.
@@ -70,7 +74,9 @@ public sealed unsafe class GameTimer : SystemBase
         if (timer == null) return null;
         timer->Timer.time = FP._0;
         timer->Timer.timeTarget = targetTime;
-        Names(f)[key] = timer->EntityRef;
+        Dictionary<string, EntityRefTimerEntity> names = Names(f);
+        if (names == f.Match.times && !names.ContainsKey(key)) f.Match._timeNames.Add(key);
+        names[key] = timer->EntityRef;
         timer->Timer.enabled = enable;
         return timer;
     }

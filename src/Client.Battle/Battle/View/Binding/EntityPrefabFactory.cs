@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Engine.Core;
@@ -47,6 +48,18 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     public const int AudioEmitters = 100;
     public const int AbilityPoolLimit = 50;
 
+    /// <summary>
+    /// Common shot hits alive at once per seat: each stays three seconds, and ten seats' fights keep some 65 of them
+    /// going, where six seats keep 30. The abilities' own effects stay under their common count and cap.
+    /// </summary>
+    public const int HitEffectsPerSeat = 7;
+
+    // the seats of the match being preloaded; 0 before the first preload
+    int _seats;
+
+    /// <summary>How many common shot hits the pool makes ahead for the match's seats: never fewer than the common count.</summary>
+    public int HitEffectPreload => Math.Max(CommonPreload, _seats * HitEffectsPerSeat);
+
     readonly HashSet<int> preloadedAbility = new();
 
     /// <summary>The map of the last preload, which names its environment and so its monsters.</summary>
@@ -71,6 +84,7 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
         if (!subMap)
         {
             preloadedAbility.Clear();
+            _seats = Client.Player.UserManager.CurrentTeamInfo.Count;
             if (loadType == PreLoadType.Showdown)
             {
                 PreLoadAbility(ShowdownAbility);
@@ -94,7 +108,7 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
             }
             foreach (string name in Preloads)
             {
-                PreLoadCommon(name);
+                PreLoadCommon(name, name == Client.Battle.View.Models.FeedbackModels.ShotHit ? HitEffectPreload : CommonPreload);
             }
             // the heroes of the match: their own skill, their hero's weapon and every weapon they carry
             foreach (Protocol.DHumanGameTeamInfo? entry in Client.Player.UserManager.CurrentTeamInfo)
@@ -147,11 +161,13 @@ public sealed class EntityPrefabPool : EntityPrefabFactory
     }
 
     /// <summary>A pool of a common template, made ahead without a cap.</summary>
-    public static void PreLoadCommon(string? name)
+    public static void PreLoadCommon(string? name) => PreLoadCommon(name, CommonPreload);
+
+    static void PreLoadCommon(string? name, int count)
     {
         if (!string.IsNullOrEmpty(name))
         {
-            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), CommonPreload, false, 0);
+            Dunmere.PoolManager.CreatePool(ViewTemplateStore.Load(name), count, false, 0);
         }
     }
 
