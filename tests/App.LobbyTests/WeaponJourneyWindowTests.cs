@@ -110,7 +110,8 @@ public sealed unsafe class WeaponJourneyWindowTests
         UIShopBuyDialog dialog = PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName)!;
         long price = long.Parse(dialog.costText!.Value, CultureInfo.InvariantCulture);
         pointer.Click(WindowPixel(dialog.buyButton!.GameObject));
-        window.StepUntil(() => user.HasWeapon(Bow) && !PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the long bow bought");
+        // the server answers with the weapon, then the wallet, in separate messages that a busy machine reads on separate frames
+        window.StepUntil(() => user.HasWeapon(Bow) && user.dHuman!.diamond != diamonds && !PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName), "the long bow bought and paid for");
         Assert.Equal(diamonds - price, user.dHuman!.diamond);
         TapAwayNotes(window, pointer);
         window.StepUntil(() => Tile(goods) is { has: true } t && t.hasText!.ActiveSelf && !t.BuyNodes![0].ActiveSelf, "the tile turned owned");

@@ -10,6 +10,9 @@ internal static unsafe class OfflineGemWin
     /// <summary>The sample gem arena's target.</summary>
     const int WinningGems = 10;
 
+    /// <summary>A minute of the battle's clock: the countdown of the held gems and the end's delay take well under it.</summary>
+    const int EndFrames = 60 * 60;
+
     /// <summary>
     /// Loads the gem battle under <paramref name="scene"/>, hands the player's team the gems that win, as if its heroes
     /// had picked them up, and steps until the rules have ended the match; the result is on its way to the server.
@@ -37,6 +40,21 @@ internal static unsafe class OfflineGemWin
         // stand-in is told of it as its match family would have
         string room = battle.Manager.Session?.RoomName is { Length: > 0 } name ? name : Client.Battle.Session.NetworkManagerCustom.game_roomId;
         chain.Services.GameServer.Battles.Open(room, [Client.Player.UserManager.instance!.dHuman!.id]);
+        // the held gems count down on the battle's own clock: the wait is in frames, which a loaded machine steps slower
+        // but never fewer of, where a wait on the wall gave up on a machine that stepped a few frames a second
+        for (int frame = 0; !Client.Battle.Session.QtnGameMgr.isGameOver; frame++)
+        {
+            if (frame > EndFrames)
+            {
+                string gems = "no record";
+                if (battle.Manager.Game?.VerifiedFrame is { } now && now.GetAllGemGameFightInfos(false) is var held && held.Next())
+                {
+                    gems = $"{held.Current->Fields.team0_Gem} to {held.Current->Fields.team1_Gem}";
+                }
+                throw new System.TimeoutException($"the gem battle had not ended after {EndFrames} frames, the gems held {gems}");
+            }
+            chain.Host.Step();
+        }
         return battle;
     }
 }
