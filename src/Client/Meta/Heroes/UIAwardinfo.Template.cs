@@ -91,6 +91,8 @@ public partial class UIAwardinfo
         }
         cell.icon = DefaultControls.CreateImage(root, "Icon", inner - new Vector2(12f, 12f), Color.White, new Vector2(0f, 6f));
         cell.icon.RaycastTarget = false;
+        // a kind with no picture of its own leaves the cell its frame and count, never a plain square
+        cell.icon.PictureOnly = true;
         if (look != Look.Awake)
         {
             cell.fragmentMask = DefaultControls.CreateImage(root, "FragmentMask", inner, FragmentMaskColor);

@@ -76,14 +76,17 @@ public partial class UIAwardinfo : RTBase
                             SetDoubleKeyNum(item);
                             LoadIcon();
                             break;
-                        // an experience card has no folder of its own: its picture is among the other icons
-                        case ItemType.ExpCard or ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment or ItemType.EquipmentMisc:
+                        case ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment or ItemType.EquipmentMisc:
                             icon!.Enabled = false;
                             LoadIcon();
                             break;
                         case ItemType.AwakeSkill:
                             count?.GameObject.SetActive(false);
                             LoadIcon();
+                            break;
+                        default:
+                            // no icon: not the one an earlier filling of this cell left
+                            icon!.Sprite = null;
                             break;
                     }
                 }
@@ -137,12 +140,16 @@ public partial class UIAwardinfo : RTBase
                         SetDoubleKeyNum(row, num);
                         LoadIcon();
                         break;
-                    case ItemType.ExpCard or ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment:
+                    case ItemType.Misc or ItemType.Package or ItemType.Weapon or ItemType.Equipment:
                         icon!.Enabled = false;
                         LoadIcon();
                         break;
                     case ItemType.AwakeSkill:
                         LoadIcon();
+                        break;
+                    default:
+                        // no icon: not the one an earlier filling of this cell left
+                        icon!.Sprite = null;
                         break;
                 }
             }

@@ -133,7 +133,6 @@ public sealed class Cells : IDisposable
         { "hero card", new Award(2, 2001, 1), "icon_card_tank", false, null, true },
         { "weapon from its folder", new Award(2, 2107, 1), "icon_weapon_hammer", false, null, true },
         { "medicament only among the other icons", new Award(2, 2007, 1), "icon_pack_medkit", false, null, true },
-        { "experience card only among the other icons", new Award(2, 2104, 3), "icon_exp_card", false, null, true },
     };
 
     [Theory]
@@ -147,6 +146,24 @@ public sealed class Cells : IDisposable
         cell.SetData(award);
 
         Assert.Equal(new Look(icon, true, marks, sign, frame, false, true), Seen(cell));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnExperienceCardShowsItsCountAndFrameAndNoPlainSquareWhereNoIconIsGiven(bool byNumber)
+    {
+        UIAwardinfo cell = Cell();
+        // a weapon's picture before: the card's filling must not leave it behind
+        cell.SetData(new Award(2, 2107, 1));
+
+        if (byNumber) cell.SetData(2104, 3);
+        else cell.SetData(new Award(2, 2104, 3));
+
+        Assert.Null(cell.icon!.Sprite);
+        Assert.True(cell.icon.PictureOnly, "an icon without a picture would draw as a white square");
+        Assert.Equal("3", cell.count!.Value);
+        Assert.True(cell.RarityIcon!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -170,7 +187,6 @@ public sealed class Cells : IDisposable
     [InlineData(2003, typeof(UIFragmentAwardInfo), "icon_skin_assassin_winter")]
     [InlineData(2118, typeof(UIAwardinfo), "icon_part_equip")]
     [InlineData(2115, typeof(UIAwardinfo), "icon_awake_guard")]
-    [InlineData(2104, typeof(UIAwardinfo), "icon_exp_card")]
     [InlineData(3, typeof(UIAwardinfo), "icon_coin")]
     public void AListMakesACellFromTheTemplateOfTheItemsKind(int sn, Type cellType, string icon)
     {
