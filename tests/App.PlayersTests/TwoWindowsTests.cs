@@ -379,14 +379,18 @@ public sealed class TwoWindowsTests : IDisposable
         Shot(a, "team-journey-a-back.png");
         Shot(b, "team-journey-b-back.png");
 
-        // b leaves the team, then a, whose team of one goes with it
+        // b leaves the team, then a, whose team of one goes with it. A panel the server's push opened over the lobby
+        // meanwhile (the PvP flash's window opening on the hour) is put away by Esc first, which the bare lobby ignores
+        foreach (Window w in new[] { a, b }) PutAwayWhatCoversTheLobby(w);
         Click(b, 430, 540);
         LetItDraw(3000);
         Shot(a, "team-journey-a-alone.png");
         Shot(b, "team-journey-b-left.png");
+        PutAwayWhatCoversTheLobby(a);
         Click(a, 430, 540);
         LetItDraw(3000);
         Shot(a, "team-journey-a-left.png");
+        PutAwayWhatCoversTheLobby(b);
         JoinById(b, id, "Join Team ErrorCode : ROOM_NOT_EXIST");
         Assert.DoesNotContain(b.Matching("Join Team ErrorCode"), l => l.Contains("Error]", StringComparison.Ordinal));
         Shot(b, "team-journey-b-no-team.png");
@@ -521,6 +525,13 @@ public sealed class TwoWindowsTests : IDisposable
     }
 
     /// <summary>Esc opens the battle's settings; Quit battle asks first; Leave goes back to the lobby.</summary>
+    static void PutAwayWhatCoversTheLobby(Window w)
+    {
+        Xdotool(w.Display, "mousemove", "640", "360");
+        Xdotool(w.Display, "key", "Escape");
+        LetItDraw(1000);
+    }
+
     static void QuitBattle(Window w)
     {
         int lobbies = w.Count("Intro_enter.Show");

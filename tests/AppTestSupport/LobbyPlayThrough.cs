@@ -48,10 +48,12 @@ public abstract unsafe class LobbyPlayThrough
     const float FirstHurtWithin = 30;
 
     /// <summary>
-    /// The lane's teams start at the two ends of a long map and meet only once a side has walked its lane, which has
-    /// taken from 12 to 37 battle seconds; on the other maps the first hurt has come from 2 to 21 seconds in.
+    /// The lane's teams start at the two ends of a long map, and its bots walk behind their waves, which leave after
+    /// the first countdown: an enemy bot reaches the idle player's side only once its wave has walked the lane (91
+    /// battle seconds in the first run; before the bots kept to their waves, 12 to 37). On the other maps the first
+    /// hurt has come from 2 to 21 seconds in.
     /// </summary>
-    const float LaneFirstHurtWithin = 45;
+    const float LaneFirstHurtWithin = 150;
 
     /// <summary>Battle seconds a match may run past its own limit: the start, the last countdown and the game-over pause.</summary>
     const float EndMargin = 30;
