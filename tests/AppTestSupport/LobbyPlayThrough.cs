@@ -142,6 +142,14 @@ public abstract unsafe class LobbyPlayThrough
         DHuman before = Copy(Client.Player.UserManager.instance!.dHuman!);
         int endsBefore = EndsSent(standIns);
 
+        // back from a battle the lobby's queue may open the new-mode pop-up over the Play button (the experience the
+        // test granted opened the mode): a player closes it before pressing Play, or the press lands on "Let's go"
+        window.StepUntil(() =>
+        {
+            if (ModeTip() is not { } close) return InLobby();
+            if (host.Runtime.Time.FrameCount % 30 == 0) pointer.Click(WindowPixel(close));
+            return false;
+        }, "the lobby with nothing over its Play button");
         UIIntroHeroPanel team = TeamPanel()!;
         GameObject button = practice ? team.GameObject.Transform.Find("PracticeButton")!.GameObject : team.battleBtn!.GameObject;
         pointer.Click(WindowPixel(button));
@@ -394,6 +402,10 @@ public abstract unsafe class LobbyPlayThrough
 
     static bool InLobby() =>
         Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff();
+
+    static GameObject? ModeTip() =>
+        GameObject.FindObjectsOfType<Client.Ui.Dialogs.UI_ModeTipPanel>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy)?
+            .GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.Name == "Close")?.GameObject;
 
     static bool CoverOff() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true;
 
