@@ -1,6 +1,8 @@
 using System;
+using System.Globalization;
 using System.Linq;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Client.Boot.Login;
 using Client.Core;
 using Client.Ui;
@@ -22,6 +24,8 @@ public sealed class LoginScreenWindowTests
 {
     const string Title = "Cat Arena login test";
     static readonly Color PingGreen = Color.FromBytes(0, 204, 0);
+    static readonly Color PingAmber = Color.FromBytes(255, 180, 0);
+    static readonly Color PingRed = Color.FromBytes(255, 48, 0);
 
     // the login templates' green for buttons that go ahead
     static readonly Color Accept = Color.FromBytes(76, 175, 80);
@@ -85,10 +89,16 @@ public sealed class LoginScreenWindowTests
         WindowFrames.Step(host, 2);
         Screenshot serverShot = WindowFrames.Shot(host, "login-servers.png", _output.WriteLine);
         UIServerElement row = Row(servers)!;
-        Assert.StartsWith(UIServerElement.Green, row.pingText!.Value, StringComparison.Ordinal);
+        // a loopback ping is a real round trip: a busy machine may well take longer than the green bound, so the row
+        // is held to the colour its own figure calls for
+        Match shown = Regex.Match(row.pingText!.Value, "^(<color=#[0-9a-f]{6}>)([0-9]+)ms</color>$");
+        Assert.True(shown.Success, "the ping row reads " + row.pingText.Value);
+        string colour = UIServerElement.ColourOf(int.Parse(shown.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.Equal(colour, shown.Groups[1].Value);
+        Color ink = colour == UIServerElement.Green ? PingGreen : colour == UIServerElement.Amber ? PingAmber : PingRed;
         Vector2 ping = WindowPixel(row.pingText.GameObject);
-        int green = serverShot.Count(new Rect((int)ping.X - 70, (int)ping.Y - 25, 140, 50), PingGreen, 40);
-        Assert.True(green > 30, $"only {green} pixels of the ping text are green");
+        int inked = serverShot.Count(new Rect((int)ping.X - 70, (int)ping.Y - 25, 140, 50), ink, 40);
+        Assert.True(inked > 30, $"only {inked} pixels of the ping text wear its colour {colour}");
         UISeverSelectPanel.Hide();
         WindowFrames.Step(host, 2);
 
