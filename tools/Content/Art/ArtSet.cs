@@ -409,6 +409,14 @@ public sealed class ArtSet
         {
             Add(path, IconSize, IconSize * 3 / 4, c => Marks.Envelope(c, Ink.Rgb(paper.R8, paper.G8, paper.B8), read));
         }
+        // an activity tab's style badges, each a ribbon of its style's colour with an emblem of its own
+        System.Numerics.Vector2 badge = Client.Meta.Quests.ActivityPanel.StyleSize;
+        for (int i = 0; i < Client.Meta.Quests.ActivityPanel.StylePictures.Length; i++)
+        {
+            int style = i;
+            Engine.Core.Color colour = Client.Meta.Quests.ActivityPanel.StyleColours[i];
+            Add(Client.Meta.Quests.ActivityPanel.StylePictures[i], (int)badge.X * 2, (int)badge.Y * 2, c => Marks.StyleRibbon(c, 100f * badge.X / badge.Y, Ink.Rgb(colour.R8, colour.G8, colour.B8), style));
+        }
         foreach ((string path, Action<SKCanvas> draw) in StateMarks.Pictures())
         {
             Add(path, path == Client.Ui.MarkPictures.NoHero ? CellSize * 2 : IconSize, draw);

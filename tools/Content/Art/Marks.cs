@@ -45,6 +45,41 @@ public static class Marks
         Props.Paw(c, 50, 44, 1.3f, WithAlpha(Shade(face, 0.7f), 110));
     }
 
+    /// <summary>
+    /// An activity tab's style badge on a box <paramref name="wide"/> × 100: a hanging ribbon of <paramref name="fill"/>
+    /// with a notched tail, lit along its left edge, and a white emblem of its style (a star, a sun, a diamond), so
+    /// the styles tell apart by more than their colour.
+    /// </summary>
+    public static void StyleRibbon(SKCanvas c, float wide, SKColor fill, int style)
+    {
+        float mid = wide / 2f;
+        Poly(c, Shade(fill, 0.55f), 0f, 4, 4, wide - 1, 4, wide - 1, 99, mid + 1.5f, 84, 4, 99);
+        Poly(c, fill, 3f, 2, 1, wide - 3, 1, wide - 3, 96, mid, 81, 2, 96);
+        Line(c, 7, 6, 7, 84, WithAlpha(SKColors.White, 110), 3f);
+        SKColor edge = Shade(fill, 0.45f);
+        float r = wide * 0.34f, at = 34f;
+        switch (style % 3)
+        {
+            case 0:
+                using (SKPath star = Star(mid, at, r, r * 0.45f))
+                {
+                    Shape(c, star, SKColors.White, 2f, edge);
+                }
+                break;
+            case 1:
+                for (int ray = 0; ray < 8; ray++)
+                {
+                    float a = ray * System.MathF.PI / 4f;
+                    Line(c, mid + System.MathF.Cos(a) * r * 0.6f, at + System.MathF.Sin(a) * r * 0.6f, mid + System.MathF.Cos(a) * r * 1.05f, at + System.MathF.Sin(a) * r * 1.05f, SKColors.White, 2.5f);
+                }
+                Circle(c, mid, at, r * 0.5f, SKColors.White, 2f, edge);
+                break;
+            default:
+                Poly(c, SKColors.White, 2f, mid, at - r, mid + r * 0.75f, at, mid, at + r, mid - r * 0.75f, at);
+                break;
+        }
+    }
+
     /// <summary>An upward arrow of <paramref name="fill"/>, dark-edged so it reads on a light row or a dark one.</summary>
     public static void UpArrow(SKCanvas c, SKColor fill) => Poly(c, fill, 5f, 50, 6, 92, 52, 66, 52, 66, 94, 34, 94, 34, 52, 8, 52);
 

@@ -51,9 +51,12 @@ public sealed partial class NewPlayerGuideUI
             NewPlayerGuideMgr.IntroGuidDirection.FINGER_RIGHT => MathF.PI / 2f,
             _ => 0f,
         });
-        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), Shade, from / FingerOffset * 48f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
+        // the hint lies over the lobby's own labels: an opaque plate in the guide's colours hides what is under it, so
+        // no two lines of text run through each other
+        Image bg = DefaultControls.CreateImage(root, "TextBg", new Vector2(320f, 44f), UI_GuideDialog.BoxColor, from / FingerOffset * 48f + new Vector2(0f, from.Y >= 0f ? 60f : -60f));
         bg.RaycastTarget = false;
         Text hint = Label(bg.Transform, "Text", 20, new Vector2(310f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
+        hint.Color = UI_GuideDialog.InkColor;
         hint.RaycastTarget = false;
         ui.text = hint;
         ui.textBg = bg.GameObject;

@@ -13,6 +13,9 @@ public sealed partial class UI_GuideDialog
     /// <summary>The dialog box's colour, which the window tests look for.</summary>
     public static readonly Color BoxColor = Color.FromBytes(250, 236, 200);
 
+    /// <summary>The guide's ink on its box, the dialog's and the finger's hint alike.</summary>
+    public static readonly Color InkColor = Color.FromBytes(60, 44, 30);
+
     public static readonly Vector2 BoxSize = new(760f, 220f);
 
     [PanelTemplate(PanelConfig.path_UI_GuideDialog)]
@@ -27,7 +30,7 @@ public sealed partial class UI_GuideDialog
         Image box = DefaultControls.CreateImage(root, "Box", BoxSize, BoxColor);
         box.RaycastTarget = false;
         Text text = Label(box.Transform, "Text", 26, BoxSize - new Vector2(60f, 40f), Vector2.Zero, TextAnchor.MiddleCenter);
-        text.Color = Color.FromBytes(60, 44, 30);
+        text.Color = InkColor;
         text.RaycastTarget = false;
         dialog.dialogTex = text;
         // the corner X and Esc put the whole dialog away, where a tap only reads on

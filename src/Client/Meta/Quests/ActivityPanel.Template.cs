@@ -19,10 +19,13 @@ public sealed partial class ActivityPanel
     public static readonly Color TabColour = Color.FromBytes(50, 58, 80);
     public static readonly Color LightColour = Color.FromBytes(255, 196, 32);
 
-    /// <summary>The marker of an activity with a goal to claim: a plain red, so it reads on every tab colour.</summary>
-    public static readonly Color RedColour = Color.FromBytes(236, 36, 36);
-
     public static readonly ImmutableArray<Color> StyleColours = [Color.FromBytes(76, 175, 80), Color.FromBytes(236, 120, 36), Color.FromBytes(120, 90, 220)];
+
+    /// <summary>The badge a tab wears for each style: a ribbon of the style's colour, drawn by the art tool.</summary>
+    public static readonly ImmutableArray<string> StylePictures = ["Texture/Other/activity_style_0", "Texture/Other/activity_style_1", "Texture/Other/activity_style_2"];
+
+    /// <summary>The badge's size on the tab, a ribbon hanging down its left edge.</summary>
+    public static readonly Vector2 StyleSize = new(24f, 56f);
     static readonly Vector2 TabListAt = new(-480f, -30f);
     static readonly Vector2 RightAt = new(150f, -30f);
     const float AwardScale = 0.5f;
@@ -90,16 +93,15 @@ public sealed partial class ActivityPanel
         inner.RaycastTarget = false;
         DefaultControls.Stretch(inner.RectTransform!, 4f);
         tab.m_light = light.GameObject;
-        tab.m_title2 = Label(t, "Title", 20, new Vector2(200f, 40f), new Vector2(-10f, 0f), TextAnchor.MiddleLeft);
-        tab._activityStatus = new GameObject?[StyleColours.Length];
-        for (int i = 0; i < StyleColours.Length; i++)
+        // the title starts clear of the style badge at the tab's left edge
+        tab.m_title2 = Label(t, "Title", 20, new Vector2(196f, 40f), new Vector2(8f, 0f), TextAnchor.MiddleLeft);
+        tab._activityStatus = new GameObject?[StylePictures.Length];
+        for (int i = 0; i < StylePictures.Length; i++)
         {
-            Image style = DefaultControls.CreateImage(t, "Style" + i, new Vector2(14f, 50f), StyleColours[i], new Vector2(-TabSize.X / 2f + 10f, 0f));
-            style.RaycastTarget = false;
+            Image style = PictureImage(t, "Style" + i, StyleSize, StylePictures[i], new Vector2(-TabSize.X / 2f + 8f + StyleSize.X / 2f, 0f));
             tab._activityStatus[i] = style.GameObject;
         }
-        Image red = DefaultControls.CreateImage(t, "Red", new Vector2(24f, 24f), RedColour, new Vector2(TabSize.X / 2f - 16f, TabSize.Y / 2f - 14f));
-        red.RaycastTarget = false;
+        Image red = PictureImage(t, "Red", new Vector2(24f, 24f), MarkPictures.RedDot, new Vector2(TabSize.X / 2f - 16f, TabSize.Y / 2f - 14f));
         tab.red = red.GameObject;
         button.OnClick.AddListener(tab.OnItemSelected);
         button.GameObject.SetActive(false);

@@ -350,13 +350,16 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
         }
         HideLooks(styleParent);
         HideLooks(nextgoal);
-        // the line under the reward says what the node's state asks of the player
+        // the line under the reward says what the node's state asks of the player; a level with nothing to take asks
+        // nothing, so no claim line stands under an empty cell
         rewardDes?.GameObject.GetComponent<Engine.Localization.LocalizedText>()?.SetTerm(state switch
         {
             RewardStatus.Collected => ClaimedTerm,
             RewardStatus.NotCollected => ReadyTerm,
+            RewardStatus.None => null,
             _ => LockedTerm,
         });
+        if (state == RewardStatus.None) rewardDes?.Value = string.Empty;
         RewardStyleUI? look = rewardStyleUIs.Find(s => s.rewardStyle == style);
         if (look is null) return;
         look.collected.RemoveAll(o => !o);

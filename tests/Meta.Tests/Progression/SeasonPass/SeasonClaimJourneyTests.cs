@@ -117,6 +117,11 @@ public sealed class SeasonClaimJourneyTests
         // a season level has no title icon to leave as a white square, and its reward is a picture
         Assert.DoesNotContain(cell.GetComponentsInChildren<Image>(false), i => i.GameObject.Name == "GradeIcon");
         Assert.NotNull(Picture(cell)?.Sprite);
+
+        // the shipped table gives the free track nothing at level 7: its cell asks the player to claim nothing
+        UIRankGradeRewardElement empty = SeasonPassWorld.Cell(SeasonPassWorld.Track_(screen), 7, false);
+        Assert.Equal((RewardStatus.None, string.Empty), (empty.status, empty.rewardDes!.Value));
+        Assert.Null(Picture(empty));
     }
 
     [Fact]
