@@ -93,7 +93,7 @@ public sealed unsafe class MapTreeTicksTests
         // a headless battle has no content folder beside it; the checkout's trees stand in
         Client.Battle.AI.NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
         Engine.Hosting.HeadlessHost host = played.World.Host;
-        int hurtAt = int.MaxValue;
+        int? hurtAt = null;
         FP? unhurt = null;
         for (int frame = 0; Banner()?.ContinueButton?.ActiveSelf != true; frame++)
         {
@@ -109,7 +109,8 @@ public sealed unsafe class MapTreeTicksTests
                 // hero strikes and backs off; then the nearest enemy still standing, shot at from close by
                 FPVector2? gem = GroundGem();
                 if (gem is null) unhurt ??= hero->HPInfo.hp;
-                if (hero->HPInfo.hp < unhurt) hurtAt = System.Math.Min(hurtAt, frame);
+                if (hero->HPInfo.hp < unhurt) hurtAt ??= frame;
+                // the rat's strike, its pause and its backing off take under two seconds from its first blow
                 bool fight = frame > hurtAt + 60 * 2;
                 FPVector2? goal = gem ?? (fight ? NearestEnemy(hero->Transform2D.Position) : new FPVector2((FP)2, FP._0));
                 Steer(host, hero->Transform2D.Position, goal, gem is not null ? 0.2f : fight ? 3.5f : 0.5f);
@@ -196,16 +197,14 @@ public sealed unsafe class MapTreeTicksTests
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere:
     // the lane bots' tree holds the work handed out, the walk behind the wave, the hold under the own turret when weak,
     // the turret and damage senses, the class and practice rules and the team's call; the story layer spawns its guard
-    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, fills the rage and
-    // ends the battle.
+    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, lets the rat strike
+    // the waiting hero and back off, fills the rage and ends the battle.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
         // the smart command steers a summoned unit: the simulation has no rule that reads it for anything else
         ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
         ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
         ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
-        // in the rat's tree after its strike, but the played battles' heroes bring the rat down before a strike lands
-        ["AINpcBackOff"] = "backs the rat off after its strike, which the played battles never let it finish",
         // the adventure's cover belongs to its transitions: only a gate's first-entry story dims it, and an offline
         // adventure has no list of cleared gates, so every gate counts as known and shows its hint alone
         ["AIFadeTransImg"] = "dims the cover for a gate's first-entry story, which an offline adventure never plays",
