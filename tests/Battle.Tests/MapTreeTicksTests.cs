@@ -56,30 +56,42 @@ public sealed unsafe class MapTreeTicksTests
         public IEnumerable<System.Type> Stepped => Steps.Where(p => p.Value > 0).Select(p => p.Key.GetType());
     }
 
-    // the adventure's first layer past its buff offer, then the second layer's fight for five seconds
-    static TreeWatch PlayTwoLayers(System.Action? each = null)
+    // the adventure's first layer past its buff offer, then the second layer's fight for five seconds; a first entry
+    // is the adventure as a new character enters it from the chapter map, whose answer lists no hero clears, so each
+    // layer opens on its story, tapped through line by line
+    static TreeWatch PlayTwoLayers(System.Action? each = null, bool firstEntry = false)
     {
         var watch = new TreeWatch();
         using var played = new OfflineModeWorld("adventure", localBot: false);
-        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
-        QuantumGame game = played.Scene.Battle.Game!;
-        var way = AdventureHand.Way.Idle;
-        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
-        UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
-        played.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 10, "the first offer");
-        played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
-        way = AdventureHand.Way.Fight;
-        played.StepUntil(() =>
+        List<Protocol.DChapterHero>? known = Client.Net.AdventureAssistant.heroSns;
+        if (firstEntry) Client.Net.MsgHandler.Call(Protocol.MsgDef.SCSwitchChapter, new Protocol.SCSwitchChapter { chapterSn = 1 });
+        try
         {
-            watch.Sample();
-            each?.Invoke();
-            return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
-        }, 60 * 60, "the second layer's fight");
-        for (int i = 0; i < 60 * 5; i++)
+            played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+            QuantumGame game = played.Scene.Battle.Game!;
+            var way = AdventureHand.Way.Idle;
+            game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
+            bool Watch()
+            {
+                watch.Sample();
+                each?.Invoke();
+                if (UI_StoryPanel.Current is not null && UI_StoryPanel.CanSkip) played.World.Host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
+                return true;
+            }
+            UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+            played.StepUntil(() => Watch() && offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 20, "the first offer");
+            played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
+            way = AdventureHand.Way.Fight;
+            played.StepUntil(() => Watch() && Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight, 60 * 60, "the second layer's fight");
+            for (int i = 0; i < 60 * 5; i++)
+            {
+                played.World.Host.Step();
+                Watch();
+            }
+        }
+        finally
         {
-            played.World.Host.Step();
-            watch.Sample();
-            each?.Invoke();
+            Client.Net.AdventureAssistant.heroSns = known;
         }
         return watch;
     }
@@ -205,15 +217,19 @@ public sealed unsafe class MapTreeTicksTests
         ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
         ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
         ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
-        // the adventure's cover belongs to its transitions: only a gate's first-entry story dims it, and an offline
-        // adventure has no list of cleared gates, so every gate counts as known and shows its hint alone
-        ["AIFadeTransImg"] = "dims the cover for a gate's first-entry story, which an offline adventure never plays",
     };
 
     [Fact]
     public void EveryRegisteredTaskStepsInSomeBattle()
     {
-        var stepped = new HashSet<System.Type>(PlayTwoLayers().Stepped);
+        // a first entry's story plays under the dimmed cover
+        float dimmest = 0f;
+        var stepped = new HashSet<System.Type>(PlayTwoLayers(() =>
+        {
+            if (UI_StoryPanel.Current is not null && QtnAdvMgr.current?.transSceneImg is { } cover && cover.GameObject.ActiveInHierarchy)
+                dimmest = System.Math.Max(dimmest, cover.Color.A);
+        }, firstEntry: true).Stepped);
+        Assert.InRange(dimmest, 0.3f, 0.4f);
         TreeWatch tutorial = PlayTheTutorial();
         _output.WriteLine($"the tutorial played through: {string.Join(", ", tutorial.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
         stepped.UnionWith(tutorial.Stepped);
