@@ -213,10 +213,14 @@ public sealed unsafe class MapTreeTicksTests
     // the waiting hero and back off, fills the rage and ends the battle.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // the smart command steers a summoned unit: the simulation has no rule that reads it for anything else
-        ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
-        ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
+        // the smart command is registered only so the command numbering holds: no rule of the simulation acts on it,
+        // and every unit here moves and fires by its per-tick input instead, so filling or sending it changes nothing
+        ["AICommonAttackAction"] = "fills a smart command that nothing sends and the simulation never reads",
+        ["AISendAICmdSmart"] = "sends a smart command that no rule of the simulation acts on",
+        // the one owned unit that thinks by a tree is an equipment's pet; the hero's summon skill makes a pet the
+        // simulation's own nearest-enemy rules drive, an ability's summoned NPC has no master, and the content has no
+        // pet equipment for a hero to wear
+        ["AIOwnerInfo"] = "reads the master of an equipment's pet, and no hero here wears a pet",
     };
 
     [Fact]
