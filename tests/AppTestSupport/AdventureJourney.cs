@@ -178,6 +178,13 @@ public abstract unsafe class AdventureJourney
                     lowest = FPMath.Min(lowest, Hero()->HPInfo.hp);
                     most = Hero()->HPInfo.maxHp;
                 }
+                // a layer's story is tapped through line by line as a player does, over any offer under it
+                if (UI_StoryPanel.Current is not null)
+                {
+                    keys.None();
+                    if (UI_StoryPanel.CanSkip) window.Pointer.Click(WindowLogin.WindowPixel(UI_StoryPanel.s_panel!.background!.GameObject));
+                    return false;
+                }
                 if (offer.panel!.ActiveInHierarchy)
                 {
                     keys.None();

@@ -56,30 +56,42 @@ public sealed unsafe class MapTreeTicksTests
         public IEnumerable<System.Type> Stepped => Steps.Where(p => p.Value > 0).Select(p => p.Key.GetType());
     }
 
-    // the adventure's first layer past its buff offer, then the second layer's fight for five seconds
-    static TreeWatch PlayTwoLayers(System.Action? each = null)
+    // the adventure's first layer past its buff offer, then the second layer's fight for five seconds; a first entry
+    // is the adventure as a new character enters it from the chapter map, whose answer lists no hero clears, so each
+    // layer opens on its story, tapped through line by line
+    static TreeWatch PlayTwoLayers(System.Action? each = null, bool firstEntry = false)
     {
         var watch = new TreeWatch();
         using var played = new OfflineModeWorld("adventure", localBot: false);
-        played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
-        QuantumGame game = played.Scene.Battle.Game!;
-        var way = AdventureHand.Way.Idle;
-        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
-        UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
-        played.StepUntil(() => offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 10, "the first offer");
-        played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
-        way = AdventureHand.Way.Fight;
-        played.StepUntil(() =>
+        List<Protocol.DChapterHero>? known = Client.Net.AdventureAssistant.heroSns;
+        if (firstEntry) Client.Net.MsgHandler.Call(Protocol.MsgDef.SCSwitchChapter, new Protocol.SCSwitchChapter { chapterSn = 1 });
+        try
         {
-            watch.Sample();
-            each?.Invoke();
-            return Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight;
-        }, 60 * 60, "the second layer's fight");
-        for (int i = 0; i < 60 * 5; i++)
+            played.StepUntil(() => played.Scene.Battle.Game is not null, 600, "the game");
+            QuantumGame game = played.Scene.Battle.Game!;
+            var way = AdventureHand.Way.Idle;
+            game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, way);
+            bool Watch()
+            {
+                watch.Sample();
+                each?.Invoke();
+                if (UI_StoryPanel.Current is not null && UI_StoryPanel.CanSkip) played.World.Host.Click(UI_StoryPanel.s_panel!.background!.GameObject);
+                return true;
+            }
+            UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
+            played.StepUntil(() => Watch() && offer.panel!.ActiveSelf && offer.currPrefabs.Count(c => c.GameObject.ActiveSelf && c.rollLeft == 0f) == 3, 60 * 20, "the first offer");
+            played.World.Host.Click(offer.currPrefabs[0].button!.GameObject);
+            way = AdventureHand.Way.Fight;
+            played.StepUntil(() => Watch() && Frame.RuntimeConfig!.mapID == SecondLayer && Frame.mapState == MapState.Cmd_StartFight, 60 * 60, "the second layer's fight");
+            for (int i = 0; i < 60 * 5; i++)
+            {
+                played.World.Host.Step();
+                Watch();
+            }
+        }
+        finally
         {
-            played.World.Host.Step();
-            watch.Sample();
-            each?.Invoke();
+            Client.Net.AdventureAssistant.heroSns = known;
         }
         return watch;
     }
@@ -93,7 +105,7 @@ public sealed unsafe class MapTreeTicksTests
         // a headless battle has no content folder beside it; the checkout's trees stand in
         Client.Battle.AI.NpcTrees.ContentDirectory = BotWorld.ContentDirectory;
         Engine.Hosting.HeadlessHost host = played.World.Host;
-        int hurtAt = int.MaxValue;
+        int? hurtAt = null;
         FP? unhurt = null;
         for (int frame = 0; Banner()?.ContinueButton?.ActiveSelf != true; frame++)
         {
@@ -109,7 +121,8 @@ public sealed unsafe class MapTreeTicksTests
                 // hero strikes and backs off; then the nearest enemy still standing, shot at from close by
                 FPVector2? gem = GroundGem();
                 if (gem is null) unhurt ??= hero->HPInfo.hp;
-                if (hero->HPInfo.hp < unhurt) hurtAt = System.Math.Min(hurtAt, frame);
+                if (hero->HPInfo.hp < unhurt) hurtAt ??= frame;
+                // the rat's strike, its pause and its backing off take under two seconds from its first blow
                 bool fight = frame > hurtAt + 60 * 2;
                 FPVector2? goal = gem ?? (fight ? NearestEnemy(hero->Transform2D.Position) : new FPVector2((FP)2, FP._0));
                 Steer(host, hero->Transform2D.Position, goal, gem is not null ? 0.2f : fight ? 3.5f : 0.5f);
@@ -196,25 +209,31 @@ public sealed unsafe class MapTreeTicksTests
     // Tasks no tree of the content runs in a battle, each with why; every other registered task must step somewhere:
     // the lane bots' tree holds the work handed out, the walk behind the wave, the hold under the own turret when weak,
     // the turret and damage senses, the class and practice rules and the team's call; the story layer spawns its guard
-    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, fills the rage and
-    // ends the battle.
+    // and its elder and opens on the elder; the tutorial walks the camera, lays the stripe to the gem, lets the rat strike
+    // the waiting hero and back off, fills the rage and ends the battle.
     static readonly Dictionary<string, string> NoTreeUses = new(System.StringComparer.Ordinal)
     {
-        // the smart command steers a summoned unit: the simulation has no rule that reads it for anything else
-        ["AICommonAttackAction"] = "fills the smart command, which the simulation drops for every unit here",
-        ["AISendAICmdSmart"] = "sends the smart command, which the simulation drops for every unit here",
-        ["AIOwnerInfo"] = "reads the master of the tree's own unit, a summoned one's, and no summon has a tree",
-        // in the rat's tree after its strike, but the played battles' heroes bring the rat down before a strike lands
-        ["AINpcBackOff"] = "backs the rat off after its strike, which the played battles never let it finish",
-        // the adventure's cover belongs to its transitions: only a gate's first-entry story dims it, and an offline
-        // adventure has no list of cleared gates, so every gate counts as known and shows its hint alone
-        ["AIFadeTransImg"] = "dims the cover for a gate's first-entry story, which an offline adventure never plays",
+        // the smart command is registered only so the command numbering holds: no rule of the simulation acts on it,
+        // and every unit here moves and fires by its per-tick input instead, so filling or sending it changes nothing
+        ["AICommonAttackAction"] = "fills a smart command that nothing sends and the simulation never reads",
+        ["AISendAICmdSmart"] = "sends a smart command that no rule of the simulation acts on",
+        // the one owned unit that thinks by a tree is an equipment's pet; the hero's summon skill makes a pet the
+        // simulation's own nearest-enemy rules drive, an ability's summoned NPC has no master, and the content has no
+        // pet equipment for a hero to wear
+        ["AIOwnerInfo"] = "reads the master of an equipment's pet, and no hero here wears a pet",
     };
 
     [Fact]
     public void EveryRegisteredTaskStepsInSomeBattle()
     {
-        var stepped = new HashSet<System.Type>(PlayTwoLayers().Stepped);
+        // a first entry's story plays under the dimmed cover
+        float dimmest = 0f;
+        var stepped = new HashSet<System.Type>(PlayTwoLayers(() =>
+        {
+            if (UI_StoryPanel.Current is not null && QtnAdvMgr.current?.transSceneImg is { } cover && cover.GameObject.ActiveInHierarchy)
+                dimmest = System.Math.Max(dimmest, cover.Color.A);
+        }, firstEntry: true).Stepped);
+        Assert.InRange(dimmest, 0.3f, 0.4f);
         TreeWatch tutorial = PlayTheTutorial();
         _output.WriteLine($"the tutorial played through: {string.Join(", ", tutorial.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
         stepped.UnionWith(tutorial.Stepped);

@@ -203,6 +203,19 @@ public sealed class SceneTaskTests
         Assert.Equal(MapState.Cmd_StartFight, request.mapState);
     }
 
+    [Fact]
+    public void TheSubTreeIsFoundWhateverTheCaseOfItsNameAsThePackedContentLowerCasesIt()
+    {
+        using var stage = new NpcStage();
+        QtnAdvMgr adv = Adventure(new List<DeterministicCommand>());
+        var tree = new MapTree(new AIMapState { targetState = MapState.Cmd_MissionDialog, subTreeName = "Map Tree", changeToState = MapState.Cmd_StartFight });
+        Assert.False(tree.Sub.Enabled);
+        adv.mapStateInfo = new QtnAdvMgr.MapStateAssitant(MapState.Cmd_MissionDialog, 0f);
+        Assert.Equal(TaskStatus.Running, tree.Tick());
+        Assert.True(tree.Sub.Enabled);
+        Assert.Equal(1, tree.Dialogue.Ticked);
+    }
+
     [Theory]
     [InlineData(MapState.Qtn_Clearing, false)]
     [InlineData(MapState.None, false)]

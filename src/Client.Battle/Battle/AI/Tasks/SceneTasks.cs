@@ -123,7 +123,8 @@ public sealed class AIMapState : Conditional
         if (string.IsNullOrEmpty(subTreeName)) return;
         foreach (BehaviorTree t in Owner.GetComponents<BehaviorTree>())
         {
-            if (t == Tree || t.TreeName != subTreeName) continue;
+            // the packed content names a tree after its bundle entry, lower-cased, where the tree data spells it
+            if (t == Tree || !string.Equals(t.TreeName, subTreeName, System.StringComparison.OrdinalIgnoreCase)) continue;
             subTree = t;
             // it waits for this state: switched off so that it neither starts by itself nor runs ahead
             t.Enabled = false;
