@@ -88,10 +88,10 @@ public sealed class TenBattlesProcessTests : IDisposable
 
     void PlayTen(HeadlessClient a, HeadlessClient b)
     {
-        foreach (HeadlessClient player in new[] { a, b })
-            foreach (string step in new[] { "press OK", "press Play as visitor", "press Create", "scene Intro" }) player.Do(step);
-        a.WaitFor("ok scene Intro", StepPatience);
-        b.WaitFor("ok scene Intro", StepPatience);
+        a.SignUp();
+        b.SignUp();
+        a.WaitForLobby(StepPatience);
+        b.WaitForLobby(StepPatience);
 
         var report = new List<string>();
         for (int battle = 1; battle <= Battles; battle++)

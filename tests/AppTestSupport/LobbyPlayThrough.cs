@@ -403,7 +403,8 @@ public abstract unsafe class LobbyPlayThrough
     static bool InLobby() =>
         Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff();
 
-    static GameObject? ModeTip() =>
+    /// <summary>The close of the new-mode pop-up while it shows over the lobby; none otherwise.</summary>
+    internal static GameObject? ModeTip() =>
         GameObject.FindObjectsOfType<Client.Ui.Dialogs.UI_ModeTipPanel>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy)?
             .GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.Name == "Close")?.GameObject;
 
