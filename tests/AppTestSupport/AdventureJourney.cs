@@ -198,7 +198,7 @@ public abstract unsafe class AdventureJourney
                 }
                 keys.Play(AdventureHand.Play(f, QtnGameMgr.localSeat, AdventureHand.Way.Fight));
                 return QtnGameMgr.isGameOver;
-            }, $"the end of {name}", TimeSpan.FromMinutes(8), frames: 60 * 60 * 20);
+            }, $"the end of {name}", frames: 60 * 60 * 20);
         }
         finally
         {
