@@ -83,20 +83,55 @@ sealed class HeadlessClient : IDisposable
     /// Waits for a report line starting with <paramref name="prefix"/> at or after line <paramref name="from"/>; returns it
     /// and its index. Fails on a failed step or an exit.
     /// </summary>
-    public (string Line, int Index) WaitFor(string prefix, TimeSpan patience, int from = 0)
+    public (string Line, int Index) WaitFor(string prefix, TimeSpan patience, int from = 0) => WaitFor([prefix], patience, from);
+
+    /// <summary>The same for the first line that starts with any of <paramref name="prefixes"/>.</summary>
+    public (string Line, int Index) WaitFor(string[] prefixes, TimeSpan patience, int from = 0)
     {
+        string prefix = string.Join("' or '", prefixes);
         // a guard on the wall: the game is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
         while (true)
         {
             List<string> lines = Lines;
-            int at = lines.FindIndex(from, l => l.StartsWith(prefix, StringComparison.Ordinal));
+            int at = lines.FindIndex(from, l => Array.Exists(prefixes, p => l.StartsWith(p, StringComparison.Ordinal)));
             if (at >= 0) return (lines[at], at);
             if (lines.FirstOrDefault(l => l.StartsWith("failed ", StringComparison.Ordinal)) is { } failed) throw new InvalidOperationException($"{Name}: {failed}\n{Tail(lines)}");
             if (_process.HasExited) throw new InvalidOperationException($"{Name} exited ({_process.ExitCode}) before '{prefix}'\n{Tail(lines)}");
             if (watch.Elapsed > patience) throw new TimeoutException($"{Name}: no '{prefix}' within {patience.TotalSeconds} s ({Verified()})\n{Tail(lines)}");
             Thread.Sleep(20); // the other process's lines come on its own clock
         }
+    }
+
+    /// <summary>A fresh player's first start, begun: the update confirmed, a visitor signed in, the character created.</summary>
+    public void SignUp()
+    {
+        _signUpFrom = Lines.Count;
+        foreach (string step in new[] { "press OK", "press Play as visitor", "press Create" }) Do(step);
+    }
+
+    int _signUpFrom;
+
+    /// <summary>
+    /// Waits for the lobby after <see cref="SignUp"/>. The character's name is a random one, which another player may
+    /// hold already: the server refuses it, and the player draws another with the dice and creates again.
+    /// </summary>
+    public void WaitForLobby(TimeSpan patience)
+    {
+        const int draws = 5;
+        int from = _signUpFrom;
+        for (int draw = 0; ; draw++)
+        {
+            // the creation screen logs the sentence it shows the player, once a refusal
+            (string line, int at) = WaitFor(["scene Intro", "log error That name is already taken."], patience, from);
+            if (line.StartsWith("scene Intro", StringComparison.Ordinal)) break;
+            if (draw == draws) throw new InvalidOperationException($"{Name}: {draws + 1} names drawn, each taken\n{Tail(Lines)}");
+            from = at + 1;
+            Do("press Dice");
+            Do("press Create");
+        }
+        Do("scene Intro");
+        WaitFor("ok scene Intro", patience, from);
     }
 
     string Verified() => _report.Verified();

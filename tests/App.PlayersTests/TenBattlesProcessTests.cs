@@ -88,10 +88,10 @@ public sealed class TenBattlesProcessTests : IDisposable
 
     void PlayTen(HeadlessClient a, HeadlessClient b)
     {
-        foreach (HeadlessClient player in new[] { a, b })
-            foreach (string step in new[] { "press OK", "press Play as visitor", "press Create", "scene Intro" }) player.Do(step);
-        a.WaitFor("ok scene Intro", StepPatience);
-        b.WaitFor("ok scene Intro", StepPatience);
+        a.SignUp();
+        b.SignUp();
+        a.WaitForLobby(StepPatience);
+        b.WaitForLobby(StepPatience);
 
         var report = new List<string>();
         for (int battle = 1; battle <= Battles; battle++)
@@ -237,6 +237,9 @@ public sealed class TenBattlesProcessTests : IDisposable
     {
         // a guard on the wall: the player is another process, whose frames this one cannot count
         var watch = Stopwatch.StartNew();
+        // the lobby opens what it has for the player (a mode the new level opened) as its page starts, a frame or more
+        // after Play is there: the lobby counts as back once two looks in a row saw Play and nothing over it
+        int calm = 0;
         while (true)
         {
             int at = player.Lines.Count;
@@ -257,16 +260,19 @@ public sealed class TenBattlesProcessTests : IDisposable
                 int held = player.Lines.Count;
                 player.Do("hold Escape 0.1");
                 player.WaitFor("ok hold Escape", StepPatience, held);
+                calm = 0;
             }
             else if (press is not null)
             {
                 int pressed = player.Lines.Count;
                 player.Do("press " + press);
                 player.WaitFor("ok press " + press, StepPatience, pressed);
+                calm = 0;
             }
-            else if (inLobbyNow)
+            else
             {
-                return;
+                calm = inLobbyNow ? calm + 1 : 0;
+                if (calm == 2) return;
             }
             if (watch.Elapsed > StepPatience) throw new TimeoutException(player.Name + ": no way back to the lobby\n" + string.Join("\n", seen));
             Thread.Sleep(500); // the other process's frames come on its own clock

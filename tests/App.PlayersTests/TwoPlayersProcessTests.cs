@@ -60,12 +60,6 @@ public abstract class TwoPlayersProcessTests : IDisposable
         return url;
     }
 
-    /// <summary>A fresh player's first start: the update confirmed, a visitor signed in and the character created.</summary>
-    static void ToLobby(HeadlessClient player)
-    {
-        foreach (string step in new[] { "press OK", "press Play as visitor", "press Create", "scene Intro" }) player.Do(step);
-    }
-
     sealed record Start(string Room, int Seat, int Team, int Index);
 
     sealed record End(string Room, int Team, string Result, int Winner, int Tick, ulong Checksum);
@@ -126,10 +120,10 @@ public abstract class TwoPlayersProcessTests : IDisposable
         string content = ContentWithQuickGemHunt();
         using var a = new HeadlessClient("cat-a", _root, versions, FastClock, content);
         using var b = new HeadlessClient("cat-b", _root, versions, FastClock, content);
-        ToLobby(a);
-        ToLobby(b);
-        a.WaitFor("ok scene Intro", StepPatience);
-        b.WaitFor("ok scene Intro", StepPatience);
+        a.SignUp();
+        b.SignUp();
+        a.WaitForLobby(StepPatience);
+        b.WaitForLobby(StepPatience);
 
         if (asTeam)
         {

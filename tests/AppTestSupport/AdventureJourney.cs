@@ -205,7 +205,7 @@ public abstract unsafe class AdventureJourney
                 }
                 keys.Play(AdventureHand.Play(f, QtnGameMgr.localSeat, AdventureHand.Way.Fight));
                 return QtnGameMgr.isGameOver;
-            }, $"the end of {name}", TimeSpan.FromMinutes(8), frames: 60 * 60 * 20);
+            }, $"the end of {name}", frames: 60 * 60 * 20);
         }
         finally
         {
@@ -315,6 +315,18 @@ public abstract unsafe class AdventureJourney
             }
             return false;
         }, what, TimeSpan.FromMinutes(2));
+        // a battle's experience may open a mode: the page that comes back opens its pop-up over the lobby as it
+        // starts, and the pop-up holds back the lobby's other tasks (the chapter map) until a player closes it
+        for (int frame = 0; frame < 60; frame++)
+        {
+            if (LobbyPlayThrough.ModeTip() is not null)
+            {
+                Click(window, LobbyPlayThrough.ModeTip, "the new mode pop-up's close");
+                window.StepUntil(() => LobbyPlayThrough.ModeTip() is null, "the new mode pop-up put away");
+                break;
+            }
+            WindowFrames.Step(window.Host, 1);
+        }
     }
 
     /// <summary>The chapter map's node of <paramref name="gate"/>, reached from the adventure view.</summary>

@@ -32,6 +32,18 @@ public sealed class FreshInstall : IDisposable
     /// <summary>A wait whose frames have stopped coming (a window hung on a frame) still ends after this long on the wall.</summary>
     public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(8);
 
+    /// <summary>
+    /// The whole install's guard on the wall, from its start, for the waits of its windows that count their time in
+    /// frames (a battle, a journey's gates): below the run's hang limit, so a hung window's failure says where it stood.
+    /// </summary>
+    public static readonly TimeSpan RunGuard = TimeSpan.FromMinutes(14);
+
+    // the whole install's wall-clock guard, which its windows' waits are checked against
+    readonly System.Diagnostics.Stopwatch _alive = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>How long this install has run on the wall, for <see cref="RunGuard"/>.</summary>
+    public TimeSpan Alive => _alive.Elapsed;
+
     FreshInstall(string dataFolder, double relayClockRate, FramePacedClock? relayPace, bool refereed)
     {
         // the relay and the battle's relay clients keep to the windows' fake clock unless the test paces them itself, so
@@ -135,9 +147,10 @@ public sealed class FreshInstall : IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds; <paramref name="state"/> adds what the screen showed to a failure.
-    /// The wait fails once it has had both <paramref name="frames"/> frames and <paramref name="patience"/> on the wall, or the hang guard.
+    /// The wait fails once it has had both <paramref name="frames"/> frames and <paramref name="patience"/> on the wall, or
+    /// the hang guard: this wait's own, or the whole install's <see cref="RunGuard"/> when <paramref name="install"/> is given.
     /// </summary>
-    public static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null, Func<string>? state = null, int frames = FramePatience)
+    public static void StepUntil(WindowHost host, Func<bool> condition, string what, TimeSpan? patience = null, Func<string>? state = null, int frames = FramePatience, FreshInstall? install = null)
     {
         // what a screen does moves on the fake clock, so its time is counted in frames, however slowly a busy machine
         // draws them; the stand-ins answer over loopback in real time, so the frames wait on the wall as well
@@ -148,9 +161,11 @@ public sealed class FreshInstall : IDisposable
         for (int frame = 0; !condition(); frame++)
         {
             TimeSpan waited = wall.Elapsed;
-            if ((frame >= frames && waited > answers) || waited > guard)
+            bool hung = install is null ? waited > guard : install.Alive > RunGuard;
+            if ((frame >= frames && waited > answers) || hung)
             {
-                throw new TimeoutException($"{what} did not come in {frame} frames and {waited.TotalSeconds:0} s" + (state is null ? "" : "; " + state()));
+                string run = install is null ? "" : $" ({install.Alive.TotalMinutes:0} min into the install's run)";
+                throw new TimeoutException($"{what} did not come in {frame} frames and {waited.TotalSeconds:0} s{run}" + (state is null ? "" : "; " + state()));
             }
             host.RunFrame();
             // the stand-ins' threads need the processor the frames would keep

@@ -61,12 +61,16 @@ public abstract unsafe class LobbyPlayThrough
     /// <summary>
     /// A gem hunt has no clock: it ends once a team has held its lead at the target through the countdown, which the
     /// bots may take a while to do (hunts have run from about 300 to 975 battle seconds); this bounds the wait, not the
-    /// rules, and stays inside <see cref="BattlePatience"/> at the paced relay's rate.
+    /// rules, and stays inside <see cref="BattleHangGuard"/> at the paced relay's rate.
     /// </summary>
     public const int GemNoClock = 1200;
 
-    // a loaded machine draws fewer frames, and the paced relay plays the match as much slower on the wall
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(10);
+    /// <summary>
+    /// Frames a wait around a match may take (its start, its result, the settlement): a loaded machine draws fewer
+    /// frames, and the paced relay plays the match as much slower on the wall, so the wait is counted in frames; the
+    /// install's guard bounds a hung window.
+    /// </summary>
+    const int BattleFrames = 60 * 60 * 20;
 
     /// <summary>
     /// A match is bounded by its battle seconds; this only ends one whose battle clock has stopped (a hung window or
@@ -156,7 +160,7 @@ public abstract unsafe class LobbyPlayThrough
         string scene = practice ? LobbyBattle.PracticeScene : LobbyBattle.MatchedScene;
         var clock = new BattleClock((Engine.Timing.FakeClock)host.Clock, practice);
         window.StepUntil(() => clock.KeepUp() && Engine.Scenes.SceneManager.ActiveSceneName == scene && QtnGameMgr.current is { HandedOver: true, Game: not null } && CoverOff(),
-            "the battle's hand-over to the player", BattlePatience);
+            "the battle's hand-over to the player", frames: BattleFrames);
         QtnGameMgr manager = QtnGameMgr.current!;
         _output.WriteLine($"{mode}: game type {QtnGameMgr.gameType}, map {manager.Game!.VerifiedFrame?.RuntimeConfig?.mapID}");
         Assert.Equal(type, QtnGameMgr.gameType);
@@ -178,7 +182,7 @@ public abstract unsafe class LobbyPlayThrough
         Assert.True(fight.OverAt <= limit + EndMargin, FormattableString.Invariant($"the match ran {fight.OverAt} s, past its {limit} s and the margin"));
 
         // the team modes' result banner, or the last-one-standing modes' rank banner
-        window.StepUntil(() => SettlementPresses.ShownContinue() is not null, "the result banner", BattlePatience);
+        window.StepUntil(() => SettlementPresses.ShownContinue() is not null, "the result banner", frames: BattleFrames);
         WindowFrames.Step(host, 5);
         WindowFrames.Shot(host, $"play-{mode}-3-result.png", _output.WriteLine);
         var opened = new List<string>();
@@ -187,7 +191,7 @@ public abstract unsafe class LobbyPlayThrough
         {
             if (host.Runtime.Time.FrameCount % 20 == 0) Advance(pointer, opened, mode, host, ref shot);
             return InLobby();
-        }, "the lobby after the battle", BattlePatience);
+        }, "the lobby after the battle", frames: BattleFrames);
         WindowFrames.Step(host, 10);
         WindowFrames.Shot(host, $"play-{mode}-5-lobby-after.png", _output.WriteLine);
         _output.WriteLine($"{mode}: settlement screens {string.Join(", ", opened)}");
@@ -403,7 +407,8 @@ public abstract unsafe class LobbyPlayThrough
     static bool InLobby() =>
         Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && TeamPanel()?.battleBtn is { } b && b.GameObject.ActiveInHierarchy && CoverOff();
 
-    static GameObject? ModeTip() =>
+    /// <summary>The close of the new-mode pop-up while it shows over the lobby; none otherwise.</summary>
+    internal static GameObject? ModeTip() =>
         GameObject.FindObjectsOfType<Client.Ui.Dialogs.UI_ModeTipPanel>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy)?
             .GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.Name == "Close")?.GameObject;
 

@@ -18,11 +18,13 @@ namespace App.Tests;
 public sealed class WindowLogin : IDisposable
 {
     readonly Func<string>? _state;
+    readonly FreshInstall _install;
 
     /// <param name="state">What the screen shows, added to a wait that fails.</param>
     public WindowLogin(FreshInstall install, string title, Func<string>? state = null)
     {
         _state = state;
+        _install = install;
         Host = install.OpenWindow(title);
         Pointer = XPointer.For(Host, title);
     }
@@ -70,7 +72,12 @@ public sealed class WindowLogin : IDisposable
             && opened.TrueForAll(u => Client.Lobby.EnterDataManager.Instance.GetGameModeInfos()?.Exists(e => e.sn == u.gameModeInfo!.sn && e.open) == true), "the granted experience and its modes");
     }
 
-    public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null, int frames = FreshInstall.FramePatience) => FreshInstall.StepUntil(Host, condition, what, patience, _state, frames);
+    /// <summary>
+    /// Runs the window's frames until <paramref name="condition"/> holds, within <paramref name="frames"/> frames and
+    /// <paramref name="patience"/> on the wall for the stand-ins' answers; a hung window is given up by the install's guard.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, string what, TimeSpan? patience = null, int frames = FreshInstall.FramePatience) =>
+        FreshInstall.StepUntil(Host, condition, what, patience, _state, frames, _install);
 
     /// <summary>The middle of an object's rectangle in window pixels from the top-left.</summary>
     public static Vector2 WindowPixel(GameObject target)

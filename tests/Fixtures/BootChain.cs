@@ -32,11 +32,19 @@ namespace Fixtures;
 public sealed class BootChain : IDisposable
 {
     /// <summary>
-    /// A guard against a hung chain, not a measure of a slow one: what a chain waits for comes over real sockets from
-    /// stand-ins sharing the machine with every other suite, and a wait on the wall clock that is only as long as an
-    /// idle machine needs fails a loaded one.
+    /// Frames one wait of a chain may take: twenty minutes of its fake clock, which the game, its game server's matches and
+    /// its relay all keep to, so a loaded machine takes longer on the wall and never runs out of frames sooner.
     /// </summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+    public const int StepFrames = 60 * 60 * 20;
+
+    /// <summary>
+    /// The whole chain's guard on the wall, counted from its start: a hung chain (the downloads and the sign-in answer
+    /// over HTTP, the only part of it off its clock) is given up below the run's hang limit, naming where it stood.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromMinutes(12);
+
+    // the whole chain's wall-clock guard, against which every wait is checked
+    readonly Stopwatch _alive = Stopwatch.StartNew();
 
     /// <summary>
     /// What the services' waits on the wall that no clock of theirs drives get in a test (the socket libraries'
@@ -103,6 +111,7 @@ public sealed class BootChain : IDisposable
             relayClock = FramePacedClock.Following(Host.Clock, options.RelayClockRate).Now;
             options = options with { RelayClock = relayClock };
         }
+        RelayNow = options.RelayClock ?? (() => Host.Clock.Now * options.RelayClockRate);
         Services = EmbeddedServices.Start(options);
         // the chains walk the lobby for other things: their new characters have finished the guide
         foreach (LoginFamily login in Services.GameServer.Options.Families.OfType<LoginFamily>()) login.NewAccountsFinishGuide = true;
@@ -172,27 +181,54 @@ public sealed class BootChain : IDisposable
     /// <summary>Steps frames until <paramref name="scene"/> is active; returns the frames stepped.</summary>
     public int StepUntilScene(string scene) => StepUntil(() => ActiveScene == scene, "scene " + scene);
 
+    /// <summary>Seconds on the clock the relay and the battle's relay clients keep, which a battle's ticks follow.</summary>
+    public Func<double> RelayNow { get; }
+
     /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds. The stand-ins and the downloads answer on the pool in
-    /// real time, so each frame yields the processor briefly; the game itself sees only the fake clock. Only a hung
-    /// chain meets <see cref="Patience"/>, and the give-up names the wait and the chain's last lines.
+    /// Steps frames until <paramref name="condition"/> holds, within <paramref name="seconds"/> of the relay's clock: a
+    /// battle's time, which a loaded machine plays slower on the wall and a quick one in more frames, but never shorter.
     /// </summary>
-    public int StepUntil(Func<bool> condition, string what)
+    public void StepBattleUntil(Func<bool> condition, string what, double seconds, Func<string>? state = null)
     {
-        // the stand-ins and downloads answer on the pool's threads; the wall bounds only a hung chain
-        var watch = Stopwatch.StartNew();
+        double from = RelayNow();
+        bool over = false;
+        StepUntil(() => condition() || (over = RelayNow() - from > seconds), what, int.MaxValue, state);
+        if (over)
+        {
+            throw new TimeoutException(FormattableString.Invariant(
+                $"{what} did not come in {seconds:F0} s of the battle's clock (the chain {_alive.Elapsed.TotalSeconds:F0} s old){(state is null ? "" : "; " + state())}; the last lines:{Environment.NewLine}{LastLines(12)}"));
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, within <see cref="StepFrames"/>; returns the frames stepped.</summary>
+    public int StepUntil(Func<bool> condition, string what) => StepUntil(condition, what, StepFrames);
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, within <paramref name="frames"/> frames of the chain's
+    /// clock. The game server, the matches and the relay keep to that clock; the downloads and the sign-in answer on
+    /// the pool in real time, so each frame yields the processor briefly. A give-up names the wait, the frames and the
+    /// wall it took, what <paramref name="state"/> tells of the test's own world and the chain's last lines.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what, int frames, Func<string>? state = null)
+    {
         double from = Host.Clock.Now;
-        int frames = 0;
+        int stepped = 0;
         while (!condition())
         {
-            if (watch.Elapsed > Patience)
-                throw new TimeoutException(FormattableString.Invariant($"still waiting for {what} after {frames} frames ({Host.Clock.Now - from:F1} s of the clock, {watch.Elapsed.TotalSeconds:F0} s of the wall); the update says: {UpdateNote()}; the last lines:{Environment.NewLine}{LastLines(12)}"));
+            string? over = stepped >= frames ? FormattableString.Invariant($"{what} did not come in {frames} frames")
+                : _alive.Elapsed > Patience ? FormattableString.Invariant($"the chain's {Patience.TotalMinutes:F0} minutes on the wall ran out waiting for {what}, {stepped} frames in")
+                : null;
+            if (over is not null)
+            {
+                throw new TimeoutException(FormattableString.Invariant(
+                    $"{over} ({Host.Clock.Now - from:F1} s of the clock, the chain {_alive.Elapsed.TotalSeconds:F0} s old){(state is null ? "" : "; " + state())}; the update says: {UpdateNote()}; the last lines:{Environment.NewLine}{LastLines(12)}"));
+            }
             Host.Step();
-            frames++;
-            // the stand-ins' threads need the processor the frames would keep
+            stepped++;
+            // the downloads' and the sign-in's threads need the processor the frames would keep
             Thread.Sleep(1);
         }
-        return frames;
+        return stepped;
     }
 
     string LastLines(int count)

@@ -90,17 +90,28 @@ public sealed partial class BattleResultScript
         if (!battles.IsSettled(room))
         {
             bool final = verdict is { Over: true } || battles.HasEnded(room);
-            if (verdict is null || !final)
+            if (verdict is not null && !final && verdict.SeatOf(seat) is { Out: true } own && !MatchedBattles.IsPaid(request.Tx, room, human))
+            {
+                // a showdown seat knocked out for good has its place while the others fight on, and its client reports
+                // as it leaves the relay, often before the relay has seen it go: it is paid that place now, not refused
+                SCEndGameRandom paid = PayRanked(request.Tx, request, human, request.Received!.MsgId, own.Rank, solo);
+                MatchedBattles.MarkPaid(request.Tx, room, human, paid);
+                Log.Info($"referee: room {room} seat {seat} (human {human}) paid at its knock-out: place {paid.rank}, trophies {paid.humanScoreDelta}");
+            }
+            else if (verdict is null || !final)
             {
                 Log.Warning($"referee: room {room} seat {seat} (human {human}) reported {Claim(report)} before the battle's end ({verdict?.Describe() ?? "no replay"}): refused, nothing paid");
                 Refuse(request, solo, claimedRank);
                 return;
             }
-            // the other seats are paid now too: their own connections hear of it, or their lobbies would keep the
-            // figures from before the battle while their pages show what it paid
-            var others = new List<Request>();
-            SettleRoom(request.Server, request.Tx, room, verdict, request, others);
-            request.AfterCommit(() => others.ForEach(r => r.Deliver()));
+            else
+            {
+                // the other seats are paid now too: their own connections hear of it, or their lobbies would keep the
+                // figures from before the battle while their pages show what it paid
+                var others = new List<Request>();
+                SettleRoom(request.Server, request.Tx, room, verdict, request, others);
+                request.AfterCommit(() => others.ForEach(r => r.Deliver()));
+            }
         }
         // the answer a seat gets is the one its payment stored; a second report of the same seat gets none
         SCEndGameRandom? stored = battles.SettledReply(request.Tx, room, human);

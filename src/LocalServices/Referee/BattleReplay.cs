@@ -117,15 +117,16 @@ public static unsafe class BattleReplay
             int team = RefereeSeats.TeamOf(seat, battle.MapId);
             long kills = Tally(statistics, seat, Key.Killed), deaths = Tally(statistics, seat, Key.Death), damage = Tally(statistics, seat, Key.Damage);
             int rank;
+            bool decided = false;
             if (kind == GameOverKind.TeamResult) rank = over is null ? 0 : team == winTeam ? 1 : 2;
-            else if (outs.TryGetValue(seat, out int place)) rank = place;
+            else if (OutAt(kind, seat, team, battle, outs) is { } place) (rank, decided) = (place, true);
             else if (over is not null) rank = (kind == GameOverKind.SoloRank ? seat : team) == winTeam ? 1 : 2;
             // the leave rule: a seat still standing when everyone left takes the last place of those standing
             else rank = Math.Max(1, standing);
             Qtn_GameUnitBase* hero = HeroOfSeat(verified, seat);
             int gems = hero == null ? 0 : hero->MeansCom.gem, stars = hero == null ? 0 : hero->MeansCom.curr_bounty;
             int bounty = hero == null ? 0 : hero->MeansCom.totalBounty, level = hero == null ? 0 : hero->LevelAbleCom.currLevel;
-            seats.Add(new SeatVerdict(seat, team, rank, kills, deaths, damage, false, BattleData(statistics, seat), gems, stars, bounty, level));
+            seats.Add(new SeatVerdict(seat, team, rank, kills, deaths, damage, false, BattleData(statistics, seat), gems, stars, bounty, level, decided));
             // a side's best is whom the mode's result names: the most gems, the most bounty collected, the most
             // damage; the most kills where the mode names no measure of its own. Ties go to kills, then damage
             long measure = records switch
@@ -141,6 +142,24 @@ public static unsafe class BattleReplay
         for (int i = 0; i < seats.Count; i++)
             if (best.TryGetValue(seats[i].Team, out var top) && top.Seat == seats[i].Seat) seats[i] = seats[i] with { Mvp = true };
         return new Verdict(over is not null, lastTick, (int)type, winTeam, seats);
+    }
+
+    /// <summary>
+    /// The place a seat went out at; null while it (in a pairs mode, anyone of its team) still fights. A pair's place is
+    /// its team's, taken when the last of it goes out: a hero that fell first was counted with its teammate still
+    /// standing, so its own count is a place too low, and the client that reports the team's place would be refused.
+    /// </summary>
+    internal static int? OutAt(GameOverKind kind, int seat, int team, BattleRecord battle, IReadOnlyDictionary<int, int> outs)
+    {
+        if (kind != GameOverKind.PairRank) return outs.TryGetValue(seat, out int own) ? own : null;
+        int? place = null;
+        foreach (DHumanGameTeamInfo entry in battle.Entries)
+        {
+            if (RefereeSeats.TeamOf(entry.position, battle.MapId) != team) continue;
+            if (!outs.TryGetValue(entry.position, out int fell)) return null;
+            place = Math.Min(place ?? int.MaxValue, fell);
+        }
+        return place;
     }
 
     private static Qtn_GameUnitBase* HeroOfSeat(Frame f, int seat)

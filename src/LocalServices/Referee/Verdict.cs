@@ -4,9 +4,11 @@ namespace LocalServices.Referee;
 
 /// <summary>
 /// How a replayed battle ended for one seat: its team, its place, the tallies its settlement shows, and what its hero
-/// held at the end (gems carried, the bounty on its head and the bounty it collected, its battle level).
+/// held at the end (gems carried, the bounty on its head and the bounty it collected, its battle level). <see cref="Out"/>
+/// when a last-one-standing seat's place can no longer change: its hero is out (in a pairs mode, its whole team),
+/// however long the others fight on.
 /// </summary>
-public sealed record SeatVerdict(int Seat, int Team, int Rank, long Kills, long Deaths, long Damage, bool Mvp, string BattleData, int Gems = 0, int Stars = 0, int Bounty = 0, int Level = 0);
+public sealed record SeatVerdict(int Seat, int Team, int Rank, long Kills, long Deaths, long Damage, bool Mvp, string BattleData, int Gems = 0, int Stars = 0, int Bounty = 0, int Level = 0, bool Out = false);
 
 /// <summary>
 /// What the referee made of a matched room's confirmed ticks. <see cref="Over"/> when the simulation reached its game

@@ -30,16 +30,15 @@ public sealed unsafe class LobbyBattleChainTests
     // passed 1,800 battle seconds with no team holding two gems
     const double FastClock = 2;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(3);
+    /// <summary>Seconds of the relay's clock a wait in the battle may take: battle time, not the wall's.</summary>
+    const double BattleSeconds = 360;
 
     /// <summary>
     /// A gem hunt has no clock, and armed bots may trade the gems for many minutes, while a loaded machine runs the fast
-    /// relay slower than it asks: the wait for its end is bounded in battle seconds, with a long wall-clock guard. One
-    /// run traded past 900 battle seconds; at the fast clock twice that is still under eight minutes of wall time.
+    /// relay slower than it asks: the wait for its end is bounded in battle seconds, and in the relay's clock with a
+    /// minute to spare for the start. One run traded past 900 battle seconds.
     /// </summary>
     const int GemEndWithinSeconds = 1800;
-
-    static readonly TimeSpan GemEndGuard = TimeSpan.FromMinutes(12);
 
     /// <summary>
     /// The gems a team must hold in this battle, and for how many seconds. Only one gem lies on the floor at a time, a
@@ -82,17 +81,10 @@ public sealed unsafe class LobbyBattleChainTests
     /// </summary>
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what, int? withinSeconds = null)
     {
-        // the relay keeps to the chain's clock; the wall bounds only a hung battle
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        TimeSpan patience = withinSeconds is null ? BattlePatience : GemEndGuard;
-        while (!condition())
-        {
-            if (watch.Elapsed > patience || (withinSeconds is { } limit && QtnGameMgr.VerifiedFrame is { } f && Sim.Rules.GameClock.Now(f).AsInt > limit))
-                throw new TimeoutException("still waiting for " + what + "; " + BattleState());
-            chain.Host.Step();
-            // the relay's threads need the processor the frames would keep
-            System.Threading.Thread.Sleep(1);
-        }
+        bool past = false;
+        chain.StepBattleUntil(() => condition() || (past = withinSeconds is { } limit && QtnGameMgr.VerifiedFrame is { } f && Sim.Rules.GameClock.Now(f).AsInt > limit),
+            what, withinSeconds is { } within ? within + 60 : BattleSeconds, BattleState);
+        if (past) throw new TimeoutException("still waiting for " + what + " past " + withinSeconds + " battle seconds; " + BattleState());
     }
 
     static string BattleState()

@@ -41,20 +41,14 @@ public sealed unsafe class MatchedHeroBarsTests
             chain.Host.Click(Team()!.battleBtn!.GameObject);
 
             var blankSince = new Dictionary<int, float>();
-            // the guard below: the battle's time is counted on its own clock
-            var watch = System.Diagnostics.Stopwatch.StartNew();
             float now = 0f;
-            while (now < 60f)
+            // the relay keeps to the chain's clock, so a loaded machine plays the minute slower, never shorter of battle time
+            chain.StepBattleUntil(() =>
             {
-                // a guard against a hang only: the relay keeps to the chain's clock, so a loaded machine is slower, not shorter of battle time
-                Assert.True(watch.Elapsed < BootChain.Patience, "the battle never reached its 60th second");
-                chain.Host.Step();
-                // the relay's threads need the processor the frames would keep
-                System.Threading.Thread.Sleep(1);
-                if (LobbyBattle.Manager?.Game is null || QtnGameMgr.VerifiedFrame is not { } f || EntityPrefabViewUpdater.current is null) continue;
+                if (LobbyBattle.Manager?.Game is null || QtnGameMgr.VerifiedFrame is not { } f || EntityPrefabViewUpdater.current is null) return false;
                 Assert.False(LobbyBattle.Manager.Desynced);
                 now = Sim.Rules.GameClock.Now(f).AsFloat;
-                if (now < 3f) continue;
+                if (now < 3f) return false;
                 foreach (QTNGameUnitBase hero in EntityPrefabViewUpdater.current.BoundViews.Select(v => v.GetComponent<QTNGameUnitBase>()).OfType<QTNGameUnitBase>())
                 {
                     if (hero.playerHUD is not { } bar) continue;
@@ -70,7 +64,8 @@ public sealed unsafe class MatchedHeroBarsTests
                     Assert.True(now - since <= LongestBlank, FormattableString.Invariant(
                         $"seat {hero.PlayerSeat} (same team {hero.isSameTeam}) has {unit->HPInfo.hp.AsFloat} HP in the verified frame since {since:0.0} s, its bar shows '{bar.hpLable?.Value}' at {now:0.0} s"));
                 }
-            }
+                return now >= 60f;
+            }, "the battle's 60th second", 600);
         }
         finally
         {

@@ -36,7 +36,8 @@ public sealed class SettlementFiguresChainTests
     /// <summary>Battle seconds the clocked modes are cut to, so a row ends by its own clock rule within a test.</summary>
     static readonly FP ShortClock = 20;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(6);
+    /// <summary>Seconds of the relay's clock a wait in the battle may take: battle time, not the wall's.</summary>
+    const double BattleSeconds = 1440;
 
     readonly ITestOutputHelper _output;
 
@@ -54,20 +55,10 @@ public sealed class SettlementFiguresChainTests
 
     static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
     {
-        // the relay keeps to the chain's clock; the wall bounds only a hung battle
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > BattlePatience)
-            {
-                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture)
-                    + ", scene " + chain.ActiveScene + ", shown " + string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name))
-                    + ", match requests " + chain.Traffic().Count(t => t.FromClient && t.MsgId is MsgDef.CSMatchAlone or MsgDef.CSStartMatchShowdown or MsgDef.CSCreateTempTeam or MsgDef.CSTeamMatch).ToString(CultureInfo.InvariantCulture));
-            }
-            chain.Host.Step();
-            // the relay's threads need the processor the frames would keep
-            System.Threading.Thread.Sleep(1);
-        }
+        // the battle's waits are counted in its own time, the relay's clock
+        chain.StepBattleUntil(condition, what, BattleSeconds, () => "verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture)
+            + ", scene " + chain.ActiveScene + ", shown " + string.Join(", ", GameObject.FindObjectsOfType<UIPanel>().Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name))
+            + ", match requests " + chain.Traffic().Count(t => t.FromClient && t.MsgId is MsgDef.CSMatchAlone or MsgDef.CSStartMatchShowdown or MsgDef.CSCreateTempTeam or MsgDef.CSTeamMatch).ToString(CultureInfo.InvariantCulture));
     }
 
     static BootChain Chain(string install)

@@ -35,25 +35,15 @@ public sealed class ShowdownBattleChainTests
     const int SoloMap = 2004;
     const long ShowdownLevelExp = 300;
 
-    static readonly TimeSpan BattlePatience = TimeSpan.FromMinutes(4);
+    /// <summary>Seconds of the relay's clock a wait in the battle may take: battle time, not the wall's.</summary>
+    const double BattleSeconds = 480;
 
     static Intro_enter? Page() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<Intro_enter>(Intro_enter.PanelName) : null;
 
     static T? Panel<T>(string name) where T : Behaviour => PanelManager.IsValied ? PanelManager.Instance.GetPanel<T>(name) : null;
 
-    internal static void StepBattleUntil(BootChain chain, Func<bool> condition, string what)
-    {
-        // the relay keeps to the chain's clock; the wall bounds only a hung battle
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > BattlePatience)
-                throw new TimeoutException("still waiting for " + what + "; verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture));
-            chain.Host.Step();
-            // the relay's threads need the processor the frames would keep
-            System.Threading.Thread.Sleep(1);
-        }
-    }
+    internal static void StepBattleUntil(BootChain chain, Func<bool> condition, string what) =>
+        chain.StepBattleUntil(condition, what, BattleSeconds, () => "verified tick " + (LobbyBattle.Manager?.Game?.Runner.VerifiedTick ?? -1).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Showdown opens at a later level: the server grants the experience and tells the client, as a battle's would.</summary>
     static void GrantExperience(BootChain chain, long exp)
