@@ -92,6 +92,8 @@ public sealed class BootChain : IDisposable
                 SendTimeout = WallPatience,
             },
             RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
+            // the battles' relay clients meet the relay in memory too, delivered as the chain's frames poll them
+            RelayNetwork = new Relay.Link.MemoryRelayNetwork(),
             HttpRequestTimeout = WallPatience,
         };
         options = services is null ? options : services(options);
@@ -128,6 +130,7 @@ public sealed class BootChain : IDisposable
             RelayClockRate = options.RelayClockRate,
             RelayClock = relayClock,
             RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
+            RelayNetwork = options.RelayNetwork,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {
