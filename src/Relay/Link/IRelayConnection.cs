@@ -8,6 +8,7 @@ public interface IRelayConnection : IDisposable
     /// <summary>Hands over, in order and on the caller's thread, whatever arrived since the last call, the end last.</summary>
     void Poll();
 
+    /// <summary>Sends once the relay has accepted the connection; before that, what is sent is lost.</summary>
     void Send(byte[] message, RelayDelivery delivery);
 
     /// <summary>Lets what was sent go now rather than at the network's next update of its own.</summary>

@@ -23,7 +23,7 @@ internal sealed class MemoryRelayConnection : IRelayConnection
     private readonly Action<DisconnectCause> _ended;
     // the relay's messages until the client polls; the end, if any, is told after them
     private readonly Queue<byte[]> _inbound = new();
-    // the client's messages until it flushes, or until the relay accepts it
+    // the client's messages until it flushes or polls
     private readonly Queue<byte[]> _outbound = new();
     // one flush at a time hands the client's messages over in the order they were sent
     private readonly object _flushing = new();
@@ -63,7 +63,8 @@ internal sealed class MemoryRelayConnection : IRelayConnection
         Peer? gone;
         lock (Lock)
         {
-            if (_phase == Phase.Ended) return;
+            // as on the wire, what a client sends before the relay accepted it is lost
+            if (_phase != Phase.Open) return;
             if (_outbound.Count < _network.Capacity)
             {
                 _outbound.Enqueue([.. message]);
