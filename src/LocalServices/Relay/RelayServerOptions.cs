@@ -21,7 +21,7 @@ public sealed record RelayServerOptions
     /// <summary>A seat that sends nothing for longer than this is confirmed as not present.</summary>
     public int AbsentAfterMs { get; init; } = 3000;
 
-    /// <summary>The socket library's own silence before it drops a peer; on the wall, whatever <see cref="Clock"/> says.</summary>
+    /// <summary>The socket library's own silence before it drops a peer; on the wall, whatever <see cref="Clock"/> says. The memory network has none.</summary>
     public int DisconnectTimeoutMs { get; init; } = DefaultDisconnectTimeoutMs;
 
     public const int DefaultDisconnectTimeoutMs = 5000;
