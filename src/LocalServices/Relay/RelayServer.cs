@@ -15,8 +15,8 @@ namespace LocalServices.Relay;
 
 /// <summary>
 /// A relay for local play and tests, reachable on 127.0.0.1 only (or in a test's memory). One thread owns all state:
-/// the network's threads only copy what arrives into a queue and wake it, and it sleeps until the next packet or the next tick is due,
-/// so nothing is locked and an idle relay costs nothing.
+/// the network's threads only copy what arrives into a queue and wake it, and it sleeps until the next packet or the
+/// next tick is due, so nothing is locked and an idle relay costs nothing.
 /// </summary>
 public sealed partial class RelayServer : IDisposable
 {
