@@ -5,7 +5,9 @@ using System.Diagnostics;
 using System.Linq;
 using System.Net;
 using System.Threading;
+using LocalServices.Relay;
 using Relay.Link;
+using Relay.Wire;
 
 namespace Relay.Tests;
 
@@ -148,6 +150,53 @@ public sealed class RelayNetworkTests
         finally
         {
             client.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData(Net.Memory)]
+    [InlineData(Net.Udp)]
+    public void ThePeerInARoomIsNeverHeldBackAndOneInNoRoomIsHeldToItsShare(Net net)
+    {
+        const int share = 4;
+        const int burst = 40;
+        IRelayNetwork network = Make(net);
+        using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { RelayFixture.AppId }, Network = network, RoomlessDatagramsPerSecond = share, DisconnectTimeoutMs = 5 * 60 * 1000 });
+        relay.Start();
+        var ends = new List<End>();
+        End Open(string nick)
+        {
+            var end = new End();
+            end.Link = network.Connect(relay.EndPoint, Handshake.Connect(RelayFixture.AppId, RelayVersions.Battle, nick), 5 * 60 * 1000, end.Received.Add, end.Ended.Add);
+            ends.Add(end);
+            Until(() => end.Received.Count > 0, end.Link!.Poll, nick + "'s welcome");
+            return end;
+        }
+        void Burst(End end)
+        {
+            for (int i = 0; i < burst; i++) end.Link!.Send(new WireWriter(16).Byte((byte)Op.TimeRequest).Double(i).ToArray(), RelayDelivery.ReliableOrdered);
+            end.Link!.Flush();
+        }
+        static int Replies(End end) => end.Received.Count(m => m[0] == (byte)Op.TimeReply);
+        try
+        {
+            End member = Open("member");
+            member.Link!.Send(new WireWriter().Byte((byte)Op.JoinOrCreate).Text("r").Bool(true).Bool(true).Int(2).Bool(false).ToArray(), RelayDelivery.ReliableOrdered);
+            member.Link.Flush();
+            Until(() => member.Received.Exists(m => m[0] == (byte)Op.Joined), member.Link.Poll, "the member's room");
+            Burst(member);
+            Until(() => Replies(member) == burst, member.Link.Poll, "every answer to the member");
+            Assert.Equal(0, relay.DroppedDatagrams);
+
+            End stranger = Open("stranger");
+            Burst(stranger);
+            // each request is either answered or dropped unread, and the gate counts on the wall's seconds
+            Until(() => Replies(stranger) + relay.DroppedDatagrams == burst, stranger.Link!.Poll, "the stranger's burst weighed");
+            Assert.InRange(Replies(stranger), 1, burst / 2);
+        }
+        finally
+        {
+            foreach (End end in ends) end.Link?.Dispose();
         }
     }
 
