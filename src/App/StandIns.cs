@@ -67,9 +67,10 @@ public sealed class StandIns : IDisposable
     /// a test that ends its matches from outside the battle turns the referee off (<paramref name="refereed"/>). A test
     /// also gives <paramref name="wallPatience"/>, minutes for the waits no clock of the services drives (the socket
     /// libraries' silences, a send to a client that reads nothing, a whole HTTP request, the referee's replay), so a
-    /// process the machine starves plays slower instead of being dropped; without it each keeps its own default.
+    /// process the machine starves plays slower instead of being dropped; without it each keeps its own default. A test
+    /// may put the relay in memory (<paramref name="relayNetwork"/>), its clients then given the same network.
     /// </summary>
-    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null, bool refereed = true, TimeSpan? wallPatience = null)
+    public static StandIns StartSession(int basePort, bool versionService, string databasePath, bool developerMode = false, double relayClockRate = 1, string? packagedFolder = null, bool keepHistory = false, IPAddress? host = null, Func<double>? relayClock = null, Func<long>? idleClockMs = null, bool refereed = true, TimeSpan? wallPatience = null, Relay.Link.IRelayNetwork? relayNetwork = null)
     {
         // the session's families keep what each battle earns with the character
         var families = GameFamilies.Standard();
@@ -93,6 +94,7 @@ public sealed class StandIns : IDisposable
             GameServer = wallPatience is { } send ? gameServer with { SendTimeout = send } : gameServer,
             RelayClockRate = relayClockRate,
             RelayClock = relayClock,
+            RelayNetwork = relayNetwork,
         };
         if (wallPatience is { } patience)
             options = options with { RelayDisconnectTimeoutMs = (int)patience.TotalMilliseconds, HttpRequestTimeout = patience };

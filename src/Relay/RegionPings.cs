@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Net;
-using LiteNetLib;
+using Relay.Link;
 using Relay.Wire;
 
 namespace Relay;
@@ -17,8 +17,7 @@ public sealed class RegionPings : IDisposable
     public const int AttemptTimeoutMs = 800;
     public const int NoAnswerMs = Attempts * AttemptTimeoutMs;
 
-    private readonly EventBasedNetListener _listener = new();
-    private readonly NetManager _net;
+    private readonly IRelayPinger? _pinger;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly List<Target> _targets = new();
     private readonly Dictionary<RegionCode, int> _results = new();
@@ -42,9 +41,8 @@ public sealed class RegionPings : IDisposable
         _appId = settings.AppId;
         _gameVersion = gameVersion ?? throw new ArgumentNullException(nameof(gameVersion));
         foreach (KeyValuePair<RegionCode, IPEndPoint> region in settings.Regions) _targets.Add(new Target(region.Key, region.Value));
-        _listener.NetworkReceiveUnconnectedEvent += OnAnswer;
-        _net = new NetManager(_listener) { IPv6Enabled = false, UnconnectedMessagesEnabled = true, UpdateTime = 5 };
-        if (!_net.Start(IPAddress.Any, IPAddress.IPv6None, 0))
+        _pinger = settings.Network.OpenPinger(OnAnswer);
+        if (_pinger is null)
             foreach (Target target in _targets) Finish(target, NoAnswerMs);
         foreach (Target target in _targets) Try(target);
     }
@@ -57,7 +55,7 @@ public sealed class RegionPings : IDisposable
     public void Service()
     {
         if (IsDone) return;
-        _net.PollEvents();
+        _pinger?.Poll();
         double now = _clock.Elapsed.TotalMilliseconds;
         foreach (Target target in _targets)
         {
@@ -65,7 +63,7 @@ public sealed class RegionPings : IDisposable
             if (target.Tries >= Attempts) Finish(target, NoAnswerMs);
             else Try(target);
         }
-        if (IsDone) _net.Stop();
+        if (IsDone) _pinger?.Dispose();
     }
 
     private void Try(Target target)
@@ -74,14 +72,11 @@ public sealed class RegionPings : IDisposable
         target.Tries++;
         target.Sequence = ++_sequence;
         target.SentAt = _clock.Elapsed.TotalMilliseconds;
-        _net.SendUnconnectedMessage(Handshake.Ping(_appId, _gameVersion, target.Sequence), target.EndPoint);
-        _net.TriggerUpdate();
+        _pinger?.Send(Handshake.Ping(_appId, _gameVersion, target.Sequence), target.EndPoint);
     }
 
-    private void OnAnswer(IPEndPoint remote, NetPacketReader reader, UnconnectedMessageType type)
+    private void OnAnswer(IPEndPoint remote, byte[] data)
     {
-        byte[] data = reader.GetRemainingBytes();
-        reader.Recycle();
         try
         {
             var r = new WireReader(data);
@@ -105,5 +100,5 @@ public sealed class RegionPings : IDisposable
         _results[target.Region] = ms;
     }
 
-    public void Dispose() => _net.Stop();
+    public void Dispose() => _pinger?.Dispose();
 }

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Net;
-using LiteNetLib;
+using Relay.Link;
 using Relay.Properties;
 using Relay.Wire;
 
@@ -23,10 +23,8 @@ public sealed partial class RoomClient : IDisposable
     private readonly Queue<(double Due, byte[] Bytes)> _outbound = new();
     private readonly Queue<(double Due, byte[]? Bytes, DisconnectCause Cause)> _inbound = new();
     private readonly Random _latency;
-    private readonly EventBasedNetListener _listener = new();
 
-    private NetManager? _net;
-    private NetPeer? _peer;
+    private IRelayConnection? _link;
     private double _lastDue;
     private double _serverOffset;
     private double _lastTimeSync = double.NegativeInfinity;
@@ -39,8 +37,6 @@ public sealed partial class RoomClient : IDisposable
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         if (string.IsNullOrWhiteSpace(settings.AppId)) throw new ArgumentException("an application id is required", nameof(settings));
         _latency = new Random(settings.LatencySeed);
-        _listener.NetworkReceiveEvent += OnReceive;
-        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
     }
 
     public CustomTypes CustomTypes { get; } = new();
@@ -75,7 +71,7 @@ public sealed partial class RoomClient : IDisposable
         }
     }
 
-    /// <summary>Whether a socket was ever opened by this client.</summary>
+    /// <summary>Whether a connection to a relay was ever opened by this client.</summary>
     internal bool OpenedSocket { get; private set; }
 
     /// <summary>The relay's clock in seconds, the same on every client of a region up to the measured round trip.</summary>
@@ -120,24 +116,17 @@ public sealed partial class RoomClient : IDisposable
             return true;
         }
         _welcomed = false;
-        _net = new NetManager(_listener)
+        IRelayConnection? link = null;
+        // each connection's events name it, so a late word from one already closed is not taken for the current one's
+        link = _settings.Network.Connect(endPoint, Handshake.Connect(_settings.AppId, gameVersion, NickName), _settings.DisconnectTimeoutMs,
+            bytes => OnReceive(link, bytes), cause => OnLinkEnded(link, cause));
+        if (link is null)
         {
-            IPv6Enabled = false,
-            UpdateTime = 5,
-            DisconnectTimeout = _settings.DisconnectTimeoutMs,
-            MaxConnectAttempts = 10,
-            ReconnectDelay = 300,
-        };
-        IPAddress bind = IPAddress.IsLoopback(endPoint.Address) ? IPAddress.Loopback : IPAddress.Any;
-        if (!_net.Start(bind, IPAddress.IPv6None, 0))
-        {
-            _net = null;
             Defer(() => EndConnection(DisconnectCause.Unreachable, wasConnected: false));
             return true;
         }
         OpenedSocket = true;
-        _peer = _net.Connect(endPoint, Handshake.Connect(_settings.AppId, gameVersion, NickName));
-        _net.TriggerUpdate();
+        _link = link;
         return true;
     }
 
@@ -154,16 +143,16 @@ public sealed partial class RoomClient : IDisposable
     public void Service()
     {
         if (_disposed) return;
-        _net?.PollEvents();
+        _link?.Poll();
         double now = LocalSeconds;
         bool sent = false;
         while (_outbound.Count > 0 && _outbound.Peek().Due <= now)
         {
             byte[] bytes = _outbound.Dequeue().Bytes;
-            _peer?.Send(bytes, DeliveryMethod.ReliableOrdered);
+            _link?.Send(bytes, RelayDelivery.ReliableOrdered);
             sent = true;
         }
-        if (sent) _net?.TriggerUpdate();
+        if (sent) _link?.Flush();
         while (_inbound.Count > 0 && _inbound.Peek().Due <= now)
         {
             var (_, bytes, cause) = _inbound.Dequeue();
@@ -184,15 +173,15 @@ public sealed partial class RoomClient : IDisposable
 
     private void Send(WireWriter message)
     {
-        if (_offlineMode || _peer is null) return;
+        if (_offlineMode || _link is null) return;
         byte[] bytes = message.ToArray();
         if (_settings.ExtraLatencyMaxMs > 0)
         {
             _outbound.Enqueue((DueTime(), bytes));
             return;
         }
-        _peer.Send(bytes, DeliveryMethod.ReliableOrdered);
-        _net?.TriggerUpdate();
+        _link.Send(bytes, RelayDelivery.ReliableOrdered);
+        _link.Flush();
     }
 
     private double DueTime()
@@ -205,35 +194,18 @@ public sealed partial class RoomClient : IDisposable
         return _lastDue;
     }
 
-    private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    private void OnReceive(IRelayConnection? link, byte[] bytes)
     {
-        byte[] bytes = reader.GetRemainingBytes();
-        reader.Recycle();
+        if (link is null || !ReferenceEquals(link, _link)) return;
         double due = _settings.ExtraLatencyMaxMs > 0 ? DueTime() : 0;
         _inbound.Enqueue((due, bytes, DisconnectCause.None));
     }
 
-    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    private void OnLinkEnded(IRelayConnection? link, DisconnectCause cause)
     {
-        if (!ReferenceEquals(peer, _peer)) return;
-        DisconnectCause cause = info.Reason switch
-        {
-            DisconnectReason.ConnectionRejected => ReadRejection(info),
-            DisconnectReason.ConnectionFailed => DisconnectCause.Unreachable,
-            DisconnectReason.Timeout => DisconnectCause.Timeout,
-            DisconnectReason.RemoteConnectionClose => DisconnectCause.ServerClosed,
-            DisconnectReason.DisconnectPeerCalled => DisconnectCause.ClientRequested,
-            _ => DisconnectCause.Unreachable,
-        };
+        if (link is null || !ReferenceEquals(link, _link)) return;
         // After whatever arrived before it.
         _inbound.Enqueue((_settings.ExtraLatencyMaxMs > 0 ? _lastDue : 0, null, cause));
-    }
-
-    private static DisconnectCause ReadRejection(DisconnectInfo info)
-    {
-        if (info.AdditionalData is null || info.AdditionalData.AvailableBytes < 1) return DisconnectCause.Refused;
-        byte code = info.AdditionalData.GetByte();
-        return Enum.IsDefined((DisconnectCause)code) ? (DisconnectCause)code : DisconnectCause.Refused;
     }
 
     private void EndConnection(DisconnectCause cause, bool wasConnected)
@@ -257,10 +229,10 @@ public sealed partial class RoomClient : IDisposable
 
     private void StopSocket()
     {
-        if (_net is null) return;
-        _net.Stop(true);
-        _net = null;
-        _peer = null;
+        if (_link is null) return;
+        IRelayConnection link = _link;
+        _link = null;
+        link.Dispose();
     }
 
     public void Dispose()

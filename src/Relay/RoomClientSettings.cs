@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Net;
+using Relay.Link;
 
 namespace Relay;
 
@@ -11,6 +12,9 @@ public sealed record RoomClientSettings
 
     /// <summary>The relay address of each region this client may use.</summary>
     public IReadOnlyDictionary<RegionCode, IPEndPoint> Regions { get; init; } = new Dictionary<RegionCode, IPEndPoint>();
+
+    /// <summary>How the client reaches the relays: UDP unless a test puts its client and relay in one memory.</summary>
+    public IRelayNetwork Network { get; init; } = new UdpRelayNetwork();
 
     /// <summary>How long the relay may stay silent before the connection counts as lost.</summary>
     public int DisconnectTimeoutMs { get; init; } = 5000;

@@ -57,8 +57,10 @@ public sealed class FreshInstall : IDisposable
         _entered = World.Enter();
         // the windows of this install run on one fake clock, and the game server's patience with a quiet client on the same,
         // so a machine too busy to draw its frames slows the client's heartbeat and the server's deadline alike
+        // and the battles' relay clients meet the relay in memory, delivered as the window's frames poll them
+        var relayNetwork = new Relay.Link.MemoryRelayNetwork();
         StandIns = StandIns.StartSession(0, versionService: true, Path.Combine(dataFolder, "game-server.db"), relayClockRate: relayClockRate, keepHistory: true, relayClock: relayClock,
-            idleClockMs: () => (long)(Clock.Now * 1000), refereed: refereed, wallPatience: BootChain.WallPatience);
+            idleClockMs: () => (long)(Clock.Now * 1000), refereed: refereed, wallPatience: BootChain.WallPatience, relayNetwork: relayNetwork);
         // the window tests walk the lobby for other things: their new characters have finished the guide (a guide
         // test turns it off before it signs in) and meet no activity, calendar or PvP-flash pop-up
         StandIns.GameServer.Family<LocalServices.GameServer.Families.LoginFamily>().NewAccountsFinishGuide = true;
@@ -76,6 +78,7 @@ public sealed class FreshInstall : IDisposable
             RelayClockRate = relayClockRate,
             RelayClock = relayClock,
             RelayDisconnectTimeoutMs = (int)BootChain.WallPatience.TotalMilliseconds,
+            RelayNetwork = relayNetwork,
         });
     }
 

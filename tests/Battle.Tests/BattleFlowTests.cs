@@ -12,6 +12,7 @@ using Kit.Frames;
 using Kit.Logging;
 using LocalServices.Relay;
 using Relay;
+using Relay.Link;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;
@@ -22,8 +23,9 @@ public sealed class BattleFlowTests
 {
     const string AppId = "release-app-id";
 
-    static RoomClient Client(IPEndPoint? relay, int latencyMaxMs = 0, int seed = 1, Func<double>? clock = null) => new(new RoomClientSettings
+    static RoomClient Client(IPEndPoint? relay, int latencyMaxMs = 0, int seed = 1, Func<double>? clock = null, IRelayNetwork? network = null) => new(new RoomClientSettings
     {
+        Network = network ?? new UdpRelayNetwork(),
         AppId = AppId,
         Regions = relay is null ? new Dictionary<RegionCode, IPEndPoint>() : new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay },
         ExtraLatencyMaxMs = latencyMaxMs,
@@ -99,14 +101,14 @@ public sealed class BattleFlowTests
     // generous and the give-up says how far the wait got.
     static void Until(BattleWorld world, Func<bool> condition, string what, Func<string>? state = null, Action? everyFrame = null)
     {
-        // the relay answers over real sockets; the wall bounds only a hung wait
+        // the relay answers on its own thread; the wall bounds only a hung wait
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what + (state is null ? string.Empty : " (" + state() + ")"));
             everyFrame?.Invoke();
             world.Host.Step();
-            // the sockets' threads need the processor the frames would keep
+            // the relay's thread needs the processor the frames would keep
             Thread.Sleep(1);
         }
     }
@@ -118,10 +120,12 @@ public sealed class BattleFlowTests
         using var world = new BattleWorld();
         var clock = new MatchClock();
         void Tick() => clock.Advance(1.0 / tickRate);
-        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Clock = clock.Now });
+        // the clients meet the relay in memory, so nothing between them waits on a socket
+        var network = new MemoryRelayNetwork();
+        using var server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Clock = clock.Now, Network = network });
         server.Start();
-        Side a = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 11, clock: clock.Now), 1000, tickRate: tickRate);
-        Side b = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 22, clock: clock.Now), 1003, tickRate: tickRate);
+        Side a = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 11, clock: clock.Now, network: network), 1000, tickRate: tickRate);
+        Side b = Make(Client(server.EndPoint, latencyMaxMs: 6, seed: 22, clock: clock.Now, network: network), 1003, tickRate: tickRate);
         QuantumRoomMgr.RuntimeConfigSmart request = BattleWorld.PvpRequest((int)RegionCode.hk, "9001", 2);
         a.Start(request);
         Until(world, () => a.Session.Game is not null, "the first client's runner", everyFrame: Tick);

@@ -17,6 +17,7 @@ using LocalServices.GameServer.Families.Match;
 using LocalServices.Relay;
 using Protocol;
 using Relay;
+using Relay.Link;
 using Sim.Core;
 
 namespace Battle.Tests;
@@ -29,8 +30,12 @@ public sealed class MatchHandOverTests
 {
     const string AppId = "test-app-id";
 
-    static RoomClient RelayClient(IPEndPoint relay, int seed) => new(new RoomClientSettings
+    // the clients meet the relay in memory, so nothing between them waits on a socket
+    readonly MemoryRelayNetwork _network = new();
+
+    RoomClient RelayClient(IPEndPoint relay, int seed) => new(new RoomClientSettings
     {
+        Network = _network,
         AppId = AppId,
         Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay },
         ExtraLatencyMaxMs = 4,
@@ -45,7 +50,7 @@ public sealed class MatchHandOverTests
     }
 
     /// <summary>The stand-in's region -1 is the relay of this machine: the test channel points it at the relay server.</summary>
-    static Side Make(IPEndPoint relay, int seed, string name)
+    Side Make(IPEndPoint relay, int seed, string name)
     {
         RoomClient client = RelayClient(relay, seed);
         var session = new QuantumRoomMgr(BattleWorld.AppIds, _ => new RelayRoomService(client))
@@ -70,13 +75,13 @@ public sealed class MatchHandOverTests
 
     static void Until(BattleWorld world, Func<bool> condition, string what)
     {
-        // the relay answers over real sockets in real time; the wall bounds only a hung wait
+        // the game server answers over real sockets and the relay on its own thread; the wall bounds only a hung wait
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > TimeSpan.FromMinutes(5)) throw new TimeoutException("gave up waiting for " + what);
             world.Host.Step();
-            // the sockets' threads need the processor the frames would keep
+            // their threads need the processor the frames would keep
             Thread.Sleep(1);
         }
     }
@@ -85,7 +90,7 @@ public sealed class MatchHandOverTests
     public void TwoMatchedPlayersJoinTheirMatchRoomAndStayInStep()
     {
         using var world = new BattleWorld();
-        using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
+        using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Network = _network });
         relay.Start();
         long now = 0;
         var modes = PvpModes.FromTables().ConvertAll(MatchMode.Of);

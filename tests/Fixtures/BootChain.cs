@@ -100,6 +100,8 @@ public sealed class BootChain : IDisposable
                 SendTimeout = WallPatience,
             },
             RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
+            // the battles' relay clients meet the relay in memory too, delivered as the chain's frames poll them
+            RelayNetwork = new Relay.Link.MemoryRelayNetwork(),
             HttpRequestTimeout = WallPatience,
         };
         options = services is null ? options : services(options);
@@ -137,6 +139,7 @@ public sealed class BootChain : IDisposable
             RelayClockRate = options.RelayClockRate,
             RelayClock = relayClock,
             RelayDisconnectTimeoutMs = (int)WallPatience.TotalMilliseconds,
+            RelayNetwork = options.RelayNetwork,
         });
         ClientScenes.Register(Host.Runtime.Scenes, new ClientStart
         {

@@ -6,6 +6,7 @@ using System.Threading;
 using LocalServices.Relay;
 using Protocol;
 using Relay;
+using Relay.Link;
 using TestSupport;
 using Stand = LocalServices.Tests.MatchFamilyTests.Stand;
 
@@ -22,11 +23,14 @@ public sealed class MatchRoomHoldTests : IDisposable
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     readonly Stand _stand = new();
-    readonly RelayServer _relay = new(new RelayServerOptions { AppIds = new[] { AppId } });
+    // the clients meet the relay in memory, so nothing between them waits on a socket
+    readonly MemoryRelayNetwork _network = new();
+    readonly RelayServer _relay;
     readonly List<RoomClient> _clients = new();
 
     public MatchRoomHoldTests()
     {
+        _relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Network = _network });
         (_stand.Family.StepDelayMs, _stand.Family.HumanWaitMs) = (500, 3000);
         _stand.Family.RoomNamed = _relay.Reserve;
         _stand.Family.RoomMatched = _relay.Expect;
@@ -55,7 +59,7 @@ public sealed class MatchRoomHoldTests : IDisposable
 
     RoomClient Peer(string nick)
     {
-        var settings = new RoomClientSettings { AppId = AppId, Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = _relay.EndPoint } };
+        var settings = new RoomClientSettings { AppId = AppId, Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = _relay.EndPoint }, Network = _network };
         var client = new RoomClient(settings) { NickName = nick };
         _clients.Add(client);
         Assert.True(client.Connect(RegionCode.hk, RelayVersions.Battle));

@@ -12,6 +12,7 @@ using LocalServices.Referee;
 using LocalServices.Relay;
 using Protocol;
 using Relay;
+using Relay.Link;
 using Sim.Core;
 using Sim.Rules;
 using Sim.Rules.Systems;
@@ -48,6 +49,9 @@ internal sealed class RefereeWorld : IDisposable
     public long Now;
     public LocalGameServer Server { get; private set; } = null!;
     public RelayServer Relay { get; private set; } = null!;
+
+    // the players' clients meet the relay in memory, across its restarts too
+    private readonly MemoryRelayNetwork _relayNetwork = new();
     public MatchFamily Family { get; private set; } = null!;
     public BattleResultScript Script { get; private set; } = null!;
     public BattleReferee Referee { get; private set; } = null!;
@@ -64,7 +68,7 @@ internal sealed class RefereeWorld : IDisposable
         Script = families.OfType<BattleResultScript>().Single();
         Script.Referee = Referee;
         Server = new LocalGameServer(new LocalGameServerOptions { Families = families, DatabasePath = DatabasePath });
-        Relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, ClockRate = Rate, Recorder = Server.Battles });
+        Relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, ClockRate = Rate, Recorder = Server.Battles, Network = _relayNetwork });
         Relay.Start();
         _accepted = 0;
         Family.RoomMatched = Relay.Expect;
@@ -141,6 +145,7 @@ internal sealed class RefereeWorld : IDisposable
             AppId = AppId,
             Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = Relay.EndPoint },
             ClockRate = Rate,
+            Network = _relayNetwork,
         })
         { NickName = human.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         var side = new Side { Client = client, Seat = start.humanGameTeamInfo.Single(e => e.humanId == human).position, Human = human, Entries = start.humanGameTeamInfo };

@@ -94,7 +94,7 @@ public sealed class LateFloodTests : IDisposable
     [Fact]
     public void AFloodOverTheWireKeepsTheRelaysQueueBoundedWhileTheOtherPlayerPlaysOn()
     {
-        using var relay = new RelayFixture();
+        using var relay = RelayFixture.OverUdp();
         RoomClient flooder = relay.InRoom("flooder", "f");
         RoomClient player = relay.InRoom("player", "f");
         var seen = new Dictionary<int, ConfirmedTick>();

@@ -246,7 +246,7 @@ public sealed unsafe class LockstepMatchTests : IDisposable
     [Fact]
     public void AClientThatHearsNoConfirmedTicksSaysItStalledAtItsTickThenResumesOrCountsTheStreamLost()
     {
-        using var relay = new RelayFixture();
+        using var relay = RelayFixture.OverUdp();
         var (a, b) = Meet(relay);
         using (a)
         using (b)

@@ -6,6 +6,7 @@ using LocalServices.GameServer;
 using LocalServices.GameServer.Families;
 using LocalServices.GameServer.Families.Match;
 using Protocol;
+using Relay.Link;
 using TestSupport;
 
 namespace Relay.Tests;
@@ -15,13 +16,14 @@ public sealed class MatchedEntryTests : IDisposable
 {
     private readonly EmbeddedServices _services;
     private readonly List<RoomClient> _clients = new();
+    private readonly MemoryRelayNetwork _network = new();
 
     public MatchedEntryTests()
     {
         var families = new List<IServerFamily>(GameFamilies.Standard());
         families.RemoveAll(f => f is MatchFamily);
         families.Add(new MatchFamily(new MatchMode[] { new(1, 2001, 6, 3) }) { StepDelayMs = 10 });
-        _services = EmbeddedServices.Start(new EmbeddedServicesOptions { VersionService = false, GameServer = new LocalGameServerOptions { Families = families } });
+        _services = EmbeddedServices.Start(new EmbeddedServicesOptions { VersionService = false, RelayNetwork = _network, GameServer = new LocalGameServerOptions { Families = families } });
     }
 
     public void Dispose()
@@ -36,6 +38,7 @@ public sealed class MatchedEntryTests : IDisposable
         {
             AppId = new EmbeddedServicesOptions().RelayAppId,
             Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = _services.Relay.EndPoint },
+            Network = _network,
         })
         { NickName = nick };
         _clients.Add(client);
@@ -46,13 +49,13 @@ public sealed class MatchedEntryTests : IDisposable
 
     private void Until(Func<bool> condition, string what)
     {
-        // the relay answers over real sockets; the wall bounds only a hung wait, as the fixture's
+        // the relay answers on its own thread; the wall bounds only a hung wait, as the fixture's
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > RelayFixture.Patience) throw new TimeoutException("gave up waiting for " + what);
             foreach (RoomClient client in _clients) client.Service();
-            // the sockets' threads need the processor this loop would keep
+            // the relay's thread needs the processor this loop would keep
             System.Threading.Thread.Sleep(1);
         }
     }

@@ -185,7 +185,8 @@ public sealed class MessageFuzzTests
     [Fact]
     public void TheRelaySurvivesMutatedRequestsAndAnswersOnlyWithRelayMessages()
     {
-        using var relay = new RelayFixture();
+        // the mutated requests go out on a raw socket of their own
+        using var relay = RelayFixture.OverUdp();
         RoomClient watcher = relay.InRoom("watcher", "f", maxPlayers: 0);
         var listener = new LiteNetLib.EventBasedNetListener();
         var answers = new List<byte[]>();

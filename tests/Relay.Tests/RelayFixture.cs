@@ -4,10 +4,14 @@ using System.Diagnostics;
 using System.Net;
 using System.Threading;
 using LocalServices.Relay;
+using Relay.Link;
 
 namespace Relay.Tests;
 
-/// <summary>A local relay on a free loopback port and clients pointed at it as region hk.</summary>
+/// <summary>
+/// A local relay and clients pointed at it as region hk; they meet in memory unless the test's subject is the socket,
+/// and then on a free loopback port.
+/// </summary>
 public sealed class RelayFixture : IDisposable
 {
     public const string AppId = "test-app-0000";
@@ -25,12 +29,19 @@ public sealed class RelayFixture : IDisposable
 
     /// <param name="clock">One clock for the relay and every client in place of the wall's.</param>
     /// <param name="recorder">Told what matched rooms confirm, as the game server is.</param>
-    public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null, IMatchRecorder? recorder = null)
+    /// <param name="network">How the relay and its clients meet; a fresh memory network when null.</param>
+    public RelayFixture(int absentAfterMs = 3000, Func<double>? clock = null, IMatchRecorder? recorder = null, IRelayNetwork? network = null)
     {
         _clock = clock;
-        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock, Recorder = recorder, DisconnectTimeoutMs = Silence });
+        Network = network ?? new MemoryRelayNetwork();
+        Server = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, AbsentAfterMs = absentAfterMs, Clock = clock, Recorder = recorder, DisconnectTimeoutMs = Silence, Network = Network });
         Server.Start();
     }
+
+    /// <summary>A relay whose clients reach it over UDP on loopback, for the tests whose subject is the socket.</summary>
+    public static RelayFixture OverUdp(int absentAfterMs = 3000) => new(absentAfterMs, network: new UdpRelayNetwork());
+
+    public IRelayNetwork Network { get; }
 
     public RelayServer Server { get; }
 
@@ -43,6 +54,7 @@ public sealed class RelayFixture : IDisposable
         LatencySeed = seed,
         Clock = _clock,
         DisconnectTimeoutMs = Silence,
+        Network = Network,
     };
 
     public RoomClient Client(string nick, int latencyMaxMs = 0, int seed = 1, string appId = AppId)
@@ -55,14 +67,14 @@ public sealed class RelayFixture : IDisposable
     /// <summary>Services every client (and runs the step) until the condition holds; fails after a generous wait.</summary>
     public void Until(Func<bool> condition, Action? step = null, string what = "the condition")
     {
-        // the relay answers over real sockets; the wall bounds only a hung wait
+        // the relay answers on its own thread (over real sockets, for some tests); the wall bounds only a hung wait
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             if (clock.Elapsed > Patience) throw new TimeoutException($"gave up waiting for {what}");
             foreach (RoomClient client in _clients) client.Service();
             step?.Invoke();
-            // the sockets' threads need the processor this loop would keep
+            // the relay's thread (and the sockets') need the processor this loop would keep
             Thread.Sleep(1);
         }
     }

@@ -159,22 +159,29 @@ public sealed class RoomFlowTests : IDisposable
         Assert.False(client.OpenedSocket);
     }
 
-    [Fact]
-    public void APingPassMeasuresAnsweringRegionsAndGivesSilentOnesTheFullWait()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APingPassMeasuresAnsweringRegionsAndGivesSilentOnesTheFullWait(bool overUdp)
     {
-        int silentPort;
-        using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0))) silentPort = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
-        var settings = new RoomClientSettings
+        using RelayFixture relay = overUdp ? RelayFixture.OverUdp() : new RelayFixture();
+        // in memory a port is silent when no relay listens on it
+        int silentPort = relay.Server.Port + 1;
+        if (overUdp)
         {
-            AppId = RelayFixture.AppId,
+            using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            silentPort = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        }
+        RoomClientSettings settings = relay.Settings() with
+        {
             Regions = new Dictionary<RegionCode, IPEndPoint>
             {
-                [RegionCode.hk] = _relay.Server.EndPoint,
+                [RegionCode.hk] = relay.Server.EndPoint,
                 [RegionCode.jp] = new IPEndPoint(IPAddress.Loopback, silentPort),
             },
         };
         using var pings = new RegionPings(settings);
-        _relay.Until(() => pings.IsDone, pings.Service, "the ping pass");
+        relay.Until(() => pings.IsDone, pings.Service, "the ping pass");
         Assert.InRange(pings.Results[RegionCode.hk], 1, RegionPings.NoAnswerMs - 1);
         Assert.Equal(4000, pings.Results[RegionCode.jp]);
     }
@@ -220,7 +227,8 @@ public sealed class RelayBoundaryTests
     [Fact]
     public void OnlyAMemberWritesRoomProperties()
     {
-        using var relay = new RelayFixture();
+        // the outsider speaks the wire on a raw socket of its own
+        using var relay = RelayFixture.OverUdp();
         RoomClient member = relay.InRoom("member", "r");
         // A peer that is connected but in no room speaks the wire directly: the client itself would not send this.
         var listener = new LiteNetLib.EventBasedNetListener();

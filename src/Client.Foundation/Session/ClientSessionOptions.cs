@@ -34,6 +34,9 @@ public sealed record ClientSessionOptions
     /// <summary>How the client reaches the game server; sockets when null. A test gives the in-memory network its stand-in listens on.</summary>
     public Protocol.Transport.IByteStreamTransport? GameServerTransport { get; init; }
 
+    /// <summary>How lobby battles' relay clients reach the relay; UDP when null. A test gives the in-memory network its stand-in relay listens on.</summary>
+    public Relay.Link.IRelayNetwork? RelayNetwork { get; init; }
+
     /// <summary>The localisation reads the language files packaged with the content.</summary>
     public bool PackagedLanguages { get; init; }
 

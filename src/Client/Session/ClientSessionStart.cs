@@ -29,6 +29,7 @@ public static class ClientSessionStart
             Client.Battle.Live.LobbyBattle.RelayClockRate = options.RelayClockRate;
             Client.Battle.Live.LobbyBattle.RelayClock = options.RelayClock;
             Client.Battle.Live.LobbyBattle.RelayDisconnectTimeoutMs = options.RelayDisconnectTimeoutMs;
+            Client.Battle.Live.LobbyBattle.RelayNetwork = options.RelayNetwork;
             if (options.Dev)
             {
                 DebugPanel.DevRequested = true;

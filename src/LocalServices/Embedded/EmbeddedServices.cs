@@ -6,6 +6,7 @@ using LocalServices.GameServer;
 using LocalServices.GameServer.Families.Match;
 using LocalServices.Http;
 using LocalServices.Relay;
+using Relay.Link;
 
 namespace LocalServices.Embedded;
 
@@ -33,6 +34,7 @@ public sealed class EmbeddedServices : IDisposable
                     ClockRate = options.RelayClockRate,
                     Clock = options.RelayClock,
                     DisconnectTimeoutMs = options.RelayDisconnectTimeoutMs,
+                    Network = options.RelayNetwork ?? new UdpRelayNetwork(),
                     // what a matched room confirms goes to the game server's store, for its referee
                     Recorder = GameServer.Battles,
                 });
@@ -163,6 +165,12 @@ public sealed record EmbeddedServicesOptions
     /// which no clock of the relay drives: a test gives minutes, so a process the machine starves is slow, not dropped.
     /// </summary>
     public int RelayDisconnectTimeoutMs { get; init; } = RelayServerOptions.DefaultDisconnectTimeoutMs;
+
+    /// <summary>
+    /// How the relay's clients reach it; UDP when null. A test gives the in-memory network its clients connect through,
+    /// so nothing between them waits on a socket or on the wall.
+    /// </summary>
+    public IRelayNetwork? RelayNetwork { get; init; }
 
     /// <summary>How long the HTTP host waits on the wall for a whole request; a test gives minutes, as for the relay's timer.</summary>
     public TimeSpan HttpRequestTimeout { get; init; } = HttpStandInOptions.DefaultRequestTimeout;

@@ -4,7 +4,7 @@ using System.Threading;
 namespace LocalServices.Relay;
 
 /// <summary>
-/// A count of datagrams in the current second, read on the socket's threads before anything is copied: a sender that
+/// A count of datagrams in the current second, read on the network's threads before anything is copied: a sender that
 /// is not yet in a room gets so many a second, and the rest are dropped unread, so a flood of strangers costs the
 /// relay's own thread nothing. Once its peer is in a room the gate always opens.
 /// </summary>

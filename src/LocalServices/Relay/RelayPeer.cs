@@ -1,12 +1,12 @@
-using LiteNetLib;
 using Relay;
+using Relay.Link;
 
 namespace LocalServices.Relay;
 
 /// <summary>One connected client as the relay knows it.</summary>
-internal sealed class RelayPeer(NetPeer peer, int actor, string appId, string version, string nickName, DatagramGate gate)
+internal sealed class RelayPeer(IRelayPeer peer, int actor, string appId, string version, string nickName, DatagramGate gate)
 {
-    public NetPeer Peer { get; } = peer;
+    public IRelayPeer Peer { get; } = peer;
     /// <summary>Holds the peer to a stranger's share of datagrams until it enters a room.</summary>
     public DatagramGate Gate { get; } = gate;
     public int Actor { get; } = actor;

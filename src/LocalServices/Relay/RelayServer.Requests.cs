@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Kit.Logging;
-using LiteNetLib;
 using Relay;
+using Relay.Link;
 using Relay.Properties;
 using Relay.Wire;
 
@@ -9,7 +9,7 @@ namespace LocalServices.Relay;
 
 public sealed partial class RelayServer
 {
-    private void OnReceive(NetPeer peer, byte[] data)
+    private void OnReceive(IRelayPeer peer, byte[] data)
     {
         if (!TryGetPeer(peer, out RelayPeer? from)) return;
         var r = new WireReader(data);

@@ -7,16 +7,16 @@ using System.Linq;
 using System.Net;
 using System.Threading;
 using Kit.Logging;
-using LiteNetLib;
 using Relay;
+using Relay.Link;
 using Relay.Wire;
 
 namespace LocalServices.Relay;
 
 /// <summary>
-/// A relay for local play and tests, reachable on 127.0.0.1 only. One thread owns all state: the socket's threads
-/// only copy what arrives into a queue and wake it, and it sleeps until the next packet or the next tick is due,
-/// so nothing is locked and an idle relay costs nothing.
+/// A relay for local play and tests, reachable on 127.0.0.1 only (or in a test's memory). One thread owns all state:
+/// the network's threads only copy what arrives into a queue and wake it, and it sleeps until the next packet or the
+/// next tick is due, so nothing is locked and an idle relay costs nothing.
 /// </summary>
 public sealed partial class RelayServer : IDisposable
 {
@@ -45,7 +45,6 @@ public sealed partial class RelayServer : IDisposable
 
     private readonly RelayServerOptions _options;
     private readonly HashSet<string> _appIds;
-    private readonly EventBasedNetListener _listener = new();
     private readonly Dictionary<int, RelayPeer> _peers = new();
     private readonly Dictionary<(string AppId, string Name), RelayRoom> _rooms = new();
     private readonly Dictionary<string, MatchedRoom> _matched = new(StringComparer.Ordinal);
@@ -53,7 +52,7 @@ public sealed partial class RelayServer : IDisposable
     private readonly double _clockRate;
     private readonly ConcurrentQueue<Action> _arrivals = new();
     private readonly AutoResetEvent _wake = new(false);
-    private readonly NetManager _net;
+    private IRelayListener? _net;
     // connected peers whose own gate is not in place yet share this one
     private readonly DatagramGate _strangers;
     private readonly DatagramGate _unconnected;
@@ -72,61 +71,9 @@ public sealed partial class RelayServer : IDisposable
         if (_appIds.Count == 0) throw new ArgumentException("the relay must serve at least one application id", nameof(options));
         _strangers = new DatagramGate(Math.Max(1, options.RoomlessDatagramsPerSecond));
         _unconnected = new DatagramGate(Math.Max(1, options.StrangerDatagramsPerSecond));
-        // These run on the socket's threads, so they copy what they need (readers are recycled after the callback)
-        // and leave the work to the relay's thread.
-        _listener.ConnectionRequestEvent += request =>
-        {
-            if (!_unconnected.Admit())
-            {
-                Interlocked.Increment(ref _dropped);
-                request.RejectForce();
-                return;
-            }
-            byte[] data = request.Data.GetRemainingBytes();
-            Post(() => OnConnectionRequest(request, data));
-        };
-        _listener.PeerConnectedEvent += peer => Post(() => OnPeerConnected(peer));
-        _listener.PeerDisconnectedEvent += (peer, _) => Post(() => OnPeerDisconnected(peer));
-        _listener.NetworkReceiveEvent += (peer, reader, _, _) =>
-        {
-            // a peer in no room yet is held to its share a second; what is past it is dropped unread
-            if (!((peer.Tag as DatagramGate) ?? _strangers).Admit())
-            {
-                Interlocked.Increment(ref _dropped);
-                reader.Recycle();
-                return;
-            }
-            byte[] data = reader.GetRemainingBytes();
-            reader.Recycle();
-            Post(() => OnReceive(peer, data), urgent: data.Length == 0 || data[0] != (byte)Op.Input);
-        };
-        _listener.NetworkReceiveUnconnectedEvent += (remote, reader, _) =>
-        {
-            // pings come from nobody in particular, so they share one allowance
-            if (!_unconnected.Admit())
-            {
-                Interlocked.Increment(ref _dropped);
-                reader.Recycle();
-                return;
-            }
-            byte[] data = reader.GetRemainingBytes();
-            reader.Recycle();
-            var from = new IPEndPoint(remote.Address, remote.Port);
-            Post(() => OnUnconnected(from, data));
-        };
-        _net = new NetManager(_listener)
-        {
-            IPv6Enabled = false,
-            // Every arrival and every send triggers an update at once, so the periodic one only keeps time for pings,
-            // timeouts and resends, and waking for it less often is most of what an idle relay costs.
-            UpdateTime = 20,
-            DisconnectTimeout = options.DisconnectTimeoutMs,
-            UnconnectedMessagesEnabled = true,
-            UnsyncedEvents = true,
-        };
     }
 
-    public int Port => _net.LocalPort;
+    public int Port => _net?.Port ?? 0;
 
     public IPEndPoint EndPoint => new(_options.Host, Port);
 
@@ -142,8 +89,8 @@ public sealed partial class RelayServer : IDisposable
     public void Start()
     {
         if (_thread is not null) throw new InvalidOperationException("the relay is already running");
-        if (!_net.Start(_options.Host, IPAddress.IPv6None, _options.Port))
-            throw new InvalidOperationException($"the relay could not bind {_options.Host}:{_options.Port}");
+        _net = _options.Network.Listen(_options.Host, _options.Port, _options.DisconnectTimeoutMs, new Arrivals(this))
+            ?? throw new InvalidOperationException($"the relay could not bind {_options.Host}:{_options.Port}");
         _thread = new Thread(Run) { IsBackground = true, Name = "relay" };
         _thread.Start();
     }
@@ -298,7 +245,7 @@ public sealed partial class RelayServer : IDisposable
             if (_sent)
             {
                 _sent = false;
-                _net.TriggerUpdate();
+                _net!.Flush();
             }
             WaitUntil(nextDue);
         }
@@ -371,7 +318,7 @@ public sealed partial class RelayServer : IDisposable
         }
     }
 
-    private void OnConnectionRequest(ConnectionRequest request, byte[] data)
+    private void OnConnectionRequest(IRelayRequest request, byte[] data)
     {
         string appId, version, nick;
         try
@@ -379,7 +326,7 @@ public sealed partial class RelayServer : IDisposable
             var r = new WireReader(data);
             if (r.Int() != Handshake.Magic)
             {
-                request.RejectForce();
+                request.Drop();
                 return;
             }
             appId = r.Text();
@@ -388,27 +335,27 @@ public sealed partial class RelayServer : IDisposable
         }
         catch (WireException)
         {
-            request.RejectForce();
+            request.Drop();
             return;
         }
         if (!_appIds.Contains(appId))
         {
-            request.Reject(new[] { (byte)DisconnectCause.InvalidAppId });
+            request.Reject(DisconnectCause.InvalidAppId);
             return;
         }
-        NetPeer peer = request.Accept();
+        IRelayPeer peer = request.Accept();
         var state = new RelayPeer(peer, ++_nextActor, appId, version, nick, new DatagramGate(Math.Max(1, _options.RoomlessDatagramsPerSecond)));
         peer.Tag = state.Gate;
         _peers[peer.Id] = state;
     }
 
-    private void OnPeerConnected(NetPeer peer)
+    private void OnPeerConnected(IRelayPeer peer)
     {
         if (!TryGetPeer(peer, out RelayPeer? state)) return;
         Send(state, new WireWriter(16).Byte((byte)Op.Welcome).Int(state.Actor).Double(Now));
     }
 
-    private void OnPeerDisconnected(NetPeer peer)
+    private void OnPeerDisconnected(IRelayPeer peer)
     {
         if (!TryGetPeer(peer, out RelayPeer? state)) return;
         _peers.Remove(peer.Id);
@@ -419,7 +366,7 @@ public sealed partial class RelayServer : IDisposable
     /// The relay's state for a peer, provided it is still that peer: an id freed by a disconnect may already belong
     /// to a newer connection by the time the disconnect is handled.
     /// </summary>
-    private bool TryGetPeer(NetPeer peer, [NotNullWhen(true)] out RelayPeer? state) =>
+    private bool TryGetPeer(IRelayPeer peer, [NotNullWhen(true)] out RelayPeer? state) =>
         _peers.TryGetValue(peer.Id, out state) && ReferenceEquals(state.Peer, peer);
 
     private void OnUnconnected(IPEndPoint remote, byte[] data)
@@ -432,7 +379,7 @@ public sealed partial class RelayServer : IDisposable
             r.Text();
             int sequence = r.Int();
             if (!_appIds.Contains(appId)) return;
-            _net.SendUnconnectedMessage(new WireWriter(8).Byte((byte)Op.Pong).Int(sequence).ToArray(), remote);
+            _net!.SendUnconnected(new WireWriter(8).Byte((byte)Op.Pong).Int(sequence).ToArray(), remote);
             _sent = true;
         }
         catch (WireException)
@@ -445,7 +392,7 @@ public sealed partial class RelayServer : IDisposable
 
     private void SendRaw(RelayPeer peer, byte[] bytes)
     {
-        peer.Peer.Send(bytes, DeliveryMethod.ReliableOrdered);
+        peer.Peer.Send(bytes, RelayDelivery.ReliableOrdered);
         _sent = true;
     }
 
@@ -455,8 +402,8 @@ public sealed partial class RelayServer : IDisposable
         _stopping = true;
         _wake.Set();
         _thread?.Join();
-        _net.Stop(true);
-        // Only now: stopping the socket may still report disconnects, which wake the thread that has gone.
+        _net?.Dispose();
+        // Only now: stopping the network may still report disconnects, which wake the thread that has gone.
         _wake.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Relay.Link;
 
 namespace LocalServices.Relay;
 
@@ -14,10 +15,13 @@ public sealed record RelayServerOptions
     /// <summary>The IPv4 address to listen on; loopback unless the operator asked for a LAN address.</summary>
     public System.Net.IPAddress Host { get; init; } = System.Net.IPAddress.Loopback;
 
+    /// <summary>How clients reach the relay: UDP unless a test puts the relay and its clients in one memory.</summary>
+    public IRelayNetwork Network { get; init; } = new UdpRelayNetwork();
+
     /// <summary>A seat that sends nothing for longer than this is confirmed as not present.</summary>
     public int AbsentAfterMs { get; init; } = 3000;
 
-    /// <summary>The socket library's own silence before it drops a peer; on the wall, whatever <see cref="Clock"/> says.</summary>
+    /// <summary>The socket library's own silence before it drops a peer; on the wall, whatever <see cref="Clock"/> says. The memory network has none.</summary>
     public int DisconnectTimeoutMs { get; init; } = DefaultDisconnectTimeoutMs;
 
     public const int DefaultDisconnectTimeoutMs = 5000;

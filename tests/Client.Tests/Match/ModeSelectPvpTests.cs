@@ -12,6 +12,7 @@ using Engine.Core;
 using LocalServices.Relay;
 using Protocol;
 using Relay;
+using Relay.Link;
 using Sim.Core;
 using Saved = Engine.Settings.Settings;
 
@@ -45,9 +46,10 @@ public sealed class ModeSelectPvpTests
         using var world = new LiveMatchWorld();
         Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         using var content = BattleContent.Open();
-        using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId } });
+        var network = new MemoryRelayNetwork();
+        using var relay = new RelayServer(new RelayServerOptions { AppIds = new[] { AppId }, Network = network });
         relay.Start();
-        var room = new RoomClient(new RoomClientSettings { AppId = AppId, Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay.EndPoint } });
+        var room = new RoomClient(new RoomClientSettings { AppId = AppId, Regions = new Dictionary<RegionCode, IPEndPoint> { [RegionCode.hk] = relay.EndPoint }, Network = network });
         var session = new QuantumRoomMgr(new RelayAppIds(AppId, AppId), _ => new RelayRoomService(room)) { TestChannel = true, debugRegionCode = RegionCode.hk };
         QtnGameMgr battle = new GameObject("QtnGameMgr").AddComponent<QtnGameMgr>();
         session.Manager = battle;

@@ -44,6 +44,7 @@ public static class LobbyBattle
         public double RelayClockRate = 1;
         public Func<double>? RelayClock;
         public int? RelayDisconnectTimeoutMs;
+        public Relay.Link.IRelayNetwork? RelayNetwork;
         public (int MapId, int Hero)? LastPractice;
         public OfflineLoadout? PracticeLoadout;
 
@@ -73,6 +74,9 @@ public static class LobbyBattle
 
     /// <summary>The relay clients' silence before they drop the relay, in place of the socket library's default (tests only).</summary>
     public static int? RelayDisconnectTimeoutMs { get => S.RelayDisconnectTimeoutMs; set => S.RelayDisconnectTimeoutMs = value; }
+
+    /// <summary>How the relay clients reach the relay in place of UDP: a test's in-memory network (tests only).</summary>
+    public static Relay.Link.IRelayNetwork? RelayNetwork { get => S.RelayNetwork; set => S.RelayNetwork = value; }
 
     /// <summary>The map and hero of the last battle started without a room.</summary>
     public static (int MapId, int Hero)? LastPractice { get => S.LastPractice; private set => S.LastPractice = value; }
@@ -161,6 +165,7 @@ public static class LobbyBattle
     static RoomClientSettings RelaySettings(string appId, Dictionary<RegionCode, IPEndPoint> regions)
     {
         var settings = new RoomClientSettings { AppId = appId, Regions = regions, ClockRate = RelayClockRate, Clock = RelayClock };
+        if (RelayNetwork is { } network) settings = settings with { Network = network };
         return RelayDisconnectTimeoutMs is { } silence ? settings with { DisconnectTimeoutMs = silence } : settings;
     }
 
