@@ -2,6 +2,7 @@ using System;
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Unicode;
 using Google.Protobuf;
@@ -33,17 +34,9 @@ public ref struct BodyReader
     public uint ReadTag()
     {
         if (_at >= _end) return 0;
-        uint tag;
-        byte b = _body[_at];
-        if (b < 0x80)
-        {
-            _at++;
-            tag = b;
-        }
-        else
-        {
-            tag = (uint)ReadVarint();
-        }
+        uint tag = At(_at);
+        if (tag < 0x80) _at++;
+        else tag = (uint)ReadVarintSlow();
         if (tag >> 3 == 0) throw new ProtocolException($"a field key with number 0 at byte {_at}");
         return tag;
     }
@@ -156,12 +149,44 @@ public ref struct BodyReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong ReadVarint()
     {
-        if (_at < _end && _body[_at] < 0x80) return _body[_at++];
+        if (_at < _end)
+        {
+            uint b = At(_at);
+            if (b < 0x80)
+            {
+                _at++;
+                return b;
+            }
+        }
         return ReadVarintSlow();
     }
 
+    // The byte at a place below the end. Every place the reader moves to is checked against the end, and the end
+    // never passes the body's length, so the span's own check would only repeat that.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly byte At(int at) => Unsafe.Add(ref MemoryMarshal.GetReference(_body), at);
+
     private ulong ReadVarintSlow()
     {
+        // a number that cannot run past the end is read without a check per byte; most of the longer ones are ids,
+        // counts and times of two to six bytes
+        if (_end - _at >= 10)
+        {
+            ref byte at = ref Unsafe.Add(ref MemoryMarshal.GetReference(_body), _at);
+            ulong result = 0;
+            for (int i = 0; i < 10; i++)
+            {
+                ulong b = Unsafe.Add(ref at, i);
+                result |= (b & 0x7f) << (7 * i);
+                if (b < 0x80)
+                {
+                    _at += i + 1;
+                    return result;
+                }
+            }
+            _at += 10;
+            throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+        }
         ulong value = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {

@@ -29,10 +29,15 @@ internal static class Wire
     }
 
     /// <summary>Moves the records of <paramref name="list"/>, reset, to <paramref name="spare"/> and empties the list.</summary>
+    /// <remarks>
+    /// Shelved last first, so that <see cref="TakeSpare"/> hands them out in their old order: the next body of a team
+    /// or a reward list mostly repeats the last one, and each record then meets its own texts again.
+    /// </remarks>
     internal static void Shelve<T>(List<T> list, List<T> spare) where T : msg_base
     {
-        foreach (T item in list)
+        for (int i = list.Count - 1; i >= 0; i--)
         {
+            T item = list[i];
             item.ResetForReuse();
             spare.Add(item);
         }

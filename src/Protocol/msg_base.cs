@@ -53,6 +53,18 @@ public abstract class msg_base : IBufferMessage
         return body;
     }
 
+    /// <summary>
+    /// A new object with the fields of <paramref name="message"/>, retained ones included: what a handler keeps of a
+    /// message that the receive path decodes the next body into.
+    /// </summary>
+    public static T Copy<T>(T message) where T : msg_base, new()
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var copy = new T();
+        copy.MergeFrom(message.ToByteArray());
+        return copy;
+    }
+
     /// <summary>Merges a body into this object: declared fields by the field rules, the rest retained.</summary>
     public void MergeFrom(CodedInputStream input) => input.ReadRawMessage(this);
 

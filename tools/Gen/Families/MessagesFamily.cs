@@ -672,7 +672,10 @@ public sealed class MessagesFamily : IFamily
         w.Line();
         w.Open("public static partial class MsgParser");
         w.Line("/// <summary>A new instance of the server-to-client class of <paramref name=\"msgid\"/>; any other id gives the generic reader.</summary>");
-        w.Open("private static msg_base Create(int msgid) => ShelfSlot(msgid) switch");
+        w.Line("private static msg_base Create(int msgid) => CreateAt(ShelfSlot(msgid));");
+        w.Line();
+        w.Line("/// <summary>A new instance of the class at shelf place <paramref name=\"slot\"/>; -1 gives the generic reader.</summary>");
+        w.Open("private static msg_base CreateAt(int slot) => slot switch");
         for (int i = 0; i < received.Count; i++) w.Line($"{i.ToString(CultureInfo.InvariantCulture)} => new {received[i].SimpleName}(),");
         w.Line("_ => new MsgbaseReader(),");
         w.Close("};");
