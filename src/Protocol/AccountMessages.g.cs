@@ -137,18 +137,18 @@ public sealed class DCharacter : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _level = default;
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _has0 = 0;
     }
@@ -266,18 +266,18 @@ public sealed class CSLogin : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
-        if (_token is not null) _tokenSpare = _token;
+        if (_token is not null && !ReferenceEquals(_token, _tokenSpare)) _tokenSpare = _token;
         _token = null;
-        if (_version is not null) _versionSpare = _version;
+        if (_version is not null && !ReferenceEquals(_version, _versionSpare)) _versionSpare = _version;
         _version = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
-        if (_extJsonInfo is not null) _extJsonInfoSpare = _extJsonInfo;
+        if (_extJsonInfo is not null && !ReferenceEquals(_extJsonInfo, _extJsonInfoSpare)) _extJsonInfoSpare = _extJsonInfo;
         _extJsonInfo = null;
         _has0 = 0;
     }
@@ -369,7 +369,7 @@ public sealed class SCLoginResult : msg_base
     {
         _resultCode = default;
         _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
         _heldSeconds = default;
         _has0 = 0;
@@ -516,7 +516,7 @@ public sealed class CSCharacterCreate : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _photo = default;
         _force = default;
@@ -831,10 +831,10 @@ public sealed class CSAccountReconnect : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
         _humanId = default;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
     }
 }
@@ -1072,7 +1072,7 @@ public sealed class SCAccountRandomName : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -1273,12 +1273,12 @@ public sealed class CSSearchAccount : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _has0 = 0;
     }
@@ -1402,7 +1402,7 @@ public sealed class CSSearchSocialAccount : msg_base
     {
         _socialLevel = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -1474,7 +1474,7 @@ public sealed class SCSearchSocialAccount : msg_base
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _hasAccount = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_character is null) { _character = _characterSpare ?? new DCharacter(); _characterSpare = null; } input.ReadMessage(_character); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); input.ReadMessage(_character); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1485,7 +1485,7 @@ public sealed class SCSearchSocialAccount : msg_base
         _result = default;
         _hasAccount = default;
         _serverId = default;
-        if (_character is not null) { _character.ResetForReuse(); _characterSpare = _character; _character = null; }
+        if (_character is not null) { _character.ResetForReuse(); if (!ReferenceEquals(_character, _characterSpare)) _characterSpare = _character; _character = null; }
         _has0 = 0;
     }
 }
@@ -1551,9 +1551,9 @@ public sealed class CSActionPoint : msg_base
     private protected override void ResetDeclared()
     {
         _actionId = default;
-        if (_uuid is not null) _uuidSpare = _uuid;
+        if (_uuid is not null && !ReferenceEquals(_uuid, _uuidSpare)) _uuidSpare = _uuid;
         _uuid = null;
-        if (_param is not null) _paramSpare = _param;
+        if (_param is not null && !ReferenceEquals(_param, _paramSpare)) _paramSpare = _param;
         _param = null;
     }
 }
@@ -1628,12 +1628,12 @@ public sealed class CSPassportLogin : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_passportId is not null) _passportIdSpare = _passportId;
+        if (_passportId is not null && !ReferenceEquals(_passportId, _passportIdSpare)) _passportIdSpare = _passportId;
         _passportId = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _photo = default;
-        if (_countryCode is not null) _countryCodeSpare = _countryCode;
+        if (_countryCode is not null && !ReferenceEquals(_countryCode, _countryCodeSpare)) _countryCodeSpare = _countryCode;
         _countryCode = null;
     }
 }
@@ -1724,7 +1724,7 @@ public sealed class SCPassportLogin : msg_base
         _result = default;
         _errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE;
         _humanId = default;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
         _has0 = 0;
     }
@@ -1770,7 +1770,7 @@ public sealed class CSSearchGuestByDeviceId : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_deviceId is not null) _deviceIdSpare = _deviceId;
+        if (_deviceId is not null && !ReferenceEquals(_deviceId, _deviceIdSpare)) _deviceIdSpare = _deviceId;
         _deviceId = null;
     }
 }
@@ -1871,9 +1871,9 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         _result = default;
         _errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE;
         _serverId = default;
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _has0 = 0;
     }

@@ -163,7 +163,7 @@ public sealed class DActivityGoal : msg_base
         _status = default;
         _nowProgress = default;
         _destProgress = default;
-        if (_extInfo is not null) _extInfoSpare = _extInfo;
+        if (_extInfo is not null && !ReferenceEquals(_extInfo, _extInfoSpare)) _extInfoSpare = _extInfo;
         _extInfo = null;
     }
 }
@@ -770,7 +770,7 @@ public sealed class SCActivityCommit : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goal is null) { _goal = _goalSpare ?? new DActivityGoal(); _goalSpare = null; } input.ReadMessage(_goal); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); input.ReadMessage(_goal); } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _activitySn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
@@ -781,7 +781,7 @@ public sealed class SCActivityCommit : msg_base
     {
         _result = default;
         _resultCode = SCActivityCommit.ResultCode.SUCC;
-        if (_goal is not null) { _goal.ResetForReuse(); _goalSpare = _goal; _goal = null; }
+        if (_goal is not null) { _goal.ResetForReuse(); if (!ReferenceEquals(_goal, _goalSpare)) _goalSpare = _goal; _goal = null; }
         _activitySn = default;
         _has0 = 0;
     }
@@ -864,7 +864,7 @@ public sealed class SCActivitySignInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_activityInfo is null) { _activityInfo = _activityInfoSpare ?? new DSignInActivity(); _activityInfoSpare = null; } input.ReadMessage(_activityInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); input.ReadMessage(_activityInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -872,7 +872,7 @@ public sealed class SCActivitySignInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_activityInfo is not null) { _activityInfo.ResetForReuse(); _activityInfoSpare = _activityInfo; _activityInfo = null; }
+        if (_activityInfo is not null) { _activityInfo.ResetForReuse(); if (!ReferenceEquals(_activityInfo, _activityInfoSpare)) _activityInfoSpare = _activityInfo; _activityInfo = null; }
     }
 }
 
@@ -1127,7 +1127,7 @@ public sealed class SCUpdateActivityInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_activityGoal is null) { _activityGoal = _activityGoalSpare ?? new DActivityGoal(); _activityGoalSpare = null; } input.ReadMessage(_activityGoal); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); input.ReadMessage(_activityGoal); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1135,7 +1135,7 @@ public sealed class SCUpdateActivityInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_activityGoal is not null) { _activityGoal.ResetForReuse(); _activityGoalSpare = _activityGoal; _activityGoal = null; }
+        if (_activityGoal is not null) { _activityGoal.ResetForReuse(); if (!ReferenceEquals(_activityGoal, _activityGoalSpare)) _activityGoalSpare = _activityGoal; _activityGoal = null; }
     }
 }
 
@@ -1247,7 +1247,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
                 case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { if (_bonus is null) { _bonus = _bonusSpare ?? new DActivityGoal(); _bonusSpare = null; } input.ReadMessage(_bonus); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); input.ReadMessage(_bonus); } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _advCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1260,7 +1260,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
         _currRank = default;
         _currDoubleCount = default;
         _nextPoint = default;
-        if (_bonus is not null) { _bonus.ResetForReuse(); _bonusSpare = _bonus; _bonus = null; }
+        if (_bonus is not null) { _bonus.ResetForReuse(); if (!ReferenceEquals(_bonus, _bonusSpare)) _bonusSpare = _bonus; _bonus = null; }
         _advCount = default;
         _has0 = 0;
     }
@@ -1624,9 +1624,9 @@ public sealed class SCOpenThreeYearTime : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_startTime is not null) _startTimeSpare = _startTime;
+        if (_startTime is not null && !ReferenceEquals(_startTime, _startTimeSpare)) _startTimeSpare = _startTime;
         _startTime = null;
-        if (_endTime is not null) _endTimeSpare = _endTime;
+        if (_endTime is not null && !ReferenceEquals(_endTime, _endTimeSpare)) _endTimeSpare = _endTime;
         _endTime = null;
         _leftTime = default;
         _has0 = 0;

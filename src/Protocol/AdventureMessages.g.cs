@@ -209,7 +209,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _heroSn = default;
         _skinSn = default;
@@ -309,9 +309,9 @@ public sealed class DRankHumanTotalScore : msg_base
     {
         _rank = default;
         _humanId = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _score = default;
         _has0 = 0;
@@ -635,7 +635,7 @@ public sealed class SCEnterGate : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _photonRegion = default;
         if (_teamInfos is { Count: > 0 }) Wire.Shelve(_teamInfos, _teamInfosSpare ??= new List<DHumanGameTeamInfo>());
@@ -768,7 +768,7 @@ public sealed class CSFinishGateBattle : msg_base
         _skinSn = default;
         _floor = default;
         _hps?.Clear();
-        if (_skills is not null) _skillsSpare = _skills;
+        if (_skills is not null && !ReferenceEquals(_skills, _skillsSpare)) _skillsSpare = _skills;
         _skills = null;
         _rank = default;
         _has0 = 0;
@@ -1032,7 +1032,7 @@ public sealed class SCGateStartGameInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;

@@ -119,13 +119,13 @@ public sealed class DUnionInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _image = default;
         _memberNum = default;
         _open = default;
         _needScore = default;
-        if (_desc is not null) _descSpare = _desc;
+        if (_desc is not null && !ReferenceEquals(_desc, _descSpare)) _descSpare = _desc;
         _desc = null;
         _totalScore = default;
         _has0 = 0;
@@ -226,11 +226,11 @@ public sealed class DUnionMemberInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _position = default;
         _level = default;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _score = default;
         _rank = default;
@@ -318,7 +318,7 @@ public sealed class DUnionRankInfo : msg_base
     {
         _id = default;
         _rank = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _image = default;
         _memberNum = default;
@@ -444,7 +444,7 @@ public sealed class CSUnionSearch : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -584,12 +584,12 @@ public sealed class CSUnionCreate : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _image = default;
         _minScore = default;
         _open = default;
-        if (_desc is not null) _descSpare = _desc;
+        if (_desc is not null && !ReferenceEquals(_desc, _descSpare)) _descSpare = _desc;
         _desc = null;
     }
 }
@@ -702,7 +702,7 @@ public sealed class SCUnionCreate : msg_base
         _result = default;
         _errorCode = SCUnionCreate.ErrorCode.INVALID_NAME_LENGTH;
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _image = default;
         _totalScore = default;
@@ -888,7 +888,7 @@ public sealed class SCUnionApply : msg_base
         _errorCode = SCUnionApply.ErrorCode.ALREADY_IN_UNION;
         _isCancel = default;
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _image = default;
         _totalScore = default;
@@ -1006,7 +1006,7 @@ public sealed class SCUnionPanelOpen : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_union is null) { _union = _unionSpare ?? new DUnionInfo(); _unionSpare = null; } input.ReadMessage(_union); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _union ??= _unionSpare ??= new DUnionInfo(); input.ReadMessage(_union); } else Retain(ref input, tag); break;
                 case 2: if (tag == 18) { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
@@ -1016,9 +1016,9 @@ public sealed class SCUnionPanelOpen : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_union is not null) { _union.ResetForReuse(); _unionSpare = _union; _union = null; }
+        if (_union is not null) { _union.ResetForReuse(); if (!ReferenceEquals(_union, _unionSpare)) _unionSpare = _union; _union = null; }
         if (_members is { Count: > 0 }) Wire.Shelve(_members, _membersSpare ??= new List<DUnionMemberInfo>());
-        if (_notice is not null) _noticeSpare = _notice;
+        if (_notice is not null && !ReferenceEquals(_notice, _noticeSpare)) _noticeSpare = _notice;
         _notice = null;
     }
 }
@@ -1798,7 +1798,7 @@ public sealed class CSUnionChangeNotice : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_notice is not null) _noticeSpare = _notice;
+        if (_notice is not null && !ReferenceEquals(_notice, _noticeSpare)) _noticeSpare = _notice;
         _notice = null;
     }
 }
@@ -2035,7 +2035,7 @@ public sealed class CSUnionChangeSetting : msg_base
         _open = default;
         _applyMinScore = default;
         _imageSn = default;
-        if (_desc is not null) _descSpare = _desc;
+        if (_desc is not null && !ReferenceEquals(_desc, _descSpare)) _descSpare = _desc;
         _desc = null;
     }
 }
@@ -2227,7 +2227,7 @@ public sealed class SCOpenUnionRanksPanel : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankInfosSpare) ?? new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_selfUnion is null) { _selfUnion = _selfUnionSpare ?? new DUnionRankInfo(); _selfUnionSpare = null; } input.ReadMessage(_selfUnion); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _selfUnion ??= _selfUnionSpare ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2236,6 +2236,6 @@ public sealed class SCOpenUnionRanksPanel : msg_base
     private protected override void ResetDeclared()
     {
         if (_rankInfos is { Count: > 0 }) Wire.Shelve(_rankInfos, _rankInfosSpare ??= new List<DUnionRankInfo>());
-        if (_selfUnion is not null) { _selfUnion.ResetForReuse(); _selfUnionSpare = _selfUnion; _selfUnion = null; }
+        if (_selfUnion is not null) { _selfUnion.ResetForReuse(); if (!ReferenceEquals(_selfUnion, _selfUnionSpare)) _selfUnionSpare = _selfUnion; _selfUnion = null; }
     }
 }

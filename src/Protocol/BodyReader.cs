@@ -88,7 +88,12 @@ public ref struct BodyReader
     // means plain ASCII, the common case; other texts are encoded on the stack and compared, when short.
     private static bool Spells(ReadOnlySpan<byte> bytes, string text)
     {
-        if (bytes.Length == text.Length) return Ascii.Equals(bytes, text);
+        if (bytes.Length != text.Length) return SpellsEncoded(bytes, text);
+        return bytes.Length <= ShortText ? SpellsShortAscii(bytes, text) : Ascii.Equals(bytes, text);
+    }
+
+    private static bool SpellsEncoded(ReadOnlySpan<byte> bytes, string text)
+    {
         if (bytes.Length < text.Length || bytes.Length > 3 * text.Length || bytes.Length > MaxComparedText) return false;
         Span<byte> encoded = stackalloc byte[MaxComparedText];
         return Utf8.FromUtf16(text, encoded, out _, out int written, replaceInvalidSequences: false) == OperationStatus.Done &&
@@ -96,6 +101,20 @@ public ref struct BodyReader
     }
 
     private const int MaxComparedText = 256;
+
+    // names, ids and passports: below this the compare of a vector costs more than the loop
+    private const int ShortText = 16;
+
+    // A byte equal to its char spells it only below 0x80: above, one char takes two bytes or more.
+    private static bool SpellsShortAscii(ReadOnlySpan<byte> bytes, string text)
+    {
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            int b = bytes[i];
+            if (b != text[i] || b >= 0x80) return false;
+        }
+        return true;
+    }
 
     public ByteString ReadBytes() => ByteString.CopyFrom(ReadLengthDelimited());
 
@@ -168,21 +187,28 @@ public ref struct BodyReader
 
     private ulong ReadVarintSlow()
     {
-        // a number that cannot run past the end is read without a check per byte; most of the longer ones are ids,
-        // counts and times of two to six bytes
+        // a number that cannot run past the end is read without a check per byte; the longer ones are mostly ids,
+        // counts and times of two to four bytes, which are read without a loop
         if (_end - _at >= 10)
         {
             ref byte at = ref Unsafe.Add(ref MemoryMarshal.GetReference(_body), _at);
-            ulong result = 0;
-            for (int i = 0; i < 10; i++)
+            ulong b = at;
+            ulong result = b & 0x7f;
+            if (b < 0x80) return Took(1, result);
+            b = Unsafe.Add(ref at, 1);
+            result |= (b & 0x7f) << 7;
+            if (b < 0x80) return Took(2, result);
+            b = Unsafe.Add(ref at, 2);
+            result |= (b & 0x7f) << 14;
+            if (b < 0x80) return Took(3, result);
+            b = Unsafe.Add(ref at, 3);
+            result |= (b & 0x7f) << 21;
+            if (b < 0x80) return Took(4, result);
+            for (int i = 4; i < 10; i++)
             {
-                ulong b = Unsafe.Add(ref at, i);
+                b = Unsafe.Add(ref at, i);
                 result |= (b & 0x7f) << (7 * i);
-                if (b < 0x80)
-                {
-                    _at += i + 1;
-                    return result;
-                }
+                if (b < 0x80) return Took(i + 1, result);
             }
             _at += 10;
             throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
@@ -191,11 +217,18 @@ public ref struct BodyReader
         for (int shift = 0; shift < 70; shift += 7)
         {
             if (_at >= _end) throw Truncated();
-            byte b = _body[_at++];
+            byte b = At(_at++);
             value |= (ulong)(b & 0x7f) << shift;
             if (b < 0x80) return value;
         }
         throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ulong Took(int bytes, ulong value)
+    {
+        _at += bytes;
+        return value;
     }
 
     private readonly ProtocolException Truncated() => new($"the body ends inside a field at byte {_at}");

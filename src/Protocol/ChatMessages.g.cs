@@ -183,15 +183,15 @@ public sealed class SCInformMsg : msg_base
     private protected override void ResetDeclared()
     {
         _channel = default;
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
         _sendHumanId = default;
-        if (_sendHumanName is not null) _sendHumanNameSpare = _sendHumanName;
+        if (_sendHumanName is not null && !ReferenceEquals(_sendHumanName, _sendHumanNameSpare)) _sendHumanNameSpare = _sendHumanName;
         _sendHumanName = null;
-        if (_sendHumanPhoto is not null) _sendHumanPhotoSpare = _sendHumanPhoto;
+        if (_sendHumanPhoto is not null && !ReferenceEquals(_sendHumanPhoto, _sendHumanPhotoSpare)) _sendHumanPhotoSpare = _sendHumanPhoto;
         _sendHumanPhoto = null;
         _receiveHumanId = default;
-        if (_receiveHumanName is not null) _receiveHumanNameSpare = _receiveHumanName;
+        if (_receiveHumanName is not null && !ReferenceEquals(_receiveHumanName, _receiveHumanNameSpare)) _receiveHumanNameSpare = _receiveHumanName;
         _receiveHumanName = null;
         _timeStamp = default;
         _sendHumanTotalScore = default;
@@ -267,7 +267,7 @@ public sealed class CSInformChat : msg_base
     private protected override void ResetDeclared()
     {
         _channel = default;
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
         _targetKey = default;
         _has0 = 0;
@@ -315,7 +315,7 @@ public sealed class SCInformFuncPrompt : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_funcName is not null) _funcNameSpare = _funcName;
+        if (_funcName is not null && !ReferenceEquals(_funcName, _funcNameSpare)) _funcNameSpare = _funcName;
         _funcName = null;
     }
 }

@@ -202,7 +202,7 @@ public sealed class CSGift : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_code is not null) _codeSpare = _code;
+        if (_code is not null && !ReferenceEquals(_code, _codeSpare)) _codeSpare = _code;
         _code = null;
     }
 }
@@ -413,7 +413,7 @@ public sealed class CSTestCMD : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_cmd is not null) _cmdSpare = _cmd;
+        if (_cmd is not null && !ReferenceEquals(_cmd, _cmdSpare)) _cmdSpare = _cmd;
         _cmd = null;
     }
 }

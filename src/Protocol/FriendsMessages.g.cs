@@ -150,17 +150,17 @@ public sealed class DFriendInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _exp = default;
         _totalScore = default;
         _serverId = default;
         _status = default;
-        if (_facebookId is not null) _facebookIdSpare = _facebookId;
+        if (_facebookId is not null && !ReferenceEquals(_facebookId, _facebookIdSpare)) _facebookIdSpare = _facebookId;
         _facebookId = null;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _teamCount = default;
         _has0 = 0;
@@ -242,10 +242,10 @@ public sealed class DFriendApply : msg_base
     private protected override void ResetDeclared()
     {
         _applyHumanId = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _serverId = default;
-        if (_msg is not null) _msgSpare = _msg;
+        if (_msg is not null && !ReferenceEquals(_msg, _msgSpare)) _msgSpare = _msg;
         _msg = null;
         _has0 = 0;
     }
@@ -436,9 +436,9 @@ public sealed class DFriendDetailInfo : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _exp = default;
@@ -551,7 +551,7 @@ public sealed class SCFriendUpdate : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -559,7 +559,7 @@ public sealed class SCFriendUpdate : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -648,7 +648,7 @@ public sealed class SCFriendDetail : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_detailInfo is null) { _detailInfo = _detailInfoSpare ?? new DFriendDetailInfo(); _detailInfoSpare = null; } input.ReadMessage(_detailInfo); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); input.ReadMessage(_detailInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -657,7 +657,7 @@ public sealed class SCFriendDetail : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_detailInfo is not null) { _detailInfo.ResetForReuse(); _detailInfoSpare = _detailInfo; _detailInfo = null; }
+        if (_detailInfo is not null) { _detailInfo.ResetForReuse(); if (!ReferenceEquals(_detailInfo, _detailInfoSpare)) _detailInfoSpare = _detailInfo; _detailInfo = null; }
     }
 }
 
@@ -718,7 +718,7 @@ public sealed class CSFriendSearch : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -811,9 +811,9 @@ public sealed class SCFriendSearch : msg_base
         private protected override void ResetDeclared()
         {
             _id = default;
-            if (_name is not null) _nameSpare = _name;
+            if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
             _name = null;
-            if (_photo is not null) _photoSpare = _photo;
+            if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
             _photo = null;
             _level = default;
             _serverId = default;
@@ -863,7 +863,7 @@ public sealed class SCFriendSearch : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCFriendSearch.DFriendSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -872,7 +872,7 @@ public sealed class SCFriendSearch : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); if (!ReferenceEquals(_humanInfo, _humanInfoSpare)) _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -938,7 +938,7 @@ public sealed class CSFriendApply : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_msg is not null) _msgSpare = _msg;
+        if (_msg is not null && !ReferenceEquals(_msg, _msgSpare)) _msgSpare = _msg;
         _msg = null;
         _serverId = default;
         _has0 = 0;
@@ -1133,7 +1133,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_apply is null) { _apply = _applySpare ?? new DFriendApply(); _applySpare = null; } input.ReadMessage(_apply); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); input.ReadMessage(_apply); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1141,7 +1141,7 @@ public sealed class SCFriendNewApplyReceive : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_apply is not null) { _apply.ResetForReuse(); _applySpare = _apply; _apply = null; }
+        if (_apply is not null) { _apply.ResetForReuse(); if (!ReferenceEquals(_apply, _applySpare)) _applySpare = _apply; _apply = null; }
     }
 }
 
@@ -1269,7 +1269,7 @@ public sealed class SCFriendApplyDeal : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1280,7 +1280,7 @@ public sealed class SCFriendApplyDeal : msg_base
     {
         _result = default;
         _errorCode = SCFriendApplyDeal.ErrorCode.APPLY_NOT_EXIST;
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
         _removeApplyHumanId = default;
         _has0 = 0;
     }
@@ -1322,7 +1322,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1330,7 +1330,7 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -1550,7 +1550,7 @@ public sealed class CSFriendInviteToTeam : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _modeType = default;
     }
@@ -1730,10 +1730,10 @@ public sealed class SCFriendInviteReceive : msg_base
     private protected override void ResetDeclared()
     {
         _friendId = default;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _gameModeID = default;
-        if (_friendName is not null) _friendNameSpare = _friendName;
+        if (_friendName is not null && !ReferenceEquals(_friendName, _friendNameSpare)) _friendNameSpare = _friendName;
         _friendName = null;
         _friendTotalScore = default;
         _has0 = 0;

@@ -183,7 +183,7 @@ public sealed class SCUpdateGameMode : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_gameModeInfo is null) { _gameModeInfo = _gameModeInfoSpare ?? new DGameModeInfo(); _gameModeInfoSpare = null; } input.ReadMessage(_gameModeInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _gameModeInfo ??= _gameModeInfoSpare ??= new DGameModeInfo(); input.ReadMessage(_gameModeInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -191,7 +191,7 @@ public sealed class SCUpdateGameMode : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameModeInfo is not null) { _gameModeInfo.ResetForReuse(); _gameModeInfoSpare = _gameModeInfo; _gameModeInfo = null; }
+        if (_gameModeInfo is not null) { _gameModeInfo.ResetForReuse(); if (!ReferenceEquals(_gameModeInfo, _gameModeInfoSpare)) _gameModeInfoSpare = _gameModeInfo; _gameModeInfo = null; }
     }
 }
 

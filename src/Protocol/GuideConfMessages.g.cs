@@ -57,7 +57,7 @@ public sealed class CSActionPointLogined : msg_base
     private protected override void ResetDeclared()
     {
         _actionId = default;
-        if (_param is not null) _paramSpare = _param;
+        if (_param is not null && !ReferenceEquals(_param, _paramSpare)) _paramSpare = _param;
         _param = null;
     }
 }
@@ -315,7 +315,7 @@ public sealed class SCUpdateGroupConf : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_fileName is not null) _fileNameSpare = _fileName;
+        if (_fileName is not null && !ReferenceEquals(_fileName, _fileNameSpare)) _fileNameSpare = _fileName;
         _fileName = null;
         _data = null;
     }

@@ -449,7 +449,7 @@ public sealed class SCHeroInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); input.ReadMessage(_hero); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -457,7 +457,7 @@ public sealed class SCHeroInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
+        if (_hero is not null) { _hero.ResetForReuse(); if (!ReferenceEquals(_hero, _heroSpare)) _heroSpare = _hero; _hero = null; }
     }
 }
 
@@ -557,7 +557,7 @@ public sealed class SCHeroInfoChange : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); input.ReadMessage(_hero); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -565,7 +565,7 @@ public sealed class SCHeroInfoChange : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
+        if (_hero is not null) { _hero.ResetForReuse(); if (!ReferenceEquals(_hero, _heroSpare)) _heroSpare = _hero; _hero = null; }
     }
 }
 
@@ -1356,7 +1356,7 @@ public sealed class SCSkinInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_skin is null) { _skin = _skinSpare ?? new DSkinInfo(); _skinSpare = null; } input.ReadMessage(_skin); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _skin ??= _skinSpare ??= new DSkinInfo(); input.ReadMessage(_skin); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1364,7 +1364,7 @@ public sealed class SCSkinInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_skin is not null) { _skin.ResetForReuse(); _skinSpare = _skin; _skin = null; }
+        if (_skin is not null) { _skin.ResetForReuse(); if (!ReferenceEquals(_skin, _skinSpare)) _skinSpare = _skin; _skin = null; }
     }
 }
 
@@ -1526,7 +1526,7 @@ public sealed class SCWeaponInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_weaponInfo is null) { _weaponInfo = _weaponInfoSpare ?? new DWeaponInfo(); _weaponInfoSpare = null; } input.ReadMessage(_weaponInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _weaponInfo ??= _weaponInfoSpare ??= new DWeaponInfo(); input.ReadMessage(_weaponInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1534,7 +1534,7 @@ public sealed class SCWeaponInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_weaponInfo is not null) { _weaponInfo.ResetForReuse(); _weaponInfoSpare = _weaponInfo; _weaponInfo = null; }
+        if (_weaponInfo is not null) { _weaponInfo.ResetForReuse(); if (!ReferenceEquals(_weaponInfo, _weaponInfoSpare)) _weaponInfoSpare = _weaponInfo; _weaponInfo = null; }
     }
 }
 

@@ -607,7 +607,7 @@ public sealed class DHuman : msg_base
                 case 19: if (tag == 152) { _coinGachaCount = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
                 case 20: if (tag == 160) { _gemGachaCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
                 case 21: if (tag == 168) { _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 30: if (tag == 242) { if (_prop is null) { _prop = _propSpare ?? new DHumanProp(); _propSpare = null; } input.ReadMessage(_prop); } else Retain(ref input, tag); break;
+                case 30: if (tag == 242) { _prop ??= _propSpare ??= new DHumanProp(); input.ReadMessage(_prop); } else Retain(ref input, tag); break;
                 case 32: if (tag == 256) { _totalBattle = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
                 case 33: if (tag == 264) { _win = input.ReadInt32(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
                 case 34: if (tag == 272) { _mvp = input.ReadInt32(); _has0 |= 0x20000u; } else Retain(ref input, tag); break;
@@ -651,20 +651,20 @@ public sealed class DHuman : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_sid is not null) _sidSpare = _sid;
+        if (_sid is not null && !ReferenceEquals(_sid, _sidSpare)) _sidSpare = _sid;
         _sid = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _level = default;
         _diamond = default;
         _gem = default;
         _gold = default;
         _token = default;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _vipLevel = default;
         _expCur = default;
@@ -673,7 +673,7 @@ public sealed class DHuman : msg_base
         _coinGachaCount = default;
         _gemGachaCount = default;
         _lastFreeGemGachaTime = default;
-        if (_prop is not null) { _prop.ResetForReuse(); _propSpare = _prop; _prop = null; }
+        if (_prop is not null) { _prop.ResetForReuse(); if (!ReferenceEquals(_prop, _propSpare)) _propSpare = _prop; _prop = null; }
         _totalBattle = default;
         _win = default;
         _mvp = default;
@@ -691,7 +691,7 @@ public sealed class DHuman : msg_base
         _chickenDinner = default;
         _doubleSKeyCount = default;
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _bossScore = default;
         _bossLeftDailyCount = default;

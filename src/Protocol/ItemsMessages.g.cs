@@ -682,8 +682,8 @@ public sealed class SCEquipItem : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_fromItem is null) { _fromItem = _fromItemSpare ?? new DItem(); _fromItemSpare = null; } input.ReadMessage(_fromItem); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_toItem is null) { _toItem = _toItemSpare ?? new DItem(); _toItemSpare = null; } input.ReadMessage(_toItem); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); input.ReadMessage(_fromItem); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); input.ReadMessage(_toItem); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -691,8 +691,8 @@ public sealed class SCEquipItem : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_fromItem is not null) { _fromItem.ResetForReuse(); _fromItemSpare = _fromItem; _fromItem = null; }
-        if (_toItem is not null) { _toItem.ResetForReuse(); _toItemSpare = _toItem; _toItem = null; }
+        if (_fromItem is not null) { _fromItem.ResetForReuse(); if (!ReferenceEquals(_fromItem, _fromItemSpare)) _fromItemSpare = _fromItem; _fromItem = null; }
+        if (_toItem is not null) { _toItem.ResetForReuse(); if (!ReferenceEquals(_toItem, _toItemSpare)) _toItemSpare = _toItem; _toItem = null; }
     }
 }
 
@@ -732,7 +732,7 @@ public sealed class SCUpdateItem : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_updateItem is null) { _updateItem = _updateItemSpare ?? new DItem(); _updateItemSpare = null; } input.ReadMessage(_updateItem); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); input.ReadMessage(_updateItem); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -740,7 +740,7 @@ public sealed class SCUpdateItem : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_updateItem is not null) { _updateItem.ResetForReuse(); _updateItemSpare = _updateItem; _updateItem = null; }
+        if (_updateItem is not null) { _updateItem.ResetForReuse(); if (!ReferenceEquals(_updateItem, _updateItemSpare)) _updateItemSpare = _updateItem; _updateItem = null; }
     }
 }
 
@@ -1137,8 +1137,8 @@ public sealed class SCHumanItemUse : msg_base
                 case 3: if (tag == 24) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { if (_heroTemporaryInfo is null) { _heroTemporaryInfo = _heroTemporaryInfoSpare ?? new DHeroTemporaryInfo(); _heroTemporaryInfoSpare = null; } input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_skinTemporaryInfo is null) { _skinTemporaryInfo = _skinTemporaryInfoSpare ?? new DSkinTemporaryInfo(); _skinTemporaryInfoSpare = null; } input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
+                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
                 case 8: if (tag == 66) { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
                 case 9: if (tag == 74) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
                 case 10: if (tag == 82) { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
@@ -1155,8 +1155,8 @@ public sealed class SCHumanItemUse : msg_base
         _itemSn = default;
         _gold = default;
         _diamond = default;
-        if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
-        if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
+        if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_heroTemporaryInfo, _heroTemporaryInfoSpare)) _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
+        if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_skinTemporaryInfo, _skinTemporaryInfoSpare)) _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
         if (_heroInfo is { Count: > 0 }) Wire.Shelve(_heroInfo, _heroInfoSpare ??= new List<DHeroInfo>());
         if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
         if (_humanItemInfo is { Count: > 0 }) Wire.Shelve(_humanItemInfo, _humanItemInfoSpare ??= new List<DHumanItemInfo>());

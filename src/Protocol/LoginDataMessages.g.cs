@@ -315,9 +315,9 @@ public sealed class SCInitData : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) { var item = Wire.TakeSpare(_itemBagSpare) ?? new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -325,9 +325,9 @@ public sealed class SCInitData : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        if (_human is not null) { _human.ResetForReuse(); if (!ReferenceEquals(_human, _humanSpare)) _humanSpare = _human; _human = null; }
         if (_itemBag is { Count: > 0 }) Wire.Shelve(_itemBag, _itemBagSpare ??= new List<DItem>());
-        if (_payInfo is not null) { _payInfo.ResetForReuse(); _payInfoSpare = _payInfo; _payInfo = null; }
+        if (_payInfo is not null) { _payInfo.ResetForReuse(); if (!ReferenceEquals(_payInfo, _payInfoSpare)) _payInfoSpare = _payInfo; _payInfo = null; }
     }
 }
 
@@ -372,7 +372,7 @@ public sealed class SCHumanKick : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_reason is not null) _reasonSpare = _reason;
+        if (_reason is not null && !ReferenceEquals(_reason, _reasonSpare)) _reasonSpare = _reason;
         _reason = null;
     }
 }
@@ -413,7 +413,7 @@ public sealed class SCHumanInfoChange : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_human is null) { _human = _humanSpare ?? new DHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -421,7 +421,7 @@ public sealed class SCHumanInfoChange : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        if (_human is not null) { _human.ResetForReuse(); if (!ReferenceEquals(_human, _humanSpare)) _humanSpare = _human; _human = null; }
     }
 }
 
@@ -644,7 +644,7 @@ public sealed class SCPayInfoChange : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_payInfo is null) { _payInfo = _payInfoSpare ?? new DPayInfo(); _payInfoSpare = null; } input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -652,6 +652,6 @@ public sealed class SCPayInfoChange : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_payInfo is not null) { _payInfo.ResetForReuse(); _payInfoSpare = _payInfo; _payInfo = null; }
+        if (_payInfo is not null) { _payInfo.ResetForReuse(); if (!ReferenceEquals(_payInfo, _payInfoSpare)) _payInfoSpare = _payInfo; _payInfo = null; }
     }
 }

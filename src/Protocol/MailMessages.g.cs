@@ -169,7 +169,7 @@ public sealed class DMail : msg_base
                 case 4: if (tag == 32) { _timestamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _read = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _pickup = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { _produces ??= _producesSpare ??= new DProduceList(); input.ReadMessage(_produces); } else Retain(ref input, tag); break;
                 case 8: if (tag == 64) { _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 case 9: if (tag == 74) _icon = input.ReadString(_iconSpare); else Retain(ref input, tag); break;
                 case 10: if (tag == 80) { _receiver = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
@@ -184,22 +184,22 @@ public sealed class DMail : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_title is not null) _titleSpare = _title;
+        if (_title is not null && !ReferenceEquals(_title, _titleSpare)) _titleSpare = _title;
         _title = null;
-        if (_detail is not null) _detailSpare = _detail;
+        if (_detail is not null && !ReferenceEquals(_detail, _detailSpare)) _detailSpare = _detail;
         _detail = null;
         _timestamp = default;
         _read = default;
         _pickup = default;
-        if (_produces is not null) { _produces.ResetForReuse(); _producesSpare = _produces; _produces = null; }
+        if (_produces is not null) { _produces.ResetForReuse(); if (!ReferenceEquals(_produces, _producesSpare)) _producesSpare = _produces; _produces = null; }
         _delTimestamp = default;
-        if (_icon is not null) _iconSpare = _icon;
+        if (_icon is not null && !ReferenceEquals(_icon, _iconSpare)) _iconSpare = _icon;
         _icon = null;
         _receiver = default;
-        if (_receiverName is not null) _receiverNameSpare = _receiverName;
+        if (_receiverName is not null && !ReferenceEquals(_receiverName, _receiverNameSpare)) _receiverNameSpare = _receiverName;
         _receiverName = null;
         _sender = default;
-        if (_senderName is not null) _senderNameSpare = _senderName;
+        if (_senderName is not null && !ReferenceEquals(_senderName, _senderNameSpare)) _senderNameSpare = _senderName;
         _senderName = null;
         _has0 = 0;
     }
@@ -433,7 +433,7 @@ public sealed class SCMailUpdate : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_updateMail is null) { _updateMail = _updateMailSpare ?? new DMail(); _updateMailSpare = null; } input.ReadMessage(_updateMail); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateMail ??= _updateMailSpare ??= new DMail(); input.ReadMessage(_updateMail); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
@@ -442,7 +442,7 @@ public sealed class SCMailUpdate : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_updateMail is not null) { _updateMail.ResetForReuse(); _updateMailSpare = _updateMail; _updateMail = null; }
+        if (_updateMail is not null) { _updateMail.ResetForReuse(); if (!ReferenceEquals(_updateMail, _updateMailSpare)) _updateMailSpare = _updateMail; _updateMail = null; }
         _deleteMailId = default;
         _has0 = 0;
     }
@@ -672,9 +672,9 @@ public sealed class CSSendMail : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_title is not null) _titleSpare = _title;
+        if (_title is not null && !ReferenceEquals(_title, _titleSpare)) _titleSpare = _title;
         _title = null;
-        if (_detail is not null) _detailSpare = _detail;
+        if (_detail is not null && !ReferenceEquals(_detail, _detailSpare)) _detailSpare = _detail;
         _detail = null;
         _humanId = default;
         _has0 = 0;

@@ -123,7 +123,7 @@ public sealed class CSEndGameRandom : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeType = default;
@@ -516,7 +516,7 @@ public sealed class CSQueryEndGameRandom : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
     }
 }
@@ -649,7 +649,7 @@ public sealed class CSEndGameShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
@@ -657,7 +657,7 @@ public sealed class CSEndGameShowdown : msg_base
         _showdownOuts?.Clear();
         _gameMapId = default;
         _win = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;
@@ -781,14 +781,14 @@ public sealed class CSEndDualGameShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
         _power = default;
         _showdownOuts?.Clear();
         _gameMapId = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;

@@ -218,9 +218,9 @@ public sealed class DHumanGameTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
-        if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
+        if (_humanPhoto is not null && !ReferenceEquals(_humanPhoto, _humanPhotoSpare)) _humanPhotoSpare = _humanPhoto;
         _humanPhoto = null;
         _heroSn = default;
         _skinSn = default;
@@ -561,7 +561,7 @@ public sealed class SCMatchInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _humanCount = default;
     }
@@ -696,7 +696,7 @@ public sealed class SCStartGameRandom : msg_base
     {
         _result = default;
         _errorCode = SCStartGameRandom.ErrorCode.UNKNOWN;
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;
@@ -781,7 +781,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());

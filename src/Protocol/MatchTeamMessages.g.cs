@@ -160,7 +160,7 @@ public sealed class SCCreateTeamRandom : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCCreateTeamRandom.ErrorCode.GAMEMODE_NOT_EXIST;
         _gameMapId = default;
@@ -249,7 +249,7 @@ public sealed class CSJoinTeamRandom : msg_base
     {
         _modeType = default;
         if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _has0 = 0;
     }
@@ -325,7 +325,7 @@ public sealed class SCJoinTeamRandom : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCJoinTeamRandom.ErrorCode.ROOM_NOT_EXIST;
         _has0 = 0;
@@ -990,7 +990,7 @@ public sealed class SCTeamInfoRandom : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
         if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
@@ -1315,7 +1315,7 @@ public sealed class SCRecommendTeamer : msg_base
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _serverId = default;
         _has0 = 0;

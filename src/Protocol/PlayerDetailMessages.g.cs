@@ -261,9 +261,9 @@ public sealed class SCHumanDetailSearch : msg_base
         private protected override void ResetDeclared()
         {
             _id = default;
-            if (_name is not null) _nameSpare = _name;
+            if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
             _name = null;
-            if (_photo is not null) _photoSpare = _photo;
+            if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
             _photo = null;
             _totalExp = default;
             _highestScore = default;
@@ -272,7 +272,7 @@ public sealed class SCHumanDetailSearch : msg_base
             _showDownWin = default;
             if (_simpleHeroInfos is { Count: > 0 }) Wire.Shelve(_simpleHeroInfos, _simpleHeroInfosSpare ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>());
             _unionId = default;
-            if (_unionName is not null) _unionNameSpare = _unionName;
+            if (_unionName is not null && !ReferenceEquals(_unionName, _unionNameSpare)) _unionNameSpare = _unionName;
             _unionName = null;
             _unionImageSn = default;
             _unionPosition = default;
@@ -415,7 +415,7 @@ public sealed class SCHumanDetailSearch : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCHumanDetailSearch.DHumanDetailSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -424,7 +424,7 @@ public sealed class SCHumanDetailSearch : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); if (!ReferenceEquals(_humanInfo, _humanInfoSpare)) _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -486,7 +486,7 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     {
         _socialLevel = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -540,7 +540,7 @@ public sealed class CSBindCrossSocialAccount : msg_base
     private protected override void ResetDeclared()
     {
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
     }
 }

@@ -450,7 +450,7 @@ public sealed class SCUpTalent : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_talentInfos is null) { _talentInfos = _talentInfosSpare ?? new DTalentInfo(); _talentInfosSpare = null; } input.ReadMessage(_talentInfos); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _talentInfos ??= _talentInfosSpare ??= new DTalentInfo(); input.ReadMessage(_talentInfos); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
@@ -460,7 +460,7 @@ public sealed class SCUpTalent : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_talentInfos is not null) { _talentInfos.ResetForReuse(); _talentInfosSpare = _talentInfos; _talentInfos = null; }
+        if (_talentInfos is not null) { _talentInfos.ResetForReuse(); if (!ReferenceEquals(_talentInfos, _talentInfosSpare)) _talentInfosSpare = _talentInfos; _talentInfos = null; }
         _currCount = default;
         _canLevelUp = default;
     }
@@ -717,7 +717,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
                 case 2: if (tag == 16) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { if (_nextAchievement is null) { _nextAchievement = _nextAchievementSpare ?? new DAchievement(); _nextAchievementSpare = null; } input.ReadMessage(_nextAchievement); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { _nextAchievement ??= _nextAchievementSpare ??= new DAchievement(); input.ReadMessage(_nextAchievement); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -729,7 +729,7 @@ public sealed class SCReceiveAchievementBonus : msg_base
         _currExp = default;
         _currLv = default;
         _rank = default;
-        if (_nextAchievement is not null) { _nextAchievement.ResetForReuse(); _nextAchievementSpare = _nextAchievement; _nextAchievement = null; }
+        if (_nextAchievement is not null) { _nextAchievement.ResetForReuse(); if (!ReferenceEquals(_nextAchievement, _nextAchievementSpare)) _nextAchievementSpare = _nextAchievement; _nextAchievement = null; }
         _has0 = 0;
     }
 }
@@ -770,7 +770,7 @@ public sealed class SCUpdateDAchievement : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_achievement is null) { _achievement = _achievementSpare ?? new DAchievement(); _achievementSpare = null; } input.ReadMessage(_achievement); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _achievement ??= _achievementSpare ??= new DAchievement(); input.ReadMessage(_achievement); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -778,7 +778,7 @@ public sealed class SCUpdateDAchievement : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_achievement is not null) { _achievement.ResetForReuse(); _achievementSpare = _achievement; _achievement = null; }
+        if (_achievement is not null) { _achievement.ResetForReuse(); if (!ReferenceEquals(_achievement, _achievementSpare)) _achievementSpare = _achievement; _achievement = null; }
     }
 }
 

@@ -227,7 +227,7 @@ public sealed class DActiveAward : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _needPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
@@ -238,7 +238,7 @@ public sealed class DActiveAward : msg_base
     private protected override void ResetDeclared()
     {
         _sn = default;
-        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); if (!ReferenceEquals(_produceItem, _produceItemSpare)) _produceItemSpare = _produceItem; _produceItem = null; }
         _needPoint = default;
         _taken = default;
         _has0 = 0;
@@ -709,7 +709,7 @@ public sealed class SCQuestMainInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -717,7 +717,7 @@ public sealed class SCQuestMainInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
     }
 }
 
@@ -1126,7 +1126,7 @@ public sealed class SCUpdateQuestDaily : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quests is null) { _quests = _questsSpare ?? new DQuestDaily(); _questsSpare = null; } input.ReadMessage(_quests); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quests ??= _questsSpare ??= new DQuestDaily(); input.ReadMessage(_quests); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1134,7 +1134,7 @@ public sealed class SCUpdateQuestDaily : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_quests is not null) { _quests.ResetForReuse(); _questsSpare = _quests; _quests = null; }
+        if (_quests is not null) { _quests.ResetForReuse(); if (!ReferenceEquals(_quests, _questsSpare)) _questsSpare = _quests; _quests = null; }
     }
 }
 
@@ -1443,7 +1443,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DSeasonQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DSeasonQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _refreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
@@ -1452,7 +1452,7 @@ public sealed class SCUpdateSeasonQuest : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
         _refreshTime = default;
         _has0 = 0;
     }
@@ -2099,7 +2099,7 @@ public sealed class SCUpdatePVPQuest : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DPVPQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DPVPQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -2107,7 +2107,7 @@ public sealed class SCUpdatePVPQuest : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
     }
 }
 

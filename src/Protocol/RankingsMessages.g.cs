@@ -352,11 +352,11 @@ public sealed class SCRankHeroScore : msg_base
         {
             _rank = default;
             _humanId = default;
-            if (_humanName is not null) _humanNameSpare = _humanName;
+            if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
             _humanName = null;
             _heroSn = default;
             _score = default;
-            if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
+            if (_humanPhoto is not null && !ReferenceEquals(_humanPhoto, _humanPhotoSpare)) _humanPhotoSpare = _humanPhoto;
             _humanPhoto = null;
             _winPre = default;
             _useTime = default;
@@ -590,7 +590,7 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             _rank = default;
             _humanId = default;
-            if (_name is not null) _nameSpare = _name;
+            if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
             _name = null;
             _score = default;
             _has0 = 0;

@@ -47,7 +47,7 @@ public sealed class CSChangeName : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -216,7 +216,7 @@ public sealed class SCChangeNameRandomResult : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -598,7 +598,7 @@ public sealed class SCChestSlotInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_chestSlot is null) { _chestSlot = _chestSlotSpare ?? new DHumanChest(); _chestSlotSpare = null; } input.ReadMessage(_chestSlot); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _chestSlot ??= _chestSlotSpare ??= new DHumanChest(); input.ReadMessage(_chestSlot); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -606,7 +606,7 @@ public sealed class SCChestSlotInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_chestSlot is not null) { _chestSlot.ResetForReuse(); _chestSlotSpare = _chestSlot; _chestSlot = null; }
+        if (_chestSlot is not null) { _chestSlot.ResetForReuse(); if (!ReferenceEquals(_chestSlot, _chestSlotSpare)) _chestSlotSpare = _chestSlot; _chestSlot = null; }
     }
 }
 

@@ -88,7 +88,7 @@ public sealed class DHumanRoomInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _heroSn = default;
         _equipmentSn?.Clear();
@@ -217,7 +217,7 @@ public sealed class DFightResultInfo : msg_base
         _equipment1 = default;
         _equipment2 = default;
         _equipment3 = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _has0 = 0;
     }

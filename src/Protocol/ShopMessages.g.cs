@@ -322,7 +322,7 @@ public sealed class DWheelCountAward : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _needCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
@@ -333,7 +333,7 @@ public sealed class DWheelCountAward : msg_base
     private protected override void ResetDeclared()
     {
         _sn = default;
-        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); if (!ReferenceEquals(_produceItem, _produceItemSpare)) _produceItemSpare = _produceItem; _produceItem = null; }
         _needCount = default;
         _taken = default;
         _has0 = 0;
@@ -531,7 +531,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -541,7 +541,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
     {
         _result = default;
         _errorCode = SCShopBuyCommonGoods.ErrorCode.UNKNOWN;
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -947,8 +947,8 @@ public sealed class SCShopBuyFragmentGoods : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); input.ReadMessage(_goods); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -958,8 +958,8 @@ public sealed class SCShopBuyFragmentGoods : msg_base
     {
         _result = default;
         _errorCode = SCShopBuyFragmentGoods.ErrorCode.UNKNOWN;
-        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_goods is not null) { _goods.ResetForReuse(); if (!ReferenceEquals(_goods, _goodsSpare)) _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -1171,8 +1171,8 @@ public sealed class SCShopBuyGoldGoods : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); input.ReadMessage(_goods); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1182,8 +1182,8 @@ public sealed class SCShopBuyGoldGoods : msg_base
     {
         _result = default;
         _errorCode = SCShopBuyGoldGoods.ErrorCode.UNKNOWN;
-        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_goods is not null) { _goods.ResetForReuse(); if (!ReferenceEquals(_goods, _goodsSpare)) _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -1762,7 +1762,7 @@ public sealed class SCShopOpenBox : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -1772,7 +1772,7 @@ public sealed class SCShopOpenBox : msg_base
     {
         _result = default;
         _errorCode = SCShopOpenBox.ErrorCode.UNKNOWN;
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }

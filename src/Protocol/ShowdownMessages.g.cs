@@ -332,7 +332,7 @@ public sealed class SCMatchInfoShowdown : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _humanCount = default;
         _mapId = default;
@@ -457,7 +457,7 @@ public sealed class SCStartShowdown : msg_base
     {
         _result = default;
         _errorCode = SCStartShowdown.ErrorCode.UNKNOWN;
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameMapId = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());

@@ -421,13 +421,13 @@ public sealed class DStageObject : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); input.ReadMessage(_pos); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); input.ReadMessage(_dir); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _objId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 34) _modelSn = input.ReadString(_modelSnSpare); else Retain(ref input, tag); break;
                 case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
+                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
@@ -435,15 +435,15 @@ public sealed class DStageObject : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_pos is not null) { _pos.ResetForReuse(); _posSpare = _pos; _pos = null; }
-        if (_dir is not null) { _dir.ResetForReuse(); _dirSpare = _dir; _dir = null; }
+        if (_pos is not null) { _pos.ResetForReuse(); if (!ReferenceEquals(_pos, _posSpare)) _posSpare = _pos; _pos = null; }
+        if (_dir is not null) { _dir.ResetForReuse(); if (!ReferenceEquals(_dir, _dirSpare)) _dirSpare = _dir; _dir = null; }
         _objId = default;
-        if (_modelSn is not null) _modelSnSpare = _modelSn;
+        if (_modelSn is not null && !ReferenceEquals(_modelSn, _modelSnSpare)) _modelSnSpare = _modelSn;
         _modelSn = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _type = EWorldObjectType.HUMAN;
-        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        if (_human is not null) { _human.ResetForReuse(); if (!ReferenceEquals(_human, _humanSpare)) _humanSpare = _human; _human = null; }
         _has0 = 0;
     }
 }

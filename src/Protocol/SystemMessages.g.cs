@@ -140,7 +140,7 @@ public sealed class SCError : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
     }
 }
@@ -186,7 +186,7 @@ public sealed class SCErrorNotice : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
     }
 }
@@ -644,7 +644,7 @@ public sealed class SCSystemInfoMsg : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_langKey is not null) _langKeySpare = _langKey;
+        if (_langKey is not null && !ReferenceEquals(_langKey, _langKeySpare)) _langKeySpare = _langKey;
         _langKey = null;
         _params?.Clear();
     }

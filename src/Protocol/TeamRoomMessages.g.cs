@@ -195,16 +195,16 @@ public sealed class DHumanTempTeamInfo : msg_base
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
-        if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
+        if (_humanPhoto is not null && !ReferenceEquals(_humanPhoto, _humanPhotoSpare)) _humanPhotoSpare = _humanPhoto;
         _humanPhoto = null;
         _heroSn = default;
         _skinSn = default;
         _weaponSn = default;
         _isReady = default;
         _heroConfirmed = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _tempTeamPosition = default;
         _serverId = default;
@@ -384,7 +384,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _deadNum = default;
         _killNum = default;
         _position = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _StarNum = default;
         _GemNum = default;
@@ -392,7 +392,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _mvp = default;
         _skinSn = default;
         _serverId = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _battleLv = default;
         _has0 = 0;
@@ -538,7 +538,7 @@ public sealed class SCCreateTempTeam : msg_base
     {
         _result = default;
         _gameModeID = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCCreateTempTeam.ErrorCode.GAMEMODE_NOT_EXIST;
         _has0 = 0;
@@ -603,7 +603,7 @@ public sealed class CSJoinTempTeam : msg_base
     {
         _heroSn = default;
         _skinSn = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -686,7 +686,7 @@ public sealed class SCJoinTempTeam : msg_base
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _gameModeID = default;
         _errorCode = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
@@ -829,7 +829,7 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     {
         _heroSn = default;
         _skinSn = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -970,7 +970,7 @@ public sealed class SCTempTeamInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
         if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
@@ -1017,7 +1017,7 @@ public sealed class CSTeamMatch : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -1129,7 +1129,7 @@ public sealed class SCStartTeamFight : msg_base
     {
         _result = default;
         _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
         if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
@@ -1220,7 +1220,7 @@ public sealed class CSTeamFightOver : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeID = default;
@@ -1470,7 +1470,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
         _gameModeType = default;
@@ -1518,7 +1518,7 @@ public sealed class CSCancelMatchTeam : msg_base
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }

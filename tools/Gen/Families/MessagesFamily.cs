@@ -340,12 +340,13 @@ public sealed class MessagesFamily : IFamily
             }
             else if (IsRecord(f))
             {
-                w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); {Spare(f)} = {b}; {b} = null; }}");
+                // the spare stays the record's own while it is in use, so a decode into the same object again stores nothing twice
+                w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); if (!ReferenceEquals({b}, {Spare(f)})) {Spare(f)} = {b}; {b} = null; }}");
             }
             else if (KeepsText(f))
             {
                 // kept for the next decode, which takes it again when the same text comes
-                w.Line($"if ({b} is not null) {Spare(f)} = {b};");
+                w.Line($"if ({b} is not null && !ReferenceEquals({b}, {Spare(f)})) {Spare(f)} = {b};");
                 w.Line($"{b} = null;");
             }
             else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
@@ -615,7 +616,7 @@ public sealed class MessagesFamily : IFamily
                 if (f.Label == Label.Repeated)
                     Add(f, key, $"{{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); }}");
                 else // a record seen twice merges into the first, as the encoding rules say
-                    Add(f, key, $"{{ if ({b} is null) {{ {b} = {Spare(f)} ?? new {t}(); {Spare(f)} = null; }} input.ReadMessage({b}); }}");
+                    Add(f, key, $"{{ {b} ??= {Spare(f)} ??= new {t}(); input.ReadMessage({b}); }}");
                 continue;
             }
             if (f.Label == Label.Repeated)
