@@ -396,7 +396,7 @@ public sealed class CSQueryCharacters : msg_base
 public sealed class SCQueryCharactersResult : msg_base
 {
     private List<DCharacter>? _characters;
-    private List<DCharacter>? _charactersSpare;
+    private int _charactersNext, _charactersStale;
 
     public override int _msgid() => MsgDef.SCQueryCharactersResult;
 
@@ -441,15 +441,21 @@ public sealed class SCQueryCharactersResult : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_charactersStale != 0)
+        {
+            if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
+            _charactersNext = _charactersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
+        _charactersStale = Wire.ResetAll(_characters);
+        _charactersNext = 0;
     }
 }
 
@@ -1141,7 +1147,7 @@ public sealed class SCCreateReqForceInfo : msg_base
     }
 
     private List<SCCreateReqForceInfo.DForceInfo>? _forceList;
-    private List<SCCreateReqForceInfo.DForceInfo>? _forceListSpare;
+    private int _forceListNext, _forceListStale;
 
     public override int _msgid() => MsgDef.SCCreateReqForceInfo;
 
@@ -1186,15 +1192,21 @@ public sealed class SCCreateReqForceInfo : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_forceListSpare) ?? new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_forceListStale != 0)
+        {
+            if (_forceListNext < _forceListStale) _forceList!.RemoveRange(_forceListNext, _forceListStale - _forceListNext);
+            _forceListNext = _forceListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_forceList is { Count: > 0 }) Wire.Shelve(_forceList, _forceListSpare ??= new List<SCCreateReqForceInfo.DForceInfo>());
+        _forceListStale = Wire.ResetAll(_forceList);
+        _forceListNext = 0;
     }
 }
 
@@ -1287,7 +1299,7 @@ public sealed class CSSearchAccount : msg_base
 public sealed class SCSearchAccount : msg_base
 {
     private List<DCharacter>? _characters;
-    private List<DCharacter>? _charactersSpare;
+    private int _charactersNext, _charactersStale;
 
     public override int _msgid() => MsgDef.SCSearchAccount;
 
@@ -1332,15 +1344,21 @@ public sealed class SCSearchAccount : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_charactersStale != 0)
+        {
+            if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
+            _charactersNext = _charactersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
+        _charactersStale = Wire.ResetAll(_characters);
+        _charactersNext = 0;
     }
 }
 

@@ -12,7 +12,7 @@ public sealed class DActivity : msg_base
     private int _sn;
     private bool _bright;
     private List<DActivityGoal>? _goals;
-    private List<DActivityGoal>? _goalsSpare;
+    private int _goalsNext, _goalsStale;
     private uint _has0;
 
     public int sn { get => _sn; set => _sn = value; }
@@ -73,9 +73,14 @@ public sealed class DActivity : msg_base
             {
                 case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _bright = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_goalsSpare) ?? new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_goalsStale != 0)
+        {
+            if (_goalsNext < _goalsStale) _goals!.RemoveRange(_goalsNext, _goalsStale - _goalsNext);
+            _goalsNext = _goalsStale = 0;
         }
     }
 
@@ -83,7 +88,8 @@ public sealed class DActivity : msg_base
     {
         _sn = default;
         _bright = default;
-        if (_goals is { Count: > 0 }) Wire.Shelve(_goals, _goalsSpare ??= new List<DActivityGoal>());
+        _goalsStale = Wire.ResetAll(_goals);
+        _goalsNext = 0;
         _has0 = 0;
     }
 }
@@ -176,7 +182,7 @@ public sealed class DSignInActivity : msg_base
         private int _day;
         private int _status;
         private List<DProduce>? _awards;
-        private List<DProduce>? _awardsSpare;
+        private int _awardsNext, _awardsStale;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -250,9 +256,14 @@ public sealed class DSignInActivity : msg_base
                     case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                     case 2: if (tag == 16) { _day = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                     case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
+            }
+            if (_awardsStale != 0)
+            {
+                if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
+                _awardsNext = _awardsStale = 0;
             }
         }
 
@@ -261,7 +272,8 @@ public sealed class DSignInActivity : msg_base
             _sn = default;
             _day = default;
             _status = default;
-            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _awardsStale = Wire.ResetAll(_awards);
+            _awardsNext = 0;
             _has0 = 0;
         }
     }
@@ -272,7 +284,7 @@ public sealed class DSignInActivity : msg_base
         private int _needDays;
         private bool _taken;
         private List<DProduce>? _awards;
-        private List<DProduce>? _awardsSpare;
+        private int _awardsNext, _awardsStale;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -346,9 +358,14 @@ public sealed class DSignInActivity : msg_base
                     case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                     case 2: if (tag == 16) { _needDays = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                     case 3: if (tag == 24) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
+            }
+            if (_awardsStale != 0)
+            {
+                if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
+                _awardsNext = _awardsStale = 0;
             }
         }
 
@@ -357,7 +374,8 @@ public sealed class DSignInActivity : msg_base
             _sn = default;
             _needDays = default;
             _taken = default;
-            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _awardsStale = Wire.ResetAll(_awards);
+            _awardsNext = 0;
             _has0 = 0;
         }
     }
@@ -368,9 +386,9 @@ public sealed class DSignInActivity : msg_base
     private long _endTime;
     private int _totalDays;
     private List<DSignInActivity.DSignInDayInfo>? _dayInfos;
-    private List<DSignInActivity.DSignInDayInfo>? _dayInfosSpare;
+    private int _dayInfosNext, _dayInfosStale;
     private List<DSignInActivity.DSignInSumInfo>? _sumInfos;
-    private List<DSignInActivity.DSignInSumInfo>? _sumInfosSpare;
+    private int _sumInfosNext, _sumInfosStale;
     private uint _has0;
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -482,10 +500,20 @@ public sealed class DSignInActivity : msg_base
                 case 3: if (tag == 24) { _beginTime = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _endTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _totalDays = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { var item = Wire.TakeSpare(_dayInfosSpare) ?? new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { var item = Wire.TakeSpare(_sumInfosSpare) ?? new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_dayInfosStale != 0)
+        {
+            if (_dayInfosNext < _dayInfosStale) _dayInfos!.RemoveRange(_dayInfosNext, _dayInfosStale - _dayInfosNext);
+            _dayInfosNext = _dayInfosStale = 0;
+        }
+        if (_sumInfosStale != 0)
+        {
+            if (_sumInfosNext < _sumInfosStale) _sumInfos!.RemoveRange(_sumInfosNext, _sumInfosStale - _sumInfosNext);
+            _sumInfosNext = _sumInfosStale = 0;
         }
     }
 
@@ -496,8 +524,10 @@ public sealed class DSignInActivity : msg_base
         _beginTime = default;
         _endTime = default;
         _totalDays = default;
-        if (_dayInfos is { Count: > 0 }) Wire.Shelve(_dayInfos, _dayInfosSpare ??= new List<DSignInActivity.DSignInDayInfo>());
-        if (_sumInfos is { Count: > 0 }) Wire.Shelve(_sumInfos, _sumInfosSpare ??= new List<DSignInActivity.DSignInSumInfo>());
+        _dayInfosStale = Wire.ResetAll(_dayInfos);
+        _dayInfosNext = 0;
+        _sumInfosStale = Wire.ResetAll(_sumInfos);
+        _sumInfosNext = 0;
         _has0 = 0;
     }
 }
@@ -573,7 +603,7 @@ public sealed class CSActivityPanelOpen : msg_base
 public sealed class SCActivityPanelOpen : msg_base
 {
     private List<DActivity>? _activities;
-    private List<DActivity>? _activitiesSpare;
+    private int _activitiesNext, _activitiesStale;
 
     public override int _msgid() => MsgDef.SCActivityPanelOpen;
 
@@ -618,15 +648,21 @@ public sealed class SCActivityPanelOpen : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_activitiesSpare) ?? new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_activitiesStale != 0)
+        {
+            if (_activitiesNext < _activitiesStale) _activities!.RemoveRange(_activitiesNext, _activitiesStale - _activitiesNext);
+            _activitiesNext = _activitiesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_activities is { Count: > 0 }) Wire.Shelve(_activities, _activitiesSpare ??= new List<DActivity>());
+        _activitiesStale = Wire.ResetAll(_activities);
+        _activitiesNext = 0;
     }
 }
 
@@ -1287,7 +1323,7 @@ public sealed class SCRankBonusPanel : msg_base
 {
     private int _currRank;
     private List<DRankHumanTotalScore>? _top;
-    private List<DRankHumanTotalScore>? _topSpare;
+    private int _topNext, _topStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCRankBonusPanel;
@@ -1343,16 +1379,22 @@ public sealed class SCRankBonusPanel : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_topSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_topStale != 0)
+        {
+            if (_topNext < _topStale) _top!.RemoveRange(_topNext, _topStale - _topNext);
+            _topNext = _topStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _currRank = default;
-        if (_top is { Count: > 0 }) Wire.Shelve(_top, _topSpare ??= new List<DRankHumanTotalScore>());
+        _topStale = Wire.ResetAll(_top);
+        _topNext = 0;
         _has0 = 0;
     }
 }

@@ -91,7 +91,7 @@ public sealed class DHumanAdventTeamInfo : msg_base
     private int _serverId;
     private int _passiveAbility;
     private List<DTalentInfo>? _talentInfos;
-    private List<DTalentInfo>? _talentInfosSpare;
+    private int _talentInfosNext, _talentInfosStale;
     private uint _has0;
 
     public long humanId { get => _humanId; set => _humanId = value; }
@@ -200,9 +200,14 @@ public sealed class DHumanAdventTeamInfo : msg_base
                 case 6: if (tag == 48) _heroPowerup = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 7: if (tag == 56) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 8: if (tag == 64) { _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_talentInfosStale != 0)
+        {
+            if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
+            _talentInfosNext = _talentInfosStale = 0;
         }
     }
 
@@ -217,7 +222,8 @@ public sealed class DHumanAdventTeamInfo : msg_base
         _heroPowerup = default;
         _serverId = default;
         _passiveAbility = default;
-        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
+        _talentInfosStale = Wire.ResetAll(_talentInfos);
+        _talentInfosNext = 0;
         _has0 = 0;
     }
 }
@@ -519,11 +525,11 @@ public sealed class SCEnterGate : msg_base
     private string? _gameRoomIdSpare;
     private int _photonRegion;
     private List<DHumanGameTeamInfo>? _teamInfos;
-    private List<DHumanGameTeamInfo>? _teamInfosSpare;
+    private int _teamInfosNext, _teamInfosStale;
     private List<DProduce>? _possibleDropBonuses;
-    private List<DProduce>? _possibleDropBonusesSpare;
+    private int _possibleDropBonusesNext, _possibleDropBonusesStale;
     private List<DProduce>? _dropBonuses;
-    private List<DProduce>? _dropBonusesSpare;
+    private int _dropBonusesNext, _dropBonusesStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCEnterGate;
@@ -625,11 +631,26 @@ public sealed class SCEnterGate : msg_base
             {
                 case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _photonRegion = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_teamInfosSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_possibleDropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_possibleDropBonuses ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_dropBonusesSpare) ?? new DProduce(); input.ReadMessage(item); (_dropBonuses ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_teamInfosNext < _teamInfosStale) item = _teamInfos![_teamInfosNext++]; else (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DProduce item; if (_possibleDropBonusesNext < _possibleDropBonusesStale) item = _possibleDropBonuses![_possibleDropBonusesNext++]; else (_possibleDropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DProduce item; if (_dropBonusesNext < _dropBonusesStale) item = _dropBonuses![_dropBonusesNext++]; else (_dropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_teamInfosStale != 0)
+        {
+            if (_teamInfosNext < _teamInfosStale) _teamInfos!.RemoveRange(_teamInfosNext, _teamInfosStale - _teamInfosNext);
+            _teamInfosNext = _teamInfosStale = 0;
+        }
+        if (_possibleDropBonusesStale != 0)
+        {
+            if (_possibleDropBonusesNext < _possibleDropBonusesStale) _possibleDropBonuses!.RemoveRange(_possibleDropBonusesNext, _possibleDropBonusesStale - _possibleDropBonusesNext);
+            _possibleDropBonusesNext = _possibleDropBonusesStale = 0;
+        }
+        if (_dropBonusesStale != 0)
+        {
+            if (_dropBonusesNext < _dropBonusesStale) _dropBonuses!.RemoveRange(_dropBonusesNext, _dropBonusesStale - _dropBonusesNext);
+            _dropBonusesNext = _dropBonusesStale = 0;
         }
     }
 
@@ -638,9 +659,12 @@ public sealed class SCEnterGate : msg_base
         if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _photonRegion = default;
-        if (_teamInfos is { Count: > 0 }) Wire.Shelve(_teamInfos, _teamInfosSpare ??= new List<DHumanGameTeamInfo>());
-        if (_possibleDropBonuses is { Count: > 0 }) Wire.Shelve(_possibleDropBonuses, _possibleDropBonusesSpare ??= new List<DProduce>());
-        if (_dropBonuses is { Count: > 0 }) Wire.Shelve(_dropBonuses, _dropBonusesSpare ??= new List<DProduce>());
+        _teamInfosStale = Wire.ResetAll(_teamInfos);
+        _teamInfosNext = 0;
+        _possibleDropBonusesStale = Wire.ResetAll(_possibleDropBonuses);
+        _possibleDropBonusesNext = 0;
+        _dropBonusesStale = Wire.ResetAll(_dropBonuses);
+        _dropBonusesNext = 0;
         _has0 = 0;
     }
 }
@@ -937,7 +961,7 @@ public sealed class SCGateStartGameInfo : msg_base
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
     private int _photonRegion;
     private uint _has0;
 
@@ -1023,10 +1047,15 @@ public sealed class SCGateStartGameInfo : msg_base
                 case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -1036,7 +1065,8 @@ public sealed class SCGateStartGameInfo : msg_base
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
         _photonRegion = default;
         _has0 = 0;
     }
@@ -1216,7 +1246,7 @@ public sealed class SCSwitchChapter : msg_base
     private int _chapterSn;
     private bool _isAllHeroPass;
     private List<DChapterHero>? _heroSns;
-    private List<DChapterHero>? _heroSnsSpare;
+    private int _heroSnsNext, _heroSnsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSwitchChapter;
@@ -1279,9 +1309,14 @@ public sealed class SCSwitchChapter : msg_base
             {
                 case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_heroSnsSpare) ?? new DChapterHero(); input.ReadMessage(item); (_heroSns ??= new List<DChapterHero>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DChapterHero item; if (_heroSnsNext < _heroSnsStale) item = _heroSns![_heroSnsNext++]; else (_heroSns ??= new List<DChapterHero>()).Add(item = new DChapterHero()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_heroSnsStale != 0)
+        {
+            if (_heroSnsNext < _heroSnsStale) _heroSns!.RemoveRange(_heroSnsNext, _heroSnsStale - _heroSnsNext);
+            _heroSnsNext = _heroSnsStale = 0;
         }
     }
 
@@ -1289,7 +1324,8 @@ public sealed class SCSwitchChapter : msg_base
     {
         _chapterSn = default;
         _isAllHeroPass = default;
-        if (_heroSns is { Count: > 0 }) Wire.Shelve(_heroSns, _heroSnsSpare ??= new List<DChapterHero>());
+        _heroSnsStale = Wire.ResetAll(_heroSns);
+        _heroSnsNext = 0;
         _has0 = 0;
     }
 }
@@ -1541,7 +1577,7 @@ public sealed class CSTowerRank : msg_base
 public sealed class SCTowerRank : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
-    private List<DRankHumanTotalScore>? _rankListSpare;
+    private int _rankListNext, _rankListStale;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -1627,7 +1663,7 @@ public sealed class SCTowerRank : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
@@ -1635,11 +1671,17 @@ public sealed class SCTowerRank : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_rankListStale != 0)
+        {
+            if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
+            _rankListNext = _rankListStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _rankListStale = Wire.ResetAll(_rankList);
+        _rankListNext = 0;
         _from = default;
         _to = default;
         _selfRank = default;

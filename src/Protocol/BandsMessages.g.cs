@@ -346,7 +346,7 @@ public sealed class CSUnionList : msg_base
 public sealed class SCUnionList : msg_base
 {
     private List<DUnionInfo>? _unions;
-    private List<DUnionInfo>? _unionsSpare;
+    private int _unionsNext, _unionsStale;
 
     public override int _msgid() => MsgDef.SCUnionList;
 
@@ -391,15 +391,21 @@ public sealed class SCUnionList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_unionsStale != 0)
+        {
+            if (_unionsNext < _unionsStale) _unions!.RemoveRange(_unionsNext, _unionsStale - _unionsNext);
+            _unionsNext = _unionsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_unions is { Count: > 0 }) Wire.Shelve(_unions, _unionsSpare ??= new List<DUnionInfo>());
+        _unionsStale = Wire.ResetAll(_unions);
+        _unionsNext = 0;
     }
 }
 
@@ -452,7 +458,7 @@ public sealed class CSUnionSearch : msg_base
 public sealed class SCUnionSearch : msg_base
 {
     private List<DUnionInfo>? _unions;
-    private List<DUnionInfo>? _unionsSpare;
+    private int _unionsNext, _unionsStale;
 
     public override int _msgid() => MsgDef.SCUnionSearch;
 
@@ -497,15 +503,21 @@ public sealed class SCUnionSearch : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_unionsSpare) ?? new DUnionInfo(); input.ReadMessage(item); (_unions ??= new List<DUnionInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_unionsStale != 0)
+        {
+            if (_unionsNext < _unionsStale) _unions!.RemoveRange(_unionsNext, _unionsStale - _unionsNext);
+            _unionsNext = _unionsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_unions is { Count: > 0 }) Wire.Shelve(_unions, _unionsSpare ??= new List<DUnionInfo>());
+        _unionsStale = Wire.ResetAll(_unions);
+        _unionsNext = 0;
     }
 }
 
@@ -942,7 +954,7 @@ public sealed class SCUnionPanelOpen : msg_base
     private DUnionInfo? _union;
     private DUnionInfo? _unionSpare;
     private List<DUnionMemberInfo>? _members;
-    private List<DUnionMemberInfo>? _membersSpare;
+    private int _membersNext, _membersStale;
     private string? _notice;
     private string? _noticeSpare;
 
@@ -1007,17 +1019,23 @@ public sealed class SCUnionPanelOpen : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 10) { _union ??= _unionSpare ??= new DUnionInfo(); input.ReadMessage(_union); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_membersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_members ??= new List<DUnionMemberInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DUnionMemberInfo item; if (_membersNext < _membersStale) item = _members![_membersNext++]; else (_members ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_membersStale != 0)
+        {
+            if (_membersNext < _membersStale) _members!.RemoveRange(_membersNext, _membersStale - _membersNext);
+            _membersNext = _membersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         if (_union is not null) { _union.ResetForReuse(); if (!ReferenceEquals(_union, _unionSpare)) _unionSpare = _union; _union = null; }
-        if (_members is { Count: > 0 }) Wire.Shelve(_members, _membersSpare ??= new List<DUnionMemberInfo>());
+        _membersStale = Wire.ResetAll(_members);
+        _membersNext = 0;
         if (_notice is not null && !ReferenceEquals(_notice, _noticeSpare)) _noticeSpare = _notice;
         _notice = null;
     }
@@ -1043,7 +1061,7 @@ public sealed class CSUnionApplyList : msg_base
 public sealed class SCUnionApplyList : msg_base
 {
     private List<DUnionMemberInfo>? _applyMembers;
-    private List<DUnionMemberInfo>? _applyMembersSpare;
+    private int _applyMembersNext, _applyMembersStale;
 
     public override int _msgid() => MsgDef.SCUnionApplyList;
 
@@ -1088,15 +1106,21 @@ public sealed class SCUnionApplyList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_applyMembersSpare) ?? new DUnionMemberInfo(); input.ReadMessage(item); (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionMemberInfo item; if (_applyMembersNext < _applyMembersStale) item = _applyMembers![_applyMembersNext++]; else (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_applyMembersStale != 0)
+        {
+            if (_applyMembersNext < _applyMembersStale) _applyMembers!.RemoveRange(_applyMembersNext, _applyMembersStale - _applyMembersNext);
+            _applyMembersNext = _applyMembersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_applyMembers is { Count: > 0 }) Wire.Shelve(_applyMembers, _applyMembersSpare ??= new List<DUnionMemberInfo>());
+        _applyMembersStale = Wire.ResetAll(_applyMembers);
+        _applyMembersNext = 0;
     }
 }
 
@@ -2173,7 +2197,7 @@ public sealed class CSOpenUnionRanksPanel : msg_base
 public sealed class SCOpenUnionRanksPanel : msg_base
 {
     private List<DUnionRankInfo>? _rankInfos;
-    private List<DUnionRankInfo>? _rankInfosSpare;
+    private int _rankInfosNext, _rankInfosStale;
     private DUnionRankInfo? _selfUnion;
     private DUnionRankInfo? _selfUnionSpare;
 
@@ -2226,16 +2250,22 @@ public sealed class SCOpenUnionRanksPanel : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankInfosSpare) ?? new DUnionRankInfo(); input.ReadMessage(item); (_rankInfos ??= new List<DUnionRankInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionRankInfo item; if (_rankInfosNext < _rankInfosStale) item = _rankInfos![_rankInfosNext++]; else (_rankInfos ??= new List<DUnionRankInfo>()).Add(item = new DUnionRankInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 18) { _selfUnion ??= _selfUnionSpare ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_rankInfosStale != 0)
+        {
+            if (_rankInfosNext < _rankInfosStale) _rankInfos!.RemoveRange(_rankInfosNext, _rankInfosStale - _rankInfosNext);
+            _rankInfosNext = _rankInfosStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankInfos is { Count: > 0 }) Wire.Shelve(_rankInfos, _rankInfosSpare ??= new List<DUnionRankInfo>());
+        _rankInfosStale = Wire.ResetAll(_rankInfos);
+        _rankInfosNext = 0;
         if (_selfUnion is not null) { _selfUnion.ResetForReuse(); if (!ReferenceEquals(_selfUnion, _selfUnionSpare)) _selfUnionSpare = _selfUnion; _selfUnion = null; }
     }
 }

@@ -37,7 +37,7 @@ public ref struct BodyReader
         uint tag = At(_at);
         if (tag < 0x80) _at++;
         else tag = (uint)ReadVarintSlow();
-        if (tag >> 3 == 0) throw new ProtocolException($"a field key with number 0 at byte {_at}");
+        if (tag >> 3 == 0) throw NumberZero(_at);
         return tag;
     }
 
@@ -54,7 +54,7 @@ public ref struct BodyReader
 
     public uint ReadFixed32()
     {
-        if (_end - _at < 4) throw Truncated();
+        if (_end - _at < 4) throw Truncated(_at);
         uint value = BinaryPrimitives.ReadUInt32LittleEndian(_body.Slice(_at, 4));
         _at += 4;
         return value;
@@ -62,7 +62,7 @@ public ref struct BodyReader
 
     public ulong ReadFixed64()
     {
-        if (_end - _at < 8) throw Truncated();
+        if (_end - _at < 8) throw Truncated(_at);
         ulong value = BinaryPrimitives.ReadUInt64LittleEndian(_body.Slice(_at, 8));
         _at += 8;
         return value;
@@ -161,7 +161,7 @@ public ref struct BodyReader
     private int ReadLength()
     {
         ulong length = ReadVarint();
-        if (length > (ulong)(_end - _at)) throw new ProtocolException($"a length of {length} with {_end - _at} bytes left at byte {_at}");
+        if (length > (ulong)(_end - _at)) throw LengthPastEnd(length, _end - _at, _at);
         return (int)length;
     }
 
@@ -211,17 +211,17 @@ public ref struct BodyReader
                 if (b < 0x80) return Took(i + 1, result);
             }
             _at += 10;
-            throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+            throw Overlong(_at);
         }
         ulong value = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
-            if (_at >= _end) throw Truncated();
+            if (_at >= _end) throw Truncated(_at);
             byte b = At(_at++);
             value |= (ulong)(b & 0x7f) << shift;
             if (b < 0x80) return value;
         }
-        throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+        throw Overlong(_at);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -231,7 +231,20 @@ public ref struct BodyReader
         return value;
     }
 
-    private readonly ProtocolException Truncated() => new($"the body ends inside a field at byte {_at}");
+    // The errors are made out of line: a message built in place would make every decoder that inlines a read clear
+    // the stack room of its text on entry and at each field.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException Truncated(int at) => new($"the body ends inside a field at byte {at}");
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException NumberZero(int at) => new($"a field key with number 0 at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException LengthPastEnd(ulong length, int left, int at) => new($"a length of {length} with {left} bytes left at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException Overlong(int at) => new($"a number longer than ten bytes at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static ProtocolException TooDeep() => new($"records and groups nest deeper than {MaxDepth}");
 }

@@ -123,7 +123,7 @@ public sealed class DCardInfo : msg_base
 public sealed class SCCardInfoAll : msg_base
 {
     private List<DCardInfo>? _cardInfo;
-    private List<DCardInfo>? _cardInfoSpare;
+    private int _cardInfoNext, _cardInfoStale;
 
     public override int _msgid() => MsgDef.SCCardInfoAll;
 
@@ -168,15 +168,21 @@ public sealed class SCCardInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_cardInfoSpare) ?? new DCardInfo(); input.ReadMessage(item); (_cardInfo ??= new List<DCardInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCardInfo item; if (_cardInfoNext < _cardInfoStale) item = _cardInfo![_cardInfoNext++]; else (_cardInfo ??= new List<DCardInfo>()).Add(item = new DCardInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_cardInfoStale != 0)
+        {
+            if (_cardInfoNext < _cardInfoStale) _cardInfo!.RemoveRange(_cardInfoNext, _cardInfoStale - _cardInfoNext);
+            _cardInfoNext = _cardInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_cardInfo is { Count: > 0 }) Wire.Shelve(_cardInfo, _cardInfoSpare ??= new List<DCardInfo>());
+        _cardInfoStale = Wire.ResetAll(_cardInfo);
+        _cardInfoNext = 0;
     }
 }
 
@@ -321,7 +327,7 @@ public sealed class SCUnLockChest : msg_base
     private int _gold;
     private int _slot;
     private List<DCard>? _cardList;
-    private List<DCard>? _cardListSpare;
+    private int _cardListNext, _cardListStale;
     private SCUnLockChest.ErrorCode _errorCode = SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY;
     private uint _has0;
 
@@ -405,10 +411,15 @@ public sealed class SCUnLockChest : msg_base
                 case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) _slot = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_cardListSpare) ?? new DCard(); input.ReadMessage(item); (_cardList ??= new List<DCard>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DCard item; if (_cardListNext < _cardListStale) item = _cardList![_cardListNext++]; else (_cardList ??= new List<DCard>()).Add(item = new DCard()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_cardListStale != 0)
+        {
+            if (_cardListNext < _cardListStale) _cardList!.RemoveRange(_cardListNext, _cardListStale - _cardListNext);
+            _cardListNext = _cardListStale = 0;
         }
     }
 
@@ -418,7 +429,8 @@ public sealed class SCUnLockChest : msg_base
         _diamond = default;
         _gold = default;
         _slot = default;
-        if (_cardList is { Count: > 0 }) Wire.Shelve(_cardList, _cardListSpare ??= new List<DCard>());
+        _cardListStale = Wire.ResetAll(_cardList);
+        _cardListNext = 0;
         _errorCode = SCUnLockChest.ErrorCode.NOT_ENOUGH_MONEY;
         _has0 = 0;
     }

@@ -323,7 +323,7 @@ public sealed class SCInformFuncPrompt : msg_base
 public sealed class SCInformMsgAll : msg_base
 {
     private List<SCInformMsg>? _informMsg;
-    private List<SCInformMsg>? _informMsgSpare;
+    private int _informMsgNext, _informMsgStale;
 
     public override int _msgid() => MsgDef.SCInformMsgAll;
 
@@ -368,15 +368,21 @@ public sealed class SCInformMsgAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_informMsgSpare) ?? new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_informMsgStale != 0)
+        {
+            if (_informMsgNext < _informMsgStale) _informMsg!.RemoveRange(_informMsgNext, _informMsgStale - _informMsgNext);
+            _informMsgNext = _informMsgStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_informMsg is { Count: > 0 }) Wire.Shelve(_informMsg, _informMsgSpare ??= new List<SCInformMsg>());
+        _informMsgStale = Wire.ResetAll(_informMsg);
+        _informMsgNext = 0;
     }
 }
 

@@ -458,7 +458,7 @@ public sealed class DFriendDetailInfo : msg_base
 public sealed class SCFriendListAll : msg_base
 {
     private List<DFriendInfo>? _friendList;
-    private List<DFriendInfo>? _friendListSpare;
+    private int _friendListNext, _friendListStale;
 
     public override int _msgid() => MsgDef.SCFriendListAll;
 
@@ -503,15 +503,21 @@ public sealed class SCFriendListAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_friendListSpare) ?? new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_friendListStale != 0)
+        {
+            if (_friendListNext < _friendListStale) _friendList!.RemoveRange(_friendListNext, _friendListStale - _friendListNext);
+            _friendListNext = _friendListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_friendList is { Count: > 0 }) Wire.Shelve(_friendList, _friendListSpare ??= new List<DFriendInfo>());
+        _friendListStale = Wire.ResetAll(_friendList);
+        _friendListNext = 0;
     }
 }
 
@@ -1040,7 +1046,7 @@ public sealed class CSFriendShowApplyList : msg_base
 public sealed class SCFriendShowApplyList : msg_base
 {
     private List<DFriendApply>? _applyList;
-    private List<DFriendApply>? _applyListSpare;
+    private int _applyListNext, _applyListStale;
 
     public override int _msgid() => MsgDef.SCFriendShowApplyList;
 
@@ -1085,15 +1091,21 @@ public sealed class SCFriendShowApplyList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_applyListSpare) ?? new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_applyListStale != 0)
+        {
+            if (_applyListNext < _applyListStale) _applyList!.RemoveRange(_applyListNext, _applyListStale - _applyListNext);
+            _applyListNext = _applyListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_applyList is { Count: > 0 }) Wire.Shelve(_applyList, _applyListSpare ??= new List<DFriendApply>());
+        _applyListStale = Wire.ResetAll(_applyList);
+        _applyListNext = 0;
     }
 }
 

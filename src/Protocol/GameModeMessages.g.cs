@@ -90,7 +90,7 @@ public sealed class DGameModeInfo : msg_base
 public sealed class SCGameModeInfos : msg_base
 {
     private List<DGameModeInfo>? _gameModeInfos;
-    private List<DGameModeInfo>? _gameModeInfosSpare;
+    private int _gameModeInfosNext, _gameModeInfosStale;
 
     public override int _msgid() => MsgDef.SCGameModeInfos;
 
@@ -135,15 +135,21 @@ public sealed class SCGameModeInfos : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModeInfosSpare) ?? new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DGameModeInfo item; if (_gameModeInfosNext < _gameModeInfosStale) item = _gameModeInfos![_gameModeInfosNext++]; else (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item = new DGameModeInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_gameModeInfosStale != 0)
+        {
+            if (_gameModeInfosNext < _gameModeInfosStale) _gameModeInfos!.RemoveRange(_gameModeInfosNext, _gameModeInfosStale - _gameModeInfosNext);
+            _gameModeInfosNext = _gameModeInfosStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameModeInfos is { Count: > 0 }) Wire.Shelve(_gameModeInfos, _gameModeInfosSpare ??= new List<DGameModeInfo>());
+        _gameModeInfosStale = Wire.ResetAll(_gameModeInfos);
+        _gameModeInfosNext = 0;
     }
 }
 

@@ -464,7 +464,7 @@ public sealed class SCHeroInfo : msg_base
 public sealed class SCHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
-    private List<DHeroInfo>? _heroListSpare;
+    private int _heroListNext, _heroListStale;
 
     public override int _msgid() => MsgDef.SCHeroInfoAll;
 
@@ -509,15 +509,21 @@ public sealed class SCHeroInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_heroListStale != 0)
+        {
+            if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
+            _heroListNext = _heroListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
+        _heroListStale = Wire.ResetAll(_heroList);
+        _heroListNext = 0;
     }
 }
 
@@ -693,7 +699,7 @@ public sealed class SCBuyHero : msg_base
 public sealed class SCHeroTemporaryInfoAll : msg_base
 {
     private List<DHeroTemporaryInfo>? _heroTemporaryList;
-    private List<DHeroTemporaryInfo>? _heroTemporaryListSpare;
+    private int _heroTemporaryListNext, _heroTemporaryListStale;
 
     public override int _msgid() => MsgDef.SCHeroTemporaryInfoAll;
 
@@ -738,15 +744,21 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroTemporaryListSpare) ?? new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroTemporaryInfo item; if (_heroTemporaryListNext < _heroTemporaryListStale) item = _heroTemporaryList![_heroTemporaryListNext++]; else (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item = new DHeroTemporaryInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_heroTemporaryListStale != 0)
+        {
+            if (_heroTemporaryListNext < _heroTemporaryListStale) _heroTemporaryList!.RemoveRange(_heroTemporaryListNext, _heroTemporaryListStale - _heroTemporaryListNext);
+            _heroTemporaryListNext = _heroTemporaryListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroTemporaryList is { Count: > 0 }) Wire.Shelve(_heroTemporaryList, _heroTemporaryListSpare ??= new List<DHeroTemporaryInfo>());
+        _heroTemporaryListStale = Wire.ResetAll(_heroTemporaryList);
+        _heroTemporaryListNext = 0;
     }
 }
 
@@ -976,7 +988,7 @@ public sealed class SCHeroCancelPowerup : msg_base
 public sealed class SCFreeHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
-    private List<DHeroInfo>? _heroListSpare;
+    private int _heroListNext, _heroListStale;
 
     public override int _msgid() => MsgDef.SCFreeHeroInfoAll;
 
@@ -1021,15 +1033,21 @@ public sealed class SCFreeHeroInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_heroListStale != 0)
+        {
+            if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
+            _heroListNext = _heroListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
+        _heroListStale = Wire.ResetAll(_heroList);
+        _heroListNext = 0;
     }
 }
 
@@ -1140,7 +1158,7 @@ public sealed class SCHeroUpgrade : msg_base
 public sealed class SCSkinInfoAll : msg_base
 {
     private List<DSkinInfo>? _skinInfo;
-    private List<DSkinInfo>? _skinInfoSpare;
+    private int _skinInfoNext, _skinInfoStale;
 
     public override int _msgid() => MsgDef.SCSkinInfoAll;
 
@@ -1185,15 +1203,21 @@ public sealed class SCSkinInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_skinInfoStale != 0)
+        {
+            if (_skinInfoNext < _skinInfoStale) _skinInfo!.RemoveRange(_skinInfoNext, _skinInfoStale - _skinInfoNext);
+            _skinInfoNext = _skinInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
+        _skinInfoStale = Wire.ResetAll(_skinInfo);
+        _skinInfoNext = 0;
     }
 }
 
@@ -1371,7 +1395,7 @@ public sealed class SCSkinInfo : msg_base
 public sealed class SCSkinTemporaryInfoAll : msg_base
 {
     private List<DSkinTemporaryInfo>? _skinTemporaryInfo;
-    private List<DSkinTemporaryInfo>? _skinTemporaryInfoSpare;
+    private int _skinTemporaryInfoNext, _skinTemporaryInfoStale;
 
     public override int _msgid() => MsgDef.SCSkinTemporaryInfoAll;
 
@@ -1416,22 +1440,28 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinTemporaryInfoSpare) ?? new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinTemporaryInfo item; if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) item = _skinTemporaryInfo![_skinTemporaryInfoNext++]; else (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item = new DSkinTemporaryInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_skinTemporaryInfoStale != 0)
+        {
+            if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) _skinTemporaryInfo!.RemoveRange(_skinTemporaryInfoNext, _skinTemporaryInfoStale - _skinTemporaryInfoNext);
+            _skinTemporaryInfoNext = _skinTemporaryInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_skinTemporaryInfo is { Count: > 0 }) Wire.Shelve(_skinTemporaryInfo, _skinTemporaryInfoSpare ??= new List<DSkinTemporaryInfo>());
+        _skinTemporaryInfoStale = Wire.ResetAll(_skinTemporaryInfo);
+        _skinTemporaryInfoNext = 0;
     }
 }
 
 public sealed class SCWeaponInfoAll : msg_base
 {
     private List<DWeaponInfo>? _weaponInfo;
-    private List<DWeaponInfo>? _weaponInfoSpare;
+    private int _weaponInfoNext, _weaponInfoStale;
 
     public override int _msgid() => MsgDef.SCWeaponInfoAll;
 
@@ -1476,15 +1506,21 @@ public sealed class SCWeaponInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_weaponInfoSpare) ?? new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DWeaponInfo item; if (_weaponInfoNext < _weaponInfoStale) item = _weaponInfo![_weaponInfoNext++]; else (_weaponInfo ??= new List<DWeaponInfo>()).Add(item = new DWeaponInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_weaponInfoStale != 0)
+        {
+            if (_weaponInfoNext < _weaponInfoStale) _weaponInfo!.RemoveRange(_weaponInfoNext, _weaponInfoStale - _weaponInfoNext);
+            _weaponInfoNext = _weaponInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_weaponInfo is { Count: > 0 }) Wire.Shelve(_weaponInfo, _weaponInfoSpare ??= new List<DWeaponInfo>());
+        _weaponInfoStale = Wire.ResetAll(_weaponInfo);
+        _weaponInfoNext = 0;
     }
 }
 

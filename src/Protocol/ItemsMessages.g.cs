@@ -90,9 +90,9 @@ public sealed class DHumanItemInfo : msg_base
 public sealed class SCItemChange : msg_base
 {
     private List<DItem>? _add;
-    private List<DItem>? _addSpare;
+    private int _addNext, _addStale;
     private List<DItem>? _mod;
-    private List<DItem>? _modSpare;
+    private int _modNext, _modStale;
     private List<long>? _del;
     private bool _newly;
     private int _packType;
@@ -203,8 +203,8 @@ public sealed class SCItemChange : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_addSpare) ?? new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_modSpare) ?? new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) (_del ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _newly = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _packType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
@@ -212,12 +212,24 @@ public sealed class SCItemChange : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_addStale != 0)
+        {
+            if (_addNext < _addStale) _add!.RemoveRange(_addNext, _addStale - _addNext);
+            _addNext = _addStale = 0;
+        }
+        if (_modStale != 0)
+        {
+            if (_modNext < _modStale) _mod!.RemoveRange(_modNext, _modStale - _modNext);
+            _modNext = _modStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_add is { Count: > 0 }) Wire.Shelve(_add, _addSpare ??= new List<DItem>());
-        if (_mod is { Count: > 0 }) Wire.Shelve(_mod, _modSpare ??= new List<DItem>());
+        _addStale = Wire.ResetAll(_add);
+        _addNext = 0;
+        _modStale = Wire.ResetAll(_mod);
+        _modNext = 0;
         _del?.Clear();
         _newly = default;
         _packType = default;
@@ -863,7 +875,7 @@ public sealed class CSDropEquipItem : msg_base
 public sealed class SCHumanItemInfoAll : msg_base
 {
     private List<DHumanItemInfo>? _itemInfo;
-    private List<DHumanItemInfo>? _itemInfoSpare;
+    private int _itemInfoNext, _itemInfoStale;
 
     public override int _msgid() => MsgDef.SCHumanItemInfoAll;
 
@@ -908,15 +920,21 @@ public sealed class SCHumanItemInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_itemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_itemInfoStale != 0)
+        {
+            if (_itemInfoNext < _itemInfoStale) _itemInfo!.RemoveRange(_itemInfoNext, _itemInfoStale - _itemInfoNext);
+            _itemInfoNext = _itemInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_itemInfo is { Count: > 0 }) Wire.Shelve(_itemInfo, _itemInfoSpare ??= new List<DHumanItemInfo>());
+        _itemInfoStale = Wire.ResetAll(_itemInfo);
+        _itemInfoNext = 0;
     }
 }
 
@@ -988,11 +1006,11 @@ public sealed class SCHumanItemUse : msg_base
     private DSkinTemporaryInfo? _skinTemporaryInfo;
     private DSkinTemporaryInfo? _skinTemporaryInfoSpare;
     private List<DHeroInfo>? _heroInfo;
-    private List<DHeroInfo>? _heroInfoSpare;
+    private int _heroInfoNext, _heroInfoStale;
     private List<DSkinInfo>? _skinInfo;
-    private List<DSkinInfo>? _skinInfoSpare;
+    private int _skinInfoNext, _skinInfoStale;
     private List<DHumanItemInfo>? _humanItemInfo;
-    private List<DHumanItemInfo>? _humanItemInfoSpare;
+    private int _humanItemInfoNext, _humanItemInfoStale;
     private SCHumanItemUse.ErrorCode _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
     private uint _has0;
 
@@ -1139,12 +1157,27 @@ public sealed class SCHumanItemUse : msg_base
                 case 5: if (tag == 40) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
                 case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
-                case 8: if (tag == 66) { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_heroInfoStale != 0)
+        {
+            if (_heroInfoNext < _heroInfoStale) _heroInfo!.RemoveRange(_heroInfoNext, _heroInfoStale - _heroInfoNext);
+            _heroInfoNext = _heroInfoStale = 0;
+        }
+        if (_skinInfoStale != 0)
+        {
+            if (_skinInfoNext < _skinInfoStale) _skinInfo!.RemoveRange(_skinInfoNext, _skinInfoStale - _skinInfoNext);
+            _skinInfoNext = _skinInfoStale = 0;
+        }
+        if (_humanItemInfoStale != 0)
+        {
+            if (_humanItemInfoNext < _humanItemInfoStale) _humanItemInfo!.RemoveRange(_humanItemInfoNext, _humanItemInfoStale - _humanItemInfoNext);
+            _humanItemInfoNext = _humanItemInfoStale = 0;
         }
     }
 
@@ -1157,9 +1190,12 @@ public sealed class SCHumanItemUse : msg_base
         _diamond = default;
         if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_heroTemporaryInfo, _heroTemporaryInfoSpare)) _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
         if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_skinTemporaryInfo, _skinTemporaryInfoSpare)) _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
-        if (_heroInfo is { Count: > 0 }) Wire.Shelve(_heroInfo, _heroInfoSpare ??= new List<DHeroInfo>());
-        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
-        if (_humanItemInfo is { Count: > 0 }) Wire.Shelve(_humanItemInfo, _humanItemInfoSpare ??= new List<DHumanItemInfo>());
+        _heroInfoStale = Wire.ResetAll(_heroInfo);
+        _heroInfoNext = 0;
+        _skinInfoStale = Wire.ResetAll(_skinInfo);
+        _skinInfoNext = 0;
+        _humanItemInfoStale = Wire.ResetAll(_humanItemInfo);
+        _humanItemInfoNext = 0;
         _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
         _has0 = 0;
     }

@@ -256,7 +256,7 @@ public sealed class SCInitData : msg_base
     private DHuman? _human;
     private DHuman? _humanSpare;
     private List<DItem>? _itemBag;
-    private List<DItem>? _itemBagSpare;
+    private int _itemBagNext, _itemBagStale;
     private DPayInfo? _payInfo;
     private DPayInfo? _payInfoSpare;
 
@@ -316,17 +316,23 @@ public sealed class SCInitData : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_itemBagSpare) ?? new DItem(); input.ReadMessage(item); (_itemBag ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DItem item; if (_itemBagNext < _itemBagStale) item = _itemBag![_itemBagNext++]; else (_itemBag ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 7: if (tag == 58) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_itemBagStale != 0)
+        {
+            if (_itemBagNext < _itemBagStale) _itemBag!.RemoveRange(_itemBagNext, _itemBagStale - _itemBagNext);
+            _itemBagNext = _itemBagStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         if (_human is not null) { _human.ResetForReuse(); if (!ReferenceEquals(_human, _humanSpare)) _humanSpare = _human; _human = null; }
-        if (_itemBag is { Count: > 0 }) Wire.Shelve(_itemBag, _itemBagSpare ??= new List<DItem>());
+        _itemBagStale = Wire.ResetAll(_itemBag);
+        _itemBagNext = 0;
         if (_payInfo is not null) { _payInfo.ResetForReuse(); if (!ReferenceEquals(_payInfo, _payInfoSpare)) _payInfoSpare = _payInfo; _payInfo = null; }
     }
 }

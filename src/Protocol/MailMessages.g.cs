@@ -208,9 +208,9 @@ public sealed class DMail : msg_base
 public sealed class DProduceList : msg_base
 {
     private List<DProduce>? _currencys;
-    private List<DProduce>? _currencysSpare;
+    private int _currencysNext, _currencysStale;
     private List<DProduce>? _items;
-    private List<DProduce>? _itemsSpare;
+    private int _itemsNext, _itemsStale;
 
     public List<DProduce> currencys => _currencys ??= new List<DProduce>();
 
@@ -271,17 +271,29 @@ public sealed class DProduceList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_currencysSpare) ?? new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_itemsSpare) ?? new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DProduce item; if (_currencysNext < _currencysStale) item = _currencys![_currencysNext++]; else (_currencys ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DProduce item; if (_itemsNext < _itemsStale) item = _items![_itemsNext++]; else (_items ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_currencysStale != 0)
+        {
+            if (_currencysNext < _currencysStale) _currencys!.RemoveRange(_currencysNext, _currencysStale - _currencysNext);
+            _currencysNext = _currencysStale = 0;
+        }
+        if (_itemsStale != 0)
+        {
+            if (_itemsNext < _itemsStale) _items!.RemoveRange(_itemsNext, _itemsStale - _itemsNext);
+            _itemsNext = _itemsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_currencys is { Count: > 0 }) Wire.Shelve(_currencys, _currencysSpare ??= new List<DProduce>());
-        if (_items is { Count: > 0 }) Wire.Shelve(_items, _itemsSpare ??= new List<DProduce>());
+        _currencysStale = Wire.ResetAll(_currencys);
+        _currencysNext = 0;
+        _itemsStale = Wire.ResetAll(_items);
+        _itemsNext = 0;
     }
 }
 
@@ -329,7 +341,7 @@ public sealed class CSOpenMailList : msg_base
 public sealed class SCMailList : msg_base
 {
     private List<DMail>? _mails;
-    private List<DMail>? _mailsSpare;
+    private int _mailsNext, _mailsStale;
 
     public override int _msgid() => MsgDef.SCMailList;
 
@@ -374,15 +386,21 @@ public sealed class SCMailList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_mailsSpare) ?? new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DMail item; if (_mailsNext < _mailsStale) item = _mails![_mailsNext++]; else (_mails ??= new List<DMail>()).Add(item = new DMail()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_mailsStale != 0)
+        {
+            if (_mailsNext < _mailsStale) _mails!.RemoveRange(_mailsNext, _mailsStale - _mailsNext);
+            _mailsNext = _mailsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_mails is { Count: > 0 }) Wire.Shelve(_mails, _mailsSpare ??= new List<DMail>());
+        _mailsStale = Wire.ResetAll(_mails);
+        _mailsNext = 0;
     }
 }
 

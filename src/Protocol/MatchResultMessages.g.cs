@@ -14,7 +14,7 @@ public sealed class CSEndGameRandom : msg_base
     private int _winningTeam;
     private int _gameModeType;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private bool _adsReady;
     private List<int>? _turretHp;
     private uint _has0;
@@ -113,11 +113,16 @@ public sealed class CSEndGameRandom : msg_base
                 case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -127,7 +132,8 @@ public sealed class CSEndGameRandom : msg_base
         _roomId = null;
         _winningTeam = default;
         _gameModeType = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _adsReady = default;
         _turretHp?.Clear();
         _has0 = 0;
@@ -154,7 +160,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _humanScoreDelta;
     private int _humanScoreOri;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private int _extSkeyCount;
     private int _extSkeyRate;
     private int _leftWeekSkeyCount;
@@ -162,7 +168,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _extGoldRate;
     private int _leftWeekGoldCount;
     private List<DProduce>? _produces;
-    private List<DProduce>? _producesSpare;
+    private int _producesNext, _producesStale;
     private bool _adsRoll;
     private List<int>? _goldCounts;
     private int _rank;
@@ -431,20 +437,30 @@ public sealed class SCEndGameRandom : msg_base
                 case 8: if (tag == 64) { _heroSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
                 case 9: if (tag == 72) { _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                 case 10: if (tag == 80) { _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
                 case 13: if (tag == 104) { _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
                 case 14: if (tag == 112) { _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
                 case 15: if (tag == 120) { _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
                 case 16: if (tag == 128) { _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
                 case 17: if (tag == 136) { _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 146) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 19: if (tag == 152) { _adsRoll = input.ReadBool(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
                 case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 162) Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 case 21: if (tag == 168) { _rank = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
                 case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
+        }
+        if (_producesStale != 0)
+        {
+            if (_producesNext < _producesStale) _produces!.RemoveRange(_producesNext, _producesStale - _producesNext);
+            _producesNext = _producesStale = 0;
         }
     }
 
@@ -460,14 +476,16 @@ public sealed class SCEndGameRandom : msg_base
         _heroSn = default;
         _humanScoreDelta = default;
         _humanScoreOri = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _extSkeyCount = default;
         _extSkeyRate = default;
         _leftWeekSkeyCount = default;
         _extGoldCount = default;
         _extGoldRate = default;
         _leftWeekGoldCount = default;
-        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _producesStale = Wire.ResetAll(_produces);
+        _producesNext = 0;
         _adsRoll = default;
         _goldCounts?.Clear();
         _rank = default;
@@ -819,10 +837,10 @@ public sealed class SCEndGameShowdown : msg_base
     private int _extSkeyCount;
     private int _leftDoubleSkeyCount;
     private List<DProduce>? _produces;
-    private List<DProduce>? _producesSpare;
+    private int _producesNext, _producesStale;
     private int _mapId;
     private List<DHumanGameTeamInfo>? _teams;
-    private List<DHumanGameTeamInfo>? _teamsSpare;
+    private int _teamsNext, _teamsStale;
     private bool _adsRoll;
     private bool _useDoubleScore;
     private uint _has0;
@@ -1049,13 +1067,23 @@ public sealed class SCEndGameShowdown : msg_base
                 case 11: if (tag == 88) { _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
                 case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
                 case 13: if (tag == 104) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 15: if (tag == 120) { _mapId = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 130) { var item = Wire.TakeSpare(_teamsSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 17: if (tag == 136) { _adsRoll = input.ReadBool(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
                 case 18: if (tag == 144) { _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_producesStale != 0)
+        {
+            if (_producesNext < _producesStale) _produces!.RemoveRange(_producesNext, _producesStale - _producesNext);
+            _producesNext = _producesStale = 0;
+        }
+        if (_teamsStale != 0)
+        {
+            if (_teamsNext < _teamsStale) _teams!.RemoveRange(_teamsNext, _teamsStale - _teamsNext);
+            _teamsNext = _teamsStale = 0;
         }
     }
 
@@ -1074,9 +1102,11 @@ public sealed class SCEndGameShowdown : msg_base
         _currTotalScore = default;
         _extSkeyCount = default;
         _leftDoubleSkeyCount = default;
-        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _producesStale = Wire.ResetAll(_produces);
+        _producesNext = 0;
         _mapId = default;
-        if (_teams is { Count: > 0 }) Wire.Shelve(_teams, _teamsSpare ??= new List<DHumanGameTeamInfo>());
+        _teamsStale = Wire.ResetAll(_teams);
+        _teamsNext = 0;
         _adsRoll = default;
         _useDoubleScore = default;
         _has0 = 0;

@@ -24,9 +24,9 @@ public sealed class DHumanGameTeamInfo : msg_base
     private bool _createPhotonRoom;
     private int _passiveAbility;
     private List<DTalentInfo>? _talentInfos;
-    private List<DTalentInfo>? _talentInfosSpare;
+    private int _talentInfosNext, _talentInfosStale;
     private List<DEquipInfo>? _equipInfos;
-    private List<DEquipInfo>? _equipInfosSpare;
+    private int _equipInfosNext, _equipInfosStale;
     private List<int>? _showDownItems;
     private uint _has0;
 
@@ -207,11 +207,21 @@ public sealed class DHumanGameTeamInfo : msg_base
                 case 10: if (tag == 80) { _aiLevel = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 11: if (tag == 88) { _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 case 12: if (tag == 96) { _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 106) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 13: if (tag == 106) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 14: if (tag == 114) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 15: if (tag == 120) (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 122) Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_talentInfosStale != 0)
+        {
+            if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
+            _talentInfosNext = _talentInfosStale = 0;
+        }
+        if (_equipInfosStale != 0)
+        {
+            if (_equipInfosNext < _equipInfosStale) _equipInfos!.RemoveRange(_equipInfosNext, _equipInfosStale - _equipInfosNext);
+            _equipInfosNext = _equipInfosStale = 0;
         }
     }
 
@@ -231,8 +241,10 @@ public sealed class DHumanGameTeamInfo : msg_base
         _aiLevel = default;
         _createPhotonRoom = default;
         _passiveAbility = default;
-        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
-        if (_equipInfos is { Count: > 0 }) Wire.Shelve(_equipInfos, _equipInfosSpare ??= new List<DEquipInfo>());
+        _talentInfosStale = Wire.ResetAll(_talentInfos);
+        _talentInfosNext = 0;
+        _equipInfosStale = Wire.ResetAll(_equipInfos);
+        _equipInfosNext = 0;
         _showDownItems?.Clear();
         _has0 = 0;
     }
@@ -348,7 +360,7 @@ public sealed class CSMatchAlone : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
-    private List<DPhotonRegionPing>? _photonRegionPingSpare;
+    private int _photonRegionPingNext, _photonRegionPingStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSMatchAlone;
@@ -404,16 +416,22 @@ public sealed class CSMatchAlone : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_photonRegionPingStale != 0)
+        {
+            if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
+            _photonRegionPingNext = _photonRegionPingStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _modeType = default;
-        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _photonRegionPingStale = Wire.ResetAll(_photonRegionPing);
+        _photonRegionPingNext = 0;
         _has0 = 0;
     }
 }
@@ -582,7 +600,7 @@ public sealed class SCStartGameRandom : msg_base
     private int _gameModeType;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
     private int _photonRegion;
     private uint _has0;
 
@@ -684,11 +702,16 @@ public sealed class SCStartGameRandom : msg_base
                 case 2: if (tag == 16) { _errorCode = (SCStartGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _gameModeType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 case 7: if (tag == 56) { _photonRegion = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -700,7 +723,8 @@ public sealed class SCStartGameRandom : msg_base
         _gameRoomId = null;
         _gameModeType = default;
         _gameMapId = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
         _photonRegion = default;
         _has0 = 0;
     }
@@ -712,7 +736,7 @@ public sealed class SCLoginGameInfoRandom : msg_base
     private string? _gameRoomIdSpare;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
 
     public override int _msgid() => MsgDef.SCLoginGameInfoRandom;
 
@@ -773,9 +797,14 @@ public sealed class SCLoginGameInfoRandom : msg_base
             {
                 case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -784,7 +813,8 @@ public sealed class SCLoginGameInfoRandom : msg_base
         if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeType = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
     }
 }
 

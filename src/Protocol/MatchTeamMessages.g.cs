@@ -11,7 +11,7 @@ public sealed class CSCreateTeamRandom : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
-    private List<DPhotonRegionPing>? _photonRegionPingSpare;
+    private int _photonRegionPingNext, _photonRegionPingStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSCreateTeamRandom;
@@ -67,16 +67,22 @@ public sealed class CSCreateTeamRandom : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_photonRegionPingStale != 0)
+        {
+            if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
+            _photonRegionPingNext = _photonRegionPingStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _modeType = default;
-        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _photonRegionPingStale = Wire.ResetAll(_photonRegionPing);
+        _photonRegionPingNext = 0;
         _has0 = 0;
     }
 }
@@ -172,7 +178,7 @@ public sealed class CSJoinTeamRandom : msg_base
 {
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
-    private List<DPhotonRegionPing>? _photonRegionPingSpare;
+    private int _photonRegionPingNext, _photonRegionPingStale;
     private string? _tempTeamId;
     private string? _tempTeamIdSpare;
     private uint _has0;
@@ -238,17 +244,23 @@ public sealed class CSJoinTeamRandom : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_photonRegionPingStale != 0)
+        {
+            if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
+            _photonRegionPingNext = _photonRegionPingStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _modeType = default;
-        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _photonRegionPingStale = Wire.ResetAll(_photonRegionPing);
+        _photonRegionPingNext = 0;
         if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _has0 = 0;
@@ -913,7 +925,7 @@ public sealed class SCTeamInfoRandom : msg_base
     private string? _tempTeamIdSpare;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
-    private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
+    private int _humanTempTeamInfoNext, _humanTempTeamInfoStale;
     private int _modeType;
 
     public override int _msgid() => MsgDef.SCTeamInfoRandom;
@@ -981,10 +993,15 @@ public sealed class SCTeamInfoRandom : msg_base
             {
                 case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanTempTeamInfoStale != 0)
+        {
+            if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) _humanTempTeamInfo!.RemoveRange(_humanTempTeamInfoNext, _humanTempTeamInfoStale - _humanTempTeamInfoNext);
+            _humanTempTeamInfoNext = _humanTempTeamInfoStale = 0;
         }
     }
 
@@ -993,7 +1010,8 @@ public sealed class SCTeamInfoRandom : msg_base
         if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
-        if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
+        _humanTempTeamInfoStale = Wire.ResetAll(_humanTempTeamInfo);
+        _humanTempTeamInfoNext = 0;
         _modeType = default;
     }
 }

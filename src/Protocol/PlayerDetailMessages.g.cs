@@ -72,7 +72,7 @@ public sealed class SCHumanDetailSearch : msg_base
         private int _fastBattleWin;
         private int _showDownWin;
         private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfos;
-        private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfosSpare;
+        private int _simpleHeroInfosNext, _simpleHeroInfosStale;
         private long _unionId;
         private string? _unionName;
         private string? _unionNameSpare;
@@ -247,7 +247,7 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                     case 7: if (tag == 56) { _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
                     case 8: if (tag == 64) { _showDownWin = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                    case 9: if (tag == 74) { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
+                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                     case 10: if (tag == 80) { _unionId = input.ReadInt64(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
                     case 11: if (tag == 90) _unionName = input.ReadString(_unionNameSpare); else Retain(ref input, tag); break;
                     case 12: if (tag == 96) { _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
@@ -255,6 +255,11 @@ public sealed class SCHumanDetailSearch : msg_base
                     case 14: if (tag == 112) { _gateSn = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
                     default: Retain(ref input, tag); break;
                 }
+            }
+            if (_simpleHeroInfosStale != 0)
+            {
+                if (_simpleHeroInfosNext < _simpleHeroInfosStale) _simpleHeroInfos!.RemoveRange(_simpleHeroInfosNext, _simpleHeroInfosStale - _simpleHeroInfosNext);
+                _simpleHeroInfosNext = _simpleHeroInfosStale = 0;
             }
         }
 
@@ -270,7 +275,8 @@ public sealed class SCHumanDetailSearch : msg_base
             _totalScore = default;
             _fastBattleWin = default;
             _showDownWin = default;
-            if (_simpleHeroInfos is { Count: > 0 }) Wire.Shelve(_simpleHeroInfos, _simpleHeroInfosSpare ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>());
+            _simpleHeroInfosStale = Wire.ResetAll(_simpleHeroInfos);
+            _simpleHeroInfosNext = 0;
             _unionId = default;
             if (_unionName is not null && !ReferenceEquals(_unionName, _unionNameSpare)) _unionNameSpare = _unionName;
             _unionName = null;

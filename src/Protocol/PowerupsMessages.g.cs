@@ -111,7 +111,7 @@ public sealed class DAchievement : msg_base
 public sealed class SCPowerupInfoAll : msg_base
 {
     private List<DPowerupInfo>? _powerupInfo;
-    private List<DPowerupInfo>? _powerupInfoSpare;
+    private int _powerupInfoNext, _powerupInfoStale;
 
     public override int _msgid() => MsgDef.SCPowerupInfoAll;
 
@@ -156,15 +156,21 @@ public sealed class SCPowerupInfoAll : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_powerupInfoSpare) ?? new DPowerupInfo(); input.ReadMessage(item); (_powerupInfo ??= new List<DPowerupInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DPowerupInfo item; if (_powerupInfoNext < _powerupInfoStale) item = _powerupInfo![_powerupInfoNext++]; else (_powerupInfo ??= new List<DPowerupInfo>()).Add(item = new DPowerupInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_powerupInfoStale != 0)
+        {
+            if (_powerupInfoNext < _powerupInfoStale) _powerupInfo!.RemoveRange(_powerupInfoNext, _powerupInfoStale - _powerupInfoNext);
+            _powerupInfoNext = _powerupInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_powerupInfo is { Count: > 0 }) Wire.Shelve(_powerupInfo, _powerupInfoSpare ??= new List<DPowerupInfo>());
+        _powerupInfoStale = Wire.ResetAll(_powerupInfo);
+        _powerupInfoNext = 0;
     }
 }
 
@@ -308,7 +314,7 @@ public sealed class CSOpenTalentPanel : msg_base
 public sealed class SCOpenTalentPanel : msg_base
 {
     private List<DTalentInfo>? _talentInfos;
-    private List<DTalentInfo>? _talentInfosSpare;
+    private int _talentInfosNext, _talentInfosStale;
     private int _currCount;
     private bool _canLevelUp;
 
@@ -367,17 +373,23 @@ public sealed class SCOpenTalentPanel : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_talentInfosSpare) ?? new DTalentInfo(); input.ReadMessage(item); (_talentInfos ??= new List<DTalentInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_talentInfosStale != 0)
+        {
+            if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
+            _talentInfosNext = _talentInfosStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_talentInfos is { Count: > 0 }) Wire.Shelve(_talentInfos, _talentInfosSpare ??= new List<DTalentInfo>());
+        _talentInfosStale = Wire.ResetAll(_talentInfos);
+        _talentInfosNext = 0;
         _currCount = default;
         _canLevelUp = default;
     }
@@ -489,7 +501,7 @@ public sealed class SCOpenAchievementPanel : msg_base
     private int _currLv;
     private int _rank;
     private List<DAchievement>? _achievements;
-    private List<DAchievement>? _achievementsSpare;
+    private int _achievementsNext, _achievementsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCOpenAchievementPanel;
@@ -565,9 +577,14 @@ public sealed class SCOpenAchievementPanel : msg_base
                 case 1: if (tag == 8) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_achievementsSpare) ?? new DAchievement(); input.ReadMessage(item); (_achievements ??= new List<DAchievement>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DAchievement item; if (_achievementsNext < _achievementsStale) item = _achievements![_achievementsNext++]; else (_achievements ??= new List<DAchievement>()).Add(item = new DAchievement()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_achievementsStale != 0)
+        {
+            if (_achievementsNext < _achievementsStale) _achievements!.RemoveRange(_achievementsNext, _achievementsStale - _achievementsNext);
+            _achievementsNext = _achievementsStale = 0;
         }
     }
 
@@ -576,7 +593,8 @@ public sealed class SCOpenAchievementPanel : msg_base
         _currExp = default;
         _currLv = default;
         _rank = default;
-        if (_achievements is { Count: > 0 }) Wire.Shelve(_achievements, _achievementsSpare ??= new List<DAchievement>());
+        _achievementsStale = Wire.ResetAll(_achievements);
+        _achievementsNext = 0;
         _has0 = 0;
     }
 }

@@ -475,9 +475,9 @@ public sealed class CSQuestList : msg_base
 public sealed class SCQuestList : msg_base
 {
     private List<DQuest>? _quests;
-    private List<DQuest>? _questsSpare;
+    private int _questsNext, _questsStale;
     private List<DQuest>? _mainQuest;
-    private List<DQuest>? _mainQuestSpare;
+    private int _mainQuestNext, _mainQuestStale;
 
     public override int _msgid() => MsgDef.SCQuestList;
 
@@ -540,17 +540,29 @@ public sealed class SCQuestList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_mainQuestSpare) ?? new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuest>()).Add(item = new DQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DQuest item; if (_mainQuestNext < _mainQuestStale) item = _mainQuest![_mainQuestNext++]; else (_mainQuest ??= new List<DQuest>()).Add(item = new DQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_mainQuestStale != 0)
+        {
+            if (_mainQuestNext < _mainQuestStale) _mainQuest!.RemoveRange(_mainQuestNext, _mainQuestStale - _mainQuestNext);
+            _mainQuestNext = _mainQuestStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuest>());
-        if (_mainQuest is { Count: > 0 }) Wire.Shelve(_mainQuest, _mainQuestSpare ??= new List<DQuest>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
+        _mainQuestStale = Wire.ResetAll(_mainQuest);
+        _mainQuestNext = 0;
     }
 }
 
@@ -741,13 +753,13 @@ public sealed class CSQuestDailyList : msg_base
 public sealed class SCQuestDailyList : msg_base
 {
     private List<DQuestDaily>? _quests;
-    private List<DQuestDaily>? _questsSpare;
+    private int _questsNext, _questsStale;
     private int _activePointDaily;
     private List<DActiveAward>? _activeAwardsDaily;
-    private List<DActiveAward>? _activeAwardsDailySpare;
+    private int _activeAwardsDailyNext, _activeAwardsDailyStale;
     private int _activePointWeekly;
     private List<DActiveAward>? _activeAwardsWeekly;
-    private List<DActiveAward>? _activeAwardsWeeklySpare;
+    private int _activeAwardsWeeklyNext, _activeAwardsWeeklyStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCQuestDailyList;
@@ -847,23 +859,41 @@ public sealed class SCQuestDailyList : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuestDaily item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuestDaily>()).Add(item = new DQuestDaily()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_activeAwardsDailySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DActiveAward item; if (_activeAwardsDailyNext < _activeAwardsDailyStale) item = _activeAwardsDaily![_activeAwardsDailyNext++]; else (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item = new DActiveAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_activeAwardsWeeklySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DActiveAward item; if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) item = _activeAwardsWeekly![_activeAwardsWeeklyNext++]; else (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item = new DActiveAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_activeAwardsDailyStale != 0)
+        {
+            if (_activeAwardsDailyNext < _activeAwardsDailyStale) _activeAwardsDaily!.RemoveRange(_activeAwardsDailyNext, _activeAwardsDailyStale - _activeAwardsDailyNext);
+            _activeAwardsDailyNext = _activeAwardsDailyStale = 0;
+        }
+        if (_activeAwardsWeeklyStale != 0)
+        {
+            if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) _activeAwardsWeekly!.RemoveRange(_activeAwardsWeeklyNext, _activeAwardsWeeklyStale - _activeAwardsWeeklyNext);
+            _activeAwardsWeeklyNext = _activeAwardsWeeklyStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuestDaily>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
         _activePointDaily = default;
-        if (_activeAwardsDaily is { Count: > 0 }) Wire.Shelve(_activeAwardsDaily, _activeAwardsDailySpare ??= new List<DActiveAward>());
+        _activeAwardsDailyStale = Wire.ResetAll(_activeAwardsDaily);
+        _activeAwardsDailyNext = 0;
         _activePointWeekly = default;
-        if (_activeAwardsWeekly is { Count: > 0 }) Wire.Shelve(_activeAwardsWeekly, _activeAwardsWeeklySpare ??= new List<DActiveAward>());
+        _activeAwardsWeeklyStale = Wire.ResetAll(_activeAwardsWeekly);
+        _activeAwardsWeeklyNext = 0;
         _has0 = 0;
     }
 }
@@ -1199,11 +1229,11 @@ public sealed class CSSeasonQuestPanel : msg_base
 public sealed class SCSeasonQuestPanel : msg_base
 {
     private List<DSeasonQuest>? _quests;
-    private List<DSeasonQuest>? _questsSpare;
+    private int _questsNext, _questsStale;
     private int _dailyRefreshTime;
     private int _norRefreshTime;
     private List<DSeasonNextQuest>? _nextQuests;
-    private List<DSeasonNextQuest>? _nextQuestsSpare;
+    private int _nextQuestsNext, _nextQuestsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSeasonQuestPanel;
@@ -1285,21 +1315,33 @@ public sealed class SCSeasonQuestPanel : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DSeasonQuest>()).Add(item = new DSeasonQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_nextQuestsStale != 0)
+        {
+            if (_nextQuestsNext < _nextQuestsStale) _nextQuests!.RemoveRange(_nextQuestsNext, _nextQuestsStale - _nextQuestsNext);
+            _nextQuestsNext = _nextQuestsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DSeasonQuest>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
         _dailyRefreshTime = default;
         _norRefreshTime = default;
-        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
+        _nextQuestsStale = Wire.ResetAll(_nextQuests);
+        _nextQuestsNext = 0;
         _has0 = 0;
     }
 }
@@ -1879,7 +1921,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
 public sealed class SCUpdateNextSeasonQuest : msg_base
 {
     private List<DSeasonNextQuest>? _nextQuests;
-    private List<DSeasonNextQuest>? _nextQuestsSpare;
+    private int _nextQuestsNext, _nextQuestsStale;
 
     public override int _msgid() => MsgDef.SCUpdateNextSeasonQuest;
 
@@ -1924,15 +1966,21 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_nextQuestsStale != 0)
+        {
+            if (_nextQuestsNext < _nextQuestsStale) _nextQuests!.RemoveRange(_nextQuestsNext, _nextQuestsStale - _nextQuestsNext);
+            _nextQuestsNext = _nextQuestsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
+        _nextQuestsStale = Wire.ResetAll(_nextQuests);
+        _nextQuestsNext = 0;
     }
 }
 
@@ -1959,7 +2007,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     private int _leftTime;
     private int _nextStartTime;
     private List<DPVPQuest>? _qusetes;
-    private List<DPVPQuest>? _qusetesSpare;
+    private int _qusetesNext, _qusetesStale;
     private int _sn;
     private uint _has0;
 
@@ -2045,10 +2093,15 @@ public sealed class SCOpenPVPQuestPanel : msg_base
                 case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_qusetesSpare) ?? new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DPVPQuest item; if (_qusetesNext < _qusetesStale) item = _qusetes![_qusetesNext++]; else (_qusetes ??= new List<DPVPQuest>()).Add(item = new DPVPQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _sn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_qusetesStale != 0)
+        {
+            if (_qusetesNext < _qusetesStale) _qusetes!.RemoveRange(_qusetesNext, _qusetesStale - _qusetesNext);
+            _qusetesNext = _qusetesStale = 0;
         }
     }
 
@@ -2057,7 +2110,8 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         _modeType = default;
         _leftTime = default;
         _nextStartTime = default;
-        if (_qusetes is { Count: > 0 }) Wire.Shelve(_qusetes, _qusetesSpare ??= new List<DPVPQuest>());
+        _qusetesStale = Wire.ResetAll(_qusetes);
+        _qusetesNext = 0;
         _sn = default;
         _has0 = 0;
     }

@@ -68,7 +68,7 @@ public sealed class CSRankHumanTotalScore : msg_base
 public sealed class SCRankHumanTotalScore : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
-    private List<DRankHumanTotalScore>? _rankListSpare;
+    private int _rankListNext, _rankListStale;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -144,18 +144,24 @@ public sealed class SCRankHumanTotalScore : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_rankListStale != 0)
+        {
+            if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
+            _rankListNext = _rankListStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _rankListStale = Wire.ResetAll(_rankList);
+        _rankListNext = 0;
         _from = default;
         _to = default;
         _selfRank = default;
@@ -365,7 +371,7 @@ public sealed class SCRankHeroScore : msg_base
     }
 
     private List<SCRankHeroScore.DRankHeroScore>? _rankList;
-    private List<SCRankHeroScore.DRankHeroScore>? _rankListSpare;
+    private int _rankListNext, _rankListStale;
     private int _from;
     private int _to;
     private int _selfTopRank;
@@ -471,7 +477,7 @@ public sealed class SCRankHeroScore : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankHeroScore.DRankHeroScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCRankHeroScore.DRankHeroScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item = new SCRankHeroScore.DRankHeroScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
@@ -481,11 +487,17 @@ public sealed class SCRankHeroScore : msg_base
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_rankListStale != 0)
+        {
+            if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
+            _rankListNext = _rankListStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<SCRankHeroScore.DRankHeroScore>());
+        _rankListStale = Wire.ResetAll(_rankList);
+        _rankListNext = 0;
         _from = default;
         _to = default;
         _selfTopRank = default;
@@ -598,7 +610,7 @@ public sealed class SCRankFriendTotalScore : msg_base
     }
 
     private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankList;
-    private List<SCRankFriendTotalScore.DRankFriendTotalScore>? _rankListSpare;
+    private int _rankListNext, _rankListStale;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -674,18 +686,24 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new SCRankFriendTotalScore.DRankFriendTotalScore(); input.ReadMessage(item); (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCRankFriendTotalScore.DRankFriendTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item = new SCRankFriendTotalScore.DRankFriendTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_rankListStale != 0)
+        {
+            if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
+            _rankListNext = _rankListStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>());
+        _rankListStale = Wire.ResetAll(_rankList);
+        _rankListNext = 0;
         _from = default;
         _to = default;
         _selfRank = default;
@@ -1106,7 +1124,7 @@ public sealed class CSRankActivityPointRank : msg_base
 public sealed class SCRankActivityPointRank : msg_base
 {
     private List<DRankHumanTotalScore>? _rankList;
-    private List<DRankHumanTotalScore>? _rankListSpare;
+    private int _rankListNext, _rankListStale;
     private int _from;
     private int _to;
     private int _selfRank;
@@ -1182,18 +1200,24 @@ public sealed class SCRankActivityPointRank : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_rankListSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_rankList ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
         }
+        if (_rankListStale != 0)
+        {
+            if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
+            _rankListNext = _rankListStale = 0;
+        }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_rankList is { Count: > 0 }) Wire.Shelve(_rankList, _rankListSpare ??= new List<DRankHumanTotalScore>());
+        _rankListStale = Wire.ResetAll(_rankList);
+        _rankListNext = 0;
         _from = default;
         _to = default;
         _selfRank = default;

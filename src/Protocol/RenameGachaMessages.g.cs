@@ -661,7 +661,7 @@ public sealed class SCGacha : msg_base
 
     private bool _result;
     private List<DGachaResult>? _gachaResult;
-    private List<DGachaResult>? _gachaResultSpare;
+    private int _gachaResultNext, _gachaResultStale;
     private SCGacha.ErrorCode _errorCode = SCGacha.ErrorCode.UNKNOWN;
     private uint _has0;
 
@@ -724,17 +724,23 @@ public sealed class SCGacha : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_gachaResultSpare) ?? new DGachaResult(); input.ReadMessage(item); (_gachaResult ??= new List<DGachaResult>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DGachaResult item; if (_gachaResultNext < _gachaResultStale) item = _gachaResult![_gachaResultNext++]; else (_gachaResult ??= new List<DGachaResult>()).Add(item = new DGachaResult()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) { _errorCode = (SCGacha.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_gachaResultStale != 0)
+        {
+            if (_gachaResultNext < _gachaResultStale) _gachaResult!.RemoveRange(_gachaResultNext, _gachaResultStale - _gachaResultNext);
+            _gachaResultNext = _gachaResultStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_gachaResult is { Count: > 0 }) Wire.Shelve(_gachaResult, _gachaResultSpare ??= new List<DGachaResult>());
+        _gachaResultStale = Wire.ResetAll(_gachaResult);
+        _gachaResultNext = 0;
         _errorCode = SCGacha.ErrorCode.UNKNOWN;
         _has0 = 0;
     }

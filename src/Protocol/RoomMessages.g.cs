@@ -376,7 +376,7 @@ public sealed class SCRoomInfo : msg_base
     private long _roomId;
     private long _mainHumanId;
     private List<DHumanRoomInfo>? _humanRoomInfo;
-    private List<DHumanRoomInfo>? _humanRoomInfoSpare;
+    private int _humanRoomInfoNext, _humanRoomInfoStale;
 
     public override int _msgid() => MsgDef.SCRoomInfo;
 
@@ -435,9 +435,14 @@ public sealed class SCRoomInfo : msg_base
             {
                 case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanRoomInfoSpare) ?? new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DHumanRoomInfo item; if (_humanRoomInfoNext < _humanRoomInfoStale) item = _humanRoomInfo![_humanRoomInfoNext++]; else (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item = new DHumanRoomInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanRoomInfoStale != 0)
+        {
+            if (_humanRoomInfoNext < _humanRoomInfoStale) _humanRoomInfo!.RemoveRange(_humanRoomInfoNext, _humanRoomInfoStale - _humanRoomInfoNext);
+            _humanRoomInfoNext = _humanRoomInfoStale = 0;
         }
     }
 
@@ -445,7 +450,8 @@ public sealed class SCRoomInfo : msg_base
     {
         _roomId = default;
         _mainHumanId = default;
-        if (_humanRoomInfo is { Count: > 0 }) Wire.Shelve(_humanRoomInfo, _humanRoomInfoSpare ??= new List<DHumanRoomInfo>());
+        _humanRoomInfoStale = Wire.ResetAll(_humanRoomInfo);
+        _humanRoomInfoNext = 0;
     }
 }
 
@@ -571,7 +577,7 @@ public sealed class CSFightOver : msg_base
 {
     private long _roomId;
     private List<DFightResultInfo>? _fightResultInfo;
-    private List<DFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.CSFightOver;
 
@@ -623,16 +629,22 @@ public sealed class CSFightOver : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _roomId = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -647,7 +659,7 @@ public sealed class SCFightOver : msg_base
     private int _killNum;
     private int _chestSn;
     private List<DFightResultInfo>? _fightResultInfo;
-    private List<DFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCFightOver;
@@ -752,9 +764,14 @@ public sealed class SCFightOver : msg_base
                 case 6: if (tag == 48) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 7: if (tag == 56) { _chestSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 8: if (tag == 64) _ranking = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 9: if (tag == 74) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -768,7 +785,8 @@ public sealed class SCFightOver : msg_base
         _deadNum = default;
         _killNum = default;
         _chestSn = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _has0 = 0;
     }
 }

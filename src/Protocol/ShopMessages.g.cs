@@ -85,7 +85,7 @@ public sealed class DCommonGoods : msg_base
     private int _gemPrice;
     private int _goldPrice;
     private List<DCommonGoodsDiscount>? _discounts;
-    private List<DCommonGoodsDiscount>? _discountsSpare;
+    private int _discountsNext, _discountsStale;
 
     public int goodsId { get => _goodsId; set => _goodsId = value; }
     public int getGoodsId() => _goodsId;
@@ -156,9 +156,14 @@ public sealed class DCommonGoods : msg_base
                 case 2: if (tag == 16) _diamondPrice = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _gemPrice = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) _goldPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_discountsSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DCommonGoodsDiscount item; if (_discountsNext < _discountsStale) item = _discounts![_discountsNext++]; else (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_discountsStale != 0)
+        {
+            if (_discountsNext < _discountsStale) _discounts!.RemoveRange(_discountsNext, _discountsStale - _discountsNext);
+            _discountsNext = _discountsStale = 0;
         }
     }
 
@@ -168,7 +173,8 @@ public sealed class DCommonGoods : msg_base
         _diamondPrice = default;
         _gemPrice = default;
         _goldPrice = default;
-        if (_discounts is { Count: > 0 }) Wire.Shelve(_discounts, _discountsSpare ??= new List<DCommonGoodsDiscount>());
+        _discountsStale = Wire.ResetAll(_discounts);
+        _discountsNext = 0;
     }
 }
 
@@ -360,7 +366,7 @@ public sealed class CSQueryCommonGoods : msg_base
 public sealed class SCQueryCommonGoods : msg_base
 {
     private List<DCommonGoods>? _goods;
-    private List<DCommonGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
 
     public override int _msgid() => MsgDef.SCQueryCommonGoods;
 
@@ -405,15 +411,21 @@ public sealed class SCQueryCommonGoods : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DCommonGoods>()).Add(item = new DCommonGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DCommonGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
     }
 }
 
@@ -549,7 +561,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
 public sealed class SCCommonGoodsDiscount : msg_base
 {
     private List<DCommonGoodsDiscount>? _commonGoodsDiscount;
-    private List<DCommonGoodsDiscount>? _commonGoodsDiscountSpare;
+    private int _commonGoodsDiscountNext, _commonGoodsDiscountStale;
 
     public override int _msgid() => MsgDef.SCCommonGoodsDiscount;
 
@@ -594,15 +606,21 @@ public sealed class SCCommonGoodsDiscount : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_commonGoodsDiscountSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoodsDiscount item; if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) item = _commonGoodsDiscount![_commonGoodsDiscountNext++]; else (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_commonGoodsDiscountStale != 0)
+        {
+            if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) _commonGoodsDiscount!.RemoveRange(_commonGoodsDiscountNext, _commonGoodsDiscountStale - _commonGoodsDiscountNext);
+            _commonGoodsDiscountNext = _commonGoodsDiscountStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_commonGoodsDiscount is { Count: > 0 }) Wire.Shelve(_commonGoodsDiscount, _commonGoodsDiscountSpare ??= new List<DCommonGoodsDiscount>());
+        _commonGoodsDiscountStale = Wire.ResetAll(_commonGoodsDiscount);
+        _commonGoodsDiscountNext = 0;
     }
 }
 
@@ -627,7 +645,7 @@ public sealed class SCQueryFragmentGoods : msg_base
 {
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryFragmentGoods;
@@ -686,17 +704,23 @@ public sealed class SCQueryFragmentGoods : msg_base
             switch (tag >> 3)
             {
                 case 1: if (tag == 8) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 2: if (tag == 18) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _fragmentShopRefreshCount = default;
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
     }
 }
@@ -731,7 +755,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
     private SCRefreshFragmentGoods.ErrorCode _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
     private uint _has0;
 
@@ -808,10 +832,15 @@ public sealed class SCRefreshFragmentGoods : msg_base
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
@@ -820,7 +849,8 @@ public sealed class SCRefreshFragmentGoods : msg_base
         _result = default;
         _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
         _fragmentShopRefreshCount = default;
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
         _has0 = 0;
     }
@@ -984,7 +1014,7 @@ public sealed class CSQueryGoldGoods : msg_base
 public sealed class SCQueryGoldGoods : msg_base
 {
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryGoldGoods;
@@ -1036,16 +1066,22 @@ public sealed class SCQueryGoldGoods : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
     }
 }
@@ -1235,7 +1271,7 @@ public sealed class SCQueryWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DWheelCountAward>? _countAwards;
-    private List<DWheelCountAward>? _countAwardsSpare;
+    private int _countAwardsNext, _countAwardsStale;
     private int _wheelShopSn;
     private List<int>? _wheelGoods;
     private int _guranteeGoodsId;
@@ -1332,12 +1368,17 @@ public sealed class SCQueryWheel : msg_base
                 case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _currentWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _weeklyWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_countAwardsSpare) ?? new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DWheelCountAward item; if (_countAwardsNext < _countAwardsStale) item = _countAwards![_countAwardsNext++]; else (_countAwards ??= new List<DWheelCountAward>()).Add(item = new DWheelCountAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) _wheelShopSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
                 case 7: if (tag == 56) _guranteeGoodsId = input.ReadInt32(); else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_countAwardsStale != 0)
+        {
+            if (_countAwardsNext < _countAwardsStale) _countAwards!.RemoveRange(_countAwardsNext, _countAwardsStale - _countAwardsNext);
+            _countAwardsNext = _countAwardsStale = 0;
         }
     }
 
@@ -1346,7 +1387,8 @@ public sealed class SCQueryWheel : msg_base
         _wheelType = default;
         _currentWheelCount = default;
         _weeklyWheelCount = default;
-        if (_countAwards is { Count: > 0 }) Wire.Shelve(_countAwards, _countAwardsSpare ??= new List<DWheelCountAward>());
+        _countAwardsStale = Wire.ResetAll(_countAwards);
+        _countAwardsNext = 0;
         _wheelShopSn = default;
         _wheelGoods?.Clear();
         _guranteeGoodsId = default;
@@ -1417,7 +1459,7 @@ public sealed class SCShopPlayWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DProduce>? _rewards;
-    private List<DProduce>? _rewardsSpare;
+    private int _rewardsNext, _rewardsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopPlayWheel;
@@ -1510,9 +1552,14 @@ public sealed class SCShopPlayWheel : msg_base
                 case 3: if (tag == 24) { _wheelType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 6: if (tag == 50) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_rewardsStale != 0)
+        {
+            if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
+            _rewardsNext = _rewardsStale = 0;
         }
     }
 
@@ -1523,7 +1570,8 @@ public sealed class SCShopPlayWheel : msg_base
         _wheelType = default;
         _currentWheelCount = default;
         _weeklyWheelCount = default;
-        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _rewardsStale = Wire.ResetAll(_rewards);
+        _rewardsNext = 0;
         _has0 = 0;
     }
 }
@@ -1581,7 +1629,7 @@ public sealed class SCShopGetWheelReward : msg_base
     private bool _result;
     private SCShopGetWheelReward.ErrorCode _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
     private List<DProduce>? _rewards;
-    private List<DProduce>? _rewardsSpare;
+    private int _rewardsNext, _rewardsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopGetWheelReward;
@@ -1644,9 +1692,14 @@ public sealed class SCShopGetWheelReward : msg_base
             {
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_rewardsStale != 0)
+        {
+            if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
+            _rewardsNext = _rewardsStale = 0;
         }
     }
 
@@ -1654,7 +1707,8 @@ public sealed class SCShopGetWheelReward : msg_base
     {
         _result = default;
         _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
-        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _rewardsStale = Wire.ResetAll(_rewards);
+        _rewardsNext = 0;
         _has0 = 0;
     }
 }
@@ -1924,7 +1978,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
     }
 
     private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimes;
-    private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimesSpare;
+    private int _leftTimesNext, _leftTimesStale;
 
     public override int _msgid() => MsgDef.SCCommonGoodHitLeftTime;
 
@@ -1969,15 +2023,21 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_leftTimesSpare) ?? new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCommonGoodHitLeftTime.DCommonGoodHit item; if (_leftTimesNext < _leftTimesStale) item = _leftTimes![_leftTimesNext++]; else (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item = new SCCommonGoodHitLeftTime.DCommonGoodHit()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_leftTimesStale != 0)
+        {
+            if (_leftTimesNext < _leftTimesStale) _leftTimes!.RemoveRange(_leftTimesNext, _leftTimesStale - _leftTimesNext);
+            _leftTimesNext = _leftTimesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_leftTimes is { Count: > 0 }) Wire.Shelve(_leftTimes, _leftTimesSpare ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>());
+        _leftTimesStale = Wire.ResetAll(_leftTimes);
+        _leftTimesNext = 0;
     }
 }
 

@@ -14,7 +14,7 @@ public sealed class CSStartMatchShowdown : msg_base
     private int _weaponSn;
     private int _modeType;
     private List<DPhotonRegionPing>? _photonRegionPing;
-    private List<DPhotonRegionPing>? _photonRegionPingSpare;
+    private int _photonRegionPingNext, _photonRegionPingStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.CSStartMatchShowdown;
@@ -91,9 +91,14 @@ public sealed class CSStartMatchShowdown : msg_base
                 case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_photonRegionPingSpare) ?? new DPhotonRegionPing(); input.ReadMessage(item); (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_photonRegionPingStale != 0)
+        {
+            if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
+            _photonRegionPingNext = _photonRegionPingStale = 0;
         }
     }
 
@@ -103,7 +108,8 @@ public sealed class CSStartMatchShowdown : msg_base
         _skinSn = default;
         _weaponSn = default;
         _modeType = default;
-        if (_photonRegionPing is { Count: > 0 }) Wire.Shelve(_photonRegionPing, _photonRegionPingSpare ??= new List<DPhotonRegionPing>());
+        _photonRegionPingStale = Wire.ResetAll(_photonRegionPing);
+        _photonRegionPingNext = 0;
         _has0 = 0;
     }
 }
@@ -353,7 +359,7 @@ public sealed class SCStartShowdown : msg_base
     private string? _gameRoomIdSpare;
     private int _gameMapId;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
     private int _photonRegion;
     private uint _has0;
 
@@ -445,11 +451,16 @@ public sealed class SCStartShowdown : msg_base
                 case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 5: if (tag == 40) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 6: if (tag == 48) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -460,7 +471,8 @@ public sealed class SCStartShowdown : msg_base
         if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameMapId = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
         _photonRegion = default;
         _has0 = 0;
     }

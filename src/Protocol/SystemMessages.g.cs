@@ -245,10 +245,10 @@ public sealed class SCGameFuncUnlock : msg_base
 public sealed class SCCommonObtain : msg_base
 {
     private List<DProduce>? _produce;
-    private List<DProduce>? _produceSpare;
+    private int _produceNext, _produceStale;
     private int _animationIndex;
     private List<DProduce>? _extProduces;
-    private List<DProduce>? _extProducesSpare;
+    private int _extProducesNext, _extProducesStale;
     private bool _doublePanel;
     private uint _has0;
 
@@ -331,20 +331,32 @@ public sealed class SCCommonObtain : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_produceSpare) ?? new DProduce(); input.ReadMessage(item); (_produce ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DProduce item; if (_produceNext < _produceStale) item = _produce![_produceNext++]; else (_produce ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 2: if (tag == 16) { _animationIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_extProducesSpare) ?? new DProduce(); input.ReadMessage(item); (_extProduces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DProduce item; if (_extProducesNext < _extProducesStale) item = _extProduces![_extProducesNext++]; else (_extProduces ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _doublePanel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_produceStale != 0)
+        {
+            if (_produceNext < _produceStale) _produce!.RemoveRange(_produceNext, _produceStale - _produceNext);
+            _produceNext = _produceStale = 0;
+        }
+        if (_extProducesStale != 0)
+        {
+            if (_extProducesNext < _extProducesStale) _extProduces!.RemoveRange(_extProducesNext, _extProducesStale - _extProducesNext);
+            _extProducesNext = _extProducesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_produce is { Count: > 0 }) Wire.Shelve(_produce, _produceSpare ??= new List<DProduce>());
+        _produceStale = Wire.ResetAll(_produce);
+        _produceNext = 0;
         _animationIndex = default;
-        if (_extProduces is { Count: > 0 }) Wire.Shelve(_extProduces, _extProducesSpare ??= new List<DProduce>());
+        _extProducesStale = Wire.ResetAll(_extProduces);
+        _extProducesNext = 0;
         _doublePanel = default;
         _has0 = 0;
     }

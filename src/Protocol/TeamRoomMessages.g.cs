@@ -24,7 +24,7 @@ public sealed class DHumanTempTeamInfo : msg_base
     private int _tempTeamPosition;
     private int _serverId;
     private List<DEquipInfo>? _equipInfos;
-    private List<DEquipInfo>? _equipInfosSpare;
+    private int _equipInfosNext, _equipInfosStale;
     private int _heroPowerUp;
     private int _awakeSkill;
     private bool _succEnterBattle;
@@ -183,12 +183,17 @@ public sealed class DHumanTempTeamInfo : msg_base
                 case 9: if (tag == 72) _tempTeamPosition = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 10: if (tag == 80) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 11: if (tag == 88) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 case 13: if (tag == 104) { _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 14: if (tag == 112) { _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
                 case 15: if (tag == 120) { _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_equipInfosStale != 0)
+        {
+            if (_equipInfosNext < _equipInfosStale) _equipInfos!.RemoveRange(_equipInfosNext, _equipInfosStale - _equipInfosNext);
+            _equipInfosNext = _equipInfosStale = 0;
         }
     }
 
@@ -208,7 +213,8 @@ public sealed class DHumanTempTeamInfo : msg_base
         _tempTeamId = null;
         _tempTeamPosition = default;
         _serverId = default;
-        if (_equipInfos is { Count: > 0 }) Wire.Shelve(_equipInfos, _equipInfosSpare ??= new List<DEquipInfo>());
+        _equipInfosStale = Wire.ResetAll(_equipInfos);
+        _equipInfosNext = 0;
         _heroPowerUp = default;
         _awakeSkill = default;
         _succEnterBattle = default;
@@ -901,7 +907,7 @@ public sealed class SCTempTeamInfo : msg_base
     private string? _tempTeamIdSpare;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
-    private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
+    private int _humanTempTeamInfoNext, _humanTempTeamInfoStale;
 
     public override int _msgid() => MsgDef.SCTempTeamInfo;
 
@@ -962,9 +968,14 @@ public sealed class SCTempTeamInfo : msg_base
             {
                 case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanTempTeamInfoStale != 0)
+        {
+            if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) _humanTempTeamInfo!.RemoveRange(_humanTempTeamInfoNext, _humanTempTeamInfoStale - _humanTempTeamInfoNext);
+            _humanTempTeamInfoNext = _humanTempTeamInfoStale = 0;
         }
     }
 
@@ -973,7 +984,8 @@ public sealed class SCTempTeamInfo : msg_base
         if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
-        if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
+        _humanTempTeamInfoStale = Wire.ResetAll(_humanTempTeamInfo);
+        _humanTempTeamInfoNext = 0;
     }
 }
 
@@ -1036,7 +1048,7 @@ public sealed class SCStartTeamFight : msg_base
     private string? _gameRoomIdSpare;
     private long _gameModeID;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCStartTeamFight;
@@ -1119,9 +1131,14 @@ public sealed class SCStartTeamFight : msg_base
                 case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
                 case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 4: if (tag == 32) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -1132,7 +1149,8 @@ public sealed class SCStartTeamFight : msg_base
         if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
         _has0 = 0;
     }
 }
@@ -1144,7 +1162,7 @@ public sealed class CSTeamFightOver : msg_base
     private int _winningTeam;
     private long _gameModeID;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.CSTeamFightOver;
 
@@ -1212,9 +1230,14 @@ public sealed class CSTeamFightOver : msg_base
                 case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -1224,7 +1247,8 @@ public sealed class CSTeamFightOver : msg_base
         _roomId = null;
         _winningTeam = default;
         _gameModeID = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -1242,7 +1266,7 @@ public sealed class SCTeamFightOver : msg_base
     private int _heroScoreOri;
     private int _heroScoreDelta;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.SCTeamFightOver;
 
@@ -1364,9 +1388,14 @@ public sealed class SCTeamFightOver : msg_base
                 case 9: if (tag == 72) _heroExpDelta = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 10: if (tag == 80) _heroScoreOri = input.ReadInt32(); else Retain(ref input, tag); break;
                 case 11: if (tag == 88) _heroScoreDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -1383,7 +1412,8 @@ public sealed class SCTeamFightOver : msg_base
         _heroExpDelta = default;
         _heroScoreOri = default;
         _heroScoreDelta = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -1394,7 +1424,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     private long _gameModeID;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
 
     public override int _msgid() => MsgDef.SCLoginTeamRoomInfo;
 
@@ -1462,9 +1492,14 @@ public sealed class SCLoginTeamRoomInfo : msg_base
                 case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
                 case 2: if (tag == 16) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
                 case 3: if (tag == 24) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -1474,7 +1509,8 @@ public sealed class SCLoginTeamRoomInfo : msg_base
         _gameRoomId = null;
         _gameModeID = default;
         _gameModeType = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
     }
 }
 
@@ -1604,7 +1640,7 @@ public sealed class SCStartTeamMatch : msg_base
 public sealed class SCHumanGameMode : msg_base
 {
     private List<DHumanGameMode>? _gameModes;
-    private List<DHumanGameMode>? _gameModesSpare;
+    private int _gameModesNext, _gameModesStale;
 
     public override int _msgid() => MsgDef.SCHumanGameMode;
 
@@ -1649,15 +1685,21 @@ public sealed class SCHumanGameMode : msg_base
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModesSpare) ?? new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); } else Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); input.ReadMessage(item); } else Retain(ref input, tag); break;
                 default: Retain(ref input, tag); break;
             }
+        }
+        if (_gameModesStale != 0)
+        {
+            if (_gameModesNext < _gameModesStale) _gameModes!.RemoveRange(_gameModesNext, _gameModesStale - _gameModesNext);
+            _gameModesNext = _gameModesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameModes is { Count: > 0 }) Wire.Shelve(_gameModes, _gameModesSpare ??= new List<DHumanGameMode>());
+        _gameModesStale = Wire.ResetAll(_gameModes);
+        _gameModesNext = 0;
     }
 }
 

@@ -28,28 +28,15 @@ internal static class Wire
         }
     }
 
-    /// <summary>Moves the records of <paramref name="list"/>, reset, to <paramref name="spare"/> and empties the list.</summary>
+    /// <summary>Resets the records of <paramref name="list"/> where they stand, for the next body to be decoded into; their number.</summary>
     /// <remarks>
-    /// Shelved last first, so that <see cref="TakeSpare"/> hands them out in their old order: the next body of a team
-    /// or a reward list mostly repeats the last one, and each record then meets its own texts again.
+    /// They are decoded into again in their old order: the next body of a team or a reward list mostly repeats the
+    /// last one, and each record then meets its own texts again.
     /// </remarks>
-    internal static void Shelve<T>(List<T> list, List<T> spare) where T : msg_base
+    internal static int ResetAll<T>(List<T>? list) where T : msg_base
     {
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            T item = list[i];
-            item.ResetForReuse();
-            spare.Add(item);
-        }
-        list.Clear();
-    }
-
-    /// <summary>A shelved record to decode into, or null when there is none left.</summary>
-    internal static T? TakeSpare<T>(List<T>? spare) where T : msg_base
-    {
-        if (spare is not { Count: > 0 }) return null;
-        T item = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
-        return item;
+        if (list is null) return 0;
+        for (int i = 0; i < list.Count; i++) list[i].ResetForReuse();
+        return list.Count;
     }
 }

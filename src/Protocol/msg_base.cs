@@ -105,8 +105,9 @@ public abstract class msg_base : IBufferMessage
     private protected abstract void WriteDeclared(CodedOutputStream output);
 
     /// <summary>
-    /// Back to the state of a new object, so that a body decoded into it reads as if into a new one; its
-    /// lists and records are kept to be filled again, which is what makes a reused decode cost no garbage.
+    /// Ready for a body to be decoded into it as if into a new object, which is the next thing done with it; its
+    /// lists and records are kept to be filled again, which is what makes a reused decode cost no garbage: the
+    /// records of a list stay in it until the decode has taken them or dropped the ones it did not reach.
     /// Only for an object nobody else still holds: whatever was read out of it by reference is reused too.
     /// </summary>
     internal void ResetForReuse()

@@ -232,6 +232,11 @@ public sealed class MessagesFamily : IFamily
     // records of an earlier body, kept for the next decode into this object instead of being made anew
     private static string Spare(Field f) => "_" + f.Name + "Spare";
 
+    // the next record of a reset list to decode into, and the end of those that are left of the last body
+    private static string Next(Field f) => "_" + f.Name + "Next";
+
+    private static string Stale(Field f) => "_" + f.Name + "Stale";
+
     private static uint Key(Field f, int wireType) => ((uint)f.Tag << 3) | (uint)wireType;
 
     private static int KeySize(uint key)
@@ -332,7 +337,8 @@ public sealed class MessagesFamily : IFamily
             string t = CsType(f);
             if (IsRecord(f) && f.Label == Label.Repeated)
             {
-                w.Line($"if ({b} is {{ Count: > 0 }}) Wire.Shelve({b}, {Spare(f)} ??= new List<{t}>());");
+                w.Line($"{Stale(f)} = Wire.ResetAll({b});");
+                w.Line($"{Next(f)} = 0;");
             }
             else if (f.Label == Label.Repeated)
             {
@@ -381,7 +387,9 @@ public sealed class MessagesFamily : IFamily
                 w.Line($"private {t} {Backing(f)} = {t}.{f.Ref.Members[0].Name};");
             else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
             else w.Line($"private {t}? {Backing(f)};");
-            if (IsRecord(f)) w.Line(f.Label == Label.Repeated ? $"private List<{t}>? {Spare(f)};" : $"private {t}? {Spare(f)};");
+            // a reset list keeps its records in place, to be decoded into again from the first: those from Next up to Stale
+            if (IsRecord(f) && f.Label == Label.Repeated) w.Line($"private int {Next(f)}, {Stale(f)};");
+            else if (IsRecord(f)) w.Line($"private {t}? {Spare(f)};");
             if (KeepsText(f)) w.Line($"private string? {Spare(f)};");
         }
         int words = (type.Fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
@@ -614,7 +622,7 @@ public sealed class MessagesFamily : IFamily
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    Add(f, key, $"{{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); }}");
+                    Add(f, key, $"{{ {t} item; if ({Next(f)} < {Stale(f)}) item = {b}![{Next(f)}++]; else ({b} ??= new List<{t}>()).Add(item = new {t}()); input.ReadMessage(item); }}");
                 else // a record seen twice merges into the first, as the encoding rules say
                     Add(f, key, $"{{ {b} ??= {Spare(f)} ??= new {t}(); input.ReadMessage({b}); }}");
                 continue;
@@ -640,6 +648,14 @@ public sealed class MessagesFamily : IFamily
         w.Line("default: Retain(ref input, tag); break;");
         w.Close();
         w.Close();
+        // records of the last body that this one did not reach are dropped, so the list holds this body's alone
+        foreach (Field f in fields.Where(f => IsRecord(f) && f.Label == Label.Repeated))
+        {
+            w.Open($"if ({Stale(f)} != 0)");
+            w.Line($"if ({Next(f)} < {Stale(f)}) {Backing(f)}!.RemoveRange({Next(f)}, {Stale(f)} - {Next(f)});");
+            w.Line($"{Next(f)} = {Stale(f)} = 0;");
+            w.Close();
+        }
         w.Close();
     }
 
