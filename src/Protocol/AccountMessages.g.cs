@@ -116,22 +116,24 @@ public sealed class DCharacter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -248,20 +250,22 @@ public sealed class CSLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _token = input.ReadString(_tokenSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _version = input.ReadString(_versionSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _extJsonInfo = input.ReadString(_extJsonInfoSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _token = reader.ReadString(_tokenSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _version = reader.ReadString(_versionSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 66) _extJsonInfo = reader.ReadString(_extJsonInfoSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -352,17 +356,19 @@ public sealed class SCLoginResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _resultCode = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _resultCode = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _heldSeconds = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -437,14 +443,16 @@ public sealed class SCQueryCharactersResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_charactersStale != 0)
         {
             if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
@@ -508,16 +516,18 @@ public sealed class CSCharacterCreate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _photo = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _force = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _photo = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _force = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -592,16 +602,18 @@ public sealed class SCCharacterCreateResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -638,14 +650,16 @@ public sealed class CSCharacterDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -679,14 +693,16 @@ public sealed class SCCharacterDeleteResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -720,14 +736,16 @@ public sealed class CSCharacterLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -761,14 +779,16 @@ public sealed class SCCharacterLoginResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -823,16 +843,18 @@ public sealed class CSAccountReconnect : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -900,16 +922,18 @@ public sealed class SCAccountReconnectResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needEnter = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _needEnter = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -970,16 +994,18 @@ public sealed class SCAccountLoginQueue : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _num = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sec = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _full = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _num = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _sec = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _full = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1020,14 +1046,16 @@ public sealed class CSAccountRandomName : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1066,14 +1094,16 @@ public sealed class SCAccountRandomName : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1129,14 +1159,16 @@ public sealed class SCCreateReqForceInfo : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -1188,14 +1220,16 @@ public sealed class SCCreateReqForceInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_forceListStale != 0)
         {
             if (_forceListNext < _forceListStale) _forceList!.RemoveRange(_forceListNext, _forceListStale - _forceListNext);
@@ -1270,17 +1304,19 @@ public sealed class CSSearchAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1340,14 +1376,16 @@ public sealed class SCSearchAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_charactersStale != 0)
         {
             if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
@@ -1404,16 +1442,18 @@ public sealed class CSSearchSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1485,17 +1525,19 @@ public sealed class SCSearchSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _hasAccount = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); input.ReadMessage(_character); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _hasAccount = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); reader.ReadMessage(_character); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1554,16 +1596,18 @@ public sealed class CSActionPoint : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _actionId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _uuid = input.ReadString(_uuidSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _param = input.ReadString(_paramSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _actionId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _uuid = reader.ReadString(_uuidSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _param = reader.ReadString(_paramSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1631,17 +1675,19 @@ public sealed class CSPassportLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _passportId = input.ReadString(_passportIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _photo = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _countryCode = input.ReadString(_countryCodeSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _passportId = reader.ReadString(_passportIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _photo = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _countryCode = reader.ReadString(_countryCodeSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1724,17 +1770,19 @@ public sealed class SCPassportLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1776,14 +1824,16 @@ public sealed class CSSearchGuestByDeviceId : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _deviceId = input.ReadString(_deviceIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _deviceId = reader.ReadString(_deviceIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1870,18 +1920,20 @@ public sealed class SCSearchGuestByDeviceId : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

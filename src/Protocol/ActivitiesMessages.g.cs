@@ -67,16 +67,18 @@ public sealed class DActivity : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _bright = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _bright = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_goalsStale != 0)
         {
             if (_goalsNext < _goalsStale) _goals!.RemoveRange(_goalsNext, _goalsStale - _goalsNext);
@@ -149,18 +151,20 @@ public sealed class DActivityGoal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _status = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _nowProgress = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _destProgress = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _extInfo = input.ReadString(_extInfoSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _status = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _nowProgress = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _destProgress = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _extInfo = reader.ReadString(_extInfoSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -249,17 +253,19 @@ public sealed class DSignInActivity : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _day = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) { _day = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
             if (_awardsStale != 0)
             {
                 if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
@@ -351,17 +357,19 @@ public sealed class DSignInActivity : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _needDays = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) { _needDays = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 3: if (tag == 24) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
             if (_awardsStale != 0)
             {
                 if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
@@ -491,20 +499,22 @@ public sealed class DSignInActivity : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _type = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _beginTime = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _endTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _totalDays = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _type = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _beginTime = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _endTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _totalDays = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_dayInfosStale != 0)
         {
             if (_dayInfosNext < _dayInfosStale) _dayInfos!.RemoveRange(_dayInfosNext, _dayInfosStale - _dayInfosNext);
@@ -567,14 +577,16 @@ public sealed class SCActivityInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -644,14 +656,16 @@ public sealed class SCActivityPanelOpen : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_activitiesStale != 0)
         {
             if (_activitiesNext < _activitiesStale) _activities!.RemoveRange(_activitiesNext, _activitiesStale - _activitiesNext);
@@ -715,15 +729,17 @@ public sealed class CSActivityCommit : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -800,17 +816,19 @@ public sealed class SCActivityCommit : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); input.ReadMessage(_goal); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _activitySn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); reader.ReadMessage(_goal); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _activitySn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -848,14 +866,16 @@ public sealed class CSActivitySignInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -896,14 +916,16 @@ public sealed class SCActivitySignInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); input.ReadMessage(_activityInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); reader.ReadMessage(_activityInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -937,14 +959,16 @@ public sealed class CSActivitySignIn : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -995,15 +1019,17 @@ public sealed class SCActivitySignIn : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1046,15 +1072,17 @@ public sealed class CSActivitySignTakeSumAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _sumSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _sumSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1106,15 +1134,17 @@ public sealed class SCActivitySignTakeSumAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1159,14 +1189,16 @@ public sealed class SCUpdateActivityInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); input.ReadMessage(_activityGoal); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); reader.ReadMessage(_activityGoal); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1275,19 +1307,21 @@ public sealed class SCOpenThreeYearPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currPoint = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); input.ReadMessage(_bonus); } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _advCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currPoint = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currRank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _currDoubleCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); reader.ReadMessage(_bonus); } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _advCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1374,15 +1408,17 @@ public sealed class SCRankBonusPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_topStale != 0)
         {
             if (_topNext < _topStale) _top!.RemoveRange(_topNext, _topStale - _topNext);
@@ -1522,20 +1558,22 @@ public sealed class SCUpdateAPointGoal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _addPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _currPoint = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _beforeRank = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _isDouble = input.ReadBool(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _addPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _currPoint = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _beforeRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _isDouble = reader.ReadBool(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _canReceiveBonus = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1583,15 +1621,17 @@ public sealed class CSReceivePointBouns : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1652,16 +1692,18 @@ public sealed class SCOpenThreeYearTime : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _startTime = input.ReadString(_startTimeSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _endTime = input.ReadString(_endTimeSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _startTime = reader.ReadString(_startTimeSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _endTime = reader.ReadString(_endTimeSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1714,15 +1756,17 @@ public sealed class SCActivityState : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _actState = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _actState = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

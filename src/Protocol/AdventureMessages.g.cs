@@ -58,16 +58,18 @@ public sealed class DChapterHero : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_heroSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _heroSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _gateSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _isAllHeroPass = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) (_heroSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _heroSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -188,22 +190,24 @@ public sealed class DHumanAdventTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _heroPowerup = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _passiveAbility = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _heroPowerup = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _passiveAbility = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_talentInfosStale != 0)
         {
             if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
@@ -297,18 +301,20 @@ public sealed class DRankHumanTotalScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _score = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _score = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -411,18 +417,20 @@ public sealed class SCOpenCheckPointPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_branchGateSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _branchGateSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _totalBuyItemCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _itemPositionBit = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _chapterSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _gateSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) (_branchGateSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _branchGateSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _totalBuyItemCount = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _itemPositionBit = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -496,17 +504,19 @@ public sealed class CSEnterGate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _skinSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_itemIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 34) Wire.ReadPacked(ref input, _itemIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _skinSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gateSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) (_itemIds ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _itemIds ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -625,18 +635,20 @@ public sealed class SCEnterGate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _photonRegion = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_teamInfosNext < _teamInfosStale) item = _teamInfos![_teamInfosNext++]; else (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DProduce item; if (_possibleDropBonusesNext < _possibleDropBonusesStale) item = _possibleDropBonuses![_possibleDropBonusesNext++]; else (_possibleDropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DProduce item; if (_dropBonusesNext < _dropBonusesStale) item = _dropBonuses![_dropBonusesNext++]; else (_dropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _photonRegion = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_teamInfosNext < _teamInfosStale) item = _teamInfos![_teamInfosNext++]; else (_teamInfos ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DProduce item; if (_possibleDropBonusesNext < _possibleDropBonusesStale) item = _possibleDropBonuses![_possibleDropBonusesNext++]; else (_possibleDropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DProduce item; if (_dropBonusesNext < _dropBonusesStale) item = _dropBonuses![_dropBonusesNext++]; else (_dropBonuses ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_teamInfosStale != 0)
         {
             if (_teamInfosNext < _teamInfosStale) _teamInfos!.RemoveRange(_teamInfosNext, _teamInfosStale - _teamInfosNext);
@@ -767,21 +779,23 @@ public sealed class CSFinishGateBattle : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _win = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _skinSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _floor = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_hps ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _hps ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _skills = input.ReadString(_skillsSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _gateSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _win = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _skinSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _floor = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) (_hps ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _hps ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _skills = reader.ReadString(_skillsSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _rank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -919,23 +933,25 @@ public sealed class SCFinishGateBattle : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _win = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _expDelta = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 26) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _skinSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expOri = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _gold = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _rank = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _win = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _expDelta = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _skinSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _expOri = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _leftDoubleSkeyCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _gold = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _rank = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1040,18 +1056,20 @@ public sealed class SCGateStartGameInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _gameMapId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _photonRegion = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
@@ -1097,14 +1115,16 @@ public sealed class CSReceiveGateBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gateSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _gateSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1179,16 +1199,18 @@ public sealed class SCGateStarInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _starCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _nextRecoveryTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftAdvStarCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _starCount = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _nextRecoveryTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _leftAdvStarCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1225,14 +1247,16 @@ public sealed class CSSwitchChapter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _chapterSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1303,16 +1327,18 @@ public sealed class SCSwitchChapter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chapterSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _isAllHeroPass = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DChapterHero item; if (_heroSnsNext < _heroSnsStale) item = _heroSns![_heroSnsNext++]; else (_heroSns ??= new List<DChapterHero>()).Add(item = new DChapterHero()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _chapterSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _isAllHeroPass = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DChapterHero item; if (_heroSnsNext < _heroSnsStale) item = _heroSns![_heroSnsNext++]; else (_heroSns ??= new List<DChapterHero>()).Add(item = new DChapterHero()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_heroSnsStale != 0)
         {
             if (_heroSnsNext < _heroSnsStale) _heroSns!.RemoveRange(_heroSnsNext, _heroSnsStale - _heroSnsNext);
@@ -1433,18 +1459,20 @@ public sealed class SCOpenTowerPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _maxRecord = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _recoverTime = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _leftBuyCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _maxRecord = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currRank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _leftCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _recoverTime = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _leftBuyCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1497,15 +1525,17 @@ public sealed class CSTowerResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _towerType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _levelNum = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _towerType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _levelNum = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1555,15 +1585,17 @@ public sealed class CSTowerRank : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1659,18 +1691,20 @@ public sealed class SCTowerRank : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _maxRecord = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _maxRecord = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankListStale != 0)
         {
             if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
@@ -1746,15 +1780,17 @@ public sealed class SCBuyTowerCount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _leftBuyCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _leftBuyCount = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _leftCount = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

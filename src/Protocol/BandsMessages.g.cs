@@ -99,21 +99,23 @@ public sealed class DUnionInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _image = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _memberNum = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _open = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _needScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _totalScore = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _image = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _memberNum = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _open = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _needScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _desc = reader.ReadString(_descSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) _totalScore = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -207,20 +209,22 @@ public sealed class DUnionMemberInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _score = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -299,19 +303,21 @@ public sealed class DUnionRankInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _image = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _memberNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _totalScore = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _image = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _memberNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _totalScore = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -387,14 +393,16 @@ public sealed class SCUnionList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_unionsStale != 0)
         {
             if (_unionsNext < _unionsStale) _unions!.RemoveRange(_unionsNext, _unionsStale - _unionsNext);
@@ -438,14 +446,16 @@ public sealed class CSUnionSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -499,14 +509,16 @@ public sealed class SCUnionSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionInfo item; if (_unionsNext < _unionsStale) item = _unions![_unionsNext++]; else (_unions ??= new List<DUnionInfo>()).Add(item = new DUnionInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_unionsStale != 0)
         {
             if (_unionsNext < _unionsStale) _unions!.RemoveRange(_unionsNext, _unionsStale - _unionsNext);
@@ -580,18 +592,20 @@ public sealed class CSUnionCreate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _image = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _minScore = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _open = input.ReadBool(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _image = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _minScore = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _open = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _desc = reader.ReadString(_descSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -694,19 +708,21 @@ public sealed class SCUnionCreate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionCreate.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _id = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _image = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionCreate.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _id = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _image = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -758,15 +774,17 @@ public sealed class CSUnionApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _unionId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _isCancel = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _unionId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _isCancel = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -878,20 +896,22 @@ public sealed class SCUnionApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _isCancel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _id = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _image = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _totalScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _isCancel = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _id = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _image = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _totalScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -933,14 +953,16 @@ public sealed class CSUnionPanelOpen : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1014,16 +1036,18 @@ public sealed class SCUnionPanelOpen : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _union ??= _unionSpare ??= new DUnionInfo(); input.ReadMessage(_union); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DUnionMemberInfo item; if (_membersNext < _membersStale) item = _members![_membersNext++]; else (_members ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _union ??= _unionSpare ??= new DUnionInfo(); reader.ReadMessage(_union); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DUnionMemberInfo item; if (_membersNext < _membersStale) item = _members![_membersNext++]; else (_members ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _notice = reader.ReadString(_noticeSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_membersStale != 0)
         {
             if (_membersNext < _membersStale) _members!.RemoveRange(_membersNext, _membersStale - _membersNext);
@@ -1102,14 +1126,16 @@ public sealed class SCUnionApplyList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DUnionMemberInfo item; if (_applyMembersNext < _applyMembersStale) item = _applyMembers![_applyMembersNext++]; else (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionMemberInfo item; if (_applyMembersNext < _applyMembersStale) item = _applyMembers![_applyMembersNext++]; else (_applyMembers ??= new List<DUnionMemberInfo>()).Add(item = new DUnionMemberInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_applyMembersStale != 0)
         {
             if (_applyMembersNext < _applyMembersStale) _applyMembers!.RemoveRange(_applyMembersNext, _applyMembersStale - _applyMembersNext);
@@ -1160,15 +1186,17 @@ public sealed class CSUnionDealApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _applyId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _accept = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _applyId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _accept = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1230,16 +1258,18 @@ public sealed class SCUnionDealApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionDealApply.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _applyId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionDealApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _applyId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1286,14 +1316,16 @@ public sealed class CSUnionRefuseApplyOneKey : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_applyIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 10) Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_applyIds ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _applyIds ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1361,16 +1393,18 @@ public sealed class SCUnionRefuseApplyOneKey : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_applyIds ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _applyIds ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionRefuseApplyOneKey.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) (_applyIds ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _applyIds ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1441,15 +1475,17 @@ public sealed class SCUnionExit : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionExit.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionExit.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1492,15 +1528,17 @@ public sealed class CSUnionChangePosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _memberId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1555,15 +1593,17 @@ public sealed class SCUnionChangePosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionChangePosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangePosition.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1599,14 +1639,16 @@ public sealed class CSUnionTransferPosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _memberId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1659,15 +1701,17 @@ public sealed class SCUnionTransferPosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionTransferPosition.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionTransferPosition.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1703,14 +1747,16 @@ public sealed class CSUnionKickMember : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _memberId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _memberId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1763,15 +1809,17 @@ public sealed class SCUnionKickMember : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionKickMember.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionKickMember.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1810,14 +1858,16 @@ public sealed class CSUnionChangeNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _notice = input.ReadString(_noticeSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _notice = reader.ReadString(_noticeSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1870,15 +1920,17 @@ public sealed class SCUnionChangeNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionChangeNotice.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeNotice.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1914,14 +1966,16 @@ public sealed class CSUnionChangeImage : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _imageSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _imageSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1973,15 +2027,17 @@ public sealed class SCUnionChangeImage : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionChangeImage.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeImage.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -2041,17 +2097,19 @@ public sealed class CSUnionChangeSetting : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _open = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _applyMinScore = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _imageSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _desc = input.ReadString(_descSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _open = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _applyMinScore = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _imageSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _desc = reader.ReadString(_descSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -2108,15 +2166,17 @@ public sealed class SCUnionChangeSetting : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCUnionChangeSetting.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCUnionChangeSetting.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -2159,15 +2219,17 @@ public sealed class SCUnionUpdatePosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -2246,15 +2308,17 @@ public sealed class SCOpenUnionRanksPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DUnionRankInfo item; if (_rankInfosNext < _rankInfosStale) item = _rankInfos![_rankInfosNext++]; else (_rankInfos ??= new List<DUnionRankInfo>()).Add(item = new DUnionRankInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _selfUnion ??= _selfUnionSpare ??= new DUnionRankInfo(); input.ReadMessage(_selfUnion); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DUnionRankInfo item; if (_rankInfosNext < _rankInfosStale) item = _rankInfos![_rankInfosNext++]; else (_rankInfos ??= new List<DUnionRankInfo>()).Add(item = new DUnionRankInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _selfUnion ??= _selfUnionSpare ??= new DUnionRankInfo(); reader.ReadMessage(_selfUnion); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankInfosStale != 0)
         {
             if (_rankInfosNext < _rankInfosStale) _rankInfos!.RemoveRange(_rankInfosNext, _rankInfosStale - _rankInfosNext);

@@ -30,28 +30,50 @@ public ref struct BodyReader
         _end = body.Length;
     }
 
+    private BodyReader(ReadOnlySpan<byte> body, int at, int end, int depth)
+    {
+        _body = body;
+        _at = at;
+        _end = end;
+        _depth = depth;
+    }
+
     /// <summary>The next field's key, or 0 at the end of the record being read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadTag()
     {
         if (_at >= _end) return 0;
         uint tag = At(_at);
-        if (tag < 0x80) _at++;
-        else tag = (uint)ReadVarintSlow();
+        if (tag < 0x80)
+        {
+            _at++;
+        }
+        else
+        {
+            (ulong value, _at) = VarintSlow(_body, _at, _end);
+            tag = (uint)value;
+        }
         if (tag >> 3 == 0) throw NumberZero(_at);
         return tag;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadUInt64() => ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long ReadInt64() => (long)ReadVarint();
 
     // a negative int32 comes as ten bytes; the upper half is dropped as the encoding rules say
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32() => (int)ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadEnum() => (int)ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ReadBool() => ReadVarint() != 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadFixed32()
     {
         if (_end - _at < 4) throw Truncated(_at);
@@ -60,6 +82,7 @@ public ref struct BodyReader
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadFixed64()
     {
         if (_end - _at < 8) throw Truncated(_at);
@@ -68,8 +91,10 @@ public ref struct BodyReader
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ReadFloat() => BitConverter.Int32BitsToSingle((int)ReadFixed32());
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double ReadDouble() => BitConverter.Int64BitsToDouble((long)ReadFixed64());
 
     /// <summary>
@@ -77,6 +102,7 @@ public ref struct BodyReader
     /// new one: a reused decode of the same team or profile again then makes no garbage. Strings never change, so
     /// whoever still holds the old one is not affected.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string ReadString(string? previous = null)
     {
         ReadOnlySpan<byte> bytes = ReadLengthDelimited();
@@ -116,19 +142,39 @@ public ref struct BodyReader
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ByteString ReadBytes() => ByteString.CopyFrom(ReadLengthDelimited());
 
+    /// <summary>Keeps the field whose key was just read in <paramref name="owner"/>'s retained fields.</summary>
+    /// <remarks>
+    /// Done out of line on a reader made for it, with this one's place passed and handed back by value: a decoder
+    /// that keeps its reader in a local then never has it taken by address, nor clears room for a copy of it.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Retain(msg_base owner, uint tag) => _at = RetainAt(owner, tag, _body, _at, _end, _depth);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RetainAt(msg_base owner, uint tag, ReadOnlySpan<byte> body, int at, int end, int depth)
+    {
+        var reader = new BodyReader(body, at, end, depth);
+        owner.Retain(ref reader, tag);
+        return reader._at;
+    }
+
     /// <summary>Reads a nested record into <paramref name="record"/>.</summary>
+    /// <remarks>
+    /// The record is read by a reader of its own over its bytes, so that no call takes this one's address: a decoder
+    /// that copies its reader into a local then keeps the place and the end in registers.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ReadMessage(msg_base record)
     {
         int length = ReadLength();
-        if (++_depth > MaxDepth) throw TooDeep();
-        int outer = _end;
-        _end = _at + length;
-        record.InternalMergeFrom(ref this);
-        // the record's loop ends only at its end, so the reader now stands there
-        _end = outer;
-        _depth--;
+        if (_depth >= MaxDepth) throw TooDeep();
+        var inner = new BodyReader(_body, _at, _at + length, _depth + 1);
+        record.InternalMergeFrom(ref inner);
+        // the record's loop ends only at its end
+        _at += length;
     }
 
     /// <summary>The fields of a group whose start (number <paramref name="number"/>) was just read, up to its end, into <paramref name="store"/>.</summary>
@@ -149,6 +195,7 @@ public ref struct BodyReader
         _depth--;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> ReadLengthDelimited()
     {
         int length = ReadLength();
@@ -158,6 +205,7 @@ public ref struct BodyReader
     }
 
     // a length past what is left of the record is refused here, before anything is sliced or allocated for it
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int ReadLength()
     {
         ulong length = ReadVarint();
@@ -177,7 +225,8 @@ public ref struct BodyReader
                 return b;
             }
         }
-        return ReadVarintSlow();
+        (ulong value, _at) = VarintSlow(_body, _at, _end);
+        return value;
     }
 
     // The byte at a place below the end. Every place the reader moves to is checked against the end, and the end
@@ -185,50 +234,44 @@ public ref struct BodyReader
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly byte At(int at) => Unsafe.Add(ref MemoryMarshal.GetReference(_body), at);
 
-    private ulong ReadVarintSlow()
+    // A number of more than one byte, or one at the end, with where the reader stands after it. Static, with the
+    // place passed in and handed back in registers, so that a decoder's reader is never taken by address.
+    private static (ulong Value, int At) VarintSlow(ReadOnlySpan<byte> body, int at, int end)
     {
         // a number that cannot run past the end is read without a check per byte; the longer ones are mostly ids,
         // counts and times of two to four bytes, which are read without a loop
-        if (_end - _at >= 10)
+        if (end - at >= 10)
         {
-            ref byte at = ref Unsafe.Add(ref MemoryMarshal.GetReference(_body), _at);
-            ulong b = at;
+            ref byte p = ref Unsafe.Add(ref MemoryMarshal.GetReference(body), at);
+            ulong b = p;
             ulong result = b & 0x7f;
-            if (b < 0x80) return Took(1, result);
-            b = Unsafe.Add(ref at, 1);
+            if (b < 0x80) return (result, at + 1);
+            b = Unsafe.Add(ref p, 1);
             result |= (b & 0x7f) << 7;
-            if (b < 0x80) return Took(2, result);
-            b = Unsafe.Add(ref at, 2);
+            if (b < 0x80) return (result, at + 2);
+            b = Unsafe.Add(ref p, 2);
             result |= (b & 0x7f) << 14;
-            if (b < 0x80) return Took(3, result);
-            b = Unsafe.Add(ref at, 3);
+            if (b < 0x80) return (result, at + 3);
+            b = Unsafe.Add(ref p, 3);
             result |= (b & 0x7f) << 21;
-            if (b < 0x80) return Took(4, result);
+            if (b < 0x80) return (result, at + 4);
             for (int i = 4; i < 10; i++)
             {
-                b = Unsafe.Add(ref at, i);
+                b = Unsafe.Add(ref p, i);
                 result |= (b & 0x7f) << (7 * i);
-                if (b < 0x80) return Took(i + 1, result);
+                if (b < 0x80) return (result, at + i + 1);
             }
-            _at += 10;
-            throw Overlong(_at);
+            throw Overlong(at + 10);
         }
-        ulong value = 0;
+        ulong sum = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
-            if (_at >= _end) throw Truncated(_at);
-            byte b = At(_at++);
-            value |= (ulong)(b & 0x7f) << shift;
-            if (b < 0x80) return value;
+            if (at >= end) throw Truncated(at);
+            byte c = body[at++];
+            sum |= (ulong)(c & 0x7f) << shift;
+            if (c < 0x80) return (sum, at);
         }
-        throw Overlong(_at);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ulong Took(int bytes, ulong value)
-    {
-        _at += bytes;
-        return value;
+        throw Overlong(at);
     }
 
     // The errors are made out of line: a message built in place would make every decoder that inlines a read clear

@@ -37,15 +37,17 @@ public sealed class DCard : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -99,16 +101,18 @@ public sealed class DCardInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _count = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _count = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -164,14 +168,16 @@ public sealed class SCCardInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCardInfo item; if (_cardInfoNext < _cardInfoStale) item = _cardInfo![_cardInfoNext++]; else (_cardInfo ??= new List<DCardInfo>()).Add(item = new DCardInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCardInfo item; if (_cardInfoNext < _cardInfoStale) item = _cardInfo![_cardInfoNext++]; else (_cardInfo ??= new List<DCardInfo>()).Add(item = new DCardInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_cardInfoStale != 0)
         {
             if (_cardInfoNext < _cardInfoStale) _cardInfo!.RemoveRange(_cardInfoNext, _cardInfoStale - _cardInfoNext);
@@ -244,15 +250,17 @@ public sealed class SCSendChest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCSendChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCSendChest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -295,15 +303,17 @@ public sealed class CSUnLockChest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _slot = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _atOnce = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _slot = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _atOnce = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -403,19 +413,21 @@ public sealed class SCUnLockChest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _slot = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DCard item; if (_cardListNext < _cardListStale) item = _cardList![_cardListNext++]; else (_cardList ??= new List<DCard>()).Add(item = new DCard()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _errorCode = (SCUnLockChest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _diamond = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gold = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _slot = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DCard item; if (_cardListNext < _cardListStale) item = _cardList![_cardListNext++]; else (_cardList ??= new List<DCard>()).Add(item = new DCard()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _errorCode = (SCUnLockChest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_cardListStale != 0)
         {
             if (_cardListNext < _cardListStale) _cardList!.RemoveRange(_cardListNext, _cardListStale - _cardListNext);
@@ -461,14 +473,16 @@ public sealed class CSUpgradeCard : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -542,18 +556,20 @@ public sealed class SCUpgradeCard : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _cardSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _errorCode = (SCUpgradeCard.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _errorCode = (SCUpgradeCard.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

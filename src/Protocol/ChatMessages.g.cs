@@ -159,25 +159,27 @@ public sealed class SCInformMsg : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _sendHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _sendHumanName = input.ReadString(_sendHumanNameSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _sendHumanPhoto = input.ReadString(_sendHumanPhotoSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _receiveHumanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _receiveHumanName = input.ReadString(_receiveHumanNameSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _timeStamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _isLang = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _sendHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _sendHumanName = reader.ReadString(_sendHumanNameSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _sendHumanPhoto = reader.ReadString(_sendHumanPhotoSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _receiveHumanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _receiveHumanName = reader.ReadString(_receiveHumanNameSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _timeStamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _sendHumanTotalScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _sendHumanUnionPosition = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _isLang = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -252,16 +254,18 @@ public sealed class CSInformChat : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _targetKey = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _targetKey = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -303,14 +307,16 @@ public sealed class SCInformFuncPrompt : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _funcName = input.ReadString(_funcNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _funcName = reader.ReadString(_funcNameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -364,14 +370,16 @@ public sealed class SCInformMsgAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_informMsgStale != 0)
         {
             if (_informMsgNext < _informMsgStale) _informMsg!.RemoveRange(_informMsgNext, _informMsgStale - _informMsgNext);
@@ -415,14 +423,16 @@ public sealed class CSInformAllBuff : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _timeStamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _timeStamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -128,23 +128,25 @@ public sealed class DFriendInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _exp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _totalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _serverId = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _status = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _facebookId = input.ReadString(_facebookIdSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _teamCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _exp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _totalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _serverId = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _status = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) _facebookId = reader.ReadString(_facebookIdSpare); else reader.Retain(this, tag); break;
+                case 12: if (tag == 98) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _teamCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -226,17 +228,19 @@ public sealed class DFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _applyHumanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _applyHumanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -410,27 +414,29 @@ public sealed class DFriendDetailInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _sex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _exp = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _highestScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _totalBattle = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _win = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _mvp = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _heroCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _skinCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _status = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _sex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _exp = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _highestScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _totalBattle = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _win = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _mvp = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _heroCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _skinCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 112) { _status = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -499,14 +505,16 @@ public sealed class SCFriendListAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_friendListStale != 0)
         {
             if (_friendListNext < _friendListStale) _friendList!.RemoveRange(_friendListNext, _friendListStale - _friendListNext);
@@ -553,14 +561,16 @@ public sealed class SCFriendUpdate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -594,14 +604,16 @@ public sealed class CSFriendDetail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -649,15 +661,17 @@ public sealed class SCFriendDetail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); input.ReadMessage(_detailInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); reader.ReadMessage(_detailInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -712,14 +726,16 @@ public sealed class CSFriendSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -800,18 +816,20 @@ public sealed class SCFriendSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                    case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -864,15 +882,17 @@ public sealed class SCFriendSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -929,16 +949,18 @@ public sealed class CSFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1005,16 +1027,18 @@ public sealed class SCFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1087,14 +1111,16 @@ public sealed class SCFriendShowApplyList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_applyListStale != 0)
         {
             if (_applyListNext < _applyListStale) _applyList!.RemoveRange(_applyListNext, _applyListStale - _applyListNext);
@@ -1141,14 +1167,16 @@ public sealed class SCFriendNewApplyReceive : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); input.ReadMessage(_apply); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); reader.ReadMessage(_apply); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1189,15 +1217,17 @@ public sealed class CSFriendApplyDeal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _accept = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _accept = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1275,17 +1305,19 @@ public sealed class SCFriendApplyDeal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _removeApplyHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1330,14 +1362,16 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1371,14 +1405,16 @@ public sealed class CSFriendDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _friendId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _friendId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1438,16 +1474,18 @@ public sealed class SCFriendDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _friendId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _friendId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1488,14 +1526,16 @@ public sealed class SCFriendDeletedNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1547,16 +1587,18 @@ public sealed class CSFriendInviteToTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1631,17 +1673,19 @@ public sealed class SCFriendInviteToTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _friendId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _friendId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1725,18 +1769,20 @@ public sealed class SCFriendInviteReceive : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _friendName = input.ReadString(_friendNameSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _friendName = reader.ReadString(_friendNameSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _friendTotalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1789,14 +1835,16 @@ public sealed class CSAddFaceBookFriends : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1834,14 +1882,16 @@ public sealed class CSRefuseFriendInvite : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1880,14 +1930,16 @@ public sealed class SCRefuseFriendInviteReply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -64,17 +64,19 @@ public sealed class DGameModeInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _open = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _open = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -131,14 +133,16 @@ public sealed class SCGameModeInfos : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DGameModeInfo item; if (_gameModeInfosNext < _gameModeInfosStale) item = _gameModeInfos![_gameModeInfosNext++]; else (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item = new DGameModeInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DGameModeInfo item; if (_gameModeInfosNext < _gameModeInfosStale) item = _gameModeInfos![_gameModeInfosNext++]; else (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item = new DGameModeInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_gameModeInfosStale != 0)
         {
             if (_gameModeInfosNext < _gameModeInfosStale) _gameModeInfos!.RemoveRange(_gameModeInfosNext, _gameModeInfosStale - _gameModeInfosNext);
@@ -185,14 +189,16 @@ public sealed class SCUpdateGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _gameModeInfo ??= _gameModeInfoSpare ??= new DGameModeInfo(); input.ReadMessage(_gameModeInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _gameModeInfo ??= _gameModeInfoSpare ??= new DGameModeInfo(); reader.ReadMessage(_gameModeInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -230,14 +236,16 @@ public sealed class CSReceiveNewBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -305,19 +313,21 @@ public sealed class DHumanGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _totalGold = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _currentGold = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _startTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _endTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _totalGold = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _currentGold = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -148,25 +148,27 @@ public sealed class DHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _expCur = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expMax = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _heroScore = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _useTimes = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _powerup = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) (_runes ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 98) Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _expCur = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _expMax = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _heroScore = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _useTimes = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _lastUseTime = reader.ReadInt64(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _powerup = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _heroHighestScore = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) (_runes ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 98) Wire.ReadPacked(reader.ReadBytes(), _runes ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -217,15 +219,17 @@ public sealed class DHeroTemporaryInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _useTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -258,14 +262,16 @@ public sealed class DSkinInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -304,15 +310,17 @@ public sealed class DSkinTemporaryInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _useTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -352,15 +360,17 @@ public sealed class DWeaponInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -395,14 +405,16 @@ public sealed class CSHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -445,14 +457,16 @@ public sealed class SCHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); input.ReadMessage(_hero); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); reader.ReadMessage(_hero); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -505,14 +519,16 @@ public sealed class SCHeroInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_heroListStale != 0)
         {
             if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
@@ -559,14 +575,16 @@ public sealed class SCHeroInfoChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); input.ReadMessage(_hero); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); reader.ReadMessage(_hero); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -607,15 +625,17 @@ public sealed class CSBuyHero : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -675,16 +695,18 @@ public sealed class SCBuyHero : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCBuyHero.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -740,14 +762,16 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHeroTemporaryInfo item; if (_heroTemporaryListNext < _heroTemporaryListStale) item = _heroTemporaryList![_heroTemporaryListNext++]; else (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item = new DHeroTemporaryInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroTemporaryInfo item; if (_heroTemporaryListNext < _heroTemporaryListStale) item = _heroTemporaryList![_heroTemporaryListNext++]; else (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item = new DHeroTemporaryInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_heroTemporaryListStale != 0)
         {
             if (_heroTemporaryListNext < _heroTemporaryListStale) _heroTemporaryList!.RemoveRange(_heroTemporaryListNext, _heroTemporaryListStale - _heroTemporaryListNext);
@@ -794,15 +818,17 @@ public sealed class CSHeroPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -855,15 +881,17 @@ public sealed class SCHeroPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroPowerup.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -906,15 +934,17 @@ public sealed class CSHeroCancelPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -966,15 +996,17 @@ public sealed class SCHeroCancelPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroCancelPowerup.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1029,14 +1061,16 @@ public sealed class SCFreeHeroInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_heroListStale != 0)
         {
             if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
@@ -1076,14 +1110,16 @@ public sealed class CSHeroUpgrade : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1136,15 +1172,17 @@ public sealed class SCHeroUpgrade : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroUpgrade.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1199,14 +1237,16 @@ public sealed class SCSkinInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_skinInfoStale != 0)
         {
             if (_skinInfoNext < _skinInfoStale) _skinInfo!.RemoveRange(_skinInfoNext, _skinInfoStale - _skinInfoNext);
@@ -1253,15 +1293,17 @@ public sealed class CSBuySkin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1321,16 +1363,18 @@ public sealed class SCBuySkin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCBuySkin.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1376,14 +1420,16 @@ public sealed class SCSkinInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _skin ??= _skinSpare ??= new DSkinInfo(); input.ReadMessage(_skin); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _skin ??= _skinSpare ??= new DSkinInfo(); reader.ReadMessage(_skin); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1436,14 +1482,16 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DSkinTemporaryInfo item; if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) item = _skinTemporaryInfo![_skinTemporaryInfoNext++]; else (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item = new DSkinTemporaryInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinTemporaryInfo item; if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) item = _skinTemporaryInfo![_skinTemporaryInfoNext++]; else (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item = new DSkinTemporaryInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_skinTemporaryInfoStale != 0)
         {
             if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) _skinTemporaryInfo!.RemoveRange(_skinTemporaryInfoNext, _skinTemporaryInfoStale - _skinTemporaryInfoNext);
@@ -1502,14 +1550,16 @@ public sealed class SCWeaponInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DWeaponInfo item; if (_weaponInfoNext < _weaponInfoStale) item = _weaponInfo![_weaponInfoNext++]; else (_weaponInfo ??= new List<DWeaponInfo>()).Add(item = new DWeaponInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DWeaponInfo item; if (_weaponInfoNext < _weaponInfoStale) item = _weaponInfo![_weaponInfoNext++]; else (_weaponInfo ??= new List<DWeaponInfo>()).Add(item = new DWeaponInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_weaponInfoStale != 0)
         {
             if (_weaponInfoNext < _weaponInfoStale) _weaponInfo!.RemoveRange(_weaponInfoNext, _weaponInfoStale - _weaponInfoNext);
@@ -1558,14 +1608,16 @@ public sealed class SCWeaponInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _weaponInfo ??= _weaponInfoSpare ??= new DWeaponInfo(); input.ReadMessage(_weaponInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _weaponInfo ??= _weaponInfoSpare ??= new DWeaponInfo(); reader.ReadMessage(_weaponInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1606,15 +1658,17 @@ public sealed class CSComposeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1679,16 +1733,18 @@ public sealed class SCComposeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _weaponSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCComposeWeapon.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _weaponSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1732,15 +1788,17 @@ public sealed class CSUpgradeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1796,15 +1854,17 @@ public sealed class SCUpgradeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCUpgradeWeapon.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

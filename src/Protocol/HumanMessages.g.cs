@@ -584,68 +584,70 @@ public sealed class DHuman : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _sid = input.ReadString(_sidSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _diamond = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _gem = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _gold = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _token = input.ReadInt64(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _sex = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _socialType = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _vipLevel = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 128) { _expCur = input.ReadInt64(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _expMax = input.ReadInt64(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 144) { _totalPower = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 19: if (tag == 152) { _coinGachaCount = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 20: if (tag == 160) { _gemGachaCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 21: if (tag == 168) { _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 30: if (tag == 242) { _prop ??= _propSpare ??= new DHumanProp(); input.ReadMessage(_prop); } else Retain(ref input, tag); break;
-                case 32: if (tag == 256) { _totalBattle = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 33: if (tag == 264) { _win = input.ReadInt32(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
-                case 34: if (tag == 272) { _mvp = input.ReadInt32(); _has0 |= 0x20000u; } else Retain(ref input, tag); break;
-                case 35: if (tag == 280) { _clickAdvRemainNum = input.ReadInt32(); _has0 |= 0x40000u; } else Retain(ref input, tag); break;
-                case 36: if (tag == 288) { _clickAdvTimeStamp = input.ReadInt64(); _has0 |= 0x80000u; } else Retain(ref input, tag); break;
-                case 37: if (tag == 296) { _currentGuideStep = input.ReadInt32(); _has0 |= 0x100000u; } else Retain(ref input, tag); break;
-                case 38: if (tag == 304) { _goldWeekly = input.ReadInt32(); _has0 |= 0x200000u; } else Retain(ref input, tag); break;
-                case 39: if (tag == 312) { _totalScore = input.ReadInt32(); _has0 |= 0x400000u; } else Retain(ref input, tag); break;
-                case 40: if (tag == 320) { _highestScore = input.ReadInt32(); _has0 |= 0x800000u; } else Retain(ref input, tag); break;
-                case 42: if (tag == 336) { _sKey = input.ReadInt64(); _has0 |= 0x1000000u; } else Retain(ref input, tag); break;
-                case 43: if (tag == 344) { _gKey = input.ReadInt64(); _has0 |= 0x2000000u; } else Retain(ref input, tag); break;
-                case 44: if (tag == 352) { _sKeyPool = input.ReadInt32(); _has0 |= 0x4000000u; } else Retain(ref input, tag); break;
-                case 45: if (tag == 360) { _sKeyPoolTime = input.ReadInt32(); _has0 |= 0x8000000u; } else Retain(ref input, tag); break;
-                case 46: if (tag == 368) { _seasonSn = input.ReadInt32(); _has0 |= 0x10000000u; } else Retain(ref input, tag); break;
-                case 47: if (tag == 376) { _chickenDinner = input.ReadInt32(); _has0 |= 0x20000000u; } else Retain(ref input, tag); break;
-                case 48: if (tag == 384) { _doubleSKeyCount = input.ReadInt32(); _has0 |= 0x40000000u; } else Retain(ref input, tag); break;
-                case 49: if (tag == 392) { _crossSocialType = input.ReadInt32(); _has0 |= 0x80000000u; } else Retain(ref input, tag); break;
-                case 50: if (tag == 402) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                case 52: if (tag == 416) { _bossScore = input.ReadInt32(); _has1 |= 0x1u; } else Retain(ref input, tag); break;
-                case 53: if (tag == 424) { _bossLeftDailyCount = input.ReadInt32(); _has1 |= 0x2u; } else Retain(ref input, tag); break;
-                case 54: if (tag == 432) { _currWeekExp = input.ReadInt32(); _has1 |= 0x4u; } else Retain(ref input, tag); break;
-                case 55: if (tag == 440) { _slotIndex = input.ReadInt32(); _has1 |= 0x8u; } else Retain(ref input, tag); break;
-                case 56: if (tag == 448) { _inTeam = input.ReadBool(); _has1 |= 0x10u; } else Retain(ref input, tag); break;
-                case 57: if (tag == 456) { _currHeroSn = input.ReadInt32(); _has1 |= 0x20u; } else Retain(ref input, tag); break;
-                case 58: if (tag == 464) { _currSkinSn = input.ReadInt32(); _has1 |= 0x40u; } else Retain(ref input, tag); break;
-                case 59: if (tag == 472) { _currWeaponSn = input.ReadInt32(); _has1 |= 0x80u; } else Retain(ref input, tag); break;
-                case 60: if (tag == 480) { _unionId = input.ReadInt64(); _has1 |= 0x100u; } else Retain(ref input, tag); break;
-                case 61: if (tag == 488) { _seasonLv = input.ReadInt32(); _has1 |= 0x200u; } else Retain(ref input, tag); break;
-                case 62: if (tag == 496) { _seasonExp = input.ReadInt32(); _has1 |= 0x400u; } else Retain(ref input, tag); break;
-                case 63: if (tag == 504) { _currStep = input.ReadInt32(); _has1 |= 0x800u; } else Retain(ref input, tag); break;
-                case 64: if (tag == 512) { _battleCount = input.ReadInt32(); _has1 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 65: if (tag == 520) { _groupId = input.ReadInt32(); _has1 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 66: if (tag == 528) { _createTime = input.ReadInt64(); _has1 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 67: if (tag == 536) { _towerMaxRecord = input.ReadInt32(); _has1 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 68: if (tag == 544) { _chestLockTime = input.ReadInt64(); _has1 |= 0x10000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _sid = reader.ReadString(_sidSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _diamond = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _gem = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _gold = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _token = reader.ReadInt64(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _sex = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _socialType = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 114) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) { _vipLevel = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 16: if (tag == 128) { _expCur = reader.ReadInt64(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 17: if (tag == 136) { _expMax = reader.ReadInt64(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
+                case 18: if (tag == 144) { _totalPower = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
+                case 19: if (tag == 152) { _coinGachaCount = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); break;
+                case 20: if (tag == 160) { _gemGachaCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); break;
+                case 21: if (tag == 168) { _lastFreeGemGachaTime = reader.ReadInt64(); _has0 |= 0x4000u; } else reader.Retain(this, tag); break;
+                case 30: if (tag == 242) { _prop ??= _propSpare ??= new DHumanProp(); reader.ReadMessage(_prop); } else reader.Retain(this, tag); break;
+                case 32: if (tag == 256) { _totalBattle = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); break;
+                case 33: if (tag == 264) { _win = reader.ReadInt32(); _has0 |= 0x10000u; } else reader.Retain(this, tag); break;
+                case 34: if (tag == 272) { _mvp = reader.ReadInt32(); _has0 |= 0x20000u; } else reader.Retain(this, tag); break;
+                case 35: if (tag == 280) { _clickAdvRemainNum = reader.ReadInt32(); _has0 |= 0x40000u; } else reader.Retain(this, tag); break;
+                case 36: if (tag == 288) { _clickAdvTimeStamp = reader.ReadInt64(); _has0 |= 0x80000u; } else reader.Retain(this, tag); break;
+                case 37: if (tag == 296) { _currentGuideStep = reader.ReadInt32(); _has0 |= 0x100000u; } else reader.Retain(this, tag); break;
+                case 38: if (tag == 304) { _goldWeekly = reader.ReadInt32(); _has0 |= 0x200000u; } else reader.Retain(this, tag); break;
+                case 39: if (tag == 312) { _totalScore = reader.ReadInt32(); _has0 |= 0x400000u; } else reader.Retain(this, tag); break;
+                case 40: if (tag == 320) { _highestScore = reader.ReadInt32(); _has0 |= 0x800000u; } else reader.Retain(this, tag); break;
+                case 42: if (tag == 336) { _sKey = reader.ReadInt64(); _has0 |= 0x1000000u; } else reader.Retain(this, tag); break;
+                case 43: if (tag == 344) { _gKey = reader.ReadInt64(); _has0 |= 0x2000000u; } else reader.Retain(this, tag); break;
+                case 44: if (tag == 352) { _sKeyPool = reader.ReadInt32(); _has0 |= 0x4000000u; } else reader.Retain(this, tag); break;
+                case 45: if (tag == 360) { _sKeyPoolTime = reader.ReadInt32(); _has0 |= 0x8000000u; } else reader.Retain(this, tag); break;
+                case 46: if (tag == 368) { _seasonSn = reader.ReadInt32(); _has0 |= 0x10000000u; } else reader.Retain(this, tag); break;
+                case 47: if (tag == 376) { _chickenDinner = reader.ReadInt32(); _has0 |= 0x20000000u; } else reader.Retain(this, tag); break;
+                case 48: if (tag == 384) { _doubleSKeyCount = reader.ReadInt32(); _has0 |= 0x40000000u; } else reader.Retain(this, tag); break;
+                case 49: if (tag == 392) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x80000000u; } else reader.Retain(this, tag); break;
+                case 50: if (tag == 402) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); break;
+                case 52: if (tag == 416) { _bossScore = reader.ReadInt32(); _has1 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 53: if (tag == 424) { _bossLeftDailyCount = reader.ReadInt32(); _has1 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 54: if (tag == 432) { _currWeekExp = reader.ReadInt32(); _has1 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 55: if (tag == 440) { _slotIndex = reader.ReadInt32(); _has1 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 56: if (tag == 448) { _inTeam = reader.ReadBool(); _has1 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 57: if (tag == 456) { _currHeroSn = reader.ReadInt32(); _has1 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 58: if (tag == 464) { _currSkinSn = reader.ReadInt32(); _has1 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 59: if (tag == 472) { _currWeaponSn = reader.ReadInt32(); _has1 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 60: if (tag == 480) { _unionId = reader.ReadInt64(); _has1 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 61: if (tag == 488) { _seasonLv = reader.ReadInt32(); _has1 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 62: if (tag == 496) { _seasonExp = reader.ReadInt32(); _has1 |= 0x400u; } else reader.Retain(this, tag); break;
+                case 63: if (tag == 504) { _currStep = reader.ReadInt32(); _has1 |= 0x800u; } else reader.Retain(this, tag); break;
+                case 64: if (tag == 512) { _battleCount = reader.ReadInt32(); _has1 |= 0x1000u; } else reader.Retain(this, tag); break;
+                case 65: if (tag == 520) { _groupId = reader.ReadInt32(); _has1 |= 0x2000u; } else reader.Retain(this, tag); break;
+                case 66: if (tag == 528) { _createTime = reader.ReadInt64(); _has1 |= 0x4000u; } else reader.Retain(this, tag); break;
+                case 67: if (tag == 536) { _towerMaxRecord = reader.ReadInt32(); _has1 |= 0x8000u; } else reader.Retain(this, tag); break;
+                case 68: if (tag == 544) { _chestLockTime = reader.ReadInt64(); _has1 |= 0x10000u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

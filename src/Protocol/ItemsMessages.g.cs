@@ -64,17 +64,19 @@ public sealed class DHumanItemInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _num = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _num = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _lastAcquireTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -199,19 +201,21 @@ public sealed class SCItemChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_del ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _newly = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _packType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _heroId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) (_del ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _del ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _newly = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _packType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _heroId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_addStale != 0)
         {
             if (_addNext < _addStale) _add!.RemoveRange(_addNext, _addStale - _addNext);
@@ -287,16 +291,18 @@ public sealed class CSItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _targetId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _targetId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -350,15 +356,17 @@ public sealed class SCItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -408,15 +416,17 @@ public sealed class CSItemSell : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -470,15 +480,17 @@ public sealed class SCItemSell : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -521,15 +533,17 @@ public sealed class CSItemSend : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _num = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _num = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -564,14 +578,16 @@ public sealed class CSChooseBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chooseIndex = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _chooseIndex = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -629,16 +645,18 @@ public sealed class CSEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _toPosition = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _inteam = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _toPosition = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _inteam = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -690,15 +708,17 @@ public sealed class SCEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); input.ReadMessage(_fromItem); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); input.ReadMessage(_toItem); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); reader.ReadMessage(_fromItem); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); reader.ReadMessage(_toItem); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -740,14 +760,16 @@ public sealed class SCUpdateItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); input.ReadMessage(_updateItem); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); reader.ReadMessage(_updateItem); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -795,15 +817,17 @@ public sealed class CSPowerUpEquip : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _itemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _attrIndex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _itemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _attrIndex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -853,15 +877,17 @@ public sealed class CSDropEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _inteam = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _inteam = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -916,14 +942,16 @@ public sealed class SCHumanItemInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_itemInfoStale != 0)
         {
             if (_itemInfoNext < _itemInfoStale) _itemInfo!.RemoveRange(_itemInfoNext, _itemInfoStale - _itemInfoNext);
@@ -970,15 +998,17 @@ public sealed class CSHumanItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1146,24 +1176,26 @@ public sealed class SCHumanItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _itemType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
-                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _itemType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); reader.ReadMessage(_heroTemporaryInfo); } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); reader.ReadMessage(_skinTemporaryInfo); } else reader.Retain(this, tag); break;
+                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_heroInfoStale != 0)
         {
             if (_heroInfoNext < _heroInfoStale) _heroInfo!.RemoveRange(_heroInfoNext, _heroInfoStale - _heroInfoNext);
@@ -1233,15 +1265,17 @@ public sealed class CSHumanItemSale : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1320,18 +1354,20 @@ public sealed class SCHumanItemSale : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1377,15 +1413,17 @@ public sealed class CSHumanItemBuyTest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1437,15 +1475,17 @@ public sealed class SCHumanItemBuyTest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

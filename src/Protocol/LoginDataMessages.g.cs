@@ -101,20 +101,22 @@ public sealed class DItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _num = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _packType = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _isLately = input.ReadBool(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _position = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _num = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _packType = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _isLately = reader.ReadBool(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) (_powerUpLvs ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _position = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -167,15 +169,17 @@ public sealed class DPayInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _vigourBuyNum = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vigourBuyNumMax = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _vigourBuyNum = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _vigourBuyNumMax = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -216,15 +220,17 @@ public sealed class DTalentInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -311,16 +317,18 @@ public sealed class SCInitData : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DItem item; if (_itemBagNext < _itemBagStale) item = _itemBag![_itemBagNext++]; else (_itemBag ??= new List<DItem>()).Add(item = new DItem()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DItem item; if (_itemBagNext < _itemBagStale) item = _itemBag![_itemBagNext++]; else (_itemBag ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); reader.ReadMessage(_payInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_itemBagStale != 0)
         {
             if (_itemBagNext < _itemBagStale) _itemBag!.RemoveRange(_itemBagNext, _itemBagStale - _itemBagNext);
@@ -366,14 +374,16 @@ public sealed class SCHumanKick : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _reason = input.ReadString(_reasonSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _reason = reader.ReadString(_reasonSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -415,14 +425,16 @@ public sealed class SCHumanInfoChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _human ??= _humanSpare ??= new DHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -490,17 +502,19 @@ public sealed class SCHumanLevelUp : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _levelFrom = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _levelTo = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _vigourFrom = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _vigourTo = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _levelFrom = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _levelTo = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _vigourFrom = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _vigourTo = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -579,15 +593,17 @@ public sealed class CSGetPlayerInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _type = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _type = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -646,14 +662,16 @@ public sealed class SCPayInfoChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); input.ReadMessage(_payInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _payInfo ??= _payInfoSpare ??= new DPayInfo(); reader.ReadMessage(_payInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

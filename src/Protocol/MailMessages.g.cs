@@ -159,26 +159,28 @@ public sealed class DMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _timestamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _read = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _pickup = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { _produces ??= _producesSpare ??= new DProduceList(); input.ReadMessage(_produces); } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _icon = input.ReadString(_iconSpare); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _receiver = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _receiverName = input.ReadString(_receiverNameSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _sender = input.ReadInt64(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 106) _senderName = input.ReadString(_senderNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _title = reader.ReadString(_titleSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _detail = reader.ReadString(_detailSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _timestamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _read = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _pickup = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) { _produces ??= _producesSpare ??= new DProduceList(); reader.ReadMessage(_produces); } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _delTimestamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) _icon = reader.ReadString(_iconSpare); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _receiver = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) _receiverName = reader.ReadString(_receiverNameSpare); else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _sender = reader.ReadInt64(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 106) _senderName = reader.ReadString(_senderNameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -267,15 +269,17 @@ public sealed class DProduceList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DProduce item; if (_currencysNext < _currencysStale) item = _currencys![_currencysNext++]; else (_currencys ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DProduce item; if (_itemsNext < _itemsStale) item = _items![_itemsNext++]; else (_items ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DProduce item; if (_currencysNext < _currencysStale) item = _currencys![_currencysNext++]; else (_currencys ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DProduce item; if (_itemsNext < _itemsStale) item = _items![_itemsNext++]; else (_items ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_currencysStale != 0)
         {
             if (_currencysNext < _currencysStale) _currencys!.RemoveRange(_currencysNext, _currencysStale - _currencysNext);
@@ -322,14 +326,16 @@ public sealed class CSOpenMailList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _type = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _type = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -382,14 +388,16 @@ public sealed class SCMailList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DMail item; if (_mailsNext < _mailsStale) item = _mails![_mailsNext++]; else (_mails ??= new List<DMail>()).Add(item = new DMail()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DMail item; if (_mailsNext < _mailsStale) item = _mails![_mailsNext++]; else (_mails ??= new List<DMail>()).Add(item = new DMail()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_mailsStale != 0)
         {
             if (_mailsNext < _mailsStale) _mails!.RemoveRange(_mailsNext, _mailsStale - _mailsNext);
@@ -447,15 +455,17 @@ public sealed class SCMailUpdate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _updateMail ??= _updateMailSpare ??= new DMail(); input.ReadMessage(_updateMail); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateMail ??= _updateMailSpare ??= new DMail(); reader.ReadMessage(_updateMail); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _deleteMailId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -491,14 +501,16 @@ public sealed class CSReadMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -543,15 +555,17 @@ public sealed class CSPickupMailItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _delete = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _delete = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -606,15 +620,17 @@ public sealed class SCPickupItemMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCPickupItemMail.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -676,16 +692,18 @@ public sealed class CSSendMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _title = reader.ReadString(_titleSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _detail = reader.ReadString(_detailSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -741,14 +759,16 @@ public sealed class CSDeleteMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -798,15 +818,17 @@ public sealed class SCDeleteMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCDeleteMail.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -106,19 +106,21 @@ public sealed class CSEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _turretHp ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -423,35 +425,37 @@ public sealed class SCEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _humanTeam = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _winningTeam = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _mvpExp = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expOri = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _expDelta = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _heroSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 128) { _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 19: if (tag == 152) { _adsRoll = input.ReadBool(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 162) Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 21: if (tag == 168) { _rank = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _humanTeam = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _winningTeam = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _mvpExp = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _expOri = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _expDelta = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _heroSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _humanScoreDelta = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _humanScoreOri = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _extSkeyRate = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 112) { _leftWeekSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) { _extGoldCount = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
+                case 16: if (tag == 128) { _extGoldRate = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); break;
+                case 17: if (tag == 136) { _leftWeekGoldCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); break;
+                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 19: if (tag == 152) { _adsRoll = reader.ReadBool(); _has0 |= 0x4000u; } else reader.Retain(this, tag); break;
+                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 162) Wire.ReadPacked(reader.ReadBytes(), _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 21: if (tag == 168) { _rank = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); break;
+                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x10000u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -522,14 +526,16 @@ public sealed class CSQueryEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -647,22 +653,24 @@ public sealed class CSEndGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _win = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _win = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 66) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -780,21 +788,23 @@ public sealed class CSEndDualGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1050,31 +1060,33 @@ public sealed class SCEndGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _expOri = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expDelta = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _heroSn = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _heroHonorLevel = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _heroScoreOri = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _heroScoreDelta = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _mapId = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _adsRoll = input.ReadBool(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 144) { _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _rank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _expOri = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _expDelta = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _heroSn = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _heroHonorLevel = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _heroScoreOri = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _heroScoreDelta = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _currTotalScore = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _leftDoubleSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) { _mapId = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
+                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 17: if (tag == 136) { _adsRoll = reader.ReadBool(); _has0 |= 0x1000u; } else reader.Retain(this, tag); break;
+                case 18: if (tag == 144) { _useDoubleScore = reader.ReadBool(); _has0 |= 0x2000u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_producesStale != 0)
         {
             if (_producesNext < _producesStale) _produces!.RemoveRange(_producesNext, _producesStale - _producesNext);
@@ -1155,14 +1167,16 @@ public sealed class SCStartNewGuideMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _open = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _open = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1196,14 +1210,16 @@ public sealed class CSFinishGuideMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _succ = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _succ = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1241,14 +1257,16 @@ public sealed class SCAdsBonusBattle : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _point = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _point = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1287,14 +1305,16 @@ public sealed class CSReceiveBossScoreBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1339,14 +1359,16 @@ public sealed class SCBossScoreBonusStatus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

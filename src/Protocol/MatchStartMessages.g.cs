@@ -191,28 +191,30 @@ public sealed class DHumanGameTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _heroPowerup = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _aiLevel = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _createPhotonRoom = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _passiveAbility = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 106) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) (_showDownItems ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 122) Wire.ReadPacked(ref input, _showDownItems ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) _heroPowerup = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _aiLevel = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) { _createPhotonRoom = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) { _passiveAbility = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 13: if (tag == 106) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 14: if (tag == 114) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) (_showDownItems ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 122) Wire.ReadPacked(reader.ReadBytes(), _showDownItems ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_talentInfosStale != 0)
         {
             if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
@@ -290,15 +292,17 @@ public sealed class DEquipInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) (_powerUpLvs ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 18) Wire.ReadPacked(ref input, _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) (_powerUpLvs ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 18) Wire.ReadPacked(reader.ReadBytes(), _powerUpLvs ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -338,15 +342,17 @@ public sealed class DPhotonRegionPing : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _region = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _ping = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _region = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _ping = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -411,15 +417,17 @@ public sealed class CSMatchAlone : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_photonRegionPingStale != 0)
         {
             if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
@@ -512,15 +520,17 @@ public sealed class SCCancelMatchRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCCancelMatchRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -566,15 +576,17 @@ public sealed class SCMatchInfoRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _humanCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -694,20 +706,22 @@ public sealed class SCStartGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCStartGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gameModeType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _photonRegion = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartGameRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _gameModeType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _photonRegion = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
@@ -791,16 +805,18 @@ public sealed class SCLoginGameInfoRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
@@ -894,14 +910,16 @@ public sealed class CSCreatePhotonRoomDone : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _isSoloShowDown = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _isSoloShowDown = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

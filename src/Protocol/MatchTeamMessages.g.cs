@@ -62,15 +62,17 @@ public sealed class CSCreateTeamRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_photonRegionPingStale != 0)
         {
             if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
@@ -150,17 +152,19 @@ public sealed class SCCreateTeamRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCCreateTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCCreateTeamRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _gameMapId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -239,16 +243,18 @@ public sealed class CSJoinTeamRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_photonRegionPingStale != 0)
         {
             if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
@@ -322,16 +328,18 @@ public sealed class SCJoinTeamRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCJoinTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTeamRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -402,15 +410,17 @@ public sealed class SCExitTeamRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitTeamRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTeamRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -446,14 +456,16 @@ public sealed class CSSwitchReadyRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _isReady = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _isReady = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -504,15 +516,17 @@ public sealed class SCSwitchReadyRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCSwitchReadyRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCSwitchReadyRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -582,15 +596,17 @@ public sealed class SCEnterHeroSelectRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCEnterHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCEnterHeroSelectRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -660,15 +676,17 @@ public sealed class SCLeaveHeroSelectRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCLeaveHeroSelectRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -722,16 +740,18 @@ public sealed class CSChangeHeroSkinRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _weaponSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _weaponSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -815,18 +835,20 @@ public sealed class SCChangeHeroSkinRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _heroSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _skinSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _weaponSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _heroSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _skinSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _weaponSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -900,15 +922,17 @@ public sealed class SCHeroConfirmRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCHeroConfirmRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCHeroConfirmRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -987,17 +1011,19 @@ public sealed class SCTeamInfoRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanTempTeamInfoStale != 0)
         {
             if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) _humanTempTeamInfo!.RemoveRange(_humanTempTeamInfoNext, _humanTempTeamInfoStale - _humanTempTeamInfoNext);
@@ -1041,14 +1067,16 @@ public sealed class CSTeamKickRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _kickHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _kickHumanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1102,15 +1130,17 @@ public sealed class SCTeamKickRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCTeamKickRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCTeamKickRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1163,14 +1193,16 @@ public sealed class CSChangeDefaultSlot : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1204,14 +1236,16 @@ public sealed class CSChangeGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1254,14 +1288,16 @@ public sealed class SCChangeGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _errorCode = (SCChangeGameMode.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _errorCode = (SCChangeGameMode.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1318,16 +1354,18 @@ public sealed class SCRecommendTeamer : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -39,15 +39,17 @@ public sealed class CSHumanDetailSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -235,27 +237,29 @@ public sealed class SCHumanDetailSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _totalExp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _highestScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                    case 7: if (tag == 56) { _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                    case 8: if (tag == 64) { _showDownWin = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                    case 10: if (tag == 80) { _unionId = input.ReadInt64(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                    case 11: if (tag == 90) _unionName = input.ReadString(_unionNameSpare); else Retain(ref input, tag); break;
-                    case 12: if (tag == 96) { _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                    case 13: if (tag == 104) { _unionPosition = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                    case 14: if (tag == 112) { _gateSn = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
+                    case 4: if (tag == 32) { _totalExp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 5: if (tag == 40) { _highestScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                    case 7: if (tag == 56) { _fastBattleWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                    case 8: if (tag == 64) { _showDownWin = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                    case 10: if (tag == 80) { _unionId = reader.ReadInt64(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                    case 11: if (tag == 90) _unionName = reader.ReadString(_unionNameSpare); else reader.Retain(this, tag); break;
+                    case 12: if (tag == 96) { _unionImageSn = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
+                    case 13: if (tag == 104) { _unionPosition = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
+                    case 14: if (tag == 112) { _gateSn = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
             if (_simpleHeroInfosStale != 0)
             {
                 if (_simpleHeroInfosNext < _simpleHeroInfosStale) _simpleHeroInfos!.RemoveRange(_simpleHeroInfosNext, _simpleHeroInfosStale - _simpleHeroInfosNext);
@@ -354,18 +358,20 @@ public sealed class SCHumanDetailSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _score = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _powerup = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _level = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) { _score = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 3: if (tag == 24) { _powerup = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                    case 5: if (tag == 40) { _level = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -416,15 +422,17 @@ public sealed class SCHumanDetailSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -476,16 +484,18 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -532,15 +542,17 @@ public sealed class CSBindCrossSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _crossSocialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _crossSocialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -576,14 +588,16 @@ public sealed class SCBindCrossSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -37,15 +37,17 @@ public sealed class DPowerupInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -89,15 +91,17 @@ public sealed class DAchievement : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _nowProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _nowProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -152,14 +156,16 @@ public sealed class SCPowerupInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DPowerupInfo item; if (_powerupInfoNext < _powerupInfoStale) item = _powerupInfo![_powerupInfoNext++]; else (_powerupInfo ??= new List<DPowerupInfo>()).Add(item = new DPowerupInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DPowerupInfo item; if (_powerupInfoNext < _powerupInfoStale) item = _powerupInfo![_powerupInfoNext++]; else (_powerupInfo ??= new List<DPowerupInfo>()).Add(item = new DPowerupInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_powerupInfoStale != 0)
         {
             if (_powerupInfoNext < _powerupInfoStale) _powerupInfo!.RemoveRange(_powerupInfoNext, _powerupInfoStale - _powerupInfoNext);
@@ -199,14 +205,16 @@ public sealed class CSUpgradePowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -271,17 +279,19 @@ public sealed class SCUpgradePowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _errorCode = (SCUpgradePowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _errorCode = (SCUpgradePowerup.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -369,16 +379,18 @@ public sealed class SCOpenTalentPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DTalentInfo item; if (_talentInfosNext < _talentInfosStale) item = _talentInfos![_talentInfosNext++]; else (_talentInfos ??= new List<DTalentInfo>()).Add(item = new DTalentInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _currCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _canLevelUp = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_talentInfosStale != 0)
         {
             if (_talentInfosNext < _talentInfosStale) _talentInfos!.RemoveRange(_talentInfosNext, _talentInfosStale - _talentInfosNext);
@@ -458,16 +470,18 @@ public sealed class SCUpTalent : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _talentInfos ??= _talentInfosSpare ??= new DTalentInfo(); input.ReadMessage(_talentInfos); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _canLevelUp = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _talentInfos ??= _talentInfosSpare ??= new DTalentInfo(); reader.ReadMessage(_talentInfos); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _currCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _canLevelUp = reader.ReadBool(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -570,17 +584,19 @@ public sealed class SCOpenAchievementPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DAchievement item; if (_achievementsNext < _achievementsStale) item = _achievements![_achievementsNext++]; else (_achievements ??= new List<DAchievement>()).Add(item = new DAchievement()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currExp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _rank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DAchievement item; if (_achievementsNext < _achievementsStale) item = _achievements![_achievementsNext++]; else (_achievements ??= new List<DAchievement>()).Add(item = new DAchievement()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_achievementsStale != 0)
         {
             if (_achievementsNext < _achievementsStale) _achievements!.RemoveRange(_achievementsNext, _achievementsStale - _achievementsNext);
@@ -641,14 +657,16 @@ public sealed class CSReceiveAchievementBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -727,18 +745,20 @@ public sealed class SCReceiveAchievementBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currExp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _currLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _rank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { _nextAchievement ??= _nextAchievementSpare ??= new DAchievement(); input.ReadMessage(_nextAchievement); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currExp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _currLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _rank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { _nextAchievement ??= _nextAchievementSpare ??= new DAchievement(); reader.ReadMessage(_nextAchievement); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -784,14 +804,16 @@ public sealed class SCUpdateDAchievement : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _achievement ??= _achievementSpare ??= new DAchievement(); input.ReadMessage(_achievement); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _achievement ??= _achievementSpare ??= new DAchievement(); reader.ReadMessage(_achievement); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -883,16 +905,18 @@ public sealed class SCRebornInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _canReborn = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _rebornCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftAdvCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _canReborn = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _rebornCount = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _leftAdvCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -929,14 +953,16 @@ public sealed class CSBuyMedicament : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -970,14 +996,16 @@ public sealed class SCBuyMedicament : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1032,14 +1060,16 @@ public sealed class SCBuyItemPosition : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _itemPositionBit = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _itemPositionBit = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1078,14 +1108,16 @@ public sealed class CSUseMedicamentItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _slotIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _slotIndex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1124,14 +1156,16 @@ public sealed class SCUseMedicamentItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _slotIndex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _slotIndex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -61,17 +61,19 @@ public sealed class DQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -138,17 +140,19 @@ public sealed class DQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -222,17 +226,19 @@ public sealed class DActiveAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); reader.ReadMessage(_produceItem); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _needPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -309,18 +315,20 @@ public sealed class DSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _questType = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _questType = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -371,15 +379,17 @@ public sealed class DSeasonNextQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _pointReward = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _pointReward = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -434,16 +444,18 @@ public sealed class DPVPQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -536,15 +548,17 @@ public sealed class SCQuestList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuest>()).Add(item = new DQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DQuest item; if (_mainQuestNext < _mainQuestStale) item = _mainQuest![_mainQuestNext++]; else (_mainQuest ??= new List<DQuest>()).Add(item = new DQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuest>()).Add(item = new DQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DQuest item; if (_mainQuestNext < _mainQuestStale) item = _mainQuest![_mainQuestNext++]; else (_mainQuest ??= new List<DQuest>()).Add(item = new DQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_questsStale != 0)
         {
             if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
@@ -591,14 +605,16 @@ public sealed class CSCommitQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -649,15 +665,17 @@ public sealed class SCCommitQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -717,14 +735,16 @@ public sealed class SCQuestMainInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -855,18 +875,20 @@ public sealed class SCQuestDailyList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DQuestDaily item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuestDaily>()).Add(item = new DQuestDaily()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DActiveAward item; if (_activeAwardsDailyNext < _activeAwardsDailyStale) item = _activeAwardsDaily![_activeAwardsDailyNext++]; else (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item = new DActiveAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DActiveAward item; if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) item = _activeAwardsWeekly![_activeAwardsWeeklyNext++]; else (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item = new DActiveAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuestDaily item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuestDaily>()).Add(item = new DQuestDaily()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _activePointDaily = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DActiveAward item; if (_activeAwardsDailyNext < _activeAwardsDailyStale) item = _activeAwardsDaily![_activeAwardsDailyNext++]; else (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item = new DActiveAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _activePointWeekly = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DActiveAward item; if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) item = _activeAwardsWeekly![_activeAwardsWeeklyNext++]; else (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item = new DActiveAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_questsStale != 0)
         {
             if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
@@ -923,14 +945,16 @@ public sealed class CSCommitQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -981,15 +1005,17 @@ public sealed class SCCommitQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuestDaily.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1042,14 +1068,16 @@ public sealed class CSActiveAwardTake : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1101,15 +1129,17 @@ public sealed class SCActiveAwardTake : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCActiveAwardTake.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1152,14 +1182,16 @@ public sealed class SCUpdateQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _quests ??= _questsSpare ??= new DQuestDaily(); input.ReadMessage(_quests); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quests ??= _questsSpare ??= new DQuestDaily(); reader.ReadMessage(_quests); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1193,14 +1225,16 @@ public sealed class SCAddQuestInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1311,17 +1345,19 @@ public sealed class SCSeasonQuestPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DSeasonQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DSeasonQuest>()).Add(item = new DSeasonQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DSeasonQuest>()).Add(item = new DSeasonQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _dailyRefreshTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _norRefreshTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_questsStale != 0)
         {
             if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
@@ -1375,14 +1411,16 @@ public sealed class CSOpenVipQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _chooseType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1421,14 +1459,16 @@ public sealed class SCOpenVipQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _chooseType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1481,15 +1521,17 @@ public sealed class SCUpdateSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DSeasonQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _refreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DSeasonQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _refreshTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1539,15 +1581,17 @@ public sealed class CSReceiveSeasonReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1664,20 +1708,22 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _receivedSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _receivedVipSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _seasonSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _finishTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _vip = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _maxLevel = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _receivedSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _receivedVipSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _seasonSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _finishTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _vip = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _repeatReceiveCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _maxLevel = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1739,14 +1785,16 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _nextLevel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _nextLevel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1795,15 +1843,17 @@ public sealed class SCReceiveSeasonReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1853,15 +1903,17 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _maxLevel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _repeatReceiveCount = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _maxLevel = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1901,14 +1953,16 @@ public sealed class SCRemoveSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1962,14 +2016,16 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_nextQuestsStale != 0)
         {
             if (_nextQuestsNext < _nextQuestsStale) _nextQuests!.RemoveRange(_nextQuestsNext, _nextQuestsStale - _nextQuestsNext);
@@ -2086,18 +2142,20 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DPVPQuest item; if (_qusetesNext < _qusetesStale) item = _qusetes![_qusetesNext++]; else (_qusetes ??= new List<DPVPQuest>()).Add(item = new DPVPQuest()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _sn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nextStartTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DPVPQuest item; if (_qusetesNext < _qusetesStale) item = _qusetes![_qusetesNext++]; else (_qusetes ??= new List<DPVPQuest>()).Add(item = new DPVPQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _sn = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_qusetesStale != 0)
         {
             if (_qusetesNext < _qusetesStale) _qusetes!.RemoveRange(_qusetesNext, _qusetesStale - _qusetesNext);
@@ -2149,14 +2207,16 @@ public sealed class SCUpdatePVPQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DPVPQuest(); input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DPVPQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -2214,16 +2274,18 @@ public sealed class SCPVPQuestState : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _nextStartTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -46,15 +46,17 @@ public sealed class CSRankHumanTotalScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -140,17 +142,19 @@ public sealed class SCRankHumanTotalScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankListStale != 0)
         {
             if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
@@ -215,16 +219,18 @@ public sealed class CSRankHeroScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -337,21 +343,23 @@ public sealed class SCRankHeroScore : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _heroSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _score = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                    case 6: if (tag == 50) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
-                    case 7: if (tag == 56) { _winPre = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                    case 8: if (tag == 64) { _useTime = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 3: if (tag == 26) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                    case 4: if (tag == 32) { _heroSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    case 5: if (tag == 40) { _score = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                    case 6: if (tag == 50) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); break;
+                    case 7: if (tag == 56) { _winPre = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                    case 8: if (tag == 64) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -473,20 +481,22 @@ public sealed class SCRankHeroScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCRankHeroScore.DRankHeroScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item = new SCRankHeroScore.DRankHeroScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _selfTopRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _heroSn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _selfWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _useTime = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCRankHeroScore.DRankHeroScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item = new SCRankHeroScore.DRankHeroScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _selfTopRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _heroSn = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _selfWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankListStale != 0)
         {
             if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
@@ -585,17 +595,19 @@ public sealed class SCRankFriendTotalScore : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _rank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _humanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _score = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                    case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                    case 4: if (tag == 32) { _score = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -682,17 +694,19 @@ public sealed class SCRankFriendTotalScore : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCRankFriendTotalScore.DRankFriendTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item = new SCRankFriendTotalScore.DRankFriendTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCRankFriendTotalScore.DRankFriendTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item = new SCRankFriendTotalScore.DRankFriendTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankListStale != 0)
         {
             if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
@@ -790,19 +804,21 @@ public sealed class SCSeasonResultInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _lastScore = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currScore = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _lastSeasonTitleSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _lastRank = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _currRank = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _lastSeasonRankRewardSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _lastScore = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currScore = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _lastSeasonTitleSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _lastRank = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _currRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _lastSeasonRankRewardSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -920,19 +936,21 @@ public sealed class SCOpenSeasonPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currParagraphSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _currScorce = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _highestScorce = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_bonusStatuses ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _currParagraphSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _currScorce = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _highestScorce = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) (_bonusStatuses ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -972,14 +990,16 @@ public sealed class CSReceiveSeasonBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _index = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _index = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1042,16 +1062,18 @@ public sealed class SCReceiveSeasonBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _index = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _bonusStatus = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCReceiveSeasonBonus.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _index = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _bonusStatus = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _errorCode = (SCReceiveSeasonBonus.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1102,15 +1124,17 @@ public sealed class CSRankActivityPointRank : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1196,17 +1220,19 @@ public sealed class SCRankActivityPointRank : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _from = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _to = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _selfRank = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rankListStale != 0)
         {
             if (_rankListNext < _rankListStale) _rankList!.RemoveRange(_rankListNext, _rankListStale - _rankListNext);
@@ -1264,15 +1290,17 @@ public sealed class SCMySelfSimpleRank : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _selfRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _season = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _selfRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _season = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

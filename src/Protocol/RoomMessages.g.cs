@@ -72,17 +72,19 @@ public sealed class DHumanRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _heroSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _humanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _heroSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) (_equipmentSn ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -189,22 +191,24 @@ public sealed class DFightResultInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _equipment1 = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _equipment2 = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _equipment3 = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _equipment1 = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _equipment2 = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) { _equipment3 = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -265,15 +269,17 @@ public sealed class CSIntoRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 18) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) (_equipmentSn ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 18) Wire.ReadPacked(reader.ReadBytes(), _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -346,18 +352,20 @@ public sealed class SCIntoRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _isMainHuman = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _isMainHuman = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCIntoRoom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -429,16 +437,18 @@ public sealed class SCRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DHumanRoomInfo item; if (_humanRoomInfoNext < _humanRoomInfoStale) item = _humanRoomInfo![_humanRoomInfoNext++]; else (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item = new DHumanRoomInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DHumanRoomInfo item; if (_humanRoomInfoNext < _humanRoomInfoStale) item = _humanRoomInfo![_humanRoomInfoNext++]; else (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item = new DHumanRoomInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanRoomInfoStale != 0)
         {
             if (_humanRoomInfoNext < _humanRoomInfoStale) _humanRoomInfo!.RemoveRange(_humanRoomInfoNext, _humanRoomInfoStale - _humanRoomInfoNext);
@@ -513,15 +523,17 @@ public sealed class SCExitRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitRoom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -557,14 +569,16 @@ public sealed class SCStartFight : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -624,15 +638,17 @@ public sealed class CSFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -752,22 +768,24 @@ public sealed class SCFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _chestSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _ranking = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _diamond = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gold = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _score = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) { _chestSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) _ranking = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 9: if (tag == 74) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -816,14 +834,16 @@ public sealed class SCLoginRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -857,14 +877,16 @@ public sealed class CSSearchRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -905,15 +927,17 @@ public sealed class SCSearchRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

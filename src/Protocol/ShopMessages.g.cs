@@ -55,17 +55,19 @@ public sealed class DShopGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _buyCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _stock = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 37) { _discount = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _buyCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _stock = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 37) { _discount = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -148,18 +150,20 @@ public sealed class DCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _diamondPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gemPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goldPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DCommonGoodsDiscount item; if (_discountsNext < _discountsStale) item = _discounts![_discountsNext++]; else (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _diamondPrice = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gemPrice = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _goldPrice = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DCommonGoodsDiscount item; if (_discountsNext < _discountsStale) item = _discounts![_discountsNext++]; else (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_discountsStale != 0)
         {
             if (_discountsNext < _discountsStale) _discounts!.RemoveRange(_discountsNext, _discountsStale - _discountsNext);
@@ -236,19 +240,21 @@ public sealed class DCommonGoodsDiscount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goodSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _priceCurrency = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _priceValue = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _startTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _endTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _goodSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _priceCurrency = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _priceValue = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -323,17 +329,19 @@ public sealed class DWheelCountAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); reader.ReadMessage(_produceItem); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _needCount = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -407,14 +415,16 @@ public sealed class SCQueryCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCommonGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DCommonGoods>()).Add(item = new DCommonGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DCommonGoods>()).Add(item = new DCommonGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_goodsStale != 0)
         {
             if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
@@ -461,15 +471,17 @@ public sealed class CSShopBuyCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currencyType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _currencyType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -537,16 +549,18 @@ public sealed class SCShopBuyCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -602,14 +616,16 @@ public sealed class SCCommonGoodsDiscount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCommonGoodsDiscount item; if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) item = _commonGoodsDiscount![_commonGoodsDiscountNext++]; else (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoodsDiscount item; if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) item = _commonGoodsDiscount![_commonGoodsDiscountNext++]; else (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_commonGoodsDiscountStale != 0)
         {
             if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) _commonGoodsDiscount!.RemoveRange(_commonGoodsDiscountNext, _commonGoodsDiscountStale - _commonGoodsDiscountNext);
@@ -699,16 +715,18 @@ public sealed class SCQueryFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _fragmentShopRefreshCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_goodsStale != 0)
         {
             if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
@@ -825,18 +843,20 @@ public sealed class SCRefreshFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _fragmentShopRefreshCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_goodsStale != 0)
         {
             if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
@@ -888,15 +908,17 @@ public sealed class CSShopBuyFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -971,17 +993,19 @@ public sealed class SCShopBuyFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); reader.ReadMessage(_goods); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1062,15 +1086,17 @@ public sealed class SCQueryGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_goodsStale != 0)
         {
             if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
@@ -1118,15 +1144,17 @@ public sealed class CSShopBuyGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1201,17 +1229,19 @@ public sealed class SCShopBuyGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); reader.ReadMessage(_goods); } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1249,14 +1279,16 @@ public sealed class CSQueryWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1361,20 +1393,22 @@ public sealed class SCQueryWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currentWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _weeklyWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DWheelCountAward item; if (_countAwardsNext < _countAwardsStale) item = _countAwards![_countAwardsNext++]; else (_countAwards ??= new List<DWheelCountAward>()).Add(item = new DWheelCountAward()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _wheelShopSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _guranteeGoodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _currentWheelCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _weeklyWheelCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DWheelCountAward item; if (_countAwardsNext < _countAwardsStale) item = _countAwards![_countAwardsNext++]; else (_countAwards ??= new List<DWheelCountAward>()).Add(item = new DWheelCountAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _wheelShopSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) _guranteeGoodsId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_countAwardsStale != 0)
         {
             if (_countAwardsNext < _countAwardsStale) _countAwards!.RemoveRange(_countAwardsNext, _countAwardsStale - _countAwardsNext);
@@ -1427,15 +1461,17 @@ public sealed class CSShopPlayWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1543,19 +1579,21 @@ public sealed class SCShopPlayWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopPlayWheel.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _wheelType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopPlayWheel.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _wheelType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _currentWheelCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _weeklyWheelCount = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 50) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rewardsStale != 0)
         {
             if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
@@ -1601,14 +1639,16 @@ public sealed class CSShopGetWheelReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _rewardId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _rewardId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1686,16 +1726,18 @@ public sealed class SCShopGetWheelReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_rewardsStale != 0)
         {
             if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
@@ -1738,14 +1780,16 @@ public sealed class CSShopOpenBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _boxType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _boxType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1810,16 +1854,18 @@ public sealed class SCShopOpenBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1880,16 +1926,18 @@ public sealed class SCDiscountGoodsInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _buy = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _buy = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1957,16 +2005,18 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            while ((tag = reader.ReadTag()) != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) _leftTime = input.ReadInt32(); else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) _first = input.ReadBool(); else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                    case 2: if (tag == 16) _leftTime = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                    case 3: if (tag == 24) _first = reader.ReadBool(); else reader.Retain(this, tag); break;
+                    default: reader.Retain(this, tag); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -2019,14 +2069,16 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCCommonGoodHitLeftTime.DCommonGoodHit item; if (_leftTimesNext < _leftTimesStale) item = _leftTimes![_leftTimesNext++]; else (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item = new SCCommonGoodHitLeftTime.DCommonGoodHit()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCommonGoodHitLeftTime.DCommonGoodHit item; if (_leftTimesNext < _leftTimesStale) item = _leftTimes![_leftTimesNext++]; else (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item = new SCCommonGoodHitLeftTime.DCommonGoodHit()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_leftTimesStale != 0)
         {
             if (_leftTimesNext < _leftTimesStale) _leftTimes!.RemoveRange(_leftTimesNext, _leftTimesStale - _leftTimesNext);
@@ -2080,15 +2132,17 @@ public sealed class SCAdsTimeBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _nextTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _count = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _nextTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _count = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

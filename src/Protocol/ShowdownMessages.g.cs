@@ -83,18 +83,20 @@ public sealed class CSStartMatchShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DPhotonRegionPing item; if (_photonRegionPingNext < _photonRegionPingStale) item = _photonRegionPing![_photonRegionPingNext++]; else (_photonRegionPing ??= new List<DPhotonRegionPing>()).Add(item = new DPhotonRegionPing()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_photonRegionPingStale != 0)
         {
             if (_photonRegionPingNext < _photonRegionPingStale) _photonRegionPing!.RemoveRange(_photonRegionPingNext, _photonRegionPingStale - _photonRegionPingNext);
@@ -143,14 +145,16 @@ public sealed class SCStartMatchShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _mapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -189,14 +193,16 @@ public sealed class CSCancelMatchShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _mapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -257,16 +263,18 @@ public sealed class SCCancelMatchShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCancelMatchShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _mapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCCancelMatchShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _mapId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -324,16 +332,18 @@ public sealed class SCMatchInfoShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _mapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _humanCount = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _mapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -444,19 +454,21 @@ public sealed class SCStartShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCStartShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _gameMapId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _photonRegion = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) { _gameMapId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _photonRegion = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);

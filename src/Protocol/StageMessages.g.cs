@@ -36,14 +36,16 @@ public sealed class CSStageEnter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _reconn = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _reconn = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -105,14 +107,16 @@ public sealed class SCStageEnterEnd : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _seek ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -168,16 +172,18 @@ public sealed class DProduce : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _type = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _type = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -241,15 +247,17 @@ public sealed class DVector2 : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -307,16 +315,18 @@ public sealed class DVector3 : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 29) { _z = input.ReadFloat(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 29) { _z = reader.ReadFloat(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -417,20 +427,22 @@ public sealed class DStageObject : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); input.ReadMessage(_pos); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); input.ReadMessage(_dir); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _objId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _modelSn = input.ReadString(_modelSnSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); input.ReadMessage(_human); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); reader.ReadMessage(_pos); } else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); reader.ReadMessage(_dir); } else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) { _objId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) _modelSn = reader.ReadString(_modelSnSpare); else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) { _type = (EWorldObjectType)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -475,14 +487,16 @@ public sealed class DStageHuman : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

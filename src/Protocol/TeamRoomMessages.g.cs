@@ -168,28 +168,30 @@ public sealed class DHumanTempTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _isReady = input.ReadBool(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _heroConfirmed = input.ReadBool(); else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _tempTeamPosition = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _isReady = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) _heroConfirmed = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 8: if (tag == 66) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) _tempTeamPosition = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _heroPowerUp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 112) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) { _succEnterBattle = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_equipInfosStale != 0)
         {
             if (_equipInfosNext < _equipInfosStale) _equipInfos!.RemoveRange(_equipInfosNext, _equipInfosStale - _equipInfosNext);
@@ -358,28 +360,30 @@ public sealed class DTeamFightResultInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _StarNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _GemNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _HarmNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _mvp = input.ReadBool(); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _battleLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 58) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) _StarNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) _GemNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) _HarmNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) _mvp = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 12: if (tag == 96) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 14: if (tag == 114) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
+                case 15: if (tag == 120) { _battleLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -444,16 +448,18 @@ public sealed class CSCreateTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -527,17 +533,19 @@ public sealed class SCCreateTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _gameModeID = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _gameModeID = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -593,16 +601,18 @@ public sealed class CSJoinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -676,17 +686,19 @@ public sealed class SCJoinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -758,15 +770,17 @@ public sealed class SCExitTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -819,16 +833,18 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -882,15 +898,17 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -962,16 +980,18 @@ public sealed class SCTempTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanTempTeamInfoStale != 0)
         {
             if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) _humanTempTeamInfo!.RemoveRange(_humanTempTeamInfoNext, _humanTempTeamInfoStale - _humanTempTeamInfoNext);
@@ -1017,14 +1037,16 @@ public sealed class CSTeamMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1123,18 +1145,20 @@ public sealed class SCStartTeamFight : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
@@ -1223,17 +1247,19 @@ public sealed class CSTeamFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -1373,25 +1399,27 @@ public sealed class SCTeamFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goldDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _diamondDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _expOri = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _expDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _heroExpDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _heroScoreOri = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _heroScoreDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _humanTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 32) _goldDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 5: if (tag == 40) _diamondDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 6: if (tag == 48) _expOri = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 7: if (tag == 56) _expDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 8: if (tag == 64) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 9: if (tag == 72) _heroExpDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) _heroScoreOri = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 11: if (tag == 88) _heroScoreDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_fightResultInfoStale != 0)
         {
             if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
@@ -1485,17 +1513,19 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
+                case 3: if (tag == 24) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_humanGameTeamInfoStale != 0)
         {
             if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
@@ -1542,14 +1572,16 @@ public sealed class CSCancelMatchTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1601,15 +1633,17 @@ public sealed class SCCancelMatchTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1681,14 +1715,16 @@ public sealed class SCHumanGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        while ((tag = reader.ReadTag()) != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); input.ReadMessage(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
+                default: reader.Retain(this, tag); break;
             }
         }
+        input = reader;
         if (_gameModesStale != 0)
         {
             if (_gameModesNext < _gameModesStale) _gameModes!.RemoveRange(_gameModesNext, _gameModesStale - _gameModesNext);

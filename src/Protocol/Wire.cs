@@ -15,9 +15,9 @@ internal static class Wire
     /// A span reader cannot tell where a length ends without a tag, so the chunk is read as bytes and
     /// walked on its own; packed chunks are rare enough that the copy is the simpler price.
     /// </remarks>
-    internal static void ReadPacked<T>(ref BodyReader input, List<T> list, Func<CodedInputStream, T> read)
+    internal static void ReadPacked<T>(ByteString bytes, List<T> list, Func<CodedInputStream, T> read)
     {
-        CodedInputStream chunk = input.ReadBytes().CreateCodedInput();
+        CodedInputStream chunk = bytes.CreateCodedInput();
         try
         {
             while (!chunk.IsAtEnd) list.Add(read(chunk));

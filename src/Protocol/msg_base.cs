@@ -119,7 +119,7 @@ public abstract class msg_base : IBufferMessage
     private protected abstract void ResetDeclared();
 
     /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
-    private protected void Retain(ref BodyReader input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
+    internal void Retain(ref BodyReader input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
 
     MessageDescriptor IMessage.Descriptor =>
         throw new NotSupportedException("protocol messages are generated without descriptors");

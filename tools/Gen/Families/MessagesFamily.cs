@@ -232,6 +232,9 @@ public sealed class MessagesFamily : IFamily
     // records of an earlier body, kept for the next decode into this object instead of being made anew
     private static string Spare(Field f) => "_" + f.Name + "Spare";
 
+    // a value read in a decoder's loop, which reads from its local copy of the reader
+    private static string OnReader(string read) => read.Replace("input.", "reader.");
+
     // the next record of a reset list to decode into, and the end of those that are left of the last body
     private static string Next(Field f) => "_" + f.Name + "Next";
 
@@ -622,32 +625,36 @@ public sealed class MessagesFamily : IFamily
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    Add(f, key, $"{{ {t} item; if ({Next(f)} < {Stale(f)}) item = {b}![{Next(f)}++]; else ({b} ??= new List<{t}>()).Add(item = new {t}()); input.ReadMessage(item); }}");
+                    Add(f, key, $"{{ {t} item; if ({Next(f)} < {Stale(f)}) item = {b}![{Next(f)}++]; else ({b} ??= new List<{t}>()).Add(item = new {t}()); reader.ReadMessage(item); }}");
                 else // a record seen twice merges into the first, as the encoding rules say
-                    Add(f, key, $"{{ {b} ??= {Spare(f)} ??= new {t}(); input.ReadMessage({b}); }}");
+                    Add(f, key, $"{{ {b} ??= {Spare(f)} ??= new {t}(); reader.ReadMessage({b}); }}");
                 continue;
             }
             if (f.Label == Label.Repeated)
             {
-                Add(f, key, $"({b} ??= new List<{CsType(f)}>()).Add({ReadValue(f)});");
+                Add(f, key, $"({b} ??= new List<{CsType(f)}>()).Add({OnReader(ReadValue(f))});");
                 if (IsValueType(f))
-                    Add(f, Key(f, 2), $"Wire.ReadPacked(ref input, {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")});");
+                    Add(f, Key(f, 2), $"Wire.ReadPacked(reader.ReadBytes(), {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")});");
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
-            string read = KeepsText(f) ? $"input.ReadString({Spare(f)})" : ReadValue(f);
+            string read = KeepsText(f) ? $"reader.ReadString({Spare(f)})" : OnReader(ReadValue(f));
             Add(f, key, mark.Length == 0 ? $"{b} = {read};" : $"{{ {b} = {read};{mark} }}");
         }
-        w.Open("while ((tag = input.ReadTag()) != 0)");
+        // the reader is copied in and out, and no call takes its address, so its place and end stay in registers
+        // instead of being stored and loaded again around every field
+        w.Line("BodyReader reader = input;");
+        w.Open("while ((tag = reader.ReadTag()) != 0)");
         w.Open("switch (tag >> 3)");
         foreach ((int number, List<(uint Key, string Read)> reads) in byNumber)
         {
             string tests = string.Join(" else ", reads.Select(r => $"if (tag == {r.Key.ToString(CultureInfo.InvariantCulture)}) {r.Read}"));
-            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else Retain(ref input, tag); break;");
+            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else reader.Retain(this, tag); break;");
         }
-        w.Line("default: Retain(ref input, tag); break;");
+        w.Line("default: reader.Retain(this, tag); break;");
         w.Close();
         w.Close();
+        w.Line("input = reader;");
         // records of the last body that this one did not reach are dropped, so the list holds this body's alone
         foreach (Field f in fields.Where(f => IsRecord(f) && f.Label == Label.Repeated))
         {
