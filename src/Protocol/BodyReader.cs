@@ -1,6 +1,7 @@
 using System;
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -238,30 +239,23 @@ public ref struct BodyReader
     // place passed in and handed back in registers, so that a decoder's reader is never taken by address.
     private static (ulong Value, int At) VarintSlow(ReadOnlySpan<byte> body, int at, int end)
     {
-        // a number that cannot run past the end is read without a check per byte; the longer ones are mostly ids,
-        // counts and times of two to four bytes, which are read without a loop
-        if (end - at >= 10)
+        // With eight bytes left, the number is found in one word without a branch on its length: a branch per byte
+        // is mispredicted whenever ids, counts and times of different lengths follow one another.
+        if (end - at >= 8)
         {
-            ref byte p = ref Unsafe.Add(ref MemoryMarshal.GetReference(body), at);
-            ulong b = p;
-            ulong result = b & 0x7f;
-            if (b < 0x80) return (result, at + 1);
-            b = Unsafe.Add(ref p, 1);
-            result |= (b & 0x7f) << 7;
-            if (b < 0x80) return (result, at + 2);
-            b = Unsafe.Add(ref p, 2);
-            result |= (b & 0x7f) << 14;
-            if (b < 0x80) return (result, at + 3);
-            b = Unsafe.Add(ref p, 3);
-            result |= (b & 0x7f) << 21;
-            if (b < 0x80) return (result, at + 4);
-            for (int i = 4; i < 10; i++)
+            ulong word = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref MemoryMarshal.GetReference(body), at));
+            if (!BitConverter.IsLittleEndian) word = BinaryPrimitives.ReverseEndianness(word);
+            // the top bit of each byte that ends a number
+            ulong stops = ~word & 0x8080808080808080UL;
+            if (stops != 0)
             {
-                b = Unsafe.Add(ref p, i);
-                result |= (b & 0x7f) << (7 * i);
-                if (b < 0x80) return (result, at + i + 1);
+                // the bytes up to the first stop, their seven bits each packed together
+                ulong x = word & (stops ^ (stops - 1));
+                x = (x & 0x007F007F007F007FUL) | ((x & 0x7F007F007F007F00UL) >> 1);
+                x = (x & 0x00003FFF00003FFFUL) | ((x & 0x3FFF00003FFF0000UL) >> 2);
+                x = (x & 0x000000000FFFFFFFUL) | ((x & 0x0FFFFFFF00000000UL) >> 4);
+                return (x, at + (BitOperations.TrailingZeroCount(stops) >> 3) + 1);
             }
-            throw Overlong(at + 10);
         }
         ulong sum = 0;
         for (int shift = 0; shift < 70; shift += 7)

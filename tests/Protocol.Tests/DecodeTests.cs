@@ -135,7 +135,7 @@ public class DecodeTests
         Assert.Contains("malformed", error.Message);
     }
 
-    // A number is read one way when ten bytes or more are left of the body and another near its end: each length
+    // A number is read one way when eight bytes or more are left of the body and another near its end: each length
     // reads the same in both places; an eleventh byte and a number the body cuts off are refused.
     [Theory]
     [InlineData(0L)]
@@ -148,6 +148,7 @@ public class DecodeTests
     [InlineData(268435456L)]
     [InlineData(1798300000000L)]
     [InlineData(1L << 49)]
+    [InlineData((1L << 56) - 1)]
     [InlineData(1L << 56)]
     [InlineData(long.MaxValue)]
     [InlineData(-1L)]
