@@ -117,20 +117,21 @@ public sealed class DCharacter : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 9: if (tag == 74) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 64) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; break;
+                case 9: if (tag == 74) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -251,18 +252,19 @@ public sealed class CSLogin : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _token = reader.ReadString(_tokenSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _version = reader.ReadString(_versionSpare); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
-                case 8: if (tag == 66) _extJsonInfo = reader.ReadString(_extJsonInfoSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 26) _token = reader.ReadString(_tokenSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 48) goto case 6; break;
+                case 4: if (tag == 34) _version = reader.ReadString(_versionSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; break;
+                case 8: if (tag == 66) _extJsonInfo = reader.ReadString(_extJsonInfoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -357,15 +359,16 @@ public sealed class SCLoginResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _resultCode = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _heldSeconds = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _resultCode = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 34) goto case 4; break;
+                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _heldSeconds = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -444,12 +447,13 @@ public sealed class SCQueryCharactersResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -517,14 +521,15 @@ public sealed class CSCharacterCreate : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _photo = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _force = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _photo = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _force = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -603,14 +608,15 @@ public sealed class SCCharacterCreateResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -651,12 +657,13 @@ public sealed class CSCharacterDelete : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -694,12 +701,13 @@ public sealed class SCCharacterDeleteResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -737,12 +745,13 @@ public sealed class CSCharacterLogin : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -780,12 +789,13 @@ public sealed class SCCharacterLoginResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -844,14 +854,15 @@ public sealed class CSAccountReconnect : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -923,14 +934,15 @@ public sealed class SCAccountReconnectResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _needEnter = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _needEnter = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -995,14 +1007,15 @@ public sealed class SCAccountLoginQueue : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _num = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _sec = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _full = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _num = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _sec = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _full = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1047,12 +1060,13 @@ public sealed class CSAccountRandomName : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1095,12 +1109,13 @@ public sealed class SCAccountRandomName : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1160,12 +1175,13 @@ public sealed class SCCreateReqForceInfo : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -1221,12 +1237,13 @@ public sealed class SCCreateReqForceInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1305,15 +1322,16 @@ public sealed class CSSearchAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1377,12 +1395,13 @@ public sealed class SCSearchAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1443,14 +1462,15 @@ public sealed class CSSearchSocialAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1526,15 +1546,16 @@ public sealed class SCSearchSocialAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _hasAccount = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); reader.ReadMessage(_character); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _hasAccount = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); reader.ReadMessage(_character); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1597,14 +1618,15 @@ public sealed class CSActionPoint : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _actionId = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _uuid = reader.ReadString(_uuidSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _param = reader.ReadString(_paramSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _actionId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _uuid = reader.ReadString(_uuidSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _param = reader.ReadString(_paramSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1676,15 +1698,16 @@ public sealed class CSPassportLogin : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _passportId = reader.ReadString(_passportIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _photo = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _countryCode = reader.ReadString(_countryCodeSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _passportId = reader.ReadString(_passportIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _photo = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _countryCode = reader.ReadString(_countryCodeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1771,15 +1794,16 @@ public sealed class SCPassportLogin : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1825,12 +1849,13 @@ public sealed class CSSearchGuestByDeviceId : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _deviceId = reader.ReadString(_deviceIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _deviceId = reader.ReadString(_deviceIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1921,16 +1946,17 @@ public sealed class SCSearchGuestByDeviceId : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

@@ -68,14 +68,15 @@ public sealed class DActivity : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _bright = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _bright = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -152,16 +153,17 @@ public sealed class DActivityGoal : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _status = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _nowProgress = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _destProgress = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _extInfo = reader.ReadString(_extInfoSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _status = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _nowProgress = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) _destProgress = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _extInfo = reader.ReadString(_extInfoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -254,15 +256,16 @@ public sealed class DSignInActivity : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 16) { _day = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _day = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                    case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -358,15 +361,16 @@ public sealed class DSignInActivity : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 16) { _needDays = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 3: if (tag == 24) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _needDays = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                    case 3: if (tag == 24) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -500,18 +504,19 @@ public sealed class DSignInActivity : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _type = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _beginTime = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _endTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _totalDays = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _type = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _beginTime = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _endTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 82) goto case 10; break;
+                case 5: if (tag == 40) { _totalDays = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 90) goto case 11; break;
+                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -578,12 +583,13 @@ public sealed class SCActivityInfoAll : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -657,12 +663,13 @@ public sealed class SCActivityPanelOpen : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -730,13 +737,14 @@ public sealed class CSActivityCommit : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -817,15 +825,16 @@ public sealed class SCActivityCommit : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); reader.ReadMessage(_goal); } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _activitySn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); reader.ReadMessage(_goal); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _activitySn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -867,12 +876,13 @@ public sealed class CSActivitySignInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -917,12 +927,13 @@ public sealed class SCActivitySignInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); reader.ReadMessage(_activityInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); reader.ReadMessage(_activityInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -960,12 +971,13 @@ public sealed class CSActivitySignIn : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1020,13 +1032,14 @@ public sealed class SCActivitySignIn : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1073,13 +1086,14 @@ public sealed class CSActivitySignTakeSumAward : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _sumSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _sumSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1135,13 +1149,14 @@ public sealed class SCActivitySignTakeSumAward : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1190,12 +1205,13 @@ public sealed class SCUpdateActivityInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); reader.ReadMessage(_activityGoal); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); reader.ReadMessage(_activityGoal); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1308,17 +1324,18 @@ public sealed class SCOpenThreeYearPanel : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currPoint = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _currRank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _currDoubleCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); reader.ReadMessage(_bonus); } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _advCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _currPoint = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _currRank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _currDoubleCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); reader.ReadMessage(_bonus); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _advCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1409,13 +1426,14 @@ public sealed class SCRankBonusPanel : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1559,18 +1577,19 @@ public sealed class SCUpdateAPointGoal : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _addPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _currPoint = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _beforeRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _isDouble = reader.ReadBool(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _canReceiveBonus = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _addPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _currPoint = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _beforeRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _isDouble = reader.ReadBool(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; break;
+                case 7: if (tag == 56) { _canReceiveBonus = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1622,13 +1641,14 @@ public sealed class CSReceivePointBouns : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1693,14 +1713,15 @@ public sealed class SCOpenThreeYearTime : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _startTime = reader.ReadString(_startTimeSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _endTime = reader.ReadString(_endTimeSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _startTime = reader.ReadString(_startTimeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _endTime = reader.ReadString(_endTimeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1757,13 +1778,14 @@ public sealed class SCActivityState : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _actState = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _actState = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

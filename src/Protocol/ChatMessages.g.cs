@@ -160,23 +160,24 @@ public sealed class SCInformMsg : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _sendHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _sendHumanName = reader.ReadString(_sendHumanNameSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _sendHumanPhoto = reader.ReadString(_sendHumanPhotoSpare); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _receiveHumanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) _receiveHumanName = reader.ReadString(_receiveHumanNameSpare); else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) { _timeStamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _sendHumanTotalScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _sendHumanUnionPosition = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) { _isLang = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _sendHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _sendHumanName = reader.ReadString(_sendHumanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _sendHumanPhoto = reader.ReadString(_sendHumanPhotoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _receiveHumanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _receiveHumanName = reader.ReadString(_receiveHumanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _timeStamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _sendHumanTotalScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _sendHumanUnionPosition = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 12: if (tag == 96) { _isLang = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -255,14 +256,15 @@ public sealed class CSInformChat : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _targetKey = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _targetKey = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -308,12 +310,13 @@ public sealed class SCInformFuncPrompt : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _funcName = reader.ReadString(_funcNameSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _funcName = reader.ReadString(_funcNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -371,12 +374,13 @@ public sealed class SCInformMsgAll : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -424,12 +428,13 @@ public sealed class CSInformAllBuff : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _timeStamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _timeStamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

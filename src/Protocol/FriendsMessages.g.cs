@@ -129,21 +129,22 @@ public sealed class DFriendInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _exp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _totalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _serverId = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _status = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 90) _facebookId = reader.ReadString(_facebookIdSpare); else reader.Retain(this, tag); break;
-                case 12: if (tag == 98) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _teamCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _exp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _totalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 80) goto case 10; break;
+                case 6: if (tag == 48) { _serverId = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _status = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 90) _facebookId = reader.ReadString(_facebookIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 98) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; break;
+                case 13: if (tag == 104) { _teamCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -229,15 +230,16 @@ public sealed class DFriendApply : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _applyHumanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _applyHumanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 42) goto case 5; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -415,25 +417,26 @@ public sealed class DFriendDetailInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _sex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _exp = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _highestScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) { _totalBattle = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _win = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _mvp = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) { _heroCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) { _skinCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
-                case 14: if (tag == 112) { _status = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _sex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _exp = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _highestScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _totalBattle = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _win = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) { _mvp = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) { _heroCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _skinCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; break;
+                case 14: if (tag == 112) { _status = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -506,12 +509,13 @@ public sealed class SCFriendListAll : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -562,12 +566,13 @@ public sealed class SCFriendUpdate : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -605,12 +610,13 @@ public sealed class CSFriendDetail : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -662,13 +668,14 @@ public sealed class SCFriendDetail : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); reader.ReadMessage(_detailInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); reader.ReadMessage(_detailInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -727,12 +734,13 @@ public sealed class CSFriendSearch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -817,16 +825,17 @@ public sealed class SCFriendSearch : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
-                    case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                    case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -883,13 +892,14 @@ public sealed class SCFriendSearch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -950,14 +960,15 @@ public sealed class CSFriendApply : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 40) goto case 5; break;
+                case 2: if (tag == 18) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1028,14 +1039,15 @@ public sealed class SCFriendApply : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1112,12 +1124,13 @@ public sealed class SCFriendShowApplyList : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1168,12 +1181,13 @@ public sealed class SCFriendNewApplyReceive : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); reader.ReadMessage(_apply); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); reader.ReadMessage(_apply); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1218,13 +1232,14 @@ public sealed class CSFriendApplyDeal : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _accept = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _accept = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1306,15 +1321,16 @@ public sealed class SCFriendApplyDeal : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _removeApplyHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _removeApplyHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1363,12 +1379,13 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1406,12 +1423,13 @@ public sealed class CSFriendDelete : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _friendId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _friendId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1475,14 +1493,15 @@ public sealed class SCFriendDelete : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _friendId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _friendId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1527,12 +1546,13 @@ public sealed class SCFriendDeletedNotice : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1588,14 +1608,15 @@ public sealed class CSFriendInviteToTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1674,15 +1695,16 @@ public sealed class SCFriendInviteToTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _friendId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _friendId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1770,16 +1792,17 @@ public sealed class SCFriendInviteReceive : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _friendName = reader.ReadString(_friendNameSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _friendTotalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) _friendName = reader.ReadString(_friendNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _friendTotalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1836,12 +1859,13 @@ public sealed class CSAddFaceBookFriends : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1883,12 +1907,13 @@ public sealed class CSRefuseFriendInvite : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1931,12 +1956,13 @@ public sealed class SCRefuseFriendInviteReply : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

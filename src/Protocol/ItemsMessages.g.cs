@@ -65,15 +65,16 @@ public sealed class DHumanItemInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _num = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _lastAcquireTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _num = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _lastAcquireTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -202,17 +203,18 @@ public sealed class SCItemChange : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) (_del ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _del ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _newly = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _packType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _heroId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) (_del ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _del ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _newly = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _packType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _heroId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -292,14 +294,15 @@ public sealed class CSItemUse : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _targetId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _targetId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -357,13 +360,14 @@ public sealed class SCItemUse : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -417,13 +421,14 @@ public sealed class CSItemSell : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -481,13 +486,14 @@ public sealed class SCItemSell : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -534,13 +540,14 @@ public sealed class CSItemSend : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _num = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _num = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -579,12 +586,13 @@ public sealed class CSChooseBonus : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chooseIndex = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _chooseIndex = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -646,14 +654,15 @@ public sealed class CSEquipItem : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _toPosition = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _inteam = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _toPosition = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _inteam = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -709,13 +718,14 @@ public sealed class SCEquipItem : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); reader.ReadMessage(_fromItem); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); reader.ReadMessage(_toItem); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); reader.ReadMessage(_fromItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); reader.ReadMessage(_toItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -761,12 +771,13 @@ public sealed class SCUpdateItem : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); reader.ReadMessage(_updateItem); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); reader.ReadMessage(_updateItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -818,13 +829,14 @@ public sealed class CSPowerUpEquip : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _itemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _attrIndex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _itemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _attrIndex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -878,13 +890,14 @@ public sealed class CSDropEquipItem : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _inteam = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _inteam = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -943,12 +956,13 @@ public sealed class SCHumanItemInfoAll : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -999,13 +1013,14 @@ public sealed class CSHumanItemUse : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1177,22 +1192,23 @@ public sealed class SCHumanItemUse : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _itemType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); reader.ReadMessage(_heroTemporaryInfo); } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); reader.ReadMessage(_skinTemporaryInfo); } else reader.Retain(this, tag); break;
-                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _itemType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 50) goto case 6; break;
+                case 5: if (tag == 40) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 50) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); reader.ReadMessage(_heroTemporaryInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); reader.ReadMessage(_skinTemporaryInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 74) goto case 9; if (tag == 82) goto case 10; break;
+                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 82) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 88) goto case 11; break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1266,13 +1282,14 @@ public sealed class CSHumanItemSale : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1355,16 +1372,17 @@ public sealed class SCHumanItemSale : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 88) goto case 11; break;
+                case 4: if (tag == 32) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1414,13 +1432,14 @@ public sealed class CSHumanItemBuyTest : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1476,13 +1495,14 @@ public sealed class SCHumanItemBuyTest : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

@@ -107,17 +107,18 @@ public sealed class CSEndGameRandom : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _turretHp ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _turretHp ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -426,33 +427,34 @@ public sealed class SCEndGameRandom : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _humanTeam = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _winningTeam = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _mvpExp = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _expOri = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _expDelta = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) { _heroSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _humanScoreDelta = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _humanScoreOri = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _extSkeyRate = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
-                case 14: if (tag == 112) { _leftWeekSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
-                case 15: if (tag == 120) { _extGoldCount = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
-                case 16: if (tag == 128) { _extGoldRate = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); break;
-                case 17: if (tag == 136) { _leftWeekGoldCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); break;
-                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 19: if (tag == 152) { _adsRoll = reader.ReadBool(); _has0 |= 0x4000u; } else reader.Retain(this, tag); break;
-                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 162) Wire.ReadPacked(reader.ReadBytes(), _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                case 21: if (tag == 168) { _rank = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); break;
-                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x10000u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _humanTeam = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _winningTeam = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _mvpExp = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _expOri = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _expDelta = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _heroSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _humanScoreDelta = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _humanScoreOri = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _extSkeyRate = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 112) { _leftWeekSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; if (tag == 128) goto case 16; break;
+                case 15: if (tag == 120) { _extGoldCount = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 128) goto case 16; if (tag == 136) goto case 17; break;
+                case 16: if (tag == 128) { _extGoldRate = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 136) goto case 17; if (tag == 146) goto case 18; break;
+                case 17: if (tag == 136) { _leftWeekGoldCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 146) goto case 18; if (tag == 152) goto case 19; break;
+                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 146) goto case 18; if (tag == 152) goto case 19; if (tag == 160) goto case 20; break;
+                case 19: if (tag == 152) { _adsRoll = reader.ReadBool(); _has0 |= 0x4000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 160) goto case 20; if (tag == 168) goto case 21; break;
+                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 162) Wire.ReadPacked(reader.ReadBytes(), _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 160) goto case 20; if (tag == 168) goto case 21; if (tag == 176) goto case 22; break;
+                case 21: if (tag == 168) { _rank = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 176) goto case 22; break;
+                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x10000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -527,12 +529,13 @@ public sealed class CSQueryEndGameRandom : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -654,20 +657,21 @@ public sealed class CSEndGameShowdown : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _win = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 8: if (tag == 66) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 56) { _win = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 66) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -789,19 +793,20 @@ public sealed class CSEndDualGameShowdown : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 72) goto case 9; break;
+                case 7: if (tag == 58) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1061,29 +1066,30 @@ public sealed class SCEndGameShowdown : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _rank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _expOri = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _expDelta = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _heroSn = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) { _heroHonorLevel = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) { _heroScoreOri = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _heroScoreDelta = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) { _currTotalScore = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _leftDoubleSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); break;
-                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 15: if (tag == 120) { _mapId = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); break;
-                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 17: if (tag == 136) { _adsRoll = reader.ReadBool(); _has0 |= 0x1000u; } else reader.Retain(this, tag); break;
-                case 18: if (tag == 144) { _useDoubleScore = reader.ReadBool(); _has0 |= 0x2000u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _rank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _expOri = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _expDelta = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _heroSn = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _heroHonorLevel = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _heroScoreOri = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) { _heroScoreDelta = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) { _currTotalScore = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 114) goto case 14; break;
+                case 13: if (tag == 104) { _leftDoubleSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; if (tag == 130) goto case 16; break;
+                case 15: if (tag == 120) { _mapId = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 130) goto case 16; if (tag == 136) goto case 17; break;
+                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 130) goto case 16; if (tag == 136) goto case 17; if (tag == 144) goto case 18; break;
+                case 17: if (tag == 136) { _adsRoll = reader.ReadBool(); _has0 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 144) goto case 18; break;
+                case 18: if (tag == 144) { _useDoubleScore = reader.ReadBool(); _has0 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1168,12 +1174,13 @@ public sealed class SCStartNewGuideMatch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _open = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _open = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1211,12 +1218,13 @@ public sealed class CSFinishGuideMatch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _succ = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _succ = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1258,12 +1266,13 @@ public sealed class SCAdsBonusBattle : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _point = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _point = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1306,12 +1315,13 @@ public sealed class CSReceiveBossScoreBonus : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1360,12 +1370,13 @@ public sealed class SCBossScoreBonusStatus : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

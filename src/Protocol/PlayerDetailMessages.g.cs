@@ -40,13 +40,14 @@ public sealed class CSHumanDetailSearch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -238,25 +239,26 @@ public sealed class SCHumanDetailSearch : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); break;
-                    case 4: if (tag == 32) { _totalExp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 5: if (tag == 40) { _highestScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                    case 7: if (tag == 56) { _fastBattleWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                    case 8: if (tag == 64) { _showDownWin = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                    case 10: if (tag == 80) { _unionId = reader.ReadInt64(); _has0 |= 0x40u; } else reader.Retain(this, tag); break;
-                    case 11: if (tag == 90) _unionName = reader.ReadString(_unionNameSpare); else reader.Retain(this, tag); break;
-                    case 12: if (tag == 96) { _unionImageSn = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); break;
-                    case 13: if (tag == 104) { _unionPosition = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); break;
-                    case 14: if (tag == 112) { _gateSn = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _totalExp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                    case 5: if (tag == 40) { _highestScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                    case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                    case 7: if (tag == 56) { _fastBattleWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                    case 8: if (tag == 64) { _showDownWin = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 80) goto case 10; break;
+                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                    case 10: if (tag == 80) { _unionId = reader.ReadInt64(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                    case 11: if (tag == 90) _unionName = reader.ReadString(_unionNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                    case 12: if (tag == 96) { _unionImageSn = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                    case 13: if (tag == 104) { _unionPosition = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; break;
+                    case 14: if (tag == 112) { _gateSn = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -359,16 +361,17 @@ public sealed class SCHumanDetailSearch : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 16) { _score = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 3: if (tag == 24) { _powerup = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                    case 5: if (tag == 40) { _level = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _score = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 24) { _powerup = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                    case 5: if (tag == 40) { _level = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -423,13 +426,14 @@ public sealed class SCHumanDetailSearch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -485,14 +489,15 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -543,13 +548,14 @@ public sealed class CSBindCrossSocialAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _crossSocialType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _crossSocialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -589,12 +595,13 @@ public sealed class SCBindCrossSocialAccount : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

@@ -47,13 +47,14 @@ public sealed class CSRankHumanTotalScore : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -143,15 +144,16 @@ public sealed class SCRankHumanTotalScore : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -220,14 +222,15 @@ public sealed class CSRankHeroScore : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -344,19 +347,20 @@ public sealed class SCRankHeroScore : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 3: if (tag == 26) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
-                    case 4: if (tag == 32) { _heroSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    case 5: if (tag == 40) { _score = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                    case 6: if (tag == 50) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); break;
-                    case 7: if (tag == 56) { _winPre = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                    case 8: if (tag == 64) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _heroSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 50) goto case 6; break;
+                    case 5: if (tag == 40) { _score = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 50) goto case 6; if (tag == 56) goto case 7; break;
+                    case 6: if (tag == 50) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                    case 7: if (tag == 56) { _winPre = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; break;
+                    case 8: if (tag == 64) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -482,18 +486,19 @@ public sealed class SCRankHeroScore : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCRankHeroScore.DRankHeroScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item = new SCRankHeroScore.DRankHeroScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _selfTopRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _heroSn = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _selfWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { SCRankHeroScore.DRankHeroScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankHeroScore.DRankHeroScore>()).Add(item = new SCRankHeroScore.DRankHeroScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _selfTopRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _heroSn = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _selfWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; break;
+                case 7: if (tag == 56) { _useTime = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -596,15 +601,16 @@ public sealed class SCRankFriendTotalScore : msg_base
         {
             uint tag;
             BodyReader reader = input;
-            while ((tag = reader.ReadTag()) != 0)
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                    case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                    case 4: if (tag == 32) { _score = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                    default: reader.Retain(this, tag); break;
+                    case 1: if (tag == 8) { _rank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 16) { _humanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                    case 4: if (tag == 32) { _score = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
             input = reader;
@@ -695,15 +701,16 @@ public sealed class SCRankFriendTotalScore : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { SCRankFriendTotalScore.DRankFriendTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item = new SCRankFriendTotalScore.DRankFriendTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { SCRankFriendTotalScore.DRankFriendTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<SCRankFriendTotalScore.DRankFriendTotalScore>()).Add(item = new SCRankFriendTotalScore.DRankFriendTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -805,17 +812,18 @@ public sealed class SCSeasonResultInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _lastScore = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _currScore = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _lastSeasonTitleSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _lastRank = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _currRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _lastSeasonRankRewardSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _lastScore = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _currScore = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _lastSeasonTitleSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _lastRank = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _currRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _lastSeasonRankRewardSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -937,17 +945,18 @@ public sealed class SCOpenSeasonPanel : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _currParagraphSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _currScorce = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _highestScorce = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) (_bonusStatuses ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _currParagraphSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _currScorce = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _highestScorce = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) (_bonusStatuses ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _bonusStatuses ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -991,12 +1000,13 @@ public sealed class CSReceiveSeasonBonus : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _index = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _index = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1063,14 +1073,15 @@ public sealed class SCReceiveSeasonBonus : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _index = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _bonusStatus = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCReceiveSeasonBonus.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _index = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _bonusStatus = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCReceiveSeasonBonus.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1125,13 +1136,14 @@ public sealed class CSRankActivityPointRank : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1221,15 +1233,16 @@ public sealed class SCRankActivityPointRank : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DRankHumanTotalScore item; if (_rankListNext < _rankListStale) item = _rankList![_rankListNext++]; else (_rankList ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _from = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _to = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _selfRank = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1291,13 +1304,14 @@ public sealed class SCMySelfSimpleRank : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _selfRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _season = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _selfRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _season = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

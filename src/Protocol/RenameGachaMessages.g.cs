@@ -36,12 +36,13 @@ public sealed class CSChangeName : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -102,13 +103,14 @@ public sealed class SCChangeNameResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCChangeNameResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCChangeNameResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -148,12 +150,13 @@ public sealed class SCChangeNameQuestFinish : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _questNameChangePassed = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _questNameChangePassed = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -211,12 +214,13 @@ public sealed class SCChangeNameRandomResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -262,13 +266,14 @@ public sealed class CSBuyCard : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -330,14 +335,15 @@ public sealed class SCBuyCard : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCBuyCard.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _cardSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCBuyCard.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -378,12 +384,13 @@ public sealed class CSChangePhoto : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _photo = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _photo = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -421,12 +428,13 @@ public sealed class SCChangePhotoResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -539,23 +547,24 @@ public sealed class DHumanChest : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _slot1Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _slot2Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _slot3Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _slot4Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) _slot5Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) _slot6Sn = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) _slot1Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) _slot2Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) _slot3Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) _slot4Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) _slot5Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) _slot6Time = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _slot1Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _slot2Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _slot3Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _slot4Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _slot5Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _slot6Sn = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) _slot1Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) _slot2Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _slot3Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _slot4Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) _slot5Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; break;
+                case 12: if (tag == 96) _slot6Time = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -613,12 +622,13 @@ public sealed class SCChestSlotInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _chestSlot ??= _chestSlotSpare ??= new DHumanChest(); reader.ReadMessage(_chestSlot); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _chestSlot ??= _chestSlotSpare ??= new DHumanChest(); reader.ReadMessage(_chestSlot); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -656,12 +666,13 @@ public sealed class CSGacha : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gachaSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _gachaSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -742,14 +753,15 @@ public sealed class SCGacha : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { DGachaResult item; if (_gachaResultNext < _gachaResultStale) item = _gachaResult![_gachaResultNext++]; else (_gachaResult ??= new List<DGachaResult>()).Add(item = new DGachaResult()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCGacha.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { DGachaResult item; if (_gachaResultNext < _gachaResultStale) item = _gachaResult![_gachaResultNext++]; else (_gachaResult ??= new List<DGachaResult>()).Add(item = new DGachaResult()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCGacha.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -842,17 +854,18 @@ public sealed class DGachaResult : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _contentType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _contentVar = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _herosn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _powerupType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) { _powerupContent = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _rarity = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _contentType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _contentVar = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _herosn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _powerupType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _powerupContent = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _rarity = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

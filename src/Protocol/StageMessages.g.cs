@@ -37,12 +37,13 @@ public sealed class CSStageEnter : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _reconn = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _reconn = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -108,12 +109,13 @@ public sealed class SCStageEnterEnd : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _seek ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _seek ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -173,14 +175,15 @@ public sealed class DProduce : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _type = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _type = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -248,13 +251,14 @@ public sealed class DVector2 : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 21) goto case 2; break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -316,14 +320,15 @@ public sealed class DVector3 : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 29) { _z = reader.ReadFloat(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 21) goto case 2; if (tag == 29) goto case 3; break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 29) goto case 3; break;
+                case 3: if (tag == 29) { _z = reader.ReadFloat(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -428,18 +433,19 @@ public sealed class DStageObject : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); reader.ReadMessage(_pos); } else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); reader.ReadMessage(_dir); } else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) { _objId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) _modelSn = reader.ReadString(_modelSnSpare); else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) { _type = (EWorldObjectType)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); reader.ReadMessage(_pos); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); reader.ReadMessage(_dir); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _objId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _modelSn = reader.ReadString(_modelSnSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _type = (EWorldObjectType)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; break;
+                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -488,12 +494,13 @@ public sealed class DStageHuman : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 2: if (tag == 16) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

@@ -169,26 +169,27 @@ public sealed class DHumanTempTeamInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) _isReady = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) _heroConfirmed = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 8: if (tag == 66) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) _tempTeamPosition = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _heroPowerUp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 14: if (tag == 112) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 15: if (tag == 120) { _succEnterBattle = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _isReady = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 56) _heroConfirmed = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 66) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _tempTeamPosition = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 88) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _heroPowerUp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 112) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; break;
+                case 15: if (tag == 120) { _succEnterBattle = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -361,26 +362,27 @@ public sealed class DTeamFightResultInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) _position = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 7: if (tag == 58) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) _StarNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) _GemNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) _HarmNum = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) _mvp = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 12: if (tag == 96) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 14: if (tag == 114) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); break;
-                case 15: if (tag == 120) { _battleLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) _position = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) _StarNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _GemNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _HarmNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) _mvp = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 114) goto case 14; break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 114) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; break;
+                case 15: if (tag == 120) { _battleLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -449,14 +451,15 @@ public sealed class CSCreateTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -534,15 +537,16 @@ public sealed class SCCreateTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _gameModeID = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _gameModeID = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -602,14 +606,15 @@ public sealed class CSJoinTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -687,15 +692,16 @@ public sealed class SCJoinTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 80) goto case 10; break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -771,13 +777,14 @@ public sealed class SCExitTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -834,14 +841,15 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -899,13 +907,14 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -981,14 +990,15 @@ public sealed class SCTempTeamInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1038,12 +1048,13 @@ public sealed class CSTeamMatch : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1146,16 +1157,17 @@ public sealed class SCStartTeamFight : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); break;
-                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1248,15 +1260,16 @@ public sealed class CSTeamFightOver : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1400,23 +1413,24 @@ public sealed class SCTeamFightOver : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _humanTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 32) _goldDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 5: if (tag == 40) _diamondDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 6: if (tag == 48) _expOri = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 7: if (tag == 56) _expDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 8: if (tag == 64) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 9: if (tag == 72) _heroExpDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) _heroScoreOri = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 11: if (tag == 88) _heroScoreDelta = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _humanTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _goldDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _diamondDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _expOri = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) _expDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _heroExpDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _heroScoreOri = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 88) _heroScoreDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; break;
+                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1514,15 +1528,16 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); break;
-                case 2: if (tag == 16) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); break;
-                case 3: if (tag == 24) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); break;
-                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1573,12 +1588,13 @@ public sealed class CSCancelMatchTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1634,13 +1650,14 @@ public sealed class SCCancelMatchTeam : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;
@@ -1716,12 +1733,13 @@ public sealed class SCHumanGameMode : msg_base
     {
         uint tag;
         BodyReader reader = input;
-        while ((tag = reader.ReadTag()) != 0)
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); reader.ReadMessage(item); } else reader.Retain(this, tag); break;
-                default: reader.Retain(this, tag); break;
+                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
         input = reader;

@@ -644,14 +644,26 @@ public sealed class MessagesFamily : IFamily
         // the reader is copied in and out, and no call takes its address, so its place and end stay in registers
         // instead of being stored and loaded again around every field
         w.Line("BodyReader reader = input;");
-        w.Open("while ((tag = reader.ReadTag()) != 0)");
+        w.Line("tag = reader.ReadTag();");
+        w.Open("while (tag != 0)");
         w.Open("switch (tag >> 3)");
-        foreach ((int number, List<(uint Key, string Read)> reads) in byNumber)
+        // Bodies come in ascending field order, a list's items one after another: each field reads the next key and
+        // goes straight on to the field expected next, a branch that is foreseen, where the jump by number is not.
+        var numbers = byNumber.Keys.ToList();
+        var repeated = fields.Where(f => f.Label == Label.Repeated).Select(f => f.Tag).ToHashSet();
+        for (int i = 0; i < numbers.Count; i++)
         {
+            int number = numbers[i];
+            List<(uint Key, string Read)> reads = byNumber[number];
             string tests = string.Join(" else ", reads.Select(r => $"if (tag == {r.Key.ToString(CultureInfo.InvariantCulture)}) {r.Read}"));
-            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else reader.Retain(this, tag); break;");
+            var ahead = new List<string>();
+            if (repeated.Contains(number)) ahead.Add($"if (tag == {reads[0].Key.ToString(CultureInfo.InvariantCulture)}) goto case {number.ToString(CultureInfo.InvariantCulture)};");
+            // the one after it too, for an optional field that is mostly absent
+            for (int j = i + 1; j < numbers.Count && j <= i + 2; j++)
+                ahead.Add($"if (tag == {byNumber[numbers[j]][0].Key.ToString(CultureInfo.InvariantCulture)}) goto case {numbers[j].ToString(CultureInfo.InvariantCulture)};");
+            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else reader.Retain(this, tag); tag = reader.ReadTag(); {string.Concat(ahead.Select(a => a + " "))}break;");
         }
-        w.Line("default: reader.Retain(this, tag); break;");
+        w.Line("default: reader.Retain(this, tag); tag = reader.ReadTag(); break;");
         w.Close();
         w.Close();
         w.Line("input = reader;");
