@@ -116,39 +116,42 @@ public sealed class DCharacter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _crossSocialType = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 64) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; break;
+                case 9: if (tag == 74) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _level = default;
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _has0 = 0;
     }
@@ -248,36 +251,39 @@ public sealed class CSLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _token = input.ReadString(_tokenSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _version = input.ReadString(_versionSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _extJsonInfo = input.ReadString(_extJsonInfoSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 26) _token = reader.ReadString(_tokenSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 48) goto case 6; break;
+                case 4: if (tag == 34) _version = reader.ReadString(_versionSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 58) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; break;
+                case 8: if (tag == 66) _extJsonInfo = reader.ReadString(_extJsonInfoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
-        if (_token is not null) _tokenSpare = _token;
+        if (_token is not null && !ReferenceEquals(_token, _tokenSpare)) _tokenSpare = _token;
         _token = null;
-        if (_version is not null) _versionSpare = _version;
+        if (_version is not null && !ReferenceEquals(_version, _versionSpare)) _versionSpare = _version;
         _version = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
-        if (_extJsonInfo is not null) _extJsonInfoSpare = _extJsonInfo;
+        if (_extJsonInfo is not null && !ReferenceEquals(_extJsonInfo, _extJsonInfoSpare)) _extJsonInfoSpare = _extJsonInfo;
         _extJsonInfo = null;
         _has0 = 0;
     }
@@ -352,24 +358,27 @@ public sealed class SCLoginResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _resultCode = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _heldSeconds = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _resultCode = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 34) goto case 4; break;
+                case 2: if (tag == 16) { _errorCode = (SCLoginResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _heldSeconds = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _resultCode = default;
         _errorCode = SCLoginResult.ErrorCode.ACCOUNT_NULL;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
         _heldSeconds = default;
         _has0 = 0;
@@ -396,7 +405,7 @@ public sealed class CSQueryCharacters : msg_base
 public sealed class SCQueryCharactersResult : msg_base
 {
     private List<DCharacter>? _characters;
-    private List<DCharacter>? _charactersSpare;
+    private int _charactersNext, _charactersStale;
 
     public override int _msgid() => MsgDef.SCQueryCharactersResult;
 
@@ -437,19 +446,28 @@ public sealed class SCQueryCharactersResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_charactersStale != 0)
+        {
+            if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
+            _charactersNext = _charactersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
+        _charactersStale = Wire.ResetAll(_characters);
+        _charactersNext = 0;
     }
 }
 
@@ -502,21 +520,24 @@ public sealed class CSCharacterCreate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _photo = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _force = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _photo = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _force = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _photo = default;
         _force = default;
@@ -586,16 +607,19 @@ public sealed class SCCharacterCreateResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCCharacterCreateResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -632,14 +656,17 @@ public sealed class CSCharacterDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -673,14 +700,17 @@ public sealed class SCCharacterDeleteResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -714,14 +744,17 @@ public sealed class CSCharacterLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -755,14 +788,17 @@ public sealed class SCCharacterLoginResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _resultCode = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _resultCode = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -817,24 +853,27 @@ public sealed class CSAccountReconnect : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
         _humanId = default;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
     }
 }
@@ -894,16 +933,19 @@ public sealed class SCAccountReconnectResult : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needEnter = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCAccountReconnectResult.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _needEnter = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -964,16 +1006,19 @@ public sealed class SCAccountLoginQueue : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _num = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sec = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _full = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _num = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _sec = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _full = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1014,14 +1059,17 @@ public sealed class CSAccountRandomName : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sex = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sex = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1060,19 +1108,22 @@ public sealed class SCAccountRandomName : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -1123,14 +1174,17 @@ public sealed class SCCreateReqForceInfo : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -1141,7 +1195,7 @@ public sealed class SCCreateReqForceInfo : msg_base
     }
 
     private List<SCCreateReqForceInfo.DForceInfo>? _forceList;
-    private List<SCCreateReqForceInfo.DForceInfo>? _forceListSpare;
+    private int _forceListNext, _forceListStale;
 
     public override int _msgid() => MsgDef.SCCreateReqForceInfo;
 
@@ -1182,19 +1236,28 @@ public sealed class SCCreateReqForceInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_forceListSpare) ?? new SCCreateReqForceInfo.DForceInfo(); input.ReadMessage(item); (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCreateReqForceInfo.DForceInfo item; if (_forceListNext < _forceListStale) item = _forceList![_forceListNext++]; else (_forceList ??= new List<SCCreateReqForceInfo.DForceInfo>()).Add(item = new SCCreateReqForceInfo.DForceInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_forceListStale != 0)
+        {
+            if (_forceListNext < _forceListStale) _forceList!.RemoveRange(_forceListNext, _forceListStale - _forceListNext);
+            _forceListNext = _forceListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_forceList is { Count: > 0 }) Wire.Shelve(_forceList, _forceListSpare ??= new List<SCCreateReqForceInfo.DForceInfo>());
+        _forceListStale = Wire.ResetAll(_forceList);
+        _forceListNext = 0;
     }
 }
 
@@ -1258,27 +1321,30 @@ public sealed class CSSearchAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _socialType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _socialType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _has0 = 0;
     }
@@ -1287,7 +1353,7 @@ public sealed class CSSearchAccount : msg_base
 public sealed class SCSearchAccount : msg_base
 {
     private List<DCharacter>? _characters;
-    private List<DCharacter>? _charactersSpare;
+    private int _charactersNext, _charactersStale;
 
     public override int _msgid() => MsgDef.SCSearchAccount;
 
@@ -1328,19 +1394,28 @@ public sealed class SCSearchAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_charactersSpare) ?? new DCharacter(); input.ReadMessage(item); (_characters ??= new List<DCharacter>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCharacter item; if (_charactersNext < _charactersStale) item = _characters![_charactersNext++]; else (_characters ??= new List<DCharacter>()).Add(item = new DCharacter()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_charactersStale != 0)
+        {
+            if (_charactersNext < _charactersStale) _characters!.RemoveRange(_charactersNext, _charactersStale - _charactersNext);
+            _charactersNext = _charactersStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_characters is { Count: > 0 }) Wire.Shelve(_characters, _charactersSpare ??= new List<DCharacter>());
+        _charactersStale = Wire.ResetAll(_characters);
+        _charactersNext = 0;
     }
 }
 
@@ -1386,23 +1461,26 @@ public sealed class CSSearchSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _socialLevel = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -1467,17 +1545,20 @@ public sealed class SCSearchSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _hasAccount = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_character is null) { _character = _characterSpare ?? new DCharacter(); _characterSpare = null; } input.ReadMessage(_character); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _hasAccount = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { _character ??= _characterSpare ??= new DCharacter(); reader.ReadMessage(_character); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1485,7 +1566,7 @@ public sealed class SCSearchSocialAccount : msg_base
         _result = default;
         _hasAccount = default;
         _serverId = default;
-        if (_character is not null) { _character.ResetForReuse(); _characterSpare = _character; _character = null; }
+        if (_character is not null) { _character.ResetForReuse(); if (!ReferenceEquals(_character, _characterSpare)) _characterSpare = _character; _character = null; }
         _has0 = 0;
     }
 }
@@ -1536,24 +1617,27 @@ public sealed class CSActionPoint : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _actionId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _uuid = input.ReadString(_uuidSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _param = input.ReadString(_paramSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _actionId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _uuid = reader.ReadString(_uuidSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _param = reader.ReadString(_paramSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _actionId = default;
-        if (_uuid is not null) _uuidSpare = _uuid;
+        if (_uuid is not null && !ReferenceEquals(_uuid, _uuidSpare)) _uuidSpare = _uuid;
         _uuid = null;
-        if (_param is not null) _paramSpare = _param;
+        if (_param is not null && !ReferenceEquals(_param, _paramSpare)) _paramSpare = _param;
         _param = null;
     }
 }
@@ -1613,27 +1697,30 @@ public sealed class CSPassportLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _passportId = input.ReadString(_passportIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _photo = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _countryCode = input.ReadString(_countryCodeSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _passportId = reader.ReadString(_passportIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _photo = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _countryCode = reader.ReadString(_countryCodeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_passportId is not null) _passportIdSpare = _passportId;
+        if (_passportId is not null && !ReferenceEquals(_passportId, _passportIdSpare)) _passportIdSpare = _passportId;
         _passportId = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _photo = default;
-        if (_countryCode is not null) _countryCodeSpare = _countryCode;
+        if (_countryCode is not null && !ReferenceEquals(_countryCode, _countryCodeSpare)) _countryCodeSpare = _countryCode;
         _countryCode = null;
     }
 }
@@ -1706,17 +1793,20 @@ public sealed class SCPassportLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _passport = input.ReadString(_passportSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCPassportLogin.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) _passport = reader.ReadString(_passportSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1724,7 +1814,7 @@ public sealed class SCPassportLogin : msg_base
         _result = default;
         _errorCode = SCPassportLogin.ErrorCode.NAME_DUPLICATE;
         _humanId = default;
-        if (_passport is not null) _passportSpare = _passport;
+        if (_passport is not null && !ReferenceEquals(_passport, _passportSpare)) _passportSpare = _passport;
         _passport = null;
         _has0 = 0;
     }
@@ -1758,19 +1848,22 @@ public sealed class CSSearchGuestByDeviceId : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _deviceId = input.ReadString(_deviceIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _deviceId = reader.ReadString(_deviceIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_deviceId is not null) _deviceIdSpare = _deviceId;
+        if (_deviceId is not null && !ReferenceEquals(_deviceId, _deviceIdSpare)) _deviceIdSpare = _deviceId;
         _deviceId = null;
     }
 }
@@ -1852,18 +1945,21 @@ public sealed class SCSearchGuestByDeviceId : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _result = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _account = input.ReadString(_accountSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _password = input.ReadString(_passwordSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _result = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCSearchGuestByDeviceId.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _account = reader.ReadString(_accountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _password = reader.ReadString(_passwordSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1871,9 +1967,9 @@ public sealed class SCSearchGuestByDeviceId : msg_base
         _result = default;
         _errorCode = SCSearchGuestByDeviceId.ErrorCode.SERVER_MAINTENANCE;
         _serverId = default;
-        if (_account is not null) _accountSpare = _account;
+        if (_account is not null && !ReferenceEquals(_account, _accountSpare)) _accountSpare = _account;
         _account = null;
-        if (_password is not null) _passwordSpare = _password;
+        if (_password is not null && !ReferenceEquals(_password, _passwordSpare)) _passwordSpare = _password;
         _password = null;
         _has0 = 0;
     }

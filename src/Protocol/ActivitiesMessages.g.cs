@@ -12,7 +12,7 @@ public sealed class DActivity : msg_base
     private int _sn;
     private bool _bright;
     private List<DActivityGoal>? _goals;
-    private List<DActivityGoal>? _goalsSpare;
+    private int _goalsNext, _goalsStale;
     private uint _has0;
 
     public int sn { get => _sn; set => _sn = value; }
@@ -67,15 +67,23 @@ public sealed class DActivity : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _bright = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_goalsSpare) ?? new DActivityGoal(); input.ReadMessage(item); (_goals ??= new List<DActivityGoal>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _bright = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DActivityGoal item; if (_goalsNext < _goalsStale) item = _goals![_goalsNext++]; else (_goals ??= new List<DActivityGoal>()).Add(item = new DActivityGoal()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_goalsStale != 0)
+        {
+            if (_goalsNext < _goalsStale) _goals!.RemoveRange(_goalsNext, _goalsStale - _goalsNext);
+            _goalsNext = _goalsStale = 0;
         }
     }
 
@@ -83,7 +91,8 @@ public sealed class DActivity : msg_base
     {
         _sn = default;
         _bright = default;
-        if (_goals is { Count: > 0 }) Wire.Shelve(_goals, _goalsSpare ??= new List<DActivityGoal>());
+        _goalsStale = Wire.ResetAll(_goals);
+        _goalsNext = 0;
         _has0 = 0;
     }
 }
@@ -143,18 +152,21 @@ public sealed class DActivityGoal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _status = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _nowProgress = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _destProgress = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _extInfo = input.ReadString(_extInfoSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _status = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _nowProgress = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) _destProgress = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _extInfo = reader.ReadString(_extInfoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -163,7 +175,7 @@ public sealed class DActivityGoal : msg_base
         _status = default;
         _nowProgress = default;
         _destProgress = default;
-        if (_extInfo is not null) _extInfoSpare = _extInfo;
+        if (_extInfo is not null && !ReferenceEquals(_extInfo, _extInfoSpare)) _extInfoSpare = _extInfo;
         _extInfo = null;
     }
 }
@@ -176,7 +188,7 @@ public sealed class DSignInActivity : msg_base
         private int _day;
         private int _status;
         private List<DProduce>? _awards;
-        private List<DProduce>? _awardsSpare;
+        private int _awardsNext, _awardsStale;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -243,16 +255,24 @@ public sealed class DSignInActivity : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _day = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _day = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                    case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
+            }
+            input = reader;
+            if (_awardsStale != 0)
+            {
+                if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
+                _awardsNext = _awardsStale = 0;
             }
         }
 
@@ -261,7 +281,8 @@ public sealed class DSignInActivity : msg_base
             _sn = default;
             _day = default;
             _status = default;
-            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _awardsStale = Wire.ResetAll(_awards);
+            _awardsNext = 0;
             _has0 = 0;
         }
     }
@@ -272,7 +293,7 @@ public sealed class DSignInActivity : msg_base
         private int _needDays;
         private bool _taken;
         private List<DProduce>? _awards;
-        private List<DProduce>? _awardsSpare;
+        private int _awardsNext, _awardsStale;
         private uint _has0;
 
         public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -339,16 +360,24 @@ public sealed class DSignInActivity : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _needDays = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 34) { var item = Wire.TakeSpare(_awardsSpare) ?? new DProduce(); input.ReadMessage(item); (_awards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _needDays = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                    case 3: if (tag == 24) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    case 4: if (tag == 34) { DProduce item; if (_awardsNext < _awardsStale) item = _awards![_awardsNext++]; else (_awards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
+            }
+            input = reader;
+            if (_awardsStale != 0)
+            {
+                if (_awardsNext < _awardsStale) _awards!.RemoveRange(_awardsNext, _awardsStale - _awardsNext);
+                _awardsNext = _awardsStale = 0;
             }
         }
 
@@ -357,7 +386,8 @@ public sealed class DSignInActivity : msg_base
             _sn = default;
             _needDays = default;
             _taken = default;
-            if (_awards is { Count: > 0 }) Wire.Shelve(_awards, _awardsSpare ??= new List<DProduce>());
+            _awardsStale = Wire.ResetAll(_awards);
+            _awardsNext = 0;
             _has0 = 0;
         }
     }
@@ -368,9 +398,9 @@ public sealed class DSignInActivity : msg_base
     private long _endTime;
     private int _totalDays;
     private List<DSignInActivity.DSignInDayInfo>? _dayInfos;
-    private List<DSignInActivity.DSignInDayInfo>? _dayInfosSpare;
+    private int _dayInfosNext, _dayInfosStale;
     private List<DSignInActivity.DSignInSumInfo>? _sumInfos;
-    private List<DSignInActivity.DSignInSumInfo>? _sumInfosSpare;
+    private int _sumInfosNext, _sumInfosStale;
     private uint _has0;
 
     public int sn { get => _sn; set { _sn = value; _has0 |= 0x1u; } }
@@ -473,19 +503,32 @@ public sealed class DSignInActivity : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _type = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _beginTime = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _endTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _totalDays = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { var item = Wire.TakeSpare(_dayInfosSpare) ?? new DSignInActivity.DSignInDayInfo(); input.ReadMessage(item); (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { var item = Wire.TakeSpare(_sumInfosSpare) ?? new DSignInActivity.DSignInSumInfo(); input.ReadMessage(item); (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _type = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _beginTime = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _endTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 82) goto case 10; break;
+                case 5: if (tag == 40) { _totalDays = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 82) { DSignInActivity.DSignInDayInfo item; if (_dayInfosNext < _dayInfosStale) item = _dayInfos![_dayInfosNext++]; else (_dayInfos ??= new List<DSignInActivity.DSignInDayInfo>()).Add(item = new DSignInActivity.DSignInDayInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 90) goto case 11; break;
+                case 11: if (tag == 90) { DSignInActivity.DSignInSumInfo item; if (_sumInfosNext < _sumInfosStale) item = _sumInfos![_sumInfosNext++]; else (_sumInfos ??= new List<DSignInActivity.DSignInSumInfo>()).Add(item = new DSignInActivity.DSignInSumInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_dayInfosStale != 0)
+        {
+            if (_dayInfosNext < _dayInfosStale) _dayInfos!.RemoveRange(_dayInfosNext, _dayInfosStale - _dayInfosNext);
+            _dayInfosNext = _dayInfosStale = 0;
+        }
+        if (_sumInfosStale != 0)
+        {
+            if (_sumInfosNext < _sumInfosStale) _sumInfos!.RemoveRange(_sumInfosNext, _sumInfosStale - _sumInfosNext);
+            _sumInfosNext = _sumInfosStale = 0;
         }
     }
 
@@ -496,8 +539,10 @@ public sealed class DSignInActivity : msg_base
         _beginTime = default;
         _endTime = default;
         _totalDays = default;
-        if (_dayInfos is { Count: > 0 }) Wire.Shelve(_dayInfos, _dayInfosSpare ??= new List<DSignInActivity.DSignInDayInfo>());
-        if (_sumInfos is { Count: > 0 }) Wire.Shelve(_sumInfos, _sumInfosSpare ??= new List<DSignInActivity.DSignInSumInfo>());
+        _dayInfosStale = Wire.ResetAll(_dayInfos);
+        _dayInfosNext = 0;
+        _sumInfosStale = Wire.ResetAll(_sumInfos);
+        _sumInfosNext = 0;
         _has0 = 0;
     }
 }
@@ -537,14 +582,17 @@ public sealed class SCActivityInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_signInActivities ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _signInActivities ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -573,7 +621,7 @@ public sealed class CSActivityPanelOpen : msg_base
 public sealed class SCActivityPanelOpen : msg_base
 {
     private List<DActivity>? _activities;
-    private List<DActivity>? _activitiesSpare;
+    private int _activitiesNext, _activitiesStale;
 
     public override int _msgid() => MsgDef.SCActivityPanelOpen;
 
@@ -614,19 +662,28 @@ public sealed class SCActivityPanelOpen : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_activitiesSpare) ?? new DActivity(); input.ReadMessage(item); (_activities ??= new List<DActivity>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DActivity item; if (_activitiesNext < _activitiesStale) item = _activities![_activitiesNext++]; else (_activities ??= new List<DActivity>()).Add(item = new DActivity()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_activitiesStale != 0)
+        {
+            if (_activitiesNext < _activitiesStale) _activities!.RemoveRange(_activitiesNext, _activitiesStale - _activitiesNext);
+            _activitiesNext = _activitiesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_activities is { Count: > 0 }) Wire.Shelve(_activities, _activitiesSpare ??= new List<DActivity>());
+        _activitiesStale = Wire.ResetAll(_activities);
+        _activitiesNext = 0;
     }
 }
 
@@ -679,15 +736,18 @@ public sealed class CSActivityCommit : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -764,24 +824,27 @@ public sealed class SCActivityCommit : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goal is null) { _goal = _goalSpare ?? new DActivityGoal(); _goalSpare = null; } input.ReadMessage(_goal); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _activitySn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _resultCode = (SCActivityCommit.ResultCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) { _goal ??= _goalSpare ??= new DActivityGoal(); reader.ReadMessage(_goal); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _activitySn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _resultCode = SCActivityCommit.ResultCode.SUCC;
-        if (_goal is not null) { _goal.ResetForReuse(); _goalSpare = _goal; _goal = null; }
+        if (_goal is not null) { _goal.ResetForReuse(); if (!ReferenceEquals(_goal, _goalSpare)) _goalSpare = _goal; _goal = null; }
         _activitySn = default;
         _has0 = 0;
     }
@@ -812,14 +875,17 @@ public sealed class CSActivitySignInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -860,19 +926,22 @@ public sealed class SCActivitySignInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_activityInfo is null) { _activityInfo = _activityInfoSpare ?? new DSignInActivity(); _activityInfoSpare = null; } input.ReadMessage(_activityInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityInfo ??= _activityInfoSpare ??= new DSignInActivity(); reader.ReadMessage(_activityInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_activityInfo is not null) { _activityInfo.ResetForReuse(); _activityInfoSpare = _activityInfo; _activityInfo = null; }
+        if (_activityInfo is not null) { _activityInfo.ResetForReuse(); if (!ReferenceEquals(_activityInfo, _activityInfoSpare)) _activityInfoSpare = _activityInfo; _activityInfo = null; }
     }
 }
 
@@ -901,14 +970,17 @@ public sealed class CSActivitySignIn : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -959,15 +1031,18 @@ public sealed class SCActivitySignIn : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignIn.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1010,15 +1085,18 @@ public sealed class CSActivitySignTakeSumAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _sumSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _sumSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1070,15 +1148,18 @@ public sealed class SCActivitySignTakeSumAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCActivitySignTakeSumAward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1123,19 +1204,22 @@ public sealed class SCUpdateActivityInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_activityGoal is null) { _activityGoal = _activityGoalSpare ?? new DActivityGoal(); _activityGoalSpare = null; } input.ReadMessage(_activityGoal); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _activityGoal ??= _activityGoalSpare ??= new DActivityGoal(); reader.ReadMessage(_activityGoal); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_activityGoal is not null) { _activityGoal.ResetForReuse(); _activityGoalSpare = _activityGoal; _activityGoal = null; }
+        if (_activityGoal is not null) { _activityGoal.ResetForReuse(); if (!ReferenceEquals(_activityGoal, _activityGoalSpare)) _activityGoalSpare = _activityGoal; _activityGoal = null; }
     }
 }
 
@@ -1239,19 +1323,22 @@ public sealed class SCOpenThreeYearPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currPoint = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _currRank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _currDoubleCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { if (_bonus is null) { _bonus = _bonusSpare ?? new DActivityGoal(); _bonusSpare = null; } input.ReadMessage(_bonus); } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _advCount = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currPoint = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _currRank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _currDoubleCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) { _bonus ??= _bonusSpare ??= new DActivityGoal(); reader.ReadMessage(_bonus); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _advCount = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1260,7 +1347,7 @@ public sealed class SCOpenThreeYearPanel : msg_base
         _currRank = default;
         _currDoubleCount = default;
         _nextPoint = default;
-        if (_bonus is not null) { _bonus.ResetForReuse(); _bonusSpare = _bonus; _bonus = null; }
+        if (_bonus is not null) { _bonus.ResetForReuse(); if (!ReferenceEquals(_bonus, _bonusSpare)) _bonusSpare = _bonus; _bonus = null; }
         _advCount = default;
         _has0 = 0;
     }
@@ -1287,7 +1374,7 @@ public sealed class SCRankBonusPanel : msg_base
 {
     private int _currRank;
     private List<DRankHumanTotalScore>? _top;
-    private List<DRankHumanTotalScore>? _topSpare;
+    private int _topNext, _topStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCRankBonusPanel;
@@ -1338,21 +1425,30 @@ public sealed class SCRankBonusPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_topSpare) ?? new DRankHumanTotalScore(); input.ReadMessage(item); (_top ??= new List<DRankHumanTotalScore>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { DRankHumanTotalScore item; if (_topNext < _topStale) item = _top![_topNext++]; else (_top ??= new List<DRankHumanTotalScore>()).Add(item = new DRankHumanTotalScore()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_topStale != 0)
+        {
+            if (_topNext < _topStale) _top!.RemoveRange(_topNext, _topStale - _topNext);
+            _topNext = _topStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _currRank = default;
-        if (_top is { Count: > 0 }) Wire.Shelve(_top, _topSpare ??= new List<DRankHumanTotalScore>());
+        _topStale = Wire.ResetAll(_top);
+        _topNext = 0;
         _has0 = 0;
     }
 }
@@ -1480,20 +1576,23 @@ public sealed class SCUpdateAPointGoal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _currRank = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _addPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _currPoint = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _nextPoint = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _beforeRank = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _isDouble = input.ReadBool(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _canReceiveBonus = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _currRank = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _addPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _currPoint = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _nextPoint = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _beforeRank = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _isDouble = reader.ReadBool(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; break;
+                case 7: if (tag == 56) { _canReceiveBonus = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1541,15 +1640,18 @@ public sealed class CSReceivePointBouns : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _activitySn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _goalSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _activitySn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _goalSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1610,23 +1712,26 @@ public sealed class SCOpenThreeYearTime : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _startTime = input.ReadString(_startTimeSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _endTime = input.ReadString(_endTimeSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _leftTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _startTime = reader.ReadString(_startTimeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _endTime = reader.ReadString(_endTimeSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _leftTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_startTime is not null) _startTimeSpare = _startTime;
+        if (_startTime is not null && !ReferenceEquals(_startTime, _startTimeSpare)) _startTimeSpare = _startTime;
         _startTime = null;
-        if (_endTime is not null) _endTimeSpare = _endTime;
+        if (_endTime is not null && !ReferenceEquals(_endTime, _endTimeSpare)) _endTimeSpare = _endTime;
         _endTime = null;
         _leftTime = default;
         _has0 = 0;
@@ -1672,15 +1777,18 @@ public sealed class SCActivityState : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _actState = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _actState = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

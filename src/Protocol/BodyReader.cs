@@ -1,7 +1,9 @@
 using System;
 using System.Buffers;
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Unicode;
 using Google.Protobuf;
@@ -29,54 +31,71 @@ public ref struct BodyReader
         _end = body.Length;
     }
 
+    private BodyReader(ReadOnlySpan<byte> body, int at, int end, int depth)
+    {
+        _body = body;
+        _at = at;
+        _end = end;
+        _depth = depth;
+    }
+
     /// <summary>The next field's key, or 0 at the end of the record being read.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadTag()
     {
         if (_at >= _end) return 0;
-        uint tag;
-        byte b = _body[_at];
-        if (b < 0x80)
+        uint tag = At(_at);
+        if (tag < 0x80)
         {
             _at++;
-            tag = b;
         }
         else
         {
-            tag = (uint)ReadVarint();
+            (ulong value, _at) = VarintSlow(_body, _at, _end);
+            tag = (uint)value;
         }
-        if (tag >> 3 == 0) throw new ProtocolException($"a field key with number 0 at byte {_at}");
+        if (tag >> 3 == 0) throw NumberZero(_at);
         return tag;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadUInt64() => ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long ReadInt64() => (long)ReadVarint();
 
     // a negative int32 comes as ten bytes; the upper half is dropped as the encoding rules say
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInt32() => (int)ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadEnum() => (int)ReadVarint();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ReadBool() => ReadVarint() != 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint ReadFixed32()
     {
-        if (_end - _at < 4) throw Truncated();
+        if (_end - _at < 4) throw Truncated(_at);
         uint value = BinaryPrimitives.ReadUInt32LittleEndian(_body.Slice(_at, 4));
         _at += 4;
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong ReadFixed64()
     {
-        if (_end - _at < 8) throw Truncated();
+        if (_end - _at < 8) throw Truncated(_at);
         ulong value = BinaryPrimitives.ReadUInt64LittleEndian(_body.Slice(_at, 8));
         _at += 8;
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ReadFloat() => BitConverter.Int32BitsToSingle((int)ReadFixed32());
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double ReadDouble() => BitConverter.Int64BitsToDouble((long)ReadFixed64());
 
     /// <summary>
@@ -84,6 +103,7 @@ public ref struct BodyReader
     /// new one: a reused decode of the same team or profile again then makes no garbage. Strings never change, so
     /// whoever still holds the old one is not affected.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string ReadString(string? previous = null)
     {
         ReadOnlySpan<byte> bytes = ReadLengthDelimited();
@@ -95,7 +115,12 @@ public ref struct BodyReader
     // means plain ASCII, the common case; other texts are encoded on the stack and compared, when short.
     private static bool Spells(ReadOnlySpan<byte> bytes, string text)
     {
-        if (bytes.Length == text.Length) return Ascii.Equals(bytes, text);
+        if (bytes.Length != text.Length) return SpellsEncoded(bytes, text);
+        return bytes.Length <= ShortText ? SpellsShortAscii(bytes, text) : Ascii.Equals(bytes, text);
+    }
+
+    private static bool SpellsEncoded(ReadOnlySpan<byte> bytes, string text)
+    {
         if (bytes.Length < text.Length || bytes.Length > 3 * text.Length || bytes.Length > MaxComparedText) return false;
         Span<byte> encoded = stackalloc byte[MaxComparedText];
         return Utf8.FromUtf16(text, encoded, out _, out int written, replaceInvalidSequences: false) == OperationStatus.Done &&
@@ -104,19 +129,53 @@ public ref struct BodyReader
 
     private const int MaxComparedText = 256;
 
+    // names, ids and passports: below this the compare of a vector costs more than the loop
+    private const int ShortText = 16;
+
+    // A byte equal to its char spells it only below 0x80: above, one char takes two bytes or more.
+    private static bool SpellsShortAscii(ReadOnlySpan<byte> bytes, string text)
+    {
+        for (int i = 0; i < bytes.Length; i++)
+        {
+            int b = bytes[i];
+            if (b != text[i] || b >= 0x80) return false;
+        }
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ByteString ReadBytes() => ByteString.CopyFrom(ReadLengthDelimited());
 
+    /// <summary>Keeps the field whose key was just read in <paramref name="owner"/>'s retained fields.</summary>
+    /// <remarks>
+    /// Done out of line on a reader made for it, with this one's place passed and handed back by value: a decoder
+    /// that keeps its reader in a local then never has it taken by address, nor clears room for a copy of it.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void Retain(msg_base owner, uint tag) => _at = RetainAt(owner, tag, _body, _at, _end, _depth);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RetainAt(msg_base owner, uint tag, ReadOnlySpan<byte> body, int at, int end, int depth)
+    {
+        var reader = new BodyReader(body, at, end, depth);
+        owner.Retain(ref reader, tag);
+        return reader._at;
+    }
+
     /// <summary>Reads a nested record into <paramref name="record"/>.</summary>
+    /// <remarks>
+    /// The record is read by a reader of its own over its bytes, so that no call takes this one's address: a decoder
+    /// that copies its reader into a local then keeps the place and the end in registers.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void ReadMessage(msg_base record)
     {
         int length = ReadLength();
-        if (++_depth > MaxDepth) throw TooDeep();
-        int outer = _end;
-        _end = _at + length;
-        record.InternalMergeFrom(ref this);
-        // the record's loop ends only at its end, so the reader now stands there
-        _end = outer;
-        _depth--;
+        if (_depth >= MaxDepth) throw TooDeep();
+        var inner = new BodyReader(_body, _at, _at + length, _depth + 1);
+        record.InternalMergeFrom(ref inner);
+        // the record's loop ends only at its end
+        _at += length;
     }
 
     /// <summary>The fields of a group whose start (number <paramref name="number"/>) was just read, up to its end, into <paramref name="store"/>.</summary>
@@ -137,6 +196,7 @@ public ref struct BodyReader
         _depth--;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ReadOnlySpan<byte> ReadLengthDelimited()
     {
         int length = ReadLength();
@@ -146,34 +206,82 @@ public ref struct BodyReader
     }
 
     // a length past what is left of the record is refused here, before anything is sliced or allocated for it
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int ReadLength()
     {
         ulong length = ReadVarint();
-        if (length > (ulong)(_end - _at)) throw new ProtocolException($"a length of {length} with {_end - _at} bytes left at byte {_at}");
+        if (length > (ulong)(_end - _at)) throw LengthPastEnd(length, _end - _at, _at);
         return (int)length;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ulong ReadVarint()
     {
-        if (_at < _end && _body[_at] < 0x80) return _body[_at++];
-        return ReadVarintSlow();
+        if (_at < _end)
+        {
+            uint b = At(_at);
+            if (b < 0x80)
+            {
+                _at++;
+                return b;
+            }
+        }
+        (ulong value, _at) = VarintSlow(_body, _at, _end);
+        return value;
     }
 
-    private ulong ReadVarintSlow()
+    // The byte at a place below the end. Every place the reader moves to is checked against the end, and the end
+    // never passes the body's length, so the span's own check would only repeat that.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly byte At(int at) => Unsafe.Add(ref MemoryMarshal.GetReference(_body), at);
+
+    // A number of more than one byte, or one at the end, with where the reader stands after it. Static, with the
+    // place passed in and handed back in registers, so that a decoder's reader is never taken by address.
+    private static (ulong Value, int At) VarintSlow(ReadOnlySpan<byte> body, int at, int end)
     {
-        ulong value = 0;
+        // With eight bytes left, the number is found in one word without a branch on its length: a branch per byte
+        // is mispredicted whenever ids, counts and times of different lengths follow one another.
+        if (end - at >= 8)
+        {
+            ulong word = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref MemoryMarshal.GetReference(body), at));
+            if (!BitConverter.IsLittleEndian) word = BinaryPrimitives.ReverseEndianness(word);
+            // the top bit of each byte that ends a number
+            ulong stops = ~word & 0x8080808080808080UL;
+            if (stops != 0)
+            {
+                // the bytes up to the first stop, their seven bits each packed together
+                ulong x = word & (stops ^ (stops - 1));
+                x = (x & 0x007F007F007F007FUL) | ((x & 0x7F007F007F007F00UL) >> 1);
+                x = (x & 0x00003FFF00003FFFUL) | ((x & 0x3FFF00003FFF0000UL) >> 2);
+                x = (x & 0x000000000FFFFFFFUL) | ((x & 0x0FFFFFFF00000000UL) >> 4);
+                return (x, at + (BitOperations.TrailingZeroCount(stops) >> 3) + 1);
+            }
+        }
+        ulong sum = 0;
         for (int shift = 0; shift < 70; shift += 7)
         {
-            if (_at >= _end) throw Truncated();
-            byte b = _body[_at++];
-            value |= (ulong)(b & 0x7f) << shift;
-            if (b < 0x80) return value;
+            if (at >= end) throw Truncated(at);
+            byte c = body[at++];
+            sum |= (ulong)(c & 0x7f) << shift;
+            if (c < 0x80) return (sum, at);
         }
-        throw new ProtocolException($"a number longer than ten bytes at byte {_at}");
+        throw Overlong(at);
     }
 
-    private readonly ProtocolException Truncated() => new($"the body ends inside a field at byte {_at}");
+    // The errors are made out of line: a message built in place would make every decoder that inlines a read clear
+    // the stack room of its text on entry and at each field.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException Truncated(int at) => new($"the body ends inside a field at byte {at}");
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException NumberZero(int at) => new($"a field key with number 0 at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException LengthPastEnd(ulong length, int left, int at) => new($"a length of {length} with {left} bytes left at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ProtocolException Overlong(int at) => new($"a number longer than ten bytes at byte {at}");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static ProtocolException TooDeep() => new($"records and groups nest deeper than {MaxDepth}");
 }

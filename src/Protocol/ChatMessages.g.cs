@@ -159,39 +159,42 @@ public sealed class SCInformMsg : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _sendHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _sendHumanName = input.ReadString(_sendHumanNameSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _sendHumanPhoto = input.ReadString(_sendHumanPhotoSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _receiveHumanId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _receiveHumanName = input.ReadString(_receiveHumanNameSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _timeStamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _sendHumanTotalScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _sendHumanUnionPosition = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _isLang = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _sendHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _sendHumanName = reader.ReadString(_sendHumanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _sendHumanPhoto = reader.ReadString(_sendHumanPhotoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _receiveHumanId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _receiveHumanName = reader.ReadString(_receiveHumanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _timeStamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _sendHumanTotalScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _sendHumanUnionPosition = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) (_langParams ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 12: if (tag == 96) { _isLang = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _channel = default;
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
         _sendHumanId = default;
-        if (_sendHumanName is not null) _sendHumanNameSpare = _sendHumanName;
+        if (_sendHumanName is not null && !ReferenceEquals(_sendHumanName, _sendHumanNameSpare)) _sendHumanNameSpare = _sendHumanName;
         _sendHumanName = null;
-        if (_sendHumanPhoto is not null) _sendHumanPhotoSpare = _sendHumanPhoto;
+        if (_sendHumanPhoto is not null && !ReferenceEquals(_sendHumanPhoto, _sendHumanPhotoSpare)) _sendHumanPhotoSpare = _sendHumanPhoto;
         _sendHumanPhoto = null;
         _receiveHumanId = default;
-        if (_receiveHumanName is not null) _receiveHumanNameSpare = _receiveHumanName;
+        if (_receiveHumanName is not null && !ReferenceEquals(_receiveHumanName, _receiveHumanNameSpare)) _receiveHumanNameSpare = _receiveHumanName;
         _receiveHumanName = null;
         _timeStamp = default;
         _sendHumanTotalScore = default;
@@ -252,22 +255,25 @@ public sealed class CSInformChat : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _channel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _content = input.ReadString(_contentSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _targetKey = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _channel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _content = reader.ReadString(_contentSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _targetKey = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _channel = default;
-        if (_content is not null) _contentSpare = _content;
+        if (_content is not null && !ReferenceEquals(_content, _contentSpare)) _contentSpare = _content;
         _content = null;
         _targetKey = default;
         _has0 = 0;
@@ -303,19 +309,22 @@ public sealed class SCInformFuncPrompt : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _funcName = input.ReadString(_funcNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _funcName = reader.ReadString(_funcNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_funcName is not null) _funcNameSpare = _funcName;
+        if (_funcName is not null && !ReferenceEquals(_funcName, _funcNameSpare)) _funcNameSpare = _funcName;
         _funcName = null;
     }
 }
@@ -323,7 +332,7 @@ public sealed class SCInformFuncPrompt : msg_base
 public sealed class SCInformMsgAll : msg_base
 {
     private List<SCInformMsg>? _informMsg;
-    private List<SCInformMsg>? _informMsgSpare;
+    private int _informMsgNext, _informMsgStale;
 
     public override int _msgid() => MsgDef.SCInformMsgAll;
 
@@ -364,19 +373,28 @@ public sealed class SCInformMsgAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_informMsgSpare) ?? new SCInformMsg(); input.ReadMessage(item); (_informMsg ??= new List<SCInformMsg>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCInformMsg item; if (_informMsgNext < _informMsgStale) item = _informMsg![_informMsgNext++]; else (_informMsg ??= new List<SCInformMsg>()).Add(item = new SCInformMsg()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_informMsgStale != 0)
+        {
+            if (_informMsgNext < _informMsgStale) _informMsg!.RemoveRange(_informMsgNext, _informMsgStale - _informMsgNext);
+            _informMsgNext = _informMsgStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_informMsg is { Count: > 0 }) Wire.Shelve(_informMsg, _informMsgSpare ??= new List<SCInformMsg>());
+        _informMsgStale = Wire.ResetAll(_informMsg);
+        _informMsgNext = 0;
     }
 }
 
@@ -409,14 +427,17 @@ public sealed class CSInformAllBuff : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _timeStamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _timeStamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -5,7 +5,8 @@ namespace Protocol;
 /// <summary>
 /// One spare message object per server-to-client class, handed back once its handlers are done with
 /// it and decoded into again by the next body of that id, so a steady stream of the same messages
-/// makes no garbage. One thread may take while another gives back.
+/// makes no garbage. One thread decodes from it while another gives back: a shelf belongs to one
+/// receiving thread.
 /// </summary>
 public sealed class DecodeShelf
 {
@@ -28,16 +29,16 @@ public sealed class DecodeShelf
         if (slot >= 0) Volatile.Write(ref _spare[slot].Spare, msg);
     }
 
-    /// <summary>The spare object of <paramref name="msgid"/>, reset to a new one's state, or null when there is none.</summary>
-    internal msg_base? Take(int msgid)
+    /// <summary>The spare object of shelf place <paramref name="slot"/>, reset to a new one's state, or null when there is none.</summary>
+    internal msg_base? Take(int slot)
     {
-        int slot = MsgParser.ShelfSlot(msgid);
-        if (slot < 0) return null;
         ref msg_base? place = ref _spare[slot].Spare;
-        // most bodies find their place empty or full: the exchange is paid only when there is something to take
-        if (Volatile.Read(ref place) is null) return null;
-        msg_base? msg = Interlocked.Exchange(ref place, null);
-        msg?.ResetForReuse();
+        msg_base? msg = Volatile.Read(ref place);
+        if (msg is null) return null;
+        // Only the decoding thread empties a place, so what it read is still its own to take, with no exchange to
+        // pay. A give-back that lands between the read and this store is lost to the collector, never handed out twice.
+        Volatile.Write(ref place, null);
+        msg.ResetForReuse();
         return msg;
     }
 }

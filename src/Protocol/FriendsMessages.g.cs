@@ -128,39 +128,42 @@ public sealed class DFriendInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _exp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _totalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _serverId = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _status = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _facebookId = input.ReadString(_facebookIdSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _teamCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _exp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _totalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 80) goto case 10; break;
+                case 6: if (tag == 48) { _serverId = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _status = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 90) _facebookId = reader.ReadString(_facebookIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 98) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; break;
+                case 13: if (tag == 104) { _teamCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _exp = default;
         _totalScore = default;
         _serverId = default;
         _status = default;
-        if (_facebookId is not null) _facebookIdSpare = _facebookId;
+        if (_facebookId is not null && !ReferenceEquals(_facebookId, _facebookIdSpare)) _facebookIdSpare = _facebookId;
         _facebookId = null;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _teamCount = default;
         _has0 = 0;
@@ -226,26 +229,29 @@ public sealed class DFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _applyHumanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _serverId = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _applyHumanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 42) goto case 5; break;
+                case 3: if (tag == 24) { _serverId = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _applyHumanId = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _serverId = default;
-        if (_msg is not null) _msgSpare = _msg;
+        if (_msg is not null && !ReferenceEquals(_msg, _msgSpare)) _msgSpare = _msg;
         _msg = null;
         _has0 = 0;
     }
@@ -410,35 +416,38 @@ public sealed class DFriendDetailInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _sex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _exp = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _highestScore = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _totalBattle = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _win = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _mvp = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _heroCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _skinCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _status = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _sex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _exp = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _highestScore = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _totalBattle = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _win = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) { _mvp = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) { _heroCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _skinCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; break;
+                case 14: if (tag == 112) { _status = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _exp = default;
@@ -458,7 +467,7 @@ public sealed class DFriendDetailInfo : msg_base
 public sealed class SCFriendListAll : msg_base
 {
     private List<DFriendInfo>? _friendList;
-    private List<DFriendInfo>? _friendListSpare;
+    private int _friendListNext, _friendListStale;
 
     public override int _msgid() => MsgDef.SCFriendListAll;
 
@@ -499,19 +508,28 @@ public sealed class SCFriendListAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_friendListSpare) ?? new DFriendInfo(); input.ReadMessage(item); (_friendList ??= new List<DFriendInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendInfo item; if (_friendListNext < _friendListStale) item = _friendList![_friendListNext++]; else (_friendList ??= new List<DFriendInfo>()).Add(item = new DFriendInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_friendListStale != 0)
+        {
+            if (_friendListNext < _friendListStale) _friendList!.RemoveRange(_friendListNext, _friendListStale - _friendListNext);
+            _friendListNext = _friendListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_friendList is { Count: > 0 }) Wire.Shelve(_friendList, _friendListSpare ??= new List<DFriendInfo>());
+        _friendListStale = Wire.ResetAll(_friendList);
+        _friendListNext = 0;
     }
 }
 
@@ -547,19 +565,22 @@ public sealed class SCFriendUpdate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -588,14 +609,17 @@ public sealed class CSFriendDetail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -643,21 +667,24 @@ public sealed class SCFriendDetail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_detailInfo is null) { _detailInfo = _detailInfoSpare ?? new DFriendDetailInfo(); _detailInfoSpare = null; } input.ReadMessage(_detailInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _detailInfo ??= _detailInfoSpare ??= new DFriendDetailInfo(); reader.ReadMessage(_detailInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_detailInfo is not null) { _detailInfo.ResetForReuse(); _detailInfoSpare = _detailInfo; _detailInfo = null; }
+        if (_detailInfo is not null) { _detailInfo.ResetForReuse(); if (!ReferenceEquals(_detailInfo, _detailInfoSpare)) _detailInfoSpare = _detailInfo; _detailInfo = null; }
     }
 }
 
@@ -706,19 +733,22 @@ public sealed class CSFriendSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
     }
 }
@@ -794,26 +824,29 @@ public sealed class SCFriendSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                    case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
         {
             _id = default;
-            if (_name is not null) _nameSpare = _name;
+            if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
             _name = null;
-            if (_photo is not null) _photoSpare = _photo;
+            if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
             _photo = null;
             _level = default;
             _serverId = default;
@@ -858,21 +891,24 @@ public sealed class SCFriendSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCFriendSearch.DFriendSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCFriendSearch.DFriendSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); if (!ReferenceEquals(_humanInfo, _humanInfoSpare)) _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -923,22 +959,25 @@ public sealed class CSFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _msg = input.ReadString(_msgSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 40) goto case 5; break;
+                case 2: if (tag == 18) _msg = reader.ReadString(_msgSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_msg is not null) _msgSpare = _msg;
+        if (_msg is not null && !ReferenceEquals(_msg, _msgSpare)) _msgSpare = _msg;
         _msg = null;
         _serverId = default;
         _has0 = 0;
@@ -999,16 +1038,19 @@ public sealed class SCFriendApply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCFriendApply.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1040,7 +1082,7 @@ public sealed class CSFriendShowApplyList : msg_base
 public sealed class SCFriendShowApplyList : msg_base
 {
     private List<DFriendApply>? _applyList;
-    private List<DFriendApply>? _applyListSpare;
+    private int _applyListNext, _applyListStale;
 
     public override int _msgid() => MsgDef.SCFriendShowApplyList;
 
@@ -1081,19 +1123,28 @@ public sealed class SCFriendShowApplyList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_applyListSpare) ?? new DFriendApply(); input.ReadMessage(item); (_applyList ??= new List<DFriendApply>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DFriendApply item; if (_applyListNext < _applyListStale) item = _applyList![_applyListNext++]; else (_applyList ??= new List<DFriendApply>()).Add(item = new DFriendApply()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_applyListStale != 0)
+        {
+            if (_applyListNext < _applyListStale) _applyList!.RemoveRange(_applyListNext, _applyListStale - _applyListNext);
+            _applyListNext = _applyListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_applyList is { Count: > 0 }) Wire.Shelve(_applyList, _applyListSpare ??= new List<DFriendApply>());
+        _applyListStale = Wire.ResetAll(_applyList);
+        _applyListNext = 0;
     }
 }
 
@@ -1129,19 +1180,22 @@ public sealed class SCFriendNewApplyReceive : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_apply is null) { _apply = _applySpare ?? new DFriendApply(); _applySpare = null; } input.ReadMessage(_apply); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _apply ??= _applySpare ??= new DFriendApply(); reader.ReadMessage(_apply); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_apply is not null) { _apply.ResetForReuse(); _applySpare = _apply; _apply = null; }
+        if (_apply is not null) { _apply.ResetForReuse(); if (!ReferenceEquals(_apply, _applySpare)) _applySpare = _apply; _apply = null; }
     }
 }
 
@@ -1177,15 +1231,18 @@ public sealed class CSFriendApplyDeal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _accept = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _accept = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1263,24 +1320,27 @@ public sealed class SCFriendApplyDeal : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _removeApplyHumanId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendApplyDeal.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _removeApplyHumanId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _errorCode = SCFriendApplyDeal.ErrorCode.APPLY_NOT_EXIST;
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
         _removeApplyHumanId = default;
         _has0 = 0;
     }
@@ -1318,19 +1378,22 @@ public sealed class SCFriendApplyAcceptNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_friendInfo is null) { _friendInfo = _friendInfoSpare ?? new DFriendInfo(); _friendInfoSpare = null; } input.ReadMessage(_friendInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _friendInfo ??= _friendInfoSpare ??= new DFriendInfo(); reader.ReadMessage(_friendInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); _friendInfoSpare = _friendInfo; _friendInfo = null; }
+        if (_friendInfo is not null) { _friendInfo.ResetForReuse(); if (!ReferenceEquals(_friendInfo, _friendInfoSpare)) _friendInfoSpare = _friendInfo; _friendInfo = null; }
     }
 }
 
@@ -1359,14 +1422,17 @@ public sealed class CSFriendDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _friendId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _friendId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1426,16 +1492,19 @@ public sealed class SCFriendDelete : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _friendId = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendDelete.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _friendId = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1476,14 +1545,17 @@ public sealed class SCFriendDeletedNotice : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1535,22 +1607,25 @@ public sealed class CSFriendInviteToTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _modeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) _modeType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _modeType = default;
     }
@@ -1619,17 +1694,20 @@ public sealed class SCFriendInviteToTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _friendId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCFriendInviteToTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _friendId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1713,27 +1791,30 @@ public sealed class SCFriendInviteReceive : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _teamId = input.ReadString(_teamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _friendName = input.ReadString(_friendNameSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _friendTotalScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _teamId = reader.ReadString(_teamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) _friendName = reader.ReadString(_friendNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _friendTotalScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _friendId = default;
-        if (_teamId is not null) _teamIdSpare = _teamId;
+        if (_teamId is not null && !ReferenceEquals(_teamId, _teamIdSpare)) _teamIdSpare = _teamId;
         _teamId = null;
         _gameModeID = default;
-        if (_friendName is not null) _friendNameSpare = _friendName;
+        if (_friendName is not null && !ReferenceEquals(_friendName, _friendNameSpare)) _friendNameSpare = _friendName;
         _friendName = null;
         _friendTotalScore = default;
         _has0 = 0;
@@ -1777,14 +1858,17 @@ public sealed class CSAddFaceBookFriends : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(input.ReadString()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) (_faceBookIds ??= new List<string>()).Add(reader.ReadString()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1822,14 +1906,17 @@ public sealed class CSRefuseFriendInvite : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1868,14 +1955,17 @@ public sealed class SCRefuseFriendInviteReply : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _friendId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _friendId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

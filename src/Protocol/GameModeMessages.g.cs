@@ -64,17 +64,20 @@ public sealed class DGameModeInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _open = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _open = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -90,7 +93,7 @@ public sealed class DGameModeInfo : msg_base
 public sealed class SCGameModeInfos : msg_base
 {
     private List<DGameModeInfo>? _gameModeInfos;
-    private List<DGameModeInfo>? _gameModeInfosSpare;
+    private int _gameModeInfosNext, _gameModeInfosStale;
 
     public override int _msgid() => MsgDef.SCGameModeInfos;
 
@@ -131,19 +134,28 @@ public sealed class SCGameModeInfos : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModeInfosSpare) ?? new DGameModeInfo(); input.ReadMessage(item); (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DGameModeInfo item; if (_gameModeInfosNext < _gameModeInfosStale) item = _gameModeInfos![_gameModeInfosNext++]; else (_gameModeInfos ??= new List<DGameModeInfo>()).Add(item = new DGameModeInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_gameModeInfosStale != 0)
+        {
+            if (_gameModeInfosNext < _gameModeInfosStale) _gameModeInfos!.RemoveRange(_gameModeInfosNext, _gameModeInfosStale - _gameModeInfosNext);
+            _gameModeInfosNext = _gameModeInfosStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameModeInfos is { Count: > 0 }) Wire.Shelve(_gameModeInfos, _gameModeInfosSpare ??= new List<DGameModeInfo>());
+        _gameModeInfosStale = Wire.ResetAll(_gameModeInfos);
+        _gameModeInfosNext = 0;
     }
 }
 
@@ -179,19 +191,22 @@ public sealed class SCUpdateGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_gameModeInfo is null) { _gameModeInfo = _gameModeInfoSpare ?? new DGameModeInfo(); _gameModeInfoSpare = null; } input.ReadMessage(_gameModeInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _gameModeInfo ??= _gameModeInfoSpare ??= new DGameModeInfo(); reader.ReadMessage(_gameModeInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameModeInfo is not null) { _gameModeInfo.ResetForReuse(); _gameModeInfoSpare = _gameModeInfo; _gameModeInfo = null; }
+        if (_gameModeInfo is not null) { _gameModeInfo.ResetForReuse(); if (!ReferenceEquals(_gameModeInfo, _gameModeInfoSpare)) _gameModeInfoSpare = _gameModeInfo; _gameModeInfo = null; }
     }
 }
 
@@ -224,14 +239,17 @@ public sealed class CSReceiveNewBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -299,19 +317,22 @@ public sealed class DHumanGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _totalGold = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _currentGold = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _startTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _endTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _totalGold = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) _currentGold = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

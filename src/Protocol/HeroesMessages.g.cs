@@ -148,25 +148,28 @@ public sealed class DHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _expCur = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expMax = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _heroScore = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _useTimes = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _lastUseTime = input.ReadInt64(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _powerup = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _heroHighestScore = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) (_runes ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 98) Wire.ReadPacked(ref input, _runes ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _expCur = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _expMax = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _heroScore = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _useTimes = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _lastUseTime = reader.ReadInt64(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) { _powerup = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) { _heroHighestScore = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; break;
+                case 12: if (tag == 96) (_runes ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 98) Wire.ReadPacked(reader.ReadBytes(), _runes ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -217,15 +220,18 @@ public sealed class DHeroTemporaryInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _useTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -258,14 +264,17 @@ public sealed class DSkinInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -304,15 +313,18 @@ public sealed class DSkinTemporaryInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _useTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _useTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -352,15 +364,18 @@ public sealed class DWeaponInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _level = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _level = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -395,14 +410,17 @@ public sealed class CSHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -445,26 +463,29 @@ public sealed class SCHeroInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); reader.ReadMessage(_hero); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
+        if (_hero is not null) { _hero.ResetForReuse(); if (!ReferenceEquals(_hero, _heroSpare)) _heroSpare = _hero; _hero = null; }
     }
 }
 
 public sealed class SCHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
-    private List<DHeroInfo>? _heroListSpare;
+    private int _heroListNext, _heroListStale;
 
     public override int _msgid() => MsgDef.SCHeroInfoAll;
 
@@ -505,19 +526,28 @@ public sealed class SCHeroInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_heroListStale != 0)
+        {
+            if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
+            _heroListNext = _heroListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
+        _heroListStale = Wire.ResetAll(_heroList);
+        _heroListNext = 0;
     }
 }
 
@@ -553,19 +583,22 @@ public sealed class SCHeroInfoChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_hero is null) { _hero = _heroSpare ?? new DHeroInfo(); _heroSpare = null; } input.ReadMessage(_hero); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _hero ??= _heroSpare ??= new DHeroInfo(); reader.ReadMessage(_hero); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_hero is not null) { _hero.ResetForReuse(); _heroSpare = _hero; _hero = null; }
+        if (_hero is not null) { _hero.ResetForReuse(); if (!ReferenceEquals(_hero, _heroSpare)) _heroSpare = _hero; _hero = null; }
     }
 }
 
@@ -601,15 +634,18 @@ public sealed class CSBuyHero : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -669,16 +705,19 @@ public sealed class SCBuyHero : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCBuyHero.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCBuyHero.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -693,7 +732,7 @@ public sealed class SCBuyHero : msg_base
 public sealed class SCHeroTemporaryInfoAll : msg_base
 {
     private List<DHeroTemporaryInfo>? _heroTemporaryList;
-    private List<DHeroTemporaryInfo>? _heroTemporaryListSpare;
+    private int _heroTemporaryListNext, _heroTemporaryListStale;
 
     public override int _msgid() => MsgDef.SCHeroTemporaryInfoAll;
 
@@ -734,19 +773,28 @@ public sealed class SCHeroTemporaryInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroTemporaryListSpare) ?? new DHeroTemporaryInfo(); input.ReadMessage(item); (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroTemporaryInfo item; if (_heroTemporaryListNext < _heroTemporaryListStale) item = _heroTemporaryList![_heroTemporaryListNext++]; else (_heroTemporaryList ??= new List<DHeroTemporaryInfo>()).Add(item = new DHeroTemporaryInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_heroTemporaryListStale != 0)
+        {
+            if (_heroTemporaryListNext < _heroTemporaryListStale) _heroTemporaryList!.RemoveRange(_heroTemporaryListNext, _heroTemporaryListStale - _heroTemporaryListNext);
+            _heroTemporaryListNext = _heroTemporaryListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroTemporaryList is { Count: > 0 }) Wire.Shelve(_heroTemporaryList, _heroTemporaryListSpare ??= new List<DHeroTemporaryInfo>());
+        _heroTemporaryListStale = Wire.ResetAll(_heroTemporaryList);
+        _heroTemporaryListNext = 0;
     }
 }
 
@@ -782,15 +830,18 @@ public sealed class CSHeroPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -843,15 +894,18 @@ public sealed class SCHeroPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroPowerup.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -894,15 +948,18 @@ public sealed class CSHeroCancelPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _powerupSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _powerupSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -954,15 +1011,18 @@ public sealed class SCHeroCancelPowerup : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroCancelPowerup.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroCancelPowerup.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -976,7 +1036,7 @@ public sealed class SCHeroCancelPowerup : msg_base
 public sealed class SCFreeHeroInfoAll : msg_base
 {
     private List<DHeroInfo>? _heroList;
-    private List<DHeroInfo>? _heroListSpare;
+    private int _heroListNext, _heroListStale;
 
     public override int _msgid() => MsgDef.SCFreeHeroInfoAll;
 
@@ -1017,19 +1077,28 @@ public sealed class SCFreeHeroInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_heroListSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroList ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHeroInfo item; if (_heroListNext < _heroListStale) item = _heroList![_heroListNext++]; else (_heroList ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_heroListStale != 0)
+        {
+            if (_heroListNext < _heroListStale) _heroList!.RemoveRange(_heroListNext, _heroListStale - _heroListNext);
+            _heroListNext = _heroListStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_heroList is { Count: > 0 }) Wire.Shelve(_heroList, _heroListSpare ??= new List<DHeroInfo>());
+        _heroListStale = Wire.ResetAll(_heroList);
+        _heroListNext = 0;
     }
 }
 
@@ -1058,14 +1127,17 @@ public sealed class CSHeroUpgrade : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1118,15 +1190,18 @@ public sealed class SCHeroUpgrade : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHeroUpgrade.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCHeroUpgrade.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1140,7 +1215,7 @@ public sealed class SCHeroUpgrade : msg_base
 public sealed class SCSkinInfoAll : msg_base
 {
     private List<DSkinInfo>? _skinInfo;
-    private List<DSkinInfo>? _skinInfoSpare;
+    private int _skinInfoNext, _skinInfoStale;
 
     public override int _msgid() => MsgDef.SCSkinInfoAll;
 
@@ -1181,19 +1256,28 @@ public sealed class SCSkinInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_skinInfoStale != 0)
+        {
+            if (_skinInfoNext < _skinInfoStale) _skinInfo!.RemoveRange(_skinInfoNext, _skinInfoStale - _skinInfoNext);
+            _skinInfoNext = _skinInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
+        _skinInfoStale = Wire.ResetAll(_skinInfo);
+        _skinInfoNext = 0;
     }
 }
 
@@ -1229,15 +1313,18 @@ public sealed class CSBuySkin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1297,16 +1384,19 @@ public sealed class SCBuySkin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCBuySkin.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCBuySkin.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1352,26 +1442,29 @@ public sealed class SCSkinInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_skin is null) { _skin = _skinSpare ?? new DSkinInfo(); _skinSpare = null; } input.ReadMessage(_skin); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _skin ??= _skinSpare ??= new DSkinInfo(); reader.ReadMessage(_skin); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_skin is not null) { _skin.ResetForReuse(); _skinSpare = _skin; _skin = null; }
+        if (_skin is not null) { _skin.ResetForReuse(); if (!ReferenceEquals(_skin, _skinSpare)) _skinSpare = _skin; _skin = null; }
     }
 }
 
 public sealed class SCSkinTemporaryInfoAll : msg_base
 {
     private List<DSkinTemporaryInfo>? _skinTemporaryInfo;
-    private List<DSkinTemporaryInfo>? _skinTemporaryInfoSpare;
+    private int _skinTemporaryInfoNext, _skinTemporaryInfoStale;
 
     public override int _msgid() => MsgDef.SCSkinTemporaryInfoAll;
 
@@ -1412,26 +1505,35 @@ public sealed class SCSkinTemporaryInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_skinTemporaryInfoSpare) ?? new DSkinTemporaryInfo(); input.ReadMessage(item); (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSkinTemporaryInfo item; if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) item = _skinTemporaryInfo![_skinTemporaryInfoNext++]; else (_skinTemporaryInfo ??= new List<DSkinTemporaryInfo>()).Add(item = new DSkinTemporaryInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_skinTemporaryInfoStale != 0)
+        {
+            if (_skinTemporaryInfoNext < _skinTemporaryInfoStale) _skinTemporaryInfo!.RemoveRange(_skinTemporaryInfoNext, _skinTemporaryInfoStale - _skinTemporaryInfoNext);
+            _skinTemporaryInfoNext = _skinTemporaryInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_skinTemporaryInfo is { Count: > 0 }) Wire.Shelve(_skinTemporaryInfo, _skinTemporaryInfoSpare ??= new List<DSkinTemporaryInfo>());
+        _skinTemporaryInfoStale = Wire.ResetAll(_skinTemporaryInfo);
+        _skinTemporaryInfoNext = 0;
     }
 }
 
 public sealed class SCWeaponInfoAll : msg_base
 {
     private List<DWeaponInfo>? _weaponInfo;
-    private List<DWeaponInfo>? _weaponInfoSpare;
+    private int _weaponInfoNext, _weaponInfoStale;
 
     public override int _msgid() => MsgDef.SCWeaponInfoAll;
 
@@ -1472,19 +1574,28 @@ public sealed class SCWeaponInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_weaponInfoSpare) ?? new DWeaponInfo(); input.ReadMessage(item); (_weaponInfo ??= new List<DWeaponInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DWeaponInfo item; if (_weaponInfoNext < _weaponInfoStale) item = _weaponInfo![_weaponInfoNext++]; else (_weaponInfo ??= new List<DWeaponInfo>()).Add(item = new DWeaponInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_weaponInfoStale != 0)
+        {
+            if (_weaponInfoNext < _weaponInfoStale) _weaponInfo!.RemoveRange(_weaponInfoNext, _weaponInfoStale - _weaponInfoNext);
+            _weaponInfoNext = _weaponInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_weaponInfo is { Count: > 0 }) Wire.Shelve(_weaponInfo, _weaponInfoSpare ??= new List<DWeaponInfo>());
+        _weaponInfoStale = Wire.ResetAll(_weaponInfo);
+        _weaponInfoNext = 0;
     }
 }
 
@@ -1522,19 +1633,22 @@ public sealed class SCWeaponInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_weaponInfo is null) { _weaponInfo = _weaponInfoSpare ?? new DWeaponInfo(); _weaponInfoSpare = null; } input.ReadMessage(_weaponInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _weaponInfo ??= _weaponInfoSpare ??= new DWeaponInfo(); reader.ReadMessage(_weaponInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_weaponInfo is not null) { _weaponInfo.ResetForReuse(); _weaponInfoSpare = _weaponInfo; _weaponInfo = null; }
+        if (_weaponInfo is not null) { _weaponInfo.ResetForReuse(); if (!ReferenceEquals(_weaponInfo, _weaponInfoSpare)) _weaponInfoSpare = _weaponInfo; _weaponInfo = null; }
     }
 }
 
@@ -1570,15 +1684,18 @@ public sealed class CSComposeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1643,16 +1760,19 @@ public sealed class SCComposeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCComposeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _weaponSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _errorCode = (SCComposeWeapon.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _weaponSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1696,15 +1816,18 @@ public sealed class CSUpgradeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _priceType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _priceType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1760,15 +1883,18 @@ public sealed class SCUpgradeWeapon : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _errorCode = (SCUpgradeWeapon.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _errorCode = (SCUpgradeWeapon.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -584,87 +584,90 @@ public sealed class DHuman : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _sid = input.ReadString(_sidSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _level = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _diamond = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _gem = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _gold = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _token = input.ReadInt64(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _sex = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _socialType = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _vipLevel = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 128) { _expCur = input.ReadInt64(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _expMax = input.ReadInt64(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 144) { _totalPower = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 19: if (tag == 152) { _coinGachaCount = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 20: if (tag == 160) { _gemGachaCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 21: if (tag == 168) { _lastFreeGemGachaTime = input.ReadInt64(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 30: if (tag == 242) { if (_prop is null) { _prop = _propSpare ?? new DHumanProp(); _propSpare = null; } input.ReadMessage(_prop); } else Retain(ref input, tag); break;
-                case 32: if (tag == 256) { _totalBattle = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 33: if (tag == 264) { _win = input.ReadInt32(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
-                case 34: if (tag == 272) { _mvp = input.ReadInt32(); _has0 |= 0x20000u; } else Retain(ref input, tag); break;
-                case 35: if (tag == 280) { _clickAdvRemainNum = input.ReadInt32(); _has0 |= 0x40000u; } else Retain(ref input, tag); break;
-                case 36: if (tag == 288) { _clickAdvTimeStamp = input.ReadInt64(); _has0 |= 0x80000u; } else Retain(ref input, tag); break;
-                case 37: if (tag == 296) { _currentGuideStep = input.ReadInt32(); _has0 |= 0x100000u; } else Retain(ref input, tag); break;
-                case 38: if (tag == 304) { _goldWeekly = input.ReadInt32(); _has0 |= 0x200000u; } else Retain(ref input, tag); break;
-                case 39: if (tag == 312) { _totalScore = input.ReadInt32(); _has0 |= 0x400000u; } else Retain(ref input, tag); break;
-                case 40: if (tag == 320) { _highestScore = input.ReadInt32(); _has0 |= 0x800000u; } else Retain(ref input, tag); break;
-                case 42: if (tag == 336) { _sKey = input.ReadInt64(); _has0 |= 0x1000000u; } else Retain(ref input, tag); break;
-                case 43: if (tag == 344) { _gKey = input.ReadInt64(); _has0 |= 0x2000000u; } else Retain(ref input, tag); break;
-                case 44: if (tag == 352) { _sKeyPool = input.ReadInt32(); _has0 |= 0x4000000u; } else Retain(ref input, tag); break;
-                case 45: if (tag == 360) { _sKeyPoolTime = input.ReadInt32(); _has0 |= 0x8000000u; } else Retain(ref input, tag); break;
-                case 46: if (tag == 368) { _seasonSn = input.ReadInt32(); _has0 |= 0x10000000u; } else Retain(ref input, tag); break;
-                case 47: if (tag == 376) { _chickenDinner = input.ReadInt32(); _has0 |= 0x20000000u; } else Retain(ref input, tag); break;
-                case 48: if (tag == 384) { _doubleSKeyCount = input.ReadInt32(); _has0 |= 0x40000000u; } else Retain(ref input, tag); break;
-                case 49: if (tag == 392) { _crossSocialType = input.ReadInt32(); _has0 |= 0x80000000u; } else Retain(ref input, tag); break;
-                case 50: if (tag == 402) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                case 52: if (tag == 416) { _bossScore = input.ReadInt32(); _has1 |= 0x1u; } else Retain(ref input, tag); break;
-                case 53: if (tag == 424) { _bossLeftDailyCount = input.ReadInt32(); _has1 |= 0x2u; } else Retain(ref input, tag); break;
-                case 54: if (tag == 432) { _currWeekExp = input.ReadInt32(); _has1 |= 0x4u; } else Retain(ref input, tag); break;
-                case 55: if (tag == 440) { _slotIndex = input.ReadInt32(); _has1 |= 0x8u; } else Retain(ref input, tag); break;
-                case 56: if (tag == 448) { _inTeam = input.ReadBool(); _has1 |= 0x10u; } else Retain(ref input, tag); break;
-                case 57: if (tag == 456) { _currHeroSn = input.ReadInt32(); _has1 |= 0x20u; } else Retain(ref input, tag); break;
-                case 58: if (tag == 464) { _currSkinSn = input.ReadInt32(); _has1 |= 0x40u; } else Retain(ref input, tag); break;
-                case 59: if (tag == 472) { _currWeaponSn = input.ReadInt32(); _has1 |= 0x80u; } else Retain(ref input, tag); break;
-                case 60: if (tag == 480) { _unionId = input.ReadInt64(); _has1 |= 0x100u; } else Retain(ref input, tag); break;
-                case 61: if (tag == 488) { _seasonLv = input.ReadInt32(); _has1 |= 0x200u; } else Retain(ref input, tag); break;
-                case 62: if (tag == 496) { _seasonExp = input.ReadInt32(); _has1 |= 0x400u; } else Retain(ref input, tag); break;
-                case 63: if (tag == 504) { _currStep = input.ReadInt32(); _has1 |= 0x800u; } else Retain(ref input, tag); break;
-                case 64: if (tag == 512) { _battleCount = input.ReadInt32(); _has1 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 65: if (tag == 520) { _groupId = input.ReadInt32(); _has1 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 66: if (tag == 528) { _createTime = input.ReadInt64(); _has1 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 67: if (tag == 536) { _towerMaxRecord = input.ReadInt32(); _has1 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 68: if (tag == 544) { _chestLockTime = input.ReadInt64(); _has1 |= 0x10000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _sid = reader.ReadString(_sidSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 48) goto case 6; break;
+                case 4: if (tag == 32) { _level = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _diamond = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _gem = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _gold = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 90) goto case 11; break;
+                case 9: if (tag == 72) { _token = reader.ReadInt64(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _sex = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 114) goto case 14; break;
+                case 13: if (tag == 104) { _socialType = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 114) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; if (tag == 128) goto case 16; break;
+                case 15: if (tag == 120) { _vipLevel = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 128) goto case 16; if (tag == 136) goto case 17; break;
+                case 16: if (tag == 128) { _expCur = reader.ReadInt64(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 136) goto case 17; if (tag == 144) goto case 18; break;
+                case 17: if (tag == 136) { _expMax = reader.ReadInt64(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 144) goto case 18; if (tag == 152) goto case 19; break;
+                case 18: if (tag == 144) { _totalPower = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 152) goto case 19; if (tag == 160) goto case 20; break;
+                case 19: if (tag == 152) { _coinGachaCount = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 160) goto case 20; if (tag == 168) goto case 21; break;
+                case 20: if (tag == 160) { _gemGachaCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 168) goto case 21; if (tag == 242) goto case 30; break;
+                case 21: if (tag == 168) { _lastFreeGemGachaTime = reader.ReadInt64(); _has0 |= 0x4000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 242) goto case 30; if (tag == 256) goto case 32; break;
+                case 30: if (tag == 242) { _prop ??= _propSpare ??= new DHumanProp(); reader.ReadMessage(_prop); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 256) goto case 32; if (tag == 264) goto case 33; break;
+                case 32: if (tag == 256) { _totalBattle = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 264) goto case 33; if (tag == 272) goto case 34; break;
+                case 33: if (tag == 264) { _win = reader.ReadInt32(); _has0 |= 0x10000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 272) goto case 34; if (tag == 280) goto case 35; break;
+                case 34: if (tag == 272) { _mvp = reader.ReadInt32(); _has0 |= 0x20000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 280) goto case 35; if (tag == 288) goto case 36; break;
+                case 35: if (tag == 280) { _clickAdvRemainNum = reader.ReadInt32(); _has0 |= 0x40000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 288) goto case 36; if (tag == 296) goto case 37; break;
+                case 36: if (tag == 288) { _clickAdvTimeStamp = reader.ReadInt64(); _has0 |= 0x80000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 296) goto case 37; if (tag == 304) goto case 38; break;
+                case 37: if (tag == 296) { _currentGuideStep = reader.ReadInt32(); _has0 |= 0x100000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 304) goto case 38; if (tag == 312) goto case 39; break;
+                case 38: if (tag == 304) { _goldWeekly = reader.ReadInt32(); _has0 |= 0x200000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 312) goto case 39; if (tag == 320) goto case 40; break;
+                case 39: if (tag == 312) { _totalScore = reader.ReadInt32(); _has0 |= 0x400000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 320) goto case 40; if (tag == 336) goto case 42; break;
+                case 40: if (tag == 320) { _highestScore = reader.ReadInt32(); _has0 |= 0x800000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 336) goto case 42; if (tag == 344) goto case 43; break;
+                case 42: if (tag == 336) { _sKey = reader.ReadInt64(); _has0 |= 0x1000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 344) goto case 43; if (tag == 352) goto case 44; break;
+                case 43: if (tag == 344) { _gKey = reader.ReadInt64(); _has0 |= 0x2000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 352) goto case 44; if (tag == 360) goto case 45; break;
+                case 44: if (tag == 352) { _sKeyPool = reader.ReadInt32(); _has0 |= 0x4000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 360) goto case 45; if (tag == 368) goto case 46; break;
+                case 45: if (tag == 360) { _sKeyPoolTime = reader.ReadInt32(); _has0 |= 0x8000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 368) goto case 46; if (tag == 376) goto case 47; break;
+                case 46: if (tag == 368) { _seasonSn = reader.ReadInt32(); _has0 |= 0x10000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 376) goto case 47; if (tag == 384) goto case 48; break;
+                case 47: if (tag == 376) { _chickenDinner = reader.ReadInt32(); _has0 |= 0x20000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 384) goto case 48; if (tag == 392) goto case 49; break;
+                case 48: if (tag == 384) { _doubleSKeyCount = reader.ReadInt32(); _has0 |= 0x40000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 392) goto case 49; if (tag == 402) goto case 50; break;
+                case 49: if (tag == 392) { _crossSocialType = reader.ReadInt32(); _has0 |= 0x80000000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 402) goto case 50; if (tag == 416) goto case 52; break;
+                case 50: if (tag == 402) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 416) goto case 52; if (tag == 424) goto case 53; break;
+                case 52: if (tag == 416) { _bossScore = reader.ReadInt32(); _has1 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 424) goto case 53; if (tag == 432) goto case 54; break;
+                case 53: if (tag == 424) { _bossLeftDailyCount = reader.ReadInt32(); _has1 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 432) goto case 54; if (tag == 440) goto case 55; break;
+                case 54: if (tag == 432) { _currWeekExp = reader.ReadInt32(); _has1 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 440) goto case 55; if (tag == 448) goto case 56; break;
+                case 55: if (tag == 440) { _slotIndex = reader.ReadInt32(); _has1 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 448) goto case 56; if (tag == 456) goto case 57; break;
+                case 56: if (tag == 448) { _inTeam = reader.ReadBool(); _has1 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 456) goto case 57; if (tag == 464) goto case 58; break;
+                case 57: if (tag == 456) { _currHeroSn = reader.ReadInt32(); _has1 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 464) goto case 58; if (tag == 472) goto case 59; break;
+                case 58: if (tag == 464) { _currSkinSn = reader.ReadInt32(); _has1 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 472) goto case 59; if (tag == 480) goto case 60; break;
+                case 59: if (tag == 472) { _currWeaponSn = reader.ReadInt32(); _has1 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 480) goto case 60; if (tag == 488) goto case 61; break;
+                case 60: if (tag == 480) { _unionId = reader.ReadInt64(); _has1 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 488) goto case 61; if (tag == 496) goto case 62; break;
+                case 61: if (tag == 488) { _seasonLv = reader.ReadInt32(); _has1 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 496) goto case 62; if (tag == 504) goto case 63; break;
+                case 62: if (tag == 496) { _seasonExp = reader.ReadInt32(); _has1 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 504) goto case 63; if (tag == 512) goto case 64; break;
+                case 63: if (tag == 504) { _currStep = reader.ReadInt32(); _has1 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 512) goto case 64; if (tag == 520) goto case 65; break;
+                case 64: if (tag == 512) { _battleCount = reader.ReadInt32(); _has1 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 520) goto case 65; if (tag == 528) goto case 66; break;
+                case 65: if (tag == 520) { _groupId = reader.ReadInt32(); _has1 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 528) goto case 66; if (tag == 536) goto case 67; break;
+                case 66: if (tag == 528) { _createTime = reader.ReadInt64(); _has1 |= 0x4000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 536) goto case 67; if (tag == 544) goto case 68; break;
+                case 67: if (tag == 536) { _towerMaxRecord = reader.ReadInt32(); _has1 |= 0x8000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 544) goto case 68; break;
+                case 68: if (tag == 544) { _chestLockTime = reader.ReadInt64(); _has1 |= 0x10000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_sid is not null) _sidSpare = _sid;
+        if (_sid is not null && !ReferenceEquals(_sid, _sidSpare)) _sidSpare = _sid;
         _sid = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _level = default;
         _diamond = default;
         _gem = default;
         _gold = default;
         _token = default;
-        if (_photo is not null) _photoSpare = _photo;
+        if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
         _photo = null;
         _sex = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
         _vipLevel = default;
         _expCur = default;
@@ -673,7 +676,7 @@ public sealed class DHuman : msg_base
         _coinGachaCount = default;
         _gemGachaCount = default;
         _lastFreeGemGachaTime = default;
-        if (_prop is not null) { _prop.ResetForReuse(); _propSpare = _prop; _prop = null; }
+        if (_prop is not null) { _prop.ResetForReuse(); if (!ReferenceEquals(_prop, _propSpare)) _propSpare = _prop; _prop = null; }
         _totalBattle = default;
         _win = default;
         _mvp = default;
@@ -691,7 +694,7 @@ public sealed class DHuman : msg_base
         _chickenDinner = default;
         _doubleSKeyCount = default;
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
         _bossScore = default;
         _bossLeftDailyCount = default;

@@ -64,17 +64,20 @@ public sealed class DHumanItemInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _sn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _num = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _lastAcquireTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _sn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _num = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _lastAcquireTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -90,9 +93,9 @@ public sealed class DHumanItemInfo : msg_base
 public sealed class SCItemChange : msg_base
 {
     private List<DItem>? _add;
-    private List<DItem>? _addSpare;
+    private int _addNext, _addStale;
     private List<DItem>? _mod;
-    private List<DItem>? _modSpare;
+    private int _modNext, _modStale;
     private List<long>? _del;
     private bool _newly;
     private int _packType;
@@ -199,25 +202,40 @@ public sealed class SCItemChange : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_addSpare) ?? new DItem(); input.ReadMessage(item); (_add ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_modSpare) ?? new DItem(); input.ReadMessage(item); (_mod ??= new List<DItem>()).Add(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) (_del ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 26) Wire.ReadPacked(ref input, _del ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _newly = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _packType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _heroId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DItem item; if (_addNext < _addStale) item = _add![_addNext++]; else (_add ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { DItem item; if (_modNext < _modStale) item = _mod![_modNext++]; else (_mod ??= new List<DItem>()).Add(item = new DItem()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) (_del ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 26) Wire.ReadPacked(reader.ReadBytes(), _del ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _newly = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _packType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) { _heroId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_addStale != 0)
+        {
+            if (_addNext < _addStale) _add!.RemoveRange(_addNext, _addStale - _addNext);
+            _addNext = _addStale = 0;
+        }
+        if (_modStale != 0)
+        {
+            if (_modNext < _modStale) _mod!.RemoveRange(_modNext, _modStale - _modNext);
+            _modNext = _modStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_add is { Count: > 0 }) Wire.Shelve(_add, _addSpare ??= new List<DItem>());
-        if (_mod is { Count: > 0 }) Wire.Shelve(_mod, _modSpare ??= new List<DItem>());
+        _addStale = Wire.ResetAll(_add);
+        _addNext = 0;
+        _modStale = Wire.ResetAll(_mod);
+        _modNext = 0;
         _del?.Clear();
         _newly = default;
         _packType = default;
@@ -275,16 +293,19 @@ public sealed class CSItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _targetId = input.ReadInt64(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _targetId = reader.ReadInt64(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -338,15 +359,18 @@ public sealed class SCItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -396,15 +420,18 @@ public sealed class CSItemSell : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -458,15 +485,18 @@ public sealed class SCItemSell : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCItemSell.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -509,15 +539,18 @@ public sealed class CSItemSend : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _num = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _num = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -552,14 +585,17 @@ public sealed class CSChooseBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _chooseIndex = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _chooseIndex = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -617,16 +653,19 @@ public sealed class CSEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _toPosition = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _inteam = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _toPosition = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _inteam = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -678,21 +717,24 @@ public sealed class SCEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_fromItem is null) { _fromItem = _fromItemSpare ?? new DItem(); _fromItemSpare = null; } input.ReadMessage(_fromItem); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_toItem is null) { _toItem = _toItemSpare ?? new DItem(); _toItemSpare = null; } input.ReadMessage(_toItem); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _fromItem ??= _fromItemSpare ??= new DItem(); reader.ReadMessage(_fromItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _toItem ??= _toItemSpare ??= new DItem(); reader.ReadMessage(_toItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_fromItem is not null) { _fromItem.ResetForReuse(); _fromItemSpare = _fromItem; _fromItem = null; }
-        if (_toItem is not null) { _toItem.ResetForReuse(); _toItemSpare = _toItem; _toItem = null; }
+        if (_fromItem is not null) { _fromItem.ResetForReuse(); if (!ReferenceEquals(_fromItem, _fromItemSpare)) _fromItemSpare = _fromItem; _fromItem = null; }
+        if (_toItem is not null) { _toItem.ResetForReuse(); if (!ReferenceEquals(_toItem, _toItemSpare)) _toItemSpare = _toItem; _toItem = null; }
     }
 }
 
@@ -728,19 +770,22 @@ public sealed class SCUpdateItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_updateItem is null) { _updateItem = _updateItemSpare ?? new DItem(); _updateItemSpare = null; } input.ReadMessage(_updateItem); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateItem ??= _updateItemSpare ??= new DItem(); reader.ReadMessage(_updateItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_updateItem is not null) { _updateItem.ResetForReuse(); _updateItemSpare = _updateItem; _updateItem = null; }
+        if (_updateItem is not null) { _updateItem.ResetForReuse(); if (!ReferenceEquals(_updateItem, _updateItemSpare)) _updateItemSpare = _updateItem; _updateItem = null; }
     }
 }
 
@@ -783,15 +828,18 @@ public sealed class CSPowerUpEquip : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _itemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _attrIndex = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _itemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _attrIndex = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -841,15 +889,18 @@ public sealed class CSDropEquipItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _fromItemId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _inteam = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _fromItemId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _inteam = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -863,7 +914,7 @@ public sealed class CSDropEquipItem : msg_base
 public sealed class SCHumanItemInfoAll : msg_base
 {
     private List<DHumanItemInfo>? _itemInfo;
-    private List<DHumanItemInfo>? _itemInfoSpare;
+    private int _itemInfoNext, _itemInfoStale;
 
     public override int _msgid() => MsgDef.SCHumanItemInfoAll;
 
@@ -904,19 +955,28 @@ public sealed class SCHumanItemInfoAll : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_itemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_itemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanItemInfo item; if (_itemInfoNext < _itemInfoStale) item = _itemInfo![_itemInfoNext++]; else (_itemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_itemInfoStale != 0)
+        {
+            if (_itemInfoNext < _itemInfoStale) _itemInfo!.RemoveRange(_itemInfoNext, _itemInfoStale - _itemInfoNext);
+            _itemInfoNext = _itemInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_itemInfo is { Count: > 0 }) Wire.Shelve(_itemInfo, _itemInfoSpare ??= new List<DHumanItemInfo>());
+        _itemInfoStale = Wire.ResetAll(_itemInfo);
+        _itemInfoNext = 0;
     }
 }
 
@@ -952,15 +1012,18 @@ public sealed class CSHumanItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -988,11 +1051,11 @@ public sealed class SCHumanItemUse : msg_base
     private DSkinTemporaryInfo? _skinTemporaryInfo;
     private DSkinTemporaryInfo? _skinTemporaryInfoSpare;
     private List<DHeroInfo>? _heroInfo;
-    private List<DHeroInfo>? _heroInfoSpare;
+    private int _heroInfoNext, _heroInfoStale;
     private List<DSkinInfo>? _skinInfo;
-    private List<DSkinInfo>? _skinInfoSpare;
+    private int _skinInfoNext, _skinInfoStale;
     private List<DHumanItemInfo>? _humanItemInfo;
-    private List<DHumanItemInfo>? _humanItemInfoSpare;
+    private int _humanItemInfoNext, _humanItemInfoStale;
     private SCHumanItemUse.ErrorCode _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
     private uint _has0;
 
@@ -1128,23 +1191,41 @@ public sealed class SCHumanItemUse : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _itemType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { if (_heroTemporaryInfo is null) { _heroTemporaryInfo = _heroTemporaryInfoSpare ?? new DHeroTemporaryInfo(); _heroTemporaryInfoSpare = null; } input.ReadMessage(_heroTemporaryInfo); } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_skinTemporaryInfo is null) { _skinTemporaryInfo = _skinTemporaryInfoSpare ?? new DSkinTemporaryInfo(); _skinTemporaryInfoSpare = null; } input.ReadMessage(_skinTemporaryInfo); } else Retain(ref input, tag); break;
-                case 8: if (tag == 66) { var item = Wire.TakeSpare(_heroInfoSpare) ?? new DHeroInfo(); input.ReadMessage(item); (_heroInfo ??= new List<DHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { var item = Wire.TakeSpare(_skinInfoSpare) ?? new DSkinInfo(); input.ReadMessage(item); (_skinInfo ??= new List<DSkinInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 10: if (tag == 82) { var item = Wire.TakeSpare(_humanItemInfoSpare) ?? new DHumanItemInfo(); input.ReadMessage(item); (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _itemType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 50) goto case 6; break;
+                case 5: if (tag == 40) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 50) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 50) { _heroTemporaryInfo ??= _heroTemporaryInfoSpare ??= new DHeroTemporaryInfo(); reader.ReadMessage(_heroTemporaryInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 58) { _skinTemporaryInfo ??= _skinTemporaryInfoSpare ??= new DSkinTemporaryInfo(); reader.ReadMessage(_skinTemporaryInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 66) { DHeroInfo item; if (_heroInfoNext < _heroInfoStale) item = _heroInfo![_heroInfoNext++]; else (_heroInfo ??= new List<DHeroInfo>()).Add(item = new DHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 74) goto case 9; if (tag == 82) goto case 10; break;
+                case 9: if (tag == 74) { DSkinInfo item; if (_skinInfoNext < _skinInfoStale) item = _skinInfo![_skinInfoNext++]; else (_skinInfo ??= new List<DSkinInfo>()).Add(item = new DSkinInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 82) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 82) { DHumanItemInfo item; if (_humanItemInfoNext < _humanItemInfoStale) item = _humanItemInfo![_humanItemInfoNext++]; else (_humanItemInfo ??= new List<DHumanItemInfo>()).Add(item = new DHumanItemInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 82) goto case 10; if (tag == 88) goto case 11; break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemUse.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_heroInfoStale != 0)
+        {
+            if (_heroInfoNext < _heroInfoStale) _heroInfo!.RemoveRange(_heroInfoNext, _heroInfoStale - _heroInfoNext);
+            _heroInfoNext = _heroInfoStale = 0;
+        }
+        if (_skinInfoStale != 0)
+        {
+            if (_skinInfoNext < _skinInfoStale) _skinInfo!.RemoveRange(_skinInfoNext, _skinInfoStale - _skinInfoNext);
+            _skinInfoNext = _skinInfoStale = 0;
+        }
+        if (_humanItemInfoStale != 0)
+        {
+            if (_humanItemInfoNext < _humanItemInfoStale) _humanItemInfo!.RemoveRange(_humanItemInfoNext, _humanItemInfoStale - _humanItemInfoNext);
+            _humanItemInfoNext = _humanItemInfoStale = 0;
         }
     }
 
@@ -1155,11 +1236,14 @@ public sealed class SCHumanItemUse : msg_base
         _itemSn = default;
         _gold = default;
         _diamond = default;
-        if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
-        if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
-        if (_heroInfo is { Count: > 0 }) Wire.Shelve(_heroInfo, _heroInfoSpare ??= new List<DHeroInfo>());
-        if (_skinInfo is { Count: > 0 }) Wire.Shelve(_skinInfo, _skinInfoSpare ??= new List<DSkinInfo>());
-        if (_humanItemInfo is { Count: > 0 }) Wire.Shelve(_humanItemInfo, _humanItemInfoSpare ??= new List<DHumanItemInfo>());
+        if (_heroTemporaryInfo is not null) { _heroTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_heroTemporaryInfo, _heroTemporaryInfoSpare)) _heroTemporaryInfoSpare = _heroTemporaryInfo; _heroTemporaryInfo = null; }
+        if (_skinTemporaryInfo is not null) { _skinTemporaryInfo.ResetForReuse(); if (!ReferenceEquals(_skinTemporaryInfo, _skinTemporaryInfoSpare)) _skinTemporaryInfoSpare = _skinTemporaryInfo; _skinTemporaryInfo = null; }
+        _heroInfoStale = Wire.ResetAll(_heroInfo);
+        _heroInfoNext = 0;
+        _skinInfoStale = Wire.ResetAll(_skinInfo);
+        _skinInfoNext = 0;
+        _humanItemInfoStale = Wire.ResetAll(_humanItemInfo);
+        _humanItemInfoNext = 0;
         _errorCode = SCHumanItemUse.ErrorCode.ITEM_NOT_EXIST;
         _has0 = 0;
     }
@@ -1197,15 +1281,18 @@ public sealed class CSHumanItemSale : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1284,18 +1371,21 @@ public sealed class SCHumanItemSale : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _itemSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gold = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _diamond = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)input.ReadEnum(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _itemSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _gold = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 88) goto case 11; break;
+                case 4: if (tag == 32) { _diamond = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; break;
+                case 11: if (tag == 88) { _errorCode = (SCHumanItemSale.ErrorCode)reader.ReadEnum(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1341,15 +1431,18 @@ public sealed class CSHumanItemBuyTest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1401,15 +1494,18 @@ public sealed class SCHumanItemBuyTest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCHumanItemBuyTest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -159,47 +159,50 @@ public sealed class DMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _timestamp = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _read = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _pickup = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_produces is null) { _produces = _producesSpare ?? new DProduceList(); _producesSpare = null; } input.ReadMessage(_produces); } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _delTimestamp = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _icon = input.ReadString(_iconSpare); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _receiver = input.ReadInt64(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) _receiverName = input.ReadString(_receiverNameSpare); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _sender = input.ReadInt64(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 106) _senderName = input.ReadString(_senderNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _title = reader.ReadString(_titleSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _detail = reader.ReadString(_detailSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _timestamp = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _read = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _pickup = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) { _produces ??= _producesSpare ??= new DProduceList(); reader.ReadMessage(_produces); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 64) { _delTimestamp = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 74) _icon = reader.ReadString(_iconSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _receiver = reader.ReadInt64(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) _receiverName = reader.ReadString(_receiverNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 106) goto case 13; break;
+                case 12: if (tag == 96) { _sender = reader.ReadInt64(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 106) goto case 13; break;
+                case 13: if (tag == 106) _senderName = reader.ReadString(_senderNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _id = default;
-        if (_title is not null) _titleSpare = _title;
+        if (_title is not null && !ReferenceEquals(_title, _titleSpare)) _titleSpare = _title;
         _title = null;
-        if (_detail is not null) _detailSpare = _detail;
+        if (_detail is not null && !ReferenceEquals(_detail, _detailSpare)) _detailSpare = _detail;
         _detail = null;
         _timestamp = default;
         _read = default;
         _pickup = default;
-        if (_produces is not null) { _produces.ResetForReuse(); _producesSpare = _produces; _produces = null; }
+        if (_produces is not null) { _produces.ResetForReuse(); if (!ReferenceEquals(_produces, _producesSpare)) _producesSpare = _produces; _produces = null; }
         _delTimestamp = default;
-        if (_icon is not null) _iconSpare = _icon;
+        if (_icon is not null && !ReferenceEquals(_icon, _iconSpare)) _iconSpare = _icon;
         _icon = null;
         _receiver = default;
-        if (_receiverName is not null) _receiverNameSpare = _receiverName;
+        if (_receiverName is not null && !ReferenceEquals(_receiverName, _receiverNameSpare)) _receiverNameSpare = _receiverName;
         _receiverName = null;
         _sender = default;
-        if (_senderName is not null) _senderNameSpare = _senderName;
+        if (_senderName is not null && !ReferenceEquals(_senderName, _senderNameSpare)) _senderNameSpare = _senderName;
         _senderName = null;
         _has0 = 0;
     }
@@ -208,9 +211,9 @@ public sealed class DMail : msg_base
 public sealed class DProduceList : msg_base
 {
     private List<DProduce>? _currencys;
-    private List<DProduce>? _currencysSpare;
+    private int _currencysNext, _currencysStale;
     private List<DProduce>? _items;
-    private List<DProduce>? _itemsSpare;
+    private int _itemsNext, _itemsStale;
 
     public List<DProduce> currencys => _currencys ??= new List<DProduce>();
 
@@ -267,21 +270,36 @@ public sealed class DProduceList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_currencysSpare) ?? new DProduce(); input.ReadMessage(item); (_currencys ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_itemsSpare) ?? new DProduce(); input.ReadMessage(item); (_items ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DProduce item; if (_currencysNext < _currencysStale) item = _currencys![_currencysNext++]; else (_currencys ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { DProduce item; if (_itemsNext < _itemsStale) item = _items![_itemsNext++]; else (_items ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_currencysStale != 0)
+        {
+            if (_currencysNext < _currencysStale) _currencys!.RemoveRange(_currencysNext, _currencysStale - _currencysNext);
+            _currencysNext = _currencysStale = 0;
+        }
+        if (_itemsStale != 0)
+        {
+            if (_itemsNext < _itemsStale) _items!.RemoveRange(_itemsNext, _itemsStale - _itemsNext);
+            _itemsNext = _itemsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_currencys is { Count: > 0 }) Wire.Shelve(_currencys, _currencysSpare ??= new List<DProduce>());
-        if (_items is { Count: > 0 }) Wire.Shelve(_items, _itemsSpare ??= new List<DProduce>());
+        _currencysStale = Wire.ResetAll(_currencys);
+        _currencysNext = 0;
+        _itemsStale = Wire.ResetAll(_items);
+        _itemsNext = 0;
     }
 }
 
@@ -310,14 +328,17 @@ public sealed class CSOpenMailList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _type = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _type = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -329,7 +350,7 @@ public sealed class CSOpenMailList : msg_base
 public sealed class SCMailList : msg_base
 {
     private List<DMail>? _mails;
-    private List<DMail>? _mailsSpare;
+    private int _mailsNext, _mailsStale;
 
     public override int _msgid() => MsgDef.SCMailList;
 
@@ -370,19 +391,28 @@ public sealed class SCMailList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_mailsSpare) ?? new DMail(); input.ReadMessage(item); (_mails ??= new List<DMail>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DMail item; if (_mailsNext < _mailsStale) item = _mails![_mailsNext++]; else (_mails ??= new List<DMail>()).Add(item = new DMail()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_mailsStale != 0)
+        {
+            if (_mailsNext < _mailsStale) _mails!.RemoveRange(_mailsNext, _mailsStale - _mailsNext);
+            _mailsNext = _mailsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_mails is { Count: > 0 }) Wire.Shelve(_mails, _mailsSpare ??= new List<DMail>());
+        _mailsStale = Wire.ResetAll(_mails);
+        _mailsNext = 0;
     }
 }
 
@@ -429,20 +459,23 @@ public sealed class SCMailUpdate : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_updateMail is null) { _updateMail = _updateMailSpare ?? new DMail(); _updateMailSpare = null; } input.ReadMessage(_updateMail); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _deleteMailId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _updateMail ??= _updateMailSpare ??= new DMail(); reader.ReadMessage(_updateMail); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _deleteMailId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_updateMail is not null) { _updateMail.ResetForReuse(); _updateMailSpare = _updateMail; _updateMail = null; }
+        if (_updateMail is not null) { _updateMail.ResetForReuse(); if (!ReferenceEquals(_updateMail, _updateMailSpare)) _updateMailSpare = _updateMail; _updateMail = null; }
         _deleteMailId = default;
         _has0 = 0;
     }
@@ -473,14 +506,17 @@ public sealed class CSReadMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -525,15 +561,18 @@ public sealed class CSPickupMailItem : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _delete = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _delete = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -588,15 +627,18 @@ public sealed class SCPickupItemMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCPickupItemMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCPickupItemMail.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -658,23 +700,26 @@ public sealed class CSSendMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _title = input.ReadString(_titleSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _detail = input.ReadString(_detailSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _title = reader.ReadString(_titleSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _detail = reader.ReadString(_detailSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _humanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_title is not null) _titleSpare = _title;
+        if (_title is not null && !ReferenceEquals(_title, _titleSpare)) _titleSpare = _title;
         _title = null;
-        if (_detail is not null) _detailSpare = _detail;
+        if (_detail is not null && !ReferenceEquals(_detail, _detailSpare)) _detailSpare = _detail;
         _detail = null;
         _humanId = default;
         _has0 = 0;
@@ -723,14 +768,17 @@ public sealed class CSDeleteMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _id = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _id = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -780,15 +828,18 @@ public sealed class SCDeleteMail : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCDeleteMail.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCDeleteMail.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

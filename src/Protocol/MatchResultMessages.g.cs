@@ -14,7 +14,7 @@ public sealed class CSEndGameRandom : msg_base
     private int _winningTeam;
     private int _gameModeType;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private bool _adsReady;
     private List<int>? _turretHp;
     private uint _has0;
@@ -106,28 +106,37 @@ public sealed class CSEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _gameModeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _turretHp ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _gameModeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) (_turretHp ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _turretHp ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeType = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _adsReady = default;
         _turretHp?.Clear();
         _has0 = 0;
@@ -154,7 +163,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _humanScoreDelta;
     private int _humanScoreOri;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private int _extSkeyCount;
     private int _extSkeyRate;
     private int _leftWeekSkeyCount;
@@ -162,7 +171,7 @@ public sealed class SCEndGameRandom : msg_base
     private int _extGoldRate;
     private int _leftWeekGoldCount;
     private List<DProduce>? _produces;
-    private List<DProduce>? _producesSpare;
+    private int _producesNext, _producesStale;
     private bool _adsRoll;
     private List<int>? _goldCounts;
     private int _rank;
@@ -417,34 +426,47 @@ public sealed class SCEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _humanTeam = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _winningTeam = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _mvpExp = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expOri = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _expDelta = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _heroSn = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _humanScoreDelta = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _humanScoreOri = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 90) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _extSkeyRate = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _leftWeekSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _extGoldCount = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 128) { _extGoldRate = input.ReadInt32(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _leftWeekGoldCount = input.ReadInt32(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 146) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                case 19: if (tag == 152) { _adsRoll = input.ReadBool(); _has0 |= 0x4000u; } else Retain(ref input, tag); break;
-                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 162) Wire.ReadPacked(ref input, _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 21: if (tag == 168) { _rank = input.ReadInt32(); _has0 |= 0x8000u; } else Retain(ref input, tag); break;
-                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)input.ReadEnum(); _has0 |= 0x10000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _humanTeam = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _winningTeam = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _mvpExp = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _expOri = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _expDelta = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _heroSn = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _humanScoreDelta = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                case 10: if (tag == 80) { _humanScoreOri = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 90) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _extSkeyRate = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 112) { _leftWeekSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; if (tag == 128) goto case 16; break;
+                case 15: if (tag == 120) { _extGoldCount = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 128) goto case 16; if (tag == 136) goto case 17; break;
+                case 16: if (tag == 128) { _extGoldRate = reader.ReadInt32(); _has0 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 136) goto case 17; if (tag == 146) goto case 18; break;
+                case 17: if (tag == 136) { _leftWeekGoldCount = reader.ReadInt32(); _has0 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 146) goto case 18; if (tag == 152) goto case 19; break;
+                case 18: if (tag == 146) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 146) goto case 18; if (tag == 152) goto case 19; if (tag == 160) goto case 20; break;
+                case 19: if (tag == 152) { _adsRoll = reader.ReadBool(); _has0 |= 0x4000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 160) goto case 20; if (tag == 168) goto case 21; break;
+                case 20: if (tag == 160) (_goldCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 162) Wire.ReadPacked(reader.ReadBytes(), _goldCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 160) goto case 20; if (tag == 168) goto case 21; if (tag == 176) goto case 22; break;
+                case 21: if (tag == 168) { _rank = reader.ReadInt32(); _has0 |= 0x8000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 176) goto case 22; break;
+                case 22: if (tag == 176) { _errorCode = (SCEndGameRandom.ErrorCode)reader.ReadEnum(); _has0 |= 0x10000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
+        }
+        if (_producesStale != 0)
+        {
+            if (_producesNext < _producesStale) _produces!.RemoveRange(_producesNext, _producesStale - _producesNext);
+            _producesNext = _producesStale = 0;
         }
     }
 
@@ -460,14 +482,16 @@ public sealed class SCEndGameRandom : msg_base
         _heroSn = default;
         _humanScoreDelta = default;
         _humanScoreOri = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _extSkeyCount = default;
         _extSkeyRate = default;
         _leftWeekSkeyCount = default;
         _extGoldCount = default;
         _extGoldRate = default;
         _leftWeekGoldCount = default;
-        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _producesStale = Wire.ResetAll(_produces);
+        _producesNext = 0;
         _adsRoll = default;
         _goldCounts?.Clear();
         _rank = default;
@@ -504,19 +528,22 @@ public sealed class CSQueryEndGameRandom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
     }
 }
@@ -629,27 +656,30 @@ public sealed class CSEndGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _win = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 56) { _win = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 66) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
@@ -657,7 +687,7 @@ public sealed class CSEndGameShowdown : msg_base
         _showdownOuts?.Clear();
         _gameMapId = default;
         _win = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;
@@ -762,33 +792,36 @@ public sealed class CSEndDualGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _rank = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _power = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(input.ReadInt64()); else if (tag == 42) Wire.ReadPacked(ref input, _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _gameMapId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _adsReady = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _rank = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _power = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) (_showdownOuts ??= new List<long>()).Add(reader.ReadInt64()); else if (tag == 42) Wire.ReadPacked(reader.ReadBytes(), _showdownOuts ??= new List<long>(), static i => i.ReadInt64()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _gameMapId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 72) goto case 9; break;
+                case 7: if (tag == 58) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; break;
+                case 9: if (tag == 72) { _adsReady = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _rank = default;
         _killNum = default;
         _power = default;
         _showdownOuts?.Clear();
         _gameMapId = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _adsReady = default;
         _has0 = 0;
@@ -819,10 +852,10 @@ public sealed class SCEndGameShowdown : msg_base
     private int _extSkeyCount;
     private int _leftDoubleSkeyCount;
     private List<DProduce>? _produces;
-    private List<DProduce>? _producesSpare;
+    private int _producesNext, _producesStale;
     private int _mapId;
     private List<DHumanGameTeamInfo>? _teams;
-    private List<DHumanGameTeamInfo>? _teamsSpare;
+    private int _teamsNext, _teamsStale;
     private bool _adsRoll;
     private bool _useDoubleScore;
     private uint _has0;
@@ -1032,30 +1065,43 @@ public sealed class SCEndGameShowdown : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _rank = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _expOri = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _expDelta = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _heroSn = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _heroHonorLevel = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 72) { _heroScoreOri = input.ReadInt32(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _heroScoreDelta = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                case 11: if (tag == 88) { _currTotalScore = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                case 12: if (tag == 96) { _extSkeyCount = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _leftDoubleSkeyCount = input.ReadInt32(); _has0 |= 0x400u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) { var item = Wire.TakeSpare(_producesSpare) ?? new DProduce(); input.ReadMessage(item); (_produces ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _mapId = input.ReadInt32(); _has0 |= 0x800u; } else Retain(ref input, tag); break;
-                case 16: if (tag == 130) { var item = Wire.TakeSpare(_teamsSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_teams ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 17: if (tag == 136) { _adsRoll = input.ReadBool(); _has0 |= 0x1000u; } else Retain(ref input, tag); break;
-                case 18: if (tag == 144) { _useDoubleScore = input.ReadBool(); _has0 |= 0x2000u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCEndGameShowdown.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _rank = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) (_skeyCounts ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _skeyCounts ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _expOri = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _expDelta = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _heroSn = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) { _heroHonorLevel = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) { _heroScoreOri = reader.ReadInt32(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) { _heroScoreDelta = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) { _currTotalScore = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) { _extSkeyCount = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 114) goto case 14; break;
+                case 13: if (tag == 104) { _leftDoubleSkeyCount = reader.ReadInt32(); _has0 |= 0x400u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 114) { DProduce item; if (_producesNext < _producesStale) item = _produces![_producesNext++]; else (_produces ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; if (tag == 130) goto case 16; break;
+                case 15: if (tag == 120) { _mapId = reader.ReadInt32(); _has0 |= 0x800u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 130) goto case 16; if (tag == 136) goto case 17; break;
+                case 16: if (tag == 130) { DHumanGameTeamInfo item; if (_teamsNext < _teamsStale) item = _teams![_teamsNext++]; else (_teams ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 130) goto case 16; if (tag == 136) goto case 17; if (tag == 144) goto case 18; break;
+                case 17: if (tag == 136) { _adsRoll = reader.ReadBool(); _has0 |= 0x1000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 144) goto case 18; break;
+                case 18: if (tag == 144) { _useDoubleScore = reader.ReadBool(); _has0 |= 0x2000u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_producesStale != 0)
+        {
+            if (_producesNext < _producesStale) _produces!.RemoveRange(_producesNext, _producesStale - _producesNext);
+            _producesNext = _producesStale = 0;
+        }
+        if (_teamsStale != 0)
+        {
+            if (_teamsNext < _teamsStale) _teams!.RemoveRange(_teamsNext, _teamsStale - _teamsNext);
+            _teamsNext = _teamsStale = 0;
         }
     }
 
@@ -1074,9 +1120,11 @@ public sealed class SCEndGameShowdown : msg_base
         _currTotalScore = default;
         _extSkeyCount = default;
         _leftDoubleSkeyCount = default;
-        if (_produces is { Count: > 0 }) Wire.Shelve(_produces, _producesSpare ??= new List<DProduce>());
+        _producesStale = Wire.ResetAll(_produces);
+        _producesNext = 0;
         _mapId = default;
-        if (_teams is { Count: > 0 }) Wire.Shelve(_teams, _teamsSpare ??= new List<DHumanGameTeamInfo>());
+        _teamsStale = Wire.ResetAll(_teams);
+        _teamsNext = 0;
         _adsRoll = default;
         _useDoubleScore = default;
         _has0 = 0;
@@ -1125,14 +1173,17 @@ public sealed class SCStartNewGuideMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _open = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _open = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1166,14 +1217,17 @@ public sealed class CSFinishGuideMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _succ = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _succ = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1211,14 +1265,17 @@ public sealed class SCAdsBonusBattle : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _point = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _point = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1257,14 +1314,17 @@ public sealed class CSReceiveBossScoreBonus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1309,14 +1369,17 @@ public sealed class SCBossScoreBonusStatus : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_receivedSns ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _receivedSns ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

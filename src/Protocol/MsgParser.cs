@@ -31,12 +31,13 @@ public static partial class MsgParser
 
     /// <summary>
     /// Decodes <paramref name="body"/> as the body of message <paramref name="msgid"/> into the object the
-    /// shelf keeps for that id, or into a new one when it keeps none; never null.
+    /// shelf keeps for that id, or into a new one when it keeps none; never null. Only one thread decodes from a shelf.
     /// </summary>
     /// <exception cref="ProtocolException">The body is malformed.</exception>
     public static msg_base Parse(int msgid, ReadOnlySpan<byte> body, DecodeShelf shelf)
     {
-        msg_base msg = shelf.Take(msgid) ?? Create(msgid);
+        int slot = ShelfSlot(msgid);
+        msg_base msg = (slot >= 0 ? shelf.Take(slot) : null) ?? CreateAt(slot);
         Merge(msg, body);
         return msg;
     }

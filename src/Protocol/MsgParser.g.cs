@@ -10,7 +10,10 @@ namespace Protocol;
 public static partial class MsgParser
 {
     /// <summary>A new instance of the server-to-client class of <paramref name="msgid"/>; any other id gives the generic reader.</summary>
-    private static msg_base Create(int msgid) => ShelfSlot(msgid) switch
+    private static msg_base Create(int msgid) => CreateAt(ShelfSlot(msgid));
+
+    /// <summary>A new instance of the class at shelf place <paramref name="slot"/>; -1 gives the generic reader.</summary>
+    private static msg_base CreateAt(int slot) => slot switch
     {
         0 => new SCMsgFill(),
         1 => new SCServerConfig(),
@@ -457,15 +460,15 @@ public static partial class MsgParser
         return slot >= 0 && TransientSlots[slot] != 0;
     }
 
-    // by shelf slot: SCPing, SCServerTime, SCLoginResult, SCHumanInfoChange, SCMatchInfoRandom
+    // by shelf slot: SCPing, SCCommonObtain, SCServerTime, SCLoginResult, SCHumanInfoChange, SCTeamInfoRandom, SCMatchInfoRandom
     private static ReadOnlySpan<byte> TransientSlots =>
     [
-        0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0,
+        0, 0, 1, 0, 0, 0, 1, 0, 1, 0, 0, 0, 1, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
-        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
+        0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0,
         0, 0, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,
         0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0,

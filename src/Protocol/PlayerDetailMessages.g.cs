@@ -39,15 +39,18 @@ public sealed class CSHumanDetailSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -72,7 +75,7 @@ public sealed class SCHumanDetailSearch : msg_base
         private int _fastBattleWin;
         private int _showDownWin;
         private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfos;
-        private List<SCHumanDetailSearch.DSimpleHeroInfo>? _simpleHeroInfosSpare;
+        private int _simpleHeroInfosNext, _simpleHeroInfosStale;
         private long _unionId;
         private string? _unionName;
         private string? _unionNameSpare;
@@ -235,44 +238,53 @@ public sealed class SCHumanDetailSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _id = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 18) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                    case 3: if (tag == 26) _photo = input.ReadString(_photoSpare); else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _totalExp = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _highestScore = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 6: if (tag == 48) { _totalScore = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                    case 7: if (tag == 56) { _fastBattleWin = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                    case 8: if (tag == 64) { _showDownWin = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                    case 9: if (tag == 74) { var item = Wire.TakeSpare(_simpleHeroInfosSpare) ?? new SCHumanDetailSearch.DSimpleHeroInfo(); input.ReadMessage(item); (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item); } else Retain(ref input, tag); break;
-                    case 10: if (tag == 80) { _unionId = input.ReadInt64(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                    case 11: if (tag == 90) _unionName = input.ReadString(_unionNameSpare); else Retain(ref input, tag); break;
-                    case 12: if (tag == 96) { _unionImageSn = input.ReadInt32(); _has0 |= 0x80u; } else Retain(ref input, tag); break;
-                    case 13: if (tag == 104) { _unionPosition = input.ReadInt32(); _has0 |= 0x100u; } else Retain(ref input, tag); break;
-                    case 14: if (tag == 112) { _gateSn = input.ReadInt32(); _has0 |= 0x200u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _id = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                    case 2: if (tag == 18) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 26) _photo = reader.ReadString(_photoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _totalExp = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                    case 5: if (tag == 40) { _highestScore = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                    case 6: if (tag == 48) { _totalScore = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                    case 7: if (tag == 56) { _fastBattleWin = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                    case 8: if (tag == 64) { _showDownWin = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 80) goto case 10; break;
+                    case 9: if (tag == 74) { SCHumanDetailSearch.DSimpleHeroInfo item; if (_simpleHeroInfosNext < _simpleHeroInfosStale) item = _simpleHeroInfos![_simpleHeroInfosNext++]; else (_simpleHeroInfos ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>()).Add(item = new SCHumanDetailSearch.DSimpleHeroInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; if (tag == 80) goto case 10; if (tag == 90) goto case 11; break;
+                    case 10: if (tag == 80) { _unionId = reader.ReadInt64(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 90) goto case 11; if (tag == 96) goto case 12; break;
+                    case 11: if (tag == 90) _unionName = reader.ReadString(_unionNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                    case 12: if (tag == 96) { _unionImageSn = reader.ReadInt32(); _has0 |= 0x80u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                    case 13: if (tag == 104) { _unionPosition = reader.ReadInt32(); _has0 |= 0x100u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; break;
+                    case 14: if (tag == 112) { _gateSn = reader.ReadInt32(); _has0 |= 0x200u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
+            }
+            input = reader;
+            if (_simpleHeroInfosStale != 0)
+            {
+                if (_simpleHeroInfosNext < _simpleHeroInfosStale) _simpleHeroInfos!.RemoveRange(_simpleHeroInfosNext, _simpleHeroInfosStale - _simpleHeroInfosNext);
+                _simpleHeroInfosNext = _simpleHeroInfosStale = 0;
             }
         }
 
         private protected override void ResetDeclared()
         {
             _id = default;
-            if (_name is not null) _nameSpare = _name;
+            if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
             _name = null;
-            if (_photo is not null) _photoSpare = _photo;
+            if (_photo is not null && !ReferenceEquals(_photo, _photoSpare)) _photoSpare = _photo;
             _photo = null;
             _totalExp = default;
             _highestScore = default;
             _totalScore = default;
             _fastBattleWin = default;
             _showDownWin = default;
-            if (_simpleHeroInfos is { Count: > 0 }) Wire.Shelve(_simpleHeroInfos, _simpleHeroInfosSpare ??= new List<SCHumanDetailSearch.DSimpleHeroInfo>());
+            _simpleHeroInfosStale = Wire.ResetAll(_simpleHeroInfos);
+            _simpleHeroInfosNext = 0;
             _unionId = default;
-            if (_unionName is not null) _unionNameSpare = _unionName;
+            if (_unionName is not null && !ReferenceEquals(_unionName, _unionNameSpare)) _unionNameSpare = _unionName;
             _unionName = null;
             _unionImageSn = default;
             _unionPosition = default;
@@ -348,18 +360,21 @@ public sealed class SCHumanDetailSearch : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) { _score = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) { _powerup = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                    case 4: if (tag == 32) { _awakeSkill = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                    case 5: if (tag == 40) { _level = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) { _score = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                    case 3: if (tag == 24) { _powerup = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                    case 4: if (tag == 32) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                    case 5: if (tag == 40) { _level = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -410,21 +425,24 @@ public sealed class SCHumanDetailSearch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_humanInfo is null) { _humanInfo = _humanInfoSpare ?? new SCHumanDetailSearch.DHumanDetailSearchResult(); _humanInfoSpare = null; } input.ReadMessage(_humanInfo); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { _humanInfo ??= _humanInfoSpare ??= new SCHumanDetailSearch.DHumanDetailSearchResult(); reader.ReadMessage(_humanInfo); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); _humanInfoSpare = _humanInfo; _humanInfo = null; }
+        if (_humanInfo is not null) { _humanInfo.ResetForReuse(); if (!ReferenceEquals(_humanInfo, _humanInfoSpare)) _humanInfoSpare = _humanInfo; _humanInfo = null; }
     }
 }
 
@@ -470,23 +488,26 @@ public sealed class CSSearchSocialAccountLogin : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _socialLevel = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _socialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _socialAccount = input.ReadString(_socialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _socialLevel = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _socialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _socialAccount = reader.ReadString(_socialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _socialLevel = default;
         _socialType = default;
-        if (_socialAccount is not null) _socialAccountSpare = _socialAccount;
+        if (_socialAccount is not null && !ReferenceEquals(_socialAccount, _socialAccountSpare)) _socialAccountSpare = _socialAccount;
         _socialAccount = null;
     }
 }
@@ -526,21 +547,24 @@ public sealed class CSBindCrossSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _crossSocialType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _crossSocialAccount = input.ReadString(_crossSocialAccountSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _crossSocialType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) _crossSocialAccount = reader.ReadString(_crossSocialAccountSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _crossSocialType = default;
-        if (_crossSocialAccount is not null) _crossSocialAccountSpare = _crossSocialAccount;
+        if (_crossSocialAccount is not null && !ReferenceEquals(_crossSocialAccount, _crossSocialAccountSpare)) _crossSocialAccountSpare = _crossSocialAccount;
         _crossSocialAccount = null;
     }
 }
@@ -570,14 +594,17 @@ public sealed class SCBindCrossSocialAccount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

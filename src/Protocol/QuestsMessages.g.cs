@@ -61,17 +61,20 @@ public sealed class DQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -138,17 +141,20 @@ public sealed class DQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -222,23 +228,26 @@ public sealed class DActiveAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needPoint = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); reader.ReadMessage(_produceItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _needPoint = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _sn = default;
-        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); if (!ReferenceEquals(_produceItem, _produceItemSpare)) _produceItemSpare = _produceItem; _produceItem = null; }
         _needPoint = default;
         _taken = default;
         _has0 = 0;
@@ -309,18 +318,21 @@ public sealed class DSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _status = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _questType = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _status = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _questType = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -371,15 +383,18 @@ public sealed class DSeasonNextQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _pointReward = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _pointReward = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -434,16 +449,19 @@ public sealed class DPVPQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _targetProgress = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nowProgress = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _targetProgress = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _nowProgress = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -475,9 +493,9 @@ public sealed class CSQuestList : msg_base
 public sealed class SCQuestList : msg_base
 {
     private List<DQuest>? _quests;
-    private List<DQuest>? _questsSpare;
+    private int _questsNext, _questsStale;
     private List<DQuest>? _mainQuest;
-    private List<DQuest>? _mainQuestSpare;
+    private int _mainQuestNext, _mainQuestStale;
 
     public override int _msgid() => MsgDef.SCQuestList;
 
@@ -536,21 +554,36 @@ public sealed class SCQuestList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuest(); input.ReadMessage(item); (_quests ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_mainQuestSpare) ?? new DQuest(); input.ReadMessage(item); (_mainQuest ??= new List<DQuest>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuest>()).Add(item = new DQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { DQuest item; if (_mainQuestNext < _mainQuestStale) item = _mainQuest![_mainQuestNext++]; else (_mainQuest ??= new List<DQuest>()).Add(item = new DQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_mainQuestStale != 0)
+        {
+            if (_mainQuestNext < _mainQuestStale) _mainQuest!.RemoveRange(_mainQuestNext, _mainQuestStale - _mainQuestNext);
+            _mainQuestNext = _mainQuestStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuest>());
-        if (_mainQuest is { Count: > 0 }) Wire.Shelve(_mainQuest, _mainQuestSpare ??= new List<DQuest>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
+        _mainQuestStale = Wire.ResetAll(_mainQuest);
+        _mainQuestNext = 0;
     }
 }
 
@@ -579,14 +612,17 @@ public sealed class CSCommitQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -637,15 +673,18 @@ public sealed class SCCommitQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCommitQuest.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuest.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -705,19 +744,22 @@ public sealed class SCQuestMainInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
     }
 }
 
@@ -741,13 +783,13 @@ public sealed class CSQuestDailyList : msg_base
 public sealed class SCQuestDailyList : msg_base
 {
     private List<DQuestDaily>? _quests;
-    private List<DQuestDaily>? _questsSpare;
+    private int _questsNext, _questsStale;
     private int _activePointDaily;
     private List<DActiveAward>? _activeAwardsDaily;
-    private List<DActiveAward>? _activeAwardsDailySpare;
+    private int _activeAwardsDailyNext, _activeAwardsDailyStale;
     private int _activePointWeekly;
     private List<DActiveAward>? _activeAwardsWeekly;
-    private List<DActiveAward>? _activeAwardsWeeklySpare;
+    private int _activeAwardsWeeklyNext, _activeAwardsWeeklyStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCQuestDailyList;
@@ -843,27 +885,48 @@ public sealed class SCQuestDailyList : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DQuestDaily(); input.ReadMessage(item); (_quests ??= new List<DQuestDaily>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _activePointDaily = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_activeAwardsDailySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _activePointWeekly = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_activeAwardsWeeklySpare) ?? new DActiveAward(); input.ReadMessage(item); (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DQuestDaily item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DQuestDaily>()).Add(item = new DQuestDaily()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _activePointDaily = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) { DActiveAward item; if (_activeAwardsDailyNext < _activeAwardsDailyStale) item = _activeAwardsDaily![_activeAwardsDailyNext++]; else (_activeAwardsDaily ??= new List<DActiveAward>()).Add(item = new DActiveAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) { _activePointWeekly = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) { DActiveAward item; if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) item = _activeAwardsWeekly![_activeAwardsWeeklyNext++]; else (_activeAwardsWeekly ??= new List<DActiveAward>()).Add(item = new DActiveAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_activeAwardsDailyStale != 0)
+        {
+            if (_activeAwardsDailyNext < _activeAwardsDailyStale) _activeAwardsDaily!.RemoveRange(_activeAwardsDailyNext, _activeAwardsDailyStale - _activeAwardsDailyNext);
+            _activeAwardsDailyNext = _activeAwardsDailyStale = 0;
+        }
+        if (_activeAwardsWeeklyStale != 0)
+        {
+            if (_activeAwardsWeeklyNext < _activeAwardsWeeklyStale) _activeAwardsWeekly!.RemoveRange(_activeAwardsWeeklyNext, _activeAwardsWeeklyStale - _activeAwardsWeeklyNext);
+            _activeAwardsWeeklyNext = _activeAwardsWeeklyStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DQuestDaily>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
         _activePointDaily = default;
-        if (_activeAwardsDaily is { Count: > 0 }) Wire.Shelve(_activeAwardsDaily, _activeAwardsDailySpare ??= new List<DActiveAward>());
+        _activeAwardsDailyStale = Wire.ResetAll(_activeAwardsDaily);
+        _activeAwardsDailyNext = 0;
         _activePointWeekly = default;
-        if (_activeAwardsWeekly is { Count: > 0 }) Wire.Shelve(_activeAwardsWeekly, _activeAwardsWeeklySpare ??= new List<DActiveAward>());
+        _activeAwardsWeeklyStale = Wire.ResetAll(_activeAwardsWeekly);
+        _activeAwardsWeeklyNext = 0;
         _has0 = 0;
     }
 }
@@ -893,14 +956,17 @@ public sealed class CSCommitQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -951,15 +1017,18 @@ public sealed class SCCommitQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCCommitQuestDaily.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCCommitQuestDaily.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1012,14 +1081,17 @@ public sealed class CSActiveAwardTake : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1071,15 +1143,18 @@ public sealed class SCActiveAwardTake : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCActiveAwardTake.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _errorCode = (SCActiveAwardTake.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1122,19 +1197,22 @@ public sealed class SCUpdateQuestDaily : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quests is null) { _quests = _questsSpare ?? new DQuestDaily(); _questsSpare = null; } input.ReadMessage(_quests); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quests ??= _questsSpare ??= new DQuestDaily(); reader.ReadMessage(_quests); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is not null) { _quests.ResetForReuse(); _questsSpare = _quests; _quests = null; }
+        if (_quests is not null) { _quests.ResetForReuse(); if (!ReferenceEquals(_quests, _questsSpare)) _questsSpare = _quests; _quests = null; }
     }
 }
 
@@ -1163,14 +1241,17 @@ public sealed class SCAddQuestInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1199,11 +1280,11 @@ public sealed class CSSeasonQuestPanel : msg_base
 public sealed class SCSeasonQuestPanel : msg_base
 {
     private List<DSeasonQuest>? _quests;
-    private List<DSeasonQuest>? _questsSpare;
+    private int _questsNext, _questsStale;
     private int _dailyRefreshTime;
     private int _norRefreshTime;
     private List<DSeasonNextQuest>? _nextQuests;
-    private List<DSeasonNextQuest>? _nextQuestsSpare;
+    private int _nextQuestsNext, _nextQuestsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCSeasonQuestPanel;
@@ -1281,25 +1362,40 @@ public sealed class SCSeasonQuestPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_questsSpare) ?? new DSeasonQuest(); input.ReadMessage(item); (_quests ??= new List<DSeasonQuest>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _dailyRefreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _norRefreshTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonQuest item; if (_questsNext < _questsStale) item = _quests![_questsNext++]; else (_quests ??= new List<DSeasonQuest>()).Add(item = new DSeasonQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _dailyRefreshTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _norRefreshTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_questsStale != 0)
+        {
+            if (_questsNext < _questsStale) _quests!.RemoveRange(_questsNext, _questsStale - _questsNext);
+            _questsNext = _questsStale = 0;
+        }
+        if (_nextQuestsStale != 0)
+        {
+            if (_nextQuestsNext < _nextQuestsStale) _nextQuests!.RemoveRange(_nextQuestsNext, _nextQuestsStale - _nextQuestsNext);
+            _nextQuestsNext = _nextQuestsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quests is { Count: > 0 }) Wire.Shelve(_quests, _questsSpare ??= new List<DSeasonQuest>());
+        _questsStale = Wire.ResetAll(_quests);
+        _questsNext = 0;
         _dailyRefreshTime = default;
         _norRefreshTime = default;
-        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
+        _nextQuestsStale = Wire.ResetAll(_nextQuests);
+        _nextQuestsNext = 0;
         _has0 = 0;
     }
 }
@@ -1333,14 +1429,17 @@ public sealed class CSOpenVipQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _chooseType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1379,14 +1478,17 @@ public sealed class SCOpenVipQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _chooseType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _chooseType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1439,20 +1541,23 @@ public sealed class SCUpdateSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DSeasonQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _refreshTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DSeasonQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _refreshTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
         _refreshTime = default;
         _has0 = 0;
     }
@@ -1497,15 +1602,18 @@ public sealed class CSReceiveSeasonReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1622,20 +1730,23 @@ public sealed class SCOpenSeasonRewardPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _receivedSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _receivedVipSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _seasonSn = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _finishTime = input.ReadInt64(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _vip = input.ReadInt32(); _has0 |= 0x10u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x20u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _maxLevel = input.ReadBool(); _has0 |= 0x40u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _receivedSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _receivedVipSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _seasonSn = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _finishTime = reader.ReadInt64(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) { _vip = reader.ReadInt32(); _has0 |= 0x10u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _repeatReceiveCount = reader.ReadInt32(); _has0 |= 0x20u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; break;
+                case 7: if (tag == 56) { _maxLevel = reader.ReadBool(); _has0 |= 0x40u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1697,14 +1808,17 @@ public sealed class CSQuickOpenSeasonNextReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _nextLevel = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _nextLevel = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1753,15 +1867,18 @@ public sealed class SCReceiveSeasonReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _vip = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _vip = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1811,15 +1928,18 @@ public sealed class SCSeasonQuestUpdateRepeatAwardCount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _repeatReceiveCount = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _maxLevel = input.ReadBool(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _repeatReceiveCount = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _maxLevel = reader.ReadBool(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1859,14 +1979,17 @@ public sealed class SCRemoveSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1879,7 +2002,7 @@ public sealed class SCRemoveSeasonQuest : msg_base
 public sealed class SCUpdateNextSeasonQuest : msg_base
 {
     private List<DSeasonNextQuest>? _nextQuests;
-    private List<DSeasonNextQuest>? _nextQuestsSpare;
+    private int _nextQuestsNext, _nextQuestsStale;
 
     public override int _msgid() => MsgDef.SCUpdateNextSeasonQuest;
 
@@ -1920,19 +2043,28 @@ public sealed class SCUpdateNextSeasonQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_nextQuestsSpare) ?? new DSeasonNextQuest(); input.ReadMessage(item); (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DSeasonNextQuest item; if (_nextQuestsNext < _nextQuestsStale) item = _nextQuests![_nextQuestsNext++]; else (_nextQuests ??= new List<DSeasonNextQuest>()).Add(item = new DSeasonNextQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_nextQuestsStale != 0)
+        {
+            if (_nextQuestsNext < _nextQuestsStale) _nextQuests!.RemoveRange(_nextQuestsNext, _nextQuestsStale - _nextQuestsNext);
+            _nextQuestsNext = _nextQuestsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_nextQuests is { Count: > 0 }) Wire.Shelve(_nextQuests, _nextQuestsSpare ??= new List<DSeasonNextQuest>());
+        _nextQuestsStale = Wire.ResetAll(_nextQuests);
+        _nextQuestsNext = 0;
     }
 }
 
@@ -1959,7 +2091,7 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     private int _leftTime;
     private int _nextStartTime;
     private List<DPVPQuest>? _qusetes;
-    private List<DPVPQuest>? _qusetesSpare;
+    private int _qusetesNext, _qusetesStale;
     private int _sn;
     private uint _has0;
 
@@ -2038,17 +2170,25 @@ public sealed class SCOpenPVPQuestPanel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_qusetesSpare) ?? new DPVPQuest(); input.ReadMessage(item); (_qusetes ??= new List<DPVPQuest>()).Add(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _sn = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _nextStartTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) { DPVPQuest item; if (_qusetesNext < _qusetesStale) item = _qusetes![_qusetesNext++]; else (_qusetes ??= new List<DPVPQuest>()).Add(item = new DPVPQuest()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) { _sn = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_qusetesStale != 0)
+        {
+            if (_qusetesNext < _qusetesStale) _qusetes!.RemoveRange(_qusetesNext, _qusetesStale - _qusetesNext);
+            _qusetesNext = _qusetesStale = 0;
         }
     }
 
@@ -2057,7 +2197,8 @@ public sealed class SCOpenPVPQuestPanel : msg_base
         _modeType = default;
         _leftTime = default;
         _nextStartTime = default;
-        if (_qusetes is { Count: > 0 }) Wire.Shelve(_qusetes, _qusetesSpare ??= new List<DPVPQuest>());
+        _qusetesStale = Wire.ResetAll(_qusetes);
+        _qusetesNext = 0;
         _sn = default;
         _has0 = 0;
     }
@@ -2095,19 +2236,22 @@ public sealed class SCUpdatePVPQuest : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_quest is null) { _quest = _questSpare ?? new DPVPQuest(); _questSpare = null; } input.ReadMessage(_quest); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _quest ??= _questSpare ??= new DPVPQuest(); reader.ReadMessage(_quest); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_quest is not null) { _quest.ResetForReuse(); _questSpare = _quest; _quest = null; }
+        if (_quest is not null) { _quest.ResetForReuse(); if (!ReferenceEquals(_quest, _questSpare)) _questSpare = _quest; _quest = null; }
     }
 }
 
@@ -2160,16 +2304,19 @@ public sealed class SCPVPQuestState : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _modeType = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _nextStartTime = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _modeType = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _nextStartTime = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

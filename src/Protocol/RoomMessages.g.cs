@@ -72,23 +72,26 @@ public sealed class DHumanRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _humanId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _heroSn = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 34) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _humanId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _heroSn = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) (_equipmentSn ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 34) Wire.ReadPacked(reader.ReadBytes(), _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _heroSn = default;
         _equipmentSn?.Clear();
@@ -189,22 +192,25 @@ public sealed class DFightResultInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _equipment1 = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _equipment2 = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) { _equipment3 = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 9: if (tag == 74) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) { _equipment1 = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _equipment2 = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 64) { _equipment3 = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; break;
+                case 9: if (tag == 74) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -217,7 +223,7 @@ public sealed class DFightResultInfo : msg_base
         _equipment1 = default;
         _equipment2 = default;
         _equipment3 = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _has0 = 0;
     }
@@ -265,15 +271,18 @@ public sealed class CSIntoRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) (_equipmentSn ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 18) Wire.ReadPacked(ref input, _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) (_equipmentSn ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 18) Wire.ReadPacked(reader.ReadBytes(), _equipmentSn ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -346,18 +355,21 @@ public sealed class SCIntoRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _isMainHuman = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCIntoRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 80) goto case 10; break;
+                case 4: if (tag == 32) _isMainHuman = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCIntoRoom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -376,7 +388,7 @@ public sealed class SCRoomInfo : msg_base
     private long _roomId;
     private long _mainHumanId;
     private List<DHumanRoomInfo>? _humanRoomInfo;
-    private List<DHumanRoomInfo>? _humanRoomInfoSpare;
+    private int _humanRoomInfoNext, _humanRoomInfoStale;
 
     public override int _msgid() => MsgDef.SCRoomInfo;
 
@@ -429,15 +441,23 @@ public sealed class SCRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanRoomInfoSpare) ?? new DHumanRoomInfo(); input.ReadMessage(item); (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DHumanRoomInfo item; if (_humanRoomInfoNext < _humanRoomInfoStale) item = _humanRoomInfo![_humanRoomInfoNext++]; else (_humanRoomInfo ??= new List<DHumanRoomInfo>()).Add(item = new DHumanRoomInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_humanRoomInfoStale != 0)
+        {
+            if (_humanRoomInfoNext < _humanRoomInfoStale) _humanRoomInfo!.RemoveRange(_humanRoomInfoNext, _humanRoomInfoStale - _humanRoomInfoNext);
+            _humanRoomInfoNext = _humanRoomInfoStale = 0;
         }
     }
 
@@ -445,7 +465,8 @@ public sealed class SCRoomInfo : msg_base
     {
         _roomId = default;
         _mainHumanId = default;
-        if (_humanRoomInfo is { Count: > 0 }) Wire.Shelve(_humanRoomInfo, _humanRoomInfoSpare ??= new List<DHumanRoomInfo>());
+        _humanRoomInfoStale = Wire.ResetAll(_humanRoomInfo);
+        _humanRoomInfoNext = 0;
     }
 }
 
@@ -507,15 +528,18 @@ public sealed class SCExitRoom : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitRoom.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCExitRoom.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -551,14 +575,17 @@ public sealed class SCStartFight : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -571,7 +598,7 @@ public sealed class CSFightOver : msg_base
 {
     private long _roomId;
     private List<DFightResultInfo>? _fightResultInfo;
-    private List<DFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.CSFightOver;
 
@@ -618,21 +645,30 @@ public sealed class CSFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                case 2: if (tag == 18) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _roomId = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -647,7 +683,7 @@ public sealed class SCFightOver : msg_base
     private int _killNum;
     private int _chestSn;
     private List<DFightResultInfo>? _fightResultInfo;
-    private List<DFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCFightOver;
@@ -740,21 +776,29 @@ public sealed class SCFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _diamond = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gold = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) { _chestSn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _ranking = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 74) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _diamond = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _gold = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _score = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) { _chestSn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 74) goto case 9; break;
+                case 8: if (tag == 64) _ranking = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; break;
+                case 9: if (tag == 74) { DFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DFightResultInfo>()).Add(item = new DFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 74) goto case 9; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -768,7 +812,8 @@ public sealed class SCFightOver : msg_base
         _deadNum = default;
         _killNum = default;
         _chestSn = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
         _has0 = 0;
     }
 }
@@ -798,14 +843,17 @@ public sealed class SCLoginRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -839,14 +887,17 @@ public sealed class CSSearchRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -887,15 +938,18 @@ public sealed class SCSearchRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _roomId = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _roomId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -55,17 +55,20 @@ public sealed class DShopGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _buyCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _stock = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 37) { _discount = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _buyCount = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 37) goto case 4; break;
+                case 3: if (tag == 24) _stock = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 37) goto case 4; break;
+                case 4: if (tag == 37) { _discount = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -85,7 +88,7 @@ public sealed class DCommonGoods : msg_base
     private int _gemPrice;
     private int _goldPrice;
     private List<DCommonGoodsDiscount>? _discounts;
-    private List<DCommonGoodsDiscount>? _discountsSpare;
+    private int _discountsNext, _discountsStale;
 
     public int goodsId { get => _goodsId; set => _goodsId = value; }
     public int getGoodsId() => _goodsId;
@@ -148,17 +151,25 @@ public sealed class DCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _diamondPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gemPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goldPrice = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_discountsSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _diamondPrice = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _gemPrice = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) _goldPrice = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) { DCommonGoodsDiscount item; if (_discountsNext < _discountsStale) item = _discounts![_discountsNext++]; else (_discounts ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_discountsStale != 0)
+        {
+            if (_discountsNext < _discountsStale) _discounts!.RemoveRange(_discountsNext, _discountsStale - _discountsNext);
+            _discountsNext = _discountsStale = 0;
         }
     }
 
@@ -168,7 +179,8 @@ public sealed class DCommonGoods : msg_base
         _diamondPrice = default;
         _gemPrice = default;
         _goldPrice = default;
-        if (_discounts is { Count: > 0 }) Wire.Shelve(_discounts, _discountsSpare ??= new List<DCommonGoodsDiscount>());
+        _discountsStale = Wire.ResetAll(_discounts);
+        _discountsNext = 0;
     }
 }
 
@@ -230,19 +242,22 @@ public sealed class DCommonGoodsDiscount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _startTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _endTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goodSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _priceCurrency = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _priceValue = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _startTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _endTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _goodSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _priceCurrency = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; break;
+                case 6: if (tag == 48) _priceValue = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -317,23 +332,26 @@ public sealed class DWheelCountAward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_produceItem is null) { _produceItem = _produceItemSpare ?? new DProduce(); _produceItemSpare = null; } input.ReadMessage(_produceItem); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _needCount = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _taken = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { _produceItem ??= _produceItemSpare ??= new DProduce(); reader.ReadMessage(_produceItem); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _needCount = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _taken = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _sn = default;
-        if (_produceItem is not null) { _produceItem.ResetForReuse(); _produceItemSpare = _produceItem; _produceItem = null; }
+        if (_produceItem is not null) { _produceItem.ResetForReuse(); if (!ReferenceEquals(_produceItem, _produceItemSpare)) _produceItemSpare = _produceItem; _produceItem = null; }
         _needCount = default;
         _taken = default;
         _has0 = 0;
@@ -360,7 +378,7 @@ public sealed class CSQueryCommonGoods : msg_base
 public sealed class SCQueryCommonGoods : msg_base
 {
     private List<DCommonGoods>? _goods;
-    private List<DCommonGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
 
     public override int _msgid() => MsgDef.SCQueryCommonGoods;
 
@@ -401,19 +419,28 @@ public sealed class SCQueryCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DCommonGoods(); input.ReadMessage(item); (_goods ??= new List<DCommonGoods>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DCommonGoods>()).Add(item = new DCommonGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DCommonGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
     }
 }
 
@@ -449,15 +476,18 @@ public sealed class CSShopBuyCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currencyType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _currencyType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -525,23 +555,26 @@ public sealed class SCShopBuyCommonGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyCommonGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _errorCode = SCShopBuyCommonGoods.ErrorCode.UNKNOWN;
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -549,7 +582,7 @@ public sealed class SCShopBuyCommonGoods : msg_base
 public sealed class SCCommonGoodsDiscount : msg_base
 {
     private List<DCommonGoodsDiscount>? _commonGoodsDiscount;
-    private List<DCommonGoodsDiscount>? _commonGoodsDiscountSpare;
+    private int _commonGoodsDiscountNext, _commonGoodsDiscountStale;
 
     public override int _msgid() => MsgDef.SCCommonGoodsDiscount;
 
@@ -590,19 +623,28 @@ public sealed class SCCommonGoodsDiscount : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_commonGoodsDiscountSpare) ?? new DCommonGoodsDiscount(); input.ReadMessage(item); (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DCommonGoodsDiscount item; if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) item = _commonGoodsDiscount![_commonGoodsDiscountNext++]; else (_commonGoodsDiscount ??= new List<DCommonGoodsDiscount>()).Add(item = new DCommonGoodsDiscount()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_commonGoodsDiscountStale != 0)
+        {
+            if (_commonGoodsDiscountNext < _commonGoodsDiscountStale) _commonGoodsDiscount!.RemoveRange(_commonGoodsDiscountNext, _commonGoodsDiscountStale - _commonGoodsDiscountNext);
+            _commonGoodsDiscountNext = _commonGoodsDiscountStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_commonGoodsDiscount is { Count: > 0 }) Wire.Shelve(_commonGoodsDiscount, _commonGoodsDiscountSpare ??= new List<DCommonGoodsDiscount>());
+        _commonGoodsDiscountStale = Wire.ResetAll(_commonGoodsDiscount);
+        _commonGoodsDiscountNext = 0;
     }
 }
 
@@ -627,7 +669,7 @@ public sealed class SCQueryFragmentGoods : msg_base
 {
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryFragmentGoods;
@@ -681,22 +723,31 @@ public sealed class SCQueryFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _fragmentShopRefreshCount = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _fragmentShopRefreshCount = default;
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
     }
 }
@@ -731,7 +782,7 @@ public sealed class SCRefreshFragmentGoods : msg_base
     private SCRefreshFragmentGoods.ErrorCode _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
     private int _fragmentShopRefreshCount;
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
     private uint _has0;
 
@@ -801,17 +852,25 @@ public sealed class SCRefreshFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _fragmentShopRefreshCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCRefreshFragmentGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _fragmentShopRefreshCount = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 5: if (tag == 40) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
@@ -820,7 +879,8 @@ public sealed class SCRefreshFragmentGoods : msg_base
         _result = default;
         _errorCode = SCRefreshFragmentGoods.ErrorCode.UNKNOWN;
         _fragmentShopRefreshCount = default;
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
         _has0 = 0;
     }
@@ -858,15 +918,18 @@ public sealed class CSShopBuyFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -941,25 +1004,28 @@ public sealed class SCShopBuyFragmentGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyFragmentGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); reader.ReadMessage(_goods); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _errorCode = SCShopBuyFragmentGoods.ErrorCode.UNKNOWN;
-        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_goods is not null) { _goods.ResetForReuse(); if (!ReferenceEquals(_goods, _goodsSpare)) _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -984,7 +1050,7 @@ public sealed class CSQueryGoldGoods : msg_base
 public sealed class SCQueryGoldGoods : msg_base
 {
     private List<DShopGoods>? _goods;
-    private List<DShopGoods>? _goodsSpare;
+    private int _goodsNext, _goodsStale;
     private long _nextRefreshTime;
 
     public override int _msgid() => MsgDef.SCQueryGoldGoods;
@@ -1032,20 +1098,29 @@ public sealed class SCQueryGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_goodsSpare) ?? new DShopGoods(); input.ReadMessage(item); (_goods ??= new List<DShopGoods>()).Add(item); } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _nextRefreshTime = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DShopGoods item; if (_goodsNext < _goodsStale) item = _goods![_goodsNext++]; else (_goods ??= new List<DShopGoods>()).Add(item = new DShopGoods()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _nextRefreshTime = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_goodsStale != 0)
+        {
+            if (_goodsNext < _goodsStale) _goods!.RemoveRange(_goodsNext, _goodsStale - _goodsNext);
+            _goodsNext = _goodsStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_goods is { Count: > 0 }) Wire.Shelve(_goods, _goodsSpare ??= new List<DShopGoods>());
+        _goodsStale = Wire.ResetAll(_goods);
+        _goodsNext = 0;
         _nextRefreshTime = default;
     }
 }
@@ -1082,15 +1157,18 @@ public sealed class CSShopBuyGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _goodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _goodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1165,25 +1243,28 @@ public sealed class SCShopBuyGoldGoods : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_goods is null) { _goods = _goodsSpare ?? new DShopGoods(); _goodsSpare = null; } input.ReadMessage(_goods); } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopBuyGoldGoods.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 26) { _goods ??= _goodsSpare ??= new DShopGoods(); reader.ReadMessage(_goods); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _errorCode = SCShopBuyGoldGoods.ErrorCode.UNKNOWN;
-        if (_goods is not null) { _goods.ResetForReuse(); _goodsSpare = _goods; _goods = null; }
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_goods is not null) { _goods.ResetForReuse(); if (!ReferenceEquals(_goods, _goodsSpare)) _goodsSpare = _goods; _goods = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -1213,14 +1294,17 @@ public sealed class CSQueryWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1235,7 +1319,7 @@ public sealed class SCQueryWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DWheelCountAward>? _countAwards;
-    private List<DWheelCountAward>? _countAwardsSpare;
+    private int _countAwardsNext, _countAwardsStale;
     private int _wheelShopSn;
     private List<int>? _wheelGoods;
     private int _guranteeGoodsId;
@@ -1325,19 +1409,27 @@ public sealed class SCQueryWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _currentWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _weeklyWheelCount = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_countAwardsSpare) ?? new DWheelCountAward(); input.ReadMessage(item); (_countAwards ??= new List<DWheelCountAward>()).Add(item); } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _wheelShopSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 50) Wire.ReadPacked(ref input, _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _guranteeGoodsId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _currentWheelCount = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _weeklyWheelCount = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 34) { DWheelCountAward item; if (_countAwardsNext < _countAwardsStale) item = _countAwards![_countAwardsNext++]; else (_countAwards ??= new List<DWheelCountAward>()).Add(item = new DWheelCountAward()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _wheelShopSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) (_wheelGoods ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 50) Wire.ReadPacked(reader.ReadBytes(), _wheelGoods ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 7: if (tag == 56) _guranteeGoodsId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_countAwardsStale != 0)
+        {
+            if (_countAwardsNext < _countAwardsStale) _countAwards!.RemoveRange(_countAwardsNext, _countAwardsStale - _countAwardsNext);
+            _countAwardsNext = _countAwardsStale = 0;
         }
     }
 
@@ -1346,7 +1438,8 @@ public sealed class SCQueryWheel : msg_base
         _wheelType = default;
         _currentWheelCount = default;
         _weeklyWheelCount = default;
-        if (_countAwards is { Count: > 0 }) Wire.Shelve(_countAwards, _countAwardsSpare ??= new List<DWheelCountAward>());
+        _countAwardsStale = Wire.ResetAll(_countAwards);
+        _countAwardsNext = 0;
         _wheelShopSn = default;
         _wheelGoods?.Clear();
         _guranteeGoodsId = default;
@@ -1385,15 +1478,18 @@ public sealed class CSShopPlayWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _wheelType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _count = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _wheelType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) _count = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1417,7 +1513,7 @@ public sealed class SCShopPlayWheel : msg_base
     private int _currentWheelCount;
     private int _weeklyWheelCount;
     private List<DProduce>? _rewards;
-    private List<DProduce>? _rewardsSpare;
+    private int _rewardsNext, _rewardsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopPlayWheel;
@@ -1501,18 +1597,26 @@ public sealed class SCShopPlayWheel : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopPlayWheel.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _wheelType = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _currentWheelCount = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 40) { _weeklyWheelCount = input.ReadInt32(); _has0 |= 0x8u; } else Retain(ref input, tag); break;
-                case 6: if (tag == 50) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopPlayWheel.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) { _wheelType = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) { _currentWheelCount = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 50) goto case 6; break;
+                case 5: if (tag == 40) { _weeklyWheelCount = reader.ReadInt32(); _has0 |= 0x8u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 50) goto case 6; break;
+                case 6: if (tag == 50) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 50) goto case 6; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_rewardsStale != 0)
+        {
+            if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
+            _rewardsNext = _rewardsStale = 0;
         }
     }
 
@@ -1523,7 +1627,8 @@ public sealed class SCShopPlayWheel : msg_base
         _wheelType = default;
         _currentWheelCount = default;
         _weeklyWheelCount = default;
-        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _rewardsStale = Wire.ResetAll(_rewards);
+        _rewardsNext = 0;
         _has0 = 0;
     }
 }
@@ -1553,14 +1658,17 @@ public sealed class CSShopGetWheelReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _rewardId = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _rewardId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1581,7 +1689,7 @@ public sealed class SCShopGetWheelReward : msg_base
     private bool _result;
     private SCShopGetWheelReward.ErrorCode _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
     private List<DProduce>? _rewards;
-    private List<DProduce>? _rewardsSpare;
+    private int _rewardsNext, _rewardsStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCShopGetWheelReward;
@@ -1638,15 +1746,23 @@ public sealed class SCShopGetWheelReward : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_rewardsSpare) ?? new DProduce(); input.ReadMessage(item); (_rewards ??= new List<DProduce>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopGetWheelReward.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DProduce item; if (_rewardsNext < _rewardsStale) item = _rewards![_rewardsNext++]; else (_rewards ??= new List<DProduce>()).Add(item = new DProduce()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_rewardsStale != 0)
+        {
+            if (_rewardsNext < _rewardsStale) _rewards!.RemoveRange(_rewardsNext, _rewardsStale - _rewardsNext);
+            _rewardsNext = _rewardsStale = 0;
         }
     }
 
@@ -1654,7 +1770,8 @@ public sealed class SCShopGetWheelReward : msg_base
     {
         _result = default;
         _errorCode = SCShopGetWheelReward.ErrorCode.UNKNOWN;
-        if (_rewards is { Count: > 0 }) Wire.Shelve(_rewards, _rewardsSpare ??= new List<DProduce>());
+        _rewardsStale = Wire.ResetAll(_rewards);
+        _rewardsNext = 0;
         _has0 = 0;
     }
 }
@@ -1684,14 +1801,17 @@ public sealed class CSShopOpenBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _boxType = input.ReadInt32(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _boxType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1756,23 +1876,26 @@ public sealed class SCShopOpenBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { if (_produce is null) { _produce = _produceSpare ?? new DProduce(); _produceSpare = null; } input.ReadMessage(_produce); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCShopOpenBox.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { _produce ??= _produceSpare ??= new DProduce(); reader.ReadMessage(_produce); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _errorCode = SCShopOpenBox.ErrorCode.UNKNOWN;
-        if (_produce is not null) { _produce.ResetForReuse(); _produceSpare = _produce; _produce = null; }
+        if (_produce is not null) { _produce.ResetForReuse(); if (!ReferenceEquals(_produce, _produceSpare)) _produceSpare = _produce; _produce = null; }
         _has0 = 0;
     }
 }
@@ -1826,16 +1949,19 @@ public sealed class SCDiscountGoodsInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _leftTime = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _buy = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _leftTime = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _buy = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1903,16 +2029,19 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
         public override void InternalMergeFrom(ref BodyReader input)
         {
             uint tag;
-            while ((tag = input.ReadTag()) != 0)
+            BodyReader reader = input;
+            tag = reader.ReadTag();
+            while (tag != 0)
             {
                 switch (tag >> 3)
                 {
-                    case 1: if (tag == 8) _sn = input.ReadInt32(); else Retain(ref input, tag); break;
-                    case 2: if (tag == 16) _leftTime = input.ReadInt32(); else Retain(ref input, tag); break;
-                    case 3: if (tag == 24) _first = input.ReadBool(); else Retain(ref input, tag); break;
-                    default: Retain(ref input, tag); break;
+                    case 1: if (tag == 8) _sn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                    case 2: if (tag == 16) _leftTime = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                    case 3: if (tag == 24) _first = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                    default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
                 }
             }
+            input = reader;
         }
 
         private protected override void ResetDeclared()
@@ -1924,7 +2053,7 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
     }
 
     private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimes;
-    private List<SCCommonGoodHitLeftTime.DCommonGoodHit>? _leftTimesSpare;
+    private int _leftTimesNext, _leftTimesStale;
 
     public override int _msgid() => MsgDef.SCCommonGoodHitLeftTime;
 
@@ -1965,19 +2094,28 @@ public sealed class SCCommonGoodHitLeftTime : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_leftTimesSpare) ?? new SCCommonGoodHitLeftTime.DCommonGoodHit(); input.ReadMessage(item); (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { SCCommonGoodHitLeftTime.DCommonGoodHit item; if (_leftTimesNext < _leftTimesStale) item = _leftTimes![_leftTimesNext++]; else (_leftTimes ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>()).Add(item = new SCCommonGoodHitLeftTime.DCommonGoodHit()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_leftTimesStale != 0)
+        {
+            if (_leftTimesNext < _leftTimesStale) _leftTimes!.RemoveRange(_leftTimesNext, _leftTimesStale - _leftTimesNext);
+            _leftTimesNext = _leftTimesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_leftTimes is { Count: > 0 }) Wire.Shelve(_leftTimes, _leftTimesSpare ??= new List<SCCommonGoodHitLeftTime.DCommonGoodHit>());
+        _leftTimesStale = Wire.ResetAll(_leftTimes);
+        _leftTimesNext = 0;
     }
 }
 
@@ -2020,15 +2158,18 @@ public sealed class SCAdsTimeBox : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _nextTime = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _count = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _nextTime = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; break;
+                case 2: if (tag == 16) { _count = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

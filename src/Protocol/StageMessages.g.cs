@@ -36,14 +36,17 @@ public sealed class CSStageEnter : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _reconn = input.ReadBool(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _reconn = reader.ReadBool(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -105,14 +108,17 @@ public sealed class SCStageEnterEnd : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(input.ReadInt32()); else if (tag == 10) Wire.ReadPacked(ref input, _seek ??= new List<int>(), static i => i.ReadInt32()); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) (_seek ??= new List<int>()).Add(reader.ReadInt32()); else if (tag == 10) Wire.ReadPacked(reader.ReadBytes(), _seek ??= new List<int>(), static i => i.ReadInt32()); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 8) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -168,16 +174,19 @@ public sealed class DProduce : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) { _sn = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _num = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _type = input.ReadInt32(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) { _sn = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) { _num = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; break;
+                case 3: if (tag == 24) { _type = reader.ReadInt32(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -241,15 +250,18 @@ public sealed class DVector2 : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 21) goto case 2; break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -307,16 +319,19 @@ public sealed class DVector3 : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 13) { _x = input.ReadFloat(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 2: if (tag == 21) { _y = input.ReadFloat(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 29) { _z = input.ReadFloat(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 13) { _x = reader.ReadFloat(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 21) goto case 2; if (tag == 29) goto case 3; break;
+                case 2: if (tag == 21) { _y = reader.ReadFloat(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 29) goto case 3; break;
+                case 3: if (tag == 29) { _z = reader.ReadFloat(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -417,33 +432,36 @@ public sealed class DStageObject : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { if (_pos is null) { _pos = _posSpare ?? new DVector2(); _posSpare = null; } input.ReadMessage(_pos); } else Retain(ref input, tag); break;
-                case 2: if (tag == 18) { if (_dir is null) { _dir = _dirSpare ?? new DVector2(); _dirSpare = null; } input.ReadMessage(_dir); } else Retain(ref input, tag); break;
-                case 3: if (tag == 24) { _objId = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 4: if (tag == 34) _modelSn = input.ReadString(_modelSnSpare); else Retain(ref input, tag); break;
-                case 5: if (tag == 42) _name = input.ReadString(_nameSpare); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) { _type = (EWorldObjectType)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 7: if (tag == 58) { if (_human is null) { _human = _humanSpare ?? new DStageHuman(); _humanSpare = null; } input.ReadMessage(_human); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { _pos ??= _posSpare ??= new DVector2(); reader.ReadMessage(_pos); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) { _dir ??= _dirSpare ??= new DVector2(); reader.ReadMessage(_dir); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) { _objId = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 34) _modelSn = reader.ReadString(_modelSnSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 42) _name = reader.ReadString(_nameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) { _type = (EWorldObjectType)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; break;
+                case 7: if (tag == 58) { _human ??= _humanSpare ??= new DStageHuman(); reader.ReadMessage(_human); } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_pos is not null) { _pos.ResetForReuse(); _posSpare = _pos; _pos = null; }
-        if (_dir is not null) { _dir.ResetForReuse(); _dirSpare = _dir; _dir = null; }
+        if (_pos is not null) { _pos.ResetForReuse(); if (!ReferenceEquals(_pos, _posSpare)) _posSpare = _pos; _pos = null; }
+        if (_dir is not null) { _dir.ResetForReuse(); if (!ReferenceEquals(_dir, _dirSpare)) _dirSpare = _dir; _dir = null; }
         _objId = default;
-        if (_modelSn is not null) _modelSnSpare = _modelSn;
+        if (_modelSn is not null && !ReferenceEquals(_modelSn, _modelSnSpare)) _modelSnSpare = _modelSn;
         _modelSn = null;
-        if (_name is not null) _nameSpare = _name;
+        if (_name is not null && !ReferenceEquals(_name, _nameSpare)) _nameSpare = _name;
         _name = null;
         _type = EWorldObjectType.HUMAN;
-        if (_human is not null) { _human.ResetForReuse(); _humanSpare = _human; _human = null; }
+        if (_human is not null) { _human.ResetForReuse(); if (!ReferenceEquals(_human, _humanSpare)) _humanSpare = _human; _human = null; }
         _has0 = 0;
     }
 }
@@ -475,14 +493,17 @@ public sealed class DStageHuman : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) { _level = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 16) { _level = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()

@@ -24,7 +24,7 @@ public sealed class DHumanTempTeamInfo : msg_base
     private int _tempTeamPosition;
     private int _serverId;
     private List<DEquipInfo>? _equipInfos;
-    private List<DEquipInfo>? _equipInfosSpare;
+    private int _equipInfosNext, _equipInfosStale;
     private int _heroPowerUp;
     private int _awakeSkill;
     private bool _succEnterBattle;
@@ -168,47 +168,56 @@ public sealed class DHumanTempTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _humanPhoto = input.ReadString(_humanPhotoSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _isReady = input.ReadBool(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _heroConfirmed = input.ReadBool(); else Retain(ref input, tag); break;
-                case 8: if (tag == 66) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _tempTeamPosition = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _weaponSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _serverId = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { var item = Wire.TakeSpare(_equipInfosSpare) ?? new DEquipInfo(); input.ReadMessage(item); (_equipInfos ??= new List<DEquipInfo>()).Add(item); } else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _heroPowerUp = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 112) { _awakeSkill = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _succEnterBattle = input.ReadBool(); _has0 |= 0x4u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 18) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _humanPhoto = reader.ReadString(_humanPhotoSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _isReady = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 66) goto case 8; break;
+                case 7: if (tag == 56) _heroConfirmed = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 66) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 66) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _tempTeamPosition = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _weaponSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 88) _serverId = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 98) { DEquipInfo item; if (_equipInfosNext < _equipInfosStale) item = _equipInfos![_equipInfosNext++]; else (_equipInfos ??= new List<DEquipInfo>()).Add(item = new DEquipInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; if (tag == 104) goto case 13; if (tag == 112) goto case 14; break;
+                case 13: if (tag == 104) { _heroPowerUp = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 112) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 112) { _awakeSkill = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; break;
+                case 15: if (tag == 120) { _succEnterBattle = reader.ReadBool(); _has0 |= 0x4u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_equipInfosStale != 0)
+        {
+            if (_equipInfosNext < _equipInfosStale) _equipInfos!.RemoveRange(_equipInfosNext, _equipInfosStale - _equipInfosNext);
+            _equipInfosNext = _equipInfosStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
         _humanId = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
-        if (_humanPhoto is not null) _humanPhotoSpare = _humanPhoto;
+        if (_humanPhoto is not null && !ReferenceEquals(_humanPhoto, _humanPhotoSpare)) _humanPhotoSpare = _humanPhoto;
         _humanPhoto = null;
         _heroSn = default;
         _skinSn = default;
         _weaponSn = default;
         _isReady = default;
         _heroConfirmed = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _tempTeamPosition = default;
         _serverId = default;
-        if (_equipInfos is { Count: > 0 }) Wire.Shelve(_equipInfos, _equipInfosSpare ??= new List<DEquipInfo>());
+        _equipInfosStale = Wire.ResetAll(_equipInfos);
+        _equipInfosNext = 0;
         _heroPowerUp = default;
         _awakeSkill = default;
         _succEnterBattle = default;
@@ -352,28 +361,31 @@ public sealed class DTeamFightResultInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _humanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _score = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _deadNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _killNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _position = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 58) _humanName = input.ReadString(_humanNameSpare); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _StarNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _GemNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _HarmNum = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _mvp = input.ReadBool(); else Retain(ref input, tag); break;
-                case 12: if (tag == 96) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 13: if (tag == 104) { _serverId = input.ReadInt32(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 14: if (tag == 114) _battleDatas = input.ReadString(_battleDatasSpare); else Retain(ref input, tag); break;
-                case 15: if (tag == 120) { _battleLv = input.ReadInt32(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _humanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _score = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _deadNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _killNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 58) goto case 7; break;
+                case 6: if (tag == 48) _position = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 58) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 58) _humanName = reader.ReadString(_humanNameSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) _StarNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _GemNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _HarmNum = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 96) goto case 12; break;
+                case 11: if (tag == 88) _mvp = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 96) goto case 12; if (tag == 104) goto case 13; break;
+                case 12: if (tag == 96) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 104) goto case 13; if (tag == 114) goto case 14; break;
+                case 13: if (tag == 104) { _serverId = reader.ReadInt32(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 114) goto case 14; if (tag == 120) goto case 15; break;
+                case 14: if (tag == 114) _battleDatas = reader.ReadString(_battleDatasSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 120) goto case 15; break;
+                case 15: if (tag == 120) { _battleLv = reader.ReadInt32(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -384,7 +396,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _deadNum = default;
         _killNum = default;
         _position = default;
-        if (_humanName is not null) _humanNameSpare = _humanName;
+        if (_humanName is not null && !ReferenceEquals(_humanName, _humanNameSpare)) _humanNameSpare = _humanName;
         _humanName = null;
         _StarNum = default;
         _GemNum = default;
@@ -392,7 +404,7 @@ public sealed class DTeamFightResultInfo : msg_base
         _mvp = default;
         _skinSn = default;
         _serverId = default;
-        if (_battleDatas is not null) _battleDatasSpare = _battleDatas;
+        if (_battleDatas is not null && !ReferenceEquals(_battleDatas, _battleDatasSpare)) _battleDatasSpare = _battleDatas;
         _battleDatas = null;
         _battleLv = default;
         _has0 = 0;
@@ -438,16 +450,19 @@ public sealed class CSCreateTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 16) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 16) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -521,24 +536,27 @@ public sealed class SCCreateTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _gameModeID = input.ReadInt64(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _gameModeID = reader.ReadInt64(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; break;
+                case 4: if (tag == 32) { _errorCode = (SCCreateTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
         _gameModeID = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _errorCode = SCCreateTempTeam.ErrorCode.GAMEMODE_NOT_EXIST;
         _has0 = 0;
@@ -587,23 +605,26 @@ public sealed class CSJoinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _heroSn = default;
         _skinSn = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -670,23 +691,26 @@ public sealed class SCJoinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 18) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 80) goto case 10; break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCJoinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _result = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _gameModeID = default;
         _errorCode = SCJoinTempTeam.ErrorCode.ROOM_NOT_EXIST;
@@ -752,15 +776,18 @@ public sealed class SCExitTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCExitTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -813,23 +840,26 @@ public sealed class CSChangeHeroSkinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _skinSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _skinSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
         _heroSn = default;
         _skinSn = default;
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -876,15 +906,18 @@ public sealed class SCChangeHeroSkinTempTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCChangeHeroSkinTempTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -901,7 +934,7 @@ public sealed class SCTempTeamInfo : msg_base
     private string? _tempTeamIdSpare;
     private long _mainHumanId;
     private List<DHumanTempTeamInfo>? _humanTempTeamInfo;
-    private List<DHumanTempTeamInfo>? _humanTempTeamInfoSpare;
+    private int _humanTempTeamInfoNext, _humanTempTeamInfoStale;
 
     public override int _msgid() => MsgDef.SCTempTeamInfo;
 
@@ -956,24 +989,33 @@ public sealed class SCTempTeamInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _mainHumanId = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 26) { var item = Wire.TakeSpare(_humanTempTeamInfoSpare) ?? new DHumanTempTeamInfo(); input.ReadMessage(item); (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) _mainHumanId = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                case 3: if (tag == 26) { DHumanTempTeamInfo item; if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) item = _humanTempTeamInfo![_humanTempTeamInfoNext++]; else (_humanTempTeamInfo ??= new List<DHumanTempTeamInfo>()).Add(item = new DHumanTempTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_humanTempTeamInfoStale != 0)
+        {
+            if (_humanTempTeamInfoNext < _humanTempTeamInfoStale) _humanTempTeamInfo!.RemoveRange(_humanTempTeamInfoNext, _humanTempTeamInfoStale - _humanTempTeamInfoNext);
+            _humanTempTeamInfoNext = _humanTempTeamInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
         _mainHumanId = default;
-        if (_humanTempTeamInfo is { Count: > 0 }) Wire.Shelve(_humanTempTeamInfo, _humanTempTeamInfoSpare ??= new List<DHumanTempTeamInfo>());
+        _humanTempTeamInfoStale = Wire.ResetAll(_humanTempTeamInfo);
+        _humanTempTeamInfoNext = 0;
     }
 }
 
@@ -1005,19 +1047,22 @@ public sealed class CSTeamMatch : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -1036,7 +1081,7 @@ public sealed class SCStartTeamFight : msg_base
     private string? _gameRoomIdSpare;
     private long _gameModeID;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
     private uint _has0;
 
     public override int _msgid() => MsgDef.SCStartTeamFight;
@@ -1111,17 +1156,25 @@ public sealed class SCStartTeamFight : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                case 3: if (tag == 26) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) { _gameModeID = input.ReadInt64(); _has0 |= 0x2u; } else Retain(ref input, tag); break;
-                case 5: if (tag == 42) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 26) goto case 3; break;
+                case 2: if (tag == 16) { _errorCode = (SCStartTeamFight.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 26) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 26) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 42) goto case 5; break;
+                case 4: if (tag == 32) { _gameModeID = reader.ReadInt64(); _has0 |= 0x2u; } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                case 5: if (tag == 42) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 42) goto case 5; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
@@ -1129,10 +1182,11 @@ public sealed class SCStartTeamFight : msg_base
     {
         _result = default;
         _errorCode = SCStartTeamFight.ErrorCode.UNKNOWN;
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
         _has0 = 0;
     }
 }
@@ -1144,7 +1198,7 @@ public sealed class CSTeamFightOver : msg_base
     private int _winningTeam;
     private long _gameModeID;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.CSTeamFightOver;
 
@@ -1205,26 +1259,35 @@ public sealed class CSTeamFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _roomId = input.ReadString(_roomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _roomId = reader.ReadString(_roomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_roomId is not null) _roomIdSpare = _roomId;
+        if (_roomId is not null && !ReferenceEquals(_roomId, _roomIdSpare)) _roomIdSpare = _roomId;
         _roomId = null;
         _winningTeam = default;
         _gameModeID = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -1242,7 +1305,7 @@ public sealed class SCTeamFightOver : msg_base
     private int _heroScoreOri;
     private int _heroScoreDelta;
     private List<DTeamFightResultInfo>? _fightResultInfo;
-    private List<DTeamFightResultInfo>? _fightResultInfoSpare;
+    private int _fightResultInfoNext, _fightResultInfoStale;
 
     public override int _msgid() => MsgDef.SCTeamFightOver;
 
@@ -1349,24 +1412,32 @@ public sealed class SCTeamFightOver : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _humanTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _winningTeam = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 32) _goldDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 5: if (tag == 40) _diamondDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 6: if (tag == 48) _expOri = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 7: if (tag == 56) _expDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 8: if (tag == 64) _heroSn = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 9: if (tag == 72) _heroExpDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) _heroScoreOri = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 11: if (tag == 88) _heroScoreDelta = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 12: if (tag == 98) { var item = Wire.TakeSpare(_fightResultInfoSpare) ?? new DTeamFightResultInfo(); input.ReadMessage(item); (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _humanTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 32) goto case 4; break;
+                case 3: if (tag == 24) _winningTeam = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 32) goto case 4; if (tag == 40) goto case 5; break;
+                case 4: if (tag == 32) _goldDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 40) goto case 5; if (tag == 48) goto case 6; break;
+                case 5: if (tag == 40) _diamondDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 48) goto case 6; if (tag == 56) goto case 7; break;
+                case 6: if (tag == 48) _expOri = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 56) goto case 7; if (tag == 64) goto case 8; break;
+                case 7: if (tag == 56) _expDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 64) goto case 8; if (tag == 72) goto case 9; break;
+                case 8: if (tag == 64) _heroSn = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 72) goto case 9; if (tag == 80) goto case 10; break;
+                case 9: if (tag == 72) _heroExpDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; if (tag == 88) goto case 11; break;
+                case 10: if (tag == 80) _heroScoreOri = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 88) goto case 11; if (tag == 98) goto case 12; break;
+                case 11: if (tag == 88) _heroScoreDelta = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; break;
+                case 12: if (tag == 98) { DTeamFightResultInfo item; if (_fightResultInfoNext < _fightResultInfoStale) item = _fightResultInfo![_fightResultInfoNext++]; else (_fightResultInfo ??= new List<DTeamFightResultInfo>()).Add(item = new DTeamFightResultInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 98) goto case 12; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_fightResultInfoStale != 0)
+        {
+            if (_fightResultInfoNext < _fightResultInfoStale) _fightResultInfo!.RemoveRange(_fightResultInfoNext, _fightResultInfoStale - _fightResultInfoNext);
+            _fightResultInfoNext = _fightResultInfoStale = 0;
         }
     }
 
@@ -1383,7 +1454,8 @@ public sealed class SCTeamFightOver : msg_base
         _heroExpDelta = default;
         _heroScoreOri = default;
         _heroScoreDelta = default;
-        if (_fightResultInfo is { Count: > 0 }) Wire.Shelve(_fightResultInfo, _fightResultInfoSpare ??= new List<DTeamFightResultInfo>());
+        _fightResultInfoStale = Wire.ResetAll(_fightResultInfo);
+        _fightResultInfoNext = 0;
     }
 }
 
@@ -1394,7 +1466,7 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     private long _gameModeID;
     private int _gameModeType;
     private List<DHumanGameTeamInfo>? _humanGameTeamInfo;
-    private List<DHumanGameTeamInfo>? _humanGameTeamInfoSpare;
+    private int _humanGameTeamInfoNext, _humanGameTeamInfoStale;
 
     public override int _msgid() => MsgDef.SCLoginTeamRoomInfo;
 
@@ -1455,26 +1527,35 @@ public sealed class SCLoginTeamRoomInfo : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) _gameRoomId = input.ReadString(_gameRoomIdSpare); else Retain(ref input, tag); break;
-                case 2: if (tag == 16) _gameModeID = input.ReadInt64(); else Retain(ref input, tag); break;
-                case 3: if (tag == 24) _gameModeType = input.ReadInt32(); else Retain(ref input, tag); break;
-                case 4: if (tag == 34) { var item = Wire.TakeSpare(_humanGameTeamInfoSpare) ?? new DHumanGameTeamInfo(); input.ReadMessage(item); (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) _gameRoomId = reader.ReadString(_gameRoomIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 16) goto case 2; if (tag == 24) goto case 3; break;
+                case 2: if (tag == 16) _gameModeID = reader.ReadInt64(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 24) goto case 3; if (tag == 34) goto case 4; break;
+                case 3: if (tag == 24) _gameModeType = reader.ReadInt32(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                case 4: if (tag == 34) { DHumanGameTeamInfo item; if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) item = _humanGameTeamInfo![_humanGameTeamInfoNext++]; else (_humanGameTeamInfo ??= new List<DHumanGameTeamInfo>()).Add(item = new DHumanGameTeamInfo()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 34) goto case 4; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_humanGameTeamInfoStale != 0)
+        {
+            if (_humanGameTeamInfoNext < _humanGameTeamInfoStale) _humanGameTeamInfo!.RemoveRange(_humanGameTeamInfoNext, _humanGameTeamInfoStale - _humanGameTeamInfoNext);
+            _humanGameTeamInfoNext = _humanGameTeamInfoStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameRoomId is not null) _gameRoomIdSpare = _gameRoomId;
+        if (_gameRoomId is not null && !ReferenceEquals(_gameRoomId, _gameRoomIdSpare)) _gameRoomIdSpare = _gameRoomId;
         _gameRoomId = null;
         _gameModeID = default;
         _gameModeType = default;
-        if (_humanGameTeamInfo is { Count: > 0 }) Wire.Shelve(_humanGameTeamInfo, _humanGameTeamInfoSpare ??= new List<DHumanGameTeamInfo>());
+        _humanGameTeamInfoStale = Wire.ResetAll(_humanGameTeamInfo);
+        _humanGameTeamInfoNext = 0;
     }
 }
 
@@ -1506,19 +1587,22 @@ public sealed class CSCancelMatchTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 2: if (tag == 18) _tempTeamId = input.ReadString(_tempTeamIdSpare); else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 2: if (tag == 18) _tempTeamId = reader.ReadString(_tempTeamIdSpare); else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
     {
-        if (_tempTeamId is not null) _tempTeamIdSpare = _tempTeamId;
+        if (_tempTeamId is not null && !ReferenceEquals(_tempTeamId, _tempTeamIdSpare)) _tempTeamIdSpare = _tempTeamId;
         _tempTeamId = null;
     }
 }
@@ -1565,15 +1649,18 @@ public sealed class SCCancelMatchTeam : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 8) _result = input.ReadBool(); else Retain(ref input, tag); break;
-                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)input.ReadEnum(); _has0 |= 0x1u; } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 8) _result = reader.ReadBool(); else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 80) goto case 10; break;
+                case 10: if (tag == 80) { _errorCode = (SCCancelMatchTeam.ErrorCode)reader.ReadEnum(); _has0 |= 0x1u; } else reader.Retain(this, tag); tag = reader.ReadTag(); break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
         }
+        input = reader;
     }
 
     private protected override void ResetDeclared()
@@ -1604,7 +1691,7 @@ public sealed class SCStartTeamMatch : msg_base
 public sealed class SCHumanGameMode : msg_base
 {
     private List<DHumanGameMode>? _gameModes;
-    private List<DHumanGameMode>? _gameModesSpare;
+    private int _gameModesNext, _gameModesStale;
 
     public override int _msgid() => MsgDef.SCHumanGameMode;
 
@@ -1645,19 +1732,28 @@ public sealed class SCHumanGameMode : msg_base
     public override void InternalMergeFrom(ref BodyReader input)
     {
         uint tag;
-        while ((tag = input.ReadTag()) != 0)
+        BodyReader reader = input;
+        tag = reader.ReadTag();
+        while (tag != 0)
         {
             switch (tag >> 3)
             {
-                case 1: if (tag == 10) { var item = Wire.TakeSpare(_gameModesSpare) ?? new DHumanGameMode(); input.ReadMessage(item); (_gameModes ??= new List<DHumanGameMode>()).Add(item); } else Retain(ref input, tag); break;
-                default: Retain(ref input, tag); break;
+                case 1: if (tag == 10) { DHumanGameMode item; if (_gameModesNext < _gameModesStale) item = _gameModes![_gameModesNext++]; else (_gameModes ??= new List<DHumanGameMode>()).Add(item = new DHumanGameMode()); reader.ReadMessage(item); } else reader.Retain(this, tag); tag = reader.ReadTag(); if (tag == 10) goto case 1; break;
+                default: reader.Retain(this, tag); tag = reader.ReadTag(); break;
             }
+        }
+        input = reader;
+        if (_gameModesStale != 0)
+        {
+            if (_gameModesNext < _gameModesStale) _gameModes!.RemoveRange(_gameModesNext, _gameModesStale - _gameModesNext);
+            _gameModesNext = _gameModesStale = 0;
         }
     }
 
     private protected override void ResetDeclared()
     {
-        if (_gameModes is { Count: > 0 }) Wire.Shelve(_gameModes, _gameModesSpare ??= new List<DHumanGameMode>());
+        _gameModesStale = Wire.ResetAll(_gameModes);
+        _gameModesNext = 0;
     }
 }
 

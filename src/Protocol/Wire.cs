@@ -15,9 +15,9 @@ internal static class Wire
     /// A span reader cannot tell where a length ends without a tag, so the chunk is read as bytes and
     /// walked on its own; packed chunks are rare enough that the copy is the simpler price.
     /// </remarks>
-    internal static void ReadPacked<T>(ref BodyReader input, List<T> list, Func<CodedInputStream, T> read)
+    internal static void ReadPacked<T>(ByteString bytes, List<T> list, Func<CodedInputStream, T> read)
     {
-        CodedInputStream chunk = input.ReadBytes().CreateCodedInput();
+        CodedInputStream chunk = bytes.CreateCodedInput();
         try
         {
             while (!chunk.IsAtEnd) list.Add(read(chunk));
@@ -28,23 +28,15 @@ internal static class Wire
         }
     }
 
-    /// <summary>Moves the records of <paramref name="list"/>, reset, to <paramref name="spare"/> and empties the list.</summary>
-    internal static void Shelve<T>(List<T> list, List<T> spare) where T : msg_base
+    /// <summary>Resets the records of <paramref name="list"/> where they stand, for the next body to be decoded into; their number.</summary>
+    /// <remarks>
+    /// They are decoded into again in their old order: the next body of a team or a reward list mostly repeats the
+    /// last one, and each record then meets its own texts again.
+    /// </remarks>
+    internal static int ResetAll<T>(List<T>? list) where T : msg_base
     {
-        foreach (T item in list)
-        {
-            item.ResetForReuse();
-            spare.Add(item);
-        }
-        list.Clear();
-    }
-
-    /// <summary>A shelved record to decode into, or null when there is none left.</summary>
-    internal static T? TakeSpare<T>(List<T>? spare) where T : msg_base
-    {
-        if (spare is not { Count: > 0 }) return null;
-        T item = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
-        return item;
+        if (list is null) return 0;
+        for (int i = 0; i < list.Count; i++) list[i].ResetForReuse();
+        return list.Count;
     }
 }

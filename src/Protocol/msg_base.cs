@@ -53,6 +53,18 @@ public abstract class msg_base : IBufferMessage
         return body;
     }
 
+    /// <summary>
+    /// A new object with the fields of <paramref name="message"/>, retained ones included: what a handler keeps of a
+    /// message that the receive path decodes the next body into.
+    /// </summary>
+    public static T Copy<T>(T message) where T : msg_base, new()
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var copy = new T();
+        copy.MergeFrom(message.ToByteArray());
+        return copy;
+    }
+
     /// <summary>Merges a body into this object: declared fields by the field rules, the rest retained.</summary>
     public void MergeFrom(CodedInputStream input) => input.ReadRawMessage(this);
 
@@ -93,8 +105,9 @@ public abstract class msg_base : IBufferMessage
     private protected abstract void WriteDeclared(CodedOutputStream output);
 
     /// <summary>
-    /// Back to the state of a new object, so that a body decoded into it reads as if into a new one; its
-    /// lists and records are kept to be filled again, which is what makes a reused decode cost no garbage.
+    /// Ready for a body to be decoded into it as if into a new object, which is the next thing done with it; its
+    /// lists and records are kept to be filled again, which is what makes a reused decode cost no garbage: the
+    /// records of a list stay in it until the decode has taken them or dropped the ones it did not reach.
     /// Only for an object nobody else still holds: whatever was read out of it by reference is reused too.
     /// </summary>
     internal void ResetForReuse()
@@ -106,7 +119,7 @@ public abstract class msg_base : IBufferMessage
     private protected abstract void ResetDeclared();
 
     /// <summary>Keeps a field this class does not declare, with its raw value.</summary>
-    private protected void Retain(ref BodyReader input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
+    internal void Retain(ref BodyReader input, uint tag) => GetExtensionObject(true)!.Read(ref input, tag);
 
     MessageDescriptor IMessage.Descriptor =>
         throw new NotSupportedException("protocol messages are generated without descriptors");

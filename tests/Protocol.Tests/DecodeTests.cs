@@ -135,6 +135,35 @@ public class DecodeTests
         Assert.Contains("malformed", error.Message);
     }
 
+    // A number is read one way when eight bytes or more are left of the body and another near its end: each length
+    // reads the same in both places; an eleventh byte and a number the body cuts off are refused.
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(127L)]
+    [InlineData(128L)]
+    [InlineData(16383L)]
+    [InlineData(16384L)]
+    [InlineData(2097151L)]
+    [InlineData(2097152L)]
+    [InlineData(268435456L)]
+    [InlineData(1798300000000L)]
+    [InlineData(1L << 49)]
+    [InlineData((1L << 56) - 1)]
+    [InlineData(1L << 56)]
+    [InlineData(long.MaxValue)]
+    [InlineData(-1L)]
+    public void ANumberOfEachLengthReadsTheSameFarFromTheEndAndAtIt(long value)
+    {
+        string number = Hex.Encode(new SCServerTime { serverTime = value });
+        // field 2, eight bytes the class does not declare
+        const string tail = "12 08 01 02 03 04 05 06 07 08";
+        foreach (string body in new[] { number, number + " " + tail, tail + " " + number })
+            Assert.Equal(value, ((SCServerTime)MsgParser.Parse(MsgDef.SCServerTime, Hex.Bytes(body))).serverTime);
+
+        foreach (var (body, error) in new[] { ("08 FF FF FF FF FF FF FF FF FF FF 01 " + tail, "longer than ten bytes"), (tail + " 08 FF FF", "ends inside a field") })
+            Assert.Contains(error, Assert.Throws<ProtocolException>(() => MsgParser.Parse(MsgDef.SCServerTime, Hex.Bytes(body))).Message);
+    }
+
     [Fact]
     public void DecodingFromManyThreadsAtOnceGivesEqualObjects()
     {

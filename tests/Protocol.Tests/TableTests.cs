@@ -53,7 +53,7 @@ public class TableTests
             Assert.IsType<MsgbaseReader>(MsgParser.Parse(id, ReadOnlySpan<byte>.Empty, shelf));
         }
         Assert.True(MsgParser.IsTransient(MsgDef.SCServerTime));
-        Assert.False(MsgParser.IsTransient(MsgDef.SCTeamInfoRandom));
+        Assert.False(MsgParser.IsTransient(MsgDef.SCInitData));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Threading;
+using Protocol;
 using Protocol.Transport;
 
 namespace Client.Net;
@@ -33,6 +34,13 @@ internal sealed class Connection
 
     /// <summary>Owned by this connection's receive thread alone.</summary>
     public FrameSplitter Splitter { get; }
+
+    /// <summary>
+    /// Messages whose handlers keep nothing come back here once handled, and the next of their id is decoded into
+    /// them. A shelf is decoded from by one thread only, so each connection's receive thread has its own: the loop of
+    /// a link being replaced may still be decoding while the next one starts.
+    /// </summary>
+    public DecodeShelf Shelf { get; } = new();
 
     // allocated once per connection: every read of its receive thread lands here
     readonly byte[] _socketAsyncBuffer = new byte[TcpClient.RECV_BUFFER_SIZE];

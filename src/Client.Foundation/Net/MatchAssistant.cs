@@ -90,7 +90,7 @@ public static partial class MatchAssistant
     /// <summary>Callbacks waiting for the exit answer.</summary>
     public static Queue<Action<int>?> exitTeamCB => S.ExitTeamCB;
 
-    /// <summary>The members as last reported; the message's own list.</summary>
+    /// <summary>The members as last reported, in a list of their own that no later message is decoded into.</summary>
     public static List<DHumanTempTeamInfo>? humanTempTeamInfo
     {
         get => S.HumanTempTeamInfo;

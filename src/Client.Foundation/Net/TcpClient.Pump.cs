@@ -23,7 +23,7 @@ public sealed partial class TcpClient
         {
             return;
         }
-        Drain();
+        Drain(conn);
         if (_canPing && (timeStamp < 0 || _now() - timeStamp > HeartbeatSeconds))
         {
             timeStamp = _now();
@@ -90,7 +90,7 @@ public sealed partial class TcpClient
         EventDispatcher.Broadcast(EventName.EV_NonNetConnection);
     }
 
-    void Drain()
+    void Drain(Connection conn)
     {
         while (popPackage(out Inbound item))
         {
@@ -109,9 +109,10 @@ public sealed partial class TcpClient
             {
                 MsgHandler.Call(msgid, item.Message);
             }
-            if (MsgParser.IsTransient(msgid))
+            // only to the shelf of the connection that decoded it, whose receive thread is the one that takes from it
+            if (item.Generation == conn.Generation && MsgParser.IsTransient(msgid))
             {
-                _shelf.GiveBack(msgid, item.Message);
+                conn.Shelf.GiveBack(msgid, item.Message);
             }
         }
     }

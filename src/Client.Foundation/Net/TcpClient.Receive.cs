@@ -98,7 +98,7 @@ public sealed partial class TcpClient
             conn.SetKey,
             (msgid, body) =>
             {
-                msg_base msg = MsgParser.Parse(msgid, body, _shelf);
+                msg_base msg = MsgParser.Parse(msgid, body, conn.Shelf);
                 if (IsCurrent(conn))
                 {
                     pushPackage(new Inbound(conn.Generation, msgid, msg));

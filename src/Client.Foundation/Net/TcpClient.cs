@@ -63,8 +63,6 @@ public sealed partial class TcpClient
     readonly MemoryStream _sendStream;
     readonly byte[] _sendHeaderBuffer = new byte[HEAD_SIZE];
     readonly ThreadSafeQueue<Inbound> _receivePackage = new();
-    // messages whose handlers keep nothing come back here once handled, and the next of their id is decoded into them
-    readonly DecodeShelf _shelf = new();
     HashSet<int> _encrytMsgIds = new();
     volatile Connection? _conn;
     int _generation;

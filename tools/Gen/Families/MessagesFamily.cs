@@ -232,6 +232,14 @@ public sealed class MessagesFamily : IFamily
     // records of an earlier body, kept for the next decode into this object instead of being made anew
     private static string Spare(Field f) => "_" + f.Name + "Spare";
 
+    // a value read in a decoder's loop, which reads from its local copy of the reader
+    private static string OnReader(string read) => read.Replace("input.", "reader.");
+
+    // the next record of a reset list to decode into, and the end of those that are left of the last body
+    private static string Next(Field f) => "_" + f.Name + "Next";
+
+    private static string Stale(Field f) => "_" + f.Name + "Stale";
+
     private static uint Key(Field f, int wireType) => ((uint)f.Tag << 3) | (uint)wireType;
 
     private static int KeySize(uint key)
@@ -332,7 +340,8 @@ public sealed class MessagesFamily : IFamily
             string t = CsType(f);
             if (IsRecord(f) && f.Label == Label.Repeated)
             {
-                w.Line($"if ({b} is {{ Count: > 0 }}) Wire.Shelve({b}, {Spare(f)} ??= new List<{t}>());");
+                w.Line($"{Stale(f)} = Wire.ResetAll({b});");
+                w.Line($"{Next(f)} = 0;");
             }
             else if (f.Label == Label.Repeated)
             {
@@ -340,12 +349,13 @@ public sealed class MessagesFamily : IFamily
             }
             else if (IsRecord(f))
             {
-                w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); {Spare(f)} = {b}; {b} = null; }}");
+                // the spare stays the record's own while it is in use, so a decode into the same object again stores nothing twice
+                w.Line($"if ({b} is not null) {{ {b}.ResetForReuse(); if (!ReferenceEquals({b}, {Spare(f)})) {Spare(f)} = {b}; {b} = null; }}");
             }
             else if (KeepsText(f))
             {
                 // kept for the next decode, which takes it again when the same text comes
-                w.Line($"if ({b} is not null) {Spare(f)} = {b};");
+                w.Line($"if ({b} is not null && !ReferenceEquals({b}, {Spare(f)})) {Spare(f)} = {b};");
                 w.Line($"{b} = null;");
             }
             else if (IsValueType(f) && f.Ref?.Kind == Kind.Enum && f.Label == Label.Optional)
@@ -380,7 +390,9 @@ public sealed class MessagesFamily : IFamily
                 w.Line($"private {t} {Backing(f)} = {t}.{f.Ref.Members[0].Name};");
             else if (IsValueType(f)) w.Line($"private {t} {Backing(f)};");
             else w.Line($"private {t}? {Backing(f)};");
-            if (IsRecord(f)) w.Line(f.Label == Label.Repeated ? $"private List<{t}>? {Spare(f)};" : $"private {t}? {Spare(f)};");
+            // a reset list keeps its records in place, to be decoded into again from the first: those from Next up to Stale
+            if (IsRecord(f) && f.Label == Label.Repeated) w.Line($"private int {Next(f)}, {Stale(f)};");
+            else if (IsRecord(f)) w.Line($"private {t}? {Spare(f)};");
             if (KeepsText(f)) w.Line($"private string? {Spare(f)};");
         }
         int words = (type.Fields.Count(f => f.PresenceBit >= 0) + 31) / 32;
@@ -613,32 +625,56 @@ public sealed class MessagesFamily : IFamily
             {
                 string t = CsType(f);
                 if (f.Label == Label.Repeated)
-                    Add(f, key, $"{{ var item = Wire.TakeSpare({Spare(f)}) ?? new {t}(); input.ReadMessage(item); ({b} ??= new List<{t}>()).Add(item); }}");
+                    Add(f, key, $"{{ {t} item; if ({Next(f)} < {Stale(f)}) item = {b}![{Next(f)}++]; else ({b} ??= new List<{t}>()).Add(item = new {t}()); reader.ReadMessage(item); }}");
                 else // a record seen twice merges into the first, as the encoding rules say
-                    Add(f, key, $"{{ if ({b} is null) {{ {b} = {Spare(f)} ?? new {t}(); {Spare(f)} = null; }} input.ReadMessage({b}); }}");
+                    Add(f, key, $"{{ {b} ??= {Spare(f)} ??= new {t}(); reader.ReadMessage({b}); }}");
                 continue;
             }
             if (f.Label == Label.Repeated)
             {
-                Add(f, key, $"({b} ??= new List<{CsType(f)}>()).Add({ReadValue(f)});");
+                Add(f, key, $"({b} ??= new List<{CsType(f)}>()).Add({OnReader(ReadValue(f))});");
                 if (IsValueType(f))
-                    Add(f, Key(f, 2), $"Wire.ReadPacked(ref input, {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")});");
+                    Add(f, Key(f, 2), $"Wire.ReadPacked(reader.ReadBytes(), {b} ??= new List<{CsType(f)}>(), static i => {ReadValue(f).Replace("input.", "i.")});");
                 continue;
             }
             string mark = f.PresenceBit >= 0 ? $" {Has(f)} |= {Mask(f)};" : "";
-            string read = KeepsText(f) ? $"input.ReadString({Spare(f)})" : ReadValue(f);
+            string read = KeepsText(f) ? $"reader.ReadString({Spare(f)})" : OnReader(ReadValue(f));
             Add(f, key, mark.Length == 0 ? $"{b} = {read};" : $"{{ {b} = {read};{mark} }}");
         }
-        w.Open("while ((tag = input.ReadTag()) != 0)");
+        // the reader is copied in and out, and no call takes its address, so its place and end stay in registers
+        // instead of being stored and loaded again around every field
+        w.Line("BodyReader reader = input;");
+        w.Line("tag = reader.ReadTag();");
+        w.Open("while (tag != 0)");
         w.Open("switch (tag >> 3)");
-        foreach ((int number, List<(uint Key, string Read)> reads) in byNumber)
+        // Bodies come in ascending field order, a list's items one after another: each field reads the next key and
+        // goes straight on to the field expected next, a branch that is foreseen, where the jump by number is not.
+        var numbers = byNumber.Keys.ToList();
+        var repeated = fields.Where(f => f.Label == Label.Repeated).Select(f => f.Tag).ToHashSet();
+        for (int i = 0; i < numbers.Count; i++)
         {
+            int number = numbers[i];
+            List<(uint Key, string Read)> reads = byNumber[number];
             string tests = string.Join(" else ", reads.Select(r => $"if (tag == {r.Key.ToString(CultureInfo.InvariantCulture)}) {r.Read}"));
-            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else Retain(ref input, tag); break;");
+            var ahead = new List<string>();
+            if (repeated.Contains(number)) ahead.Add($"if (tag == {reads[0].Key.ToString(CultureInfo.InvariantCulture)}) goto case {number.ToString(CultureInfo.InvariantCulture)};");
+            // the one after it too, for an optional field that is mostly absent
+            for (int j = i + 1; j < numbers.Count && j <= i + 2; j++)
+                ahead.Add($"if (tag == {byNumber[numbers[j]][0].Key.ToString(CultureInfo.InvariantCulture)}) goto case {numbers[j].ToString(CultureInfo.InvariantCulture)};");
+            w.Line($"case {number.ToString(CultureInfo.InvariantCulture)}: {tests} else reader.Retain(this, tag); tag = reader.ReadTag(); {string.Concat(ahead.Select(a => a + " "))}break;");
         }
-        w.Line("default: Retain(ref input, tag); break;");
+        w.Line("default: reader.Retain(this, tag); tag = reader.ReadTag(); break;");
         w.Close();
         w.Close();
+        w.Line("input = reader;");
+        // records of the last body that this one did not reach are dropped, so the list holds this body's alone
+        foreach (Field f in fields.Where(f => IsRecord(f) && f.Label == Label.Repeated))
+        {
+            w.Open($"if ({Stale(f)} != 0)");
+            w.Line($"if ({Next(f)} < {Stale(f)}) {Backing(f)}!.RemoveRange({Next(f)}, {Stale(f)} - {Next(f)});");
+            w.Line($"{Next(f)} = {Stale(f)} = 0;");
+            w.Close();
+        }
         w.Close();
     }
 
@@ -672,7 +708,10 @@ public sealed class MessagesFamily : IFamily
         w.Line();
         w.Open("public static partial class MsgParser");
         w.Line("/// <summary>A new instance of the server-to-client class of <paramref name=\"msgid\"/>; any other id gives the generic reader.</summary>");
-        w.Open("private static msg_base Create(int msgid) => ShelfSlot(msgid) switch");
+        w.Line("private static msg_base Create(int msgid) => CreateAt(ShelfSlot(msgid));");
+        w.Line();
+        w.Line("/// <summary>A new instance of the class at shelf place <paramref name=\"slot\"/>; -1 gives the generic reader.</summary>");
+        w.Open("private static msg_base CreateAt(int slot) => slot switch");
         for (int i = 0; i < received.Count; i++) w.Line($"{i.ToString(CultureInfo.InvariantCulture)} => new {received[i].SimpleName}(),");
         w.Line("_ => new MsgbaseReader(),");
         w.Close("};");

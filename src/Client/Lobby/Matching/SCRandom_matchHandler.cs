@@ -82,7 +82,10 @@ public sealed class SCRandom_matchHandler : IMessageHandler
 
     static void OnSCHeroConfirmRandom(SCHeroConfirmRandom m) => Store.OnHeroConfirmRandom(Code(m.result, (int)m.errorCode));
 
-    static void OnSCTeamInfoRandom(SCTeamInfoRandom m) => Store.OnTeamInfoRandomChange(m.tempTeamId ?? "", m.mainHumanId, m.modeType, m.humanTempTeamInfo);
+    // The team state and the screens' layers and cards keep the members; the receive path decodes the next team into
+    // this message's own records, so they are given records of their own.
+    static void OnSCTeamInfoRandom(SCTeamInfoRandom m) =>
+        Store.OnTeamInfoRandomChange(m.tempTeamId ?? "", m.mainHumanId, m.modeType, m.humanTempTeamInfo.ConvertAll(msg_base.Copy));
 
     static void OnSCTeamKickRandom(SCTeamKickRandom m)
     {

@@ -59,7 +59,8 @@ public sealed class SCCommonHandler : IMessageHandler
         var store = UserManager.GetInstance();
         if (store.ShopGachaWaitingResult)
         {
-            EventDispatcher.Broadcast(EventName.Ev_ShopGachaCommonObtainMsg, reply);
+            // the wheel holds the rewards until its spin ends, past the next body the receive path decodes into this message
+            EventDispatcher.Broadcast(EventName.Ev_ShopGachaCommonObtainMsg, msg_base.Copy(reply));
         }
         else if (reply.produce.Count == 0)
         {
