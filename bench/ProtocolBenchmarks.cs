@@ -73,8 +73,8 @@ public class ProtocolBenchmarks
         return ids;
     }
 
-    // as the receive path decodes: into the object the last body of the id left where its handlers keep nothing of it,
-    // into a new one where they keep it (a team's members, a reward list)
+    // as the receive path decodes: into the object the last body of the id left where its handlers keep nothing of it
+    // (the handlers of a team's members and a reward list copy what they keep), into a new one for the rest
     [Benchmark(OperationsPerInvoke = MixSize)]
     public int DecodeMixReceived()
     {

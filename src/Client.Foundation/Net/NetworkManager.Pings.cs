@@ -6,6 +6,7 @@ using System.Linq;
 using System.Net;
 using System.Threading.Tasks;
 using Client.Core;
+using Client.Session;
 using Engine.Routines;
 using Engine.Timing;
 using Game;
@@ -16,6 +17,21 @@ namespace Client.Net;
 
 public sealed partial class NetworkManager
 {
+    /// <summary>
+    /// How the region pings reach the relays: UDP, unless the process that started the session runs the relay beside
+    /// it in memory (a test), whose regions answer there.
+    /// </summary>
+    public static Relay.Link.IRelayNetwork? RegionPingNetwork
+    {
+        get => ClientSession.Current.Get<PingWiring>().Network;
+        set => ClientSession.Current.Get<PingWiring>().Network = value;
+    }
+
+    sealed class PingWiring
+    {
+        public Relay.Link.IRelayNetwork? Network;
+    }
+
     /// <summary>A game server that does not answer in time counts as this slow.</summary>
     public const int NoAnswerMs = 2000;
 
@@ -203,7 +219,9 @@ public sealed partial class NetworkManager
 
     IEnumerator RegionPass(ServerPing target, IReadOnlyDictionary<RegionCode, IPEndPoint> regions, string gameVersion, bool disconnectAfter)
     {
-        var pass = new RegionPings(new RoomClientSettings { AppId = target.appId, Regions = regions }, gameVersion);
+        var settings = new RoomClientSettings { AppId = target.appId, Regions = regions };
+        if (RegionPingNetwork is { } network) settings = settings with { Network = network };
+        var pass = new RegionPings(settings, gameVersion);
         try
         {
             // serviced every frame, so an answer is timed when it arrives rather than at the next check

@@ -30,6 +30,7 @@ public static class ClientSessionStart
             Client.Battle.Live.LobbyBattle.RelayClock = options.RelayClock;
             Client.Battle.Live.LobbyBattle.RelayDisconnectTimeoutMs = options.RelayDisconnectTimeoutMs;
             Client.Battle.Live.LobbyBattle.RelayNetwork = options.RelayNetwork;
+            Client.Net.NetworkManager.RegionPingNetwork = options.RelayNetwork;
             if (options.Dev)
             {
                 DebugPanel.DevRequested = true;
