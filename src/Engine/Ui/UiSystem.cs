@@ -128,11 +128,13 @@ public sealed class UiSystem
         ctx.Skin = Skin;
         Rect? currentClip = null;
         renderer.SetClip(null);
-        int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor);
+        int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor, out _);
         if (start >= 0)
         {
             // nothing under an opaque fill of the whole screen shows: it is not drawn, and the fill is a clear
             renderer.Cover(coverRect, coverColor);
+            ctx.Alpha = list[start].Alpha;
+            ((Image)list[start].Graphic).DrawRim(ctx);
         }
         MarkHidden(list, ctx, start);
         for (int i = start + 1; i < list.Count; i++)
@@ -148,7 +150,11 @@ public sealed class UiSystem
                 renderer.SetClip(currentClip is { } c ? ctx.ToScreen(c) : null);
             }
             ctx.Alpha = item.Alpha;
-            if (_holes[i] is { } hole)
+            if (_merges[i] is { } merge)
+            {
+                ((Image)item.Graphic).FillMerged(ctx, merge.Part, merge.Color, _holes[i]);
+            }
+            else if (_holes[i] is { } hole)
             {
                 ((Image)item.Graphic).FillAround(ctx, hole);
             }
@@ -185,7 +191,7 @@ public sealed class UiSystem
         BuildDrawList();
         ctx.Alpha = 1f;
         ctx.Skin = Skin;
-        int start = LastCover(list, ctx, out _, out _);
+        int start = LastCover(list, ctx, out _, out _, out _);
         MarkHidden(list, ctx, start);
         for (int i = 0; i < list.Count; i++)
         {
@@ -232,11 +238,14 @@ public sealed class UiSystem
         _occluders.Clear();
         _hidden.Clear();
         _holes.Clear();
+        _merges.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             _hidden.Add(false);
             _holes.Add(null);
+            _merges.Add(null);
         }
+        FindMerges(list, ctx, start);
         var screen = new Rect(0f, 0f, _runtime.ScreenWidth, _runtime.ScreenHeight);
         for (int i = list.Count - 1; i > start; i--)
         {
@@ -262,12 +271,23 @@ public sealed class UiSystem
                 continue;
             }
             Rect? clip = item.Clip is { } c ? ctx.ToScreen(c) : null;
-            if (!image.CoversOpaquely(ctx, out Rect fill, out _))
+            Rect fill;
+            if (_merges[i] is { } merge)
+            {
+                // the merged part is drawn opaque: it hides what lies under it like any opaque fill
+                fill = merge.Part;
+                if (LargestOverlap(fill) is { } inMerged && inMerged.Width * inMerged.Height * 2f >= fill.Width * fill.Height)
+                {
+                    _holes[i] = inMerged;
+                }
+            }
+            else if (!image.CoversOpaquely(ctx, out fill, out _))
             {
                 continue;
             }
             // a hole is four quads instead of one: worth it only where it spares most of the fill
-            if (image.DrawsOpaqueFill(ctx, out _, out _) && LargestOverlap(bounds) is { } hole && hole.Width * hole.Height * 2f >= bounds.Width * bounds.Height)
+            else if (image.DrawsPlainFill(ctx, out _, out Color plain, out _, out _) && plain.A >= 1f
+                && LargestOverlap(bounds) is { } hole && hole.Width * hole.Height * 2f >= bounds.Width * bounds.Height)
             {
                 _holes[i] = hole;
             }
@@ -286,6 +306,104 @@ public sealed class UiSystem
             }
         }
     }
+
+    readonly List<(Rect Part, Color Color)?> _merges = new();
+
+    /// <summary>How far back a translucent fill looks for the opaque fill it lies on.</summary>
+    const int MergeReach = 16;
+
+    /// <summary>
+    /// Finds each translucent plain fill that lies, in part or whole, straight on one opaque plain fill, nothing drawn
+    /// between them there: that part shows one colour, the two blended, and is drawn so, opaque, once instead of twice.
+    /// A screen's sections layer a dimmed band over its backing, and the band, drawn opaque, then hides what is
+    /// under it and can itself be left out under the panels drawn on it.
+    /// </summary>
+    /// <remarks>
+    /// Only where the blend of the two bytes comes out the same whichever way a rasteriser rounds it, so the picture
+    /// stays the same pixel for pixel.
+    /// </remarks>
+    void FindMerges(List<DrawItem> list, DrawContext ctx, int start)
+    {
+        for (int i = start + 1; i < list.Count; i++)
+        {
+            DrawItem item = list[i];
+            if (item.Graphic is not Image image || image.GetType() != typeof(Image))
+            {
+                continue;
+            }
+            ctx.Alpha = item.Alpha;
+            if (!image.DrawsPlainFill(ctx, out Rect over, out Color top, out _, out bool rimmed) || top.A >= 1f || rimmed || over.Width <= 0f || over.Height <= 0f)
+            {
+                continue;
+            }
+            for (int k = i - 1; k >= Math.Max(start, 0) && k >= i - MergeReach; k--)
+            {
+                DrawItem under = list[k];
+                ctx.Alpha = under.Alpha;
+                if (under.Graphic is Image below && below.GetType() == typeof(Image)
+                    && below.DrawsPlainFill(ctx, out Rect bounds, out Color bottom, out Rect plain, out _))
+                {
+                    if (!bounds.Overlaps(over))
+                    {
+                        continue;
+                    }
+                    if (bottom.A < 1f)
+                    {
+                        break;
+                    }
+                    if (under.Clip is { } c && k != start)
+                    {
+                        plain = plain.Intersect(ctx.ToScreen(c));
+                    }
+                    // cut into five fills instead of one, the fill must gain most of its area for it
+                    Rect part = over.Intersect(plain);
+                    if (part.Width * part.Height * 2f >= over.Width * over.Height && Blend(top, bottom) is { } blended)
+                    {
+                        _merges[i] = (part, blended);
+                    }
+                    break;
+                }
+                if (Bounds(under, ctx) is not { } drawn || drawn.Overlaps(over))
+                {
+                    break;
+                }
+            }
+        }
+    }
+
+    // where a graphic may put pixels, for the graphics whose every pixel lies in their rectangle
+    static Rect? Bounds(DrawItem item, DrawContext ctx) => item.Graphic switch
+    {
+        RawImage raw => raw.ScreenBounds(ctx),
+        Image image when image.DrawsWithin(ctx, out Rect r) => r,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The opaque colour <paramref name="top"/> blended over <paramref name="bottom"/> makes, when the bytes come out
+    /// the same rounded once or product by product; null when they do not.
+    /// </summary>
+    internal static Color? Blend(Color top, Color bottom)
+    {
+        int a = top.A8;
+        Span<int> channels = [0, 0, 0];
+        ReadOnlySpan<int> s = [top.R8, top.G8, top.B8];
+        ReadOnlySpan<int> d = [bottom.R8, bottom.G8, bottom.B8];
+        for (int n = 0; n < 3; n++)
+        {
+            int once = Div255(s[n] * a + d[n] * (255 - a));
+            int apart = Div255(s[n] * a) + Div255(d[n] * (255 - a));
+            if (once != apart)
+            {
+                return null;
+            }
+            channels[n] = once;
+        }
+        return Color.FromBytes((byte)channels[0], (byte)channels[1], (byte)channels[2]);
+    }
+
+    // x / 255 rounded to the nearest
+    static int Div255(int x) => (x + 127) / 255;
 
     // off the screen, outside its clip, or wholly under an opaque fill drawn after it
     bool Unseen(Rect bounds, Rect? clip, DrawContext ctx, Rect screen) =>
@@ -332,8 +450,11 @@ public sealed class UiSystem
         return best;
     }
 
-    /// <summary>The last item that fills the whole screen with one opaque colour, unclipped; -1 when none does.</summary>
-    int LastCover(List<DrawItem> list, DrawContext ctx, out Rect rect, out Color color)
+    /// <summary>
+    /// The last item that fills the whole screen with one opaque colour, unclipped, a rim drawn over it or not; -1
+    /// when none does. <paramref name="plain"/> is the part its rim leaves that colour.
+    /// </summary>
+    int LastCover(List<DrawItem> list, DrawContext ctx, out Rect rect, out Color color, out Rect plain)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -343,13 +464,13 @@ public sealed class UiSystem
                 continue;
             }
             ctx.Alpha = item.Alpha;
-            if (image.DrawsOpaqueFill(ctx, out rect, out color)
+            if (image.DrawsPlainFill(ctx, out rect, out color, out plain, out _) && color.A >= 1f
                 && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= _runtime.ScreenWidth && rect.YMax >= _runtime.ScreenHeight)
             {
                 return i;
             }
         }
-        rect = default;
+        rect = plain = default;
         color = default;
         return -1;
     }
