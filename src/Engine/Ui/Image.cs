@@ -277,46 +277,43 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>Draws a plain opaque fill except for <paramref name="hole"/>, which an opaque fill drawn later covers, then its rim.</summary>
-    internal void FillAround(DrawContext ctx, Rect hole)
+    /// <summary>Draws a plain opaque fill as <paramref name="pieces"/>, what opaque fills drawn later cover left out, then its rim.</summary>
+    internal void FillPieces(DrawContext ctx, ReadOnlySpan<Rect> pieces)
     {
-        FillAround(ctx.Renderer, ScreenRect(ctx), hole, DrawColor(ctx));
+        Color color = DrawColor(ctx);
+        foreach (Rect piece in pieces)
+        {
+            ctx.Renderer.FillRect(piece, color);
+        }
         DrawRim(ctx);
     }
 
     /// <summary>
     /// Draws a translucent plain fill whose <paramref name="merged"/> part lies over one opaque colour: that part as
-    /// the one opaque colour the two blend to, <paramref name="hole"/> in it left out, the rest translucent as ever.
+    /// the one opaque colour the two blend to (as <paramref name="pieces"/> when fills drawn later hide some of it),
+    /// the rest translucent as ever.
     /// </summary>
-    internal void FillMerged(DrawContext ctx, Rect merged, Color blended, Rect? hole)
+    internal void FillMerged(DrawContext ctx, Rect merged, Color blended, ReadOnlySpan<Rect> pieces)
     {
+        foreach (Rect piece in pieces)
+        {
+            ctx.Renderer.FillRect(piece, blended);
+        }
         Rect r = ScreenRect(ctx);
-        if (hole is { } h)
-        {
-            FillAround(ctx.Renderer, merged, h, blended);
-        }
-        else
-        {
-            ctx.Renderer.FillRect(merged, blended);
-        }
-        FillAround(ctx.Renderer, r, merged, DrawColor(ctx));
-    }
-
-    // above and below the hole across the whole width, then beside it: rectangles that meet, none drawn twice
-    static void FillAround(IUiRenderer renderer, Rect r, Rect hole, Color color)
-    {
+        Color color = DrawColor(ctx);
+        // above and below the merged part across the whole width, then beside it: rectangles that meet, none drawn twice
         Span<Rect> parts =
         [
-            Rect.MinMax(r.X, r.Y, r.XMax, hole.Y),
-            Rect.MinMax(r.X, hole.YMax, r.XMax, r.YMax),
-            Rect.MinMax(r.X, hole.Y, hole.X, hole.YMax),
-            Rect.MinMax(hole.XMax, hole.Y, r.XMax, hole.YMax),
+            Rect.MinMax(r.X, r.Y, r.XMax, merged.Y),
+            Rect.MinMax(r.X, merged.YMax, r.XMax, r.YMax),
+            Rect.MinMax(r.X, merged.Y, merged.X, merged.YMax),
+            Rect.MinMax(merged.XMax, merged.Y, r.XMax, merged.YMax),
         ];
         foreach (Rect part in parts)
         {
             if (part.Width > 0f && part.Height > 0f)
             {
-                renderer.FillRect(part, color);
+                ctx.Renderer.FillRect(part, color);
             }
         }
     }

@@ -152,11 +152,11 @@ public sealed class UiSystem
             ctx.Alpha = item.Alpha;
             if (_merges[i] is { } merge)
             {
-                ((Image)item.Graphic).FillMerged(ctx, merge.Part, merge.Color, _holes[i]);
+                ((Image)item.Graphic).FillMerged(ctx, merge.Part, merge.Color, _cuts[i] is { } cut ? Pieces(cut) : [merge.Part]);
             }
-            else if (_holes[i] is { } hole)
+            else if (_cuts[i] is { } pieces)
             {
-                ((Image)item.Graphic).FillAround(ctx, hole);
+                ((Image)item.Graphic).FillPieces(ctx, Pieces(pieces));
             }
             else
             {
@@ -222,7 +222,12 @@ public sealed class UiSystem
     // the box around every occluder so far: most graphics lie outside it and need not be tested one by one
     float _occludedX0, _occludedY0, _occludedX1, _occludedY1;
     readonly List<bool> _hidden = new();
-    readonly List<Rect?> _holes = new();
+    // for each item drawn in pieces, where its pieces lie in _pieces
+    readonly List<(int Start, int Count)?> _cuts = new();
+    readonly List<Rect> _pieces = new();
+
+    ReadOnlySpan<Rect> Pieces((int Start, int Count) cut) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pieces).Slice(cut.Start, cut.Count);
 
     /// <summary>
     /// Marks each plain image that shows nothing: off the screen, outside its clip, or wholly under one opaque fill
@@ -237,12 +242,13 @@ public sealed class UiSystem
     {
         _occluders.Clear();
         _hidden.Clear();
-        _holes.Clear();
+        _cuts.Clear();
+        _pieces.Clear();
         _merges.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             _hidden.Add(false);
-            _holes.Add(null);
+            _cuts.Add(null);
             _merges.Add(null);
         }
         FindMerges(list, ctx, start);
@@ -276,20 +282,15 @@ public sealed class UiSystem
             {
                 // the merged part is drawn opaque: it hides what lies under it like any opaque fill
                 fill = merge.Part;
-                if (LargestOverlap(fill) is { } inMerged && inMerged.Width * inMerged.Height * 2f >= fill.Width * fill.Height)
-                {
-                    _holes[i] = inMerged;
-                }
+                _cuts[i] = Cut(fill);
             }
             else if (!image.CoversOpaquely(ctx, out fill, out _))
             {
                 continue;
             }
-            // a hole is four quads instead of one: worth it only where it spares most of the fill
-            else if (image.DrawsPlainFill(ctx, out _, out Color plain, out _, out _) && plain.A >= 1f
-                && LargestOverlap(bounds) is { } hole && hole.Width * hole.Height * 2f >= bounds.Width * bounds.Height)
+            else if (image.DrawsPlainFill(ctx, out _, out Color plain, out _, out _) && plain.A >= 1f)
             {
-                _holes[i] = hole;
+                _cuts[i] = Cut(bounds);
             }
             if (clip is { } cut)
             {
@@ -429,25 +430,63 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>The part of <paramref name="r"/> that one later opaque fill covers, the largest such part; null when none does.</summary>
-    Rect? LargestOverlap(Rect r)
+    /// <summary>The most pieces a fill is cut into; past it the fill is drawn whole.</summary>
+    const int MaxPieces = 24;
+
+    /// <summary>
+    /// The pieces of <paramref name="r"/> that no later opaque fill covers, kept in <see cref="_pieces"/>; null when
+    /// they would spare less than half of it, for a piece is another quad to set up.
+    /// </summary>
+    (int Start, int Count)? Cut(Rect r)
     {
-        Rect? best = null;
-        float area = 0f;
         if (!NearOccluders(r))
         {
             return null;
         }
+        int start = _pieces.Count;
+        _pieces.Add(r);
+        float covered = 0f;
         foreach (Rect o in _occluders)
         {
-            Rect part = r.Intersect(o);
-            if (part.Width * part.Height > area)
+            if (!o.Overlaps(r))
             {
-                area = part.Width * part.Height;
-                best = part;
+                continue;
+            }
+            // each piece the occluder reaches gives way to what is left of it above, below and beside it
+            for (int p = _pieces.Count - 1; p >= start; p--)
+            {
+                Rect piece = _pieces[p];
+                if (!piece.Overlaps(o))
+                {
+                    continue;
+                }
+                Rect hole = piece.Intersect(o);
+                covered += hole.Width * hole.Height;
+                _pieces.RemoveAt(p);
+                AddPiece(Rect.MinMax(piece.X, piece.Y, piece.XMax, hole.Y));
+                AddPiece(Rect.MinMax(piece.X, hole.YMax, piece.XMax, piece.YMax));
+                AddPiece(Rect.MinMax(piece.X, hole.Y, hole.X, hole.YMax));
+                AddPiece(Rect.MinMax(hole.XMax, hole.Y, piece.XMax, hole.YMax));
+            }
+            if (_pieces.Count - start > MaxPieces)
+            {
+                break;
             }
         }
-        return best;
+        if (_pieces.Count - start > MaxPieces || covered * 2f < r.Width * r.Height)
+        {
+            _pieces.RemoveRange(start, _pieces.Count - start);
+            return null;
+        }
+        return (start, _pieces.Count - start);
+    }
+
+    void AddPiece(Rect r)
+    {
+        if (r.Width > 0f && r.Height > 0f)
+        {
+            _pieces.Add(r);
+        }
     }
 
     /// <summary>

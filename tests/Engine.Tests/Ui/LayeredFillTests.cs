@@ -96,4 +96,29 @@ public sealed class LayeredFillTests
             Assert.Contains(r.Calls, c => c.Kind == "fill" && c.Dst == bandRect);
         }
     }
+
+    [Fact]
+    public void APageUnderManyCardsNoneOfWhichCoversHalfOfItIsDrawnOnlyAroundThem()
+    {
+        using var ui = new UiFixture();
+        Image page = ui.Image("Page", new Vector2(600, 200), Vector2.Zero);
+        page.Color = Violet;
+        // four cards of 120 by 160 side by side, 20 apart: together 64 % of the page, each 16 %
+        for (int n = 0; n < 4; n++)
+        {
+            ui.Image("Card" + n, new Vector2(120, 160), new Vector2(-210 + n * 140, 0)).Color = Color.FromBytes(200, 160, 60);
+        }
+
+        RecordingRenderer r = Draw(ui);
+
+        var pageRect = new Rect(340, 260, 600, 200);
+        var pieces = r.Calls.Where(c => c.Kind == "fill").Where((c, i) => r.FillColors[i] == Violet).Select(c => c.Dst).ToList();
+        Assert.Equal(600f * 200f - 4 * 120f * 160f, pieces.Sum(p => p.Width * p.Height), 1f);
+        Assert.All(pieces, p => Assert.Equal(p, p.Intersect(pageRect)));
+        for (int n = 0; n < 4; n++)
+        {
+            var card = new Rect(640 - 210 + n * 140 - 60, 280, 120, 160);
+            Assert.All(pieces, p => Assert.False(p.Overlaps(card), $"{p} is under card {n}"));
+        }
+    }
 }
