@@ -182,6 +182,7 @@ public sealed class UiSystem
     {
         _listedTextures.Clear();
         _shownTextures.Clear();
+        _shownParts.Clear();
         _texturesKnown = false;
         if (_drawContext is not { } ctx || ctx.ScreenHeight != _runtime.ScreenHeight)
         {
@@ -195,17 +196,30 @@ public sealed class UiSystem
         MarkHidden(list, ctx, start);
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i].Graphic is RawImage { Texture: { } texture })
+            if (list[i].Graphic is RawImage { Texture: { } texture } raw)
             {
                 _listedTextures.Add(texture);
                 if (i > start && !_hidden[i])
                 {
                     _shownTextures.Add(texture);
+                    Rect part = raw.Source(ctx, texture, raw.ScreenBounds(ctx));
+                    _shownParts[texture] = _shownParts.TryGetValue(texture, out Rect other) ? Union(other, part) : part;
                 }
             }
         }
         _texturesKnown = true;
     }
+
+    readonly Dictionary<Texture2D, Rect> _shownParts = new();
+
+    static Rect Union(Rect a, Rect b) => Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
+    /// <summary>
+    /// The part of <paramref name="texture"/> the coming frame's raw images show, in its pixels from the top-left;
+    /// false where the UI shows none of it or its use is not known (see <see cref="LeavesUnshown"/>).
+    /// </summary>
+    /// <remarks>A model view's camera draws the whole screen's picture for the few models the lobby shows in it.</remarks>
+    public bool ShownPart(Texture2D texture, out Rect pixels) => _shownParts.TryGetValue(texture, out pixels) & _texturesKnown;
 
     /// <summary>
     /// Whether the coming frame's UI holds <paramref name="texture"/> in a raw image and shows it nowhere; false for
