@@ -255,6 +255,9 @@ public sealed class UiSystem
     void MarkHidden(List<DrawItem> list, DrawContext ctx, int start)
     {
         _occluders.Clear();
+        Array.Clear(_cellMasks);
+        _cellWidth = MathF.Max(1f, _runtime.ScreenWidth) / Cells;
+        _cellHeight = MathF.Max(1f, _runtime.ScreenHeight) / Cells;
         _hidden.Clear();
         _cuts.Clear();
         _pieces.Clear();
@@ -317,7 +320,16 @@ public sealed class UiSystem
                 _occludedY0 = first ? fill.Y : MathF.Min(_occludedY0, fill.Y);
                 _occludedX1 = first ? fill.XMax : MathF.Max(_occludedX1, fill.XMax);
                 _occludedY1 = first ? fill.YMax : MathF.Max(_occludedY1, fill.YMax);
+                ulong bit = 1UL << _occluders.Count;
                 _occluders.Add(fill);
+                CellRange(fill, out int x0, out int y0, out int x1, out int y1);
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        _cellMasks[y * Cells + x] |= bit;
+                    }
+                }
             }
         }
     }
@@ -428,14 +440,44 @@ public sealed class UiSystem
     bool NearOccluders(Rect r) =>
         _occluders.Count > 0 && r.X <= _occludedX1 && _occludedX0 <= r.XMax && r.Y <= _occludedY1 && _occludedY0 <= r.YMax;
 
-    bool Covered(Rect r)
+    // the screen in cells, each with the occluders that reach it as bits: a graphic is tested against those of its
+    // cells alone, so a screen of many small widgets does not test each against every occluder
+    const int Cells = 16;
+    readonly ulong[] _cellMasks = new ulong[Cells * Cells];
+    float _cellWidth = 1f, _cellHeight = 1f;
+
+    void CellRange(Rect r, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Clamp((int)MathF.Floor(r.X / _cellWidth), 0, Cells - 1);
+        x1 = Math.Clamp((int)MathF.Floor(r.XMax / _cellWidth), 0, Cells - 1);
+        y0 = Math.Clamp((int)MathF.Floor(r.Y / _cellHeight), 0, Cells - 1);
+        y1 = Math.Clamp((int)MathF.Floor(r.YMax / _cellHeight), 0, Cells - 1);
+    }
+
+    /// <summary>The occluders that may reach <paramref name="r"/>, as bits of their places in the list; every one that does is among them.</summary>
+    ulong Candidates(Rect r)
     {
         if (!NearOccluders(r))
         {
-            return false;
+            return 0;
         }
-        foreach (Rect o in _occluders)
+        CellRange(r, out int x0, out int y0, out int x1, out int y1);
+        ulong mask = 0;
+        for (int y = y0; y <= y1; y++)
         {
+            for (int x = x0; x <= x1; x++)
+            {
+                mask |= _cellMasks[y * Cells + x];
+            }
+        }
+        return mask;
+    }
+
+    bool Covered(Rect r)
+    {
+        for (ulong m = Candidates(r); m != 0; m &= m - 1)
+        {
+            Rect o = _occluders[System.Numerics.BitOperations.TrailingZeroCount(m)];
             if (r.X >= o.X && r.Y >= o.Y && r.XMax <= o.XMax && r.YMax <= o.YMax)
             {
                 return true;
@@ -453,15 +495,18 @@ public sealed class UiSystem
     /// </summary>
     (int Start, int Count)? Cut(Rect r)
     {
-        if (!NearOccluders(r))
+        ulong candidates = Candidates(r);
+        if (candidates == 0)
         {
             return null;
         }
         int start = _pieces.Count;
         _pieces.Add(r);
         float covered = 0f;
-        foreach (Rect o in _occluders)
+        // in the order they were found, nearest above first, as the pieces are cut
+        for (ulong m = candidates; m != 0; m &= m - 1)
         {
+            Rect o = _occluders[System.Numerics.BitOperations.TrailingZeroCount(m)];
             if (!o.Overlaps(r))
             {
                 continue;
