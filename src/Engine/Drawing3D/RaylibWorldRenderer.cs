@@ -146,13 +146,18 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         _uiLooked = false;
+        _drawingTargets = true;
         CameraRendering.RenderTargets(_drawToTarget ??= DrawToTarget, _unshown ??= Unshown);
+        _drawingTargets = false;
         CameraRendering.RenderAll(_drawOnScreen ??= DrawOnScreen);
         _judged = false;
     }
 
     Func<Camera3DView, bool>? _unshown;
     bool _uiLooked;
+
+    // the frame's own pass over the targets, after the UI was looked at: a camera drawn on demand draws its whole target
+    bool _drawingTargets;
 
     // a picture the UI holds and does not show this frame costs its whole target in the rasteriser for nothing;
     // the UI is looked at once a frame, and only when some camera draws into a target
@@ -578,21 +583,59 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             _targets[target] = gpu;
             _drawnFrom.Remove(cam);
         }
-        // a model view standing still keeps the picture it has
-        if (StillDrawn(cam, target))
+        // a model view standing still keeps the picture it has, unless the UI now shows more of it than was drawn
+        (int X, int Y, int W, int H)? part = _drawingTargets ? ShownRows(target) : null;
+        bool more = _drawnParts.TryGetValue(target, out (int X, int Y, int W, int H)? had) && had is { } h
+            && (part is not { } p || p.X < h.X || p.Y < h.Y || p.X + p.W > h.X + h.W || p.Y + p.H > h.Y + h.H);
+        if (StillDrawn(cam, target) && !more)
         {
             return;
         }
         _calls.Flush();
         RL.BeginTextureMode(gpu);
+        if (part is { } cut)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
+        }
         Color c = cam.BackgroundColor;
         RL.ClearBackground(new Raylib_cs.Color(c.R8, c.G8, c.B8, c.A8));
         DrawCamera(cam, target.Width, target.Height);
         _calls.Flush();
+        if (part is not null)
+        {
+            Rlgl.DisableScissorTest();
+        }
         RL.EndTextureMode();
+        _drawnParts[target] = part;
         target.Texture.Native = gpu.Texture;
         target.Texture.FlipY = true;
         _drawnFrom.GetValue(cam, static _ => new DrawnFrom()).DrawnAt = EngineRuntime.Current.Time.UnscaledTimePrecise;
+    }
+
+    // the part of each target last drawn, in rows from the bottom as the target holds them; null: the whole of it
+    readonly Dictionary<Engine.Rendering.RenderTexture, (int X, int Y, int W, int H)?> _drawnParts = new();
+
+    /// <summary>
+    /// The part of a target the UI shows, in the target's rows from the bottom, grown by a pixel or two for the
+    /// filtering that reads beside it; null to draw the whole, where the UI shows most of it or cannot tell.
+    /// </summary>
+    /// <remarks>Pixels outside are left as they were: nothing shows them.</remarks>
+    static (int X, int Y, int W, int H)? ShownRows(Engine.Rendering.RenderTexture target)
+    {
+        if (!EngineRuntime.Current.Ui.ShownPart(target.Texture, out Rect shown))
+        {
+            return null;
+        }
+        int w = target.Width, h = target.Height;
+        int x0 = Math.Max(0, (int)MathF.Floor(shown.X) - 2), x1 = Math.Min(w, (int)MathF.Ceiling(shown.XMax) + 2);
+        // the picture's rows from the top, as the UI reads it, are the target's from the bottom turned over
+        int y0 = Math.Max(0, h - (int)MathF.Ceiling(shown.YMax) - 2), y1 = Math.Min(h, h - (int)MathF.Floor(shown.Y) + 2);
+        if (x1 <= x0 || y1 <= y0 || (x1 - x0) * (long)(y1 - y0) * 2 > (long)w * h)
+        {
+            return null;
+        }
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     static Vector3 Mirror(Vector3 v) => new(-v.X, v.Y, v.Z);

@@ -80,7 +80,11 @@ public sealed class Canvas : Behaviour
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(width / s, height / s);
         rt.LocalScale = new Vector3(s, s, s);
-        rt.LocalRotation = Quaternion.Identity;
+        // set only when it differs: setting a rotation, even the same one, forgets every place cached in the canvas
+        if (rt.LocalRotation != Quaternion.Identity)
+        {
+            rt.LocalRotation = Quaternion.Identity;
+        }
         rt.AnchoredPosition = new Vector2(width / 2f, height / 2f);
     }
 }

@@ -231,10 +231,6 @@ public class Image : Graphic, ILayoutElement
     Sprite? SkinPicture(DrawContext ctx) =>
         UiSkin.IsPicture(Frame) && Type != ImageType.Filled && Sprite is null && ctx.Skin?.Frame(Frame) is { Texture: not null } picture ? picture : null;
 
-    /// <summary>Whether this image draws as one opaque rectangle of plain colour, and where and in what colour.</summary>
-    internal bool DrawsOpaqueFill(DrawContext ctx, out Rect dst, out Color color) =>
-        CoversOpaquely(ctx, out dst, out color) && Material != UiMaterial.Grey && FrameSprite(ctx) is null;
-
     /// <summary>Whether, once drawn, this image has covered its whole rectangle in opaque colour (a rim may lie over it), and where.</summary>
     internal bool CoversOpaquely(DrawContext ctx, out Rect dst, out Color color)
     {
@@ -248,18 +244,70 @@ public class Image : Graphic, ILayoutElement
         return true;
     }
 
-    /// <summary>Draws a plain opaque fill except for <paramref name="hole"/>, which an opaque fill drawn later covers.</summary>
-    internal void FillAround(DrawContext ctx, Rect hole)
+    /// <summary>
+    /// Whether this image draws as a rectangle of one plain colour, opaque or not, under at most its skin's rim; and
+    /// where, in what colour, and the part of it the rim leaves that plain colour alone.
+    /// </summary>
+    internal bool DrawsPlainFill(DrawContext ctx, out Rect dst, out Color color, out Rect plain, out bool rimmed)
     {
+        color = DrawColor(ctx);
+        rimmed = false;
+        if (Blank || ModifiesMesh || IsRadial || Sprite?.Texture is not null || SkinPicture(ctx) is not null || Material == UiMaterial.Grey
+            || (Type == ImageType.Filled && _fillAmount < 1f) || color.A <= 0f)
+        {
+            dst = plain = default;
+            return false;
+        }
+        dst = plain = ScreenRect(ctx);
+        if (FrameSprite(ctx) is { } frame)
+        {
+            rimmed = true;
+            (float dl, float dr, float dt, float db) = Insets(frame, dst);
+            plain = Rect.MinMax(dst.X + dl, dst.Y + dt, dst.XMax - dr, dst.YMax - db);
+        }
+        return true;
+    }
+
+    /// <summary>Draws the skin's rim of a plain fill alone, its fill having been drawn some other way.</summary>
+    internal void DrawRim(DrawContext ctx)
+    {
+        if (FrameSprite(ctx) is { } frame)
+        {
+            DrawSliced(ctx, frame, ScreenRect(ctx), Color.White with { A = DrawColor(ctx).A }, hollow: true);
+        }
+    }
+
+    /// <summary>Draws a plain opaque fill as <paramref name="pieces"/>, what opaque fills drawn later cover left out, then its rim.</summary>
+    internal void FillPieces(DrawContext ctx, ReadOnlySpan<Rect> pieces)
+    {
+        Color color = DrawColor(ctx);
+        foreach (Rect piece in pieces)
+        {
+            ctx.Renderer.FillRect(piece, color);
+        }
+        DrawRim(ctx);
+    }
+
+    /// <summary>
+    /// Draws a translucent plain fill whose <paramref name="merged"/> part lies over one opaque colour: that part as
+    /// the one opaque colour the two blend to (as <paramref name="pieces"/> when fills drawn later hide some of it),
+    /// the rest translucent as ever.
+    /// </summary>
+    internal void FillMerged(DrawContext ctx, Rect merged, Color blended, ReadOnlySpan<Rect> pieces)
+    {
+        foreach (Rect piece in pieces)
+        {
+            ctx.Renderer.FillRect(piece, blended);
+        }
         Rect r = ScreenRect(ctx);
         Color color = DrawColor(ctx);
-        // above and below the hole across the whole width, then beside it
+        // above and below the merged part across the whole width, then beside it: rectangles that meet, none drawn twice
         Span<Rect> parts =
         [
-            Rect.MinMax(r.X, r.Y, r.XMax, hole.Y),
-            Rect.MinMax(r.X, hole.YMax, r.XMax, r.YMax),
-            Rect.MinMax(r.X, hole.Y, hole.X, hole.YMax),
-            Rect.MinMax(hole.XMax, hole.Y, r.XMax, hole.YMax),
+            Rect.MinMax(r.X, r.Y, r.XMax, merged.Y),
+            Rect.MinMax(r.X, merged.YMax, r.XMax, r.YMax),
+            Rect.MinMax(r.X, merged.Y, merged.X, merged.YMax),
+            Rect.MinMax(merged.XMax, merged.Y, r.XMax, merged.YMax),
         ];
         foreach (Rect part in parts)
         {
@@ -301,11 +349,8 @@ public class Image : Graphic, ILayoutElement
 
     void DrawSliced(DrawContext ctx, Sprite s, Rect dst, Color color, bool hollow = false)
     {
-        // borders are sprite pixels; at 100 pixels per unit one pixel is one canvas unit
-        float k = 100f / s.PixelsPerUnit * ScreenScale;
         float l = s.Border.X, b = s.Border.Y, r = s.Border.Z, t = s.Border.W;
-        float dl = Math.Min(l * k, dst.Width / 2f), dr = Math.Min(r * k, dst.Width / 2f);
-        float dt = Math.Min(t * k, dst.Height / 2f), db = Math.Min(b * k, dst.Height / 2f);
+        (float dl, float dr, float dt, float db) = Insets(s, dst);
         Rect p = s.PixelRect;
         // the grid's lines live on the stack: a sliced frame is drawn every frame by every panel that has one
         ReadOnlySpan<float> sx = [p.X, p.X + l, p.XMax - r, p.XMax];
@@ -323,6 +368,15 @@ public class Image : Graphic, ILayoutElement
                 }
             }
         }
+    }
+
+    /// <summary>How far in from each edge of <paramref name="dst"/> a sliced sprite's borders reach: left, right, top, bottom.</summary>
+    (float L, float R, float T, float B) Insets(Sprite s, Rect dst)
+    {
+        // borders are sprite pixels; at 100 pixels per unit one pixel is one canvas unit
+        float k = 100f / s.PixelsPerUnit * ScreenScale;
+        return (Math.Min(s.Border.X * k, dst.Width / 2f), Math.Min(s.Border.Z * k, dst.Width / 2f),
+            Math.Min(s.Border.W * k, dst.Height / 2f), Math.Min(s.Border.Y * k, dst.Height / 2f));
     }
 
     void Draw(DrawContext ctx, Rect dst, Rect src, Color color)

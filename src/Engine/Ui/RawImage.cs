@@ -20,6 +20,17 @@ public sealed class RawImage : Graphic
     /// <summary>The screen rectangle the picture fills.</summary>
     internal Rect ScreenBounds(DrawContext ctx) => ScreenRect(ctx);
 
+    /// <summary>The part of <paramref name="t"/> the image shows, in its pixels from the top-left.</summary>
+    internal Rect Source(DrawContext ctx, Texture2D t, Rect dst)
+    {
+        if (ScreenPart && ctx.ScreenHeight > 0)
+        {
+            float k = t.Height / (float)ctx.ScreenHeight;
+            return new Rect(dst.X * k, dst.Y * k, dst.Width * k, dst.Height * k);
+        }
+        return new Rect(UvRect.X * t.Width, UvRect.Y * t.Height, UvRect.Width * t.Width, UvRect.Height * t.Height);
+    }
+
     public override void Draw(DrawContext ctx)
     {
         Rect dst = ScreenRect(ctx);
@@ -30,17 +41,7 @@ public sealed class RawImage : Graphic
         }
         if (Texture is { } t)
         {
-            Rect src;
-            if (ScreenPart && ctx.ScreenHeight > 0)
-            {
-                float k = t.Height / (float)ctx.ScreenHeight;
-                src = new Rect(dst.X * k, dst.Y * k, dst.Width * k, dst.Height * k);
-            }
-            else
-            {
-                src = new Rect(UvRect.X * t.Width, UvRect.Y * t.Height, UvRect.Width * t.Width, UvRect.Height * t.Height);
-            }
-            ctx.Renderer.DrawTexture(t, src, dst, color, Material == UiMaterial.Grey);
+            ctx.Renderer.DrawTexture(t, Source(ctx, t, dst), dst, color, Material == UiMaterial.Grey);
         }
         else
         {

@@ -128,11 +128,13 @@ public sealed class UiSystem
         ctx.Skin = Skin;
         Rect? currentClip = null;
         renderer.SetClip(null);
-        int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor);
+        int start = LastCover(list, ctx, out Rect coverRect, out Color coverColor, out _);
         if (start >= 0)
         {
             // nothing under an opaque fill of the whole screen shows: it is not drawn, and the fill is a clear
             renderer.Cover(coverRect, coverColor);
+            ctx.Alpha = list[start].Alpha;
+            ((Image)list[start].Graphic).DrawRim(ctx);
         }
         MarkHidden(list, ctx, start);
         for (int i = start + 1; i < list.Count; i++)
@@ -148,9 +150,13 @@ public sealed class UiSystem
                 renderer.SetClip(currentClip is { } c ? ctx.ToScreen(c) : null);
             }
             ctx.Alpha = item.Alpha;
-            if (_holes[i] is { } hole)
+            if (_merges[i] is { } merge)
             {
-                ((Image)item.Graphic).FillAround(ctx, hole);
+                ((Image)item.Graphic).FillMerged(ctx, merge.Part, merge.Color, _cuts[i] is { } cut ? Pieces(cut) : [merge.Part]);
+            }
+            else if (_cuts[i] is { } pieces)
+            {
+                ((Image)item.Graphic).FillPieces(ctx, Pieces(pieces));
             }
             else
             {
@@ -176,6 +182,7 @@ public sealed class UiSystem
     {
         _listedTextures.Clear();
         _shownTextures.Clear();
+        _shownParts.Clear();
         _texturesKnown = false;
         if (_drawContext is not { } ctx || ctx.ScreenHeight != _runtime.ScreenHeight)
         {
@@ -185,21 +192,34 @@ public sealed class UiSystem
         BuildDrawList();
         ctx.Alpha = 1f;
         ctx.Skin = Skin;
-        int start = LastCover(list, ctx, out _, out _);
+        int start = LastCover(list, ctx, out _, out _, out _);
         MarkHidden(list, ctx, start);
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i].Graphic is RawImage { Texture: { } texture })
+            if (list[i].Graphic is RawImage { Texture: { } texture } raw)
             {
                 _listedTextures.Add(texture);
                 if (i > start && !_hidden[i])
                 {
                     _shownTextures.Add(texture);
+                    Rect part = raw.Source(ctx, texture, raw.ScreenBounds(ctx));
+                    _shownParts[texture] = _shownParts.TryGetValue(texture, out Rect other) ? Union(other, part) : part;
                 }
             }
         }
         _texturesKnown = true;
     }
+
+    readonly Dictionary<Texture2D, Rect> _shownParts = new();
+
+    static Rect Union(Rect a, Rect b) => Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.XMax, b.XMax), MathF.Max(a.YMax, b.YMax));
+
+    /// <summary>
+    /// The part of <paramref name="texture"/> the coming frame's raw images show, in its pixels from the top-left;
+    /// false where the UI shows none of it or its use is not known (see <see cref="LeavesUnshown"/>).
+    /// </summary>
+    /// <remarks>A model view's camera draws the whole screen's picture for the few models the lobby shows in it.</remarks>
+    public bool ShownPart(Texture2D texture, out Rect pixels) => _shownParts.TryGetValue(texture, out pixels) & _texturesKnown;
 
     /// <summary>
     /// Whether the coming frame's UI holds <paramref name="texture"/> in a raw image and shows it nowhere; false for
@@ -216,7 +236,12 @@ public sealed class UiSystem
     // the box around every occluder so far: most graphics lie outside it and need not be tested one by one
     float _occludedX0, _occludedY0, _occludedX1, _occludedY1;
     readonly List<bool> _hidden = new();
-    readonly List<Rect?> _holes = new();
+    // for each item drawn in pieces, where its pieces lie in _pieces
+    readonly List<(int Start, int Count)?> _cuts = new();
+    readonly List<Rect> _pieces = new();
+
+    ReadOnlySpan<Rect> Pieces((int Start, int Count) cut) =>
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pieces).Slice(cut.Start, cut.Count);
 
     /// <summary>
     /// Marks each plain image that shows nothing: off the screen, outside its clip, or wholly under one opaque fill
@@ -230,13 +255,20 @@ public sealed class UiSystem
     void MarkHidden(List<DrawItem> list, DrawContext ctx, int start)
     {
         _occluders.Clear();
+        Array.Clear(_cellMasks);
+        _cellWidth = MathF.Max(1f, _runtime.ScreenWidth) / Cells;
+        _cellHeight = MathF.Max(1f, _runtime.ScreenHeight) / Cells;
         _hidden.Clear();
-        _holes.Clear();
+        _cuts.Clear();
+        _pieces.Clear();
+        _merges.Clear();
         for (int i = 0; i < list.Count; i++)
         {
             _hidden.Add(false);
-            _holes.Add(null);
+            _cuts.Add(null);
+            _merges.Add(null);
         }
+        FindMerges(list, ctx, start);
         var screen = new Rect(0f, 0f, _runtime.ScreenWidth, _runtime.ScreenHeight);
         for (int i = list.Count - 1; i > start; i--)
         {
@@ -262,14 +294,20 @@ public sealed class UiSystem
                 continue;
             }
             Rect? clip = item.Clip is { } c ? ctx.ToScreen(c) : null;
-            if (!image.CoversOpaquely(ctx, out Rect fill, out _))
+            Rect fill;
+            if (_merges[i] is { } merge)
+            {
+                // the merged part is drawn opaque: it hides what lies under it like any opaque fill
+                fill = merge.Part;
+                _cuts[i] = Cut(fill);
+            }
+            else if (!image.CoversOpaquely(ctx, out fill, out _))
             {
                 continue;
             }
-            // a hole is four quads instead of one: worth it only where it spares most of the fill
-            if (image.DrawsOpaqueFill(ctx, out _, out _) && LargestOverlap(bounds) is { } hole && hole.Width * hole.Height * 2f >= bounds.Width * bounds.Height)
+            else if (image.DrawsPlainFill(ctx, out _, out Color plain, out _, out _) && plain.A >= 1f)
             {
-                _holes[i] = hole;
+                _cuts[i] = Cut(bounds);
             }
             if (clip is { } cut)
             {
@@ -282,10 +320,117 @@ public sealed class UiSystem
                 _occludedY0 = first ? fill.Y : MathF.Min(_occludedY0, fill.Y);
                 _occludedX1 = first ? fill.XMax : MathF.Max(_occludedX1, fill.XMax);
                 _occludedY1 = first ? fill.YMax : MathF.Max(_occludedY1, fill.YMax);
+                ulong bit = 1UL << _occluders.Count;
                 _occluders.Add(fill);
+                CellRange(fill, out int x0, out int y0, out int x1, out int y1);
+                for (int y = y0; y <= y1; y++)
+                {
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        _cellMasks[y * Cells + x] |= bit;
+                    }
+                }
             }
         }
     }
+
+    readonly List<(Rect Part, Color Color)?> _merges = new();
+
+    /// <summary>How far back a translucent fill looks for the opaque fill it lies on.</summary>
+    const int MergeReach = 16;
+
+    /// <summary>
+    /// Finds each translucent plain fill that lies, in part or whole, straight on one opaque plain fill, nothing drawn
+    /// between them there: that part shows one colour, the two blended, and is drawn so, opaque, once instead of twice.
+    /// A screen's sections layer a dimmed band over its backing, and the band, drawn opaque, then hides what is
+    /// under it and can itself be left out under the panels drawn on it.
+    /// </summary>
+    /// <remarks>
+    /// Only where the blend of the two bytes comes out the same whichever way a rasteriser rounds it, so the picture
+    /// stays the same pixel for pixel.
+    /// </remarks>
+    void FindMerges(List<DrawItem> list, DrawContext ctx, int start)
+    {
+        for (int i = start + 1; i < list.Count; i++)
+        {
+            DrawItem item = list[i];
+            if (item.Graphic is not Image image || image.GetType() != typeof(Image))
+            {
+                continue;
+            }
+            ctx.Alpha = item.Alpha;
+            if (!image.DrawsPlainFill(ctx, out Rect over, out Color top, out _, out bool rimmed) || top.A >= 1f || rimmed || over.Width <= 0f || over.Height <= 0f)
+            {
+                continue;
+            }
+            for (int k = i - 1; k >= Math.Max(start, 0) && k >= i - MergeReach; k--)
+            {
+                DrawItem under = list[k];
+                ctx.Alpha = under.Alpha;
+                if (under.Graphic is Image below && below.GetType() == typeof(Image)
+                    && below.DrawsPlainFill(ctx, out Rect bounds, out Color bottom, out Rect plain, out _))
+                {
+                    if (!bounds.Overlaps(over))
+                    {
+                        continue;
+                    }
+                    if (bottom.A < 1f)
+                    {
+                        break;
+                    }
+                    if (under.Clip is { } c && k != start)
+                    {
+                        plain = plain.Intersect(ctx.ToScreen(c));
+                    }
+                    // cut into five fills instead of one, the fill must gain most of its area for it
+                    Rect part = over.Intersect(plain);
+                    if (part.Width * part.Height * 2f >= over.Width * over.Height && Blend(top, bottom) is { } blended)
+                    {
+                        _merges[i] = (part, blended);
+                    }
+                    break;
+                }
+                if (Bounds(under, ctx) is not { } drawn || drawn.Overlaps(over))
+                {
+                    break;
+                }
+            }
+        }
+    }
+
+    // where a graphic may put pixels, for the graphics whose every pixel lies in their rectangle
+    static Rect? Bounds(DrawItem item, DrawContext ctx) => item.Graphic switch
+    {
+        RawImage raw => raw.ScreenBounds(ctx),
+        Image image when image.DrawsWithin(ctx, out Rect r) => r,
+        _ => null,
+    };
+
+    /// <summary>
+    /// The opaque colour <paramref name="top"/> blended over <paramref name="bottom"/> makes, when the bytes come out
+    /// the same rounded once or product by product; null when they do not.
+    /// </summary>
+    internal static Color? Blend(Color top, Color bottom)
+    {
+        int a = top.A8;
+        Span<int> channels = [0, 0, 0];
+        ReadOnlySpan<int> s = [top.R8, top.G8, top.B8];
+        ReadOnlySpan<int> d = [bottom.R8, bottom.G8, bottom.B8];
+        for (int n = 0; n < 3; n++)
+        {
+            int once = Div255(s[n] * a + d[n] * (255 - a));
+            int apart = Div255(s[n] * a) + Div255(d[n] * (255 - a));
+            if (once != apart)
+            {
+                return null;
+            }
+            channels[n] = once;
+        }
+        return Color.FromBytes((byte)channels[0], (byte)channels[1], (byte)channels[2]);
+    }
+
+    // x / 255 rounded to the nearest
+    static int Div255(int x) => (x + 127) / 255;
 
     // off the screen, outside its clip, or wholly under an opaque fill drawn after it
     bool Unseen(Rect bounds, Rect? clip, DrawContext ctx, Rect screen) =>
@@ -295,14 +440,44 @@ public sealed class UiSystem
     bool NearOccluders(Rect r) =>
         _occluders.Count > 0 && r.X <= _occludedX1 && _occludedX0 <= r.XMax && r.Y <= _occludedY1 && _occludedY0 <= r.YMax;
 
-    bool Covered(Rect r)
+    // the screen in cells, each with the occluders that reach it as bits: a graphic is tested against those of its
+    // cells alone, so a screen of many small widgets does not test each against every occluder
+    const int Cells = 16;
+    readonly ulong[] _cellMasks = new ulong[Cells * Cells];
+    float _cellWidth = 1f, _cellHeight = 1f;
+
+    void CellRange(Rect r, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Math.Clamp((int)MathF.Floor(r.X / _cellWidth), 0, Cells - 1);
+        x1 = Math.Clamp((int)MathF.Floor(r.XMax / _cellWidth), 0, Cells - 1);
+        y0 = Math.Clamp((int)MathF.Floor(r.Y / _cellHeight), 0, Cells - 1);
+        y1 = Math.Clamp((int)MathF.Floor(r.YMax / _cellHeight), 0, Cells - 1);
+    }
+
+    /// <summary>The occluders that may reach <paramref name="r"/>, as bits of their places in the list; every one that does is among them.</summary>
+    ulong Candidates(Rect r)
     {
         if (!NearOccluders(r))
         {
-            return false;
+            return 0;
         }
-        foreach (Rect o in _occluders)
+        CellRange(r, out int x0, out int y0, out int x1, out int y1);
+        ulong mask = 0;
+        for (int y = y0; y <= y1; y++)
         {
+            for (int x = x0; x <= x1; x++)
+            {
+                mask |= _cellMasks[y * Cells + x];
+            }
+        }
+        return mask;
+    }
+
+    bool Covered(Rect r)
+    {
+        for (ulong m = Candidates(r); m != 0; m &= m - 1)
+        {
+            Rect o = _occluders[System.Numerics.BitOperations.TrailingZeroCount(m)];
             if (r.X >= o.X && r.Y >= o.Y && r.XMax <= o.XMax && r.YMax <= o.YMax)
             {
                 return true;
@@ -311,29 +486,73 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>The part of <paramref name="r"/> that one later opaque fill covers, the largest such part; null when none does.</summary>
-    Rect? LargestOverlap(Rect r)
+    /// <summary>The most pieces a fill is cut into; past it the fill is drawn whole.</summary>
+    const int MaxPieces = 24;
+
+    /// <summary>
+    /// The pieces of <paramref name="r"/> that no later opaque fill covers, kept in <see cref="_pieces"/>; null when
+    /// they would spare less than half of it, for a piece is another quad to set up.
+    /// </summary>
+    (int Start, int Count)? Cut(Rect r)
     {
-        Rect? best = null;
-        float area = 0f;
-        if (!NearOccluders(r))
+        ulong candidates = Candidates(r);
+        if (candidates == 0)
         {
             return null;
         }
-        foreach (Rect o in _occluders)
+        int start = _pieces.Count;
+        _pieces.Add(r);
+        float covered = 0f;
+        // in the order they were found, nearest above first, as the pieces are cut
+        for (ulong m = candidates; m != 0; m &= m - 1)
         {
-            Rect part = r.Intersect(o);
-            if (part.Width * part.Height > area)
+            Rect o = _occluders[System.Numerics.BitOperations.TrailingZeroCount(m)];
+            if (!o.Overlaps(r))
             {
-                area = part.Width * part.Height;
-                best = part;
+                continue;
+            }
+            // each piece the occluder reaches gives way to what is left of it above, below and beside it
+            for (int p = _pieces.Count - 1; p >= start; p--)
+            {
+                Rect piece = _pieces[p];
+                if (!piece.Overlaps(o))
+                {
+                    continue;
+                }
+                Rect hole = piece.Intersect(o);
+                covered += hole.Width * hole.Height;
+                _pieces.RemoveAt(p);
+                AddPiece(Rect.MinMax(piece.X, piece.Y, piece.XMax, hole.Y));
+                AddPiece(Rect.MinMax(piece.X, hole.YMax, piece.XMax, piece.YMax));
+                AddPiece(Rect.MinMax(piece.X, hole.Y, hole.X, hole.YMax));
+                AddPiece(Rect.MinMax(hole.XMax, hole.Y, piece.XMax, hole.YMax));
+            }
+            if (_pieces.Count - start > MaxPieces)
+            {
+                break;
             }
         }
-        return best;
+        if (_pieces.Count - start > MaxPieces || covered * 2f < r.Width * r.Height)
+        {
+            _pieces.RemoveRange(start, _pieces.Count - start);
+            return null;
+        }
+        return (start, _pieces.Count - start);
     }
 
-    /// <summary>The last item that fills the whole screen with one opaque colour, unclipped; -1 when none does.</summary>
-    int LastCover(List<DrawItem> list, DrawContext ctx, out Rect rect, out Color color)
+    void AddPiece(Rect r)
+    {
+        if (r.Width > 0f && r.Height > 0f)
+        {
+            _pieces.Add(r);
+        }
+    }
+
+    /// <summary>
+    /// The last item that fills the whole screen with one opaque colour, unclipped, a rim drawn over it or not; -1
+    /// when none does. <paramref name="plain"/> is the part its rim leaves that colour.
+    /// </summary>
+    int LastCover(List<DrawItem> list, DrawContext ctx, out Rect rect, out Color color, out Rect plain)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {
@@ -343,13 +562,13 @@ public sealed class UiSystem
                 continue;
             }
             ctx.Alpha = item.Alpha;
-            if (image.DrawsOpaqueFill(ctx, out rect, out color)
+            if (image.DrawsPlainFill(ctx, out rect, out color, out plain, out _) && color.A >= 1f
                 && rect.X <= 0f && rect.Y <= 0f && rect.XMax >= _runtime.ScreenWidth && rect.YMax >= _runtime.ScreenHeight)
             {
                 return i;
             }
         }
-        rect = default;
+        rect = plain = default;
         color = default;
         return -1;
     }
