@@ -164,14 +164,44 @@ public sealed class WorldBatchWindowTests
         Assert.InRange(blue, 24, 40);
     }
 
-    static Color DrawAndRead(Action scene, Vector3 at)
+    /// <summary>
+    /// A closed shape seen from above or below, through either lens, shows the face turned to the eye in that face's
+    /// light: the top lit near full, the bottom at the shade's floor. Were the wrong side left out, the inside of the
+    /// far face would show in the other light.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(PrimitiveShape.Box, true, true)]
+    [InlineData(PrimitiveShape.Box, true, false)]
+    [InlineData(PrimitiveShape.Box, false, true)]
+    [InlineData(PrimitiveShape.Box, false, false)]
+    [InlineData(PrimitiveShape.Sphere, true, true)]
+    [InlineData(PrimitiveShape.Sphere, true, false)]
+    [InlineData(PrimitiveShape.Sphere, false, true)]
+    [InlineData(PrimitiveShape.Sphere, false, false)]
+    public void AClosedShapeShowsTheFaceTurnedToTheEye(PrimitiveShape shape, bool fromAbove, bool orthographic)
+    {
+        Color c = DrawAndRead(() => Box(Vector3.Zero, Vector3.One * 2, Red).Shape = shape, Vector3.Zero, () =>
+        {
+            Camera3DView cam = TopCamera();
+            cam.Orthographic = orthographic;
+            cam.Transform.Position = new Vector3(0, fromAbove ? 8 : -8, 0);
+            cam.Transform.LookAt(Vector3.Zero);
+            return cam;
+        });
+        // the world's light from above: 0.6 + 0.4 × the up normal's share of it, or the floor of 0.6 facing down
+        int expected = fromAbove ? (int)(255 * (0.6f + (0.4f / new Vector3(0.35f, 1f, 0.25f).Length()))) : (int)(255 * 0.6f);
+        Assert.InRange(c.R, expected - 6, expected + 6);
+        Assert.True(c.G < 10 && c.B < 10, $"expected red, read {c.R},{c.G},{c.B}");
+    }
+
+    static Color DrawAndRead(Action scene, Vector3 at, Func<Camera3DView>? camera = null)
     {
         WindowTestDisplay.Require();
         Color read = default;
         WindowThread.Run(Width, Height, "Engine world batch test", () =>
         {
             using var host = new HeadlessHost(Width, Height);
-            Camera3DView cam = TopCamera();
+            Camera3DView cam = camera is null ? TopCamera() : camera();
             scene();
             Image img = WorldFrame.Grab(Width, Height);
             try

@@ -32,7 +32,17 @@ public sealed partial class WindowHost
             host._calls.EndFrame();
             RL.EndDrawing();
             host._fonts.EndFrame();
+            // a screen under a camera never keeps its picture: the kept one, a screen's size in colour and depth, goes
+            // back once a battle has run a while, and the next kept frame makes it anew, drawn whole
+            if (host._hasKept && ++host._keptIdle > KeptIdleFrames)
+            {
+                RL.UnloadRenderTexture(host._kept);
+                host._hasKept = false;
+            }
         }
+
+        /// <summary>Frames drawn whole, without the kept picture, before it is given back.</summary>
+        const int KeptIdleFrames = 120;
 
         public bool KeepsPicture => true;
 
@@ -48,6 +58,7 @@ public sealed partial class WindowHost
                 host._kept = RL.LoadRenderTexture(w, h);
                 host._hasKept = true;
             }
+            host._keptIdle = 0;
             host._calls.Flush();
             RL.BeginTextureMode(host._kept);
             if (part is { } p)

@@ -183,6 +183,8 @@ public sealed partial class WindowHost : IDisposable
     // the picture a frame mends where it changed and then copies to the screen
     Raylib_cs.RenderTexture2D _kept;
     bool _hasKept;
+    // frames drawn whole since the kept picture was last drawn into
+    int _keptIdle;
 
     /// <summary>One frame: input, updates, drawing and the end of the frame.</summary>
     public void RunFrame() => Frame(capture: false);

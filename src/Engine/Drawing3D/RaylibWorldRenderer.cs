@@ -214,6 +214,7 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         LoadMatrices(cam);
         // what lies wholly outside the view is left out of the buffer: it would cost the rasteriser its vertices for no pixel
         _batch.CullOutside(ViewProjection());
+        _batch.LeaveOutBackFaces(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         int drawn = 0;
         foreach (Renderer3D r in _all)
         {
@@ -244,6 +245,9 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             }
         }
         int opaqueEnd = _batch.Count;
+        bool opaqueCopies = _batch.AllOpaque;
+        // what lets light through shows its back faces behind its front
+        _batch.KeepBackFaces();
         _blended.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((Renderer3D r, Material3D m, _) in _blended)
         {
@@ -258,7 +262,13 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         }
         _batch.Upload();
         Rlgl.DisableBackfaceCulling();
+        // blending a pixel of alpha 1 is a copy, but the rasteriser still reads and mixes what lies under each
+        if (opaqueCopies)
+        {
+            Rlgl.DisableColorBlend();
+        }
         DrawWorld(0, opaqueEnd);
+        Rlgl.EnableColorBlend();
         DrawOwnShaders();
         Rlgl.DisableDepthMask();
         DrawWorld(opaqueEnd, blendedEnd);

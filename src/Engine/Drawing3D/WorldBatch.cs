@@ -67,6 +67,14 @@ internal sealed unsafe class WorldBatch : IDisposable
     Matrix4x4 _clip;
     bool _culling;
 
+    // where the eye stands in the buffer's space (or, for an orthographic view, the way back toward it), while
+    // closed shapes leave out their back faces
+    Vector3 _eye;
+    bool _eyeAtInfinity, _backFaces = true;
+
+    // whether every pixel added since the last Clear comes out with alpha 1, so blending it over the picture is a copy
+    bool _allOpaque = true;
+
     public WorldBatch()
     {
         Keep(PrimitiveShape.Box, RL.GenMeshCube(1, 1, 1));
@@ -144,6 +152,35 @@ internal sealed unsafe class WorldBatch : IDisposable
         return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
     }
 
+    /// <summary>
+    /// Until <see cref="KeepBackFaces"/> or the next <see cref="Clear"/>, the closed shapes added opaque leave out the
+    /// triangles that face away from the eye of <paramref name="modelView"/> and <paramref name="projection"/>.
+    /// </summary>
+    /// <remarks>
+    /// A closed opaque shape's back faces lie behind its front ones wherever they would land, yet a software rasteriser
+    /// sets up, bins and depth-tests each of them: half of a round body's triangles for no pixel. A shape that dithers,
+    /// dissolves or lets light through shows what lies behind its front, and keeps them.
+    /// </remarks>
+    public void LeaveOutBackFaces(Matrix4x4 modelView, Matrix4x4 projection)
+    {
+        // both as raylib holds them (column vectors); the view's inverse takes the eye back into the buffer's space
+        if (!Matrix4x4.Invert(Matrix4x4.Transpose(modelView), out Matrix4x4 viewToWorld))
+        {
+            return;
+        }
+        _eyeAtInfinity = projection.M44 != 0f;
+        _eye = _eyeAtInfinity ? Vector3.Normalize(new Vector3(viewToWorld.M31, viewToWorld.M32, viewToWorld.M33)) : viewToWorld.Translation;
+        _backFaces = false;
+    }
+
+    /// <summary>From here on every shape keeps all its triangles.</summary>
+    public void KeepBackFaces() => _backFaces = true;
+
+    /// <summary>Whether every pixel of the shapes added since the last <see cref="Clear"/> has alpha 1: drawn without blending, they cover the picture alike.</summary>
+    public bool AllOpaque => _allOpaque;
+
+    static bool Closed(PrimitiveShape shape) => shape is PrimitiveShape.Box or PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
+
     /// <summary>Counts the <see cref="Clear"/>s: each camera's pass starts with one.</summary>
     public int Passes { get; private set; }
 
@@ -151,6 +188,8 @@ internal sealed unsafe class WorldBatch : IDisposable
     {
         Passes++;
         _culling = false;
+        _backFaces = true;
+        _allOpaque = true;
         _vertexCount = _indexCount = 0;
         _screenDoor.Clear();
         _runs.Clear();
@@ -165,7 +204,7 @@ internal sealed unsafe class WorldBatch : IDisposable
         {
             return;
         }
-        AddTriangles(unit.Positions, unit.Normals, unit.Indices, model, color, dither, clip);
+        AddTriangles(unit.Positions, unit.Normals, unit.Indices, model, color, dither, clip, Closed(shape));
     }
 
     /// <summary>Adds triangles made in code, through <paramref name="model"/>; each corner takes its first triangle's face normal.</summary>
@@ -272,8 +311,10 @@ internal sealed unsafe class WorldBatch : IDisposable
         }
     }
 
-    void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> unitIndices, Matrix4x4 model, Vector4 color, float dither, float clip)
+    void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> unitIndices, Matrix4x4 model, Vector4 color, float dither, float clip, bool closed = false)
     {
+        // the dither writes alpha 1 where it draws at all
+        _allOpaque &= dither > 0.5f || color.W >= 1f;
         int corners = positions.Length;
         int baseVertex = _runs[^1].BaseVertex;
         if (_vertexCount + corners - baseVertex > ushort.MaxValue + 1)
@@ -314,13 +355,54 @@ internal sealed unsafe class WorldBatch : IDisposable
             }
         }
         int offset = _vertexCount - baseVertex;
-        Span<ushort> indices = _indices.AsSpan(_indexCount, unitIndices.Length);
-        for (int i = 0; i < indices.Length; i++)
+        int added;
+        if (closed && !_backFaces && dither <= 0.5f && clip >= 1.5f && color.W >= 1f)
         {
-            indices[i] = (ushort)(unitIndices[i] + offset);
+            added = AddFrontFaces(unitIndices, vertices, offset);
+        }
+        else
+        {
+            Span<ushort> indices = _indices.AsSpan(_indexCount, unitIndices.Length);
+            for (int i = 0; i < indices.Length; i++)
+            {
+                indices[i] = (ushort)(unitIndices[i] + offset);
+            }
+            added = indices.Length;
         }
         _vertexCount += corners;
-        _indexCount += indices.Length;
+        _indexCount += added;
+    }
+
+    /// <summary>The triangles of a closed shape that face the eye, as indices after the buffer's; returns how many indices it wrote.</summary>
+    /// <remarks>
+    /// Which side is out is read from the corners' normals, which point away from the body, so the test holds
+    /// whatever the model's winding after a mirror. A triangle seen edge-on stays.
+    /// </remarks>
+    int AddFrontFaces(ReadOnlySpan<ushort> unitIndices, ReadOnlySpan<Vertex> vertices, int offset)
+    {
+        Span<ushort> indices = _indices.AsSpan(_indexCount, unitIndices.Length);
+        int n = 0;
+        for (int t = 0; t + 2 < unitIndices.Length; t += 3)
+        {
+            ref readonly Vertex a = ref vertices[unitIndices[t]];
+            ref readonly Vertex b = ref vertices[unitIndices[t + 1]];
+            ref readonly Vertex c = ref vertices[unitIndices[t + 2]];
+            var face = Vector3.Cross(b.Position - a.Position, c.Position - a.Position);
+            if (Vector3.Dot(face, a.Normal + b.Normal + c.Normal) < 0f)
+            {
+                face = -face;
+            }
+            float toward = Vector3.Dot(face, _eyeAtInfinity ? _eye : _eye - a.Position);
+            if (toward < 0f)
+            {
+                continue;
+            }
+            indices[n] = (ushort)(unitIndices[t] + offset);
+            indices[n + 1] = (ushort)(unitIndices[t + 1] + offset);
+            indices[n + 2] = (ushort)(unitIndices[t + 2] + offset);
+            n += 3;
+        }
+        return n;
     }
 
     // index ranges, in order, of shapes that dither or dissolve: only they need the shader's per-pixel tests

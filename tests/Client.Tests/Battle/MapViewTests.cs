@@ -146,6 +146,53 @@ public sealed class MapViewTests
         }
     }
 
+    /// <summary>
+    /// A cell wholly under a wall inside the arena, or under a border wall turned a quarter, is not laid, as nothing
+    /// would show it; one the wall only partly covers is, and every point beside the walls is floored once.
+    /// </summary>
+    [Fact]
+    public void NoCellIsLaidWhollyUnderAWall()
+    {
+        using var world = new ClientWorld();
+        var map = new MapAsset();
+        // the cells x ∈ [-5, 0], z ∈ [-1.25, 1.25]: two whole ones
+        map.StaticColliders.Add(Box(MapGround.BlockLayer, -2.5, 0, 2.5, 1.25));
+        // over part of the corner cell x ∈ [2.5, 5], z ∈ [1.25, 3.75]
+        map.StaticColliders.Add(Box(MapGround.BlockLayer, 3.75, 2, 1.25, 1.25));
+        // a border turned a quarter, 1.25 along x and 2.5 along z, over the cells x ∈ [0, 2.5], z ∈ [-3.75, 1.25];
+        // unturned it would cover none whole
+        map.StaticColliders.Add(Box(MapGround.LimitLayer, 1.25, -1.25, 2.5, 1.25, Math.PI / 2));
+
+        GameObject ground = MapGround.Build(4, 3, map, 3f);
+        var cells = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (Renderer3D r in ground.GetComponentsInChildren<Renderer3D>())
+        {
+            if (r.GameObject.Name == "Cell")
+            {
+                Vector3 at = r.Transform.Position;
+                cells.Add((new Vector2(at.X - r.Size.X / 2, at.Z - r.Size.Z / 2), new Vector2(at.X + r.Size.X / 2, at.Z + r.Size.Z / 2)));
+            }
+        }
+        Assert.Equal(12 - 4, cells.Count);
+        var walls = System.Linq.Enumerable.ToList(System.Linq.Enumerable.Concat(MapGround.Walls(4, 3, map), MapGround.Blocks(map)));
+        for (float x = -4.95f; x < 5f; x += 0.3f)
+        {
+            for (float z = -3.7f; z < 3.75f; z += 0.3f)
+            {
+                bool underWall = walls.Exists(w => Under(w, x, z));
+                int covering = cells.FindAll(p => x > p.Min.X && x < p.Max.X && z > p.Min.Y && z < p.Max.Y).Count;
+                Assert.True(underWall ? covering <= 1 : covering == 1, $"({x}, {z}) lies under {covering} cells");
+            }
+        }
+    }
+
+    static bool Under(MapGround.Wall w, float x, float z)
+    {
+        bool across = MathF.Abs(MathF.Abs(w.Yaw) - 90f) < 1e-3f;
+        Vector2 reach = across ? new Vector2(w.HalfSize.Y, w.HalfSize.X) : w.HalfSize;
+        return MathF.Abs(x - w.Centre.X) < reach.X && MathF.Abs(z - w.Centre.Y) < reach.Y;
+    }
+
     sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -101,23 +101,29 @@ public static class MapGround
         ground.AddComponent<Client.Battle.View.Rendering.MapPieceCulling>();
         var light = new Material3D("ground_a", GroundLight);
         var dark = new Material3D("ground_b", GroundDark);
+        List<Wall> walls = Walls(gridWidth, gridHeight, map);
+        List<Wall> blocks = Blocks(map);
         for (int y = 0; y < gridHeight; y++)
         {
             for (int x = 0; x < gridWidth; x++)
             {
                 Vector3 c = QtnEnvironmentMap.CellCentre(x, y, gridWidth, gridHeight);
-                Part(ground, "Cell", PrimitiveShape.Plane, new Vector2(c.X, c.Z), new Vector2(QtnEnvironmentMap.GridSize), 0, 1, (x + y) % 2 == 0 ? light : dark);
+                var centre = new Vector2(c.X, c.Z);
+                if (UnderOne(centre, QtnEnvironmentMap.GridSize / 2, walls) || UnderOne(centre, QtnEnvironmentMap.GridSize / 2, blocks))
+                {
+                    continue;
+                }
+                Part(ground, "Cell", PrimitiveShape.Plane, centre, new Vector2(QtnEnvironmentMap.GridSize), 0, 1, (x + y) % 2 == 0 ? light : dark);
             }
         }
 
-        List<Wall> walls = Walls(gridWidth, gridHeight, map);
         var wallLook = new Material3D("border", WallColour);
         foreach (Wall w in walls)
         {
             Part(ground, "Wall", PrimitiveShape.Box, w.Centre, w.HalfSize * 2, w.Yaw, WallHeight, wallLook);
         }
         // the walls inside the arena stop heroes and shots as the border does, so they stand as the border stands
-        foreach (Wall w in Blocks(map))
+        foreach (Wall w in blocks)
         {
             Part(ground, BlockName, PrimitiveShape.Box, w.Centre, w.HalfSize * 2, w.Yaw, WallHeight, wallLook);
         }
@@ -133,6 +139,32 @@ public static class MapGround
         Strip(ground, new Vector2(min.X, -grid.Y), new Vector2(-grid.X, grid.Y), beyondLook);
         Strip(ground, new Vector2(grid.X, -grid.Y), new Vector2(max.X, grid.Y), beyondLook);
         return ground;
+    }
+
+    /// <summary>Whether the square cell lies wholly on the footprint of one of the walls.</summary>
+    /// <remarks>
+    /// Such a cell is never seen: from anywhere above, the wall's faces cover every pixel it would take, yet it cost
+    /// the rasteriser its whole area under them each frame. Walls never fade. Only walls square to the grid are
+    /// tested; the cells under a turned one stay.
+    /// </remarks>
+    static bool UnderOne(Vector2 centre, float half, List<Wall> walls)
+    {
+        const float Tolerance = 1e-3f;
+        foreach (Wall w in walls)
+        {
+            float quarters = w.Yaw / 90f;
+            if (MathF.Abs(quarters - MathF.Round(quarters)) > 1e-4f)
+            {
+                continue;
+            }
+            Vector2 reach = (int)MathF.Abs(MathF.Round(quarters)) % 2 == 1 ? new Vector2(w.HalfSize.Y, w.HalfSize.X) : w.HalfSize;
+            Vector2 far = Vector2.Abs(centre - w.Centre) + new Vector2(half);
+            if (far.X <= reach.X + Tolerance && far.Y <= reach.Y + Tolerance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     static void Strip(GameObject parent, Vector2 min, Vector2 max, Material3D look)
