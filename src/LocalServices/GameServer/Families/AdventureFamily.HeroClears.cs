@@ -51,9 +51,10 @@ public sealed partial class AdventureFamily
                 clear.heroSns.AddRange(heroes[gateSn]);
                 reply.heroSns.Add(clear);
             }
-            else if (won.Contains(gateSn))
+            else if (won.Contains(gateSn) || !Gates[gateSn].Branch && (row.Gate == 0 || gateSn < row.Gate))
             {
-                // won before the server kept the winning hero: which one is lost, and the gate is still cleared
+                // cleared with no hero kept: won before the server kept the winning hero, or passed by a progress that
+                // started further on; the gate is cleared all the same
                 reply.heroSns.Add(new DChapterHero { gateSn = gateSn, isAllHeroPass = true });
             }
         }
