@@ -173,7 +173,7 @@ public sealed class AdventureMapStandInTests : System.IDisposable
     [Fact]
     public void AGateWonCountsTheHeroSeatedAtItsEntryAsItsClearAndNoOtherGateHasOne()
     {
-        (RawGameClient client, long human, _) = _world.Login();
+        (RawGameClient client, _, _) = _world.Login();
         Assert.Empty(Clears(client));
 
         // a lost battle clears nothing; the win counts the hero the server seated, not the one the result names

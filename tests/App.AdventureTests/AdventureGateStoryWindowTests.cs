@@ -1,0 +1,28 @@
+using Client.Player;
+using Fixtures;
+using Xunit.Abstractions;
+
+namespace App.Tests;
+
+/// <summary>A gate's first-entry story, played from the lobby: once for a new gate, never again once the gate is won.</summary>
+[Collection("Window")]
+public sealed class AdventureGateStoryWindowTests(ITestOutputHelper output) : AdventureJourney(output)
+{
+    [SkippableFact]
+    public void AWonGatesSecondEntryPlaysNoStoryAndTheNextGatesFirstDoes()
+    {
+        WindowTestDisplay.Require();
+        FreshInstall.Run("adventure-story", Title, install =>
+        {
+            using WindowLogin window = ToTheLobby(install);
+            foreach ((int gate, int stories) in new[] { (101, 1), (101, 1), (102, 2) })
+            {
+                PlayGate(window, gate);
+                window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
+                ThroughTheSettlement(window, $"the lobby after gate {gate}");
+                Output.WriteLine($"gate {gate}: {StoriesSeen} battles with a story so far");
+                Assert.Equal(stories, StoriesSeen);
+            }
+        });
+    }
+}
