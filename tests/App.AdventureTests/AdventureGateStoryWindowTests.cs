@@ -8,6 +8,8 @@ namespace App.Tests;
 [Collection("Window")]
 public sealed class AdventureGateStoryWindowTests(ITestOutputHelper output) : AdventureJourney(output)
 {
+    const int Healer = 104;
+
     [SkippableFact]
     public void AWonGatesSecondEntryPlaysNoStoryAndTheNextGatesFirstDoes()
     {
@@ -15,9 +17,10 @@ public sealed class AdventureGateStoryWindowTests(ITestOutputHelper output) : Ad
         FreshInstall.Run("adventure-story", Title, install =>
         {
             using WindowLogin window = ToTheLobby(install);
-            foreach ((int gate, int stories) in new[] { (101, 1), (101, 1), (102, 2) })
+            // the first gate takes only the healer until some hero has cleared it; once won, the tank may play it too
+            foreach ((int gate, int hero, int stories) in new[] { (101, Healer, 1), (101, Tank, 1), (102, Tank, 2) })
             {
-                PlayGate(window, gate);
+                PlayGate(window, gate, hero);
                 window.StepUntil(() => install.StandIns.GameServer.Database.InTransaction(tx => tx.Scalar<int>("SELECT gate_open FROM adventure WHERE human_id = $h", ("$h", UserManager.instance!.dHuman!.id))) == 0, $"gate {gate}'s result at the stand-in");
                 ThroughTheSettlement(window, $"the lobby after gate {gate}");
                 Output.WriteLine($"gate {gate}: {StoriesSeen} battles with a story so far");
