@@ -50,6 +50,9 @@ public abstract unsafe class AdventureJourney
     /// <summary>Where a test writes what it saw.</summary>
     protected ITestOutputHelper Output => _output;
 
+    /// <summary>The battles played by keys so far whose layers showed a story, each with its first story frame shot.</summary>
+    protected int StoriesSeen { get; private set; }
+
     static Qtn_GameUnitBase* Hero() => QtnGameMgr.VerifiedFrame is { } f ? Sim.Modes.AI.GetUnitBase(f, QtnGameMgr.localSeat) : null;
 
     static GameObject? Panel(string name) => PanelManager.IsValied ? PanelManager.Instance.GetPanel(name)?.GameObject : null;
@@ -164,6 +167,7 @@ public abstract unsafe class AdventureJourney
         window.Pointer.Focus();
         UIChooseBuff offer = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
         int checkedLayer = 0;
+        bool storySeen = false;
         // how near the hero came to falling, so a lost run tells whether the monsters wore it down or it never answered
         FP lowest = FP.MaxValue, most = FP._0;
         float scale = Time.TimeScale;
@@ -182,6 +186,12 @@ public abstract unsafe class AdventureJourney
                 if (UI_StoryPanel.Current is not null)
                 {
                     keys.None();
+                    if (!storySeen)
+                    {
+                        storySeen = true;
+                        StoriesSeen++;
+                        WindowFrames.Shot(host, $"journey-{name}-story.png", _output.WriteLine);
+                    }
                     if (UI_StoryPanel.CanSkip) window.Pointer.Click(WindowLogin.WindowPixel(UI_StoryPanel.s_panel!.background!.GameObject));
                     return false;
                 }

@@ -135,6 +135,60 @@ public sealed unsafe class MapTreeTicksTests
         return watch;
     }
 
+    /// <summary>The kitten companion, worn in the pet slot of the bag a tower run takes its equipment from.</summary>
+    const int KittenCompanion = 5161;
+
+    /// <summary>
+    /// A tower floor entered with the kitten companion worn, the hero put down away from it twice; gives the trees'
+    /// steps and the pet's distance from its master after each wait.
+    /// </summary>
+    static (TreeWatch Watch, float[] Gaps) PlayAWornPet()
+    {
+        var watch = new TreeWatch();
+        var gaps = new List<float>();
+        using var played = new OfflineModeWorld("tower", localBot: false, bots: false, bag: store =>
+        {
+            store.bagItems ??= new List<Protocol.DItem>();
+            store.bagItems.Add(new Protocol.DItem { id = 90, sn = KittenCompanion, num = 1, packType = 2, position = 6 });
+        });
+        played.HandOver();
+        QuantumGame game = played.Scene.Battle.Game!;
+        game.PollInput = _ => AdventureHand.Play(game.VerifiedFrame, QtnGameMgr.localSeat, AdventureHand.Way.Idle);
+        NpcCommonEntity* pet = null;
+        played.StepUntil(() => { watch.Sample(); return (pet = PetOf(Hero()->EntityRef)) != null; }, 60 * 5, "the worn pet");
+        Assert.True(pet->Fields.isPet);
+        foreach (FPVector2 to in new[] { new FPVector2(6, 0), new FPVector2(-6, 0) })
+        {
+            QtnGameMgr.SendCmd(new ForceTransformCmd { entityRef = Hero()->EntityRef, position = to });
+            for (int i = 0; i < 60 * 6; i++)
+            {
+                played.World.Host.Step();
+                watch.Sample();
+            }
+            pet = PetOf(Hero()->EntityRef);
+            gaps.Add(pet == null ? float.NaN : FPVector2.Distance(pet->Transform2D.Position, Hero()->Transform2D.Position).AsFloat);
+        }
+        return (watch, gaps.ToArray());
+    }
+
+    static NpcCommonEntity* PetOf(EntityRef master)
+    {
+        var all = QtnGameMgr.VerifiedFrame!.GetAllNpcCommonEntities(false);
+        while (all.Next())
+        {
+            if (all.Current->OwnerRef.ownerRef == master) return all.Current;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void AWornPetKeepsAtItsMastersHeelWhereverTheMasterIsPut()
+    {
+        (_, float[] gaps) = PlayAWornPet();
+        // the kitten walks after the hero put 12 apart and stops at its heel, not on top of it
+        Assert.All(gaps, gap => Assert.InRange(gap, 1f, 3f));
+    }
+
     static UIPanelBattleReward? Banner() => Client.Ui.PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName);
 
     static FPVector2? GroundGem()
@@ -217,10 +271,6 @@ public sealed unsafe class MapTreeTicksTests
         // and every unit here moves and fires by its per-tick input instead, so filling or sending it changes nothing
         ["AICommonAttackAction"] = "fills a smart command that nothing sends and the simulation never reads",
         ["AISendAICmdSmart"] = "sends a smart command that no rule of the simulation acts on",
-        // the one owned unit that thinks by a tree is an equipment's pet; the hero's summon skill makes a pet the
-        // simulation's own nearest-enemy rules drive, an ability's summoned NPC has no master, and the content has no
-        // pet equipment for a hero to wear
-        ["AIOwnerInfo"] = "reads the master of an equipment's pet, and no hero here wears a pet",
     };
 
     [Fact]
@@ -237,6 +287,7 @@ public sealed unsafe class MapTreeTicksTests
         TreeWatch tutorial = PlayTheTutorial();
         _output.WriteLine($"the tutorial played through: {string.Join(", ", tutorial.Stepped.Select(t => t.Name).Distinct().Order(System.StringComparer.Ordinal))}");
         stepped.UnionWith(tutorial.Stepped);
+        stepped.UnionWith(PlayAWornPet().Watch.Stepped);
         foreach (Client.Battle.Offline.OfflineMode mode in Client.Battle.Offline.OfflineModes.All)
         {
             var watch = new TreeWatch();

@@ -24,17 +24,19 @@ internal sealed class OfflineModeWorld : IDisposable
     public readonly MemoryTransport Network = new();
     public readonly ModeBattleScene Scene;
 
-    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null)
-        : this(OfflineModes.Find(mode)!, localBot, bots, debug, seed, link, practice, player, hero, silence, heroRows, loadout)
+    public OfflineModeWorld(string mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null, Action<Client.Player.UserManager>? bag = null)
+        : this(OfflineModes.Find(mode)!, localBot, bots, debug, seed, link, practice, player, hero, silence, heroRows, loadout, bag)
     {
     }
 
     /// <summary>
     /// A battle of a mode as given, such as a mode started on another of its maps than its sample one; with
-    /// <paramref name="loadout"/>, the player's seat is armed and powered up as the lobby hands it over.
+    /// <paramref name="loadout"/>, the player's seat is armed and powered up as the lobby hands it over; with
+    /// <paramref name="bag"/>, the player's bag is filled first, for an entry that takes its equipment from the bag.
     /// </summary>
-    public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null)
+    public OfflineModeWorld(OfflineMode mode, bool localBot = true, bool bots = true, bool debug = false, int seed = 5, bool link = true, bool practice = false, bool player = false, int hero = OfflineModes.DefaultHero, TimeSpan? silence = null, bool heroRows = false, OfflineLoadout? loadout = null, Action<Client.Player.UserManager>? bag = null)
     {
+        bag?.Invoke(Client.Player.UserManager.GetInstance());
         // the hero rows the cards and heads name and picture their heroes by, as a battle from the command line reads them
         Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         if (heroRows) Client.Content.BattleContent.EnsureHeroRows();

@@ -164,4 +164,44 @@ public sealed class AdventureMapStandInTests : System.IDisposable
         (RawGameClient client, _, _) = _world.Login();
         Assert.Equal(shown, One<SCSwitchChapter>(EconomyWorld.Exchange(client, new CSSwitchChapter { chapterSn = asked })).chapterSn);
     }
+
+    /// <summary>The gates of chapter 1 the chapter answer says some hero has cleared: the battle plays a gate's story only while its gate has none.</summary>
+    static Dictionary<int, string> Clears(RawGameClient client) =>
+        One<SCSwitchChapter>(EconomyWorld.Exchange(client, new CSSwitchChapter { chapterSn = 1 })).heroSns
+            .ToDictionary(c => c.gateSn, c => c.isAllHeroPass ? "all" : string.Join(",", c.heroSns));
+
+    [Fact]
+    public void AGateWonCountsTheHeroSeatedAtItsEntryAsItsClearAndNoOtherGateHasOne()
+    {
+        (RawGameClient client, _, _) = _world.Login();
+        Assert.Empty(Clears(client));
+
+        // a lost battle clears nothing; the win counts the hero the server seated, not the one the result names
+        Enter(client, 101);
+        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 101, win = false, heroSn = 104, skinSn = 104, skills = "" });
+        Assert.Empty(Clears(client));
+        Enter(client, 101);
+        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 101, win = true, heroSn = 999, skinSn = 999, skills = "" });
+        Assert.Equal(new Dictionary<int, string> { [101] = "104" }, Clears(client));
+
+        // the gate just opened is still new, so its story plays; the won one's does not again; a result for a gate
+        // not entered is no hero's clear
+        Assert.Equal(102, One<SCOpenCheckPointPanel>(EconomyWorld.Exchange(client, new CSOpenCheckPointPanel())).gateSn);
+        EconomyWorld.Exchange(client, new CSFinishGateBattle { gateSn = 102, win = true, heroSn = 104, skinSn = 104, skills = "" });
+        Assert.Equal(new Dictionary<int, string> { [101] = "104" }, Clears(client));
+    }
+
+    /// <summary>Gates cleared with no hero kept count every hero: the bonus gate claimed is a reward node and has no clears.</summary>
+    [Fact]
+    public void AGateClearedWithoutAKeptHeroCountsAsClearedByAll()
+    {
+        (RawGameClient client, long human, _) = _world.Login();
+        // won before the server kept the winning hero
+        _world.Sql("INSERT INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, 101)", ("$h", human));
+        Assert.Equal(new Dictionary<int, string> { [101] = "all" }, Clears(client));
+        // a progress that starts further on has passed the gates before it; the current gate is still to clear
+        SetGate(human, 1, 103);
+        Claim(client, 103);
+        Assert.Equal(new Dictionary<int, string> { [101] = "all", [102] = "all" }, Clears(client));
+    }
 }

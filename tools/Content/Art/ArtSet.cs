@@ -517,6 +517,8 @@ public sealed class ArtSet
         if (n.Contains("armour", StringComparison.Ordinal)) return c => Icons.Armour(c, n.Contains("leather", StringComparison.Ordinal) ? Ink.Rgb(170, 110, 60) : Ink.Rgb(160, 170, 190));
         if (n.Contains("boots", StringComparison.Ordinal)) return c => Icons.Boots(c, Ink.Rgb(150, 95, 55));
         if (n.Contains("grenade", StringComparison.Ordinal)) return Icons.Grenade;
+        // a pet item shows the pet it brings, in the kitten's fur
+        if (n.Contains("_pet_", StringComparison.Ordinal)) return c => Icons.Creature(c, Ink.Rgb(250, 199, 115));
         if (item.Type == 17 || weapons.ContainsKey(item.P1) && item.Type is 6 or 7 or 8 or 18)
         {
             Prop prop = Props.ForWeapon(weapons.TryGetValue(item.P1, out string? w) ? w : n);

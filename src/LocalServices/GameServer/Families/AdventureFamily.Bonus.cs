@@ -8,10 +8,6 @@ public sealed partial class AdventureFamily
 {
     void RegisterBonus(FamilyBuilder family) => family.Handle<CSReceiveGateBonus>(OnReceiveGateBonus);
 
-    /// <summary>A chapter past the character's progress is not shown: the answer names the progress chapter instead.</summary>
-    static void OnSwitchChapter(Request request, CSSwitchChapter message) => WithRow(request, row =>
-        request.Reply(new SCSwitchChapter { chapterSn = message.chapterSn >= 1 && message.chapterSn <= row.Chapter ? message.chapterSn : row.Chapter, isAllHeroPass = false }));
-
     void OnReceiveGateBonus(Request request, CSReceiveGateBonus message)
     {
         if (request.Session.HumanId is not { } human) return;

@@ -104,6 +104,7 @@ public sealed partial class AdventureFamily
         KeepPack(request.Tx, human, message.itemIds);
         ForgetRevives(request, human);
         SetGateOpen(request.Tx, human, message.gateSn);
+        SetGateHero(request.Tx, human, entry.heroSn);
         string room = "gate-" + human + "-" + System.Threading.Interlocked.Increment(ref _rooms);
         var enter = new SCEnterGate { gameRoomId = room, photonRegion = -1 };
         enter.teamInfos.Add(entry);
@@ -141,6 +142,7 @@ public sealed partial class AdventureFamily
                 if (sent is SCItemChange) request.Reply(sent);
             }
         }
+        if (message.win && known) KeepHeroClear(request.Tx, human, message.gateSn);
         if (firstWin)
         {
             request.Tx.Execute("INSERT OR IGNORE INTO adventure_gates_won (human_id, gate_sn) VALUES ($h, $g)", ("$h", human), ("$g", message.gateSn));

@@ -47,7 +47,7 @@ public sealed partial class AdventureFamily : IServerFamily
         RegisterRevive(family);
         RegisterGates(family);
         RegisterBonus(family);
-        family.Handle<CSSwitchChapter>(OnSwitchChapter);
+        RegisterHeroClears(family);
     }
 
     sealed record Row(long Human, int Chapter, int Gate, int Stars, int Talents, int AchievementLv, int AchievementExp, int TowerLeft, int TowerBuyLeft, int PackSlots, int PackBought);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Battle.AI.Perform;
 using Client.Battle.AI.Variables;
 using Client.Battle.Session;
+using Client.Core;
 using Engine.BehaviorTrees;
 using Engine.BehaviorTrees.Variables;
 using Sim.Core;
@@ -83,7 +84,8 @@ public sealed unsafe class AIOwnerInfo : Conditional
     void InitOwnerEntityRef()
     {
         Frame? f = QtnGameMgr.CurrentFrame;
-        EntityRef me = Owner.GetComponentInParent<QTNAIPerform>(true)?.EntityRef ?? default;
+        // the unit's view, not a performer: a pet NPC thinks by its tree and has no performer of its own
+        EntityRef me = EXFUNCS.GetEntityPrefabRoot(this)?.entityRef ?? default;
         Entity* e = f is null || me == default ? null : f.GetEntity(me);
         OwnerRef* owner = e == null ? null : Entity.GetOwnerRef(e);
         if (owner != null) ownerRef = owner->ownerRef;

@@ -39,7 +39,8 @@ public static class NpcModels
         ViewTemplateStore.Register(new ViewTemplate("Npc_boss", () => Rat("Npc_boss", 1.7f, P.BossFur)));
         ViewTemplateStore.Register(new ViewTemplate("Monster_crab", Crab));
         ViewTemplateStore.Register(new ViewTemplate("Monster_beetle", Beetle));
-        ViewTemplateStore.Register(new ViewTemplate("Pet_kitten", Kitten));
+        ViewTemplateStore.Register(new ViewTemplate("Pet_kitten", () => Kitten("Pet_kitten", npc: false)));
+        ViewTemplateStore.Register(new ViewTemplate(KittenNpc, () => Kitten(KittenNpc, npc: true)));
         ViewTemplateStore.Register(new ViewTemplate("Soldier_blue", () => Soldier("Soldier_blue")));
         ViewTemplateStore.Register(new ViewTemplate("Soldier_red", () => Soldier("Soldier_red")));
         ViewTemplateStore.Register(new ViewTemplate(StoryNpc, Story));
@@ -192,9 +193,12 @@ public static class NpcModels
     }
 
     /// <summary>The summoned kitten: a small cat with a collar in its side's colour.</summary>
-    static GameObject Kitten()
+    /// <summary>The kitten an equipment brings: an NPC with a tree of its own, where the summoned kitten has none.</summary>
+    public const string KittenNpc = "Npc_kitten";
+
+    static GameObject Kitten(string template, bool npc)
     {
-        GameObject root = Root("Pet_kitten", 1.2f);
+        GameObject root = Root(template, 1.2f);
         GameObject model = Model(root.Transform, 0.6f);
         Transform m = model.Transform;
         Renderer3D body = Shape(m, "Body", PrimitiveShape.Capsule, new Vector3(0.8f, 1f, 0.7f), new Vector3(0, 0.5f, 0), C.KittenFur);
@@ -207,9 +211,19 @@ public static class NpcModels
             Shape(head.Transform, "Eye", PrimitiveShape.Sphere, new Vector3(0.12f), new Vector3(side * 0.18f, 0.06f, 0.33f), P.Dark);
         }
         Renderer3D paw = Shape(body.Transform, "Paw", PrimitiveShape.Sphere, new Vector3(0.25f), new Vector3(0.35f, -0.1f, 0.3f), C.KittenFur);
-        QtnSummonMonster view = root.AddComponent<QtnSummonMonster>();
-        view.animator = ByParameters(model, "kitten", new PoseRig(body.Transform, head.Transform, paw.Transform));
-        Band(view, collar);
+        var rig = new PoseRig(body.Transform, head.Transform, paw.Transform);
+        if (npc)
+        {
+            QtnNpcCommon follower = root.AddComponent<QtnNpcCommon>();
+            follower.characterController = Character(model, rig);
+            Band(follower, collar);
+        }
+        else
+        {
+            QtnSummonMonster view = root.AddComponent<QtnSummonMonster>();
+            view.animator = ByParameters(model, "kitten", rig);
+            Band(view, collar);
+        }
         root.SetActive(true);
         return root;
     }
