@@ -37,26 +37,5 @@ public sealed partial class NewPlayerGuideUI : Behaviour
         textBg?.SetActive(false);
     }
 
-    /// <summary>
-    /// The finger lies under its target, so the page's widgets built after the target would draw over the paw and its
-    /// hint: it draws as a layer of its own at its page's place, after what the page already shows.
-    /// </summary>
-    protected override void OnEnable()
-    {
-        if (PageCanvas(Transform.Parent) is not { } page) return;
-        Canvas own = GameObject.GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
-        own.OverrideOn(page.SortingLayerName, page.SortingOrder);
-    }
-
-    // the nearest canvas above that sorts on its own: the page's layer
-    static Canvas? PageCanvas(Transform? from)
-    {
-        for (Transform? t = from; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true, SortsOnItsOwn: true } canvas) return canvas;
-        }
-        return null;
-    }
-
     protected override void OnDestroy() => EventDispatcher.Broadcast(EventName.EV_NewPlayerGuide_UIDestroy, guideStep);
 }
