@@ -79,7 +79,12 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         Net.NetEvent.OnConnect += ServerTimeConnectionClosed;
         Net.NetEvent.OnReconnect += ServerTimeConnectionClosed;
         RegisterMatchCB();
-        // the phones keep the display awake from here on; the desktop has no display sleep to hold off
+    }
+
+    // before the first frame the display is kept awake from here on; the window host holds off the desktop's screen saver
+    protected override void Start()
+    {
+        if (ReferenceEquals(instance, this)) Engine.Hosting.Screen.SleepTimeout = Engine.Hosting.SleepTimeout.NeverSleep;
     }
 
     protected override void OnDestroy()

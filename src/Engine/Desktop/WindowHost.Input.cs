@@ -131,6 +131,7 @@ public sealed partial class WindowHost
         Vector2 raw = RL.GetMousePosition();
         var at = new Vector2(raw.X, h - raw.Y);
         PointerDispatcher pointer = Runtime.Pointer;
+        _awake.Frame(Hosting.Screen.KeepsAwake);
         // raylib keeps a button's state, not its events; the display's raw count gives back a tap made between two frames
         _rawButtons?.Drain(RL.IsCursorOnScreen());
         bool down = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);

@@ -26,6 +26,7 @@ public sealed partial class WindowHost : IDisposable
     bool _disposed;
     readonly bool _borrowed;
     XRawButtons? _rawButtons;
+    readonly DisplayAwake _awake = new();
     bool _rawButtonsTried;
 
     /// <param name="defaultFontPath">The TrueType file texts use when they name no font.</param>
@@ -249,6 +250,7 @@ public sealed partial class WindowHost : IDisposable
             Clipboard.Use(null);
         }
         _rawButtons?.Dispose();
+        _awake.Dispose();
         if (_hasKept)
         {
             RL.UnloadRenderTexture(_kept);

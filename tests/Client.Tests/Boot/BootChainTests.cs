@@ -177,4 +177,14 @@ public sealed class BootChainTests
 
         static Client.Boot.Login.Intro_Settings? Settings() => PanelManager.Instance.GetPanel<Client.Boot.Login.Intro_Settings>(Client.Boot.Login.Intro_Settings.PanelName);
     }
+
+    [Fact]
+    public void From_the_player_stores_first_frame_on_the_display_is_asked_never_to_sleep()
+    {
+        using var chain = new BootChain();
+        chain.Services.GameServer.Family<LocalServices.GameServer.Families.AccountFamily>().NewAccountsGetCharacter = false;
+        Assert.False(Engine.Hosting.Screen.KeepsAwake);
+        chain.StartToLobby();
+        Assert.Equal(Engine.Hosting.SleepTimeout.NeverSleep, Engine.Hosting.Screen.SleepTimeout);
+    }
 }
