@@ -78,6 +78,9 @@ public sealed class LobbyWindowTests
             Assert.Equal(me.name, Label(page, "PlayerName"));
             Assert.Equal("Coins " + me.gold, Label(page, "Coins"));
 
+            // the newcomer calendar the login asked for comes in its own time, and may already cover the page
+            Client.Meta.Quests.Intro_NewComerSignIn.Hide();
+            WindowFrames.Step(host, 2);
             Screenshot lobby = WindowFrames.Shot(host, "lobby-page.png", _output.WriteLine);
             // the hero button's upper band, above its caption (window pixels, y down)
             int heroX = 640 + (int)Intro_enter.HeroButtonAt.X, heroY = 360 - (int)Intro_enter.HeroButtonAt.Y;
