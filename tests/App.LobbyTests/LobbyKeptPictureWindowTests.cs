@@ -114,7 +114,9 @@ public sealed class LobbyKeptPictureWindowTests
             Screenshot kept = WindowFrames.Shot(host, $"kept-{screen}.png", _output.WriteLine);
             pipeline.SkipsUnchangedFrames = false;
             Screenshot whole = WindowFrames.Shot(host, $"whole-{screen}.png", _output.WriteLine);
-            int differing = Differing(kept, whole);
+            // a picture drawn through the kept texture may round a blend a level apart from one drawn on the screen; a stale
+            // or a wrongly mended part is far more than that
+            int differing = WindowFrames.Differing(kept, whole, tolerance: 2);
             _output.WriteLine($"{screen}: {drawn} of 60 frames drawn; {differing} pixels differ");
             Assert.True(differing == 0, $"{screen}: {differing} pixels of the mended picture differ from the picture drawn whole");
             Assert.True(drawn < 60, $"{screen}: every frame was drawn, the still ones too");
@@ -140,22 +142,5 @@ public sealed class LobbyKeptPictureWindowTests
             if (FindDeep(child, name) is { } found) return found;
         }
         return null;
-    }
-
-    static int Differing(Screenshot a, Screenshot b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                // a picture drawn through the kept texture may round a blend a level apart from one drawn on the screen;
-                // a stale or a wrongly mended part is far more than that
-                n += Math.Abs(p.R - q.R) > 2 || Math.Abs(p.G - q.G) > 2 || Math.Abs(p.B - q.B) > 2 ? 1 : 0;
-            }
-        }
-        return n;
     }
 }

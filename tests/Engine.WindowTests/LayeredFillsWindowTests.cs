@@ -82,7 +82,7 @@ public sealed class LayeredFillsWindowTests
             EngineObject.DestroyImmediate(painted.GameObject);
             EngineObject.DestroyImmediate(canvas.GameObject);
 
-            Assert.True(Differing(drawn, layered) == 0, $"{Differing(drawn, layered)} pixels differ for a band of {c.Band} over {c.Panel} and {c.Backing}");
+            Assert.True(WindowFrames.Differing(drawn, layered) == 0, $"{WindowFrames.Differing(drawn, layered)} pixels differ for a band of {c.Band} over {c.Panel} and {c.Backing}");
         }
     }
 
@@ -91,21 +91,6 @@ public sealed class LayeredFillsWindowTests
         // anchored at the canvas's centre, y up
         var centre = new Vector2(screen.X + screen.Width / 2f - Width / 2f, Height / 2f - screen.Y - screen.Height / 2f);
         DefaultControls.CreateImage(canvas.Transform, name, new Vector2(screen.Width, screen.Height), color, centre);
-    }
-
-    static int Differing(Screenshot a, Screenshot b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                n += p.R != q.R || p.G != q.G || p.B != q.B ? 1 : 0;
-            }
-        }
-        return n;
     }
 
     static string FontPath(string file) => System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);

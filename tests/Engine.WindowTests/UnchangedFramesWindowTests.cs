@@ -99,7 +99,7 @@ public sealed class UnchangedFramesWindowTests
             Screenshot kept = host.RunFrameAndCapture();
             pipeline.SkipsUnchangedFrames = false;
             Screenshot whole = host.RunFrameAndCapture();
-            Assert.True(Differing(kept, whole) == 0, $"after {what}, {Differing(kept, whole)} pixels of the mended picture differ from the picture drawn whole");
+            Assert.True(WindowFrames.Differing(kept, whole) == 0, $"after {what}, {WindowFrames.Differing(kept, whole)} pixels of the mended picture differ from the picture drawn whole");
         }
 
         // a click is answered in the frame that sees it
@@ -133,21 +133,6 @@ public sealed class UnchangedFramesWindowTests
             Application.TargetFrameRate = cap;
         }
         Assert.False(pipeline.SkipsUnchangedFrames, "a frame stepped on its own after the loop is drawn whole again");
-    }
-
-    static int Differing(Screenshot a, Screenshot b)
-    {
-        int n = 0;
-        for (int y = 0; y < a.Height; y++)
-        {
-            for (int x = 0; x < a.Width; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                n += p.R != q.R || p.G != q.G || p.B != q.B ? 1 : 0;
-            }
-        }
-        return n;
     }
 
     static string FontPath(string file) => System.IO.Path.Combine(AppContext.BaseDirectory, "content", "fonts", file);

@@ -7,6 +7,22 @@ namespace Fixtures;
 /// <summary>Steps a window host by whole frames and saves frames of it under artifacts/screenshots.</summary>
 public static class WindowFrames
 {
+    /// <summary>Pixels whose colour differs between two shots of one size by more than the tolerance in any channel.</summary>
+    public static int Differing(Screenshot a, Screenshot b, int tolerance = 0)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                n += Math.Abs(p.R - q.R) > tolerance || Math.Abs(p.G - q.G) > tolerance || Math.Abs(p.B - q.B) > tolerance ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
     public static void Step(WindowHost host, int frames)
     {
         for (int i = 0; i < frames; i++)

@@ -26,9 +26,6 @@ internal sealed class DisplayAwake : IDisposable
     bool _opened, _holding;
     long _lastReset = long.MinValue;
 
-    /// <summary>How many times the idle timer was reset; for tests.</summary>
-    internal int Resets { get; private set; }
-
     /// <summary>Called once a frame with whether the game wants the display awake.</summary>
     public void Frame(bool keepAwake)
     {
@@ -47,7 +44,6 @@ internal sealed class DisplayAwake : IDisposable
         if (Display() is not { } display) return;
         XResetScreenSaver(display);
         XFlush(display);
-        Resets++;
     }
 
     nint? Display()
