@@ -81,17 +81,18 @@ public sealed class QMUI : Behaviour
     {
         Canvas canvas = DefaultControls.CreateCanvas("QMUI", new Vector2(1280f, 720f), sortingOrder: 900);
         var bench = canvas.GameObject.AddComponent<QMUI>();
-        (string Name, System.Action Act)[] actions =
+        // the buttons keep the calls' names; their labels are words, as on every other screen
+        (string Name, string Label, System.Action Act)[] actions =
         {
-            ("CreateUser", bench.CreateUserTest),
-            ("CreateUserSNS", bench.CreateUserSNSTest),
-            ("Login", bench.LoginTest),
-            ("LoginSNS", bench.LoginSNSTest),
-            ("CreateCharactor", bench.CreateCharactorTest),
+            ("CreateUser", "Create user", bench.CreateUserTest),
+            ("CreateUserSNS", "Create user (social)", bench.CreateUserSNSTest),
+            ("Login", "Log in", bench.LoginTest),
+            ("LoginSNS", "Log in (social)", bench.LoginSNSTest),
+            ("CreateCharactor", "Create character", bench.CreateCharactorTest),
         };
         for (int i = 0; i < actions.Length; i++)
         {
-            Button b = DefaultControls.CreateButton(canvas.Transform, actions[i].Name, actions[i].Name, new Vector2(240f, 48f), Color.FromBytes(70, 78, 100), Color.White, fontSize: 20);
+            Button b = DefaultControls.CreateButton(canvas.Transform, actions[i].Name, actions[i].Label, new Vector2(240f, 48f), Color.FromBytes(70, 78, 100), Color.White, fontSize: 20);
             b.RectTransform!.AnchoredPosition = new Vector2(-500f, 240f - 60f * i);
             b.OnClick.AddListener(actions[i].Act);
         }
