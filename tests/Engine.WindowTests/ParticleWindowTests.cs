@@ -33,12 +33,12 @@ public sealed class ParticleWindowTests
             host.Runtime.Resources.Add("Fx/Red", Picture("red", 255, 0, 0));
             host.Runtime.Resources.Add("Fx/Green", Picture("green", 0, 255, 0));
             // two pictures met in turn, so a run per picture has to keep each emitter's own; a plain one among them
-            (Vector3 At, string? Picture, int R, int G, int B)[] emitters =
+            (Vector3 At, string? Picture)[] emitters =
             {
-                (new Vector3(-6, 0, 0), "Fx/Red", 255, 0, 0),
-                (new Vector3(-2, 0, 0), "Fx/Green", 0, 255, 0),
-                (new Vector3(2, 0, 0), "Fx/Red", 255, 0, 0),
-                (new Vector3(6, 0, 0), null, 0, 0, 255),
+                (new Vector3(-6, 0, 0), "Fx/Red"),
+                (new Vector3(-2, 0, 0), "Fx/Green"),
+                (new Vector3(2, 0, 0), "Fx/Red"),
+                (new Vector3(6, 0, 0), null),
             };
             var holders = new GameObject[emitters.Length];
             for (int i = 0; i < emitters.Length; i++)
@@ -64,19 +64,16 @@ public sealed class ParticleWindowTests
             Image dark = default, again = default;
             try
             {
-                for (int i = 0; i < emitters.Length; i++)
-                {
-                    AssertColourAt(first, cam, emitters[i].At, emitters[i].R, emitters[i].G, emitters[i].B, $"emitter {i}");
-                }
+                // read left to right across the screen, so that the check holds whatever the window's own size
+                Assert.Equal("red green red blue", Colours(first));
                 holders[1].SetActive(false);
                 host.Step();
                 dark = Frame(renderer);
-                AssertColourAt(dark, cam, emitters[1].At, 0, 0, 0, "the switched-off emitter");
-                AssertColourAt(dark, cam, emitters[2].At, 255, 0, 0, "the emitter after the switched-off one");
+                Assert.Equal("red red blue", Colours(dark));
                 holders[1].SetActive(true);
                 host.Step(3);
                 again = Frame(renderer);
-                AssertColourAt(again, cam, emitters[1].At, 0, 255, 0, "the emitter switched on again");
+                Assert.Equal("red green red blue", Colours(again));
             }
             finally
             {
@@ -111,10 +108,25 @@ public sealed class ParticleWindowTests
         return img;
     }
 
-    static void AssertColourAt(Image img, Camera3DView cam, Vector3 world, int r, int g, int b, string what)
+    /// <summary>The runs of pure colour met from left to right, each column named by its brightest channel.</summary>
+    static string Colours(Image img)
     {
-        Vector3 v = cam.WorldToViewportPoint(world);
-        Raylib_cs.Color c = Raylib.GetImageColor(img, (int)(v.X * Width), (int)((1 - v.Y) * Height));
-        Assert.True(System.Math.Abs(c.R - r) < 60 && System.Math.Abs(c.G - g) < 60 && System.Math.Abs(c.B - b) < 60, $"{what} at {world} shows ({c.R}, {c.G}, {c.B}), not ({r}, {g}, {b})");
+        var runs = new System.Collections.Generic.List<string>();
+        string? last = null;
+        for (int x = 0; x < img.Width; x++)
+        {
+            string? here = null;
+            for (int y = 0; y < img.Height && here is null; y += 2)
+            {
+                Raylib_cs.Color c = Raylib.GetImageColor(img, x, y);
+                here = c.R > 150 && c.G < 80 && c.B < 80 ? "red" : c.G > 150 && c.R < 80 && c.B < 80 ? "green" : c.B > 150 && c.R < 80 && c.G < 80 ? "blue" : null;
+            }
+            if (here is not null && here != last)
+            {
+                runs.Add(here);
+            }
+            last = here;
+        }
+        return string.Join(" ", runs);
     }
 }
