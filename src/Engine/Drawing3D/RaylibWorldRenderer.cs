@@ -294,13 +294,18 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
     /// </summary>
     void DrawTexturedQuads()
     {
+        if (_textured.Count == 0)
+        {
+            return;
+        }
+        // one flush for them all: raylib's batch starts a draw at each change of texture and keeps their order
+        Rlgl.DisableDepthMask();
         foreach ((Renderer3D r, Material3D m) in _textured)
         {
             Texture2D tex = Upload(m.MainTexture!);
             RL.SetTextureWrap(tex, TextureWrap.Repeat);
             Vector4 c = m.DrawnColor(r.PropertyBlock);
             Matrix4x4 world = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix;
-            Rlgl.DisableDepthMask();
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255));
@@ -310,10 +315,10 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             QuadCorner(world, m, 1f, 1f);
             QuadCorner(world, m, 0f, 1f);
             Rlgl.End();
-            _calls.Flush();
-            Rlgl.SetTexture(0);
-            Rlgl.EnableDepthMask();
         }
+        _calls.Flush();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         _textured.Clear();
     }
 
@@ -356,7 +361,8 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             Matrix4x4 m = s.Transform.LocalToWorldMatrix;
             float hx = s.Size.X * 0.5f, hy = s.Size.Y * 0.5f;
             WorldSpriteMask? mask = _sprites.MaskOf(s);
-            _calls.Flush();
+            // no flush between sprites: raylib's batch starts a draw at each change of texture and keeps their order,
+            // so sprites of one picture in a row go out as one draw
             Rlgl.SetTexture(tex.Id);
             // quads, as raylib's own textured draws: a change of mode would drop the texture just set
             Rlgl.Begin(DrawMode.Quads);
@@ -374,9 +380,9 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
                 Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
             }
             Rlgl.End();
-            _calls.Flush();
-            Rlgl.SetTexture(0);
         }
+        _calls.Flush();
+        Rlgl.SetTexture(0);
         _sprites.Clear();
     }
 
