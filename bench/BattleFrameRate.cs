@@ -57,6 +57,9 @@ public static class BattleFrameRate
         var meter = new FrameMeter();
         WindowHost? window = null;
         long drawn = 0, calls = 0, bareTicks = 0;
+        // the main thread's own CPU over the measured frames, the interleaved bare frames taken out: on a loaded
+        // machine the wall clock mostly tells how busy the others are
+        long bareEnd = -1, frameCpu = 0, cpuFrames = 0;
         ModeBattles.Rounds rounds = ModeBattles.Play(mode, standIns, start =>
         {
             WindowHost host = window = Platform.OpenWindow(1280, 720, "Battle frame rate: " + mode.Name);
@@ -67,17 +70,38 @@ public static class BattleFrameRate
         {
             drawn += window!.WorldDrawnLastFrame;
             calls += window.DrawCallsLastFrame;
+            long cpu = ThreadCpuNanoseconds();
+            if (bareEnd >= 0)
+            {
+                frameCpu += cpu - bareEnd;
+                cpuFrames++;
+            }
             // the anchor shares the battle's moment: on a shared machine a rate taken a minute apart says little
             long before = System.Diagnostics.Stopwatch.GetTimestamp();
             BareFrame.Draw();
             bareTicks += System.Diagnostics.Stopwatch.GetTimestamp() - before;
+            bareEnd = ThreadCpuNanoseconds();
         });
         double bareSeconds = bareTicks / (double)System.Diagnostics.Stopwatch.Frequency;
         double seconds = meter.Elapsed.TotalSeconds - bareSeconds;
         double fps = meter.Frames / seconds;
         double bare = meter.Frames / bareSeconds;
         int perFrame = Math.Max(1, meter.Frames);
+        double cpuMs = cpuFrames == 0 ? 0 : frameCpu / 1e6 / cpuFrames;
         return ($"{ModeBattles.Label(mode)} {rounds.Seats,2} seats, {rounds.Views,3} views bound, {drawn / perFrame,4} primitives, {calls / (double)perFrame,6:F1} draws a frame, " +
-            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second{ModeBattles.BattlesNote(rounds)}; bare frames interleaved {bare:F1} a second: {fps / bare:F3}×", fps);
+            $"{rounds.Ticks,4} ticks: {meter.Frames} frames in {seconds:F2} s: {fps:F1} frames per second, {cpuMs:F2} ms main-thread CPU a frame{ModeBattles.BattlesNote(rounds)}; bare frames interleaved {bare:F1} a second: {fps / bare:F3}×", fps);
+    }
+
+    static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            string text = System.IO.File.ReadAllText("/proc/thread-self/schedstat");
+            return long.Parse(text.AsSpan(0, text.IndexOf(' ')), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (System.IO.IOException)
+        {
+            return 0;
+        }
     }
 }

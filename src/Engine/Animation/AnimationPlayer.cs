@@ -30,6 +30,7 @@ public sealed class AnimationPlayer : Behaviour
     public bool AnimateOnlyIfVisible { get; set; }
 
     readonly List<Renderer3D> _renderers = new();
+    int? _renderersAt;
 
     public string? CurrentClip => _current?.Name;
 
@@ -188,8 +189,14 @@ public sealed class AnimationPlayer : Behaviour
     /// <summary>A renderer on this object or below it is drawn and inside the main camera's view.</summary>
     public bool RenderersVisible()
     {
-        _renderers.Clear();
-        GameObject.CollectInChildren(_renderers, includeInactive: false);
+        // gathered again only once the tree has changed: an animated body asks every frame
+        int? version = Engine.Scenes.SceneDirector.TreeVersionNow();
+        if (version is null || version != _renderersAt)
+        {
+            _renderers.Clear();
+            GameObject.CollectInChildren(_renderers, includeInactive: false);
+            _renderersAt = version;
+        }
         Camera3DView? camera = Camera3DView.Main;
         foreach (Renderer3D r in _renderers)
         {

@@ -25,6 +25,8 @@ internal static class Cloner
         root.Transform.SetParent(parent, worldPositionStays);
         // built switched off so that no callback sees a half-remapped copy
         root.SetActive(source.ActiveSelf);
+        // the copy's components joined without the calls that count a change of the tree
+        Engine.Scenes.SceneDirector.TreeChanged();
         return root;
     }
 

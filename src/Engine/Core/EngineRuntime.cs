@@ -50,6 +50,8 @@ public sealed class EngineRuntime
     public static EngineRuntime Current =>
         StateScope.CurrentOrNull?.Peek<EngineRuntime>() ?? throw new InvalidOperationException("No engine runtime is running; start a host first.");
 
+    internal static EngineRuntime? CurrentOrNull => StateScope.CurrentOrNull?.Peek<EngineRuntime>();
+
     internal static bool HasCurrent => StateScope.CurrentOrNull?.Peek<EngineRuntime>() is not null;
 
     /// <summary>The world whose state this runtime's facades and the game's holders reach.</summary>

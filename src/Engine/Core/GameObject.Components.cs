@@ -35,6 +35,7 @@ public sealed partial class GameObject
     {
         c._gameObject = this;
         _components.Add(c);
+        Engine.Scenes.SceneDirector.TreeChanged();
         c.Attached();
         if (_activeInHierarchy)
         {
@@ -49,6 +50,7 @@ public sealed partial class GameObject
         _components[_components.IndexOf(_transform)] = rect;
         _transform._destroyed = true;
         _transform = rect;
+        Engine.Scenes.SceneDirector.TreeChanged();
         rect._gameObject = this;
         return rect;
     }
@@ -172,5 +174,6 @@ public sealed partial class GameObject
         c.Detaching();
         _components.Remove(c);
         c._destroyed = true;
+        Engine.Scenes.SceneDirector.TreeChanged();
     }
 }

@@ -121,6 +121,7 @@ public sealed partial class GameObject
             }
             go._destroyed = true;
         }
+        Engine.Scenes.SceneDirector.TreeChanged();
     }
 
     void Collect(List<GameObject> into)

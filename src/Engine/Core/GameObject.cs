@@ -63,8 +63,21 @@ public sealed partial class GameObject : EngineObject
     /// <summary>The transform as a rectangle, or null for an object placed in plain 3D space.</summary>
     public RectTransform? RectTransform => _transform as RectTransform;
 
+    int _layer;
+
     /// <summary>Layer number, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer != value)
+            {
+                _layer = value;
+                SceneDirector.TreeChanged();
+            }
+        }
+    }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -97,6 +110,7 @@ public sealed partial class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
+        SceneDirector.TreeChanged();
         // snapshots, since the callbacks may add, remove or reparent; pooled, since views switch objects every frame
         List<Component> components = Snapshots<Component>.Take(_components);
         try

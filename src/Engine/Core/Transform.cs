@@ -139,6 +139,7 @@ public partial class Transform : Component
         }
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Engine.Scenes.SceneDirector.TreeChanged();
         // only a parent that places its children sees their order
         MarkLayoutMoved();
     }
@@ -230,6 +231,7 @@ public partial class Transform : Component
             GameObject._scene = target;
             target.AddRoot(GameObject);
         }
+        Engine.Scenes.SceneDirector.TreeChanged();
 
         if (worldPositionStays)
         {

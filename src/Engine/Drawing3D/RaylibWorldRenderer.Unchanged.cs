@@ -149,21 +149,35 @@ public sealed partial class RaylibWorldRenderer
     }
 
     /// <summary>Gathers what the camera sees into the draw lists, emptied first.</summary>
+    /// <remarks>
+    /// The scene is walked only when its tree changed since the camera's last walk, or the camera's layers or
+    /// root did; otherwise the lists of that walk serve again, filtered by what switches without leaving the tree.
+    /// </remarks>
     void CollectSeen(Camera3DView cam)
     {
         _all.Clear();
         _sprites.Clear();
-        _roots.Clear();
-        // a camera that sees no layer draws only its draw lists: the scene, its particles and trails are not walked
-        if (cam.CullingMask != 0)
+        CameraSceneLists seen = _seen.GetValue(cam, static _ => new CameraSceneLists());
+        seen.Refresh(cam);
+        _seenNow = seen;
+        foreach (Renderer3D r in seen.Renderers)
         {
-            CameraRendering.CopyDrawnRoots(cam, _roots);
+            if (r.Enabled && !r.Culled)
+            {
+                _all.Add(r);
+            }
         }
-        foreach (GameObject root in _roots)
+        foreach (Component c in seen.Sprites)
         {
-            Collect(root, cam.CullingMask);
+            _sprites.Take(c);
         }
     }
+
+    // each camera's walk of the scene, kept while the tree holds; a camera that is gone takes its lists with it
+    readonly ConditionalWeakTable<Camera3DView, CameraSceneLists> _seen = new();
+
+    // the lists of the camera being drawn, for its particle and trail passes
+    CameraSceneLists? _seenNow;
 
     ulong Signature(Camera3DView cam, Engine.Rendering.RenderTexture? target, int width, int height, out bool readable)
     {
@@ -248,24 +262,15 @@ public sealed partial class RaylibWorldRenderer
     // particles alive or a trail drawn under the camera's roots: their picture changes without any transform moving
     bool Moving()
     {
-        _emitters.Clear();
-        _trails.Clear();
-        foreach (GameObject root in _roots)
-        {
-            root.CollectInChildren(_emitters, includeInactive: false);
-            root.CollectInChildren(_trails, includeInactive: false);
-        }
         bool moving = false;
-        foreach (ParticleEmitter e in _emitters)
+        foreach (ParticleEmitter e in _seenNow!.Emitters)
         {
             moving |= e.Particles.Count > 0;
         }
-        foreach (TrailRenderer t in _trails)
+        foreach (TrailRenderer t in _seenNow.Trails)
         {
             moving |= t.Enabled && t.Points.Count > 0;
         }
-        _emitters.Clear();
-        _trails.Clear();
         return moving;
     }
 

@@ -110,9 +110,6 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
     readonly List<(Renderer3D R, Material3D M, float Depth)> _blended = new();
     readonly List<(Renderer3D R, Material3D M)> _top = new();
     readonly List<Renderer3D> _all = new();
-    readonly List<ParticleEmitter> _emitters = new();
-    readonly List<TrailRenderer> _trails = new();
-    readonly List<GameObject> _roots = new();
     static readonly int GrassOffsetId = Engine.Rendering.MaterialProperties.PropertyToID("_GrassOffset");
     readonly Engine.Desktop.DrawCalls _calls;
     readonly bool _ownCalls;
@@ -297,13 +294,18 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
     /// </summary>
     void DrawTexturedQuads()
     {
+        if (_textured.Count == 0)
+        {
+            return;
+        }
+        // one flush for them all: raylib's batch starts a draw at each change of texture and keeps their order
+        Rlgl.DisableDepthMask();
         foreach ((Renderer3D r, Material3D m) in _textured)
         {
             Texture2D tex = Upload(m.MainTexture!);
             RL.SetTextureWrap(tex, TextureWrap.Repeat);
             Vector4 c = m.DrawnColor(r.PropertyBlock);
             Matrix4x4 world = Matrix4x4.CreateScale(r.Size) * r.Transform.LocalToWorldMatrix;
-            Rlgl.DisableDepthMask();
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub((byte)(c.X * 255), (byte)(c.Y * 255), (byte)(c.Z * 255), (byte)(c.W * 255));
@@ -313,10 +315,10 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             QuadCorner(world, m, 1f, 1f);
             QuadCorner(world, m, 0f, 1f);
             Rlgl.End();
-            _calls.Flush();
-            Rlgl.SetTexture(0);
-            Rlgl.EnableDepthMask();
         }
+        _calls.Flush();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
         _textured.Clear();
     }
 
@@ -359,7 +361,8 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             Matrix4x4 m = s.Transform.LocalToWorldMatrix;
             float hx = s.Size.X * 0.5f, hy = s.Size.Y * 0.5f;
             WorldSpriteMask? mask = _sprites.MaskOf(s);
-            _calls.Flush();
+            // no flush between sprites: raylib's batch starts a draw at each change of texture and keeps their order,
+            // so sprites of one picture in a row go out as one draw
             Rlgl.SetTexture(tex.Id);
             // quads, as raylib's own textured draws: a change of mode would drop the texture just set
             Rlgl.Begin(DrawMode.Quads);
@@ -377,9 +380,9 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
                 Vertex(m, ax, ay, hx, hy, u0, u1, v0, v1);
             }
             Rlgl.End();
-            _calls.Flush();
-            Rlgl.SetTexture(0);
         }
+        _calls.Flush();
+        Rlgl.SetTexture(0);
         _sprites.Clear();
     }
 
@@ -663,42 +666,21 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
 
     static readonly Matrix4x4 MirrorX = Matrix4x4.CreateScale(-1, 1, 1);
 
-    void Collect(GameObject go, int mask)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-        if ((mask & (1 << go.Layer)) != 0)
-        {
-            foreach (Component c in go._components)
-            {
-                if (c is Renderer3D r && r.Enabled && !r.Culled)
-                {
-                    _all.Add(r);
-                }
-                else
-                {
-                    _sprites.Take(c);
-                }
-            }
-        }
-        foreach (Transform child in go.Transform.Children)
-        {
-            Collect(child.GameObject, mask);
-        }
-    }
-
+    /// <summary>
+    /// Every live particle the camera's roots hold: the plain ones as cubes in raylib's one batch, then the pictured
+    /// ones as billboards, a run of quads per picture, so the pass costs a draw per picture, not one per emitter.
+    /// </summary>
+    /// <remarks>
+    /// Billboards are blended without writing depth; the cubes before them write it, so a billboard behind a cube
+    /// is hidden as it was when the two came in the emitters' order. Billboards of one picture keep their emitters'
+    /// order among themselves; pictures come in the order they were first met.
+    /// </remarks>
     void DrawParticles(Camera3DView cam)
     {
-        _emitters.Clear();
-        // the roots the opaque pass walked: nothing between the two passes loads or destroys
-        foreach (GameObject root in _roots)
-        {
-            root.CollectInChildren(_emitters, includeInactive: false);
-        }
-        Vector3 right = cam.Right, up = cam.Up;
-        foreach (ParticleEmitter e in _emitters)
+        List<ParticleEmitter> emitters = _seenNow!.Emitters;
+        _pictured.Clear();
+        _pictures.Clear();
+        foreach (ParticleEmitter e in emitters)
         {
             IReadOnlyList<ParticleEmitter.Particle> particles = e.Particles;
             if (particles.Count == 0)
@@ -707,7 +689,12 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             }
             if (e.Texture is { Texture: { } picture } sprite)
             {
-                DrawBillboards(e, picture, sprite.PixelRect, right, up);
+                Texture2D tex = Upload(picture);
+                if (!_pictures.Contains(tex.Id))
+                {
+                    _pictures.Add(tex.Id);
+                }
+                _pictured.Add((e, picture, sprite.PixelRect, tex.Id));
                 continue;
             }
             var c = new Raylib_cs.Color(e.StartColor.R8, e.StartColor.G8, e.StartColor.B8, e.StartColor.A8);
@@ -718,16 +705,46 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
                 RL.DrawCube(Mirror(p.Position), e.Size * life, e.Size * life, e.Size * life, c);
             }
         }
+        if (_pictured.Count > 0)
+        {
+            DrawBillboards(cam.Right, cam.Up);
+        }
         DrawTrails(cam.Transform.Position);
     }
 
+    // this pass's emitters that draw pictures, and the pictures in the order first met
+    readonly List<(ParticleEmitter Emitter, Engine.Rendering.Texture2D Picture, Engine.Core.Rect Rect, uint Texture)> _pictured = new();
+    readonly List<uint> _pictures = new();
+
     /// <summary>
-    /// An emitter's particles as pictures facing the camera, shrinking and fading over their lives; blended without
-    /// writing depth, so the soft edges of one never cut into another.
+    /// The pictured emitters' particles as pictures facing the camera, shrinking and fading over their lives; blended
+    /// without writing depth, so the soft edges of one never cut into another.
     /// </summary>
-    void DrawBillboards(ParticleEmitter e, Engine.Rendering.Texture2D picture, Engine.Core.Rect r, Vector3 right, Vector3 up)
+    void DrawBillboards(Vector3 right, Vector3 up)
     {
-        Texture2D tex = Upload(picture);
+        _calls.Flush();
+        Rlgl.DisableDepthMask();
+        foreach (uint texture in _pictures)
+        {
+            // raylib starts a draw of its batch at each change of texture, and sends them all at the flush
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach ((ParticleEmitter e, Engine.Rendering.Texture2D picture, Engine.Core.Rect r, uint id) in _pictured)
+            {
+                if (id == texture)
+                {
+                    AddBillboards(e, picture, r, right, up);
+                }
+            }
+            Rlgl.End();
+        }
+        _calls.Flush();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    static void AddBillboards(ParticleEmitter e, Engine.Rendering.Texture2D picture, Engine.Core.Rect r, Vector3 right, Vector3 up)
+    {
         float u0 = r.X / picture.Width, u1 = (r.X + r.Width) / picture.Width;
         float v0 = (r.Y + r.Height) / picture.Height, v1 = r.Y / picture.Height;
         if (picture.FlipY)
@@ -735,10 +752,6 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             (v0, v1) = (1f - v0, 1f - v1);
         }
         Engine.Core.Color c = e.StartColor;
-        _calls.Flush();
-        Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
         IReadOnlyList<ParticleEmitter.Particle> particles = e.Particles;
         for (int i = 0; i < particles.Count; i++)
         {
@@ -752,10 +765,6 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
             BillboardCorner(p.Position + x + y, u1, v1);
             BillboardCorner(p.Position - x + y, u0, v1);
         }
-        Rlgl.End();
-        _calls.Flush();
-        Rlgl.SetTexture(0);
-        Rlgl.EnableDepthMask();
     }
 
     static void BillboardCorner(Vector3 world, float u, float v)
@@ -768,13 +777,8 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
     /// <summary>Each trail as a ribbon turned toward the camera, one quad per pair of points, fading to its tail.</summary>
     void DrawTrails(Vector3 eye)
     {
-        _trails.Clear();
-        foreach (GameObject root in _roots)
-        {
-            root.CollectInChildren(_trails, includeInactive: false);
-        }
         float now = Engine.Timing.Time.TimeSinceStart;
-        foreach (TrailRenderer t in _trails)
+        foreach (TrailRenderer t in _seenNow!.Trails)
         {
             IReadOnlyList<TrailRenderer.Point> points = t.Points;
             if (!t.Enabled || points.Count < 2 || t.Time <= 0f)

@@ -136,15 +136,21 @@ public sealed class ParticleEmitter : Behaviour
 
     public void Clear() => _live.Clear();
 
-    // gathered afresh each time, as the tree below may change, into a list of the emitter's own: a pooled effect is
-    // played on every hand-out
+    // gathered again once the tree has changed, into a list of the emitter's own: a pooled effect is played on
+    // every hand-out
     readonly List<ParticleEmitter> _below = new();
+    int? _belowAt;
 
     List<ParticleEmitter> Children()
     {
-        _below.Clear();
-        GameObject.CollectInChildren(_below, true);
-        _below.Remove(this);
+        int? version = Engine.Scenes.SceneDirector.TreeVersionNow();
+        if (version is null || version != _belowAt)
+        {
+            _below.Clear();
+            GameObject.CollectInChildren(_below, true);
+            _below.Remove(this);
+            _belowAt = version;
+        }
         return _below;
     }
 

@@ -21,10 +21,17 @@ public sealed class Scene
         if (!_roots.Contains(go))
         {
             _roots.Add(go);
+            SceneDirector.TreeChanged();
         }
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (_roots.Remove(go))
+        {
+            SceneDirector.TreeChanged();
+        }
+    }
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
@@ -32,6 +39,7 @@ public sealed class Scene
     {
         _roots.Remove(go);
         _roots.Insert(System.Math.Clamp(index, 0, _roots.Count), go);
+        SceneDirector.TreeChanged();
     }
 
     public override string ToString() => Name;

@@ -26,6 +26,29 @@ public sealed class SceneDirector
 
     internal Scene ActiveSceneForNewObjects => _building ?? _active;
 
+    /// <summary>
+    /// Moves on whenever what a walk of the loaded scenes would meet may have changed: an object made, destroyed,
+    /// switched on or off in its hierarchy, moved in the tree or to another layer, a component added or removed.
+    /// </summary>
+    /// <remarks>
+    /// A list gathered from the scenes at one value holds until the next: the world renderer keeps each camera's
+    /// renderers, particles and trails, so a frame where nothing joined or left walks nothing. What switches often
+    /// without leaving the tree (a renderer's own enabled flag, its culling) is read where the lists are used.
+    /// </remarks>
+    internal int TreeVersion { get; private set; }
+
+    /// <summary>The running runtime's <see cref="TreeVersion"/>; null without one, when nothing may be kept.</summary>
+    internal static int? TreeVersionNow() => EngineRuntime.CurrentOrNull?.Scenes.TreeVersion;
+
+    /// <summary>Moves the version of the running runtime's scenes on; without a runtime nothing is kept to invalidate.</summary>
+    internal static void TreeChanged()
+    {
+        if (EngineRuntime.CurrentOrNull is { } runtime)
+        {
+            runtime.Scenes.TreeVersion++;
+        }
+    }
+
     /// <summary>Adds (or replaces) a scene by name; <paramref name="build"/> makes its objects when it loads.</summary>
     public void Register(string name, Action<Scene> build)
     {
@@ -49,6 +72,7 @@ public sealed class SceneDirector
         _active.IsLoaded = false;
         var scene = new Scene(name);
         _active = scene;
+        TreeVersion++;
         _building = scene;
         try
         {
