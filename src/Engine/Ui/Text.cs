@@ -198,6 +198,41 @@ public sealed partial class Text : Graphic, ILayoutElement
         }
         (int size, IReadOnlyList<TextLine> lines) = Fit();
         var rt = (RectTransform)Transform;
+        // a label is laid out and placed once; frames that change nothing of it only send its runs again
+        if (!rt.Holds(Transform.CachedPlacement) || !ReferenceEquals(lines, _placedLines) || size != _placedSize
+            || Alignment != _placedAlignment || ctx.ScreenHeight != _placedScreenHeight)
+        {
+            Place(ctx, rt, size, lines);
+        }
+        float px = _placedPixels;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            PlacedRun run = _placed[i];
+            if (run.Icon is { } icon)
+            {
+                DrawIcon(ctx, icon, run.At, run.Width, _placedLineHeight, px, baseColor.A);
+                continue;
+            }
+            Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
+            if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, run.At, px, baseColor.A, _placedScale);
+            ctx.Renderer.DrawText(Font, run.Text, run.At, px, c);
+        }
+    }
+
+    /// <summary>One run of a drawn line where it lands on screen, in screen pixels.</summary>
+    readonly record struct PlacedRun(string Text, Color? Color, Vector2 At, float Width, Sprite? Icon);
+
+    readonly List<PlacedRun> _placed = new();
+    IReadOnlyList<TextLine>? _placedLines;
+    int _placedSize = -1;
+    TextAnchor _placedAlignment;
+    int _placedScreenHeight = -1;
+    float _placedPixels, _placedLineHeight, _placedScale;
+
+    /// <summary>Works out where each run of the lines lands on screen, for this and the following frames.</summary>
+    void Place(DrawContext ctx, RectTransform rt, int size, IReadOnlyList<TextLine> lines)
+    {
+        _placed.Clear();
         Rect local = rt.Rect;
         float lineH = LineHeight(size);
         float blockH = lines.Count * lineH;
@@ -221,7 +256,6 @@ public sealed partial class Text : Graphic, ILayoutElement
                 _ => local.XMax - line.Width,
             };
             float lineTop = top - i * lineH;
-            // by index: the runs are an interface, whose enumerator is a fresh object per line per frame
             IReadOnlyList<TextRun> runs = line.Runs;
             for (int r = 0; r < runs.Count; r++)
             {
@@ -229,16 +263,17 @@ public sealed partial class Text : Graphic, ILayoutElement
                 var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
                 var at = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
-                if (run.Icon is { } icon)
-                {
-                    DrawIcon(ctx, icon, at, run.Width * scale, lineH * scale, size * scale, baseColor.A);
-                    continue;
-                }
-                Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
-                if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, at, size * scale, baseColor.A, scale);
-                ctx.Renderer.DrawText(Font, run.Text, at, size * scale, c);
+                _placed.Add(new PlacedRun(run.Text, run.Color, at, run.Width * scale, run.Icon));
             }
         }
+        _placedLines = lines;
+        _placedSize = size;
+        _placedAlignment = Alignment;
+        _placedScreenHeight = ctx.ScreenHeight;
+        _placedPixels = size * scale;
+        _placedLineHeight = lineH * scale;
+        _placedScale = scale;
+        rt.Cache(Transform.CachedPlacement);
     }
 
     // a picture keeps its own colours (a colour tag tints only the letters) and sits centred on the line
