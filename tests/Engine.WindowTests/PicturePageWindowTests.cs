@@ -85,6 +85,37 @@ public sealed class PicturePageWindowTests
         });
     }
 
+    [SkippableFact]
+    public void APageThatHeldOnlyLabelsSmoothsAPictureThatLandsOnItLater()
+    {
+        WindowTestDisplay.Require();
+        WindowThread.Run(Width, Height, "Engine picture page test", () =>
+        {
+            using var host = new WindowHost(Width, Height, "Engine picture page test", FontPath("DejaVuSans.ttf"), FontPath("DroidSansFallback.ttf"), new FakeClock())
+            {
+                SyntheticInputOnly = true,
+                ClearColor = Color.Black,
+            };
+            Canvas canvas = DefaultControls.CreateCanvas("Canvas", new Vector2(Width, Height));
+            Text label = DefaultControls.CreateText(canvas.Transform, "Label", "Only words so far", 20, Color.White);
+            ((RectTransform)label.Transform).SizeDelta = new Vector2(300, 40);
+            host.RunFrame();
+            host.RunFrame();
+
+            // four texels a half, each 50 pixels wide: between the halves a smoothed picture blends red into blue
+            Image halves = DefaultControls.CreateImage(canvas.Transform, "Halves", new Vector2(400, 100), Color.White, new Vector2(0, -200));
+            halves.Sprite = Halves("halves-late");
+            host.RunFrame();
+            Screenshot shot = host.RunFrameAndCapture(Fixtures.WindowFrames.ScreenshotPath("engine-picture-page-late.png"));
+
+            int y = 360 + 200;
+            (byte r, _, byte b, _) = shot[640, y];
+            Assert.True(r is > 60 and < 200 && b is > 60 and < 200, $"between the halves the picture shows {shot[640, y]}, not a blend");
+            Assert.True(shot.Is(640 - 190, y, Red, tolerance: 3) && shot.Is(640 + 190, y, Blue, tolerance: 3), "the halves keep their own colours away from the middle");
+            Assert.True(shot.Count(new Rect(640 - 150, 360 - 20, 300, 40), Color.White, tolerance: 40) > 10, "the label has no ink");
+        });
+    }
+
     static readonly Color Red = Color.FromBytes(255, 0, 0), Blue = Color.FromBytes(0, 0, 255);
 
     static Sprite Solid(string name, Color c)

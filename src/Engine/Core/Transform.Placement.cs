@@ -8,6 +8,9 @@ public partial class Transform
     private protected const byte CachedRect = 2;
     private protected const byte CachedWorldRect = 4;
 
+    /// <summary>A graphic on this transform keeps where its pieces land on screen.</summary>
+    internal const byte CachedPlacement = 8;
+
     // Widgets read their world matrix and rectangle many times a frame and change them seldom. What was worked
     // out stays until this transform or one above it changes: a change clears this subtree's caches.
     Matrix4x4 _world;
@@ -25,6 +28,9 @@ public partial class Transform
             t._holdsBelow = true;
         }
     }
+
+    /// <summary>Whether <paramref name="what"/> cached here still holds.</summary>
+    internal bool Holds(byte what) => (_cached & what) != 0;
 
     /// <summary>This transform's placement changed: what this subtree cached about where it is no longer holds.</summary>
     internal void Replaced()

@@ -48,7 +48,12 @@ public sealed unsafe class TexturePages : IDisposable
         }
         Span<(int W, int H)> size = [(width + 2 * Border, height + 2 * Border)];
         Span<(int X, int Y)> at = stackalloc (int X, int Y)[1];
-        return PlaceMany(size, at) is { } page ? Copy(page, at[0], width, height, rgba) : null;
+        if (Room(size, at) is not { } page)
+        {
+            return null;
+        }
+        page.Smooth();
+        return Copy(page.Placement, at[0], width, height, rgba);
     }
 
     /// <summary>
@@ -56,7 +61,9 @@ public sealed unsafe class TexturePages : IDisposable
     /// without copying anything; the caller fills the places with <see cref="Fill"/>.
     /// </summary>
     /// <returns>The page that holds them all, or null when no page can.</returns>
-    public Placement? PlaceMany(ReadOnlySpan<(int W, int H)> sizes, Span<(int X, int Y)> at)
+    public Placement? PlaceMany(ReadOnlySpan<(int W, int H)> sizes, Span<(int X, int Y)> at) => Room(sizes, at)?.Placement;
+
+    Page? Room(ReadOnlySpan<(int W, int H)> sizes, Span<(int X, int Y)> at)
     {
         MainThread.Check();
         foreach ((int w, int h) in sizes)
@@ -70,7 +77,7 @@ public sealed unsafe class TexturePages : IDisposable
         {
             if (p.FitAll(sizes, at, _size))
             {
-                return p.Placement;
+                return p;
             }
         }
         if (_pages.Count >= _maxPages)
@@ -79,7 +86,7 @@ public sealed unsafe class TexturePages : IDisposable
         }
         var page = new Page(NewTexture(_size), _size);
         _pages.Add(page);
-        return page.FitAll(sizes, at, _size) ? page.Placement : null;
+        return page.FitAll(sizes, at, _size) ? page : null;
     }
 
     /// <summary>A page that holds a set of places, and a solid white block on it that rectangles can be drawn from.</summary>
@@ -122,7 +129,9 @@ public sealed unsafe class TexturePages : IDisposable
         Raylib_cs.Image blank = RL.GenImageColor(size, size, new Raylib_cs.Color(0, 0, 0, 0));
         RTexture tex = RL.LoadTextureFromImage(blank);
         RL.UnloadImage(blank);
-        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+        // glyphs and rectangles are drawn at their own size on whole pixels, where the nearest texel is what a bilinear
+        // lookup gives, at a fraction of the software rasteriser's cost; a picture, which may be drawn scaled, smooths the page
+        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Point);
         RL.SetTextureWrap(tex, Raylib_cs.TextureWrap.Clamp);
         return tex;
     }
@@ -149,6 +158,18 @@ public sealed unsafe class TexturePages : IDisposable
         public readonly Placement Placement;
         List<(int Y, int Height, int Used)> _shelves = new();
         int _bottom;
+        bool _smooth;
+
+        /// <summary>Samples the page bilinearly from now on, as a picture on it needs when it is drawn scaled.</summary>
+        public void Smooth()
+        {
+            if (_smooth)
+            {
+                return;
+            }
+            _smooth = true;
+            RL.SetTextureFilter(Placement.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
 
         public Page(RTexture texture, int size)
         {

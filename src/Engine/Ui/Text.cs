@@ -30,7 +30,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     public string Value
     {
         get => _text;
-        set => SetLayoutInput(ref _text, value ?? "");
+        set => Input(ref _text, value ?? "");
     }
 
     Font? _font;
@@ -38,7 +38,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     public Font? Font
     {
         get => _font;
-        set => SetLayoutInput(ref _font, value);
+        set => Input(ref _font, value);
     }
 
     int _fontSize = 14;
@@ -46,7 +46,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     public int FontSize
     {
         get => _fontSize;
-        set => SetLayoutInput(ref _fontSize, value);
+        set => Input(ref _fontSize, value);
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -56,24 +56,63 @@ public sealed partial class Text : Graphic, ILayoutElement
     public HorizontalWrapMode HorizontalOverflow
     {
         get => _horizontalOverflow;
-        set => SetLayoutInput(ref _horizontalOverflow, value);
+        set => Input(ref _horizontalOverflow, value);
     }
 
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
+
+    public VerticalWrapMode VerticalOverflow
+    {
+        get => _verticalOverflow;
+        set => Drawn(ref _verticalOverflow, value);
+    }
 
     /// <summary>Shrinks (or grows) the size between the min and max sizes to the largest that fits the rectangle.</summary>
-    public bool ResizeTextForBestFit { get; set; }
+    bool _bestFit;
 
-    public int ResizeTextMinSize { get; set; } = 10;
+    public bool ResizeTextForBestFit
+    {
+        get => _bestFit;
+        set => Drawn(ref _bestFit, value);
+    }
 
-    public int ResizeTextMaxSize { get; set; } = 40;
+    int _minSize = 10;
+
+    public int ResizeTextMinSize
+    {
+        get => _minSize;
+        set => Drawn(ref _minSize, value);
+    }
+
+    int _maxSize = 40;
+
+    public int ResizeTextMaxSize
+    {
+        get => _maxSize;
+        set => Drawn(ref _maxSize, value);
+    }
+
+    // counts the changes to what the drawn lines depend on, so a frame that changed none skips working them out
+    int _inputs;
+
+    void Input<T>(ref T field, T value)
+    {
+        SetLayoutInput(ref field, value);
+        _inputs++;
+    }
+
+    void Drawn<T>(ref T field, T value)
+    {
+        field = value;
+        _inputs++;
+    }
 
     float _lineSpacing = 1f;
 
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => SetLayoutInput(ref _lineSpacing, value);
+        set => Input(ref _lineSpacing, value);
     }
 
     bool _supportRichText = true;
@@ -81,7 +120,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     public bool SupportRichText
     {
         get => _supportRichText;
-        set => SetLayoutInput(ref _supportRichText, value);
+        set => Input(ref _supportRichText, value);
     }
 
     InlineIcons? _icons;
@@ -90,7 +129,7 @@ public sealed partial class Text : Graphic, ILayoutElement
     public InlineIcons? Icons
     {
         get => _icons;
-        set => SetLayoutInput(ref _icons, value);
+        set => Input(ref _icons, value);
     }
 
     // the registry may change under a kept layout, so its version is part of every key
@@ -196,8 +235,43 @@ public sealed partial class Text : Graphic, ILayoutElement
         {
             return;
         }
-        (int size, IReadOnlyList<TextLine> lines) = Fit();
         var rt = (RectTransform)Transform;
+        // a label is laid out and placed once; frames that change nothing of it only send its runs again
+        if (_inputs != _placedInputs || !rt.Holds(Transform.CachedPlacement) || Alignment != _placedAlignment
+            || ctx.ScreenHeight != _placedScreenHeight || (_icons?.Version ?? 0) != _placedIcons)
+        {
+            (int size, IReadOnlyList<TextLine> lines) = Fit();
+            Place(ctx, rt, size, lines);
+        }
+        float px = _placedPixels;
+        for (int i = 0; i < _placed.Count; i++)
+        {
+            PlacedRun run = _placed[i];
+            if (run.Icon is { } icon)
+            {
+                DrawIcon(ctx, icon, run.At, run.Width, _placedLineHeight, px, baseColor.A);
+                continue;
+            }
+            Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
+            if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, run.At, px, baseColor.A, _placedScale);
+            ctx.Renderer.DrawText(Font, run.Text, run.At, px, c);
+        }
+    }
+
+    /// <summary>One run of a drawn line where it lands on screen, in screen pixels.</summary>
+    readonly record struct PlacedRun(string Text, Color? Color, Vector2 At, float Width, Sprite? Icon);
+
+    readonly List<PlacedRun> _placed = new();
+    int _placedInputs = -1;
+    int _placedIcons;
+    TextAnchor _placedAlignment;
+    int _placedScreenHeight = -1;
+    float _placedPixels, _placedLineHeight, _placedScale;
+
+    /// <summary>Works out where each run of the lines lands on screen, for this and the following frames.</summary>
+    void Place(DrawContext ctx, RectTransform rt, int size, IReadOnlyList<TextLine> lines)
+    {
+        _placed.Clear();
         Rect local = rt.Rect;
         float lineH = LineHeight(size);
         float blockH = lines.Count * lineH;
@@ -221,7 +295,6 @@ public sealed partial class Text : Graphic, ILayoutElement
                 _ => local.XMax - line.Width,
             };
             float lineTop = top - i * lineH;
-            // by index: the runs are an interface, whose enumerator is a fresh object per line per frame
             IReadOnlyList<TextRun> runs = line.Runs;
             for (int r = 0; r < runs.Count; r++)
             {
@@ -229,16 +302,17 @@ public sealed partial class Text : Graphic, ILayoutElement
                 var world = Vector3.Transform(new Vector3(left + run.X, lineTop, 0f), m);
                 Rect screen = ctx.ToScreen(new Rect(world.X, world.Y, 0f, 0f));
                 var at = new Vector2(MathF.Round(screen.X), MathF.Round(screen.Y));
-                if (run.Icon is { } icon)
-                {
-                    DrawIcon(ctx, icon, at, run.Width * scale, lineH * scale, size * scale, baseColor.A);
-                    continue;
-                }
-                Color c = run.Color is { } rc ? rc with { A = rc.A * baseColor.A } : baseColor;
-                if (Outline is { } outline) DrawOutline(ctx, outline, run.Text, at, size * scale, baseColor.A, scale);
-                ctx.Renderer.DrawText(Font, run.Text, at, size * scale, c);
+                _placed.Add(new PlacedRun(run.Text, run.Color, at, run.Width * scale, run.Icon));
             }
         }
+        _placedInputs = _inputs;
+        _placedIcons = _icons?.Version ?? 0;
+        _placedAlignment = Alignment;
+        _placedScreenHeight = ctx.ScreenHeight;
+        _placedPixels = size * scale;
+        _placedLineHeight = lineH * scale;
+        _placedScale = scale;
+        rt.Cache(Transform.CachedPlacement);
     }
 
     // a picture keeps its own colours (a colour tag tints only the letters) and sits centred on the line

@@ -580,21 +580,40 @@ public sealed class UiSystem
         {
             return;
         }
-        if (!isStart && go.GetComponent<Canvas>() is { Enabled: true, SortsOnItsOwn: true })
+        List<Component> components = go._components;
+        // most objects hold a transform and a graphic alone: one look at the components finds the few that hold more
+        bool canvasSeen = false, inherits = false;
+        for (int i = 0; i < components.Count; i++)
         {
-            return;
+            Component c = components[i];
+            if (c is Canvas canvas)
+            {
+                if (!canvasSeen && !isStart && canvas is { Enabled: true, SortsOnItsOwn: true })
+                {
+                    return;
+                }
+                canvasSeen = true;
+            }
+            else if (c is CanvasGroup or RectMask2D)
+            {
+                inherits = true;
+            }
         }
-        Apply(go, ref alpha, ref clip, ref blocks);
-        foreach (Component c in go._components)
+        if (inherits)
         {
-            if (c is Graphic g && g.IsActiveAndEnabled)
+            Apply(go, ref alpha, ref clip, ref blocks);
+        }
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.IsActiveAndEnabled)
             {
                 _drawList.Add(new DrawItem(g, alpha, clip, blocks));
             }
         }
-        foreach (Transform child in t._children)
+        List<Transform> children = t._children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Visit(child, alpha, clip, blocks, false);
+            Visit(children[i], alpha, clip, blocks, false);
         }
     }
 

@@ -134,4 +134,61 @@ public sealed class TextTests
         ui.Host.Runtime.Ui.Render(r);
         Assert.Single(r.Calls);
     }
+
+    [Theory]
+    [InlineData("panel moved")]
+    [InlineData("panel scaled")]
+    [InlineData("box resized")]
+    [InlineData("alignment")]
+    [InlineData("text")]
+    [InlineData("font size")]
+    [InlineData("best fit")]
+    public void ALabelDrawnBeforeAChangeDrawsWhereAFreshOneDoes(string change)
+    {
+        using var ui = new UiFixture();
+        RectTransform panel = ui.Rect("Panel", new Vector2(300, 200));
+        Text t = Label(panel, "Kept");
+        _ = TextDraws(ui);
+
+        switch (change)
+        {
+            case "panel moved": panel.AnchoredPosition = new Vector2(37f, -21f); break;
+            case "panel scaled": panel.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "box resized": t.RectTransform!.SizeDelta = new Vector2(40f, 80f); break;
+            case "alignment": t.Alignment = TextAnchor.LowerRight; break;
+            case "text": t.Value = "one two three four"; break;
+            case "font size": t.FontSize = 16; break;
+            default: t.ResizeTextForBestFit = true; t.ResizeTextMinSize = 6; t.ResizeTextMaxSize = 30; break;
+        }
+        ui.Host.Step();
+        var kept = TextDraws(ui);
+
+        t.GameObject.SetActive(false);
+        Text fresh = Label(panel, "Fresh");
+        fresh.Value = t.Value;
+        fresh.FontSize = t.FontSize;
+        fresh.Alignment = t.Alignment;
+        fresh.RectTransform!.SizeDelta = t.RectTransform!.SizeDelta;
+        fresh.ResizeTextForBestFit = t.ResizeTextForBestFit;
+        fresh.ResizeTextMinSize = t.ResizeTextMinSize;
+        fresh.ResizeTextMaxSize = t.ResizeTextMaxSize;
+        ui.Host.Step();
+        Assert.Equal(TextDraws(ui), kept);
+        Assert.NotEmpty(kept);
+
+        static Text Label(RectTransform parent, string name)
+        {
+            Text label = DefaultControls.CreateText(parent, name, "ab <color=#FF0000>cd</color> ef", 10, Color.White);
+            label.RectTransform!.SizeDelta = new Vector2(40f, 50f);
+            label.Alignment = TextAnchor.MiddleCenter;
+            return label;
+        }
+
+        static (string, Rect)[] TextDraws(UiFixture ui)
+        {
+            var r = new RecordingRenderer();
+            ui.Host.Runtime.Ui.Render(r);
+            return r.Calls.Where(c => c.Kind.StartsWith("text:", System.StringComparison.Ordinal)).Select(c => (c.Kind, c.Dst)).ToArray();
+        }
+    }
 }
