@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Threading.Tasks;
 using Client.Core;
 using Client.Session;
 using Engine.Audio;
@@ -76,49 +77,27 @@ public static class Program
         if (options.Headless) Kit.Logging.Log.SetSink(HeadlessPlayer.LogTo(Console.Out));
         string packaged = Client.Boot.Update.UGFileUtil.PackagedPathOf(options.AssetsDir);
         string database = SessionDatabase(options);
+        // a battle's services, session and content draw nothing: they get ready on a worker while the window opens,
+        // which is most of what a start waits for
+        Task<Begun>? beginning = options.Battle is not null && !options.Headless ? Task.Run(() => Begin(options, packaged, database)) : null;
+        Begun? begun = null;
+        WindowHost? host = null;
         try
         {
-            // given another process's services, the window is a client only: the server list it downloads names the rest
-            using StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged, rewards: false)
-                : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, RelayClock.Rate, packagedFolder: packaged)
-                : null;
-            string versionService = options.VersionUrl ?? standIns!.Versions!.BaseUrl;
-            // that process's sign-in and ad verification share its version service's host
-            string webAddress = standIns?.WebAddress ?? versionService.TrimEnd('/') + "/";
-            ClientSession.Start(new ClientSessionOptions
+            if (beginning is not null) host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
+            begun = beginning is null ? Begin(options, packaged, database) : beginning.GetAwaiter().GetResult();
+            if (begun.MissingMap is { } missing)
             {
-                DataDir = options.DataDir,
-                AssetsDir = options.AssetsDir,
-                Settings = Settings.IsOpen ? null : PlayerProfile.OpenSettings(options.DataDir),
-                // the embedded server's players and the profile share the data folder with the content, but outlive an emptying of it
-                KeptFiles = standIns is null ? [.. PlayerProfile.KeptFiles(options.DataDir)] : [database, .. PlayerProfile.KeptFiles(options.DataDir)],
-                SignInService = standIns?.SignIn.Link ?? versionService.TrimEnd('/'),
-                AdVerifyService = webAddress,
-                // the packaged configuration names no port: the service's address is known only now
-                VersionService = versionService,
-                PackagedLanguages = true,
-                PackagedMatchContent = true,
-                Dev = options.Dev,
-                RelayClockRate = RelayClock.Rate,
-            });
-            if (options.Battle is not null)
-            {
-                // the battle skips the update, whose merged configuration would carry a developer server's debug state
-                if (options.Dev) Client.Boot.Update.UpdateConfig.GameConfig.ServerState |= (int)Client.Boot.Update.UpdateConfig.GameConfig.E_State.debug;
-                Client.Battle.Offline.ModeBattleScene.Prepare(packaged);
-                if (Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle)) is { } missing)
-                {
-                    Console.Error.WriteLine(missing);
-                    Console.Error.WriteLine(LaunchOptions.Usage);
-                    return 2;
-                }
+                Console.Error.WriteLine(missing);
+                Console.Error.WriteLine(LaunchOptions.Usage);
+                return 2;
             }
             var start = new ClientStart
             {
                 // the battles', trees' and sounds' content comes from the same folder as the tables: --assets-dir names it
                 ContentDirectory = packaged,
-                GameServer = standIns?.GameServerAddress,
-                VersionService = versionService,
+                GameServer = begun.StandIns?.GameServerAddress,
+                VersionService = begun.VersionService,
                 Debug = options.Debug,
                 BattleMode = options.Battle,
                 Hero = options.Hero,
@@ -129,7 +108,7 @@ public static class Program
                 ClientScenes.Register(headless.Runtime.Scenes, start);
                 return HeadlessPlayer.Run(headless, FirstScene(options), Console.In, Console.Out, options.FrameLimit);
             }
-            using var host = Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
+            host ??= Platform.OpenWindow(Width, Height, WindowTitle, scope: world);
             if (!SoundPlayer.TryOpenDevice())
             {
                 Kit.Logging.Log.Warning(SoundPlayer.NoDeviceNotice);
@@ -156,7 +135,64 @@ public static class Program
         }
         finally
         {
+            host?.Dispose();
+            // a window that failed to open leaves the worker's services to be closed once they are up
+            if (begun is null && beginning is not null)
+            {
+                // waited on without rethrowing: what failed here is already on its way out
+                Task.WhenAny(beginning).Wait();
+                if (beginning.IsCompletedSuccessfully) begun = beginning.Result;
+            }
+            begun?.StandIns?.Dispose();
             SoundPlayer.CloseDevice();
+        }
+    }
+
+    /// <summary>The services a run starts, the version service its client asks, and why its battle cannot be played, if it cannot.</summary>
+    sealed record Begun(StandIns? StandIns, string VersionService, string? MissingMap);
+
+    /// <summary>Starts the stand-in services and the client session; for a battle, also reads its content.</summary>
+    static Begun Begin(LaunchOptions options, string packaged, string database)
+    {
+        // given another process's services, the window is a client only: the server list it downloads names the rest
+        StandIns? standIns = options.Battle is not null ? StandIns.Start(packaged, rewards: false)
+            : options.VersionUrl is null ? StandIns.StartSession(options.ServicesPort, true, database, options.Dev, RelayClock.Rate, packagedFolder: packaged)
+            : null;
+        try
+        {
+            string versionService = options.VersionUrl ?? standIns!.Versions!.BaseUrl;
+            // that process's sign-in and ad verification share its version service's host
+            string webAddress = standIns?.WebAddress ?? versionService.TrimEnd('/') + "/";
+            ClientSession.Start(new ClientSessionOptions
+            {
+                DataDir = options.DataDir,
+                AssetsDir = options.AssetsDir,
+                Settings = Settings.IsOpen ? null : PlayerProfile.OpenSettings(options.DataDir),
+                // the embedded server's players and the profile share the data folder with the content, but outlive an emptying of it
+                KeptFiles = standIns is null ? [.. PlayerProfile.KeptFiles(options.DataDir)] : [database, .. PlayerProfile.KeptFiles(options.DataDir)],
+                SignInService = standIns?.SignIn.Link ?? versionService.TrimEnd('/'),
+                AdVerifyService = webAddress,
+                // the packaged configuration names no port: the service's address is known only now
+                VersionService = versionService,
+                PackagedLanguages = true,
+                PackagedMatchContent = true,
+                Dev = options.Dev,
+                RelayClockRate = RelayClock.Rate,
+            });
+            string? missing = null;
+            if (options.Battle is not null)
+            {
+                // the battle skips the update, whose merged configuration would carry a developer server's debug state
+                if (options.Dev) Client.Boot.Update.UpdateConfig.GameConfig.ServerState |= (int)Client.Boot.Update.UpdateConfig.GameConfig.E_State.debug;
+                Client.Battle.Offline.ModeBattleScene.Prepare(packaged);
+                missing = Client.Content.BattleContent.ReadPrepared(() => BattleModes.MissingMap(options.Battle));
+            }
+            return new Begun(standIns, versionService, missing);
+        }
+        catch
+        {
+            standIns?.Dispose();
+            throw;
         }
     }
 

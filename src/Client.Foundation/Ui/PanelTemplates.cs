@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
 using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.Metadata.Ecma335;
 using Engine.Core;
 using Engine.Resources;
 
@@ -65,29 +67,72 @@ public static class PanelTemplates
     {
         var table = new SortedDictionary<string, (Type, Func<GameObject>)>(StringComparer.Ordinal);
         var screens = ImmutableDictionary.CreateBuilder<Type, PanelTemplate>();
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (Type type in Client.Session.ClientAssemblies.All.SelectMany(a => a.GetTypes()))
+        foreach (Assembly assembly in Client.Session.ClientAssemblies.All)
         {
-            var marks = new List<PanelTemplateAttribute>();
-            foreach (MethodInfo method in type.GetMethods(statics))
+            // the marked methods are found in the assembly's metadata, so only their own types load; a scan of every
+            // type's methods loaded the whole client before the first battle frame
+            foreach (IGrouping<Type, MethodInfo> type in MarkedMethods(assembly).GroupBy(m => m.DeclaringType!))
             {
-                foreach (PanelTemplateAttribute mark in method.GetCustomAttributes<PanelTemplateAttribute>())
+                var marks = new List<PanelTemplateAttribute>();
+                foreach (MethodInfo method in type)
                 {
-                    // a wrong signature or a path taken twice is a mistake in the code, so it stops the first use of the table
-                    string path = mark.Path;
-                    Func<GameObject> build = method.GetParameters().Length == 1
-                        ? () => method.CreateDelegate<Func<string, GameObject>>()(path)
-                        : method.CreateDelegate<Func<GameObject>>();
-                    table.Add(path, (type, build));
-                    marks.Add(mark);
+                    foreach (PanelTemplateAttribute mark in method.GetCustomAttributes<PanelTemplateAttribute>())
+                    {
+                        // a wrong signature or a path taken twice is a mistake in the code, so it stops the first use of the table
+                        string path = mark.Path;
+                        Func<GameObject> build = method.GetParameters().Length == 1
+                            ? () => method.CreateDelegate<Func<string, GameObject>>()(path)
+                            : method.CreateDelegate<Func<GameObject>>();
+                        table.Add(path, (type.Key, build));
+                        marks.Add(mark);
+                    }
                 }
-            }
-            // a type with several templates leaves the choice of one to its caller, so it does not open by its type
-            if (marks is [PanelTemplateAttribute only])
-            {
-                screens.Add(type, new PanelTemplate(only.Path, only.Layer, only.Name ?? type.Name));
+                // a type with several templates leaves the choice of one to its caller, so it does not open by its type
+                if (marks is [PanelTemplateAttribute only])
+                {
+                    screens.Add(type.Key, new PanelTemplate(only.Path, only.Layer, only.Name ?? type.Key.Name));
+                }
             }
         }
         return new Table(table.ToImmutableSortedDictionary(StringComparer.Ordinal), screens.ToImmutable());
+    }
+
+    /// <summary>The static methods of <paramref name="assembly"/> that carry <see cref="PanelTemplateAttribute"/>.</summary>
+    static unsafe List<MethodInfo> MarkedMethods(Assembly assembly)
+    {
+        var found = new List<MethodInfo>();
+        if (!assembly.TryGetRawMetadata(out byte* blob, out int length)) return found;
+        var reader = new MetadataReader(blob, length);
+        Type mark = typeof(PanelTemplateAttribute);
+        foreach (CustomAttributeHandle handle in reader.CustomAttributes)
+        {
+            CustomAttribute attribute = reader.GetCustomAttribute(handle);
+            if (attribute.Parent.Kind != HandleKind.MethodDefinition || !IsType(reader, attribute.Constructor, mark)) continue;
+            if (assembly.ManifestModule.ResolveMethod(MetadataTokens.GetToken(attribute.Parent)) is MethodInfo { IsStatic: true } method && !found.Contains(method))
+            {
+                found.Add(method);
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Whether the attribute constructor <paramref name="constructor"/> belongs to <paramref name="type"/>, by its namespace and name.</summary>
+    static bool IsType(MetadataReader reader, EntityHandle constructor, Type type)
+    {
+        StringHandle name, space;
+        switch (constructor.Kind)
+        {
+            case HandleKind.MethodDefinition:
+                TypeDefinition own = reader.GetTypeDefinition(reader.GetMethodDefinition((MethodDefinitionHandle)constructor).GetDeclaringType());
+                (name, space) = (own.Name, own.Namespace);
+                break;
+            case HandleKind.MemberReference when reader.GetMemberReference((MemberReferenceHandle)constructor).Parent is { Kind: HandleKind.TypeReference } parent:
+                TypeReference other = reader.GetTypeReference((TypeReferenceHandle)parent);
+                (name, space) = (other.Name, other.Namespace);
+                break;
+            default:
+                return false;
+        }
+        return reader.StringComparer.Equals(name, type.Name) && reader.StringComparer.Equals(space, type.Namespace!);
     }
 }

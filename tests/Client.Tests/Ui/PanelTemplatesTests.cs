@@ -121,4 +121,20 @@ public sealed class PanelTemplatesTests
         Assert.Throws<InvalidOperationException>(() => PanelTemplates.Of<UI_AwardPanel>());
         Assert.Null(PanelTemplates.NameOf(typeof(UI_AwardPanel)));
     }
+    [Fact]
+    public void TheTableHoldsEveryMarkedBuilderOfEveryClientAssemblyAndNothingElse()
+    {
+        // the slow way the table is not built: every method of every type, nested and private ones included
+        const BindingFlags all = BindingFlags.Static | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var marked = Client.Session.ClientAssemblies.All
+            .SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetMethods(all).Where(m => m.IsStatic).SelectMany(m => m.GetCustomAttributes<PanelTemplateAttribute>().Select(mark => (t, mark))))
+            .ToList();
+
+        Assert.True(Client.Session.ClientAssemblies.All.Length > 1, "the templates of more than one assembly are looked for");
+        Assert.Equal(marked.Select(e => e.mark.Path).Order(StringComparer.Ordinal), PanelTemplates.Paths);
+        Assert.All(marked, e => Assert.Equal((e.mark.Path, e.t), (e.mark.Path, PanelTemplates.ScreenOf(e.mark.Path))));
+        var single = marked.GroupBy(e => e.t).Where(g => g.Count() == 1).Select(g => g.Key);
+        Assert.Equal(single.OrderBy(t => t.FullName, StringComparer.Ordinal), PanelTemplates.Screens.Keys.OrderBy(t => t.FullName, StringComparer.Ordinal));
+    }
 }
