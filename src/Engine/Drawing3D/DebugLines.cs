@@ -66,7 +66,17 @@ public static class DebugLines
                 }
             }
         }
+        // compacted in place: a lambda over the time would make its closure on every call, lines or none
         double now = Timing.Time.TimeSinceStart;
-        s.Lines.RemoveAll(l => l.Until <= now);
+        List<(Vector3 From, Vector3 To, Color Color, double Until)> lines = s.Lines;
+        int kept = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Until > now)
+            {
+                lines[kept++] = lines[i];
+            }
+        }
+        lines.RemoveRange(kept, lines.Count - kept);
     }
 }

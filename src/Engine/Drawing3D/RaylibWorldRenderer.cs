@@ -621,7 +621,13 @@ public sealed partial class RaylibWorldRenderer : IDisposable, Engine.Rendering.
         }
         RL.EndTextureMode();
         _drawnParts[target] = part;
-        target.Texture.Native = gpu.Texture;
+        // a target drawn every frame holds the same GPU texture: set again, it would box it anew each time
+        Texture2D drawnInto = gpu.Texture;
+        if (target.Texture.Native is not Texture2D held || held.Id != drawnInto.Id || held.Width != drawnInto.Width
+            || held.Height != drawnInto.Height || held.Format != drawnInto.Format || held.Mipmaps != drawnInto.Mipmaps)
+        {
+            target.Texture.Native = drawnInto;
+        }
         target.Texture.FlipY = true;
         _drawnFrom.GetValue(cam, static _ => new DrawnFrom()).DrawnAt = EngineRuntime.Current.Time.UnscaledTimePrecise;
     }

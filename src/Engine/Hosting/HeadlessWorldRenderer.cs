@@ -46,13 +46,16 @@ sealed class HeadlessWorldRenderer : IWorldRenderer
             {
                 _painters.Clear();
             }
-            paint = () =>
-            {
-                using var entered = _runtime.Scope.Enter();
-                SoftwareCameraPainter.Paint(camera, target);
-            };
+            paint = Painter(camera, target);
             _painters.Add((camera, target), paint);
         }
         target.Texture.PaintOnRead(paint);
     }
+
+    // apart from the look-up, since a lambda over the parameters would make its closure on every call, found or not
+    Action Painter(Camera3DView camera, RenderTexture target) => () =>
+    {
+        using var entered = _runtime.Scope.Enter();
+        SoftwareCameraPainter.Paint(camera, target);
+    };
 }

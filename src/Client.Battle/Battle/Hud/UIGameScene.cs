@@ -116,7 +116,7 @@ public sealed partial class UIGameScene : Behaviour
             while (waitTime > 0f)
             {
                 waitTime -= Time.DeltaTime;
-                yield return new WaitForEndOfFrame();
+                yield return WaitForEndOfFrame.Instance;
             }
             Show(killInfoQueue.Dequeue());
             // the last notice of a burst goes once its time is up, unless another kill comes first: left up, it would
@@ -124,7 +124,7 @@ public sealed partial class UIGameScene : Behaviour
             while (waitTime > 0f && killInfoQueue.Count == 0)
             {
                 waitTime -= Time.DeltaTime;
-                yield return new WaitForEndOfFrame();
+                yield return WaitForEndOfFrame.Instance;
             }
             if (killInfoQueue.Count == 0 && killShowObj is not null)
             {
