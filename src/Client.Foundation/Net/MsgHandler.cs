@@ -60,14 +60,6 @@ public static class MsgHandler
         return Enter(IdOf<T>(), msg => handler((T)msg));
     }
 
-    /// <summary>Sets the handler of <paramref name="msgid"/>, replacing any earlier one; the handle removes this registration and no other.</summary>
-    public static MsgHandle Handle(int msgid, Action<object> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        // a delegate of its own, so one family's handle never takes another's registration of the same method for its own
-        return Enter(msgid, msg => handler(msg));
-    }
-
     static MsgHandle Enter(int msgid, Action<object> own)
     {
         Dictionary<int, Action<object>?> table = Dict;

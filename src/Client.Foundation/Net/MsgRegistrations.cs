@@ -21,20 +21,6 @@ public sealed class MsgRegistrations
         return this;
     }
 
-    /// <summary>Handles <paramref name="msgid"/> untyped, for a handler that reads no field or passes the message on whole.</summary>
-    public MsgRegistrations On(int msgid, Action<object> handler) => On([msgid], handler);
-
-    /// <summary>Handles every id of <paramref name="msgids"/> with one untyped handler, for messages routed on unread.</summary>
-    public MsgRegistrations On(IEnumerable<int> msgids, Action<object> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        foreach (int msgid in msgids)
-        {
-            _entries.Add((msgid, () => MsgHandler.Handle(msgid, handler)));
-        }
-        return this;
-    }
-
     /// <summary>The ids declared, in registration order.</summary>
     public IEnumerable<int> Ids
     {

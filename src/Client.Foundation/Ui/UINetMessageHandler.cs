@@ -14,6 +14,14 @@ public abstract class UINetMessageHandler : Behaviour
     /// <summary>Fills <see cref="Callbacks"/>.</summary>
     public abstract void RegCallBack();
 
+    /// <summary>Sets this screen's callback for the messages of <typeparamref name="T"/>, replacing an earlier one.</summary>
+    protected void On<T>(Action<T> callback) where T : msg_base, new()
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        // the router looks a message up by its own id, so only a message of T ever reaches this callback
+        Callbacks[Client.Net.MsgHandler.IdOf<T>()] = msg => callback((T)msg);
+    }
+
     protected override void Awake()
     {
         // a screen made while no manager lives never listens, even when one is recorded later

@@ -34,9 +34,8 @@ public sealed class UINetMessageManager : Behaviour
 
     public void UnRegHandle(UINetMessageHandler handler) => UIPanelList?.Remove(handler);
 
-    public void PushMessage(object message)
+    public void PushMessage(msg_base msg)
     {
-        var msg = (msg_base)message;
         int id = msg._msgid();
         Log.Debug("push Netui Message  SN" + id + " " + msg.GetType().Name);
         if (UIPanelList is null) return;

@@ -18,27 +18,27 @@ public sealed class SCHumanHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
         .On<SCInitData>(OnSCInitData)
-        .On(MsgDef.SCHumanKick, OnSCHumanKick)
+        .On<SCHumanKick>(OnSCHumanKick, dropOtherClasses: true)
         .On<SCHumanInfoChange>(OnSCHumanInfoChange)
-        .On(MsgDef.SCHumanLevelUp, OnSCHumanLevelUp)
-        .On(MsgDef.SCHumanInfo, OnSCHumanInfo)
-        .On(MsgDef.SCGetPlayerInfo, OnSCGetPlayerInfo)
+        .On<SCHumanLevelUp>(OnSCHumanLevelUp, dropOtherClasses: true)
+        .On<SCHumanInfo>(OnSCHumanInfo, dropOtherClasses: true)
+        .On<SCGetPlayerInfo>(OnSCGetPlayerInfo, dropOtherClasses: true)
         .On<SCChangeNameResult>(OnSCChangeNameResult)
-        .On(MsgDef.SCChangeNameQuestFinish, OnSCChangeNameQuestFinish)
-        .On(MsgDef.SCChangeNameRandomResult, OnSCChangeNameRandomResult)
-        .On(MsgDef.SCBuyCard, OnSCBuyCard)
-        .On(MsgDef.SCChangePhotoResult, OnSCChangePhotoResult)
+        .On<SCChangeNameQuestFinish>(OnSCChangeNameQuestFinish, dropOtherClasses: true)
+        .On<SCChangeNameRandomResult>(OnSCChangeNameRandomResult, dropOtherClasses: true)
+        .On<SCBuyCard>(OnSCBuyCard, dropOtherClasses: true)
+        .On<SCChangePhotoResult>(OnSCChangePhotoResult, dropOtherClasses: true)
         .On<SCChestSlotInfo>(OnSCChestSlotInfo)
-        .On(MsgDef.SCGacha, OnSCGacha)
+        .On<SCGacha>(OnSCGacha, dropOtherClasses: true)
         .On<SCHumanDetailSearch>(OnSCHumanDetailSearch)
         .On<SCGameModeInfos>(OnSCGameModeInfos)
         .On<SCUpdateGameMode>(OnSCUpdateGameMode)
-        .On(MsgDef.SCBindCrossSocialAccount, OnSCBindCrossSocialAccount)
+        .On<SCBindCrossSocialAccount>(OnSCBindCrossSocialAccount, dropOtherClasses: true)
         .On<SCGroupVersion>(OnSCGroupVersion, dropOtherClasses: true)
         .On<SCUpdateGroupConf>(OnSCUpdateGroupConf, dropOtherClasses: true)
         .On<SCTapjoySwitch>(OnSCTapjoySwitch, dropOtherClasses: true)
         .On<SCDoubleScore>(OnSCDoubleScore, dropOtherClasses: true)
-        .On(MsgDef.SCGetNewGuideSteps, OnSCGetNewGuideSteps);
+        .On<SCGetNewGuideSteps>(OnSCGetNewGuideSteps, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
@@ -55,7 +55,7 @@ public sealed class SCHumanHandler : IMessageHandler
         }
     }
 
-    public static void OnSCHumanKick(object msg)
+    public static void OnSCHumanKick(SCHumanKick msg)
     {
     }
 
@@ -71,15 +71,15 @@ public sealed class SCHumanHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_HumanInfo_Change, heroSkin);
     }
 
-    public static void OnSCHumanLevelUp(object msg)
+    public static void OnSCHumanLevelUp(SCHumanLevelUp msg)
     {
     }
 
-    public static void OnSCHumanInfo(object msg)
+    public static void OnSCHumanInfo(SCHumanInfo msg)
     {
     }
 
-    public static void OnSCGetPlayerInfo(object msg)
+    public static void OnSCGetPlayerInfo(SCGetPlayerInfo msg)
     {
     }
 
@@ -105,19 +105,19 @@ public sealed class SCHumanHandler : IMessageHandler
         if (key is not null) PanelManager.Instance.ShowPopMessageByLocalizeKey(key);
     }
 
-    public static void OnSCChangeNameQuestFinish(object msg)
+    public static void OnSCChangeNameQuestFinish(SCChangeNameQuestFinish msg)
     {
     }
 
-    public static void OnSCChangeNameRandomResult(object msg)
+    public static void OnSCChangeNameRandomResult(SCChangeNameRandomResult msg)
     {
     }
 
-    public static void OnSCBuyCard(object msg)
+    public static void OnSCBuyCard(SCBuyCard msg)
     {
     }
 
-    public static void OnSCChangePhotoResult(object msg)
+    public static void OnSCChangePhotoResult(SCChangePhotoResult msg)
     {
     }
 
@@ -126,7 +126,7 @@ public sealed class SCHumanHandler : IMessageHandler
         if (msg.chestSlot is { } chest) UserManager.GetInstance().OnGetDHumanChest(chest);
     }
 
-    public static void OnSCGacha(object msg)
+    public static void OnSCGacha(SCGacha msg)
     {
     }
 
@@ -144,7 +144,7 @@ public sealed class SCHumanHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
     }
 
-    public static void OnSCBindCrossSocialAccount(object msg)
+    public static void OnSCBindCrossSocialAccount(SCBindCrossSocialAccount msg)
     {
     }
 
@@ -185,5 +185,5 @@ public sealed class SCHumanHandler : IMessageHandler
 
     public static void OnSCDoubleScore(SCDoubleScore score) => UserManager.GetInstance().doubleScoreCount = score.currCount;
 
-    public static void OnSCGetNewGuideSteps(object msg) => NewPlayerGuideMgr.Instance?.OnScGetNewGuideSteps(msg as SCGetNewGuideSteps);
+    public static void OnSCGetNewGuideSteps(SCGetNewGuideSteps msg) => NewPlayerGuideMgr.Instance?.OnScGetNewGuideSteps(msg);
 }

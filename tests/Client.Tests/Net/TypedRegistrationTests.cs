@@ -100,7 +100,8 @@ public sealed class TypedRegistrationTests
         var got = new List<string>();
         MsgRegistrations Family(string name) => new MsgRegistrations()
             .On<SCErrorNotice>(m => got.Add(name + " " + m.content))
-            .On([MsgDef.SCSystemInfoMsg, MsgDef.SCPing], _ => got.Add(name + " untyped"));
+            .On<SCSystemInfoMsg>(_ => got.Add(name + " notice"))
+            .On<SCPing>(_ => got.Add(name + " ping"));
         MsgRegistrations first = Family("first"), second = Family("second");
         Assert.Equal(new[] { MsgDef.SCErrorNotice, MsgDef.SCSystemInfoMsg, MsgDef.SCPing }, first.Ids);
 
@@ -111,7 +112,7 @@ public sealed class TypedRegistrationTests
         MsgHandler.Call(MsgDef.SCPing, new SCPing());
         second.Unregister();
 
-        Assert.Equal(new[] { "second x", "second untyped" }, got);
+        Assert.Equal(new[] { "second x", "second ping" }, got);
         foreach (int id in first.Ids) Assert.False(MsgHandler.IsRegistered(id));
     }
 }

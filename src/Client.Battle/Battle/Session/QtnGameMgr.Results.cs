@@ -48,7 +48,7 @@ public sealed partial class QtnGameMgr
     {
         if (!CurrFocus())
         {
-            gameEndMsg = new OnGameEndMsg { msg = msg, handler = m => OnSCEndGameRandom((SCEndGameRandom)m) };
+            gameEndMsg = new OnGameEndMsg { msg = msg, handler = _ => OnSCEndGameRandom(msg) };
             return;
         }
         if (!msg.result)
@@ -111,7 +111,7 @@ public sealed partial class QtnGameMgr
         settlementSteps.AddRange(GateSteps(Client.Net.AdventureAssistant.gateSn));
         if (!CurrFocus())
         {
-            gameEndMsg = new OnGameEndMsg { msg = msg, handler = m => OnSCFinishGateBattle((SCFinishGateBattle)m) };
+            gameEndMsg = new OnGameEndMsg { msg = msg, handler = _ => OnSCFinishGateBattle(msg) };
             return;
         }
         FightOverResult result = ResultOf(msg);

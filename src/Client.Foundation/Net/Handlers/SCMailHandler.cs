@@ -8,16 +8,16 @@ public sealed class SCMailHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
         .On<SCMailList>(OnSCMailList)
-        .On(MsgDef.SCMailUpdate, OnNothing)
+        .On<SCMailUpdate>(OnNothing, dropOtherClasses: true)
         .On<SCPickupItemMail>(OnSCPickupItemMail)
-        .On(MsgDef.SCMailNewRemind, OnSCMailNewRemind)
-        .On(MsgDef.SCDeleteMail, OnNothing);
+        .On<SCMailNewRemind>(OnSCMailNewRemind)
+        .On<SCDeleteMail>(OnNothing, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
 
-    static void OnNothing(object msg)
+    static void OnNothing(msg_base msg)
     {
     }
 
@@ -34,5 +34,5 @@ public sealed class SCMailHandler : IMessageHandler
     {
     }
 
-    static void OnSCMailNewRemind(object msg) => EventsExtension.SafeInvoke(CommonEvent.MailNewRemind);
+    static void OnSCMailNewRemind(SCMailNewRemind msg) => EventsExtension.SafeInvoke(CommonEvent.MailNewRemind);
 }

@@ -1,5 +1,3 @@
-using System;
-using System.Collections.Immutable;
 using Protocol;
 
 namespace Client.Net.Handlers;
@@ -7,17 +5,20 @@ namespace Client.Net.Handlers;
 /// <summary>The older room family's answers: received and dropped, so they are not logged as unknown.</summary>
 public sealed class SCMatchHandler : IMessageHandler
 {
-    static readonly ImmutableArray<int> Ids =
-    [
-        MsgDef.SCIntoRoom, MsgDef.SCRoomInfo, MsgDef.SCExitRoom, MsgDef.SCStartFight, MsgDef.SCFightOver, MsgDef.SCLoginRoomInfo, MsgDef.SCSearchRoomInfo,
-    ];
-
-    static readonly Action<object> Ignore = _ => { };
-
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(Ids, Ignore);
+        .On<SCIntoRoom>(Ignore, dropOtherClasses: true)
+        .On<SCRoomInfo>(Ignore, dropOtherClasses: true)
+        .On<SCExitRoom>(Ignore, dropOtherClasses: true)
+        .On<SCStartFight>(Ignore, dropOtherClasses: true)
+        .On<SCFightOver>(Ignore, dropOtherClasses: true)
+        .On<SCLoginRoomInfo>(Ignore, dropOtherClasses: true)
+        .On<SCSearchRoomInfo>(Ignore, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
+
+    static void Ignore(msg_base msg)
+    {
+    }
 }

@@ -88,9 +88,9 @@ public sealed class SCMatch_termHandler : IMessageHandler
     static void OnSCGameModeChange(SCGameModeChange msg) => CSRoomHandler.CSRefreshHumanGameMode();
 
     /// <summary>Kept beside the family, though the free-room id is entered by the random-match handler.</summary>
-    public static void OnSCFreeCreatePhotonRoom(object msg)
+    public static void OnSCFreeCreatePhotonRoom(SCFreeCreatePhotonRoom msg)
     {
         Log.Error("=======================OnSCFreeCreatePhotonRoom");
-        if (msg is SCFreeCreatePhotonRoom) EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
+        EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
     }
 }

@@ -6,18 +6,18 @@ namespace Client.Net.Handlers;
 public sealed class SCStageHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCStageEnterResult, OnSCStageEnterResult)
-        .On(MsgDef.SCStageEnterEnd, OnSCStageEnterEnd);
+        .On<SCStageEnterResult>(OnSCStageEnterResult, dropOtherClasses: true)
+        .On<SCStageEnterEnd>(OnSCStageEnterEnd, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
 
-    public static void OnSCStageEnterResult(object msg)
+    public static void OnSCStageEnterResult(SCStageEnterResult msg)
     {
     }
 
-    public static void OnSCStageEnterEnd(object msg)
+    public static void OnSCStageEnterEnd(SCStageEnterEnd msg)
     {
     }
 }

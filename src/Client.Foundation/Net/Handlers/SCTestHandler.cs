@@ -6,13 +6,13 @@ namespace Client.Net.Handlers;
 public sealed class SCTestHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCTestPing, OnSCTestPing);
+        .On<SCTestPing>(OnSCTestPing, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
 
-    public static void OnSCTestPing(object msg)
+    public static void OnSCTestPing(SCTestPing msg)
     {
     }
 }

@@ -28,15 +28,15 @@ public sealed class SCAccountHandler : IMessageHandler
     static State S => ClientSession.Current.Get<State>();
 
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCLoginResult, OnSCLoginResult)
+        .On<SCLoginResult>(OnSCLoginResult)
         .On<SCQueryCharactersResult>(OnSCQueryCharactersResult)
         .On<SCCharacterCreateResult>(OnSCCharacterCreateResult)
-        .On(MsgDef.SCCharacterDeleteResult, OnSCCharacterDeleteResult)
-        .On(MsgDef.SCCharacterLoginResult, OnSCCharacterLoginResult)
+        .On<SCCharacterDeleteResult>(OnSCCharacterDeleteResult, dropOtherClasses: true)
+        .On<SCCharacterLoginResult>(OnSCCharacterLoginResult)
         .On<SCAccountReconnectResult>(OnSCAccountReconnectResult)
-        .On(MsgDef.SCAccountLoginQueue, OnSCAccountLoginQueue)
-        .On(MsgDef.SCAccountRandomName, OnSCAccountRandomName)
-        .On(MsgDef.SCCreateReqForceInfo, OnSCCreateReqForceInfo)
+        .On<SCAccountLoginQueue>(OnSCAccountLoginQueue, dropOtherClasses: true)
+        .On<SCAccountRandomName>(OnSCAccountRandomName, dropOtherClasses: true)
+        .On<SCCreateReqForceInfo>(OnSCCreateReqForceInfo, dropOtherClasses: true)
         .On<SCSearchAccount>(OnSCSearchAccount)
         .On<SCSearchSocialAccount>(OnSCSearchSocialAccount)
         .On<SCPassportLogin>(OnSCPassportLogin)
@@ -62,13 +62,8 @@ public sealed class SCAccountHandler : IMessageHandler
         return text + " (" + minutes.ToString(System.Globalization.CultureInfo.InvariantCulture) + " min)";
     }
 
-    public static void OnSCLoginResult(object msg)
+    public static void OnSCLoginResult(SCLoginResult reply)
     {
-        if (msg is not SCLoginResult reply)
-        {
-            EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, false);
-            throw new InvalidCastException("SCLoginResult expected, got " + msg.GetType().Name);
-        }
         EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, reply.resultCode > 0);
         var store = UserManager.GetInstance();
         if (reply.resultCode < 0)
@@ -139,17 +134,12 @@ public sealed class SCAccountHandler : IMessageHandler
         CommonEvent.CreateCharacter.SafeInvoke(false, name);
     }
 
-    public static void OnSCCharacterDeleteResult(object msg)
+    public static void OnSCCharacterDeleteResult(SCCharacterDeleteResult msg)
     {
     }
 
-    public static void OnSCCharacterLoginResult(object msg)
+    public static void OnSCCharacterLoginResult(SCCharacterLoginResult reply)
     {
-        if (msg is not SCCharacterLoginResult reply)
-        {
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
-            throw new InvalidCastException("SCCharacterLoginResult expected, got " + msg.GetType().Name);
-        }
         Log.Info("login result:" + reply.resultCode.ToString(CultureInfo.InvariantCulture));
         if (reply.resultCode != 0)
         {
@@ -213,15 +203,15 @@ public sealed class SCAccountHandler : IMessageHandler
         }
     }
 
-    public static void OnSCAccountLoginQueue(object msg)
+    public static void OnSCAccountLoginQueue(SCAccountLoginQueue msg)
     {
     }
 
-    public static void OnSCAccountRandomName(object msg)
+    public static void OnSCAccountRandomName(SCAccountRandomName msg)
     {
     }
 
-    public static void OnSCCreateReqForceInfo(object msg)
+    public static void OnSCCreateReqForceInfo(SCCreateReqForceInfo msg)
     {
     }
 

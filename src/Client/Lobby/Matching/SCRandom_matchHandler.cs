@@ -45,16 +45,16 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         .On<SCMatchInfoRandom>(OnSCMatchInfoRandom)
         .On<SCStartGameRandom>(OnSCStartGameRandom)
         .On<SCEndGameRandom>(OnSCEndGameRandom)
-        .On(MsgDef.SCLoginGameInfoRandom, OnSCLoginGameInfoRandom)
+        .On<SCLoginGameInfoRandom>(OnSCLoginGameInfoRandom, dropOtherClasses: true)
         .On<SCStartMatchShowdown>(OnSCStartMatchShowdown, dropOtherClasses: true)
         .On<SCCancelMatchShowdown>(OnSCCancelMatchShowdown, dropOtherClasses: true)
         .On<SCMatchInfoShowdown>(OnSCMatchInfoShowdown, dropOtherClasses: true)
         .On<SCStartShowdown>(OnSCStartShowdown, dropOtherClasses: true)
-        .On(MsgDef.SCEndGameShowdown, OnSCEndGameShowdown)
+        .On<SCEndGameShowdown>(OnSCEndGameShowdown, dropOtherClasses: true)
         .On<SCBossScoreBonusStatus>(OnSCBossScoreBonusStatus, dropOtherClasses: true)
-        .On(MsgDef.SCRecommendTeamer, OnSCRecommendTeamer)
+        .On<SCRecommendTeamer>(OnSCRecommendTeamer, dropOtherClasses: true)
         .On<SCFreeCreatePhotonRoom>(OnSCFreeCreatePhotonRoom, dropOtherClasses: true)
-        .On(MsgDef.SCStartNewGuideMatch, OnSCStartNewGuideMatch)
+        .On<SCStartNewGuideMatch>(OnSCStartNewGuideMatch, dropOtherClasses: true)
         .On<SCChangeGameMode>(OnSCChangeGameMode, dropOtherClasses: true)
         .On<SCAdsBonusBattle>(OnSCAdsBonusBattle, dropOtherClasses: true);
 
@@ -170,7 +170,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         else QtnGameMgr.BackToIntro();
     }
 
-    static void OnSCLoginGameInfoRandom(object msg)
+    static void OnSCLoginGameInfoRandom(SCLoginGameInfoRandom msg)
     {
     }
 
@@ -182,7 +182,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
 
     static void OnSCStartShowdown(SCStartShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, m);
 
-    static void OnSCEndGameShowdown(object msg)
+    static void OnSCEndGameShowdown(SCEndGameShowdown msg)
     {
     }
 
@@ -195,7 +195,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         ActivityDataManager.FreshenRed();
     }
 
-    static void OnSCRecommendTeamer(object msg) => FriendMgr.Instance.SCRecommendTeamer(msg as SCRecommendTeamer);
+    static void OnSCRecommendTeamer(SCRecommendTeamer msg) => FriendMgr.Instance.SCRecommendTeamer(msg);
 
     static void OnSCFreeCreatePhotonRoom(SCFreeCreatePhotonRoom msg)
     {
@@ -203,7 +203,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
     }
 
-    static void OnSCStartNewGuideMatch(object msg)
+    static void OnSCStartNewGuideMatch(SCStartNewGuideMatch msg)
     {
     }
 
@@ -212,7 +212,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     static void OnSCAdsBonusBattle(SCAdsBonusBattle m) => EventDispatcher.Broadcast(EventName.EV_AdsBonusBattle, m.point);
 
     /// <summary>The guide's match info arrives on no registered id; it has nothing to do.</summary>
-    public static void OnSCGuideMatchInfo(object msg)
+    public static void OnSCGuideMatchInfo(msg_base msg)
     {
     }
 }

@@ -23,19 +23,19 @@ public sealed class SCPowerupHandler : IMessageHandler
         .On<SCGateStartGameInfo>(OnSCGateStartGameInfo)
         .On<SCGateStarInfo>(OnSCGateStarInfo)
         .On<SCSwitchChapter>(OnSCSwitchChapter)
-        .On(MsgDef.SCOpenTalentPanel, OnForward)
-        .On(MsgDef.SCUpTalent, OnForward)
+        .On<SCOpenTalentPanel>(OnForward, dropOtherClasses: true)
+        .On<SCUpTalent>(OnForward, dropOtherClasses: true)
         .On<SCOpenAchievementPanel>(OnSCOpenAchievementPanel)
-        .On(MsgDef.SCAchievementRedPoint, OnSCAchievementRedPoint)
+        .On<SCAchievementRedPoint>(OnSCAchievementRedPoint)
         .On<SCReceiveAchievementBonus>(OnSCReceiveAchievementBonus)
         .On<SCUpdateDAchievement>(OnSCUpdateDAchievement)
-        .On(MsgDef.SCBuyLife, OnSCBuyLife)
+        .On<SCBuyLife>(OnSCBuyLife)
         .On<SCRebornInfo>(OnSCRebornInfo)
         .On<SCBuyMedicament>(OnSCBuyMedicament)
         .On<SCBuyItemPosition>(OnSCBuyItemPosition)
         .On<SCUseMedicamentItem>(OnSCUseMedicamentItem)
-        .On(MsgDef.SCTalentRed, OnSCTalentRed)
-        .On(MsgDef.SCTowerRed, OnSCTowerRed)
+        .On<SCTalentRed>(OnSCTalentRed)
+        .On<SCTowerRed>(OnSCTowerRed)
         .On<SCOpenTowerPanel>(OnSCOpenTowerPanel)
         .On<SCTowerRank>(OnSCTowerRank)
         .On<SCBuyTowerCount>(OnSCBuyTowerCount);
@@ -46,7 +46,7 @@ public sealed class SCPowerupHandler : IMessageHandler
 
     static UserManager Store => UserManager.GetInstance();
 
-    static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
+    static void OnForward(msg_base msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
     static void OnSCPowerupInfoAll(SCPowerupInfoAll msg) => Store.OnPowerupChange(msg);
 
@@ -169,7 +169,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         UINetMessageManager.GetInstance()?.PushMessage(panel);
     }
 
-    static void OnSCAchievementRedPoint(object msg) => UIDinaBadgeManager.GetInstance().OnAchievementInitRed();
+    static void OnSCAchievementRedPoint(SCAchievementRedPoint msg) => UIDinaBadgeManager.GetInstance().OnAchievementInitRed();
 
     static void OnSCReceiveAchievementBonus(SCReceiveAchievementBonus bonus)
     {
@@ -195,7 +195,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         Store.GetNewAchievement(sn);
     }
 
-    static void OnSCBuyLife(object msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);
+    static void OnSCBuyLife(SCBuyLife msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);
 
     static void OnSCRebornInfo(SCRebornInfo msg) => Store.rebornInfo = msg;
 
@@ -217,9 +217,9 @@ public sealed class SCPowerupHandler : IMessageHandler
         BattlePack.instance.ConfirmCost(use.slotIndex);
     }
 
-    static void OnSCTalentRed(object msg) => UIDinaBadgeManager.GetInstance().OnTalentRed();
+    static void OnSCTalentRed(SCTalentRed msg) => UIDinaBadgeManager.GetInstance().OnTalentRed();
 
-    static void OnSCTowerRed(object msg) => UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
+    static void OnSCTowerRed(SCTowerRed msg) => UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
 
     public static void OnSCOpenTowerPanel(SCOpenTowerPanel panel)
     {

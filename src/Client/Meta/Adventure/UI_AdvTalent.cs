@@ -83,8 +83,8 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCOpenTalentPanel] = msg => RecvOpenTalent((SCOpenTalentPanel)msg);
-        Callbacks[MsgDef.SCUpTalent] = msg => RecvUpTalent((SCUpTalent)msg);
+        On<SCOpenTalentPanel>(RecvOpenTalent);
+        On<SCUpTalent>(RecvUpTalent);
     }
 
     protected override void Awake()

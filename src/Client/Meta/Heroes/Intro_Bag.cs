@@ -64,7 +64,7 @@ public sealed class Intro_Bag : UINetMessageHandler
         Hide();
     }
 
-    public override void RegCallBack() => Callbacks[MsgDef.SCItemChange] = _ => RefreshItems(currentFilter);
+    public override void RegCallBack() => On<SCItemChange>(_ => RefreshItems(currentFilter));
 
     protected override void Start()
     {

@@ -16,40 +16,40 @@ public sealed class SCCommonHandler : IMessageHandler
     public const string LobbyMainScreen = "Intro_enter";
 
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCMsgFill, OnSCMsgFill)
+        .On<SCMsgFill>(OnSCMsgFill, dropOtherClasses: true)
         .On<SCServerConfig>(OnSCServerConfig)
-        .On(MsgDef.SCPing, OnSCPing)
-        .On(MsgDef.SCError, OnSCError)
+        .On<SCPing>(OnSCPing, dropOtherClasses: true)
+        .On<SCError>(OnSCError, dropOtherClasses: true)
         .On<SCErrorNotice>(OnSCErrorNotice, dropOtherClasses: true)
-        .On(MsgDef.SCGameFuncUnlock, OnSCGameFuncUnlock)
+        .On<SCGameFuncUnlock>(OnSCGameFuncUnlock, dropOtherClasses: true)
         .On<SCCommonObtain>(OnSCCommonObtain)
         .On<SCClickAds>(OnSCClickAds, dropOtherClasses: true)
-        .On(MsgDef.SCServerTime, OnSCServerTime)
+        .On<SCServerTime>(OnSCServerTime, dropOtherClasses: true)
         .On<SCSystemInfoMsg>(OnSCSystemInfoMsg, dropOtherClasses: true)
         .On<SCCommonObtainType>(OnSCCommonObtainType, dropOtherClasses: true)
-        .On(MsgDef.SCDelRole, OnSCDelRole);
+        .On<SCDelRole>(OnSCDelRole);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
 
-    public static void OnSCMsgFill(object msg)
+    public static void OnSCMsgFill(SCMsgFill msg)
     {
     }
 
     public static void OnSCServerConfig(SCServerConfig msg) => UserManager.GetInstance().serverId = msg.serverId;
 
-    public static void OnSCPing(object msg)
+    public static void OnSCPing(SCPing msg)
     {
     }
 
-    public static void OnSCError(object msg)
+    public static void OnSCError(SCError msg)
     {
     }
 
     public static void OnSCErrorNotice(SCErrorNotice notice) => DebugPanel.Set("SCErrorNotice", notice.content);
 
-    public static void OnSCGameFuncUnlock(object msg)
+    public static void OnSCGameFuncUnlock(SCGameFuncUnlock msg)
     {
     }
 
@@ -100,7 +100,7 @@ public sealed class SCCommonHandler : IMessageHandler
         Log.Info("SCClickAds " + ads);
     }
 
-    public static void OnSCServerTime(object msg)
+    public static void OnSCServerTime(SCServerTime msg)
     {
     }
 
@@ -108,7 +108,7 @@ public sealed class SCCommonHandler : IMessageHandler
 
     public static void OnSCCommonObtainType(SCCommonObtainType type) => UserManager.commonObtainType = (CommonObtainType)type.funcType;
 
-    public static void OnSCDelRole(object msg)
+    public static void OnSCDelRole(SCDelRole msg)
     {
         DebugPanel.Set("rec scdelrole success", msg.ToString() ?? string.Empty);
         UserManager.GetInstance().DeleteAppleAccount();

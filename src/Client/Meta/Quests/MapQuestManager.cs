@@ -59,9 +59,9 @@ public sealed partial class MapQuestManager : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQuestList] = m => RecvQuest((SCQuestList)m);
-        Callbacks[MsgDef.SCQuestMainInfo] = m => UpQuestInfo((SCQuestMainInfo)m);
-        Callbacks[MsgDef.SCAddQuestInfo] = m => AddMainQuest((SCAddQuestInfo)m);
+        On<SCQuestList>(RecvQuest);
+        On<SCQuestMainInfo>(UpQuestInfo);
+        On<SCAddQuestInfo>(AddMainQuest);
     }
 
     protected override void Awake()

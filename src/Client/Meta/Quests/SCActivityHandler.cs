@@ -13,11 +13,11 @@ public sealed class SCActivityHandler : IMessageHandler
     readonly MsgRegistrations _messages = new MsgRegistrations()
         .On<SCActivityInfoAll>(OnSCActivityInfoAll)
         .On<SCActivityPanelOpen>(OnSCActivityPanelOpen)
-        .On(MsgDef.SCActivityStatus, OnSCActivityStatus)
+        .On<SCActivityStatus>(OnSCActivityStatus)
         .On<SCActivityCommit>(OnSCActivityCommit)
         .On<SCActivitySignInfo>(OnSCActivitySignInfo)
         .On<SCActivitySignIn>(OnSCActivitySignIn)
-        .On(MsgDef.SCActivitySignTakeSumAward, OnNothing)
+        .On<SCActivitySignTakeSumAward>(OnNothing, dropOtherClasses: true)
         .On<SCUpdateActivityInfo>(OnSCUpdateActivityInfo)
         .On<SCOpenThreeYearPanel>(OnSCOpenThreeYearPanel)
         .On<SCRankBonusPanel>(m => UI_AnniversaryRankReward.Show(m.currRank))
@@ -26,8 +26,8 @@ public sealed class SCActivityHandler : IMessageHandler
         .On<SCOpenThreeYearTime>(OnSCOpenThreeYearTime)
         .On<SCActivityState>(OnSCActivityState)
         // the first-charge offer has no screen on this client: its answers are taken and dropped, not reported as unknown
-        .On(MsgDef.SCActivityFirstChargeInfo, OnNothing)
-        .On(MsgDef.SCActivityFirstChargeCommit, OnNothing);
+        .On<SCActivityFirstChargeInfo>(OnNothing, dropOtherClasses: true)
+        .On<SCActivityFirstChargeCommit>(OnNothing, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
@@ -45,7 +45,7 @@ public sealed class SCActivityHandler : IMessageHandler
 
     static void OnSCActivityState(SCActivityState m) => PVPFlashManager.Instance.OnSCActivityState(m);
 
-    static void OnNothing(object msg)
+    static void OnNothing(msg_base msg)
     {
     }
 
@@ -70,7 +70,7 @@ public sealed class SCActivityHandler : IMessageHandler
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
-    static void OnSCActivityStatus(object msg)
+    static void OnSCActivityStatus(SCActivityStatus msg)
     {
         Log.Info("recv activity status");
         ActivityDataManager.Instance.SetRed();

@@ -12,21 +12,21 @@ namespace Client.Net.Handlers;
 public sealed class SCQuestHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCQuestList, OnSCQuestList)
-        .On(MsgDef.SCCommitQuest, OnForward)
-        .On(MsgDef.SCQuestStatus, OnSCQuestStatus)
-        .On(MsgDef.SCQuestMainInfo, OnForward)
+        .On<SCQuestList>(OnSCQuestList)
+        .On<SCCommitQuest>(OnForward, dropOtherClasses: true)
+        .On<SCQuestStatus>(OnSCQuestStatus)
+        .On<SCQuestMainInfo>(OnForward, dropOtherClasses: true)
         .On<SCQuestDailyList>(OnSCQuestDailyList)
-        .On(MsgDef.SCCommitQuestDaily, OnForward)
-        .On(MsgDef.SCQuestDailyStatus, OnSCQuestDailyStatus)
-        .On(MsgDef.SCActiveAwardTake, OnForward)
-        .On(MsgDef.SCUpdateQuestDaily, OnNothing)
-        .On(MsgDef.SCAddQuestInfo, OnForward)
+        .On<SCCommitQuestDaily>(OnForward, dropOtherClasses: true)
+        .On<SCQuestDailyStatus>(OnSCQuestDailyStatus)
+        .On<SCActiveAwardTake>(OnForward, dropOtherClasses: true)
+        .On<SCUpdateQuestDaily>(OnNothing, dropOtherClasses: true)
+        .On<SCAddQuestInfo>(OnForward, dropOtherClasses: true)
         .On<SCSeasonQuestPanel>(OnSCSeasonQuestPanel)
         .On<SCOpenVipQuest>(OnSCOpenVipQuest)
         .On<SCUpdateSeasonQuest>(OnSCUpdateSeasonQuest)
         .On<SCOpenSeasonRewardPanel>(OnSCOpenSeasonRewardPanel)
-        .On(MsgDef.SCSeasonQuestOpen, OnForward)
+        .On<SCSeasonQuestOpen>(OnForward, dropOtherClasses: true)
         .On<SCReceiveSeasonReward>(OnSCReceiveSeasonReward)
         .On<SCSeasonQuestUpdateRepeatAwardCount>(OnSCSeasonQuestUpdateRepeatAwardCount)
         .On<SCRemoveSeasonQuest>(OnSCRemoveSeasonQuest)
@@ -58,19 +58,19 @@ public sealed class SCQuestHandler : IMessageHandler
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
-    static void OnNothing(object msg)
+    static void OnNothing(SCUpdateQuestDaily msg)
     {
     }
 
-    static void OnForward(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
+    static void OnForward(msg_base msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
-    static void OnSCQuestList(object msg)
+    static void OnSCQuestList(SCQuestList msg)
     {
         Log.Info("recv  QuestList=========");
         UINetMessageManager.GetInstance()?.PushMessage(msg);
     }
 
-    static void OnSCQuestStatus(object msg)
+    static void OnSCQuestStatus(SCQuestStatus msg)
     {
         Log.Info("recv main red");
         UIDinaBadgeManager.GetInstance().OnMainQuestFinish();
@@ -91,7 +91,7 @@ public sealed class SCQuestHandler : IMessageHandler
         }
     }
 
-    public static void OnSCQuestDailyStatus(object msg)
+    public static void OnSCQuestDailyStatus(SCQuestDailyStatus msg)
     {
         UIDinaBadgeManager.GetInstance().OnDailyQuestFinish();
         CSQuestHandler.CSQuestDailyList();

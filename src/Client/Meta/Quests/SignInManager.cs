@@ -47,9 +47,9 @@ public sealed partial class SignInManager
     public void WhenArrived(int sn, System.Action then) => _onArrival[sn] = then;
 
     /// <summary>A calendar replaces the one held for its activity.</summary>
-    public void recv_SCActivitySignInfo(msg_base? message)
+    public void recv_SCActivitySignInfo(SCActivitySignInfo? message)
     {
-        if (message is not SCActivitySignInfo { activityInfo: { } calendar }) return;
+        if (message?.activityInfo is not { } calendar) return;
         _acts[calendar.sn] = calendar;
         _asked.Remove(calendar.sn);
         EventDispatcher.Broadcast(EventName.Ev_ReFreshSignIn, calendar.sn);

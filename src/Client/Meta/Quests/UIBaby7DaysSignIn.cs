@@ -38,8 +38,8 @@ public sealed class UIBaby7DaysSignIn : UISignInBase
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCActivitySignInfo] = RecvActivity;
-        Callbacks[MsgDef.SCActivitySignIn] = CommitResult;
+        On<SCActivitySignInfo>(RecvActivity);
+        On<SCActivitySignIn>(CommitResult);
     }
 
     protected override void OnEnable() => Request();
@@ -49,9 +49,9 @@ public sealed class UIBaby7DaysSignIn : UISignInBase
         if (Net.Net.Send is not null) Net.Handlers.CSActivityHandler.CSBaby7DaysSignInInfo();
     }
 
-    public override void RecvActivity(msg_base message)
+    public override void RecvActivity(SCActivitySignInfo message)
     {
-        if (message is not SCActivitySignInfo { activityInfo: { sn: SignInManager.newComerSN } calendar }) return;
+        if (message.activityInfo is not { sn: SignInManager.newComerSN } calendar) return;
         totalDays = calendar.totalDays;
         if (Engine.Settings.Settings.IsOpen) Engine.Settings.Settings.SetInt(PrefsKeys.newComerSignInTotal, calendar.totalDays);
         type = calendar.type;
@@ -60,7 +60,7 @@ public sealed class UIBaby7DaysSignIn : UISignInBase
         endText?.Value = Intro_NewComerSignIn.DateText(calendar.endTime);
     }
 
-    public override void CommitResult(msg_base message)
+    public override void CommitResult(SCActivitySignIn message)
     {
     }
 

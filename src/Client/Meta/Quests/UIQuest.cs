@@ -36,9 +36,9 @@ public sealed partial class UIQuest : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQuestDailyList] = m => RecvQuest((SCQuestDailyList)m);
-        Callbacks[MsgDef.SCCommitQuestDaily] = m => RecvCommitReslut((SCCommitQuestDaily)m);
-        Callbacks[MsgDef.SCActiveAwardTake] = m => RecvActiveCommitReslut((SCActiveAwardTake)m);
+        On<SCQuestDailyList>(RecvQuest);
+        On<SCCommitQuestDaily>(RecvCommitReslut);
+        On<SCActiveAwardTake>(RecvActiveCommitReslut);
     }
 
     protected override void OnEnable() => QueryQuestDailyList();

@@ -8,9 +8,9 @@ public abstract class UISignInBase : UINetMessageHandler
 {
     public abstract void Request();
 
-    public abstract void RecvActivity(msg_base message);
+    public abstract void RecvActivity(SCActivitySignInfo message);
 
-    public abstract void CommitResult(msg_base message);
+    public abstract void CommitResult(SCActivitySignIn message);
 
     public virtual void Init() => GameObject.SetActive(true);
 }

@@ -33,8 +33,8 @@ public sealed partial class UITodayGoalQuest : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQuestDailyList] = m => RecvQuest((SCQuestDailyList)m);
-        Callbacks[MsgDef.SCCommitQuestDaily] = m => RecvCommitResult((SCCommitQuestDaily)m);
+        On<SCQuestDailyList>(RecvQuest);
+        On<SCCommitQuestDaily>(RecvCommitResult);
     }
 
     protected override void OnEnable()

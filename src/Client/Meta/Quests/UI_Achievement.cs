@@ -89,8 +89,8 @@ public sealed partial class UI_Achievement : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCOpenAchievementPanel] = msg => InitData((SCOpenAchievementPanel)msg);
-        Callbacks[MsgDef.SCReceiveAchievementBonus] = msg => UpdateData((SCReceiveAchievementBonus)msg);
+        On<SCOpenAchievementPanel>(InitData);
+        On<SCReceiveAchievementBonus>(UpdateData);
     }
 
     protected override void Awake()

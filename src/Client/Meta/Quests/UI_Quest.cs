@@ -55,7 +55,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 
-    public override void RegCallBack() => Callbacks[MsgDef.SCSeasonQuestPanel] = m => revSCSeasonQuestPanel((SCSeasonQuestPanel)m);
+    public override void RegCallBack() => On<SCSeasonQuestPanel>(revSCSeasonQuestPanel);
 
     protected override void Awake()
     {

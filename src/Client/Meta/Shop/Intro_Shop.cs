@@ -147,7 +147,7 @@ public sealed partial class Intro_Shop : UIPanel
     void OnMsgDone()
     {
         var notice = ShopRedNotice.GetInstance();
-        notice.RecvFragmentGoods(_allMsg[MsgDef.SCQueryFragmentGoods]);
+        notice.RecvFragmentGoods(_allMsg.Answer<SCQueryFragmentGoods>());
         notice.GetFragmentGoodsRed();
         notice.GetPayCurrencyRed();
         ShowPanelSingle(defaultSinglePanelIndex);

@@ -47,9 +47,8 @@ public sealed class PayCurrencyManager
         CSPaymentHandler.CSPayCurrency(currencySn);
     }
 
-    public void SCPayCurrency(msg_base msg)
+    public void SCPayCurrency(Protocol.SCPayCurrency reply)
     {
-        if (msg is not Protocol.SCPayCurrency reply) return;
         int coins = _outstanding.Count > 0 ? _outstanding.Dequeue() : num;
         if (reply.result)
         {

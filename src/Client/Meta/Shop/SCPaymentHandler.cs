@@ -8,7 +8,7 @@ namespace Client.Net.Handlers;
 public sealed class SCPaymentHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCPayInfoChange, OnSCPayInfoChange)
+        .On<SCPayInfoChange>(OnSCPayInfoChange, dropOtherClasses: true)
         .On<SCPayCurrency>(OnSCPayCurrency)
         .On<SCCurrencyStatus>(OnSCCurrencyStatus);
 
@@ -16,7 +16,7 @@ public sealed class SCPaymentHandler : IMessageHandler
 
     public void UnRigester() => _messages.Unregister();
 
-    public static void OnSCPayInfoChange(object msg)
+    public static void OnSCPayInfoChange(SCPayInfoChange msg)
     {
     }
 
@@ -29,7 +29,7 @@ public sealed class SCPaymentHandler : IMessageHandler
     public static void OnSCCurrencyStatus(SCCurrencyStatus msg) => PayCurrencyManager.GetInstance().RecvStatus(msg);
 
     /// <summary>Bound to no id.</summary>
-    public static void OnSCPayVigour(object msg)
+    public static void OnSCPayVigour(msg_base msg)
     {
     }
 }

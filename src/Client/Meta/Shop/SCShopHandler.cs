@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
@@ -10,39 +9,40 @@ namespace Client.Net.Handlers;
 /// <summary>The shop answers: most go to the shop screens; the lists the shop front waits for also reach it and the shop's managers.</summary>
 public sealed class SCShopHandler : IMessageHandler
 {
-    static readonly ImmutableArray<int> RoutedOnly =
-    [
-        MsgDef.SCShopBuyCommonGoods, MsgDef.SCRefreshFragmentGoods, MsgDef.SCShopBuyFragmentGoods, MsgDef.SCQueryGoldGoods,
-        MsgDef.SCShopBuyGoldGoods, MsgDef.SCQueryWheel, MsgDef.SCShopPlayWheel, MsgDef.SCShopGetWheelReward,
-    ];
-
-    // the gift messages of the family have no screen yet; bound so they are not reported as unregistered
-    static readonly ImmutableArray<int> Unread = [MsgDef.SCGift, MsgDef.SCRemoveGift, MsgDef.SCAddGift];
-
     readonly MsgRegistrations _messages = new MsgRegistrations()
-        .On(MsgDef.SCQueryCommonGoods, OnSCQueryCommonGoods)
-        .On(RoutedOnly, Route)
+        .On<SCQueryCommonGoods>(OnSCQueryCommonGoods)
+        .On<SCShopBuyCommonGoods>(Route, dropOtherClasses: true)
+        .On<SCRefreshFragmentGoods>(Route, dropOtherClasses: true)
+        .On<SCShopBuyFragmentGoods>(Route, dropOtherClasses: true)
+        .On<SCQueryGoldGoods>(Route, dropOtherClasses: true)
+        .On<SCShopBuyGoldGoods>(Route, dropOtherClasses: true)
+        .On<SCQueryWheel>(Route, dropOtherClasses: true)
+        .On<SCShopPlayWheel>(Route, dropOtherClasses: true)
+        .On<SCShopGetWheelReward>(Route, dropOtherClasses: true)
         .On<SCCommonGoodsDiscount>(OnSCCommonGoodsDiscount)
-        .On(MsgDef.SCQueryFragmentGoods, OnSCQueryFragmentGoods)
-        .On(MsgDef.SCShopOpenBox, OnSCShopOpenBox)
-        .On(MsgDef.SCDiscountGoodsInfo, OnSCDiscountGoodsInfo)
+        .On<SCQueryFragmentGoods>(OnSCQueryFragmentGoods)
+        .On<SCShopOpenBox>(OnSCShopOpenBox, dropOtherClasses: true)
+        .On<SCDiscountGoodsInfo>(OnSCDiscountGoodsInfo)
         .On<SCCommonGoodHitLeftTime>(OnSCCommonGoodHitLeftTime)
-        .On(MsgDef.SCAdsTimeBox, OnSCAdsTimeBox)
-        .On(MsgDef.SCAwakeSkllGuide, OnSCAwakeSkllGuide)
-        .On(Unread, Ignore);
+        .On<SCAdsTimeBox>(OnSCAdsTimeBox)
+        .On<SCAwakeSkllGuide>(OnSCAwakeSkllGuide)
+        // the gift messages of the family have no screen yet; bound so they are not reported as unregistered
+        .On<SCGift>(Ignore, dropOtherClasses: true)
+        .On<SCRemoveGift>(Ignore, dropOtherClasses: true)
+        .On<SCAddGift>(Ignore, dropOtherClasses: true);
 
     public void Register() => _messages.Register();
 
     public void UnRigester() => _messages.Unregister();
 
-    static void Route(object msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
+    static void Route(msg_base msg) => UINetMessageManager.GetInstance()?.PushMessage(msg);
 
-    static void ToShopFront(object msg)
+    static void ToShopFront(msg_base msg)
     {
-        if (Intro_Shop.current is { } front && front && msg is msg_base m) front.RecvMsg(m);
+        if (Intro_Shop.current is { } front && front) front.RecvMsg(msg);
     }
 
-    static void OnSCQueryCommonGoods(object msg)
+    static void OnSCQueryCommonGoods(SCQueryCommonGoods msg)
     {
         UINetMessageManager.GetInstance()?.PushMessage(msg);
         ToShopFront(msg);
@@ -55,31 +55,31 @@ public sealed class SCShopHandler : IMessageHandler
     }
 
     // the stock and badges stay current with the shop front closed
-    static void OnSCQueryFragmentGoods(object msg)
+    static void OnSCQueryFragmentGoods(SCQueryFragmentGoods msg)
     {
         UINetMessageManager.GetInstance()?.PushMessage(msg);
         ShopRedNotice.GetInstance().RecvFragmentGoods(msg);
         ToShopFront(msg);
     }
 
-    static void OnSCShopOpenBox(object msg)
+    static void OnSCShopOpenBox(SCShopOpenBox msg)
     {
     }
 
-    static void Ignore(object msg)
+    static void Ignore(msg_base msg)
     {
     }
 
-    static void OnSCDiscountGoodsInfo(object msg) => ShopChestManager.GetInstance().RecvDiscountBox(msg);
+    static void OnSCDiscountGoodsInfo(SCDiscountGoodsInfo msg) => ShopChestManager.GetInstance().RecvDiscountBox(msg);
 
     static void OnSCCommonGoodHitLeftTime(SCCommonGoodHitLeftTime msg) => UserManager.GetInstance().ReceiveGoodHitLeftTime(msg.leftTimes);
 
-    static void OnSCAdsTimeBox(object msg)
+    static void OnSCAdsTimeBox(SCAdsTimeBox msg)
     {
         UINetMessageManager.GetInstance()?.PushMessage(msg);
         ShopChestManager.GetInstance().RecvAdsTimeBox(msg);
         ToShopFront(msg);
     }
 
-    static void OnSCAwakeSkllGuide(object msg) => UI_AwakeSkillGuide.Show();
+    static void OnSCAwakeSkllGuide(SCAwakeSkllGuide msg) => UI_AwakeSkillGuide.Show();
 }

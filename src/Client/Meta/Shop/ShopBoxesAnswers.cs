@@ -8,8 +8,8 @@ internal sealed class ShopBoxesAnswers : UINetMessageHandler
 {
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQueryFragmentGoods] = m => Host?.OnFragmentGoods(((SCQueryFragmentGoods)m).goods);
-        Callbacks[MsgDef.SCShopBuyFragmentGoods] = m => Host?.OnBought((SCShopBuyFragmentGoods)m);
+        On<SCQueryFragmentGoods>(m => Host?.OnFragmentGoods(m.goods));
+        On<SCShopBuyFragmentGoods>(m => Host?.OnBought(m));
     }
 
     ShopBoxesHost? Host => GetComponent<ShopBoxesHost>();

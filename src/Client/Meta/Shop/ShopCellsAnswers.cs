@@ -8,9 +8,9 @@ internal sealed class ShopCellsAnswers : UINetMessageHandler
 {
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQueryCommonGoods] = m => Host?.OnCommonGoods((SCQueryCommonGoods)m);
-        Callbacks[MsgDef.SCQueryGoldGoods] = m => Host?.OnStockedGoods(((SCQueryGoldGoods)m).goods);
-        Callbacks[MsgDef.SCQueryFragmentGoods] = m => Host?.OnStockedGoods(((SCQueryFragmentGoods)m).goods);
+        On<SCQueryCommonGoods>(m => Host?.OnCommonGoods(m));
+        On<SCQueryGoldGoods>(m => Host?.OnStockedGoods(m.goods));
+        On<SCQueryFragmentGoods>(m => Host?.OnStockedGoods(m.goods));
     }
 
     ShopCellsHost? Host => GetComponent<ShopCellsHost>();

@@ -35,9 +35,8 @@ public sealed class ShopChestManager : IDisposable
 
     public void Init() => Log.Info("shopChestManager init success");
 
-    public void RecvDiscountBox(object msg)
+    public void RecvDiscountBox(SCDiscountGoodsInfo box)
     {
-        if (msg is not SCDiscountGoodsInfo box) return;
         // an offer replaces the one before it: a countdown left running would take a second twice each second
         StopCountdown();
         discountBox = box.sn;
@@ -46,9 +45,8 @@ public sealed class ShopChestManager : IDisposable
         if (box.sn > 0 && box.leftTime > 0 && !box.buy) _countdown = RoutineRunner.Run(CountDown());
     }
 
-    public void RecvAdsTimeBox(object msg)
+    public void RecvAdsTimeBox(SCAdsTimeBox box)
     {
-        if (msg is not SCAdsTimeBox box) return;
         if (box.count >= 1 && box.nextTime < 1) UIDinaBadgeManager.instance.SetShow(BadgeObserveField.FreeAdsBox);
         else UIDinaBadgeManager.instance.SetRead(BadgeObserveField.FreeAdsBox);
     }

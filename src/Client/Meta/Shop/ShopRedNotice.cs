@@ -65,9 +65,9 @@ public sealed class ShopRedNotice
     }
 
     /// <summary>Takes a fragment-goods answer (the handler's, or the one the shop screen kept).</summary>
-    public void RecvFragmentGoods(object msg_b)
+    public void RecvFragmentGoods(SCQueryFragmentGoods? goods)
     {
-        if (msg_b is SCQueryFragmentGoods goods && UserManager.instance is { } store)
+        if (goods is not null && UserManager.instance is { } store)
         {
             foreach (DShopGoods line in goods.goods) store.SetGoodsStock(line.goodsId, line.stock - line.buyCount);
         }

@@ -19,7 +19,7 @@ public class UIShopChestPanel : UINetMessageHandler, IUIShopPanel
     public ConfCommonGoods? lastRequestPrice;
     public bool hasFirst;
 
-    public override void RegCallBack() => Callbacks[MsgDef.SCShopBuyCommonGoods] = BuyGoodsSuccess;
+    public override void RegCallBack() => On<SCShopBuyCommonGoods>(BuyGoodsSuccess);
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public class UIShopChestPanel : UINetMessageHandler, IUIShopPanel
     public virtual void InitData(Dictionary<int, msg_base> shopAllMsg)
     {
         hasFirst = false;
-        if (!shopAllMsg.TryGetValue(MsgDef.SCQueryCommonGoods, out msg_base? answer) || answer is not SCQueryCommonGoods list) return;
+        if (shopAllMsg.Answer<SCQueryCommonGoods>() is not { } list) return;
         Dictionary<int, SCCommonGoodHitLeftTime.DCommonGoodHit> hits = UserManager.instance?.goodsLeftHitDic ?? new();
         int k = 0;
         foreach (DCommonGoods goods in list.goods)
@@ -70,9 +70,9 @@ public class UIShopChestPanel : UINetMessageHandler, IUIShopPanel
 
     public void BuyCommon_ChestGoods(ConfCommonGoods goods, int price, int oriPrice) => lastBuy = goods;
 
-    public void BuyGoodsSuccess(msg_base obj)
+    public void BuyGoodsSuccess(SCShopBuyCommonGoods obj)
     {
-        if (obj is not SCShopBuyCommonGoods { result: true } || !hasFirst) return;
+        if (!obj.result || !hasFirst) return;
         if (ReferenceEquals(lastBuy, lastRequestPrice)) return;
         lastRequestPrice = lastBuy;
         Intro_Shop.current?.QueryCommonGoods();

@@ -37,8 +37,8 @@ public sealed class UIShopCoin : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQueryGoldGoods] = RecvGoods;
-        Callbacks[MsgDef.SCShopBuyGoldGoods] = RecvBuyGoldGoodsResults;
+        On<SCQueryGoldGoods>(RecvGoods);
+        On<SCShopBuyGoldGoods>(RecvBuyGoldGoodsResults);
     }
 
     protected override void OnEnable()
@@ -47,10 +47,9 @@ public sealed class UIShopCoin : UINetMessageHandler
         else EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQueryGoldGoods());
     }
 
-    public void RecvGoods(msg_base msg)
+    public void RecvGoods(SCQueryGoldGoods answer)
     {
         m_goodsList.Clear();
-        if (msg is not SCQueryGoldGoods answer) return;
         UserManager? store = UserManager.instance;
         foreach (DShopGoods goods in answer.goods)
         {
@@ -67,9 +66,8 @@ public sealed class UIShopCoin : UINetMessageHandler
         InitGoods();
     }
 
-    public void RecvBuyGoldGoodsResults(msg_base message)
+    public void RecvBuyGoldGoodsResults(SCShopBuyGoldGoods answer)
     {
-        if (message is not SCShopBuyGoldGoods answer) return;
         if (!answer.result)
         {
             Log.Info("UIShopCoin: gold goods purchase failed: " + answer.errorCode);

@@ -75,9 +75,9 @@ public partial class UIShopGacha : UINetMessageHandler
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCQueryWheel] = OnQueryWheel;
-        Callbacks[MsgDef.SCShopPlayWheel] = OnPlayWheel;
-        Callbacks[MsgDef.SCShopGetWheelReward] = OnWheelReward;
+        On<SCQueryWheel>(OnQueryWheel);
+        On<SCShopPlayWheel>(OnPlayWheel);
+        On<SCShopGetWheelReward>(OnWheelReward);
     }
 
     protected override void Awake()
@@ -199,9 +199,8 @@ public partial class UIShopGacha : UINetMessageHandler
         global::Client.Net.Net.Send?.Invoke(new CSShopPlayWheel { wheelType = wheelType, count = count });
     }
 
-    void OnQueryWheel(msg_base msg)
+    void OnQueryWheel(SCQueryWheel answer)
     {
-        var answer = (SCQueryWheel)msg;
         Rewards.Clear();
         Rewards.AddRange(answer.countAwards);
         ShowLucky(answer.currentWheelCount);
@@ -251,12 +250,11 @@ public partial class UIShopGacha : UINetMessageHandler
         }
     }
 
-    void OnPlayWheel(msg_base msg)
+    void OnPlayWheel(SCShopPlayWheel answer)
     {
         // a late or repeated answer has no spin of this tab to end, and no mask of its own to release
         if (!_answerDue) return;
         _answerDue = false;
-        var answer = (SCShopPlayWheel)msg;
         if (answer.result)
         {
             wheelCount = answer.weeklyWheelCount;
@@ -295,9 +293,8 @@ public partial class UIShopGacha : UINetMessageHandler
         global::Client.Net.Net.Send?.Invoke(claim);
     }
 
-    void OnWheelReward(msg_base msg)
+    void OnWheelReward(SCShopGetWheelReward answer)
     {
-        var answer = (SCShopGetWheelReward)msg;
         if (!_claims.TryDequeue(out CSShopGetWheelReward? claim))
         {
             Log.Warning("wheel: a claim answer with no claim waiting");

@@ -98,7 +98,7 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
 
     public void InitData(Dictionary<int, msg_base> shopAllMsg)
     {
-        if (shopAllMsg.TryGetValue(MsgDef.SCQueryCommonGoods, out msg_base? answer)) RecvItem(answer);
+        if (shopAllMsg.Answer<SCQueryCommonGoods>() is { } answer) RecvItem(answer);
     }
 
     /// <summary>
@@ -117,18 +117,15 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
         if (!_showing && Id_CommonGoodsPrice.Count > 0) InitGoods();
     }
 
-    public void RecvItem(msg_base msg)
+    public void RecvItem(SCQueryCommonGoods answer)
     {
         foreach (List<ConfCommonGoods> list in lists) list.Clear();
-        if (msg is SCQueryCommonGoods answer)
+        Log.Debug("common goods count " + answer.goods.Count);
+        foreach (DCommonGoods d in answer.goods)
         {
-            Log.Debug("common goods count " + answer.goods.Count);
-            foreach (DCommonGoods d in answer.goods)
-            {
-                if (ConfCommonGoods.Get(d.goodsId) is { } row) ListOf(row.goodsType).Add(row);
-                // a price without a row is kept too: the skin cells look theirs up by the skin's own goods row
-                Id_CommonGoodsPrice[d.goodsId] = d;
-            }
+            if (ConfCommonGoods.Get(d.goodsId) is { } row) ListOf(row.goodsType).Add(row);
+            // a price without a row is kept too: the skin cells look theirs up by the skin's own goods row
+            Id_CommonGoodsPrice[d.goodsId] = d;
         }
         if (waitMsgList is { Count: > 0 }) InitGoods();
     }

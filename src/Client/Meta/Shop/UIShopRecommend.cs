@@ -48,7 +48,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
 
     Routine? _build;
 
-    public override void RegCallBack() => Callbacks[MsgDef.SCShopBuyCommonGoods] = RecvBuyResult;
+    public override void RegCallBack() => On<SCShopBuyCommonGoods>(RecvBuyResult);
 
     protected override void OnEnable()
     {
@@ -158,9 +158,8 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
         }
     }
 
-    public void RecvBuyResult(msg_base msg)
+    public void RecvBuyResult(SCShopBuyCommonGoods answer)
     {
-        if (msg is not SCShopBuyCommonGoods answer) return;
         if (answer.result)
         {
             Log.Info("buy common goods success");

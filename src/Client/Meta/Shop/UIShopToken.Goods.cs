@@ -57,23 +57,22 @@ public partial class UIShopToken
 
     public override void RegCallBack()
     {
-        Callbacks[MsgDef.SCShopBuyFragmentGoods] = RecvBuyResult;
-        Callbacks[MsgDef.SCRefreshFragmentGoods] = RecvFlushGoods;
+        On<SCShopBuyFragmentGoods>(RecvBuyResult);
+        On<SCRefreshFragmentGoods>(RecvFlushGoods);
     }
 
     public void InitData(Dictionary<int, msg_base> shopAllMsg)
     {
-        if (shopAllMsg.TryGetValue(MsgDef.SCQueryFragmentGoods, out msg_base? goods)) RecvGoods(goods);
-        if (shopAllMsg.TryGetValue(MsgDef.SCAdsTimeBox, out msg_base? box)) RecvAdsBox(box);
+        if (shopAllMsg.Answer<SCQueryFragmentGoods>() is { } goods) RecvGoods(goods);
+        if (shopAllMsg.Answer<SCAdsTimeBox>() is { } box) RecvAdsBox(box);
     }
 
     // the shop hands this list to the tab each time the tab is shown again, so purchases and refreshes are written
     // into it: a stale copy would bring a sold-out offer back as buyable
     SCQueryFragmentGoods? _list;
 
-    public void RecvGoods(msg_base msg)
+    public void RecvGoods(SCQueryFragmentGoods answer)
     {
-        if (msg is not SCQueryFragmentGoods answer) return;
         _list = answer;
         ClearCells(keepAdsBox: true);
         NextFlushTime = answer.nextRefreshTime;
@@ -116,9 +115,8 @@ public partial class UIShopToken
     };
 
     /// <summary>The free video box at the head of the goods, replacing the one shown.</summary>
-    public void RecvAdsBox(msg_base msg)
+    public void RecvAdsBox(SCAdsTimeBox answer)
     {
-        if (msg is not SCAdsTimeBox answer) return;
         foreach (GameObject cell in Cells())
         {
             if (cell.GetComponent<UIShopAdsBox>() is not null) Remove(cell);
@@ -144,9 +142,8 @@ public partial class UIShopToken
         Client.Net.Net.Send?.Invoke(new CSRefreshFragmentGoods());
     }
 
-    public void RecvFlushGoods(msg_base msg)
+    public void RecvFlushGoods(SCRefreshFragmentGoods answer)
     {
-        if (msg is not SCRefreshFragmentGoods answer) return;
         if (!answer.result)
         {
             Log.Debug("refresh fragment goods failed: " + answer.errorCode);
@@ -174,9 +171,8 @@ public partial class UIShopToken
         InitGoods(answer.goods);
     }
 
-    public void RecvBuyResult(msg_base msg)
+    public void RecvBuyResult(SCShopBuyFragmentGoods answer)
     {
-        if (msg is not SCShopBuyFragmentGoods answer) return;
         if (!answer.result)
         {
             Log.Debug("buy fragment goods failed: " + answer.errorCode);

@@ -15,7 +15,7 @@ public sealed class SCFriendHandler : IMessageHandler
         .On<SCFriendListAll>(OnSCFriendListAll)
         .On<SCFriendUpdate>(OnSCFriendUpdate)
         .On<SCFriendDetail>(OnSCFriendDetail)
-        .On(MsgDef.SCFriendRequestNewRemind, OnSCFriendRequestNewRemind)
+        .On<SCFriendRequestNewRemind>(OnSCFriendRequestNewRemind)
         .On<SCFriendSearch>(OnSCFriendSearch)
         .On<SCFriendApply>(OnSCFriendApply)
         .On<SCFriendShowApplyList>(OnSCFriendShowApplyList)
@@ -52,7 +52,7 @@ public sealed class SCFriendHandler : IMessageHandler
         Store.OnGetFriendDetail(msg);
     }
 
-    static void OnSCFriendRequestNewRemind(object msg) => UIDinaBadgeManager.GetInstance().OnFriendRequestRemind();
+    static void OnSCFriendRequestNewRemind(SCFriendRequestNewRemind msg) => UIDinaBadgeManager.GetInstance().OnFriendRequestRemind();
 
     static void OnSCFriendSearch(SCFriendSearch msg) => Store.OnSearchFriendCallback(msg);
 

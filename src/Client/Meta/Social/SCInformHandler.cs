@@ -11,7 +11,7 @@ public sealed class SCInformHandler : IMessageHandler
 {
     readonly MsgRegistrations _messages = new MsgRegistrations()
         .On<SCInformMsg>(OnSCInformMsg)
-        .On(MsgDef.SCInformFuncPrompt, OnSCInformFuncPrompt)
+        .On<SCInformFuncPrompt>(OnSCInformFuncPrompt, dropOtherClasses: true)
         .On<SCInformMsgAll>(OnSCInformMsgAll);
 
     public void Register() => _messages.Register();
@@ -29,7 +29,7 @@ public sealed class SCInformHandler : IMessageHandler
         EventDispatcher.Broadcast(EventName.EV_ChatNewMsg);
     }
 
-    public static void OnSCInformFuncPrompt(object msg)
+    public static void OnSCInformFuncPrompt(SCInformFuncPrompt msg)
     {
     }
 

@@ -14,7 +14,7 @@ public sealed class SCRankHandler : IMessageHandler
     readonly MsgRegistrations _messages = new MsgRegistrations()
         .On<SCRankHumanTotalScore>(OnSCRankHumanTotalScore)
         .On<SCRankHeroScore>(OnSCRankHeroScore)
-        .On(MsgDef.SCRankFriendTotalScore, OnSCRankFriendTotalScore)
+        .On<SCRankFriendTotalScore>(OnSCRankFriendTotalScore, dropOtherClasses: true)
         .On<SCSeasonResultInfo>(OnSCSeasonResultInfo, dropOtherClasses: true)
         .On<SCOpenSeasonPanel>(OnSCOpenSeasonPanel)
         .On<SCReceiveSeasonBonus>(OnSCReceiveSeasonBonus)
@@ -29,7 +29,7 @@ public sealed class SCRankHandler : IMessageHandler
 
     static void OnSCRankHeroScore(SCRankHeroScore msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_HeroRank, msg);
 
-    static void OnSCRankFriendTotalScore(object msg)
+    static void OnSCRankFriendTotalScore(SCRankFriendTotalScore msg)
     {
     }
 

@@ -12,15 +12,15 @@ public sealed class SCUnionHandler : IMessageHandler
         .On<SCUnionCreate>(m => BandsMgr.OnCreateBandsResult(m))
         .On<SCUnionApply>(m => BandsMgr.OnApplyBandResult(m))
         .On<SCUnionPanelOpen>(m => BandsMgr.OnGetBandDetailInfo(m))
-        .On(MsgDef.SCUnionApplyList, OnNothing)
-        .On(MsgDef.SCUnionDealApply, OnNothing)
-        .On(MsgDef.SCUnionRefuseApplyOneKey, OnNothing)
+        .On<SCUnionApplyList>(OnNothing, dropOtherClasses: true)
+        .On<SCUnionDealApply>(OnNothing, dropOtherClasses: true)
+        .On<SCUnionRefuseApplyOneKey>(OnNothing, dropOtherClasses: true)
         .On<SCUnionExit>(m => BandsMgr.OnExitBand(m))
         .On<SCUnionChangePosition>(m => BandsMgr.OnChangeJob(m))
         .On<SCUnionTransferPosition>(m => BandsMgr.OnTransOwner(m))
         .On<SCUnionKickMember>(m => BandsMgr.OnKickMember(m))
-        .On(MsgDef.SCUnionChangeNotice, OnNothing)
-        .On(MsgDef.SCUnionChangeImage, OnNothing)
+        .On<SCUnionChangeNotice>(OnNothing, dropOtherClasses: true)
+        .On<SCUnionChangeImage>(OnNothing, dropOtherClasses: true)
         .On<SCUnionChangeSetting>(m => BandsMgr.OnChangeSetting(m))
         .On<SCUnionUpdatePosition>(m => BandsMgr.OnBandUpdateJob(m))
         .On<SCOpenUnionRanksPanel>(m => BandsMgr.OnSCOpenUnionRanksPanel(m));
@@ -29,7 +29,7 @@ public sealed class SCUnionHandler : IMessageHandler
 
     public void UnRigester() => _messages.Unregister();
 
-    static void OnNothing(object msg)
+    static void OnNothing(msg_base msg)
     {
     }
 }

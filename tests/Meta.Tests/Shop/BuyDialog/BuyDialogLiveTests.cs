@@ -76,10 +76,10 @@ public sealed class BuyDialogLiveTests : IDisposable
             SCHumanHandler.OnSCHumanInfoChange(m);
             seen.Add((MsgDef.SCHumanInfoChange, User.dHuman!.gold));
         });
-        MsgHandler.Reg(MsgDef.SCShopBuyGoldGoods, m =>
+        MsgHandler.Handle<SCShopBuyGoldGoods>(m =>
         {
             seen.Add((MsgDef.SCShopBuyGoldGoods, User.dHuman!.gold));
-            answer = (SCShopBuyGoldGoods)m;
+            answer = m;
             UINetMessageManager.GetInstance()?.PushMessage(m);
         });
 
