@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using Client.Lobby;
 using Game;
@@ -51,7 +52,7 @@ public static class OfflineModes
     public static readonly OfflineMode Tower = new("tower", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Main) { Entry = OfflineEntry.Tower };
 
     /// <summary>Every mode the registry names, in its listing order, on its sample map, then the client's own tower entry.</summary>
-    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToArray();
+    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToImmutableArray();
 
     public static string Names => string.Join(", ", All.Select(m => m.Name));
 
