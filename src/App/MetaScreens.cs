@@ -180,7 +180,7 @@ public static class MetaScreens
         new("bands", "the social panel's band tab of an account in a band of five: the band's card, the member list with jobs, trophies and grades and the own row marked; a member's row opens the profile and friend pop-up, and leaving shows the welcome layer with every band, the search and the create button", BandsSample.Show) { Prepare = BandsSample.Prepare },
     ];
 
-    public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
+    public static Entry? Find(string name) => System.Linq.Enumerable.FirstOrDefault(All, e => e.Name == name);
 
     public static string List()
     {

@@ -56,7 +56,7 @@ public static class OfflineModes
 
     public static string Names => string.Join(", ", All.Select(m => m.Name));
 
-    public static OfflineMode? Find(string? name) => Array.Find((OfflineMode[])All, m => m.Name == name);
+    public static OfflineMode? Find(string? name) => All.FirstOrDefault(m => m.Name == name);
 
     /// <summary>Whether the tables hold the mode's map: a game-map row, or a tower-stage row for the adventure's floor.</summary>
     public static bool HasMapRow(OfflineMode mode) =>
