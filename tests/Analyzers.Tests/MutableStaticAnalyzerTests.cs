@@ -105,6 +105,9 @@ public sealed class MutableStaticAnalyzerTests
         { "holds IReadOnlyList<int> views", "static readonly IReadOnlyDictionary<int, IReadOnlyList<int>> S = new Dictionary<int, IReadOnlyList<int>> { [1] = new List<int>() }.ToFrozenDictionary();",
             "static readonly IReadOnlyDictionary<int, ImmutableArray<int>> S = new Dictionary<int, ImmutableArray<int>> { [1] = [2] }.ToFrozenDictionary();" },
         { "bound to a List<int>", "static readonly IReadOnlyList<Action<int>> S = [new List<int>().Add];", "static readonly IReadOnlyList<Func<int, int>> S = [x => x, Math.Abs];" },
+        // a lazy value is what its factory returns
+        { "stores a List<int>", "static readonly Lazy<IReadOnlyList<int>> S = new(() => new List<int>());", "static readonly Lazy<IReadOnlyList<int>> S = new(() => ImmutableArray.Create(1));" },
+        { "captures 'n'", "static readonly Lazy<Func<int>> S = new(() => { int n = 0; return () => ++n; });", "static readonly Lazy<Func<int>> S = new(() => { Func<int> f = () => { int n = 0; return n; }; return static () => 2; });" },
         // another readonly static is judged where it is stored; each branch of a choice is judged
         { "stores a List<int>", "static readonly bool B = true; static readonly IReadOnlyList<int> S = B ? ImmutableArray<int>.Empty : new List<int>();",
             "static readonly IReadOnlyList<int> A = [1]; static readonly IReadOnlyList<int> S = A;" },

@@ -17,6 +17,7 @@ namespace Analyzers;
 /// frozen or immutable themselves;</item>
 /// <item>a delegate must be a lambda that captures nothing, or a method group on a static method or on an
 /// immutable receiver; non-static local functions may capture, so they refuse;</item>
+/// <item>a <c>Lazy</c> of any of these is judged by what its factory lambda returns;</item>
 /// <item>a value a call returns, or one read from a computed property, is not seen and refuses; one read from
 /// another readonly static passes, since that static is judged where it is stored.</item>
 /// </list>
@@ -52,7 +53,11 @@ internal sealed class StoredValues
     public StoredValues(MutableTypes types) => _types = types;
 
     /// <summary>Whether a member of this type passes on its type alone, or what it stores must be looked at.</summary>
-    public static bool NeedsJudging(ITypeSymbol type) => type.TypeKind == TypeKind.Delegate || IsView(type);
+    public static bool NeedsJudging(ITypeSymbol type) => type.TypeKind == TypeKind.Delegate || IsView(type) || LazyOf(type) is { } made && NeedsJudging(made);
+
+    // what a Lazy<T> makes, which is what it holds once asked
+    private static ITypeSymbol? LazyOf(ITypeSymbol type) =>
+        type is INamedTypeSymbol { Arity: 1 } named && MetadataNameOf(named) == "System.Lazy`1" ? named.TypeArguments[0] : null;
 
     /// <summary>Why the value stored into a member of <paramref name="declared"/> can change, or null when it cannot.</summary>
     public string? WhyMutable(IOperation value, ITypeSymbol declared)
@@ -72,7 +77,32 @@ internal sealed class StoredValues
             case IPropertyReferenceOperation { Property: { IsStatic: true, SetMethod: null } property } when MutableTypes.StorageOf(property) is not null:
                 return null;
         }
+        if (LazyOf(declared) is { } made) return WhyLazy(value, made);
         return declared.TypeKind == TypeKind.Delegate ? WhyDelegate(value) : WhyCollection(value);
+    }
+
+    // a lazy value is judged by what its factory returns; a factory that is not a lambda here is not seen
+    private string? WhyLazy(IOperation value, ITypeSymbol made)
+    {
+        IOperation? factory = value is IObjectCreationOperation { Arguments.Length: > 0 } creation ? Unwrap(creation.Arguments[0].Value) : null;
+        if (factory is IDelegateCreationOperation delegated) factory = Unwrap(delegated.Target);
+        if (factory is not IAnonymousFunctionOperation lambda) return "readonly, but what its Lazy makes is not seen: make it with a lambda that returns an immutable value";
+        foreach (IReturnOperation returned in lambda.Body.Descendants().OfType<IReturnOperation>())
+        {
+            // a return inside a nested lambda is that lambda's own
+            if (returned.ReturnedValue is null || !ReferenceEquals(EnclosingLambda(returned), lambda)) continue;
+            if (WhyMutable(returned.ReturnedValue, made) is { } why) return why;
+        }
+        return null;
+    }
+
+    private static IAnonymousFunctionOperation? EnclosingLambda(IOperation operation)
+    {
+        for (IOperation? at = operation.Parent; at is not null; at = at.Parent)
+        {
+            if (at is IAnonymousFunctionOperation lambda) return lambda;
+        }
+        return null;
     }
 
     private string? WhyCollection(IOperation value)
