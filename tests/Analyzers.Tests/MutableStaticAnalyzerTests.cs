@@ -129,6 +129,13 @@ public sealed class MutableStaticAnalyzerTests
         Assert.Empty(Statics("static readonly IReadOnlyList<int> Names = new List<int>();", allowList: "Probe.Names  # filled once at start\n"));
 
     [Fact]
+    public void AReadOnlyViewOfAListedCollectionNeedsItsOwnLine()
+    {
+        Diagnostic found = Assert.Single(Statics("static readonly List<int> Names = new(); static readonly IReadOnlyList<int> S = Names;", allowList: "Probe.Names  # filled once at start\n"));
+        Assert.Equal((Mutable, "Probe.S"), (found.Id, found.GetMessage().Split('\'')[1]));
+    }
+
+    [Fact]
     public void ListedMembersPassAndUnlistedOnesStillFail()
     {
         const string list = """

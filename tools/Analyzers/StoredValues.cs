@@ -72,9 +72,10 @@ internal sealed class StoredValues
             case ILiteralOperation:
             case IDefaultValueOperation:
                 return null;
-            case IFieldReferenceOperation { Field: { IsStatic: true, IsReadOnly: true } }:
+            // judged where it was stored, unless its own type can change (a listed process-wide collection)
+            case IFieldReferenceOperation { Field: { IsStatic: true, IsReadOnly: true } field } when !_types.IsMutable(field.Type):
                 return null;
-            case IPropertyReferenceOperation { Property: { IsStatic: true, SetMethod: null } property } when MutableTypes.StorageOf(property) is not null:
+            case IPropertyReferenceOperation { Property: { IsStatic: true, SetMethod: null } property } when MutableTypes.StorageOf(property) is not null && !_types.IsMutable(property.Type):
                 return null;
         }
         if (LazyOf(declared) is { } made) return WhyLazy(value, made);
