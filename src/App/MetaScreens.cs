@@ -78,8 +78,8 @@ public static class MetaScreens
     /// The screens built but not reached from the game, as the README lists them; every name is an entry of
     /// <see cref="All"/> marked not reached, and every such entry is in a row.
     /// </summary>
-    public static readonly IReadOnlyList<NotReachedRow> NotReached = new NotReachedRow[]
-    {
+    public static readonly IReadOnlyList<NotReachedRow> NotReached =
+    [
         new("the rewarded-video test screen (a watch button over the local ad network)", ["ads-test"]),
         new("the sign-in service's panel (the build's login mode hides it as it is made)", ["signin-panel"]),
         new("the temporary team room, the random-team screens and their hero, skin and weapon picker, of the older lobby layout (a scene with the older lobby controller and its squad-size chooser)", ["team-room", "random-team", "select-hero"]),
@@ -90,7 +90,7 @@ public static class MetaScreens
         new("the season pass's plain quest list, a hidden part of the season pass screen", ["season-pass-quests"]),
         new("the snow battle's result step with its score count-up: no snow battle is ever started", ["snow-battle-score"]),
         new("the anniversary's double-point confirmation dialog", ["anniversary-buy-dialog"]),
-    };
+    ];
 
     /// <summary>The README's table of <see cref="NotReached"/>, one line each.</summary>
     public static IEnumerable<string> NotReachedTable()
@@ -100,8 +100,8 @@ public static class MetaScreens
         foreach (NotReachedRow row in NotReached) yield return "| " + row.Screen + " | " + string.Join(", ", System.Linq.Enumerable.Select(row.Names, n => "`" + n + "`")) + " |";
     }
 
-    public static readonly IReadOnlyList<Entry> All = new Entry[]
-    {
+    public static readonly IReadOnlyList<Entry> All =
+    [
         new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Client.Lobby.Team.Intro_SelectHeroLayer.Show()), Reached: false),
@@ -178,9 +178,9 @@ public static class MetaScreens
         new("debug-panel", "the developer panel over the lobby (needs --dev): the debug lines with the device's memory and graphics on the left, every developer and game-master command as a button of the scrolling list on the right, the Debug toggle in the corner; 增加钻石 with 500 raises the diamonds by 500", DebugPanelSample.Show),
         new("ranking", "the ranking panel on its players tab: the sample players and bots by trophies, medals on the first three places, the own place below; tabs for each hero's players, the bands and the tower", RankingSample.Show),
         new("bands", "the social panel's band tab of an account in a band of five: the band's card, the member list with jobs, trophies and grades and the own row marked; a member's row opens the profile and friend pop-up, and leaving shows the welcome layer with every band, the search and the create button", BandsSample.Show) { Prepare = BandsSample.Prepare },
-    };
+    ];
 
-    public static Entry? Find(string name) => Array.Find((Entry[])All, e => e.Name == name);
+    public static Entry? Find(string name) => System.Linq.Enumerable.FirstOrDefault(All, e => e.Name == name);
 
     public static string List()
     {

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Immutable;
 using Client.Meta.Shop;
 using LocalServices.GameServer;
@@ -17,7 +18,7 @@ public static class ShopSample
     public static readonly ImmutableArray<int> Tabs = [1, 2, 3, 4, (int)PanelIndex.Wheel, 6];
 
     /// <summary>Tabs the command line may also name in words.</summary>
-    public static readonly System.Collections.Generic.IReadOnlyDictionary<string, int> TabNames = new System.Collections.Generic.Dictionary<string, int> { ["wheel"] = (int)PanelIndex.Wheel };
+    public static readonly System.Collections.Generic.IReadOnlyDictionary<string, int> TabNames = new System.Collections.Generic.Dictionary<string, int> { ["wheel"] = (int)PanelIndex.Wheel }.ToFrozenDictionary();
 
     /// <summary>The sample character's diamonds: enough for every purchase the shop's tabs offer it once.</summary>
     public const long Diamonds = 5000;

@@ -470,8 +470,8 @@ public static partial class MsgTable
     };
 
     /// <summary>Every message class with its id, in id order.</summary>
-    public static IReadOnlyList<(int Id, Type Type)> All { get; } = new (int, Type)[]
-    {
+    public static IReadOnlyList<(int Id, Type Type)> All { get; } =
+    [
         (MsgDef.SCMsgFill, typeof(SCMsgFill)),
         (MsgDef.SCServerConfig, typeof(SCServerConfig)),
         (MsgDef.CSPing, typeof(CSPing)),
@@ -926,5 +926,5 @@ public static partial class MsgTable
         (MsgDef.CSTestCMD, typeof(CSTestCMD)),
         (MsgDef.CSTestPing, typeof(CSTestPing)),
         (MsgDef.SCTestPing, typeof(SCTestPing)),
-    };
+    ];
 }

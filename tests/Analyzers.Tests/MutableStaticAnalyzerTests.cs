@@ -70,7 +70,6 @@ public sealed class MutableStaticAnalyzerTests
         "sealed class Fixed { readonly int _a = 1; public int B { get; init; } } static readonly Fixed S = new();",
         "static readonly System.Collections.Immutable.ImmutableArray<string> S = System.Collections.Immutable.ImmutableArray<string>.Empty;",
         "static readonly System.Collections.Frozen.FrozenSet<int> S = System.Collections.Frozen.FrozenSet.ToFrozenSet(new[] { 1, 2 });",
-        "static readonly IReadOnlyDictionary<string, int> S = new Dictionary<string, int>();",
         "static readonly (int A, string B) S = (1, \"b\");",
         "static readonly System.Text.RegularExpressions.Regex S = new(\"a+\"); static readonly System.Text.UTF8Encoding E = new(false);",
         "int _instanceState; List<int> _items = new();",
@@ -80,6 +79,61 @@ public sealed class MutableStaticAnalyzerTests
     [Theory]
     [MemberData(nameof(Allowed))]
     public void ConstantsAndImmutableStaticsPass(string code) => Assert.Empty(Statics(code, allowList: EmptyList));
+
+    private const string Frozen = "using System.Collections.Frozen; using System.Collections.Immutable;\n";
+
+    // a type that only promises not to change is judged by what is stored in it: each row is a refused store, the
+    // part of the message that says why, and a store that does the same job and passes
+    public static TheoryData<string, string, string> Stores => new()
+    {
+        { "stores a List<int>", "static readonly IReadOnlyList<int> S = new List<int>();", "static readonly IReadOnlyList<int> S = ImmutableArray<int>.Empty;" },
+        { "stores a Dictionary<string, int>", "static readonly IReadOnlyDictionary<string, int> S = new Dictionary<string, int> { [\"a\"] = 1 };",
+            "static readonly IReadOnlyDictionary<string, int> S = new Dictionary<string, int> { [\"a\"] = 1 }.ToFrozenDictionary();" },
+        { "bound to a List<int>", "static readonly Action<int> S = new List<int>().Add;", "static readonly Action<int> S = Console.WriteLine;" },
+        { "captures 'n'", "static readonly Func<int> S; static Probe() { int n = 0; S = () => ++n; }", "static readonly Func<int> S; static Probe() { S = () => { int n = 0; return ++n; }; }" },
+        { "comes from a call", "static readonly Func<int> S = Counter(); static Func<int> Counter() { int n = 0; return () => ++n; }", "static readonly Func<int> S = static () => 1;" },
+        { "local function", "static readonly Func<int> S; static Probe() { int n = 0; int Next() => ++n; S = Next; }", "static readonly Func<int> S; static Probe() { static int Next() => 1; S = Next; }" },
+        // an array behind the interface can be cast back and written; a collection expression aimed at it cannot
+        { "stores a string[]", "static readonly IReadOnlyList<string> S = new[] { \"a\" };", "static readonly IReadOnlyList<string> S = [\"a\"];" },
+        { "stores a int[]", "static IReadOnlyList<int> S { get; } = new[] { 1 };", "static IReadOnlyList<int> S { get; } = [1, 2];" },
+        { "spreads", "static readonly IReadOnlyList<int> S = [.. new List<int>()];", "static readonly IEnumerable<int> S = [1];" },
+        // a wrapper is a window onto a list someone may still hold
+        { "ReadOnlyCollection<int>", "static readonly IReadOnlyList<int> S = new List<int> { 1 }.AsReadOnly();", "static readonly IReadOnlyList<int> S = ImmutableList.Create(1);" },
+        { "ReadOnlyCollection<int>", "static readonly System.Collections.ObjectModel.ReadOnlyCollection<int> S = new(new List<int>());", "static readonly IReadOnlyList<int> S = ImmutableArray.Create(1);" },
+        { "comes from a call", "static readonly IReadOnlyList<int> S = Make(); static IReadOnlyList<int> Make() => new List<int>();",
+            "static readonly IReadOnlyList<int> S = Make(); static ImmutableArray<int> Make() => [1];" },
+        { "holds IReadOnlyList<int> views", "static readonly IReadOnlyDictionary<int, IReadOnlyList<int>> S = new Dictionary<int, IReadOnlyList<int>> { [1] = new List<int>() }.ToFrozenDictionary();",
+            "static readonly IReadOnlyDictionary<int, ImmutableArray<int>> S = new Dictionary<int, ImmutableArray<int>> { [1] = [2] }.ToFrozenDictionary();" },
+        { "bound to a List<int>", "static readonly IReadOnlyList<Action<int>> S = [new List<int>().Add];", "static readonly IReadOnlyList<Func<int, int>> S = [x => x, Math.Abs];" },
+        // a lazy value is what its factory returns
+        { "stores a List<int>", "static readonly Lazy<IReadOnlyList<int>> S = new(() => new List<int>());", "static readonly Lazy<IReadOnlyList<int>> S = new(() => ImmutableArray.Create(1));" },
+        { "captures 'n'", "static readonly Lazy<Func<int>> S = new(() => { int n = 0; return () => ++n; });", "static readonly Lazy<Func<int>> S = new(() => { Func<int> f = () => { int n = 0; return n; }; return static () => 2; });" },
+        // another readonly static is judged where it is stored; each branch of a choice is judged
+        { "stores a List<int>", "static readonly bool B = true; static readonly IReadOnlyList<int> S = B ? ImmutableArray<int>.Empty : new List<int>();",
+            "static readonly IReadOnlyList<int> A = [1]; static readonly IReadOnlyList<int> S = A;" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void WhatAReadOnlyTypeStoresIsJudged(string why, string refused, string allowed)
+    {
+        Diagnostic found = Assert.Single(Stored(refused));
+        Assert.Equal((Mutable, "Probe.S"), (found.Id, found.GetMessage().Split('\'')[1]));
+        Assert.Contains(why, found.GetMessage());
+
+        Assert.Empty(Stored(allowed));
+    }
+
+    [Fact]
+    public void AListedMemberPassesWhateverItStores() =>
+        Assert.Empty(Statics("static readonly IReadOnlyList<int> Names = new List<int>();", allowList: "Probe.Names  # filled once at start\n"));
+
+    [Fact]
+    public void AReadOnlyViewOfAListedCollectionNeedsItsOwnLine()
+    {
+        Diagnostic found = Assert.Single(Statics("static readonly List<int> Names = new(); static readonly IReadOnlyList<int> S = Names;", allowList: "Probe.Names  # filled once at start\n"));
+        Assert.Equal((Mutable, "Probe.S"), (found.Id, found.GetMessage().Split('\'')[1]));
+    }
 
     [Fact]
     public void ListedMembersPassAndUnlistedOnesStillFail()
@@ -164,4 +218,7 @@ public sealed class MutableStaticAnalyzerTests
     // the determinism rules run too; these cases are about statics only
     private static ImmutableArray<Diagnostic> Statics(string code, string path = "Probe.cs", string? allowList = null, string besides = "") =>
         Snippets.Analyze(code, path, allowList, besides).Where(d => d.Id.StartsWith("STA", System.StringComparison.Ordinal)).ToImmutableArray();
+
+    private static ImmutableArray<Diagnostic> Stored(string code) =>
+        Snippets.Analyze(code, "Probe.cs", EmptyList, "", Frozen).Where(d => d.Id.StartsWith("STA", System.StringComparison.Ordinal)).ToImmutableArray();
 }

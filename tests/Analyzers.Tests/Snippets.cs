@@ -45,9 +45,9 @@ internal static class Snippets
     /// their own) after it; with an allow-list of process-wide statics the project counts as opted in to the
     /// mutable-static check.
     /// </summary>
-    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs", string? allowList = null, string besides = "")
+    public static ImmutableArray<Diagnostic> Analyze(string members, string path = "Probe.cs", string? allowList = null, string besides = "", string usings = "")
     {
-        string source = Prelude + "public unsafe class Probe {\n" + members + "\n}\n" + besides;
+        string source = Prelude + usings + "public unsafe class Probe {\n" + members + "\n}\n" + besides;
         var compilation = CSharpCompilation.Create("Probe",
             new[] { CSharpSyntaxTree.ParseText(source, CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview), path) },
             References.Value,

@@ -47,7 +47,7 @@ public sealed class BattleManagerTests
     {
         using var world = new BattleWorld();
         // the sample table holds every weight, so the missing rows are made here
-        Game.ConfConstants.Clear();
+        Game.ConfConstants.Table.Clear();
         QtnGameMgr.killScoreParam = 5f;
         QtnGameMgr.ReadScoreWeights();
         Assert.Equal(0f, QtnGameMgr.killScoreParam);

@@ -165,7 +165,7 @@ public class TablePatternTests
         ConfGameItem.Init();
         ConfGameItem.Init();
         Assert.Single(t.Source.Loads);
-        ConfGameItem.Clear();
+        ConfGameItem.Table.Clear();
         Assert.False(ConfGameItem.resLoaded);
         Assert.Empty(ConfGameItem.array);
         ConfGameItem.Init();

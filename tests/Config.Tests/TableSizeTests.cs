@@ -69,7 +69,7 @@ public class TableSizeTests
         Assert.Contains("load table error:ConfAIControl (AIControl.bytes)", t.Texts(LogLevel.Error));
 
         // a first load of the same file leaves the table unloaded rather than partly filled
-        ConfAIControl.Clear();
+        ConfAIControl.Table.Clear();
         ConfAIControl.Init();
         Assert.False(ConfAIControl.resLoaded);
         Assert.Empty(ConfAIControl.array);

@@ -32,7 +32,6 @@ public sealed class BattleWorld : IDisposable
         // the host's world first: everything below lands in it
         Host = new HeadlessHost();
         _content = new SampleWorld(registerTables: true);
-        LocalizationManager.Clear();
         Reset();
         _previousSink = Log.SetSink((level, line) =>
         {

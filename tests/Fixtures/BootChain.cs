@@ -293,7 +293,6 @@ public sealed class BootChain : IDisposable
     /// <summary>Forgets everything a previous start left in this process, as a new process would have it.</summary>
     public static void ForgetProcessState()
     {
-        LocalizationManager.Clear();
         Game.ConfigUtil.serverIO = null;
         Game.ConfigUtil.removeAsset = null;
         Game.LocalTableManager.Source = null;

@@ -59,7 +59,6 @@ public sealed class ClientWorld : IDisposable
         Log.MinimumLevel = _previousLevel;
         AudioMangerProxy.Destroy();
         Host.Dispose();
-        LocalizationManager.Clear();
         Engine.Audio.SoundPlayer.RecordPlays = false;
         Engine.Audio.SoundPlayer.Played.Clear();
     }

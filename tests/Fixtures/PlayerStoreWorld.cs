@@ -74,7 +74,6 @@ public sealed class PlayerStoreWorld : IDisposable
     public void Dispose()
     {
         LocalTableManager.Source = null;
-        Table_HeroDB.Clear();
         ConfigUtil.serverIO = null;
         World.Dispose();
         Directory.Delete(_tables, recursive: true);

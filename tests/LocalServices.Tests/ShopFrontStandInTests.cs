@@ -61,6 +61,18 @@ public sealed class ShopFrontStandInTests : IDisposable
         Assert.Equal((Catalogue.AdBoxesPerRenewal, 0), got.OfType<SCAdsTimeBox>().Select(b => (b.count, b.nextTime)).Single());
     }
 
+    [Fact]
+    public void TheFragmentShopListsItsGoodsInTheCatalogueOrderNotByNumber()
+    {
+        (var client, _, _) = _world.Login();
+
+        int[] ids = EconomyWorld.Exchange(client, new CSQueryCommonGoods()).OfType<SCQueryFragmentGoods>().Single().goods.Select(g => g.goodsId).ToArray();
+
+        // the double-award box is written beside the free one, ahead of lower numbers; a table that sorted or hashed would move it
+        Assert.Equal(new[] { 1, 2, 7, 2200005, 40, 41 }, ids.Take(6));
+        Assert.Equal(Catalogue.FragmentGoods.Keys, ids);
+    }
+
     [Theory]
     [InlineData(new[] { MsgDef.SCQueryCommonGoods, MsgDef.SCQueryCommonGoods, MsgDef.SCAdsTimeBox })]
     [InlineData(new[] { MsgDef.SCQueryCommonGoods, MsgDef.SCAdsTimeBox })]

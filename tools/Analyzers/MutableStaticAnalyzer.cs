@@ -4,13 +4,15 @@ using System.Linq;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
 using Microsoft.CodeAnalysis.Diagnostics;
+using Microsoft.CodeAnalysis.Operations;
 
 namespace Analyzers;
 
 /// <summary>
 /// Reports every static that can change: a static field that is not readonly (thread-static ones too), a static
 /// auto-property with a setter, a field-like static event, and a readonly static field or get-only auto-property
-/// whose type can change inside (<see cref="MutableTypes"/>). Runs only in projects that pass the allow-list of
+/// whose type can change inside (<see cref="MutableTypes"/>), or whose type only promises and whose stored value
+/// can change (<see cref="StoredValues"/>). Runs only in projects that pass the allow-list of
 /// process-wide statics; members on the list pass, and list entries that match nothing here are reported.
 /// </summary>
 [DiagnosticAnalyzer(LanguageNames.CSharp)]
@@ -35,15 +37,23 @@ public sealed class MutableStaticAnalyzer : DiagnosticAnalyzer
             var allowed = list.Entries.Select(e => e.Member).ToImmutableHashSet();
             var matched = new ConcurrentDictionary<string, bool>();
             var types = new MutableTypes(start.Compilation);
-            start.RegisterSymbolAction(c =>
+            var values = new StoredValues(types);
+            void Judge(ISymbol member, string? why, System.Action<Diagnostic> report)
             {
-                if (WhyMutable(c.Symbol, types) is not { } why) return;
-                string name = NameOf(c.Symbol);
+                if (why is null) return;
+                string name = NameOf(member);
                 if (allowed.Contains(name))
                     matched[name] = true;
                 else
-                    c.ReportDiagnostic(Diagnostic.Create(StateDiagnostics.MutableStatic, c.Symbol.Locations.FirstOrDefault(), name, why));
-            }, SymbolKind.Field, SymbolKind.Property, SymbolKind.Event);
+                    report(Diagnostic.Create(StateDiagnostics.MutableStatic, member.Locations.FirstOrDefault(), name, why));
+            }
+            start.RegisterSymbolAction(c => Judge(c.Symbol, WhyMutable(c.Symbol, types), c.ReportDiagnostic), SymbolKind.Field, SymbolKind.Property, SymbolKind.Event);
+            start.RegisterOperationAction(c =>
+            {
+                (ISymbol? member, IOperation? value) = Stored(c.Operation);
+                if (member is null || value is null || WhyMutable(member, types) is not null) return;
+                Judge(member, values.WhyMutable(value, TypeOf(member)), c.ReportDiagnostic);
+            }, OperationKind.FieldInitializer, OperationKind.PropertyInitializer, OperationKind.SimpleAssignment);
             start.RegisterCompilationEndAction(end =>
             {
                 foreach ((Location where, string text) in list.Malformed)
@@ -78,6 +88,32 @@ public sealed class MutableStaticAnalyzer : DiagnosticAnalyzer
                 return null;
         }
     }
+
+    /// <summary>
+    /// The readonly static and the value an initializer or a static constructor stores into it, when its type alone
+    /// does not say whether it can change (<see cref="StoredValues"/>).
+    /// </summary>
+    private static (ISymbol? Member, IOperation? Value) Stored(IOperation operation)
+    {
+        (ISymbol? member, IOperation? value) = operation switch
+        {
+            IFieldInitializerOperation field when field.InitializedFields.Length == 1 => (field.InitializedFields[0], field.Value),
+            IPropertyInitializerOperation property when property.InitializedProperties.Length == 1 => (property.InitializedProperties[0], property.Value),
+            ISimpleAssignmentOperation { Target: IFieldReferenceOperation { Instance: null } target } assignment => (target.Field, assignment.Value),
+            ISimpleAssignmentOperation { Target: IPropertyReferenceOperation { Instance: null } target } assignment => (target.Property, assignment.Value),
+            _ => ((ISymbol?)null, (IOperation?)null),
+        };
+        if (member is null || !member.IsStatic || !StoredValues.NeedsJudging(TypeOf(member))) return (null, null);
+        bool stays = member switch
+        {
+            IFieldSymbol f => f.IsReadOnly,
+            IPropertySymbol p => p.SetMethod is null && MutableTypes.StorageOf(p) is not null,
+            _ => false,
+        };
+        return stays ? (member, value) : (null, null);
+    }
+
+    private static ITypeSymbol TypeOf(ISymbol member) => member is IFieldSymbol f ? f.Type : ((IPropertySymbol)member).Type;
 
     /// <summary>
     /// Whether this assembly is the one to say an entry is stale: it declares the entry's type. An entry whose type no

@@ -8,7 +8,8 @@ namespace Analyzers;
 /// <summary>
 /// Whether a value held in a readonly static can still change: arrays, collections, builders and any class with
 /// writable state can; strings, primitives, enums, delegates, immutable and read-only collections of such values,
-/// and records, classes and structs whose fields are all readonly and immutable cannot.
+/// and records, classes and structs whose fields are all readonly and immutable cannot. The type alone does not
+/// settle a read-only interface or a delegate held in a static: <see cref="StoredValues"/> judges what it holds.
 /// </summary>
 internal sealed class MutableTypes
 {

@@ -18,7 +18,8 @@ public static class StateDiagnostics
         DiagnosticSeverity.Error,
         isEnabledByDefault: true,
         description: "A static that can change outlives the session and the battle that wrote it: it leaks between accounts, between battles and between tests that run side by side. "
-            + "Constants, readonly fields of immutable types (strings, primitives, enums, delegates, records and structs without setters, Immutable*, Frozen*, IReadOnly* views) and computed properties pass.");
+            + "Constants, readonly fields of immutable types (strings, primitives, enums, records and structs without setters, Immutable*, Frozen*) and computed properties pass; "
+            + "a read-only collection interface passes only over an immutable or frozen collection or a collection expression, a delegate only when it captures nothing.");
 
     public static readonly DiagnosticDescriptor StaleEntry = new(
         "STA002",

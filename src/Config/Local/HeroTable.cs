@@ -97,16 +97,6 @@ internal sealed class HeroTable
         if (_finishedLog is not null) Log.Info(_finishedLog);
     }
 
-    public void Clear()
-    {
-        HeroDatas = new();
-        SkinDatas = new();
-        AllHeros = new();
-        AllSkins = new();
-        AllDefaultWeapons = new();
-        RandomList.Clear();
-    }
-
     public bool HaveHero(int id) => HeroDatas.ContainsKey(id) || SkinDatas.ContainsKey(id);
 
     public HeroData? GetHeroDataById(int id) =>

@@ -22,7 +22,6 @@ public static class Table_BossDB
     public static List<Table_HeroDB.HeroData> s_randomList => Table.RandomList;
 
     public static bool Init() => Table.Init();
-    public static void Clear() => Table.Clear();
     public static bool HaveHero(int id) => Table.HaveHero(id);
     public static Table_HeroDB.HeroData? GetHeroDataById(int id) => Table.GetHeroDataById(id);
     public static Table_HeroDB.SkinData? GetSkinDataById(int id) => Table.GetSkinDataById(id);

@@ -24,9 +24,6 @@ public static partial class Table_HeroDB
     /// <returns>False when the file was missing or bad; the rows of the last good load stay.</returns>
     public static bool Init() => Table.Init();
 
-    /// <summary>Empties the table: a fresh session, or a test.</summary>
-    public static void Clear() => Table.Clear();
-
     public static bool HaveHero(int id) => Table.HaveHero(id);
 
     /// <summary>The hero row, else the skin row, else null.</summary>

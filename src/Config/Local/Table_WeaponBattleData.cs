@@ -14,7 +14,6 @@ public static class Table_WeaponBattleData
     public static IReadOnlyDictionary<int, List<WeaponBattleData>> s_heroIdToWeapons => Table.HeroIdToWeapons;
 
     public static bool Init() => Table.Init();
-    public static void Clear() => Table.Clear();
     public static WeaponBattleData? GetDataById(int id) => Table.GetDataById(id);
     public static List<WeaponBattleData>? GetWeaponsByHeroId(int heroId) => Table.GetWeaponsByHeroId(heroId);
 }

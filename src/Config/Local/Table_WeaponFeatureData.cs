@@ -13,6 +13,5 @@ public static class Table_WeaponFeatureData
     public static IReadOnlyDictionary<int, WeaponFeatureData> s_datas => Table.Datas;
 
     public static bool Init() => Table.Init();
-    public static void Clear() => Table.Clear();
     public static WeaponFeatureData? GetDataById(int id) => Table.GetDataById(id);
 }

@@ -15,7 +15,6 @@ public static class Table_WeaponUIData
 
     /// <returns>False when the file was missing or bad; the rows of the last good load stay.</returns>
     public static bool Init() => Table.Init();
-    public static void Clear() => Table.Clear();
     public static WeaponUIData? GetDataById(int id) => Table.GetDataById(id);
 
     /// <summary>The hero's weapons in file order (a shared list), or null.</summary>

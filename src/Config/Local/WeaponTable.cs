@@ -71,12 +71,6 @@ internal sealed class WeaponTable<T> where T : class
         return true;
     }
 
-    public void Clear()
-    {
-        Datas = new();
-        HeroIdToWeapons = new();
-    }
-
     public T? GetDataById(int id) => Datas.TryGetValue(id, out T? data) ? data : null;
 
     public List<T>? GetWeaponsByHeroId(int heroId) => HeroIdToWeapons.TryGetValue(heroId, out List<T>? list) ? list : null;

@@ -84,7 +84,6 @@ public sealed partial class ConfAIControl
     public static List<ConfAIControl> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAIControl? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAIControl? row) => Table.TryGet(key, out row);

@@ -51,7 +51,6 @@ public sealed partial class ConfAIDetail
     public static List<ConfAIDetail> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAIDetail? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAIDetail? row) => Table.TryGet(key, out row);

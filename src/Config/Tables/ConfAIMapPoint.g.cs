@@ -44,7 +44,6 @@ public sealed partial class ConfAIMapPoint
     public static List<ConfAIMapPoint> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAIMapPoint? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAIMapPoint? row) => Table.TryGet(key, out row);

@@ -57,7 +57,6 @@ public sealed partial class ConfAIVersion
     public static List<ConfAIVersion> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAIVersion? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAIVersion? row) => Table.TryGet(key, out row);

@@ -82,7 +82,6 @@ public sealed partial class ConfAbility
     public static List<ConfAbility> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbility? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbility? row) => Table.TryGet(key, out row);

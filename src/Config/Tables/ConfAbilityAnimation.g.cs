@@ -47,7 +47,6 @@ public sealed partial class ConfAbilityAnimation
     public static List<ConfAbilityAnimation> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilityAnimation? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilityAnimation? row) => Table.TryGet(key, out row);

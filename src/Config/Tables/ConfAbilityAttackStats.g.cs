@@ -101,7 +101,6 @@ public sealed partial class ConfAbilityAttackStats
     public static List<ConfAbilityAttackStats> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilityAttackStats? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilityAttackStats? row) => Table.TryGet(key, out row);

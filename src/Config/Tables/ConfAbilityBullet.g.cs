@@ -84,7 +84,6 @@ public sealed partial class ConfAbilityBullet
     public static List<ConfAbilityBullet> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilityBullet? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilityBullet? row) => Table.TryGet(key, out row);

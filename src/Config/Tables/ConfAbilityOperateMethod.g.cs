@@ -46,7 +46,6 @@ public sealed partial class ConfAbilityOperateMethod
     public static List<ConfAbilityOperateMethod> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilityOperateMethod? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilityOperateMethod? row) => Table.TryGet(key, out row);

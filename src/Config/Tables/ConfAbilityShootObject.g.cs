@@ -56,7 +56,6 @@ public sealed partial class ConfAbilityShootObject
     public static List<ConfAbilityShootObject> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilityShootObject? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilityShootObject? row) => Table.TryGet(key, out row);

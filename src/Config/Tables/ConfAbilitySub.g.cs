@@ -93,7 +93,6 @@ public sealed partial class ConfAbilitySub
     public static List<ConfAbilitySub> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilitySub? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilitySub? row) => Table.TryGet(key, out row);

@@ -59,7 +59,6 @@ public sealed partial class ConfAbilitySummonFieldEffect
     public static List<ConfAbilitySummonFieldEffect> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilitySummonFieldEffect? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilitySummonFieldEffect? row) => Table.TryGet(key, out row);

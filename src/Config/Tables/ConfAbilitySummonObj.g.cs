@@ -57,7 +57,6 @@ public sealed partial class ConfAbilitySummonObj
     public static List<ConfAbilitySummonObj> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAbilitySummonObj? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAbilitySummonObj? row) => Table.TryGet(key, out row);

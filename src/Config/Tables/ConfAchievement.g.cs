@@ -68,7 +68,6 @@ public sealed partial class ConfAchievement
     public static List<ConfAchievement> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAchievement? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAchievement? row) => Table.TryGet(key, out row);

@@ -44,7 +44,6 @@ public sealed partial class ConfAchievementLevel
     public static List<ConfAchievementLevel> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAchievementLevel? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAchievementLevel? row) => Table.TryGet(key, out row);

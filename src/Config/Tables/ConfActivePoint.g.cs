@@ -62,7 +62,6 @@ public sealed partial class ConfActivePoint
     public static List<ConfActivePoint> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfActivePoint? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfActivePoint? row) => Table.TryGet(key, out row);

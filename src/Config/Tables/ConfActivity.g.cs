@@ -67,7 +67,6 @@ public sealed partial class ConfActivity
     public static List<ConfActivity> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfActivity? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfActivity? row) => Table.TryGet(key, out row);

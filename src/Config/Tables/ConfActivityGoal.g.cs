@@ -56,7 +56,6 @@ public sealed partial class ConfActivityGoal
     public static List<ConfActivityGoal> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfActivityGoal? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfActivityGoal? row) => Table.TryGet(key, out row);

@@ -51,7 +51,6 @@ public sealed partial class ConfAdvAbilityType
     public static List<ConfAdvAbilityType> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAdvAbilityType? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAdvAbilityType? row) => Table.TryGet(key, out row);

@@ -47,7 +47,6 @@ public sealed partial class ConfAdvBuff
     public static List<ConfAdvBuff> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfAdvBuff? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfAdvBuff? row) => Table.TryGet(key, out row);

@@ -47,7 +47,6 @@ public sealed partial class ConfBattleAttributeParameter
     public static List<ConfBattleAttributeParameter> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfBattleAttributeParameter? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfBattleAttributeParameter? row) => Table.TryGet(key, out row);

@@ -42,7 +42,6 @@ public sealed partial class ConfBoxSeq
     public static List<ConfBoxSeq> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfBoxSeq? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfBoxSeq? row) => Table.TryGet(key, out row);

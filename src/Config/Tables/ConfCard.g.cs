@@ -43,7 +43,6 @@ public sealed partial class ConfCard
     public static List<ConfCard> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCard? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfCard? row) => Table.TryGet(key, out row);

@@ -54,7 +54,6 @@ public sealed partial class ConfChapter
     public static List<ConfChapter> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfChapter? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfChapter? row) => Table.TryGet(key, out row);

@@ -48,7 +48,6 @@ public sealed partial class ConfCommonDiscount
     public static List<ConfCommonDiscount> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCommonDiscount? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfCommonDiscount? row) => Table.TryGet(key, out row);

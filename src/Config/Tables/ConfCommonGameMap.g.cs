@@ -40,7 +40,6 @@ public sealed partial class ConfCommonGameMap
     public static List<ConfCommonGameMap> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCommonGameMap? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfCommonGameMap? row) => Table.TryGet(key, out row);

@@ -71,7 +71,6 @@ public sealed partial class ConfCommonGoods
     public static List<ConfCommonGoods> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCommonGoods? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfCommonGoods? row) => Table.TryGet(key, out row);

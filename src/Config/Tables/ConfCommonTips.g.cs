@@ -40,7 +40,6 @@ public sealed partial class ConfCommonTips
     public static List<ConfCommonTips> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCommonTips? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfCommonTips? row) => Table.TryGet(key, out row);

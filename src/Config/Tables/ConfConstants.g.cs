@@ -40,7 +40,6 @@ public sealed partial class ConfConstants
     public static List<ConfConstants> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfConstants? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfConstants? row) => Table.TryGet(key, out row);

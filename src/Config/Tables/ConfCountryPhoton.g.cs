@@ -39,7 +39,6 @@ public sealed partial class ConfCountryPhoton
     public static List<ConfCountryPhoton> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfCountryPhoton? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfCountryPhoton? row) => Table.TryGet(key, out row);

@@ -71,7 +71,6 @@ public sealed partial class ConfDadeAnimation
     public static List<ConfDadeAnimation> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfDadeAnimation? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfDadeAnimation? row) => Table.TryGet(key, out row);

@@ -50,7 +50,6 @@ public sealed partial class ConfDadeGuideImage
     public static List<ConfDadeGuideImage> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfDadeGuideImage? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfDadeGuideImage? row) => Table.TryGet(key, out row);

@@ -52,7 +52,6 @@ public sealed partial class ConfDiscountGoods
     public static List<ConfDiscountGoods> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfDiscountGoods? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfDiscountGoods? row) => Table.TryGet(key, out row);

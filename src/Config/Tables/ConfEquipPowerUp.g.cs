@@ -50,7 +50,6 @@ public sealed partial class ConfEquipPowerUp
     public static List<ConfEquipPowerUp> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfEquipPowerUp? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfEquipPowerUp? row) => Table.TryGet(key, out row);

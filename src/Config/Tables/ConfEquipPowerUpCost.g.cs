@@ -48,7 +48,6 @@ public sealed partial class ConfEquipPowerUpCost
     public static List<ConfEquipPowerUpCost> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfEquipPowerUpCost? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfEquipPowerUpCost? row) => Table.TryGet(key, out row);

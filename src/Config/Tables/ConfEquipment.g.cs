@@ -48,7 +48,6 @@ public sealed partial class ConfEquipment
     public static List<ConfEquipment> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfEquipment? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfEquipment? row) => Table.TryGet(key, out row);

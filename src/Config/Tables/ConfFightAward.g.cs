@@ -40,7 +40,6 @@ public sealed partial class ConfFightAward
     public static List<ConfFightAward> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfFightAward? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfFightAward? row) => Table.TryGet(key, out row);

@@ -37,7 +37,6 @@ public sealed partial class ConfFirstName
     public static List<ConfFirstName> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfFirstName? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfFirstName? row) => Table.TryGet(key, out row);

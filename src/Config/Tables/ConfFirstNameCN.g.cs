@@ -37,7 +37,6 @@ public sealed partial class ConfFirstNameCN
     public static List<ConfFirstNameCN> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfFirstNameCN? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfFirstNameCN? row) => Table.TryGet(key, out row);

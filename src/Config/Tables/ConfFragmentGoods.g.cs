@@ -63,7 +63,6 @@ public sealed partial class ConfFragmentGoods
     public static List<ConfFragmentGoods> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfFragmentGoods? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfFragmentGoods? row) => Table.TryGet(key, out row);

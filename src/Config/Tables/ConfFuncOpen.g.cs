@@ -51,7 +51,6 @@ public sealed partial class ConfFuncOpen
     public static List<ConfFuncOpen> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfFuncOpen? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfFuncOpen? row) => Table.TryGet(key, out row);

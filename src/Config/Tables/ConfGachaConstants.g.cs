@@ -44,7 +44,6 @@ public sealed partial class ConfGachaConstants
     public static List<ConfGachaConstants> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGachaConstants? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGachaConstants? row) => Table.TryGet(key, out row);

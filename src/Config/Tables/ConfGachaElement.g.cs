@@ -53,7 +53,6 @@ public sealed partial class ConfGachaElement
     public static List<ConfGachaElement> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGachaElement? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGachaElement? row) => Table.TryGet(key, out row);

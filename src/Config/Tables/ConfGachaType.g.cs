@@ -42,7 +42,6 @@ public sealed partial class ConfGachaType
     public static List<ConfGachaType> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGachaType? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGachaType? row) => Table.TryGet(key, out row);

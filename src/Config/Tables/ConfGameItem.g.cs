@@ -51,7 +51,6 @@ public sealed partial class ConfGameItem
     public static List<ConfGameItem> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameItem? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameItem? row) => Table.TryGet(key, out row);

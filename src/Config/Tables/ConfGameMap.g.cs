@@ -98,7 +98,6 @@ public sealed partial class ConfGameMap
     public static List<ConfGameMap> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameMap? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameMap? row) => Table.TryGet(key, out row);

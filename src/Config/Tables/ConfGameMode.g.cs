@@ -68,7 +68,6 @@ public sealed partial class ConfGameMode
     public static List<ConfGameMode> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameMode? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameMode? row) => Table.TryGet(key, out row);

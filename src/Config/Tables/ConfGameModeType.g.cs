@@ -68,7 +68,6 @@ public sealed partial class ConfGameModeType
     public static List<ConfGameModeType> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameModeType? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameModeType? row) => Table.TryGet(key, out row);

@@ -84,7 +84,6 @@ public sealed partial class ConfGameModeWeight
     public static List<ConfGameModeWeight> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameModeWeight? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameModeWeight? row) => Table.TryGet(key, out row);

@@ -61,7 +61,6 @@ public sealed partial class ConfGameServer
     public static List<ConfGameServer> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameServer? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameServer? row) => Table.TryGet(key, out row);

@@ -38,7 +38,6 @@ public sealed partial class ConfGameServerTranslate
     public static List<ConfGameServerTranslate> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGameServerTranslate? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGameServerTranslate? row) => Table.TryGet(key, out row);

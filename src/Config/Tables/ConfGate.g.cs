@@ -98,7 +98,6 @@ public sealed partial class ConfGate
     public static List<ConfGate> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGate? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGate? row) => Table.TryGet(key, out row);

@@ -59,7 +59,6 @@ public sealed partial class ConfGoldGoods
     public static List<ConfGoldGoods> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGoldGoods? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGoldGoods? row) => Table.TryGet(key, out row);

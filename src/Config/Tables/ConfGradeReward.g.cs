@@ -52,7 +52,6 @@ public sealed partial class ConfGradeReward
     public static List<ConfGradeReward> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfGradeReward? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfGradeReward? row) => Table.TryGet(key, out row);

@@ -60,7 +60,6 @@ public sealed partial class ConfHero
     public static List<ConfHero> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHero? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHero? row) => Table.TryGet(key, out row);

@@ -47,7 +47,6 @@ public sealed partial class ConfHeroPowerup
     public static List<ConfHeroPowerup> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHeroPowerup? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHeroPowerup? row) => Table.TryGet(key, out row);

@@ -42,7 +42,6 @@ public sealed partial class ConfHeroUpgrade
     public static List<ConfHeroUpgrade> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHeroUpgrade? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHeroUpgrade? row) => Table.TryGet(key, out row);

@@ -43,7 +43,6 @@ public sealed partial class ConfHonorLevel
     public static List<ConfHonorLevel> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHonorLevel? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHonorLevel? row) => Table.TryGet(key, out row);

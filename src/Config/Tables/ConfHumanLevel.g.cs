@@ -50,7 +50,6 @@ public sealed partial class ConfHumanLevel
     public static List<ConfHumanLevel> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHumanLevel? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHumanLevel? row) => Table.TryGet(key, out row);

@@ -41,7 +41,6 @@ public sealed partial class ConfHumanPhoto
     public static List<ConfHumanPhoto> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfHumanPhoto? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfHumanPhoto? row) => Table.TryGet(key, out row);

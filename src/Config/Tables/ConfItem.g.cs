@@ -121,7 +121,6 @@ public sealed partial class ConfItem
     public static List<ConfItem> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfItem? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfItem? row) => Table.TryGet(key, out row);

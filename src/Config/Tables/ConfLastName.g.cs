@@ -37,7 +37,6 @@ public sealed partial class ConfLastName
     public static List<ConfLastName> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfLastName? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfLastName? row) => Table.TryGet(key, out row);

@@ -37,7 +37,6 @@ public sealed partial class ConfLastNameCN
     public static List<ConfLastNameCN> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfLastNameCN? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfLastNameCN? row) => Table.TryGet(key, out row);

@@ -36,7 +36,6 @@ public sealed partial class ConfLevelGift
     public static List<ConfLevelGift> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfLevelGift? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfLevelGift? row) => Table.TryGet(key, out row);

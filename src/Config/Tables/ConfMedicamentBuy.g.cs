@@ -40,7 +40,6 @@ public sealed partial class ConfMedicamentBuy
     public static List<ConfMedicamentBuy> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfMedicamentBuy? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfMedicamentBuy? row) => Table.TryGet(key, out row);

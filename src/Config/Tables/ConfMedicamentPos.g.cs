@@ -42,7 +42,6 @@ public sealed partial class ConfMedicamentPos
     public static List<ConfMedicamentPos> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfMedicamentPos? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfMedicamentPos? row) => Table.TryGet(key, out row);

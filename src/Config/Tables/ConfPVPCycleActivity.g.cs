@@ -42,7 +42,6 @@ public sealed partial class ConfPVPCycleActivity
     public static List<ConfPVPCycleActivity> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPVPCycleActivity? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPVPCycleActivity? row) => Table.TryGet(key, out row);

@@ -45,7 +45,6 @@ public sealed partial class ConfPayCurrency
     public static List<ConfPayCurrency> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPayCurrency? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPayCurrency? row) => Table.TryGet(key, out row);

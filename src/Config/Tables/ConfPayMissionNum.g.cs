@@ -38,7 +38,6 @@ public sealed partial class ConfPayMissionNum
     public static List<ConfPayMissionNum> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPayMissionNum? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPayMissionNum? row) => Table.TryGet(key, out row);

@@ -40,7 +40,6 @@ public sealed partial class ConfPayVigour
     public static List<ConfPayVigour> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPayVigour? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPayVigour? row) => Table.TryGet(key, out row);

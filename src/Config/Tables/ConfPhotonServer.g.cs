@@ -48,7 +48,6 @@ public sealed partial class ConfPhotonServer
     public static List<ConfPhotonServer> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPhotonServer? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPhotonServer? row) => Table.TryGet(key, out row);

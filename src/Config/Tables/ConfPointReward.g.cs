@@ -44,7 +44,6 @@ public sealed partial class ConfPointReward
     public static List<ConfPointReward> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPointReward? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPointReward? row) => Table.TryGet(key, out row);

@@ -41,7 +41,6 @@ public sealed partial class ConfPowerup
     public static List<ConfPowerup> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPowerup? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPowerup? row) => Table.TryGet(key, out row);

@@ -36,7 +36,6 @@ public sealed partial class ConfProduce
     public static List<ConfProduce> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfProduce? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfProduce? row) => Table.TryGet(key, out row);

@@ -52,7 +52,6 @@ public sealed partial class ConfProduceBox
     public static List<ConfProduceBox> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfProduceBox? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfProduceBox? row) => Table.TryGet(key, out row);

@@ -44,7 +44,6 @@ public sealed partial class ConfProduceDesc
     public static List<ConfProduceDesc> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfProduceDesc? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfProduceDesc? row) => Table.TryGet(key, out row);

@@ -42,7 +42,6 @@ public sealed partial class ConfProp
     public static List<ConfProp> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfProp? Get(string key) => Table.Get(key);
     public static bool GetConfig(string key, out ConfProp? row) => Table.TryGet(key, out row);

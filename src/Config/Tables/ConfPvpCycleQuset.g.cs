@@ -67,7 +67,6 @@ public sealed partial class ConfPvpCycleQuset
     public static List<ConfPvpCycleQuset> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfPvpCycleQuset? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfPvpCycleQuset? row) => Table.TryGet(key, out row);

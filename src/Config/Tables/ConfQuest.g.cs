@@ -75,7 +75,6 @@ public sealed partial class ConfQuest
     public static List<ConfQuest> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfQuest? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfQuest? row) => Table.TryGet(key, out row);

@@ -74,7 +74,6 @@ public sealed partial class ConfQuestDaily
     public static List<ConfQuestDaily> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfQuestDaily? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfQuestDaily? row) => Table.TryGet(key, out row);

@@ -42,7 +42,6 @@ public sealed partial class ConfRebornCost
     public static List<ConfRebornCost> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfRebornCost? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfRebornCost? row) => Table.TryGet(key, out row);

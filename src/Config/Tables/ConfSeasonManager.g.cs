@@ -57,7 +57,6 @@ public sealed partial class ConfSeasonManager
     public static List<ConfSeasonManager> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonManager? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonManager? row) => Table.TryGet(key, out row);

@@ -68,7 +68,6 @@ public sealed partial class ConfSeasonQuestRandom
     public static List<ConfSeasonQuestRandom> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonQuestRandom? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonQuestRandom? row) => Table.TryGet(key, out row);

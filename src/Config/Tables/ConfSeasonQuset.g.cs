@@ -69,7 +69,6 @@ public sealed partial class ConfSeasonQuset
     public static List<ConfSeasonQuset> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonQuset? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonQuset? row) => Table.TryGet(key, out row);

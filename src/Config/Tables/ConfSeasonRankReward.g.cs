@@ -44,7 +44,6 @@ public sealed partial class ConfSeasonRankReward
     public static List<ConfSeasonRankReward> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonRankReward? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonRankReward? row) => Table.TryGet(key, out row);

@@ -54,7 +54,6 @@ public sealed partial class ConfSeasonRewards
     public static List<ConfSeasonRewards> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonRewards? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonRewards? row) => Table.TryGet(key, out row);

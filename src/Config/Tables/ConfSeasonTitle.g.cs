@@ -62,7 +62,6 @@ public sealed partial class ConfSeasonTitle
     public static List<ConfSeasonTitle> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSeasonTitle? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSeasonTitle? row) => Table.TryGet(key, out row);

@@ -55,7 +55,6 @@ public sealed partial class ConfShowDownBox
     public static List<ConfShowDownBox> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowDownBox? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowDownBox? row) => Table.TryGet(key, out row);

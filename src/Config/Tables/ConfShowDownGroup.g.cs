@@ -43,7 +43,6 @@ public sealed partial class ConfShowDownGroup
     public static List<ConfShowDownGroup> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowDownGroup? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowDownGroup? row) => Table.TryGet(key, out row);

@@ -88,7 +88,6 @@ public sealed partial class ConfShowDownItem
     public static List<ConfShowDownItem> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowDownItem? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowDownItem? row) => Table.TryGet(key, out row);

@@ -38,7 +38,6 @@ public sealed partial class ConfShowDownMapCompare
     public static List<ConfShowDownMapCompare> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowDownMapCompare? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowDownMapCompare? row) => Table.TryGet(key, out row);

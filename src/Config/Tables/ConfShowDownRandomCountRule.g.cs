@@ -40,7 +40,6 @@ public sealed partial class ConfShowDownRandomCountRule
     public static List<ConfShowDownRandomCountRule> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowDownRandomCountRule? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowDownRandomCountRule? row) => Table.TryGet(key, out row);

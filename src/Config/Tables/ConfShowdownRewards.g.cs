@@ -64,7 +64,6 @@ public sealed partial class ConfShowdownRewards
     public static List<ConfShowdownRewards> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowdownRewards? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowdownRewards? row) => Table.TryGet(key, out row);

@@ -41,7 +41,6 @@ public sealed partial class ConfShowdownSpecialBox
     public static List<ConfShowdownSpecialBox> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfShowdownSpecialBox? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfShowdownSpecialBox? row) => Table.TryGet(key, out row);

@@ -48,7 +48,6 @@ public sealed partial class ConfSignInGoal
     public static List<ConfSignInGoal> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSignInGoal? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSignInGoal? row) => Table.TryGet(key, out row);

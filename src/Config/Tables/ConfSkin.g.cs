@@ -51,7 +51,6 @@ public sealed partial class ConfSkin
     public static List<ConfSkin> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSkin? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSkin? row) => Table.TryGet(key, out row);

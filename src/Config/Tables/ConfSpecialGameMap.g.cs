@@ -43,7 +43,6 @@ public sealed partial class ConfSpecialGameMap
     public static List<ConfSpecialGameMap> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfSpecialGameMap? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfSpecialGameMap? row) => Table.TryGet(key, out row);

@@ -42,7 +42,6 @@ public sealed partial class ConfTalentCost
     public static List<ConfTalentCost> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfTalentCost? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfTalentCost? row) => Table.TryGet(key, out row);

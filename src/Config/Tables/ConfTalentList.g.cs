@@ -61,7 +61,6 @@ public sealed partial class ConfTalentList
     public static List<ConfTalentList> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfTalentList? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfTalentList? row) => Table.TryGet(key, out row);

@@ -44,7 +44,6 @@ public sealed partial class ConfThreeYearRankBonus
     public static List<ConfThreeYearRankBonus> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfThreeYearRankBonus? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfThreeYearRankBonus? row) => Table.TryGet(key, out row);

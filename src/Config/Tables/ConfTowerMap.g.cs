@@ -47,7 +47,6 @@ public sealed partial class ConfTowerMap
     public static List<ConfTowerMap> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfTowerMap? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfTowerMap? row) => Table.TryGet(key, out row);

@@ -63,7 +63,6 @@ public sealed partial class ConfTowerUnit
     public static List<ConfTowerUnit> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfTowerUnit? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfTowerUnit? row) => Table.TryGet(key, out row);

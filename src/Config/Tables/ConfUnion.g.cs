@@ -46,7 +46,6 @@ public sealed partial class ConfUnion
     public static List<ConfUnion> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfUnion? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfUnion? row) => Table.TryGet(key, out row);

@@ -39,7 +39,6 @@ public sealed partial class ConfUnionImage
     public static List<ConfUnionImage> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfUnionImage? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfUnionImage? row) => Table.TryGet(key, out row);

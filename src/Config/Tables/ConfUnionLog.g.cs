@@ -39,7 +39,6 @@ public sealed partial class ConfUnionLog
     public static List<ConfUnionLog> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfUnionLog? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfUnionLog? row) => Table.TryGet(key, out row);

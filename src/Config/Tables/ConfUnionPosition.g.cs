@@ -46,7 +46,6 @@ public sealed partial class ConfUnionPosition
     public static List<ConfUnionPosition> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfUnionPosition? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfUnionPosition? row) => Table.TryGet(key, out row);

@@ -51,7 +51,6 @@ public sealed partial class ConfVLBuffer
     public static List<ConfVLBuffer> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfVLBuffer? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfVLBuffer? row) => Table.TryGet(key, out row);

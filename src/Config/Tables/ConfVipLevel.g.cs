@@ -53,7 +53,6 @@ public sealed partial class ConfVipLevel
     public static List<ConfVipLevel> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfVipLevel? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfVipLevel? row) => Table.TryGet(key, out row);

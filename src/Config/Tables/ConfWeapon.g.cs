@@ -54,7 +54,6 @@ public sealed partial class ConfWeapon
     public static List<ConfWeapon> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWeapon? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWeapon? row) => Table.TryGet(key, out row);

@@ -46,7 +46,6 @@ public sealed partial class ConfWeaponUpgrade
     public static List<ConfWeaponUpgrade> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWeaponUpgrade? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWeaponUpgrade? row) => Table.TryGet(key, out row);

@@ -48,7 +48,6 @@ public sealed partial class ConfWeeklyFunction
     public static List<ConfWeeklyFunction> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWeeklyFunction? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWeeklyFunction? row) => Table.TryGet(key, out row);

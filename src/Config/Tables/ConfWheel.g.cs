@@ -57,7 +57,6 @@ public sealed partial class ConfWheel
     public static List<ConfWheel> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWheel? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWheel? row) => Table.TryGet(key, out row);

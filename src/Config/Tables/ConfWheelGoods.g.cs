@@ -49,7 +49,6 @@ public sealed partial class ConfWheelGoods
     public static List<ConfWheelGoods> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWheelGoods? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWheelGoods? row) => Table.TryGet(key, out row);

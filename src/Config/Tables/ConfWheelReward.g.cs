@@ -49,7 +49,6 @@ public sealed partial class ConfWheelReward
     public static List<ConfWheelReward> array => Table.Rows;
 
     public static void Init() => Table.Init();
-    public static void Clear() => Table.Clear();
 
     public static ConfWheelReward? Get(int key) => Table.Get(key);
     public static bool GetConfig(int key, out ConfWheelReward? row) => Table.TryGet(key, out row);

@@ -24,8 +24,6 @@ public static class ClipTable
         return Clips.TryGetValue(name, out AnimationClip? c) ? c : null;
     }
 
-    public static void Clear() => Clips.Clear();
-
     sealed class Known
     {
         public readonly Dictionary<string, AnimationClip> Clips = new(StringComparer.Ordinal);

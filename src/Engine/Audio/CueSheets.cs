@@ -83,12 +83,6 @@ public static class CueSheets
         return changed;
     }
 
-    public static void Clear()
-    {
-        Loaded.Clear();
-        Problems.Clear();
-    }
-
     sealed class Bank
     {
         public readonly Dictionary<string, (CueSheet Sheet, string File, DateTime Written, long Size)> Loaded = new(StringComparer.Ordinal);

@@ -193,16 +193,6 @@ public static class LocalizationManager
         return read;
     }
 
-    /// <summary>Unloads every language; for tests.</summary>
-    public static void Clear()
-    {
-        Problems.Clear();
-        Sources.Clear();
-        BundleSources.Clear();
-        JoinBundleSource = null;
-        S.Current = null;
-    }
-
     sealed class State
     {
         public readonly List<LanguageSource> Sources = new();

@@ -55,7 +55,7 @@ public sealed class RuntimePlayer
     }
 
     /// <summary>The levels of a weapon the seat does not hold; shared, so callers must not change it.</summary>
-    public static readonly IReadOnlyList<int> defaultWeaponLv = new List<int> { 1, 1, 1 }.AsReadOnly();
+    public static readonly IReadOnlyList<int> defaultWeaponLv = [1, 1, 1];
 
     /// <summary>The seat's record in the frame's match (<see cref="MatchContext.seatRuntimePlayer"/>), or null.</summary>
     public static RuntimePlayer? GetRuntimePlayer(int seat, Frame frame) =>

@@ -28,7 +28,6 @@ public sealed class AbilityRoutinesTests : IDisposable
     {
         AudioDevice.Backend = _audio;
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         foreach (string name in new[] { "Effect_a", "Effect_b" })
         {
             string n = name;
@@ -40,7 +39,6 @@ public sealed class AbilityRoutinesTests : IDisposable
     {
         Time.TimeScale = 1f;
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         _world.Dispose();
     }
 

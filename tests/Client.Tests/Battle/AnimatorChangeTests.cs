@@ -19,7 +19,6 @@ public sealed class AnimatorChangeTests
     static UAnimatorChange Model(float skillLength, params ConfDadeAnimation[] rows)
     {
         UAnimatorChange.Rows = () => rows;
-        ClipTable.Clear();
         ClipTable.Register("cat01_base_attack", 1f);
         ClipTable.Register("cat01_base_idle", 1.2f);
         ClipTable.Register("cat01_base_skill", 0.8f);

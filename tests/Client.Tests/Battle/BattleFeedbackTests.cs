@@ -28,7 +28,6 @@ public sealed class BattleFeedbackTests : IDisposable
     public BattleFeedbackTests()
     {
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         ViewTemplateStore.Register(new ViewTemplate(HitFx, () => new GameObject(HitFx)));
         ViewTemplateStore.Register(new ViewTemplate(ReleaseFx, () => new GameObject(ReleaseFx)));
         ViewTemplateStore.Register(new ViewTemplate(FollowFx, () =>
@@ -52,7 +51,6 @@ public sealed class BattleFeedbackTests : IDisposable
     public void Dispose()
     {
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         _world.Dispose();
     }
 
@@ -154,7 +152,8 @@ public sealed class BattleFeedbackTests : IDisposable
     [Fact]
     public void EveryHitAndReleaseEffectTheShippedAbilitiesNameHasATemplateAndEveryHeroAbilityNamesBoth()
     {
-        ViewTemplateStore.Clear();
+        // a fresh battle: only the shipped templates, not this class's own
+        Client.Battle.Session.BattleContext.Begin();
         Client.Battle.View.Models.CatModel.RegisterTemplates();
         using var content = new Client.Content.MatchContent(Client.Content.RepositoryRoot.Find());
         int named = 0;

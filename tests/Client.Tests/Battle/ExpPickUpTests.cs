@@ -32,7 +32,6 @@ public sealed class ExpPickUpTests
     {
         using var world = new ClientWorld();
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         ShotModels.RegisterTemplates();
         QtnGameMgr.getMapConf = type is not null;
         QtnGameMgr.gameType = type ?? GameType.Dota;
@@ -61,7 +60,6 @@ public sealed class ExpPickUpTests
     {
         using var world = new ClientWorld();
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         ShotModels.RegisterTemplates();
         QtnGameMgr manager = BattleWorld.Manager();
         manager.OnGenExpItem(Vector2.Zero, 1);

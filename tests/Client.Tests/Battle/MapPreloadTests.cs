@@ -20,7 +20,6 @@ public sealed class MapPreloadTests : System.IDisposable
     public MapPreloadTests()
     {
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         foreach (string name in EntityPrefabPool.LanePreloads.Concat(EntityPrefabPool.Preloads).Append(EntityPrefabPool.LaneHitEffect))
         {
             string n = name;
@@ -40,7 +39,6 @@ public sealed class MapPreloadTests : System.IDisposable
     {
         ConfigUtil.serverIO = null;
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         _world.Dispose();
     }
 

@@ -70,7 +70,6 @@ public sealed unsafe class SimBindingWorld : IDisposable
         // as the battle manager does when it is made, before any view asks the factory
         Client.Battle.View.States.GameStateViewFactory.Init();
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         CatModel.RegisterClips();
         ViewTemplateStore.Register(new ViewTemplate("Unit", BuildUnit));
         F = FrameFixture.Create();
@@ -130,7 +129,6 @@ public sealed unsafe class SimBindingWorld : IDisposable
     public void Dispose()
     {
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         AssetHelper.Release();
         World.Dispose();
     }

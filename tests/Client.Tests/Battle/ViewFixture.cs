@@ -111,7 +111,6 @@ public sealed class BindingWorld : IDisposable
         World = new ClientWorld();
         RecordingView.Log.Clear();
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         foreach (string name in new[] { "V7", "V9" })
         {
             string n = name;
@@ -153,7 +152,6 @@ public sealed class BindingWorld : IDisposable
     public void Dispose()
     {
         Dunmere.PoolManager.Pools.Clear();
-        ViewTemplateStore.Clear();
         World.Dispose();
     }
 }

@@ -59,46 +59,38 @@ public sealed class BuiltinContentTests
     public void HeroUIModelsClipsAndHeadsAreThereWhetherTheHeroTableCameBeforeOrAfterStart()
     {
         using var boot = new BootWorld();
-        Table_HeroDB.Clear();
-        try
-        {
-            Start(boot);
-            ResourceManager m = boot.Manager();
-            var clips = new List<AnimationClip?>();
-            m.LoadWeaponAnimation("cat04_base_idle", clips.Add);
-            m.LoadWeaponAnimation("no_such_clip", clips.Add);
-            Assert.Equal(1.2f, clips[0]!.Length);
-            Assert.Null(clips[1]);
-            // the head is the content's drawing, read from its file, not the client's flat tile
-            Assert.NotNull(boot.Host.Runtime.Resources.Load<Sprite>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + "head_cat_orange")?.Texture?.FilePath);
+        Start(boot);
+        ResourceManager m = boot.Manager();
+        var clips = new List<AnimationClip?>();
+        m.LoadWeaponAnimation("cat04_base_idle", clips.Add);
+        m.LoadWeaponAnimation("no_such_clip", clips.Add);
+        Assert.Equal(1.2f, clips[0]!.Length);
+        Assert.Null(clips[1]);
+        // the head is the content's drawing, read from its file, not the client's flat tile
+        Assert.NotNull(boot.Host.Runtime.Resources.Load<Sprite>(Client.Boot.Login.LoadHeadImageUtils.HeadFolder + "head_cat_orange")?.Texture?.FilePath);
 
-            // the product's manager is up before the tables; the models of the heroes that come later still load
-            ContentPackage.BuildTableBundle(Root, Path.Combine(boot.Packaged, "abs", "table.ab"));
-            bool? opened = null;
-            m.PreloadTableData((ok, _) => opened = ok);
-            boot.StepUntil(() => opened is not null);
-            LocalTableManager.InitLocalTable();
-            m.UnLoadTableAsset();
-            string[] names = Table_HeroDB.s_allHeros.Concat(Table_HeroDB.s_allSkins).Select(h => h.uiPrefabName).ToArray();
-            Assert.Contains("UIHero_tank", names);
+        // the product's manager is up before the tables; the models of the heroes that come later still load
+        ContentPackage.BuildTableBundle(Root, Path.Combine(boot.Packaged, "abs", "table.ab"));
+        bool? opened = null;
+        m.PreloadTableData((ok, _) => opened = ok);
+        boot.StepUntil(() => opened is not null);
+        LocalTableManager.InitLocalTable();
+        m.UnLoadTableAsset();
+        string[] names = Table_HeroDB.s_allHeros.Concat(Table_HeroDB.s_allSkins).Select(h => h.uiPrefabName).ToArray();
+        Assert.Contains("UIHero_tank", names);
 
-            var models = new List<GameObject?>();
-            foreach (string name in names) m.LoadHeroUIPrefab(name, models.Add);
-            m.LoadHeroUIPrefab("UIHero_none", models.Add);
-            boot.StepUntil(() => models.Count == names.Length + 1);
+        var models = new List<GameObject?>();
+        foreach (string name in names) m.LoadHeroUIPrefab(name, models.Add);
+        m.LoadHeroUIPrefab("UIHero_none", models.Add);
+        boot.StepUntil(() => models.Count == names.Length + 1);
 
-            Assert.Equal(names, models.Take(names.Length).Select(g => g!.Name));
-            Assert.Null(models[^1]);
+        Assert.Equal(names, models.Take(names.Length).Select(g => g!.Name));
+        Assert.Null(models[^1]);
 
-            // a second start adds nothing and keeps what a screen registered at a path
-            boot.Host.Runtime.Resources.AddTemplate(ResourceManager.UIModelPath("UIHero_own"), () => new GameObject("Own"));
-            BuiltinContent.Register(boot.Host.Runtime.Resources, Path.Combine(Root, "content"));
-            Assert.Equal("Own", boot.Host.Runtime.Resources.Load<GameObject>(ResourceManager.UIModelPath("UIHero_own"))!.Name);
-        }
-        finally
-        {
-            Table_HeroDB.Clear();
-        }
+        // a second start adds nothing and keeps what a screen registered at a path
+        boot.Host.Runtime.Resources.AddTemplate(ResourceManager.UIModelPath("UIHero_own"), () => new GameObject("Own"));
+        BuiltinContent.Register(boot.Host.Runtime.Resources, Path.Combine(Root, "content"));
+        Assert.Equal("Own", boot.Host.Runtime.Resources.Load<GameObject>(ResourceManager.UIModelPath("UIHero_own"))!.Name);
     }
 
     [Fact]

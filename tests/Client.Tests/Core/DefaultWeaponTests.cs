@@ -40,8 +40,6 @@ public sealed class DefaultWeaponTests
         {
             EXFUNCS.ReadSavedWeapon = static _ => -1;
             LocalTableManager.Source = null;
-            Table_HeroDB.Clear();
-            Table_WeaponUIData.Clear();
         }
     }
 }

@@ -10,11 +10,7 @@ public sealed class AudioCueSheetTests : IDisposable
 
     public AudioCueSheetTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose()
-    {
-        CueSheets.Clear();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     string Sheet(string name, string json)
     {

@@ -40,11 +40,6 @@ public sealed class LocalTableFixture : IDisposable
 
     private static void Reset()
     {
-        Table_HeroDB.Clear();
-        Table_BossDB.Clear();
-        Table_WeaponUIData.Clear();
-        Table_WeaponBattleData.Clear();
-        Table_WeaponFeatureData.Clear();
         LocalTableManager.Source = null;
         LocalTableManager.RandomRange = null;
         LocalTableManager.HeroGradeScore = null;

@@ -46,22 +46,14 @@ public sealed class LanguageFileTests : IDisposable
         string path = Path.Combine(_folder, "Broken.txt");
         File.WriteAllBytes(path, Encoding.UTF8.GetBytes("# code: br\nA = caf").Concat(new byte[] { 0xC3, 0x28 }).Concat(Encoding.UTF8.GetBytes("\nB = 2\n")).ToArray());
         File.WriteAllText(Path.Combine(_folder, "Clean.txt"), "# code: cl\nA = ok\n", new UTF8Encoding(true));
-        LocalizationManager.Clear();
-        try
-        {
-            Assert.Equal(2, LocalizationManager.LoadFolder(_folder));
-            LanguageSource broken = LocalizationManager.Languages.Single(l => l.Code == "br");
-            Assert.True(broken.TryGet("B", out string b));
-            Assert.Equal("2", b);
-            Assert.StartsWith("Broken: not valid UTF-8", Assert.Single(broken.Problems), StringComparison.Ordinal);
-            LanguageSource clean = LocalizationManager.Languages.Single(l => l.Code == "cl");
-            Assert.Empty(clean.Problems);
-            Assert.Empty(LocalizationManager.LoadProblems);
-        }
-        finally
-        {
-            LocalizationManager.Clear();
-        }
+        Assert.Equal(2, LocalizationManager.LoadFolder(_folder));
+        LanguageSource broken = LocalizationManager.Languages.Single(l => l.Code == "br");
+        Assert.True(broken.TryGet("B", out string b));
+        Assert.Equal("2", b);
+        Assert.StartsWith("Broken: not valid UTF-8", Assert.Single(broken.Problems), StringComparison.Ordinal);
+        LanguageSource clean = LocalizationManager.Languages.Single(l => l.Code == "cl");
+        Assert.Empty(clean.Problems);
+        Assert.Empty(LocalizationManager.LoadProblems);
     }
 
     /// <summary>Mutations of the shipped language file: a load never throws for what the file holds.</summary>

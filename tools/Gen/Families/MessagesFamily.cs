@@ -798,9 +798,11 @@ public sealed class MessagesFamily : IFamily
         w.Close("};");
         w.Line();
         w.Line("/// <summary>Every message class with its id, in id order.</summary>");
-        w.Open("public static IReadOnlyList<(int Id, Type Type)> All { get; } = new (int, Type)[]");
-        foreach (TypeDef m in messages) w.Line($"(MsgDef.{m.SimpleName}, typeof({m.SimpleName})),");
-        w.Close("};");
+        // a collection expression aimed at the interface is built read-only; an array behind it could be cast back and written
+        w.Line("public static IReadOnlyList<(int Id, Type Type)> All { get; } =");
+        w.Line("[");
+        foreach (TypeDef m in messages) w.Line($"    (MsgDef.{m.SimpleName}, typeof({m.SimpleName})),");
+        w.Line("];");
         w.Close();
         return w.ToString();
     }

@@ -125,8 +125,7 @@ public sealed class TablesFamily : IFamily
         w.Close().Line();
         w.Line("public static bool resLoaded => Table.Loaded;");
         w.Line($"public static List<{cls}> array => Table.Rows;").Line();
-        w.Line("public static void Init() => Table.Init();");
-        w.Line("public static void Clear() => Table.Clear();").Line();
+        w.Line("public static void Init() => Table.Init();").Line();
         w.Line($"public static {cls}? Get({key} key) => Table.Get(key);");
         w.Line($"public static bool GetConfig({key} key, out {cls}? row) => Table.TryGet(key, out row);").Line();
         w.Line("// Argument evaluation runs left to right, which is the columns' file order.");

@@ -47,11 +47,6 @@ public sealed class AITemplate
         }
     }
 
-    public static void ClearCache()
-    {
-        lock (Cache) Cache.Clear();
-    }
-
     public static AITemplate Read(string contentDirectory, string name, TreeReader reader)
     {
         if (!ResourcePath.IsBareName(name)) throw new TreeDataException($"'{name}' is not a template name.");

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using Client.Core;
 using Engine.Core;
@@ -25,7 +26,7 @@ public sealed class UIBattleDadeCantPick : Behaviour
         [PickItemFailedCode.ArmorBetter] = "Intro_Battle_Tips_ArmorBetter",
         [PickItemFailedCode.PackageAlready] = "Intro_Battle_Tips_BagHave",
         [PickItemFailedCode.CartridgeAlready] = "Intro_Battle_Tips_ClipHave",
-    };
+    }.ToFrozenDictionary();
 
     public Text? messageText;
     public float lastShowTime;

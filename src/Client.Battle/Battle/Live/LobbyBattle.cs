@@ -224,7 +224,7 @@ public static class LobbyBattle
     static ModeBattleScene BuildPractice()
     {
         (int map, int hero) = LastPractice ?? (2001, OfflineModes.DefaultHero);
-        OfflineMode mode = Array.Find((OfflineMode[])OfflineModes.All, m => m.MapId == map) ?? new OfflineMode("practice", map, Sim.Rules.RuntimeConfig.GameNature.PVP);
+        OfflineMode mode = System.Linq.Enumerable.FirstOrDefault(OfflineModes.All, m => m.MapId == map) ?? new OfflineMode("practice", map, Sim.Rules.RuntimeConfig.GameNature.PVP);
         return ModeBattleScene.Build(new ModeBattleOptions
         {
             Mode = mode,

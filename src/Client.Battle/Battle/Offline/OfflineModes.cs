@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Linq;
 using Client.Lobby;
 using Game;
@@ -51,11 +52,11 @@ public static class OfflineModes
     public static readonly OfflineMode Tower = new("tower", 3001, RuntimeConfig.GameNature.Tower, Settings.EnterBattleFrom.Main) { Entry = OfflineEntry.Tower };
 
     /// <summary>Every mode the registry names, in its listing order, on its sample map, then the client's own tower entry.</summary>
-    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToArray();
+    public static readonly IReadOnlyList<OfflineMode> All = ModeRegistry.BuiltIn.Named.Select(Of).Append(Tower).ToImmutableArray();
 
     public static string Names => string.Join(", ", All.Select(m => m.Name));
 
-    public static OfflineMode? Find(string? name) => Array.Find((OfflineMode[])All, m => m.Name == name);
+    public static OfflineMode? Find(string? name) => All.FirstOrDefault(m => m.Name == name);
 
     /// <summary>Whether the tables hold the mode's map: a game-map row, or a tower-stage row for the adventure's floor.</summary>
     public static bool HasMapRow(OfflineMode mode) =>

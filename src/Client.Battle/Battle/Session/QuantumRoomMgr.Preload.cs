@@ -10,7 +10,7 @@ namespace Client.Battle.Session;
 public sealed partial class QuantumRoomMgr
 {
     /// <summary>The battle-royale scenes, the costliest to load, loaded ahead so a survival battle starts sooner.</summary>
-    public static readonly IReadOnlyList<string> SurvivalScenes = new[] { "Qtn_DadeSurvivalMult", "Qtn_DadeSurvivalSolo" };
+    public static readonly IReadOnlyList<string> SurvivalScenes = ["Qtn_DadeSurvivalMult", "Qtn_DadeSurvivalSolo"];
 
     LocalEventHandler? _aiFinishListener;
 

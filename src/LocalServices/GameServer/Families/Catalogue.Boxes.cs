@@ -22,7 +22,7 @@ public static partial class Catalogue
         [2161] = 10,
         [2162] = 20,
         [2163] = 30,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The items the server opens as soon as they are given (the client's rows with autoOpen): item sn to what one
@@ -32,7 +32,7 @@ public static partial class Catalogue
     {
         [2164] = [(2002, 20)],
         [2165] = [(3104, 10), (3108, 10)],
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// A chest of the common shop, opened by its purchase: what each chest of a purchase holds (coins and fragments of
@@ -48,5 +48,5 @@ public static partial class Catalogue
         [25] = new(25, 100, 10, [], [101, 102, 106], HitsHeroes: true, HitDiamonds: 30, Animation: 3),
         [26] = new(26, 50, 5, [], [102, 106, 108], HitsHeroes: true, HitDiamonds: 30, Animation: 2),
         [27] = new(27, 80, 0, [(2118, 5)], [5011, 5021, 5041], HitsHeroes: false, HitDiamonds: 30, Animation: 1),
-    };
+    }.ToFrozenOrderedDictionary();
 }

@@ -22,7 +22,7 @@ public static partial class Catalogue
         [5141] = new(4, 2118, [1, 9, 6], [1, 3, 2]),
         [5151] = new(5, 2118, [7, 8, 0], [3, 1, 0]),
         [5161] = new(6, 0, [0, 0, 0], [0, 0, 0]),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The power-up steps (the client's equipment cost rows): the template, the level a step reaches and its price,

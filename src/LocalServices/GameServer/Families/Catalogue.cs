@@ -17,11 +17,11 @@ public static partial class Catalogue
     /// </summary>
     public sealed record Goods(int Sn, int ItemSn, int Count, IReadOnlyDictionary<int, int> Prices, int Stock, int Increase = 0, int FirstDiamonds = 0, bool InShop = true);
 
-    static Dictionary<int, int> Price(params (int Currency, int Value)[] prices)
+    static FrozenOrderedDictionary<int, int> Price(params (int Currency, int Value)[] prices)
     {
         var map = new Dictionary<int, int>();
         foreach ((int c, int v) in prices) map[c] = v;
-        return map;
+        return map.ToFrozenOrderedDictionary();
     }
 
     public static readonly IReadOnlyDictionary<int, Goods> CommonGoods = new Dictionary<int, Goods>
@@ -64,7 +64,7 @@ public static partial class Catalogue
         [44] = new(44, 2186, 1, Price((Wallet.Diamond, 60)), 1),
         [45] = new(45, 2187, 1, Price((Wallet.Coin, 350), (Wallet.Gem, 30)), 1, InShop: false),
         [46] = new(46, 2188, 1, Price((Wallet.Diamond, 90)), 1),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The items that are a hero (the client's item rows of kind 1): item sn to hero sn.</summary>
     public static readonly IReadOnlyDictionary<int, int> HeroItems = new Dictionary<int, int>
@@ -73,7 +73,7 @@ public static partial class Catalogue
         [2101] = 104,
         [2126] = 106,
         [2128] = 102,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The items that are a skin (the client's skin rows' skin items): item sn to skin sn.</summary>
     public static readonly IReadOnlyDictionary<int, int> SkinItems = new Dictionary<int, int>
@@ -91,7 +91,7 @@ public static partial class Catalogue
         [2177] = 1082,
         [2178] = 1152,
         [2179] = 1153,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The goods whose purchases lead to a guaranteed hit, by sn: how many purchases make one.</summary>
     public static readonly IReadOnlyDictionary<int, int> HitGoods = new Dictionary<int, int>
@@ -99,7 +99,7 @@ public static partial class Catalogue
         [25] = 10,
         [26] = 5,
         [27] = 8,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The currency kind of a goods that costs nothing: no balance answers to it.</summary>
     public const int NoCurrency = 0;
@@ -125,7 +125,7 @@ public static partial class Catalogue
         [53] = new(53, 2163, 1, Price((Wallet.Diamond, 80)), 1),
         [54] = new(54, 2164, 1, Price((Wallet.Diamond, 40)), 1),
         [55] = new(55, 2165, 1, Price((Wallet.Coin, 900)), 1),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The fragment shop's paid refreshes, as the client's constants "FRAGMENT_REFRESH_COST_DIAMOND" and
@@ -144,7 +144,7 @@ public static partial class Catalogue
     {
         [1] = (Wallet.Diamond, 120, [(Wallet.Gem, 100), (2105, 1)]),
         [2] = (Wallet.Diamond, 120, [(Wallet.Gem, 100), (10001, 1)]),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The free box of the rewarded video: the boxes a renewal allows, the wait after each claim, and what one holds (the
@@ -163,7 +163,7 @@ public static partial class Catalogue
         [4] = new(4, 2008, 1, Price((Wallet.Coin, 50)), 5, 10),
         [30] = new(30, 3104, 1, Price((Wallet.Coin, 10)), 4, 5),
         [31] = new(31, 3199, 1, Price((Wallet.Coin, 20)), 5),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The coin packs of the exchange by sn (the client's exchange rows): diamonds paid, coins given.</summary>
     public static readonly IReadOnlyDictionary<int, (long Diamonds, long Coins)> PayCurrency = new Dictionary<int, (long Diamonds, long Coins)>
@@ -171,7 +171,7 @@ public static partial class Catalogue
         [1] = (0, 100),
         [2] = (60, 600),
         [3] = (300, 3300),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// A lucky wheel (the client's wheel rows): its row sn, the goods every guaranteeCount-th spin gives, the twelve
@@ -186,7 +186,7 @@ public static partial class Catalogue
     {
         [1] = new(1, 1, 6, 10, WheelRing, Wallet.Diamond, 20, 90),
         [2] = new(2, 2, 12, 10, WheelRing, Wallet.Gem, 30, 135),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>One goods of a wheel's ring (the client's wheel goods rows): what it gives and its weight in a spin's draw.</summary>
     public sealed record WheelGoodsRow(int Sn, int ItemSn, int ItemCount, int Rarity, int Weight, int GoodsType);
@@ -207,7 +207,7 @@ public static partial class Catalogue
         [10] = new(10, Wallet.Coin, 500, 2, 8, 0),
         [11] = new(11, 2005, 1, 2, 5, 0),
         [12] = new(12, Wallet.Diamond, 50, 3, 2, 0),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The weekly count rewards of the wheels (the client's wheel reward rows): the wheel type, the spins of the week
@@ -223,24 +223,24 @@ public static partial class Catalogue
         [4] = new(4, 2, 5, [(Wallet.Coin, 300)]),
         [5] = new(5, 2, 10, [(Wallet.Diamond, 20)]),
         [6] = new(6, 2, 20, [(Wallet.Gem, 50)]),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>Key boxes by box type: the key they take, how many (the client's box cost constants), and what they hold.</summary>
     public static readonly IReadOnlyDictionary<int, (int Key, int Cost, ImmutableArray<(int Sn, int Num)> Contents)> KeyBoxes = new Dictionary<int, (int Key, int Cost, ImmutableArray<(int Sn, int Num)> Contents)>
     {
         [1] = (Wallet.SilverKey, 10, [(Wallet.Coin, 100), (2007, 1)]),
         [2] = (Wallet.GoldenKey, 10, [(Wallet.Diamond, 20), (2006, 1)]),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>Hero prices by hero sn and currency kind.</summary>
-    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, int>> HeroPrices = new Dictionary<int, IReadOnlyDictionary<int, int>>
+    public static readonly IReadOnlyDictionary<int, FrozenOrderedDictionary<int, int>> HeroPrices = new Dictionary<int, FrozenOrderedDictionary<int, int>>
     {
         [101] = Price((Wallet.Coin, 500)),
         [102] = Price((Wallet.Diamond, 200), (Wallet.Coin, 800)),
         [104] = Price((Wallet.Diamond, 100), (Wallet.Coin, 300)),
-    };
+    }.ToFrozenOrderedDictionary();
 
-    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, int>> SkinPrices = new Dictionary<int, IReadOnlyDictionary<int, int>>
+    public static readonly IReadOnlyDictionary<int, FrozenOrderedDictionary<int, int>> SkinPrices = new Dictionary<int, FrozenOrderedDictionary<int, int>>
     {
         [1021] = Price((Wallet.Diamond, 120)),
         [1041] = Price((Wallet.Diamond, 80)),
@@ -254,7 +254,7 @@ public static partial class Catalogue
         [1082] = Price((Wallet.Diamond, 130)),
         [1152] = Price((Wallet.Diamond, 150)),
         [1153] = Price((Wallet.Diamond, 120)),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// Weapons by sn (the client's weapon rows): the hero they belong to, their rarity, their own item (the weapon
@@ -276,7 +276,7 @@ public static partial class Catalogue
         [1082] = (108, 2, 2187, 0),
         [1151] = (115, 1, 0, 0),
         [1152] = (115, 4, 2188, 0),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The items that are a weapon (the client's item rows of kind 8): item sn to weapon sn.</summary>
     public static readonly IReadOnlyDictionary<int, int> ItemWeapons = new Dictionary<int, int>
@@ -289,7 +289,7 @@ public static partial class Catalogue
         [2186] = 1062,
         [2187] = 1082,
         [2188] = 1152,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The battle equipment of the weapons that have their own, which a battle's team entry carries; the other
@@ -300,7 +300,7 @@ public static partial class Catalogue
         [1011] = 5011,
         [1021] = 5021,
         [1041] = 5041,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>A weapon's highest level: the upgrade rows stop below it, so an upgrade from it is refused.</summary>
     public const int WeaponTopLevel = 5;
@@ -312,7 +312,7 @@ public static partial class Catalogue
     /// </summary>
     public static readonly IReadOnlyDictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgrades = WeaponUpgradeRows();
 
-    static Dictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgradeRows()
+    static FrozenOrderedDictionary<(int Rarity, int Level), (int Gold, int Diamond)> WeaponUpgradeRows()
     {
         var rows = new Dictionary<(int Rarity, int Level), (int Gold, int Diamond)>();
         for (int rarity = 1; rarity <= 4; rarity++)
@@ -320,7 +320,7 @@ public static partial class Catalogue
             for (int level = 0; level < WeaponTopLevel; level++)
                 rows[(rarity, level)] = (100 * rarity * (level + 1), 10 * rarity * (level + 1));
         }
-        return rows;
+        return rows.ToFrozenOrderedDictionary();
     }
 
     /// <summary>Each hero's default weapon (the hero table's default weapon).</summary>
@@ -332,7 +332,7 @@ public static partial class Catalogue
         [106] = 1061,
         [108] = 1081,
         [115] = 1151,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>A draw kind (the client's gacha type rows): the currency kind and amount of its price and the draws it makes.</summary>
     public sealed record GachaType(int Sn, int CostType, int CostValue, int GachaCount);
@@ -345,7 +345,7 @@ public static partial class Catalogue
         [4] = new(4, Wallet.Gem, 135, 5),
         // the free gem draw, once per interval
         [5] = new(5, Wallet.Gem, 0, 1),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The gacha constants (the client's row 1): every that many coin or gem draws is the guaranteed one; the free gem
@@ -387,7 +387,7 @@ public static partial class Catalogue
         [106] = 3106,
         [108] = 3108,
         [115] = 3115,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The hero upgrade steps by the level being left (the client's upgrade rows): fragments and coins.</summary>
     public static readonly IReadOnlyDictionary<int, (int Fragments, int Coins)> HeroUpgradeSteps = new Dictionary<int, (int Fragments, int Coins)>
@@ -401,7 +401,7 @@ public static partial class Catalogue
         [6] = (200, 2000),
         [7] = (250, 2500),
         [8] = (300, 3000),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The battle items (item type 16) a gate pack may hold.</summary>
     public static readonly ImmutableArray<int> BattleItems = [2007, 2008];
@@ -426,7 +426,7 @@ public static partial class Catalogue
     {
         [UniversalFragment] = 1,
         [2304] = 10,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The packages (item kind 7) a use opens, by item sn: what one holds, currencies (sn 1–8) or items.</summary>
     public static readonly IReadOnlyDictionary<int, ImmutableArray<(int Sn, int Num)>> Packages = new Dictionary<int, ImmutableArray<(int Sn, int Num)>>
@@ -444,13 +444,13 @@ public static partial class Catalogue
         [2161] = [(2007, 1), (UniversalFragment, 5)],
         [2162] = [(Wallet.Coin, 200), (UniversalFragment, 10), (2008, 1)],
         [2163] = [],
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The trial items by item sn: a hero (or, with <c>Skin</c>, a skin) lent for that many days per item.</summary>
     public static readonly IReadOnlyDictionary<int, (bool Skin, int Sn, int Days)> TrialItems = new Dictionary<int, (bool Skin, int Sn, int Days)>
     {
         [2305] = (false, 106, 1),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The awakened-skill items (the client's items of func 11) by item sn: the hero (p1) and the tier (p2: 1 the first
@@ -466,7 +466,7 @@ public static partial class Catalogue
         [2123] = (102, 2),
         [2124] = (115, 1),
         [2125] = (115, 2),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>The level from which a character may found a band (the client's constant "CREATE_BAND_LEVEL").</summary>
     public const int CreateBandLevel = 3;
@@ -482,5 +482,5 @@ public static partial class Catalogue
         [2302] = (Wallet.Coin, 25),
         [2304] = (Wallet.Coin, 5),
         [2306] = (Wallet.Coin, 15),
-    };
+    }.ToFrozenOrderedDictionary();
 }

@@ -155,7 +155,7 @@ public sealed partial class HeroFamily : IServerFamily
         DbTx tx = request.Tx;
         SCBuyHero Refused(SCBuyHero.ErrorCode code) => new() { result = false, heroSn = buy.heroSn, errorCode = code };
         if (Owns(tx, "heroes", human, buy.heroSn)) { request.Reply(Refused(SCBuyHero.ErrorCode.ALREADY_HAS_HERO)); return; }
-        if (!Catalogue.HeroPrices.TryGetValue(buy.heroSn, out IReadOnlyDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
+        if (!Catalogue.HeroPrices.TryGetValue(buy.heroSn, out FrozenOrderedDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
         {
             request.Reply(Refused(SCBuyHero.ErrorCode.NOT_SUPPORTED_PRICETYPE));
             return;
@@ -213,7 +213,7 @@ public sealed partial class HeroFamily : IServerFamily
         DbTx tx = request.Tx;
         SCBuySkin Refused(SCBuySkin.ErrorCode code) => new() { result = false, skinSn = buy.skinSn, errorCode = code };
         if (Owns(tx, "skins", human, buy.skinSn)) { request.Reply(Refused(SCBuySkin.ErrorCode.ALREADY_HAS_SKIN)); return; }
-        if (!Catalogue.SkinPrices.TryGetValue(buy.skinSn, out IReadOnlyDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
+        if (!Catalogue.SkinPrices.TryGetValue(buy.skinSn, out FrozenOrderedDictionary<int, int>? prices) || !prices.TryGetValue(buy.priceType, out int price))
         {
             request.Reply(Refused(SCBuySkin.ErrorCode.NOT_SUPPORTED_PRICETYPE));
             return;

@@ -13,7 +13,7 @@ public sealed partial class ItemFamily : IServerFamily
     public static readonly (int Gold, int Diamond) ChestContents = (50, 2);
 
     /// <summary>The cards every chest holds besides its coins and diamonds, as card sn and count.</summary>
-    public static readonly IReadOnlyList<(int Sn, int Count)> ChestCards = new[] { (ChestCardSn, 3) };
+    public static readonly IReadOnlyList<(int Sn, int Count)> ChestCards = [(ChestCardSn, 3)];
 
     public const int ChestCardSn = 1;
 

@@ -17,7 +17,7 @@ public sealed partial class LoginFamily : IServerFamily
     public static readonly IReadOnlyDictionary<int, int> SampleModeOfMap = new Dictionary<int, int>
     {
         [2001] = 1, [2002] = 0, [2003] = 2, [2004] = 3, [2005] = 6, [2006] = 8, [2007] = 7, [2009] = 10, [2010] = 11,
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>
     /// The sample list's variety: the trial mode closed, showdown new (status 1), gem with a star key (status 2),
@@ -30,7 +30,7 @@ public sealed partial class LoginFamily : IServerFamily
         [2006] = (1, 0, 7200),
         [2007] = (0, 0, 0),
         [2009] = (1, 0, 86400),
-    };
+    }.ToFrozenOrderedDictionary();
 
     /// <summary>A test switch: when set, the login also sends this mode update (2145) after the list.</summary>
     public DGameModeInfo? UpdateAfterLogin { get; set; }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Linq;
 using Protocol;
@@ -53,7 +54,7 @@ public sealed partial class QuestFamily
 
     /// <summary>The 120 generated players of the ranking: fixed ids, names and falling scores.</summary>
     public static readonly IReadOnlyList<(long Id, string Name, int Score)> AnniversaryGenerated =
-        Enumerable.Range(0, AnniversaryGeneratedPlayers).Select(i => (9_000_000_000L + i, "Cat " + (i + 1).ToString("D3", CultureInfo.InvariantCulture), 3000 - 25 * i)).ToArray();
+        Enumerable.Range(0, AnniversaryGeneratedPlayers).Select(i => (9_000_000_000L + i, "Cat " + (i + 1).ToString("D3", CultureInfo.InvariantCulture), 3000 - 25 * i)).ToImmutableArray();
 
     (long Start, long End) AnniversaryWindow(LocalGameServer server)
     {

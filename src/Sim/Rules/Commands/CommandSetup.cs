@@ -50,11 +50,11 @@ public static class CommandSetup
 
     public static int Count => Factories.Length;
 
-    private static Type[] BuildTypes()
+    private static ImmutableArray<Type> BuildTypes()
     {
-        var types = new Type[Factories.Length];
-        for (int i = 0; i < types.Length; i++) types[i] = Factories[i]().GetType();
-        return types;
+        var types = ImmutableArray.CreateBuilder<Type>(Factories.Length);
+        for (int i = 0; i < Factories.Length; i++) types.Add(Factories[i]().GetType());
+        return types.MoveToImmutable();
     }
 
     /// <summary>One new prototype of each class in id order; the arguments are not used.</summary>

@@ -212,7 +212,6 @@ public sealed class ProgressFillTests
         }
         finally
         {
-            ConfSeasonRewards.Clear();
             ConfigUtil.serverIO = null;
         }
     }

@@ -55,7 +55,6 @@ internal sealed class CollectionWorld : StoreWorld
             rows.Add(id + "," + string.Join(",", cells));
         }
         File.WriteAllLines(Path.Combine(_local, "HeroDB.csv"), rows);
-        Table_HeroDB.Clear();
         Table_HeroDB.Init();
         W.Table(ConfHero.Table, string.Join("\n", all.Select(id => $"{id},hero_name_{id},0,{3000 + id},0,500,1,acquire_{id},0,0,2115,2121")));
         Unlocked(all);

@@ -32,10 +32,10 @@ public interface EntityPrefabFactory
 public sealed class EntityPrefabPool : EntityPrefabFactory
 {
     /// <summary>Templates every battle is likely to spawn, made ahead into their pools.</summary>
-    public static readonly IReadOnlyList<string> Preloads = new[] { "FieldBox_05", "FieldBox_04", "Cat05_Bomb", "Effect_Cat01_fire_hit_s1", "GameItem_boom01", "Support_1" };
+    public static readonly IReadOnlyList<string> Preloads = ["FieldBox_05", "FieldBox_04", "Cat05_Bomb", "Effect_Cat01_fire_hit_s1", "GameItem_boom01", "Support_1"];
 
     /// <summary>The lane's soldiers, their shots and the turrets' shots.</summary>
-    public static readonly IReadOnlyList<string> LanePreloads = new[] { "Soldier_Sword", "Soldier_Gun", "Soldier_Bullet", "Turrent_Bullet" };
+    public static readonly IReadOnlyList<string> LanePreloads = ["Soldier_Sword", "Soldier_Gun", "Soldier_Bullet", "Turrent_Bullet"];
 
     public const string LaneHitEffect = "Effect_xiaobing_bullet_hit";
 

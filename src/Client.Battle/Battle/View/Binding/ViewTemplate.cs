@@ -54,6 +54,4 @@ public static class ViewTemplateStore
 
     /// <summary>The names registered, in no set order.</summary>
     public static IReadOnlyCollection<string> Names => Templates.Keys;
-
-    public static void Clear() => Templates.Clear();
 }

@@ -40,7 +40,7 @@ public static class BulletModels
     public static (string Destroy, string Hit, string Wall) EffectNames(string bullet) =>
         ("Effect_" + bullet + "_destroy", "Effect_" + bullet + "_hit", "Effect_" + bullet + "_wall");
 
-    public static readonly IReadOnlyList<string> NpcBullets = new[] { "Soldier_Bullet", "Turrent_Bullet" };
+    public static readonly IReadOnlyList<string> NpcBullets = ["Soldier_Bullet", "Turrent_Bullet"];
 
     public const string SummonField = "Field_Catnip";
 
