@@ -51,7 +51,7 @@ public sealed class UIShopCoin : UINetMessageHandler
     {
         m_goodsList.Clear();
         if (msg is not SCQueryGoldGoods answer) return;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         foreach (DShopGoods goods in answer.goods)
         {
             if (ConfGoldGoods.Get(goods.goodsId) is { } row)
@@ -75,7 +75,7 @@ public sealed class UIShopCoin : UINetMessageHandler
             Log.Info("UIShopCoin: gold goods purchase failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } goods && UserManager.instance is { } store) ShopHostParts.KeepStock(store, [goods]);
+        if (answer.goods is { } goods && User is { } store) ShopHostParts.KeepStock(store, [goods]);
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
     }
 
