@@ -34,7 +34,7 @@ public sealed partial class UIGame
     protected override void Start()
     {
         quitButton?.SetActive(QuantumLocalInput.IsOffline());
-        AudioMangerProxy.instance?.PlayOnBattle();
+        Audio?.PlayOnBattle();
         if (ScreenRecording.IsSupported) StartRoutine(RecordWithThumbnail());
     }
 

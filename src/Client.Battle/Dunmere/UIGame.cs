@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 
 namespace Dunmere;
@@ -9,7 +10,7 @@ namespace Dunmere;
 /// The battle UI root on the battle scene: what the battle manager reads of it at the start, the per-team camera
 /// turns and opening records, the follow camera and the battle controls it shows once the opening is over.
 /// </summary>
-public sealed partial class UIGame : Behaviour
+public sealed partial class UIGame : SessionBehaviour
 {
     /// <summary>Euler angles of the camera per team index; entry 0 serves a team beyond the list.</summary>
     public Vector3[] teamCamRot = { Vector3.Zero };

@@ -1,9 +1,9 @@
-using Engine.Core;
+using Client.Ui;
 
 namespace Client.Core;
 
 /// <summary>Base of the process-wide single-instance components; a copy placed by hand removes itself when created.</summary>
-public abstract class InstanceBase : Behaviour
+public abstract class InstanceBase : SessionBehaviour
 {
     protected override void Awake()
     {

@@ -1,10 +1,11 @@
+using Client.Ui;
 using Engine.Audio;
 using Engine.Core;
 
 namespace Client.Platform;
 
 /// <summary>A cue player on a battle view object: plays on the object's own source, with the effect switch copied when it was made.</summary>
-public sealed class AudioPlayer : Behaviour
+public sealed class AudioPlayer : SessionBehaviour
 {
     public CueSource? thisCriAS;
     public bool effectAudioOn = true;
@@ -12,7 +13,7 @@ public sealed class AudioPlayer : Behaviour
     protected override void Awake()
     {
         thisCriAS = GameObject.GetComponent<CueSource>();
-        if (AudioMangerProxy.instance is { } facade) effectAudioOn = facade.effectAudioOn;
+        if (Audio is { } facade) effectAudioOn = facade.effectAudioOn;
     }
 
     public void PlayAudio(string? sheet, string? name)

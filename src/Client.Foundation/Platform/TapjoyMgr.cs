@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Platform.Ads;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Settings;
 using Kit.Logging;
@@ -16,7 +17,7 @@ namespace Client.Platform;
 /// placements, asks for their content and keeps a state per placement from the client's events.
 /// </summary>
 /// <remarks>The SDK key and the placement names are settings and server data: neither is written to a log.</remarks>
-public sealed partial class TapjoyMgr : Behaviour
+public sealed partial class TapjoyMgr : SessionBehaviour
 {
     /// <summary>The placement slots; the value is the slot's index.</summary>
     public enum Names
@@ -148,7 +149,7 @@ public sealed partial class TapjoyMgr : Behaviour
 
     void OnHumanInfo()
     {
-        roleId = UserManager.instance?.dHuman?.id ?? 0;
+        roleId = User?.dHuman?.id ?? 0;
         if (_client is { IsConnected: true } client) client.UserId = roleId.ToString(CultureInfo.InvariantCulture);
     }
 

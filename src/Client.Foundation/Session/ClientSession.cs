@@ -45,7 +45,10 @@ public sealed partial class ClientSession
     /// <summary>The manager of type <typeparamref name="T"/> when one was made; never makes one.</summary>
     public T? Peek<T>() where T : class => Scope.Peek<T>();
 
-    /// <summary>Puts a manager that makes itself (a behaviour's <c>Awake</c>) in its slot; null empties it.</summary>
+    /// <summary>
+    /// Puts a manager that makes itself (a behaviour's <c>Awake</c>) in its slot; null empties it. A test puts a substitute
+    /// here before the components that use it wake, and they read it from their fields.
+    /// </summary>
     public void Set<T>(T? manager) where T : class => Scope.Set(manager);
 
     /// <summary>

@@ -6,7 +6,7 @@ using Protocol;
 namespace Client.Ui;
 
 /// <summary>The base of screens that receive server messages by id from the handlers that forward them.</summary>
-public abstract class UINetMessageHandler : Behaviour
+public abstract class UINetMessageHandler : SessionBehaviour
 {
     /// <summary>What this screen does with each message id it asked for; one callback per id.</summary>
     public Dictionary<int, Action<msg_base>> Callbacks { get; } = new();

@@ -6,7 +6,7 @@ using Kit.Logging;
 namespace Client.Ui;
 
 /// <summary>Base of many screens: reports showing (a frame late) and hiding to the lobby's hooks.</summary>
-public abstract class UIPanel : Behaviour
+public abstract class UIPanel : SessionBehaviour
 {
     /// <summary>The name the screen is registered under: its template's, or empty for a type without exactly one.</summary>
     public string panelName;

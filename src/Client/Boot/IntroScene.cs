@@ -10,7 +10,7 @@ namespace Client.Boot;
 /// The lobby scene's controller: the update if the chain has not run, else it drops what the battle and the
 /// screens before held and opens the lobby.
 /// </summary>
-public sealed class IntroScene : Behaviour
+public sealed class IntroScene : SessionBehaviour
 {
     public const string sceneName = BootSceneNames.Intro;
 
@@ -37,8 +37,8 @@ public sealed class IntroScene : Behaviour
         UISceneManager.Current = UISceneManager.Scene.Intro;
         PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
         GameResStore.Instance.CleanMaterials();
-        ResourceManager.Instance.RemoveGamePreload();
-        ResourceManager.Instance.CheckRemoveWeaponModel();
+        Resources.RemoveGamePreload();
+        Resources.CheckRemoveWeaponModel();
         DestroyPools();
         PanelManager.GCCollect();
         OpenScreen?.Invoke();

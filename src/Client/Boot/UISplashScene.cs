@@ -6,7 +6,7 @@ using Engine.Core;
 namespace Client.Boot;
 
 /// <summary>The login scene's controller: menu music, then the update if the chain has not run, else the login screen.</summary>
-public sealed class UISplashScene : Behaviour
+public sealed class UISplashScene : SessionBehaviour
 {
     public const string sceneName = BootSceneNames.Splash;
 
@@ -26,7 +26,7 @@ public sealed class UISplashScene : Behaviour
 
     protected override void Awake()
     {
-        AudioMangerProxy.instance?.PlayOnMenu();
+        Audio?.PlayOnMenu();
         if (UISceneManager.Current == UISceneManager.Scene.none)
         {
             UpdateScene.Show();

@@ -27,7 +27,7 @@ namespace Dunmere;
 /// pending rewards and the start-up pop-ups, seeds the first-run settings, routes the random-team and matchmaking
 /// answers to their layers and applies a language change. It lives exactly as long as the lobby scene.
 /// </summary>
-public sealed class Intro_UIMain : Behaviour
+public sealed class Intro_UIMain : SessionBehaviour
 {
     public const string TeamLayerName = "Intro_TeamLayer";
 
@@ -220,7 +220,7 @@ public sealed class Intro_UIMain : Behaviour
     void OnLeaveHeroSelectRandom(int result)
     {
         if (result != 0) CloseTeamLayer();
-        else if (PanelManager.Instance.GetPanel(TeamLayerName) is { } team) team.Transform.SetAsLastSibling();
+        else if (Panels.GetPanel(TeamLayerName) is { } team) team.Transform.SetAsLastSibling();
         CloseSelectHeroLayer();
     }
 
@@ -252,7 +252,7 @@ public sealed class Intro_UIMain : Behaviour
     {
         if (reply is null) return;
         EventDispatcher.Broadcast(EventName.EV_SCFriendInviteToTeam, reply);
-        if (!reply.result && PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
+        if (!reply.result && PanelManager.IsValied) Panels.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
     }
 
     void OnStartMatchRandom()

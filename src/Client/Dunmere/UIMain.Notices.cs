@@ -12,7 +12,7 @@ public sealed partial class UIMain
 
     void SubscribeTeamNotices()
     {
-        if (initTempTeam || UserManager.instance is not { } store) return;
+        if (initTempTeam || User is not { } store) return;
         initTempTeam = true;
         _subscribed = store;
         store.onCreateTempTeamCallBack += OnCreateTempTeam;
@@ -68,7 +68,7 @@ public sealed partial class UIMain
 
     void OnCreateTempTeam(bool result, long gameModeId, string teamId)
     {
-        if (!result || !teamRoom || UserManager.instance is not { } store) return;
+        if (!result || !teamRoom || User is not { } store) return;
         // the room shows the player alone until the server's first team info arrives
         int hero = Engine.Settings.Settings.GetInt(Client.Net.MatchAssistant.SelectHeroKey, FirstOwnedHero(store));
         var self = new HumanInfoInTempTeam

@@ -13,7 +13,7 @@ namespace Dunmere;
 /// from the player store's team notices. Its two static hooks, to which every screen reports its showing and
 /// hiding, exist without any instance.
 /// </summary>
-public sealed partial class UIMain : Behaviour
+public sealed partial class UIMain : SessionBehaviour
 {
     sealed class State
     {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Platform;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
@@ -18,7 +19,7 @@ namespace Client.Lobby;
 /// The lobby's season-pass button: level, points and waiting rewards, and the catch-up when the player returns with
 /// more points than it last showed, run as the lobby queue's "season exp" task.
 /// </summary>
-public sealed class EnterSeasonRewardButton : Behaviour
+public sealed class EnterSeasonRewardButton : SessionBehaviour
 {
     public const string TaskName = "season exp";
 
@@ -108,7 +109,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
 
     public void ShowReward()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UI_SeasonReward.Show();
     }
 

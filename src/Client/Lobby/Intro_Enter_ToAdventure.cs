@@ -16,7 +16,7 @@ namespace Client.Lobby;
 /// into the adventure view, backwards out of it. The view the player was in outlives the page, so a page rebuilt
 /// after a tower run comes back in the adventure view.
 /// </summary>
-public sealed partial class Intro_Enter_ToAdventure : Behaviour
+public sealed partial class Intro_Enter_ToAdventure : SessionBehaviour
 {
     public const string adventureAnimaStr = "UI_Enter_AdventureNew";
 
@@ -51,7 +51,7 @@ public sealed partial class Intro_Enter_ToAdventure : Behaviour
         bool held = enterState == UIEnterState.InAdventure;
         if (backKeys is { } keys && keys.Enabled != held) keys.Enabled = held;
         // the today-goal box is a widget of the lobby page: it goes away with the page while the adventure view is in
-        if (PanelManager.IsValied && PanelManager.Instance.GetPanel<Client.Meta.Quests.Intro_TodayGoal>(Client.Meta.Quests.Intro_TodayGoal.panelName) is { } goal)
+        if (PanelManager.IsValied && Panels.GetPanel<Client.Meta.Quests.Intro_TodayGoal>(Client.Meta.Quests.Intro_TodayGoal.panelName) is { } goal)
         {
             EXFUNCS.Show(goal.GameObject, !held);
         }

@@ -44,11 +44,11 @@ public sealed partial class Intro_ModifyUserName : UIPanel
 
     public void OnConfirmClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         string typed = inputUserName ? inputUserName!.Text : string.Empty;
         if (Refusal(typed) is { } key)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(key);
+            Panels.ShowPopMessageByLocalizeKey(key);
             return;
         }
         CSHumanHandler.CSChangeName(typed);
@@ -68,7 +68,7 @@ public sealed partial class Intro_ModifyUserName : UIPanel
 
     public void OnCloseClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

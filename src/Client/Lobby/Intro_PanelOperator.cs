@@ -19,7 +19,7 @@ namespace Client.Lobby;
 /// What the lobby's buttons do: each operation opens one screen, most after the click sound, some with an
 /// analytics point. It holds no state, so any copy of it does the same.
 /// </summary>
-public sealed class Intro_PanelOperator : Behaviour
+public sealed class Intro_PanelOperator : SessionBehaviour
 {
     static void Click() => EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
 
@@ -199,7 +199,7 @@ public sealed class Intro_PanelOperator : Behaviour
         }
         if (PanelManager.IsValied)
         {
-            PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey("UI_Intro_Tips_ActivityUnlockDes").Replace("{0}", "0", System.StringComparison.Ordinal));
+            Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey("UI_Intro_Tips_ActivityUnlockDes").Replace("{0}", "0", System.StringComparison.Ordinal));
         }
     }
 

@@ -184,7 +184,7 @@ public sealed partial class Intro_enter : UIPanel
 
     public void ShowActivity()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         ActivityPanel.Show(-1);
     }
 
@@ -200,14 +200,14 @@ public sealed partial class Intro_enter : UIPanel
             wall.ShowPlacement((int)TapjoyMgr.Names.Enter);
             return;
         }
-        AudioMangerProxy.instance?.PlayOnClick();
-        PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(OfferWallNotReadyKey));
+        Audio?.PlayOnClick();
+        Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(OfferWallNotReadyKey));
     }
 
     public void ShowErrorMessage(string text)
     {
         Intro_errorPanel.Show();
-        PanelManager.Instance.ShowPopMessage(text);
+        Panels.ShowPopMessage(text);
     }
 
     public void ShowErrorMessageWithAction(string text, Action action)
@@ -217,7 +217,7 @@ public sealed partial class Intro_enter : UIPanel
             panel.commitAction = action;
             if (panel.errorText) panel.errorText!.Value = text;
         }
-        PanelManager.Instance.ShowPopMessage(text);
+        Panels.ShowPopMessage(text);
     }
 
     public void SetMapQuestRed(int n)

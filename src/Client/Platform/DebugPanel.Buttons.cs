@@ -99,7 +99,7 @@ public sealed partial class DebugPanel
         AddNewBtn("非常多的血", () => EventDispatcher.Broadcast(EventName.QTNDebug_Health));
         AddNewBtn("下一个地图", () => InBattle("下一个地图", QTNDebugCmd.NextSubMap));
         Numeric("添加GameStateBuff", buff => InBattle("添加GameStateBuff", () => QTNDebugCmd.AddGameStateBuff(buff)));
-        AddNewBtn("使用AB资源", () => Client.Boot.Resources.ResourceManager.Instance.UseAssetBundle = true);
+        AddNewBtn("使用AB资源", () => Resources.UseAssetBundle = true);
         AddNewBtn("刷新每日任务", () => SendGM("refreshSeasonQuest 0"));
         AddNewBtn("刷新常驻任务", () => SendGM("refreshSeasonQuest 1"));
         AddNewBtn("全部刷新", () => SendGM("refreshSeasonQuest 2"));

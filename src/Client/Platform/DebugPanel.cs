@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using Client.Battle.AI;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
@@ -14,7 +15,7 @@ namespace Client.Platform;
 /// battle start and the debug battle settings. All of it stays inert while debug mode is off, the normal state.
 /// An instance is the developer panel over it (see the other parts of this class).
 /// </summary>
-public sealed partial class DebugPanel : Behaviour
+public sealed partial class DebugPanel : SessionBehaviour
 {
     sealed class State
     {

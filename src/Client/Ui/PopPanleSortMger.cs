@@ -79,7 +79,7 @@ public sealed class PopPanleSortMger : InstanceBase
         {
             if (UI_Intro_SCSeasonResult.Show() is null) EnterTaskManager.FinishMainScreenTask(SeasonResultTask, false);
         });
-        if (UserManager.instance is { } store && store.GetAchievementCount() > 0)
+        if (User is { } store && store.GetAchievementCount() > 0)
         {
             EnterTaskManager.AddEnterTask(AchievementTask, store.ShowCompleteAchievement);
         }

@@ -54,6 +54,7 @@ public abstract partial class Behaviour : Component
         if (!_awoken)
         {
             _awoken = true;
+            Waking();
             Awake();
             if (_destroyed || _gameObject is null || !_gameObject.ActiveInHierarchy)
             {
@@ -123,6 +124,14 @@ public abstract partial class Behaviour : Component
     {
         _started = true;
         Start();
+    }
+
+    /// <summary>
+    /// Once as the component wakes, just before <see cref="Awake"/>: where a base class fills in what every subclass's
+    /// own <see cref="Awake"/> may already read, whether or not that override calls its base.
+    /// </summary>
+    protected internal virtual void Waking()
+    {
     }
 
     protected internal virtual void Awake()

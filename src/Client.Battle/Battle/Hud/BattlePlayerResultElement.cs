@@ -5,6 +5,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Lobby;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -16,7 +17,7 @@ namespace Client.Battle.Hud;
 /// One player's row of a team result page: hero head, name, grade, kills, deaths, hero level, the mode's
 /// contribution, the MVP badge and the friend request.
 /// </summary>
-public sealed class BattlePlayerResultElement : Behaviour
+public sealed class BattlePlayerResultElement : SessionBehaviour
 {
     public const string AppliedTextKey = "UI_Friend_Applied";
 
@@ -32,13 +33,13 @@ public sealed class BattlePlayerResultElement : Behaviour
 
     protected override void OnEnable()
     {
-        if (UserManager.Valied) UserManager.instance!.applyFriendCallback += OnApplyFriendCallback;
+        if (UserManager.Valied) User!.applyFriendCallback += OnApplyFriendCallback;
         if (RoomClientOffline()) friendStatus?.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        if (UserManager.Valied) UserManager.instance!.applyFriendCallback -= OnApplyFriendCallback;
+        if (UserManager.Valied) User!.applyFriendCallback -= OnApplyFriendCallback;
     }
 
     public void UpdateWithInfo(PlayerFightResult result)
@@ -47,7 +48,7 @@ public sealed class BattlePlayerResultElement : Behaviour
         humanId = result.humanId;
         serverId = result.serverId;
         Score = result.score;
-        UserManager? store = UserManager.Valied ? UserManager.instance : null;
+        UserManager? store = UserManager.Valied ? User : null;
         if (EXFUNCS.IsMe(store, result.humanId))
         {
             // the local row counts the hero's own trophies, which the answer has already settled
@@ -87,7 +88,7 @@ public sealed class BattlePlayerResultElement : Behaviour
         if (!heroImage || Table_HeroDB.GetHeroDataById(skinId) is not { } row) return;
         heroImage!.Enabled = false;
         long shown = humanId;
-        ResourceManager.Instance.LoadCatHeadIcon(row.icon, sprite =>
+        Resources.LoadCatHeadIcon(row.icon, sprite =>
         {
             // a late picture for a row that shows somebody else by now is dropped
             if (!heroImage || sprite is null || humanId != shown) return;

@@ -79,7 +79,7 @@ public sealed partial class PlayerHUDLayer
     }
 
     // the cue sounds where the local hero stands
-    void PlayPickUpCue() => Client.Platform.AudioMangerProxy.instance?.PlayOnGetStarOrGem((followTarget ?? Transform).Position);
+    void PlayPickUpCue() => Audio?.PlayOnGetStarOrGem((followTarget ?? Transform).Position);
 
     /// <summary>The seat of the player at this client: the match list's entry, else the seat the views were given.</summary>
     static int LocalSeat() => QtnGameMgr.SelfInfo?.position ?? BattleViews.LocalSeat;

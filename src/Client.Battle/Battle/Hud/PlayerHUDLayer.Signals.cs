@@ -104,7 +104,7 @@ public sealed partial class PlayerHUDLayer
             signIcon.GameObject.SetActive(false);
             if (known)
             {
-                ResourceManager.Instance.LoadOtherIcon(SignSprites[code], s =>
+                Resources.LoadOtherIcon(SignSprites[code], s =>
                 {
                     signIcon.Sprite = s;
                     signIcon.GameObject.SetActive(s is not null);

@@ -9,6 +9,7 @@ using Client.Battle.View.Overhead;
 using Client.Battle.View.Texts;
 using Client.Battle.View.Units;
 using Client.Core;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -241,7 +242,7 @@ public sealed class PlayerHUDParentPanel : Behaviour
 }
 
 /// <summary>The overhead bar of a hero: name, level, HP with segments and low-HP fills, shield, stars and gems.</summary>
-public sealed partial class PlayerHUDLayer : Behaviour, ISetHpInfo, ISetStar, ISetGem, ISetShowdownPower, IShowSignal, ISetVisibleState, ISetFightLv, ISetBallproof
+public sealed partial class PlayerHUDLayer : SessionBehaviour, ISetHpInfo, ISetStar, ISetGem, ISetShowdownPower, IShowSignal, ISetVisibleState, ISetFightLv, ISetBallproof
 {
     public enum Kind
     {

@@ -92,15 +92,15 @@ public partial class UIPanelBattleReward : SettlementStepBase
         {
             case Outcome.Defeat:
                 Play(failedAnimation);
-                AudioMangerProxy.instance?.PlayOnFaild();
+                Audio?.PlayOnFaild();
                 break;
             case Outcome.Victory:
                 Play(victoryAnimation);
-                AudioMangerProxy.instance?.PlayOnVictory();
+                Audio?.PlayOnVictory();
                 break;
             default:
                 Play(drawAnimation);
-                AudioMangerProxy.instance?.PlayOnVictory();
+                Audio?.PlayOnVictory();
                 break;
         }
         ShowContinue(1f);
@@ -139,8 +139,8 @@ public partial class UIPanelBattleReward : SettlementStepBase
         Log.Debug("UIPanelBattleReward: PracticeOver");
         outcomeLabel?.Value = isWin ? "VICTORY" : "DEFEAT";
         Play(isWin ? victoryAnimation : failedAnimation);
-        if (isWin) AudioMangerProxy.instance?.PlayOnVictory();
-        else AudioMangerProxy.instance?.PlayOnFaild();
+        if (isWin) Audio?.PlayOnVictory();
+        else Audio?.PlayOnFaild();
         ShowContinue(1f);
     }
 
@@ -150,7 +150,7 @@ public partial class UIPanelBattleReward : SettlementStepBase
         Log.Debug("UIPanelBattleReward: PracticeOver");
         outcomeLabel?.Value = "DRAW";
         Play(drawAnimation);
-        AudioMangerProxy.instance?.PlayOnVictory();
+        Audio?.PlayOnVictory();
         ShowContinue(1f);
     }
 
@@ -199,8 +199,8 @@ public sealed partial class ShowDown_BattleReward : SettlementStepBase
             NextStep();
             return;
         }
-        if (rank == 1) AudioMangerProxy.instance?.PlayOnVictory();
-        else AudioMangerProxy.instance?.PlayOnFaild();
+        if (rank == 1) Audio?.PlayOnVictory();
+        else Audio?.PlayOnFaild();
         StartRoutine(ContinueAfter(1f));
     }
 

@@ -3,6 +3,7 @@ using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Heroes;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
@@ -15,7 +16,7 @@ namespace Client.Battle.Hud;
 /// The trial's two awakened-skill buttons: each shows its skill's icon, grey until the skill is switched on, and
 /// opens the skill's detail, whose try-out switches it on for the trial hero.
 /// </summary>
-public sealed partial class TrialAwakeSkill : Behaviour
+public sealed partial class TrialAwakeSkill : SessionBehaviour
 {
     /// <summary>The grey shader's tint property, and the tint that marks a skill not yet on.</summary>
     public const string MyColor = "_MyColor";
@@ -84,7 +85,7 @@ public sealed partial class TrialAwakeSkill : Behaviour
         if (images.Length > 1)
         {
             Image icon = images[1];
-            ResourceManager.Instance.LoadAwakenSkillIcon(item.itemIcon, sprite =>
+            Resources.LoadAwakenSkillIcon(item.itemIcon, sprite =>
             {
                 if (icon && sprite is not null) icon.Sprite = sprite;
             });

@@ -16,7 +16,7 @@ namespace Client.Battle.Hud;
 /// The adventure's revive offer while the local hero is down: revive for coins or diamonds, by a rewarded video, or
 /// give up, with the revive countdown on a circle. The adventure battle manager shows it, counts it down and hides it.
 /// </summary>
-public sealed partial class UIBattleBuyLife : Behaviour
+public sealed partial class UIBattleBuyLife : SessionBehaviour
 {
     public const string ShopClosedMessage = "closeIntro_Shop";
     public const string CoinNoticeKey = "UI_Common_PayCoin_Notice";
@@ -67,7 +67,7 @@ public sealed partial class UIBattleBuyLife : Behaviour
     {
         fullTime = -1;
         if (adsBtn) adsBtn!.SetActive(VideoReady() && QtnAdvMgr.current is { leftAdvCount: > 0 });
-        int revive = UserManager.instance?.rebornInfo is { } info ? info.rebornCount + 1 : 1;
+        int revive = User?.rebornInfo is { } info ? info.rebornCount + 1 : 1;
         foreach (ConfRebornCost row in ConfRebornCost.array)
         {
             if (row.count < revive) continue;

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Client.Battle.Session;
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -16,7 +17,7 @@ namespace Client.Battle.Hud;
 /// One hero's head in the top strip: its picture, its HP on the local team, its level where the map has levels
 /// and the seconds until it is reborn. It reads the hero from the frame every fixed step; nothing pushes to it.
 /// </summary>
-public sealed unsafe class UIBattleHead : Behaviour
+public sealed unsafe class UIBattleHead : SessionBehaviour
 {
     public bool isFriend;
     public int rebornTimeShow = -1;
@@ -58,7 +59,7 @@ public sealed unsafe class UIBattleHead : Behaviour
             && (Table_HeroDB.GetHeroDataById(info.skinSn) ?? Table_HeroDB.GetHeroDataById(info.heroSn)) is { } row)
         {
             EntityRef shown = entityRef;
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 // a late picture for a head already given to another hero is dropped
                 if (sprite is null || !HeadImg || m_entityRef != shown) return;

@@ -21,7 +21,7 @@ namespace Client.Battle.Hud;
 /// One cell of the battle-item pack: an item kind of the bag, a chosen slot, an empty or a locked one on the gate
 /// screen, and with the permission <see cref="Permission.Use"/> an in-battle slot button with its cooldown fill.
 /// </summary>
-public sealed partial class UIBattlePackItem : Behaviour
+public sealed partial class UIBattlePackItem : SessionBehaviour
 {
     public enum State
     {
@@ -160,7 +160,7 @@ public sealed partial class UIBattlePackItem : Behaviour
         if (confItem is not null && IconImage is not null)
         {
             Image target = IconImage;
-            ResourceManager.Instance.LoadOtherIcon(confItem.itemIcon, sprite =>
+            Resources.LoadOtherIcon(confItem.itemIcon, sprite =>
             {
                 if (target) target.Sprite = sprite;
             });

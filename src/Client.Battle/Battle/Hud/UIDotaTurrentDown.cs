@@ -1,6 +1,7 @@
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -12,7 +13,7 @@ using Sim.Core.Assets.Units;
 namespace Client.Battle.Hud;
 
 /// <summary>One side's turret-down notice: who brought the turret down, and the first time the base may be attacked a line saying so.</summary>
-public sealed unsafe class UIDotaTurrentDown : Behaviour
+public sealed unsafe class UIDotaTurrentDown : SessionBehaviour
 {
     public const string ShowClip = "TurrentDown";
     public const string OnhitterKey = "UI_Dota_Turrent_Down", BaseLineKey = "UI_Dota_Base_Attackable";
@@ -52,14 +53,14 @@ public sealed unsafe class UIDotaTurrentDown : Behaviour
             {
                 name = player.humanName;
                 if (Game.Table_HeroDB.GetHeroDataById(player.heroSn) is { itemIcon.Length: > 0 } row)
-                    ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, s => picture = s);
+                    Resources.LoadCatItemIcon(row.itemIcon, s => picture = s);
             }
         }
         else if (attacker != null && attacker->Type == EntityTypes.Qtn_DotaSoldier)
         {
             QtnSoldierConf? conf = AssetHelper.GetAsset<QtnSoldierConf>(AssetHelper.NameOf(QtnSoldierConf.Prefix, ((Qtn_DotaSoldier*)attacker)->Fields.confID));
             string? image = friend ? conf?.image_blue : conf?.image_red;
-            if (!string.IsNullOrEmpty(image)) ResourceManager.Instance.LoadOtherIcon(image, s => picture = s);
+            if (!string.IsNullOrEmpty(image)) Resources.LoadOtherIcon(image, s => picture = s);
             if (!string.IsNullOrEmpty(conf?.soldierName)) name = TextLocalizeManager.GetStringByKey(conf.soldierName);
         }
         InitShow(name, picture, attackable);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Linq;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 
@@ -9,7 +10,7 @@ namespace Client.Battle.Hud;
 /// What every mode panel at the top of the battle screen shares: a show and a hide clip on its own animation
 /// component, named by its template.
 /// </summary>
-public abstract class UIGamePanel : Behaviour
+public abstract class UIGamePanel : SessionBehaviour
 {
     /// <summary>The clip <see cref="Show"/> plays; set in the template.</summary>
     public string showAni = string.Empty;

@@ -12,7 +12,7 @@ using SettlementStep = Client.Battle.Session.QtnGameMgr.SettlementStep;
 namespace Client.Battle.Hud;
 
 /// <summary>The base of every settlement step screen: it gets the record and the action that moves on.</summary>
-public abstract class SettlementStepBase : Behaviour
+public abstract class SettlementStepBase : SessionBehaviour
 {
     public bool autoCloseSelf;
     public Action? nextStepAction;
@@ -48,7 +48,7 @@ public abstract class SettlementStepBase : Behaviour
 /// Opens the settlement steps one after another and, after the last, runs the finish action behind the transition
 /// cover. A step without a screen, or whose screen does not open, is logged and skipped.
 /// </summary>
-public sealed class UIGameSettlement : Behaviour
+public sealed class UIGameSettlement : SessionBehaviour
 {
     // the settlement of the battle being played, and the screen of each of its steps
     sealed class State
@@ -148,9 +148,9 @@ public sealed class UIGameSettlement : Behaviour
         Action covered = () =>
         {
             finishCB?.Invoke();
-            if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0.2f);
+            if (PanelManager.IsValied) Panels.HideSwitchPanel(0.2f);
         };
-        if (PanelManager.IsValied && PanelManager.Instance.m_switchPanel is not null) PanelManager.Instance.ShowSwitchPanel(covered);
+        if (PanelManager.IsValied && Panels.m_switchPanel is not null) Panels.ShowSwitchPanel(covered);
         else covered();
     }
 

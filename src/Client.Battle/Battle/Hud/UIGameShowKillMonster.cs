@@ -1,6 +1,7 @@
 using Client.Battle.Session;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -10,7 +11,7 @@ using Color = Engine.Core.Color;
 namespace Client.Battle.Hud;
 
 /// <summary>The notice of a monster or NPC whose death grants a buff: who killed it, what it was and what it gives.</summary>
-public sealed class UIGameShowKillMonster : Behaviour
+public sealed class UIGameShowKillMonster : SessionBehaviour
 {
     public const string ShowClip = "KillMonsterShow";
 
@@ -32,7 +33,7 @@ public sealed class UIGameShowKillMonster : Behaviour
         if (victimImage is not null && !string.IsNullOrEmpty(name) && !string.IsNullOrEmpty(icon))
         {
             Image target = victimImage;
-            ResourceManager.Instance.LoadOtherIcon(icon, sprite =>
+            Resources.LoadOtherIcon(icon, sprite =>
             {
                 if (sprite is not null && !target.IsDestroyed) target.Sprite = sprite;
             });

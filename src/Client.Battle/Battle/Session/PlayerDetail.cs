@@ -1,5 +1,6 @@
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Game;
 using Protocol;
@@ -7,7 +8,7 @@ using Protocol;
 namespace Client.Battle.Session;
 
 /// <summary>One player's card on the loading panel: hero portrait, name, hero grade and, on the local card, the hero's trophies.</summary>
-public sealed class PlayerDetail : Behaviour
+public sealed class PlayerDetail : SessionBehaviour
 {
     public HeroInfo? heroInfo;
     public PlayerInfo? playerInfo;
@@ -17,7 +18,7 @@ public sealed class PlayerDetail : Behaviour
     {
         heroInfo?.SetData(skinId >= 1 ? skinId : heroId);
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } row) return;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         humanName ??= "";
         // players are known by name only here; a name the team list lacks has no grade to show
         if (store?.humanGameTeamInfo?.Find(e => e.humanName == humanName) is not DHumanGameTeamInfo entry)

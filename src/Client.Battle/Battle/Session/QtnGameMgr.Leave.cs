@@ -17,7 +17,7 @@ public sealed partial class QtnGameMgr
             isGameOver = true;
             // the way back recomputes the mode's map itself
             BackToIntro();
-            if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(0f);
+            if (PanelManager.IsValied) Panels.HideSwitchPanel(0f);
         });
     }
 

@@ -53,7 +53,7 @@ public sealed partial class QtnGameMgr
         }
         GameObject bg = miniMapBgObj;
         MiniMapBgAsked = name;
-        ResourceManager.Instance.LoadMinimapSprite(name, sprite =>
+        Resources.LoadMinimapSprite(name, sprite =>
         {
             if (sprite is null || !bg) return;
             if (bg.GetComponent<Image>() is { } image) image.Sprite = sprite;

@@ -6,6 +6,7 @@ using System.Text;
 using Client.Core;
 using Client.Lobby;
 using Client.Session;
+using Client.Ui;
 using Engine.BehaviorTrees;
 using Engine.Core;
 using Engine.Routines;
@@ -32,7 +33,7 @@ public interface ILocalHeroView
 /// The hub of one running battle, on a scene object of the battle scene. Everything else in the client reaches the
 /// battle through its statics, which read the live manager (<see cref="current"/>).
 /// </summary>
-public sealed partial class QtnGameMgr : Behaviour
+public sealed partial class QtnGameMgr : SessionBehaviour
 {
     public const float UpdateIntervalSeconds = 0.3f;
     public const int LocalHeroWaitStart = 25;

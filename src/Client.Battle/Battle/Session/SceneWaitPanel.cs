@@ -16,7 +16,7 @@ namespace Client.Battle.Session;
 /// loading is finished: the loading text, a bar that creeps towards the last announced target and, once the
 /// match's team list is known, one card per player on its side.
 /// </summary>
-public sealed partial class SceneWaitPanel : Behaviour
+public sealed partial class SceneWaitPanel : SessionBehaviour
 {
     public const string panelName = "SceneWaitPanel";
     public const float speed = 0.02f;
@@ -91,7 +91,7 @@ public sealed partial class SceneWaitPanel : Behaviour
         if (inited) return;
         if (Settings.GetInstance()?.currentGameMode == (int)GameMode.Showdown) return;
         if (!me_Prefab || !enemy_Prefab || me_LayOut is null || enemy_LayOut is null) return;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (store?.humanGameTeamInfo is not List<DHumanGameTeamInfo> teams) return;
         inited = true;
         long me = store.dHuman?.id ?? 0;

@@ -51,7 +51,7 @@ public partial class DadeEquipBase : UIBaseItem
     {
         if (selfConf is null || ConfEquipPowerUp.Get(selfConf.sn) is not { } powerUp) return pieceCount;
         powerUpCostSn = powerUp.atrrCostSn;
-        pieceCount = UserManager.instance?.GetBagItemCountByItemSn(powerUpCostSn) ?? 0;
+        pieceCount = User?.GetBagItemCountByItemSn(powerUpCostSn) ?? 0;
         return pieceCount;
     }
 

@@ -1,4 +1,5 @@
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -7,7 +8,7 @@ using Kit.Logging;
 namespace Client.Meta.Heroes;
 
 /// <summary>A hero's or skin's portrait; the icon stays off until its picture arrives.</summary>
-public sealed class HeroInfo : Behaviour
+public sealed class HeroInfo : SessionBehaviour
 {
     public Image? icon;
 
@@ -21,7 +22,7 @@ public sealed class HeroInfo : Behaviour
         Log.Debug("hero_or_skin :" + heroOrSkinId);
         this.heroOrSkinId = heroOrSkinId;
         if (Table_HeroDB.GetDataBySkinOrHeroId(heroOrSkinId, out _) is not { } row) return;
-        ResourceManager.Instance.LoadCatHeroIcon(row.portrait, sprite =>
+        Resources.LoadCatHeroIcon(row.portrait, sprite =>
         {
             // a later SetData may have asked for another picture meanwhile
             if (this.heroOrSkinId != heroOrSkinId) return;

@@ -7,7 +7,7 @@ using Engine.Ui;
 namespace Client.Platform.Ads;
 
 /// <summary>The fake video screen: shows the slot, and answers its callback from a reward or a close button.</summary>
-public sealed partial class FakeRewardedVideo : Behaviour
+public sealed partial class FakeRewardedVideo : SessionBehaviour
 {
     public const string ResourcePath = PanelConfig.path_FakeRewardedVideo;
     public const string PanelName = "FakeRV";
@@ -29,15 +29,15 @@ public sealed partial class FakeRewardedVideo : Behaviour
         return screen;
     }
 
-    protected override void Awake() => AudioMangerProxy.instance?.PauseBGMSrc();
+    protected override void Awake() => Audio?.PauseBGMSrc();
 
-    protected override void OnDestroy() => AudioMangerProxy.instance?.ResumeBGMSrc();
+    protected override void OnDestroy() => Audio?.ResumeBGMSrc();
 
     public void OnRewardClicked()
     {
         Action<bool>? callback = Take();
         callback?.Invoke(true);
-        UserManager.instance?.SendInform(1, RewardCommand + _slot);
+        User?.SendInform(1, RewardCommand + _slot);
         Close();
     }
 

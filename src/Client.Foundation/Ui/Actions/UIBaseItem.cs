@@ -7,7 +7,7 @@ namespace Client.Ui.Actions;
 
 /// <summary>Runs a list of timed actions side by side on its element, once per frame.</summary>
 /// <remarks>The running list never changes during a pass: removals and additions are applied after the walk.</remarks>
-public class UIBaseItem : Behaviour
+public class UIBaseItem : SessionBehaviour
 {
     protected bool m_update;
     readonly List<AcAction> m_actions = new();

@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The connection-error screen.</summary>
-public sealed partial class Intro_ConnectionError : Behaviour
+public sealed partial class Intro_ConnectionError : SessionBehaviour
 {
     public const string panelName = "Intro_ConnectionError";
 
@@ -16,6 +16,6 @@ public sealed partial class Intro_ConnectionError : Behaviour
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The lobby's error panel: a text and a commit action; committing only deactivates it.</summary>
-public sealed partial class Intro_errorPanel : Behaviour
+public sealed partial class Intro_errorPanel : SessionBehaviour
 {
     public const string panelName = "Intro_errorPanel";
 
@@ -27,8 +27,8 @@ public sealed partial class Intro_errorPanel : Behaviour
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
-    protected override void OnDisable() => AudioMangerProxy.instance?.PlayOnClose();
+    protected override void OnDisable() => Audio?.PlayOnClose();
 }

@@ -8,7 +8,7 @@ using Engine.Ui;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The lobby confirm dialog: a text with confirm and close actions; the newest one replaces an older one.</summary>
-public sealed class UIConfirmPanel : Behaviour
+public sealed class UIConfirmPanel : SessionBehaviour
 {
     public Text? contentText;
     public GameObject? confirmPanel;
@@ -47,6 +47,6 @@ public sealed class UIConfirmPanel : Behaviour
     {
         targetCloseAction?.Invoke();
         EXFUNCS.Show(confirmPanel, false);
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

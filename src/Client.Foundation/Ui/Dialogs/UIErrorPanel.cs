@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Client.Ui.Dialogs;
 
 /// <summary>An error panel inside another template: a text and a commit action.</summary>
-public sealed class UIErrorPanel : Behaviour
+public sealed class UIErrorPanel : SessionBehaviour
 {
     public Text? errorText;
     public Action? commitAction;
@@ -17,5 +17,5 @@ public sealed class UIErrorPanel : Behaviour
         commitAction?.Invoke();
     }
 
-    protected override void OnDisable() => AudioMangerProxy.instance?.PlayOnClose();
+    protected override void OnDisable() => Audio?.PlayOnClose();
 }

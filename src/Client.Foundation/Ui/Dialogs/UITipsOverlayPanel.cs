@@ -7,7 +7,7 @@ using Engine.Core;
 namespace Client.Ui.Dialogs;
 
 /// <summary>A standalone toast pool; its keyed forms go through the panel manager's toasts instead of its own slots.</summary>
-public sealed class UITipsOverlayPanel : Behaviour
+public sealed class UITipsOverlayPanel : SessionBehaviour
 {
     public List<UITipsOverlay> tipsList = new();
     public Transform? thisT;
@@ -47,8 +47,8 @@ public sealed class UITipsOverlayPanel : Behaviour
         Transform.SetAsLastSibling();
     }
 
-    public void ShowTipsByLocalizeKey(string key) => PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(key));
+    public void ShowTipsByLocalizeKey(string key) => Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(key));
 
     public void ShotTipsByLocalizeKeyWithParam(string key, object value) =>
-        PanelManager.Instance.ShowPopMessage(string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(key), value));
+        Panels.ShowPopMessage(string.Format(CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(key), value));
 }

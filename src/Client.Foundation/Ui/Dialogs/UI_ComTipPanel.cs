@@ -8,7 +8,7 @@ using Engine.Ui;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The general two-button dialog: a title, a note, OK and an optional cancel, answering a bool callback.</summary>
-public sealed partial class UI_ComTipPanel : Behaviour
+public sealed partial class UI_ComTipPanel : SessionBehaviour
 {
     public const string panelName = "UI_ComTipPanel";
 
@@ -93,7 +93,7 @@ public sealed partial class UI_ComTipPanel : Behaviour
     void Answer(bool ok)
     {
         m_func?.Invoke(ok);
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

@@ -4,11 +4,11 @@ using Engine.Core;
 namespace Client.Ui.Widgets;
 
 /// <summary>The UI cues, one operation each, for templates to bind to their controls.</summary>
-public sealed class UIAudioAssistant : Behaviour
+public sealed class UIAudioAssistant : SessionBehaviour
 {
     public AudioMangerProxy? audioProxy;
 
-    protected override void Start() => audioProxy = AudioMangerProxy.instance;
+    protected override void Start() => audioProxy = Audio;
 
     public void PlayClick() => audioProxy?.PlayOnClick();
 

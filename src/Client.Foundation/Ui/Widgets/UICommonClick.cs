@@ -5,11 +5,11 @@ using Engine.Input;
 namespace Client.Ui.Widgets;
 
 /// <summary>Plays the click cue on a tap; its close operation plays the close cue.</summary>
-public sealed class UICommonClick : Behaviour, IPointerClickHandler
+public sealed class UICommonClick : SessionBehaviour, IPointerClickHandler
 {
     public AudioMangerProxy? audioMangerProxy;
 
-    protected override void Awake() => audioMangerProxy = AudioMangerProxy.instance;
+    protected override void Awake() => audioMangerProxy = Audio;
 
     public void OnPointerClick(PointerEventData e) => OnPointerClick();
 

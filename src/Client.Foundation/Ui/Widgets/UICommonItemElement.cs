@@ -8,7 +8,7 @@ using Game;
 namespace Client.Ui.Widgets;
 
 /// <summary>A reward cell: an item with its marks and rarity frame, or a currency, and a count.</summary>
-public sealed partial class UICommonItemElement : Behaviour
+public sealed partial class UICommonItemElement : SessionBehaviour
 {
     public const int ProduceCurrency = 1;
     public const int ProduceItem = 2;
@@ -77,7 +77,7 @@ public sealed partial class UICommonItemElement : Behaviour
             }
         }
         string icon = row.itemIcon;
-        ResourceManager.Instance.LoadSprite(IconPath(row.itemType, icon), sprite => ShowIcon(sprite, icon));
+        Resources.LoadSprite(IconPath(row.itemType, icon), sprite => ShowIcon(sprite, icon));
     }
 
     void ShowIcon(Sprite? sprite, string icon)

@@ -7,7 +7,7 @@ using Engine.Ui;
 namespace Client.Ui.Widgets;
 
 /// <summary>The base of list and reward cells: setters that do nothing for a part the cell's template lacks.</summary>
-public abstract class UIComponentBase : Behaviour
+public abstract class UIComponentBase : SessionBehaviour
 {
     /// <summary>Fills an image up to the fraction, at most full.</summary>
     protected static void SetProgress(Image? image, float percent)

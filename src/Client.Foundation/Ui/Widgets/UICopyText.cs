@@ -5,7 +5,7 @@ using Engine.Ui;
 namespace Client.Ui.Widgets;
 
 /// <summary>A button's action that puts a label's text on the clipboard and says so.</summary>
-public sealed class UICopyText : Behaviour
+public sealed class UICopyText : SessionBehaviour
 {
     public Text? mCopyText;
 
@@ -18,7 +18,7 @@ public sealed class UICopyText : Behaviour
         Clipboard.Text = mCopyText!.Value;
         if (PanelManager.IsValied)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_CopySuccess");
+            Panels.ShowPopMessageByLocalizeKey("UI_Intro_CopySuccess");
         }
     }
 }

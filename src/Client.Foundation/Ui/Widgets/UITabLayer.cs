@@ -6,7 +6,7 @@ using Engine.Core;
 namespace Client.Ui.Widgets;
 
 /// <summary>A tab bar: the selected tab's page shows, every other page hides.</summary>
-public sealed class UITabLayer : Behaviour
+public sealed class UITabLayer : SessionBehaviour
 {
     public List<UITabToObj> tabs = new();
 
@@ -48,6 +48,6 @@ public sealed class UITabLayer : Behaviour
             tab.toggle?.IsOn = true;
             EXFUNCS.Show(tab.obj, true);
         }
-        AudioMangerProxy.instance?.PlayOnTabChange2();
+        Audio?.PlayOnTabChange2();
     }
 }

@@ -5,7 +5,7 @@ using Engine.Core;
 namespace Client.Ui.Widgets;
 
 /// <summary>A button's group of objects, each flipped on or off with every press.</summary>
-public sealed class UI_INV_Active : Behaviour
+public sealed class UI_INV_Active : SessionBehaviour
 {
     public List<GameObject?> gameObjects = new();
     public bool useDefault;
@@ -36,7 +36,7 @@ public sealed class UI_INV_Active : Behaviour
             }
             if (!o!.ActiveSelf)
             {
-                AudioMangerProxy.instance?.PlayOnClick();
+                Audio?.PlayOnClick();
             }
             o.SetActive(!o.ActiveSelf);
         }

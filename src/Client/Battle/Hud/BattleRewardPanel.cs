@@ -153,7 +153,7 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     public virtual void InitWithInfo(FightOverResult result)
     {
-        userManager = UserManager.instance;
+        userManager = User;
         shouldAds = result.adsRoll;
         if (skip && continueButton)
         {
@@ -209,13 +209,13 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     public void SetPlayerName()
     {
-        if (UserManager.instance?.dHuman is { } human) playerNameText?.Value = human.name;
+        if (User?.dHuman is { } human) playerNameText?.Value = human.name;
     }
 
     public void SetHeroNameImg(int heroId)
     {
         if (!heroImage || Table_HeroDB.GetHeroDataById(heroId) is not { } row) return;
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             // the picture may arrive after the panel went away
             if (!heroImage || sprite is null) return;
@@ -249,7 +249,7 @@ public partial class BattleRewardPanel : SettlementStepBase
         if (Game.ConfGradeReward.Get(gradeSn) is not { } row) return;
         playerGradeName?.Value = TextLocalizeManager.GetStringByKey(row.name);
         if (!playerGradeIcon) return;
-        ResourceManager.Instance.LoadGradeIcon(row.icon, sprite =>
+        Resources.LoadGradeIcon(row.icon, sprite =>
         {
             if (playerGradeIcon && sprite is not null) playerGradeIcon!.Sprite = sprite;
         });

@@ -94,14 +94,14 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 
     public void OnClickConfirm()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UI_Anniversary.Show();
         bonusBtn?.SetActive(false);
     }
 
     void Fill(SCUpdateAPointGoal change)
     {
-        DHuman? me = UserManager.instance?.dHuman;
+        DHuman? me = User?.dHuman;
         if (headImg && me is not null && LoadHeadImageUtils.GetHeadIcon(me.photo) is { } head) headImg!.Sprite = head;
         pointsChangeText?.Value = change.addPoint < 1 ? Format(minusFormat, Math.Abs(change.addPoint)) : Format(plusFormat, change.addPoint);
         doubleSign?.SetActive(change.isDouble);

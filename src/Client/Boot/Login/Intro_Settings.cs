@@ -196,14 +196,14 @@ public sealed partial class Intro_Settings : UIPanel
 
     public void OnMusicChanged(bool on)
     {
-        if (AudioMangerProxy.instance is { } audio) audio.ToggleBGM(on);
+        if (Audio is { } audio) audio.ToggleBGM(on);
         else SaveSwitch(PlayMusicKey, on);
         EXFUNCS.Show(musicToggleOnText, on);
     }
 
     public void EffectColseChange(bool on)
     {
-        if (AudioMangerProxy.instance is { } audio) audio.ToggleEffect(on);
+        if (Audio is { } audio) audio.ToggleEffect(on);
         else SaveSwitch(PlayEffectKey, on);
         EXFUNCS.Show(effectToggleOnText, on);
     }
@@ -215,7 +215,7 @@ public sealed partial class Intro_Settings : UIPanel
     {
         volumeSlider?.SetValueWithoutNotify(value);
         Prefs.SetFloat(AppVolumeKey, value);
-        AudioMangerProxy.instance?.ChangeGlobalVolume(value);
+        Audio?.ChangeGlobalVolume(value);
     }
 
     public void OnHideClick()
@@ -225,7 +225,7 @@ public sealed partial class Intro_Settings : UIPanel
         Prefs.SetString(PlayMusicKey, musicToggle is { IsOn: true } ? "True" : "False");
         Prefs.SetFloat(AppVolumeKey, volumeSlider?.Value ?? 0f);
         Prefs.Save();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -276,7 +276,7 @@ public sealed partial class Intro_Settings : UIPanel
         {
             if (!ok)
             {
-                PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Settings_Login_Failed");
+                Panels.ShowPopMessageByLocalizeKey("UI_Settings_Login_Failed");
                 return;
             }
             if (!this) return;
@@ -346,7 +346,7 @@ public sealed partial class Intro_Settings : UIPanel
 
     public void OnBindSocialCB(SCBindCrossSocialAccount reply)
     {
-        PanelManager.Instance.ShowPopMessageByLocalizeKey(reply.result ? "UI_Settings_Bind_Success" : "UI_Settings_Bind_Failed");
+        Panels.ShowPopMessageByLocalizeKey(reply.result ? "UI_Settings_Bind_Success" : "UI_Settings_Bind_Failed");
         UpdateSocialButtons();
     }
 

@@ -8,7 +8,7 @@ using Engine.Ui.Widgets;
 namespace Client.Boot.Login;
 
 /// <summary>The announcements: one tab per announcement, its text in the note area.</summary>
-public sealed partial class NewsPanel : Behaviour
+public sealed partial class NewsPanel : SessionBehaviour
 {
     public const string panelName = "NewsPanel";
     public const string path = PanelConfig.login_newsPanel;
@@ -84,7 +84,7 @@ public sealed partial class NewsPanel : Behaviour
 
     public void OnCLoseClicked()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

@@ -15,7 +15,7 @@ using Kit.Logging;
 namespace Client.Boot.Login;
 
 /// <summary>Character creation: a random name from the name tables, the name check, a head picture and the create request.</summary>
-public sealed partial class RegistPanel : Behaviour
+public sealed partial class RegistPanel : SessionBehaviour
 {
     public const string panelName = "RegistPanel";
     public const string path = PanelConfig.login_registPanel;
@@ -43,7 +43,7 @@ public sealed partial class RegistPanel : Behaviour
 
     protected override void Awake()
     {
-        audio = AudioMangerProxy.instance;
+        audio = Audio;
         EventDispatcher.AddListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);
         userNameInputField?.OnValueChanged.AddListener(_ => FilterName());
         ShowHeadPictures();

@@ -124,7 +124,7 @@ public sealed partial class UILoginPanel
         {
             if (ServerList.s_serverlist.Count == 0)
             {
-                if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(NoServerKey);
+                if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(NoServerKey);
                 return;
             }
             chosen = ServerList.s_serverlist[0].ID;
@@ -177,7 +177,7 @@ public sealed partial class UILoginPanel
         var network = Network;
         if (network?.GetCurrentGameServerData() is null)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(PreparingKey);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(PreparingKey);
             return;
         }
         string? selfHosted = ConstData._constantValue("SELF_PHOTON_SERVER_SWITCH");
@@ -192,7 +192,7 @@ public sealed partial class UILoginPanel
     {
         EXFUNCS.Show(startButton, false);
         EXFUNCS.Show(slider ? slider!.GameObject : null, true);
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Net.Net.Disconnect.SafeInvoke();
         if (!listenNetEvent)
         {
@@ -349,7 +349,7 @@ public sealed partial class UILoginPanel
             panel.commitAction = action;
             if (panel.errorText) panel.errorText!.Value = text;
         }
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(text);
+        if (PanelManager.IsValied) Panels.ShowPopMessage(text);
     }
 
     public void StartGame() => StartRoutine(ImitateLoadding(0.05f));
@@ -360,13 +360,13 @@ public sealed partial class UILoginPanel
 
     public void OnShowNewsClicked()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         NewsPanel.Show();
     }
 
     public void OnSwitchServiceClicked()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UISeverSelectPanel.Show();
     }
 

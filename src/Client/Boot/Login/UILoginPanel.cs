@@ -14,7 +14,7 @@ namespace Client.Boot.Login;
 /// The login scene's one screen: it makes sure a game server is chosen and an account exists for it, connects, logs
 /// in, lets a new player create the character, fills the bar and loads the lobby scene.
 /// </summary>
-public sealed partial class UILoginPanel : Behaviour
+public sealed partial class UILoginPanel : SessionBehaviour
 {
     public const string panelName = "UILoginPanel";
     public const string LoginScene = "SplashScene";

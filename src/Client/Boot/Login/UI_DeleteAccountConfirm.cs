@@ -34,7 +34,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
 
     public void CheckAuthenticationSuccess(string message)
     {
-        PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_Setting_ConfirmUserSuccess");
+        Panels.ShowPopMessageByLocalizeKey("UI_Intro_Setting_ConfirmUserSuccess");
         CSAccountHandler.CSDelRole();
     }
 

@@ -158,7 +158,7 @@ public sealed partial class UI_LoginPanel
         }
         if (result.result != QMRequestSuccessResult.ResultSuccess)
         {
-            PanelManager.Instance.ShowPopMessage(result.errMsg ?? string.Empty);
+            Panels.ShowPopMessage(result.errMsg ?? string.Empty);
             return;
         }
         ToastKey("Intro_UI_Register_Notice_Success");

@@ -15,7 +15,7 @@ namespace Client.Boot.Login;
 /// provider, register, and create the account's character; the results go to the login screen through the login
 /// hub's events. In the game server's own login mode it hides itself at creation and none of its controls act.
 /// </summary>
-public sealed partial class UI_LoginPanel : Behaviour
+public sealed partial class UI_LoginPanel : SessionBehaviour
 {
     public const string panelName = "UI_LoginPanel";
     public const string PanelPath = PanelConfig.path_UI_LoginPanel;

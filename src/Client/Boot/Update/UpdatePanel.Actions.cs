@@ -338,7 +338,7 @@ public sealed partial class UpdatePanel
             case 0:
                 SetNote(Text("Update_Wait"));
                 Log.Debug("UpdatePanel: update_load_resource: table");
-                ResourceManager.Instance.PreloadTableData((ok, message) =>
+                Resources.PreloadTableData((ok, message) =>
                 {
                     if (!ok)
                     {
@@ -346,7 +346,7 @@ public sealed partial class UpdatePanel
                         return;
                     }
                     GlobalDataManager.Instance.InitDatas();
-                    ResourceManager.Instance.UnLoadTableAsset();
+                    Resources.UnLoadTableAsset();
                     m_bNextStep = true;
                 });
                 break;

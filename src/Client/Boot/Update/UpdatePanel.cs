@@ -16,7 +16,7 @@ namespace Client.Boot.Update;
 /// patches downloaded and unpacked until none is due, then the tables, the data initialisation, the server list
 /// and the way back to the base scene.
 /// </summary>
-public sealed partial class UpdatePanel : Behaviour
+public sealed partial class UpdatePanel : SessionBehaviour
 {
     public enum EStep
     {

@@ -115,7 +115,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         if (settings?.GetCurrentGameMapConf() is { } map && totalCountText) totalCountText!.Value = map.positionSize.ToString(CultureInfo.InvariantCulture);
         conftips = ConfCommonTips.array;
         _gameMode = (GameMode)(settings?.GetCurrentGameMode() ?? (int)GameMode.Gem);
-        int slot = UserManager.Valied ? UserManager.instance!.dHuman?.slotIndex ?? 0 : 0;
+        int slot = UserManager.Valied ? User!.dHuman?.slotIndex ?? 0 : 0;
         if (slot is (int)GameMode.DadeSurvivalSolo or (int)GameMode.Dota)
         {
             showPicTip = true;
@@ -142,7 +142,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         foreach (ConfDadeGuideImage row in ConfDadeGuideImage.array)
         {
             if (Array.IndexOf(row.mode, (int)_gameMode) < 0) continue;
-            ResourceManager.Instance.LoadGameModeIcon(row.image, sprite =>
+            Resources.LoadGameModeIcon(row.image, sprite =>
             {
                 // a load finishing after the layer moved on to a new list has nothing to add to
                 if (sprite is not null && ReferenceEquals(tips, picTips)) tips.Add(new PicTip(sprite, row.i2, row.interval));
@@ -226,7 +226,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     /// <summary>The cancel button: a player who never played only leaves; others ask the server and wait for its answer.</summary>
     public void CancelMatch()
     {
-        if (UserManager.Valied && UserManager.instance!.dHuman is { battleCount: 0 })
+        if (UserManager.Valied && User!.dHuman is { battleCount: 0 })
         {
             Hide();
             return;

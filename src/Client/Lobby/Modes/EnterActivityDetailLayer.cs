@@ -14,7 +14,7 @@ namespace Client.Lobby.Modes;
 /// The activity card: the Boss mode's daily counters and score, the bonus heroes, and the activity map as the entry the
 /// card's battle buttons act on while it is shown.
 /// </summary>
-public sealed class EnterActivityDetailLayer : Behaviour
+public sealed class EnterActivityDetailLayer : SessionBehaviour
 {
     public const string BonusDailyKey = "BOSS_BONUS_COUNT_DAILY";
     public const string MultBonusDailyKey = "BOSS_MULT_BONUS_COUNT_DAILY";
@@ -33,7 +33,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
 
     protected override void Awake()
     {
-        _store = UserManager.instance;
+        _store = User;
         _store?.DHumanChanged += UpData;
     }
 
@@ -45,7 +45,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
     /// <summary>The counters: what is left beyond the bonus battles, never below one shown as a count.</summary>
     public void UpData()
     {
-        int left = UserManager.instance?.dHuman?.bossLeftDailyCount ?? 0;
+        int left = User?.dHuman?.bossLeftDailyCount ?? 0;
         int rest = left - Constant(BonusDailyKey) + Constant(MultBonusDailyKey);
         if (lastScoreCount) lastScoreCount!.Value = rest < 1 ? "0" : rest.ToString(CultureInfo.InvariantCulture);
         if (scoreAwardNum) scoreAwardNum!.Value = left.ToString(CultureInfo.InvariantCulture);
@@ -70,7 +70,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
         this_mode = new UIGameModeInfo { sn = mapId };
         if (modeImage)
         {
-            ResourceManager.Instance.LoadGameModeIcon(row.modeImg, sprite =>
+            Resources.LoadGameModeIcon(row.modeImg, sprite =>
             {
                 if (modeImage) modeImage!.Sprite = sprite;
             });
@@ -79,7 +79,7 @@ public sealed class EnterActivityDetailLayer : Behaviour
 
     void RefreshScore()
     {
-        if (txt_SnowScore) txt_SnowScore!.Value = (UserManager.instance?.dHuman?.bossScore ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (txt_SnowScore) txt_SnowScore!.Value = (User?.dHuman?.bossScore ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     public void Select(bool on)

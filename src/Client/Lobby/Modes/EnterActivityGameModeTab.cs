@@ -1,6 +1,7 @@
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -8,7 +9,7 @@ using Engine.Ui.Widgets;
 namespace Client.Lobby.Modes;
 
 /// <summary>One activity tab: the activity map's mode icon; a click names the map.</summary>
-public sealed class EnterActivityGameModeTab : Behaviour
+public sealed class EnterActivityGameModeTab : SessionBehaviour
 {
     public int activityModeIndex;
     public Image? modeIconImg;
@@ -18,7 +19,7 @@ public sealed class EnterActivityGameModeTab : Behaviour
     {
         activityModeIndex = mapId;
         if (Settings.GetGameModeBaseByMapId(mapId) is null || !modeIconImg) return;
-        ResourceManager.Instance.LoadGameModeIcon(Settings.GetModeIconByMapId(mapId, false), sprite =>
+        Resources.LoadGameModeIcon(Settings.GetModeIconByMapId(mapId, false), sprite =>
         {
             if (!modeIconImg) return;
             modeIconImg!.Sprite = sprite;
@@ -29,7 +30,7 @@ public sealed class EnterActivityGameModeTab : Behaviour
     public void OnClickTab(bool selected)
     {
         if (!selected) return;
-        AudioMangerProxy.instance?.PlayOnTabChange2();
+        Audio?.PlayOnTabChange2();
         EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, activityModeIndex);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -10,7 +11,7 @@ using Engine.Ui.Widgets;
 namespace Client.Lobby.Modes;
 
 /// <summary>One regular tab of the mode list: selected, its pieces slide aside and it names its mode value.</summary>
-public sealed class EnterGameModeTab : Behaviour
+public sealed class EnterGameModeTab : SessionBehaviour
 {
     /// <summary>The badge the server gives a mode's tab: a bonus waits for a newly opened mode, or a star key.</summary>
     public enum TabStatus
@@ -37,7 +38,7 @@ public sealed class EnterGameModeTab : Behaviour
         mInit = true;
         if (!modeIconImg || Settings.GetGameModeBaseByValue(mode) is not { modeIcon.Length: > 0 } row) return;
         Image icon = modeIconImg!;
-        ResourceManager.Instance.LoadGameModeIcon(row.modeIcon, sprite =>
+        Resources.LoadGameModeIcon(row.modeIcon, sprite =>
         {
             if (!icon || sprite is null) return;
             icon.Sprite = sprite;
@@ -61,7 +62,7 @@ public sealed class EnterGameModeTab : Behaviour
         for (int i = 0; i < offsetGameobjs.Count; i++)
             offsetGameobjs[i].Transform.LocalPosition = selected ? offsetPos[i] : normalPos[i];
         if (!selected || !mInit) return;
-        if (playSound) AudioMangerProxy.instance?.PlayOnTabChange2();
+        if (playSound) Audio?.PlayOnTabChange2();
         EventDispatcher.Broadcast(EventName.EV_GameMode_SelectTab, gameMode);
     }
 }

@@ -6,6 +6,7 @@ using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Routines;
@@ -21,7 +22,7 @@ namespace Client.Lobby.Modes;
 /// The regular mode card of the mode list: title, map caption, picture, remaining time and badge, or the unlock
 /// condition below the mode's level. Its buttons act on one entry shared with the activity cards.
 /// </summary>
-public sealed class EnterGameModeTabLayer : Behaviour
+public sealed class EnterGameModeTabLayer : SessionBehaviour
 {
     public enum TabLayerStatus
     {
@@ -99,7 +100,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
 
     public void UpdateUI()
     {
-        long exp = UserManager.instance?.dHuman?.expCur ?? 0;
+        long exp = User?.dHuman?.expCur ?? 0;
         int level = UserManager.GetHumanLevelWithExpPercent(exp).level;
         int unlock = EnterDataManager.Instance.GetUnlockGameMode(gameModeType);
         if (level < unlock)
@@ -271,7 +272,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
         switch ((GameMode)mode)
         {
             case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
-                UserManager.instance?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
+                User?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
                 // the team room is played from the lobby's team panel, which this screen would go on covering
                 UIPanelModeSelect.Hide();
                 break;

@@ -17,7 +17,7 @@ namespace Client.Lobby.Modes;
 /// The lobby page's mode button: the current (or a fixed) mode's back, icon, titles, star badge and sub-mode
 /// caption. It checks on every fixed step and redraws only when the entry or a sub-mode switch changed.
 /// </summary>
-public sealed partial class UIIntroCurrentMode : Behaviour
+public sealed partial class UIIntroCurrentMode : SessionBehaviour
 {
     public const string BackPrefix = "Image-Back-";
     public const string ExitFailedKey = "UI_Team_ExitFailed";
@@ -78,7 +78,7 @@ public sealed partial class UIIntroCurrentMode : Behaviour
         }
         bool mates = MatchAssistant.HasTeamMates;
         Image? icon = modeIconImg;
-        ResourceManager.Instance.LoadGameModeIcon(Settings.GetModeIconByMapId(entry.sn, mates), s =>
+        Resources.LoadGameModeIcon(Settings.GetModeIconByMapId(entry.sn, mates), s =>
         {
             if (!icon) return;
             icon!.Sprite = s;
@@ -94,7 +94,7 @@ public sealed partial class UIIntroCurrentMode : Behaviour
 
     public void Click()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         bool alone = MatchAssistant.CheckSelfInRoom(result =>
         {
             if (result == 0) UIIntroModeSelect.Show();

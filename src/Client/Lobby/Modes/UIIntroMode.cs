@@ -22,7 +22,7 @@ namespace Client.Lobby.Modes;
 /// One mode's card: picture, title, lock, the PvP event badge, and the solo or pair choice of the last-standing
 /// modes. The current mode's card grows.
 /// </summary>
-public sealed class UIIntroMode : Behaviour
+public sealed class UIIntroMode : SessionBehaviour
 {
     public const float currentLargeScale = 1.1f;
 
@@ -64,7 +64,7 @@ public sealed class UIIntroMode : Behaviour
         modeTitle?.SetTerm(row.modeDesc);
         if (lockInfo) lockInfo!.Value = LockText();
         Image? unselected = unSelectedObj?.GetComponent<Image>();
-        ResourceManager.Instance.LoadGameModeIcon(row.modeImg, s =>
+        Resources.LoadGameModeIcon(row.modeImg, s =>
         {
             // the card may be gone by the time the picture arrives
             if (modeImage) modeImage!.Sprite = s;
@@ -89,7 +89,7 @@ public sealed class UIIntroMode : Behaviour
     {
         if (_listening) return;
         _listening = true;
-        _store = UserManager.instance;
+        _store = User;
         _store?.DHumanChanged += Refresh;
         // a level's record change arrives ahead of the modes it opens, so the card looks again at the mode update
         _onRefresh = EventDispatcher.Handle(EventName.EV_GameMode_Update, Refresh);
@@ -174,7 +174,7 @@ public sealed class UIIntroMode : Behaviour
     /// </summary>
     public string LockText()
     {
-        long exp = UserManager.instance?.dHuman?.expCur ?? 0;
+        long exp = User?.dHuman?.expCur ?? 0;
         int unlock = EnterDataManager.Instance.GetUnlockGameMode(_gameMode);
         if (UserManager.GetHumanLevelWithExpPercent(exp).level < unlock)
             return string.Format(System.Globalization.CultureInfo.InvariantCulture, TextLocalizeManager.GetStringByKey(EnterGameModeTabLayer.UnlockConditionKey), unlock);
@@ -189,7 +189,7 @@ public sealed class UIIntroMode : Behaviour
             Pop(LockText());
             return;
         }
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (HasSubModes(_gameMode))
         {
             ShowChoice();
@@ -213,7 +213,7 @@ public sealed class UIIntroMode : Behaviour
 
     public void Solo()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!MatchAssistant.ChangeMode(_gameMode, out string info))
         {
             Pop(info);
@@ -246,7 +246,7 @@ public sealed class UIIntroMode : Behaviour
 
     public void Mult()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!MatchAssistant.ChangeMode(_gameMode, out string info))
         {
             Pop(info);
@@ -259,7 +259,7 @@ public sealed class UIIntroMode : Behaviour
 
     public void GetBonus()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (currentStatus != (int)EnterGameModeTab.TabStatus.New) return;
         CSHumanHandler.CSReceiveNewBonus(_gameMode);
         keyAnimation?.SetActive(true);

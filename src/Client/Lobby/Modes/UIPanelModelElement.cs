@@ -3,6 +3,7 @@ using System.Collections;
 using System.Globalization;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -11,7 +12,7 @@ using Protocol;
 namespace Client.Lobby.Modes;
 
 /// <summary>A mode element of the older room screens: the mode, its map, a gold bar and the time left.</summary>
-public sealed class UIPanelModelElement : Behaviour
+public sealed class UIPanelModelElement : SessionBehaviour
 {
     public Image? showImage;
     public Text? modeDesText;
@@ -94,5 +95,5 @@ public sealed class UIPanelModelElement : Behaviour
         return N(seconds) + s;
     }
 
-    public void OnModeSelect() => UserManager.instance?.CreateTempTeam(gameModeId);
+    public void OnModeSelect() => User?.CreateTempTeam(gameModeId);
 }

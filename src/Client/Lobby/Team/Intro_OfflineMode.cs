@@ -7,7 +7,7 @@ using Engine.Ui;
 namespace Client.Lobby.Team;
 
 /// <summary>The practice chooser: one button per mode, each opening the practice room.</summary>
-public sealed partial class Intro_OfflineMode : Behaviour
+public sealed partial class Intro_OfflineMode : SessionBehaviour
 {
     public const string panelName = "Intro_OfflineMode";
     public const string Path = PanelConfig.path_Intro_OfflineMode;
@@ -25,7 +25,7 @@ public sealed partial class Intro_OfflineMode : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -38,7 +38,7 @@ public sealed partial class Intro_OfflineMode : Behaviour
 
     public void Close()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         (thisObj ?? GameObject).SetActive(false);
     }
 }

@@ -66,7 +66,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
     {
         base.Init();
         if (startButton) startButton!.Interactable = false;
-        if (humanNameText) humanNameText!.Value = UserManager.instance?.dHuman?.name ?? string.Empty;
+        if (humanNameText) humanNameText!.Value = User?.dHuman?.name ?? string.Empty;
     }
 
     public override void SelectHero(int heroId)
@@ -93,15 +93,15 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
     /// <summary>The start button: the practice is confirmed first, so a stray click in the room starts no battle.</summary>
     public void AskToStart()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Client.Battle.Hud.UIPracticeConfirm.Ask(StartMatch);
     }
 
     /// <summary>The confirmed start: one participant on seat 0 with the saved look, then the older battle start.</summary>
     public void StartMatch()
     {
-        AudioMangerProxy.instance?.PlayOnStartClick();
-        UserManager? store = UserManager.instance;
+        Audio?.PlayOnStartClick();
+        UserManager? store = User;
         int hero = currentHeroId;
         int skin = LocalSkinRW.Read(hero);
         int weapon = LocalSkinRW.ReadWeapon(hero);

@@ -77,28 +77,28 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     /// <summary>The confirm button.</summary>
     public void ConfirmHeroSkin()
     {
-        AudioMangerProxy.instance?.PlayOnStartClick();
+        Audio?.PlayOnStartClick();
         SetConfirm(false);
-        UserManager.instance?.QueryHeroConfirmRandom();
+        User?.QueryHeroConfirmRandom();
     }
 
     public void LeaveSelectHeroPage()
     {
-        UserManager.instance?.QueryLeaveHeroSelectRandom();
+        User?.QueryLeaveHeroSelectRandom();
         heroSelectLayer?.SelectHeroLayer();
     }
 
     /// <summary>The close button: asks first; the lobby closes the screen when the server answers.</summary>
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         UI_ComTipPanel.ShowByTextKey("UI_CONFIRM_CANCLE", string.Empty, ok =>
         {
             if (ok) LeaveSelectHeroPage();
         }, true, false);
     }
 
-    public void ChangeHeroSkin(int hero, int skin) => UserManager.instance?.QueryChangeHeroSkinRandom(hero, skin, 0);
+    public void ChangeHeroSkin(int hero, int skin) => User?.QueryChangeHeroSkinRandom(hero, skin, 0);
 
     public void UpdateWithTeamInfo(string teamId, long teamLeaderId, List<DHumanTempTeamInfo> members) =>
         heroLayer?.UpdateWithHumanInfoList(teamLeaderId, members);

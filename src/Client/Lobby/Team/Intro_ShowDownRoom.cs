@@ -59,7 +59,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     {
         base.Init();
         if (startButton) startButton!.Interactable = false;
-        if (humanNameText) humanNameText!.Value = UserManager.instance?.dHuman?.name ?? string.Empty;
+        if (humanNameText) humanNameText!.Value = User?.dHuman?.name ?? string.Empty;
     }
 
     /// <summary>The Boss mode lists its bonus heroes first, marked; heroes the player can neither own nor use stay out.</summary>
@@ -72,7 +72,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         }
         ClearTransformChild(herosGridLayer);
         heroHeads.Clear();
-        if (UserManager.instance is not { } store || heroPrefab is null || !herosGridLayer) return;
+        if (User is not { } store || heroPrefab is null || !herosGridLayer) return;
         List<int> bonusIds = ConstData.BossBounsHero;
         var bonus = new List<(int Id, bool Owned)>();
         var normal = new List<(int Id, bool Owned)>();
@@ -143,7 +143,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     {
         Net.Net.Send?.Invoke(new CSCancelMatchShowdown());
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     internal static void LoadIcon(Image? target, string? name)

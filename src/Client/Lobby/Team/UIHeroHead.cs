@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Platform;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -16,7 +17,7 @@ namespace Client.Lobby.Team;
 /// the hero selector its saved skin with a corner mark on a hero the player only may use. The last head clicked
 /// carries the in-use marker; all heads share that one mark.
 /// </summary>
-public sealed class UIHeroHead : Behaviour
+public sealed class UIHeroHead : SessionBehaviour
 {
     public Image? headImage;
     public GameObject? Using;
@@ -76,7 +77,7 @@ public sealed class UIHeroHead : Behaviour
     {
         if (!headImage || string.IsNullOrEmpty(icon)) return;
         int id = heroId;
-        ResourceManager.Instance.LoadCatItemIcon(icon, sprite =>
+        Resources.LoadCatItemIcon(icon, sprite =>
         {
             if (!headImage || heroId != id || sprite is null) return;
             headImage!.Sprite = sprite;
@@ -91,7 +92,7 @@ public sealed class UIHeroHead : Behaviour
 
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Audio?.PlayOnSelectHero();
         // the last marked head may have closed with its screen; only a living one has a marker to take down
         if (CurrerntUse is { } last && last) last.SetUsing(false);
         SetUsing(true);

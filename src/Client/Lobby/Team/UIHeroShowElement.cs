@@ -2,6 +2,7 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Meta.Heroes;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -14,7 +15,7 @@ namespace Client.Lobby.Team;
 /// A player's card of a battle result: the hero's model and name, the player's name and, for the MVP, the win or
 /// failure badge. The first model it takes stays for later results.
 /// </summary>
-public sealed class UIHeroShowElement : Behaviour
+public sealed class UIHeroShowElement : SessionBehaviour
 {
     public RawImage? ui3d;
     public LocalizedText? heroName;
@@ -48,7 +49,7 @@ public sealed class UIHeroShowElement : Behaviour
         imageWin?.SetActive(result.mvp && win);
         imageFail?.SetActive(result.mvp && !win);
         if (!playerName) return;
-        bool own = UserManager.instance?.dHuman is { } self && self.id == result.humanId;
+        bool own = User?.dHuman is { } self && self.id == result.humanId;
         // the own card's label carries its format; Replace never throws on a label without a place for the name
         playerName!.Value = own ? playerName.Value.Replace("{0}", result.humanName, System.StringComparison.Ordinal) : result.humanName;
     }

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -17,7 +18,7 @@ namespace Client.Lobby.Team;
 /// A skin cell of the offline and team-room skin lists. Worn, it saves the hero's skin and tells its screen on the
 /// bus; it never acts beyond that. A cell filled with a hero id stands for the hero's own look.
 /// </summary>
-public sealed class UIHeroSkinElement : Behaviour
+public sealed class UIHeroSkinElement : SessionBehaviour
 {
     public Image? skinIcon;
     public GameObject? lockObj;
@@ -57,7 +58,7 @@ public sealed class UIHeroSkinElement : Behaviour
             heroId = m_hero.ID;
         }
         Image? icon = skinIcon;
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, s =>
+        Resources.LoadCatItemIcon(row.itemIcon, s =>
         {
             if (icon) icon!.Sprite = s;
         });
@@ -124,7 +125,7 @@ public sealed class UIHeroSkinElement : Behaviour
             UnDress();
             return;
         }
-        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Audio?.PlayOnSelectHero();
         if (hasSkin) Dress();
         UnDressOthers(includeDefaults: true);
     }

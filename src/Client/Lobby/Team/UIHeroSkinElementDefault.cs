@@ -3,6 +3,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
@@ -14,7 +15,7 @@ using HeroData = Game.Table_HeroDB.HeroData;
 namespace Client.Lobby.Team;
 
 /// <summary>The skin list's cell for the hero's own look; a saved skin of the hero id itself, or below 1, wears it.</summary>
-public sealed class UIHeroSkinElementDefault : Behaviour
+public sealed class UIHeroSkinElementDefault : SessionBehaviour
 {
     public Image? skinIcon;
     public GameObject? Using;
@@ -44,7 +45,7 @@ public sealed class UIHeroSkinElementDefault : Behaviour
         }
         GameObject.SetActive(true);
         Image? icon = skinIcon;
-        ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, s =>
+        Resources.LoadCatItemIcon(hero.itemIcon, s =>
         {
             if (icon) icon!.Sprite = s;
         });
@@ -85,7 +86,7 @@ public sealed class UIHeroSkinElementDefault : Behaviour
             UnDress();
             return;
         }
-        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Audio?.PlayOnSelectHero();
         Dress();
         if (toggleGroup is null) return;
         foreach (Toggle t in toggleGroup.Toggles)

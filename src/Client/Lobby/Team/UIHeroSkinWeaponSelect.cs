@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -18,7 +19,7 @@ namespace Client.Lobby.Team;
 /// The pre-battle picker of hero, skin and weapon: a hero page, a skin page for the chosen hero, a weapon button with
 /// its drop-down list and a model view. The skin and weapon of each hero are kept on the device as they are chosen.
 /// </summary>
-public class UIHeroSkinWeaponSelect : Behaviour
+public class UIHeroSkinWeaponSelect : SessionBehaviour
 {
     public const string SelectWeaponKey = "NewVL_SelectWeapon";
 
@@ -122,7 +123,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
     {
         ClearTransformChild(herosGridLayer);
         heroHeads.Clear();
-        if (UserManager.instance is not { } store) return;
+        if (User is not { } store) return;
         foreach (bool owned in new[] { true, false })
         {
             foreach (ConfHero row in ConfHero.array)
@@ -149,7 +150,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
         }
         foreach (GameObject notice in noSelectHeroSkinNotices) notice.SetActive(false);
         AddSkinCell(hero.ID, -1, true);
-        var store = UserManager.instance;
+        var store = User;
         foreach (SkinData skin in Table_HeroDB.GetAllSkins(hero.ID))
         {
             AddSkinCell(skin.heroID, skin.ID, store is not null && store.skinDict.ContainsKey(skin.ID));
@@ -170,7 +171,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
     {
         ClearTransformChild(weaponGridLayer);
         if (Table_WeaponUIData.GetWeaponsByHeroId(currentHeroId) is not { } weapons) return;
-        var store = UserManager.instance;
+        var store = User;
         foreach (WeaponUIData weapon in weapons)
         {
             if (NewCell<UIWeaponIcon>(weaponPrefab, weaponGridLayer) is not { } cell) return;
@@ -202,7 +203,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
 
     public virtual void SelectSkin(int heroId, int skinId)
     {
-        var store = UserManager.instance;
+        var store = User;
         bool allowed = store is not null && (skinId == -1 ? store.CanUseHero(heroId) : store.skinDict.ContainsKey(skinId));
         if (!allowed)
         {
@@ -229,7 +230,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
 
     public virtual void SelectWeapon(int weaponId)
     {
-        if (UserManager.instance is { } store && store.HasWeapon(weaponId))
+        if (User is { } store && store.HasWeapon(weaponId))
         {
             currentWeaponId = weaponId;
             Engine.Settings.Settings.SetInt(SelectWeaponKey, weaponId);
@@ -245,7 +246,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
     {
         currentWeaponId = LocalSkinRW.ReadWeapon(heroId);
         if (currentWeaponId == -1 && Table_WeaponUIData.GetWeaponsByHeroId(heroId) is { Count: > 0 } weapons) currentWeaponId = weapons[0].ID;
-        if (UserManager.instance is not { } store || !store.HasWeapon(currentWeaponId)) return;
+        if (User is not { } store || !store.HasWeapon(currentWeaponId)) return;
         Engine.Settings.Settings.SetInt(SelectWeaponKey, currentWeaponId);
         LocalSkinRW.WriteWeapon(heroId, currentWeaponId);
         SetWeaponIconSelected(currentWeaponId);

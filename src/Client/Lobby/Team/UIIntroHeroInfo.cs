@@ -5,6 +5,7 @@ using Client.Meta.Social;
 using Client.Net;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Ui;
@@ -17,7 +18,7 @@ namespace Client.Lobby.Team;
 /// One hero slot of the lobby team row: the player's own hero, a teammate, a recommended or an invited player, or
 /// an empty place with an invite button. Each state shows its own group of objects.
 /// </summary>
-public sealed class UIIntroHeroInfo : Behaviour
+public sealed class UIIntroHeroInfo : SessionBehaviour
 {
     public const string StateSuffix = "_State";
     public const string InvitingKey = "Enter_Inventing_new";
@@ -106,7 +107,7 @@ public sealed class UIIntroHeroInfo : Behaviour
     /// <summary>The invite button: a recommended player is invited at once, otherwise the friend list opens.</summary>
     public void FriendInviteToTeam()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (currentState == StateIndex.Recommend) parent?.InviteRecommend(recommendID);
         else parent?.FriendInviteToTeam(this);
     }
@@ -287,7 +288,7 @@ public sealed class UIIntroHeroInfo : Behaviour
     public void RefreshHeroHonorGrade(int heroId)
     {
         if (!UserManager.Valied) return;
-        UserManager.instance!.currentHeroPreHonor = UserManager.instance.GetHero(heroId)?.level ?? 0;
+        User!.currentHeroPreHonor = User.GetHero(heroId)?.level ?? 0;
     }
 
     /// <summary>A tap on the model: the own hero opens the hero collection; a teammate's opens or closes the brief card.</summary>

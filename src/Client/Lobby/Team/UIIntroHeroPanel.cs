@@ -25,7 +25,7 @@ namespace Client.Lobby.Team;
 /// beside it, with the team's start, leave and practice buttons, the friend list to invite from and the ready line.
 /// Members keep the slot they are shown in; a new member takes the first free one.
 /// </summary>
-public sealed partial class UIIntroHeroPanel : Behaviour
+public sealed partial class UIIntroHeroPanel : SessionBehaviour
 {
     public const string ReadyTerm = "UI_Getready";
     public const string LeftRoomKey = "UI_LeftRoom";
@@ -79,7 +79,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         foreach (UIIntroHeroInfo slot in playerSlots) slot.isSelf = false;
         main?.RefreshState(StateIndex.Self, false, GetSelfData());
         foreach (UIIntroHeroInfo slot in playerSlots) slot.RefreshState(StateIndex.Nothing, false, null);
-        if (UserManager.Valied) UserManager.instance!.onFriendUpdate += RefreshFriendRecommendInfo;
+        if (UserManager.Valied) User!.onFriendUpdate += RefreshFriendRecommendInfo;
     }
 
     void Subscribe()
@@ -103,7 +103,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         _subscribed = false;
         foreach (EventHandle handle in _listening) handle.Dispose();
         _listening.Clear();
-        if (UserManager.Valied) UserManager.instance!.onFriendUpdate -= RefreshFriendRecommendInfo;
+        if (UserManager.Valied) User!.onFriendUpdate -= RefreshFriendRecommendInfo;
     }
 
     protected override void OnEnable() => ForceRefreshTeamInfo();
@@ -337,10 +337,10 @@ public sealed partial class UIIntroHeroPanel : Behaviour
 
     public void ExitTeam()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!MatchAssistant.InRoom) return;
         MatchAssistant.CSExitTeamRandom();
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(LeftRoomKey));
+        if (PanelManager.IsValied) Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(LeftRoomKey));
     }
 
     public void Practice() => MatchAssistant.Practice();
@@ -375,7 +375,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         if (Engine.Timing.Time.TimeSinceStart - _askedAt < AnswerPatience) return;
         _askedAt = float.NaN;
         Kit.Logging.Log.Warning("Play: the server gave no answer to the match request");
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(NoAnswerKey);
+        if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(NoAnswerKey);
     }
 
     // the wait layer, a refusal's dialog or the battle's own loading are all answers the player sees
@@ -388,7 +388,7 @@ public sealed partial class UIIntroHeroPanel : Behaviour
         if (Asking)
         {
             // a second press while the first waits for its answer would only queue the player twice
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(StillWaitingKey);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(StillWaitingKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);

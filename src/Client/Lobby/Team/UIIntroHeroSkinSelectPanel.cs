@@ -60,7 +60,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
         this.heroId = heroId;
         HeroData? own = Table_HeroDB.GetHeroDataById(heroId);
         heroName?.SetTerm(own?.name);
-        DHeroInfo? owned = UserManager.instance?.GetHero(heroId);
+        DHeroInfo? owned = User?.GetHero(heroId);
         if (cupNum) cupNum!.Value = (owned?.heroScore ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (level) level!.Value = ((owned?.powerup ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         heroHonorElement?.SetHeroHonorElement(heroId);
@@ -136,7 +136,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
 
     public void Confirm()
     {
-        if (current is null || UserManager.instance is not { } store || !store.HasHero(current.ID)) return;
+        if (current is null || User is not { } store || !store.HasHero(current.ID)) return;
         LocalSkinRW.Write(heroId, current.ID);
         MatchAssistant.ChooseHeroInfo(heroId, current.ID, LocalSkinRW.ReadWeapon(heroId));
         EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);

@@ -1,10 +1,11 @@
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Lobby.Team;
 
 /// <summary>The offline chooser's mode page: a mode button opens the team panel for its map in place.</summary>
-public sealed class UIOfflineModeSelect : Behaviour
+public sealed class UIOfflineModeSelect : SessionBehaviour
 {
     public UITeamOfflinePanel? selectHeroPanel;
     public GameObject? thisObj;
@@ -18,7 +19,7 @@ public sealed class UIOfflineModeSelect : Behaviour
 
     public void Close()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         (thisObj ?? GameObject).SetActive(false);
     }
 }

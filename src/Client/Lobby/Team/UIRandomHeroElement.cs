@@ -1,6 +1,7 @@
 using System.Numerics;
 using Client.Boot.Resources;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -11,7 +12,7 @@ using Protocol;
 namespace Client.Lobby.Team;
 
 /// <summary>One member card of the select-hero layer: name, hero icon, ready mark and a speech bubble with the member's chat lines.</summary>
-public sealed class UIRandomHeroElement : Behaviour
+public sealed class UIRandomHeroElement : SessionBehaviour
 {
     public Text? nameText;
     public GameObject? heroSelectReadyObj;
@@ -27,7 +28,7 @@ public sealed class UIRandomHeroElement : Behaviour
 
     protected override void OnEnable()
     {
-        _listening = UserManager.instance;
+        _listening = User;
         _listening?.onReceiveNewRoomInform += OnGetMessage;
     }
 
@@ -45,7 +46,7 @@ public sealed class UIRandomHeroElement : Behaviour
         if (heroImage && Table_HeroDB.GetHeroDataById(member.heroSn) is { } hero)
         {
             heroImage!.Color = Color.White;
-            ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(hero.itemIcon, sprite =>
             {
                 if (!heroImage || sprite is null || humanId != member.humanId) return;
                 heroImage!.Sprite = sprite;

@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -11,7 +12,7 @@ using Game;
 namespace Client.Lobby.Team;
 
 /// <summary>A hero cell of the picker: the hero's icon (grey when not owned), level and trophies. It only reports its click.</summary>
-public sealed class UIRandomHeroHead : Behaviour
+public sealed class UIRandomHeroHead : SessionBehaviour
 {
     public Image? heroImage;
     public GameObject? selectObj;
@@ -33,7 +34,7 @@ public sealed class UIRandomHeroHead : Behaviour
         if (heroImage)
         {
             heroImage!.Enabled = false;
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 if (!heroImage || heroId != id) return;
                 heroImage!.Sprite = sprite;
@@ -46,7 +47,7 @@ public sealed class UIRandomHeroHead : Behaviour
         bonusAward?.SetActive(false);
         if (hasHero)
         {
-            if (UserManager.instance?.GetHero(id) is not { } owned) return;
+            if (User?.GetHero(id) is not { } owned) return;
             if (heroLevelText) heroLevelText!.Value = (owned.powerup + 1).ToString(CultureInfo.InvariantCulture);
             if (trophyText) trophyText!.Value = owned.heroScore.ToString(CultureInfo.InvariantCulture);
             return;
@@ -58,14 +59,14 @@ public sealed class UIRandomHeroHead : Behaviour
     /// <summary>The cell's button.</summary>
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         onClick?.Invoke(heroId);
         EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin);
     }
 
     public void SelectHero()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         onClick?.Invoke(heroId);
         EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin, heroId);
     }

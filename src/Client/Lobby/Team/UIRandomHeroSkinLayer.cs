@@ -29,5 +29,5 @@ public sealed class UIRandomHeroSkinLayer : UIHeroSkinWeaponSelect
         Report();
     }
 
-    void Report() => UserManager.instance?.QueryChangeHeroSkinRandom(currentHeroId, currentSkinId, currentWeaponId);
+    void Report() => User?.QueryChangeHeroSkinRandom(currentHeroId, currentSkinId, currentWeaponId);
 }

@@ -24,5 +24,5 @@ public sealed class UIRandomMatchingPanel : UIPanel
         if (matchCountText) matchCountText!.Value = humanCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void CancelMatch() => UserManager.instance?.QueryCancelMatchRandom();
+    public void CancelMatch() => User?.QueryCancelMatchRandom();
 }

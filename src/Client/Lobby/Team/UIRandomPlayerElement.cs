@@ -1,5 +1,6 @@
 using Client.Boot.Login;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -8,7 +9,7 @@ using Protocol;
 namespace Client.Lobby.Team;
 
 /// <summary>One seat of the random-team room: name, head picture, owner mark, ready marks and, on the player's own seat, ready and unready.</summary>
-public sealed class UIRandomPlayerElement : Behaviour
+public sealed class UIRandomPlayerElement : SessionBehaviour
 {
     public Text? nameText;
     public GameObject[] teamReadyMarkObjs = System.Array.Empty<GameObject>();
@@ -56,9 +57,9 @@ public sealed class UIRandomPlayerElement : Behaviour
         }
     }
 
-    public void Ready() => UserManager.instance?.QuerySwitchReadyRandom(true);
+    public void Ready() => User?.QuerySwitchReadyRandom(true);
 
-    public void CancleReady() => UserManager.instance?.QuerySwitchReadyRandom(false);
+    public void CancleReady() => User?.QuerySwitchReadyRandom(false);
 
     public void Clear()
     {

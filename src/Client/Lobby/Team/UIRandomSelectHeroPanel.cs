@@ -48,17 +48,17 @@ public sealed class UIRandomSelectHeroPanel : UIPanel
 
     public void Clear() => heroLayer?.Clear();
 
-    public void ChangeHeroSkin(int heroId, int skinId) => UserManager.instance?.QueryChangeHeroSkinRandom(heroId, skinId, 0);
+    public void ChangeHeroSkin(int heroId, int skinId) => User?.QueryChangeHeroSkinRandom(heroId, skinId, 0);
 
     public void ConfirmHeroSkin()
     {
-        UserManager.instance?.QueryHeroConfirmRandom();
+        User?.QueryHeroConfirmRandom();
         if (confirmButton) confirmButton!.Interactable = false;
     }
 
     public void LeaveSelectHeroPage()
     {
-        UserManager.instance?.QueryLeaveHeroSelectRandom();
+        User?.QueryLeaveHeroSelectRandom();
         heroSelectLayer?.SelectHeroLayer();
     }
 

@@ -2,6 +2,7 @@ using System;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -9,7 +10,7 @@ using Game;
 namespace Client.Lobby.Team;
 
 /// <summary>A skin cell of the picker; skin id −1 is the hero's own look. It only reports its click.</summary>
-public sealed class UIRandomSkinHead : Behaviour
+public sealed class UIRandomSkinHead : SessionBehaviour
 {
     public Image? heroImage;
     public GameObject? selectMark;
@@ -25,7 +26,7 @@ public sealed class UIRandomSkinHead : Behaviour
         skinId = skin;
         string? icon = Table_HeroDB.GetSkinDataById(skin)?.itemIcon ?? Table_HeroDB.GetHeroDataById(hero)?.itemIcon;
         if (!heroImage || string.IsNullOrEmpty(icon)) return;
-        ResourceManager.Instance.LoadCatItemIcon(icon, sprite =>
+        Resources.LoadCatItemIcon(icon, sprite =>
         {
             if (heroImage && skinId == skin && sprite is not null) heroImage!.Sprite = sprite;
         });
@@ -34,7 +35,7 @@ public sealed class UIRandomSkinHead : Behaviour
     /// <summary>The cell's button.</summary>
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         onClick?.Invoke(heroId, skinId);
         EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin);
     }

@@ -61,7 +61,7 @@ public sealed class UIRandomTeamPanel : UIPanel
 
     public void Show(bool show) => (thisObj ??= GameObject).SetActive(show);
 
-    public void ExitTempTeam() => UserManager.instance?.QueryExitTeamRandom();
+    public void ExitTempTeam() => User?.QueryExitTeamRandom();
 
-    public void EnterSelectHero() => UserManager.instance?.QueryEnterHeroSelectRandom();
+    public void EnterSelectHero() => User?.QueryEnterHeroSelectRandom();
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -9,7 +10,7 @@ using Engine.Ui;
 namespace Client.Lobby.Team;
 
 /// <summary>The team room's waiting panel: seconds waited since the match started, against the expected twenty.</summary>
-public sealed class UITeamMatchingPanel : Behaviour
+public sealed class UITeamMatchingPanel : SessionBehaviour
 {
     public const string ExpectedWait = "20s";
 
@@ -48,8 +49,8 @@ public sealed class UITeamMatchingPanel : Behaviour
     /// <summary>The cancel button.</summary>
     public void StopMatch()
     {
-        UserManager.instance?.CancleTeamMatch(teamId);
-        AudioMangerProxy.instance?.PlayOnClose();
+        User?.CancleTeamMatch(teamId);
+        Audio?.PlayOnClose();
     }
 
     public void OnStopWaiting() => couting = false;

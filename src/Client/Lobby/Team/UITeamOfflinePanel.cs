@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -19,7 +20,7 @@ namespace Client.Lobby.Team;
 /// The offline chooser's hero grid and skin list: a hero cell lists the hero's skins, and wearing a skin or the
 /// hero's own look saves it as the offline game's choice. It is shown and hidden in place.
 /// </summary>
-public sealed class UITeamOfflinePanel : Behaviour
+public sealed class UITeamOfflinePanel : SessionBehaviour
 {
     public const string SelectHeroKey = "NewVL_selectHero";
     public const string SelectSkinKey = "NewVL_selectSkin";
@@ -91,7 +92,7 @@ public sealed class UITeamOfflinePanel : Behaviour
         gameModeType = mapId;
         gameMode = (GameMode)Settings.GetGameModeByMapId(mapId);
         UIHeroSkinWeaponSelect.ClearTransformChild(herosGridLayer);
-        if (UserManager.instance is not { } store) return;
+        if (User is not { } store) return;
         foreach (bool owned in new[] { true, false })
         {
             foreach (ConfHero row in ConfHero.array)
@@ -115,7 +116,7 @@ public sealed class UITeamOfflinePanel : Behaviour
         Log.Info("get skin ist  heroid:" + heroId);
         ClearSkins();
         CurrentHeroId = heroId;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (UISkinElement is not null && skinsToggleGroup)
         {
             foreach (Table_HeroDB.SkinData skin in Table_HeroDB.GetAllSkins(heroId))
@@ -159,7 +160,7 @@ public sealed class UITeamOfflinePanel : Behaviour
         if (heroPortrait)
         {
             heroPortrait!.Enabled = true;
-            ResourceManager.Instance.LoadCatHeroIcon(row.portrait, sprite =>
+            Resources.LoadCatHeroIcon(row.portrait, sprite =>
             {
                 if (heroPortrait) heroPortrait!.Sprite = sprite;
             });
@@ -175,7 +176,7 @@ public sealed class UITeamOfflinePanel : Behaviour
     public void ChooseSkin(int skinId)
     {
         if (Table_HeroDB.GetSkinDataById(skinId) is not { } skin) return;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (store is null || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skin.ID))
         {
@@ -185,7 +186,7 @@ public sealed class UITeamOfflinePanel : Behaviour
         if (heroPortrait)
         {
             heroPortrait!.Enabled = false;
-            ResourceManager.Instance.LoadCatHeroIcon(skin.portrait, sprite =>
+            Resources.LoadCatHeroIcon(skin.portrait, sprite =>
             {
                 if (!heroPortrait) return;
                 heroPortrait!.Sprite = sprite;

@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -8,7 +9,7 @@ using Game;
 namespace Client.Lobby.Team;
 
 /// <summary>One slot of the team room: the member's name, hero picture, owner mark and, on the player's own slot, the change-hero button.</summary>
-public sealed class UITeamPlayerElement : Behaviour
+public sealed class UITeamPlayerElement : SessionBehaviour
 {
     public Text? nameText;
     public GameObject? hostMarkO;
@@ -32,7 +33,7 @@ public sealed class UITeamPlayerElement : Behaviour
         {
             heroImage!.Color = OlderLobbyTemplates.FilledSlot;
             long shown = member.humanId;
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 // a late picture of a member who has left the slot is dropped
                 if (!heroImage || sprite is null || humanId != shown) return;

@@ -1,6 +1,7 @@
 using Client.Net;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -14,7 +15,7 @@ namespace Client.Lobby.Team;
 /// The room of a friends' temporary team: mode, team id, one slot per member, the owner's start, the waiting
 /// panel and the in-room hero panel. The older lobby controller activates it and feeds it the team replies.
 /// </summary>
-public sealed class UITeamRoom : Behaviour
+public sealed class UITeamRoom : SessionBehaviour
 {
     public UITeamMatchingPanel? waittingPanel;
     public UITeamPlayerPanel? playerPanel;
@@ -49,7 +50,7 @@ public sealed class UITeamRoom : Behaviour
 
     public void Init(long gameModeId, string teamId)
     {
-        if (modeText && UserManager.instance?.GetModeById(gameModeId) is { } mode && Settings.GetGameModeBaseByMapId(mode.gameModeType) is { } row)
+        if (modeText && User?.GetModeById(gameModeId) is { } mode && Settings.GetGameModeBaseByMapId(mode.gameModeType) is { } row)
             modeText!.Value = LocalizationManager.GetTranslation(row.modeDesc) ?? row.modeDesc;
         if (tempTeamIdText) tempTeamIdText!.Value = teamId ?? string.Empty;
     }
@@ -82,14 +83,14 @@ public sealed class UITeamRoom : Behaviour
         tempTeamId = teamId ?? string.Empty;
     }
 
-    public void StartMatch() => UserManager.instance?.StartTeamMatch(tempTeamId);
+    public void StartMatch() => User?.StartTeamMatch(tempTeamId);
 
-    public void CancleMatch() => UserManager.instance?.CancleTeamMatch(tempTeamId);
+    public void CancleMatch() => User?.CancleTeamMatch(tempTeamId);
 
     public void ExitTempTeam()
     {
         selectHeroPanel?.Close();
-        UserManager.instance?.CSExitTempTeam();
+        User?.CSExitTempTeam();
     }
 
     public void ShowChangeHeroPanel()
@@ -111,14 +112,14 @@ public sealed class UITeamRoom : Behaviour
     public void SelectHeroPanelSelectHero(int heroId)
     {
         Saved.SetInt(MatchAssistant.SelectHeroKey, heroId);
-        UserManager.instance?.ChangeHeroSkinInTempTeam(tempTeamId, heroId, -1);
+        User?.ChangeHeroSkinInTempTeam(tempTeamId, heroId, -1);
     }
 
-    public void SelectHeroPanelSelectHeroAndSkin(int heroId, int skinId) => UserManager.instance?.ChangeHeroSkinInTempTeam(tempTeamId, heroId, skinId);
+    public void SelectHeroPanelSelectHeroAndSkin(int heroId, int skinId) => User?.ChangeHeroSkinInTempTeam(tempTeamId, heroId, skinId);
 
     public void OnStartMatch()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (waittingPanel)
         {
             waittingPanel!.GameObject.SetActive(true);
@@ -151,6 +152,6 @@ public sealed class UITeamRoom : Behaviour
         ResetUI();
         ResetData();
         Obj.SetActive(false);
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class UITeamSelectHeroPanel
         Moving = true;
         if (Visible)
         {
-            AudioMangerProxy.instance?.PlayOnClick();
+            Audio?.PlayOnClick();
             Visible = !Visible;
             Slide(slideOutClip);
             ChangeBut?.SetActive(true);

@@ -6,6 +6,7 @@ using Client.Core;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Localization;
@@ -21,7 +22,7 @@ namespace Client.Lobby.Team;
 /// The team room's sliding hero and skin panel: a hero tab of heads and a skin tab of the chosen hero's skins; each
 /// pick is saved on the device and reported through <see cref="onSelectHero"/>.
 /// </summary>
-public sealed partial class UITeamSelectHeroPanel : Behaviour
+public sealed partial class UITeamSelectHeroPanel : SessionBehaviour
 {
     public GameObject? heroLayer;
     public GameObject? skinLayer;
@@ -62,7 +63,7 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
         heroLayer?.SetActive(true);
         skinLayer?.SetActive(false);
         UIHeroSkinWeaponSelect.ClearTransformChild(herosGridLayer);
-        if (UserManager.instance is { } store)
+        if (User is { } store)
         {
             foreach (bool owned in new[] { true, false })
             {
@@ -112,7 +113,7 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
         try
         {
             DefaultCell()?.Init(heroId, skinsToggleGroup);
-            UserManager? store = UserManager.instance;
+            UserManager? store = User;
             foreach (Table_HeroDB.SkinData skin in Table_HeroDB.GetAllSkins(heroId))
             {
                 GameObject made = Instantiate(UISkinElement, skinsToggleGroup!.Transform);
@@ -149,7 +150,7 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
 
     public void SkinSelected(int skinId)
     {
-        if (Table_HeroDB.GetSkinDataById(skinId) is not { } skin || UserManager.instance is not { } store || !store.CanUseHero(skin.heroID)) return;
+        if (Table_HeroDB.GetSkinDataById(skinId) is not { } skin || User is not { } store || !store.CanUseHero(skin.heroID)) return;
         if (!store.skinDict.ContainsKey(skinId))
         {
             Intro_BuySkinPanel.Show()?.Init(skin, false);
@@ -194,7 +195,7 @@ public sealed partial class UITeamSelectHeroPanel : Behaviour
     {
         if (!heroPortrait) return;
         heroPortrait!.GameObject.SetActive(false);
-        ResourceManager.Instance.LoadCatHeroIcon(name, sprite =>
+        Resources.LoadCatHeroIcon(name, sprite =>
         {
             if (!heroPortrait || sprite is null) return;
             heroPortrait!.Sprite = sprite;

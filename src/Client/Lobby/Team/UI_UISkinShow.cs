@@ -70,7 +70,7 @@ public sealed partial class UI_UISkinShow : UIPanel
             enough = false;
             return;
         }
-        long balance = UserManager.instance?.GetHumanCurrency(currency) ?? 0;
+        long balance = User?.GetHumanCurrency(currency) ?? 0;
         enough = balance >= price;
         heroId = row.ID;
         if (descTxt) descTxt!.Value = Client.Core.TextLocalizeManager.GetStringByKey(row.describe);
@@ -85,7 +85,7 @@ public sealed partial class UI_UISkinShow : UIPanel
 
     public void Buy()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!_filled) return;
         if (!enough)
         {
@@ -98,14 +98,14 @@ public sealed partial class UI_UISkinShow : UIPanel
 
     public void Trial()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!_filled) return;
         QtnTrialMgr.StartFight(Settings.EnterBattleFrom.Shop_Skin, heroId, skinId, 0, false);
     }
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

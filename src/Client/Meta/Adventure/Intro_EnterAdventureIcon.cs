@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Lobby;
 using Client.Net;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -8,7 +9,7 @@ using Game;
 namespace Client.Meta.Adventure;
 
 /// <summary>The adventure view's chapter button: the picture of the chapter the player has reached, and whether any arena mode is open.</summary>
-public sealed class Intro_EnterAdventureIcon : Behaviour
+public sealed class Intro_EnterAdventureIcon : SessionBehaviour
 {
     public Image? currentAdventureIcon;
     public GameObject? arenaUnlock, arenaLock;
@@ -32,7 +33,7 @@ public sealed class Intro_EnterAdventureIcon : Behaviour
         if (!currentAdventureIcon || ConfChapter.Get(AdventureAssistant.currentChapterSn) is not { } chapter || string.IsNullOrEmpty(chapter.btnIcon)) return;
         Image image = currentAdventureIcon!;
         // the template's tint stands in for a picture that is missing; a loaded one shows in its own colours
-        Boot.Resources.ResourceManager.Instance.LoadAdventureIcon(chapter.btnIcon, sprite =>
+        Resources.LoadAdventureIcon(chapter.btnIcon, sprite =>
         {
             if (!image || sprite is null) return;
             image.Sprite = sprite;

@@ -24,7 +24,7 @@ namespace Client.Meta.Adventure;
 /// and sweep buttons, buying attempts, and the floor rewards scrolled to the first one not yet reached. It shows
 /// the server's last tower answer, which may come before the panel exists.
 /// </summary>
-public sealed partial class Intro_Enter_Adventure : Behaviour
+public sealed partial class Intro_Enter_Adventure : SessionBehaviour
 {
     [AccountState]
     sealed class State
@@ -63,7 +63,7 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
         {
             m_maxRecord = value;
             AwardPanelScroll(-2);
-            if (UserManager.instance is { } store) store.advMaxRecord = value;
+            if (User is { } store) store.advMaxRecord = value;
         }
     }
 
@@ -231,7 +231,7 @@ public sealed partial class Intro_Enter_Adventure : Behaviour
             RefreshTexts();
             TowerMgr.Instance.SendResult(TowerMgr.TowerType.CleanOut);
             if (ConfTowerMap.Get(1) is { } first && record < first.layer)
-                PanelManager.Instance.ShowPopMessage(AdventureText.Fill(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerWipeLayer"), record));
+                Panels.ShowPopMessage(AdventureText.Fill(TextLocalizeManager.GetStringByKey("UI_Intro_Enter_TowerWipeLayer"), record));
         }, true, false);
     }
 

@@ -26,7 +26,7 @@ namespace Client.Meta.Adventure;
 /// One gate on the chapter map: whether it is passed, reachable or locked follows from its row and the progress
 /// the server reported, and a tap opens the gate, claims its bonus or says why it cannot.
 /// </summary>
-public sealed partial class MapNode : Behaviour
+public sealed partial class MapNode : SessionBehaviour
 {
     public enum GateType
     {
@@ -223,7 +223,7 @@ public sealed partial class MapNode : Behaviour
         // a gate whose map names no mode keeps its content hidden rather than showing an empty frame
         string icon = Settings.GetModeIconByMapId(row.mapSn, false);
         if (icon.Length == 0) return;
-        ResourceManager.Instance.LoadGameModeIcon(icon, sprite =>
+        Resources.LoadGameModeIcon(icon, sprite =>
         {
             if (!content || sprite is null) return;
             content.Sprite = sprite;

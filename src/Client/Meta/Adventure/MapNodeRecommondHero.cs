@@ -1,4 +1,5 @@
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -6,7 +7,7 @@ using Game;
 namespace Client.Meta.Adventure;
 
 /// <summary>The head of the hero a gate suggests, marked when the gate asks for that hero.</summary>
-public sealed class MapNodeRecommondHero : Behaviour
+public sealed class MapNodeRecommondHero : SessionBehaviour
 {
     public Image? heroHead;
     public GameObject? limitedSign;
@@ -22,7 +23,7 @@ public sealed class MapNodeRecommondHero : Behaviour
         }
         heroHead.GameObject.SetActive(true);
         Image head = heroHead;
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             if (head && sprite is not null) head.Sprite = sprite;
         });

@@ -14,7 +14,7 @@ using Protocol;
 namespace Client.Meta.Adventure;
 
 /// <summary>One talent on the talent screen: its icon, name, level and effect, or the locked look before level 1.</summary>
-public sealed partial class TalentItem : Behaviour
+public sealed partial class TalentItem : SessionBehaviour
 {
     public const string UnknowInfoKey = "UI_Talent_Tip_lock";
     public const string UnknowNameKey = "UI_Talent_Tip_unknow";
@@ -106,7 +106,7 @@ public sealed partial class TalentItem : Behaviour
     {
         bool on = selectSn == talentSn;
         selectedObj?.SetActive(on);
-        if (on) AudioMangerProxy.instance?.PlayOnClick();
+        if (on) Audio?.PlayOnClick();
     }
 
     public void BlinkUpItem(DTalentInfo talentInfo)
@@ -139,7 +139,7 @@ public sealed partial class TalentItem : Behaviour
     void Light()
     {
         selectedObj?.SetActive(true);
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
     }
 
     /// <summary>A talent cannot grow past the player's level, nor past its own top.</summary>
@@ -150,6 +150,6 @@ public sealed partial class TalentItem : Behaviour
     public void OnClick()
     {
         if (level >= 1) UI_AdvTalentInfo.Show(talentSn, level, false);
-        else PanelManager.Instance.ShowPopMessage(unKnowInfo);
+        else Panels.ShowPopMessage(unKnowInfo);
     }
 }

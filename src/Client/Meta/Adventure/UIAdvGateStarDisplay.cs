@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -9,7 +10,7 @@ using Engine.Ui;
 namespace Client.Meta.Adventure;
 
 /// <summary>The gate stars owned out of the maximum, and the countdown to the next star the server will give back.</summary>
-public sealed partial class UIAdvGateStarDisplay : Behaviour
+public sealed partial class UIAdvGateStarDisplay : SessionBehaviour
 {
     public const string maxStarKey = "MAX_STAR_COUNT";
 
@@ -28,7 +29,7 @@ public sealed partial class UIAdvGateStarDisplay : Behaviour
 
     protected override void Awake()
     {
-        usermanager = UserManager.instance;
+        usermanager = User;
         EventDispatcher.AddListener(EventName.EV_RecGateStarInfo, RefreshTime);
     }
 
@@ -47,7 +48,7 @@ public sealed partial class UIAdvGateStarDisplay : Behaviour
 
     public void RefreshTime()
     {
-        UserManager? store = usermanager ?? UserManager.instance;
+        UserManager? store = usermanager ?? User;
         if (store is { gateStarNextRecoverTime: > 0 })
         {
             recoverTime = store.gateStarRecoverTime - Engine.Timing.Time.TimeSinceStart + store.gateStarNextRecoverTime;

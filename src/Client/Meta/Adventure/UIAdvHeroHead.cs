@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -15,7 +16,7 @@ namespace Client.Meta.Adventure;
 /// A hero or skin cell of the gate screen: icon, name, level and trophies, with the cleared, recommended and
 /// not-owned marks. A hero-list cell picks the hero in its saved look; a skin-list cell picks that look.
 /// </summary>
-public sealed partial class UIAdvHeroHead : Behaviour
+public sealed partial class UIAdvHeroHead : SessionBehaviour
 {
     public Action<int>? onClick;
     public Image? heroImg;
@@ -89,7 +90,7 @@ public sealed partial class UIAdvHeroHead : Behaviour
         if (heroImg is { } image)
         {
             int asked = skinId;
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 // a cell re-filled before its icon came keeps the icon of its new look
                 if (image && sprite is not null && skinId == asked) image.Sprite = sprite;
@@ -107,7 +108,7 @@ public sealed partial class UIAdvHeroHead : Behaviour
 
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Audio?.PlayOnSelectHero();
         if (!has) return;
         onClick?.Invoke(heroId);
         EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin, isSkin ? skinId : LocalSkinRW.Read(heroId));

@@ -11,7 +11,7 @@ using Game;
 namespace Client.Meta.Adventure;
 
 /// <summary>One chapter in the map's chapter list: locked, passed or current; a tap switches the map to it.</summary>
-public sealed class UIAdventureMapNode : Behaviour
+public sealed class UIAdventureMapNode : SessionBehaviour
 {
     public const string ChapterLockKey = "UI_Chapter_Tip_chapterLock";
 
@@ -55,7 +55,7 @@ public sealed class UIAdventureMapNode : Behaviour
         if (icon is not null)
         {
             Image target = icon;
-            ResourceManager.Instance.LoadAdventureIcon(row.btnIcon, sprite =>
+            Resources.LoadAdventureIcon(row.btnIcon, sprite =>
             {
                 if (target && sprite is not null) target.Sprite = sprite;
             });
@@ -95,7 +95,7 @@ public sealed class UIAdventureMapNode : Behaviour
     {
         if (!beenOpen)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(ChapterLockKey);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(ChapterLockKey);
             return;
         }
         if (mChapterSn >= sn) Net.Net.Send?.Invoke(new Protocol.CSSwitchChapter { chapterSn = sn });

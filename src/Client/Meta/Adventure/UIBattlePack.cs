@@ -23,7 +23,7 @@ namespace Client.Meta.Adventure;
 /// The item pack of the gate screen: the slot row the player carries into the gate, and the list that fills it
 /// from the bag's battle items, buys more of them and unlocks more slots with diamonds.
 /// </summary>
-public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
+public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
 {
     public const string PanelName = "UIBattlePack";
     public const string TemplatePath = PanelConfig.path_UIBattlePack;
@@ -161,12 +161,12 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     /// <summary>Offers one more of the cell's item at the price of the next item bought.</summary>
     public void RequestBuyItem(UIBattlePackItem cell)
     {
-        int bought = UserManager.instance?.scOpenCheckPointPanel?.totalBuyItemCount ?? 0;
+        int bought = User?.scOpenCheckPointPanel?.totalBuyItemCount ?? 0;
         if (ConfMedicamentBuy.PriceOfNext(bought) is not { } price || cell.data is not { } shown) return;
         var row = ConfItem.Get(shown.itemID);
         int itemId = shown.itemID;
         string description = row is null ? string.Empty : TextLocalizeManager.GetStringByKey(row.desc);
-        ResourceManager.Instance.LoadOtherIcon(row?.itemIcon ?? string.Empty, sprite => OpenBuyDialog(itemId, price, sprite, description));
+        Resources.LoadOtherIcon(row?.itemIcon ?? string.Empty, sprite => OpenBuyDialog(itemId, price, sprite, description));
     }
 
     static void OpenBuyDialog(int itemId, CostRow price, Sprite? sprite, string description) =>

@@ -10,7 +10,7 @@ using Kit.Logging;
 namespace Client.Meta.Adventure;
 
 /// <summary>The floor a tower run reached, shown back in the lobby when it stopped before the first reward floor.</summary>
-public sealed partial class UI_AdvFloorPanel : Behaviour
+public sealed partial class UI_AdvFloorPanel : SessionBehaviour
 {
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdvFloorPanel.prefab";
     public const string panelName = "UI_AdvFloorPanel";
@@ -96,8 +96,8 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     protected override void Start()
     {
         // a run with no floor left to play ends won; any other ends lost, on the floor it stopped at
-        if (S.Won) AudioMangerProxy.instance?.PlayOnVictory();
-        else AudioMangerProxy.instance?.PlayOnFaild();
+        if (S.Won) Audio?.PlayOnVictory();
+        else Audio?.PlayOnFaild();
         resultTitle?.Value = TextLocalizeManager.GetStringByKey(S.Won ? VictoryKey : DefeatKey);
         resultFloor?.Value = AdventureText.Fill(resultFloorFormat, Battle.Session.TowerMgr.Instance.passLayer);
     }

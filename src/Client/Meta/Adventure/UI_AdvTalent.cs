@@ -94,7 +94,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
         EventDispatcher.AddListener(EventName.EV_AdvTalentUpFinish, _onUpFinish);
         EventDispatcher.AddListener(EventName.EV_DHumanChanged, _onHumanChanged);
         upTimeFormat = TextLocalizeManager.GetStringByKey(UpTimeKey);
-        manager = UserManager.instance;
+        manager = User;
         grayMat = new UiMaterialInstance(UIGrayImage.MaterialOf(ResourceManager.grayShader));
         regularMat = new UiMaterialInstance(UIGrayImage.MaterialOf(ResourceManager.defaultShader));
         lockState = LockUpState.None;
@@ -223,8 +223,8 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     {
         if (!upAvailable)
         {
-            if (lockState == LockUpState.LevelMax) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(AllCompleteKey));
-            else if (lockState == LockUpState.UserLevel) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(PlayerLevelKey));
+            if (lockState == LockUpState.LevelMax) Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(AllCompleteKey));
+            else if (lockState == LockUpState.UserLevel) Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(PlayerLevelKey));
             return;
         }
         if ((Balance(upPriceType) ?? 0) < upPrice)

@@ -13,7 +13,7 @@ using Protocol;
 namespace Client.Meta.Adventure;
 
 /// <summary>One talent up close; after an upgrade it opens with the level-up effect and lets the held achievement toasts through.</summary>
-public sealed partial class UI_AdvTalentInfo : Behaviour
+public sealed partial class UI_AdvTalentInfo : SessionBehaviour
 {
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdvTalentInfo.prefab";
     public const string panelName = "UI_AdvTalentInfo";
@@ -61,7 +61,7 @@ public sealed partial class UI_AdvTalentInfo : Behaviour
         {
             levelUpAnimation?.Stop();
         }
-        ReleaseAchievementHold(UserManager.instance);
+        ReleaseAchievementHold(User);
     }
 
     /// <summary>Takes one hold off the achievement toasts and shows the next waiting one, when nothing else holds them.</summary>
@@ -75,7 +75,7 @@ public sealed partial class UI_AdvTalentInfo : Behaviour
     public void OnHideClick()
     {
         if (isLevelUp) EventDispatcher.Broadcast(EventName.EV_AdvTalentUpFinish);
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

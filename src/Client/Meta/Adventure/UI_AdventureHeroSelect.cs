@@ -139,7 +139,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         recommendHeros = recommendHero;
         foreach (UIRandomHeroHead cell in currentHeroHeads) if (cell) Destroy(cell.GameObject);
         currentHeroHeads.Clear();
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         foreach (HeroData row in heroRows)
         {
             if (heroHeadPfb is null || heroList is null) break;
@@ -231,7 +231,7 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
 
     public void Confirm()
     {
-        if (UserManager.instance is not { } store || !store.HasHero(currentSkinId)) return;
+        if (User is not { } store || !store.HasHero(currentSkinId)) return;
         if (store.gateStar < adventureStarCost)
         {
             UI_PurchaseGateStar.Show();

@@ -22,7 +22,7 @@ namespace Client.Meta.Adventure;
 /// The adventure's chapter map: one chapter's gates joined by lines on a map that scrolls sideways, the chapter list
 /// and the buttons to the chapters either side. It asks for the chapter to show and builds it from the answer.
 /// </summary>
-public sealed partial class UI_AdventureMapDetail : Behaviour
+public sealed partial class UI_AdventureMapDetail : SessionBehaviour
 {
     public const string panelName = "UI_AdventureMapDetail";
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdventureMapDetail.prefab";
@@ -256,7 +256,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
         if (chapterBg is not null)
         {
             Image bg = chapterBg;
-            ResourceManager.Instance.LoadAdventureIcon(row.image, sprite =>
+            Resources.LoadAdventureIcon(row.image, sprite =>
             {
                 if (!bg || sprite?.Texture is not { } tex) return;
                 if (mapView is not null)
@@ -276,7 +276,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
         if (chapterIcon is not null)
         {
             Image target = chapterIcon;
-            ResourceManager.Instance.LoadAdventureIcon(row.btnIcon, sprite =>
+            Resources.LoadAdventureIcon(row.btnIcon, sprite =>
             {
                 if (target && sprite is not null) target.Sprite = sprite;
             });

@@ -23,7 +23,7 @@ namespace Client.Meta.Adventure;
 /// chosen hero's looks, the gate's possible drops and a suggested hero. Confirming spends the stars and asks for
 /// the battle; the battle itself starts from the server's answer.
 /// </summary>
-public sealed partial class UI_AdventurePreBattle : Behaviour
+public sealed partial class UI_AdventurePreBattle : SessionBehaviour
 {
     public const string panelName = "UI_AdventurePreBattle";
     public const string BattleStrKey = "UI_Intro_Enter_Battle";
@@ -220,7 +220,7 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
         }
     }
 
-    bool OwnsChoice => UserManager.instance?.HasHero(currentSkinId) ?? false;
+    bool OwnsChoice => User?.HasHero(currentSkinId) ?? false;
 
     public void SetConfirmBtn(int heroId)
     {
@@ -237,7 +237,7 @@ public sealed partial class UI_AdventurePreBattle : Behaviour
 
     public void Confirm()
     {
-        if (!OwnsChoice || UserManager.instance is not { } store) return;
+        if (!OwnsChoice || User is not { } store) return;
         LocalSkinRW.Write(currentHeroId, currentSkinId);
         EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
         if (store.gateStar < adventureStarCost)

@@ -19,7 +19,7 @@ namespace Client.Meta.Adventure;
 /// Buys one more tower attempt with diamonds; it stays open across purchases until none is left to buy. The price
 /// and the most attempts that can be bought come from the constants table.
 /// </summary>
-public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
+public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
 {
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Enter/BuyDialog_AdventureCount.prefab";
     public const string panelName = "UI_BuyDialog_AdventureCount";
@@ -57,7 +57,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     protected override void Awake()
     {
         instance = this;
-        manager = UserManager.instance;
+        manager = User;
         closeBtn?.OnClick.AddListener(OnHideClick);
         buyBtn?.OnClick.AddListener(ClickBuyBtn);
     }
@@ -98,7 +98,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     {
         buyBtn?.Interactable = true;
         desc?.Value = AdventureText.Fill(buyCountFormat, leftBuyCount, maxLeftBuyCount);
-        long diamonds = (manager ?? UserManager.instance)?.dHuman?.diamond ?? 0;
+        long diamonds = (manager ?? User)?.dHuman?.diamond ?? 0;
         // a balance just equal to the price is not enough
         afford = diamonds > costAmount;
         string amount = costAmount.ToString(CultureInfo.InvariantCulture);

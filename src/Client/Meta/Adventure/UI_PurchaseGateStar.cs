@@ -13,7 +13,7 @@ using Protocol;
 namespace Client.Meta.Adventure;
 
 /// <summary>Buys gate stars with diamonds, or earns some by watching a video while the day's videos last.</summary>
-public sealed partial class UI_PurchaseGateStar : Behaviour
+public sealed partial class UI_PurchaseGateStar : SessionBehaviour
 {
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/PurchaseGateStar.prefab";
     public const string panelName = "UI_PurchaseGateStar";
@@ -47,7 +47,7 @@ public sealed partial class UI_PurchaseGateStar : Behaviour
         gateStarCount = AdventureConstants.ReadInt(BuyGateStarCountKey);
         gateStarCost = AdventureConstants.ReadInt(BuyGateStarCountCost);
         gateStarAdCount = AdventureConstants.ReadInt(FreeGateStarCountKey);
-        int adsLeft = UserManager.instance?.gateStarAdCount ?? 0;
+        int adsLeft = User?.gateStarAdCount ?? 0;
         contentBuy?.Value = Format(contenFormat, gateStarCost, gateStarCount);
         contentAds?.Value = Format(adFreeFormat, gateStarAdCount, adsLeft);
         freeObj?.SetActive(adsLeft > 0);
@@ -58,7 +58,7 @@ public sealed partial class UI_PurchaseGateStar : Behaviour
     /// <summary>Buys when the diamonds are more than the price; a balance just equal to it is not enough.</summary>
     public void OnClickBuy()
     {
-        long diamonds = UserManager.instance?.dHuman?.diamond ?? 0;
+        long diamonds = User?.dHuman?.diamond ?? 0;
         if (diamonds > gateStarCost) Net.Net.Send?.Invoke(new CSBuyGateStar());
         else PanelJumpMgr.GetInstance().ShowPayTip(CurrencyAssistant.CurrencyType.Diamond);
         Hide();

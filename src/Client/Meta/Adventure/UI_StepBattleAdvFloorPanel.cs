@@ -65,14 +65,14 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
         {
             if (fightOverResult.isAdventureWin)
             {
-                AudioMangerProxy.instance?.PlayOnVictory();
+                Audio?.PlayOnVictory();
                 isWin = true;
                 winObj?.SetActive(true);
             }
             else
             {
-                AudioMangerProxy.instance?.PlayOnFaild();
-                resultFloor.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, resultFloorFormat, (UserManager.instance?.advFloor ?? 0) + 1);
+                Audio?.PlayOnFaild();
+                resultFloor.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, resultFloorFormat, (User?.advFloor ?? 0) + 1);
                 defaultObj?.SetActive(true);
             }
         }
@@ -88,7 +88,7 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
             return;
         }
         int coins = result.advCoin;
-        var drops = UserManager.instance?.scEnterGate?.dropBonuses;
+        var drops = User?.scEnterGate?.dropBonuses;
         if (coins >= 1)
         {
             awardCreator.CreateElement(goldSn, coins);

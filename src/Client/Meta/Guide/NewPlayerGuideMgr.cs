@@ -259,7 +259,7 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
         }
         if (!IsOnTop(phase.createEve) || phase.hand) return false;
         var target = GameObject.Find(phase.guidPosName);
-        if (target is null && PanelManager.Instance.GetPanel(phase.createEve) is { } panel)
+        if (target is null && Panels.GetPanel(phase.createEve) is { } panel)
         {
             target = panel.Transform.Find(phase.guidPosName)?.GameObject;
         }

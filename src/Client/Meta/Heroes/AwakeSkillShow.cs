@@ -2,6 +2,7 @@ using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
@@ -15,7 +16,7 @@ namespace Client.Meta.Heroes;
 /// One awakened skill of one hero: its icon in colour once awakened (or while tried out in a trial), grey and locked
 /// until then, with the grade the skill asks for. On screen it follows power-ups and awakenings as they arrive.
 /// </summary>
-public sealed partial class AwakeSkillShow : Behaviour
+public sealed partial class AwakeSkillShow : SessionBehaviour
 {
     /// <summary>The grey shader's tint property and the tint of a skill not yet awakened.</summary>
     public const string MyColor = "_MyColor";
@@ -63,7 +64,7 @@ public sealed partial class AwakeSkillShow : Behaviour
         _onHeroChanged ??= RefreshHeroInfo;
         EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
         // the store may be replaced by a new sign-in while the element is up, so it leaves the one it joined
-        _subscribed = UserManager.instance;
+        _subscribed = User;
         _subscribed?.heroInfoChanged += _onHeroChanged;
     }
 
@@ -81,7 +82,7 @@ public sealed partial class AwakeSkillShow : Behaviour
         heroId = heroSn;
         requirementLevel = 0;
         requirementLevel = RequirementLevel(skillLevelName, buffNum);
-        ResourceManager.Instance.LoadAwakenSkillIcon(buffInfo.itemIcon, sprite =>
+        Resources.LoadAwakenSkillIcon(buffInfo.itemIcon, sprite =>
         {
             if (skillImage) skillImage!.Sprite = sprite;
         });
@@ -102,7 +103,7 @@ public sealed partial class AwakeSkillShow : Behaviour
     public void RefreshHeroInfo()
     {
         LookUpShaders();
-        DHeroInfo? owned = UserManager.instance?.GetHero(heroId);
+        DHeroInfo? owned = User?.GetHero(heroId);
         heroLv = owned?.powerup ?? 0;
         awakeSkill = owned?.awakeSkill ?? 0;
         if (Open)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
@@ -14,7 +15,7 @@ using Protocol;
 namespace Client.Meta.Heroes;
 
 /// <summary>One attribute row of the equipment info panel: its value, the next level's change and the power-up button with its price.</summary>
-public class DadeEquipInfoKey : Behaviour
+public class DadeEquipInfoKey : SessionBehaviour
 {
     /// <summary>The attribute types; a member's name is the localisation key of the attribute's title.</summary>
     public enum KeyTitleKey
@@ -144,7 +145,7 @@ public class DadeEquipInfoKey : Behaviour
         bool affordable;
         if (!price.InFragments && costType is DadeEquipBase.DiamondCurrency or DadeEquipBase.CoinCurrency)
         {
-            affordable = DadeEquipBase.CanPay(price, UserManager.instance);
+            affordable = DadeEquipBase.CanPay(price, User);
             costValue?.Value = costCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         else

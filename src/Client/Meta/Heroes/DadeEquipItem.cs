@@ -105,7 +105,7 @@ public class DadeEquipItem : DadeEquipSlot
             EventDispatcher.Broadcast(EventName.EV_DadeItemClick, entry);
             return;
         }
-        PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(EquipNullTip));
+        Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(EquipNullTip));
     }
 
     public override void Equip() => base.Equip();

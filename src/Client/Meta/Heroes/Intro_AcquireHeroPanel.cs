@@ -31,13 +31,13 @@ public sealed partial class Intro_AcquireHeroPanel : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     public void Init(HeroData hero)
     {
         heroImage?.GameObject.SetActive(false);
-        ResourceManager.Instance.LoadCatHeroIcon(hero.portrait, sprite =>
+        Resources.LoadCatHeroIcon(hero.portrait, sprite =>
         {
             if (!heroImage) return;
             heroImage!.Sprite = sprite;

@@ -60,7 +60,7 @@ public sealed class Intro_Bag : UINetMessageHandler
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -121,8 +121,8 @@ public sealed class Intro_Bag : UINetMessageHandler
         currentBagItem = entry;
         if (ConfItem.Get(entry.sn) is not { } row) return;
         Sprite? sprite = null;
-        if (row.itemType is 5 or 6 or 7 or 8 or 17 or 18) ResourceManager.Instance.LoadOtherIcon(row.itemIcon, s => sprite = s);
-        else ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, s => sprite = s);
+        if (row.itemType is 5 or 6 or 7 or 8 or 17 or 18) Resources.LoadOtherIcon(row.itemIcon, s => sprite = s);
+        else Resources.LoadCatItemIcon(row.itemIcon, s => sprite = s);
         if (bagItemImage) bagItemImage!.Sprite = sprite;
         fragmentObj?.SetActive(row.itemType is (>= 5 and <= 9) or 17 or 18);
         if (qualityImage) qualityImage!.Sprite = ResourceManager.RarityBg(row.rarity);

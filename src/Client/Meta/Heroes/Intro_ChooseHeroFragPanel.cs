@@ -16,7 +16,7 @@ namespace Client.Meta.Heroes;
 /// The hero choice for fragments that are not yet any hero's: the player picks one of the owned heroes that can
 /// still be powered up, the server is told, and the caller hears the outcome once.
 /// </summary>
-public sealed partial class Intro_ChooseHeroFragPanel : Behaviour
+public sealed partial class Intro_ChooseHeroFragPanel : SessionBehaviour
 {
     public const string panelName = "Intro_ChooseHeroFragPanel";
 
@@ -44,7 +44,7 @@ public sealed partial class Intro_ChooseHeroFragPanel : Behaviour
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     /// <summary>A cell for every owned hero whose power-up level has a step row, in the store's order.</summary>
@@ -52,7 +52,7 @@ public sealed partial class Intro_ChooseHeroFragPanel : Behaviour
     {
         confirmCallback = callback;
         selectHeroId = 0;
-        if (UserManager.instance?.heroDict is not { } heroes || !contentObj || elementObj is null) return;
+        if (User?.heroDict is not { } heroes || !contentObj || elementObj is null) return;
         if (!ConfHeroUpgrade.resLoaded) ConfHeroUpgrade.Init();
         foreach (DHeroInfo hero in heroes.Values)
         {
@@ -80,7 +80,7 @@ public sealed partial class Intro_ChooseHeroFragPanel : Behaviour
     {
         if (selectHeroId == 0)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(Core.TextLocalizeManager.UI_ChooseHeroFrag_NoSelect);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(Core.TextLocalizeManager.UI_ChooseHeroFrag_NoSelect);
             return;
         }
         CSItemHandler.CSChooseBonus(selectHeroId);

@@ -76,7 +76,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

@@ -16,7 +16,7 @@ namespace Client.Meta.Heroes;
 /// The weapon upgrade panel: an owned weapon's level and stats, and the request to raise the level. The server decides
 /// whether an upgrade is paid for; the costs compared here are the template's own.
 /// </summary>
-public sealed partial class Intro_WeaponUpgradePanel : Behaviour
+public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
 {
     public const string PanelName = "Intro_WeaponUpgradePanel";
     public const string TemplatePath = PanelConfig.path_Intro_WeaponUpgrade;
@@ -93,7 +93,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -140,7 +140,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     {
         if (!msg.result)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(msg.errorCode));
+            if (PanelManager.IsValied) Panels.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(msg.errorCode));
             return;
         }
         InitWithWeaponId(weaponId);

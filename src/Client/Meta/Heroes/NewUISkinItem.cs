@@ -7,6 +7,7 @@ using Client.Meta.Shop;
 using Client.Platform;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -22,7 +23,7 @@ namespace Client.Meta.Heroes;
 /// One look in the hero detail's skin row: the hero's base look or one of its skins. Lit, it says what the player can
 /// do with the look: wear it, put it on, buy it, buy the hero first, or how the skin is obtained.
 /// </summary>
-public sealed partial class NewUISkinItem : Behaviour
+public sealed partial class NewUISkinItem : SessionBehaviour
 {
     public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
     public const string AcquireTypeKey = "UI_Common_AcquireType_";
@@ -120,7 +121,7 @@ public sealed partial class NewUISkinItem : Behaviour
         {
             Image target = Icon!;
             target.GameObject.SetActive(false);
-            ResourceManager.Instance.LoadCatHeadIcon(icon, sprite =>
+            Resources.LoadCatHeadIcon(icon, sprite =>
             {
                 // a refill may have destroyed the item before its icon came
                 if (!target) return;
@@ -227,7 +228,7 @@ public sealed partial class NewUISkinItem : Behaviour
     /// <summary>The item's own click: lights it and announces the look, which the detail shows without saving it.</summary>
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnSelectHero();
+        Audio?.PlayOnSelectHero();
         bool hasRow = IsHeroBase ? Table_HeroDB.s_heroDatas.ContainsKey(SkinIndex) : Table_HeroDB.GetSkinDataById(SkinIndex) is not null;
         if (hasRow) EventDispatcher.Broadcast(EventName.EV_HeroDetailSelectSkin, HeroId, SkinIndex);
         StartRoutine(MoveCenter());

@@ -3,6 +3,7 @@ using System.Numerics;
 using Client.Battle.View.Character;
 using Client.Boot.Resources;
 using Client.Player;
+using Client.Ui;
 using Engine.Animators;
 using Engine.Core;
 using Engine.Drawing3D;
@@ -14,7 +15,7 @@ namespace Client.Meta.Heroes;
 /// The model of one view: loads a hero's UI model by name under <see cref="modelRoot"/>, puts the weapon meshes on
 /// it, equips the main weapon and plays the opening or the idle animation.
 /// </summary>
-public sealed class UI3DModelModel : Behaviour
+public sealed class UI3DModelModel : SessionBehaviour
 {
     public const string animaStart = "Start";
     public const string animaIdle = "Idel";
@@ -83,7 +84,7 @@ public sealed class UI3DModelModel : Behaviour
         }
         if (string.IsNullOrEmpty(model)) return false;
         var answers = new TemplateAnswers();
-        ResourceManager.Instance.LoadHeroUIPrefab(model + SpecialSuffix, special =>
+        Resources.LoadHeroUIPrefab(model + SpecialSuffix, special =>
         {
             if (special is not null)
             {
@@ -91,7 +92,7 @@ public sealed class UI3DModelModel : Behaviour
                 return;
             }
             answers.SpecialMissing = true;
-            ResourceManager.Instance.LoadHeroUIPrefab(model, plain =>
+            Resources.LoadHeroUIPrefab(model, plain =>
             {
                 if (plain is null) answers.PlainMissing = true;
                 else Arrived(request, plain);
@@ -171,7 +172,7 @@ public sealed class UI3DModelModel : Behaviour
             renderer.SharedMaterial = null;
             return;
         }
-        ResourceManager.Instance.LoadWeaponPrefabPath(weapon, template =>
+        Resources.LoadWeaponPrefabPath(weapon, template =>
         {
             if (renderer.IsDestroyed || UIWeaponModels.SkinnedMeshOf(template) is not { } source) return;
             renderer.SharedMesh = source.Mesh;
@@ -184,7 +185,7 @@ public sealed class UI3DModelModel : Behaviour
     {
         mainWeaponId = weaponId;
         if (!_mainObj) return;
-        int id = weaponId < 1 ? UserManager.instance?.mainWeapon ?? 0 : weaponId;
+        int id = weaponId < 1 ? User?.mainWeapon ?? 0 : weaponId;
         if (_mainObj!.GetComponentInChildren<UAnimatorChange>(true) is { } change) change.InitMainWeapon(id);
     }
 

@@ -1,4 +1,5 @@
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -6,7 +7,7 @@ using Game;
 namespace Client.Meta.Heroes;
 
 /// <summary>One awakened-skill badge: the skill item's icon, in colour once the hero has the skill and grey until then.</summary>
-public sealed class UIAwakenSkillIcon : Behaviour
+public sealed class UIAwakenSkillIcon : SessionBehaviour
 {
     /// <summary>The badge's own icon greyed, and the darker grey of everything around it.</summary>
     public static readonly Color IconGrey = new(0.5f, 0.5f, 0.5f, 1f);
@@ -18,7 +19,7 @@ public sealed class UIAwakenSkillIcon : Behaviour
     public void SetIconWithItemId(int itemId)
     {
         if (ConfItem.Get(itemId) is not { } item) return;
-        ResourceManager.Instance.LoadAwakenSkillIcon(item.itemIcon, sprite =>
+        Resources.LoadAwakenSkillIcon(item.itemIcon, sprite =>
         {
             if (icon) icon!.Sprite = sprite;
         });

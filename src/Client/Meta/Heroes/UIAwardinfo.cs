@@ -258,7 +258,7 @@ public partial class UIAwardinfo : RTBase
             _ => string.Empty,
         };
         Sprite? found = null;
-        if (path.Length > 0) ResourceManager.Instance.LoadSprite(path, sprite => found = sprite);
+        if (path.Length > 0) Resources.LoadSprite(path, sprite => found = sprite);
         if (found is not null && icon)
         {
             icon!.Sprite = found;

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -11,7 +12,7 @@ using Protocol;
 namespace Client.Meta.Heroes;
 
 /// <summary>One bag entry of the older bag screen: a toggle with the item's picture, rarity and count.</summary>
-public sealed class UIBagItemElement : Behaviour
+public sealed class UIBagItemElement : SessionBehaviour
 {
     public Image? qualityImage;
     public Image? image;
@@ -31,8 +32,8 @@ public sealed class UIBagItemElement : Behaviour
         image?.GameObject.SetActive(false);
         Sprite? sprite = null;
         bool fragment = row.itemType is 6 or 7 or 9;
-        if (row.itemType is 6 or 7) ResourceManager.Instance.LoadOtherIcon(row.itemIcon, s => sprite = s);
-        else ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, s => sprite = s);
+        if (row.itemType is 6 or 7) Resources.LoadOtherIcon(row.itemIcon, s => sprite = s);
+        else Resources.LoadCatItemIcon(row.itemIcon, s => sprite = s);
         fragmentObj?.SetActive(fragment);
         if (image)
         {
@@ -53,7 +54,7 @@ public sealed class UIBagItemElement : Behaviour
     {
         if (!toggle || !toggle!.IsOn) return;
         // the cue is for a player's choice, not for the screen filling its list
-        if (init) AudioMangerProxy.instance?.PlayOnSelectHero();
+        if (init) Audio?.PlayOnSelectHero();
         if (bagItem is { } entry) OnBagItemSelected?.Invoke(entry);
     }
 }

@@ -1,4 +1,5 @@
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -6,7 +7,7 @@ using Game;
 namespace Client.Meta.Heroes;
 
 /// <summary>A hero item: the hero's cat-item icon and its name.</summary>
-public sealed class UICatItem : Behaviour
+public sealed class UICatItem : SessionBehaviour
 {
     public Image? m_icon;
     public Text? nameText;
@@ -20,7 +21,7 @@ public sealed class UICatItem : Behaviour
         if (nameText) nameText!.Value = row.name;
         m_icon ??= GetComponent<Image>();
         if (string.IsNullOrEmpty(row.itemIcon)) return;
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             // a later row may have replaced this one before the picture arrived
             if (data == row && m_icon && sprite is not null) m_icon!.Sprite = sprite;

@@ -1,4 +1,5 @@
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -6,7 +7,7 @@ using Game;
 namespace Client.Meta.Heroes;
 
 /// <summary>A hero's cell in the hero choice: the hero's picture, and a mark while it is the chosen one.</summary>
-public sealed class UIChooseHeroFragElement : Behaviour
+public sealed class UIChooseHeroFragElement : SessionBehaviour
 {
     public int heroId;
     public Image? headIcon;
@@ -18,7 +19,7 @@ public sealed class UIChooseHeroFragElement : Behaviour
         this.heroId = heroId;
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } row) return;
         GameObject.SetActive(false);
-        ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(row.itemIcon, sprite =>
         {
             if (!this) return;
             // a picture missing from the resources still leaves the hero choosable

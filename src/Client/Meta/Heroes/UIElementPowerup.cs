@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Client.Player;
+using Client.Ui;
 using Dunmere;
 using Engine.Core;
 using Engine.Ui;
@@ -9,7 +10,7 @@ using Engine.Ui.Widgets;
 namespace Client.Meta.Heroes;
 
 /// <summary>One account power-up row: its level, what that level adds, the next step's price and the level bar.</summary>
-public sealed class UIElementPowerup : Behaviour
+public sealed class UIElementPowerup : SessionBehaviour
 {
     /// <summary>The position of the row's record in the catalogue, and the key the server knows the power-up by.</summary>
     public int powerupSn;
@@ -21,7 +22,7 @@ public sealed class UIElementPowerup : Behaviour
 
     public void Refresh()
     {
-        if (UserManager.instance is not { } store || store.powerupDict is null || !store.powerupDict.TryGetValue(powerupSn, out int level)) return;
+        if (User is not { } store || store.powerupDict is null || !store.powerupDict.TryGetValue(powerupSn, out int level)) return;
         // a row pointing past the catalogue has nothing to raise, so it offers no step to pay for
         if (VLPowerupDB.CloneItem(powerupSn) is not { } record)
         {

@@ -15,7 +15,7 @@ namespace Client.Meta.Heroes;
 /// has its buy button: the hero's beside the acquire button, a skin of an owned hero's under the honor grade. The
 /// adventure's hero pick uses it too.
 /// </summary>
-public sealed class UIHeroAbilityPanel : Behaviour
+public sealed class UIHeroAbilityPanel : SessionBehaviour
 {
     public GameObject? buyHeroPanel;
     public GameObject? buyButtonObj;
@@ -50,7 +50,7 @@ public sealed class UIHeroAbilityPanel : Behaviour
 
     public void UpInfo(int heroId, int skinId)
     {
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         bool owned = store?.HasHero(heroId) ?? false;
         weaponMask?.SetActive(!owned);
         // a hero or look without a row keeps what the block showed
@@ -83,7 +83,7 @@ public sealed class UIHeroAbilityPanel : Behaviour
             acquireTypeLoc!.GameObject.SetActive(true);
             acquireTypeLoc.SetTerm(row.acquireDesc);
         }
-        if (UserManager.instance?.HasHero(heroId) ?? false) return;
+        if (User?.HasHero(heroId) ?? false) return;
         buyButtonObj?.SetActive(true);
         buyHeroButtonObj?.SetActive(Intro_BuyHero.DiamondPrice(heroId) is not null);
         switch (row.acquireType)
@@ -111,14 +111,14 @@ public sealed class UIHeroAbilityPanel : Behaviour
     /// <summary>The hero's buy button: its purchase panel here, without the walk to the shop.</summary>
     public void OnBuyHeroClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Intro_BuyHero.Show(heroId);
     }
 
     /// <summary>The shown look's buy button: the hero's panel for its base look, the skin's for a skin.</summary>
     public void OnBuyClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (heroId == skinId)
         {
             Intro_BuyHero.Show(heroId);

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Platform;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
@@ -16,7 +17,7 @@ namespace Client.Meta.Heroes;
 /// The stats block of a hero's screens: hit points, super-ability damage, the grade line, the six-axis radar and the
 /// awakened skills. The hero detail and the adventure's hero pick both use it.
 /// </summary>
-public sealed class UIHeroDetailInfoLayer : Behaviour
+public sealed class UIHeroDetailInfoLayer : SessionBehaviour
 {
     public Image? _hpClickImage;
     public Image? _superClickImage;
@@ -101,7 +102,7 @@ public sealed class UIHeroDetailInfoLayer : Behaviour
     /// <summary>Either picture: the power-up information for this hero and weapon, without the power-up button.</summary>
     public void ShowHeroDetailInfo()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UIHeroPowerUp.Show(false)?.Init(heroId, weaponId);
     }
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -15,7 +16,7 @@ namespace Client.Meta.Heroes;
 /// into the power-up screen or, when own fragments fall short but universal ones make up the rest, into the
 /// fragment-use dialog. It follows the hero it was last given while it exists.
 /// </summary>
-public sealed partial class UIHeroDetailPowerUp : Behaviour
+public sealed partial class UIHeroDetailPowerUp : SessionBehaviour
 {
     /// <summary>The universal hero fragment, which counts for any hero once assigned.</summary>
     public const int allFragmentSn = 70000001;
@@ -70,7 +71,7 @@ public sealed partial class UIHeroDetailPowerUp : Behaviour
 
         needFragment = powerUps.GetCostFragment(heroId);
         currentFragment = powerUps.GetHeroFragment(heroId);
-        allFragment = UserManager.instance?.GetBagItemCountByItemSn(allFragmentSn) ?? 0;
+        allFragment = User?.GetBagItemCountByItemSn(allFragmentSn) ?? 0;
         if (fragmentTransBtn) fragmentTransBtn!.Interactable = allFragment >= 1 && needFragment >= 1;
         // a step that needs no fragments is paid in full: the bars show full instead of dividing by nothing
         bool free = needFragment < 1;
@@ -85,7 +86,7 @@ public sealed partial class UIHeroDetailPowerUp : Behaviour
 
         int gold = powerUps.GetCostGold(heroId);
         string cost = gold.ToString(CultureInfo.InvariantCulture);
-        if (costGold) costGold!.Value = (UserManager.instance?.dHuman?.gold ?? 0) < gold ? "<color=red>" + cost + "</color>" : cost;
+        if (costGold) costGold!.Value = (User?.dHuman?.gold ?? 0) < gold ? "<color=red>" + cost + "</color>" : cost;
 
         bool short_ = currentFragment < needFragment;
         foreach (GameObject glow in powerUpAnimation)
@@ -101,7 +102,7 @@ public sealed partial class UIHeroDetailPowerUp : Behaviour
     /// <summary>The power-up button: the power-up screen, or the fragment-use dialog when only universal fragments make up the cost.</summary>
     public void ShowPowerUp()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (currentFragment < needFragment && currentFragment + allFragment >= needFragment)
         {
             UI_FragmentUse.Show(_currentHeroId);

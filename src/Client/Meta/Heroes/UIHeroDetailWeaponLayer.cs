@@ -80,7 +80,7 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
 
     public void UpdateWithWeaponId(int weaponId, bool gressed)
     {
-        if (callBtn) callBtn!.GameObject.SetActive(UserManager.instance is { } store && store.HasWeapon(weaponId) && !gressed);
+        if (callBtn) callBtn!.GameObject.SetActive(User is { } store && store.HasWeapon(weaponId) && !gressed);
         UpdateWithHeroIdWeaponId(0, weaponId, false);
     }
 

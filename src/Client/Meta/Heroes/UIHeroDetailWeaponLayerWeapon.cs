@@ -4,6 +4,7 @@ using Client.Core;
 using Client.Net;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -16,7 +17,7 @@ namespace Client.Meta.Heroes;
 /// One cell of a hero's weapon list: whether the weapon is locked, buyable, owned or in use, shown by switching the
 /// cell's objects to the list of its selection and status; it plays a pending unlock once no power-up screen is above.
 /// </summary>
-public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
+public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
 {
     public enum _SelectStatus
     {
@@ -146,7 +147,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
         int chosen = LocalSkinRW.ReadWeapon(heroId);
         if (IsDefaultWeapon(heroId, weaponId)) weaponStatus = chosen == weaponId ? _WeaponStatus.EquipDefaultWeapon : _WeaponStatus.OwnedDefaultWeapon;
         else if (owned) weaponStatus = chosen == weaponId ? _WeaponStatus.Equip : _WeaponStatus.Owned;
-        else if (row is null || UserManager.instance?.GetHero(heroId) is not { } hero) weaponStatus = _WeaponStatus.NoHero;
+        else if (row is null || User?.GetHero(heroId) is not { } hero) weaponStatus = _WeaponStatus.NoHero;
         else weaponStatus = hero.powerup < row.heroLevel ? _WeaponStatus.NotEnoughHeroLevel : _WeaponStatus.EnoughHeroLevel;
     }
 
@@ -233,7 +234,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
     public void OnSelectClick()
     {
         EventDispatcher.Broadcast(EventName.EV_WeaponSelectWeapon, weaponId);
-        AudioMangerProxy.instance?.PlayOnTabChange4();
+        Audio?.PlayOnTabChange4();
     }
 
     /// <summary>
@@ -251,7 +252,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : Behaviour
         // the server arms a matched seat by the choice it holds: the current hero's new weapon must reach it too
         if (heroId == MatchAssistant.CurrentHero && UserManager.Valied) MatchAssistant.ChooseWeapon(weaponId);
         EventDispatcher.Broadcast(EventName.EV_WeaponEquipWeapon, weaponId);
-        AudioMangerProxy.instance?.PlayOnEquipWeapon();
+        Audio?.PlayOnEquipWeapon();
     }
 
     public void Compose() => Intro_WeaponComposePanel.Show(weaponId);

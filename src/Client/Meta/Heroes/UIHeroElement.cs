@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -17,7 +18,7 @@ namespace Client.Meta.Heroes;
 /// of the player's own heroes follows power-ups and newly awakened skills while it exists; a card of another
 /// player's hero shows the values it was given.
 /// </summary>
-public sealed class UIHeroElement : Behaviour
+public sealed class UIHeroElement : SessionBehaviour
 {
     public LocalizedText? heroName;
     public Text? heroGrade;
@@ -33,7 +34,7 @@ public sealed class UIHeroElement : Behaviour
     protected override void Awake()
     {
         EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, RefreshHeroInfo);
-        _store = UserManager.instance;
+        _store = User;
         _store?.heroInfoChanged += RefreshHeroInfo;
     }
 
@@ -77,7 +78,7 @@ public sealed class UIHeroElement : Behaviour
     void LoadIcon(HeroData data)
     {
         GameObject.SetActive(false);
-        ResourceManager.Instance.LoadCatItemIcon(data.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(data.itemIcon, sprite =>
         {
             // a missing picture still shows the card, with an empty image
             if (!this) return;
@@ -88,7 +89,7 @@ public sealed class UIHeroElement : Behaviour
 
     public void RefreshHeroInfo()
     {
-        if (m_data is null || UserManager.instance is not { } store || !store.heroDict.TryGetValue(m_data.ID, out DHeroInfo? owned)) return;
+        if (m_data is null || User is not { } store || !store.heroDict.TryGetValue(m_data.ID, out DHeroInfo? owned)) return;
         if (heroGrade) heroGrade!.Value = (HeroPowerUpManager.GetInstance().GetCurrentHeroPowerUpLevel(m_data.ID) + 1).ToString(CultureInfo.InvariantCulture);
         SetAwakeSkill(owned.awakeSkill);
     }

@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Guide;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
@@ -20,7 +21,7 @@ namespace Client.Meta.Heroes;
 /// fragments against the next power-up, and the red dots for a power-up or a weapon to buy. The card follows the
 /// player's record, the hero records, power-ups and used items while it exists.
 /// </summary>
-public sealed class UIHeroElementClick : Behaviour
+public sealed class UIHeroElementClick : SessionBehaviour
 {
     public enum HeroStatus
     {
@@ -75,7 +76,7 @@ public sealed class UIHeroElementClick : Behaviour
     protected override void Awake()
     {
         selfFrame?.SetActive(false);
-        _store = UserManager.instance;
+        _store = User;
         if (_store is not null)
         {
             _store.DHumanChanged += Refresh;
@@ -120,7 +121,7 @@ public sealed class UIHeroElementClick : Behaviour
     public HeroStatus GetHeroStatus(HeroData data)
     {
         if (Test_Status) return m_status;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         bool owned = store?.HasHero(data.ID) ?? false;
         bool free = store?.freeHeroDict.ContainsKey(data.ID) ?? false;
         bool max = HeroPowerUpManager.GetInstance().MaxLevel(data.ID);
@@ -187,11 +188,11 @@ public sealed class UIHeroElementClick : Behaviour
             return;
         }
         HeroStatus status = GetHeroStatus(data);
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (image)
         {
             image!.Enabled = false;
-            ResourceManager.Instance.LoadCatHeadIcon(data.icon, sprite =>
+            Resources.LoadCatHeadIcon(data.icon, sprite =>
             {
                 // a missing icon still shows the card, with an empty image
                 if (!image) return;

@@ -3,6 +3,7 @@ using Client.Boot.Resources;
 using Client.Lobby;
 using Client.Meta.Quests;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -14,7 +15,7 @@ namespace Client.Meta.Heroes;
 /// A hero's honor grade: the grade, its picture, the cups and how full the grade's bar is. A hero the player lacks
 /// shows grade 1 and no cups; at the last grade the bar is full and the cups have no count to reach.
 /// </summary>
-public sealed class UIHeroHonorElement : Behaviour
+public sealed class UIHeroHonorElement : SessionBehaviour
 {
     public const string MaxGrade = "Max";
     public const string NoFullCount = "/- -";
@@ -30,7 +31,7 @@ public sealed class UIHeroHonorElement : Behaviour
     public void SetHeroHonorElement(int heroId)
     {
         this.heroId = heroId;
-        DHeroInfo? hero = UserManager.instance?.GetHero(heroId);
+        DHeroInfo? hero = User?.GetHero(heroId);
         if (hero is null)
         {
             SetBar(0f);

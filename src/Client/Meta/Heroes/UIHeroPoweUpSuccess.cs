@@ -102,7 +102,7 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
         if (Table_HeroDB.GetHeroDataById(heroid) is { } hero)
         {
             if (_heroName) _heroName!.Value = TextLocalizeManager.GetStringByKey(hero.name);
-            ResourceManager.Instance.LoadCatHeadIcon(hero.icon, sprite =>
+            Resources.LoadCatHeadIcon(hero.icon, sprite =>
             {
                 if (_heroIcon) _heroIcon!.Sprite = sprite;
             });
@@ -131,7 +131,7 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     {
         if (name != subAnimationName) return;
         Log.Info("开始减碎片");
-        AudioMangerProxy.instance?.PlayOnHeroLvUp();
+        Audio?.PlayOnHeroLvUp();
         StartRoutine(CountDown());
     }
 

@@ -242,7 +242,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
 
     public void onConfirm()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (Coins() < PowerUps.GetCostGold(_heroId))
         {
             PanelJumpMgr.GetInstance().ShowPayTip(3);
@@ -254,7 +254,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
 
     public void ClickClose()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

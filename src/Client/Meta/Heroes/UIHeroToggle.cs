@@ -1,11 +1,12 @@
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
 namespace Client.Meta.Heroes;
 
 /// <summary>The page-change cue of a class-filter toggle that is switched on.</summary>
-public sealed class UIHeroToggle : Behaviour
+public sealed class UIHeroToggle : SessionBehaviour
 {
     public void ToggleIson(object? target)
     {
@@ -16,6 +17,6 @@ public sealed class UIHeroToggle : Behaviour
             Behaviour b => b.GameObject.GetComponent<Toggle>(),
             _ => null,
         };
-        if (toggle && toggle!.IsOn) AudioMangerProxy.instance?.PlayOnPageChange();
+        if (toggle && toggle!.IsOn) Audio?.PlayOnPageChange();
     }
 }

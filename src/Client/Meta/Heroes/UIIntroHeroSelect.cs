@@ -43,7 +43,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
     {
         heroPrefab?.SetActive(false);
         currentClassHeros = new List<HeroData>();
-        if (heroPrefab is not null && herosGridLayer && UserManager.instance is { } store)
+        if (heroPrefab is not null && herosGridLayer && User is { } store)
         {
             if (!ConfHero.resLoaded) ConfHero.Init();
             foreach (ConfHero row in ConfHero.array)

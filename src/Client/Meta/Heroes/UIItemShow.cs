@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -10,7 +11,7 @@ namespace Client.Meta.Heroes;
 
 /// <summary>An item with its name and a count line: what is held and what a use takes away, or what it gives.</summary>
 /// <remarks>The two count formats are read once, when the display is created, so a later language switch keeps them.</remarks>
-public sealed class UIItemShow : Behaviour
+public sealed class UIItemShow : SessionBehaviour
 {
     public Image? fragmentMask;
     public Image? fragmentBorder;
@@ -60,7 +61,7 @@ public sealed class UIItemShow : Behaviour
             _ => string.Empty,
         };
         Sprite? found = null;
-        if (path.Length > 0) ResourceManager.Instance.LoadSprite(path, sprite => found = sprite);
+        if (path.Length > 0) Resources.LoadSprite(path, sprite => found = sprite);
         found ??= ResourceManager.LoadBuiltin(ResourceManager.OtherIconPath(row.itemIcon));
         if (!icon) return;
         icon!.Enabled = found is not null;

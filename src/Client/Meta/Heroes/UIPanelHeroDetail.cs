@@ -186,13 +186,13 @@ public sealed partial class UIPanelHeroDetail : UIPanel
 
     public void SelectUp()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         InitWithHero(up, -1);
     }
 
     public void SelectNext()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         InitWithHero(next, -1);
     }
 
@@ -211,7 +211,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     {
         if (!modelCtrl) return;
         modelCtrl!.ChangeHeroModel(currentSkinId, currentWeaponId, true);
-        modelCtrl.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
+        modelCtrl.ChangeEquipMainWeapon(User?.mainWeapon ?? 0);
     }
 
     public void UpdateWeaponModel() => modelCtrl?.ChangeWeaponModel(currentWeaponId);
@@ -235,7 +235,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     /// <summary>The select button: plays the shown look from now on and leaves the hero screens; a look the player lacks is ignored.</summary>
     public void Confirm()
     {
-        if (UserManager.instance is not { } store || !store.HasHero(currentSkinId)) return;
+        if (User is not { } store || !store.HasHero(currentSkinId)) return;
         LocalSkinRW.Write(currentHeroId, currentSkinId);
         MatchAssistant.ChooseHeroInfo(currentHeroId, currentSkinId, LocalSkinRW.ReadWeapon(currentHeroId));
         EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
@@ -260,7 +260,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
 
     public void OnCloseClicked()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         // removing the panel destroys it, and its disable tells the lobby it closed
         Hide();
     }

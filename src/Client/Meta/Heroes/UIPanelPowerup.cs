@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Kit.Logging;
 using Protocol;
@@ -10,7 +11,7 @@ namespace Client.Meta.Heroes;
 /// The account power-up list. It listens to the store only while shown; the new levels come with the next push of
 /// all levels, so a successful upgrade reply changes nothing here.
 /// </summary>
-public sealed class UIPanelPowerup : Behaviour
+public sealed class UIPanelPowerup : SessionBehaviour
 {
     public List<UIElementPowerup> elements = new();
 
@@ -19,7 +20,7 @@ public sealed class UIPanelPowerup : Behaviour
     protected override void OnEnable()
     {
         Refresh();
-        if (UserManager.instance is not { } store) return;
+        if (User is not { } store) return;
         store.upgradePowerupCallback += OnUpgradePowerupCallback;
         store.powerupChanged += OnPowerupChange;
         _listening = store;
@@ -42,7 +43,7 @@ public sealed class UIPanelPowerup : Behaviour
         }
     }
 
-    public void UpgradePowerup(int powerupSn) => UserManager.instance?.UpgradePowerup(powerupSn);
+    public void UpgradePowerup(int powerupSn) => User?.UpgradePowerup(powerupSn);
 
     public void OnPowerupChange() => Refresh();
 

@@ -6,6 +6,7 @@ using System.Text;
 using Client.Core;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Actions;
 using Engine.Core;
 using Game;
@@ -15,7 +16,7 @@ using HeroData = Game.Table_HeroDB.HeroData;
 namespace Client.Meta.Heroes;
 
 /// <summary>One rune slot of the rune panel: its status image, its description and, when buyable, the buy request.</summary>
-public sealed partial class UIPowerItem : Behaviour
+public sealed partial class UIPowerItem : SessionBehaviour
 {
     /// <summary>Fewer milliseconds than this after an accepted click and the cell ignores the next one.</summary>
     public const long ClickGap = 500;
@@ -54,7 +55,7 @@ public sealed partial class UIPowerItem : Behaviour
         HeroId = heroId;
         Desc = string.Empty;
         ShowOnly(null);
-        if (UserManager.instance?.heroDict.ContainsKey(heroId) != true || row.sn != PowerSn) return;
+        if (User?.heroDict.ContainsKey(heroId) != true || row.sn != PowerSn) return;
         Token = row.token;
         Level = row.level;
         SellTakenl = row.sellToken;
@@ -191,7 +192,7 @@ public sealed partial class UIPowerItem : Behaviour
             _ => null,
         };
         if (action is null) return;
-        long tokens = UserManager.instance?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Token) ?? 0;
+        long tokens = User?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Token) ?? 0;
         string price = TextLocalizeManager.GetStringByKey("UI_Common_Cost") + " " + Token;
         dialog.Init(CurrentStatus, (PowerItemType)Type, action, null, Desc, price, tokens >= Token);
     }

@@ -68,20 +68,20 @@ public sealed partial class UIPowerUp : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (UserManager.instance is { } store) store.DHumanChanged += _onHuman;
+        if (User is { } store) store.DHumanChanged += _onHuman;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (UserManager.instance is { } store) store.DHumanChanged -= _onHuman;
+        if (User is { } store) store.DHumanChanged -= _onHuman;
     }
 
     public void Init(int HeroId)
     {
         S.Instance = this;
         CurrentHeroId = HeroId;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (store is null || !store.heroDict.ContainsKey(HeroId))
         {
             if (HeroScore) HeroScore!.Value = "0";
@@ -125,32 +125,32 @@ public sealed partial class UIPowerUp : UIPanel
 
     public void PowerUpSuccess()
     {
-        (int Hero, int Slot)? ask = UserManager.instance?.RuneBuyAnswered(true);
+        (int Hero, int Slot)? ask = User?.RuneBuyAnswered(true);
         if (ask is { } bought)
         {
             Init(bought.Hero);
             CellOf(bought.Slot)?.PlayUnLockAni();
-            AudioMangerProxy.instance?.PlayeOnUnlock();
+            Audio?.PlayeOnUnlock();
         }
-        UserManager.instance?.HeroPowerChanged?.Invoke();
+        User?.HeroPowerChanged?.Invoke();
     }
 
     public void PowerUpFaild(int ec)
     {
-        UserManager.instance?.RuneBuyAnswered(false);
-        if (ec == 2 && PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Powerup_NotEnoughRune");
+        User?.RuneBuyAnswered(false);
+        if (ec == 2 && PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey("UI_Powerup_NotEnoughRune");
     }
 
     public void PowerCancelSuccess()
     {
-        if (UserManager.instance?.RuneCancelAnswered(true) is { } cancelled) Init(cancelled.Hero);
+        if (User?.RuneCancelAnswered(true) is { } cancelled) Init(cancelled.Hero);
     }
 
-    public void PowerCancelFaild(int ec) => UserManager.instance?.RuneCancelAnswered(false);
+    public void PowerCancelFaild(int ec) => User?.RuneCancelAnswered(false);
 
     public void UpTokenNum()
     {
-        if (TokenNum && UserManager.instance is { } store) TokenNum!.Value = store.GetHumanCurrency(CurrencyAssistant.CurrencyType.Token).ToString(CultureInfo.InvariantCulture);
+        if (TokenNum && User is { } store) TokenNum!.Value = store.GetHumanCurrency(CurrencyAssistant.CurrencyType.Token).ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpScore()

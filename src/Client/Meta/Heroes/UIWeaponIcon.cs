@@ -1,6 +1,7 @@
 using Client.Boot.Resources;
 using Client.Core;
 using Client.Net;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -11,7 +12,7 @@ namespace Client.Meta.Heroes;
 /// A weapon icon of the pre-match picker: in the weapon list it opens the weapon's detail with a use button; as the
 /// picker's current-weapon button it shows the chosen weapon and toggles the list.
 /// </summary>
-public sealed class UIWeaponIcon : Behaviour
+public sealed class UIWeaponIcon : SessionBehaviour
 {
     public Image? rarityImg;
     public Image? iconImg;
@@ -48,7 +49,7 @@ public sealed class UIWeaponIcon : Behaviour
         id = weaponId;
         if (iconImg && !string.IsNullOrEmpty(row.iconKey))
         {
-            ResourceManager.Instance.LoadWeaponIcon(row.iconKey, sprite =>
+            Resources.LoadWeaponIcon(row.iconKey, sprite =>
             {
                 // a later weapon may have been shown before this sprite arrived
                 if (iconImg && id == weaponId && sprite is not null) iconImg!.Sprite = sprite;

@@ -83,7 +83,7 @@ public sealed class UI_AwakeSkillDetail : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

@@ -47,13 +47,13 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
         item = skillInfo;
         if (Table_HeroDB.GetHeroDataById(skillInfo.p1) is { } hero)
         {
-            ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(hero.itemIcon, sprite =>
             {
                 if (sprite is not null && heroIcon) heroIcon!.Sprite = sprite;
             });
             if (heroName) heroName!.Value = TextLocalizeManager.GetStringByKey(hero.name);
         }
-        ResourceManager.Instance.LoadAwakenSkillIcon(skillInfo.itemIcon, sprite =>
+        Resources.LoadAwakenSkillIcon(skillInfo.itemIcon, sprite =>
         {
             if (sprite is not null && skillIcon) skillIcon!.Sprite = sprite;
         });

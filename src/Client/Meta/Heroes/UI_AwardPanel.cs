@@ -290,7 +290,7 @@ public partial class UI_AwardPanel : UIPanel
         }
         Hide();
         EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
-        if (getEXP && UserManager.instance is { levelUpMark: true, dHuman: { } human })
+        if (getEXP && User is { levelUpMark: true, dHuman: { } human })
         {
             Client.Meta.Quests.LevelUp.Show(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);
         }

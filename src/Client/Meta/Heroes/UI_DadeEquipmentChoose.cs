@@ -22,7 +22,7 @@ namespace Client.Meta.Heroes;
 /// The battle-royale equipment loadout: the current hero's model, one cell per slot, and beside them either the
 /// chosen slot's item or every item that fits it; below, what the worn equipment adds to the hero.
 /// </summary>
-public sealed partial class UI_DadeEquipmentChoose : Behaviour
+public sealed partial class UI_DadeEquipmentChoose : SessionBehaviour
 {
     public UI3DModelCtrl? modelCtrl;
     public static readonly string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/UI_Dade/DadeEquipmentChoose.prefab");
@@ -134,7 +134,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
         }
         List<int> fresh = UIDinaBadgeManager.instance.GetNewEquip();
         if (!ConfItem.resLoaded) ConfItem.Init();
-        foreach (DItem entry in UserManager.instance?.bagItems ?? [])
+        foreach (DItem entry in User?.bagItems ?? [])
         {
             if (!entry.positionSpecified || !entry.packTypeSpecified || entry.packType is not (1 or 2)) continue;
             allEquip[entry.sn] = entry;
@@ -160,7 +160,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
 
     public void OnPetSlotClick()
     {
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(PetSoonKey);
+        if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(PetSoonKey);
     }
 
     public void ShowItemInfo(DItem entry)
@@ -226,7 +226,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
             changeEquipEffect.SetActive(false);
             changeEquipEffect.SetActive(true);
         }
-        if (position == (int)EquipmentPosition.MainWeapon) modelCtrl?.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
+        if (position == (int)EquipmentPosition.MainWeapon) modelCtrl?.ChangeEquipMainWeapon(User?.mainWeapon ?? 0);
         SetHeroValue();
     }
 
@@ -243,14 +243,14 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     public void SetUI3D()
     {
         modelCtrl = UI3DMgr.Instance.GetCommonModelCtrl(ui3d);
-        int hero = UserManager.instance?.dHuman?.currHeroSn ?? 0;
+        int hero = User?.dHuman?.currHeroSn ?? 0;
         modelCtrl.ChangeHeroModel(LocalSkinRW.Read(hero), LocalSkinRW.ReadWeapon(hero), true);
-        modelCtrl.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
+        modelCtrl.ChangeEquipMainWeapon(User?.mainWeapon ?? 0);
     }
 
     public void SetHeroValue()
     {
-        int hero = UserManager.instance?.dHuman?.currHeroSn ?? 0;
+        int hero = User?.dHuman?.currHeroSn ?? 0;
         var powerUps = HeroPowerUpManager.GetInstance();
         List<int> hp = powerUps.GetHpValue(hero, HeroDetailInfoType.PVP);
         float baseHp = hp.Count > 0 ? hp[0] : 0;
@@ -289,7 +289,7 @@ public sealed partial class UI_DadeEquipmentChoose : Behaviour
     // an unworn item of a slot's kind in the bag
     DadeEquipSlot? CandidateSlot()
     {
-        foreach (DItem entry in UserManager.instance?.bagItems ?? [])
+        foreach (DItem entry in User?.bagItems ?? [])
         {
             if (entry.packType == 1 && ConfItem.Get(entry.sn) is { subItemType: > 0 } row && Slot(row.subItemType) is { } slot) return slot;
         }

@@ -59,7 +59,7 @@ public sealed partial class UI_EquipmentPopUp : Intro_BuyGoodSuccss
             return;
         }
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     // an attribute takes only a constant, so the template's path is spelt out here; a test holds it equal to prefabPath

@@ -19,7 +19,7 @@ namespace Client.Meta.Heroes;
 /// The fragment-use dialog: turns universal fragments from the bag into fragments of one hero, suggesting just
 /// enough for the hero's next power-up. The hero is named to the server right before the use that spends them.
 /// </summary>
-public sealed partial class UI_FragmentUse : Behaviour
+public sealed partial class UI_FragmentUse : SessionBehaviour
 {
     public static readonly string prefabPath = PanelConfig.ToResourcePath("Assets/Vorlen/Resources/UIPrefabs/FragmentUse.prefab");
     public static readonly string panelName = "UI_FragmentUse";
@@ -68,7 +68,7 @@ public sealed partial class UI_FragmentUse : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -81,7 +81,7 @@ public sealed partial class UI_FragmentUse : Behaviour
         heroSn = sn;
         _filled = false;
         SetButtons(add: false, minus: false, confirm: false);
-        if (UserManager.instance is not { } store || !store.heroDict.TryGetValue(sn, out DHeroInfo? hero)) return;
+        if (User is not { } store || !store.heroDict.TryGetValue(sn, out DHeroInfo? hero)) return;
         if (!ConfHeroUpgrade.resLoaded) ConfHeroUpgrade.Init();
         if (ConfHeroUpgrade.Get(hero.powerup) is not { } step || UniversalEntry() is null) return;
 
@@ -128,7 +128,7 @@ public sealed partial class UI_FragmentUse : Behaviour
     {
         // the entry is read again here: the bag may have lost it while the dialog was open
         if (!_filled || currentTransCount < 1 || UniversalEntry() is not { } entry) return;
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         CSItemHandler.CSChooseBonus(heroSn);
         Net.Net.Send!(new CSItemUse { id = entry.id, num = currentTransCount });
         DebugPanel.Set("UI_FragmentUse", Number(heroSn) + " " + entry.id.ToString(CultureInfo.InvariantCulture));

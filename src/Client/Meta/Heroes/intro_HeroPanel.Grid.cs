@@ -38,7 +38,7 @@ public sealed partial class intro_HeroPanel
         }
         else
         {
-            int current = UserManager.instance?.dHuman?.currHeroSn ?? 0;
+            int current = User?.dHuman?.currHeroSn ?? 0;
             int t = heros.FindIndex(h => h.ID == current);
             if (t >= 0 && (float)count / (elementCountX * elementCountY) > 1f)
             {
@@ -79,7 +79,7 @@ public sealed partial class intro_HeroPanel
         if (made.GetComponentInChildren<UIHeroElementClick>(true) is not { } card) return;
         card.m_parent = this;
         card.InitWithHero(hero);
-        if (card && hero.ID == UserManager.instance?.dHuman?.currHeroSn) card.SetSelfCurrentHero();
+        if (card && hero.ID == User?.dHuman?.currHeroSn) card.SetSelfCurrentHero();
     }
 
     /// <summary>A card put first in the grid, left to the grid's own layout.</summary>
@@ -92,6 +92,6 @@ public sealed partial class intro_HeroPanel
         if (made.GetComponentInChildren<UIHeroElementClick>(true) is not { } card) return;
         card.m_parent = this;
         card.InitWithHero(hero);
-        if (card && hero.ID == UserManager.instance?.dHuman?.currHeroSn) card.SetSelfCurrentHero();
+        if (card && hero.ID == User?.dHuman?.currHeroSn) card.SetSelfCurrentHero();
     }
 }

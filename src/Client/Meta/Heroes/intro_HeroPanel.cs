@@ -64,7 +64,7 @@ public sealed partial class intro_HeroPanel : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_SCItemUse, SetFragmentCount);
@@ -121,7 +121,7 @@ public sealed partial class intro_HeroPanel : UIPanel
     {
         Log.Debug("OnFilterSelected old=" + currentFilter + "   new=" + filter);
         if (filter == currentFilter) return;
-        if (init) AudioMangerProxy.instance?.PlayOnTabChange2();
+        if (init) Audio?.PlayOnTabChange2();
         currentFilter = filter;
         RefreshHeros(filter, false);
     }
@@ -134,12 +134,12 @@ public sealed partial class intro_HeroPanel : UIPanel
 
     public void ToggleChange(bool isOn)
     {
-        if (isOn) AudioMangerProxy.instance?.PlayOnClick();
+        if (isOn) Audio?.PlayOnClick();
     }
 
     public void SetFragmentCount()
     {
-        if (fragmentText) fragmentText!.Value = (UserManager.instance?.GetBagItemCountByItemSn(allFragmentSn) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (fragmentText) fragmentText!.Value = (User?.GetBagItemCountByItemSn(allFragmentSn) ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The player's own heroes first, then the others; each group ordered by <see cref="DadeSort"/>.</summary>

@@ -125,7 +125,7 @@ public sealed partial class AchievementItem : UIScrollLoopItem
         if (icon)
         {
             int shown = currentSn;
-            ResourceManager.Instance.LoadAchievementIcon(row.icon, sprite =>
+            Resources.LoadAchievementIcon(row.icon, sprite =>
             {
                 if (icon && shown == currentSn) icon!.Sprite = sprite;
             });
@@ -181,7 +181,7 @@ public sealed partial class AchievementItem : UIScrollLoopItem
 
     IEnumerator MoveOn(SCReceiveAchievementBonus msg)
     {
-        while (UserManager.instance is { } store && store.IsShowingAward()) yield return new WaitForSeconds(0.5f);
+        while (User is { } store && store.IsShowingAward()) yield return new WaitForSeconds(0.5f);
         lastSn = currentSn;
         flashAnima?.Play();
         object? old = DataObject;

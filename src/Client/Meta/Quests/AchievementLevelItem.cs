@@ -42,7 +42,7 @@ public sealed partial class AchievementLevelItem : UIScrollLoopItem
         title?.Value = titleFormat.Replace("{0}", row.sn.ToString(CultureInfo.InvariantCulture), System.StringComparison.Ordinal);
         awardCreator?.ClearReward();
         for (int i = 0; i < row.awardType.Length && i < row.awardNum.Length; i++) awardCreator?.CreateElement(row.awardType[i], row.awardNum[i]);
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         bool collected = store is not null && Collected(row, store.achievementLv, store.achievementExp);
         state?.Value = TextLocalizeManager.GetStringByKey(collected ? collectedStr : lockStr);
         collectedSign?.SetActive(collected);

@@ -76,7 +76,7 @@ public sealed partial class ActivityPanel : UIPanel
 
     public void OnClose()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -215,7 +215,7 @@ public sealed partial class ActivityPanel : UIPanel
 }
 
 /// <summary>One look of the activity screen: the containers and templates the panel fills while it is active.</summary>
-public class UIActivityType_Common : Behaviour
+public class UIActivityType_Common : SessionBehaviour
 {
     /// <summary>The activity the layout shows, with its Activity row; set each time the panel lists its goals.</summary>
     public DActivity? m_activity;

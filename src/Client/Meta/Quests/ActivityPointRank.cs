@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Actions;
 using Client.Ui.Scroll;
 using Engine.Core;
@@ -16,7 +17,7 @@ namespace Client.Meta.Quests;
 /// scrolls, and the player's own row below it, which scrolls the list to the player's place when tapped.
 /// </summary>
 /// <remarks>The pages and the paging state are the event state's; this component only asks for pages and shows them.</remarks>
-public sealed partial class ActivityPointRank : Behaviour
+public sealed partial class ActivityPointRank : SessionBehaviour
 {
     public UIScrollLoopController? scrollController;
     public ActivityPointRankElement? self;
@@ -81,7 +82,7 @@ public sealed partial class ActivityPointRank : Behaviour
 
     void DrawSelf()
     {
-        DHuman? me = UserManager.instance?.dHuman;
+        DHuman? me = User?.dHuman;
         self?.SetFriendInfo(me?.photo ?? string.Empty, me?.name ?? string.Empty, manager!.selfRank, manager.currentPoint);
     }
 

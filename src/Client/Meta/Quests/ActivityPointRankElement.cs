@@ -84,7 +84,7 @@ public sealed partial class ActivityPointRankElement : UIScrollLoopItem
 
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Intro_OtherPlayerInfo.Show(playerId);
     }
 }

@@ -11,7 +11,7 @@ using Protocol;
 namespace Client.Meta.Quests;
 
 /// <summary>One goal of the ladder: its point total, rewards, progress and claim button.</summary>
-public sealed class ActivityPointRewardElement : Behaviour
+public sealed class ActivityPointRewardElement : SessionBehaviour
 {
     public RewardElementCreate? rewardCreate;
     public Text? rewardRequirement;
@@ -106,7 +106,7 @@ public sealed class ActivityPointRewardElement : Behaviour
         switch (state)
         {
             case ActivityGoalState.Lock:
-                PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey("Anniversary_CantCollect"));
+                Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey("Anniversary_CantCollect"));
                 break;
             case ActivityGoalState.Ready:
                 AnniversaryActiveManager.Instance.ActivityGoalCommit(sn);

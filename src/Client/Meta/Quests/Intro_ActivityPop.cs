@@ -104,7 +104,7 @@ public sealed class Intro_ActivityPop : UIPanel
     void LoadArt(string image)
     {
         if (string.IsNullOrEmpty(image)) return;
-        ResourceManager.Instance.LoadUIActivityPrefab(image, art =>
+        Resources.LoadUIActivityPrefab(image, art =>
         {
             if (art is null || IsDestroyed || GameObject.Transform.Find(ArtPath) is not { } background) return;
             GameObject copy = Instantiate(art, background);
@@ -132,14 +132,14 @@ public sealed class Intro_ActivityPop : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
     /// <summary>Lets go of art bundles no longer shown, closes, and lets the next greeting run.</summary>
     public void Hide()
     {
-        ResourceManager.Instance.CheckRemoveUIActivity();
+        Resources.CheckRemoveUIActivity();
         Close();
     }
 

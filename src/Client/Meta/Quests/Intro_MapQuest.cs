@@ -37,7 +37,7 @@ public sealed partial class Intro_MapQuest : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

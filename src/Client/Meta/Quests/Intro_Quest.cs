@@ -28,7 +28,7 @@ public sealed partial class Intro_Quest : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     /// <summary>Hides the screen's object and leaves the panel registered, so it comes back as it was.</summary>
@@ -44,7 +44,7 @@ public sealed partial class Intro_Quest : UIPanel
     {
         if (!isOn) return;
         ShowPages();
-        AudioMangerProxy.instance?.PlayOnTabChange2();
+        Audio?.PlayOnTabChange2();
     }
 
     // a toggle without a page of its own (or a page without a toggle) is left alone

@@ -85,7 +85,7 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

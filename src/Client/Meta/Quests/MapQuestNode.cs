@@ -18,7 +18,7 @@ namespace Client.Meta.Quests;
 /// One quest node of the map: the main quest's level, its first reward, and whether it is locked, claimable, under
 /// way or finished with all its growth quests. A tap opens the detail panel.
 /// </summary>
-public sealed partial class MapQuestNode : Behaviour
+public sealed partial class MapQuestNode : SessionBehaviour
 {
     public const string SkinIconPrefix = "BodyHeroIcon_";
 
@@ -168,7 +168,7 @@ public sealed partial class MapQuestNode : Behaviour
         body?.SetActive(true);
         Image? bodyImage = body?.GetComponent<Image>();
         cell.icon = bodyImage;
-        ResourceManager.Instance.LoadABOtherIcon(SkinIconPrefix + item.p1.ToString(CultureInfo.InvariantCulture), sprite =>
+        Resources.LoadABOtherIcon(SkinIconPrefix + item.p1.ToString(CultureInfo.InvariantCulture), sprite =>
         {
             if (bodyImage && sprite is not null) bodyImage!.Sprite = sprite;
         });
@@ -196,7 +196,7 @@ public sealed partial class MapQuestNode : Behaviour
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
         if (_quest is null || _quest._mainQuest.status == StatusLocked)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(CannotPeekKey);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(CannotPeekKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.Ev_MapQuestOnClick, _quest);

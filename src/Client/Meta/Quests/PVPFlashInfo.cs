@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -7,7 +8,7 @@ using Engine.Ui.Widgets;
 namespace Client.Meta.Quests;
 
 /// <summary>The lobby's PvP-flash entry: the featured mode's icon and time left, or the time to the next window.</summary>
-public sealed partial class PVPFlashInfo : Behaviour
+public sealed partial class PVPFlashInfo : SessionBehaviour
 {
     readonly LocalEventHandler _onData;
 
@@ -46,7 +47,7 @@ public sealed partial class PVPFlashInfo : Behaviour
             if (modeIcon && name != path)
             {
                 Image image = modeIcon!;
-                ResourceManager.Instance.LoadGameModeIcon(name, s =>
+                Resources.LoadGameModeIcon(name, s =>
                 {
                     if (!image || s is null) return;
                     image.Sprite = s;

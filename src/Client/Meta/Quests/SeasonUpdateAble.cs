@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -7,7 +8,7 @@ using Game;
 namespace Client.Meta.Quests;
 
 /// <summary>Shows the running season's title and one of its pictures wherever a template places it, following season changes.</summary>
-public sealed class SeasonUpdateAble : Behaviour
+public sealed class SeasonUpdateAble : SessionBehaviour
 {
     public Image? seasonImage;
     public Text? seasonTxt;
@@ -38,7 +39,7 @@ public sealed class SeasonUpdateAble : Behaviour
         seasonTxt?.Value = TextLocalizeManager.GetStringByKey(row.seasonTitle);
         if (seasonImage && !string.IsNullOrEmpty(picture))
         {
-            ResourceManager.Instance.LoadABActivitySprite(picture, sprite =>
+            Resources.LoadABActivitySprite(picture, sprite =>
             {
                 if (seasonImage && sprite is not null) seasonImage!.Sprite = sprite;
             });

@@ -3,6 +3,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Dunmere;
 using Engine.Core;
 using Engine.Ui;
@@ -14,7 +15,7 @@ namespace Client.Meta.Quests;
 /// One day of the newcomer calendar: the day's reward from its SignInGoal row and the day's state. Any cell claims;
 /// the server decides which day the claim grants.
 /// </summary>
-public sealed partial class UIActivityItem : Behaviour
+public sealed partial class UIActivityItem : SessionBehaviour
 {
     public const string DisableKey = "UI_SignIn_Disable";
     public const string CommitKey = "UI_SignIn_Commit";
@@ -94,7 +95,7 @@ public sealed partial class UIActivityItem : Behaviour
 
     public void Commit()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         SignInManager.GetInstance().send_Commit(SignInManager.newComerSN);
     }
 }

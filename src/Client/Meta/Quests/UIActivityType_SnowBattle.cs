@@ -84,7 +84,7 @@ public class UIActivityType_SnowBattle : UIActivityType_Common
         // the table's own order is not sorted, so the lowest threshold above the score is looked for, not the first
         EXFUNCS.SetText(nextScoreDistance, DistanceToNext(score).ToString(CultureInfo.InvariantCulture));
         if (!forceActivity || item is null || !forceActivityLayer) return;
-        List<int> claimed = UserManager.instance?.bossScoreBonusStatus ?? new List<int>();
+        List<int> claimed = User?.bossScoreBonusStatus ?? new List<int>();
         foreach (ConfPointReward row in CellOrder(score, claimed))
         {
             GameObject copy = Instantiate(item.GameObject, forceActivityLayer!.Transform);
@@ -141,8 +141,8 @@ public class SnowBattleActivityItem : RTBase
         GameObject.SetActive(true);
         if (m_conf is null) return;
         EXFUNCS.SetText(targetValue, m_conf.point.ToString(CultureInfo.InvariantCulture));
-        bool claimed = UserManager.instance?.bossScoreBonusStatus.Contains(m_conf.sn) ?? false;
-        bool reached = (UserManager.instance?.dHuman?.bossScore ?? 0) >= m_conf.point;
+        bool claimed = User?.bossScoreBonusStatus.Contains(m_conf.sn) ?? false;
+        bool reached = (User?.dHuman?.bossScore ?? 0) >= m_conf.point;
         EXFUNCS.Show(tokenOBJ, claimed);
         EXFUNCS.Show(inProgress, !claimed && !reached);
         EXFUNCS.Show(getOBJ, !claimed && reached);

@@ -9,7 +9,7 @@ using Engine.Ui;
 namespace Client.Meta.Quests;
 
 /// <summary>The box past the last level: each filled bar of points beyond it is one more box, opened only once every level reward is taken.</summary>
-public sealed partial class UISeasonRepeatBox : Behaviour
+public sealed partial class UISeasonRepeatBox : SessionBehaviour
 {
     public const string animaNotCollectName = "UI_NotCollectStatus";
     public const string animaClickName = "UI_ClickCollectedScale";
@@ -70,6 +70,6 @@ public sealed partial class UISeasonRepeatBox : Behaviour
         animationTip?.Play(animaClickName);
         if (Season.RepeatRewardCount <= 0) return;
         if (shouldClick) CSQuestHandler.CSReceiveSeasonReward(-1, false);
-        else PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(getRewardOrder));
+        else Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(getRewardOrder));
     }
 }

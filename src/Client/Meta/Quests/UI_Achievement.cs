@@ -108,7 +108,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     protected override void Start()
     {
         Net.Net.Send?.Invoke(new CSOpenAchievementPanel());
-        DHuman? me = UserManager.instance?.dHuman;
+        DHuman? me = User?.dHuman;
         if (userHead && me is not null && LoadHeadImageUtils.GetHeadIcon(me.photo) is { } head) userHead!.Sprite = head;
         userName?.Value = me?.name ?? string.Empty;
     }
@@ -122,7 +122,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -214,7 +214,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
 
     public void OnClickShowLevelList()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UI_AchievementLevelList.Show(currLv);
     }
 }

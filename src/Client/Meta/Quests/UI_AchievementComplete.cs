@@ -79,7 +79,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
 
     public void InitData(int sn)
     {
-        gotoBtn?.GameObject.SetActive((UserManager.instance?.GetAchievementCount() ?? 0) < 1);
+        gotoBtn?.GameObject.SetActive((User?.GetAchievementCount() ?? 0) < 1);
         if (ConfAchievement.Get(sn) is not { } row)
         {
             Log.Warning("achievement toast for " + sn + ", which the table lacks: closed");
@@ -88,7 +88,7 @@ public sealed partial class UI_AchievementComplete : UIPanel
         }
         if (icon)
         {
-            ResourceManager.Instance.LoadAchievementIcon(row.icon, sprite =>
+            Resources.LoadAchievementIcon(row.icon, sprite =>
             {
                 if (icon) icon!.Sprite = sprite;
             });

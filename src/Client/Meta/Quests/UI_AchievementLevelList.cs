@@ -49,7 +49,7 @@ public sealed partial class UI_AchievementLevelList : UIPanel
         levelList = rows.Count > 0 ? rows.GetRange(0, rows.Count - 1) : new List<ConfAchievementLevel>();
         if (currentLv > 1)
         {
-            long exp = UserManager.instance?.achievementExp ?? 0;
+            long exp = User?.achievementExp ?? 0;
             foreach (ConfAchievementLevel row in rows)
             {
                 if (!AchievementLevelItem.Collected(row, currentLv, exp) || levelList.Count == 0) continue;

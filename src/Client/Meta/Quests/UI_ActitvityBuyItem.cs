@@ -18,7 +18,7 @@ namespace Client.Meta.Quests;
 /// The double-point buy panel: uses for diamonds, or one for a video while the server still allows videos. The
 /// client only asks; the counts come back in later panel records.
 /// </summary>
-public sealed partial class UI_ActitvityBuyItem : Behaviour
+public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
 {
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/ActitvityBuyItem.prefab";
     public const string panelName = "UI_ActitvityBuyItem";
@@ -82,12 +82,12 @@ public sealed partial class UI_ActitvityBuyItem : Behaviour
     {
         if (manager.advCount < 1)
         {
-            PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(adsUsedUpKey));
+            Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(adsUsedUpKey));
             return;
         }
         if (!AdsManager.Instance.IsRewardedVideoReady())
         {
-            PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(adsNotReadyKey));
+            Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(adsNotReadyKey));
             return;
         }
         // the server settles the video's reward with the ad service; the client waits for the next panel record

@@ -14,7 +14,7 @@ using Protocol;
 namespace Client.Meta.Quests;
 
 /// <summary>A plain confirmation of the diamond purchase of double-point uses; the price reads red when unaffordable.</summary>
-public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
+public sealed partial class UI_BuyDialog_ActivityItem : SessionBehaviour
 {
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem.prefab";
     public const string panelName = "UI_BuyDialog_ActivityItem";
@@ -58,7 +58,7 @@ public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

@@ -64,7 +64,7 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
 
     public void OnClose()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -83,7 +83,7 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
         if (open)
         {
             Image? icon = modeIcon;
-            ResourceManager.Instance.LoadGameModeIcon(flash.GetModeIconPath(), s =>
+            Resources.LoadGameModeIcon(flash.GetModeIconPath(), s =>
             {
                 if (icon && s is not null) icon!.Sprite = s;
             });

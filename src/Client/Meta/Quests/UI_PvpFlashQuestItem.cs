@@ -62,7 +62,7 @@ public sealed partial class UI_PvpFlashQuestItem : UIScrollLoopItem
         if (row is not null && questIcon)
         {
             Image icon = questIcon!;
-            ResourceManager.Instance.LoadGameModeIcon(row.icon, s =>
+            Resources.LoadGameModeIcon(row.icon, s =>
             {
                 if (!icon || s is null) return;
                 icon.Sprite = s;
@@ -143,7 +143,7 @@ public sealed partial class UI_PvpFlashQuestItem : UIScrollLoopItem
 
     public void GotoClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (ConfPvpCycleQuset.Get(questSn) is { } row) PVPFlashManager.JumpTo(row);
     }
 }

@@ -22,7 +22,7 @@ namespace Client.Meta.Quests;
 /// The season quest panel: the manager's groups side by side on one strip that grows to the right, each a header
 /// over its cards in columns of two, current quests before previews. It opens only once season quests are open.
 /// </summary>
-public sealed partial class UI_QuestPanel : Behaviour
+public sealed partial class UI_QuestPanel : SessionBehaviour
 {
     public const string panelName = "UI_QuestPanelNew";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonQuestPanel.prefab";
@@ -109,7 +109,7 @@ public sealed partial class UI_QuestPanel : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -127,7 +127,7 @@ public sealed partial class UI_QuestPanel : Behaviour
     public void BuyVip()
     {
         if (SeasonManager.Instance.Vip != SeasonManager.VipState.Vip2) UI_SeasonBuyPopup.Show();
-        else PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(alreadyBuyVip2));
+        else Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(alreadyBuyVip2));
     }
 
     IEnumerator Layout(List<SeasonQuestMgr.SeasonQuestTypeInfo> groups)

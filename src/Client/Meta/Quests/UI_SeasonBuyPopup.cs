@@ -18,7 +18,7 @@ namespace Client.Meta.Quests;
 /// The season VIP pass offers: the pass, or the pass with five levels, for a player without one; the five levels
 /// alone for a pass holder. A season close to its end asks before it spends.
 /// </summary>
-public sealed partial class UI_SeasonBuyPopup : Behaviour
+public sealed partial class UI_SeasonBuyPopup : SessionBehaviour
 {
     public const string panelName = "UI_SeasonBuyPopup";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonBuyPopUp.prefab";
@@ -108,7 +108,7 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

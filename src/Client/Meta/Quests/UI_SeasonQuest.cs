@@ -5,6 +5,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Lobby;
 using Client.Platform;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
@@ -21,7 +22,7 @@ namespace Client.Meta.Quests;
 /// played. A preview card shows only its reward and whether the pass opens it. After a battle the card counts its
 /// progress up over a few frames.
 /// </summary>
-public sealed partial class UI_SeasonQuest : Behaviour
+public sealed partial class UI_SeasonQuest : SessionBehaviour
 {
     public const string ActiveClip = "BattleQuestItemActive";
 
@@ -129,7 +130,7 @@ public sealed partial class UI_SeasonQuest : Behaviour
     public void Click()
     {
         if (conf is null || m_quest is null) return;
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if ((SeasonQuestMgr.Status)m_quest.status != SeasonQuestMgr.Status.Lock)
         {
             SeasonQuestMgr.JumpTo(conf);

@@ -20,7 +20,7 @@ namespace Client.Meta.Quests;
 /// The season pass screen: the season header over two tabs, the reward track and the season quests. It draws only
 /// what <see cref="SeasonManager"/> holds and redraws on every state change the server confirms.
 /// </summary>
-public sealed partial class UI_SeasonReward : Behaviour
+public sealed partial class UI_SeasonReward : SessionBehaviour
 {
     public const string PanelName = "UI_SeasonReward";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonReward.prefab";
@@ -86,7 +86,7 @@ public sealed partial class UI_SeasonReward : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -132,13 +132,13 @@ public sealed partial class UI_SeasonReward : Behaviour
 
     public void BuyVip()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UI_SeasonBuyPopup.Show();
     }
 
     public void BuyQuickLevelUp()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         int cost = Season.BuyQuickNextLevelDiamonds;
         // the level is fixed now: a push while the dialog is open must not change what the player agreed to
         int level = Season.SeasonLevel + 1;

@@ -5,7 +5,7 @@ using Engine.Core;
 namespace Client.Meta.Quests;
 
 /// <summary>The lock laid over VIP-only content: hidden while the player holds a pass, a tap otherwise says how to open it.</summary>
-public sealed partial class UI_SeasonVipLock : Behaviour
+public sealed partial class UI_SeasonVipLock : SessionBehaviour
 {
     public const string BuyVipPassKey = "UI_SeasonReward_BuyPassTips";
 
@@ -38,6 +38,6 @@ public sealed partial class UI_SeasonVipLock : Behaviour
 
     public void OnClick()
     {
-        if (!isVip) PanelManager.Instance.ShowPopMessage(TextLocalizeManager.GetStringByKey(buyVipPass));
+        if (!isVip) Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(buyVipPass));
     }
 }

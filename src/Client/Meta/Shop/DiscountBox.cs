@@ -62,7 +62,7 @@ public partial class DiscountBox : UIShopGoodsBase
         if (goodsIcon)
         {
             goodsIcon!.Enabled = false;
-            ResourceManager.Instance.LoadABOtherIcon(goods.name, sprite =>
+            Resources.LoadABOtherIcon(goods.name, sprite =>
             {
                 if (sprite is null || !goodsIcon) return;
                 goodsIcon!.Sprite = sprite;

@@ -31,7 +31,7 @@ public partial class FragmentBox : FreeGoods
         if (confFragmentGoods is not { } goods) return;
         if (Stock(goods) < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(ClaimedKey);
+            Panels.ShowPopMessageByLocalizeKey(ClaimedKey);
             return;
         }
         // the box's own kinds only: any other currency has no balance here to compare
@@ -47,7 +47,7 @@ public partial class FragmentBox : FreeGoods
             default:
                 return;
         }
-        long balance = UserManager.instance?.GetHumanCurrency(kind) ?? 0;
+        long balance = User?.GetHumanCurrency(kind) ?? 0;
         if (balance < goods.currencyValue)
         {
             PanelJumpMgr.GetInstance().ShowPayTip(goods.currencyType);

@@ -67,7 +67,7 @@ public partial class FragmentHeroBox : UIShopGoodsBase
         if (confFragmentGoods is not { } goods) return;
         if (FreeGoods.Stock(goods) < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(FreeGoods.ClaimedKey);
+            Panels.ShowPopMessageByLocalizeKey(FreeGoods.ClaimedKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.Ev_FragmentHeroBox, goods);

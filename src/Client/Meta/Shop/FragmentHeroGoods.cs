@@ -33,7 +33,7 @@ public partial class FragmentHeroGoods : UIShopGoodsBase
     public override void InitInfo(ConfFragmentGoods goods)
     {
         if (goods is null) return;
-        bool allOwned = UserManager.instance?.HasHero(goods.filterValue1) ?? false;
+        bool allOwned = User?.HasHero(goods.filterValue1) ?? false;
         GameObject.SetActive(!allOwned);
         bool soldOut = FreeGoods.Stock(goods) < 1;
         if (claimedObjs is not null)
@@ -63,7 +63,7 @@ public partial class FragmentHeroGoods : UIShopGoodsBase
         if (fragmentGoods is not { } goods) return;
         if (FreeGoods.Stock(goods) < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
+            Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.Ev_FragmentHeroGoodsOnClick, goods);

@@ -51,7 +51,7 @@ public partial class FreeGoods : UIShopGoodsBase
         int stock = Stock(goods);
         if (ConfItem.Get(goods.itemSn) is { } item)
         {
-            ResourceManager.Instance.LoadOtherIcon(item.itemIcon, sprite =>
+            Resources.LoadOtherIcon(item.itemIcon, sprite =>
             {
                 if (goodsIcon) goodsIcon!.Sprite = sprite;
             });
@@ -80,7 +80,7 @@ public partial class FreeGoods : UIShopGoodsBase
         base.OnClick();
         if (claimed)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(ClaimedKey);
+            Panels.ShowPopMessageByLocalizeKey(ClaimedKey);
             return;
         }
         if (confFragmentGoods is not null) EventDispatcher.Broadcast(EventName.Ev_FreeGoodsOnClick, confFragmentGoods);

@@ -85,7 +85,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
             GoodsIcon!.GameObject.SetActive(false);
             if (!string.IsNullOrEmpty(icon))
             {
-                ResourceManager.Instance.LoadSprite(icon, sprite =>
+                Resources.LoadSprite(icon, sprite =>
                 {
                     if (!GoodsIcon) return;
                     GoodsIcon!.Sprite = sprite;
@@ -122,7 +122,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
 
     void PlayEffect()
     {
-        AudioMangerProxy.instance?.PlayOnGetHeroSkinWeapon();
+        Audio?.PlayOnGetHeroSkinWeapon();
         if (m_effect is not null && m_effect) Destroy(m_effect.GameObject);
         m_effect = UGuiEffectManager.Instance.CreateOver(UGuiEffect.OpenChestEffect, RectTransform);
     }
@@ -135,7 +135,7 @@ public partial class Intro_BuyGoodSuccss : UIPanel
             return;
         }
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     public void OnFacebookShare() => VLSocialFacebook.FBShare();

@@ -70,7 +70,7 @@ public sealed partial class Intro_BuyHero : UIPanel
         if (HeroImg)
         {
             HeroImg!.GameObject.SetActive(false);
-            ResourceManager.Instance.LoadSprite(PortraitFolder + hero.portrait, sprite =>
+            Resources.LoadSprite(PortraitFolder + hero.portrait, sprite =>
             {
                 if (!HeroImg) return;
                 HeroImg!.Sprite = sprite;
@@ -163,6 +163,6 @@ public sealed partial class Intro_BuyHero : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

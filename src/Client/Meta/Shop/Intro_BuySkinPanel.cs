@@ -21,7 +21,7 @@ namespace Client.Meta.Shop;
 /// Buys one skin for diamonds once its hero is owned. The caller adds its handler to <see cref="BuyCallBack"/> before
 /// <see cref="Init"/>; the bought skin is saved as its hero's look before that handler runs.
 /// </summary>
-public sealed partial class Intro_BuySkinPanel : Behaviour
+public sealed partial class Intro_BuySkinPanel : SessionBehaviour
 {
     public const string PanelName = "Intro_BuySkinPanel";
     public const string TemplatePath = PanelConfig.path_Intro_BuySkin;
@@ -88,7 +88,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
         if (skinPortrait)
         {
             skinPortrait!.GameObject.SetActive(false);
-            ResourceManager.Instance.LoadSprite(Intro_BuyHero.PortraitFolder + skin.portrait, sprite =>
+            Resources.LoadSprite(Intro_BuyHero.PortraitFolder + skin.portrait, sprite =>
             {
                 if (!skinPortrait) return;
                 skinPortrait!.Sprite = sprite;
@@ -138,7 +138,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
 
     public void BuySkin()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (skinGoods is null)
         {
             Log.Error(NoGoodsError);
@@ -152,7 +152,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
         if (UserManager.GetInstance().GetHumanCurrency(PriceType.PRICE_TYPE_DIAMOND) < diamondPrice)
         {
             if (popPay) PanelJumpMgr.GetInstance().ShowPayTip((int)PriceType.PRICE_TYPE_DIAMOND);
-            else PanelManager.Instance.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
+            else Panels.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
             return;
         }
         global::Client.Net.Net.Send?.Invoke(new CSShopBuyCommonGoods { goodsId = skinGoods.sn, currencyType = (int)PriceType.PRICE_TYPE_DIAMOND });
@@ -186,6 +186,6 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class Intro_Gacha : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     protected override void Awake() => GachaConfInfo.Init();

@@ -127,7 +127,7 @@ public sealed partial class Intro_Shop
 
     public void BuySuccess()
     {
-        if (dialog && PanelManager.IsValied && PanelManager.Instance.IsPanelShow(UIShopBuyDialog.panelName)) dialog!.OnHideClick();
+        if (dialog && PanelManager.IsValied && Panels.IsPanelShow(UIShopBuyDialog.panelName)) dialog!.OnHideClick();
         if (doubleDialog) doubleDialog!.GameObject.SetActive(false);
         var notice = ShopRedNotice.GetInstance();
         notice.GetFragmentGoodsRed();

@@ -98,7 +98,7 @@ public sealed partial class Intro_Shop : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     public void ShowPanle(int index)
@@ -157,7 +157,7 @@ public sealed partial class Intro_Shop : UIPanel
 
     public void changePanel(bool ison)
     {
-        if (ison) AudioMangerProxy.instance?.PlayOnTabChange2();
+        if (ison) Audio?.PlayOnTabChange2();
     }
 
     /// <summary>The offer wall's store placement; its button stays hidden until the wall can say a placement is ready.</summary>

@@ -136,6 +136,6 @@ public sealed partial class ShopBoxesHost : UIPanel
     // the boxes refill themselves on the same event; the host only closes the dialog that bought
     void BuySuccess()
     {
-        if (PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName) is { } dialog && dialog) dialog.OnHideClick();
+        if (Panels.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName) is { } dialog && dialog) dialog.OnHideClick();
     }
 }

@@ -1,4 +1,5 @@
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -7,7 +8,7 @@ using Engine.Ui.Widgets;
 namespace Client.Meta.Shop;
 
 /// <summary>An older purchase-success banner; nothing opens it.</summary>
-public sealed class UIBuyHeroSuccess : Behaviour
+public sealed class UIBuyHeroSuccess : SessionBehaviour
 {
     public const string BoughtText = "购买成功";
     public const string GotPrefix = "恭喜您获得";
@@ -20,19 +21,19 @@ public sealed class UIBuyHeroSuccess : Behaviour
     {
         TipContent?.Value = BoughtText;
         GameObject.SetActive(true);
-        AudioMangerProxy.instance?.PlayeOnUnlock();
+        Audio?.PlayeOnUnlock();
     }
 
     public void Init(string desc)
     {
         TipContent?.Value = GotPrefix + desc + GotSuffix;
         GameObject.SetActive(true);
-        AudioMangerProxy.instance?.PlayeOnUnlock();
+        Audio?.PlayeOnUnlock();
     }
 
     public void Init(string desc, Sprite? icon)
     {
-        AudioMangerProxy.instance?.PlayeOnUnlock();
+        Audio?.PlayeOnUnlock();
         TipContent?.Value = GotPrefix + desc + GotSuffix;
         if (GoodsIcon && icon is not null) GoodsIcon!.Sprite = icon;
         GameObject.SetActive(true);

@@ -67,7 +67,7 @@ public sealed class UIGachaGemOnce : UIGachaItemBase
     /// <summary>The server's clock, in milliseconds since 1970: the countdown starts from the player's last free draw.</summary>
     public void StartCountDown(long ServerTime)
     {
-        long last = UserManager.instance?.dHuman?.lastFreeGemGachaTime ?? 0;
+        long last = User?.dHuman?.lastFreeGemGachaTime ?? 0;
         if (last > 0) FreeCountDownNum = GachaConfInfo.freeInterval - (ServerTime - last) / 1000;
         StopRoutine(_countDown);
         _countDown = StartRoutine(CountDown());

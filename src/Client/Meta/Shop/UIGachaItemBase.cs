@@ -18,7 +18,7 @@ namespace Client.Meta.Shop;
 /// A draw button of the gacha screen: its draw kind's price and currency, the request it sends, and the counters
 /// that say how many draws are left until the guaranteed one.
 /// </summary>
-public abstract class UIGachaItemBase : Behaviour
+public abstract class UIGachaItemBase : SessionBehaviour
 {
     public const string GuaranteeKey = "UI_Intro_UIGacha_Guarantee";
     public const string GotoStoreKey = "UI_Gacha_Goto_Store";
@@ -145,7 +145,7 @@ public abstract class UIGachaItemBase : Behaviour
     /// </summary>
     protected void GachaWithGems()
     {
-        Protocol.DHuman? human = UserManager.instance?.dHuman;
+        Protocol.DHuman? human = User?.dHuman;
         long gems = human?.gem ?? 0;
         long diamonds = human?.diamond ?? 0;
         long price = GachaCostNum;

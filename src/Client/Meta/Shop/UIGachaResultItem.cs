@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -10,7 +11,7 @@ using Game;
 namespace Client.Meta.Shop;
 
 /// <summary>One drawn result: a hero's rune power-up, or a batch of rune tokens, in its rarity frame.</summary>
-public sealed class UIGachaResultItem : Behaviour
+public sealed class UIGachaResultItem : SessionBehaviour
 {
     public const string PowerupKeyPrefix = "UI_Gacha_Powerup_";
     public const string TokenKey = "UI_Gacha_Token";
@@ -37,7 +38,7 @@ public sealed class UIGachaResultItem : Behaviour
         // a hero this client has no row for has no head to show
         heroImage!.GameObject.SetActive(hero is not null);
         if (hero is null) return;
-        ResourceManager.Instance.LoadCatHeadIcon(hero.cornerIcon, sprite =>
+        Resources.LoadCatHeadIcon(hero.cornerIcon, sprite =>
         {
             if (heroImage) heroImage.Sprite = sprite;
         });

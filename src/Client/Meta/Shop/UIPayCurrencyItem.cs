@@ -19,7 +19,7 @@ namespace Client.Meta.Shop;
 /// </summary>
 /// <remarks>The red dot is its own child (<see cref="redDot"/>) rather than <see cref="effect"/>: the effect glows on
 /// every pack still available, the dot only on the free ones.</remarks>
-public sealed partial class UIPayCurrencyItem : Behaviour
+public sealed partial class UIPayCurrencyItem : SessionBehaviour
 {
     public const string FreeCoinsAnimation = "UI_FreeCoins";
     public const string ClaimedKey = "UI_TODAY_GOODS_CLAIMED";
@@ -88,13 +88,13 @@ public sealed partial class UIPayCurrencyItem : Behaviour
 
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!PayCurrencyManager.GetInstance().GetStatus(id))
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(ClaimedKey);
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(ClaimedKey);
             return;
         }
-        long diamonds = UserManager.instance?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Diamond) ?? 0;
+        long diamonds = User?.GetHumanCurrency(CurrencyAssistant.CurrencyType.Diamond) ?? 0;
         if (diamonds < (confPayCurrency?.costDiamond ?? 0))
         {
             PanelJumpMgr.GetInstance().ShowPayTip((int)CurrencyAssistant.CurrencyType.Diamond);

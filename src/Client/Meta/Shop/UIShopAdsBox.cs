@@ -116,10 +116,10 @@ public partial class UIShopAdsBox : UIShopGoodsBase
         switch (state)
         {
             case AdsState.sold:
-                PanelManager.Instance.ShowPopMessage(Localised(adsSoldKey));
+                Panels.ShowPopMessage(Localised(adsSoldKey));
                 break;
             case AdsState.countdown:
-                PanelManager.Instance.ShowPopMessage(Localised(adsCountDownKey));
+                Panels.ShowPopMessage(Localised(adsCountDownKey));
                 break;
             default:
                 if (ads.IsRewardedVideoReady())
@@ -128,7 +128,7 @@ public partial class UIShopAdsBox : UIShopGoodsBase
                 }
                 else
                 {
-                    PanelManager.Instance.ShowPopMessage(Localised(adsNotReadyKey));
+                    Panels.ShowPopMessage(Localised(adsNotReadyKey));
                 }
                 break;
         }

@@ -88,7 +88,7 @@ public partial class UIShopAwakeSkilGoods : UIShopGoodsBase
             return;
         }
         string icon = Table_HeroDB.GetHeroDataById(heroId)?.itemIcon ?? string.Empty;
-        ResourceManager.Instance.LoadCatItemIcon(icon, sprite =>
+        Resources.LoadCatItemIcon(icon, sprite =>
         {
             if (sprite is null || !heroIcon)
             {
@@ -104,7 +104,7 @@ public partial class UIShopAwakeSkilGoods : UIShopGoodsBase
     /// <summary>The price of the next <paramref name="count"/> units, continuing the player's purchase series of the goods.</summary>
     public int GetSum(int count, int goodsUnivalent, int currencyIncrease, int goodSn)
     {
-        long sum = UIShopBuyDialog.SumAfter(UserManager.instance?.GetBuyCount(goodSn) ?? -1, count, goodsUnivalent, currencyIncrease);
+        long sum = UIShopBuyDialog.SumAfter(User?.GetBuyCount(goodSn) ?? -1, count, goodsUnivalent, currencyIncrease);
         return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     }
 
@@ -113,7 +113,7 @@ public partial class UIShopAwakeSkilGoods : UIShopGoodsBase
         base.OnClick();
         if (confFragmentGoods is null || Stock(confFragmentGoods) < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
+            Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.Ev_FragmentGoodsOnClick, confFragmentGoods);

@@ -75,7 +75,7 @@ public partial class UIShopBuyDialog
         if (icon)
         {
             icon!.Enabled = false;
-            ResourceManager.Instance.LoadOtherIcon(row.icon, s =>
+            Resources.LoadOtherIcon(row.icon, s =>
             {
                 if (!icon) return;
                 // a build without the pack's own picture shows the coins it gives, as the exchange tab's cell does
@@ -112,8 +112,8 @@ public partial class UIShopBuyDialog
     public void ShowBuyHero(ConfCommonGoods goods, int price, int oriPrice)
     {
         GameObject.SetActive(true);
-        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, ResourceManager.Instance.LoadCatItemIcon);
-        if (item is not null && UserManager.instance?.HasHero(item.p1) == true) ShowOwnedTip();
+        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, Resources.LoadCatItemIcon);
+        if (item is not null && User?.HasHero(item.p1) == true) ShowOwnedTip();
         else HideLevelTip();
     }
 
@@ -121,7 +121,7 @@ public partial class UIShopBuyDialog
     public void ShowBuySkin(ConfCommonGoods goods, int price, int oriPrice)
     {
         GameObject.SetActive(true);
-        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, ResourceManager.Instance.LoadCatItemIcon);
+        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, Resources.LoadCatItemIcon);
         if (item is null)
         {
             HideLevelTip();
@@ -129,7 +129,7 @@ public partial class UIShopBuyDialog
         }
         int skin = item.p1;
         int hero = ConfSkin.Get(skin)?.heroSn ?? -1;
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         if (store?.HasSkin(skin) == true)
         {
             ShowOwnedTip();
@@ -148,7 +148,7 @@ public partial class UIShopBuyDialog
     public void ShowBuyChest(ConfCommonGoods goods, int price, int oriPrice)
     {
         GameObject.SetActive(true);
-        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, ResourceManager.Instance.LoadOtherIcon);
+        ConfItem? item = ShowCommonGoods(goods, price, oriPrice, Resources.LoadOtherIcon);
         if (item is not null && desc) desc!.Value = Localised(item.desc);
         if (countText) countText!.Value = Number(goods.buyCount);
         HideLevelTip();
@@ -162,10 +162,10 @@ public partial class UIShopBuyDialog
         ConfItem? item = CommonGoodsTexts(goods.sn, goods.name, goods.itemSn);
         int price = goods.diamondPrice;
         SinglePrice(goods.sn, price);
-        if (item is not null) ResourceManager.Instance.LoadWeaponIcon(item.itemIcon, SetPicture);
+        if (item is not null) Resources.LoadWeaponIcon(item.itemIcon, SetPicture);
         ShowDiamondPrice(goods.rarity, price);
         UpButtonStatus();
-        if (item is not null && UserManager.instance?.HasWeapon(item.p1) == true) ShowOwnedTip();
+        if (item is not null && User?.HasWeapon(item.p1) == true) ShowOwnedTip();
         else HideLevelTip();
     }
 
@@ -186,10 +186,10 @@ public partial class UIShopBuyDialog
             switch (item.itemType)
             {
                 case 1 or 3:
-                    ResourceManager.Instance.LoadCatItemIcon(item.itemIcon, SetPicture);
+                    Resources.LoadCatItemIcon(item.itemIcon, SetPicture);
                     break;
                 case 8:
-                    ResourceManager.Instance.LoadWeaponIcon(item.itemIcon, SetPicture);
+                    Resources.LoadWeaponIcon(item.itemIcon, SetPicture);
                     break;
             }
         }
@@ -206,9 +206,9 @@ public partial class UIShopBuyDialog
         UpButtonStatus();
         bool? owned = item?.itemType switch
         {
-            1 => UserManager.instance?.HasHero(item.p1) == true,
-            3 => UserManager.instance?.HasSkin(item.p1) == true,
-            8 => UserManager.instance?.HasWeapon(item.p1) == true,
+            1 => User?.HasHero(item.p1) == true,
+            3 => User?.HasSkin(item.p1) == true,
+            8 => User?.HasWeapon(item.p1) == true,
             _ => null,
         };
         if (owned == true) ShowOwnedTip();
@@ -246,7 +246,7 @@ public partial class UIShopBuyDialog
     {
         GameObject.SetActive(true);
         if (goods is null) return;
-        ShowHeroFragments(goods, ResourceManager.Instance.LoadCatItemIcon);
+        ShowHeroFragments(goods, Resources.LoadCatItemIcon);
     }
 
     /// <summary>A hero-fragment box at its base price, one unit per purchase.</summary>
@@ -254,7 +254,7 @@ public partial class UIShopBuyDialog
     {
         GameObject.SetActive(true);
         if (goods is null) return;
-        ShowHeroFragments(goods, ResourceManager.Instance.LoadOtherIcon);
+        ShowHeroFragments(goods, Resources.LoadOtherIcon);
     }
 
     /// <summary>Fragment-shop goods sold by the count chosen; the variants fill it through <see cref="InitInfo(ConfFragmentGoods)"/>.</summary>
@@ -301,7 +301,7 @@ public partial class UIShopBuyDialog
         goodsUnivalent = goods.currencyValue;
         currencyIncrease = goods.currencyIncrease;
         currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
+        stock = User?.GetGoodsStock(goods.sn) ?? -1;
     }
 
     /// <summary>How many units the balance of the row's own currency covers, with that currency's picture.</summary>
@@ -329,7 +329,7 @@ public partial class UIShopBuyDialog
         {
             if (name) name!.Value = Localised(item.name);
             if (desc) desc!.Value = Localised(item.desc);
-            ResourceManager.Instance.LoadOtherIcon(item.itemIcon, s =>
+            Resources.LoadOtherIcon(item.itemIcon, s =>
             {
                 if (icon) icon!.Sprite = s;
             });
@@ -407,12 +407,12 @@ public partial class UIShopBuyDialog
         currentGoods = goods.sn;
         if (costText) costText!.Value = price;
         if (rarityImage) rarityImage!.Sprite = ResourceManager.RarityBg(goods.rarity);
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
+        stock = User?.GetGoodsStock(goods.sn) ?? -1;
         if (ConfItem.Get(goods.itemSn) is not { } item) return;
         if (goodsDescText) goodsDescText!.Value = Localised(item.desc);
         if (!icon) return;
         icon!.Enabled = false;
-        ResourceManager.Instance.LoadOtherIcon(item.itemIcon, s =>
+        Resources.LoadOtherIcon(item.itemIcon, s =>
         {
             if (!icon) return;
             icon!.Sprite = s;
@@ -433,7 +433,7 @@ public partial class UIShopBuyDialog
         if (buttonObj) buttonObj!.SetActive(true);
         HideOriCost();
         currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
+        stock = User?.GetGoodsStock(goods.sn) ?? -1;
         goodsUnivalent = goods.currencyValue;
         if (costText) costText!.Value = Number(goods.currencyValue);
         currencyType = goods.currencyType;

@@ -28,7 +28,7 @@ public partial class UIShopBuyDialog
         goodsUnivalent = goods.currencyValue;
         currencyIncrease = goods.currencyIncrease;
         currentGoods = goods.sn;
-        stock = UserManager.instance?.GetGoodsStock(goods.sn) ?? -1;
+        stock = User?.GetGoodsStock(goods.sn) ?? -1;
         // gold goods are always paid in coins, whatever the row's currency column says
         buyMax = GetMax(Balance(CurrencyType.Coin), currencyIncrease, goodsUnivalent, stock);
         currencyType = (int)CurrencyType.Coin;
@@ -69,7 +69,7 @@ public partial class UIShopBuyDialog
     public virtual void InitInfo(GoodsDetail detail)
     {
         currentGoods = detail.goodsSN;
-        stock = UserManager.instance?.GetGoodsStock(detail.goodsSN) ?? -1;
+        stock = User?.GetGoodsStock(detail.goodsSN) ?? -1;
         buyMax = detail.buyMax;
         if (name) name!.Value = detail.goodName;
         if (desc) desc!.Value = detail.goodDesc;

@@ -43,14 +43,14 @@ public partial class UIShopBuyDialog
 
     /// <summary><see cref="GetSum"/> unclamped, for the affordability test.</summary>
     public long Sum64(long count, int goodsUnivalent, int currencyIncrease) =>
-        SumAfter(UserManager.instance?.GetBuyCount(currentGoods) ?? -1, count, goodsUnivalent, currencyIncrease);
+        SumAfter(User?.GetBuyCount(currentGoods) ?? -1, count, goodsUnivalent, currencyIncrease);
 
     /// <summary>
     /// How many units <paramref name="money"/> pays for: with one unit in stock the base price decides; with none
     /// recorded (0 or −1) the server decides, so 1; otherwise the affordable count, or stock + 1 when all are.
     /// </summary>
     public int GetMax(long money, int elseValule, int cost, int stock) =>
-        GetMaxAfter(UserManager.instance?.GetBuyCount(currentGoods) ?? -1, money, elseValule, cost, stock);
+        GetMaxAfter(User?.GetBuyCount(currentGoods) ?? -1, money, elseValule, cost, stock);
 
     /// <summary><see cref="GetMax"/> for a goods of which <paramref name="bought"/> units were bought before (−1, none recorded).</summary>
     public static int GetMaxAfter(long bought, long money, int elseValule, int cost, int stock)

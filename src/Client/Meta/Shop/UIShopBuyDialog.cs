@@ -103,7 +103,7 @@ public partial class UIShopBuyDialog : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 
@@ -228,7 +228,7 @@ public partial class UIShopBuyDialog : UIPanel
                 Intro_ToPurchase.Show((CurrencyType)currencyType);
                 break;
             default:
-                PanelManager.Instance.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
+                Panels.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
                 break;
         }
     }
@@ -240,7 +240,7 @@ public partial class UIShopBuyDialog : UIPanel
     /// </summary>
     public void UpStock()
     {
-        if (UserManager.instance is { } store && store.goods_stock.ContainsKey(currentGoods)) stock = store.GetGoodsStock(currentGoods);
+        if (User is { } store && store.goods_stock.ContainsKey(currentGoods)) stock = store.GetGoodsStock(currentGoods);
     }
 
     /// <summary>The price line: the currency's icon word and the price, red when the player cannot afford it.</summary>
@@ -288,7 +288,7 @@ public partial class UIShopBuyDialog : UIPanel
             _ => string.Empty,
         };
         Sprite? sprite = null;
-        if (path.Length > 0) ResourceManager.Instance.LoadSprite(path, s => sprite = s);
+        if (path.Length > 0) Resources.LoadSprite(path, s => sprite = s);
         if (sprite is not null && icon)
         {
             icon!.Sprite = sprite;
@@ -307,7 +307,7 @@ public partial class UIShopBuyDialog : UIPanel
     public void BuyEquipMisc(int id)
     {
         if (ConfItem.Get(id) is not { } row) return;
-        ResourceManager.Instance.LoadItemIcon(row.itemIcon, s => EXFUNCS.SafeSetSprite(icon, s));
+        Resources.LoadItemIcon(row.itemIcon, s => EXFUNCS.SafeSetSprite(icon, s));
     }
 
     protected static long Balance(CurrencyType type) => UserManager.instance?.GetHumanCurrency(type) ?? 0;

@@ -58,7 +58,7 @@ public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
 
     void ShowPicture(ConfItem item)
     {
-        var resources = ResourceManager.Instance;
+        var resources = Resources;
         switch (item.itemType)
         {
             case 1 or 2 or 3 or 4 or 9:
@@ -86,7 +86,7 @@ public partial class UIShopBuyDialog_AwakeSkill : UIShopBuyDialog
             Log.Error("load hero icon error");
             return;
         }
-        ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, s =>
+        Resources.LoadCatItemIcon(hero.itemIcon, s =>
         {
             if (s is not null && heroIcon)
             {

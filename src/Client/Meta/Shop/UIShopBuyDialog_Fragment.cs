@@ -52,7 +52,7 @@ public partial class UIShopBuyDialog_Fragment : UIShopBuyDialog
         if (costText) costText!.Value = Number(GetSum(stock, goodsUnivalent, currencyIncrease));
         if (oriCostText) oriCostText!.GameObject.SetActive(false);
 
-        buyMax = GetMax(Balance(CurrencyType.Coin), currencyIncrease, goods.currencyValue, UserManager.instance?.GetGoodsStock(goods.sn) ?? -1);
+        buyMax = GetMax(Balance(CurrencyType.Coin), currencyIncrease, goods.currencyValue, User?.GetGoodsStock(goods.sn) ?? -1);
         // part of the stock is never bought here: short of the whole, confirm answers with the not-enough-coins notice
         if (buyMax < stock)
         {
@@ -63,7 +63,7 @@ public partial class UIShopBuyDialog_Fragment : UIShopBuyDialog
 
     void ShowPicture(ConfItem item)
     {
-        var resources = ResourceManager.Instance;
+        var resources = Resources;
         switch (item.itemType)
         {
             case 18:

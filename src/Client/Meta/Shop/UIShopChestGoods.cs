@@ -115,7 +115,7 @@ public partial class UIShopChestGoods : UIShopCommonGoods
             BagMgr bag = BagMgr.Instance;
             return Array.TrueForAll(listed, bag.HasItem) ? Localised(EquipAllHeldKey) : Format(EquipLeftKey, leftTime);
         }
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         bool allHeroes = store?.HasHero(listed) ?? listed.Length == 0;
         bool allSkills = true;
         if (store is not null)

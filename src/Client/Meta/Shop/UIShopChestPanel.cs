@@ -47,7 +47,7 @@ public class UIShopChestPanel : UINetMessageHandler, IUIShopPanel
     {
         hasFirst = false;
         if (shopAllMsg.Answer<SCQueryCommonGoods>() is not { } list) return;
-        Dictionary<int, SCCommonGoodHitLeftTime.DCommonGoodHit> hits = UserManager.instance?.goodsLeftHitDic ?? new();
+        Dictionary<int, SCCommonGoodHitLeftTime.DCommonGoodHit> hits = User?.goodsLeftHitDic ?? new();
         int k = 0;
         foreach (DCommonGoods goods in list.goods)
         {

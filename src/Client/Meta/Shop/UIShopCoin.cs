@@ -50,7 +50,7 @@ public sealed class UIShopCoin : UINetMessageHandler
     public void RecvGoods(SCQueryGoldGoods answer)
     {
         m_goodsList.Clear();
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         foreach (DShopGoods goods in answer.goods)
         {
             if (ConfGoldGoods.Get(goods.goodsId) is { } row)
@@ -73,7 +73,7 @@ public sealed class UIShopCoin : UINetMessageHandler
             Log.Info("UIShopCoin: gold goods purchase failed: " + answer.errorCode);
             return;
         }
-        if (answer.goods is { } goods && UserManager.instance is { } store) ShopHostParts.KeepStock(store, [goods]);
+        if (answer.goods is { } goods && User is { } store) ShopHostParts.KeepStock(store, [goods]);
         EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
     }
 

@@ -65,7 +65,7 @@ public partial class UIShopCoinGoods : UIShopGoodsBase
         currencyIncrease = goods.currencyIncrease;
         SetRarity(goods.rarity);
         levelRestriction = goods.levelRestriction;
-        accordLevel = (UserManager.instance?.dHuman?.level ?? 0) >= levelRestriction;
+        accordLevel = (User?.dHuman?.level ?? 0) >= levelRestriction;
         if (levelTip)
         {
             levelTip!.GameObject.SetActive(!accordLevel);
@@ -80,7 +80,7 @@ public partial class UIShopCoinGoods : UIShopGoodsBase
     /// <summary>The price of the next <paramref name="count"/> units, continuing the player's purchase series of the goods.</summary>
     public int GetSum(int count, int goodsUnivalent, int currencyIncrease, int goodSn)
     {
-        long sum = UIShopBuyDialog.SumAfter(UserManager.instance?.GetBuyCount(goodSn) ?? -1, count, goodsUnivalent, currencyIncrease);
+        long sum = UIShopBuyDialog.SumAfter(User?.GetBuyCount(goodSn) ?? -1, count, goodsUnivalent, currencyIncrease);
         return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
     }
 
@@ -90,7 +90,7 @@ public partial class UIShopCoinGoods : UIShopGoodsBase
     /// </summary>
     protected void DrawFragmentProgress(ConfItem item, bool equipment)
     {
-        UserManager? store = UserManager.instance;
+        UserManager? store = User;
         int count = store?.GetBagItemCountByItemSn(item.sn) ?? 0;
         int need = -1;
         if (item.itemType == (int)ItemType.HeroFragment)

@@ -92,7 +92,7 @@ public sealed partial class UIShopDoubleBuyDialog : UIShopBuyDialog
         var item = ConfItem.Get(goods.itemSn);
         if (item is not null && goodsDescText) goodsDescText!.Value = Localised(item.desc);
         if (name) name!.Value = Localised(goods.name);
-        if (item is not null) ResourceManager.Instance.LoadCatItemIcon(item.itemIcon, s => { if (icon) icon!.Sprite = s; });
+        if (item is not null) Resources.LoadCatItemIcon(item.itemIcon, s => { if (icon) icon!.Sprite = s; });
         if (stockText) stockText!.Value = "1";
         stock = 1;
         if (rarityImage) rarityImage!.Sprite = ResourceManager.RarityBg(goods.rarity);
@@ -106,7 +106,7 @@ public sealed partial class UIShopDoubleBuyDialog : UIShopBuyDialog
             buyMax2 = second ? 1 : 0;
             if (!second && costText2) costText2!.Value = Red(costText2.Value);
         }
-        if (item is not null && (UserManager.instance?.HasHero(item.p1) ?? false))
+        if (item is not null && (User?.HasHero(item.p1) ?? false))
         {
             if (buttonObj2) buttonObj2!.SetActive(false);
             if (buyButton) buyButton!.GameObject.SetActive(false);

@@ -60,7 +60,7 @@ public partial class UIShopDoubleGoods : UIShopGoodsBase
         }
     }
 
-    int Stock() => doublePointGoods is null ? -1 : UserManager.instance?.GetGoodsStock(doublePointGoods.sn) ?? -1;
+    int Stock() => doublePointGoods is null ? -1 : User?.GetGoodsStock(doublePointGoods.sn) ?? -1;
 
     // only the click cue: the dialog this opens is the offer's answer to the tap
     public override void OnClick()
@@ -68,7 +68,7 @@ public partial class UIShopDoubleGoods : UIShopGoodsBase
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
         if (Stock() < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
+            Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
         UIShopBuyDialog_DoubleKey.Show()?.ShowBuyDoubleKey(doublePointGoods!);

@@ -125,7 +125,7 @@ public partial class UIShopFragmentGoods : UIShopCoinGoods
         base.OnClick();
         if (confFragmentGoods is null || Stock(confFragmentGoods) < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(NoStockKey);
+            Panels.ShowPopMessageByLocalizeKey(NoStockKey);
             return;
         }
         EventDispatcher.Broadcast(EventName.Ev_FragmentGoodsOnClick, confFragmentGoods);

@@ -183,7 +183,7 @@ public partial class UIShopGacha : UINetMessageHandler
         DHuman? human = UserManager.GetInstance().dHuman;
         if (wheelType == GemWheel && (human?.gem ?? 0) < price)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
+            Panels.ShowPopMessageByLocalizeKey(NotEnoughMoneyKey);
             return;
         }
         if (wheelType == DiamondWheel && (human?.diamond ?? 0) < price)

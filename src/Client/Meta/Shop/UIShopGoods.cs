@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -23,7 +24,7 @@ namespace Client.Meta.Shop;
 /// time. Each common-goods answer handed to the tab rebuilds the selected list at that answer's prices; a sub-tab
 /// chosen between answers is built at once from the last answer's lists and prices, so it never stands empty.
 /// </summary>
-public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
+public sealed partial class UIShopGoods : SessionBehaviour, IUIShopPanel
 {
     public const int ChestIndex = 0;
     public const int HeroIndex = 1;
@@ -166,7 +167,7 @@ public sealed partial class UIShopGoods : Behaviour, IUIShopPanel
     // the skins come from the player's own skin list, so owned and unobtainable skins are shown too
     void BuildSkins()
     {
-        if (UserManager.instance is not { } store) return;
+        if (User is not { } store) return;
         List<SkinGoodsWithMe> skins = store.SkinGoods;
         foreach (SkinGoodsWithMe entry in skins)
         {

@@ -100,7 +100,7 @@ public class UIShopGoodsBase : RTBase
         if (!goodsIcon) return;
         goodsIcon!.Enabled = false;
         if (string.IsNullOrEmpty(path)) return;
-        ResourceManager.Instance.LoadSprite(path, sprite =>
+        Resources.LoadSprite(path, sprite =>
         {
             if (sprite is null || !goodsIcon)
             {

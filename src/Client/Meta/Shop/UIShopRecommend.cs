@@ -93,7 +93,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
         Log.Info("initDiscount:" + Time.RealtimeSinceStartup);
         m_discountList.Clear();
         _disGoods.Clear();
-        if (UserManager.instance?.discounts is { } discounts)
+        if (User?.discounts is { } discounts)
         {
             foreach (DCommonGoodsDiscount record in discounts)
             {
@@ -191,7 +191,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
     /// <summary>A developer aid: ten running test discounts for goods 3010 to 3019, in debug mode only.</summary>
     public void DebugFunc()
     {
-        if (!DebugPanel.isDebug || UserManager.instance is not { } store) return;
+        if (!DebugPanel.isDebug || User is not { } store) return;
         var records = new List<DCommonGoodsDiscount>();
         for (int sn = 3010; sn <= 3019; sn++)
         {

@@ -87,7 +87,7 @@ public partial class UIShopToken
         foreach (DShopGoods line in goods)
         {
             if (ConfFragmentGoods.Get(line.goodsId) is not { } row) continue;
-            if (UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
+            if (User is { } store) ShopHostParts.KeepStock(store, [line]);
             if (TemplateOf(row) is not { } template)
             {
                 Log.Error(UnknownTypeError + " " + row.goodsType.ToString(CultureInfo.InvariantCulture));
@@ -136,7 +136,7 @@ public partial class UIShopToken
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
         if (m_leftFlushTimes < 1)
         {
-            PanelManager.Instance.ShowPopMessageByLocalizeKey(FlushLimitKey);
+            Panels.ShowPopMessageByLocalizeKey(FlushLimitKey);
             return;
         }
         Client.Net.Net.Send?.Invoke(new CSRefreshFragmentGoods());
@@ -153,7 +153,7 @@ public partial class UIShopToken
                 SCRefreshFragmentGoods.ErrorCode.NOT_ENOUGH_MONEY => NotEnoughMoneyKey,
                 _ => null,
             };
-            if (key is not null) PanelManager.Instance.ShowPopMessageByLocalizeKey(key);
+            if (key is not null) Panels.ShowPopMessageByLocalizeKey(key);
             return;
         }
         NextFlushTime = answer.nextRefreshTime;
@@ -180,7 +180,7 @@ public partial class UIShopToken
         }
         if (answer.goods is { } line)
         {
-            if (UserManager.instance is { } store) ShopHostParts.KeepStock(store, [line]);
+            if (User is { } store) ShopHostParts.KeepStock(store, [line]);
             int kept = _list?.goods.FindIndex(g => g.goodsId == line.goodsId) ?? -1;
             if (kept >= 0) _list!.goods[kept] = line;
         }

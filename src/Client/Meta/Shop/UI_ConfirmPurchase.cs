@@ -15,7 +15,7 @@ namespace Client.Meta.Shop;
 /// Asks the player to confirm spending diamonds or coins on something another screen sells; the caller's action
 /// runs only when the balance covers the amount, otherwise the not-enough prompt of that currency opens.
 /// </summary>
-public sealed partial class UI_ConfirmPurchase : Behaviour
+public sealed partial class UI_ConfirmPurchase : SessionBehaviour
 {
     public const string panelName = "UI_ConfirmPurchase";
 
@@ -82,8 +82,8 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
     /// <summary>The buy button: spends when the balance covers the amount, else asks for more; closes either way.</summary>
     public void OnBuy()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
-        long balance = _currency is CurrencyType.Diamond or CurrencyType.Coin ? UserManager.instance?.GetHumanCurrency(_currency) ?? 0 : 0;
+        Audio?.PlayOnClick();
+        long balance = _currency is CurrencyType.Diamond or CurrencyType.Coin ? User?.GetHumanCurrency(_currency) ?? 0 : 0;
         // taken before anything runs, so a second press in the same frame finds nothing left to spend
         Action? confirm = _onConfirm;
         _onConfirm = null;
@@ -100,7 +100,7 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

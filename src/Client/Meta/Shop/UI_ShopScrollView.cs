@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -12,7 +13,7 @@ namespace Client.Meta.Shop;
 /// section in view and scrolls to its section when chosen. The content's vertical position grows as the player
 /// scrolls towards later sections, so a section's offset is the content position that brings its top to the top.
 /// </summary>
-public sealed class UI_ShopScrollView : Behaviour
+public sealed class UI_ShopScrollView : SessionBehaviour
 {
     /// <summary>One per section, in section order.</summary>
     public List<Toggle> toggles = new();
@@ -110,7 +111,7 @@ public sealed class UI_ShopScrollView : Behaviour
     /// <summary>Bound to the section toggles' value change: snaps to the first section whose toggle is on.</summary>
     public void ChangePanel()
     {
-        AudioMangerProxy.instance?.PlayOnTabChange2();
+        Audio?.PlayOnTabChange2();
         int on = toggles.FindIndex(t => t.IsOn);
         if (on >= 0) ScrollTo(on);
     }

@@ -42,7 +42,7 @@ public abstract class HeadChooser : UIPanel
     {
         if (!ok)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Error");
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey("UI_Error");
             return;
         }
         Sprite? sprite = LoadHeadImageUtils.GetHeadIcon(LastPhotoSn);
@@ -50,6 +50,6 @@ public abstract class HeadChooser : UIPanel
         {
             if (image) image.Sprite = sprite;
         }
-        if (UserManager.instance?.dHuman is { } human) human.photo = LoadHeadImageUtils.GetHeadIconName(LastPhotoSn);
+        if (User?.dHuman is { } human) human.photo = LoadHeadImageUtils.GetHeadIconName(LastPhotoSn);
     }
 }

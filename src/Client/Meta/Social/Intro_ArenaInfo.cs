@@ -13,7 +13,7 @@ namespace Client.Meta.Social;
 /// The lobby's arena block: the league season, the player's place and next grade, the double trophies held and their
 /// price, with the buttons to buy more and to read the season's awards.
 /// </summary>
-public sealed partial class Intro_ArenaInfo : Behaviour
+public sealed partial class Intro_ArenaInfo : SessionBehaviour
 {
     public const string RankFormatKey = "UI_RankSeason_rank";
     public const string DoubleTrophiesInfoKey = "UI_RankSeason_DoubleTrophy_Desc";
@@ -54,7 +54,7 @@ public sealed partial class Intro_ArenaInfo : Behaviour
 
     protected override void Start()
     {
-        int season = UserManager.instance?.season ?? 0;
+        int season = User?.season ?? 0;
         seasonText?.Value = string.Format(CultureInfo.InvariantCulture, seasonFormat, season);
         // the format's first word stands for the diamond's picture, as on the shop's price lines
         doublePrice?.Icons = PriceIcons.Current();

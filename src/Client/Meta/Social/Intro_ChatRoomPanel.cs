@@ -9,7 +9,7 @@ namespace Client.Meta.Social;
 /// The older chat room: the chat panel's template opened under its own name, whose brief card it answers itself
 /// and hides whenever the room is started or put away.
 /// </summary>
-public sealed class Intro_ChatRoomPanel : Behaviour
+public sealed class Intro_ChatRoomPanel : SessionBehaviour
 {
     public const string PanelName = "Intro_ChatRoomPanel";
 
@@ -62,6 +62,6 @@ public sealed class Intro_ChatRoomPanel : Behaviour
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

@@ -7,7 +7,7 @@ using Kit.Logging;
 namespace Client.Meta.Social;
 
 /// <summary>The social panel of the lobby: the friends tab (list, search, applications) and the band tab.</summary>
-public sealed partial class Intro_Friends : Behaviour
+public sealed partial class Intro_Friends : SessionBehaviour
 {
     public const string PanelName = "Intro_Friends";
 
@@ -36,7 +36,7 @@ public sealed partial class Intro_Friends : Behaviour
 
     public void FriendToggleChange(bool on)
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!on) return;
         bandLayer?.SetActive(false);
         friendLayer?.SetActive(true);
@@ -44,7 +44,7 @@ public sealed partial class Intro_Friends : Behaviour
 
     public void BandToggleChange(bool on)
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!on) return;
         bandClick?.ClickBand();
         bandLayer?.SetActive(true);
@@ -54,13 +54,13 @@ public sealed partial class Intro_Friends : Behaviour
     /// <summary>The chat panel on its band tab.</summary>
     public void OnBandChatClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         UI_ChatRoomPanel.Show()?.OnToggleChanged(2);
     }
 
     public void OnCloseClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

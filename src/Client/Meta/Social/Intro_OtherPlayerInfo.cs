@@ -107,6 +107,6 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
     public void OnCloseClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 }

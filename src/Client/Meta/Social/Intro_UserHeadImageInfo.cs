@@ -95,7 +95,7 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
 
     public void OnCloseClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

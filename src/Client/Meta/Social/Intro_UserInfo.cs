@@ -33,14 +33,14 @@ public sealed partial class Intro_UserInfo : ProfilePanel
         RefreshHeroes();
         EXFUNCS.SetPerWeekExp(userWeekExpContent);
         GetComponent<UserInfoWithBandInfo>()?.InitWithSelf();
-        if (adventureHistory) adventureHistory!.Value = (UserManager.instance?.advMaxRecord ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (adventureHistory) adventureHistory!.Value = (User?.advMaxRecord ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The owned heroes of the hero table, in the collection's own order.</summary>
     public void RefreshHeroes()
     {
         var owned = new List<HeroData>();
-        if (UserManager.instance is { } store)
+        if (User is { } store)
         {
             foreach (HeroData row in Table_HeroDB.GetAllHeros())
             {
@@ -52,7 +52,7 @@ public sealed partial class Intro_UserInfo : ProfilePanel
 
     public void OnModifyNameClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Intro_ModifyUserName.Show();
     }
 
@@ -60,7 +60,7 @@ public sealed partial class Intro_UserInfo : ProfilePanel
 
     public void OnCloseClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Intro_UserHeadImageInfo.Hide();
         Hide();
     }

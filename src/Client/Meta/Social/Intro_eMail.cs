@@ -47,7 +47,7 @@ public sealed partial class Intro_eMail : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     protected override void Awake() => mailDetailPanel?.GameObject.SetActive(false);

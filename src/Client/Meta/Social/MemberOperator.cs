@@ -12,7 +12,7 @@ using static Client.Ui.TemplateParts;
 namespace Client.Meta.Social;
 
 /// <summary>The pop-up of actions on a band member: the member's profile, or a friend application.</summary>
-public sealed class MemberOperator : Behaviour
+public sealed class MemberOperator : SessionBehaviour
 {
     public const string AppliedKey = "UI_Friend_SendApplyFriendSuccess";
 
@@ -27,7 +27,7 @@ public sealed class MemberOperator : Behaviour
 
     public void ShowDetail()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (dUnionMemberInfo is not { } member) return;
         if (member.id == UserManager.LocalHumanId)
         {
@@ -40,10 +40,10 @@ public sealed class MemberOperator : Behaviour
     /// <summary>Sends the application and says so at once; the reply is the friend screens' to show.</summary>
     public void ApplyFriend()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (dUnionMemberInfo is not { } member) return;
-        CSFriendHandler.CSFriendApply(member.id, string.Empty, UserManager.instance?.serverId ?? 0);
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(AppliedKey);
+        CSFriendHandler.CSFriendApply(member.id, string.Empty, User?.serverId ?? 0);
+        if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(AppliedKey);
     }
 
     public static readonly Vector2 Size = new(220f, 130f);

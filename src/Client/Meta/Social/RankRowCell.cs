@@ -49,7 +49,7 @@ public abstract partial class RankRowCell : UIScrollLoopItem
         if (top && topSpecial)
         {
             Image medal = topSpecial!;
-            ResourceManager.Instance.LoadOtherIcon(MedalName + rank.ToString(CultureInfo.InvariantCulture), sprite =>
+            Resources.LoadOtherIcon(MedalName + rank.ToString(CultureInfo.InvariantCulture), sprite =>
             {
                 if (sprite is not null && medal) medal.Sprite = sprite;
             });

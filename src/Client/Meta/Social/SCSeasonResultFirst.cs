@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
@@ -16,7 +17,7 @@ namespace Client.Meta.Social;
 /// The season result's tier page: the tier reached with its icon, the trophies and ranks of both seasons and the two
 /// reward rows. The first press of continue reveals last season's trophies; the second, at least 2 s later, closes.
 /// </summary>
-public sealed class SCSeasonResultFirst : Behaviour
+public sealed class SCSeasonResultFirst : SessionBehaviour
 {
     public const string RevealClip = "UI_SeasonResult0";
     public const string ContinueClip = "UI_SeasonResult1";
@@ -56,7 +57,7 @@ public sealed class SCSeasonResultFirst : Behaviour
         }
         if (Icon)
         {
-            ResourceManager.Instance.LoadGradeIcon(tier.icon, sprite =>
+            Resources.LoadGradeIcon(tier.icon, sprite =>
             {
                 if (Icon && sprite is not null) Icon!.Sprite = sprite;
             });

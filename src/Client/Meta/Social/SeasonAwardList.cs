@@ -15,7 +15,7 @@ namespace Client.Meta.Social;
 /// A season award list of the award info pop-up: the season's dates over one row per award. The rows are made once,
 /// when the tab first runs, from the tables as they stand then.
 /// </summary>
-public abstract class SeasonAwardList<TRow> : Behaviour
+public abstract class SeasonAwardList<TRow> : SessionBehaviour
     where TRow : Behaviour
 {
     public const string DurationFormatKey = "UI_RankSeason_SeasonDurationTime";
@@ -38,7 +38,7 @@ public abstract class SeasonAwardList<TRow> : Behaviour
     void ShowDuration()
     {
         if (!seasonDuration) return;
-        if (ConfSeasonManager.Get(UserManager.instance?.season ?? 0) is not { } season)
+        if (ConfSeasonManager.Get(User?.season ?? 0) is not { } season)
         {
             seasonDuration!.GameObject.SetActive(false);
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using Client.Core;
 using Client.Platform;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
@@ -13,7 +14,7 @@ using static Client.Ui.TemplateParts;
 namespace Client.Meta.Social;
 
 /// <summary>A badge cell of the badge picker: a press chooses its badge, greys it and closes the picker a few frames later.</summary>
-public sealed partial class UIBandHeadItem : Behaviour
+public sealed partial class UIBandHeadItem : SessionBehaviour
 {
     public const int CloseAfterFrames = 5;
     public static readonly Color Chosen = new(0.5f, 0.5f, 0.5f, 1f);
@@ -47,7 +48,7 @@ public sealed partial class UIBandHeadItem : Behaviour
         EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, m_sn);
         if (m_icon) m_icon!.Color = Chosen;
         LastClick = this;
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (IsActiveAndEnabled) StartRoutine(CloseLater());
     }
 

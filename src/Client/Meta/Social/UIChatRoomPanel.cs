@@ -1,12 +1,13 @@
 using Client.Platform;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
 namespace Client.Meta.Social;
 
 /// <summary>A chat box for one channel: its message list, an input with the chat panel's length check, and a send button.</summary>
-public sealed partial class UIChatRoomPanel : Behaviour
+public sealed partial class UIChatRoomPanel : SessionBehaviour
 {
     public int maxInputCharactor = 50;
     public UserManager.InformChannel sendChannel = UserManager.InformChannel.World;
@@ -20,7 +21,7 @@ public sealed partial class UIChatRoomPanel : Behaviour
 
     public void Send()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (UI_ChatRoomPanel.Deliver(inputField?.Text ?? string.Empty, sendChannel)) UI_ChatRoomPanel.ClearInputs(inputField);
     }
 

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Protocol;
@@ -12,7 +13,7 @@ namespace Client.Meta.Social;
 /// One channel's message list. It always shows exactly the store's list, rebuilt from scratch on every chat message
 /// of any channel, whether it is shown or not: own lines right, other players' left, notices as system lines.
 /// </summary>
-public sealed class UIChatScrollLayer : Behaviour
+public sealed class UIChatScrollLayer : SessionBehaviour
 {
     /// <summary>The gap between two rows.</summary>
     public const float RowGap = 6f;
@@ -52,7 +53,7 @@ public sealed class UIChatScrollLayer : Behaviour
         if (!contentLayer) return;
         // at once, so a second line in the same frame never finds the rows of the first
         foreach (Transform child in new List<Transform>(contentLayer!.Transform.Children)) DestroyImmediate(child.GameObject);
-        if (UserManager.instance is not { } store || ChatText.ListOf(store, orderChannel) is not { } list) return;
+        if (User is not { } store || ChatText.ListOf(store, orderChannel) is not { } list) return;
         long me = UserManager.LocalHumanId;
         float y = 0f;
         foreach (SCInformMsg message in list)

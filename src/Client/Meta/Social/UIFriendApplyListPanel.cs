@@ -2,13 +2,14 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Protocol;
 
 namespace Client.Meta.Social;
 
 /// <summary>The friend applications this player received, asked for again whenever one is dealt with or a new one comes.</summary>
-public sealed partial class UIFriendApplyListPanel : Behaviour
+public sealed partial class UIFriendApplyListPanel : SessionBehaviour
 {
     public Transform? friendParent;
     public GameObject? friendPrefab;
@@ -17,7 +18,7 @@ public sealed partial class UIFriendApplyListPanel : Behaviour
     protected override void OnEnable()
     {
         if (!UserManager.Valied) return;
-        UserManager store = UserManager.instance!;
+        UserManager store = User!;
         store.QueryFriendApplyList();
         store.friendApplyListCallback += OnApplyList;
         store.onQueryFriendApplyDeal += OnDeal;
@@ -27,7 +28,7 @@ public sealed partial class UIFriendApplyListPanel : Behaviour
     protected override void OnDisable()
     {
         if (!UserManager.Valied) return;
-        UserManager store = UserManager.instance!;
+        UserManager store = User!;
         store.friendApplyListCallback -= OnApplyList;
         store.onQueryFriendApplyDeal -= OnDeal;
         store.friendNewApplyReceive -= AskAgain;
@@ -35,7 +36,7 @@ public sealed partial class UIFriendApplyListPanel : Behaviour
 
     void OnDeal(SCFriendApplyDeal _) => AskAgain();
 
-    void AskAgain() => UserManager.instance?.QueryFriendApplyList();
+    void AskAgain() => User?.QueryFriendApplyList();
 
     public void OnApplyList(List<DFriendApply>? applies)
     {

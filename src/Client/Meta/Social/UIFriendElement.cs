@@ -16,7 +16,7 @@ namespace Client.Meta.Social;
 /// A player's cell in the friend screens: a friend of the list, a search result, an application or the sender of
 /// an invitation. Names are what players typed, so they are shown with their markup escaped.
 /// </summary>
-public partial class UIFriendElement : Behaviour
+public partial class UIFriendElement : SessionBehaviour
 {
     public const string PositionTextPath = "Background/Rank/RankText";
 
@@ -149,18 +149,18 @@ public partial class UIFriendElement : Behaviour
 
     public void OnDeleteClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (!init) return;
         long id = friendId;
         UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey("UI_Friend_DeleteFriend"), string.Empty, ok =>
         {
-            if (ok && UserManager.Valied) UserManager.instance!.QueryDeleteFriend(id);
+            if (ok && UserManager.Valied) User!.QueryDeleteFriend(id);
         }, true, false);
     }
 
     public void ApplyFriend()
     {
-        if (init && UserManager.Valied) UserManager.instance!.QueryApplyFriend(friendId, string.Empty, serverId);
+        if (init && UserManager.Valied) User!.QueryApplyFriend(friendId, string.Empty, serverId);
     }
 
     public void AcceptApply() => DealApply(true);
@@ -169,8 +169,8 @@ public partial class UIFriendElement : Behaviour
 
     void DealApply(bool accept)
     {
-        AudioMangerProxy.instance?.PlayOnClick();
-        if (init && UserManager.Valied) UserManager.instance!.QueryFriendApplyDeal(friendId, accept);
+        Audio?.PlayOnClick();
+        if (init && UserManager.Valied) User!.QueryFriendApplyDeal(friendId, accept);
     }
 
     /// <summary>Shows the social network's picture of this friend once it has downloaded; a failure keeps the picture shown.</summary>

@@ -1,11 +1,12 @@
 using Client.Net;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Meta.Social;
 
 /// <summary>The card of a friend's team invitation: who invites, accept to join their team, or let it go.</summary>
-public sealed partial class UIFriendInviteRecivePanel : Behaviour
+public sealed partial class UIFriendInviteRecivePanel : SessionBehaviour
 {
     public UIFriendElement? friendElement;
     public long targetFriendId;
@@ -18,7 +19,7 @@ public sealed partial class UIFriendInviteRecivePanel : Behaviour
         targetTempTeamId = tempTeam ?? string.Empty;
         targetGameModeId = (int)gameModeId;
         if (!friendElement) return;
-        if (UserManager.Valied && UserManager.instance!.friendsDic.TryGetValue(friendId, out Protocol.DFriendInfo? friend))
+        if (UserManager.Valied && User!.friendsDic.TryGetValue(friendId, out Protocol.DFriendInfo? friend))
         {
             friendElement!.InitWithFriendInfo(friend);
         }

@@ -21,7 +21,7 @@ public sealed partial class UIFriendListPanel
     void InitFacebookButton()
     {
         if (!facebookRefresh) return;
-        if (UserManager.instance?.dHuman?.crossSocialType == (int)Network && Transform.Find("FacebookBtn/Text")?.GetComponent<Text>() is { } label)
+        if (User?.dHuman?.crossSocialType == (int)Network && Transform.Find("FacebookBtn/Text")?.GetComponent<Text>() is { } label)
         {
             label.Value = TextLocalizeManager.GetStringByKey("UI_Shop_Refresh");
         }
@@ -30,7 +30,7 @@ public sealed partial class UIFriendListPanel
 
     public void OnFacebookFriendRefresh()
     {
-        DHuman? me = UserManager.instance?.dHuman;
+        DHuman? me = User?.dHuman;
         if (me is not null && (me.socialType == (int)Network || me.crossSocialType == (int)Network))
         {
             VLSocialAccountManager.Login(Network, ok =>
@@ -65,7 +65,7 @@ public sealed partial class UIFriendListPanel
     {
         if (!ok)
         {
-            if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Settings_Login_Failed");
+            if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey("UI_Settings_Login_Failed");
             return;
         }
         if (!this) return;

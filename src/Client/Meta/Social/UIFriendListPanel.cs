@@ -15,7 +15,7 @@ namespace Client.Meta.Social;
 /// The friend list, in the social panel and (with the invite cell) in the lobby's invite list: one cell per cached
 /// friend, ordered by status or by trophies, following the player store while shown.
 /// </summary>
-public sealed partial class UIFriendListPanel : Behaviour
+public sealed partial class UIFriendListPanel : SessionBehaviour
 {
     /// <summary>The order statuses are appended in when the list has none of them.</summary>
     static readonly System.Collections.Immutable.ImmutableArray<FriendMgr.HumanStatus> StatusOrder =
@@ -59,7 +59,7 @@ public sealed partial class UIFriendListPanel : Behaviour
         Rebuild();
         SortFriendList();
         if (!UserManager.Valied) return;
-        UserManager store = UserManager.instance!;
+        UserManager store = User!;
         store.onAllFriendsGot += Rebuild;
         store.onFriendUpdate += OnFriendUpdate;
         store.onQueryDeleteFriend += OnDeleteReply;
@@ -70,7 +70,7 @@ public sealed partial class UIFriendListPanel : Behaviour
     protected override void OnDisable()
     {
         if (!UserManager.Valied) return;
-        UserManager store = UserManager.instance!;
+        UserManager store = User!;
         store.onAllFriendsGot -= Rebuild;
         store.onFriendUpdate -= OnFriendUpdate;
         store.onQueryDeleteFriend -= OnDeleteReply;
@@ -104,7 +104,7 @@ public sealed partial class UIFriendListPanel : Behaviour
 
     void AddCell(DFriendInfo info)
     {
-        if (info.id == (UserManager.instance?.dHuman?.id ?? 0) && !showSelf) return;
+        if (info.id == (User?.dHuman?.id ?? 0) && !showSelf) return;
         if (!friendParent || !friendPrefab || friendIdToObj.ContainsKey(info.id)) return;
         GameObject copy = Instantiate(friendPrefab!, friendParent);
         copy.SetActive(true);
@@ -163,7 +163,7 @@ public sealed partial class UIFriendListPanel : Behaviour
     void OnDeleteReply(SCFriendDelete reply)
     {
         RemoveCell(reply.friendId);
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Friend_DeleteFriendSuccess");
+        if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey("UI_Friend_DeleteFriendSuccess");
     }
 
     void OnDeletedNotice(SCFriendDeletedNotice notice) => RemoveCell(notice.friendId);

@@ -10,7 +10,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>The player search: a name typed, the player found, and the friend application sent from its cell.</summary>
-public sealed partial class UIFriendSearchPanel : Behaviour
+public sealed partial class UIFriendSearchPanel : SessionBehaviour
 {
     public InputField? inputField;
     public UIFriendElement? foundFriend;
@@ -21,20 +21,20 @@ public sealed partial class UIFriendSearchPanel : Behaviour
     protected override void OnEnable()
     {
         if (!UserManager.Valied) return;
-        UserManager.instance!.searchFriendCallback += OnSearchReply;
-        UserManager.instance.applyFriendCallback += OnApplyReply;
+        User!.searchFriendCallback += OnSearchReply;
+        User.applyFriendCallback += OnApplyReply;
     }
 
     protected override void OnDisable()
     {
         if (!UserManager.Valied) return;
-        UserManager.instance!.searchFriendCallback -= OnSearchReply;
-        UserManager.instance.applyFriendCallback -= OnApplyReply;
+        User!.searchFriendCallback -= OnSearchReply;
+        User.applyFriendCallback -= OnApplyReply;
     }
 
     public void OnSearchClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         string text = inputField ? inputField!.Text : string.Empty;
         if (string.IsNullOrEmpty(text))
         {

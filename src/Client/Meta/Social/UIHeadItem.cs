@@ -1,6 +1,7 @@
 using Client.Core;
 using Client.Platform;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -8,7 +9,7 @@ using Engine.Ui;
 namespace Client.Meta.Social;
 
 /// <summary>One head of the chooser; the clicked one is greyed until another is clicked, in any chooser.</summary>
-public sealed class UIHeadItem : Behaviour
+public sealed class UIHeadItem : SessionBehaviour
 {
     public static readonly Color Chosen = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -40,6 +41,6 @@ public sealed class UIHeadItem : Behaviour
         EventDispatcher.Broadcast(EventName.EV_SaveHead_SN, SN);
         if (HeadIcon) HeadIcon!.Color = Chosen;
         LastClick = this;
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
     }
 }

@@ -1,6 +1,7 @@
 using Client.Net;
 using Client.Net.Handlers;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Protocol;
@@ -8,7 +9,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>The open mail: its title, text and attachments, and either the pick-up button or, once taken, the close button.</summary>
-public sealed class UIMailDetailPanel : Behaviour
+public sealed class UIMailDetailPanel : SessionBehaviour
 {
     public DMail? currentMail;
     public GameObject? itemPrefab;
@@ -23,7 +24,7 @@ public sealed class UIMailDetailPanel : Behaviour
     protected override void OnDisable()
     {
         CommonEvent.PickupItemMail -= OnPickupItemMail;
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     public void Init(DMail mail)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Core;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Ui;
@@ -9,7 +10,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>A mailbox row: an envelope showing whether the server counts the mail read, its title and its send date.</summary>
-public sealed class UIMailElement : Behaviour
+public sealed class UIMailElement : SessionBehaviour
 {
     /// <summary>The envelopes of a read and an unread mail, which the content build draws.</summary>
     public const string ReadPicture = "Texture/Other/UI_Mail_Read", UnreadPicture = "Texture/Other/UI_Mail_Unread";
@@ -35,6 +36,6 @@ public sealed class UIMailElement : Behaviour
     public void OnMailSelected()
     {
         if (mail is not null) GetComponentInParent<Intro_eMail>()?.OpenMail(mail);
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
     }
 }

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Client.Core;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 
 namespace Client.Meta.Social;
 
 /// <summary>The older summary card of the own account: its name, guild and counters as the store gives them.</summary>
-public sealed class UIPanelUserInfo : Behaviour
+public sealed class UIPanelUserInfo : SessionBehaviour
 {
     public Text? name;
     public Text? guild;
@@ -20,7 +21,7 @@ public sealed class UIPanelUserInfo : Behaviour
 
     protected override void OnEnable()
     {
-        if (UserManager.instance is not { } store) return;
+        if (User is not { } store) return;
         EXFUNCS.SetText(name, EXFUNCS.EscapeRichText(store.userName));
         EXFUNCS.SetText(guild, EXFUNCS.EscapeRichText(store.GetGuildName()));
         EXFUNCS.SetText(winCount, Number(store.GetWinsCount()));

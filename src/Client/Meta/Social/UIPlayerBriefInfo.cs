@@ -15,7 +15,7 @@ namespace Client.Meta.Social;
 /// A player's brief card, in chat and over the lobby's team slots: name and trophies, the full profile behind the
 /// detail button, and a friend application.
 /// </summary>
-public sealed partial class UIPlayerBriefInfo : Behaviour
+public sealed partial class UIPlayerBriefInfo : SessionBehaviour
 {
     public Text? NameText;
     public Text? CupNumText;
@@ -44,7 +44,7 @@ public sealed partial class UIPlayerBriefInfo : Behaviour
         EXFUNCS.SetText(NameText, EXFUNCS.EscapeRichText(human.name));
         EXFUNCS.SetText(CupNumText, human.totalScore.ToString(CultureInfo.InvariantCulture));
         humanID = human.id;
-        serverId = UserManager.instance?.serverId ?? 0;
+        serverId = User?.serverId ?? 0;
     }
 
     public void SetBaseInfo(string name, long id, int server)
@@ -58,7 +58,7 @@ public sealed partial class UIPlayerBriefInfo : Behaviour
 
     public void OnAddFriendClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         // before a detail reply the card knows its player only from the team slot's base info
         long id = detail?.humanInfo?.id ?? humanID;
         string name = detail?.humanInfo?.name ?? _baseName;
@@ -67,7 +67,7 @@ public sealed partial class UIPlayerBriefInfo : Behaviour
         if (PanelManager.IsValied)
         {
             string text = TextLocalizeManager.GetStringByKey(TextLocalizeManager.Friend_HasAppliedFriend);
-            PanelManager.Instance.ShowPopMessage(text.Replace("{0}", EXFUNCS.EscapeRichText(name), System.StringComparison.Ordinal));
+            Panels.ShowPopMessage(text.Replace("{0}", EXFUNCS.EscapeRichText(name), System.StringComparison.Ordinal));
         }
     }
 

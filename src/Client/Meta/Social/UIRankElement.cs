@@ -51,7 +51,7 @@ public sealed partial class UIRankElement : RankRowCell
 
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (playerId == (UserManager.instance?.dHuman?.id ?? 0) && UserManager.HoldsRecord) Intro_UserInfo.Show();
         else Intro_OtherPlayerInfo.Show(playerId);
     }

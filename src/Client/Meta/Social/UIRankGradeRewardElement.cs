@@ -263,10 +263,10 @@ public sealed partial class UIRankGradeRewardElement : UIComponentBase
     void LoadRewardIcon(string icon)
     {
         void Set(Engine.Rendering.Sprite? sprite) => rewardIcon?.GameObject.SetActive(EXFUNCS.SafeSetSprite(rewardIcon, sprite));
-        Boot.Resources.ResourceManager.Instance.LoadItemIcon(icon, sprite =>
+        Resources.LoadItemIcon(icon, sprite =>
         {
             if (sprite is not null) Set(sprite);
-            else Boot.Resources.ResourceManager.Instance.LoadOtherIcon(icon, Set);
+            else Resources.LoadOtherIcon(icon, Set);
         });
     }
 

@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -7,7 +8,7 @@ using Game;
 namespace Client.Meta.Social;
 
 /// <summary>A hero of the hero leaderboard's picker: its head, a lock for heroes not yet open to the player, and the selection mark.</summary>
-public sealed partial class UIRankHeroElement : Behaviour
+public sealed partial class UIRankHeroElement : SessionBehaviour
 {
     public Image? headImage;
     public Image? selectImage;
@@ -29,7 +30,7 @@ public sealed partial class UIRankHeroElement : Behaviour
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } hero || !headImage) return false;
         mHeroId = heroId;
         Image head = headImage!;
-        ResourceManager.Instance.LoadCatItemIcon(hero.itemIcon, sprite =>
+        Resources.LoadCatItemIcon(hero.itemIcon, sprite =>
         {
             if (sprite is not null && head) head.Sprite = sprite;
         });

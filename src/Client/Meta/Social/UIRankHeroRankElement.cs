@@ -27,7 +27,7 @@ public sealed partial class UIRankHeroRankElement : RankRowCell
     /// <summary>Always the other-player profile, the player's own row too, as the hero board shows every row alike.</summary>
     public void OnClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         Intro_OtherPlayerInfo.Show(playerId);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Core;
 using Client.Net.Handlers;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Scroll;
 using Engine.Core;
 using Engine.Ui;
@@ -11,7 +12,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>The players tab of the ranking panel: the top players by trophies and the player's own place.</summary>
-public partial class UIRankPlayerRank : Behaviour
+public partial class UIRankPlayerRank : SessionBehaviour
 {
     /// <summary>How many places a tab asks for.</summary>
     public const int RankRows = 99;
@@ -60,7 +61,7 @@ public partial class UIRankPlayerRank : Behaviour
             scrollController!.initWithData(rows);
             RankScroll.GotoTop(scrollController);
         }
-        int serverId = UserManager.instance?.serverId ?? 0;
+        int serverId = User?.serverId ?? 0;
         FriendMgr friends = FriendMgr.Instance;
         foreach (DRankHumanTotalScore row in rows) friends.AddOtherPlayer(new FriendMgr.OtherPlayer(row.name, row.humanId, serverId));
     }

@@ -53,7 +53,7 @@ public sealed partial class UIRankSelfInfo : UIPanel
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 

@@ -10,7 +10,7 @@ using Game;
 namespace Client.Meta.Social;
 
 /// <summary>The band tab for a player without a band: every band, and the create button from the level the constants table names.</summary>
-public sealed partial class UI_BandWelcomeLayer : Behaviour
+public sealed partial class UI_BandWelcomeLayer : SessionBehaviour
 {
     public const string TemplatePath = PanelConfig.path_UI_BandWelcomeLayer;
     public const string PanelName = "UI_BandWelcomeLayer";
@@ -31,7 +31,7 @@ public sealed partial class UI_BandWelcomeLayer : Behaviour
     protected override void Start()
     {
         int need = ConfConstants.Get(LevelKey) is { } row && int.TryParse(row.value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int level) ? level : 0;
-        int mine = UserManager.instance?.dHuman?.level ?? 0;
+        int mine = User?.dHuman?.level ?? 0;
         bool allowed = mine >= need;
         if (createBtn) createBtn!.Interactable = allowed;
         if (allowed)

@@ -18,7 +18,7 @@ namespace Client.Meta.Social;
 /// Buys a number of double trophies for diamonds. The client only asks: the balance and the count held change when
 /// the server's updates come back, and the price turns red as soon as the record says the diamonds no longer cover it.
 /// </summary>
-public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
+public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
 {
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Enter/BuyDialog_DoubleTrophy.prefab";
     public const string panelName = "UI_BuyDialog_DoubleTrophy";
@@ -82,7 +82,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
     public void Refresh()
     {
         price = (long)currentBuyCount * cost;
-        affordable = (UserManager.instance?.dHuman?.diamond ?? 0) >= price;
+        affordable = (User?.dHuman?.diamond ?? 0) >= price;
         buyCountText?.Value = string.Format(CultureInfo.InvariantCulture, buyCountFormat, currentBuyCount, maxBuyCount);
         string shown = price.ToString(CultureInfo.InvariantCulture);
         currencyCost?.Value = affordable ? shown : string.Format(CultureInfo.InvariantCulture, redFormat, shown);
@@ -118,7 +118,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
 
     public void OnHideClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         Hide();
     }
 }

@@ -69,7 +69,7 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
     /// <summary>The close button; it closes the panel under whichever name it was opened.</summary>
     public void OnCloseClick()
     {
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
         CloseScreen();
     }
 
@@ -154,7 +154,7 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
     /// <summary>The send button: the current tab's input.</summary>
     public void Send()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         InputField? input = lastIndex switch { 2 => band_Input, 1 => inputlayer_InputField, _ => worldInputlayer_InputField };
         Send(input?.Text ?? string.Empty);
     }

@@ -30,7 +30,7 @@ public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
 
     public void JoinInClick()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         if (m_dUnionInfo is not { } band) return;
         BandsMgr.ApplyBand(band.id, _ =>
         {

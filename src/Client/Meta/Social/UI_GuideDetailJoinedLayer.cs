@@ -115,7 +115,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
 
     public void LeaveBand()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         BandsMgr.ExitBand(reply =>
         {
             if (!reply.result) return;

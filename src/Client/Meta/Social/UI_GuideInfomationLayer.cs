@@ -6,7 +6,7 @@ using Protocol;
 namespace Client.Meta.Social;
 
 /// <summary>A band's information: its card. The forms before and after joining add the member list and their actions.</summary>
-public partial class UI_GuideInfomationLayer : Behaviour
+public partial class UI_GuideInfomationLayer : SessionBehaviour
 {
     public const string TemplatePath = PanelConfig.path_UI_GuideInfomationLayer;
     public const string PanelName = "UI_GuideInfomationLayer";

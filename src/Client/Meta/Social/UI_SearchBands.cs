@@ -6,7 +6,7 @@ using Engine.Ui.Widgets;
 namespace Client.Meta.Social;
 
 /// <summary>The band search: opens on every band, then lists the bands a name finds, in the server's order.</summary>
-public sealed partial class UI_SearchBands : Behaviour
+public sealed partial class UI_SearchBands : SessionBehaviour
 {
     public const string TemplatePath = PanelConfig.path_UI_SearchBands;
     public const string PanelName = "UI_SearchBands";
@@ -29,7 +29,7 @@ public sealed partial class UI_SearchBands : Behaviour
 
     public void ClickSearch()
     {
-        AudioMangerProxy.instance?.PlayOnClick();
+        Audio?.PlayOnClick();
         string text = inputfield_InputField?.Text ?? string.Empty;
         if (text.Length == 0)
         {

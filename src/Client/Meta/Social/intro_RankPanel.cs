@@ -45,7 +45,7 @@ public sealed partial class intro_RankPanel : UIPanel
     /// <summary>Shows the page of the tab that is on; a page first shown asks for its board.</summary>
     public void OnTabChange(bool on)
     {
-        if (on) AudioMangerProxy.instance?.PlayOnTabChange1();
+        if (on) Audio?.PlayOnTabChange1();
         for (int i = 0; i < tabToggles.Count && i < tabPages.Count; i++)
         {
             if (tabPages[i]) tabPages[i].SetActive(tabToggles[i] && tabToggles[i].IsOn);
@@ -55,7 +55,7 @@ public sealed partial class intro_RankPanel : UIPanel
     public void OnHideClick()
     {
         Hide();
-        AudioMangerProxy.instance?.PlayOnClose();
+        Audio?.PlayOnClose();
     }
 
     // the routine is the panel's, so it ends with it

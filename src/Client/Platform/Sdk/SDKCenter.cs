@@ -5,6 +5,7 @@ using Client.Boot.Login.Social;
 using Client.Core;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Settings;
 using Engine.Ui;
@@ -17,7 +18,7 @@ namespace Client.Platform.Sdk;
 /// Activates the configured SDK wrappers at start and forwards the tutorial's end, level changes and (when flagged)
 /// a new registration to those that care.
 /// </summary>
-public sealed class SDKCenter : Behaviour
+public sealed class SDKCenter : SessionBehaviour
 {
     /// <summary>The settings key of the wrappers to activate, in order: type names or numbers, comma separated; none is built in.</summary>
     public const string UseSDKListKey = "SDKCenter_useSDKList";
@@ -85,7 +86,7 @@ public sealed class SDKCenter : Behaviour
 
     protected override void Start()
     {
-        if (UserManager.instance?.dHuman is not null) humanCurrentLevel = CurrentLevel();
+        if (User?.dHuman is not null) humanCurrentLevel = CurrentLevel();
     }
 
     protected override void OnDestroy()
@@ -148,7 +149,7 @@ public sealed class SDKCenter : Behaviour
 
     public void HumanLevelCheck()
     {
-        if (UserManager.instance?.dHuman is null) return;
+        if (User?.dHuman is null) return;
         string level = CurrentLevel();
         if (level == humanCurrentLevel) return;
         LevelChange();

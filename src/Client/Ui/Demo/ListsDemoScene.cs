@@ -37,7 +37,7 @@ public sealed class ListsDemoScene
     public UIDinaLabel? Balance { get; private set; }
 
     /// <summary>Merges a small coin gain every two seconds, so the bound labels are seen to follow the store.</summary>
-    public sealed class Income : Behaviour
+    public sealed class Income : SessionBehaviour
     {
         float _clock;
 
@@ -46,12 +46,12 @@ public sealed class ListsDemoScene
         protected override void Update()
         {
             _clock += Engine.Timing.Time.UnscaledDeltaTime;
-            if (_clock < 2f || UserManager.instance?.dHuman is not { } h)
+            if (_clock < 2f || User?.dHuman is not { } h)
             {
                 return;
             }
             _clock = 0f;
-            UserManager.instance.OnUpdateDHuman(new DHuman { gold = h.gold + 25 });
+            User.OnUpdateDHuman(new DHuman { gold = h.gold + 25 });
         }
     }
 

@@ -10,7 +10,7 @@ using Game;
 namespace Client.Ui.Dialogs;
 
 /// <summary>The new-mode pop-up: the mode's name, description and slogan over its picture, queued as a lobby pop-up.</summary>
-public sealed partial class UI_ModeTipPanel : Behaviour
+public sealed partial class UI_ModeTipPanel : SessionBehaviour
 {
     public const string panelName = "UI_ModeTipPanel";
 
@@ -44,8 +44,8 @@ public sealed partial class UI_ModeTipPanel : Behaviour
         modeName?.SetTerm(row.modeDesc);
         modeInfo?.SetTerm(row.modeOpenDesc);
         modeSlogan?.SetTerm(row.modeOpenTip);
-        if (modeImage) ResourceManager.Instance.LoadGameModeIcon(row.modeImg, s => SetSprite(modeImage, s));
-        if (modeImageBg) ResourceManager.Instance.LoadGameModeIcon(row.modeOpenImgBg, s => SetSprite(modeImageBg, s));
+        if (modeImage) Resources.LoadGameModeIcon(row.modeImg, s => SetSprite(modeImage, s));
+        if (modeImageBg) Resources.LoadGameModeIcon(row.modeOpenImgBg, s => SetSprite(modeImageBg, s));
     }
 
     // the pop-up may be gone by the time a picture arrives
@@ -54,7 +54,7 @@ public sealed partial class UI_ModeTipPanel : Behaviour
         if (image) image!.Sprite = sprite;
     }
 
-    protected override void Start() => AudioMangerProxy.instance?.PlayOnUIAward();
+    protected override void Start() => Audio?.PlayOnUIAward();
 
     public void Close() => Hide();
 

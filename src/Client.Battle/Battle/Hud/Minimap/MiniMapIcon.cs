@@ -1,11 +1,12 @@
 using System.Numerics;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 
 namespace Client.Battle.Hud.Minimap;
 
 /// <summary>A unit's mark on the minimap: the big or the small monster mark, lying flat at the unit's place.</summary>
-public class MiniMapIcon : Behaviour
+public class MiniMapIcon : SessionBehaviour
 {
     /// <summary>What the minimap turned by half a turn does to a flat icon: it is turned back, so it reads upright.</summary>
     public static readonly Vector3 ReversedScale = new(-1f, -1f, 1f);

@@ -82,7 +82,7 @@ public sealed class MiniMapPlayerIcon : MiniMapIcon
         followTransform = target;
         if (Table_HeroDB.GetHeroDataById(skinSn) is { } row)
         {
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 if (sprite is not null && playerHeadIcon is not null && playerHeadIcon) playerHeadIcon.Sprite = sprite;
             });
@@ -139,7 +139,7 @@ public sealed class MiniMapPlayerIcon : MiniMapIcon
         showingObj?.SetActive(true);
         SignName = code switch { 0 => attackIcon, 1 => runIcon, 2 => massIcon, _ => "" };
         signIcon?.Sprite = null;
-        ResourceManager.Instance.LoadOtherIcon(SignName, sprite =>
+        Resources.LoadOtherIcon(SignName, sprite =>
         {
             if (sprite is not null && signIcon is not null && signIcon) signIcon.Sprite = sprite;
         });

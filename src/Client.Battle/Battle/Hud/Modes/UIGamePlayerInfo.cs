@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Client.Boot.Resources;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
@@ -11,7 +12,7 @@ using Kit.Logging;
 namespace Client.Battle.Hud.Modes;
 
 /// <summary>One portrait of the showdown row: the player's hero and name, greyed with the out mark while the player is out.</summary>
-public sealed class UIGamePlayerInfo : Behaviour
+public sealed class UIGamePlayerInfo : SessionBehaviour
 {
     public Image? _head;
     public Text? _name;
@@ -53,7 +54,7 @@ public sealed class UIGamePlayerInfo : Behaviour
         if (_head is not null && _hero is not null)
         {
             Table_HeroDB.HeroData shown = _hero;
-            ResourceManager.Instance.LoadCatItemIcon(_hero.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(_hero.itemIcon, sprite =>
             {
                 // a late picture for a portrait given another hero meanwhile is dropped
                 if (sprite is null || !_head || !ReferenceEquals(_hero, shown)) return;

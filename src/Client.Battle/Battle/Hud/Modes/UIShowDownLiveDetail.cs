@@ -102,7 +102,7 @@ public sealed partial class UIShowDownLiveDetail : UIGamePanel
         panelBack?.GameObject.SetActive(true);
         duoPanelBack?.SetActive(false);
         if (panelBack is null || playerInfo_Prfb is null) return;
-        showDownHandlr = UserManager.Valied ? UserManager.instance!.showDownHandler : null;
+        showDownHandlr = UserManager.Valied ? User!.showDownHandler : null;
         // a second fill (the offline event in an online battle) would list every player twice
         list.Clear();
         showDownHandlr?.GetAllInfo(list, Record, static bot => bot);
@@ -208,7 +208,7 @@ public sealed partial class UIShowDownLiveDetail : UIGamePanel
     /// <summary>The local player's death ends the partner line; the partner's own death changes nothing here.</summary>
     public void PlayerDead(string humanName, bool isFriend)
     {
-        string? self = UserManager.Valied ? UserManager.instance!.dHuman?.name : null;
+        string? self = UserManager.Valied ? User!.dHuman?.name : null;
         if (self is not null && string.Equals(humanName, self, System.StringComparison.Ordinal)) StopFriendCountDown();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Client.Battle.Session;
 using Client.Boot.Resources;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Game;
@@ -10,7 +11,7 @@ using Sim.Core;
 namespace Client.Battle.Hud.Settlement;
 
 /// <summary>One line of the in-battle standing: a seat's head, name, kills, deaths, assists and showdown power.</summary>
-public sealed class UI_BattleSituationPopUpElement : Behaviour
+public sealed class UI_BattleSituationPopUpElement : SessionBehaviour
 {
     public Image? head;
     public Text? nameText, killText, deathText, assistText, energyText;
@@ -27,7 +28,7 @@ public sealed class UI_BattleSituationPopUpElement : Behaviour
         this.entity = entity;
         if (head && QtnGameMgr.GetDHumanGameTeamInfo(seat) is { } info && Table_HeroDB.GetHeroDataById(info.heroSn) is { } row)
         {
-            ResourceManager.Instance.LoadCatItemIcon(row.itemIcon, sprite =>
+            Resources.LoadCatItemIcon(row.itemIcon, sprite =>
             {
                 if (head && sprite is not null) head!.Sprite = sprite;
             });

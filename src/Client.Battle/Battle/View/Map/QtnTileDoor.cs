@@ -35,7 +35,7 @@ public sealed unsafe class QtnTileDoor : QTNEntityPrefab
         {
             _leafHome = door.Transform.LocalPosition;
         }
-        if (AudioMangerProxy.instance is { effectAudioOn: true })
+        if (Audio is { effectAudioOn: true })
         {
             audio ??= GetComponent<CueSource>();
             _onDoorChange = PlayAudio;

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Client.Battle.View.Binding;
+using Client.Ui;
 using Engine.Core;
 using Engine.Drawing3D;
 using Sim.Core;
@@ -8,7 +9,7 @@ using Sim.Rules;
 namespace Client.Battle.View.Units;
 
 /// <summary>A component that keeps its own transform at hand.</summary>
-public abstract class TBase : Behaviour
+public abstract class TBase : SessionBehaviour
 {
     Transform? _T;
 

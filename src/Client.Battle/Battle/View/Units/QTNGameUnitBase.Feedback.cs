@@ -53,7 +53,7 @@ public partial class QTNGameUnitBase
             audioListenerFollow = listener.GetComponent<FollowPlayer>();
             audioListenerFollow?.player = Transform;
         }
-        if (audioListenerFollow is not null && AudioMangerProxy.instance is { } facade)
+        if (audioListenerFollow is not null && Audio is { } facade)
         {
             facade.audioListener3D = audioListenerFollow.Transform;
         }

@@ -360,7 +360,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             levelInst.SetActive(true);
             if (isLocalPlayer)
             {
-                Client.Platform.AudioMangerProxy.instance?.PlayOnGetStarOrGem(Transform.Position);
+                Audio?.PlayOnGetStarOrGem(Transform.Position);
             }
         }
         lastLevel = unit->LevelAbleCom.currLevel;

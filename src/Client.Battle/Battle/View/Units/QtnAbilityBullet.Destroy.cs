@@ -91,7 +91,7 @@ public sealed unsafe partial class QtnAbilityBullet
         effect.Transform.LocalScale = new Vector3(s);
         if (!string.IsNullOrEmpty(asset.destroyAudio))
         {
-            AudioMangerProxy.instance?.Play3DSkill(asset.destroyAudio, Transform.Position, asset.audioSheet);
+            Audio?.Play3DSkill(asset.destroyAudio, Transform.Position, asset.audioSheet);
         }
         Dunmere.PoolManager.Despawn(effect, EffectLife);
         LastEffect = effect;

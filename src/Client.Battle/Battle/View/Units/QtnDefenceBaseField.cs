@@ -150,6 +150,6 @@ public sealed unsafe class QtnDefenceBaseField : QtnEntityLifeForm, IUpdate
             blast.Transform.Position = at;
             blast.SetActive(true);
         }
-        AudioMangerProxy.instance?.PlayRocketDestroy(at);
+        Audio?.PlayRocketDestroy(at);
     }
 }

@@ -44,7 +44,7 @@ public sealed unsafe class QtnTransDoor : QTNEntityPrefab
         Frame? f = BattleViews.CurrentFrame;
         Entity* e = f is null ? null : f.GetEntity(entityRef);
         if (e == null || entityRef.Type != EntityTypes.MapTransDoor) return;
-        if (announced && audio is not null && AudioMangerProxy.instance is { effectAudioOn: true }) audio.Play();
+        if (announced && audio is not null && Audio is { effectAudioOn: true }) audio.Play();
         openObject?.SetActive(((MapTransDoor*)e)->Fields.isOpen);
     }
 }

@@ -218,7 +218,7 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
             Wreck.Transform.Rotation = Transform.Rotation;
             Wreck.SetActive(true);
         }
-        AudioMangerProxy.instance?.PlayRocketDestroy(at);
+        Audio?.PlayRocketDestroy(at);
     }
 
     /// <summary>The fall of a losing main turret at game over: its bar and rings go, the ground burns, and the tower goes 2.7 s later.</summary>
@@ -238,7 +238,7 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
     IEnumerator HideBaseField()
     {
         Vector3 at = Transform.Position;
-        AudioMangerProxy.instance?.SetAudioListenerPosition(at);
+        Audio?.SetAudioListenerPosition(at);
         yield return new WaitForSeconds(HideBaseFieldSeconds);
         foreach (TeamMaterialRender r in renders)
         {
@@ -246,6 +246,6 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
             r.enemyObj?.SetActive(false);
         }
         baseShadow?.SetActive(false);
-        AudioMangerProxy.instance?.PlayRocketDestroy(at);
+        Audio?.PlayRocketDestroy(at);
     }
 }

@@ -8,7 +8,7 @@ using Engine.Ui;
 namespace Client.Battle.Hud.Settlement;
 
 /// <summary>One reward line of the reward panel: the banner of the line's kind and its amount.</summary>
-public sealed class KeyRewardItem : Behaviour
+public sealed class KeyRewardItem : SessionBehaviour
 {
     /// <summary>Player, victory, defeat, draw, place, MVP, first hero.</summary>
     public GameObject?[] banner = new GameObject?[7];
@@ -24,7 +24,7 @@ public sealed class KeyRewardItem : Behaviour
         for (int i = 0; i < banner.Length; i++) banner[i]?.SetActive(i == shown);
         count?.Value = countvalue.ToString(CultureInfo.InvariantCulture);
         skeyCount = countvalue;
-        if (PanelManager.IsValied && PanelManager.Instance.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { } panel) panel.AwardAppear(isSkey);
+        if (PanelManager.IsValied && Panels.GetPanel<BattleRewardPanel>(BattleRewardPanel.PanelName) is { } panel) panel.AwardAppear(isSkey);
     }
 
     /// <summary>The banner a line shows, -1 for none: the result line of the last-one-standing modes shows the place.</summary>

@@ -38,7 +38,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
 
     public void Set(FightOverResult fightOverResult)
     {
-        int hero = UserManager.instance?.dHuman?.currHeroSn ?? fightOverResult.heroId;
+        int hero = User?.dHuman?.currHeroSn ?? fightOverResult.heroId;
         // a skin saved as 0 is the store's echo of "no skin chosen", not a row
         int model = LocalSkinRW.Read(hero) is > 0 and var skin ? skin : hero;
         bool won;
@@ -60,7 +60,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
         loseBg?.SetActive(!won);
         UI3DModelCtrl view = UI3DMgr.Instance.GetCommonModelCtrl(ui3D);
         view.ChangeHeroModel(model, LocalSkinRW.ReadWeapon(model), true);
-        view.ChangeEquipMainWeapon(UserManager.instance?.mainWeapon ?? 0);
+        view.ChangeEquipMainWeapon(User?.mainWeapon ?? 0);
         view.Show(true);
         // the template keeps the image clear so that no blank square stands there before the model's texture does
         ui3D?.Color = view.TargetTexture is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
