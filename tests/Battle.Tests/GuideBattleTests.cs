@@ -66,7 +66,7 @@ public sealed class GuideBattleTests
     {
         using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false);
         var welcomes = new List<QtnGuideEvent>();
-        EventDispatcher.AddListener<QtnGuideEvent>(EventName.EV_QtnGuideBattleDesc, welcomes.Add);
+        EventDispatcher.AddListener<QtnGuideEvent>(BattleBusKeys.EV_QtnGuideBattleDesc, welcomes.Add);
         played.StepUntil(() => QtnGameMgr.GameVaild && Engine.Core.GameObject.FindObjectsOfType<QtnGuideUI>().Count == 1, 600, "the tutorial's HUD");
         played.World.Host.StepSeconds(1);
         Assert.Equal(new[] { QtnGuideEvent.Welcom }, welcomes);

@@ -27,7 +27,7 @@ public sealed class LobbyWidgetWorld : IDisposable
             EventName name = e;
             EventDispatcher.AddListener<int, bool>(name, (n, last) => Arrivals.Add((name, n, last)));
         }
-        EventDispatcher.AddListener(EventName.Ev_CreateKeyFinish, () => Arrivals.Add((EventName.Ev_CreateKeyFinish, 0, false)));
+        EventDispatcher.AddListener(BusKeys.Ev_CreateKeyFinish, () => Arrivals.Add((EventName.Ev_CreateKeyFinish, 0, false)));
     }
 
     public HandlerWorld W { get; }

@@ -132,7 +132,7 @@ public sealed class MatchHandlerTests
         using MatchWorld world = Start();
         world.Store.dHuman!.slotIndex = 3;
         var order = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_GameModeDone, () => order.Add("map " + MatchWorld.Lobby.currentGameMapId));
+        EventDispatcher.AddListener(BusKeys.EV_GameModeDone, () => order.Add("map " + MatchWorld.Lobby.currentGameMapId));
         BattleServerLink.BackToIntro = () => order.Add("lobby");
         try
         {

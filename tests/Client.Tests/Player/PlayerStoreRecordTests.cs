@@ -288,7 +288,7 @@ public sealed class PlayerStoreRecordTests
         NewPlayerGuideMgr.Cleared += () => steps.Add("guide");
         EnterTaskManager.Cleared += () => steps.Add("tasks");
         Intro_Settings.DataCleared += () => steps.Add("settings, bag " + w.Store.bagItems!.Count);
-        EventDispatcher.AddListener(EventName.EV_NetDoDisconnet, () => steps.Add("notice, bag " + w.Store.bagItems!.Count));
+        EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, () => steps.Add("notice, bag " + w.Store.bagItems!.Count));
         global::Client.Net.Net.Disconnect = () => steps.Add("disconnect");
         Intro_Settings.LoggedOut += () => steps.Add("logout, toast " + Toasted());
 

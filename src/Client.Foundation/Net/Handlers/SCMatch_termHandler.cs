@@ -91,6 +91,6 @@ public sealed class SCMatch_termHandler : IMessageHandler
     public static void OnSCFreeCreatePhotonRoom(object msg)
     {
         Log.Error("=======================OnSCFreeCreatePhotonRoom");
-        if (msg is SCFreeCreatePhotonRoom) EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
+        if (msg is SCFreeCreatePhotonRoom) EventDispatcher.Broadcast(BusKeys.EV_SCFreeCreatePhotonRoom);
     }
 }

@@ -66,10 +66,10 @@ public sealed class SCAccountHandler : IMessageHandler
     {
         if (msg is not SCLoginResult reply)
         {
-            EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, false);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginState, false);
             throw new InvalidCastException("SCLoginResult expected, got " + msg.GetType().Name);
         }
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, reply.resultCode > 0);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginState, reply.resultCode > 0);
         var store = UserManager.GetInstance();
         if (reply.resultCode < 0)
         {
@@ -93,7 +93,7 @@ public sealed class SCAccountHandler : IMessageHandler
             NetManager.Instance.CanPing();
             NetworkManager.passport = reply.passport;
             CSAccountHandler.CSQueryCharacters();
-            EventDispatcher.Broadcast(EventName.Ev_NetConnected);
+            EventDispatcher.Broadcast(BusKeys.Ev_NetConnected);
             return;
         }
         // "sign in once more" is honoured once per login: a server that keeps asking must not hold the client in a loop
@@ -131,7 +131,7 @@ public sealed class SCAccountHandler : IMessageHandler
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
             CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
-            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_CreateCharacterSuccess);
             return;
         }
         string name = CodeName(reply.errorCode);
@@ -147,16 +147,16 @@ public sealed class SCAccountHandler : IMessageHandler
     {
         if (msg is not SCCharacterLoginResult reply)
         {
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
+            EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, false);
             throw new InvalidCastException("SCCharacterLoginResult expected, got " + msg.GetType().Name);
         }
         Log.Info("login result:" + reply.resultCode.ToString(CultureInfo.InvariantCulture));
         if (reply.resultCode != 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
+            EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, false);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, true);
         CSHumanHandler.CSGroupVersion(Boot.Update.ServerFileIO.versionFile.version);
         Net.Send!(new CSStageEnter());
         Log.Info("Login succ");
@@ -196,7 +196,7 @@ public sealed class SCAccountHandler : IMessageHandler
             if (reply.needEnter) Net.Send!(new CSStageEnter { reconn = true });
             NetManager.Instance.CanPing();
             CommonEvent.CharacterReconnect.SafeInvoke();
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+            EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, true);
             return;
         }
         switch (reply.errorCode)
@@ -227,7 +227,7 @@ public sealed class SCAccountHandler : IMessageHandler
 
     public static void OnSCSearchAccount(SCSearchAccount msg) => CommonEvent.SearchAccount.SafeInvoke(msg.characters);
 
-    public static void OnSCSearchSocialAccount(SCSearchSocialAccount msg) => EventDispatcher.Broadcast(EventName.EV_SearchSocialAccount, msg);
+    public static void OnSCSearchSocialAccount(SCSearchSocialAccount msg) => EventDispatcher.Broadcast(BusKeys.EV_SearchSocialAccount, msg);
 
     public static void OnSCPassportLogin(SCPassportLogin reply)
     {
@@ -235,7 +235,7 @@ public sealed class SCAccountHandler : IMessageHandler
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
             CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
-            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_CreateCharacterSuccess);
             return;
         }
         string name = CodeName(reply.errorCode);

@@ -30,6 +30,6 @@ public sealed class EnterActivityGameModeTab : Behaviour
     {
         if (!selected) return;
         AudioMangerProxy.instance?.PlayOnTabChange2();
-        EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, activityModeIndex);
+        EventDispatcher.Broadcast(BusKeys.EV_GameActivityMode_SelectTab, activityModeIndex);
     }
 }

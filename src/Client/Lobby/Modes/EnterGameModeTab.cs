@@ -62,6 +62,6 @@ public sealed class EnterGameModeTab : Behaviour
             offsetGameobjs[i].Transform.LocalPosition = selected ? offsetPos[i] : normalPos[i];
         if (!selected || !mInit) return;
         if (playSound) AudioMangerProxy.instance?.PlayOnTabChange2();
-        EventDispatcher.Broadcast(EventName.EV_GameMode_SelectTab, gameMode);
+        EventDispatcher.Broadcast(BusKeys.EV_GameMode_SelectTab, gameMode);
     }
 }

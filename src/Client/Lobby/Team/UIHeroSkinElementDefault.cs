@@ -62,7 +62,7 @@ public sealed class UIHeroSkinElementDefault : Behaviour
         SetUse(true);
         UseText?.SetActive(true);
         HasText?.SetActive(false);
-        EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectDefaultSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_OfflinePanelSelectDefaultSkin);
     }
 
     public void UnDress()

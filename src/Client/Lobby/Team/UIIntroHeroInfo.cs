@@ -91,7 +91,7 @@ public sealed class UIIntroHeroInfo : Behaviour
 
     protected override void Awake()
     {
-        _onFriends = EventDispatcher.Handle(EventName.FriendDateRefresh, CheckInvitedVaild);
+        _onFriends = EventDispatcher.Handle(BusKeys.FriendDateRefresh, CheckInvitedVaild);
         briefInfo?.GameObject.SetActive(false);
         kickBtn?.OnClick.AddListener(OnKickClick);
     }
@@ -297,7 +297,7 @@ public sealed class UIIntroHeroInfo : Behaviour
         {
             // the collection opens scrolled to the current hero's row
             Client.Meta.Heroes.intro_HeroPanel.Show(true);
-            EventDispatcher.Broadcast(EventName.EV_Point_ClickHero);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_ClickHero);
             return;
         }
         if (briefInfo is null) return;

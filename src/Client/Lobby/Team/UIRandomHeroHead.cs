@@ -60,14 +60,14 @@ public sealed class UIRandomHeroHead : Behaviour
     {
         AudioMangerProxy.instance?.PlayOnClick();
         onClick?.Invoke(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, heroId);
     }
 
     public void SelectHero()
     {
         AudioMangerProxy.instance?.PlayOnClick();
         onClick?.Invoke(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin, heroId);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, heroId);
     }
 
     public void SetUsing(bool use) => selectObj?.SetActive(use);

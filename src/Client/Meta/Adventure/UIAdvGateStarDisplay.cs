@@ -29,7 +29,7 @@ public sealed partial class UIAdvGateStarDisplay : Behaviour
     protected override void Awake()
     {
         usermanager = UserManager.instance;
-        EventDispatcher.AddListener(EventName.EV_RecGateStarInfo, RefreshTime);
+        EventDispatcher.AddListener(BusKeys.EV_RecGateStarInfo, RefreshTime);
     }
 
     protected override void Start()
@@ -43,7 +43,7 @@ public sealed partial class UIAdvGateStarDisplay : Behaviour
         RefreshTime();
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_RecGateStarInfo, RefreshTime);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_RecGateStarInfo, RefreshTime);
 
     public void RefreshTime()
     {

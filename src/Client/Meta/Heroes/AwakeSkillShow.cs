@@ -61,7 +61,7 @@ public sealed partial class AwakeSkillShow : Behaviour
     {
         _onPowerUp ??= RefreshHeroInfo;
         _onHeroChanged ??= RefreshHeroInfo;
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
         // the store may be replaced by a new sign-in while the element is up, so it leaves the one it joined
         _subscribed = UserManager.instance;
         _subscribed?.heroInfoChanged += _onHeroChanged;
@@ -69,7 +69,7 @@ public sealed partial class AwakeSkillShow : Behaviour
 
     protected override void OnDisable()
     {
-        if (_onPowerUp is not null) EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        if (_onPowerUp is not null) EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
         _subscribed?.heroInfoChanged -= _onHeroChanged;
         _subscribed = null;
     }

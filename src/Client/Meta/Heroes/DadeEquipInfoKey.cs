@@ -166,7 +166,7 @@ public class DadeEquipInfoKey : Behaviour
     {
         if (m_dItem is null) return;
         Net.Net.Send?.Invoke(new CSPowerUpEquip { itemId = m_dItem.id, attrIndex = m_keyIndex + 1 });
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, PowerUpEquip);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, PowerUpEquip);
     }
 
     public void OnUpdateItem(DItem item)

@@ -32,14 +32,14 @@ public sealed class UIHeroElement : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, RefreshHeroInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, RefreshHeroInfo);
         _store = UserManager.instance;
         _store?.heroInfoChanged += RefreshHeroInfo;
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, RefreshHeroInfo);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, RefreshHeroInfo);
         _store?.heroInfoChanged -= RefreshHeroInfo;
         _store = null;
     }

@@ -81,8 +81,8 @@ public sealed class UIHeroElementClick : Behaviour
             _store.DHumanChanged += Refresh;
             _store.heroInfoChanged += Refresh;
         }
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, Refresh);
-        EventDispatcher.AddListener(EventName.EV_SCItemUse, Refresh);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, Refresh);
+        EventDispatcher.AddListener(BusKeys.EV_SCItemUse, Refresh);
     }
 
     protected override void OnDestroy()
@@ -93,8 +93,8 @@ public sealed class UIHeroElementClick : Behaviour
             _store.heroInfoChanged -= Refresh;
             _store = null;
         }
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, Refresh);
-        EventDispatcher.RemoveListener(EventName.EV_SCItemUse, Refresh);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, Refresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_SCItemUse, Refresh);
     }
 
     protected override void FixedUpdate()

@@ -37,7 +37,7 @@ public sealed class UIHeadItem : Behaviour
     public void OnClick()
     {
         if (LastClick is { } last && last && last.HeadIcon) last.HeadIcon!.Color = Color.White;
-        EventDispatcher.Broadcast(EventName.EV_SaveHead_SN, SN);
+        EventDispatcher.Broadcast(BusKeys.EV_SaveHead_SN, SN);
         if (HeadIcon) HeadIcon!.Color = Chosen;
         LastClick = this;
         AudioMangerProxy.instance?.PlayOnClick();

@@ -20,7 +20,7 @@ public sealed class GuideTests
             Assert.True(all.Mgr.allStepFinish);
             Assert.False(all.Mgr.Listening);
             all.H.Sent.Clear();
-            EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+            EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
             Assert.Empty(all.Saves);
         }
 
@@ -126,7 +126,7 @@ public sealed class GuideTests
         w.Saved();
         w.H.Sent.Clear();
 
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
 
         Assert.Equal([1, 2, 4], w.Saves);
         Assert.False(w.Mgr.guideGroups[2].isDone);
@@ -140,7 +140,7 @@ public sealed class GuideTests
         Assert.True(FinishState(StepInfo.UseNewEquip));
         Assert.False(FinishState(StepInfo.FirstBattle));
 
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
         Assert.True(w.Mgr.guideGroups[0].isDone);
         Assert.False(FinishState(StepInfo.FirstBattle));
 
@@ -175,7 +175,7 @@ public sealed class GuideTests
         w.Mgr.ClearGuideState();
         w.Saved();
         w.H.Sent.Clear();
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
 
         Assert.Equal([1], w.Saves);
     }

@@ -184,7 +184,7 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(1043, screen._unLockWeapon?.sn);
 
         _w.User.heroDict[Support].powerup = levelAfter;
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         _w.Step();
 
         Assert.Null(OpenScreen());

@@ -197,7 +197,7 @@ public sealed class LayerTests : System.IDisposable
     {
         UIHeroDetailWeaponLayer screen = _w.List();
         var scrolled = new List<int>();
-        EventDispatcher.AddListener<GameObject, int>(EventName.Ev_ScrollChildOnVisible, (_, index) => scrolled.Add(index));
+        EventDispatcher.AddListener<GameObject, int>(BusKeys.Ev_ScrollChildOnVisible, (_, index) => scrolled.Add(index));
         UIHeroPoweUpSuccess.Show();
         _w.Host.Step();
         HeroPowerUpManager.GetInstance().addUnLockAni(1013);

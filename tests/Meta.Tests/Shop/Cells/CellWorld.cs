@@ -100,7 +100,7 @@ internal sealed partial class CellWorld : ScreenWorld
     // each listener has the argument types the shop front expects, so an event raised with other types is not recorded
     void Listen()
     {
-        EventDispatcher.AddListener(EventName.Ev_PlayClickMusic, () => Events.Add((EventName.Ev_PlayClickMusic, [])));
+        EventDispatcher.AddListener(BusKeys.Ev_PlayClickMusic, () => Events.Add((EventName.Ev_PlayClickMusic, [])));
         Listen<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick);
         Listen<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick);
         Listen<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick);

@@ -86,7 +86,7 @@ public sealed class ExchangeTabTests
     {
         using var w = new ExchangeWorld();
         var bought = 0;
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => bought++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => bought++);
         w.Show();
         w.Tap(FreePack);
         w.Buy();

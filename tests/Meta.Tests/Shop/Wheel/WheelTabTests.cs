@@ -88,7 +88,7 @@ public sealed class WheelTabTests : IDisposable
         UIShopGacha tab = _w.Shown();
         _w.H.Store.Listen(EventName.Ev_PlayClickMusic);
         int told = 0;
-        EventDispatcher.AddListener<GoodsDetail?>(EventName.Ev_GachaOnClick, _ => told++);
+        EventDispatcher.AddListener<GoodsDetail?>(ClientBusKeys.Ev_GachaOnClick, _ => told++);
 
         _w.Click(tab.items[2].GameObject);
 

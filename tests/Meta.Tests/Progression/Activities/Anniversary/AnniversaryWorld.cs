@@ -19,7 +19,7 @@ internal sealed class AnniversaryWorld : MetaWorld
             AnniversaryActiveManager.activitySnStr + "," + EventSn,
             AnniversaryActiveManager.rankCountStr + "," + RankCount));
         H.Store.Listen(EventName.EV_ActiveRankInit, EventName.EV_ActiveRankUpdate, EventName.EV_ActiveGoalInit);
-        EventDispatcher.AddListener<DActivityGoal?>(EventName.EV_ActiveGoalUpdate, g => Heard.Add("EV_ActiveGoalUpdate:" + g?.sn));
+        EventDispatcher.AddListener<DActivityGoal?>(BusKeys.EV_ActiveGoalUpdate, g => Heard.Add("EV_ActiveGoalUpdate:" + g?.sn));
     }
 
     public static AnniversaryActiveManager M => AnniversaryActiveManager.Instance;
