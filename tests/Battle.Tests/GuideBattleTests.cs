@@ -25,10 +25,11 @@ public sealed class GuideBattleTests
     }
 
     [Theory]
-    [InlineData(true, EventName.EV_Point_GuideBattleEnd)]
-    [InlineData(false, EventName.EV_NewPlayerGuideBegin)]
-    public void TheTutorialAndThePracticeReportTheirEndOnlyOnceTheCoverHasFadedIn(bool tutorial, EventName told)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTutorialAndThePracticeReportTheirEndOnlyOnceTheCoverHasFadedIn(bool tutorial)
     {
+        EventKey told = tutorial ? BusKeys.EV_Point_GuideBattleEnd : BusKeys.EV_NewPlayerGuideBegin;
         using var world = new BattleWorld();
         UISwitchPanel cover = Cover(world);
         var coverAtSend = new List<UISwitchPanel.SwitchState>();

@@ -118,7 +118,7 @@ public sealed class MatchHandlerTests
     public void AnEmptyBossBonusListEmptiesTheStoresListAndStillTells()
     {
         using MatchWorld world = Start();
-        world.Listen(EventName.EV_BossScoreBonusStatus);
+        world.Listen(BusKeys.EV_BossScoreBonusStatus);
         world.Store.bossScoreBonusStatus.AddRange(new[] { 1, 2 });
         MsgHandler.Call(MsgDef.SCBossScoreBonusStatus, new SCBossScoreBonusStatus());
         Assert.Empty(world.Store.bossScoreBonusStatus);

@@ -123,9 +123,9 @@ public sealed class AnimatedElementTests
             counters.Add(Counter(f.Canvas, c, "120").Text);
         }
         int heard = 0;
-        foreach (EventName e in new[] { EventName.Ev_GKeyIn, EventName.Ev_SKeyIn, EventName.Ev_GemIn, EventName.Ev_DiamondIn, EventName.Ev_CoinIn, EventName.Ev_SeasonExpIn })
+        foreach (EventKey<int, bool> e in new[] { BusKeys.Ev_GKeyIn, BusKeys.Ev_SKeyIn, BusKeys.Ev_GemIn, BusKeys.Ev_DiamondIn, BusKeys.Ev_CoinIn, BusKeys.Ev_SeasonExpIn })
         {
-            EventDispatcher.AddListener<int, bool>(e, (_, _) => heard++);
+            EventDispatcher.AddListener(e, (_, _) => heard++);
         }
         UIFlyKey key = Icon(f, type, 7);
         key.SetLastKey(true);

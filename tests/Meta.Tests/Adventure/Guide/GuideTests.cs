@@ -60,7 +60,7 @@ public sealed class GuideTests
 
         w.H.User.readyRankReward = 1;
         w.Mgr.currGuidePhase = null;
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Same(rank, w.Mgr.GetCurrGuidePhase());
         w.H.User.readyRankReward = 0;
         w.H.Sent.Clear();
@@ -74,10 +74,10 @@ public sealed class GuideTests
             return;
         }
         Assert.Equal(RunState.Stagnate, rank.runState);
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Equal(RunState.Stagnate, rank.runState);
         w.H.User.readyRankReward = 1;
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Equal(RunState.Running, rank.runState);
         Assert.False(rank.isDone);
         Assert.Empty(w.Saves);
@@ -91,11 +91,11 @@ public sealed class GuideTests
         w.Saved();
         Assert.True(FingerOn(panel, "A")!.ActiveSelf);
 
-        w.Raise(EventName.EV_ReCheckGuidePos);
+        w.Raise(BusKeys.EV_ReCheckGuidePos);
         w.Close("Other");
         Assert.Null(FingerOn(panel, "B"));
 
-        w.Raise(EventName.EV_ReCheckGuidePosForce);
+        w.Raise(BusKeys.EV_ReCheckGuidePosForce);
         Assert.True(FingerOn(panel, "B")!.ActiveSelf);
         Assert.False(FingerOn(panel, "A")!.ActiveSelf);
     }

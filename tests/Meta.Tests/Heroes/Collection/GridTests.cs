@@ -158,7 +158,7 @@ public sealed class GridTests : IDisposable
     {
         _w.Heroes(new[] { 101, 102, 103 });
         intro_HeroPanel panel = _w.Open();
-        _w.W.Listen(EventName.Ev_PlayClickMusic);
+        _w.W.Listen(BusKeys.Ev_PlayClickMusic);
         object?[]? neighbours = null;
         EventDispatcher.AddListener<Game.Table_HeroDB.HeroData?, Game.Table_HeroDB.HeroData?>(BusKeys.EV_HeroDetailUpSelectStatus, (a, b) => neighbours = new object?[] { a?.ID, b?.ID });
 

@@ -155,7 +155,7 @@ public sealed class DetailTests : System.IDisposable
         UIPanelHeroDetail detail = UIPanelHeroDetail.Show(104, null)!;
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
         Assert.Equal((true, false), (ability.buyHeroPanel!.ActiveSelf, ability.heroHonorElement!.GameObject.ActiveSelf));
-        _w.W.Listen(EventName.Ev_HeroPowerUpChange);
+        _w.W.Listen(BusKeys.Ev_HeroPowerUpChange);
 
         _w.Own(104);
         EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 104);

@@ -24,7 +24,7 @@ public sealed class SelectorTests : IDisposable
         _w.Own(104);
         _w.Own(101);
         _w.Own(107);
-        _w.W.Listen(EventName.Ev_DiplayIntro, EventName.EV_HeroSelectPanelDone);
+        _w.W.Listen(BusKeys.Ev_DiplayIntro, BusKeys.EV_HeroSelectPanelDone);
 
         UIIntroHeroSelect screen = _w.Selector();
         _w.Step(3);

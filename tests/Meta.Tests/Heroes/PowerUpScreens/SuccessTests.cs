@@ -128,7 +128,7 @@ public sealed class SuccessTests : IDisposable
     {
         HeroPowerUpEffect effect = _w.Strip.GetComponent<HeroPowerUpEffect>()!;
         Assert.False(effect.powerUpEffect!.ActiveSelf);
-        _w.W.Listen<string>(EventName.EV_AudioEvent);
+        _w.W.Listen<string>(BusKeys.EV_AudioEvent);
 
         EventDispatcher.Broadcast(BusKeys.EV_HeroUpgrade_Sucess);
         Assert.False(effect.powerUpEffect.ActiveSelf);

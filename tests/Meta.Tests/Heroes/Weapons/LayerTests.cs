@@ -169,7 +169,7 @@ public sealed class LayerTests : System.IDisposable
     public void EquippingAWeaponNotOwnedSavesAndAnnouncesNothing()
     {
         UIHeroDetailWeaponLayer screen = _w.List();
-        _w.H.Store.Listen<int>(EventName.EV_WeaponEquipWeapon);
+        _w.H.Store.Listen<int>(BusKeys.EV_WeaponEquipWeapon);
 
         // a buyable cell shows no equip button; the handler itself must still refuse
         Cell(screen, 1012).OnEquipClick();

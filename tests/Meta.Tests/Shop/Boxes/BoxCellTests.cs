@@ -34,9 +34,9 @@ public sealed class BoxCellTests : IDisposable
             $"{OneHero},offer_one,{Fragments},1,3,1,40,0,0,102,0,,1",
             $"{NoHeroes},offer_none,{Fragments},1,3,1,40,0,0,,0,,1"));
         _w.Texts((FreeGoods.ClaimedKey, Claimed), (UIShopFragmentGoods.NoStockKey, SoldOut), ("item_9101", "Daily box"), ("item_9102", "Mage shards"));
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick);
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick);
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox);
     }
 
     public void Dispose() => _w.Dispose();

@@ -39,7 +39,7 @@ public sealed class ExchangeTabTests
     public void TheExchangeDotLightsWhileTheFreePackIsUnclaimed(int[]? claimed, bool lit)
     {
         using var w = new ExchangeWorld();
-        w.H.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
+        w.H.Store.Listen<bool>(BusKeys.EV_PayCurrencyGoodsRed);
         if (claimed is not null) w.Status(claimed);
 
         ShopRedNotice.GetInstance().GetPayCurrencyRed();

@@ -86,7 +86,7 @@ public sealed class WheelTabTests : IDisposable
     public void AClickedCellPlaysTheClickAndTellsTheTab()
     {
         UIShopGacha tab = _w.Shown();
-        _w.H.Store.Listen(EventName.Ev_PlayClickMusic);
+        _w.H.Store.Listen(BusKeys.Ev_PlayClickMusic);
         int told = 0;
         EventDispatcher.AddListener<GoodsDetail?>(ClientBusKeys.Ev_GachaOnClick, _ => told++);
 

@@ -93,7 +93,7 @@ public sealed class ResultPanelTests : System.IDisposable
     {
         int[] buffs = ConfAdvBuff.array.Take(3).Select(b => b.sn).ToArray();
         AdventureAssistant.unLockBuff.AddRange(buffs);
-        _h.Store.Listen<string>(EventName.EV_AudioEvent);
+        _h.Store.Listen<string>(BusKeys.EV_AudioEvent);
         UI_StepUnlockBuffPanel panel = UI_StepUnlockBuffPanel.Show()!;
         double opened = Host.Clock.Now;
         var dealt = new System.Collections.Generic.List<double>();

@@ -217,7 +217,7 @@ public sealed class BandsMgrTests
     public void ATransferAnswersOnlyOnceTheFreshBandIsInAndAFailedOneNever()
     {
         using var w = new BandsWorld();
-        w.H.Store.Listen(Client.Core.EventName.EV_MyBandCacheUpdate);
+        w.H.Store.Listen(Client.Core.BusKeys.EV_MyBandCacheUpdate);
         var answers = new List<bool>();
 
         BandsMgr.TransOwner(5, answers.Add);
