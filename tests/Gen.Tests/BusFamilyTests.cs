@@ -42,7 +42,7 @@ public class BusFamilyTests
         const string bus = "event A id=1\nunused 2\nevent B id=3 layer=battle doc=\"Said once.\"\n    arg int\n    arg \"System.Collections.Generic.List<Meta.Row?>\"\nevent C id=7 layer=client\n    arg string";
         string names = File(bus, "EventName.g.cs");
         Assert.Contains("None = 0,\n    A = 1,\n\n    /// <summary>Said once.</summary>\n    B = 3,\n    C = 7,\n", names);
-        Assert.Contains("Ids 2 are not used.", names);
+        Assert.Contains("Id 2 is not used.", names);
 
         Assert.Contains("public static EventKey A => new(EventName.A);", File(bus, "BusKeys.g.cs"));
         string battle = File(bus, "BattleBusKeys.g.cs");

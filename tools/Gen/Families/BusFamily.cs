@@ -92,7 +92,12 @@ public sealed partial class BusFamily : IFamily
         var w = new CodeWriter(SchemaFile);
         w.Line($"namespace {Namespace};").Line();
         w.Line("/// <summary>The numbered ids of the event bus; the bus only uses the numbers as keys.</summary>");
-        string gaps = unused.Count == 0 ? "" : $"Ids {string.Join(" and ", unused)} are not used. ";
+        string gaps = unused.Count switch
+        {
+            0 => "",
+            1 => $"Id {unused[0]} is not used. ",
+            _ => $"Ids {string.Join(", ", unused[..^1])} and {unused[^1]} are not used. ",
+        };
         w.Line($"/// <remarks>{gaps}Each id's payload types are declared once, by its key in {string.Join(", ", Layers.Select(l => l.KeysClass))}.</remarks>");
         w.Open("public enum EventName");
         w.Line("None = 0,");
