@@ -48,7 +48,7 @@ public sealed unsafe class PickupHudWindowTests
             // armour takes hits first, so enough of it to outlast the bots' shots until the picture
             hero->AmmoProperty.ballproof = (FP)400;
             battle.StepUntil(() => rows.cartridgeItem.lastCount == 3 && rows.packageItem.icon!.GameObject.ActiveSelf, 60, "the picked rows");
-            EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
+            EventDispatcher.Broadcast(BusKeys.EV_AddStaminaPerSecond, 2f);
             battle.Step(60);
             SimEvents.Make<EventPickItemFailed>(("seat", seat), ("itemId", GoldenBlaster), ("time", FP._0), ("code", PickItemFailedCode.NeedRankScore)).Raise(null);
             UIBattleDadeCantPick line = null!;

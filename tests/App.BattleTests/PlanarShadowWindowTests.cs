@@ -93,7 +93,7 @@ public sealed class PlanarShadowWindowTests
             (Screenshot day, Screenshot dayOff) = ShotsWithAndWithout(host, shadow, "battle-planar-shadows-day");
             CheckHeroShadows(day, dayOff, "day");
 
-            EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.Night);
+            EventDispatcher.Broadcast(BattleBusKeys.EV_RenderStyle, RenderStyle.Index.Night);
             battle.Step(2);
             (Screenshot night, Screenshot nightOff) = ShotsWithAndWithout(host, shadow, "battle-planar-shadows-night");
             CheckHeroShadows(night, nightOff, "night");

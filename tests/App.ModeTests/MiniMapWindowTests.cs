@@ -91,7 +91,7 @@ public sealed class MiniMapWindowTests
 
             // what the start sequence does for the far team, whose camera is turned by half a turn
             manager.miniMapCam.SetReverse(true);
-            EventDispatcher.Broadcast(EventName.EV_MinimapCameraSet);
+            EventDispatcher.Broadcast(BusKeys.EV_MinimapCameraSet);
             battle.Step(3);
             Assert.True(OnScreen(ahead).Y > Centre.Y, "north is down the minimap for team 1");
             Screenshot mirrored = WindowFrames.Shot(battle.Host, "battle-minimap-lane-mirrored.png", _output.WriteLine);

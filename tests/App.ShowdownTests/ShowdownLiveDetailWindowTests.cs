@@ -42,8 +42,8 @@ public sealed class ShowdownLiveDetailWindowTests
                 handler.offLineBots.Add(new UIShowDownLiveDetail.ShowDownPlayerInfo { playerName = "bot" + i, heroId = heroes[i % 3], humanId = -i });
             try
             {
-                EventDispatcher.Broadcast(EventName.Ev_ShowDownOffLineBot);
-                EventDispatcher.Broadcast(EventName.Ev_ShowOutInfo, "bot4");
+                EventDispatcher.Broadcast(BusKeys.Ev_ShowDownOffLineBot);
+                EventDispatcher.Broadcast(BusKeys.Ev_ShowOutInfo, "bot4");
                 var back = (RectTransform)row.panelBack!;
                 battle.StepUntil(() => System.Math.Abs(back.AnchoredPosition.Y + UIShowDownLiveDetail.RowTop) < 0.5f, 120, "the row's show clip");
                 battle.Step(2);

@@ -134,7 +134,7 @@ public sealed class ShowdownWindowTests
         // the battle's own: the first game over is the one the settlement reads
         Sim.Core.GameOverInfo? firstOver = null;
         LocalEventHandler<Sim.Core.GameOverInfo> seen = o => firstOver ??= o;
-        EventDispatcher.AddListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.AddListener<Sim.Core.GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         pointer.Click(WindowPixel(room.startButton!.GameObject));
         window.StepUntil(() => Intro_MatcthingLayer.Current?.matchCountText?.Value is "2" or "3", "the wait layer counting");
         WindowFrames.Step(host, 2);
@@ -179,7 +179,7 @@ public sealed class ShowdownWindowTests
             }
             return Engine.Scenes.SceneManager.ActiveSceneName == ClientScenes.Intro && Page()?.GameObject.Transform.Find(Intro_enter.ModeListButtonName) is not null;
         }, "the lobby after the battle", BattlePatience);
-        EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         // the scene-change curtain takes the clicks until it has drawn back
         window.StepUntil(() => PanelManager.Instance.m_switchPanel is not { GameObject.ActiveSelf: true }, "the curtain drawn back");
         WindowFrames.Step(host, 5);

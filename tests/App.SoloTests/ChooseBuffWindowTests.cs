@@ -45,14 +45,14 @@ public sealed class ChooseBuffWindowTests
             var pointer = XPointer.For(host, Title);
             UIChooseBuff panel = GameObject.FindObjectsOfType<UIChooseBuff>().Single();
             var confirmed = new List<QtnAdvMgr.ChooseInfo>();
-            EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(EventName.EV_AdvConfirmChooseBuff, confirmed.Add);
+            EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(BattleBusKeys.EV_AdvConfirmChooseBuff, confirmed.Add);
             float scale = Time.TimeScale;
             try
             {
                 if (QtnAdvMgr.current is null)
                 {
                     // no adventure manager in this scene: its offer, as it raises it at a level-up
-                    EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo>
+                    EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo>
                     {
                         new(QtnAdvMgr.AbilityType.Attribute, 1011), new(QtnAdvMgr.AbilityType.BulletScale, 1041), new(QtnAdvMgr.AbilityType.PassiveAbility, 1021),
                     });
@@ -84,7 +84,7 @@ public sealed class ChooseBuffWindowTests
             finally
             {
                 Time.TimeScale = scale;
-                EventDispatcher.RemoveListener<QtnAdvMgr.ChooseInfo>(EventName.EV_AdvConfirmChooseBuff, confirmed.Add);
+                EventDispatcher.RemoveListener<QtnAdvMgr.ChooseInfo>(BattleBusKeys.EV_AdvConfirmChooseBuff, confirmed.Add);
             }
         });
     }

@@ -63,7 +63,7 @@ public sealed class ExpPickUpWindowTests
             Assert.True(lying > ground + 40, $"{lying} green pixels about the drop, {ground} before it");
 
             var flying = pool.Active.ToList();
-            EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 1.5f));
+            EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 1.5f));
             // each frame it goes a growing share of the way that is left: a quarter of a second sees the most of it
             battle.Step(10);
             WindowFrames.Shot(host, "battle-adventure-exp-flying.png", _output.WriteLine);

@@ -56,7 +56,7 @@ public sealed class BattleHeadsWindowTests
             try
             {
                 lane.timeLimit = (FP)(QtnGameMgr.GetGamePlayTime().AsInt + 25);
-                EventDispatcher.Broadcast(EventName.EV_QtnPlayerOnInit);
+                EventDispatcher.Broadcast(BusKeys.EV_QtnPlayerOnInit);
                 battle.StepUntil(() => panel.time is > 0 and <= 25, 120, "the last 25 seconds on the clock");
                 battle.Step(10);
                 Assert.Equal(1, panel.Plays[0]);

@@ -36,10 +36,10 @@ public sealed class AdventureManagerTests : IDisposable
         _adv.Send = _sent.Add;
         _adv.ReadFrame = () => _view;
         _adv.RunningTime = () => 12.34f;
-        EventDispatcher.AddListener<List<ChooseInfo>>(EventName.EV_AdvPopChooseBuff, l => _heard.Add("pop " + string.Join(",", l.Select(c => c.abilityID))));
-        EventDispatcher.AddListener(EventName.EV_AdvHidePopChooseBuff, () => _heard.Add("hide"));
-        EventDispatcher.AddListener<MapStateAssitant>(EventName.EV_AdvOnMapStateChange, s => _heard.Add("state " + s.mapState));
-        EventDispatcher.AddListener<EntityRef>(EventName.EV_AdvDrawBossHp, _ => _heard.Add("boss"));
+        EventDispatcher.AddListener<List<ChooseInfo>>(BattleBusKeys.EV_AdvPopChooseBuff, l => _heard.Add("pop " + string.Join(",", l.Select(c => c.abilityID))));
+        EventDispatcher.AddListener(BusKeys.EV_AdvHidePopChooseBuff, () => _heard.Add("hide"));
+        EventDispatcher.AddListener<MapStateAssitant>(BattleBusKeys.EV_AdvOnMapStateChange, s => _heard.Add("state " + s.mapState));
+        EventDispatcher.AddListener<EntityRef>(BusKeys.EV_AdvDrawBossHp, _ => _heard.Add("boss"));
     }
 
     public void Dispose() => _played.Dispose();
@@ -182,7 +182,7 @@ public sealed class AdventureManagerTests : IDisposable
             // the countdown holds while the bought life is on its way
             _adv.Step(1f);
             Assert.Equal(9.5f, _adv.currCountdown, 3);
-            EventDispatcher.Broadcast(EventName.OnSCBuyLife);
+            EventDispatcher.Broadcast(BusKeys.OnSCBuyLife);
         }
         else
         {
@@ -319,7 +319,7 @@ public sealed class AdventureManagerTests : IDisposable
     public void TheLevelBarHearsTheLevelAndFillOnceTheAnimationTimeIsOver()
     {
         var bar = new List<(int Level, float Duration)>();
-        EventDispatcher.AddListener<int, float, float>(EventName.EV_AdvLVInfo, (lv, _, d) => bar.Add((lv, d)));
+        EventDispatcher.AddListener<int, float, float>(BusKeys.EV_AdvLVInfo, (lv, _, d) => bar.Add((lv, d)));
         _view = new FrameView(true, MapState.Cmd_StartFight, 1, true, 100, 2, 30, 0);
 
         _adv.Step(0.5f);
@@ -343,15 +343,15 @@ public sealed class AdventureManagerTests : IDisposable
     {
         Client.Meta.Adventure.UIAdvLV bar = Engine.Core.GameObject.FindObjectsOfType<Client.Meta.Adventure.UIAdvLV>().Single();
 
-        EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 3, 0.5f, 0.8f);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvLVInfo, 3, 0.5f, 0.8f);
         StepHost(60);
         // the map's level list bounds the levels: its last shows as the highest
         string level3 = bar.maxLV is { } top && 3 >= top ? Client.Meta.Adventure.UIAdvLV.maxLVStr : "3";
         Assert.Equal((level3, 0.5f), (bar.lvTxt!.Value, bar.expFill!.FillAmount));
 
-        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
+        EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
         Assert.False(bar.GameObject.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, EntityRef.None);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, EntityRef.None);
         Assert.True(bar.GameObject.ActiveSelf);
     }
 

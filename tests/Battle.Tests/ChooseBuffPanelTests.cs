@@ -20,7 +20,7 @@ public sealed class ChooseBuffPanelTests
     {
         var world = new BattleWorld();
         world.Texts((UIChooseBuff.LevelFormatKey, "Level {0}!"), ("Game_Adventure_Buff_Attribute", "Stronger"));
-        EventDispatcher.AddListener<string>(EventName.EV_AudioEvent, cues.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_AudioEvent, cues.Add);
         var canvas = DefaultControls.CreateCanvas("HUD", new System.Numerics.Vector2(1280f, 720f));
         var panel = UIChooseBuff.Build(canvas.Transform);
         world.Host.Step();
@@ -43,7 +43,7 @@ public sealed class ChooseBuffPanelTests
             Assert.False(panel.buffPrefab!.GameObject.ActiveSelf);
             Assert.All(panel.currPrefabs, c => Assert.Same(panel.choosePanle, c.Transform.Parent));
 
-            EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(11), Offer(12), Offer(13), Offer(14) });
+            EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(11), Offer(12), Offer(13), Offer(14) });
             Assert.True(panel.panel.ActiveSelf);
             Assert.Equal(new[] { 11, 12, 13 }, panel.currPrefabs.Select(c => c.info!.abilityID));
             Assert.Equal(new[] { 0, 1, 2 }, panel.currPrefabs.Select(c => c.index));
@@ -58,7 +58,7 @@ public sealed class ChooseBuffPanelTests
             Assert.All(panel.currPrefabs, c => Assert.Equal(System.Numerics.Vector3.One, c.Transform.LocalScale));
 
             // two offers after three: the third card keeps its last content and state
-            EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(21), Offer(22) });
+            EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(21), Offer(22) });
             Assert.Equal(new[] { 21, 22, 13 }, panel.currPrefabs.Select(c => c.info!.abilityID));
             Assert.Equal(new[] { true, true, true }, Shown(panel));
             Assert.Equal(2, cues.Count);
@@ -71,8 +71,8 @@ public sealed class ChooseBuffPanelTests
         (BattleWorld world, UIChooseBuff panel) = Open(new List<string>());
         using (world)
         {
-            EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(1) });
-            EventDispatcher.Broadcast(EventName.EV_AdvHidePopChooseBuff);
+            EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, new List<QtnAdvMgr.ChooseInfo> { Offer(1) });
+            EventDispatcher.Broadcast(BusKeys.EV_AdvHidePopChooseBuff);
             Assert.False(panel.panel!.ActiveSelf);
             Assert.Equal(new[] { false, false, false }, Shown(panel));
             var changes = new List<GameObject>();
@@ -82,7 +82,7 @@ public sealed class ChooseBuffPanelTests
             }
             for (int frame = 0; frame < 5; frame++)
             {
-                EventDispatcher.Broadcast(EventName.EV_AdvHidePopChooseBuff);
+                EventDispatcher.Broadcast(BusKeys.EV_AdvHidePopChooseBuff);
                 world.Host.Step();
             }
             Assert.Empty(changes);
@@ -98,10 +98,10 @@ public sealed class ChooseBuffPanelTests
         {
             var confirmed = new List<QtnAdvMgr.ChooseInfo>();
             int hides = 0;
-            EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(EventName.EV_AdvConfirmChooseBuff, confirmed.Add);
-            EventDispatcher.AddListener(EventName.EV_AdvHidePopChooseBuff, () => hides++);
+            EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(BattleBusKeys.EV_AdvConfirmChooseBuff, confirmed.Add);
+            EventDispatcher.AddListener(BusKeys.EV_AdvHidePopChooseBuff, () => hides++);
             List<QtnAdvMgr.ChooseInfo> offer = new() { Offer(31), Offer(32), Offer(33) };
-            EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, offer);
+            EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, offer);
             world.Host.StepSeconds(1);
 
             world.Host.Click(panel.currPrefabs[1].button!.GameObject);

@@ -200,17 +200,17 @@ public sealed unsafe class EdgeArrowTests
         using OfflineModeWorld played = HandedOver();
         UIFriendPostion panel = Panel();
         Vector3 drop = GroundAt(0.5f, 1.5f), centre = GroundAt(-1f, 0.5f);
-        EventDispatcher.Broadcast(EventName.EV_ShowDownAirDropTab, drop);
-        EventDispatcher.Broadcast(EventName.EV_ShowDownSafe, centre);
+        EventDispatcher.Broadcast(BusKeys.EV_ShowDownAirDropTab, drop);
+        EventDispatcher.Broadcast(BusKeys.EV_ShowDownSafe, centre);
         panel.Refresh();
         Assert.Equal((drop, centre), (panel.airDropTabPostion, panel.safePostion));
         Assert.True(panel.commonFlg!.ActiveSelf);
         Assert.True(panel.commonFlg.Transform.LocalPosition.Y > 0f, "the drop lies up the screen");
         Assert.False(panel.safeCenterFlg!.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.EV_ShowDownAirDropHide);
+        EventDispatcher.Broadcast(BusKeys.EV_ShowDownAirDropHide);
         panel.Refresh();
         Assert.False(panel.commonFlg.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.EV_BattleGuideHide);
+        EventDispatcher.Broadcast(BusKeys.EV_BattleGuideHide);
         Assert.False(panel.GameObject.ActiveSelf);
     }
 

@@ -253,7 +253,7 @@ public sealed class EndOfBattleTests
         world.Host.StepSeconds(1);
         Assert.Null(PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName));
         QtnGameMgr.CurrFocus = () => true;
-        EventDispatcher.Broadcast(EventName.EV_GameRuntimeState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_GameRuntimeState, true);
         world.Host.StepSeconds(1.6);
 
         UIPanelBattleReward banner = PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)!;
@@ -377,9 +377,9 @@ public sealed class EndOfBattleTests
         using var played = new OfflineModeWorld(mode, seed: 5, practice: true, localBot: localBot);
         Sim.Core.GameOverInfo? over = null;
         LocalEventHandler<Sim.Core.GameOverInfo> seen = o => over ??= o;
-        EventDispatcher.AddListener(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.AddListener(BusKeys.EV_QtnGameResult, seen);
         played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 3, "the practice's end");
-        EventDispatcher.RemoveListener(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.RemoveListener(BusKeys.EV_QtnGameResult, seen);
         int place = QtnGameMgr.ShownRank(over!.Value, 0);
         int limit = mode.EndsWith("-solo", StringComparison.Ordinal) ? Client.Core.ConstData.DadeFailSolo : Client.Core.ConstData.DadeFailTeam;
         played.PumpUntil(() => PanelManager.Instance.GetPanel<UIPanelBattleReward>(UIPanelBattleReward.PanelName)?.ContinueButton?.ActiveSelf == true, "the banner");

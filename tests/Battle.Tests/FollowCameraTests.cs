@@ -139,7 +139,7 @@ public sealed unsafe class FollowCameraTests
         QtnGameMgr manager = played.Scene.Manager;
         if (!other) manager.ChangeFollowCamera(true);
 
-        EventDispatcher.Broadcast(EventName.EV_ChangeViewFollow, other);
+        EventDispatcher.Broadcast(BusKeys.EV_ChangeViewFollow, other);
 
         // the lane hero lives: what is left of its wait is 0, and a countdown of 0 still opens the page
         Assert.Equal(other, panel.show);

@@ -25,10 +25,11 @@ public sealed class GuideBattleTests
     }
 
     [Theory]
-    [InlineData(true, EventName.EV_Point_GuideBattleEnd)]
-    [InlineData(false, EventName.EV_NewPlayerGuideBegin)]
-    public void TheTutorialAndThePracticeReportTheirEndOnlyOnceTheCoverHasFadedIn(bool tutorial, EventName told)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTutorialAndThePracticeReportTheirEndOnlyOnceTheCoverHasFadedIn(bool tutorial)
     {
+        EventKey told = tutorial ? BusKeys.EV_Point_GuideBattleEnd : BusKeys.EV_NewPlayerGuideBegin;
         using var world = new BattleWorld();
         UISwitchPanel cover = Cover(world);
         var coverAtSend = new List<UISwitchPanel.SwitchState>();
@@ -66,7 +67,7 @@ public sealed class GuideBattleTests
     {
         using var played = new OfflineModeWorld("tutorial", localBot: false, bots: false, link: false);
         var welcomes = new List<QtnGuideEvent>();
-        EventDispatcher.AddListener<QtnGuideEvent>(EventName.EV_QtnGuideBattleDesc, welcomes.Add);
+        EventDispatcher.AddListener<QtnGuideEvent>(BattleBusKeys.EV_QtnGuideBattleDesc, welcomes.Add);
         played.StepUntil(() => QtnGameMgr.GameVaild && Engine.Core.GameObject.FindObjectsOfType<QtnGuideUI>().Count == 1, 600, "the tutorial's HUD");
         played.World.Host.StepSeconds(1);
         Assert.Equal(new[] { QtnGuideEvent.Welcom }, welcomes);

@@ -18,7 +18,7 @@ public sealed class HeroGameOverTests
         QTNGameUnitBase local = GameObject.FindObjectsOfType<QTNGameUnitBase>().Single(h => h.isLocalPlayer);
         float before = local.Transform.Position.X;
 
-        EventDispatcher.Broadcast(EventName.EV_QtnGameResult, new GameOverInfo { gameType = GameType.Adventure, winTeamID = 0 });
+        EventDispatcher.Broadcast(BusKeys.EV_QtnGameResult, new GameOverInfo { gameType = GameType.Adventure, winTeamID = 0 });
         for (int i = 0; i < 60; i++) played.World.Host.Step();
 
         // forty units in four seconds: about ten after one

@@ -72,7 +72,7 @@ public sealed unsafe class LaneCorridorTests
             over ??= o;
             if (endedAt < 0) endedAt = Sim.Rules.GameClock.WholeSeconds(QtnGameMgr.VerifiedFrame!);
         };
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         var worst = new Dictionary<string, (float Off, Vector2 At, int Second)>();
         int soldiersSeen = 0, heroSamples = 0;
         try
@@ -103,7 +103,7 @@ public sealed unsafe class LaneCorridorTests
         }
         finally
         {
-            EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            EventDispatcher.RemoveListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         }
 
         foreach ((string who, (float off, Vector2 at, int second)) in worst) _output.WriteLine($"{who}: at most {off:0.00} off its lane, at {at} after {second} s");

@@ -59,7 +59,7 @@ public sealed unsafe class LaneWinSettlementTests
 
         GameOverInfo? over = null;
         LocalEventHandler<GameOverInfo> seen = o => over ??= o;
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         try
         {
             KnockDown(played, main: false);
@@ -68,7 +68,7 @@ public sealed unsafe class LaneWinSettlementTests
         }
         finally
         {
-            EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            EventDispatcher.RemoveListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         }
         QtnGameMgr manager = played.Scene.Manager;
         Assert.Equal(GameType.Dota, over!.Value.gameType);

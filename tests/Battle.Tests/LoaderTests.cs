@@ -118,11 +118,11 @@ public sealed class LoaderTests
         session.GameOver(true, null);
         Assert.False(session.LoadProfileRunning);
 
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_PreLoadAI_Finish);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_PreLoadAI_Finish);
         Assert.True(session.LoadProfileRunning);
         // heard once: a later broadcast (another battle's trees) leaves the dropped stopwatch alone
         session.GameOver(true, null);
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_PreLoadAI_Finish);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_PreLoadAI_Finish);
         Assert.False(session.LoadProfileRunning);
         session.Dispose();
     }

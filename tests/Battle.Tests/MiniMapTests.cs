@@ -167,7 +167,7 @@ public sealed unsafe class MiniMapTests
         Assert.Equal((false, false), (heroBefore.playerHeadIcon!.FlipX, heroBefore.playerHeadIcon.FlipY));
 
         Assert.Equal(Vector3.One, monsterBefore.showingObj!.Transform.LocalScale);
-        EventDispatcher.Broadcast(EventName.EV_MinimapCameraSet);
+        EventDispatcher.Broadcast(BusKeys.EV_MinimapCameraSet);
         Assert.Equal(reversed, monsterBefore.showingObj.Transform.LocalScale);
         Assert.Equal(reversed, npcBefore.showingObj!.Transform.LocalScale);
         Assert.Equal(Vector3.One, turretBefore.showingObj!.Transform.LocalScale);
@@ -175,7 +175,7 @@ public sealed unsafe class MiniMapTests
         Assert.Equal((false, false), (heroBefore.playerHeadIcon.FlipX, heroBefore.playerHeadIcon.FlipY));
 
         MiniMapCamera.reverseCam = false;
-        EventDispatcher.Broadcast(EventName.EV_MinimapCameraSet);
+        EventDispatcher.Broadcast(BusKeys.EV_MinimapCameraSet);
         Assert.Equal(Vector3.One, monster.showingObj.Transform.LocalScale);
         Assert.Equal(reversed, turret.showingObj.Transform.LocalScale);
     }

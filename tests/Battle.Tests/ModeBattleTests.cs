@@ -146,7 +146,7 @@ public sealed class ModeBattleTests
         };
         game.PollInput = _ => FightThenLeave(game.VerifiedFrame!);
         // the player takes the first upgrade of each offer: a pending choice holds the next layer
-        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, offer => offer[0].Choose());
+        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(BattleBusKeys.EV_AdvPopChooseBuff, offer => offer[0].Choose());
         int frames = played.StepUntil(() => QtnGameMgr.isGameOver, 60 * 60 * 6, "the game over");
         _output.WriteLine($"{mode}: game over after {frames} frames");
         if (banner)

@@ -72,7 +72,7 @@ public sealed unsafe class ModeEndRuleTests
         int bound = BoundSeconds(conf);
         Ending? ending = null;
         LocalEventHandler<GameOverInfo> seen = over => ending ??= Read(QtnGameMgr.VerifiedFrame!, over, rule);
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         try
         {
             // the host runs three steps to each tick of twenty a second; the margin covers the start and the end camera
@@ -80,7 +80,7 @@ public sealed unsafe class ModeEndRuleTests
         }
         finally
         {
-            EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            EventDispatcher.RemoveListener<GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
         }
         _output.WriteLine($"{mode} seed {seed}: {ending!.Rule} after {ending.Seconds} s of {bound} (winner {ending.Over.winTeamID}, rank {ending.Over.rank})");
         Assert.True(ending.Seconds <= bound, $"{mode} ended after {ending.Seconds} s, past its bound of {bound} s");

@@ -287,7 +287,7 @@ public sealed unsafe class PickupHudTests
             if (f.GetPlayerCommand(game.LocalPlayer) is { } c) taken.Add(c);
         };
 
-        EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, 2f);
+        EventDispatcher.Broadcast(BusKeys.EV_AddStaminaPerSecond, 2f);
         Assert.Equal(0.5f, load.animaState!.Speed);
         Assert.True(load.loadBulletAniObj.ActiveSelf);
         played.World.Host.StepSeconds(1.0);

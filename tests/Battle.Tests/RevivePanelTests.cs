@@ -122,10 +122,10 @@ public sealed class RevivePanelTests
         w.Panel.Click(1);
         w.World.Dialogs[1].Answer!(true);
         Assert.True(w.Adventure.pauseCd);
-        EventDispatcher.Broadcast(EventName.EV_PanelHide, "closeSomethingElse");
+        EventDispatcher.Broadcast(BusKeys.EV_PanelHide, "closeSomethingElse");
         Assert.True(w.Adventure.pauseCd);
         UserManager.GetInstance().dHuman!.gold = 500;
-        EventDispatcher.Broadcast(EventName.EV_PanelHide, UIBattleBuyLife.ShopClosedMessage);
+        EventDispatcher.Broadcast(BusKeys.EV_PanelHide, UIBattleBuyLife.ShopClosedMessage);
         Assert.Equal((false, true), (w.Adventure.pauseCd, w.Panel.afordable));
     }
 

@@ -192,7 +192,7 @@ public sealed unsafe class SafeZoneTests
         Assert.Equal((3, true), (lone.AlarmsStarted, lone.AlarmSounding));
 
         // the result silences it and makes both answers safe
-        EventDispatcher.Broadcast(EventName.EV_QtnGameResult, new GameOverInfo { gameType = GameType.ShowDownSolo, rank = 2 });
+        EventDispatcher.Broadcast(BusKeys.EV_QtnGameResult, new GameOverInfo { gameType = GameType.ShowDownSolo, rank = 2 });
         Assert.Equal((false, true, true), (lone.AlarmSounding, lone.Zone.currentResult, lone.Zone.lastResult));
     }
 
@@ -256,7 +256,7 @@ public sealed unsafe class SafeZoneTests
 
         // the result reaches the zone beside the views that hear it
         zone.currentResult = zone.lastResult = false;
-        EventDispatcher.Broadcast(EventName.EV_QtnGameResult, new GameOverInfo { gameType = QtnGameMgr.gameType, rank = 3 });
+        EventDispatcher.Broadcast(BusKeys.EV_QtnGameResult, new GameOverInfo { gameType = QtnGameMgr.gameType, rank = 3 });
         Assert.True(zone.currentResult && zone.lastResult);
     }
 

@@ -121,18 +121,18 @@ public sealed class ShowdownLiveDetailTests
         UIShowDownLiveDetail row = w.Open();
         UIGamePlayerInfo first = row.playerInfoUI.Single(p => p.Info!.humanId == 1001);
 
-        EventDispatcher.Broadcast(EventName.Ev_ShowOutInfo, "nobody");
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowOutInfo, "nobody");
         Assert.DoesNotContain(row.playerInfoUI, Out);
 
-        EventDispatcher.Broadcast(EventName.Ev_ShowOutInfo, "twin");
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowOutInfo, "twin");
         Assert.Equal(new[] { first }, row.playerInfoUI.Where(Out).ToArray());
         Assert.False(row.playerInfoUI.Single(p => p.Info!.humanId == 1004)._outObj!.ActiveSelf);
 
         // the name is compared exactly
-        EventDispatcher.Broadcast(EventName.Ev_ShowOutInfo, "CAT0");
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowOutInfo, "CAT0");
         Assert.Equal(new[] { first }, row.playerInfoUI.Where(Out).ToArray());
 
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownRespwan, "twin");
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownRespwan, "twin");
         Assert.DoesNotContain(row.playerInfoUI, Out);
         Assert.Equal(UiMaterial.Default, first._head!.Material);
     }
@@ -160,7 +160,7 @@ public sealed class ShowdownLiveDetailTests
         UIShowDownLiveDetail row = w.Open();
         var before = row.playerInfoUI.ToList();
 
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownOffLineBot);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownOffLineBot);
         w.World.Host.Step();
 
         Assert.Equal(10, row.list.Count);
@@ -168,7 +168,7 @@ public sealed class ShowdownLiveDetailTests
         Assert.Equal(10, row.panelBack!.ChildCount);
         Assert.All(before, p => Assert.True(p.IsDestroyed));
         // a name now finds a live portrait
-        EventDispatcher.Broadcast(EventName.Ev_ShowOutInfo, "cat5");
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowOutInfo, "cat5");
         Assert.True(Out(row.playerInfoUI.Single(p => p.Info!.humanId == 1005)));
     }
 
@@ -191,7 +191,7 @@ public sealed class ShowdownLiveDetailTests
         // the row waits for the offline event, then draws the one portrait in the self template
         UIShowDownLiveDetail row = w.Open();
         Assert.Empty(row.playerInfoUI);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownOffLineBot);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownOffLineBot);
         UIGamePlayerInfo self = Assert.Single(row.playerInfoUI);
         Assert.Equal((Self, UIShowDownLiveDetail.SelfFrame), (self.Info!.humanId, FrameOf(self)));
     }

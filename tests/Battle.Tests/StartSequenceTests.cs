@@ -38,7 +38,7 @@ public sealed unsafe class StartSequenceTests
     {
         using var played = new OfflineModeWorld("gem", localBot: false);
         float lastBeforeFinish = -1f;
-        EventDispatcher.AddListener(EventName.EV_Point_LoadingGameSceneFinish, () => lastBeforeFinish = played.World.Progress[^1].To);
+        EventDispatcher.AddListener(BusKeys.EV_Point_LoadingGameSceneFinish, () => lastBeforeFinish = played.World.Progress[^1].To);
         played.StepUntil(() => lastBeforeFinish >= 0f, 600, "the loading's end");
         Assert.Equal(1f, lastBeforeFinish, 3);
         QtnGameMgr manager = played.Scene.Manager;

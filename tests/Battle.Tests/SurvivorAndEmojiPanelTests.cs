@@ -48,10 +48,10 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         using var world = new BattleWorld();
         UIGameModeShowdownPanel panel = LonePanel(UIGameModeShowdownPanel.Open);
         panel.ShowPlaces((int)Client.Lobby.GameMode.Showdown, 10, 1);
-        EventDispatcher.Broadcast(EventName.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, 4);
+        EventDispatcher.Broadcast(BusKeys.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, 4);
         Assert.Equal("4", panel.livePlayerLabel!.Value);
-        EventDispatcher.Broadcast(EventName.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, 0);
-        EventDispatcher.Broadcast(EventName.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, -1);
+        EventDispatcher.Broadcast(BusKeys.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, 0);
+        EventDispatcher.Broadcast(BusKeys.EV_COUNTALIVEPLAYER, GameType.ShowDownSolo, -1);
         Assert.Equal("4", panel.livePlayerLabel.Value);
     }
 
@@ -204,7 +204,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
 
         foreach ((float rage, int cost, float max, float filled, int segments) in new[] { (50f, 50, 200f, 0.25f, 4), (200f, 100, 200f, 1f, 2), (0f, 100, 200f, 0f, 2) })
         {
-            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, cost, max);
+            EventDispatcher.Broadcast(BusKeys.SetLocalEntityRage, rage, cost, max);
             Assert.Equal((filled, segments), (fill.FillAmount, bar.SeperatorNum));
         }
         // the bar sits clear of the special's button
@@ -235,8 +235,8 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         {
             Assert.False(looks.RageReleaseBtn!.ActiveSelf);
             // from the other look first, so each case shows a change
-            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, ready ? 0f : 150f, cost, 200f);
-            EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, cost, 200f);
+            EventDispatcher.Broadcast(BusKeys.SetLocalEntityRage, ready ? 0f : 150f, cost, 200f);
+            EventDispatcher.Broadcast(BusKeys.SetLocalEntityRage, rage, cost, 200f);
             Assert.Equal(ready, looks.RageReleaseBtn.ActiveSelf);
             Assert.All(looks.RageStateBtn!.GetComponentsInChildren<Image>(true), image => Assert.Equal(!ready, image.Enabled));
             if (ready) Assert.True(looks.rageAni!.IsPlaying);
@@ -255,7 +255,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         using var played = OfflineModeWorld.HandedOver("showdown-solo");
         var heard = new List<float>();
         LocalEventHandler<float, int, float> listen = (rage, cost, max) => heard.Add(rage);
-        EventDispatcher.AddListener(EventName.SetLocalEntityRage, listen);
+        EventDispatcher.AddListener(BusKeys.SetLocalEntityRage, listen);
         try
         {
             Qtn_GameUnitBase* hero = QtnGameMgr.GetLocalQtnPlayerUnitBase();
@@ -268,7 +268,7 @@ public sealed unsafe class SurvivorAndEmojiPanelTests
         }
         finally
         {
-            EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, listen);
+            EventDispatcher.RemoveListener(BusKeys.SetLocalEntityRage, listen);
         }
     }
 }

@@ -121,10 +121,10 @@ public sealed unsafe class TeamSignalsTests
     {
         using OfflineModeWorld played = HandedOver("gem");
         PlayerHUDLayer mate = ViewOfSeat(1).playerHUD!, enemy = ViewOfSeat(3).playerHUD!;
-        EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(3, 0));
+        EventDispatcher.Broadcast(BusKeys.OnRecvExchange, Signal(3, 0));
         Assert.False(enemy.signObj!.ActiveSelf);
         Assert.False(ViewOfSeat(3).playerIcon!.signObj!.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(1, 2));
+        EventDispatcher.Broadcast(BusKeys.OnRecvExchange, Signal(1, 2));
         Assert.True(mate.signObj!.ActiveSelf);
         Assert.Equal(2, mate.ShowingSign);
         Assert.Equal("Gather", mate.signLabel!.Value);
@@ -133,7 +133,7 @@ public sealed unsafe class TeamSignalsTests
         Assert.Equal(Client.Battle.Hud.Minimap.MiniMapPlayerIcon.massIcon, ViewOfSeat(1).playerIcon!.SignName);
         played.World.Host.StepSeconds(2f);
         // a second signal within the time starts it again
-        EventDispatcher.Broadcast(EventName.OnRecvExchange, Signal(1, 0));
+        EventDispatcher.Broadcast(BusKeys.OnRecvExchange, Signal(1, 0));
         played.World.Host.StepSeconds(2f);
         Assert.Equal(0, mate.ShowingSign);
         played.World.Host.StepSeconds(0.6f);
@@ -214,12 +214,12 @@ public sealed unsafe class TeamSignalsTests
         QTNBufferLayer own = ViewOfSeat(QtnGameMgr.localSeat).Transform.GetComponentInChildren<QTNBufferLayer>(true)!;
         QTNBufferLayer other = ViewOfSeat(1).Transform.GetComponentInChildren<QTNBufferLayer>(true)!;
         GameMainCamera.current!.Follow!.reverseCamera = reversed;
-        EventDispatcher.Broadcast(EventName.EV_OnMoveDrag, new Vector3(0f, 50f, 0f), 100f);
+        EventDispatcher.Broadcast(BusKeys.EV_OnMoveDrag, new Vector3(0f, 50f, 0f), 100f);
         Assert.True(own.forward!.ActiveSelf);
         Assert.Equal(Engine.Drawing3D.Layers.NameToLayer("TopRender"), own.forward.Layer);
         Assert.Equal(new Vector3(0f, 0.1f, sign * own.forwardRadius / 2f), own.forward.Transform.LocalPosition);
         Assert.False(other.forward!.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.EV_OnMoveDrag, Vector3.Zero, 100f);
+        EventDispatcher.Broadcast(BusKeys.EV_OnMoveDrag, Vector3.Zero, 100f);
         Assert.False(own.forward.ActiveSelf);
     }
 

@@ -40,8 +40,8 @@ public sealed class BattleWorld : IDisposable
         BattleServerLink.Send = Sent.Add;
         BattleServerLink.BackToIntro = () => BackToIntroCount++;
         BattleServerLink.ShowDialog = (note, title, cb, cancel) => Dialogs.Add((note, cb));
-        EventDispatcher.AddListener<string, float, float>(EventName.EV_LoadingQtnGameProgress, (text, from, to) => Progress.Add((text, from, to)));
-        EventDispatcher.AddListener(EventName.EV_LoadingQtnGameFinish, () => Progress.Add(("finish", 1f, 1f)));
+        EventDispatcher.AddListener<string, float, float>(BusKeys.EV_LoadingQtnGameProgress, (text, from, to) => Progress.Add((text, from, to)));
+        EventDispatcher.AddListener(BusKeys.EV_LoadingQtnGameFinish, () => Progress.Add(("finish", 1f, 1f)));
     }
 
     public HeadlessHost Host { get; }

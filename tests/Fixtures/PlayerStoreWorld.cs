@@ -57,12 +57,12 @@ public sealed class PlayerStoreWorld : IDisposable
     }
 
     /// <summary>Records a bus event by name, with its argument when it has one.</summary>
-    public void Listen(params EventName[] names)
+    public void Listen(params EventKey[] keys)
     {
-        foreach (EventName name in names) EventDispatcher.AddListener(name, () => Heard.Add(name.ToString()));
+        foreach (EventKey key in keys) EventDispatcher.AddListener(key, () => Heard.Add(key.ToString()));
     }
 
-    public void Listen<T>(EventName name) => EventDispatcher.AddListener<T>(name, a => Heard.Add(name + ":" + a));
+    public void Listen<T>(EventKey<T> key) => EventDispatcher.AddListener(key, a => Heard.Add(key + ":" + a));
 
     /// <summary>A record as the initial data would bring it.</summary>
     public DHuman Record(long exp = 150, int hero = 102) =>

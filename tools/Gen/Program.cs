@@ -24,6 +24,7 @@ public static class Program
         new FiltersFamily(),
         new TablesFamily(),
         new MessagesFamily(),
+        new BusFamily(),
     };
 
     public static int Main(string[] args)

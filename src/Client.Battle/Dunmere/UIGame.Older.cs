@@ -20,9 +20,9 @@ public sealed partial class UIGame
 
     UI_BattleScreenEffect? _effect;
 
-    void ListenForScreenEffects() => EventDispatcher.AddListener<int>(EventName.EV_ShowBattleScreenEffect, ShowScreenEffect);
+    void ListenForScreenEffects() => EventDispatcher.AddListener<int>(BusKeys.EV_ShowBattleScreenEffect, ShowScreenEffect);
 
-    void StopListeningForScreenEffects() => EventDispatcher.RemoveListener<int>(EventName.EV_ShowBattleScreenEffect, ShowScreenEffect);
+    void StopListeningForScreenEffects() => EventDispatcher.RemoveListener<int>(BusKeys.EV_ShowBattleScreenEffect, ShowScreenEffect);
 
     void ShowScreenEffect(int effect)
     {

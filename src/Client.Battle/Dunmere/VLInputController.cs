@@ -37,7 +37,7 @@ public partial class VLInputController
     {
         ClientSession.Current.Set(this);
         awake = true;
-        EventDispatcher.AddListener(EventName.EV_QtnGameOver, Hide);
+        EventDispatcher.AddListener(BusKeys.EV_QtnGameOver, Hide);
         for (int i = 0; i < vLAbilityJoySticks.Count; i++)
         {
             vLAbilityJoySticks[i].slot = 101 + i;
@@ -78,7 +78,7 @@ public partial class VLInputController
         OnDisable();
         if (awake)
         {
-            EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, Hide);
+            EventDispatcher.RemoveListener(BusKeys.EV_QtnGameOver, Hide);
         }
         if (GetInstance() == this)
         {

@@ -56,7 +56,7 @@ public class VLJoyStick
     {
         if (!dragging || pointerId != draggingId || !enabled)
         {
-            EventDispatcher.Broadcast(EventName.EV_OnMoveDrag, Vector3.Zero, radius);
+            EventDispatcher.Broadcast(BusKeys.EV_OnMoveDrag, Vector3.Zero, radius);
             return;
         }
         Vector2 offset = point - basePosition;
@@ -75,11 +75,11 @@ public class VLJoyStick
             }
         }
         thump = offset;
-        EventDispatcher.Broadcast(EventName.EV_OnMoveDrag, new Vector3(thump.X, thump.Y, 0f), radius);
+        EventDispatcher.Broadcast(BusKeys.EV_OnMoveDrag, new Vector3(thump.X, thump.Y, 0f), radius);
         value = new Vector2(MathF.Abs(thump.X) < sensitive ? 0f : thump.X, MathF.Abs(thump.Y) < sensitive ? 0f : thump.Y);
     }
 
-    public void OnEndDrag(int pointerId) => EventDispatcher.Broadcast(EventName.EV_OnMoveDrag, Vector3.Zero, radius);
+    public void OnEndDrag(int pointerId) => EventDispatcher.Broadcast(BusKeys.EV_OnMoveDrag, Vector3.Zero, radius);
 
     public void OnPointerUp(int pointerId)
     {

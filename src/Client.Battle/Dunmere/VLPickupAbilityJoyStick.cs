@@ -123,7 +123,7 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
             return;
         }
         _listening = true;
-        EventDispatcher.AddListener<EventRichAbilityRelease>(EventName.Ev_RichAbilityRelease, OnRichAbilityRelease);
+        EventDispatcher.AddListener<EventRichAbilityRelease>(BusKeys.Ev_RichAbilityRelease, OnRichAbilityRelease);
     }
 
     public void OnDisable()
@@ -133,7 +133,7 @@ public class VLPickupAbilityJoyStick : VLAbilityJoyStick
             return;
         }
         _listening = false;
-        EventDispatcher.RemoveListener<EventRichAbilityRelease>(EventName.Ev_RichAbilityRelease, OnRichAbilityRelease);
+        EventDispatcher.RemoveListener<EventRichAbilityRelease>(BusKeys.Ev_RichAbilityRelease, OnRichAbilityRelease);
     }
 
     public override void OnDestroy()

@@ -18,12 +18,12 @@ public sealed class GameRuntimeState : InstanceBase
     protected override void OnApplicationPause(bool paused)
     {
         currFocus = !paused;
-        EventDispatcher.Broadcast(EventName.EV_GameRuntimeState, currFocus);
+        EventDispatcher.Broadcast(BusKeys.EV_GameRuntimeState, currFocus);
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
         currFocus = hasFocus;
-        EventDispatcher.Broadcast(EventName.EV_GameRuntimeState, hasFocus);
+        EventDispatcher.Broadcast(BusKeys.EV_GameRuntimeState, hasFocus);
     }
 }

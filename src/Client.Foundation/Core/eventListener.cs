@@ -15,9 +15,9 @@ public sealed class eventListener : Behaviour
 
     public List<ListentEvent> listentEvents = new();
 
-    protected override void Awake() => EventDispatcher.AddListener<EventName>(EventName.EV_JumpPanle, RecvEvent);
+    protected override void Awake() => EventDispatcher.AddListener<EventName>(BusKeys.EV_JumpPanle, RecvEvent);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<EventName>(EventName.EV_JumpPanle, RecvEvent);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<EventName>(BusKeys.EV_JumpPanle, RecvEvent);
 
     public void RecvEvent(EventName id)
     {

@@ -19,7 +19,7 @@ public sealed partial class Settings
         _ = isPractise;
         currentGameModeConf = GetGameModeBaseByMapId(mapId);
         currentGameMapId = mapId;
-        EventDispatcher.Broadcast(EventName.EV_GameModeDone);
+        EventDispatcher.Broadcast(BusKeys.EV_GameModeDone);
     }
 
     /// <summary>The mode row listing the map, else the row of the map row's own mode value; none when neither exists.</summary>

@@ -62,7 +62,7 @@ public static partial class MatchAssistant
     {
         if (msg is null || msg.errorCode != SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE) return;
         UI_ComTipPanel.Show(Text("Enter_ForbiddenChangeMode"), "", null, false, false);
-        EventDispatcher.Broadcast(EventName.EV_SHOWDOWN_NO_CHANGE);
+        EventDispatcher.Broadcast(BusKeys.EV_SHOWDOWN_NO_CHANGE);
     }
 
     public static void ChooseHeroInfo(int heroId, int skinId, int weaponId) => CSRandom_matchHandler.CSChangeHeroSkinRandom(heroId, skinId, weaponId);
@@ -170,7 +170,7 @@ public static partial class MatchAssistant
     public static void DHumanChanged()
     {
         Log.Debug("DHumanChanged inTeam " + InRoom + " mode " + GameModeType.ToString(CultureInfo.InvariantCulture));
-        EventDispatcher.Broadcast(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, CurrentHero, CurrentSkin, CurrentWeapon);
-        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_OnChangeHeroSkinWeaponRandomOrGameMode, CurrentHero, CurrentSkin, CurrentWeapon);
+        EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
     }
 }

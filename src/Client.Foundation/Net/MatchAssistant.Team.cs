@@ -215,7 +215,7 @@ public static partial class MatchAssistant
         TeamId = "";
         RoomModeTold = false;
         humanTempTeamInfo?.Clear();
-        EventDispatcher.Broadcast(EventName.EV_WaitHeroConfirmRandom);
+        EventDispatcher.Broadcast(BusKeys.EV_WaitHeroConfirmRandom);
     }
 
     public static void SCExitTeamRandom(int code)
@@ -228,14 +228,14 @@ public static partial class MatchAssistant
             while (exitTeamCB.Count > 0) exitTeamCB.Dequeue()?.Invoke(0);
             TeamMultMode = 0;
             humanTempTeamInfo?.Clear();
-            EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+            EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
             GameModeRefresh();
             return;
         }
         FailExitCallbacks();
         if (!InRoom) humanTempTeamInfo?.Clear();
         // the refusal emptied the member list: the cards must not go on showing mates of a team the server knows not
-        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
     }
 
     public static void OnTeamInfoRandomChanged(string tempTeamId, long mainHumanId, int gameMode, List<DHumanTempTeamInfo>? members)
@@ -254,7 +254,7 @@ public static partial class MatchAssistant
         }
         humanTempTeamInfo = members;
         roomMasterId = mainHumanId;
-        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
         if (members is { Count: >= 2 })
         {
             if (roomModeValue == (int)GameMode.Showdown) TeamMultMode = 2;
@@ -265,7 +265,7 @@ public static partial class MatchAssistant
             TeamMultMode = 0;
         }
         DHumanTempTeamInfo? own = members?.Find(m => m.humanId == self);
-        EventDispatcher.Broadcast(own is { heroConfirmed: true } ? EventName.EV_HeroConfirmRandomSuccess : EventName.EV_WaitHeroConfirmRandom);
+        EventDispatcher.Broadcast(own is { heroConfirmed: true } ? BusKeys.EV_HeroConfirmRandomSuccess : BusKeys.EV_WaitHeroConfirmRandom);
         GameModeRefresh();
     }
 
@@ -281,7 +281,7 @@ public static partial class MatchAssistant
     {
         if (result == 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_HeroConfirmRandomSuccess);
+            EventDispatcher.Broadcast(BusKeys.EV_HeroConfirmRandomSuccess);
             return;
         }
         if (Client.Ui.PanelManager.IsValied) Client.Ui.PanelManager.Instance.ShowPopMessageByLocalizeKey("RandomRoom_ConfirmHero_Failed");
@@ -294,7 +294,7 @@ public static partial class MatchAssistant
         roomMasterId = -1;
         RoomModeTold = false;
         humanTempTeamInfo?.Clear();
-        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
         Toast(Text("Enter_KickedOutByRoomLeader"));
     }
 

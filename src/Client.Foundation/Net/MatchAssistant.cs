@@ -201,10 +201,10 @@ public static partial class MatchAssistant
         store.DHumanChanged += DHumanChanged;
         store.onExitTeamRandomCB += SCExitTeamRandom;
         store.onHeroConfirmRandomCB += HeroConfirmRandomCB;
-        EventDispatcher.RemoveListener<SCMatchInfoShowdown>(EventName.Ev_Net_MatchInfoShowdown, OnMatchInfo);
-        EventDispatcher.AddListener<SCMatchInfoShowdown>(EventName.Ev_Net_MatchInfoShowdown, OnMatchInfo);
-        EventDispatcher.RemoveListener(EventName.EV_DHumanSlotChanged, GameModeRefresh);
-        EventDispatcher.AddListener(EventName.EV_DHumanSlotChanged, GameModeRefresh);
+        EventDispatcher.RemoveListener<SCMatchInfoShowdown>(BusKeys.Ev_Net_MatchInfoShowdown, OnMatchInfo);
+        EventDispatcher.AddListener<SCMatchInfoShowdown>(BusKeys.Ev_Net_MatchInfoShowdown, OnMatchInfo);
+        EventDispatcher.RemoveListener(BusKeys.EV_DHumanSlotChanged, GameModeRefresh);
+        EventDispatcher.AddListener(BusKeys.EV_DHumanSlotChanged, GameModeRefresh);
         NetEvent.OnDisConnect -= OnConnectionClosed;
         NetEvent.OnDisConnect += OnConnectionClosed;
         // an automatic reconnect closes the old link as well: no answer owed on it can come over the new one
@@ -214,8 +214,8 @@ public static partial class MatchAssistant
 
     public static void Detach()
     {
-        EventDispatcher.RemoveListener<SCMatchInfoShowdown>(EventName.Ev_Net_MatchInfoShowdown, OnMatchInfo);
-        EventDispatcher.RemoveListener(EventName.EV_DHumanSlotChanged, GameModeRefresh);
+        EventDispatcher.RemoveListener<SCMatchInfoShowdown>(BusKeys.Ev_Net_MatchInfoShowdown, OnMatchInfo);
+        EventDispatcher.RemoveListener(BusKeys.EV_DHumanSlotChanged, GameModeRefresh);
         NetEvent.OnDisConnect -= OnConnectionClosed;
         NetEvent.OnReconnect -= OnConnectionClosed;
     }

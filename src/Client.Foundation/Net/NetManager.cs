@@ -141,7 +141,7 @@ public sealed class NetManager : IDisposable
         {
             Log.Warning("ReConnect could not start: " + e.Message);
             // unused so far: no screen answers the network-lost notice yet; only the tests count it
-            MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(EventName.EV_NetException));
+            MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(BusKeys.EV_NetException));
         }
     }
 
@@ -212,7 +212,7 @@ public sealed class NetManager : IDisposable
         }
         NetEvent.OnDisConnect.SafeInvoke();
         // unused so far: no screen answers the network-lost notice yet; only the tests count it
-        MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(EventName.EV_NetException));
+        MainThreadExeMgr.Instance?.PushAction(() => EventDispatcher.Broadcast(BusKeys.EV_NetException));
     }
 
     /// <summary>The listed ids of the constant "ENCRYPT_MSGID_STRS": entries above 0, in order; an entry that is no number counts as 0.</summary>

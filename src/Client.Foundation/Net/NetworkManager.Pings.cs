@@ -149,7 +149,7 @@ public sealed partial class NetworkManager
                 pingOver = true;
                 pingRet = 0;
                 pingBestServer = best.id;
-                EventDispatcher.Broadcast(EventName.EV_NetworkPingAccountFinish, 0, best.id);
+                EventDispatcher.Broadcast(BusKeys.EV_NetworkPingAccountFinish, 0, best.id);
                 return;
             }
         }
@@ -162,7 +162,7 @@ public sealed partial class NetworkManager
         pingBestServer = -1;
         pingRet = -1;
         pingAccountStatus = PingStatus.PingFailed;
-        EventDispatcher.Broadcast(EventName.EV_NetworkPingAccountFinish, -1, -1);
+        EventDispatcher.Broadcast(BusKeys.EV_NetworkPingAccountFinish, -1, -1);
     }
 
     public void PingPhotonServer()
@@ -242,14 +242,14 @@ public sealed partial class NetworkManager
             pass.Dispose();
         }
         pingPhotonStatus = PingStatus.PingFinish;
-        EventDispatcher.Broadcast(EventName.EV_NetworkPingPhotonFinish, 0);
+        EventDispatcher.Broadcast(BusKeys.EV_NetworkPingPhotonFinish, 0);
         yield return new WaitForSeconds(0.1f);
     }
 
     public void PingPhotonFailed()
     {
         pingPhotonStatus = PingStatus.PingFailed;
-        EventDispatcher.Broadcast(EventName.EV_NetworkPingPhotonFinish, -1);
+        EventDispatcher.Broadcast(BusKeys.EV_NetworkPingPhotonFinish, -1);
     }
 
     void PingPhotonFinish(int result)
@@ -271,7 +271,7 @@ public sealed partial class NetworkManager
             return;
         }
         bool anyAnswered = serverPing.regionPingDict.Values.Any(q => q.Count > 0 && q.Last() != RegionPings.NoAnswerMs);
-        EventDispatcher.Broadcast(EventName.EV_Point_PingPhotonState, anyAnswered);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_PingPhotonState, anyAnswered);
     }
 
     IEnumerator RepeatPass()

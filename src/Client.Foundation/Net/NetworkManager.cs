@@ -93,7 +93,7 @@ public sealed partial class NetworkManager : Behaviour
         NetEvent.OnReConnectFailed += OnReConnectFailed;
         NetEvent.OnDisConnect += OnDisConnect;
         BuildServerDict();
-        EventDispatcher.AddListener<int>(EventName.EV_NetworkPingPhotonFinish, PingPhotonFinish);
+        EventDispatcher.AddListener<int>(BusKeys.EV_NetworkPingPhotonFinish, PingPhotonFinish);
     }
 
     protected override void Update()
@@ -122,7 +122,7 @@ public sealed partial class NetworkManager : Behaviour
         NetEvent.OnReconnect -= OnReconnect;
         NetEvent.OnReConnectFailed -= OnReConnectFailed;
         NetEvent.OnDisConnect -= OnDisConnect;
-        EventDispatcher.RemoveListener<int>(EventName.EV_NetworkPingPhotonFinish, PingPhotonFinish);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_NetworkPingPhotonFinish, PingPhotonFinish);
         ClientSession.Current.Set<NetworkManager>(null);
     }
 

@@ -87,7 +87,7 @@ public sealed partial class TcpClient
     {
         OnConnectFailed?.Invoke();
         // unused so far: no screen answers the failed-connect notice yet; only the tests count it
-        EventDispatcher.Broadcast(EventName.EV_NonNetConnection);
+        EventDispatcher.Broadcast(BusKeys.EV_NonNetConnection);
     }
 
     void Drain(Connection conn)

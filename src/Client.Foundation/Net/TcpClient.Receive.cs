@@ -122,7 +122,7 @@ public sealed partial class TcpClient
             }
             lastPopTime = now;
             // unused so far: no screen answers the network-lost notice yet; only the tests count it
-            EventDispatcher.Broadcast(EventName.EV_NetException);
+            EventDispatcher.Broadcast(BusKeys.EV_NetException);
         });
     }
 }

@@ -63,7 +63,7 @@ public sealed partial class TcpClient
             Log.Error("send failed: " + e.Message);
             conn.Close();
             // unused so far: no screen answers the network-lost notice yet; only the tests count it
-            _post(() => EventDispatcher.Broadcast(EventName.EV_NetException));
+            _post(() => EventDispatcher.Broadcast(BusKeys.EV_NetException));
         }
     }
 }

@@ -238,28 +238,28 @@ public sealed partial class AudioMangerProxy : Behaviour
     {
         if (_listening) return;
         _listening = true;
-        EventDispatcher.AddListener(EventName.Ev_DiplayIntro, _onDisplayIntro);
-        EventDispatcher.AddListener(EventName.Ev_PlayStartMusic, _onStartMusic);
-        EventDispatcher.AddListener(EventName.Ev_PlayClickMusic, _onClickMusic);
-        EventDispatcher.AddListener(EventName.Ev_PlayToggleMusic, _onToggleMusic);
-        EventDispatcher.AddListener(EventName.Ev_PlayOnClose, _onClose);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onAudioEvent);
-        EventDispatcher.AddListener(EventName.EV_AudioEvent, _onAudioEvent);
-        EventDispatcher.AddListener(EventName.EV_AudioEvent_3D, _onAudioEvent3D);
+        EventDispatcher.AddListener(BusKeys.Ev_DiplayIntro, _onDisplayIntro);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayStartMusic, _onStartMusic);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayClickMusic, _onClickMusic);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayToggleMusic, _onToggleMusic);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayOnClose, _onClose);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _onAudioEvent);
+        EventDispatcher.AddListener(BusKeys.EV_AudioEvent, _onAudioEvent);
+        EventDispatcher.AddListener(BusKeys.EV_AudioEvent_3D, _onAudioEvent3D);
     }
 
     void StopListening()
     {
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener(EventName.Ev_DiplayIntro, _onDisplayIntro);
-        EventDispatcher.RemoveListener(EventName.Ev_PlayStartMusic, _onStartMusic);
-        EventDispatcher.RemoveListener(EventName.Ev_PlayClickMusic, _onClickMusic);
-        EventDispatcher.RemoveListener(EventName.Ev_PlayToggleMusic, _onToggleMusic);
-        EventDispatcher.RemoveListener(EventName.Ev_PlayOnClose, _onClose);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onAudioEvent);
-        EventDispatcher.RemoveListener(EventName.EV_AudioEvent, _onAudioEvent);
-        EventDispatcher.RemoveListener(EventName.EV_AudioEvent_3D, _onAudioEvent3D);
+        EventDispatcher.RemoveListener(BusKeys.Ev_DiplayIntro, _onDisplayIntro);
+        EventDispatcher.RemoveListener(BusKeys.Ev_PlayStartMusic, _onStartMusic);
+        EventDispatcher.RemoveListener(BusKeys.Ev_PlayClickMusic, _onClickMusic);
+        EventDispatcher.RemoveListener(BusKeys.Ev_PlayToggleMusic, _onToggleMusic);
+        EventDispatcher.RemoveListener(BusKeys.Ev_PlayOnClose, _onClose);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _onAudioEvent);
+        EventDispatcher.RemoveListener(BusKeys.EV_AudioEvent, _onAudioEvent);
+        EventDispatcher.RemoveListener(BusKeys.EV_AudioEvent_3D, _onAudioEvent3D);
     }
 
     // ---- music

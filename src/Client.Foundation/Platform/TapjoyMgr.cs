@@ -100,7 +100,7 @@ public sealed partial class TapjoyMgr : SessionBehaviour
         DontDestroyOnLoad(GameObject);
         ClientSession.Current.Set(this);
         _state = State.INIT;
-        EventDispatcher.AddListener(EventName.EV_HumanInfo, _onHumanInfo);
+        EventDispatcher.AddListener(BusKeys.EV_HumanInfo, _onHumanInfo);
         _client = ClientFactory();
         _client.ConnectSuccess += OnConnectSuccess;
         _client.ConnectFailure += OnConnectFailure;
@@ -115,7 +115,7 @@ public sealed partial class TapjoyMgr : SessionBehaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_HumanInfo, _onHumanInfo);
+        EventDispatcher.RemoveListener(BusKeys.EV_HumanInfo, _onHumanInfo);
         if (_client is { } client)
         {
             client.ConnectSuccess -= OnConnectSuccess;

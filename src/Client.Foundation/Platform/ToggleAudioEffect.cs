@@ -20,6 +20,6 @@ public sealed class ToggleAudioEffect : Behaviour
 
     void OnToggle(bool on)
     {
-        if (on) EventDispatcher.Broadcast(EventName.EV_AudioEvent, _audioName);
+        if (on) EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, _audioName);
     }
 }

@@ -74,7 +74,7 @@ public sealed partial class UserManager
         foreach (DItem item in items)
         {
             if (item.packType == EquipmentPack && IsMainEquipment(item, out int weapon)) mainWeapon = weapon;
-            EventDispatcher.Broadcast(EventName.EV_ItemCountChanged, item.sn);
+            EventDispatcher.Broadcast(BusKeys.EV_ItemCountChanged, item.sn);
         }
         DinaBadgeEquipPowerUp();
     }
@@ -88,7 +88,7 @@ public sealed partial class UserManager
             if (held is null) continue;
             held.num = update.numSpecified ? update.num : 0;
             held.isLately = update.isLatelySpecified && update.isLately;
-            EventDispatcher.Broadcast(EventName.EV_ItemCountChanged, held.sn);
+            EventDispatcher.Broadcast(BusKeys.EV_ItemCountChanged, held.sn);
         }
     }
 
@@ -99,7 +99,7 @@ public sealed partial class UserManager
         foreach (DItem item in removed)
         {
             bagItems.Remove(item);
-            EventDispatcher.Broadcast(EventName.EV_ItemCountChanged, item.sn);
+            EventDispatcher.Broadcast(BusKeys.EV_ItemCountChanged, item.sn);
         }
     }
 
@@ -192,8 +192,8 @@ public sealed partial class UserManager
         {
             heroDict[heroInfo.sn] = heroInfo;
             UpdateSkinStateWithHero(heroInfo.sn, -1);
-            EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, heroInfo.sn);
-            EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
+            EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, heroInfo.sn);
+            EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuideCondition);
         }
         RunesHeld(heroInfo);
         foreach (IStoreParts part in Parts) part.HeroHeld(heroInfo.sn, heroInfo.powerup);
@@ -234,7 +234,7 @@ public sealed partial class UserManager
         }
         skinDict[skinInfo.sn] = skinInfo;
         UpdateSkinStateWithSkin(skinInfo.sn);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, skinInfo.sn);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, skinInfo.sn);
     }
 
     public bool HasSkin(int skinSn) => skinDict.ContainsKey(skinSn);
@@ -249,7 +249,7 @@ public sealed partial class UserManager
     public void ReceiveWeaponInfo(DWeaponInfo weaponInfo)
     {
         weapons[weaponInfo.sn] = weaponInfo;
-        EventDispatcher.Broadcast(EventName.EV_WeaponInfoChanged, weaponInfo.sn);
+        EventDispatcher.Broadcast(BusKeys.EV_WeaponInfoChanged, weaponInfo.sn);
     }
 
     /// <summary>Owned, or some hero's default weapon, which every player holds without receiving it.</summary>

@@ -58,7 +58,7 @@ public sealed partial class UserManager
     {
         bool known = goods_stock.ContainsKey(goods);
         goods_stock[goods] = stock;
-        if (known) EventDispatcher.Broadcast(EventName.Ev_GoodsStockChange);
+        if (known) EventDispatcher.Broadcast(BusKeys.Ev_GoodsStockChange);
     }
 
     public int GetGoodsStock(int goods) => goods_stock.TryGetValue(goods, out int stock) ? stock : -1;
@@ -116,7 +116,7 @@ public sealed partial class UserManager
         {
             foreach (SCCommonGoodHitLeftTime.DCommonGoodHit hit in hits) goodsLeftHitDic[hit.sn] = hit;
         }
-        EventDispatcher.Broadcast(EventName.EV_GoodsHitLeftTimeChange);
+        EventDispatcher.Broadcast(BusKeys.EV_GoodsHitLeftTimeChange);
     }
 
     /// <summary>Every skin with an item row, with its goods row and state; built on first use after each skin list.</summary>

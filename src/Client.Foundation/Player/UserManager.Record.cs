@@ -61,7 +61,7 @@ public sealed partial class UserManager
         dHuman = human;
         advMaxRecord = human.towerMaxRecord;
         foreach (IStoreParts part in Parts) part.RecordArrived();
-        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        EventDispatcher.Broadcast(BusKeys.EV_HumanInfo);
     }
 
     /// <summary>Merges the fields the update marks present, with the actions some of them trigger at once.</summary>
@@ -79,13 +79,13 @@ public sealed partial class UserManager
         }
         if (RankGradeAssistant.GetNextGradeTitleWithScore(-1) is { } next && ReferenceEquals(next, RankGradeAssistant.GetCurrentGradeTitle()))
         {
-            EventDispatcher.Broadcast(EventName.EV_ReachLastUserGrade);
+            EventDispatcher.Broadcast(BusKeys.EV_ReachLastUserGrade);
         }
         DHumanChanged?.Invoke();
-        EventDispatcher.Broadcast(EventName.EV_DHumanChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_DHumanChanged);
         if (update.seasonExpSpecified || update.seasonLvSpecified)
         {
-            EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+            EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
             foreach (IStoreParts part in Parts) part.SeasonChanged();
         }
     }
@@ -144,12 +144,12 @@ public sealed partial class UserManager
         if (u.bossScoreSpecified) s.bossScore = u.bossScore;
         if (u.bossLeftDailyCountSpecified) s.bossLeftDailyCount = u.bossLeftDailyCount;
         if (u.currWeekExpSpecified) s.currWeekExp = u.currWeekExp;
-        if (u.inTeamSpecified) { s.inTeam = u.inTeam; EventDispatcher.Broadcast(EventName.EV_InTeamChanged); }
-        if (u.slotIndexSpecified) { s.slotIndex = u.slotIndex; EventDispatcher.Broadcast(EventName.EV_DHumanSlotChanged); }
+        if (u.inTeamSpecified) { s.inTeam = u.inTeam; EventDispatcher.Broadcast(BusKeys.EV_InTeamChanged); }
+        if (u.slotIndexSpecified) { s.slotIndex = u.slotIndex; EventDispatcher.Broadcast(BusKeys.EV_DHumanSlotChanged); }
         if (u.currHeroSnSpecified) s.currHeroSn = u.currHeroSn;
         if (u.currSkinSnSpecified) { s.currSkinSn = u.currSkinSn; LocalSkinRW.Write(s.currHeroSn, s.currSkinSn); }
         if (u.currWeaponSnSpecified) s.currWeaponSn = u.currWeaponSn;
-        if (u.unionIdSpecified) { s.unionId = u.unionId; EventDispatcher.Broadcast(EventName.EV_SelfBandIdUdate); }
+        if (u.unionIdSpecified) { s.unionId = u.unionId; EventDispatcher.Broadcast(BusKeys.EV_SelfBandIdUdate); }
         if (u.currStepSpecified) s.currStep = u.currStep;
         if (u.battleCountSpecified) s.battleCount = u.battleCount;
         if (u.groupIdSpecified) s.groupId = u.groupId;
@@ -239,7 +239,7 @@ public sealed partial class UserManager
         int newLevel = GetHumanLevelWithExpPercent(newExp).level;
         if (newLevel <= oldLevel) return;
         levelUpMark = true;
-        EventDispatcher.Broadcast(EventName.EV_HumanLevelUp, newLevel);
+        EventDispatcher.Broadcast(BusKeys.EV_HumanLevelUp, newLevel);
     }
 
     public void OnLevelUpPanelClosed() => levelUpMark = false;

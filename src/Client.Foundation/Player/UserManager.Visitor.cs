@@ -53,9 +53,9 @@ public sealed partial class UserManager
             made = true;
         }
         Settings.Save();
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountNull, made);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountNull, made);
         this.prepareUserNameCB?.Invoke();
-        EventDispatcher.Broadcast(EventName.EV_UserInfoLoad, userName, password);
+        EventDispatcher.Broadcast(BusKeys.EV_UserInfoLoad, userName, password);
     }
 
     /// <summary>
@@ -90,7 +90,7 @@ public sealed partial class UserManager
 
     public void OnTakeBackUser(SCSearchGuestByDeviceId? msg)
     {
-        EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
+        EventDispatcher.Broadcast(BusKeys.EV_NetDoDisconnet);
         NetEvent.OnConnect -= OnConnect;
         Net.Net.Disconnect.SafeInvoke();
         var network = NetworkManager.GetInstance();
@@ -126,7 +126,7 @@ public sealed partial class UserManager
         Settings.SetString(userNamePrefix + serverKey, targetName);
         Settings.SetString(passwordPrefix + serverKey, targetPassword);
         Settings.Save();
-        EventDispatcher.Broadcast(EventName.EV_UserInfoLoad, userName, password);
+        EventDispatcher.Broadcast(BusKeys.EV_UserInfoLoad, userName, password);
     }
 
     public void CleanCurrentServerUserInfo()

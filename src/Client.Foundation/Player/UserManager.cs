@@ -69,8 +69,8 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
         }
         ClientSession.Current.Set(this);
         foreach (IStoreParts part in Parts) part.Created(this);
-        EventDispatcher.AddListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
-        EventDispatcher.AddListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
+        EventDispatcher.AddListener<bool>(BusKeys.Ev_ShopGachaWaitingResult, SetGachaStatus);
+        EventDispatcher.AddListener(BusKeys.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
         EngineObject.DontDestroyOnLoad(GameObject);
         GameObject.Name = nameof(UserManager);
         foreach (IStoreParts part in Parts) part.Listening(this);
@@ -90,8 +90,8 @@ public sealed partial class UserManager : Behaviour, ITeamHumanInfo
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(instance, this)) return;
-        EventDispatcher.RemoveListener<bool>(EventName.Ev_ShopGachaWaitingResult, SetGachaStatus);
-        EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
+        EventDispatcher.RemoveListener<bool>(BusKeys.Ev_ShopGachaWaitingResult, SetGachaStatus);
+        EventDispatcher.RemoveListener(BusKeys.EV_LevelUpPanel_Closed, OnLevelUpPanelClosed);
         AccountReset.Resetting -= ResetAccount;
         Net.NetEvent.OnDisConnect -= ServerTimeConnectionClosed;
         Net.NetEvent.OnConnect -= ServerTimeConnectionClosed;

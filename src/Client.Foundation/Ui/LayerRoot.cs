@@ -94,7 +94,7 @@ public sealed class LayerRoot : Behaviour
             Log.Exception("Destroying the screen " + name + " failed", e);
         }
         PanelManager.ReleaseUnusedResources(sprites: true, textures: true, models: false);
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_PanelHide, name);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_PanelHide, name);
         return string.Empty;
     }
 

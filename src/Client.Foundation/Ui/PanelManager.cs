@@ -221,7 +221,7 @@ public sealed partial class PanelManager : Behaviour
         {
             (showingSceneUIPanelName ??= new List<string>()).Add(name);
         }
-        EventDispatcher.Broadcast(EventName.EV_PanelShow, name);
+        EventDispatcher.Broadcast(BusKeys.EV_PanelShow, name);
         return screen;
     }
 
@@ -261,9 +261,9 @@ public sealed partial class PanelManager : Behaviour
         }
         if (OnlyMainScreen())
         {
-            EventDispatcher.Broadcast(EventName.EV_OnlyMainScreen);
+            EventDispatcher.Broadcast(BusKeys.EV_OnlyMainScreen);
         }
-        EventDispatcher.Broadcast(EventName.EV_PanelHide, "close" + name);
+        EventDispatcher.Broadcast(BusKeys.EV_PanelHide, "close" + name);
     }
 
     /// <summary>

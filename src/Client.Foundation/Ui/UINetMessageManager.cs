@@ -20,7 +20,7 @@ public sealed class UINetMessageManager : Behaviour
 
     EventHandle _onSendNetMsg;
 
-    protected override void Awake() => _onSendNetMsg = EventDispatcher.Handle<msg_base>(EventName.Ev_UISendMsg, SendNetMsg);
+    protected override void Awake() => _onSendNetMsg = EventDispatcher.Handle<msg_base>(BusKeys.Ev_UISendMsg, SendNetMsg);
 
     protected override void Start() => ClientSession.Current.Set(this);
 

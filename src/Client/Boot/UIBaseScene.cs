@@ -49,7 +49,7 @@ public sealed class UIBaseScene : Behaviour
         {
             _firstPass = true;
             if (DebugPanel.DevRequested) Client.Platform.Debug.DeveloperOverlay.Ensure();
-            EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
             UpdateScene.Show();
             return;
         }
@@ -86,7 +86,7 @@ public sealed class UIBaseScene : Behaviour
         yield return null;
         Log.Debug("SceneManager.LoadSceneAsync:SplashScene");
         SceneManager.LoadSceneAsync(BootSceneNames.Splash);
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingFinish);
         yield return null;
     }
 

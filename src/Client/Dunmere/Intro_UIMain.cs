@@ -86,8 +86,8 @@ public sealed class Intro_UIMain : SessionBehaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<GameMode, GameNetworkMode, string, int>(EventName.Ev_PlayGame, OnPlayGame);
-        EventDispatcher.AddListener<int>(EventName.Ev_UpLanguage, OnUpLanguage);
+        EventDispatcher.AddListener<GameMode, GameNetworkMode, string, int>(BusKeys.Ev_PlayGame, OnPlayGame);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_UpLanguage, OnUpLanguage);
         _store = UserManager.GetInstance();
         _store.onReceiveInviteToTeam += OnReceiveInviteTeam;
         _store.onCreateTeamRandom += OnCreateTeamRandom;
@@ -106,8 +106,8 @@ public sealed class Intro_UIMain : SessionBehaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<GameMode, GameNetworkMode, string, int>(EventName.Ev_PlayGame, OnPlayGame);
-        EventDispatcher.RemoveListener<int>(EventName.Ev_UpLanguage, OnUpLanguage);
+        EventDispatcher.RemoveListener<GameMode, GameNetworkMode, string, int>(BusKeys.Ev_PlayGame, OnPlayGame);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_UpLanguage, OnUpLanguage);
         if (_store is null) return;
         _store.onReceiveInviteToTeam -= OnReceiveInviteTeam;
         _store.onCreateTeamRandom -= OnCreateTeamRandom;
@@ -183,7 +183,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         // a language the package lacks keeps the current one
         LocalizationManager.SetLanguage(LanguageOf(index));
         ConstData.currentLanguage = index;
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, index);
+        EventDispatcher.Broadcast(BusKeys.EV_SetLanguageFinish, index);
     }
 
     void OnReceiveInviteTeam(string name, long id, string teamId, long modeId, int trophies)
@@ -251,7 +251,7 @@ public sealed class Intro_UIMain : SessionBehaviour
     void OnQueryInviteFriendToTeam(SCFriendInviteToTeam? reply)
     {
         if (reply is null) return;
-        EventDispatcher.Broadcast(EventName.EV_SCFriendInviteToTeam, reply);
+        EventDispatcher.Broadcast(BusKeys.EV_SCFriendInviteToTeam, reply);
         if (!reply.result && PanelManager.IsValied) Panels.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(reply.errorCode));
     }
 

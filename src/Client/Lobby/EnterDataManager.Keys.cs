@@ -26,7 +26,7 @@ public sealed partial class EnterDataManager
         {
             if (LobbyShown)
             {
-                EventDispatcher.Broadcast(EventName.EV_GameMode_GKeyAdd, _uiGKey, _gKey);
+                EventDispatcher.Broadcast(BusKeys.EV_GameMode_GKeyAdd, _uiGKey, _gKey);
                 _uiGKey = _gKey;
             }
             // the silver keys follow once the last gold key has flown in
@@ -34,7 +34,7 @@ public sealed partial class EnterDataManager
         }
         if (_gKey < _uiGKey)
         {
-            EventDispatcher.Broadcast(EventName.EV_GameMode_KeyUpdate);
+            EventDispatcher.Broadcast(BusKeys.EV_GameMode_KeyUpdate);
             _uiGKey = _gKey;
         }
         CheckSKey();
@@ -49,12 +49,12 @@ public sealed partial class EnterDataManager
             {
                 return;
             }
-            EventDispatcher.Broadcast(EventName.EV_GameMode_SKeyAdd, _uiSKey, _skey);
+            EventDispatcher.Broadcast(BusKeys.EV_GameMode_SKeyAdd, _uiSKey, _skey);
             _uiSKey = _skey;
         }
         else if (_skey < _uiSKey)
         {
-            EventDispatcher.Broadcast(EventName.EV_GameMode_KeyUpdate);
+            EventDispatcher.Broadcast(BusKeys.EV_GameMode_KeyUpdate);
             _uiSKey = _skey;
         }
     }
@@ -97,7 +97,7 @@ public sealed partial class EnterDataManager
         }
         if (_pendingKeyChecks++ == 0)
         {
-            _onPanelHide = EventDispatcher.Handle<string>(EventName.EV_PanelHide, OnPanelHide);
+            _onPanelHide = EventDispatcher.Handle<string>(BusKeys.EV_PanelHide, OnPanelHide);
         }
     }
 

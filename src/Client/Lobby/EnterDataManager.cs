@@ -101,8 +101,8 @@ public sealed partial class EnterDataManager : Behaviour
         }
         ClientSession.Current.Set(this);
         EngineObject.DontDestroyOnLoad(GameObject);
-        _onGKeyIn = EventDispatcher.Handle<int, bool>(EventName.Ev_GKeyIn, OnGKeyIn);
-        _onSeasonRewardStateUpdate = EventDispatcher.Handle(EventName.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
+        _onGKeyIn = EventDispatcher.Handle<int, bool>(BusKeys.Ev_GKeyIn, OnGKeyIn);
+        _onSeasonRewardStateUpdate = EventDispatcher.Handle(BusKeys.EV_SeasonRewardStateUpdate, OnSeasonRewardStateUpdate);
     }
 
     protected override void OnDestroy()
@@ -126,7 +126,7 @@ public sealed partial class EnterDataManager : Behaviour
         }
         _subscribedStore = UserManager.GetInstance();
         _subscribedStore.DHumanChanged += OnDHumanChanged;
-        _onHumanInfo = EventDispatcher.Handle(EventName.EV_HumanInfo, OnHumanInfo);
+        _onHumanInfo = EventDispatcher.Handle(BusKeys.EV_HumanInfo, OnHumanInfo);
         _confSKeyBoxCost = BoxCost(SKeyBoxCostKey, _confSKeyBoxCost);
         _confGkeyBoxCost = BoxCost(GKeyBoxCostKey, _confGkeyBoxCost);
     }
@@ -194,7 +194,7 @@ public sealed partial class EnterDataManager : Behaviour
         {
             MatchAssistant.GameModeRefresh();
         }
-        EventDispatcher.Broadcast(EventName.EV_GameMode_Update);
+        EventDispatcher.Broadcast(BusKeys.EV_GameMode_Update);
     }
 
     /// <summary>
@@ -230,7 +230,7 @@ public sealed partial class EnterDataManager : Behaviour
         {
             newOpenMapId = update.sn;
         }
-        EventDispatcher.Broadcast(EventName.EV_GameMode_Update);
+        EventDispatcher.Broadcast(BusKeys.EV_GameMode_Update);
     }
 
     UIGameModeInfo? FindEntryOfMode(int mapId)

@@ -35,11 +35,11 @@ public sealed class EnterGameModeKeyButton : Behaviour
     public CurrencyType KeyType;
 
     LocalEventHandler<int, bool>? _onKeyIn;
-    EventName? _arrival;
+    EventKey<int, bool>? _arrival;
 
     protected override void Awake()
     {
-        _arrival = KeyType switch { CurrencyType.SKey => EventName.Ev_SKeyIn, CurrencyType.GKey => EventName.Ev_GKeyIn, _ => null };
+        _arrival = KeyType switch { CurrencyType.SKey => BusKeys.Ev_SKeyIn, CurrencyType.GKey => BusKeys.Ev_GKeyIn, _ => null };
         if (_arrival is { } e)
         {
             _onKeyIn = KeyIn;
@@ -99,7 +99,7 @@ public sealed class EnterGameModeKeyButton : Behaviour
     /// <summary>One arriving icon: count it in, and on the last one show the exact final count whatever the icons carried.</summary>
     public void KeyIn(int count, bool last)
     {
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, KeyClaimSound);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, KeyClaimSound);
         tempSrcNum += count;
         PlayClip(Claim);
         SetNum(tempSrcNum, tempCostNum);

@@ -77,18 +77,18 @@ public sealed class EnterGameModeKeyLayer : Behaviour
         _onUpdate = UpdateButton;
         _onSKeyAdd = OnSKeyAdd;
         _onGKeyAdd = OnGKeyAdd;
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, _onUpdate);
-        EventDispatcher.AddListener(EventName.EV_GameMode_SKeyAdd, _onSKeyAdd);
-        EventDispatcher.AddListener(EventName.EV_GameMode_GKeyAdd, _onGKeyAdd);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, _onUpdate);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_SKeyAdd, _onSKeyAdd);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_GKeyAdd, _onGKeyAdd);
     }
 
     protected override void OnDestroy()
     {
         _store?.DHumanChanged -= _onHumanChanged;
         _store = null;
-        if (_onUpdate is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, _onUpdate);
-        if (_onSKeyAdd is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SKeyAdd, _onSKeyAdd);
-        if (_onGKeyAdd is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_GKeyAdd, _onGKeyAdd);
+        if (_onUpdate is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_Update, _onUpdate);
+        if (_onSKeyAdd is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_SKeyAdd, _onSKeyAdd);
+        if (_onGKeyAdd is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_GKeyAdd, _onGKeyAdd);
         StopAllRoutines();
     }
 
@@ -232,7 +232,7 @@ public sealed class EnterGameModeKeyLayer : Behaviour
             _generateTxt?.Transform.SetAsLastSibling();
             yield return new WaitForSeconds(0.01f);
         }
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
     }
 
     UIFlyKey MakeIcon(UIFlyKey prefab, int count, bool last)

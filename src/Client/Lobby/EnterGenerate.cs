@@ -44,7 +44,7 @@ public sealed class EnterGenerate : Behaviour
         if (waitAwardPanel)
         {
             _onAwardClose = ReCheck;
-            EventDispatcher.AddListener(EventName.EV_UIAwardPanleClose, _onAwardClose);
+            EventDispatcher.AddListener(BusKeys.EV_UIAwardPanleClose, _onAwardClose);
         }
         else
         {
@@ -53,8 +53,8 @@ public sealed class EnterGenerate : Behaviour
             _store.DHumanChanged += _onHumanChanged;
         }
         _onArrival = GenerateEnd;
-        EventDispatcher.AddListener(EventName.Ev_DiamondIn, _onArrival);
-        EventDispatcher.AddListener(EventName.Ev_CoinIn, _onArrival);
+        EventDispatcher.AddListener(BusKeys.Ev_DiamondIn, _onArrival);
+        EventDispatcher.AddListener(BusKeys.Ev_CoinIn, _onArrival);
         if (stepSetDefault)
         {
             steps.Add(CurrencyType.Diamond);
@@ -64,13 +64,13 @@ public sealed class EnterGenerate : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onAwardClose is not null) EventDispatcher.RemoveListener(EventName.EV_UIAwardPanleClose, _onAwardClose);
+        if (_onAwardClose is not null) EventDispatcher.RemoveListener(BusKeys.EV_UIAwardPanleClose, _onAwardClose);
         _store?.DHumanChanged -= _onHumanChanged;
         _store = null;
         if (_onArrival is not null)
         {
-            EventDispatcher.RemoveListener(EventName.Ev_DiamondIn, _onArrival);
-            EventDispatcher.RemoveListener(EventName.Ev_CoinIn, _onArrival);
+            EventDispatcher.RemoveListener(BusKeys.Ev_DiamondIn, _onArrival);
+            EventDispatcher.RemoveListener(BusKeys.Ev_CoinIn, _onArrival);
         }
         StopAllRoutines();
     }
@@ -154,7 +154,7 @@ public sealed class EnterGenerate : Behaviour
         UIFlyKey? prefab = coin ? _coinPFB : _diamondPFB;
         RectTransform? start = coin ? _coinGenerateTrans : _diamondGenerateTrans;
         RectTransform? end = coin ? _coinEndTrans : _diamondEndTrans;
-        EventName arrival = coin ? EventName.Ev_CoinIn : EventName.Ev_DiamondIn;
+        EventKey<int, bool> arrival = coin ? BusKeys.Ev_CoinIn : BusKeys.Ev_DiamondIn;
         if (prefab is null || start is null || end is null)
         {
             yield break;
@@ -166,7 +166,7 @@ public sealed class EnterGenerate : Behaviour
             _generateCount.Value = "+" + amount.ToString(CultureInfo.InvariantCulture);
             anim?.Play();
         }
-        EventDispatcher.Broadcast(EventName.Ev_GenerateFlyObject, type, oldDatas.GetValueOrDefault(type));
+        EventDispatcher.Broadcast(BusKeys.Ev_GenerateFlyObject, type, oldDatas.GetValueOrDefault(type));
         int n = Math.Min(maxGenerate, Math.Abs(amount));
         int k = amount / n;
         int rest = amount - n * k;
@@ -201,7 +201,7 @@ public sealed class EnterGenerate : Behaviour
                 EventDispatcher.Broadcast(arrival, k, i == n - 1);
             }
         }
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
     }
 
     UIFlyKey MakeIcon(UIFlyKey prefab, int count, bool last)

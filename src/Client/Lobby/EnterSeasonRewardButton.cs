@@ -57,13 +57,13 @@ public sealed class EnterSeasonRewardButton : SessionBehaviour
         _onSeasonUpdate = UpdateUI;
         _data.OnSeasonUpdate += _onSeasonUpdate;
         _onExpIn = ShowGenerateNum;
-        EventDispatcher.AddListener(EventName.Ev_SeasonExpIn, _onExpIn);
+        EventDispatcher.AddListener(BusKeys.Ev_SeasonExpIn, _onExpIn);
     }
 
     protected override void OnDestroy()
     {
         if (_data is not null && _data && _onSeasonUpdate is not null) _data.OnSeasonUpdate -= _onSeasonUpdate;
-        if (_onExpIn is not null) EventDispatcher.RemoveListener(EventName.Ev_SeasonExpIn, _onExpIn);
+        if (_onExpIn is not null) EventDispatcher.RemoveListener(BusKeys.Ev_SeasonExpIn, _onExpIn);
         StopAllRoutines();
     }
 
@@ -190,7 +190,7 @@ public sealed class EnterSeasonRewardButton : SessionBehaviour
                 yield return new WaitForSeconds(0.01f);
             }
         }
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
     }
 
     public void ShowGenerateNum(int count, bool last)

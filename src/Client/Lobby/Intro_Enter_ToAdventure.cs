@@ -85,7 +85,7 @@ public sealed partial class Intro_Enter_ToAdventure : SessionBehaviour
     /// <summary>The page's back button.</summary>
     public void BackToMain()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         OnMoveToMain();
     }
 

@@ -21,7 +21,7 @@ namespace Client.Lobby;
 /// </summary>
 public sealed class Intro_PanelOperator : SessionBehaviour
 {
-    static void Click() => EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+    static void Click() => EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
 
     static void Jump(PanelJumpMgr.JumpType type) => PanelJumpMgr.GetInstance().Jump(type, 0);
 
@@ -43,7 +43,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     {
         Click();
         Intro_Shop.Show();
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
     }
 
     public void Show_Intro_UserInfo()
@@ -56,7 +56,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     {
         Click();
         intro_HeroPanel.Show(false);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickHero);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickHero);
     }
 
     public void Show_Intro_BagPanel()
@@ -75,7 +75,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     {
         Click();
         UIRankSelfInfo.Show();
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickLeague);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickLeague);
     }
 
     public void Show_Intro_Friends()

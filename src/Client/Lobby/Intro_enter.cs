@@ -50,7 +50,7 @@ public sealed partial class Intro_enter : UIPanel
         Log.Info(Client.Player.UserManager.instance?.dHuman is { } h
             ? string.Create(CultureInfo.InvariantCulture, $"Intro_enter.Show trophies={h.totalScore} coins={h.gold} keys={h.sKey}")
             : "Intro_enter.Show");
-        EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
         return PanelManager.Instance.Show<Intro_enter>();
     }
 
@@ -74,13 +74,13 @@ public sealed partial class Intro_enter : UIPanel
         Step("relay ping");
         PingRelay();
         Step("main quest");
-        EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
+        EventDispatcher.Broadcast(BusKeys.Ev_GetMainQuest);
         Step("subscribe");
-        _onUpHeroStatus = EventDispatcher.Handle(EventName.Ev_HeroPowerUpChange, upHeroStatus);
-        _onSetSelfRankRed = EventDispatcher.Handle<int>(EventName.EV_SelfRankRedNoticeNum, SetSelfRankRed);
-        _onSetMapQuestRed = EventDispatcher.Handle<int>(EventName.EV_MapQuestRedNoticeNum, SetMapQuestRed);
-        _onPingPhotonState = EventDispatcher.Handle<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
-        _onRunMainScreenTask = EventDispatcher.Handle(EventName.EV_OnlyMainScreen, RunMainScreenTask);
+        _onUpHeroStatus = EventDispatcher.Handle(BusKeys.Ev_HeroPowerUpChange, upHeroStatus);
+        _onSetSelfRankRed = EventDispatcher.Handle<int>(BusKeys.EV_SelfRankRedNoticeNum, SetSelfRankRed);
+        _onSetMapQuestRed = EventDispatcher.Handle<int>(BusKeys.EV_MapQuestRedNoticeNum, SetMapQuestRed);
+        _onPingPhotonState = EventDispatcher.Handle<bool>(BusKeys.EV_Point_PingPhotonState, OnPingPhotonState);
+        _onRunMainScreenTask = EventDispatcher.Handle(BusKeys.EV_OnlyMainScreen, RunMainScreenTask);
     }
 
     static void Step(string name) => Log.Debug("Intro_enter create: " + name);
@@ -129,7 +129,7 @@ public sealed partial class Intro_enter : UIPanel
         showGirlRawImage = PanelManager.FindObject("RawImage");
         outputRawImageObj = showGirlRawImage;
         showGirlCameraObj = PanelManager.FindObject("UICatCamera");
-        EventDispatcher.Broadcast(EventName.EV_Point_LeaveFightOver);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LeaveFightOver);
         QueueNewMode();
         RefreshActivityButton();
         AnniversaryActiveManager.CheckShowPost();

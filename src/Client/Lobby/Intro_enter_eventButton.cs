@@ -12,7 +12,7 @@ public sealed class Intro_enter_eventButton : Behaviour
 
     EventHandle _onRefresh;
 
-    protected override void Awake() => _onRefresh = EventDispatcher.Handle(EventName.Ev_Activity_RedStatus, Refresh);
+    protected override void Awake() => _onRefresh = EventDispatcher.Handle(BusKeys.Ev_Activity_RedStatus, Refresh);
 
     // the recompute broadcasts the red status, which lands in Refresh
     protected override void OnEnable() => ActivityDataManager.FreshenRed();

@@ -68,7 +68,7 @@ public sealed class SCHumanHandler : IMessageHandler
             : before.currHeroSn.ToString(CultureInfo.InvariantCulture) + " " + before.currSkinSn.ToString(CultureInfo.InvariantCulture);
         if (change.human is { } human) store.OnUpdateDHuman(human);
         Log.Info("SCHumanHandler: OnSCHumanInfoChange heroskin " + heroSkin);
-        EventDispatcher.Broadcast(EventName.EV_HumanInfo_Change, heroSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_HumanInfo_Change, heroSkin);
     }
 
     public static void OnSCHumanLevelUp(SCHumanLevelUp msg)
@@ -135,13 +135,13 @@ public sealed class SCHumanHandler : IMessageHandler
     public static void OnSCGameModeInfos(SCGameModeInfos msg)
     {
         EnterDataManager.Instance.OnGetGameModeInfos(msg);
-        EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
+        EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuideCondition);
     }
 
     public static void OnSCUpdateGameMode(SCUpdateGameMode msg)
     {
         EnterDataManager.Instance.OnUpdateGameModeInfo(msg);
-        EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
+        EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuideCondition);
     }
 
     public static void OnSCBindCrossSocialAccount(SCBindCrossSocialAccount msg)

@@ -53,7 +53,7 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
 
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Hide();
     }
 }

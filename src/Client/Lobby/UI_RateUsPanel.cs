@@ -55,7 +55,7 @@ public sealed partial class UI_RateUsPanel : UIPanel
     /// <summary>The close button: no answer is saved, but the queue moves on, so later lobby pop-ups still come.</summary>
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Finish();
         Hide();
     }

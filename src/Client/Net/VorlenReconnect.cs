@@ -23,10 +23,10 @@ public sealed class VorlenReconnect : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.Ev_NetConnected, OnConnected);
-        EventDispatcher.AddListener(EventName.EV_NetException, Reconnect);
-        EventDispatcher.AddListener(EventName.EV_NonNetConnection, BackToLogin);
-        EventDispatcher.AddListener(EventName.EV_NetDoDisconnet, DisableShowError);
+        EventDispatcher.AddListener(BusKeys.Ev_NetConnected, OnConnected);
+        EventDispatcher.AddListener(BusKeys.EV_NetException, Reconnect);
+        EventDispatcher.AddListener(BusKeys.EV_NonNetConnection, BackToLogin);
+        EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, DisableShowError);
         ReconnectPanel.Show = (seconds, onTimeout) => Common_Reconnect.Show(seconds, onTimeout);
         ReconnectPanel.Hide = Common_Reconnect.Hide;
         ReconnectPanel.AccountReconnect = AccountReconnect;
@@ -35,10 +35,10 @@ public sealed class VorlenReconnect : Behaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_NetConnected, OnConnected);
-        EventDispatcher.RemoveListener(EventName.EV_NetException, Reconnect);
-        EventDispatcher.RemoveListener(EventName.EV_NonNetConnection, BackToLogin);
-        EventDispatcher.RemoveListener(EventName.EV_NetDoDisconnet, DisableShowError);
+        EventDispatcher.RemoveListener(BusKeys.Ev_NetConnected, OnConnected);
+        EventDispatcher.RemoveListener(BusKeys.EV_NetException, Reconnect);
+        EventDispatcher.RemoveListener(BusKeys.EV_NonNetConnection, BackToLogin);
+        EventDispatcher.RemoveListener(BusKeys.EV_NetDoDisconnet, DisableShowError);
         ReconnectPanel.Clear();
     }
 

@@ -33,8 +33,8 @@ public sealed partial class DebugPanel
             MatchAssistant.CSNoEnterBattle();
         });
         Numeric("添加被动技能", id => Cheat(CmdType.AddPassiveAbility, id));
-        AddNewBtn("英雄假死UI", () => EventDispatcher.Broadcast(EventName.EV_GameHeroFaint));
-        AddNewBtn("英雄解除假死UI", () => EventDispatcher.Broadcast(EventName.EV_GameHeroRecover));
+        AddNewBtn("英雄假死UI", () => EventDispatcher.Broadcast(BusKeys.EV_GameHeroFaint));
+        AddNewBtn("英雄解除假死UI", () => EventDispatcher.Broadcast(BusKeys.EV_GameHeroRecover));
         AddNewBtn("使用指定地表文件", input => debugTerrain = string.IsNullOrEmpty(input) ? "TestTerrain" : input, true, string.Empty);
         AddNewBtn("向服务器发请求删除的协议", () => Net.Net.Send!(new CSDelRole()));
         AddNewBtn("设置地图", SetMapInput, true, string.Empty);
@@ -50,13 +50,13 @@ public sealed partial class DebugPanel
         Numeric("设置主武器sn", sn =>
         {
             if (sn <= 0) return;
-            EventDispatcher.Broadcast(EventName.QTNDebug_UpdateMainWeapon, sn);
+            EventDispatcher.Broadcast(BusKeys.QTNDebug_UpdateMainWeapon, sn);
             Set("设置主武器sn", sn);
         });
         Numeric("捡起武器sn", sn =>
         {
             if (sn <= 0) return;
-            EventDispatcher.Broadcast(EventName.QTNDebug_PickUpShowdown, sn);
+            EventDispatcher.Broadcast(BusKeys.QTNDebug_PickUpShowdown, sn);
             Set("捡起showdownitem sn ", sn);
         });
         QTNDebugCmd.Init();
@@ -92,11 +92,11 @@ public sealed partial class DebugPanel
         AddNewBtn("开启所有星辉之力", () => QuantumRoomMgr.Session.debugPassiveAbility = true);
         AddNewBtn("全天赋60级", () => QuantumRoomMgr.Session.fullTalent = true);
         AddNewBtn("关闭所有星辉之力", () => QuantumRoomMgr.Session.debugPassiveAbility = false);
-        AddNewBtn("杀死自己", () => EventDispatcher.Broadcast(EventName.QTNDebug_KillSelf));
-        Numeric("释放技能", id => EventDispatcher.Broadcast(EventName.QTNDebug_Ability, id, false), "4011");
-        AddNewBtn("召唤一头狗熊", () => EventDispatcher.Broadcast(EventName.QTNDebug_Ability, 15012, false));
-        AddNewBtn("召唤敌方一头狗熊", () => EventDispatcher.Broadcast(EventName.QTNDebug_Ability, 15012, true));
-        AddNewBtn("非常多的血", () => EventDispatcher.Broadcast(EventName.QTNDebug_Health));
+        AddNewBtn("杀死自己", () => EventDispatcher.Broadcast(BusKeys.QTNDebug_KillSelf));
+        Numeric("释放技能", id => EventDispatcher.Broadcast(BusKeys.QTNDebug_Ability, id, false), "4011");
+        AddNewBtn("召唤一头狗熊", () => EventDispatcher.Broadcast(BusKeys.QTNDebug_Ability, 15012, false));
+        AddNewBtn("召唤敌方一头狗熊", () => EventDispatcher.Broadcast(BusKeys.QTNDebug_Ability, 15012, true));
+        AddNewBtn("非常多的血", () => EventDispatcher.Broadcast(BusKeys.QTNDebug_Health));
         AddNewBtn("下一个地图", () => InBattle("下一个地图", QTNDebugCmd.NextSubMap));
         Numeric("添加GameStateBuff", buff => InBattle("添加GameStateBuff", () => QTNDebugCmd.AddGameStateBuff(buff)));
         AddNewBtn("使用AB资源", () => Resources.UseAssetBundle = true);

@@ -15,19 +15,19 @@ public sealed partial class QuillmarshCount
     // each listener once, so the very delegate added is the one removed
     readonly List<Action> _unsubscribe = new();
 
-    void On(EventName name, LocalEventHandler handler)
+    void On(EventKey name, LocalEventHandler handler)
     {
         EventDispatcher.AddListener(name, handler);
         _unsubscribe.Add(() => EventDispatcher.RemoveListener(name, handler));
     }
 
-    void On<T>(EventName name, LocalEventHandler<T> handler)
+    void On<T>(EventKey<T> name, LocalEventHandler<T> handler)
     {
         EventDispatcher.AddListener(name, handler);
         _unsubscribe.Add(() => EventDispatcher.RemoveListener(name, handler));
     }
 
-    void On<T, U>(EventName name, LocalEventHandler<T, U> handler)
+    void On<T, U>(EventKey<T, U> name, LocalEventHandler<T, U> handler)
     {
         EventDispatcher.AddListener(name, handler);
         _unsubscribe.Add(() => EventDispatcher.RemoveListener(name, handler));
@@ -40,54 +40,54 @@ public sealed partial class QuillmarshCount
         NetEvent.OnConnectFailed += OnConnectionLost;
         NetEvent.OnConnectTimeOut += OnConnectionLost;
         NetEvent.OnReConnectFailed += OnConnectionLost;
-        On<string, string>(EventName.EV_UserInfoLoad, (name, _) => userName = name ?? string.Empty);
-        On<bool>(EventName.EV_Point_AccountNull, OnAccountNull);
-        On<int>(EventName.EV_AccountType, kind => accountType = kind);
-        On<bool>(EventName.EV_Point_AccountLoginState, OnAccountLoginState);
-        On<bool>(EventName.EV_CharacterLoginState, OnCharacterLoginState);
-        On(EventName.EV_HumanInfo, OnHumanInfo);
+        On<string, string>(BusKeys.EV_UserInfoLoad, (name, _) => userName = name ?? string.Empty);
+        On<bool>(BusKeys.EV_Point_AccountNull, OnAccountNull);
+        On<int>(BusKeys.EV_AccountType, kind => accountType = kind);
+        On<bool>(BusKeys.EV_Point_AccountLoginState, OnAccountLoginState);
+        On<bool>(BusKeys.EV_CharacterLoginState, OnCharacterLoginState);
+        On(BusKeys.EV_HumanInfo, OnHumanInfo);
         // the login request and the update screen raise these; subscribed, so the open-game points go out
-        On<string>(EventName.EV_Point_AccountLoginAction, Login);
-        On(EventName.EV_Point_UPResourceFinish, UpResourceFinish);
-        On(EventName.EV_Point_RandName, () => randomNameCount++);
-        On(EventName.EV_Point_CreateCharacterSuccess, OnCreateCharacter);
-        On(EventName.EV_Point_BattleGuide, () => inGuide = true);
-        On<MapConfGuideBattle.GuideStepType>(EventName.EV_Point_GuideBattleStep, OnGuideBattleStep);
-        On(EventName.EV_Point_GuideBattleEnd, OnGuideBattleEnd);
-        On(EventName.EV_Point_ClickBattle, () => SendFreshPoint(BattleCount < 1 ? SenderFreshEventId.CLICK_BATTLE1 : SenderFreshEventId.CLICK_BATTLE2));
-        On(EventName.EV_Point_ClickLeague, () => SendFreshPoint(BattleCount < 2 ? SenderFreshEventId.CLICK_LEAGUE1 : SenderFreshEventId.CLICK_LEAGUE2));
-        On<int>(EventName.EV_Point_CollectGradeReward, OnCollectGradeReward);
-        On(EventName.EV_Point_LoadingGameScene, OnBattleStart);
-        On(EventName.EV_Point_LoadingGameSceneFinish, OnBattleLoaded);
-        On(EventName.EV_Point_EnterGameScene, () => SendPoint(SenderPointId.ENTER_MAP));
-        On(EventName.EV_Point_FINISH_BATTLE1, OnBattleFinished);
-        On(EventName.EV_Point_FINISH_BATTLE2, () => SendOnline(SenderPointId.FINISH_BATTLE2));
-        On(EventName.EV_Point_FINISH_BATTLE3, () => SendOnline(SenderPointId.FINISH_BATTLE3));
-        On<bool>(EventName.EV_Point_PingPhotonState, OnPingPhotonState);
-        On<int, bool>(EventName.EV_Point_ConnectPhotonState, OnConnectPhotonState);
+        On<string>(BusKeys.EV_Point_AccountLoginAction, Login);
+        On(BusKeys.EV_Point_UPResourceFinish, UpResourceFinish);
+        On(BusKeys.EV_Point_RandName, () => randomNameCount++);
+        On(BusKeys.EV_Point_CreateCharacterSuccess, OnCreateCharacter);
+        On(BusKeys.EV_Point_BattleGuide, () => inGuide = true);
+        On<MapConfGuideBattle.GuideStepType>(BusKeys.EV_Point_GuideBattleStep, OnGuideBattleStep);
+        On(BusKeys.EV_Point_GuideBattleEnd, OnGuideBattleEnd);
+        On(BusKeys.EV_Point_ClickBattle, () => SendFreshPoint(BattleCount < 1 ? SenderFreshEventId.CLICK_BATTLE1 : SenderFreshEventId.CLICK_BATTLE2));
+        On(BusKeys.EV_Point_ClickLeague, () => SendFreshPoint(BattleCount < 2 ? SenderFreshEventId.CLICK_LEAGUE1 : SenderFreshEventId.CLICK_LEAGUE2));
+        On<int>(BusKeys.EV_Point_CollectGradeReward, OnCollectGradeReward);
+        On(BusKeys.EV_Point_LoadingGameScene, OnBattleStart);
+        On(BusKeys.EV_Point_LoadingGameSceneFinish, OnBattleLoaded);
+        On(BusKeys.EV_Point_EnterGameScene, () => SendPoint(SenderPointId.ENTER_MAP));
+        On(BusKeys.EV_Point_FINISH_BATTLE1, OnBattleFinished);
+        On(BusKeys.EV_Point_FINISH_BATTLE2, () => SendOnline(SenderPointId.FINISH_BATTLE2));
+        On(BusKeys.EV_Point_FINISH_BATTLE3, () => SendOnline(SenderPointId.FINISH_BATTLE3));
+        On<bool>(BusKeys.EV_Point_PingPhotonState, OnPingPhotonState);
+        On<int, bool>(BusKeys.EV_Point_ConnectPhotonState, OnConnectPhotonState);
         SetupFreshPoints();
     }
 
     /// <summary>The events that are nothing but a funnel step.</summary>
     void SetupFreshPoints()
     {
-        Fresh(EventName.EV_Point_GameLoadingStart, SenderFreshEventId.LOADING_START);
-        Fresh(EventName.EV_Point_GameLoadingFinish, SenderFreshEventId.LOADING_FINISH);
-        On(EventName.EV_Point_LoginStart, () =>
+        Fresh(BusKeys.EV_Point_GameLoadingStart, SenderFreshEventId.LOADING_START);
+        Fresh(BusKeys.EV_Point_GameLoadingFinish, SenderFreshEventId.LOADING_FINISH);
+        On(BusKeys.EV_Point_LoginStart, () =>
         {
             SendFreshPoint(SenderFreshEventId.LOGIN_START);
             DebugPanel.Set("Login_start", "success");
         });
-        Fresh(EventName.EV_Point_ShowCreateRole, SenderFreshEventId.SHOW_CREATE_ROLE);
-        Fresh(EventName.Ev_DiplayIntro, SenderFreshEventId.ENTER_MAIN);
-        Fresh(EventName.EV_Point_ClickHero, SenderFreshEventId.CLICK_HERO);
-        Fresh(EventName.EV_Point_ClickChangeHero, SenderFreshEventId.CLICK_CHANGE_HERO);
-        Fresh(EventName.EV_Point_SelectHeroSkin, SenderFreshEventId.CHANGE_HERO);
-        Fresh(EventName.EV_Point_ClickShop, SenderFreshEventId.CLICK_SHOP);
-        Fresh(EventName.EV_Point_HeroLevelUp, SenderFreshEventId.HERO_LEVEL_UP);
+        Fresh(BusKeys.EV_Point_ShowCreateRole, SenderFreshEventId.SHOW_CREATE_ROLE);
+        Fresh(BusKeys.Ev_DiplayIntro, SenderFreshEventId.ENTER_MAIN);
+        Fresh(BusKeys.EV_Point_ClickHero, SenderFreshEventId.CLICK_HERO);
+        Fresh(BusKeys.EV_Point_ClickChangeHero, SenderFreshEventId.CLICK_CHANGE_HERO);
+        Fresh(BusKeys.EV_Point_SelectHeroSkin, SenderFreshEventId.CHANGE_HERO);
+        Fresh(BusKeys.EV_Point_ClickShop, SenderFreshEventId.CLICK_SHOP);
+        Fresh(BusKeys.EV_Point_HeroLevelUp, SenderFreshEventId.HERO_LEVEL_UP);
     }
 
-    void Fresh(EventName name, SenderFreshEventId id) => On(name, () => SendFreshPoint(id));
+    void Fresh(EventKey name, SenderFreshEventId id) => On(name, () => SendFreshPoint(id));
 
     void OnReconnect() => SendPoint(SenderPointId.SERVER_RECONNECT);
 

@@ -73,7 +73,7 @@ public static class StoreFeatures
             EnterTaskManager.Clear();
             Intro_Settings.ClearData();
             store.ClearData();
-            EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
+            EventDispatcher.Broadcast(BusKeys.EV_NetDoDisconnet);
             Client.Net.Net.Disconnect?.Invoke();
             Intro_Settings.Logout();
             if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey("UI_Intro_DeleteAccountSuccess");

@@ -168,7 +168,7 @@ public sealed class BattlePackTests
         {
             Pack.Bag.PushChoose(Pack.Item(Potion), 0);
             var durations = new List<(int, int, float)>();
-            EventDispatcher.AddListener<int, int, float>(EventName.EV_ItemUseDuration, (s, b, d) => durations.Add((s, b, d)));
+            EventDispatcher.AddListener<int, int, float>(BusKeys.EV_ItemUseDuration, (s, b, d) => durations.Add((s, b, d)));
             p.World.Receive(new SCUseMedicamentItem { slotIndex = 0 });
             Pack.Bag.UseItem(0);
             p.World.Receive(new SCUseMedicamentItem { slotIndex = 0 });
@@ -190,7 +190,7 @@ public sealed class BattlePackTests
             p.World.Store.Table(ConfGameItem.Table, "1002,item_heal,3,2001,0,0,0,1");
             Pack.Bag.PushChoose(Pack.Item(Potion), 0);
             var durations = new List<(int, int, float)>();
-            EventDispatcher.AddListener<int, int, float>(EventName.EV_ItemUseDuration, (s, b, d) => durations.Add((s, b, d)));
+            EventDispatcher.AddListener<int, int, float>(BusKeys.EV_ItemUseDuration, (s, b, d) => durations.Add((s, b, d)));
             Pack.Bag.UseItem(0);
             p.World.Receive(new SCUseMedicamentItem { slotIndex = 0 });
             Assert.Equal(new[] { (0, 0, 0f) }, durations);
@@ -209,7 +209,7 @@ public sealed class BattlePackTests
         yield return Case("a bought slot re-announces the choice with the new count, which the cached bits take so the slot takes an item", p =>
         {
             var counts = new List<int>();
-            EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(EventName.EV_UpdateBattlePackChoose, (_, n) => counts.Add(n));
+            EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(BattleBusKeys.EV_UpdateBattlePackChoose, (_, n) => counts.Add(n));
             p.World.Receive(new SCBuyItemPosition { itemPositionBit = 0b0111 });
             Assert.Equal(new[] { 3 }, counts);
             Assert.Equal(3, Pack.Bag.GetStorageCount(-1));

@@ -205,7 +205,7 @@ public sealed class CameraTests
         var (c, f, _, hero) = Watching();
         int opened = 0;
         LocalEventHandler open = () => opened++;
-        EventDispatcher.AddListener(EventName.EV_AdvOpenDoor, open);
+        EventDispatcher.AddListener(BusKeys.EV_AdvOpenDoor, open);
         var doorAt = new Vector3(x, 0f, z);
         Vector3? found = GameMainCamera.TransDoorPosition(WithDoor(doorAt));
         Assert.Equal(doorAt.X, found!.Value.X, 3);
@@ -235,7 +235,7 @@ public sealed class CameraTests
         Assert.Equal(1, opened);
         Assert.Equal(onHero.X, c.Transform.Position.X, 2);
         Assert.Equal(onHero.Z, c.Transform.Position.Z, 2);
-        EventDispatcher.RemoveListener(EventName.EV_AdvOpenDoor, open);
+        EventDispatcher.RemoveListener(BusKeys.EV_AdvOpenDoor, open);
     }
 
     [Fact]
@@ -264,9 +264,9 @@ public sealed class CameraTests
         using var world = new ClientWorld();
         var (c, f, _, _) = Watching();
         c.DisableFollowTarget();
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new Client.Battle.Session.QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 1f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new Client.Battle.Session.QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 1f));
         Assert.False(f.isEnable);
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new Client.Battle.Session.QtnAdvMgr.MapStateAssitant(MapState.Qtn_LoadFinish, 0f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new Client.Battle.Session.QtnAdvMgr.MapStateAssitant(MapState.Qtn_LoadFinish, 0f));
         Assert.True(f.isEnable);
     }
 

@@ -47,9 +47,9 @@ public class EventBridgeTests
         Assert.Same(first, QTNEventHandler.Instance);
 
         var heard = new List<string>();
-        EventDispatcher.AddListener<EventReleasAbilityWarring>(EventName.EV_AIQtnAbilityInit, _ => heard.Add("warning"));
-        EventDispatcher.AddListener<GameType, int>(EventName.EV_COUNTALIVEPLAYER, (g, n) => heard.Add($"alive {g} {n}"));
-        EventDispatcher.AddListener<EventOnRecvExchange>(EventName.OnRecvExchange, e => heard.Add("exchange " + e.exchangeCode));
+        EventDispatcher.AddListener<EventReleasAbilityWarring>(BusKeys.EV_AIQtnAbilityInit, _ => heard.Add("warning"));
+        EventDispatcher.AddListener<GameType, int>(BusKeys.EV_COUNTALIVEPLAYER, (g, n) => heard.Add($"alive {g} {n}"));
+        EventDispatcher.AddListener<EventOnRecvExchange>(BusKeys.OnRecvExchange, e => heard.Add("exchange " + e.exchangeCode));
 
         SimEvents.Make<EventGameStart>().Raise(null);
         SimEvents.Make<EventReleaseAbility>(("sn", 1011)).Raise(null);
@@ -78,8 +78,8 @@ public class EventBridgeTests
         bridge.Awake();
         var fails = new List<int>();
         var stamina = new List<float>();
-        EventDispatcher.AddListener<EventPickItemFailed>(EventName.EV_DadeItemPickFail, e => fails.Add(e.seat));
-        EventDispatcher.AddListener<float>(EventName.EV_AddStaminaPerSecond, stamina.Add);
+        EventDispatcher.AddListener<EventPickItemFailed>(BusKeys.EV_DadeItemPickFail, e => fails.Add(e.seat));
+        EventDispatcher.AddListener<float>(BusKeys.EV_AddStaminaPerSecond, stamina.Add);
 
         SimEvents.Make<EventPickItemFailed>(("seat", 2)).Raise(null);
         SimEvents.Make<EventPickItemFailed>(("seat", 3)).Raise(null);

@@ -78,7 +78,7 @@ public sealed class ExpPickUpTests
     }
 
     static void Cleared(float holdTime) =>
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, holdTime));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, holdTime));
 
     [Fact]
     public void InTheAdventurePickUpsFlyIntoTheHeroWhenTheLayerIsClearedAndGoBackToTheirPool()

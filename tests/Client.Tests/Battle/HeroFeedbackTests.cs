@@ -80,7 +80,7 @@ public sealed unsafe class HeroFeedbackTests : IDisposable
         var e = (EventPickUpShowDownItemSuccess)Activator.CreateInstance(typeof(EventPickUpShowDownItemSuccess), nonPublic: true)!;
         typeof(EventPickUpShowDownItemSuccess).GetField("_seat", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, seat);
         typeof(EventPickUpShowDownItemSuccess).GetField("_showDownItemSn", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(e, item);
-        EventDispatcher.Broadcast(EventName.EV_PickUPShowDownItemSuccess, e);
+        EventDispatcher.Broadcast(BusKeys.EV_PickUPShowDownItemSuccess, e);
     }
 
     [Fact]

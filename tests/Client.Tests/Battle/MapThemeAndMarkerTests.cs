@@ -263,7 +263,7 @@ public sealed class MapThemeAndMarkerTests
         Sign sign = new GameObject("sign").AddComponent<Sign>();
         sign.destroyOnMapChange = destroyOnMapChange;
 
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(state, 2f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(state, 2f));
         world.Host.Step();
 
         Assert.Equal(destroyed, sign.IsDestroyed);
@@ -277,7 +277,7 @@ public sealed class MapThemeAndMarkerTests
         CollectionAble pickUp = new GameObject("exp").AddComponent<CollectionAble>();
         pickUp.Transform.Position = new Vector3(2f, 0f, 1f);
 
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 0f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_Clearing, 0f));
         Assert.True(pickUp.collecting);
         Assert.Equal(0.1f, pickUp.totalTime);
         Assert.Equal(new Vector3(2f, 0f, 1f), pickUp.startMovePos);
@@ -287,7 +287,7 @@ public sealed class MapThemeAndMarkerTests
         pickUp.Init();
         Assert.False(pickUp.collecting);
         Assert.Equal(0f, pickUp.currTime);
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Cmd_StartFight, 2f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Cmd_StartFight, 2f));
         Assert.False(pickUp.collecting);
     }
 }

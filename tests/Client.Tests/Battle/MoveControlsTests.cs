@@ -102,7 +102,7 @@ public class MoveControlsTests
     {
         using var w = new ControlsWorld();
         var offsets = new List<Vector3>();
-        EventDispatcher.AddListener<Vector3, float>(EventName.EV_OnMoveDrag, (v, r) => offsets.Add(v));
+        EventDispatcher.AddListener<Vector3, float>(BusKeys.EV_OnMoveDrag, (v, r) => offsets.Add(v));
         var stick = new VLJoyStick { freeze = true };
         stick.OnPointerDown(0, Vector2.Zero);
         stick.OnPointerDown(1, new Vector2(5, 5));

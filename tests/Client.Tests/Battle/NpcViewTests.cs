@@ -336,7 +336,7 @@ public sealed unsafe class NpcViewTests
         using var w = new NpcWorld();
         var seen = new List<EntityRef>();
         LocalEventHandler<EntityRef> listener = seen.Add;
-        EventDispatcher.AddListener(EventName.EV_AdvDrawBossHp, listener);
+        EventDispatcher.AddListener(BusKeys.EV_AdvDrawBossHp, listener);
         try
         {
             NpcCommonEntity* npc = w.Npc(boss: boss);
@@ -345,7 +345,7 @@ public sealed unsafe class NpcViewTests
         }
         finally
         {
-            EventDispatcher.RemoveListener(EventName.EV_AdvDrawBossHp, listener);
+            EventDispatcher.RemoveListener(BusKeys.EV_AdvDrawBossHp, listener);
         }
     }
 

@@ -228,7 +228,7 @@ public sealed class PickupStickTests : IDisposable
     {
         // the stand-in battle's local seat is 2
         VLPickupAbilityJoyStick stick = Holding(3);
-        EventDispatcher.Broadcast(EventName.Ev_RichAbilityRelease, Release(seat, ability, stay));
+        EventDispatcher.Broadcast(BusKeys.Ev_RichAbilityRelease, Release(seat, ability, stay));
         Assert.Equal(ring, stick.RingShown);
         Assert.Equal(ring, stick.isUsingAbility);
     }
@@ -238,7 +238,7 @@ public sealed class PickupStickTests : IDisposable
     {
         VLPickupAbilityJoyStick stick = Holding(3);
         Step();
-        EventDispatcher.Broadcast(EventName.Ev_RichAbilityRelease, Release(2, BlasterAbility, 2f));
+        EventDispatcher.Broadcast(BusKeys.Ev_RichAbilityRelease, Release(2, BlasterAbility, 2f));
         Step(1f);
         Assert.InRange(stick.RingFill, 0.45f, 0.51f);
         Step(1.02f);

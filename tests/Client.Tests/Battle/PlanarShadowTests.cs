@@ -265,14 +265,14 @@ public sealed class PlanarShadowTests
         // an entry whose object is gone is passed over
         style.styles.Add(new RenderStyle.Style { index = RenderStyle.Index.Night });
 
-        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.Night);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_RenderStyle, RenderStyle.Index.Night);
         Assert.Equal((false, true, true), (day.ActiveSelf, night.ActiveSelf, lamps.ActiveSelf));
-        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.None);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_RenderStyle, RenderStyle.Index.None);
         Assert.Equal((true, false, false), (day.ActiveSelf, night.ActiveSelf, lamps.ActiveSelf));
 
         // a style that is gone no longer listens
         EngineObject.DestroyImmediate(style.GameObject);
-        EventDispatcher.Broadcast(EventName.EV_RenderStyle, RenderStyle.Index.Night);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_RenderStyle, RenderStyle.Index.Night);
         Assert.True(day.ActiveSelf);
     }
 

@@ -201,7 +201,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
     public void BattleRankInfoWithSkipSetOpensNothingAndReportsItIsDone()
     {
         int continued = 0;
-        EventDispatcher.AddListener(EventName.EV_BattleRankInfoContinue, () => continued++);
+        EventDispatcher.AddListener(BusKeys.EV_BattleRankInfoContinue, () => continued++);
         BattleRankInfo.skip = true;
 
         Assert.Null(BattleRankInfo.Show());
@@ -216,7 +216,7 @@ public sealed class ProgressDisplaysTests : System.IDisposable
         // 450 of bronze (0) towards silver (500) rises to 550: silver's range runs to gold's 1500
         BattleRankInfo.skip = false;
         int continued = 0;
-        EventDispatcher.AddListener(EventName.EV_BattleRankInfoContinue, () => continued++);
+        EventDispatcher.AddListener(BusKeys.EV_BattleRankInfoContinue, () => continued++);
         BattleRankInfo screen = BattleRankInfo.Show()!;
         screen.m_info = new FightOverResult { humanScoreOri = 450, humanScoreDelta = 100, winTeam = 0, humanTeam = 0 };
         _w.World.Host.Step();

@@ -352,10 +352,10 @@ public sealed unsafe class RegionAndDoorTests
         view.OnEntityInit(new ViewEntity { Ref = door->_entity._ref });
         Assert.False(view.openObject.ActiveSelf);
         door->Fields.isOpen = true;
-        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvOpenDoor);
         Assert.True(view.openObject.ActiveSelf);
         door->Fields.isOpen = false;
-        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvOpenDoor);
         Assert.False(view.openObject.ActiveSelf);
     }
 }

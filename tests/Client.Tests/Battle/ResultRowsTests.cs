@@ -118,7 +118,7 @@ public sealed class ResultRowsTests : System.IDisposable
     public void TheWinLookSwitchesItsObjectsAndPlaysItsCue(bool win, string cue)
     {
         var heard = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_AudioEvent, heard.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_AudioEvent, heard.Add);
         var look = new GameObject("Look").AddComponent<UI_SetWinInfo>();
         look.winObjects.Add(Mark("Crown"));
         look.defeatObjects.Add(Mark("Rain"));
@@ -146,7 +146,7 @@ public sealed class ResultRowsTests : System.IDisposable
     public void TheBountyPageMarksNoMvpAndItsQuitMovesOnThenReportsTheBattle()
     {
         var heard = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_Point_FINISH_BATTLE3, () => heard.Add("point"));
+        EventDispatcher.AddListener(BusKeys.EV_Point_FINISH_BATTLE3, () => heard.Add("point"));
         var page = new GameObject("Bounty").AddComponent<BattleBountyResultPage>();
         var result = new FightOverResult { humanTeam = 0, winTeam = 0 };
         for (int seat = 0; seat < 6; seat++) result.fightResultInfo.Add(new PlayerFightResult { position = seat, humanName = "p" + seat, winTeam = seat / 3, humanTeam = 0 });

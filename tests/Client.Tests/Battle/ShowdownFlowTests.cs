@@ -42,11 +42,11 @@ public sealed class ShowdownFlowTests : IDisposable
     public void TheStartSendsTheRoomsLoadoutTheMapsModeAndPerRegionTheMeanOfTheLastThreePings()
     {
         Pings((RegionCode.eu, new[] { 10, 20, 30, 40 }), (RegionCode.hk, new[] { 7, 8 }), (RegionCode.us, new[] { 5 }));
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, 104);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, 1041);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, 5041);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownHeroUp, 104);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, 1041);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownWeaponUp, 5041);
 
-        EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
+        EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
 
         CSStartMatchShowdown sent = Assert.Single(_w.Sent.OfType<CSStartMatchShowdown>());
         Assert.Equal((104, 1041, 5041, (int)GameMode.Showdown), (sent.heroSn, sent.skinSn, sent.weaponSn, sent.modeType));
@@ -58,13 +58,13 @@ public sealed class ShowdownFlowTests : IDisposable
     public void ADiscardedHandlerHearsNothingMoreWhileTheStoresOwnKeepsTheLoadout()
     {
         var old = new ShowDownHandlr();
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, 101);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownHeroUp, 101);
         old.Discard();
 
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, 104);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, 1041);
-        EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
-        EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-9", humanCount = 2, mapId = SoloMap });
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownHeroUp, 104);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, 1041);
+        EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
+        EventDispatcher.Broadcast(BusKeys.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-9", humanCount = 2, mapId = SoloMap });
 
         Assert.Equal((101, 0), (old.heroID, old.skinID));
         Assert.Null(old.matchLayer);
@@ -79,7 +79,7 @@ public sealed class ShowdownFlowTests : IDisposable
     {
         Assert.Null(Intro_MatcthingLayer.Current);
 
-        EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-7", humanCount = 4, mapId = SoloMap });
+        EventDispatcher.Broadcast(BusKeys.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-7", humanCount = 4, mapId = SoloMap });
         _w.Step();
 
         Intro_MatcthingLayer layer = Intro_MatcthingLayer.Current ?? throw new InvalidOperationException("no wait layer");
@@ -87,7 +87,7 @@ public sealed class ShowdownFlowTests : IDisposable
         Assert.Equal(("4", "10"), (layer.matchCountText!.Value, layer.totalCountText!.Value));
 
         // a later count goes to the same layer
-        EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-7", humanCount = 5, mapId = SoloMap });
+        EventDispatcher.Broadcast(BusKeys.Ev_Net_MatchInfoShowdown, new SCMatchInfoShowdown { gameRoomId = "showdown-7", humanCount = 5, mapId = SoloMap });
         _w.Step();
         Assert.Same(layer, Intro_MatcthingLayer.Current);
         Assert.Equal("5", layer.matchCountText.Value);
@@ -102,7 +102,7 @@ public sealed class ShowdownFlowTests : IDisposable
         QtnGameMgr.LoadIntro = () => intros++;
         try
         {
-            EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN, gameRoomId = "showdown-8" });
+            EventDispatcher.Broadcast(BusKeys.Ev_Net_StartShowdown, new SCStartShowdown { result = false, errorCode = SCStartShowdown.ErrorCode.UNKNOWN, gameRoomId = "showdown-8" });
             _w.Step();
 
             UI_ComTipPanel dialog = PanelManager.Instance.GetPanel<UI_ComTipPanel>(UI_ComTipPanel.panelName) ?? throw new InvalidOperationException("no dialog");
@@ -128,15 +128,15 @@ public sealed class ShowdownFlowTests : IDisposable
     public void TheCancelButtonSendsTheCancelAndOnlyAGoodAnswerClosesTheLayerAFailedOneToastsItsSentence(bool result, bool stillOpen, string[] toasts)
     {
         _w.Lobby.W.World.Texts(("ERROR_CODE_UNKNOWN", "Something went wrong."));
-        EventDispatcher.Broadcast(EventName.Ev_Net_StartMatchShowdown, new SCStartMatchShowdown { mapId = SoloMap });
+        EventDispatcher.Broadcast(BusKeys.Ev_Net_StartMatchShowdown, new SCStartMatchShowdown { mapId = SoloMap });
         _w.Step();
         Assert.NotNull(Intro_MatcthingLayer.Current);
 
-        EventDispatcher.Broadcast(EventName.Ev_CancelMatchShowdown);
+        EventDispatcher.Broadcast(BusKeys.Ev_CancelMatchShowdown);
         Assert.Single(_w.Sent.OfType<CSCancelMatchShowdown>());
         var reply = new SCCancelMatchShowdown { result = result };
         if (!result) reply.errorCode = SCCancelMatchShowdown.ErrorCode.UNKNOWN;
-        EventDispatcher.Broadcast(EventName.Ev_Net_CancelMatchShowdown, reply);
+        EventDispatcher.Broadcast(BusKeys.Ev_Net_CancelMatchShowdown, reply);
         _w.Step();
 
         Assert.Equal(stillOpen, Intro_MatcthingLayer.Current is not null);
@@ -152,7 +152,7 @@ public sealed class ShowdownFlowTests : IDisposable
         {
             int before = requested.Count;
             QuantumRoomMgr.Session.RoomRequested = _ => requested.Add(start.gameRoomId);
-            EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, start);
+            EventDispatcher.Broadcast(BusKeys.Ev_Net_StartShowdown, start);
             if (requested.Count > before) Assert.Equal(start.gameRoomId, QuantumRoomMgr.Session.runtimeConfigSmart?.roomName);
         }
         var lines = new List<string>();
@@ -180,7 +180,7 @@ public sealed class ShowdownFlowTests : IDisposable
 
             // a new match request leaves the old room behind: its start, and any other room's, goes to the session
             Deliver(Start("showdown-2"));
-            EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
+            EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
             Deliver(Start("showdown-2"));
             Assert.Equal(new[] { "showdown-1", "showdown-2", "showdown-2" }, requested);
         }

@@ -77,7 +77,7 @@ public sealed unsafe class TurretViewTests
     {
         using var w = new StillViewWorld();
         var heard = new List<bool>();
-        EventDispatcher.AddListener<bool>(EventName.EV_DotaTurrenDown, heard.Add);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_DotaTurrenDown, heard.Add);
         Qtn_DotaTurrent* turret = w.Turret(0, Range, invincible: true);
         w.Step();
         QtnTurrent view = w.View<QtnTurrent>(turret->EntityRef);

@@ -24,8 +24,8 @@ public sealed class BootChainTests
     {
         using var chain = new BootChain();
         var seen = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_Point_GameLoadingStart, () => seen.Add($"202 {chain.ActiveScene} {UISceneManager.Current}"));
-        EventDispatcher.AddListener(EventName.EV_Point_GameLoadingFinish, () => seen.Add(
+        EventDispatcher.AddListener(BusKeys.EV_Point_GameLoadingStart, () => seen.Add($"202 {chain.ActiveScene} {UISceneManager.Current}"));
+        EventDispatcher.AddListener(BusKeys.EV_Point_GameLoadingFinish, () => seen.Add(
             $"203 {chain.ActiveScene} {UISceneManager.Current} core={GameObject.Find("pfb_globalCore") is not null} manager={GameObject.Find("pfb_manager") is not null}"));
         var scenes = new List<(string Scene, UISceneManager.Scene Progress)>();
         Engine.Scenes.SceneManager.SceneLoaded += s => scenes.Add((s.Name, UISceneManager.Current));

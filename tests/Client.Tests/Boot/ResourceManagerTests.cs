@@ -133,7 +133,7 @@ public sealed class ResourceManagerTests
         using var boot = new BootWorld();
         ResourceManager m = boot.Manager();
         int finished = 0;
-        EventDispatcher.AddListener(EventName.EV_PreLoadAI_Finish, () => finished++);
+        EventDispatcher.AddListener(BusKeys.EV_PreLoadAI_Finish, () => finished++);
 
         m.StartPreLoadAI();
         Assert.Equal(1, finished);

@@ -16,7 +16,7 @@ public sealed class SessionHolderTests
 
     static void Fill(Action heard)
     {
-        EventDispatcher.AddListener(EventName.EV_HumanInfo, () => heard());
+        EventDispatcher.AddListener(BusKeys.EV_HumanInfo, () => heard());
         DebugPanel.isDebug = true;
         DebugPanel.Set("k", "v");
         ConstData.currentLanguage = 6;
@@ -36,8 +36,8 @@ public sealed class SessionHolderTests
 
         using (b.Enter())
         {
-            EventDispatcher.AddListener(EventName.EV_HumanInfo, () => heardB++);
-            EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            EventDispatcher.AddListener(BusKeys.EV_HumanInfo, () => heardB++);
+            EventDispatcher.Broadcast(BusKeys.EV_HumanInfo);
             Assert.False(DebugPanel.isDebug);
             Assert.Equal(string.Empty, DebugPanel.GetValue("k"));
             Assert.Equal(-1, ConstData.currentLanguage);
@@ -49,7 +49,7 @@ public sealed class SessionHolderTests
 
         using (a.Enter())
         {
-            EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+            EventDispatcher.Broadcast(BusKeys.EV_HumanInfo);
             Assert.Equal("v", DebugPanel.GetValue("k"));
             Assert.Equal(6, ConstData.currentLanguage);
             Assert.Same(OfferWallA, TapjoyMgr.ClientFactory);
@@ -72,7 +72,7 @@ public sealed class SessionHolderTests
         Assert.True(DebugPanel.isDebug);
         Assert.Equal(6, ConstData.currentLanguage);
         Assert.Equal(2040, VLUtils.UtcNow().Year);
-        EventDispatcher.Broadcast(EventName.EV_HumanInfo);
+        EventDispatcher.Broadcast(BusKeys.EV_HumanInfo);
         Assert.Equal(1, heard);
     }
 
@@ -83,10 +83,10 @@ public sealed class SessionHolderTests
         var ended = new StateScope("ended");
         using (ended.Enter())
         {
-            EventDispatcher.AddListener(EventName.EV_HumanInfo, handler);
+            EventDispatcher.AddListener(BusKeys.EV_HumanInfo, handler);
             ended.Dispose();
             Assert.Null(StateScope.CurrentOrNull);
-            EventDispatcher.RemoveListener(EventName.EV_HumanInfo, handler);
+            EventDispatcher.RemoveListener(BusKeys.EV_HumanInfo, handler);
         }
         Assert.Equal(-1, EventDispatcher.ListenerCount(EventName.EV_HumanInfo));
     }

@@ -52,7 +52,7 @@ public sealed class SingleInstanceTests
         GameRuntimeState state = GameRuntimeState.Instance;
         world.Host.Step();
         var heard = new List<bool>();
-        EventDispatcher.AddListener<bool>(EventName.EV_GameRuntimeState, heard.Add);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_GameRuntimeState, heard.Add);
 
         world.Host.Runtime.SetPaused(true);
         Assert.False(state.currFocus);

@@ -60,7 +60,7 @@ public sealed class HeroHandlerTests
         using var w = new HandlerWorld();
         w.Store.Table(ConfWeapon.Table, "1021,hammer,102,1,0,5021,1,1,");
         var results = new List<bool>();
-        EventDispatcher.AddListener<bool>(EventName.EV_WeaponCompseResult, results.Add);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_WeaponCompseResult, results.Add);
 
         w.Deliver(new SCComposeWeapon { result = true, weaponSn = 1099 });
         UI_AwardPanel empty = PanelManagerPanel<UI_AwardPanel>(UI_AwardPanel.PanelName);

@@ -73,7 +73,7 @@ public sealed class ItemHandlerTests
         using var w = new HandlerWorld();
         w.User.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 5011, pack: 2), PlayerStoreWorld.Item(2, 5021, pack: 2) });
         var steps = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.GuideFinishStep, steps.Add);
+        EventDispatcher.AddListener<int>(BusKeys.GuideFinishStep, steps.Add);
 
         for (int i = 0; i < 2; i++)
         {
@@ -91,7 +91,7 @@ public sealed class ItemHandlerTests
         using var w = new HandlerWorld();
         w.User.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 2005, num: 1) });
         var updated = new List<DItem>();
-        EventDispatcher.AddListener<DItem>(EventName.Ev_BagItemUpdate, updated.Add);
+        EventDispatcher.AddListener<DItem>(BusKeys.Ev_BagItemUpdate, updated.Add);
 
         w.Deliver(new SCUpdateItem { updateItem = PlayerStoreWorld.Item(1, 2005, num: 4) });
 

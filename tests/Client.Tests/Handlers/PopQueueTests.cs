@@ -37,7 +37,7 @@ public sealed class PopQueueTests
             W.Store.Table(ConfActivity.Table, Activities);
             W.Store.Table(ConfGradeReward.Table, Grades);
             foreach (int sn in running) ActivityDataManager.Instance.list_activities.Add(new DActivity { sn = sn });
-            EventDispatcher.AddListener<string>(EventName.EV_PanelShow, Opened.Add);
+            EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, Opened.Add);
         }
 
         /// <summary>Enters the lobby as its root does: the lobby page, then the greetings.</summary>

@@ -28,7 +28,7 @@ public sealed class RankHandlerTests
     {
         using var w = new HandlerWorld();
         var counts = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.EV_SelfRankRedNoticeNum, counts.Add);
+        EventDispatcher.AddListener<int>(BusKeys.EV_SelfRankRedNoticeNum, counts.Add);
         var panel = new SCOpenSeasonPanel();
         panel.bonusStatuses.AddRange(statuses);
 
@@ -69,7 +69,7 @@ public sealed class RankHandlerTests
         Assert.Equal(0, EnterTaskManager.MainScreenCount);
 
         var opened = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, opened.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, opened.Add);
         w.Deliver(new SCSeasonResultInfo { lastScore = 700 });
 
         Assert.Empty(opened);

@@ -14,7 +14,7 @@ public sealed class CurrencyGainTests : System.IDisposable
 
     public CurrencyGainTests()
     {
-        EventDispatcher.AddListener<CurrencyType, long>(EventName.Ev_GenerateFlyObject, (t, old) => _starts.Add((t, old)));
+        EventDispatcher.AddListener<CurrencyType, long>(BusKeys.Ev_GenerateFlyObject, (t, old) => _starts.Add((t, old)));
         _w.Record(new DHuman { id = 77, diamond = 10, gold = 100 });
     }
 
@@ -37,7 +37,7 @@ public sealed class CurrencyGainTests : System.IDisposable
         _w.World.Host.StepSeconds(1);
         Assert.Empty(_w.Arrivals);
 
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         _w.World.Host.Step();
         Assert.Equal("+5", gain._generateCount!.Value);
         Assert.Equal(1f, gain._generateCount.Color.A);
@@ -63,7 +63,7 @@ public sealed class CurrencyGainTests : System.IDisposable
         EnterGenerate gain = Gain();
         _w.W.User.OnUpdateDHuman(new DHuman { gold = 70 });
 
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         Assert.Equal(new[] { (-6, false) }, _w.Of(EventName.Ev_CoinIn));
         var perFrame = new List<int>();
         for (int frame = 0; frame < 8; frame++)
@@ -85,7 +85,7 @@ public sealed class CurrencyGainTests : System.IDisposable
     public void AnUnchangedBalanceRaisesNothing()
     {
         Gain();
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         _w.World.Host.StepSeconds(2);
 
         Assert.Empty(_w.Arrivals);
@@ -100,7 +100,7 @@ public sealed class CurrencyGainTests : System.IDisposable
         _w.World.Host.StepSeconds(3);
 
         Assert.Equal(new[] { (1, false), (1, true) }, _w.Of(EventName.Ev_DiamondIn).OrderBy(x => x.Last));
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         _w.World.Host.StepSeconds(2);
         Assert.Equal(2, _w.Of(EventName.Ev_DiamondIn).Count);
     }

@@ -25,7 +25,7 @@ public sealed class InviteTests : IDisposable
     {
         _lobby.Enter();
         _lobby.W.User.dHuman = new DHuman { id = 77, name = "me" };
-        EventDispatcher.AddListener(EventName.Ev_PlayOnClose, () => _heard.Add("close sound"));
+        EventDispatcher.AddListener(BusKeys.Ev_PlayOnClose, () => _heard.Add("close sound"));
         _lobby.W.Sent.Clear();
     }
 

@@ -32,7 +32,7 @@ public sealed class KeyBoxTests : System.IDisposable
         EnterGameModeKeyLayer layer = Layer();
         _w.World.Host.Step();
 
-        EventDispatcher.Broadcast(EventName.EV_GameMode_SKeyAdd, from, to);
+        EventDispatcher.Broadcast(BusKeys.EV_GameMode_SKeyAdd, from, to);
         _w.World.Host.Step();
         Assert.Equal("+" + (to - from), layer._generateTxt!.Value);
         _w.World.Host.StepSeconds(4);

@@ -135,8 +135,8 @@ public sealed class LobbyControllerTests : IDisposable
         _lobby.Enter();
         string before = LocalizationManager.CurrentLanguage;
         var heard = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.EV_SetLanguageFinish, heard.Add);
-        EventDispatcher.Broadcast(EventName.Ev_UpLanguage, 12);
+        EventDispatcher.AddListener<int>(BusKeys.EV_SetLanguageFinish, heard.Add);
+        EventDispatcher.Broadcast(BusKeys.Ev_UpLanguage, 12);
         Assert.Equal(before, LocalizationManager.CurrentLanguage);
         Assert.Equal(12, ConstData.currentLanguage);
         Assert.Equal(new[] { 12 }, heard);

@@ -66,15 +66,15 @@ public sealed class LobbyPageTests
         UIRedNotice badge = lobby.Page!.quest_RanRedNotice!;
         string Shown() => badge.GameObject.ActiveSelf ? badge.text!.Value : "hidden";
 
-        EventDispatcher.Broadcast(EventName.EV_MapQuestRedNoticeNum, 3);
+        EventDispatcher.Broadcast(BusKeys.EV_MapQuestRedNoticeNum, 3);
         Assert.Equal("hidden", Shown());
-        EventDispatcher.Broadcast(EventName.EV_SelfRankRedNoticeNum, 2);
+        EventDispatcher.Broadcast(BusKeys.EV_SelfRankRedNoticeNum, 2);
         Assert.Equal("5", Shown());
-        EventDispatcher.Broadcast(EventName.EV_MapQuestRedNoticeNum, 1);
+        EventDispatcher.Broadcast(BusKeys.EV_MapQuestRedNoticeNum, 1);
         Assert.Equal("3", Shown());
-        EventDispatcher.Broadcast(EventName.EV_SelfRankRedNoticeNum, 0);
+        EventDispatcher.Broadcast(BusKeys.EV_SelfRankRedNoticeNum, 0);
         Assert.Equal("1", Shown());
-        EventDispatcher.Broadcast(EventName.EV_MapQuestRedNoticeNum, 0);
+        EventDispatcher.Broadcast(BusKeys.EV_MapQuestRedNoticeNum, 0);
         Assert.Equal("hidden", Shown());
     }
 

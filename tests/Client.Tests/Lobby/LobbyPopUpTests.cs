@@ -39,7 +39,7 @@ public sealed class LobbyPopUpTests
             VLUtils.LocalZone = static () => TimeZoneInfo.Utc;
             World.W.Store.Table(ConfActivity.Table, Activities);
             foreach (int sn in running) ActivityDataManager.Instance.list_activities.Add(new DActivity { sn = sn });
-            EventDispatcher.AddListener<string>(EventName.EV_PanelShow, Opened.Add);
+            EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, Opened.Add);
         }
 
         public Engine.Hosting.HeadlessHost Host => World.W.World.Host;

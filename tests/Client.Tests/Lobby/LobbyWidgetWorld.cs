@@ -22,12 +22,12 @@ public sealed class LobbyWidgetWorld : IDisposable
             ("UI_Enter_NotEnoughGKeyGBox", "gold needs {0}"));
         Canvas = WidgetScene.Canvas();
         Data = EnterDataManager.Instance;
-        foreach (EventName e in new[] { EventName.Ev_SKeyIn, EventName.Ev_GKeyIn, EventName.Ev_CoinIn, EventName.Ev_DiamondIn, EventName.Ev_SeasonExpIn })
+        foreach (EventKey<int, bool> e in new[] { BusKeys.Ev_SKeyIn, BusKeys.Ev_GKeyIn, BusKeys.Ev_CoinIn, BusKeys.Ev_DiamondIn, BusKeys.Ev_SeasonExpIn })
         {
-            EventName name = e;
-            EventDispatcher.AddListener<int, bool>(name, (n, last) => Arrivals.Add((name, n, last)));
+            EventName name = e.Id;
+            EventDispatcher.AddListener(e, (n, last) => Arrivals.Add((name, n, last)));
         }
-        EventDispatcher.AddListener(EventName.Ev_CreateKeyFinish, () => Arrivals.Add((EventName.Ev_CreateKeyFinish, 0, false)));
+        EventDispatcher.AddListener(BusKeys.Ev_CreateKeyFinish, () => Arrivals.Add((EventName.Ev_CreateKeyFinish, 0, false)));
     }
 
     public HandlerWorld W { get; }

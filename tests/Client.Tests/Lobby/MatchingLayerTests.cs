@@ -162,7 +162,7 @@ public sealed class MatchingLayerTests : IDisposable
         PlayDade(slot, map);
         _w.User.dHuman!.battleCount = battles;
         var heard = new List<string>();
-        EventDispatcher.AddListener(EventName.Ev_CancelMatchShowdown, () => heard.Add("showdown cancel"));
+        EventDispatcher.AddListener(BusKeys.Ev_CancelMatchShowdown, () => heard.Add("showdown cancel"));
         Intro_MatcthingLayer layer = Open((GameMode)_settings.GetCurrentGameMode());
         _w.Sent.Clear();
 
@@ -191,7 +191,7 @@ public sealed class MatchingLayerTests : IDisposable
         Open(GameMode.Gem, isGuide: true);
         float opened = Engine.Timing.Time.TimeSinceStart;
         _w.World.Host.StepSeconds(3);
-        EventDispatcher.Broadcast(EventName.EV_ReCheckGuidePosForce);
+        EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuidePosForce);
         _w.World.Host.StepSeconds(4.9);
         Assert.DoesNotContain(_w.Sent, m => m is CSMatchAlone);
         double sentAt = 0;

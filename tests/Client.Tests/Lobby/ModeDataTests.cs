@@ -20,10 +20,10 @@ public sealed class ModeDataTests : System.IDisposable
     public ModeDataTests()
     {
         Screens.Register(_w.World);
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, () => _heard.Add("update"));
-        EventDispatcher.AddListener(EventName.EV_GameMode_KeyUpdate, () => _heard.Add("keys"));
-        EventDispatcher.AddListener<long, long>(EventName.EV_GameMode_GKeyAdd, (a, b) => _heard.Add($"gold {a}->{b}"));
-        EventDispatcher.AddListener<long, long>(EventName.EV_GameMode_SKeyAdd, (a, b) => _heard.Add($"silver {a}->{b}"));
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, () => _heard.Add("update"));
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_KeyUpdate, () => _heard.Add("keys"));
+        EventDispatcher.AddListener<long, long>(BusKeys.EV_GameMode_GKeyAdd, (a, b) => _heard.Add($"gold {a}->{b}"));
+        EventDispatcher.AddListener<long, long>(BusKeys.EV_GameMode_SKeyAdd, (a, b) => _heard.Add($"silver {a}->{b}"));
     }
 
     public void Dispose() => _w.Dispose();
@@ -153,19 +153,19 @@ public sealed class ModeDataTests : System.IDisposable
         _w.Store.Store.OnGetDHuman(new DHuman { id = 77, gKey = 6, sKey = 40 });
 
         _w.Store.Store.dHuman!.sKey = 25;
-        EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, true);
         Assert.Equal(new[] { "keys" }, _heard);
         Assert.Equal(25, data.UiSKey);
 
         _w.Store.Store.dHuman!.sKey = 70;
-        EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, true);
         Assert.Equal(25, data.UiSKey);
         Assert.Single(_heard);
 
         Screens.Open("Intro_enter");
-        EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, false);
         Assert.Single(_heard);
-        EventDispatcher.Broadcast(EventName.Ev_GKeyIn, 1, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_GKeyIn, 1, true);
         Assert.Equal("silver 25->70", _heard[^1]);
     }
 

@@ -32,7 +32,7 @@ public sealed class PanelOperatorTests : IDisposable
         // season quests are open, so the season quest panel passes its gate
         Client.Meta.Quests.SeasonQuestMgr.instance.data = new SCSeasonQuestPanel();
         _op = PanelJumpMgr.GetInstance().panelOperator!;
-        foreach (EventName e in new[] { EventName.Ev_PlayClickMusic, EventName.EV_Point_ClickShop, EventName.EV_Point_ClickHero, EventName.EV_Point_ClickLeague })
+        foreach (EventKey e in new[] { BusKeys.Ev_PlayClickMusic, BusKeys.EV_Point_ClickShop, BusKeys.EV_Point_ClickHero, BusKeys.EV_Point_ClickLeague })
         {
             EventDispatcher.AddListener(e, () => _heard.Add(e.ToString()));
         }

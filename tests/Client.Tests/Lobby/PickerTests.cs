@@ -79,7 +79,7 @@ public sealed class PickerTests
 
         // bought elsewhere, say in the shop, while the picker shows another hero
         w.ClickHero(104);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, 1022);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, 1022);
 
         Assert.Equal((102, 1022), (w.Picker.currentHeroId, w.Picker.currentSkinId));
         Assert.Equal(1022, LocalSkinRW.Read(102));

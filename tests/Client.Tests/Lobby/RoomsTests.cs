@@ -77,7 +77,7 @@ public sealed class RoomsTests
         w.Click(room.heroHeads[102].GameObject);
         var raised = new List<int>();
         LocalEventHandler<int> listen = raised.Add;
-        EventDispatcher.AddListener(EventName.Ev_ShowDownSkinUp, listen);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownSkinUp, listen);
         try
         {
             w.Click(room.skinToggle!.GameObject);
@@ -91,7 +91,7 @@ public sealed class RoomsTests
         }
         finally
         {
-            EventDispatcher.RemoveListener(EventName.Ev_ShowDownSkinUp, listen);
+            EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownSkinUp, listen);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed class RoomsTests
         LocalSkinRW.Write(102, 1021);
         var plays = new List<(GameMode, GameNetworkMode, string, int)>();
         LocalEventHandler<GameMode, GameNetworkMode, string, int> listen = (m, n, r, g) => plays.Add((m, n, r, g));
-        EventDispatcher.AddListener(EventName.Ev_PlayGame, listen);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayGame, listen);
         try
         {
             Intro_OfflineRoom room = Intro_OfflineRoom.Show()!;
@@ -152,7 +152,7 @@ public sealed class RoomsTests
         }
         finally
         {
-            EventDispatcher.RemoveListener(EventName.Ev_PlayGame, listen);
+            EventDispatcher.RemoveListener(BusKeys.Ev_PlayGame, listen);
         }
     }
 

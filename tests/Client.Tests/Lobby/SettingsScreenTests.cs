@@ -278,7 +278,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         ConstData.currentLanguage = 2;
         var asked = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.Ev_UpLanguage, asked.Add);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_UpLanguage, asked.Add);
         try
         {
             Intro_Language list = Intro_Language.Show()!;
@@ -291,7 +291,7 @@ public sealed class SettingsScreenTests : IDisposable
             Click(rows[5].GameObject);
             Assert.Equal(new[] { 5 }, asked);
 
-            EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 5);
+            EventDispatcher.Broadcast(BusKeys.EV_SetLanguageFinish, 5);
             Assert.Equal(new[] { 5 }, rows.Where(r => r.currentMark!.ActiveSelf).Select(r => r._flg));
         }
         finally
@@ -355,7 +355,7 @@ public sealed class SettingsScreenTests : IDisposable
         var disconnects = 0;
         var notices = 0;
         global::Client.Net.Net.Disconnect = () => disconnects++;
-        EventDispatcher.AddListener(EventName.EV_NetDoDisconnet, () => notices++);
+        EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, () => notices++);
         Prefs.SetString("NewUserName_" + ServerKey, "me");
         Intro_Settings settings = Open(crossSocialType: 11);
 

@@ -33,7 +33,7 @@ public sealed class SettingsTests : System.IDisposable
     {
         Settings settings = _w.Settings();
         int told = 0;
-        Client.Core.EventDispatcher.AddListener(Client.Core.EventName.EV_GameModeDone, () => told++);
+        Client.Core.EventDispatcher.AddListener(Client.Core.BusKeys.EV_GameModeDone, () => told++);
 
         Assert.Equal(-1, settings.currentGameMode);
         settings.SetCurrentGameMode(2004);

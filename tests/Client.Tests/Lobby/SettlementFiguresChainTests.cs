@@ -228,14 +228,14 @@ public sealed class SettlementFiguresChainTests
             // a frame's end is seen on the tick it happens, so the tallies read are the ones the result was built from
             Sim.Core.GameOverInfo? over = null;
             LocalEventHandler<Sim.Core.GameOverInfo> seen = o => over ??= o;
-            EventDispatcher.AddListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+            EventDispatcher.AddListener<Sim.Core.GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
             try
             {
                 StepBattleUntil(chain, () => over is not null && QtnGameMgr.isGameOver, mode + "'s own end");
             }
             finally
             {
-                EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(EventName.EV_QtnGameResult, seen);
+                EventDispatcher.RemoveListener<Sim.Core.GameOverInfo>(BusKeys.EV_QtnGameResult, seen);
             }
             Assert.False(manager.Desynced);
             // the score the battle's top panel ended on, which the result page's team totals must repeat

@@ -28,8 +28,8 @@ public sealed class SkinWorld : IDisposable
         Store.OnGetHeroList(new[] { 101, 102, 104 }.Select(sn => new DHeroInfo { sn = sn, powerup = 2, heroScore = 300 + sn }).ToList());
         Store.OnGetSkinList((skins ?? new[] { 1021 }).Select(sn => new DSkinInfo { sn = sn }).ToList());
         Heard = new List<string>();
-        EventDispatcher.AddListener<int>(EventName.EV_OfflinePanelSelectSkin, s => Heard.Add("skin " + s));
-        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectDefaultSkin, () => Heard.Add("default"));
+        EventDispatcher.AddListener<int>(BusKeys.EV_OfflinePanelSelectSkin, s => Heard.Add("skin " + s));
+        EventDispatcher.AddListener(BusKeys.EV_OfflinePanelSelectDefaultSkin, () => Heard.Add("default"));
         Holder = DefaultControlsRoot();
     }
 
@@ -149,7 +149,7 @@ public sealed class SkinPanelTests
     {
         using var w = new SkinWorld();
         var raised = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.Ev_ShowDownSkinUp, raised.Add);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_ShowDownSkinUp, raised.Add);
         UIHeroSkinElement hero = SkinCells.Skin(w.Holder.Transform);
         hero.Init(104, w.Group, hasSkin: true);
         w.Step();

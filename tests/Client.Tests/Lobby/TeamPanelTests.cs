@@ -42,7 +42,7 @@ public sealed class TeamPanelTests : IDisposable
         members.AddRange(mates);
         MatchAssistant.humanTempTeamInfo = members;
         MatchAssistant.roomMasterId = Self;
-        EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
     }
 
     static DHumanTempTeamInfo M(long id, bool inGame = false, bool ready = false, int hero = 101, int skin = 1011, int weapon = 5) =>
@@ -50,12 +50,12 @@ public sealed class TeamPanelTests : IDisposable
 
     static void Team(TeamPanelTests t, params long[] ids) => t.Team(ids.Select(id => M(id)).ToArray());
 
-    void Recommend(long id, string name = "r") => EventDispatcher.Broadcast(EventName.EV_SCRecommendTeamer, new SCRecommendTeamer { id = id, name = name });
+    void Recommend(long id, string name = "r") => EventDispatcher.Broadcast(BusKeys.EV_SCRecommendTeamer, new SCRecommendTeamer { id = id, name = name });
 
     void Invited(UIIntroHeroInfo from, long id)
     {
         _panel.lastInvited = from;
-        EventDispatcher.Broadcast<FriendMgr.IHuman>(EventName.ShowInviting, new FriendDetail { data = new DFriendInfo { id = id, name = "i" + id } });
+        EventDispatcher.Broadcast<FriendMgr.IHuman>(ClientBusKeys.ShowInviting, new FriendDetail { data = new DFriendInfo { id = id, name = "i" + id } });
     }
 
     static string Show(UIIntroHeroInfo s) => s.currentState switch
@@ -86,7 +86,7 @@ public sealed class TeamPanelTests : IDisposable
         { "a friend update without a name changes nothing", t => { t.Recommend(400); t.W.User.onFriendUpdate!(new DFriendInfo { id = 400, status = 1 }); }, "rec 400 | - | - | -" },
         { "alone in a team clears all but invitations", t => { t.Recommend(400); t.Invited(t._panel.right!, 301); Team(t); }, "- | - | inv 301 | -" },
         { "flags choose the teammate state", t => t.Team(M(201, ready: true), M(202, inGame: true)), "ingame 202 | ready 201 | - | -" },
-        { "leaving redraws only the own slot until the panel shows again", t => { Team(t, 201); t.W.User.dHuman!.inTeam = false; EventDispatcher.Broadcast(EventName.EV_TeamInfoChanged); }, "mate 201 | - | - | -" },
+        { "leaving redraws only the own slot until the panel shows again", t => { Team(t, 201); t.W.User.dHuman!.inTeam = false; EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged); }, "mate 201 | - | - | -" },
     };
 
     [Theory]
@@ -197,9 +197,9 @@ public sealed class TeamPanelTests : IDisposable
     public void The_ready_line_follows_the_confirmation()
     {
         string initial = _panel.readyTip!.Term!;
-        EventDispatcher.Broadcast(EventName.EV_HeroConfirmRandomSuccess);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroConfirmRandomSuccess);
         Assert.Equal((UIIntroHeroPanel.ReadyTerm, false, true), (_panel.readyTip.Term, _panel.battleBtn!.Interactable, _panel.selfReady!.ActiveSelf));
-        EventDispatcher.Broadcast(EventName.EV_WaitHeroConfirmRandom);
+        EventDispatcher.Broadcast(BusKeys.EV_WaitHeroConfirmRandom);
         Assert.Equal((initial, true, false), (_panel.readyTip.Term, _panel.battleBtn.Interactable, _panel.selfReady.ActiveSelf));
     }
 

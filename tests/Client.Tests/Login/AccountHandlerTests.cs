@@ -41,7 +41,7 @@ public sealed class AccountHandlerTests
         world.Host.FrameSeconds = 0f;
         using var session = new StandInSession(world.Host);
         var states = new List<bool>();
-        EventDispatcher.AddListener<bool>(EventName.EV_Point_AccountLoginState, states.Add);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_Point_AccountLoginState, states.Add);
         session.Accounts.AnswerZero(1000);
         session.StartLogin();
         session.PumpUntil(() => states.Count == 2, "two login answers");

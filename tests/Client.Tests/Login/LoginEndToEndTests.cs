@@ -21,8 +21,8 @@ public sealed class LoginEndToEndTests
         using var session = new StandInSession(world.Host);
         var accountNull = new List<bool>();
         var userInfo = new List<(string Name, string Password)>();
-        EventDispatcher.AddListener<bool>(EventName.EV_Point_AccountNull, accountNull.Add);
-        EventDispatcher.AddListener<string, string>(EventName.EV_UserInfoLoad, (n, p) => userInfo.Add((n, p)));
+        EventDispatcher.AddListener<bool>(BusKeys.EV_Point_AccountNull, accountNull.Add);
+        EventDispatcher.AddListener<string, string>(BusKeys.EV_UserInfoLoad, (n, p) => userInfo.Add((n, p)));
         session.StartClient();
         int loginSucc = 0;
         CommonEvent.LoginSucc += () => loginSucc++;

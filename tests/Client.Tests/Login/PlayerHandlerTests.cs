@@ -38,8 +38,8 @@ public sealed class PlayerHandlerTests
         if (onLobbyPage) Screens.Open(SCCommonHandler.LobbyMainScreen);
         h.Store.ShopGachaWaitingResult = drawWaits;
         var seen = new List<string>();
-        EventDispatcher.AddListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, _ => seen.Add("draw"));
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuideCondition, () => seen.Add("349"));
+        EventDispatcher.AddListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, _ => seen.Add("draw"));
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuideCondition, () => seen.Add("349"));
         UI_AwardPanel.Opened += (awards, _, extra, _) => seen.Add("popup:" + awards.Count + "+" + (extra?.Count ?? 0));
 
         SCCommonHandler.OnSCCommonObtain(Obtain());
@@ -157,7 +157,7 @@ public sealed class PlayerHandlerTests
     {
         using var h = new HandlerWorld();
         var texts = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_HumanInfo_Change, texts.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_HumanInfo_Change, texts.Add);
         SCHumanHandler.OnSCHumanInfoChange(new SCHumanInfoChange { human = new DHuman { id = 1, currHeroSn = 104, currSkinSn = 10401 } });
         Assert.Equal(new[] { "104 10401" }, texts);
     }

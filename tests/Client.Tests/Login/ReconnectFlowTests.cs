@@ -28,11 +28,11 @@ public sealed class ReconnectFlowTests
     {
         using var h = new HandlerWorld();
         Listener();
-        EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
-        EventDispatcher.Broadcast(EventName.EV_NetException);
+        EventDispatcher.Broadcast(BusKeys.EV_NetDoDisconnet);
+        EventDispatcher.Broadcast(BusKeys.EV_NetException);
         h.World.Host.Step(2);
         Assert.False(QuestionShown());
-        EventDispatcher.Broadcast(EventName.EV_NetException);
+        EventDispatcher.Broadcast(BusKeys.EV_NetException);
         h.World.Host.Step(2);
         Assert.True(QuestionShown());
     }
@@ -44,7 +44,7 @@ public sealed class ReconnectFlowTests
         int disconnects = 0;
         global::Client.Net.Net.Disconnect += () => disconnects++;
         Listener();
-        EventDispatcher.Broadcast(EventName.EV_NetException);
+        EventDispatcher.Broadcast(BusKeys.EV_NetException);
         h.World.Host.Step(2);
         UI_DisNetTipPanel question = PanelManager.Instance.GetPanel<UI_DisNetTipPanel>(UI_DisNetTipPanel.panelName)!;
         h.World.Host.Click(Child(question.GameObject, "Cancel"));
@@ -59,7 +59,7 @@ public sealed class ReconnectFlowTests
         SceneManager.LoadScene("Battle");
         h.Loaded.Clear();
         Listener();
-        EventDispatcher.Broadcast(EventName.EV_NetException);
+        EventDispatcher.Broadcast(BusKeys.EV_NetException);
         h.World.Host.FrameSeconds = 0.1f;
         h.World.Host.Step(2);
         Assert.True(QuestionShown());
@@ -78,7 +78,7 @@ public sealed class ReconnectFlowTests
         SceneManager.LoadScene(scene);
         h.Loaded.Clear();
         Listener();
-        EventDispatcher.Broadcast(EventName.EV_NonNetConnection);
+        EventDispatcher.Broadcast(BusKeys.EV_NonNetConnection);
         Assert.Equal(new[] { "SplashScene" }, h.Loaded);
         Assert.False(QuestionShown());
     }

@@ -72,7 +72,7 @@ public sealed class LoginScreenFailureTests
         w.PumpUntil(() => w.ToastTexts().Contains(UILoginPanel.NoServerKey), "the no-server toast");
         Assert.Equal(LoginLayer.LoadingServer, w.Screen!.layer);
 
-        EventDispatcher.Broadcast(EventName.EV_ReadyToConnectServer);
+        EventDispatcher.Broadcast(BusKeys.EV_ReadyToConnectServer);
         Assert.Contains(UILoginPanel.PreparingKey, w.ToastTexts());
         Assert.Empty(w.Session.Server.Connections);
     }

@@ -92,7 +92,7 @@ public sealed class LoginScreenNewsTests : IDisposable
         VersionConfig.serviceBase = service.BaseUrl;
         _w.Texts((VersionConfig.NewsUrlKey, "news/English.xml"));
         int events = 0;
-        EventDispatcher.AddListener(EventName.EV_OnGetNews, () => events++);
+        EventDispatcher.AddListener(BusKeys.EV_OnGetNews, () => events++);
         NewsPanel panel = NewsPanel.Show()!;
         // the news comes over loopback HTTP in real time; the wall bounds only a hung download
         var watch = System.Diagnostics.Stopwatch.StartNew();

@@ -76,7 +76,7 @@ public sealed class LoginScreenRegistrationTests : IDisposable
     {
         SignInMode.OldLogin = false;
         var names = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_CreateCharacter, names.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_CreateCharacter, names.Add);
         RegistPanel panel = Open();
         panel.userNameInputField!.Text = "Tom_Cat";
         _w.Host.Click(panel.createButton!.GameObject);
@@ -94,7 +94,7 @@ public sealed class LoginScreenRegistrationTests : IDisposable
         _w.Texts(("ERROR_CODE_NAME_DUPLICATE", "That name is already taken."));
         string name = new('b', length);
         panel.userNameInputField!.Text = name;
-        EventDispatcher.Broadcast(EventName.EV_CreateAccountFailed, nameof(SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE));
+        EventDispatcher.Broadcast(BusKeys.EV_CreateAccountFailed, nameof(SCCharacterCreateResult.ErrorCode.NAME_DUPLICATE));
         string now = panel.userNameInputField.Text;
         Assert.Equal(after, now.Length);
         Assert.StartsWith(name, now);
@@ -113,7 +113,7 @@ public sealed class LoginScreenRegistrationTests : IDisposable
         w.PumpUntil(() => w.Screen!.layer == LoginLayer.SocialAccount, "the sign-in buttons");
         UIChooseAccountPanel choose = w.Screen!.chooseAccountPanel!;
         var changes = 0;
-        EventDispatcher.AddListener(EventName.EV_ChangeAccount, () => changes++);
+        EventDispatcher.AddListener(BusKeys.EV_ChangeAccount, () => changes++);
 
         w.Screen.ShowMutiAccount(new List<DCharacter> { Character(1) });
         Assert.False(choose.GameObject.ActiveSelf);

@@ -55,8 +55,8 @@ public sealed class LoginScreenSocialTests : IDisposable
     public LoginScreenSocialTests()
     {
         UseFake();
-        EventDispatcher.AddListener<int>(EventName.EV_AccountType, _kinds.Add);
-        EventDispatcher.AddListener(EventName.EV_Point_LoginStart, () => _starts++);
+        EventDispatcher.AddListener<int>(BusKeys.EV_AccountType, _kinds.Add);
+        EventDispatcher.AddListener(BusKeys.EV_Point_LoginStart, () => _starts++);
     }
 
     public void Dispose() => _w.Dispose();
@@ -148,8 +148,8 @@ public sealed class LoginScreenSocialTests : IDisposable
     {
         var registered = new List<(VLSocialAccountType, string)>();
         var found = new List<VLSocialAccountType>();
-        EventDispatcher.AddListener<VLSocialAccountType, string>(EventName.EV_SocialAccountRegister, (t, a) => registered.Add((t, a)));
-        EventDispatcher.AddListener<VLSocialAccountType>(EventName.EV_SocialAccountLogin, found.Add);
+        EventDispatcher.AddListener<VLSocialAccountType, string>(ClientBusKeys.EV_SocialAccountRegister, (t, a) => registered.Add((t, a)));
+        EventDispatcher.AddListener<VLSocialAccountType>(ClientBusKeys.EV_SocialAccountLogin, found.Add);
         UISocialAccountLogin panel = OpenSocial();
         _w.World.Host.Click(panel.googleplayObj!);
         _w.PumpUntil(() => RegistPanel.Instance() is not null, "the registration panel");

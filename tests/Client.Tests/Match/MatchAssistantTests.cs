@@ -240,7 +240,7 @@ public sealed class MatchAssistantTests
     public void ATeamInfoTellsWhetherThePlayersOwnHeroIsConfirmed(bool ownEntry, bool confirmed, string events)
     {
         using MatchWorld world = Start();
-        world.Listen(EventName.EV_TeamInfoChanged, EventName.EV_WaitHeroConfirmRandom, EventName.EV_HeroConfirmRandomSuccess);
+        world.Listen(BusKeys.EV_TeamInfoChanged, BusKeys.EV_WaitHeroConfirmRandom, BusKeys.EV_HeroConfirmRandomSuccess);
         var list = new List<DHumanTempTeamInfo> { MatchWorld.Member(9, confirmed: true) };
         if (ownEntry) list.Add(MatchWorld.Member(MatchWorld.Self, confirmed));
         world.TeamInfo(1, 9, list.ToArray());

@@ -118,7 +118,7 @@ public sealed class MatchHandlerTests
     public void AnEmptyBossBonusListEmptiesTheStoresListAndStillTells()
     {
         using MatchWorld world = Start();
-        world.Listen(EventName.EV_BossScoreBonusStatus);
+        world.Listen(BusKeys.EV_BossScoreBonusStatus);
         world.Store.bossScoreBonusStatus.AddRange(new[] { 1, 2 });
         MsgHandler.Call(MsgDef.SCBossScoreBonusStatus, new SCBossScoreBonusStatus());
         Assert.Empty(world.Store.bossScoreBonusStatus);
@@ -132,7 +132,7 @@ public sealed class MatchHandlerTests
         using MatchWorld world = Start();
         world.Store.dHuman!.slotIndex = 3;
         var order = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_GameModeDone, () => order.Add("map " + MatchWorld.Lobby.currentGameMapId));
+        EventDispatcher.AddListener(BusKeys.EV_GameModeDone, () => order.Add("map " + MatchWorld.Lobby.currentGameMapId));
         BattleServerLink.BackToIntro = () => order.Add("lobby");
         try
         {

@@ -56,7 +56,7 @@ public sealed class MatchWorld : IDisposable
 
     public List<string> Heard => _store.Heard;
 
-    public void Listen(params EventName[] names) => _store.Listen(names);
+    public void Listen(params EventKey[] keys) => _store.Listen(keys);
 
     public List<T> SentOf<T>() where T : msg_base => Sent.FindAll(m => m is T).ConvertAll(m => (T)m);
 

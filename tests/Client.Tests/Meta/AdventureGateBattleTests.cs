@@ -144,7 +144,7 @@ public sealed class AdventureGateBattleTests
         Assert.Equal(new[] { SettlementStep.BaseResult, SettlementStep.CommonSelfDataPanel }, g.Manager.settlementSteps);
         Assert.Null(g.Manager.LastResult);
         QtnGameMgr.CurrFocus = () => true;
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_GameRuntimeState, true);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_GameRuntimeState, true);
         Assert.False(g.Manager.LastResult!.isAdventureWin);
     }
     /// <summary>

@@ -46,7 +46,7 @@ public sealed class AdventureHandlerTests
     {
         using HandlerWorld world = WithAbilities();
         int arrivals = 0;
-        Client.Core.EventDispatcher.AddListener(Client.Core.EventName.EV_ReceiveChapterGate, () => arrivals++);
+        Client.Core.EventDispatcher.AddListener(Client.Core.BusKeys.EV_ReceiveChapterGate, () => arrivals++);
         world.Receive(Gate(101));
 
         world.Receive(Gate(102));
@@ -151,7 +151,7 @@ public sealed class AdventureHandlerTests
         using var world = new HandlerWorld();
         world.Store.World.Host.StepSeconds(2);
         int heard = 0;
-        Client.Core.EventDispatcher.AddListener(Client.Core.EventName.EV_RecGateStarInfo, () => heard++);
+        Client.Core.EventDispatcher.AddListener(Client.Core.BusKeys.EV_RecGateStarInfo, () => heard++);
 
         world.Receive(new SCGateStarInfo { starCount = 7, nextRecoveryTime = 300, leftAdvStarCount = 2 });
 

@@ -51,7 +51,7 @@ public sealed class BattlePackLiveTests
         Live.Pack.BuyItem(Potion);
         live.Session.PumpUntil(() => live.Held(Potion) == 1, "the bought potion in the pack");
         var counts = new List<int>();
-        EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(EventName.EV_UpdateBattlePackChoose, (_, n) => counts.Add(n));
+        EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(BattleBusKeys.EV_UpdateBattlePackChoose, (_, n) => counts.Add(n));
         Live.Pack.BuyStorage();
         live.Session.PumpUntil(() => counts.Contains(2), "the second slot");
 

@@ -46,7 +46,7 @@ public sealed class LevelUpAndGuideMarkTests
         node.guidePosName = "HeroLevelUpTarget";
         int rechecks = 0;
         LocalEventHandler recheck = () => rechecks++;
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuidePosForce, recheck);
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuidePosForce, recheck);
 
         Assert.Equal(own ? target : null, node.SetGuide(step));
         Assert.Equal((own, own ? "HeroLevelUpTarget" : "Marker", own ? 1 : 0), (target.ActiveSelf, target.Name, rechecks));
@@ -54,7 +54,7 @@ public sealed class LevelUpAndGuideMarkTests
         target.SetActive(true);
         node.HideGuide(step);
         Assert.Equal(!own, target.ActiveSelf);
-        EventDispatcher.RemoveListener(EventName.EV_ReCheckGuidePosForce, recheck);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReCheckGuidePosForce, recheck);
     }
 
     [Fact]

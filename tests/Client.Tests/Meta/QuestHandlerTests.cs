@@ -59,8 +59,8 @@ public sealed class QuestHandlerTests
         using var world = new HandlerWorld();
         world.Receive(new SCOpenSeasonRewardPanel { vip = 1 });
         var heard = new List<string>();
-        EventDispatcher.AddListener<int, int>(EventName.EV_BuySeasonVip, (old, chosen) => heard.Add("vip " + old + "->" + chosen + " now " + (int)SeasonManager.Instance.Vip));
-        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, () => heard.Add("state now " + (int)SeasonManager.Instance.Vip));
+        EventDispatcher.AddListener<int, int>(BusKeys.EV_BuySeasonVip, (old, chosen) => heard.Add("vip " + old + "->" + chosen + " now " + (int)SeasonManager.Instance.Vip));
+        EventDispatcher.AddListener(BusKeys.EV_SeasonRewardStateUpdate, () => heard.Add("state now " + (int)SeasonManager.Instance.Vip));
 
         world.Receive(new SCOpenVipQuest());
         Assert.Empty(heard);
@@ -80,8 +80,8 @@ public sealed class QuestHandlerTests
         var panel = new SCActivityPanelOpen();
         if (withActivity) panel.activities.Add(new DActivity { sn = 7 });
         var order = new List<string>();
-        EventDispatcher.AddListener<int>(EventName.EV_ActivityInfo, _ => order.Add("activities " + world.User.InitHuman));
-        EventDispatcher.AddListener(EventName.EV_ActiveGoalInit, () => order.Add("anniversary " + world.User.InitHuman));
+        EventDispatcher.AddListener<int>(BusKeys.EV_ActivityInfo, _ => order.Add("activities " + world.User.InitHuman));
+        EventDispatcher.AddListener(BusKeys.EV_ActiveGoalInit, () => order.Add("anniversary " + world.User.InitHuman));
 
         world.Receive(panel);
 

@@ -39,7 +39,7 @@ public sealed class SocialHandlerTests
         using var world = new HandlerWorld();
         world.Receive(List(Friend(1, "ann", 10)));
         int refreshes = 0;
-        EventDispatcher.AddListener(EventName.FriendDateRefresh, () => refreshes++);
+        EventDispatcher.AddListener(BusKeys.FriendDateRefresh, () => refreshes++);
         var updated = new List<DFriendInfo>();
         world.User.onFriendUpdate += updated.Add;
 

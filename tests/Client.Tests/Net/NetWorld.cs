@@ -39,8 +39,8 @@ public sealed class NetWorld : IDisposable
             TcpClient.SessionTransport = _network;
         }
         Client = new TcpClient();
-        EventDispatcher.AddListener(EventName.EV_NetException, () => NetExceptions++);
-        EventDispatcher.AddListener(EventName.EV_NonNetConnection, () => NonNetConnections++);
+        EventDispatcher.AddListener(BusKeys.EV_NetException, () => NetExceptions++);
+        EventDispatcher.AddListener(BusKeys.EV_NonNetConnection, () => NonNetConnections++);
     }
 
     public ClientWorld World { get; }

@@ -81,7 +81,7 @@ public sealed class ReusedDecodeTests
         GameServerConnection conn = Connected(net);
         UserManager.GetInstance().ShopGachaWaitingResult = true;
         var held = new List<SCCommonObtain>();
-        Client.Core.EventDispatcher.AddListener<SCCommonObtain>(Client.Core.EventName.Ev_ShopGachaCommonObtainMsg, held.Add);
+        Client.Core.EventDispatcher.AddListener<SCCommonObtain>(Client.Core.BusKeys.Ev_ShopGachaCommonObtainMsg, held.Add);
         static SCCommonObtain Granted(params (int Sn, int Num)[] lines)
         {
             var obtain = new SCCommonObtain();

@@ -163,7 +163,7 @@ public sealed class ServerListTests
                 new GameServerData { ID = 2, ip = "10.0.0.2" },
                 new GameServerData { ID = 3, ip = "10.0.0.3" });
             var finished = new List<(int, int)>();
-            EventDispatcher.AddListener<int, int>(EventName.EV_NetworkPingAccountFinish, (r, id) => finished.Add((r, id)));
+            EventDispatcher.AddListener<int, int>(BusKeys.EV_NetworkPingAccountFinish, (r, id) => finished.Add((r, id)));
 
             component.PingAccountServer();
             net.PumpUntil(() => finished.Count > 0, "the game-server pings");
@@ -202,8 +202,8 @@ public sealed class ServerListTests
             component.SelectServer(1);
             var finished = new List<int>();
             var answered = new List<bool>();
-            EventDispatcher.AddListener<int>(EventName.EV_NetworkPingPhotonFinish, finished.Add);
-            EventDispatcher.AddListener<bool>(EventName.EV_Point_PingPhotonState, answered.Add);
+            EventDispatcher.AddListener<int>(BusKeys.EV_NetworkPingPhotonFinish, finished.Add);
+            EventDispatcher.AddListener<bool>(BusKeys.EV_Point_PingPhotonState, answered.Add);
 
             component.PingPhotonServer();
             net.PumpUntil(() => finished.Count > 0, "the region pass");
@@ -228,7 +228,7 @@ public sealed class ServerListTests
         ConstData._constantValue = _ => null;
         NetworkManager component = Component(net);
         var finished = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.EV_NetworkPingPhotonFinish, finished.Add);
+        EventDispatcher.AddListener<int>(BusKeys.EV_NetworkPingPhotonFinish, finished.Add);
 
         component.PingPhotonServer();
         Assert.Equal(new[] { -1 }, finished);

@@ -58,7 +58,7 @@ public sealed class AudioFacadeTests : IDisposable
         Assert.Equal(AudioMangerProxy.CurMusic.NONE, f.curMusic);
         Assert.DoesNotContain(_audio.Voices, v => v.Cue == AudioMangerProxy.VictoryCue);
 
-        EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
         Assert.Equal(("menu_music", false), (Music(f).Last().Cue, Music(f).Last().Stopped));
     }
 
@@ -145,10 +145,10 @@ public sealed class AudioFacadeTests : IDisposable
         var f = AudioMangerProxy.Create();
         f.onTabChangeAudio2!.name = "ui_click";
 
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, "ui_click");
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, "ui_click");
         Assert.Equal(2, _audio.Voices.Count(v => v.Cue == "ui_click"));
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, "no_such_cue");
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent_3D, "no_such_cue", Vector3.Zero);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, "no_such_cue");
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent_3D, "no_such_cue", Vector3.Zero);
         Assert.Equal(2, _audio.Voices.Count);
         Assert.Contains(_world.Lines, l => l.Text == "AudioEvent_3D NOT FOUNDno_such_cue");
     }

@@ -19,7 +19,7 @@ public sealed class SavedGameTests : IDisposable
     {
         GooglePlayGameProgress.Service.Folder = () => _folder;
         GooglePlayGameProgress.SignedIn = () => true;
-        EventDispatcher.AddListener<int, int>(EventName.EV_GooglePlayLoadFinish, (s, v) => _loads.Add((s, v)));
+        EventDispatcher.AddListener<int, int>(BusKeys.EV_GooglePlayLoadFinish, (s, v) => _loads.Add((s, v)));
     }
 
     public void Dispose()

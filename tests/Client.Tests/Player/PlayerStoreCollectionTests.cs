@@ -21,7 +21,7 @@ public sealed class PlayerStoreCollectionTests
             w.Store.OnGetBagItems(new List<DItem> { PlayerStoreWorld.Item(1, 5011, pack: 2, position: 1) });
             int rebuilt = 0;
             w.Store.bagItemsChanged += () => rebuilt++;
-            w.Listen<int>(EventName.EV_ItemCountChanged);
+            w.Listen<int>(BusKeys.EV_ItemCountChanged);
             w.Store.OnGetNewItems(new List<DItem> { PlayerStoreWorld.Item(2, 5021, pack: 2, position: 1) });
             w.Store.OnUpdateItems(new List<DItem>());
             w.Store.OnDeleteItems(new List<long> { 1 });
@@ -34,7 +34,7 @@ public sealed class PlayerStoreCollectionTests
         {
             DItem held = PlayerStoreWorld.Item(1, 2005, num: 3);
             w.Store.OnGetBagItems(new List<DItem> { held });
-            w.Listen<int>(EventName.EV_ItemCountChanged);
+            w.Listen<int>(BusKeys.EV_ItemCountChanged);
             w.Store.OnUpdateItems(new List<DItem> { PlayerStoreWorld.Item(9, 2005, num: 7) });
             Assert.Empty(w.Heard);
             Assert.Equal(3, held.num);

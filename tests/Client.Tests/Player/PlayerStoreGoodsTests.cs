@@ -21,7 +21,7 @@ public sealed class PlayerStoreGoodsTests
     public void OnlyASecondStockOfTheSameGoodsIsAnnouncedEvenUnchanged()
     {
         using var w = new PlayerStoreWorld();
-        w.Listen(EventName.Ev_GoodsStockChange);
+        w.Listen(BusKeys.Ev_GoodsStockChange);
         Assert.Equal(-1, w.Store.GetGoodsStock(7));
 
         w.Store.SetGoodsStock(7, 3);
@@ -93,7 +93,7 @@ public sealed class PlayerStoreGoodsTests
     public void HitCountersWithoutAListAreEmptiedAndStillAnnounced()
     {
         using var w = new PlayerStoreWorld();
-        w.Listen(EventName.EV_GoodsHitLeftTimeChange);
+        w.Listen(BusKeys.EV_GoodsHitLeftTimeChange);
         w.Store.ReceiveGoodHitLeftTime(new List<SCCommonGoodHitLeftTime.DCommonGoodHit> { new() { sn = 2, leftTime = 4 } });
         Assert.Single(w.Store.goodsLeftHitDic);
 
@@ -148,7 +148,7 @@ public sealed class PlayerStoreGoodsTests
     {
         using var w = new PlayerStoreWorld();
         List<UserManager.SkinGoodsWithMe> goods = w.Store.SkinGoods;
-        w.Listen<int>(EventName.EV_Acquire_Skin);
+        w.Listen<int>(BusKeys.EV_Acquire_Skin);
 
         w.Store.OnHeroInfoChange(new DHeroInfo { sn = 104 });
         Assert.Equal(UserManager.SkinState.Sell, goods[1].skinState);

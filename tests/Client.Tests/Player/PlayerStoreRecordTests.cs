@@ -22,10 +22,10 @@ namespace Client.Tests.Player;
 
 public sealed class PlayerStoreRecordTests
 {
-    static readonly EventName[] MergeEvents =
+    static readonly EventKey[] MergeEvents =
     {
-        EventName.EV_InTeamChanged, EventName.EV_DHumanSlotChanged, EventName.EV_DHumanChanged,
-        EventName.EV_SeasonRewardStateUpdate, EventName.EV_ReachLastUserGrade, EventName.EV_SelfBandIdUdate,
+        BusKeys.EV_InTeamChanged, BusKeys.EV_DHumanSlotChanged, BusKeys.EV_DHumanChanged,
+        BusKeys.EV_SeasonRewardStateUpdate, BusKeys.EV_ReachLastUserGrade, BusKeys.EV_SelfBandIdUdate,
     };
 
     public static IEnumerable<object[]> UpdateShapes()
@@ -50,7 +50,7 @@ public sealed class PlayerStoreRecordTests
         w.Store.OnGetDHuman(w.Record());
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.BuyVipLevel;
         w.Listen(MergeEvents);
-        w.Listen<int>(EventName.EV_HumanLevelUp);
+        w.Listen<int>(BusKeys.EV_HumanLevelUp);
         var update = new DHuman();
         fill(update);
 
@@ -97,7 +97,7 @@ public sealed class PlayerStoreRecordTests
     {
         using var w = new PlayerStoreWorld();
         w.Listen(MergeEvents);
-        w.Listen<int>(EventName.EV_HumanLevelUp);
+        w.Listen<int>(BusKeys.EV_HumanLevelUp);
         var early = new DHuman { expCur = 5000, inTeam = true, currSkinSn = 1021 };
 
         w.Store.OnUpdateDHuman(early);
@@ -119,7 +119,7 @@ public sealed class PlayerStoreRecordTests
         w.Store.OnGetDHuman(w.Record());
         w.Store.DHumanChanged += () => w.Heard.Add("first");
         w.Store.DHumanChanged += () => w.Heard.Add("second");
-        w.Listen(EventName.EV_ReachLastUserGrade, EventName.EV_DHumanChanged);
+        w.Listen(BusKeys.EV_ReachLastUserGrade, BusKeys.EV_DHumanChanged);
 
         w.Store.OnUpdateDHuman(new DHuman { totalScore = 50 });
         w.Store.OnUpdateDHuman(new DHuman { totalScore = 100 });
@@ -288,7 +288,7 @@ public sealed class PlayerStoreRecordTests
         NewPlayerGuideMgr.Cleared += () => steps.Add("guide");
         EnterTaskManager.Cleared += () => steps.Add("tasks");
         Intro_Settings.DataCleared += () => steps.Add("settings, bag " + w.Store.bagItems!.Count);
-        EventDispatcher.AddListener(EventName.EV_NetDoDisconnet, () => steps.Add("notice, bag " + w.Store.bagItems!.Count));
+        EventDispatcher.AddListener(BusKeys.EV_NetDoDisconnet, () => steps.Add("notice, bag " + w.Store.bagItems!.Count));
         global::Client.Net.Net.Disconnect = () => steps.Add("disconnect");
         Intro_Settings.LoggedOut += () => steps.Add("logout, toast " + Toasted());
 

@@ -133,7 +133,7 @@ public sealed class SignInPanelTests
         var raised = new List<bool>();
         CommonEvent.QueryCharacter += raised.Add;
         int ready = 0;
-        EventDispatcher.AddListener(EventName.EV_ReadyToConnectServer, () => ready++);
+        EventDispatcher.AddListener(BusKeys.EV_ReadyToConnectServer, () => ready++);
 
         UI_LoginPanel panel = UI_LoginPanel.Show()!;
         w.World.Host.Step();
@@ -152,7 +152,7 @@ public sealed class SignInPanelTests
         w.Click(panel.LoginPanel!, "Register");
         panel.NameLogin();
         panel.OnFacebookClick();
-        EventDispatcher.Broadcast(EventName.EV_CreateCharacter, "Whiskers");
+        EventDispatcher.Broadcast(BusKeys.EV_CreateCharacter, "Whiskers");
         w.World.Host.Step();
 
         Assert.Equal(before, w.Service.Requests);
@@ -168,7 +168,7 @@ public sealed class SignInPanelTests
     {
         using var w = new SignInWorld();
         var kinds = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.EV_AccountType, kinds.Add);
+        EventDispatcher.AddListener<int>(BusKeys.EV_AccountType, kinds.Add);
         UI_LoginPanel panel = w.Open();
 
         Assert.True(panel.LoginPanel!.Transform.Find("Facebook")!.GameObject.ActiveSelf);
@@ -190,12 +190,12 @@ public sealed class SignInPanelTests
         global::Client.Session.ClientSession.Current.Scope.Drop<QMUserMgr.State>();
         UI_LoginPanel panel = w.Open();
         int ready = 0;
-        EventDispatcher.AddListener(EventName.EV_ReadyToConnectServer, () => ready++);
+        EventDispatcher.AddListener(BusKeys.EV_ReadyToConnectServer, () => ready++);
         w.World.Host.Click(panel.dropDownItem!.GameObject);
         w.World.Host.Click(ListItem(1));
         w.Click(panel.LoginDefaultPanel!, "Enter");
 
-        EventDispatcher.Broadcast(EventName.EV_CreateCharacter, "Whiskers");
+        EventDispatcher.Broadcast(BusKeys.EV_CreateCharacter, "Whiskers");
         w.World.Host.Step();
 
         var dialog = Client.Ui.PanelManager.Instance.GetPanel<Client.Ui.Dialogs.UI_ComTipPanel>(Client.Ui.Dialogs.UI_ComTipPanel.panelName);

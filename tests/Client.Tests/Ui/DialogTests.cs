@@ -195,8 +195,8 @@ public sealed class DialogTests
         audio.RegisterUISound("chest_open", AudioMangerProxy.UIAwardCue);
         SoundPlayer.RecordPlays = true;
         SoundPlayer.Played.Clear();
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AudioEvent, "chest_open");
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_AnimationEvent, "unknown");
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_AudioEvent, "chest_open");
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_AnimationEvent, "unknown");
         audio.PlayOnMenu();
         audio.PlayOnMenu();
         Assert.Equal(new[] { AudioMangerProxy.UIAwardCue, AudioMangerProxy.MenuMusicCue }, SoundPlayer.Played);

@@ -22,10 +22,10 @@ public sealed class PanelManagerTests
         Screens.Register(world);
         PanelManager manager = PanelManager.Instance;
         var events = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, n => events.Add("show " + n));
-        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, n => events.Add("hide " + n));
-        EventDispatcher.AddListener(EventName.EV_OnlyMainScreen, () => events.Add("only main"));
-        EventDispatcher.AddListener(EventName.EV_IntroExpose, () => events.Add("expose"));
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, n => events.Add("show " + n));
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelHide, n => events.Add("hide " + n));
+        EventDispatcher.AddListener(BusKeys.EV_OnlyMainScreen, () => events.Add("only main"));
+        EventDispatcher.AddListener(BusKeys.EV_IntroExpose, () => events.Add("expose"));
         return (world, manager, events);
     }
 

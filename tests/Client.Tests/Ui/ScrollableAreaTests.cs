@@ -31,7 +31,7 @@ public sealed class ScrollableAreaTests
 
         public AreaWorld(bool horizontal, int columns = 1, float width = 100f, float height = 100f)
         {
-            EventDispatcher.AddListener<ScrollableAreaController>(EventName.Ev_ScrollableAreaCtrlAwake, Awoken.Add);
+            EventDispatcher.AddListener<ScrollableAreaController>(BusKeys.Ev_ScrollableAreaCtrlAwake, Awoken.Add);
             Canvas canvas = DefaultControls.CreateCanvas("Canvas_Root", new Vector2(1280f, 720f));
             Scroll = DefaultControls.CreateScrollView(canvas.Transform, "ScrollRect", new Vector2(300f, 500f), Color.Black);
             Scroll.Horizontal = horizontal;

@@ -27,7 +27,7 @@ public sealed class TooltipAndPanelTests
         world.Host.Step();
         var target = new Vector3(300f, 500f, 0f);
 
-        EventDispatcher.Broadcast(EventName.EV_ShowCustomDesc_Pos, "Gems buy chests", target, UI_CommonTips.Direction._down);
+        EventDispatcher.Broadcast(BusKeys.EV_ShowCustomDesc_Pos, "Gems buy chests", target, UI_CommonTips.Direction._down);
         GameObject down = tips.DirectionFlgs[(int)UI_CommonTips.Direction._down]!;
         Assert.Equal("\nGems buy chests\n", tips.descText!.Value);
         Assert.True(tips.content!.ActiveSelf);
@@ -49,9 +49,9 @@ public sealed class TooltipAndPanelTests
     public void TooltipEventsReachOnlyAnOpenTooltip()
     {
         using ClientWorld world = Start();
-        EventDispatcher.Broadcast(EventName.EV_ShowCustomDesc, "nobody listens");
+        EventDispatcher.Broadcast(BusKeys.EV_ShowCustomDesc, "nobody listens");
         UI_CommonTips tips = UI_CommonTips.Show()!;
-        EventDispatcher.Broadcast(EventName.EV_ShowCustomDesc, "shown");
+        EventDispatcher.Broadcast(BusKeys.EV_ShowCustomDesc, "shown");
         Assert.Equal("\nshown\n", tips.descText!.Value);
 
         UI_CommonTips.Hide();
@@ -107,7 +107,7 @@ public sealed class TooltipAndPanelTests
         slider.MaxValue = 100f;
         var bar = go.AddComponent<UI_LoaddingPanl>();
         bar.m_slider = slider;
-        EventDispatcher.Broadcast(EventName.EV_LoaddingPerscent, 42);
+        EventDispatcher.Broadcast(BusKeys.EV_LoaddingPerscent, 42);
         Assert.Equal(42f, slider.Value);
     }
 }

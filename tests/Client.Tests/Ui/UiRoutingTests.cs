@@ -77,7 +77,7 @@ public sealed class UiRoutingTests
         using ClientWorld world = Start(out _);
         var sent = new List<msg_base>();
         global::Client.Net.Net.Send = sent.Add;
-        EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQuestList());
+        EventDispatcher.Broadcast<msg_base>(BusKeys.Ev_UISendMsg, new CSQuestList());
         Assert.Single(sent);
     }
 }

@@ -57,7 +57,7 @@ public sealed class TopLevelJourneyTests
 
         // the level-ups the battle's experience announces
         var raised = new System.Collections.Generic.List<int>();
-        Client.Core.EventDispatcher.AddListener<int>(Client.Core.EventName.EV_HumanLevelUp, raised.Add);
+        Client.Core.EventDispatcher.AddListener<int>(Client.Core.BusKeys.EV_HumanLevelUp, raised.Add);
         OfflineGemWin.Play(chain, "TopLevelBattle");
         chain.StepUntil(() => chain.Received<CSEndGameRandom>().Any(), "the result at the server");
         chain.StepUntil(() =>

@@ -60,7 +60,7 @@ public static class NpcTrees
             return;
         }
         // without the manager there is no list to work through: this one tree is the whole preload
-        GetAI(name, _ => EventDispatcher.Broadcast(EventName.EV_PreLoadAI_Finish));
+        GetAI(name, _ => EventDispatcher.Broadcast(BusKeys.EV_PreLoadAI_Finish));
     }
 
     // the manager is looked up at each request, never made here: making it takes over the tables and the panels, so a

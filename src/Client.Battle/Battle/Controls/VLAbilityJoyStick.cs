@@ -145,7 +145,7 @@ namespace Dunmere
             if (!_listensForRage)
             {
                 _listensForRage = true;
-                EventDispatcher.AddListener<float, int, float>(EventName.SetLocalEntityRage, SetRage);
+                EventDispatcher.AddListener<float, int, float>(BusKeys.SetLocalEntityRage, SetRage);
             }
         }
 
@@ -160,7 +160,7 @@ namespace Dunmere
         {
             if (_listensForRage)
             {
-                EventDispatcher.RemoveListener<float, int, float>(EventName.SetLocalEntityRage, SetRage);
+                EventDispatcher.RemoveListener<float, int, float>(BusKeys.SetLocalEntityRage, SetRage);
                 _listensForRage = false;
             }
         }

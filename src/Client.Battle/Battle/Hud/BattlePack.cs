@@ -108,7 +108,7 @@ public sealed class BattlePack : IDisposable
         {
             data.Find(e => e.itemID == chosen.itemID)?.num -= chosen.num;
         }
-        EventDispatcher.Broadcast(EventName.EV_InitAllData, data);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_InitAllData, data);
         RequestChooseData();
     }
 
@@ -151,7 +151,7 @@ public sealed class BattlePack : IDisposable
         if (reset) InitData();
     }
 
-    public void RequestChooseData() => EventDispatcher.Broadcast(EventName.EV_UpdateBattlePackChoose, currChoose, GetStorageCount(-1));
+    public void RequestChooseData() => EventDispatcher.Broadcast(BattleBusKeys.EV_UpdateBattlePackChoose, currChoose, GetStorageCount(-1));
 
     /// <summary>Buys one of the item; the bag change that follows refreshes the pack.</summary>
     public void BuyItem(int itemId) => Net.Net.Send?.Invoke(new CSBuyMedicament { sn = itemId });
@@ -212,7 +212,7 @@ public sealed class BattlePack : IDisposable
     public void OnSCBuyItemPosition(SCBuyItemPosition msg)
     {
         if (UserManager.instance?.scOpenCheckPointPanel is { } panel) panel.itemPositionBit = msg.itemPositionBit;
-        EventDispatcher.Broadcast(EventName.EV_UpdateBattlePackChoose, currChoose, GetStorageCount(msg.itemPositionBit));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_UpdateBattlePackChoose, currChoose, GetStorageCount(msg.itemPositionBit));
     }
 
     /// <summary>
@@ -243,7 +243,7 @@ public sealed class BattlePack : IDisposable
             duration = GameStateBuffer.Get(buffID, 1) is { } buff ? buff.existTime.AsFloat : 0f;
         }
         QtnGameMgr.SendCmd(new UseBattleItem { itemID = id });
-        EventDispatcher.Broadcast(EventName.EV_ItemUseDuration, slot, buffID, duration);
+        EventDispatcher.Broadcast(BusKeys.EV_ItemUseDuration, slot, buffID, duration);
         OnEffective(id, true);
         // only a state buff's end tells the button that the effect is over; any other item would stay counted as
         // running for the rest of the battle and could never be used again, so it is released at once

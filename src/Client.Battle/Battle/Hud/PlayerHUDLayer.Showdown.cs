@@ -41,13 +41,13 @@ public sealed partial class PlayerHUDLayer
     protected override void OnEnable()
     {
         _onRichAbility ??= OnRichAbilityRelease;
-        EventDispatcher.AddListener(EventName.Ev_RichAbilityRelease, _onRichAbility);
+        EventDispatcher.AddListener(BusKeys.Ev_RichAbilityRelease, _onRichAbility);
         StopPickUpProgress();
     }
 
     protected override void OnDisable()
     {
-        if (_onRichAbility is not null) EventDispatcher.RemoveListener(EventName.Ev_RichAbilityRelease, _onRichAbility);
+        if (_onRichAbility is not null) EventDispatcher.RemoveListener(BusKeys.Ev_RichAbilityRelease, _onRichAbility);
     }
 
     public void SetShowdownPower(int n)

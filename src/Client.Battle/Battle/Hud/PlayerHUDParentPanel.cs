@@ -107,13 +107,13 @@ public sealed class PlayerHUDParentPanel : Behaviour
         _current = this;
         QtnEntityLifeForm.BuffLayerProvider = GenerateBuffer;
         _onGameOver = Hide;
-        EventDispatcher.AddListener(EventName.EV_QtnGameOver, _onGameOver);
+        EventDispatcher.AddListener(BusKeys.EV_QtnGameOver, _onGameOver);
     }
 
     protected override void OnDestroy()
     {
         binds.Clear();
-        if (_onGameOver is not null) EventDispatcher.RemoveListener(EventName.EV_QtnGameOver, _onGameOver);
+        if (_onGameOver is not null) EventDispatcher.RemoveListener(BusKeys.EV_QtnGameOver, _onGameOver);
         if (ReferenceEquals(_current, this))
         {
             _current = null;

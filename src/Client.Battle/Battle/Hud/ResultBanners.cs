@@ -122,7 +122,7 @@ public partial class UIPanelBattleReward : SettlementStepBase
 
     public virtual void ChechTouch()
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_FINISH_BATTLE1);
         if (ani is { IsPlaying: true }) return;
         ContinueButton?.SetActive(false);
         if (QtnGuideBattleMgr.inBattleGuide) QtnGuideBattleMgr.FinishBattleGuide();

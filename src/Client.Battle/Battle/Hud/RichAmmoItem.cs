@@ -107,12 +107,12 @@ public sealed unsafe class RichAmmoItem : Behaviour
     protected override void OnEnable()
     {
         _onPickup ??= PickupShowdownItem;
-        EventDispatcher.AddListener(EventName.Ev_PickUpShowDownItem, _onPickup);
+        EventDispatcher.AddListener(BusKeys.Ev_PickUpShowDownItem, _onPickup);
     }
 
     protected override void OnDisable()
     {
-        if (_onPickup is not null) EventDispatcher.RemoveListener(EventName.Ev_PickUpShowDownItem, _onPickup);
+        if (_onPickup is not null) EventDispatcher.RemoveListener(BusKeys.Ev_PickUpShowDownItem, _onPickup);
     }
 
     /// <summary>Every seat's pick-ups are raised; only the local hero's set a row, and a package opens the locked stick.</summary>

@@ -117,7 +117,7 @@ public sealed partial class UIBossHP : Behaviour
     protected override void Awake()
     {
         _onDraw = UpdateDraw;
-        EventDispatcher.AddListener(EventName.EV_AdvDrawBossHp, _onDraw);
+        EventDispatcher.AddListener(BusKeys.EV_AdvDrawBossHp, _onDraw);
         GameObject.SetActive(false);
     }
 
@@ -157,6 +157,6 @@ public sealed partial class UIBossHP : Behaviour
     protected override void OnDestroy()
     {
         entityRef = EntityRef.None;
-        if (_onDraw is not null) EventDispatcher.RemoveListener(EventName.EV_AdvDrawBossHp, _onDraw);
+        if (_onDraw is not null) EventDispatcher.RemoveListener(BusKeys.EV_AdvDrawBossHp, _onDraw);
     }
 }

@@ -46,12 +46,12 @@ public sealed partial class TrialAwakeSkill : SessionBehaviour
     protected override void OnEnable()
     {
         _onStarted ??= OnGameStarted;
-        EventDispatcher.AddListener(EventName.EV_QtnGameStarted, _onStarted);
+        EventDispatcher.AddListener(BusKeys.EV_QtnGameStarted, _onStarted);
     }
 
     protected override void OnDisable()
     {
-        if (_onStarted is not null) EventDispatcher.RemoveListener(EventName.EV_QtnGameStarted, _onStarted);
+        if (_onStarted is not null) EventDispatcher.RemoveListener(BusKeys.EV_QtnGameStarted, _onStarted);
     }
 
     /// <summary>Sets the buttons up for the local hero once the game runs: its skills, and which are on.</summary>

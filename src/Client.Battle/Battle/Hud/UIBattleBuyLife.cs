@@ -52,7 +52,7 @@ public sealed partial class UIBattleBuyLife : SessionBehaviour
             return;
         }
         S.current = this;
-        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, FinishShop);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelHide, FinishShop);
         GameObject.SetActive(false);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class UIBattleBuyLife : SessionBehaviour
     {
         if (BattleContext.Running && ReferenceEquals(S.current, this)) S.current = null;
         // a second copy never listened, and taking off a listener the bus does not hold does nothing
-        EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, FinishShop);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelHide, FinishShop);
     }
 
     protected override void OnEnable()
@@ -106,11 +106,11 @@ public sealed partial class UIBattleBuyLife : SessionBehaviour
         switch (type)
         {
             case 2:
-                EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+                EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
                 adventure?.ClickAds();
                 break;
             case 1:
-                EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+                EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
                 if (afordable)
                 {
                     adventure?.ClickBuyLife();
@@ -119,7 +119,7 @@ public sealed partial class UIBattleBuyLife : SessionBehaviour
                 AskForCurrency(adventure);
                 break;
             case 0:
-                EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+                EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
                 adventure?.ClickOver();
                 break;
         }

@@ -38,13 +38,13 @@ public sealed class UIBattleDadeCantPick : Behaviour
     protected override void Awake()
     {
         _onFail = ReceiveMessage;
-        EventDispatcher.AddListener(EventName.EV_DadeItemPickFail, _onFail);
+        EventDispatcher.AddListener(BusKeys.EV_DadeItemPickFail, _onFail);
         HideMessage();
     }
 
     protected override void OnDestroy()
     {
-        if (_onFail is not null) EventDispatcher.RemoveListener(EventName.EV_DadeItemPickFail, _onFail);
+        if (_onFail is not null) EventDispatcher.RemoveListener(BusKeys.EV_DadeItemPickFail, _onFail);
     }
 
     public void ReceiveMessage(EventPickItemFailed e)

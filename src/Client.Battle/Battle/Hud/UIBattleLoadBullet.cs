@@ -23,14 +23,14 @@ public sealed class UIBattleLoadBullet : Behaviour
     protected override void Awake()
     {
         _onLoad = LoadBullet;
-        EventDispatcher.AddListener(EventName.EV_AddStaminaPerSecond, _onLoad);
+        EventDispatcher.AddListener(BusKeys.EV_AddStaminaPerSecond, _onLoad);
         loadBulletAnimation = loadBulletAniObj?.GetComponent<AnimationPlayer>();
         animaState = loadBulletAnimation?.GetState(animName);
     }
 
     protected override void OnDestroy()
     {
-        if (_onLoad is not null) EventDispatcher.RemoveListener(EventName.EV_AddStaminaPerSecond, _onLoad);
+        if (_onLoad is not null) EventDispatcher.RemoveListener(BusKeys.EV_AddStaminaPerSecond, _onLoad);
     }
 
     /// <summary>The clip is paced to last the reload's time, and the button waits the same time.</summary>

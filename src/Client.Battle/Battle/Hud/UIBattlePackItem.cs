@@ -80,10 +80,10 @@ public sealed partial class UIBattlePackItem : SessionBehaviour
     {
         fillImage?.FillAmount = 0f;
         selected = false;
-        EventDispatcher.AddListener<int, int, float>(EventName.EV_ItemUseDuration, StartCD);
+        EventDispatcher.AddListener<int, int, float>(BusKeys.EV_ItemUseDuration, StartCD);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<int, int, float>(EventName.EV_ItemUseDuration, StartCD);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int, int, float>(BusKeys.EV_ItemUseDuration, StartCD);
 
     public void InitPanel(int slot, IBattlePackHandler? handler, Permission permission)
     {

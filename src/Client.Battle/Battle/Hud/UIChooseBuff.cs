@@ -33,21 +33,21 @@ public sealed partial class UIChooseBuff : Behaviour
         levelFormat = TextLocalizeManager.GetStringByKey(LevelFormatKey);
         SetShown(Panel, false);
         if (buffPrefab is not null) SetShown(buffPrefab.GameObject, false);
-        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, PopChoose);
-        EventDispatcher.AddListener(EventName.EV_AdvHidePopChooseBuff, Hide);
+        EventDispatcher.AddListener<List<QtnAdvMgr.ChooseInfo>>(BattleBusKeys.EV_AdvPopChooseBuff, PopChoose);
+        EventDispatcher.AddListener(BusKeys.EV_AdvHidePopChooseBuff, Hide);
         for (int i = 0; i < maxCount; i++) GenPrefab();
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<List<QtnAdvMgr.ChooseInfo>>(EventName.EV_AdvPopChooseBuff, PopChoose);
-        EventDispatcher.RemoveListener(EventName.EV_AdvHidePopChooseBuff, Hide);
+        EventDispatcher.RemoveListener<List<QtnAdvMgr.ChooseInfo>>(BattleBusKeys.EV_AdvPopChooseBuff, PopChoose);
+        EventDispatcher.RemoveListener(BusKeys.EV_AdvHidePopChooseBuff, Hide);
     }
 
     /// <summary>Shows the first offers, one a card; cards beyond the offer keep what they showed last.</summary>
     public void PopChoose(List<QtnAdvMgr.ChooseInfo> chooseInfos)
     {
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, PopCue);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, PopCue);
         int n = System.Math.Min(chooseInfos.Count, currPrefabs.Count);
         int level = QtnAdvMgr.current?.GetCurrentLevel() ?? 0;
         levelText?.Value = Format(levelFormat, level);

@@ -100,11 +100,11 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
         _onAirDropHide = OnAirDropHide;
         _onGuideHide = OnGuideHide;
         _onStarted = OnGameStarted;
-        EventDispatcher.AddListener(EventName.EV_ShowDownSafe, _onSafe);
-        EventDispatcher.AddListener(EventName.EV_ShowDownAirDropTab, _onAirDrop);
-        EventDispatcher.AddListener(EventName.EV_ShowDownAirDropHide, _onAirDropHide);
-        EventDispatcher.AddListener(EventName.EV_BattleGuideHide, _onGuideHide);
-        EventDispatcher.AddListener(EventName.EV_QtnGameStarted, _onStarted);
+        EventDispatcher.AddListener(BusKeys.EV_ShowDownSafe, _onSafe);
+        EventDispatcher.AddListener(BusKeys.EV_ShowDownAirDropTab, _onAirDrop);
+        EventDispatcher.AddListener(BusKeys.EV_ShowDownAirDropHide, _onAirDropHide);
+        EventDispatcher.AddListener(BusKeys.EV_BattleGuideHide, _onGuideHide);
+        EventDispatcher.AddListener(BusKeys.EV_QtnGameStarted, _onStarted);
         _listening = true;
     }
 
@@ -112,11 +112,11 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
     {
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener(EventName.EV_ShowDownSafe, _onSafe!);
-        EventDispatcher.RemoveListener(EventName.EV_ShowDownAirDropTab, _onAirDrop!);
-        EventDispatcher.RemoveListener(EventName.EV_ShowDownAirDropHide, _onAirDropHide!);
-        EventDispatcher.RemoveListener(EventName.EV_BattleGuideHide, _onGuideHide!);
-        EventDispatcher.RemoveListener(EventName.EV_QtnGameStarted, _onStarted!);
+        EventDispatcher.RemoveListener(BusKeys.EV_ShowDownSafe, _onSafe!);
+        EventDispatcher.RemoveListener(BusKeys.EV_ShowDownAirDropTab, _onAirDrop!);
+        EventDispatcher.RemoveListener(BusKeys.EV_ShowDownAirDropHide, _onAirDropHide!);
+        EventDispatcher.RemoveListener(BusKeys.EV_BattleGuideHide, _onGuideHide!);
+        EventDispatcher.RemoveListener(BusKeys.EV_QtnGameStarted, _onStarted!);
     }
 
     /// <summary>A teammate to point at; a missing one or one already listed changes nothing.</summary>

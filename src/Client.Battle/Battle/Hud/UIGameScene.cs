@@ -61,8 +61,8 @@ public sealed partial class UIGameScene : Behaviour
         killInfoQueue = new Queue<KillInfo>();
         _onTip = ShowSomthingTip;
         _onPack = RefreshBattlePack;
-        EventDispatcher.AddListener(EventName.EV_ShowDownAirDropCountDown, _onTip);
-        EventDispatcher.AddListener(EventName.EV_UpdateBattlePackChoose, _onPack);
+        EventDispatcher.AddListener(BusKeys.EV_ShowDownAirDropCountDown, _onTip);
+        EventDispatcher.AddListener(BattleBusKeys.EV_UpdateBattlePackChoose, _onPack);
         for (int i = 0; i < storagesInBattle.Count; i++) storagesInBattle[i].InitPanel(i, null, UIBattlePackItem.Permission.Use);
         BattlePack.instance.RequestChooseData();
     }
@@ -72,8 +72,8 @@ public sealed partial class UIGameScene : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onTip is not null) EventDispatcher.RemoveListener(EventName.EV_ShowDownAirDropCountDown, _onTip);
-        if (_onPack is not null) EventDispatcher.RemoveListener(EventName.EV_UpdateBattlePackChoose, _onPack);
+        if (_onTip is not null) EventDispatcher.RemoveListener(BusKeys.EV_ShowDownAirDropCountDown, _onTip);
+        if (_onPack is not null) EventDispatcher.RemoveListener(BattleBusKeys.EV_UpdateBattlePackChoose, _onPack);
         if (BattleContext.Running && ReferenceEquals(S.instance, this)) S.instance = null;
     }
 

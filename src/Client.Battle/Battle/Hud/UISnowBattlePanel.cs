@@ -29,12 +29,12 @@ public sealed partial class UISnowBattlePanel : UIPanelBattleReward
     protected override void Awake()
     {
         _endInfo = Init;
-        EventDispatcher.AddListener(EventName.Ev_SnowBattleEndInfo, _endInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_SnowBattleEndInfo, _endInfo);
     }
 
     protected override void OnDestroy()
     {
-        if (_endInfo is not null) EventDispatcher.RemoveListener(EventName.Ev_SnowBattleEndInfo, _endInfo);
+        if (_endInfo is not null) EventDispatcher.RemoveListener(BusKeys.Ev_SnowBattleEndInfo, _endInfo);
     }
 
     public void Init() => ContinueButton?.SetActive(true);

@@ -50,14 +50,14 @@ public sealed partial class UI_BattleRewardAds : Behaviour
 
     public void OnClickAds()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotBattleFinish, watched => Log.Info("battle reward video " + (watched ? "watched" : "not watched")));
         Hide();
     }
 
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Hide();
     }
 }

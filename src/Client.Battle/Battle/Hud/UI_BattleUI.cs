@@ -77,15 +77,15 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
     {
         _onPlayerInit = Init;
         _onCameraReady = InitTurrentHp;
-        EventDispatcher.AddListener(EventName.EV_QtnPlayerOnInit, _onPlayerInit);
-        EventDispatcher.AddListener(EventName.EV_BattleCameraReady, _onCameraReady);
+        EventDispatcher.AddListener(BusKeys.EV_QtnPlayerOnInit, _onPlayerInit);
+        EventDispatcher.AddListener(BusKeys.EV_BattleCameraReady, _onCameraReady);
         closeBtn?.OnClick.AddListener(Hide);
     }
 
     protected override void OnDestroy()
     {
-        if (_onPlayerInit is not null) EventDispatcher.RemoveListener(EventName.EV_QtnPlayerOnInit, _onPlayerInit);
-        if (_onCameraReady is not null) EventDispatcher.RemoveListener(EventName.EV_BattleCameraReady, _onCameraReady);
+        if (_onPlayerInit is not null) EventDispatcher.RemoveListener(BusKeys.EV_QtnPlayerOnInit, _onPlayerInit);
+        if (_onCameraReady is not null) EventDispatcher.RemoveListener(BusKeys.EV_BattleCameraReady, _onCameraReady);
     }
 
     /// <summary>The limit from the running lane map; 300 s until one is known.</summary>

@@ -36,12 +36,12 @@ public sealed unsafe class UI_DotaTurrentHp : Behaviour
     protected override void OnEnable()
     {
         _onTurretDown ??= _ => Refresh();
-        EventDispatcher.AddListener(EventName.EV_DotaTurrenDown, _onTurretDown);
+        EventDispatcher.AddListener(BusKeys.EV_DotaTurrenDown, _onTurretDown);
     }
 
     protected override void OnDisable()
     {
-        if (_onTurretDown is not null) EventDispatcher.RemoveListener(EventName.EV_DotaTurrenDown, _onTurretDown);
+        if (_onTurretDown is not null) EventDispatcher.RemoveListener(BusKeys.EV_DotaTurrenDown, _onTurretDown);
     }
 
     public void Init(EntityRef turret, float maxHp)

@@ -91,7 +91,7 @@ public sealed class VLInputExchange : Behaviour
             btns[i].OnClick.AddListener(() => Exchange(code));
         }
         _onRecv = OnRecvExchange;
-        EventDispatcher.AddListener(EventName.OnRecvExchange, _onRecv);
+        EventDispatcher.AddListener(BusKeys.OnRecvExchange, _onRecv);
     }
 
     protected override void Start()
@@ -102,7 +102,7 @@ public sealed class VLInputExchange : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onRecv is not null) EventDispatcher.RemoveListener(EventName.OnRecvExchange, _onRecv);
+        if (_onRecv is not null) EventDispatcher.RemoveListener(BusKeys.OnRecvExchange, _onRecv);
         if (BattleContext.Running && ReferenceEquals(S.current, this)) S.current = null;
     }
 

@@ -42,7 +42,7 @@ public static class LoadingProgress
         if (_finished || target <= _shownTarget) return false;
         float from = progress < _shownTarget ? _shownTarget : progress;
         _shownTarget = target;
-        EventDispatcher.Broadcast(EventName.EV_LoadingQtnGameProgress, BattleServerLink.Text(tipKey), from, target);
+        EventDispatcher.Broadcast(BusKeys.EV_LoadingQtnGameProgress, BattleServerLink.Text(tipKey), from, target);
         return true;
     }
 
@@ -50,6 +50,6 @@ public static class LoadingProgress
     {
         if (_finished) return;
         _finished = true;
-        EventDispatcher.Broadcast(EventName.EV_LoadingQtnGameFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_LoadingQtnGameFinish);
     }
 }

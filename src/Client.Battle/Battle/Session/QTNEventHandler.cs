@@ -251,7 +251,7 @@ public sealed unsafe class QTNEventHandler
         }
     }
 
-    static void OnBountyTeamScore(EventBountyTeamScoreUpInfo e) => EventDispatcher.Broadcast(EventName.QtnBountyUpInfo);
+    static void OnBountyTeamScore(EventBountyTeamScoreUpInfo e) => EventDispatcher.Broadcast(BusKeys.QtnBountyUpInfo);
 
     static void OnBountyPlayerScore(EventBountyPlayerScoreUpInfo e)
     {
@@ -267,11 +267,11 @@ public sealed unsafe class QTNEventHandler
 
     static void OnGrassShake(EventGrassOnShake e) => Targets?.GrassOnShake(e.grassID, e.sourcePos);
 
-    static void OnRollBack(EventRollBackTrigger e) => EventDispatcher.Broadcast(EventName.EV_OnTriggerRollBack, e.owner);
+    static void OnRollBack(EventRollBackTrigger e) => EventDispatcher.Broadcast(BusKeys.EV_OnTriggerRollBack, e.owner);
 
     static void OnShowdownOut(EventShowdownOutSeatPlayer e) => Targets?.ShowdownOutSeatPlayer(e.gameType, e.seat, e.rank);
 
-    static void OnCountAlive(EventCountAlivePlayer e) => EventDispatcher.Broadcast(EventName.EV_COUNTALIVEPLAYER, e.gameType, e.count);
+    static void OnCountAlive(EventCountAlivePlayer e) => EventDispatcher.Broadcast(BusKeys.EV_COUNTALIVEPLAYER, e.gameType, e.count);
 
     static void OnNoEnemy(EventAutoAttackNoticeNoEnemy e)
     {
@@ -310,17 +310,17 @@ public sealed unsafe class QTNEventHandler
 
     static void OnDotaMonsterOnDamage(DamageInfo info) => Targets?.PushDamgeInfo(info);
 
-    static void OnPickupItemAbility(EventPickupShowdownItemAbility e) => EventDispatcher.Broadcast(EventName.Ev_PickUpShowdownItemAbility, e);
+    static void OnPickupItemAbility(EventPickupShowdownItemAbility e) => EventDispatcher.Broadcast(BusKeys.Ev_PickUpShowdownItemAbility, e);
 
-    static void OnPickupItem(EventPickupShowdownItem e) => EventDispatcher.Broadcast(EventName.Ev_PickUpShowDownItem, e);
+    static void OnPickupItem(EventPickupShowdownItem e) => EventDispatcher.Broadcast(BusKeys.Ev_PickUpShowDownItem, e);
 
-    static void OnRichAbility(EventRichAbilityRelease e) => EventDispatcher.Broadcast(EventName.Ev_RichAbilityRelease, e);
+    static void OnRichAbility(EventRichAbilityRelease e) => EventDispatcher.Broadcast(BusKeys.Ev_RichAbilityRelease, e);
 
     static void OnPickFailed(EventPickItemFailed e)
     {
         if (Targets is IBattleEventTargets t && e.seat == t.LocalSeat)
         {
-            EventDispatcher.Broadcast(EventName.EV_DadeItemPickFail, e);
+            EventDispatcher.Broadcast(BusKeys.EV_DadeItemPickFail, e);
         }
     }
 
@@ -328,17 +328,17 @@ public sealed unsafe class QTNEventHandler
     {
         if (Targets is IBattleEventTargets t && e.seat == t.LocalSeat && e.buffType == GameBuffType.AddStaminaPerSecond)
         {
-            EventDispatcher.Broadcast(EventName.EV_AddStaminaPerSecond, e.delayTime.RawValue / 65536f);
+            EventDispatcher.Broadcast(BusKeys.EV_AddStaminaPerSecond, e.delayTime.RawValue / 65536f);
         }
     }
 
-    static void OnNpcReborn(EventNPCReborn e) => EventDispatcher.Broadcast(EventName.EV_NPCReborn, e);
+    static void OnNpcReborn(EventNPCReborn e) => EventDispatcher.Broadcast(BusKeys.EV_NPCReborn, e);
 
-    static void OnDoorChange(EventDoorChange e) => EventDispatcher.Broadcast(EventName.EV_DoorChange, e);
+    static void OnDoorChange(EventDoorChange e) => EventDispatcher.Broadcast(BusKeys.EV_DoorChange, e);
 
-    static void OnAbilityWarning(EventReleasAbilityWarring e) => EventDispatcher.Broadcast(EventName.EV_AIQtnAbilityInit, e);
+    static void OnAbilityWarning(EventReleasAbilityWarring e) => EventDispatcher.Broadcast(BusKeys.EV_AIQtnAbilityInit, e);
 
-    static void OnRecvExchange(EventOnRecvExchange e) => EventDispatcher.Broadcast(EventName.OnRecvExchange, e);
+    static void OnRecvExchange(EventOnRecvExchange e) => EventDispatcher.Broadcast(BusKeys.OnRecvExchange, e);
 
-    static void OnPickSuccess(EventPickUpShowDownItemSuccess e) => EventDispatcher.Broadcast(EventName.EV_PickUPShowDownItemSuccess, e);
+    static void OnPickSuccess(EventPickUpShowDownItemSuccess e) => EventDispatcher.Broadcast(BusKeys.EV_PickUPShowDownItemSuccess, e);
 }

@@ -121,10 +121,10 @@ public sealed partial class QtnAdvMgr
                 FadeOut();
                 break;
             case MapState.Qtn_Clearing:
-                EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, default(EntityRef));
+                EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, default);
                 break;
         }
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, mapStateInfo);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, mapStateInfo);
     }
 
     void FadeIn()

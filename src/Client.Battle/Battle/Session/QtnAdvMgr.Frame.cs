@@ -40,7 +40,7 @@ public sealed unsafe partial class QtnAdvMgr
         {
             currAniTime = expAniTime;
             float fill = mapConf is null ? 0f : Hud.PlayerHUDLayer.GetExpFillAmount(v.Level, v.Exp.AsFloat, mapConf);
-            EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, v.Level + 1, fill, expAniTime);
+            EventDispatcher.Broadcast(BusKeys.EV_AdvLVInfo, v.Level + 1, fill, expAniTime);
             m_currExp = v.Exp;
         }
         int n = v.ChooseBuffCount;
@@ -56,12 +56,12 @@ public sealed unsafe partial class QtnAdvMgr
             BuildOffer();
             if (chooseList.Count > 0)
             {
-                EventDispatcher.Broadcast(EventName.EV_AdvPopChooseBuff, chooseList);
+                EventDispatcher.Broadcast(BattleBusKeys.EV_AdvPopChooseBuff, chooseList);
                 return;
             }
         }
         chooseCount = 0;
-        EventDispatcher.Broadcast(EventName.EV_AdvHidePopChooseBuff);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvHidePopChooseBuff);
     }
 
     /// <summary>

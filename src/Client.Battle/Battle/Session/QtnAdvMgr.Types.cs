@@ -49,7 +49,7 @@ public sealed partial class QtnAdvMgr
         }
 
         /// <summary>The player picked this one: the manager hears it on the bus and confirms it.</summary>
-        public void Choose() => EventDispatcher.Broadcast(EventName.EV_AdvConfirmChooseBuff, this);
+        public void Choose() => EventDispatcher.Broadcast(BattleBusKeys.EV_AdvConfirmChooseBuff, this);
 
         public override string ToString() => abilityType + ":" + abilityID.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

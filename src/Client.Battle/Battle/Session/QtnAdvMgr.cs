@@ -125,8 +125,8 @@ public sealed partial class QtnAdvMgr : Behaviour
     {
         current = this;
         mapStateInfo = new MapStateAssitant(MapState.None, 0f);
-        EventDispatcher.AddListener(EventName.EV_AdvConfirmChooseBuff, _onConfirm);
-        EventDispatcher.AddListener(EventName.OnSCBuyLife, _onBuyLife);
+        EventDispatcher.AddListener(BattleBusKeys.EV_AdvConfirmChooseBuff, _onConfirm);
+        EventDispatcher.AddListener(BusKeys.OnSCBuyLife, _onBuyLife);
         countdown = ReadCountdown();
         leftAdvCount = 1;
     }
@@ -134,8 +134,8 @@ public sealed partial class QtnAdvMgr : Behaviour
     protected override void OnDestroy()
     {
         if (BattleContext.Peek<State>() is { } s && ReferenceEquals(s.current, this)) s.current = null;
-        EventDispatcher.RemoveListener(EventName.EV_AdvConfirmChooseBuff, _onConfirm);
-        EventDispatcher.RemoveListener(EventName.OnSCBuyLife, _onBuyLife);
+        EventDispatcher.RemoveListener(BattleBusKeys.EV_AdvConfirmChooseBuff, _onConfirm);
+        EventDispatcher.RemoveListener(BusKeys.OnSCBuyLife, _onBuyLife);
     }
 
     /// <summary>The revive countdown from the constants table: 10 s when the row is missing or not a number.</summary>

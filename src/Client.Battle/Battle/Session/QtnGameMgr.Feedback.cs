@@ -210,7 +210,7 @@ public sealed partial class QtnGameMgr
             Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_scenePanel);
             Client.Ui.PanelManager.Instance.RemoveAllPanels(Client.Ui.PanelConfig.E_PanelLayer.layer_sceneUI);
         }
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_LoadingQtnGameFinish);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_LoadingQtnGameFinish);
         removeAllPanel = true;
     }
 }

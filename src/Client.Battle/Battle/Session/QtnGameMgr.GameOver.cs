@@ -57,7 +57,7 @@ public sealed partial class QtnGameMgr
         // read as the end arrives: its event comes from a verified frame, so every seat names the same tick, where after the
         // end camera's wait (real time) each would name the tick its own clock had reached by then
         Log.Info(BattleLog.Ended(RoomId, BattleGameType(overInfo), overInfo, localSeat, localTeam, VerifiedFrame));
-        EventDispatcher.Broadcast(EventName.EV_QtnGameResult, overInfo);
+        EventDispatcher.Broadcast(BusKeys.EV_QtnGameResult, overInfo);
         if (current is { } m)
         {
             float wait = m.GameOverCamera(overInfo);
@@ -86,7 +86,7 @@ public sealed partial class QtnGameMgr
         }
         else
         {
-            EventDispatcher.Broadcast(EventName.EV_SubmitSeasonQuestData);
+            EventDispatcher.Broadcast(BusKeys.EV_SubmitSeasonQuestData);
             SendFightResult(overInfo, debugBattleJson);
         }
         Log.Debug("set game over time " + EngineTime().ToString(CultureInfo.InvariantCulture));

@@ -36,7 +36,7 @@ public sealed partial class QtnGameMgr
         InitMiniMapBg();
         InitTurrentIcon();
         InitPlayerHeadIcon();
-        EventDispatcher.Broadcast(EventName.EV_MinimapCameraSet);
+        EventDispatcher.Broadcast(BusKeys.EV_MinimapCameraSet);
     }
 
     /// <summary>The background sprite is named by the map's scene text after its first "$"; a text without one sets nothing.</summary>

@@ -89,7 +89,7 @@ public sealed partial class QtnGameMgr
     {
         Session?.LogLoadProfile("QtnGameMgr.Start: Wait local player");
         SetLoadingProgress(0.2f);
-        EventDispatcher.Broadcast(EventName.EV_QtnGameStarted);
+        EventDispatcher.Broadcast(BusKeys.EV_QtnGameStarted);
         GameMainCamera? camera = GameMainCamera.current;
         mainCam = Engine.Drawing3D.Camera3DView.Main?.GameObject;
         UIGame? battleUi = ui ?? UIGame.current;
@@ -110,7 +110,7 @@ public sealed partial class QtnGameMgr
             if (record!.startSize > 0f) camera.SetCameraSize(record.startSize);
             camera.SetFollowPos(startPos);
         }
-        EventDispatcher.Broadcast(EventName.EV_BattleCameraReady);
+        EventDispatcher.Broadcast(BusKeys.EV_BattleCameraReady);
         foreach (Transform? t in rotateObjs)
             if (t is not null && t) t.Rotation = _revertRotation * t.Rotation;
         if (QtnEnvironmentMap.Current is { inited: false } map)
@@ -118,10 +118,10 @@ public sealed partial class QtnGameMgr
             IEnumerator fields = map.InitEnvironmentFields(_revertRotation, p => SetLoadingProgress(0.2f + p * 0.8f));
             while (fields.MoveNext()) yield return fields.Current;
         }
-        EventDispatcher.Broadcast(EventName.EV_InitMapRotation, _revertRotation);
+        EventDispatcher.Broadcast(BusKeys.EV_InitMapRotation, _revertRotation);
         SetLoadingProgress(1f);
         LoadingProgress.Finish();
-        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LoadingGameSceneFinish);
         foreach (GameObject? o in delayShowObjs) o?.SetActive(true);
         Client.Battle.Modes.CameraOpening? opening = Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.Opening;
         bool handedOver = getMapConf && opening == Client.Battle.Modes.CameraOpening.HandedOver;

@@ -146,7 +146,7 @@ public sealed partial class QtnGameMgr : SessionBehaviour
         set
         {
             m_isGameOver = value;
-            if (value) EventDispatcher.Broadcast(EventName.EV_QtnGameOver);
+            if (value) EventDispatcher.Broadcast(BusKeys.EV_QtnGameOver);
         }
     }
 
@@ -192,10 +192,10 @@ public sealed partial class QtnGameMgr : SessionBehaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
-        EventDispatcher.AddListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
-        EventDispatcher.AddListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
-        EventDispatcher.AddListener<bool>(EventName.EV_ChangeViewFollow, ChangeFollowCamera);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_GameRuntimeState, OnGameRuntimeStateChange);
+        EventDispatcher.AddListener(BusKeys.OnPhotonConnectionFail, OnPhotonConnectionFail);
+        EventDispatcher.AddListener(BusKeys.onPhotonLeftRoom, onPhotonLeftRoom);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_ChangeViewFollow, ChangeFollowCamera);
         if (GetComponent<BehaviorTickDriver>() is { } old) Destroy(old);
         BehaviorTickDriver driver = GameObject.AddComponent<BehaviorTickDriver>();
         driver.UpdateInterval = UpdateIntervalSeconds;
@@ -464,10 +464,10 @@ public sealed partial class QtnGameMgr : SessionBehaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<bool>(EventName.EV_GameRuntimeState, OnGameRuntimeStateChange);
-        EventDispatcher.RemoveListener(EventName.OnPhotonConnectionFail, OnPhotonConnectionFail);
-        EventDispatcher.RemoveListener(EventName.onPhotonLeftRoom, onPhotonLeftRoom);
-        EventDispatcher.RemoveListener<bool>(EventName.EV_ChangeViewFollow, ChangeFollowCamera);
+        EventDispatcher.RemoveListener<bool>(BusKeys.EV_GameRuntimeState, OnGameRuntimeStateChange);
+        EventDispatcher.RemoveListener(BusKeys.OnPhotonConnectionFail, OnPhotonConnectionFail);
+        EventDispatcher.RemoveListener(BusKeys.onPhotonLeftRoom, onPhotonLeftRoom);
+        EventDispatcher.RemoveListener<bool>(BusKeys.EV_ChangeViewFollow, ChangeFollowCamera);
         game = null;
         if (targets is not null && ReferenceEquals(QTNEventHandler.Targets, targets)) QTNEventHandler.Targets = null;
         if (ReferenceEquals(_current, this)) _current = null;

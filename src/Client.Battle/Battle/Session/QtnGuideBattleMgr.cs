@@ -37,7 +37,7 @@ public static class QtnGuideBattleMgr
     public static void GuideBattleInit()
     {
         inBattleGuide = true;
-        EventDispatcher.Broadcast(EventName.EV_QtnGuideBattleDesc, QtnGuideEvent.Welcom);
+        EventDispatcher.Broadcast(BattleBusKeys.EV_QtnGuideBattleDesc, QtnGuideEvent.Welcom);
     }
 
     /// <summary>The player skips the tutorial: the battle ends without a result and the lobby comes back.</summary>
@@ -57,7 +57,7 @@ public static class QtnGuideBattleMgr
         QtnGameMgr.Covered(() =>
         {
             SendFinish();
-            EventDispatcher.Broadcast(EventName.EV_Point_GuideBattleEnd);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_GuideBattleEnd);
             // a practice goes back on its own way; a tutorial has nothing after its banner and would stay covered
             if (!QtnGameMgr.isPractice) QtnGameMgr.BackToIntro();
         });
@@ -69,7 +69,7 @@ public static class QtnGuideBattleMgr
         {
             SendFinish();
             QtnGameMgr.BackToIntro();
-            EventDispatcher.Broadcast(EventName.EV_NewPlayerGuideBegin);
+            EventDispatcher.Broadcast(BusKeys.EV_NewPlayerGuideBegin);
             if (PanelManager.IsValied) PanelManager.Instance.HideSwitchPanel(PracticeUncoverDelay);
         });
     }

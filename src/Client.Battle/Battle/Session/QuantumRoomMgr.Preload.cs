@@ -48,7 +48,7 @@ public sealed partial class QuantumRoomMgr
 
     void StopListeningForAIFinish()
     {
-        if (_aiFinishListener is not null) EventDispatcher.RemoveListener(EventName.EV_PreLoadAI_Finish, _aiFinishListener);
+        if (_aiFinishListener is not null) EventDispatcher.RemoveListener(BusKeys.EV_PreLoadAI_Finish, _aiFinishListener);
         _aiFinishListener = null;
     }
 
@@ -56,7 +56,7 @@ public sealed partial class QuantumRoomMgr
     {
         if (_aiFinishListener is not null) return;
         _aiFinishListener = LoadAIFinish;
-        EventDispatcher.AddListener(EventName.EV_PreLoadAI_Finish, _aiFinishListener);
+        EventDispatcher.AddListener(BusKeys.EV_PreLoadAI_Finish, _aiFinishListener);
     }
 
     /// <summary>Whether the load-time stopwatch runs; it is dropped when a session ends.</summary>

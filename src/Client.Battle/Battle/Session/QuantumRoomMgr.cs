@@ -391,7 +391,7 @@ public sealed partial class QuantumRoomMgr
             LoadingProgress.Announce(LoadingProgress.Tip1, 0f, 0.2f);
         }
         preload?.PreLoadGame();
-        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameScene);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LoadingGameScene);
     }
 
     /// <summary>Ends one attempt after the time-out in unscaled seconds, so a paused game (time scale 0) still gives up.</summary>
@@ -805,7 +805,7 @@ public sealed partial class QuantumRoomMgr
         Log.Warning("the relay connection was lost: " + cause);
         OnIntro();
         ShowConnectionFailed();
-        EventDispatcher.Broadcast(EventName.OnPhotonConnectionFail);
+        EventDispatcher.Broadcast(BusKeys.OnPhotonConnectionFail);
     }
 
     void OnDisconnected(DisconnectCause cause)
@@ -842,13 +842,13 @@ public sealed partial class QuantumRoomMgr
     {
         Log.Debug("left the room");
         Take(ref leftRoomcb)?.Invoke();
-        EventDispatcher.Broadcast(EventName.onPhotonLeftRoom);
+        EventDispatcher.Broadcast(BusKeys.onPhotonLeftRoom);
     }
 
     void OnPlayerLeft(RoomPlayer player)
     {
         Log.Debug("another player left the room: " + player.NickName);
-        if (!QtnGameMgr.m_isGameOver) EventDispatcher.Broadcast(EventName.EV_Point_DisconnectPhoton);
+        if (!QtnGameMgr.m_isGameOver) EventDispatcher.Broadcast(BusKeys.EV_Point_DisconnectPhoton);
     }
 
     public void Dispose()

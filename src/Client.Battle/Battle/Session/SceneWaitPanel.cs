@@ -56,14 +56,14 @@ public sealed partial class SceneWaitPanel : SessionBehaviour
     {
         if (slider) slider!.FillAmount = 0f;
         if (desc) desc!.Value = string.Empty;
-        EventDispatcher.AddListener<string, float, float>(EventName.EV_LoadingQtnGameProgress, OnProgress);
-        EventDispatcher.AddListener(EventName.EV_LoadingQtnGameFinish, OnFinish);
+        EventDispatcher.AddListener<string, float, float>(BusKeys.EV_LoadingQtnGameProgress, OnProgress);
+        EventDispatcher.AddListener(BusKeys.EV_LoadingQtnGameFinish, OnFinish);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<string, float, float>(EventName.EV_LoadingQtnGameProgress, OnProgress);
-        EventDispatcher.RemoveListener(EventName.EV_LoadingQtnGameFinish, OnFinish);
+        EventDispatcher.RemoveListener<string, float, float>(BusKeys.EV_LoadingQtnGameProgress, OnProgress);
+        EventDispatcher.RemoveListener(BusKeys.EV_LoadingQtnGameFinish, OnFinish);
     }
 
     void OnProgress(string text, float progress, float target)

@@ -22,14 +22,14 @@ public sealed partial class ShowDownHandlr
     {
         _onMatchStarted = _ => matchLayer = Lobby?.ShowMatchLayer(GameMode.Showdown);
         _onMatchInfo = OnMatchInfo;
-        EventDispatcher.AddListener(EventName.Ev_Net_StartMatchShowdown, _onMatchStarted);
-        EventDispatcher.AddListener(EventName.Ev_Net_MatchInfoShowdown, _onMatchInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_Net_StartMatchShowdown, _onMatchStarted);
+        EventDispatcher.AddListener(BusKeys.Ev_Net_MatchInfoShowdown, _onMatchInfo);
     }
 
     void RemoveWaitLayerListeners()
     {
-        if (_onMatchStarted is not null) EventDispatcher.RemoveListener(EventName.Ev_Net_StartMatchShowdown, _onMatchStarted);
-        if (_onMatchInfo is not null) EventDispatcher.RemoveListener(EventName.Ev_Net_MatchInfoShowdown, _onMatchInfo);
+        if (_onMatchStarted is not null) EventDispatcher.RemoveListener(BusKeys.Ev_Net_StartMatchShowdown, _onMatchStarted);
+        if (_onMatchInfo is not null) EventDispatcher.RemoveListener(BusKeys.Ev_Net_MatchInfoShowdown, _onMatchInfo);
     }
 
     /// <summary>A count that arrives before the start answer opens the wait layer itself.</summary>

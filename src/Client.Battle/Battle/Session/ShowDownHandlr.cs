@@ -50,26 +50,26 @@ public sealed partial class ShowDownHandlr
         _onCancel = CancelMatch;
         _onCancelled = OnCancelMatch;
         _onStartGame = OnStartGame;
-        EventDispatcher.AddListener(EventName.Ev_StartMatchShowDown, _onStartMatch);
-        EventDispatcher.AddListener(EventName.Ev_ShowDownHeroUp, _onHero);
-        EventDispatcher.AddListener(EventName.Ev_ShowDownSkinUp, _onSkin);
-        EventDispatcher.AddListener(EventName.Ev_ShowDownWeaponUp, _onWeapon);
-        EventDispatcher.AddListener(EventName.Ev_CancelMatchShowdown, _onCancel);
-        EventDispatcher.AddListener(EventName.Ev_Net_CancelMatchShowdown, _onCancelled);
-        EventDispatcher.AddListener(EventName.Ev_Net_StartShowdown, _onStartGame);
+        EventDispatcher.AddListener(BusKeys.Ev_StartMatchShowDown, _onStartMatch);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownHeroUp, _onHero);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownSkinUp, _onSkin);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownWeaponUp, _onWeapon);
+        EventDispatcher.AddListener(BusKeys.Ev_CancelMatchShowdown, _onCancel);
+        EventDispatcher.AddListener(BusKeys.Ev_Net_CancelMatchShowdown, _onCancelled);
+        EventDispatcher.AddListener(BusKeys.Ev_Net_StartShowdown, _onStartGame);
         AddWaitLayerListeners();
     }
 
     /// <summary>Removes the bus listeners; the store calls it when it is discarded.</summary>
     public void Discard()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_StartMatchShowDown, _onStartMatch);
-        EventDispatcher.RemoveListener(EventName.Ev_ShowDownHeroUp, _onHero);
-        EventDispatcher.RemoveListener(EventName.Ev_ShowDownSkinUp, _onSkin);
-        EventDispatcher.RemoveListener(EventName.Ev_ShowDownWeaponUp, _onWeapon);
-        EventDispatcher.RemoveListener(EventName.Ev_CancelMatchShowdown, _onCancel);
-        EventDispatcher.RemoveListener(EventName.Ev_Net_CancelMatchShowdown, _onCancelled);
-        EventDispatcher.RemoveListener(EventName.Ev_Net_StartShowdown, _onStartGame);
+        EventDispatcher.RemoveListener(BusKeys.Ev_StartMatchShowDown, _onStartMatch);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownHeroUp, _onHero);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownSkinUp, _onSkin);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownWeaponUp, _onWeapon);
+        EventDispatcher.RemoveListener(BusKeys.Ev_CancelMatchShowdown, _onCancel);
+        EventDispatcher.RemoveListener(BusKeys.Ev_Net_CancelMatchShowdown, _onCancelled);
+        EventDispatcher.RemoveListener(BusKeys.Ev_Net_StartShowdown, _onStartGame);
         RemoveWaitLayerListeners();
     }
 

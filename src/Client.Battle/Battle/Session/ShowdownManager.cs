@@ -89,8 +89,8 @@ public sealed unsafe partial class ShowdownManager : Behaviour
         if (instance is null)
         {
             instance = this;
-            EventDispatcher.AddListener(EventName.EV_QtnGameStarted, _onStarted);
-            EventDispatcher.AddListener(EventName.EV_QtnGameResult, _onResult);
+            EventDispatcher.AddListener(BusKeys.EV_QtnGameStarted, _onStarted);
+            EventDispatcher.AddListener(BusKeys.EV_QtnGameResult, _onResult);
             _registered = true;
         }
         started = false;
@@ -105,8 +105,8 @@ public sealed unsafe partial class ShowdownManager : Behaviour
     {
         if (!_registered) return;
         _registered = false;
-        EventDispatcher.RemoveListener(EventName.EV_QtnGameStarted, _onStarted);
-        EventDispatcher.RemoveListener(EventName.EV_QtnGameResult, _onResult);
+        EventDispatcher.RemoveListener(BusKeys.EV_QtnGameStarted, _onStarted);
+        EventDispatcher.RemoveListener(BusKeys.EV_QtnGameResult, _onResult);
         if (BattleContext.Peek<State>() is { } s && ReferenceEquals(s.instance, this)) s.instance = null;
     }
 

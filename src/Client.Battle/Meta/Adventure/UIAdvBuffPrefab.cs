@@ -194,7 +194,7 @@ public sealed partial class UIAdvBuffPrefab : Behaviour
     public void OnClick()
     {
         if (chooseInfo is not { } choice) return;
-        EventDispatcher.Broadcast(EventName.EV_AdvHidePopChooseBuff);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvHidePopChooseBuff);
         choice.Choose();
     }
 }

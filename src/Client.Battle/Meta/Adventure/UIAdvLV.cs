@@ -44,14 +44,14 @@ public sealed partial class UIAdvLV : Behaviour
     {
         lvTxt?.Value = "1";
         currlv = 1;
-        EventDispatcher.AddListener(EventName.EV_AdvLVInfo, _onLevel);
-        EventDispatcher.AddListener(EventName.EV_AdvDrawBossHp, _onBoss);
+        EventDispatcher.AddListener(BusKeys.EV_AdvLVInfo, _onLevel);
+        EventDispatcher.AddListener(BusKeys.EV_AdvDrawBossHp, _onBoss);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_AdvLVInfo, _onLevel);
-        EventDispatcher.RemoveListener(EventName.EV_AdvDrawBossHp, _onBoss);
+        EventDispatcher.RemoveListener(BusKeys.EV_AdvLVInfo, _onLevel);
+        EventDispatcher.RemoveListener(BusKeys.EV_AdvDrawBossHp, _onBoss);
     }
 
     void LearnMaxLevel()

@@ -54,7 +54,7 @@ public sealed partial class ResourceManager
     {
         if (preloadAIlList.Count == 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_PreLoadAI_Finish);
+            EventDispatcher.Broadcast(BusKeys.EV_PreLoadAI_Finish);
             return;
         }
         string name = preloadAIlList[0];

@@ -13,5 +13,5 @@ public sealed class SCChangePhotoHandler : IMessageHandler
 
     public void UnRigester() => _messages.Unregister();
 
-    public static void OnSCChangePhotoResult(SCChangePhotoResult reply) => EventDispatcher.Broadcast(EventName.EV_SaveHead_Result, reply.result);
+    public static void OnSCChangePhotoResult(SCChangePhotoResult reply) => EventDispatcher.Broadcast(BusKeys.EV_SaveHead_Result, reply.result);
 }

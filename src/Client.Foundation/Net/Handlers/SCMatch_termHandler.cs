@@ -91,6 +91,6 @@ public sealed class SCMatch_termHandler : IMessageHandler
     public static void OnSCFreeCreatePhotonRoom(SCFreeCreatePhotonRoom msg)
     {
         Log.Error("=======================OnSCFreeCreatePhotonRoom");
-        EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
+        EventDispatcher.Broadcast(BusKeys.EV_SCFreeCreatePhotonRoom);
     }
 }

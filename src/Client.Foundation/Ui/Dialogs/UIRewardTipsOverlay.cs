@@ -42,7 +42,7 @@ public sealed class UIRewardTipsOverlay : Behaviour
     /// <summary>The show clip's last event: the slot is free for the next toast.</summary>
     public void Hide()
     {
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         if (rewardNumText)
         {
             rewardNumText!.Value = string.Empty;

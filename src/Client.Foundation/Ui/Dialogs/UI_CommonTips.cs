@@ -49,12 +49,12 @@ public sealed partial class UI_CommonTips : Behaviour
         }
         ConfProduceDesc.Init();
         Transform.LocalScale = Vector3.One;
-        _onInitWithItem = EventDispatcher.Handle<ConfItem>(EventName.EV_ShowItemDesc, InitWithItem);
-        _onInitWithCurreny = EventDispatcher.Handle<CurrencyAssistant.CurrencyType>(EventName.EV_ShowCurrenyDesc, initWithCurreny);
-        _onCustomTipStr = EventDispatcher.Handle<string>(EventName.EV_ShowCustomDesc, CustomTipStr);
-        _onInitWithItemPos = EventDispatcher.Handle<ConfItem, Vector3, Direction>(EventName.EV_ShowItemDesc_Pos, InitWithItem_Pos);
-        _onInitWithCurrenyPos = EventDispatcher.Handle<CurrencyAssistant.CurrencyType, Vector3, Direction>(EventName.EV_ShowCurrenyDesc_Pos, initWithCurreny_Pos);
-        _onCustomTipStrPos = EventDispatcher.Handle<string, Vector3, Direction>(EventName.EV_ShowCustomDesc_Pos, CustomTipStr_Pos);
+        _onInitWithItem = EventDispatcher.Handle<ConfItem>(BusKeys.EV_ShowItemDesc, InitWithItem);
+        _onInitWithCurreny = EventDispatcher.Handle<CurrencyAssistant.CurrencyType>(BusKeys.EV_ShowCurrenyDesc, initWithCurreny);
+        _onCustomTipStr = EventDispatcher.Handle<string>(BusKeys.EV_ShowCustomDesc, CustomTipStr);
+        _onInitWithItemPos = EventDispatcher.Handle<ConfItem, Vector3, Direction>(BusKeys.EV_ShowItemDesc_Pos, InitWithItem_Pos);
+        _onInitWithCurrenyPos = EventDispatcher.Handle<CurrencyAssistant.CurrencyType, Vector3, Direction>(BusKeys.EV_ShowCurrenyDesc_Pos, initWithCurreny_Pos);
+        _onCustomTipStrPos = EventDispatcher.Handle<string, Vector3, Direction>(BusKeys.EV_ShowCustomDesc_Pos, CustomTipStr_Pos);
     }
 
     protected override void Start()

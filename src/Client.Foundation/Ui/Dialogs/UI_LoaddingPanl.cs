@@ -13,7 +13,7 @@ public sealed class UI_LoaddingPanl : Behaviour
 
     EventHandle _onLoaddingPerscent;
 
-    protected override void Awake() => _onLoaddingPerscent = EventDispatcher.Handle<int>(EventName.EV_LoaddingPerscent, EV_LoaddingPerscent);
+    protected override void Awake() => _onLoaddingPerscent = EventDispatcher.Handle<int>(BusKeys.EV_LoaddingPerscent, EV_LoaddingPerscent);
 
     protected override void OnDestroy() => _onLoaddingPerscent.Dispose();
 

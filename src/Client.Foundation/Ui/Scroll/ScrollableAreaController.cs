@@ -87,7 +87,7 @@ public sealed partial class ScrollableAreaController : Behaviour
             }
             content.GameObject.SetActive(false);
         }
-        _onSetCurrentQuestPos = EventDispatcher.Handle<Vector3, Vector3, Transform, bool>(EventName.Ev_GrowthQuestSetPosition, SetCurrentQuestPos);
+        _onSetCurrentQuestPos = EventDispatcher.Handle(BusKeys.Ev_GrowthQuestSetPosition, SetCurrentQuestPos);
     }
 
     ScrollableCell CloneCell()
@@ -102,7 +102,7 @@ public sealed partial class ScrollableAreaController : Behaviour
         return cell;
     }
 
-    protected override void OnEnable() => EventDispatcher.Broadcast(EventName.Ev_ScrollableAreaCtrlAwake, this);
+    protected override void OnEnable() => EventDispatcher.Broadcast(BusKeys.Ev_ScrollableAreaCtrlAwake, this);
 
     protected override void OnDestroy() => _onSetCurrentQuestPos.Dispose();
 
@@ -267,7 +267,7 @@ public sealed partial class ScrollableAreaController : Behaviour
     }
 
     /// <summary>Highlights a clicked quest and, with <paramref name="move"/>, slides the map so it sits at the marker.</summary>
-    public void SetCurrentQuestPos(Vector3 worldPos, Vector3 localPos, Transform parent, bool move)
+    public void SetCurrentQuestPos(Vector3 worldPos, Vector3 localPos, Transform? parent, bool move)
     {
         if (!move)
         {

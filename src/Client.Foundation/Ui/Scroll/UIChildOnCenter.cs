@@ -24,7 +24,7 @@ public sealed class UIChildOnCenter : Behaviour
     {
         scrollRect = GetComponent<ScrollRect>();
         contentTransform = scrollRect?.Content;
-        _onChildVisible = EventDispatcher.Handle<GameObject, int>(EventName.Ev_ScrollChildOnVisible, OnChildVisible);
+        _onChildVisible = EventDispatcher.Handle<GameObject, int>(BusKeys.Ev_ScrollChildOnVisible, OnChildVisible);
     }
 
     protected override void OnDestroy() => _onChildVisible.Dispose();

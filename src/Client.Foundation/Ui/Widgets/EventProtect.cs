@@ -34,14 +34,14 @@ public sealed class EventProtect : Behaviour
     protected override void Awake()
     {
         _onPanelShow = PanleEventRecv;
-        EventDispatcher.AddListener(EventName.EV_PanelShow, _onPanelShow);
+        EventDispatcher.AddListener(BusKeys.EV_PanelShow, _onPanelShow);
     }
 
     protected override void OnDestroy()
     {
         if (_onPanelShow is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_PanelShow, _onPanelShow);
+            EventDispatcher.RemoveListener(BusKeys.EV_PanelShow, _onPanelShow);
         }
     }
 

@@ -17,11 +17,11 @@ public sealed class UIAnimationevent : Behaviour
         _onStop = StopAnimation;
     }
 
-    protected override void OnEnable() => EventDispatcher.AddListener(EventName.EV_StopAnimation, _onStop!);
+    protected override void OnEnable() => EventDispatcher.AddListener(BusKeys.EV_StopAnimation, _onStop!);
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener(EventName.EV_StopAnimation, _onStop!);
+    protected override void OnDisable() => EventDispatcher.RemoveListener(BusKeys.EV_StopAnimation, _onStop!);
 
-    public void BroadEvent(string name) => EventDispatcher.Broadcast(EventName.EV_AnimationEvent, name);
+    public void BroadEvent(string name) => EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, name);
 
     public void StopAnimation() => m_animation?.Stop();
 }

@@ -28,7 +28,7 @@ public sealed partial class UIFlyKey
                 yield return new WaitForSeconds(0.01f);
             }
         }
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
     }
 
     /// <summary>Moves a transform up by a distance over a time, easing quadratically out of or into the move.</summary>

@@ -40,7 +40,7 @@ public sealed partial class UIFlyKey : Behaviour
     protected override void Awake()
     {
         _onFinish = FlyToDesPos;
-        EventDispatcher.AddListener(EventName.Ev_CreateKeyFinish, _onFinish);
+        EventDispatcher.AddListener(BusKeys.Ev_CreateKeyFinish, _onFinish);
         _listening = true;
         if (string.IsNullOrEmpty(generateAudio))
         {
@@ -48,7 +48,7 @@ public sealed partial class UIFlyKey : Behaviour
         }
     }
 
-    protected override void OnEnable() => EventDispatcher.Broadcast(EventName.EV_AudioEvent, generateAudio);
+    protected override void OnEnable() => EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, generateAudio);
 
     protected override void OnDestroy() => StopListening();
 
@@ -108,7 +108,7 @@ public sealed partial class UIFlyKey : Behaviour
 
     void Arrive()
     {
-        EventName? arrival = ArrivalEvent(keyType);
+        EventKey<int, bool>? arrival = ArrivalEvent(keyType);
         if (arrival is { } e)
         {
             EventDispatcher.Broadcast(e, keyCount, lastKey);
@@ -116,14 +116,14 @@ public sealed partial class UIFlyKey : Behaviour
     }
 
     /// <summary>The bus event announcing that icons of a currency reached their counter; none for the other currencies.</summary>
-    public static EventName? ArrivalEvent(CurrencyType type) => type switch
+    public static EventKey<int, bool>? ArrivalEvent(CurrencyType type) => type switch
     {
-        CurrencyType.GKey => EventName.Ev_GKeyIn,
-        CurrencyType.SKey => EventName.Ev_SKeyIn,
-        CurrencyType.Gem => EventName.Ev_GemIn,
-        CurrencyType.Diamond => EventName.Ev_DiamondIn,
-        CurrencyType.Coin => EventName.Ev_CoinIn,
-        CurrencyType.SeasonExp => EventName.Ev_SeasonExpIn,
+        CurrencyType.GKey => BusKeys.Ev_GKeyIn,
+        CurrencyType.SKey => BusKeys.Ev_SKeyIn,
+        CurrencyType.Gem => BusKeys.Ev_GemIn,
+        CurrencyType.Diamond => BusKeys.Ev_DiamondIn,
+        CurrencyType.Coin => BusKeys.Ev_CoinIn,
+        CurrencyType.SeasonExp => BusKeys.Ev_SeasonExpIn,
         _ => null,
     };
 
@@ -140,7 +140,7 @@ public sealed partial class UIFlyKey : Behaviour
     {
         if (_listening && _onFinish is not null)
         {
-            EventDispatcher.RemoveListener(EventName.Ev_CreateKeyFinish, _onFinish);
+            EventDispatcher.RemoveListener(BusKeys.Ev_CreateKeyFinish, _onFinish);
             _listening = false;
         }
     }

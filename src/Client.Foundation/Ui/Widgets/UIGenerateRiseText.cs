@@ -20,7 +20,7 @@ public sealed class UIGenerateRiseText : Behaviour
     LocalEventHandler<CurrencyType, long>? _onGenerate;
     LocalEventHandler<string>? _onPanelHide;
     LocalEventHandler<int, bool>? _onArrival;
-    EventName? _arrival;
+    EventKey<int, bool>? _arrival;
 
     protected override void Awake()
     {
@@ -34,8 +34,8 @@ public sealed class UIGenerateRiseText : Behaviour
         }
         _onGenerate = OnGenerateFlyObject;
         _onPanelHide = _ => Init();
-        EventDispatcher.AddListener(EventName.Ev_GenerateFlyObject, _onGenerate);
-        EventDispatcher.AddListener(EventName.EV_PanelHide, _onPanelHide);
+        EventDispatcher.AddListener(BusKeys.Ev_GenerateFlyObject, _onGenerate);
+        EventDispatcher.AddListener(BusKeys.EV_PanelHide, _onPanelHide);
         // the season experience counter is fed another way; only the currencies with an arrival event listen for one
         _arrival = _currencyType == CurrencyType.SeasonExp ? null : UIFlyKey.ArrivalEvent(_currencyType);
         if (_arrival is { } e)
@@ -49,11 +49,11 @@ public sealed class UIGenerateRiseText : Behaviour
     {
         if (_onGenerate is not null)
         {
-            EventDispatcher.RemoveListener(EventName.Ev_GenerateFlyObject, _onGenerate);
+            EventDispatcher.RemoveListener(BusKeys.Ev_GenerateFlyObject, _onGenerate);
         }
         if (_onPanelHide is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_PanelHide, _onPanelHide);
+            EventDispatcher.RemoveListener(BusKeys.EV_PanelHide, _onPanelHide);
         }
         if (_arrival is { } e && _onArrival is not null)
         {
@@ -116,7 +116,7 @@ public sealed class UIGenerateRiseText : Behaviour
         }
         if (add > 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_AudioEvent, claimAudioName);
+            EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, claimAudioName);
         }
         if (int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int shown))
         {

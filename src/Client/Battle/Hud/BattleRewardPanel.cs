@@ -117,10 +117,10 @@ public partial class BattleRewardPanel : SettlementStepBase
         _onLevelUpClosed = () => { };
         _onAnimationEvent = CheckAnimation;
         _onAdsBonus = GetAdsBonus;
-        EventDispatcher.AddListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onAnimationEvent);
-        EventDispatcher.AddListener(EventName.EV_AdsBonusBattle, _onAdsBonus);
-        ContinueControl()?.OnClick.AddListener(() => EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE2));
+        EventDispatcher.AddListener(BusKeys.EV_LevelUpPanel_Closed, _onLevelUpClosed);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _onAnimationEvent);
+        EventDispatcher.AddListener(BusKeys.EV_AdsBonusBattle, _onAdsBonus);
+        ContinueControl()?.OnClick.AddListener(() => EventDispatcher.Broadcast(BusKeys.EV_Point_FINISH_BATTLE2));
         sKeyTotalText?.Value = "0";
         goldTotalText?.Value = "0";
         sKeyObject?.SetActive(false);
@@ -135,10 +135,10 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_LevelUpPanel_Closed, _onLevelUpClosed!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onAnimationEvent!);
+        EventDispatcher.RemoveListener(BusKeys.EV_LevelUpPanel_Closed, _onLevelUpClosed!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _onAnimationEvent!);
         // left behind, each battle's panel would stay on the bus until a bonus next arrives
-        EventDispatcher.RemoveListener(EventName.EV_AdsBonusBattle, _onAdsBonus!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AdsBonusBattle, _onAdsBonus!);
     }
 
     Button? ContinueControl() => continueButton ? continueButton!.GetComponent<Button>() : null;
@@ -317,7 +317,7 @@ public partial class BattleRewardPanel : SettlementStepBase
     /// <summary>Bound to the continue control: the first battle's guide step is done, and the settlement goes on.</summary>
     public void OnQuitClick()
     {
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, NewPlayerGuideMgr.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, NewPlayerGuideMgr.FirstBattle);
         // a pressed continue no longer waits for the player
         ShowContinueBtn(false);
         NextStep();
@@ -325,7 +325,7 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     public void StartMatch()
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
         MatchAssistant.StartMath();
     }
 }

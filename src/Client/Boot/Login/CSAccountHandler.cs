@@ -16,7 +16,7 @@ public static class CSAccountHandler
 
     internal static void SendLogin(string username, string? pswd, int socialType, string? socialAccount, string token)
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginAction, username);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginAction, username);
         var msg = new Protocol.CSLogin
         {
             account = username,

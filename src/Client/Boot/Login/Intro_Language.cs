@@ -23,7 +23,7 @@ public sealed class Intro_Language : UIPanel
 
     public static Intro_Language? Show()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         return PanelManager.Instance.Show<Intro_Language>();
     }
 

@@ -119,7 +119,7 @@ public sealed partial class Intro_Settings : UIPanel
     protected override void Awake()
     {
         _onLanguage = _ => ShowLanguageName();
-        EventDispatcher.AddListener(EventName.EV_SetLanguageFinish, _onLanguage);
+        EventDispatcher.AddListener(BusKeys.EV_SetLanguageFinish, _onLanguage);
         _store = UserManager.GetInstance();
         _onHumanChanged = () =>
         {
@@ -137,7 +137,7 @@ public sealed partial class Intro_Settings : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_onLanguage is not null) EventDispatcher.RemoveListener(EventName.EV_SetLanguageFinish, _onLanguage);
+        if (_onLanguage is not null) EventDispatcher.RemoveListener(BusKeys.EV_SetLanguageFinish, _onLanguage);
         StopSearchListening();
         _store?.DHumanChanged -= _onHumanChanged;
         _store = null;
@@ -231,7 +231,7 @@ public sealed partial class Intro_Settings : UIPanel
 
     public void OnLanguageClick() => Intro_Language.Show();
 
-    public void OnLanguageChange(int index) => EventDispatcher.Broadcast(EventName.Ev_UpLanguage, index);
+    public void OnLanguageChange(int index) => EventDispatcher.Broadcast(BusKeys.Ev_UpLanguage, index);
 
     /// <summary>Opens the privacy link only when it is a web address; anything else from the template is not handed to the system.</summary>
     public void OnPrivacyClick()
@@ -283,14 +283,14 @@ public sealed partial class Intro_Settings : UIPanel
             currentType = type;
             StopSearchListening();
             _onSearch = OnSearchSocialAccount;
-            EventDispatcher.AddListener(EventName.EV_SearchSocialAccount, _onSearch);
+            EventDispatcher.AddListener(BusKeys.EV_SearchSocialAccount, _onSearch);
             CSHumanHandler.CSSearchSocialAccountLogin(VLSocialAccountManager.GetSocialLevel(type), (int)type, VLSocialAccountManager.GetAccountId(type));
         });
     }
 
     void StopSearchListening()
     {
-        if (_onSearch is not null) EventDispatcher.RemoveListener(EventName.EV_SearchSocialAccount, _onSearch);
+        if (_onSearch is not null) EventDispatcher.RemoveListener(BusKeys.EV_SearchSocialAccount, _onSearch);
         _onSearch = null;
     }
 
@@ -356,7 +356,7 @@ public sealed partial class Intro_Settings : UIPanel
         {
             if (!confirmed) return;
             ClearData();
-            EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
+            EventDispatcher.Broadcast(BusKeys.EV_NetDoDisconnet);
             Net.Net.Disconnect?.Invoke();
             Logout();
         }, true, false);

@@ -25,14 +25,14 @@ public sealed partial class NewsPanel : SessionBehaviour
 
     public static void Hide() => PanelManager.Instance.Hide<NewsPanel>();
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_OnGetNews, OnGetNews);
 
     // routines run only on an active screen, which the copy becomes after its creation
     protected override void Start() => StartRoutine(VersionConfig.CheckNews());
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_OnGetNews, OnGetNews);
+        EventDispatcher.RemoveListener(BusKeys.EV_OnGetNews, OnGetNews);
         StopAllRoutines();
     }
 

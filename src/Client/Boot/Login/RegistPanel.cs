@@ -44,7 +44,7 @@ public sealed partial class RegistPanel : SessionBehaviour
     protected override void Awake()
     {
         audio = Audio;
-        EventDispatcher.AddListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);
+        EventDispatcher.AddListener<string>(BusKeys.EV_CreateAccountFailed, OnCreateFailed);
         userNameInputField?.OnValueChanged.AddListener(_ => FilterName());
         ShowHeadPictures();
         RandomUserName();
@@ -83,7 +83,7 @@ public sealed partial class RegistPanel : SessionBehaviour
         _headsShown = all && shown == Heads.Length;
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(EventName.EV_CreateAccountFailed, OnCreateFailed);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(BusKeys.EV_CreateAccountFailed, OnCreateFailed);
 
     static bool ChineseNames()
     {
@@ -119,7 +119,7 @@ public sealed partial class RegistPanel : SessionBehaviour
         if (name.Length > ConstData.userNameMaxLen) name = name[..14];
         if (userNameInputField) userNameInputField!.Text = name;
         FilterName();
-        EventDispatcher.Broadcast(EventName.EV_Point_RandName);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_RandName);
     }
 
     /// <summary>The weighted length: a character above code 127 counts twice.</summary>
@@ -176,7 +176,7 @@ public sealed partial class RegistPanel : SessionBehaviour
         }
         else
         {
-            EventDispatcher.Broadcast(EventName.EV_CreateCharacter, name);
+            EventDispatcher.Broadcast(BusKeys.EV_CreateCharacter, name);
         }
         SetMessage(EmptyKey);
         audio?.PlayOnStartClick();

@@ -64,7 +64,7 @@ public sealed class SCAccountHandler : IMessageHandler
 
     public static void OnSCLoginResult(SCLoginResult reply)
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, reply.resultCode > 0);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginState, reply.resultCode > 0);
         var store = UserManager.GetInstance();
         if (reply.resultCode < 0)
         {
@@ -88,7 +88,7 @@ public sealed class SCAccountHandler : IMessageHandler
             NetManager.Instance.CanPing();
             NetworkManager.passport = reply.passport;
             CSAccountHandler.CSQueryCharacters();
-            EventDispatcher.Broadcast(EventName.Ev_NetConnected);
+            EventDispatcher.Broadcast(BusKeys.Ev_NetConnected);
             return;
         }
         // "sign in once more" is honoured once per login: a server that keeps asking must not hold the client in a loop
@@ -126,7 +126,7 @@ public sealed class SCAccountHandler : IMessageHandler
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
             CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
-            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_CreateCharacterSuccess);
             return;
         }
         string name = CodeName(reply.errorCode);
@@ -143,10 +143,10 @@ public sealed class SCAccountHandler : IMessageHandler
         Log.Info("login result:" + reply.resultCode.ToString(CultureInfo.InvariantCulture));
         if (reply.resultCode != 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, false);
+            EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, false);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, true);
         CSHumanHandler.CSGroupVersion(Boot.Update.ServerFileIO.versionFile.version);
         Net.Send!(new CSStageEnter());
         Log.Info("Login succ");
@@ -186,7 +186,7 @@ public sealed class SCAccountHandler : IMessageHandler
             if (reply.needEnter) Net.Send!(new CSStageEnter { reconn = true });
             NetManager.Instance.CanPing();
             CommonEvent.CharacterReconnect.SafeInvoke();
-            EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+            EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, true);
             return;
         }
         switch (reply.errorCode)
@@ -217,7 +217,7 @@ public sealed class SCAccountHandler : IMessageHandler
 
     public static void OnSCSearchAccount(SCSearchAccount msg) => CommonEvent.SearchAccount.SafeInvoke(msg.characters);
 
-    public static void OnSCSearchSocialAccount(SCSearchSocialAccount msg) => EventDispatcher.Broadcast(EventName.EV_SearchSocialAccount, msg);
+    public static void OnSCSearchSocialAccount(SCSearchSocialAccount msg) => EventDispatcher.Broadcast(BusKeys.EV_SearchSocialAccount, msg);
 
     public static void OnSCPassportLogin(SCPassportLogin reply)
     {
@@ -225,7 +225,7 @@ public sealed class SCAccountHandler : IMessageHandler
         {
             CSAccountHandler.CSCharacterLogin(reply.humanId);
             CommonEvent.CreateCharacter.SafeInvoke(true, string.Empty);
-            EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_CreateCharacterSuccess);
             return;
         }
         string name = CodeName(reply.errorCode);

@@ -44,7 +44,7 @@ public sealed class UIChooseAccountPanel : Behaviour
         confirmPanel!.Show(text(), () =>
         {
             if (key is not null) UserManager.GetInstance().SetNameAndPassword(key, chosen.account, chosen.password);
-            EventDispatcher.Broadcast(EventName.EV_ChangeAccount);
+            EventDispatcher.Broadcast(BusKeys.EV_ChangeAccount);
             Hide();
         }, null);
     }

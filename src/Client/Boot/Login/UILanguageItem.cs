@@ -24,7 +24,7 @@ public sealed class UILanguageItem : Behaviour
         if (_onSwitched is null)
         {
             _onSwitched = switched => EXFUNCS.Show(currentMark, switched == _flg);
-            EventDispatcher.AddListener(EventName.EV_SetLanguageFinish, _onSwitched);
+            EventDispatcher.AddListener(BusKeys.EV_SetLanguageFinish, _onSwitched);
         }
         // rows stack top-down in list order
         RectTransform?.AnchoredPosition = new Vector2(0f, 260f - 40f * index);
@@ -32,8 +32,8 @@ public sealed class UILanguageItem : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onSwitched is not null) EventDispatcher.RemoveListener(EventName.EV_SetLanguageFinish, _onSwitched);
+        if (_onSwitched is not null) EventDispatcher.RemoveListener(BusKeys.EV_SetLanguageFinish, _onSwitched);
     }
 
-    public void OnClick() => EventDispatcher.Broadcast(EventName.Ev_UpLanguage, _flg);
+    public void OnClick() => EventDispatcher.Broadcast(BusKeys.Ev_UpLanguage, _flg);
 }

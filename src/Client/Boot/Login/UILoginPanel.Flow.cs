@@ -31,12 +31,12 @@ public sealed partial class UILoginPanel
     {
         EXFUNCS.Show(btn_clean, false);
         EXFUNCS.Show(m_localTest ? m_localTest!.GameObject : null, false);
-        EventDispatcher.AddListener(EventName.EV_SocialTouristLogin, OnTouristLogin);
-        EventDispatcher.AddListener<VLSocialAccountType, string>(EventName.EV_SocialAccountRegister, OnSocialAccountRegister);
-        EventDispatcher.AddListener<VLSocialAccountType>(EventName.EV_SocialAccountLogin, OnSocialAccountLogin);
-        EventDispatcher.AddListener(EventName.EV_ReadyToConnectServer, OnStartButtonClicked);
-        EventDispatcher.AddListener(EventName.EV_ChangeAccount, ChangeAccount);
-        EventDispatcher.AddListener<string, string>(EventName.EV_UserInfoLoad, OnUserInfoLoad);
+        EventDispatcher.AddListener(BusKeys.EV_SocialTouristLogin, OnTouristLogin);
+        EventDispatcher.AddListener<VLSocialAccountType, string>(ClientBusKeys.EV_SocialAccountRegister, OnSocialAccountRegister);
+        EventDispatcher.AddListener<VLSocialAccountType>(ClientBusKeys.EV_SocialAccountLogin, OnSocialAccountLogin);
+        EventDispatcher.AddListener(BusKeys.EV_ReadyToConnectServer, OnStartButtonClicked);
+        EventDispatcher.AddListener(BusKeys.EV_ChangeAccount, ChangeAccount);
+        EventDispatcher.AddListener<string, string>(BusKeys.EV_UserInfoLoad, OnUserInfoLoad);
         CommonEvent.LoginSucc += OnLoginSucc;
         CommonEvent.QueryCharacter += OnQueryCharacter;
         CommonEvent.CreateCharacter += OnCreateCharacter;
@@ -55,13 +55,13 @@ public sealed partial class UILoginPanel
         StopAllRoutines();
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener(EventName.EV_SocialTouristLogin, OnTouristLogin);
-        EventDispatcher.RemoveListener<VLSocialAccountType, string>(EventName.EV_SocialAccountRegister, OnSocialAccountRegister);
-        EventDispatcher.RemoveListener<VLSocialAccountType>(EventName.EV_SocialAccountLogin, OnSocialAccountLogin);
-        EventDispatcher.RemoveListener(EventName.EV_ReadyToConnectServer, OnStartButtonClicked);
-        EventDispatcher.RemoveListener(EventName.EV_ChangeAccount, ChangeAccount);
-        EventDispatcher.RemoveListener<string, string>(EventName.EV_UserInfoLoad, OnUserInfoLoad);
-        EventDispatcher.RemoveListener<int, int>(EventName.EV_NetworkPingAccountFinish, OnPingAccountFinish);
+        EventDispatcher.RemoveListener(BusKeys.EV_SocialTouristLogin, OnTouristLogin);
+        EventDispatcher.RemoveListener<VLSocialAccountType, string>(ClientBusKeys.EV_SocialAccountRegister, OnSocialAccountRegister);
+        EventDispatcher.RemoveListener<VLSocialAccountType>(ClientBusKeys.EV_SocialAccountLogin, OnSocialAccountLogin);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReadyToConnectServer, OnStartButtonClicked);
+        EventDispatcher.RemoveListener(BusKeys.EV_ChangeAccount, ChangeAccount);
+        EventDispatcher.RemoveListener<string, string>(BusKeys.EV_UserInfoLoad, OnUserInfoLoad);
+        EventDispatcher.RemoveListener<int, int>(BusKeys.EV_NetworkPingAccountFinish, OnPingAccountFinish);
         CommonEvent.LoginSucc -= OnLoginSucc;
         CommonEvent.QueryCharacter -= OnQueryCharacter;
         CommonEvent.CreateCharacter -= OnCreateCharacter;
@@ -109,15 +109,15 @@ public sealed partial class UILoginPanel
     void EnterLoadingServer()
     {
         ShowLayer(LoginLayer.LoadingServer);
-        EventDispatcher.RemoveListener<int, int>(EventName.EV_NetworkPingAccountFinish, OnPingAccountFinish);
-        EventDispatcher.AddListener<int, int>(EventName.EV_NetworkPingAccountFinish, OnPingAccountFinish);
+        EventDispatcher.RemoveListener<int, int>(BusKeys.EV_NetworkPingAccountFinish, OnPingAccountFinish);
+        EventDispatcher.AddListener<int, int>(BusKeys.EV_NetworkPingAccountFinish, OnPingAccountFinish);
         if (Network is { } network) network.PingAccountServer();
         else Log.Error("login: no network manager to find a server with");
     }
 
     void OnPingAccountFinish(int ret, int serverId)
     {
-        EventDispatcher.RemoveListener<int, int>(EventName.EV_NetworkPingAccountFinish, OnPingAccountFinish);
+        EventDispatcher.RemoveListener<int, int>(BusKeys.EV_NetworkPingAccountFinish, OnPingAccountFinish);
         checkServer = true;
         int chosen;
         if (ret != 0)
@@ -256,18 +256,18 @@ public sealed partial class UILoginPanel
         {
             RegistPanel.Show();
             needGuide = true;
-            EventDispatcher.Broadcast(EventName.EV_Point_ShowCreateRole);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_ShowCreateRole);
             return;
         }
         needGuide = false;
-        if (!SignInMode.OldLogin) EventDispatcher.Broadcast(EventName.EV_ReadyToConnectServer);
+        if (!SignInMode.OldLogin) EventDispatcher.Broadcast(BusKeys.EV_ReadyToConnectServer);
     }
 
     void OnCreateCharacter(bool ok, string error)
     {
         if (!ok)
         {
-            EventDispatcher.Broadcast(EventName.EV_CreateAccountFailed, error);
+            EventDispatcher.Broadcast(BusKeys.EV_CreateAccountFailed, error);
             return;
         }
         autoEnter = true;

@@ -101,9 +101,9 @@ public sealed class UISocialAccountLogin : Behaviour
         bool tryTakeBack = QMAccountAssistant.DeviceUniqueIdentifier.Length > 0;
         UserManager.GetInstance().PrepareUserNameAndPassword(server, () =>
         {
-            EventDispatcher.Broadcast(EventName.EV_SocialTouristLogin);
-            EventDispatcher.Broadcast(EventName.EV_AccountType, 0);
-            EventDispatcher.Broadcast(EventName.EV_Point_LoginStart);
+            EventDispatcher.Broadcast(BusKeys.EV_SocialTouristLogin);
+            EventDispatcher.Broadcast(BusKeys.EV_AccountType, 0);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_LoginStart);
         }, tryTakeBack);
     }
 
@@ -124,8 +124,8 @@ public sealed class UISocialAccountLogin : Behaviour
     void ProviderClick(VLSocialAccountType type, int accountKind)
     {
         SocialLoginClick(type);
-        EventDispatcher.Broadcast(EventName.EV_AccountType, accountKind);
-        EventDispatcher.Broadcast(EventName.EV_Point_LoginStart);
+        EventDispatcher.Broadcast(BusKeys.EV_AccountType, accountKind);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LoginStart);
     }
 
     public void SocialLoginClick(VLSocialAccountType type)
@@ -213,7 +213,7 @@ public sealed class UISocialAccountLogin : Behaviour
     void OnConnect()
     {
         HookConnection(false);
-        EventDispatcher.AddListener<SCSearchSocialAccount>(EventName.EV_SearchSocialAccount, SearchSocialAccountCB);
+        EventDispatcher.AddListener<SCSearchSocialAccount>(BusKeys.EV_SearchSocialAccount, SearchSocialAccountCB);
         CSAccountHandler.CSSearchSocialAccount(VLSocialAccountManager.GetSocialLevel(currentSocialType), (int)currentSocialType, currentSocialAccountId);
         Log.Info("CSSearchSocialAccount===");
         // a server that never answers must not hold the player on the waiting indicator
@@ -243,8 +243,8 @@ public sealed class UISocialAccountLogin : Behaviour
             StopRoutine(_searchLimit);
             _searchLimit = null;
         }
-        EventDispatcher.RemoveListener<SCSearchSocialAccount>(EventName.EV_SearchSocialAccount, SearchSocialAccountCB);
-        EventDispatcher.Broadcast(EventName.EV_NetDoDisconnet);
+        EventDispatcher.RemoveListener<SCSearchSocialAccount>(BusKeys.EV_SearchSocialAccount, SearchSocialAccountCB);
+        EventDispatcher.Broadcast(BusKeys.EV_NetDoDisconnet);
         Net.Net.Disconnect.SafeInvoke();
     }
 
@@ -282,7 +282,7 @@ public sealed class UISocialAccountLogin : Behaviour
             record.SaveInfo();
             record.LogData("save :");
             UserManager.GetInstance().SetNameAndPassword(server.key, character.account, character.password);
-            EventDispatcher.Broadcast(EventName.EV_SocialAccountLogin, currentSocialType);
+            EventDispatcher.Broadcast(ClientBusKeys.EV_SocialAccountLogin, currentSocialType);
             return;
         }
         if (network?.GetCurrentGameServerData() is not { } selected)
@@ -292,13 +292,13 @@ public sealed class UISocialAccountLogin : Behaviour
         }
         VLSocialAccountType type = currentSocialType;
         string id = currentSocialAccountId;
-        UserManager.GetInstance().PrepareUserNameAndPassword(selected, () => EventDispatcher.Broadcast(EventName.EV_SocialAccountRegister, type, id), false);
+        UserManager.GetInstance().PrepareUserNameAndPassword(selected, () => EventDispatcher.Broadcast(ClientBusKeys.EV_SocialAccountRegister, type, id), false);
     }
 
     protected override void OnDestroy()
     {
         HookConnection(false);
-        EventDispatcher.RemoveListener<SCSearchSocialAccount>(EventName.EV_SearchSocialAccount, SearchSocialAccountCB);
+        EventDispatcher.RemoveListener<SCSearchSocialAccount>(BusKeys.EV_SearchSocialAccount, SearchSocialAccountCB);
         StopAllRoutines();
     }
 }

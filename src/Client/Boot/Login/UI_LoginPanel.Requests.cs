@@ -102,7 +102,7 @@ public sealed partial class UI_LoginPanel
         {
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_AccountType, analyticsKind);
+        EventDispatcher.Broadcast(BusKeys.EV_AccountType, analyticsKind);
         VLSocialAccountManager.Login(type, ok =>
         {
             string accountId = ok ? VLSocialAccountManager.GetAccountId(type) : string.Empty;
@@ -191,7 +191,7 @@ public sealed partial class UI_LoginPanel
                 dropDrwnItems[i] = record;
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_ReadyToConnectServer);
+        EventDispatcher.Broadcast(BusKeys.EV_ReadyToConnectServer);
         HideAll();
     }
 

@@ -70,7 +70,7 @@ public sealed partial class UI_LoginPanel : SessionBehaviour
         _serviceMode = true;
         SignInServiceConfig config = SignInServiceConfig.Deployment;
         QMUserMgr.Init(config.GameName, System.Text.Encoding.UTF8, config.EncryptionKey);
-        EventDispatcher.AddListener<string>(EventName.EV_CreateCharacter, CreateRole);
+        EventDispatcher.AddListener<string>(BusKeys.EV_CreateCharacter, CreateRole);
         closeBtn?.OnClick.AddListener(OnHideClick);
         QMUserMgr.LoadAllAcc();
         if (QMUserMgr.AllAccounts.Count > 0)
@@ -101,7 +101,7 @@ public sealed partial class UI_LoginPanel : SessionBehaviour
     {
         if (_serviceMode)
         {
-            EventDispatcher.RemoveListener<string>(EventName.EV_CreateCharacter, CreateRole);
+            EventDispatcher.RemoveListener<string>(BusKeys.EV_CreateCharacter, CreateRole);
         }
     }
 

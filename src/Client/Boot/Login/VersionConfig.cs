@@ -91,7 +91,7 @@ public static class VersionConfig
     {
         if (newsDic.Count > 0)
         {
-            EventDispatcher.Broadcast(EventName.EV_OnGetNews);
+            EventDispatcher.Broadcast(BusKeys.EV_OnGetNews);
             yield break;
         }
         // a second panel opened while the first download runs waits for that one's event
@@ -107,7 +107,7 @@ public static class VersionConfig
             yield break;
         }
         Read(state.text);
-        EventDispatcher.Broadcast(EventName.EV_OnGetNews);
+        EventDispatcher.Broadcast(BusKeys.EV_OnGetNews);
     }
 
     /// <summary>The reader's settings: no DTD is processed and nothing outside the text is fetched.</summary>

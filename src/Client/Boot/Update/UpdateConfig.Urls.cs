@@ -112,7 +112,7 @@ public static partial class UpdateConfig
             foreach (string key in new[] { downloadKey, newsKey, ios_versionKey, ios_appstoreKey, android_appstoreKey, stateKey })
                 results[key] = litJson.stringValue(url, key);
             GameConfig.ServerState = GameConfig.StateBits(results[stateKey]);
-            EventDispatcher.Broadcast(EventName.EV_ServerState);
+            EventDispatcher.Broadcast(BusKeys.EV_ServerState);
 
             string news = results[newsKey]!;
             if (news.Length > 0)

@@ -325,7 +325,7 @@ public sealed partial class UpdatePanel
         m_loadStep = 0;
         m_bNextStep = true;
         LocalizationManager.Reload();
-        EventDispatcher.Broadcast(EventName.EV_Point_UPResourceFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_UPResourceFinish);
     }
 
     void update_load_resource()

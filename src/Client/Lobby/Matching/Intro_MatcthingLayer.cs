@@ -92,7 +92,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
 
     protected override void Awake()
     {
-        _onSetNewPlayerGuide = EventDispatcher.Handle(EventName.EV_ReCheckGuidePosForce, SetNewPlayerGuide);
+        _onSetNewPlayerGuide = EventDispatcher.Handle(BusKeys.EV_ReCheckGuidePosForce, SetNewPlayerGuide);
         NetworkManagerCustom.connectionFailedEvent += OnConnectionError;
         _subscribed = true;
         Init();
@@ -233,7 +233,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         }
         bool soloDade = MatchAssistant.DadeModeType == (int)GameMode.DadeSurvivalSolo && _gameMode == GameMode.DadeSurvivalSolo;
         bool soloShowdown = _gameMode == GameMode.Showdown && MatchAssistant.showDownMode == 1;
-        if (soloDade || soloShowdown) EventDispatcher.Broadcast(EventName.Ev_CancelMatchShowdown);
+        if (soloDade || soloShowdown) EventDispatcher.Broadcast(BusKeys.Ev_CancelMatchShowdown);
         else UserManager.GetInstance().QueryCancelMatchRandom();
     }
 

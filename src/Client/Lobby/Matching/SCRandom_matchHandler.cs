@@ -121,7 +121,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
                 Client.Lobby.Matching.Intro_MatcthingLayer.Hide();
                 PanelManager.Instance.ShowPopMessageByLocalizeKey(StartRefusedKey);
             }
-            EventDispatcher.Broadcast(EventName.EV_MatchStartRefused);
+            EventDispatcher.Broadcast(BusKeys.EV_MatchStartRefused);
             return;
         }
         string room = m.gameRoomId;
@@ -174,13 +174,13 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     {
     }
 
-    static void OnSCStartMatchShowdown(SCStartMatchShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_StartMatchShowdown, m);
+    static void OnSCStartMatchShowdown(SCStartMatchShowdown m) => EventDispatcher.Broadcast(BusKeys.Ev_Net_StartMatchShowdown, m);
 
-    static void OnSCCancelMatchShowdown(SCCancelMatchShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_CancelMatchShowdown, m);
+    static void OnSCCancelMatchShowdown(SCCancelMatchShowdown m) => EventDispatcher.Broadcast(BusKeys.Ev_Net_CancelMatchShowdown, m);
 
-    static void OnSCMatchInfoShowdown(SCMatchInfoShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_MatchInfoShowdown, m);
+    static void OnSCMatchInfoShowdown(SCMatchInfoShowdown m) => EventDispatcher.Broadcast(BusKeys.Ev_Net_MatchInfoShowdown, m);
 
-    static void OnSCStartShowdown(SCStartShowdown m) => EventDispatcher.Broadcast(EventName.Ev_Net_StartShowdown, m);
+    static void OnSCStartShowdown(SCStartShowdown m) => EventDispatcher.Broadcast(BusKeys.Ev_Net_StartShowdown, m);
 
     static void OnSCEndGameShowdown(SCEndGameShowdown msg)
     {
@@ -191,7 +191,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
         UserManager store = Store;
         store.bossScoreBonusStatus.Clear();
         store.bossScoreBonusStatus.AddRange(m.receivedSns);
-        EventDispatcher.Broadcast(EventName.EV_BossScoreBonusStatus);
+        EventDispatcher.Broadcast(BusKeys.EV_BossScoreBonusStatus);
         ActivityDataManager.FreshenRed();
     }
 
@@ -200,7 +200,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
     static void OnSCFreeCreatePhotonRoom(SCFreeCreatePhotonRoom msg)
     {
         Log.Error("=======================OnSCFreeCreatePhotonRoom");
-        EventDispatcher.Broadcast(EventName.EV_SCFreeCreatePhotonRoom);
+        EventDispatcher.Broadcast(BusKeys.EV_SCFreeCreatePhotonRoom);
     }
 
     static void OnSCStartNewGuideMatch(SCStartNewGuideMatch msg)
@@ -209,7 +209,7 @@ public sealed class SCRandom_matchHandler : IMessageHandler
 
     static void OnSCChangeGameMode(SCChangeGameMode m) => MatchAssistant.OnSCChangeGameMode(m);
 
-    static void OnSCAdsBonusBattle(SCAdsBonusBattle m) => EventDispatcher.Broadcast(EventName.EV_AdsBonusBattle, m.point);
+    static void OnSCAdsBonusBattle(SCAdsBonusBattle m) => EventDispatcher.Broadcast(BusKeys.EV_AdsBonusBattle, m.point);
 
     /// <summary>The guide's match info arrives on no registered id; it has nothing to do.</summary>
     public static void OnSCGuideMatchInfo(msg_base msg)

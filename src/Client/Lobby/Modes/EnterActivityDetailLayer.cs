@@ -86,8 +86,8 @@ public sealed class EnterActivityDetailLayer : SessionBehaviour
     {
         GameObject.SetActive(on);
         if (!on) return;
-        EventDispatcher.Broadcast(EventName.EV_SetActivityMode, this_mode);
-        EventDispatcher.Broadcast(EventName.EV_SetActivityModeTitle, title);
+        EventDispatcher.Broadcast(BusKeys.EV_SetActivityMode, this_mode);
+        EventDispatcher.Broadcast(BusKeys.EV_SetActivityModeTitle, title);
         RefreshScore();
     }
 

@@ -31,6 +31,6 @@ public sealed class EnterActivityGameModeTab : SessionBehaviour
     {
         if (!selected) return;
         Audio?.PlayOnTabChange2();
-        EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, activityModeIndex);
+        EventDispatcher.Broadcast(BusKeys.EV_GameActivityMode_SelectTab, activityModeIndex);
     }
 }

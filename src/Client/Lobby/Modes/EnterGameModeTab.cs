@@ -63,6 +63,6 @@ public sealed class EnterGameModeTab : SessionBehaviour
             offsetGameobjs[i].Transform.LocalPosition = selected ? offsetPos[i] : normalPos[i];
         if (!selected || !mInit) return;
         if (playSound) Audio?.PlayOnTabChange2();
-        EventDispatcher.Broadcast(EventName.EV_GameMode_SelectTab, gameMode);
+        EventDispatcher.Broadcast(BusKeys.EV_GameMode_SelectTab, gameMode);
     }
 }

@@ -79,14 +79,14 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
     {
         _onSelect = SelectTab;
         _onUpdate = UpdateUI;
-        EventDispatcher.AddListener(EventName.EV_GameMode_SelectTab, _onSelect);
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, _onUpdate);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_SelectTab, _onSelect);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, _onUpdate);
     }
 
     protected override void OnDestroy()
     {
-        if (_onSelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SelectTab, _onSelect);
-        if (_onUpdate is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, _onUpdate);
+        if (_onSelect is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_SelectTab, _onSelect);
+        if (_onUpdate is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_Update, _onUpdate);
         StopCountdown();
     }
 
@@ -309,7 +309,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
         Settings.GetInstance()?.SetCurrentGameMode(mapId);
         if (!PracticeStarts(mode)) return;
         Intro_OfflineRoom.Show();
-        EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mapId);
+        EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, mapId);
     }
 
     /// <summary>

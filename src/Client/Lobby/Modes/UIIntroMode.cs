@@ -92,9 +92,9 @@ public sealed class UIIntroMode : SessionBehaviour
         _store = User;
         _store?.DHumanChanged += Refresh;
         // a level's record change arrives ahead of the modes it opens, so the card looks again at the mode update
-        _onRefresh = EventDispatcher.Handle(EventName.EV_GameMode_Update, Refresh);
-        _onNoChange = EventDispatcher.Handle(EventName.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
-        _onPVPFlashRefresh = EventDispatcher.Handle(EventName.EV_PVPFlashDataRefresh, PVPFlashRefresh);
+        _onRefresh = EventDispatcher.Handle(BusKeys.EV_GameMode_Update, Refresh);
+        _onNoChange = EventDispatcher.Handle(BusKeys.EV_SHOWDOWN_NO_CHANGE, OnNoChange);
+        _onPVPFlashRefresh = EventDispatcher.Handle(BusKeys.EV_PVPFlashDataRefresh, PVPFlashRefresh);
     }
 
     protected override void OnDestroy()

@@ -27,7 +27,7 @@ public sealed partial class UIIntroModeSelect : UIPanel
     public static UIIntroModeSelect? Show()
     {
         Kit.Logging.Log.Info("UIIntroModeSelect.Show");
-        EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
         return PanelManager.Instance.Show<UIIntroModeSelect>();
     }
 

@@ -43,12 +43,12 @@ public sealed partial class UIPanelModeSelect : Behaviour
         _onActivitySelect = ActivitySelect;
         _onCommonSelect = CommonSelect;
         _onTitle = SetTitle;
-        EventDispatcher.AddListener(EventName.EV_SetActivityMode, _onActivityMode);
-        EventDispatcher.AddListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
-        EventDispatcher.AddListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
-        EventDispatcher.AddListener(EventName.EV_SetActivityModeTitle, _onTitle);
+        EventDispatcher.AddListener(BusKeys.EV_SetActivityMode, _onActivityMode);
+        EventDispatcher.AddListener(BusKeys.EV_GameActivityMode_SelectTab, _onActivitySelect);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_SelectTab, _onCommonSelect);
+        EventDispatcher.AddListener(BusKeys.EV_SetActivityModeTitle, _onTitle);
         _onModes = ArrangeTabs;
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, _onModes);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, _onModes);
         for (int i = 0; i < enterGameModeTabs.Count; i++) enterGameModeTabs[i].Init(i);
         ArrangeTabs();
         if (enterActivityGames.Count == 0)
@@ -66,11 +66,11 @@ public sealed partial class UIPanelModeSelect : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_onActivityMode is not null) EventDispatcher.RemoveListener(EventName.EV_SetActivityMode, _onActivityMode);
-        if (_onActivitySelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameActivityMode_SelectTab, _onActivitySelect);
-        if (_onCommonSelect is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_SelectTab, _onCommonSelect);
-        if (_onTitle is not null) EventDispatcher.RemoveListener(EventName.EV_SetActivityModeTitle, _onTitle);
-        if (_onModes is not null) EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, _onModes);
+        if (_onActivityMode is not null) EventDispatcher.RemoveListener(BusKeys.EV_SetActivityMode, _onActivityMode);
+        if (_onActivitySelect is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameActivityMode_SelectTab, _onActivitySelect);
+        if (_onCommonSelect is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_SelectTab, _onCommonSelect);
+        if (_onTitle is not null) EventDispatcher.RemoveListener(BusKeys.EV_SetActivityModeTitle, _onTitle);
+        if (_onModes is not null) EventDispatcher.RemoveListener(BusKeys.EV_GameMode_Update, _onModes);
     }
 
     /// <summary>A tab shows while the server lists its mode; the shown tabs close up in mode order.</summary>
@@ -96,7 +96,7 @@ public sealed partial class UIPanelModeSelect : Behaviour
         if (defaultActivity?.activityGameModeTab is { } tab)
         {
             tab.toggle?.SetIsOnWithoutNotify(true);
-            EventDispatcher.Broadcast(EventName.EV_GameActivityMode_SelectTab, tab.activityModeIndex);
+            EventDispatcher.Broadcast(BusKeys.EV_GameActivityMode_SelectTab, tab.activityModeIndex);
             return;
         }
         if (FirstTab() is not { } first) return;

@@ -24,7 +24,7 @@ public sealed partial class Intro_JoinRoom : UIPanel
     /// </summary>
     public static Intro_JoinRoom? Show()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         Intro_JoinRoom? page = PanelManager.Instance.Show<Intro_JoinRoom>();
         Log.Info("Intro_JoinRoom.Show");
         return page;
@@ -51,7 +51,7 @@ public sealed partial class Intro_JoinRoom : UIPanel
     public void OnHideClick()
     {
         Hide();
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
     }
 
     public void JoinRoom() => TeamIdJoin.Join(inputField, OnJoinTeam);

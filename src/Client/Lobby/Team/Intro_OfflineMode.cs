@@ -17,7 +17,7 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
     public static Intro_OfflineMode? Show()
     {
         Kit.Logging.Log.Info("Intro_OfflineMode.Show");
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return PanelManager.Instance.Show<Intro_OfflineMode>();
     }
 
@@ -33,7 +33,7 @@ public sealed partial class Intro_OfflineMode : SessionBehaviour
     public void ModeSelect(int mode)
     {
         Intro_OfflineRoom.Show();
-        EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, mode);
+        EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, mode);
     }
 
     public void Close()

@@ -36,7 +36,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         var room = PanelManager.Instance.Show<Intro_OfflineRoom>();
         if (room is null) return null;
         room.Init();
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return room;
     }
 
@@ -50,15 +50,15 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         rawImage?.GameObject.SetActive(false);
         _onInit = Init;
         _onModelAwake = () => rawImage?.GameObject.SetActive(true);
-        EventDispatcher.AddListener(EventName.EV_OfflinePaneSelectHeroInit, _onInit);
-        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+        EventDispatcher.AddListener(BusKeys.EV_OfflinePaneSelectHeroInit, _onInit);
+        EventDispatcher.AddListener(BusKeys.Ev_UI3DMdelAwake, _onModelAwake);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_onInit is not null) EventDispatcher.RemoveListener(EventName.EV_OfflinePaneSelectHeroInit, _onInit);
-        if (_onModelAwake is not null) EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+        if (_onInit is not null) EventDispatcher.RemoveListener(BusKeys.EV_OfflinePaneSelectHeroInit, _onInit);
+        if (_onModelAwake is not null) EventDispatcher.RemoveListener(BusKeys.Ev_UI3DMdelAwake, _onModelAwake);
     }
 
     /// <summary>The map id raised with the event is not used: the chosen map is already in the lobby settings.</summary>
@@ -71,7 +71,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
 
     public override void SelectHero(int heroId)
     {
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, heroId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownHeroUp, heroId);
         base.SelectHero(heroId);
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } row || row is Table_HeroDB.SkinData) return;
         if (startButton) startButton!.Interactable = true;
@@ -80,13 +80,13 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
 
     public override void SelectSkin(int heroId, int skinId)
     {
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, skinId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, skinId);
         base.SelectSkin(heroId, skinId);
     }
 
     public override void SelectWeapon(int weaponId)
     {
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, weaponId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownWeaponUp, weaponId);
         base.SelectWeapon(weaponId);
     }
 
@@ -120,7 +120,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         Saved.SetInt(MatchAssistant.SelectSkinKey, skin);
         Saved.SetInt(MatchAssistant.SelectWeaponKey, weapon);
         if (Settings.GetInstance() is { } settings) settings.roomHumanInfoList = new List<HumanInfoInGame> { self };
-        EventDispatcher.Broadcast(EventName.Ev_PlayGame, gameMode, GameNetworkMode.Offline, string.Empty, -1);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayGame, gameMode, GameNetworkMode.Offline, string.Empty, -1);
         PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
         SceneWaitPanel.Show();
     }

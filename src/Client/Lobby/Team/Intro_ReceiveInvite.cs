@@ -70,7 +70,7 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public void OnHideClick()
     {
         Close();
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
     }
 
     /// <summary>Closing without accepting is a refusal, so the inviter is never left waiting.</summary>

@@ -37,8 +37,8 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     {
         Init();
         rawImage?.GameObject.SetActive(false);
-        _onChange = EventDispatcher.Handle(EventName.Ev_RandRoomSelectHeroOrSkin, OnChangeHeroSkinRandom);
-        _onModelAwake = EventDispatcher.Handle(EventName.Ev_UI3DMdelAwake, RawEnable);
+        _onChange = EventDispatcher.Handle(BusKeys.Ev_RandRoomSelectHeroOrSkin, _ => OnChangeHeroSkinRandom());
+        _onModelAwake = EventDispatcher.Handle(BusKeys.Ev_UI3DMdelAwake, RawEnable);
     }
 
     protected override void OnEnable()

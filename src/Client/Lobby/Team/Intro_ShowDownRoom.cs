@@ -35,7 +35,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         if (room is null) return null;
         room.gameMode = mode;
         room.Init();
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return room;
     }
 
@@ -46,13 +46,13 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         base.Awake();
         rawImage?.GameObject.SetActive(false);
         _onModelAwake = () => rawImage?.GameObject.SetActive(true);
-        EventDispatcher.AddListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+        EventDispatcher.AddListener(BusKeys.Ev_UI3DMdelAwake, _onModelAwake);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_onModelAwake is not null) EventDispatcher.RemoveListener(EventName.Ev_UI3DMdelAwake, _onModelAwake);
+        if (_onModelAwake is not null) EventDispatcher.RemoveListener(BusKeys.Ev_UI3DMdelAwake, _onModelAwake);
     }
 
     public override void Init()
@@ -106,9 +106,9 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     public override void SelectHero(int heroId)
     {
         base.SelectHero(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownHeroUp, currentHeroId);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, currentSkinId);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, currentWeaponId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownHeroUp, currentHeroId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, currentSkinId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownWeaponUp, currentWeaponId);
         if (Table_HeroDB.GetHeroDataById(heroId) is not { } row || row is Table_HeroDB.SkinData) return;
         if (startButton) startButton!.Interactable = true;
         LoadIcon(heroIconImage, row.itemIcon);
@@ -117,25 +117,25 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     public override void SelectSkin(int heroId, int skinId)
     {
         base.SelectSkin(heroId, skinId);
-        if (currentSkinId == skinId) EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, skinId);
+        if (currentSkinId == skinId) EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, skinId);
     }
 
     public override void SelectWeapon(int weaponId)
     {
         base.SelectWeapon(weaponId);
-        if (currentWeaponId == weaponId) EventDispatcher.Broadcast(EventName.Ev_ShowDownWeaponUp, weaponId);
+        if (currentWeaponId == weaponId) EventDispatcher.Broadcast(BusKeys.Ev_ShowDownWeaponUp, weaponId);
     }
 
     protected override void OnBuySkinSuccess(int skinId)
     {
         base.OnBuySkinSuccess(skinId);
-        EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, skinId);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, skinId);
     }
 
     /// <summary>The start button; the showdown flow sends the match request.</summary>
     public void StartMatch()
     {
-        if (gameMode is GameMode.Showdown or GameMode.Boss) EventDispatcher.Broadcast(EventName.Ev_StartMatchShowDown);
+        if (gameMode is GameMode.Showdown or GameMode.Boss) EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
     }
 
     /// <summary>The close button: a match asked for is called off with the room, and the server is told even when none was.</summary>

@@ -31,7 +31,7 @@ public sealed partial class Intro_TeamLayer : UIPanel
 
     public static Intro_TeamLayer? Show()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         return PanelManager.Instance.Show<Intro_TeamLayer>();
     }
 
@@ -92,19 +92,19 @@ public sealed partial class Intro_TeamLayer : UIPanel
 
     public void ExitTempTeam()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         UserManager.GetInstance().QueryExitTeamRandom();
     }
 
     public void EnterSelectHero()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UserManager.GetInstance().QueryEnterHeroSelectRandom();
     }
 
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         ExitTempTeam();
     }
 }

@@ -24,7 +24,7 @@ public sealed class OfflineModeButton : Behaviour
         else if (panel is not null)
         {
             Intro_OfflineRoom.Show();
-            EventDispatcher.Broadcast(EventName.EV_OfflinePaneSelectHeroInit, panel.gameModeType);
+            EventDispatcher.Broadcast(BusKeys.EV_OfflinePaneSelectHeroInit, panel.gameModeType);
         }
     }
 }

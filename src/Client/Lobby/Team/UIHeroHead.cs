@@ -96,7 +96,7 @@ public sealed class UIHeroHead : SessionBehaviour
         // the last marked head may have closed with its screen; only a living one has a marker to take down
         if (CurrerntUse is { } last && last) last.SetUsing(false);
         SetUsing(true);
-        EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectHero, heroId);
+        EventDispatcher.Broadcast(BusKeys.EV_OfflinePanelSelectHero, heroId);
         onClick?.Invoke(heroId);
     }
 

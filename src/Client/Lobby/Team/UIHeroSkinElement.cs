@@ -38,7 +38,7 @@ public sealed class UIHeroSkinElement : SessionBehaviour
 
     EventHandle _onAcquired;
 
-    protected override void OnEnable() => _onAcquired = EventDispatcher.Handle<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    protected override void OnEnable() => _onAcquired = EventDispatcher.Handle<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
 
     protected override void OnDisable() => _onAcquired.Dispose();
 
@@ -87,12 +87,12 @@ public sealed class UIHeroSkinElement : SessionBehaviour
         if (m_heroSkin is { } skin)
         {
             LocalSkinRW.Write(skin.heroID, skin.ID);
-            EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectSkin, skin.ID);
+            EventDispatcher.Broadcast(BusKeys.EV_OfflinePanelSelectSkin, skin.ID);
         }
         else if (m_hero is { } hero)
         {
             LocalSkinRW.Write(hero.ID, hero.ID);
-            EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectDefaultSkin);
+            EventDispatcher.Broadcast(BusKeys.EV_OfflinePanelSelectDefaultSkin);
         }
     }
 
@@ -116,7 +116,7 @@ public sealed class UIHeroSkinElement : SessionBehaviour
         if (m_heroSkin is null && m_hero is { } hero)
         {
             UnDressOthers(includeDefaults: false);
-            EventDispatcher.Broadcast(EventName.Ev_ShowDownSkinUp, hero.ID);
+            EventDispatcher.Broadcast(BusKeys.Ev_ShowDownSkinUp, hero.ID);
             Dress();
             return;
         }

@@ -63,7 +63,7 @@ public sealed class UIHeroSkinElementDefault : SessionBehaviour
         SetUse(true);
         UseText?.SetActive(true);
         HasText?.SetActive(false);
-        EventDispatcher.Broadcast(EventName.EV_OfflinePanelSelectDefaultSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_OfflinePanelSelectDefaultSkin);
     }
 
     public void UnDress()

@@ -55,8 +55,8 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
 
     protected override void Awake()
     {
-        _onWeapon = EventDispatcher.Handle<int>(EventName.Ev_OfflinePaneSelectWeapon, SelectWeapon);
-        _onWeaponListClosed = EventDispatcher.Handle(EventName.EV_CloseWeaponList, ResetWeaponStatus);
+        _onWeapon = EventDispatcher.Handle<int>(BusKeys.Ev_OfflinePaneSelectWeapon, SelectWeapon);
+        _onWeaponListClosed = EventDispatcher.Handle(BusKeys.EV_CloseWeaponList, ResetWeaponStatus);
         modelCtrl = UI3DMgr.Instance.GetCommonModelCtrl(ui3d);
     }
 
@@ -68,7 +68,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
 
     protected override void OnEnable()
     {
-        _onAcquired = EventDispatcher.Handle<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        _onAcquired = EventDispatcher.Handle<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
         heroToggle?.SetIsOnWithoutNotify(true);
         skinToggle?.SetIsOnWithoutNotify(false);
         changeWeaponBtnObj?.SetActive(false);
@@ -94,7 +94,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
 
     public void SelectHeroLayer()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayToggleMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayToggleMusic);
         heroLayer?.SetActive(true);
         skinLayer?.SetActive(false);
     }
@@ -113,7 +113,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
 
     public void SelectSkinLayer()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayToggleMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayToggleMusic);
         heroLayer?.SetActive(false);
         skinLayer?.SetActive(true);
     }
@@ -313,7 +313,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
     /// <summary>The weapon button.</summary>
     public void SwitchWeaponList()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (weaponListObj) SetWeaponListState(!weaponListObj!.ActiveSelf);
         WeaponListOnOff();
     }
@@ -324,7 +324,7 @@ public class UIHeroSkinWeaponSelect : SessionBehaviour
     }
 
     /// <summary>The background button.</summary>
-    public void BackGroundClick() => EventDispatcher.Broadcast(EventName.EV_CloseWeaponList);
+    public void BackGroundClick() => EventDispatcher.Broadcast(BusKeys.EV_CloseWeaponList);
 
     public void ResetWeaponStatus()
     {

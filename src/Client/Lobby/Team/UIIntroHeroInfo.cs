@@ -92,7 +92,7 @@ public sealed class UIIntroHeroInfo : SessionBehaviour
 
     protected override void Awake()
     {
-        _onFriends = EventDispatcher.Handle(EventName.FriendDateRefresh, CheckInvitedVaild);
+        _onFriends = EventDispatcher.Handle(BusKeys.FriendDateRefresh, CheckInvitedVaild);
         briefInfo?.GameObject.SetActive(false);
         kickBtn?.OnClick.AddListener(OnKickClick);
     }
@@ -298,7 +298,7 @@ public sealed class UIIntroHeroInfo : SessionBehaviour
         {
             // the collection opens scrolled to the current hero's row
             Client.Meta.Heroes.intro_HeroPanel.Show(true);
-            EventDispatcher.Broadcast(EventName.EV_Point_ClickHero);
+            EventDispatcher.Broadcast(BusKeys.EV_Point_ClickHero);
             return;
         }
         if (briefInfo is null) return;

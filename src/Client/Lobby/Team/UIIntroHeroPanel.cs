@@ -84,16 +84,16 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
 
     void Subscribe()
     {
-        _listening.Add(EventDispatcher.Handle(EventName.EV_TeamInfoChanged, RefreshTeamInfo));
-        _listening.Add(EventDispatcher.Handle<int, int, int>(EventName.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam));
-        _listening.Add(EventDispatcher.Handle<SCEquipItem>(EventName.Ev_BagItemEquip, RefreshSelfEquipChange));
-        _listening.Add(EventDispatcher.Handle(EventName.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB));
-        _listening.Add(EventDispatcher.Handle(EventName.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom));
-        _listening.Add(EventDispatcher.Handle<FriendMgr.IHuman>(EventName.ShowInviting, ShowInviting));
-        _listening.Add(EventDispatcher.Handle(EventName.ShowJoinTeam, ShowJoinTeam));
-        _listening.Add(EventDispatcher.Handle<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer, RecommendTeamer));
-        _listening.Add(EventDispatcher.Handle(EventName.EV_IntroExpose, RefreshMain));
-        _listening.Add(EventDispatcher.Handle(EventName.EV_MatchStartRefused, StopAsking));
+        _listening.Add(EventDispatcher.Handle(BusKeys.EV_TeamInfoChanged, RefreshTeamInfo));
+        _listening.Add(EventDispatcher.Handle<int, int, int>(BusKeys.EV_OnChangeHeroSkinWeaponRandomOrGameMode, RefreshSelfAbsentTeam));
+        _listening.Add(EventDispatcher.Handle<SCEquipItem>(BusKeys.Ev_BagItemEquip, RefreshSelfEquipChange));
+        _listening.Add(EventDispatcher.Handle(BusKeys.EV_HeroConfirmRandomSuccess, HeroConfirmRandomCB));
+        _listening.Add(EventDispatcher.Handle(BusKeys.EV_WaitHeroConfirmRandom, WaitHeroConfirmRandom));
+        _listening.Add(EventDispatcher.Handle<FriendMgr.IHuman>(ClientBusKeys.ShowInviting, ShowInviting));
+        _listening.Add(EventDispatcher.Handle(BusKeys.ShowJoinTeam, ShowJoinTeam));
+        _listening.Add(EventDispatcher.Handle<SCRecommendTeamer>(BusKeys.EV_SCRecommendTeamer, RecommendTeamer));
+        _listening.Add(EventDispatcher.Handle(BusKeys.EV_IntroExpose, RefreshMain));
+        _listening.Add(EventDispatcher.Handle(BusKeys.EV_MatchStartRefused, StopAsking));
         _subscribed = true;
     }
 
@@ -391,8 +391,8 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
             if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(StillWaitingKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
         main?.SaveCurrentSkin();
         if (MatchAssistant.CheckTeammatesState(out int count, out long id1, out long id2))
         {

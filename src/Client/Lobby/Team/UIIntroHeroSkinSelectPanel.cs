@@ -139,7 +139,7 @@ public sealed partial class UIIntroHeroSkinSelectPanel : UIPanel
         if (current is null || User is not { } store || !store.HasHero(current.ID)) return;
         LocalSkinRW.Write(heroId, current.ID);
         MatchAssistant.ChooseHeroInfo(heroId, current.ID, LocalSkinRW.ReadWeapon(heroId));
-        EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
         UIIntroHeroSelect.Hide();
         Hide();
     }

@@ -22,5 +22,5 @@ public sealed class UIPanelHuman : Behaviour
         }
     }
 
-    protected override void OnDisable() => EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+    protected override void OnDisable() => EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
 }

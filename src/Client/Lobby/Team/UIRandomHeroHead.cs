@@ -61,14 +61,14 @@ public sealed class UIRandomHeroHead : SessionBehaviour
     {
         Audio?.PlayOnClick();
         onClick?.Invoke(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, heroId);
     }
 
     public void SelectHero()
     {
         Audio?.PlayOnClick();
         onClick?.Invoke(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin, heroId);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, heroId);
     }
 
     public void SetUsing(bool use) => selectObj?.SetActive(use);

@@ -37,7 +37,7 @@ public sealed class UIRandomSkinHead : SessionBehaviour
     {
         Audio?.PlayOnClick();
         onClick?.Invoke(heroId, skinId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, skinId);
     }
 
     public void SetUsing(bool use) => selectMark?.SetActive(use);

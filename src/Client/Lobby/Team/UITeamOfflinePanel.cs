@@ -59,14 +59,14 @@ public sealed class UITeamOfflinePanel : SessionBehaviour
     {
         _onDefault = LoadDefaultSkin;
         _onSkin = ChooseSkin;
-        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectDefaultSkin, _onDefault);
-        EventDispatcher.AddListener(EventName.EV_OfflinePanelSelectSkin, _onSkin);
+        EventDispatcher.AddListener(BusKeys.EV_OfflinePanelSelectDefaultSkin, _onDefault);
+        EventDispatcher.AddListener(BusKeys.EV_OfflinePanelSelectSkin, _onSkin);
     }
 
     protected override void OnDestroy()
     {
-        if (_onDefault is not null) EventDispatcher.RemoveListener(EventName.EV_OfflinePanelSelectDefaultSkin, _onDefault);
-        if (_onSkin is not null) EventDispatcher.RemoveListener(EventName.EV_OfflinePanelSelectSkin, _onSkin);
+        if (_onDefault is not null) EventDispatcher.RemoveListener(BusKeys.EV_OfflinePanelSelectDefaultSkin, _onDefault);
+        if (_onSkin is not null) EventDispatcher.RemoveListener(BusKeys.EV_OfflinePanelSelectSkin, _onSkin);
     }
 
     protected override void OnEnable()

@@ -47,8 +47,8 @@ public sealed partial class UITeamSelectHeroPanel : SessionBehaviour
 
     protected override void OnEnable()
     {
-        _onHeardSkin = EventDispatcher.Handle<int>(EventName.EV_OfflinePanelSelectSkin, HeardSkin);
-        _onHeardDefaultSkin = EventDispatcher.Handle(EventName.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
+        _onHeardSkin = EventDispatcher.Handle<int>(BusKeys.EV_OfflinePanelSelectSkin, HeardSkin);
+        _onHeardDefaultSkin = EventDispatcher.Handle(BusKeys.EV_OfflinePanelSelectDefaultSkin, HeardDefaultSkin);
     }
 
     protected override void OnDisable()

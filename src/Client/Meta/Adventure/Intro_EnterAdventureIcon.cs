@@ -18,14 +18,14 @@ public sealed class Intro_EnterAdventureIcon : SessionBehaviour
     {
         ShowIcon();
         ShowArenaMarks();
-        EventDispatcher.AddListener(EventName.EV_GameMode_Update, ShowArenaMarks);
-        EventDispatcher.AddListener(EventName.EV_ReceiveChapterGate, ShowIcon);
+        EventDispatcher.AddListener(BusKeys.EV_GameMode_Update, ShowArenaMarks);
+        EventDispatcher.AddListener(BusKeys.EV_ReceiveChapterGate, ShowIcon);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_GameMode_Update, ShowArenaMarks);
-        EventDispatcher.RemoveListener(EventName.EV_ReceiveChapterGate, ShowIcon);
+        EventDispatcher.RemoveListener(BusKeys.EV_GameMode_Update, ShowArenaMarks);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReceiveChapterGate, ShowIcon);
     }
 
     public void ShowIcon()

@@ -266,7 +266,7 @@ public sealed partial class MapNode : SessionBehaviour
 
     public void OnClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (!couldClick)
         {
             Toast(LockClickKey);

@@ -69,7 +69,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         }
         Store.scOpenCheckPointPanel = panel;
         BattlePack.instance.InitData();
-        EventDispatcher.Broadcast(EventName.EV_ReceiveChapterGate);
+        EventDispatcher.Broadcast(BusKeys.EV_ReceiveChapterGate);
     }
 
     // the floor step of a won gate shows the drops this answer announced
@@ -150,7 +150,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         store.gateStarNextRecoverTime = star.nextRecoveryTime;
         store.gateStarAdCount = star.leftAdvStarCount;
         store.gateStarRecoverTime = Engine.Timing.Time.TimeSinceStart;
-        EventDispatcher.Broadcast(EventName.EV_RecGateStarInfo);
+        EventDispatcher.Broadcast(BusKeys.EV_RecGateStarInfo);
     }
 
     static void OnSCSwitchChapter(SCSwitchChapter chapter)
@@ -158,7 +158,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         AdventureAssistant.chapterSn = chapter.chapterSn;
         AdventureAssistant.isallHeroPass = chapter.isAllHeroPassSpecified && chapter.isAllHeroPass;
         AdventureAssistant.heroSns = chapter.heroSns;
-        EventDispatcher.Broadcast(EventName.EV_ReceiveChapterInfo);
+        EventDispatcher.Broadcast(BusKeys.EV_ReceiveChapterInfo);
     }
 
     static void OnSCOpenAchievementPanel(SCOpenAchievementPanel panel)
@@ -176,7 +176,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         UserManager store = Store;
         store.achievementLv = bonus.currLv;
         store.achievementExp = bonus.currExp;
-        EventDispatcher.Broadcast(EventName.EV_AchievementRecive, bonus);
+        EventDispatcher.Broadcast(BusKeys.EV_AchievementRecive, bonus);
         UINetMessageManager.GetInstance()?.PushMessage(bonus);
     }
 
@@ -184,7 +184,7 @@ public sealed class SCPowerupHandler : IMessageHandler
     public static void OnSCUpdateDAchievement(SCUpdateDAchievement msg)
     {
         if (msg.achievement is not { } record) return;
-        EventDispatcher.Broadcast(EventName.EV_AchievementUpdate, record);
+        EventDispatcher.Broadcast(BusKeys.EV_AchievementUpdate, record);
         if (Game.ConfAchievement.Get(record.sn) is { } row && Client.Meta.Quests.AchievementItem.IsAchievementComlete(row, record.nowProgress)) NewAchievementComplete(record.sn);
     }
 
@@ -195,7 +195,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         Store.GetNewAchievement(sn);
     }
 
-    static void OnSCBuyLife(SCBuyLife msg) => EventDispatcher.Broadcast(EventName.OnSCBuyLife);
+    static void OnSCBuyLife(SCBuyLife msg) => EventDispatcher.Broadcast(BusKeys.OnSCBuyLife);
 
     static void OnSCRebornInfo(SCRebornInfo msg) => Store.rebornInfo = msg;
 
@@ -228,7 +228,7 @@ public sealed class SCPowerupHandler : IMessageHandler
         else UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.AdventureCounts);
     }
 
-    static void OnSCTowerRank(SCTowerRank msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_AdventureRank, msg);
+    static void OnSCTowerRank(SCTowerRank msg) => EventDispatcher.Broadcast(BusKeys.EV_Net_Rank_AdventureRank, msg);
 
     static void OnSCBuyTowerCount(SCBuyTowerCount buy)
     {

@@ -30,7 +30,7 @@ public sealed partial class UIAdvGateStarDisplay : SessionBehaviour
     protected override void Awake()
     {
         usermanager = User;
-        EventDispatcher.AddListener(EventName.EV_RecGateStarInfo, RefreshTime);
+        EventDispatcher.AddListener(BusKeys.EV_RecGateStarInfo, RefreshTime);
     }
 
     protected override void Start()
@@ -44,7 +44,7 @@ public sealed partial class UIAdvGateStarDisplay : SessionBehaviour
         RefreshTime();
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_RecGateStarInfo, RefreshTime);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_RecGateStarInfo, RefreshTime);
 
     public void RefreshTime()
     {

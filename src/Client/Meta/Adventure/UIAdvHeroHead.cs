@@ -111,7 +111,7 @@ public sealed partial class UIAdvHeroHead : SessionBehaviour
         Audio?.PlayOnSelectHero();
         if (!has) return;
         onClick?.Invoke(heroId);
-        EventDispatcher.Broadcast(EventName.Ev_RandRoomSelectHeroOrSkin, isSkin ? skinId : LocalSkinRW.Read(heroId));
-        if (heroId != (userManager?.dHuman?.currHeroSn ?? 0)) EventDispatcher.Broadcast(EventName.EV_ReCheckGuidePosForce);
+        EventDispatcher.Broadcast(BusKeys.Ev_RandRoomSelectHeroOrSkin, isSkin ? skinId : LocalSkinRW.Read(heroId));
+        if (heroId != (userManager?.dHuman?.currHeroSn ?? 0)) EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuidePosForce);
     }
 }

@@ -37,13 +37,13 @@ public sealed class UIAdventureMapNode : SessionBehaviour
     protected override void Awake()
     {
         button?.OnClick.AddListener(OnClick);
-        EventDispatcher.AddListener(EventName.EV_ReceiveChapterGate, _onGate);
+        EventDispatcher.AddListener(BusKeys.EV_ReceiveChapterGate, _onGate);
     }
 
     protected override void OnDestroy()
     {
         button?.OnClick.RemoveListener(OnClick);
-        EventDispatcher.RemoveListener(EventName.EV_ReceiveChapterGate, _onGate);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReceiveChapterGate, _onGate);
     }
 
     public void InitData(int chapterSn, int currentChapterSn)

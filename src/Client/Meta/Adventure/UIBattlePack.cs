@@ -74,15 +74,15 @@ public sealed partial class UIBattlePack : SessionBehaviour, IBattlePackHandler
         packList?.SetActive(false);
         for (int i = 0; i < showStorages.Length; i++) showStorages[i].InitPanel(i, this, Permission.OpenChoose);
         for (int i = 0; i < storages.Length; i++) storages[i].InitPanel(i, this, Permission.ClearChoose | Permission.BuyStorage);
-        EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(EventName.EV_UpdateBattlePackChoose, RefreshAllChooseInfoAndStoragesCount);
-        EventDispatcher.AddListener<List<BattlePack.Items>>(EventName.EV_InitAllData, InitAllData);
+        EventDispatcher.AddListener<SortedDictionary<int, BattlePack.Items>, int>(BattleBusKeys.EV_UpdateBattlePackChoose, RefreshAllChooseInfoAndStoragesCount);
+        EventDispatcher.AddListener<List<BattlePack.Items>>(BattleBusKeys.EV_InitAllData, InitAllData);
         BattlePack.instance.Clear(true);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<SortedDictionary<int, BattlePack.Items>, int>(EventName.EV_UpdateBattlePackChoose, RefreshAllChooseInfoAndStoragesCount);
-        EventDispatcher.RemoveListener<List<BattlePack.Items>>(EventName.EV_InitAllData, InitAllData);
+        EventDispatcher.RemoveListener<SortedDictionary<int, BattlePack.Items>, int>(BattleBusKeys.EV_UpdateBattlePackChoose, RefreshAllChooseInfoAndStoragesCount);
+        EventDispatcher.RemoveListener<List<BattlePack.Items>>(BattleBusKeys.EV_InitAllData, InitAllData);
     }
 
     /// <summary>Shows the pack's items, one cell per item kind; a kind keeps its cell from one refresh to the next.</summary>

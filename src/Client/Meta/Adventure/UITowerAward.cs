@@ -22,12 +22,12 @@ public sealed partial class UITowerAward : Behaviour
     protected override void Awake()
     {
         _onLanguage = _ => ShowTarget();
-        EventDispatcher.AddListener(EventName.EV_SetLanguageFinish, _onLanguage);
+        EventDispatcher.AddListener(BusKeys.EV_SetLanguageFinish, _onLanguage);
     }
 
     protected override void OnDestroy()
     {
-        if (_onLanguage is not null) EventDispatcher.RemoveListener(EventName.EV_SetLanguageFinish, _onLanguage);
+        if (_onLanguage is not null) EventDispatcher.RemoveListener(BusKeys.EV_SetLanguageFinish, _onLanguage);
     }
 
     /// <summary>Shows the target floor <paramref name="layer"/> and, with a row, one cell per reward of it.</summary>

@@ -91,8 +91,8 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     {
         _onUpFinish = ReFresh;
         _onHumanChanged = GetUpPrice;
-        EventDispatcher.AddListener(EventName.EV_AdvTalentUpFinish, _onUpFinish);
-        EventDispatcher.AddListener(EventName.EV_DHumanChanged, _onHumanChanged);
+        EventDispatcher.AddListener(BusKeys.EV_AdvTalentUpFinish, _onUpFinish);
+        EventDispatcher.AddListener(BusKeys.EV_DHumanChanged, _onHumanChanged);
         upTimeFormat = TextLocalizeManager.GetStringByKey(UpTimeKey);
         manager = User;
         grayMat = new UiMaterialInstance(UIGrayImage.MaterialOf(ResourceManager.grayShader));
@@ -109,8 +109,8 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_onUpFinish is not null) EventDispatcher.RemoveListener(EventName.EV_AdvTalentUpFinish, _onUpFinish);
-        if (_onHumanChanged is not null) EventDispatcher.RemoveListener(EventName.EV_DHumanChanged, _onHumanChanged);
+        if (_onUpFinish is not null) EventDispatcher.RemoveListener(BusKeys.EV_AdvTalentUpFinish, _onUpFinish);
+        if (_onHumanChanged is not null) EventDispatcher.RemoveListener(BusKeys.EV_DHumanChanged, _onHumanChanged);
         // closed mid-roll: no info panel will open to release the hold, and a lost hold would silence every later toast
         if (_holdTaken) ReleaseHold();
     }

@@ -54,7 +54,7 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
         isLevelUp = upgrade;
         if (upgrade)
         {
-            EventDispatcher.Broadcast(EventName.EV_AudioEvent, OpenSound);
+            EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, OpenSound);
             levelUpAnimation?.Play(levelUpAnimationName);
         }
         else
@@ -74,7 +74,7 @@ public sealed partial class UI_AdvTalentInfo : SessionBehaviour
 
     public void OnHideClick()
     {
-        if (isLevelUp) EventDispatcher.Broadcast(EventName.EV_AdvTalentUpFinish);
+        if (isLevelUp) EventDispatcher.Broadcast(BusKeys.EV_AdvTalentUpFinish);
         Audio?.PlayOnClose();
         Hide();
     }

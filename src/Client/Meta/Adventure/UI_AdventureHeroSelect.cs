@@ -111,10 +111,10 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
         base.OnEnable();
         // added on every enable and taken off only at the end, as the screen always has: a removal first keeps one of each
         RemoveListeners();
-        EventDispatcher.AddListener(EventName.EV_WeaponEquipWeapon, _onWeapon);
-        EventDispatcher.AddListener(EventName.EV_WeaponSelectWeapon, _onWeapon);
-        EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSkin);
-        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, _onHero);
+        EventDispatcher.AddListener(BusKeys.EV_WeaponEquipWeapon, _onWeapon);
+        EventDispatcher.AddListener(BusKeys.EV_WeaponSelectWeapon, _onWeapon);
+        EventDispatcher.AddListener(BusKeys.EV_HeroDetailSelectSkin, _onSkin);
+        EventDispatcher.AddListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onHero);
     }
 
     protected override void OnDestroy()
@@ -125,10 +125,10 @@ public sealed partial class UI_AdventureHeroSelect : UIPanel
 
     void RemoveListeners()
     {
-        EventDispatcher.RemoveListener(EventName.EV_WeaponEquipWeapon, _onWeapon);
-        EventDispatcher.RemoveListener(EventName.EV_WeaponSelectWeapon, _onWeapon);
-        EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSkin);
-        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, _onHero);
+        EventDispatcher.RemoveListener(BusKeys.EV_WeaponEquipWeapon, _onWeapon);
+        EventDispatcher.RemoveListener(BusKeys.EV_WeaponSelectWeapon, _onWeapon);
+        EventDispatcher.RemoveListener(BusKeys.EV_HeroDetailSelectSkin, _onSkin);
+        EventDispatcher.RemoveListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onHero);
     }
 
     public void InitData(int gateSn, List<HeroData> heroRows, List<int> passedHero, int[] recommendHero)

@@ -121,8 +121,8 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
         chapterBtn?.OnClick.AddListener(ShowChpaterView);
         mapScroll?.OnValueChanged.AddListener(_onScroll);
         chapterMask?.SetActive(false);
-        EventDispatcher.AddListener(EventName.EV_ReceiveChapterGate, _onRefresh);
-        EventDispatcher.AddListener(EventName.EV_ReceiveChapterInfo, _onRefresh);
+        EventDispatcher.AddListener(BusKeys.EV_ReceiveChapterGate, _onRefresh);
+        EventDispatcher.AddListener(BusKeys.EV_ReceiveChapterInfo, _onRefresh);
     }
 
     protected override void OnDestroy()
@@ -132,8 +132,8 @@ public sealed partial class UI_AdventureMapDetail : SessionBehaviour
         nextChapter?.OnClick.RemoveListener(OnClickNextChapter);
         chapterBtn?.OnClick.RemoveListener(ShowChpaterView);
         mapScroll?.OnValueChanged.RemoveListener(_onScroll);
-        EventDispatcher.RemoveListener(EventName.EV_ReceiveChapterGate, _onRefresh);
-        EventDispatcher.RemoveListener(EventName.EV_ReceiveChapterInfo, _onRefresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReceiveChapterGate, _onRefresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReceiveChapterInfo, _onRefresh);
     }
 
     public void ReFresh()

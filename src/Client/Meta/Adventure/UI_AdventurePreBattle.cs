@@ -95,13 +95,13 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
         heroStr = TextLocalizeManager.GetStringByKey(HeroStrKey);
         buyStr = TextLocalizeManager.GetStringByKey(BuyStrKey);
         closeBtn?.OnClick.AddListener(Hide);
-        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, _onSelect);
+        EventDispatcher.AddListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onSelect);
     }
 
     protected override void OnDestroy()
     {
         closeBtn?.OnClick.RemoveListener(Hide);
-        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, _onSelect);
+        EventDispatcher.RemoveListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, _onSelect);
     }
 
     public void InitData(int gateSn, List<HeroData> useHeros, List<int> passedHero, int[] recommendHero)
@@ -239,7 +239,7 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
     {
         if (!OwnsChoice || User is not { } store) return;
         LocalSkinRW.Write(currentHeroId, currentSkinId);
-        EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
         if (store.gateStar < adventureStarCost)
         {
             UI_PurchaseGateStar.Show();
@@ -256,7 +256,7 @@ public sealed partial class UI_AdventurePreBattle : SessionBehaviour
             StartRoutine(EnterLater());
         }
         confirmBtn?.Interactable = false;
-        EventDispatcher.Broadcast(EventName.Ev_PlayStartMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayStartMusic);
     }
 
     IEnumerator EnterLater()

@@ -69,7 +69,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
 
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
         Hide();
     }
 
@@ -107,7 +107,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : SessionBehaviour
 
     public void ClickBuyBtn()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (!afford)
         {
             Intro_ToPurchase.Show(CurrencyType.Diamond);

@@ -75,6 +75,6 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
         if (m_effect is not null && m_effect) Destroy(m_effect.GameObject);
         // without the effect the cards are still dealt
         m_effect = UGuiEffectManager.Instance.CreateOver(UGuiEffect.OpenChestEffect, RectTransform);
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, OpenSound);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, OpenSound);
     }
 }

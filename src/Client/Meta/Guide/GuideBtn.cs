@@ -6,5 +6,5 @@ namespace Client.Meta.Guide;
 /// <summary>A guided button: its click moves the guide on to the next phase on the same screen.</summary>
 public sealed class GuideBtn : Behaviour
 {
-    public void GuideClick() => EventDispatcher.Broadcast(EventName.EV_ReCheckGuidePosForce);
+    public void GuideClick() => EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuidePosForce);
 }

@@ -21,7 +21,7 @@ public sealed class GuideNodeAble : Behaviour
         if (step != stepInfo || target is null) return null;
         target.SetActive(true);
         target.Name = guidePosName;
-        EventDispatcher.Broadcast(EventName.EV_ReCheckGuidePosForce);
+        EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuidePosForce);
         return target;
     }
 

@@ -51,7 +51,7 @@ public sealed class NewPlayerGuideElement : Behaviour
     void Ready(string name, string key)
     {
         GameObject.Name = name;
-        EventDispatcher.Broadcast(EventName.EV_RankGradeReward_Ready, key);
+        EventDispatcher.Broadcast(BusKeys.EV_RankGradeReward_Ready, key);
     }
 
     void Spent()

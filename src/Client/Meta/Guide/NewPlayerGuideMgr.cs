@@ -327,24 +327,24 @@ public sealed partial class NewPlayerGuideMgr : InstanceBaseFormPrefab
     {
         if (_listening) return;
         _listening = true;
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, OnPanelChange);
-        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, OnPanelChange);
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuidePos, OnPositionRecheck);
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuidePosForce, OnPositionRecheckForce);
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuideCondition, OnConditionRecheck);
-        EventDispatcher.AddListener<int>(EventName.GuideFinishStep, OnEvent);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, OnPanelChange);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelHide, OnPanelChange);
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuidePos, OnPositionRecheck);
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuidePosForce, OnPositionRecheckForce);
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuideCondition, OnConditionRecheck);
+        EventDispatcher.AddListener<int>(BusKeys.GuideFinishStep, OnEvent);
     }
 
     void Unlisten()
     {
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener<string>(EventName.EV_PanelShow, OnPanelChange);
-        EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, OnPanelChange);
-        EventDispatcher.RemoveListener(EventName.EV_ReCheckGuidePos, OnPositionRecheck);
-        EventDispatcher.RemoveListener(EventName.EV_ReCheckGuidePosForce, OnPositionRecheckForce);
-        EventDispatcher.RemoveListener(EventName.EV_ReCheckGuideCondition, OnConditionRecheck);
-        EventDispatcher.RemoveListener<int>(EventName.GuideFinishStep, OnEvent);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelShow, OnPanelChange);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelHide, OnPanelChange);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReCheckGuidePos, OnPositionRecheck);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReCheckGuidePosForce, OnPositionRecheckForce);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReCheckGuideCondition, OnConditionRecheck);
+        EventDispatcher.RemoveListener<int>(BusKeys.GuideFinishStep, OnEvent);
     }
 
     /// <summary>Whether the manager hears the bus (until every group is saved).</summary>

@@ -37,5 +37,5 @@ public sealed partial class NewPlayerGuideUI : Behaviour
         textBg?.SetActive(false);
     }
 
-    protected override void OnDestroy() => EventDispatcher.Broadcast(EventName.EV_NewPlayerGuide_UIDestroy, guideStep);
+    protected override void OnDestroy() => EventDispatcher.Broadcast(BusKeys.EV_NewPlayerGuide_UIDestroy, guideStep);
 }

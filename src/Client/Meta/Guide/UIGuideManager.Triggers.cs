@@ -22,7 +22,7 @@ public sealed partial class UIGuideManager
         highLightObjectLayer?.onClick = UIGuidePanelClick;
         Dunmere.UIMain.panelShow += UIPanelShow;
         Dunmere.UIMain.panelClose += UIPanelHide;
-        EventDispatcher.AddListener<int>(EventName.EV_WeaponSelectWeapon, OnSelectWeapon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_WeaponSelectWeapon, OnSelectWeapon);
         if (UserManager.Valied)
         {
             _heroStore = UserManager.GetInstance();
@@ -40,7 +40,7 @@ public sealed partial class UIGuideManager
         highLightObjectLayer?.onClick = null;
         Dunmere.UIMain.panelShow -= UIPanelShow;
         Dunmere.UIMain.panelClose -= UIPanelHide;
-        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponSelectWeapon, OnSelectWeapon);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponSelectWeapon, OnSelectWeapon);
         _heroStore?.onChangeHeroSkinRandomCB -= OnChangeHeroSkin;
         _heroStore = null;
         CommonEvent.ErrorMessage -= OnNetworkDisconnect;

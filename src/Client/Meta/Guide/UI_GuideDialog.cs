@@ -63,5 +63,5 @@ public sealed partial class UI_GuideDialog : UIPanel
     void ShowKey() => dialogTex?.Value = TextLocalizeManager.GetStringByKey(dialogKeys[dialogNo]);
 
     // the guide creates its next phase as soon as the dialog is gone
-    protected override void OnDestroy() => EventDispatcher.Broadcast(EventName.EV_ReCheckGuidePosForce);
+    protected override void OnDestroy() => EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuidePosForce);
 }

@@ -62,7 +62,7 @@ public sealed partial class AwakeSkillShow : SessionBehaviour
     {
         _onPowerUp ??= RefreshHeroInfo;
         _onHeroChanged ??= RefreshHeroInfo;
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
         // the store may be replaced by a new sign-in while the element is up, so it leaves the one it joined
         _subscribed = User;
         _subscribed?.heroInfoChanged += _onHeroChanged;
@@ -70,7 +70,7 @@ public sealed partial class AwakeSkillShow : SessionBehaviour
 
     protected override void OnDisable()
     {
-        if (_onPowerUp is not null) EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        if (_onPowerUp is not null) EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
         _subscribed?.heroInfoChanged -= _onHeroChanged;
         _subscribed = null;
     }

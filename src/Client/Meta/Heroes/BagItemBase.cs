@@ -53,9 +53,9 @@ public class BagItemBase : Behaviour
     {
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener(EventName.EV_BagItemClick, _choose!);
-        EventDispatcher.RemoveListener(EventName.EV_BagItemRefresh, _refresh!);
-        EventDispatcher.RemoveListener(EventName.EV_BagFilter, _filter!);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_BagItemClick, _choose!);
+        EventDispatcher.RemoveListener(BusKeys.EV_BagItemRefresh, _refresh!);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_BagFilter, _filter!);
     }
 
     void Listen()
@@ -65,9 +65,9 @@ public class BagItemBase : Behaviour
         _choose = ChooseUI;
         _refresh = Refresh;
         _filter = Filter;
-        EventDispatcher.AddListener(EventName.EV_BagItemClick, _choose);
-        EventDispatcher.AddListener(EventName.EV_BagItemRefresh, _refresh);
-        EventDispatcher.AddListener(EventName.EV_BagFilter, _filter);
+        EventDispatcher.AddListener(ClientBusKeys.EV_BagItemClick, _choose);
+        EventDispatcher.AddListener(BusKeys.EV_BagItemRefresh, _refresh);
+        EventDispatcher.AddListener(ClientBusKeys.EV_BagFilter, _filter);
     }
 
     /// <summary>Fills the cell from a bag entry; an item the table does not know gets no cell.</summary>
@@ -130,7 +130,7 @@ public class BagItemBase : Behaviour
         ChooseUI(_BagMgr.CurrentChoose);
     }
 
-    public virtual void OnClick() => EventDispatcher.Broadcast<BagItemBase?>(EventName.EV_BagItemClick, this);
+    public virtual void OnClick() => EventDispatcher.Broadcast<BagItemBase?>(ClientBusKeys.EV_BagItemClick, this);
 
     public void ChooseUI(BagItemBase? cell)
     {
@@ -160,7 +160,7 @@ public class BagItemBase : Behaviour
     public void Hide()
     {
         GameObject.SetActive(false);
-        if (ReferenceEquals(_BagMgr.CurrentChoose, this)) EventDispatcher.Broadcast(EventName.EV_BagGetChoose);
+        if (ReferenceEquals(_BagMgr.CurrentChoose, this)) EventDispatcher.Broadcast(BusKeys.EV_BagGetChoose);
     }
 
     public void Filter(BagItemFilterType type)

@@ -60,10 +60,10 @@ public sealed partial class BagMgr : IDisposable
     BagMgr()
     {
         _onClick = ClickBagItem;
-        EventDispatcher.AddListener<BagItemBase?>(EventName.EV_BagItemClick, _onClick);
+        EventDispatcher.AddListener<BagItemBase?>(ClientBusKeys.EV_BagItemClick, _onClick);
     }
 
-    public void Dispose() => EventDispatcher.RemoveListener<BagItemBase?>(EventName.EV_BagItemClick, _onClick);
+    public void Dispose() => EventDispatcher.RemoveListener<BagItemBase?>(ClientBusKeys.EV_BagItemClick, _onClick);
 
     /// <summary>Rebuilds the bag map from the store's bag, raises the badge for new kinds of items, and tells the cells and the screen.</summary>
     public void SetData()
@@ -81,8 +81,8 @@ public sealed partial class BagMgr : IDisposable
         {
             UIDinaBadgeManager.GetInstance().SetShow(BadgeObserveField.Bag);
         }
-        EventDispatcher.Broadcast(EventName.EV_BagItemRefresh);
-        EventDispatcher.Broadcast<Dictionary<int, DItem>>(EventName.EV_BagGenerateItem, bagMap);
+        EventDispatcher.Broadcast(BusKeys.EV_BagItemRefresh);
+        EventDispatcher.Broadcast<Dictionary<int, DItem>>(BusKeys.EV_BagGenerateItem, bagMap);
     }
 
     /// <summary>Whether the bag holds the item.</summary>
@@ -93,8 +93,8 @@ public sealed partial class BagMgr : IDisposable
     /// <summary>Every cell follows the filter; then the screen chooses the first cell still shown.</summary>
     public void Filter(BagItemFilterType bagItemFilterType)
     {
-        EventDispatcher.Broadcast(EventName.EV_BagFilter, bagItemFilterType);
-        EventDispatcher.Broadcast(EventName.EV_BagGetChoose);
+        EventDispatcher.Broadcast(ClientBusKeys.EV_BagFilter, bagItemFilterType);
+        EventDispatcher.Broadcast(BusKeys.EV_BagGetChoose);
     }
 
     public void BagPanelOpen()

@@ -31,14 +31,14 @@ public class DadeEquipInfo : DadeEquipBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener(EventName.Ev_BagItemUpdate, _onBagItemUpdate!);
-        EventDispatcher.AddListener(EventName.EV_DHumanChanged, _onHumanChanged!);
+        EventDispatcher.AddListener(BusKeys.Ev_BagItemUpdate, _onBagItemUpdate!);
+        EventDispatcher.AddListener(BusKeys.EV_DHumanChanged, _onHumanChanged!);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_BagItemUpdate, _onBagItemUpdate!);
-        EventDispatcher.RemoveListener(EventName.EV_DHumanChanged, _onHumanChanged!);
+        EventDispatcher.RemoveListener(BusKeys.Ev_BagItemUpdate, _onBagItemUpdate!);
+        EventDispatcher.RemoveListener(BusKeys.EV_DHumanChanged, _onHumanChanged!);
         base.OnDisable();
     }
 
@@ -85,7 +85,7 @@ public class DadeEquipInfo : DadeEquipBase
 
     public void ClickChange()
     {
-        if (selfIDitem is { packType: WornPack } entry) EventDispatcher.Broadcast(EventName.EV_DadeItemChangeClick, entry.position);
+        if (selfIDitem is { packType: WornPack } entry) EventDispatcher.Broadcast(BusKeys.EV_DadeItemChangeClick, entry.position);
     }
 
     public void SetGuide() => GetComponent<Guide.GuideNodeAble>()?.SetGuide(SCItemHandler.UseNewEquip);

@@ -167,7 +167,7 @@ public class DadeEquipInfoKey : SessionBehaviour
     {
         if (m_dItem is null) return;
         Net.Net.Send?.Invoke(new CSPowerUpEquip { itemId = m_dItem.id, attrIndex = m_keyIndex + 1 });
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, PowerUpEquip);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, PowerUpEquip);
     }
 
     public void OnUpdateItem(DItem item)

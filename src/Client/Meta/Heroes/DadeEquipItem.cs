@@ -29,12 +29,12 @@ public class DadeEquipItem : DadeEquipSlot
         base.Awake();
         _onBagItemUpdate = OnBagItemUpdate;
         // the cell follows its item from the time it is shown until it is destroyed, hidden or not
-        EventDispatcher.AddListener(EventName.Ev_BagItemUpdate, _onBagItemUpdate);
+        EventDispatcher.AddListener(BusKeys.Ev_BagItemUpdate, _onBagItemUpdate);
     }
 
     protected override void OnDestroy()
     {
-        if (_onBagItemUpdate is not null) EventDispatcher.RemoveListener(EventName.Ev_BagItemUpdate, _onBagItemUpdate);
+        if (_onBagItemUpdate is not null) EventDispatcher.RemoveListener(BusKeys.Ev_BagItemUpdate, _onBagItemUpdate);
         base.OnDestroy();
     }
 
@@ -102,7 +102,7 @@ public class DadeEquipItem : DadeEquipSlot
     {
         if (selfIDitem is { positionSpecified: true, packTypeSpecified: true } entry)
         {
-            EventDispatcher.Broadcast(EventName.EV_DadeItemClick, entry);
+            EventDispatcher.Broadcast(BusKeys.EV_DadeItemClick, entry);
             return;
         }
         Panels.ShowPopMessage(TextLocalizeManager.GetStringByKey(EquipNullTip));

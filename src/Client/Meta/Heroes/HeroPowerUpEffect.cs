@@ -16,12 +16,12 @@ public sealed class HeroPowerUpEffect : Behaviour
     protected override void Awake()
     {
         _onSuccess = PlayPowerUpEffect;
-        EventDispatcher.AddListener(EventName.EV_HeroUpgrade_Sucess, _onSuccess);
+        EventDispatcher.AddListener(BusKeys.EV_HeroUpgrade_Sucess, _onSuccess);
     }
 
     protected override void OnDestroy()
     {
-        if (_onSuccess is not null) EventDispatcher.RemoveListener(EventName.EV_HeroUpgrade_Sucess, _onSuccess);
+        if (_onSuccess is not null) EventDispatcher.RemoveListener(BusKeys.EV_HeroUpgrade_Sucess, _onSuccess);
         StopAllRoutines();
     }
 
@@ -41,6 +41,6 @@ public sealed class HeroPowerUpEffect : Behaviour
             powerUpEffect!.SetActive(false);
             powerUpEffect.SetActive(true);
         }
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, powerUpAudio);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, powerUpAudio);
     }
 }

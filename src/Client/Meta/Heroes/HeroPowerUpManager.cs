@@ -73,7 +73,7 @@ public sealed partial class HeroPowerUpManager : IDisposable
     public int upgradingHero => _upHeroID;
 
     /// <summary>Tells the hero screens that levels or fragments may have changed.</summary>
-    public void upHeroFragment() => EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+    public void upHeroFragment() => EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
 
     List<ConfHeroUpgrade> CostRows()
     {
@@ -201,8 +201,8 @@ public sealed partial class HeroPowerUpManager : IDisposable
             }
             record.powerup++;
             Log.Debug("hero powered up");
-            EventDispatcher.Broadcast(EventName.EV_CheckBuyWeapon);
-            EventDispatcher.Broadcast(EventName.EV_HeroUpgrade_Sucess);
+            EventDispatcher.Broadcast(BusKeys.EV_CheckBuyWeapon);
+            EventDispatcher.Broadcast(BusKeys.EV_HeroUpgrade_Sucess);
             // the raised level is a change of the player record like any merge: the screens that show the hero's
             // grade, fragments and cost read them again, as the balances and the bag arrived before this answer
             upHeroFragment();

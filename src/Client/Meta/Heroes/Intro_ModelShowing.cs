@@ -14,10 +14,10 @@ public sealed class Intro_ModelShowing : Behaviour
     protected override void Awake()
     {
         modelShowImage ??= GetComponent<RawImage>();
-        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, OnPanelHide);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelHide, OnPanelHide);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, OnPanelHide);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelHide, OnPanelHide);
 
     void OnPanelHide(string panel)
     {

@@ -69,9 +69,9 @@ public sealed partial class Intro_NewBag : UIPanel
         _generate = GenerateUI;
         _choose = SetChoose;
         _newChoose = SetNewChoose;
-        EventDispatcher.AddListener(EventName.EV_BagGenerateItem, _generate);
-        EventDispatcher.AddListener(EventName.EV_BagItemClick, _choose);
-        EventDispatcher.AddListener(EventName.EV_BagGetChoose, _newChoose);
+        EventDispatcher.AddListener(BusKeys.EV_BagGenerateItem, _generate);
+        EventDispatcher.AddListener(ClientBusKeys.EV_BagItemClick, _choose);
+        EventDispatcher.AddListener(BusKeys.EV_BagGetChoose, _newChoose);
         for (int i = 0; i < filterToggles.Count; i++)
         {
             int value = i + 1;
@@ -85,9 +85,9 @@ public sealed partial class Intro_NewBag : UIPanel
     protected override void OnDestroy()
     {
         if (_generate is null) return;
-        EventDispatcher.RemoveListener(EventName.EV_BagGenerateItem, _generate);
-        EventDispatcher.RemoveListener(EventName.EV_BagItemClick, _choose!);
-        EventDispatcher.RemoveListener(EventName.EV_BagGetChoose, _newChoose!);
+        EventDispatcher.RemoveListener(BusKeys.EV_BagGenerateItem, _generate);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_BagItemClick, _choose!);
+        EventDispatcher.RemoveListener(BusKeys.EV_BagGetChoose, _newChoose!);
     }
 
     /// <summary>The filter of a toggle's value; values outside 1 to 7 show everything.</summary>
@@ -134,7 +134,7 @@ public sealed partial class Intro_NewBag : UIPanel
                 }
             }
         }
-        EventDispatcher.Broadcast<BagItemBase?>(EventName.EV_BagItemClick, first);
+        EventDispatcher.Broadcast<BagItemBase?>(ClientBusKeys.EV_BagItemClick, first);
     }
 
     public void SetChoose(BagItemBase? cell)

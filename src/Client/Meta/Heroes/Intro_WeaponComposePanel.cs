@@ -65,13 +65,13 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+        EventDispatcher.AddListener(BusKeys.EV_WeaponInfoChanged, _onWeaponChanged!);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.RemoveListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+        EventDispatcher.RemoveListener(BusKeys.EV_WeaponInfoChanged, _onWeaponChanged!);
     }
 
     public void OnHideClick()

@@ -81,14 +81,14 @@ public sealed partial class Intro_WeaponUpgradePanel : SessionBehaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener(EventName.EV_WeaponUpgradeResult, _onUpgradeResult!);
-        EventDispatcher.AddListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+        EventDispatcher.AddListener(BusKeys.EV_WeaponUpgradeResult, _onUpgradeResult!);
+        EventDispatcher.AddListener(BusKeys.EV_WeaponInfoChanged, _onWeaponChanged!);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventName.EV_WeaponUpgradeResult, _onUpgradeResult!);
-        EventDispatcher.RemoveListener(EventName.EV_WeaponInfoChanged, _onWeaponChanged!);
+        EventDispatcher.RemoveListener(BusKeys.EV_WeaponUpgradeResult, _onUpgradeResult!);
+        EventDispatcher.RemoveListener(BusKeys.EV_WeaponInfoChanged, _onWeaponChanged!);
     }
 
     public void OnHideClick()

@@ -78,16 +78,16 @@ public sealed partial class NewUISkinItem : SessionBehaviour
     protected override void OnEnable()
     {
         EnabledItems.Add(this);
-        EventDispatcher.AddListener(EventName.EV_Acquire_Skin, _onSkinBought!);
-        EventDispatcher.AddListener(EventName.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.AddListener(BusKeys.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.AddListener(BusKeys.EV_Acquire_Hero, _onHeroBought!);
         UsingButton?.OnClick.AddListener(Dress);
     }
 
     protected override void OnDisable()
     {
         EnabledItems.Remove(this);
-        EventDispatcher.RemoveListener(EventName.EV_Acquire_Skin, _onSkinBought!);
-        EventDispatcher.RemoveListener(EventName.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.RemoveListener(BusKeys.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.RemoveListener(BusKeys.EV_Acquire_Hero, _onHeroBought!);
         UsingButton?.OnClick.RemoveListener(Dress);
     }
 
@@ -230,7 +230,7 @@ public sealed partial class NewUISkinItem : SessionBehaviour
     {
         Audio?.PlayOnSelectHero();
         bool hasRow = IsHeroBase ? Table_HeroDB.s_heroDatas.ContainsKey(SkinIndex) : Table_HeroDB.GetSkinDataById(SkinIndex) is not null;
-        if (hasRow) EventDispatcher.Broadcast(EventName.EV_HeroDetailSelectSkin, HeroId, SkinIndex);
+        if (hasRow) EventDispatcher.Broadcast(BusKeys.EV_HeroDetailSelectSkin, HeroId, SkinIndex);
         StartRoutine(MoveCenter());
         m_parent?.OnItemSelect(this);
     }

@@ -60,7 +60,7 @@ public sealed class SCCommonHandler : IMessageHandler
         if (store.ShopGachaWaitingResult)
         {
             // the wheel holds the rewards until its spin ends, past the next body the receive path decodes into this message
-            EventDispatcher.Broadcast(EventName.Ev_ShopGachaCommonObtainMsg, msg_base.Copy(reply));
+            EventDispatcher.Broadcast(BusKeys.Ev_ShopGachaCommonObtainMsg, msg_base.Copy(reply));
         }
         else if (reply.produce.Count == 0)
         {
@@ -80,7 +80,7 @@ public sealed class SCCommonHandler : IMessageHandler
                 store.AddExtraAward(extra);
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_ReCheckGuideCondition);
+        EventDispatcher.Broadcast(BusKeys.EV_ReCheckGuideCondition);
     }
 
     static List<Award> Awards(List<DProduce> produces)

@@ -43,7 +43,7 @@ public sealed class SCItemHandler : IMessageHandler
     {
         if (use.result)
         {
-            EventDispatcher.Broadcast(EventName.EV_SCItemUse);
+            EventDispatcher.Broadcast(BusKeys.EV_SCItemUse);
             return;
         }
         Log.Error("False" + use.errorCode);
@@ -60,10 +60,10 @@ public sealed class SCItemHandler : IMessageHandler
         var store = UserManager.GetInstance();
         store.OnBagItemEquip(equip);
         store.bagItemsChanged.SafeInvoke();
-        EventDispatcher.Broadcast(EventName.Ev_BagItemEquip, equip);
+        EventDispatcher.Broadcast(BusKeys.Ev_BagItemEquip, equip);
         BagMgr.Instance.SetData();
         // reported on every move: the guide ignores a step that is already done
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, UseNewEquip);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, UseNewEquip);
         if (equip.fromItem is { } from) DebugPanel.Set(from.id.ToString(CultureInfo.InvariantCulture), "equip");
     }
 
@@ -78,7 +78,7 @@ public sealed class SCItemHandler : IMessageHandler
         var store = UserManager.GetInstance();
         store.OnBagItemUpdate(item);
         store.bagItemsChanged.SafeInvoke();
-        EventDispatcher.Broadcast(EventName.Ev_BagItemUpdate, item);
+        EventDispatcher.Broadcast(BusKeys.Ev_BagItemUpdate, item);
         BagMgr.Instance.SetData();
     }
 }

@@ -27,12 +27,12 @@ public sealed class SCWeaponHandler : IMessageHandler
     /// <summary>A made weapon opens the reward pop-up with its item, or with no line when the weapon has no table row.</summary>
     public static void OnSCComposeWeapon(SCComposeWeapon compose)
     {
-        EventDispatcher.Broadcast(EventName.EV_WeaponCompseResult, compose.result);
+        EventDispatcher.Broadcast(BusKeys.EV_WeaponCompseResult, compose.result);
         if (!compose.result) return;
         var awards = new List<Award>();
         if (ConfWeapon.Get(compose.weaponSn) is { } row) awards.Add(new Award(2, row.weaponItemSn, 1));
         UI_AwardPanel.Show(awards, 0, null, false);
     }
 
-    static void OnSCUpgradeWeapon(SCUpgradeWeapon msg) => EventDispatcher.Broadcast(EventName.EV_WeaponUpgradeResult, msg);
+    static void OnSCUpgradeWeapon(SCUpgradeWeapon msg) => EventDispatcher.Broadcast(BusKeys.EV_WeaponUpgradeResult, msg);
 }

@@ -62,7 +62,7 @@ public sealed partial class UI3DMgr : InstanceBase
     public static UI3DMgr Instance => GetInstanceFromManager<UI3DMgr>();
 
     /// <summary>Announces with <see cref="EventName.EV_IntroExpose"/> that the lobby may show its model view again.</summary>
-    public static void Hide() => EventDispatcher.Broadcast(EventName.EV_IntroExpose);
+    public static void Hide() => EventDispatcher.Broadcast(BusKeys.EV_IntroExpose);
 
     protected override void Awake()
     {

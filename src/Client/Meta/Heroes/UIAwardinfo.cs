@@ -204,7 +204,7 @@ public partial class UIAwardinfo : RTBase
     {
         Log.Debug("UIAwardinfo: description of award type " + (m_data?.m_type ?? 0).ToString(CultureInfo.InvariantCulture));
         UI_CommonTips.Show();
-        EventDispatcher.Broadcast(EventName.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)(m_data?.m_type ?? 0), icon!.Transform.Position, UI_CommonTips.Direction._right);
+        EventDispatcher.Broadcast(BusKeys.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)(m_data?.m_type ?? 0), icon!.Transform.Position, UI_CommonTips.Direction._right);
     });
 
     /// <summary>A double-key item counts its keys: the award's count times the keys per item.</summary>

@@ -36,12 +36,12 @@ public sealed class UIHeroAbilityPanel : SessionBehaviour
     protected override void OnEnable()
     {
         _onSelectSkin ??= OnSelectSkin;
-        EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin);
+        EventDispatcher.AddListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin);
     }
 
     protected override void OnDisable()
     {
-        if (_onSelectSkin is not null) EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin);
+        if (_onSelectSkin is not null) EventDispatcher.RemoveListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin);
     }
 
     public void InitInfo(int heroId, int skinId) => UpInfo(heroId, skinId);

@@ -49,12 +49,12 @@ public sealed class UIHeroDetailInfoLayer : SessionBehaviour
     protected override void Awake()
     {
         _onPowerUp = OnPowerUpChange;
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
     }
 
     protected override void OnDestroy()
     {
-        if (_onPowerUp is not null) EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, _onPowerUp);
+        if (_onPowerUp is not null) EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, _onPowerUp);
     }
 
     void OnPowerUpChange()

@@ -45,15 +45,15 @@ public sealed partial class UIHeroDetailPowerUp : SessionBehaviour
     protected override void Awake()
     {
         _onChange = Refresh;
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onChange);
-        EventDispatcher.AddListener(EventName.EV_SCItemUse, _onChange);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, _onChange);
+        EventDispatcher.AddListener(BusKeys.EV_SCItemUse, _onChange);
     }
 
     protected override void OnDestroy()
     {
         if (_onChange is null) return;
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, _onChange);
-        EventDispatcher.RemoveListener(EventName.EV_SCItemUse, _onChange);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, _onChange);
+        EventDispatcher.RemoveListener(BusKeys.EV_SCItemUse, _onChange);
     }
 
     public void Init(int heroId)

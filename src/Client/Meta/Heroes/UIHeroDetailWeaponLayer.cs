@@ -52,30 +52,33 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
 
     public void HideClick() => Hide();
 
+    // picking another hero or skin closes the weapon view
+    void HideOnPick(int _) => Hide();
+
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.Ev_RandRoomSelectHeroOrSkin, HideClick);
+        EventDispatcher.AddListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, HideOnPick);
         featurePrefab?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_RandRoomSelectHeroOrSkin, HideClick);
+        EventDispatcher.RemoveListener(BusKeys.Ev_RandRoomSelectHeroOrSkin, HideOnPick);
         base.OnDestroy();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener<int>(EventName.EV_WeaponSelectWeapon, SelectWeapon);
-        EventDispatcher.AddListener<int>(EventName.EV_WeaponEquipWeapon, EquipWeapon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_WeaponSelectWeapon, SelectWeapon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_WeaponEquipWeapon, EquipWeapon);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponSelectWeapon, SelectWeapon);
-        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponEquipWeapon, EquipWeapon);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponSelectWeapon, SelectWeapon);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponEquipWeapon, EquipWeapon);
     }
 
     public void UpdateWithWeaponId(int weaponId, bool gressed)

@@ -75,18 +75,18 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
     {
         // a copied cell would otherwise share its template's stack: copying keeps a stack's reference
         panelStack = new Stack<string>();
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, Freshen);
-        EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChange);
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, PushStack);
-        EventDispatcher.AddListener<string>(EventName.EV_PanelHide, PopStack);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, Freshen);
+        EventDispatcher.AddListener<int>(BusKeys.EV_WeaponInfoChanged, OnWeaponInfoChange);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, PushStack);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelHide, PopStack);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, Freshen);
-        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChange);
-        EventDispatcher.RemoveListener<string>(EventName.EV_PanelShow, PushStack);
-        EventDispatcher.RemoveListener<string>(EventName.EV_PanelHide, PopStack);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, Freshen);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponInfoChanged, OnWeaponInfoChange);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelShow, PushStack);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_PanelHide, PopStack);
     }
 
     protected override void OnEnable()
@@ -233,7 +233,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
 
     public void OnSelectClick()
     {
-        EventDispatcher.Broadcast(EventName.EV_WeaponSelectWeapon, weaponId);
+        EventDispatcher.Broadcast(BusKeys.EV_WeaponSelectWeapon, weaponId);
         Audio?.PlayOnTabChange4();
     }
 
@@ -251,7 +251,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
         LocalSkinRW.WriteWeapon(heroId, weaponId);
         // the server arms a matched seat by the choice it holds: the current hero's new weapon must reach it too
         if (heroId == MatchAssistant.CurrentHero && UserManager.Valied) MatchAssistant.ChooseWeapon(weaponId);
-        EventDispatcher.Broadcast(EventName.EV_WeaponEquipWeapon, weaponId);
+        EventDispatcher.Broadcast(BusKeys.EV_WeaponEquipWeapon, weaponId);
         Audio?.PlayOnEquipWeapon();
     }
 
@@ -282,7 +282,7 @@ public sealed partial class UIHeroDetailWeaponLayerWeapon : SessionBehaviour
         bool pending = manager.GetUnLockAni(weaponId);
         Log.Debug("play  unLock Animation==================================" + pending + " id :" + weaponId.ToString(CultureInfo.InvariantCulture));
         if (!pending || panelStack.Count > 0) return;
-        EventDispatcher.Broadcast(EventName.Ev_ScrollChildOnVisible, GameObject, transIndex);
+        EventDispatcher.Broadcast(BusKeys.Ev_ScrollChildOnVisible, GameObject, transIndex);
         if (playUnLockAni)
         {
             foreach (RectTransform t in playUnLockAni!.GetComponentsInChildren<RectTransform>(true)) t.GameObject.SetActive(true);

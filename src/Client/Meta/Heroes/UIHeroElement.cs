@@ -33,14 +33,14 @@ public sealed class UIHeroElement : SessionBehaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, RefreshHeroInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, RefreshHeroInfo);
         _store = User;
         _store?.heroInfoChanged += RefreshHeroInfo;
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, RefreshHeroInfo);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, RefreshHeroInfo);
         _store?.heroInfoChanged -= RefreshHeroInfo;
         _store = null;
     }

@@ -82,8 +82,8 @@ public sealed class UIHeroElementClick : SessionBehaviour
             _store.DHumanChanged += Refresh;
             _store.heroInfoChanged += Refresh;
         }
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, Refresh);
-        EventDispatcher.AddListener(EventName.EV_SCItemUse, Refresh);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, Refresh);
+        EventDispatcher.AddListener(BusKeys.EV_SCItemUse, Refresh);
     }
 
     protected override void OnDestroy()
@@ -94,8 +94,8 @@ public sealed class UIHeroElementClick : SessionBehaviour
             _store.heroInfoChanged -= Refresh;
             _store = null;
         }
-        EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, Refresh);
-        EventDispatcher.RemoveListener(EventName.EV_SCItemUse, Refresh);
+        EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, Refresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_SCItemUse, Refresh);
     }
 
     protected override void FixedUpdate()

@@ -64,8 +64,8 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     {
         _onSub = SubFragment;
         _onContinue = ContinueShow;
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onSub);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onContinue);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _onSub);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _onContinue);
         closeTip?.SetActive(false);
     }
 
@@ -73,8 +73,8 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
 
     protected override void OnDestroy()
     {
-        if (_onSub is not null) EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onSub);
-        if (_onContinue is not null) EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onContinue);
+        if (_onSub is not null) EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _onSub);
+        if (_onContinue is not null) EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _onContinue);
         if (closeTip) Tweens.Kill(closeTip!.Transform);
         base.OnDestroy();
     }

@@ -80,14 +80,14 @@ public sealed partial class UIHeroPowerUp : UIPanel
     protected override void Awake()
     {
         _onChange = Refresh;
-        EventDispatcher.AddListener(EventName.Ev_HeroPowerUpChange, _onChange);
+        EventDispatcher.AddListener(BusKeys.Ev_HeroPowerUpChange, _onChange);
         infoObj?.SetActive(true);
         skillParent?.GameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (_onChange is not null) EventDispatcher.RemoveListener(EventName.Ev_HeroPowerUpChange, _onChange);
+        if (_onChange is not null) EventDispatcher.RemoveListener(BusKeys.Ev_HeroPowerUpChange, _onChange);
         base.OnDestroy();
     }
 
@@ -248,7 +248,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
             PanelJumpMgr.GetInstance().ShowPayTip(3);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_Point_HeroLevelUp);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_HeroLevelUp);
         PowerUps.CSHeroUpGrade(_heroId);
     }
 

@@ -26,7 +26,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
 
     public static UIIntroHeroSelect? Show()
     {
-        EventDispatcher.Broadcast(EventName.Ev_DiplayIntro);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiplayIntro);
         return PanelManager.Instance.Show<UIIntroHeroSelect>();
     }
 
@@ -63,7 +63,7 @@ public sealed partial class UIIntroHeroSelect : UIPanel
                 currentClassHeros.Add(hero);
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_HeroSelectPanelDone);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroSelectPanelDone);
     }
 
     public void SelectHero(int heroId)
@@ -81,6 +81,6 @@ public sealed partial class UIIntroHeroSelect : UIPanel
         if (at < 0) return;
         HeroData? before = at > 0 ? currentClassHeros[at - 1] : null;
         HeroData? after = at < currentClassHeros.Count - 1 ? currentClassHeros[at + 1] : null;
-        EventDispatcher.Broadcast(EventName.EV_HeroDetailUpSelectStatus, before, after);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroDetailUpSelectStatus, before, after);
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class UIObtainWeapon : UIPanel
     protected override void Awake()
     {
         _onContinue = ShowContinue;
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _onContinue);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _onContinue);
         // the tap is only taken once the prompt says so
         continueTable?.SetActive(false);
         maskEventPanel?.SetActive(false);
@@ -59,7 +59,7 @@ public sealed partial class UIObtainWeapon : UIPanel
 
     protected override void OnDestroy()
     {
-        if (_onContinue is not null) EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _onContinue);
+        if (_onContinue is not null) EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _onContinue);
         base.OnDestroy();
     }
 
@@ -81,7 +81,7 @@ public sealed partial class UIObtainWeapon : UIPanel
         maskEventPanel?.SetActive(true);
     }
 
-    public void OnCloseClicked() => EventDispatcher.Broadcast(EventName.EV_WeaponInfoChanged, weaponId);
+    public void OnCloseClicked() => EventDispatcher.Broadcast(BusKeys.EV_WeaponInfoChanged, weaponId);
 
     /// <summary>The closing tap on the mask.</summary>
     public void OnMaskClicked()

@@ -100,7 +100,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     /// <summary>Leaving the detail ends the power-up tutorial step, should it still be open.</summary>
     public static void Hide()
     {
-        if (!NewPlayerGuideMgr.FinishState(HeroLevelUpStep)) EventDispatcher.Broadcast(EventName.GuideFinishStep, HeroLevelUpStep);
+        if (!NewPlayerGuideMgr.FinishState(HeroLevelUpStep)) EventDispatcher.Broadcast(BusKeys.GuideFinishStep, HeroLevelUpStep);
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
@@ -116,17 +116,17 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener(EventName.EV_Acquire_Skin, _onSkinBought!);
-        EventDispatcher.AddListener(EventName.EV_Acquire_Hero, _onHeroBought!);
-        EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+        EventDispatcher.AddListener(BusKeys.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.AddListener(BusKeys.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.AddListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin!);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.RemoveListener(EventName.EV_Acquire_Skin, _onSkinBought!);
-        EventDispatcher.RemoveListener(EventName.EV_Acquire_Hero, _onHeroBought!);
-        EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+        EventDispatcher.RemoveListener(BusKeys.EV_Acquire_Skin, _onSkinBought!);
+        EventDispatcher.RemoveListener(BusKeys.EV_Acquire_Hero, _onHeroBought!);
+        EventDispatcher.RemoveListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin!);
     }
 
     public void InitWithHero(HeroData? hero, int skinId)
@@ -228,7 +228,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     public void HeroPurchasedCallback(int heroId)
     {
         // cards and stats elsewhere refresh on the power-up change
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         AbilityPanel?.InitInfo(currentHeroId, currentSkinId);
     }
 
@@ -238,7 +238,7 @@ public sealed partial class UIPanelHeroDetail : UIPanel
         if (User is not { } store || !store.HasHero(currentSkinId)) return;
         LocalSkinRW.Write(currentHeroId, currentSkinId);
         MatchAssistant.ChooseHeroInfo(currentHeroId, currentSkinId, LocalSkinRW.ReadWeapon(currentHeroId));
-        EventDispatcher.Broadcast(EventName.EV_Point_SelectHeroSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_SelectHeroSkin);
         intro_HeroPanel.Hide();
         UIIntroHeroSelect.Hide();
         Hide();
@@ -247,14 +247,14 @@ public sealed partial class UIPanelHeroDetail : UIPanel
     /// <summary>The rune button: the shown hero's rune panel over the detail.</summary>
     public void ShowRunes()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UIPowerUp.Show(currentHeroId);
     }
 
     /// <summary>The weapons button: the shown hero's weapons, its chosen one on the detail beside them.</summary>
     public void ShowWeapons()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UIHeroDetailWeaponLayer.Show(LocalSkinRW.ReadWeapon(currentHeroId), true, null)?.InitWithHeroId(currentHeroId);
     }
 

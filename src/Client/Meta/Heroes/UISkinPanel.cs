@@ -43,9 +43,9 @@ public sealed partial class UISkinPanel : Behaviour
 
     protected override void Awake() => _onSelectSkin = SetDesc;
 
-    protected override void OnEnable() => EventDispatcher.AddListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+    protected override void OnEnable() => EventDispatcher.AddListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin!);
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener(EventName.EV_HeroDetailSelectSkin, _onSelectSkin!);
+    protected override void OnDisable() => EventDispatcher.RemoveListener(BusKeys.EV_HeroDetailSelectSkin, _onSelectSkin!);
 
     public void InitInfo(HeroData hero, List<SkinData> skins, int currentSkinId)
     {

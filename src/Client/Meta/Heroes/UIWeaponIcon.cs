@@ -27,19 +27,19 @@ public sealed class UIWeaponIcon : SessionBehaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<int>(EventName.EV_WeaponIconClick, RefreshClickStatus);
-        EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
+        EventDispatcher.AddListener<int>(BusKeys.EV_WeaponIconClick, RefreshClickStatus);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
         if (isItem) return;
-        EventDispatcher.AddListener<int>(EventName.Ev_OfflinePaneSelectWeapon, ResetUI);
-        EventDispatcher.AddListener(EventName.EV_CloseWeaponList, ShowChangeObj);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_OfflinePaneSelectWeapon, ResetUI);
+        EventDispatcher.AddListener(BusKeys.EV_CloseWeaponList, ShowChangeObj);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_WeaponIconClick, RefreshClickStatus);
-        EventDispatcher.RemoveListener<int>(EventName.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
-        EventDispatcher.RemoveListener<int>(EventName.Ev_OfflinePaneSelectWeapon, ResetUI);
-        EventDispatcher.RemoveListener(EventName.EV_CloseWeaponList, ShowChangeObj);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponIconClick, RefreshClickStatus);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_OfflinePaneSelectWeapon, RefreshSelectStatus);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_OfflinePaneSelectWeapon, ResetUI);
+        EventDispatcher.RemoveListener(BusKeys.EV_CloseWeaponList, ShowChangeObj);
     }
 
     public void UpdateWeaponIcon(int weaponId, bool locked, bool selected)
@@ -84,13 +84,13 @@ public sealed class UIWeaponIcon : SessionBehaviour
             changeObj?.SetActive(!changeObj.ActiveSelf);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_WeaponIconClick, id);
+        EventDispatcher.Broadcast(BusKeys.EV_WeaponIconClick, id);
         bool gressed = selectedImg && selectedImg!.GameObject.ActiveSelf;
         int weaponId = id;
         UIHeroDetailWeaponLayer.Show(weaponId, gressed, () =>
         {
             MatchAssistant.ChooseWeapon(weaponId);
-            EventDispatcher.Broadcast(EventName.Ev_OfflinePaneSelectWeapon, weaponId);
+            EventDispatcher.Broadcast(BusKeys.Ev_OfflinePaneSelectWeapon, weaponId);
         });
     }
 }

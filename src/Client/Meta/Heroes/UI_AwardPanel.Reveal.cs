@@ -118,7 +118,7 @@ public partial class UI_AwardPanel
             case ItemType.EquipmentMisc:
                 return Cell(fragmentAward, parent, award);
             case ItemType.AwakeSkill:
-                EventDispatcher.Broadcast(EventName.EV_GetAwawkSkill);
+                EventDispatcher.Broadcast(BusKeys.EV_GetAwawkSkill);
                 // the queue tells this awakened skill by the item kind, the pop-up's own cell by the award type
                 specialToken.Add(new Award((int)ItemType.AwakeSkill, award.m_sn, 1));
                 return Cell(AwardItemSkill, parent, new Award(AwakeSkillType, award.m_sn, 1));
@@ -136,7 +136,7 @@ public partial class UI_AwardPanel
 
     GameObject? AwakeSkillCell(Award award, Transform parent)
     {
-        EventDispatcher.Broadcast(EventName.EV_GetAwawkSkill);
+        EventDispatcher.Broadcast(BusKeys.EV_GetAwawkSkill);
         int skillItem = ConfHero.Get(award.m_sn) is { } hero
             ? award.m_num switch { 1 => hero.awakeItem1, 2 => hero.awakeItem2, _ => 0 }
             : 0;

@@ -289,7 +289,7 @@ public partial class UI_AwardPanel : UIPanel
             queue.awards = null;
         }
         Hide();
-        EventDispatcher.Broadcast(EventName.EV_UIAwardPanleClose);
+        EventDispatcher.Broadcast(BusKeys.EV_UIAwardPanleClose);
         if (getEXP && User is { levelUpMark: true, dHuman: { } human })
         {
             Client.Meta.Quests.LevelUp.Show(UserManager.GetHumanLevelWithExpPercent(human.expCur).level);

@@ -99,20 +99,20 @@ public sealed partial class UI_DadeEquipmentChoose : SessionBehaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener<DItem>(EventName.Ev_BagItemUpdate, OnUpdateItem);
-        EventDispatcher.AddListener<SCEquipItem>(EventName.Ev_BagItemEquip, OnEquipItem);
-        EventDispatcher.AddListener<DItem>(EventName.EV_DadeItemClick, ShowItemInfo);
-        EventDispatcher.AddListener<int>(EventName.EV_DadeItemChangeClick, ShowItemList);
+        EventDispatcher.AddListener<DItem>(BusKeys.Ev_BagItemUpdate, OnUpdateItem);
+        EventDispatcher.AddListener<SCEquipItem>(BusKeys.Ev_BagItemEquip, OnEquipItem);
+        EventDispatcher.AddListener<DItem>(BusKeys.EV_DadeItemClick, ShowItemInfo);
+        EventDispatcher.AddListener<int>(BusKeys.EV_DadeItemChangeClick, ShowItemList);
         S.Instance = this;
     }
 
     // a hidden screen hears nothing, so showing it again cannot make it hear twice
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<DItem>(EventName.Ev_BagItemUpdate, OnUpdateItem);
-        EventDispatcher.RemoveListener<SCEquipItem>(EventName.Ev_BagItemEquip, OnEquipItem);
-        EventDispatcher.RemoveListener<DItem>(EventName.EV_DadeItemClick, ShowItemInfo);
-        EventDispatcher.RemoveListener<int>(EventName.EV_DadeItemChangeClick, ShowItemList);
+        EventDispatcher.RemoveListener<DItem>(BusKeys.Ev_BagItemUpdate, OnUpdateItem);
+        EventDispatcher.RemoveListener<SCEquipItem>(BusKeys.Ev_BagItemEquip, OnEquipItem);
+        EventDispatcher.RemoveListener<DItem>(BusKeys.EV_DadeItemClick, ShowItemInfo);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_DadeItemChangeClick, ShowItemList);
     }
 
     protected override void OnDestroy()

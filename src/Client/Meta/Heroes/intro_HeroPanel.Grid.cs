@@ -61,7 +61,7 @@ public sealed partial class intro_HeroPanel
             yield return null;
         }
         _con = null;
-        EventDispatcher.Broadcast(EventName.EV_HeroSelectPanelDone);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroSelectPanelDone);
     }
 
     /// <summary>One card at its cell of the grid: column <c>n mod columns</c>, row <c>n div columns</c>.</summary>

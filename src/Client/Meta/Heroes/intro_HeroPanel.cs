@@ -67,23 +67,23 @@ public sealed partial class intro_HeroPanel : UIPanel
         Audio?.PlayOnClose();
     }
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_SCItemUse, SetFragmentCount);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_SCItemUse, SetFragmentCount);
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, BuyHeroComplete);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Hero, BuyHeroComplete);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, BuyHeroComplete);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Hero, BuyHeroComplete);
         base.OnDisable();
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_SCItemUse, SetFragmentCount);
+        EventDispatcher.RemoveListener(BusKeys.EV_SCItemUse, SetFragmentCount);
         base.OnDestroy();
     }
 
@@ -173,7 +173,7 @@ public sealed partial class intro_HeroPanel : UIPanel
 
     public void OnHeroClicked(HeroData hero)
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UIPanelHeroDetail.Show(hero, currentClassHeros);
     }
 
@@ -199,6 +199,6 @@ public sealed partial class intro_HeroPanel : UIPanel
         if (at < 0) return;
         HeroData? before = at > 0 ? currentClassHeros[at - 1] : null;
         HeroData? after = at < currentClassHeros.Count - 1 ? currentClassHeros[at + 1] : null;
-        EventDispatcher.Broadcast(EventName.EV_HeroDetailUpSelectStatus, before, after);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroDetailUpSelectStatus, before, after);
     }
 }

@@ -62,16 +62,16 @@ public sealed partial class AchievementItem : UIScrollLoopItem
     {
         _onReceive = OnReceive;
         _onUpdate = OnUpdate;
-        EventDispatcher.AddListener(EventName.EV_AchievementRecive, _onReceive);
-        EventDispatcher.AddListener(EventName.EV_AchievementUpdate, _onUpdate);
+        EventDispatcher.AddListener(BusKeys.EV_AchievementRecive, _onReceive);
+        EventDispatcher.AddListener(BusKeys.EV_AchievementUpdate, _onUpdate);
         achievementPanel = UI_Achievement.current;
         recButton?.OnClick.AddListener(OnClick);
     }
 
     protected override void OnDestroy()
     {
-        if (_onReceive is not null) EventDispatcher.RemoveListener(EventName.EV_AchievementRecive, _onReceive);
-        if (_onUpdate is not null) EventDispatcher.RemoveListener(EventName.EV_AchievementUpdate, _onUpdate);
+        if (_onReceive is not null) EventDispatcher.RemoveListener(BusKeys.EV_AchievementRecive, _onReceive);
+        if (_onUpdate is not null) EventDispatcher.RemoveListener(BusKeys.EV_AchievementUpdate, _onUpdate);
     }
 
     public override void configureCellData()

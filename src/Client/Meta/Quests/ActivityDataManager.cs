@@ -64,14 +64,14 @@ public sealed class ActivityDataManager
         if (list_activities.Count < 1) Log.Error(count);
         else Log.Info(count);
         Freshen();
-        EventDispatcher.Broadcast(EventName.EV_ActivityInfo, -1);
+        EventDispatcher.Broadcast(BusKeys.EV_ActivityInfo, -1);
     }
 
     /// <summary>The server said some activity changed: the mark is recomputed and told once more.</summary>
     public void SetRed()
     {
         Freshen();
-        EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
+        EventDispatcher.Broadcast(BusKeys.Ev_Activity_RedStatus);
     }
 
     public void recd_SCActivityCommit(SCActivityCommit msg)
@@ -99,12 +99,12 @@ public sealed class ActivityDataManager
                 // the target stays the one of the last full list
                 if (before == stored.status)
                 {
-                    EventDispatcher.Broadcast(EventName.EV_ActivityUpdate, activity.sn, incoming.sn);
+                    EventDispatcher.Broadcast(BusKeys.EV_ActivityUpdate, activity.sn, incoming.sn);
                 }
                 else
                 {
                     Freshen();
-                    EventDispatcher.Broadcast(EventName.EV_ActivityInfo, activity.sn);
+                    EventDispatcher.Broadcast(BusKeys.EV_ActivityInfo, activity.sn);
                 }
                 return;
             }
@@ -130,7 +130,7 @@ public sealed class ActivityDataManager
                 break;
             }
         }
-        EventDispatcher.Broadcast(EventName.Ev_Activity_RedStatus);
+        EventDispatcher.Broadcast(BusKeys.Ev_Activity_RedStatus);
     }
 
     /// <summary>A reached boss-score threshold not yet claimed; none before the player record exists.</summary>

@@ -35,12 +35,12 @@ public class ActivityItem : RTBase
     protected override void Awake()
     {
         _update = OnUpdate;
-        EventDispatcher.AddListener(EventName.EV_ActivityUpdate, _update);
+        EventDispatcher.AddListener(BusKeys.EV_ActivityUpdate, _update);
     }
 
     protected override void OnDestroy()
     {
-        if (_update is not null) EventDispatcher.RemoveListener(EventName.EV_ActivityUpdate, _update);
+        if (_update is not null) EventDispatcher.RemoveListener(BusKeys.EV_ActivityUpdate, _update);
     }
 
     void OnUpdate(int typesn, int sn)

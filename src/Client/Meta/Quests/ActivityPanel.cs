@@ -84,7 +84,7 @@ public sealed partial class ActivityPanel : UIPanel
     {
         ChooseLayout(0);
         _info = OnActivityInfo;
-        EventDispatcher.AddListener(EventName.EV_ActivityInfo, _info);
+        EventDispatcher.AddListener(BusKeys.EV_ActivityInfo, _info);
         EXFUNCS.Show(m_rightPanel, false);
     }
 
@@ -93,7 +93,7 @@ public sealed partial class ActivityPanel : UIPanel
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_info is not null) EventDispatcher.RemoveListener(EventName.EV_ActivityInfo, _info);
+        if (_info is not null) EventDispatcher.RemoveListener(BusKeys.EV_ActivityInfo, _info);
     }
 
     void OnActivityInfo(int sn)

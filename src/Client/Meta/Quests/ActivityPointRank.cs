@@ -35,15 +35,15 @@ public sealed partial class ActivityPointRank : SessionBehaviour
         manager = AnniversaryActiveManager.Instance;
         _init = Init;
         _refresh = Refresh;
-        EventDispatcher.AddListener(EventName.EV_ActiveRankInit, _init);
-        EventDispatcher.AddListener(EventName.EV_ActiveRankUpdate, _refresh);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveRankInit, _init);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveRankUpdate, _refresh);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_init is not null) EventDispatcher.RemoveListener(EventName.EV_ActiveRankInit, _init);
-        if (_refresh is not null) EventDispatcher.RemoveListener(EventName.EV_ActiveRankUpdate, _refresh);
+        if (_init is not null) EventDispatcher.RemoveListener(BusKeys.EV_ActiveRankInit, _init);
+        if (_refresh is not null) EventDispatcher.RemoveListener(BusKeys.EV_ActiveRankUpdate, _refresh);
     }
 
     int Rows => manager?.currTotalRankList.Count ?? 0;

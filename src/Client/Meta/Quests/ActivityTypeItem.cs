@@ -39,12 +39,12 @@ public class ActivityTypeItem : RTBase
     {
         EXFUNCS.Show(m_light, false);
         _red = FreshenRed;
-        EventDispatcher.AddListener(EventName.Ev_Activity_RedStatus, _red);
+        EventDispatcher.AddListener(BusKeys.Ev_Activity_RedStatus, _red);
     }
 
     protected override void OnDestroy()
     {
-        if (_red is not null) EventDispatcher.RemoveListener(EventName.Ev_Activity_RedStatus, _red);
+        if (_red is not null) EventDispatcher.RemoveListener(BusKeys.Ev_Activity_RedStatus, _red);
     }
 
     public void SetData(DActivity data, int index)

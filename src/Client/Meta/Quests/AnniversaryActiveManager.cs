@@ -150,7 +150,7 @@ public sealed partial class AnniversaryActiveManager
         {
             if (activity.sn != sn) continue;
             goals = activity.goals;
-            EventDispatcher.Broadcast(EventName.EV_ActiveGoalInit);
+            EventDispatcher.Broadcast(BusKeys.EV_ActiveGoalInit);
             return;
         }
     }
@@ -158,7 +158,7 @@ public sealed partial class AnniversaryActiveManager
     public void OnSCActivityCommit(SCActivityCommit msg)
     {
         if (msg.resultCode != SCActivityCommit.ResultCode.SUCC || UIDinaLabel.ConstantInt(activitySnStr) != msg.activitySn) return;
-        EventDispatcher.Broadcast(EventName.EV_ActiveGoalUpdate, msg.goal);
+        EventDispatcher.Broadcast(BusKeys.EV_ActiveGoalUpdate, msg.goal);
     }
 
     /// <summary>A battle's point change: kept for the settlement step, applied to the panel record when there is one.</summary>
@@ -189,12 +189,12 @@ public sealed partial class AnniversaryActiveManager
             initRankList = msg.rankList;
             currTotalRankList = new List<DRankHumanTotalScore>(msg.rankList);
             _firstPageHeld = true;
-            EventDispatcher.Broadcast(EventName.EV_ActiveRankInit);
+            EventDispatcher.Broadcast(BusKeys.EV_ActiveRankInit);
             return;
         }
         // a repeated or overlapping page, or one with no first page to follow, is dropped
         if (_firstPageHeld && msg.from > currTotalRankList.Count) currTotalRankList.AddRange(msg.rankList);
-        EventDispatcher.Broadcast(EventName.EV_ActiveRankUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_ActiveRankUpdate);
     }
 
     /// <summary>The server reports a claimable reward: shown only while the event runs.</summary>

@@ -45,21 +45,21 @@ public sealed partial class Intro_MapQuest : UIPanel
     {
         _setData = SetData;
         _requestQuest = RequestQuest;
-        EventDispatcher.AddListener(EventName.Ev_RecvMainQuest, _setData);
-        EventDispatcher.AddListener(EventName.Ev_ScrollableAreaCtrlAwake, _requestQuest);
+        EventDispatcher.AddListener(ClientBusKeys.Ev_RecvMainQuest, _setData);
+        EventDispatcher.AddListener(BusKeys.Ev_ScrollableAreaCtrlAwake, _requestQuest);
     }
 
     protected override void OnDestroy()
     {
         if (_setData is null) return;
-        EventDispatcher.RemoveListener(EventName.Ev_RecvMainQuest, _setData);
-        EventDispatcher.RemoveListener(EventName.Ev_ScrollableAreaCtrlAwake, _requestQuest!);
+        EventDispatcher.RemoveListener(ClientBusKeys.Ev_RecvMainQuest, _setData);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ScrollableAreaCtrlAwake, _requestQuest!);
     }
 
     /// <summary>Only this screen's own strip asks: other recycling lists announce themselves on the same event.</summary>
     public void RequestQuest(ScrollableAreaController controller)
     {
-        if (scrollController && controller == scrollController) EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
+        if (scrollController && controller == scrollController) EventDispatcher.Broadcast(BusKeys.Ev_GetMainQuest);
     }
 
     public void SetData(List<List<MapQuestManager.MapQuestInfo>> rows)

@@ -79,13 +79,13 @@ public sealed partial class Intro_NewComerSignIn : UIPanel
             Hide();
         }
         _check = Check;
-        EventDispatcher.AddListener(EventName.Ev_ReFreshSignIn, _check);
+        EventDispatcher.AddListener(BusKeys.Ev_ReFreshSignIn, _check);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_check is not null) EventDispatcher.RemoveListener(EventName.Ev_ReFreshSignIn, _check);
+        if (_check is not null) EventDispatcher.RemoveListener(BusKeys.Ev_ReFreshSignIn, _check);
         // however the calendar closes, the next lobby pop-up may run
         EnterTaskManager.FinishMainScreenTask(TaskName, false);
     }

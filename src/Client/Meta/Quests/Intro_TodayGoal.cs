@@ -169,7 +169,7 @@ public sealed partial class Intro_TodayGoal : UINetMessageHandler
 
     public void Commit()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (taken) return;
         if (finish)
         {

@@ -114,7 +114,7 @@ public sealed partial class LevelUp : Behaviour
     /// <summary>The way on: the player store drops its level-up mark on this event, so the next reward does not open the screen again.</summary>
     public void OnHideClick()
     {
-        EventDispatcher.Broadcast(EventName.EV_LevelUpPanel_Closed);
+        EventDispatcher.Broadcast(BusKeys.EV_LevelUpPanel_Closed);
         Hide();
     }
 }

@@ -26,17 +26,17 @@ public sealed class MapQuestDetail : Behaviour
     {
         _setData = SetData;
         _refresh = Refresh;
-        EventDispatcher.AddListener(EventName.Ev_MapQuestOnClick, _setData);
-        EventDispatcher.AddListener(EventName.Ev_QuestRefresh_Detail, _refresh);
+        EventDispatcher.AddListener(ClientBusKeys.Ev_MapQuestOnClick, _setData);
+        EventDispatcher.AddListener(ClientBusKeys.Ev_QuestRefresh_Detail, _refresh);
     }
 
-    protected override void OnEnable() => EventDispatcher.Broadcast(EventName.Ev_GetCurrentQuest);
+    protected override void OnEnable() => EventDispatcher.Broadcast(BusKeys.Ev_GetCurrentQuest);
 
     protected override void OnDestroy()
     {
         if (_setData is null) return;
-        EventDispatcher.RemoveListener(EventName.Ev_MapQuestOnClick, _setData);
-        EventDispatcher.RemoveListener(EventName.Ev_QuestRefresh_Detail, _refresh!);
+        EventDispatcher.RemoveListener(ClientBusKeys.Ev_MapQuestOnClick, _setData);
+        EventDispatcher.RemoveListener(ClientBusKeys.Ev_QuestRefresh_Detail, _refresh!);
     }
 
     public void SetData(MapQuestInfo? info)

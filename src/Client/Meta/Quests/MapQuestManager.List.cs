@@ -86,8 +86,8 @@ public sealed partial class MapQuestManager
         questNodes.Clear();
         for (int start = 0; start < _questDatas.Count; start += _questNodeCount)
             questNodes.Add(_questDatas.GetRange(start, System.Math.Min(_questNodeCount, _questDatas.Count - start)));
-        EventDispatcher.Broadcast(EventName.EV_MapQuestRedNoticeNum, RedNoticeNum());
-        EventDispatcher.Broadcast(EventName.Ev_RecvMainQuest, questNodes);
+        EventDispatcher.Broadcast(BusKeys.EV_MapQuestRedNoticeNum, RedNoticeNum());
+        EventDispatcher.Broadcast(ClientBusKeys.Ev_RecvMainQuest, questNodes);
         BroadcatCurrent();
         var badges = UIDinaBadgeManager.GetInstance();
         if (FirstClaimable()) badges.SetShow(BadgeObserveField.MainQuestFinish);
@@ -111,7 +111,7 @@ public sealed partial class MapQuestManager
     public void BroadcatCurrent()
     {
         ChooseCurrent();
-        EventDispatcher.Broadcast<MapQuestInfo?>(EventName.Ev_CurrentQuest, _currentQuest);
+        EventDispatcher.Broadcast<MapQuestInfo?>(ClientBusKeys.Ev_CurrentQuest, _currentQuest);
     }
 
     // the first claimable or claimed quest, else the first entry
@@ -171,8 +171,8 @@ public sealed partial class MapQuestManager
                 break;
             }
         }
-        EventDispatcher.Broadcast<MapQuestInfo?>(EventName.Ev_QuestRefresh_Detail, _currentQuest);
-        EventDispatcher.Broadcast(EventName.Ev_QuestRefresh, quest);
+        EventDispatcher.Broadcast<MapQuestInfo?>(ClientBusKeys.Ev_QuestRefresh_Detail, _currentQuest);
+        EventDispatcher.Broadcast(BusKeys.Ev_QuestRefresh, quest);
         BroadcastData();
     }
 

@@ -68,9 +68,9 @@ public sealed partial class MapQuestManager : UINetMessageHandler
     {
         // the router hears of it on the first frame; the lobby asks for the list while it is built, before that
         ClientSession.Current.Set(this);
-        EventDispatcher.AddListener(EventName.Ev_GetCurrentQuest, GetCurrentQuest);
-        EventDispatcher.AddListener(EventName.Ev_GetMainQuest, RequestQuest);
-        EventDispatcher.AddListener<MapQuestInfo>(EventName.Ev_MapQuestOnClick, SetCurrent);
+        EventDispatcher.AddListener(BusKeys.Ev_GetCurrentQuest, GetCurrentQuest);
+        EventDispatcher.AddListener(BusKeys.Ev_GetMainQuest, RequestQuest);
+        EventDispatcher.AddListener<MapQuestInfo>(ClientBusKeys.Ev_MapQuestOnClick, SetCurrent);
     }
 
     protected override void Start()
@@ -84,9 +84,9 @@ public sealed partial class MapQuestManager : UINetMessageHandler
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener(EventName.Ev_GetCurrentQuest, GetCurrentQuest);
-        EventDispatcher.RemoveListener(EventName.Ev_GetMainQuest, RequestQuest);
-        EventDispatcher.RemoveListener<MapQuestInfo>(EventName.Ev_MapQuestOnClick, SetCurrent);
+        EventDispatcher.RemoveListener(BusKeys.Ev_GetCurrentQuest, GetCurrentQuest);
+        EventDispatcher.RemoveListener(BusKeys.Ev_GetMainQuest, RequestQuest);
+        EventDispatcher.RemoveListener<MapQuestInfo>(ClientBusKeys.Ev_MapQuestOnClick, SetCurrent);
     }
 
     /// <summary>Forgets the focus; re-announces the rows when they are held, else asks the server for the list.</summary>

@@ -55,12 +55,12 @@ public sealed partial class MapQuestNode : SessionBehaviour
     protected override void Awake()
     {
         _refresh = Refresh;
-        EventDispatcher.AddListener(EventName.Ev_QuestRefresh_Detail, _refresh);
+        EventDispatcher.AddListener(ClientBusKeys.Ev_QuestRefresh_Detail, _refresh);
     }
 
     protected override void OnDestroy()
     {
-        if (_refresh is not null) EventDispatcher.RemoveListener(EventName.Ev_QuestRefresh_Detail, _refresh);
+        if (_refresh is not null) EventDispatcher.RemoveListener(ClientBusKeys.Ev_QuestRefresh_Detail, _refresh);
     }
 
     public void InitWithQuestSn(MapQuestInfo info)
@@ -100,7 +100,7 @@ public sealed partial class MapQuestNode : SessionBehaviour
         _progressMarkSkin?.SetActive(false);
         if (!allTaken && !canCommit && AnyUnderWay(info)) macth_Progress?.SetActive(true);
         UpStatusShow();
-        EventDispatcher.Broadcast(EventName.Ev_GetCurrentQuest);
+        EventDispatcher.Broadcast(BusKeys.Ev_GetCurrentQuest);
     }
 
     void ShowCommit()
@@ -193,14 +193,14 @@ public sealed partial class MapQuestNode : SessionBehaviour
 
     public void OnClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (_quest is null || _quest._mainQuest.status == StatusLocked)
         {
             if (PanelManager.IsValied) Panels.ShowPopMessageByLocalizeKey(CannotPeekKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_MapQuestOnClick, _quest);
+        EventDispatcher.Broadcast(ClientBusKeys.Ev_MapQuestOnClick, _quest);
         // the first quest sits at the strip's start already; sliding it to the anchor would pull the strip past its edge
-        EventDispatcher.Broadcast(EventName.Ev_GrowthQuestSetPosition, Transform.Position, Transform.LocalPosition, Transform.Parent, _quest.mainQuestSn > FirstMainQuestSn);
+        EventDispatcher.Broadcast(BusKeys.Ev_GrowthQuestSetPosition, Transform.Position, Transform.LocalPosition, Transform.Parent, _quest.mainQuestSn > FirstMainQuestSn);
     }
 }

@@ -31,10 +31,10 @@ public sealed partial class PVPFlashInfo : SessionBehaviour
     protected override void Awake()
     {
         manager = PVPFlashManager.Instance;
-        EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, _onData);
+        EventDispatcher.AddListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, _onData);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
 
     protected override void FixedUpdate() => Refresh();
 

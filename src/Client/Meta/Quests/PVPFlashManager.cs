@@ -154,7 +154,7 @@ public sealed class PVPFlashManager : IDisposable
         quests ??= new List<DPVPQuest>();
         quests.Clear();
         quests.AddRange(msg.qusetes);
-        EventDispatcher.Broadcast(EventName.EV_PVPFlashDataRefresh);
+        EventDispatcher.Broadcast(BusKeys.EV_PVPFlashDataRefresh);
     }
 
     public void OnSCUpdatePVPQuest(SCUpdatePVPQuest msg)
@@ -170,7 +170,7 @@ public sealed class PVPFlashManager : IDisposable
             }
         }
         (updateQuests ??= new List<DPVPQuest>()).Add(update);
-        EventDispatcher.Broadcast(EventName.EV_PVPFlashQuestRefresh, msg);
+        EventDispatcher.Broadcast(BusKeys.EV_PVPFlashQuestRefresh, msg);
     }
 
     /// <summary>
@@ -181,7 +181,7 @@ public sealed class PVPFlashManager : IDisposable
     {
         Net.Net.Send?.Invoke(new CSOpenPVPQuestPanel());
         if (isActive && PanelManager.Instance.IsPanelShow(LobbyPage)) UI_PVPFlashQuest.Show();
-        EventDispatcher.Broadcast(EventName.EV_PVPFlashDataRefresh);
+        EventDispatcher.Broadcast(BusKeys.EV_PVPFlashDataRefresh);
     }
 
     public void OnSCActivityState(SCActivityState msg)

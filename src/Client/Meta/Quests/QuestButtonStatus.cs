@@ -11,11 +11,11 @@ public sealed class QuestButtonStatus : Behaviour
     public GameObject? progressObj;
     public GameObject? background;
 
-    protected override void Awake() => EventDispatcher.AddListener<List<List<MapQuestManager.MapQuestInfo>>>(EventName.Ev_RecvMainQuest, Refresh);
+    protected override void Awake() => EventDispatcher.AddListener<List<List<MapQuestManager.MapQuestInfo>>>(ClientBusKeys.Ev_RecvMainQuest, Refresh);
 
     protected override void OnEnable() => Refresh(null);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<List<List<MapQuestManager.MapQuestInfo>>>(EventName.Ev_RecvMainQuest, Refresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<List<List<MapQuestManager.MapQuestInfo>>>(ClientBusKeys.Ev_RecvMainQuest, Refresh);
 
     /// <summary>Reads the live manager's counts; the rows passed in are not looked at.</summary>
     public void Refresh(List<List<MapQuestManager.MapQuestInfo>>? list)

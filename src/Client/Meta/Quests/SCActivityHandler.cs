@@ -86,6 +86,6 @@ public sealed class SCActivityHandler : IMessageHandler
     static void OnSCOpenThreeYearPanel(SCOpenThreeYearPanel msg)
     {
         AnniversaryActiveManager.Instance.data = msg;
-        EventDispatcher.Broadcast(EventName.EV_ActiveAnniversaryUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_ActiveAnniversaryUpdate);
     }
 }

@@ -102,30 +102,30 @@ public sealed class SCQuestHandler : IMessageHandler
     {
         if (!vip.chooseTypeSpecified) return;
         int old = (int)SeasonManager.Instance.Vip;
-        EventDispatcher.Broadcast(EventName.EV_BuySeasonVip, old, vip.chooseType);
+        EventDispatcher.Broadcast(BusKeys.EV_BuySeasonVip, old, vip.chooseType);
         SeasonManager.Instance.OnSCOpenVipQuest(vip);
-        EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
     }
 
     static void OnSCOpenSeasonRewardPanel(SCOpenSeasonRewardPanel panel)
     {
         SeasonManager.Instance.OnSCOpenSeasonRewardPanel(panel);
-        EventDispatcher.Broadcast(EventName.EV_SCOpenSeasonRewardPanel, panel);
-        EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_SCOpenSeasonRewardPanel, panel);
+        EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }
 
     static void OnSCReceiveSeasonReward(SCReceiveSeasonReward msg)
     {
         SeasonManager.Instance.OnSCReceiveSeasonReward(msg);
-        EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }
 
     static void OnSCSeasonQuestUpdateRepeatAwardCount(SCSeasonQuestUpdateRepeatAwardCount msg)
     {
         SeasonManager.Instance.OnSCSeasonQuestUpdateRepeatAwardCount(msg);
-        EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
         SeasonManager.Instance.lastAction = SeasonManager.LastAction.None;
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class SeasonManager
         if (_data is null) return;
         if (msg.vip) _data.receivedVipSn = System.Math.Max(_data.receivedVipSn, msg.sn);
         else _data.receivedSn = System.Math.Max(_data.receivedSn, msg.sn);
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)Guide.NewPlayerGuideMgr.StepInfo.ReceiveSeasonReward);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)Guide.NewPlayerGuideMgr.StepInfo.ReceiveSeasonReward);
     }
 
     public void OnSCSeasonQuestUpdateRepeatAwardCount(SCSeasonQuestUpdateRepeatAwardCount msg)

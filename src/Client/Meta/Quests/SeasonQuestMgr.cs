@@ -64,10 +64,10 @@ public sealed partial class SeasonQuestMgr : IDisposable
     SeasonQuestMgr()
     {
         _onSubmit = ClearUpdate;
-        EventDispatcher.AddListener(EventName.EV_SubmitSeasonQuestData, _onSubmit);
+        EventDispatcher.AddListener(BusKeys.EV_SubmitSeasonQuestData, _onSubmit);
     }
 
-    public void Dispose() => EventDispatcher.RemoveListener(EventName.EV_SubmitSeasonQuestData, _onSubmit);
+    public void Dispose() => EventDispatcher.RemoveListener(BusKeys.EV_SubmitSeasonQuestData, _onSubmit);
 
     static DateTime LocalNow() => VLUtils.UtcNow().ToLocalTime();
 
@@ -104,7 +104,7 @@ public sealed partial class SeasonQuestMgr : IDisposable
         }
         foreach (DSeasonNextQuest next in data.nextQuests) Group(groups, QuestType.Nor, data.norRefreshTime).AddQuest(next);
         type_quest = groups;
-        EventDispatcher.Broadcast(EventName.EV_SeasonQuestInit, new List<SeasonQuestTypeInfo>(groups.Values));
+        EventDispatcher.Broadcast(ClientBusKeys.EV_SeasonQuestInit, new List<SeasonQuestTypeInfo>(groups.Values));
     }
 
     SeasonQuestTypeInfo Group(OrderedDictionary<QuestType, SeasonQuestTypeInfo> groups, QuestType type, long refreshSeconds)
@@ -144,13 +144,13 @@ public sealed partial class SeasonQuestMgr : IDisposable
             if (type_quest.TryGetValue(key, out SeasonQuestTypeInfo? group)) group.ReSetTime(LocalNow(), msg.refreshTime);
             UIDinaBadgeManager.GetInstance().OnSeasonQuestRefresh();
         }
-        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+        EventDispatcher.Broadcast(BusKeys.EV_RefreshSeasonQuest);
     }
 
     public void OnSCRemoveSeasonQuest(SCRemoveSeasonQuest msg)
     {
         data?.quests.RemoveAll(q => q.sn == msg.sn);
-        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+        EventDispatcher.Broadcast(BusKeys.EV_RefreshSeasonQuest);
     }
 
     public void OnSCUpdateNextSeasonQuest(SCUpdateNextSeasonQuest msg)
@@ -163,7 +163,7 @@ public sealed partial class SeasonQuestMgr : IDisposable
         }
         data.nextQuests.Clear();
         data.nextQuests.AddRange(msg.nextQuests);
-        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuest);
+        EventDispatcher.Broadcast(BusKeys.EV_RefreshSeasonQuest);
     }
 
     public void ClearUpdate() => updateQuests.Clear();

@@ -25,16 +25,16 @@ public sealed class SeasonQuestTipLists : IDisposable
     SeasonQuestTipLists()
     {
         _onQuests = RefreshData;
-        EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuest, _onQuests);
+        EventDispatcher.AddListener(BusKeys.EV_RefreshSeasonQuest, _onQuests);
     }
 
-    public void Dispose() => EventDispatcher.RemoveListener(EventName.EV_RefreshSeasonQuest, _onQuests);
+    public void Dispose() => EventDispatcher.RemoveListener(BusKeys.EV_RefreshSeasonQuest, _onQuests);
 
     public void RefreshData()
     {
         SeasonQuestMgr quests = SeasonQuestMgr.instance;
         heros = quests.InProgressHeros();
         gameModeList = quests.InProgressGameMode(out hasMultShowdown, out hasSoloShowdown);
-        EventDispatcher.Broadcast(EventName.EV_RefreshSeasonQuestTip);
+        EventDispatcher.Broadcast(BusKeys.EV_RefreshSeasonQuestTip);
     }
 }

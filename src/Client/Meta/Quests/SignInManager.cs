@@ -52,7 +52,7 @@ public sealed partial class SignInManager
         if (message?.activityInfo is not { } calendar) return;
         _acts[calendar.sn] = calendar;
         _asked.Remove(calendar.sn);
-        EventDispatcher.Broadcast(EventName.Ev_ReFreshSignIn, calendar.sn);
+        EventDispatcher.Broadcast(BusKeys.Ev_ReFreshSignIn, calendar.sn);
         if (_onArrival.Remove(calendar.sn, out System.Action? then)) then();
     }
 

@@ -42,13 +42,13 @@ public class UIActivityType_SnowBattle : UIActivityType_Common
     protected override void Awake()
     {
         _claimed = FreshUI;
-        EventDispatcher.AddListener(EventName.EV_BossScoreBonusStatus, _claimed);
+        EventDispatcher.AddListener(BusKeys.EV_BossScoreBonusStatus, _claimed);
         Init();
     }
 
     protected override void OnDestroy()
     {
-        if (_claimed is not null) EventDispatcher.RemoveListener(EventName.EV_BossScoreBonusStatus, _claimed);
+        if (_claimed is not null) EventDispatcher.RemoveListener(BusKeys.EV_BossScoreBonusStatus, _claimed);
     }
 
     static int BossScore => UserManager.instance?.dHuman?.bossScore ?? 0;

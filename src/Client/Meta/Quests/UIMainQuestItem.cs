@@ -43,12 +43,12 @@ public sealed partial class UIMainQuestItem : Behaviour
     protected override void Awake()
     {
         _refresh = Refresh;
-        EventDispatcher.AddListener(EventName.Ev_QuestRefresh, _refresh);
+        EventDispatcher.AddListener(BusKeys.Ev_QuestRefresh, _refresh);
     }
 
     protected override void OnDestroy()
     {
-        if (_refresh is not null) EventDispatcher.RemoveListener(EventName.Ev_QuestRefresh, _refresh);
+        if (_refresh is not null) EventDispatcher.RemoveListener(BusKeys.Ev_QuestRefresh, _refresh);
     }
 
     public void init(DQuest? quest)
@@ -113,7 +113,7 @@ public sealed partial class UIMainQuestItem : Behaviour
             cell.RegClickCallback(() =>
             {
                 UI_CommonTips.Show();
-                EventDispatcher.Broadcast(EventName.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)sn, IconPosition(cell), UI_CommonTips.Direction._right);
+                EventDispatcher.Broadcast(BusKeys.EV_ShowCurrenyDesc_Pos, (CurrencyAssistant.CurrencyType)sn, IconPosition(cell), UI_CommonTips.Direction._right);
             });
             return;
         }
@@ -124,7 +124,7 @@ public sealed partial class UIMainQuestItem : Behaviour
         cell.RegClickCallback(() =>
         {
             UI_CommonTips.Show();
-            EventDispatcher.Broadcast(EventName.EV_ShowItemDesc_Pos, item, IconPosition(cell), UI_CommonTips.Direction._right);
+            EventDispatcher.Broadcast(BusKeys.EV_ShowItemDesc_Pos, item, IconPosition(cell), UI_CommonTips.Direction._right);
         });
     }
 

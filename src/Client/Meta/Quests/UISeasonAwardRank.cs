@@ -70,16 +70,16 @@ public sealed partial class UISeasonAwardRank : Behaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, _refresh);
-        EventDispatcher.AddListener(EventName.EV_BuySeasonVip, _vipBuy);
+        EventDispatcher.AddListener(BusKeys.EV_SeasonRewardStateUpdate, _refresh);
+        EventDispatcher.AddListener(BusKeys.EV_BuySeasonVip, _vipBuy);
         if (Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
         InitList();
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventName.EV_SeasonRewardStateUpdate, _refresh);
-        EventDispatcher.RemoveListener(EventName.EV_BuySeasonVip, _vipBuy);
+        EventDispatcher.RemoveListener(BusKeys.EV_SeasonRewardStateUpdate, _refresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_BuySeasonVip, _vipBuy);
     }
 
     public void InitList()

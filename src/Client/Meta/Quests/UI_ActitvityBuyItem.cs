@@ -51,11 +51,11 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
     {
         infoFormat = TextLocalizeManager.GetStringByKey("Anniversary_DoublePoint_Desc");
         manager = AnniversaryActiveManager.Instance;
-        EventDispatcher.AddListener(EventName.EV_ActiveAnniversaryUpdate, _refresh);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveAnniversaryUpdate, _refresh);
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_ActiveAnniversaryUpdate, _refresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_ActiveAnniversaryUpdate, _refresh);
 
     protected override void Start()
     {
@@ -72,7 +72,7 @@ public sealed partial class UI_ActitvityBuyItem : SessionBehaviour
 
     public void OnClickBuy()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
         else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
         Hide();

@@ -70,17 +70,17 @@ public sealed partial class UI_Anniversary : Behaviour
         manager = AnniversaryActiveManager.Instance;
         rankFormat = TextLocalizeManager.GetStringByKey("Anniversary_MyRank");
         activeOverStr = TextLocalizeManager.GetStringByKey("Activity_EndText");
-        EventDispatcher.AddListener(EventName.EV_ActiveAnniversaryUpdate, _refresh);
-        EventDispatcher.AddListener(EventName.EV_ActiveGoalInit, _initGoals);
-        EventDispatcher.AddListener(EventName.EV_ActiveGoalUpdate, _updateGoal);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveAnniversaryUpdate, _refresh);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveGoalInit, _initGoals);
+        EventDispatcher.AddListener(BusKeys.EV_ActiveGoalUpdate, _updateGoal);
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_ActiveAnniversaryUpdate, _refresh);
-        EventDispatcher.RemoveListener(EventName.EV_ActiveGoalInit, _initGoals);
-        EventDispatcher.RemoveListener(EventName.EV_ActiveGoalUpdate, _updateGoal);
+        EventDispatcher.RemoveListener(BusKeys.EV_ActiveAnniversaryUpdate, _refresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_ActiveGoalInit, _initGoals);
+        EventDispatcher.RemoveListener(BusKeys.EV_ActiveGoalUpdate, _updateGoal);
     }
 
     protected override void Start()

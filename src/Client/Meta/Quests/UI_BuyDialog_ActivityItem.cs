@@ -50,7 +50,7 @@ public sealed partial class UI_BuyDialog_ActivityItem : SessionBehaviour
 
     public void OnConfirm()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
         else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
         Hide();

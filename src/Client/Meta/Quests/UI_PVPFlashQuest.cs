@@ -50,9 +50,9 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
 
     public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashQuest>();
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, _onData);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, _onData);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_PVPFlashDataRefresh, _onData);
 
     protected override void Start()
     {

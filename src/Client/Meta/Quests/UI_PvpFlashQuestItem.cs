@@ -44,9 +44,9 @@ public sealed partial class UI_PvpFlashQuestItem : UIScrollLoopItem
 
     public UI_PvpFlashQuestItem() => _onQuest = OnQuestRefresh;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_PVPFlashQuestRefresh, _onQuest);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_PVPFlashQuestRefresh, _onQuest);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_PVPFlashQuestRefresh, _onQuest);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_PVPFlashQuestRefresh, _onQuest);
 
     public override void configureCellData()
     {

@@ -89,9 +89,9 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
     {
         customCellPrefab?.SetActive(false);
         questTheme?.GameObject.SetActive(false);
-        EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuest, _refresh);
-        EventDispatcher.AddListener(EventName.EV_SeasonQuestInit, _init);
-        EventDispatcher.AddListener(EventName.EV_BuySeasonVip, _vipBuy);
+        EventDispatcher.AddListener(BusKeys.EV_RefreshSeasonQuest, _refresh);
+        EventDispatcher.AddListener(ClientBusKeys.EV_SeasonQuestInit, _init);
+        EventDispatcher.AddListener(BusKeys.EV_BuySeasonVip, _vipBuy);
         SeasonQuestMgr.instance.GetAllQuest();
         UIDinaBadgeManager.GetInstance().SetRead(BadgeObserveField.SeasonQuest);
     }
@@ -102,9 +102,9 @@ public sealed partial class UI_QuestPanel : SessionBehaviour
         if (themeLayoutTrans) ClearChild(themeLayoutTrans!);
         themeCount = 0;
         allItemCount = 0;
-        EventDispatcher.RemoveListener(EventName.EV_RefreshSeasonQuest, _refresh);
-        EventDispatcher.RemoveListener(EventName.EV_SeasonQuestInit, _init);
-        EventDispatcher.RemoveListener(EventName.EV_BuySeasonVip, _vipBuy);
+        EventDispatcher.RemoveListener(BusKeys.EV_RefreshSeasonQuest, _refresh);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_SeasonQuestInit, _init);
+        EventDispatcher.RemoveListener(BusKeys.EV_BuySeasonVip, _vipBuy);
     }
 
     public void OnHideClick()

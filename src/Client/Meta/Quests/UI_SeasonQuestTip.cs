@@ -52,12 +52,12 @@ public sealed partial class UI_SeasonQuestTip : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuestTip, _onRefresh);
+        EventDispatcher.AddListener(BusKeys.EV_RefreshSeasonQuestTip, _onRefresh);
         // a new mark recounts, which also brings every other mark up to date
         RefreshData();
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_RefreshSeasonQuestTip, _onRefresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_RefreshSeasonQuestTip, _onRefresh);
 
     public void InitWithHero(int heroID)
     {

@@ -65,8 +65,8 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, _onState);
-        EventDispatcher.AddListener(EventName.EV_SeasonQuestInit, _onQuestInit);
+        EventDispatcher.AddListener(BusKeys.EV_SeasonRewardStateUpdate, _onState);
+        EventDispatcher.AddListener(ClientBusKeys.EV_SeasonQuestInit, _onQuestInit);
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
@@ -80,8 +80,8 @@ public sealed partial class UI_SeasonReward : SessionBehaviour
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_SeasonRewardStateUpdate, _onState);
-        EventDispatcher.RemoveListener(EventName.EV_SeasonQuestInit, _onQuestInit);
+        EventDispatcher.RemoveListener(BusKeys.EV_SeasonRewardStateUpdate, _onState);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_SeasonQuestInit, _onQuestInit);
     }
 
     public void OnHideClick()

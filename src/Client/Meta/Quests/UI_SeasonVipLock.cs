@@ -19,7 +19,7 @@ public sealed partial class UI_SeasonVipLock : SessionBehaviour
     public UI_SeasonVipLock() => _fresh = FreshShowing;
 
     // the lock hides itself, so it listens from creation to come back when the pass state changes
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, _fresh);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_SeasonRewardStateUpdate, _fresh);
 
     protected override void Start()
     {
@@ -28,7 +28,7 @@ public sealed partial class UI_SeasonVipLock : SessionBehaviour
         FreshShowing();
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_SeasonRewardStateUpdate, _fresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_SeasonRewardStateUpdate, _fresh);
 
     public void FreshShowing()
     {

@@ -14,9 +14,9 @@ public sealed class BuyHeroDialog : Behaviour
     public HeroData? currentHero;
     public GameObject? purchaseFailedPanel;
 
-    protected override void OnEnable() => EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, OnAcquired);
+    protected override void OnEnable() => EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Hero, OnAcquired);
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, OnAcquired);
+    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Hero, OnAcquired);
 
     public void InitWithHeroId(int heroId) => currentHero = Table_HeroDB.GetHeroDataById(heroId);
 

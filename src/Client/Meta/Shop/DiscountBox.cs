@@ -122,6 +122,6 @@ public partial class DiscountBox : UIShopGoodsBase
         icon.SetActive(false);
         DestroyImmediate(icon.GetComponent<DiscountBox>());
         if (icon.GetComponent<Button>() is { } button) button.Interactable = false;
-        EventDispatcher.Broadcast<ConfDiscountGoods, GameObject>(EventName.EV_DiscountBoxOnClick, _offer, icon);
+        EventDispatcher.Broadcast(BusKeys.EV_DiscountBoxOnClick, _offer, icon);
     }
 }

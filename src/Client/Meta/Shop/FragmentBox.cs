@@ -27,7 +27,7 @@ public partial class FragmentBox : FreeGoods
 
     public override void OnClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (confFragmentGoods is not { } goods) return;
         if (Stock(goods) < 1)
         {
@@ -53,6 +53,6 @@ public partial class FragmentBox : FreeGoods
             PanelJumpMgr.GetInstance().ShowPayTip(goods.currencyType);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_FreeGoodsOnClick, goods);
+        EventDispatcher.Broadcast(BusKeys.Ev_FreeGoodsOnClick, goods);
     }
 }

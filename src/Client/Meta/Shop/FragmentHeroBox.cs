@@ -23,7 +23,7 @@ public partial class FragmentHeroBox : UIShopGoodsBase
     public Image? currencyIcon;
     public Text? costText;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
     // the box stays registered: the bus drops a listener whose owner is destroyed before it would call it
     protected override void OnDestroy()
@@ -70,6 +70,6 @@ public partial class FragmentHeroBox : UIShopGoodsBase
             Panels.ShowPopMessageByLocalizeKey(FreeGoods.ClaimedKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_FragmentHeroBox, goods);
+        EventDispatcher.Broadcast(BusKeys.Ev_FragmentHeroBox, goods);
     }
 }

@@ -21,9 +21,9 @@ public partial class FragmentHeroGoods : UIShopGoodsBase
     /// <summary>What shows when the offer has sold out.</summary>
     public List<GameObject>? claimedObjs;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
     void Refill()
     {
@@ -66,6 +66,6 @@ public partial class FragmentHeroGoods : UIShopGoodsBase
             Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_FragmentHeroGoodsOnClick, goods);
+        EventDispatcher.Broadcast(BusKeys.Ev_FragmentHeroGoodsOnClick, goods);
     }
 }

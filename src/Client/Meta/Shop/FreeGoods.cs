@@ -29,9 +29,9 @@ public partial class FreeGoods : UIShopGoodsBase
     public List<GameObject>? claimedObj;
 
     // the box's own creation and destruction replace the base's: it follows purchases
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
     // the base row is the one every fill keeps, so a priced box refills through its own fill too
     void Refill()
@@ -83,6 +83,6 @@ public partial class FreeGoods : UIShopGoodsBase
             Panels.ShowPopMessageByLocalizeKey(ClaimedKey);
             return;
         }
-        if (confFragmentGoods is not null) EventDispatcher.Broadcast(EventName.Ev_FreeGoodsOnClick, confFragmentGoods);
+        if (confFragmentGoods is not null) EventDispatcher.Broadcast(BusKeys.Ev_FreeGoodsOnClick, confFragmentGoods);
     }
 }

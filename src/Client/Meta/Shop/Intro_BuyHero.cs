@@ -41,7 +41,7 @@ public sealed partial class Intro_BuyHero : UIPanel
 
     public static Intro_BuyHero? Show(int heroId)
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         Intro_BuyHero? panel = PanelManager.Instance.Show<Intro_BuyHero>();
         panel?.InitWithHeroId(heroId);
         return panel;
@@ -55,13 +55,13 @@ public sealed partial class Intro_BuyHero : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Hero, OnBuyCallback);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Hero, OnBuyCallback);
     }
 
     public void InitWithHeroId(int heroId)

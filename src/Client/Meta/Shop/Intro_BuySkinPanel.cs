@@ -65,9 +65,9 @@ public sealed partial class Intro_BuySkinPanel : SessionBehaviour
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
     }
 
-    protected override void OnEnable() => EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    protected override void OnEnable() => EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+    protected override void OnDisable() => EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
 
     /// <summary>The skin's current diamond price when this panel can sell it (its hero's ownership aside); null otherwise.</summary>
     public static int? DiamondPrice(int skinId)

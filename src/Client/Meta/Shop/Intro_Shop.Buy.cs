@@ -18,42 +18,42 @@ public sealed partial class Intro_Shop
 
     void Subscribe()
     {
-        EventDispatcher.AddListener<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick, BuyGoldGoods);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick, BuyCommon_HeroGoods);
-        EventDispatcher.AddListener<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick, BuyDoubleKey);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick, BuyFragmentGoods);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
-        EventDispatcher.AddListener<int>(EventName.EV_PayCurrencyOnClick, BuyCurrency);
-        EventDispatcher.AddListener<ConfDiscountGoods, GameObject?>(EventName.EV_DiscountBoxOnClick, BuyDiscountBox);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick, BuyCommon_SkinGoods);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
-        EventDispatcher.AddListener<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick, ByWeapon);
-        EventDispatcher.AddListener<UIShopDisData>(EventName.Ev_DiscountGoodsOnClick, BuyDiscountGoods);
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
-        EventDispatcher.AddListener<bool>(EventName.Ev_ShopEventON_OFF, EventOn_Off);
-        EventDispatcher.AddListener(EventName.EV_GetAwawkSkill, CloseAwakeSkillGuide);
+        EventDispatcher.AddListener<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick, BuyGoldGoods);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_Common_HeroGoodsOnClick, BuyCommon_HeroGoods);
+        EventDispatcher.AddListener<ConfCommonGoods>(BusKeys.Ev_DoubleKey_GoodsOnClick, BuyDoubleKey);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick, BuyFragmentGoods);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.AddListener<int>(BusKeys.EV_PayCurrencyOnClick, BuyCurrency);
+        EventDispatcher.AddListener<ConfDiscountGoods, GameObject?>(BusKeys.EV_DiscountBoxOnClick, BuyDiscountBox);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsSkinOnClick, BuyCommon_SkinGoods);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
+        EventDispatcher.AddListener<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick, ByWeapon);
+        EventDispatcher.AddListener<UIShopDisData>(ClientBusKeys.Ev_DiscountGoodsOnClick, BuyDiscountGoods);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, BuySuccess);
+        EventDispatcher.AddListener<bool>(BusKeys.Ev_ShopEventON_OFF, EventOn_Off);
+        EventDispatcher.AddListener(BusKeys.EV_GetAwawkSkill, CloseAwakeSkillGuide);
     }
 
     void Unsubscribe()
     {
-        EventDispatcher.RemoveListener<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick, BuyGoldGoods);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick, BuyCommon_HeroGoods);
-        EventDispatcher.RemoveListener<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick, BuyDoubleKey);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick, BuyFragmentGoods);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
-        EventDispatcher.RemoveListener<int>(EventName.EV_PayCurrencyOnClick, BuyCurrency);
-        EventDispatcher.RemoveListener<ConfDiscountGoods, GameObject?>(EventName.EV_DiscountBoxOnClick, BuyDiscountBox);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick, BuyCommon_SkinGoods);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
-        EventDispatcher.RemoveListener<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick, ByWeapon);
-        EventDispatcher.RemoveListener<UIShopDisData>(EventName.Ev_DiscountGoodsOnClick, BuyDiscountGoods);
-        EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
-        EventDispatcher.RemoveListener<bool>(EventName.Ev_ShopEventON_OFF, EventOn_Off);
-        EventDispatcher.RemoveListener(EventName.EV_GetAwawkSkill, CloseAwakeSkillGuide);
+        EventDispatcher.RemoveListener<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick, BuyGoldGoods);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_Common_HeroGoodsOnClick, BuyCommon_HeroGoods);
+        EventDispatcher.RemoveListener<ConfCommonGoods>(BusKeys.Ev_DoubleKey_GoodsOnClick, BuyDoubleKey);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick, BuyFragmentGoods);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_PayCurrencyOnClick, BuyCurrency);
+        EventDispatcher.RemoveListener<ConfDiscountGoods, GameObject?>(BusKeys.EV_DiscountBoxOnClick, BuyDiscountBox);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsSkinOnClick, BuyCommon_SkinGoods);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
+        EventDispatcher.RemoveListener<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick, ByWeapon);
+        EventDispatcher.RemoveListener<UIShopDisData>(ClientBusKeys.Ev_DiscountGoodsOnClick, BuyDiscountGoods);
+        EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, BuySuccess);
+        EventDispatcher.RemoveListener<bool>(BusKeys.Ev_ShopEventON_OFF, EventOn_Off);
+        EventDispatcher.RemoveListener(BusKeys.EV_GetAwawkSkill, CloseAwakeSkillGuide);
     }
 
     // the common dialog, kept as the one to close after a purchase

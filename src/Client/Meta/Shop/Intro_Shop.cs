@@ -153,7 +153,7 @@ public sealed partial class Intro_Shop : UIPanel
         ShowPanelSingle(defaultSinglePanelIndex);
     }
 
-    public void OnMaskClicked() => EventDispatcher.Broadcast(EventName.Ev_ShopMaskClicked);
+    public void OnMaskClicked() => EventDispatcher.Broadcast(BusKeys.Ev_ShopMaskClicked);
 
     public void changePanel(bool ison)
     {

@@ -99,7 +99,7 @@ public sealed partial class Intro_ToPurchase : UIPanel
     {
         bool hero = buyHero;
         CurrencyType type = currencyType;
-        EventDispatcher.Broadcast(EventName.EV_JumpPanle, EventName.EV_JumpPanle);
+        EventDispatcher.Broadcast(BusKeys.EV_JumpPanle, EventName.EV_JumpPanle);
         if (hero)
         {
             PanelJumpMgr.GetInstance().Jump(PanelJumpMgr.JumpType.ToBuyHero, 0);

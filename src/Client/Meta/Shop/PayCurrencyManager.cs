@@ -34,7 +34,7 @@ public sealed class PayCurrencyManager
     public void RequestGoods()
     {
         ConfPayCurrency.Init();
-        EventDispatcher.Broadcast(EventName.EV_RecvPayCurrencyGoods, new List<ConfPayCurrency>(ConfPayCurrency.array));
+        EventDispatcher.Broadcast(BusKeys.EV_RecvPayCurrencyGoods, new List<ConfPayCurrency>(ConfPayCurrency.array));
     }
 
     /// <summary>Sends the exchange request for a pack; a pack the table does not hold is not sent.</summary>
@@ -52,7 +52,7 @@ public sealed class PayCurrencyManager
         int coins = _outstanding.Count > 0 ? _outstanding.Dequeue() : num;
         if (reply.result)
         {
-            EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+            EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
             UI_AwardPanel.Show(new List<Award> { new(1, 3, coins) }, 0, new List<Award>(), false);
             return;
         }
@@ -62,7 +62,7 @@ public sealed class PayCurrencyManager
     public void RecvStatus(SCCurrencyStatus status)
     {
         _goodsStatus = new List<int>(status.currencySns);
-        EventDispatcher.Broadcast(EventName.Ev_OnPayCurrencyStatus);
+        EventDispatcher.Broadcast(BusKeys.Ev_OnPayCurrencyStatus);
     }
 
     /// <summary>True while the pack can still be claimed today: no list has come yet, or the list leaves it out.</summary>

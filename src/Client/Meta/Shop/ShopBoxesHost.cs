@@ -48,18 +48,18 @@ public sealed partial class ShopBoxesHost : UIPanel
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, BuySuccess);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick, BuyFreeGoods);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox, BuyFragmentHeroBox);
-        EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, BuySuccess);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick, BuyFreeGoods);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick, BuyFragmentHero);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox, BuyFragmentHeroBox);
+        EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, BuySuccess);
         base.OnDestroy();
     }
 
@@ -119,7 +119,7 @@ public sealed partial class ShopBoxesHost : UIPanel
             return;
         }
         if (answer.goods is { } line && Store is { } store) ShopHostParts.KeepStock(store, [line]);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
     }
 
     // a box without a price is claimed, not bought: its dialog says free

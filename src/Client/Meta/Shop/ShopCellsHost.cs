@@ -68,24 +68,24 @@ public sealed partial class ShopCellsHost : UIPanel
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick, OnFragmentClick);
-        EventDispatcher.AddListener<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick, OnDoubleKeyClick);
-        EventDispatcher.AddListener<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick, OnGoldClick);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick, OnHeroClick);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick, OnSkinClick);
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, OnChestClick);
-        EventDispatcher.AddListener<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick, OnWeaponClick);
+        EventDispatcher.AddListener<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick, OnFragmentClick);
+        EventDispatcher.AddListener<ConfCommonGoods>(BusKeys.Ev_DoubleKey_GoodsOnClick, OnDoubleKeyClick);
+        EventDispatcher.AddListener<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick, OnGoldClick);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_Common_HeroGoodsOnClick, OnHeroClick);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsSkinOnClick, OnSkinClick);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, OnChestClick);
+        EventDispatcher.AddListener<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick, OnWeaponClick);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick, OnFragmentClick);
-        EventDispatcher.RemoveListener<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick, OnDoubleKeyClick);
-        EventDispatcher.RemoveListener<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick, OnGoldClick);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick, OnHeroClick);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick, OnSkinClick);
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, OnChestClick);
-        EventDispatcher.RemoveListener<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick, OnWeaponClick);
+        EventDispatcher.RemoveListener<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick, OnFragmentClick);
+        EventDispatcher.RemoveListener<ConfCommonGoods>(BusKeys.Ev_DoubleKey_GoodsOnClick, OnDoubleKeyClick);
+        EventDispatcher.RemoveListener<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick, OnGoldClick);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_Common_HeroGoodsOnClick, OnHeroClick);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsSkinOnClick, OnSkinClick);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, OnChestClick);
+        EventDispatcher.RemoveListener<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick, OnWeaponClick);
         base.OnDestroy();
     }
 

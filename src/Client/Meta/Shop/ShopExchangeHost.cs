@@ -25,11 +25,11 @@ public sealed partial class ShopExchangeHost : UIPanel
 
     public static void Hide() => PanelManager.Instance.Hide<ShopExchangeHost>();
 
-    protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
+    protected override void Awake() => EventDispatcher.AddListener<int>(BusKeys.EV_PayCurrencyOnClick, OnPackClick);
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_PayCurrencyOnClick, OnPackClick);
         base.OnDestroy();
     }
 

@@ -60,7 +60,7 @@ public sealed class ShopRedNotice
                 break;
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_PayCurrencyGoodsRed, open);
+        EventDispatcher.Broadcast(BusKeys.EV_PayCurrencyGoodsRed, open);
         SetBadge(BadgeObserveField.ShopPayCurrency, open);
     }
 
@@ -90,7 +90,7 @@ public sealed class ShopRedNotice
                 }
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_FragmentGoodsRed, inStock);
+        EventDispatcher.Broadcast(BusKeys.EV_FragmentGoodsRed, inStock);
         SetBadge(BadgeObserveField.ShopFragment, inStock);
         return inStock;
     }

@@ -95,6 +95,6 @@ public partial class UICommon_HeroGoods : UICommonGoodsBase
     {
         base.OnClick();
         if (has || confCommonGoods is null) return;
-        EventDispatcher.Broadcast(EventName.Ev_Common_HeroGoodsOnClick, confCommonGoods, priceValue, oriPriceValue);
+        EventDispatcher.Broadcast(BusKeys.Ev_Common_HeroGoodsOnClick, confCommonGoods, priceValue, oriPriceValue);
     }
 }

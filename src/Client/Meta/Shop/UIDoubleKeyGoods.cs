@@ -28,6 +28,6 @@ public partial class UIDoubleKeyGoods : Behaviour
     public void OnClick()
     {
         if (commonGoods is null) return;
-        EventDispatcher.Broadcast(EventName.Ev_DoubleKey_GoodsOnClick, commonGoods);
+        EventDispatcher.Broadcast(BusKeys.Ev_DoubleKey_GoodsOnClick, commonGoods);
     }
 }

@@ -83,6 +83,6 @@ public partial class UIGoodsDiscount : UIShopGoodsBase
     {
         base.OnClick();
         if (uiShopDisData is null) return;
-        EventDispatcher.Broadcast(EventName.Ev_DiscountGoodsOnClick, uiShopDisData);
+        EventDispatcher.Broadcast(ClientBusKeys.Ev_DiscountGoodsOnClick, uiShopDisData);
     }
 }

@@ -11,9 +11,9 @@ public sealed partial class UIPayCurrency : Behaviour
     /// <summary>Every pack item below the tab, collected on its first showing.</summary>
     public List<UIPayCurrencyItem>? items;
 
-    protected override void Awake() => EventDispatcher.AddListener<List<ConfPayCurrency>>(EventName.EV_RecvPayCurrencyGoods, RecvGoods);
+    protected override void Awake() => EventDispatcher.AddListener<List<ConfPayCurrency>>(BusKeys.EV_RecvPayCurrencyGoods, RecvGoods);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<List<ConfPayCurrency>>(EventName.EV_RecvPayCurrencyGoods, RecvGoods);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<List<ConfPayCurrency>>(BusKeys.EV_RecvPayCurrencyGoods, RecvGoods);
 
     protected override void OnEnable()
     {

@@ -52,10 +52,10 @@ public sealed partial class UIPayCurrencyItem : SessionBehaviour
             if (costText) costText!.RectTransform!.AnchoredPosition = new Vector2(free ? 0f : CostTextShift, costText.RectTransform.AnchoredPosition.Y);
             if (packIcon) packIcon!.Sprite = Icon(row);
         }
-        EventDispatcher.AddListener(EventName.Ev_OnPayCurrencyStatus, RefreshStatus);
+        EventDispatcher.AddListener(BusKeys.Ev_OnPayCurrencyStatus, RefreshStatus);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_OnPayCurrencyStatus, RefreshStatus);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_OnPayCurrencyStatus, RefreshStatus);
 
     /// <summary>The pack's own picture when the build has one, else the coin.</summary>
     public static Engine.Rendering.Sprite? Icon(ConfPayCurrency row) =>
@@ -100,6 +100,6 @@ public sealed partial class UIPayCurrencyItem : SessionBehaviour
             PanelJumpMgr.GetInstance().ShowPayTip((int)CurrencyAssistant.CurrencyType.Diamond);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_PayCurrencyOnClick, id);
+        EventDispatcher.Broadcast(BusKeys.EV_PayCurrencyOnClick, id);
     }
 }

@@ -27,10 +27,10 @@ public partial class UIShopAwakeSkilGoods : UIShopGoodsBase
     protected override void Awake()
     {
         noStock?.SetActive(false);
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refresh);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refresh);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, Refresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, Refresh);
 
     /// <summary>Fills the cell again from its row, as after a purchase.</summary>
     public void Refresh() => InitInfo(confFragmentGoods!);
@@ -116,6 +116,6 @@ public partial class UIShopAwakeSkilGoods : UIShopGoodsBase
             Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_FragmentGoodsOnClick, confFragmentGoods);
+        EventDispatcher.Broadcast(BusKeys.Ev_FragmentGoodsOnClick, confFragmentGoods);
     }
 }

@@ -110,7 +110,7 @@ public partial class UIShopBuyDialog : UIPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        EventDispatcher.AddListener(EventName.Ev_GoodsStockChange, UpStock);
+        EventDispatcher.AddListener(BusKeys.Ev_GoodsStockChange, UpStock);
         GameObject.SetActive(true);
         if (buttonObj) buttonObj!.SetActive(true);
         if (buyButton) buyButton!.Interactable = true;
@@ -124,12 +124,12 @@ public partial class UIShopBuyDialog : UIPanel
     protected override void OnDisable()
     {
         base.OnDisable();
-        EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayOnClose);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_GoodsStockChange, UpStock);
+        EventDispatcher.RemoveListener(BusKeys.Ev_GoodsStockChange, UpStock);
         base.OnDestroy();
     }
 
@@ -141,7 +141,7 @@ public partial class UIShopBuyDialog : UIPanel
 
     public void Add()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (count < int.MaxValue) count++;
         ShowCount();
     }
@@ -149,14 +149,14 @@ public partial class UIShopBuyDialog : UIPanel
     // below one unit there is nothing to buy, and a count of 0 or less would go out in the request
     public void Sub()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         count = Math.Max(1, count - 1);
         ShowCount();
     }
 
     public void BuyMaxCount()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         count = MostUnits;
         ShowCount();
     }
@@ -204,7 +204,7 @@ public partial class UIShopBuyDialog : UIPanel
     /// <summary>The buy button: buys when affordable and in stock, else tells the player what is short.</summary>
     public void Confirm()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (buyMax > 0)
         {
             if (stock < 1)

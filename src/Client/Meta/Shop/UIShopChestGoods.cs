@@ -46,10 +46,10 @@ public partial class UIShopChestGoods : UIShopCommonGoods
     {
         _pressesSeen = EngineRuntime.Current.Pointer.PressCount;
         OnGoodsHitLeftTimeChange();
-        EventDispatcher.AddListener(EventName.EV_GoodsHitLeftTimeChange, OnGoodsHitLeftTimeChange);
+        EventDispatcher.AddListener(BusKeys.EV_GoodsHitLeftTimeChange, OnGoodsHitLeftTimeChange);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_GoodsHitLeftTimeChange, OnGoodsHitLeftTimeChange);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_GoodsHitLeftTimeChange, OnGoodsHitLeftTimeChange);
 
     protected override void Update()
     {

@@ -24,12 +24,12 @@ public class UIShopChestPanel : UINetMessageHandler, IUIShopPanel
     protected override void Awake()
     {
         base.Awake();
-        EventDispatcher.AddListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
+        EventDispatcher.AddListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
+        EventDispatcher.RemoveListener<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick, BuyCommon_ChestGoods);
         base.OnDestroy();
     }
 

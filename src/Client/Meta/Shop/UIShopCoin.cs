@@ -44,7 +44,7 @@ public sealed class UIShopCoin : UINetMessageHandler
     protected override void OnEnable()
     {
         if (m_goodsList.Count > 0) InitGoods();
-        else EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQueryGoldGoods());
+        else EventDispatcher.Broadcast<msg_base>(BusKeys.Ev_UISendMsg, new CSQueryGoldGoods());
     }
 
     public void RecvGoods(SCQueryGoldGoods answer)
@@ -74,7 +74,7 @@ public sealed class UIShopCoin : UINetMessageHandler
             return;
         }
         if (answer.goods is { } goods && User is { } store) ShopHostParts.KeepStock(store, [goods]);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
     }
 
     public void InitGoods()

@@ -110,9 +110,9 @@ public partial class UIShopCoinGoods : UIShopGoodsBase
         progressImag?.FillAmount = need < 1 ? 1f : Math.Min(1f, (float)count / need);
     }
 
-    public override void _Awake() => EventDispatcher.AddListener<int>(EventName.EV_ItemCountChanged, OnItemCountChanged);
+    public override void _Awake() => EventDispatcher.AddListener<int>(BusKeys.EV_ItemCountChanged, OnItemCountChanged);
 
-    public override void _Destory() => EventDispatcher.RemoveListener<int>(EventName.EV_ItemCountChanged, OnItemCountChanged);
+    public override void _Destory() => EventDispatcher.RemoveListener<int>(BusKeys.EV_ItemCountChanged, OnItemCountChanged);
 
     void OnItemCountChanged(int sn)
     {
@@ -125,6 +125,10 @@ public partial class UIShopCoinGoods : UIShopGoodsBase
     public override void OnClick()
     {
         base.OnClick();
-        EventDispatcher.Broadcast(EventName.Ev_GoldGoodsOnClick, confGoldGoods);
+        // a cell not filled yet has nothing to buy, and the buyers take goods
+        if (confGoldGoods is { } goods)
+        {
+            EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, goods);
+        }
     }
 }

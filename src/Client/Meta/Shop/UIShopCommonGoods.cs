@@ -70,6 +70,6 @@ public partial class UIShopCommonGoods : UICommonGoodsBase
     {
         base.OnClick();
         if (confCommonGoods is null) return;
-        EventDispatcher.Broadcast(EventName.Ev_GoodsChestOnClick, confCommonGoods, priceValue, oriPriceValue);
+        EventDispatcher.Broadcast(BusKeys.Ev_GoodsChestOnClick, confCommonGoods, priceValue, oriPriceValue);
     }
 }

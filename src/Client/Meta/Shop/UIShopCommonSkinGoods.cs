@@ -166,7 +166,7 @@ public partial class UIShopCommonSkinGoods : UICommonGoodsBase
         {
             // a skin with no server price has nothing to open a dialog with
             case SkinState.Sell when confCommonGoods is not null:
-                EventDispatcher.Broadcast(EventName.Ev_GoodsSkinOnClick, confCommonGoods, priceValue, oriPriceValue);
+                EventDispatcher.Broadcast(BusKeys.Ev_GoodsSkinOnClick, confCommonGoods, priceValue, oriPriceValue);
                 break;
             case SkinState.LackHero:
                 PanelJumpMgr.GetInstance().ShowBuyHeroTip();

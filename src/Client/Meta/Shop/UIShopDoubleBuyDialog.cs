@@ -150,7 +150,7 @@ public sealed partial class UIShopDoubleBuyDialog : UIShopBuyDialog
     /// <summary>The second buy button. A short second price asks for diamonds when it is in diamonds; the dialog stays open.</summary>
     public void confirm2()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (buyMax2 > 0)
         {
             if (stock >= 1) confirmAction2?.Invoke(count);

@@ -25,9 +25,9 @@ public partial class UIShopDoubleGoods : UIShopGoodsBase
     /// <summary>The number of keys the offer gives.</summary>
     public Text? countParam;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
     void Refill() => InitInfo(doublePointGoods!);
 
@@ -65,7 +65,7 @@ public partial class UIShopDoubleGoods : UIShopGoodsBase
     // only the click cue: the dialog this opens is the offer's answer to the tap
     public override void OnClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (Stock() < 1)
         {
             Panels.ShowPopMessageByLocalizeKey(UIShopFragmentGoods.NoStockKey);

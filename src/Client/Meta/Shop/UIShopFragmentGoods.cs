@@ -42,9 +42,9 @@ public partial class UIShopFragmentGoods : UIShopCoinGoods
     public Image? fragmentBorder;
 
     // this cell's own creation and destruction replace the gold cell's: it follows purchases, not the bag
-    protected override void Awake() => EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.Ev_BuyGoodsSuccess, Refill);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.Ev_BuyGoodsSuccess, Refill);
 
     void Refill() => InitInfo(confFragmentGoods!);
 
@@ -128,6 +128,6 @@ public partial class UIShopFragmentGoods : UIShopCoinGoods
             Panels.ShowPopMessageByLocalizeKey(NoStockKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_FragmentGoodsOnClick, confFragmentGoods);
+        EventDispatcher.Broadcast(BusKeys.Ev_FragmentGoodsOnClick, confFragmentGoods);
     }
 }

@@ -57,7 +57,7 @@ public partial class UIShopGacha
         if (prize is null || items.Count == 0)
         {
             EXFUNCS.ShowWithTime(MaskPanel, MaskReleaseSeconds, false);
-            EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, true);
+            EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, true);
             Log.Error("reslut error");
             return null;
         }
@@ -145,10 +145,10 @@ public partial class UIShopGacha
         ShowWeekCount();
         watingResultMsg = false;
         _answerDue = false;
-        EventDispatcher.Broadcast(EventName.Ev_ShopGachaWaitingResult, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopGachaWaitingResult, false);
         ShowObtain();
         EXFUNCS.ShowWithTime(MaskPanel, MaskReleaseSeconds, false);
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, true);
         if (awardShowPanel)
         {
             for (int i = awardShowPanel!.ChildCount - 1; i >= 0; i--) EngineObject.Destroy(awardShowPanel.GetChild(i).GameObject);

@@ -84,25 +84,25 @@ public partial class UIShopGacha : UINetMessageHandler
     {
         base.Awake();
         for (int i = 0; i < items.Count; i++) items[i].SetNext(items[(i + 1) % items.Count]);
-        EventDispatcher.AddListener<GoodsDetail?>(EventName.Ev_GachaOnClick, OnGoodsClick);
-        EventDispatcher.AddListener<int>(EventName.Ev_GetWheelWard, GetWheelWard);
-        EventDispatcher.AddListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, SetObtain);
+        EventDispatcher.AddListener<GoodsDetail?>(ClientBusKeys.Ev_GachaOnClick, OnGoodsClick);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_GetWheelWard, GetWheelWard);
+        EventDispatcher.AddListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, SetObtain);
         panel?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener<GoodsDetail?>(EventName.Ev_GachaOnClick, OnGoodsClick);
-        EventDispatcher.RemoveListener<int>(EventName.Ev_GetWheelWard, GetWheelWard);
-        EventDispatcher.RemoveListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, SetObtain);
+        EventDispatcher.RemoveListener<GoodsDetail?>(ClientBusKeys.Ev_GachaOnClick, OnGoodsClick);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_GetWheelWard, GetWheelWard);
+        EventDispatcher.RemoveListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, SetObtain);
     }
 
     protected override void OnEnable()
     {
         MaskPanel?.SetActive(false);
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, true);
-        EventDispatcher.AddListener(EventName.Ev_ShopMaskClicked, Ev_ShopMaskClicked);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, true);
+        EventDispatcher.AddListener(BusKeys.Ev_ShopMaskClicked, Ev_ShopMaskClicked);
         _runCanStop = false;
         foreach (Toggle toggle in toggles) SwitchOff(toggle);
         if (toggles.Count > 0) toggles[0].IsOn = true;
@@ -126,7 +126,7 @@ public partial class UIShopGacha : UINetMessageHandler
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventName.Ev_ShopMaskClicked, Ev_ShopMaskClicked);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ShopMaskClicked, Ev_ShopMaskClicked);
         // hiding stops the spin's routines; without its end the waiting flag would stay on and hold every later
         // obtained-rewards message, and both masks would stay up
         StopSpinRoutines();
@@ -138,7 +138,7 @@ public partial class UIShopGacha : UINetMessageHandler
     public void toggleChange(bool ison)
     {
         if (!ison) return;
-        EventDispatcher.Broadcast(EventName.Ev_PlayToggleMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayToggleMusic);
         for (int i = 0; i < toggles.Count; i++)
         {
             if (!toggles[i].IsOn) continue;
@@ -154,7 +154,7 @@ public partial class UIShopGacha : UINetMessageHandler
         SetGachaInfo();
     }
 
-    public void RequestGoods() => EventDispatcher.Broadcast<msg_base>(EventName.Ev_UISendMsg, new CSQueryWheel { wheelType = wheelType });
+    public void RequestGoods() => EventDispatcher.Broadcast<msg_base>(BusKeys.Ev_UISendMsg, new CSQueryWheel { wheelType = wheelType });
 
     public void SetGachaInfo()
     {
@@ -178,7 +178,7 @@ public partial class UIShopGacha : UINetMessageHandler
 
     void Spin(int count, int price)
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (ConfWheel.Get(wheelType) is null) return;
         DHuman? human = UserManager.GetInstance().dHuman;
         if (wheelType == GemWheel && (human?.gem ?? 0) < price)
@@ -193,9 +193,9 @@ public partial class UIShopGacha : UINetMessageHandler
         }
         watingResultMsg = true;
         _answerDue = true;
-        EventDispatcher.Broadcast(EventName.Ev_ShopGachaWaitingResult, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopGachaWaitingResult, true);
         MaskPanel?.SetActive(true);
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, false);
         global::Client.Net.Net.Send?.Invoke(new CSShopPlayWheel { wheelType = wheelType, count = count });
     }
 
@@ -258,15 +258,15 @@ public partial class UIShopGacha : UINetMessageHandler
         if (answer.result)
         {
             wheelCount = answer.weeklyWheelCount;
-            EventDispatcher.Broadcast(EventName.Ev_UpdateWeekWheelCount, wheelCount);
+            EventDispatcher.Broadcast(BusKeys.Ev_UpdateWeekWheelCount, wheelCount);
             ShowLucky(answer.currentWheelCount);
             ShowResults(answer.rewards);
             return;
         }
         EXFUNCS.ShowWithTime(MaskPanel, MaskReleaseSeconds, false);
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, true);
         watingResultMsg = false;
-        EventDispatcher.Broadcast(EventName.Ev_ShopGachaWaitingResult, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopGachaWaitingResult, false);
     }
 
     void ShowLucky(int current)
@@ -300,7 +300,7 @@ public partial class UIShopGacha : UINetMessageHandler
             Log.Warning("wheel: a claim answer with no claim waiting");
             return;
         }
-        if (answer.result) EventDispatcher.Broadcast(EventName.Ev_SetWheelTaken, claim.rewardId);
+        if (answer.result) EventDispatcher.Broadcast(BusKeys.Ev_SetWheelTaken, claim.rewardId);
         else Log.Error(answer.errorCode.ToString());
     }
 }

@@ -61,7 +61,7 @@ public partial class UIShopGachaGoods : UIShopGoodsBase
     public override void OnClick()
     {
         base.OnClick();
-        EventDispatcher.Broadcast(EventName.Ev_GachaOnClick, detail);
+        EventDispatcher.Broadcast(ClientBusKeys.Ev_GachaOnClick, detail);
     }
 
     /// <summary>Lights this cell fully and the <paramref name="span"/> cells behind it fading out, the last dark.</summary>

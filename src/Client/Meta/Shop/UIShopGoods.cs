@@ -74,14 +74,14 @@ public sealed partial class UIShopGoods : SessionBehaviour, IUIShopPanel
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Hero, OnBuyCallback);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, OnBuyCallback);
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Hero, OnBuyCallback);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
     }
 
     // while the tab is being shown the shop hands it the answers right after, so the toggles' own changes build nothing

@@ -54,7 +54,7 @@ public class UIShopGoodsBase : RTBase
 
     public virtual void OnClick()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         Log.Debug(GetType().Name + ".OnClick " + Number(goodsSN));
     }
 

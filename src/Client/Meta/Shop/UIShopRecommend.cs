@@ -54,16 +54,16 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
     {
         Log.Info("UIShopRecommend show");
         _ = new AsynGetServerTime(this, OnServerTime);
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Hero, OnBuyHeroSuccess);
-        EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Hero, OnBuyHeroSuccess);
+        EventDispatcher.AddListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
         ConfDiscountGoods.Init();
         if (discountBox) discountBox!.Init(ConfDiscountGoods.Get(ShopChestManager.GetInstance().discountBox));
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Hero, OnBuyHeroSuccess);
-        EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Hero, OnBuyHeroSuccess);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_Acquire_Skin, OnBuySkinSuccess);
     }
 
     protected override void OnDestroy()
@@ -165,7 +165,7 @@ public sealed partial class UIShopRecommend : UINetMessageHandler
             Log.Info("buy common goods success");
             // a bought discount drops out of the server's list, so the list is rebuilt on a fresh clock
             _ = new AsynGetServerTime(this, OnServerTime);
-            EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+            EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         }
         else
         {

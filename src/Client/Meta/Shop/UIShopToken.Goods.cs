@@ -133,7 +133,7 @@ public partial class UIShopToken
     /// <summary>Bound to the refresh button; the server checks the balance, the client only the refreshes left.</summary>
     public void FlushGoods()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (m_leftFlushTimes < 1)
         {
             Panels.ShowPopMessageByLocalizeKey(FlushLimitKey);
@@ -184,7 +184,7 @@ public partial class UIShopToken
             int kept = _list?.goods.FindIndex(g => g.goodsId == line.goodsId) ?? -1;
             if (kept >= 0) _list!.goods[kept] = line;
         }
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
     }
 
     /// <summary>Diamonds of the refresh after <paramref name="refreshCount"/> refreshes of this renewal period.</summary>

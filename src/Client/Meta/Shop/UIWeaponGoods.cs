@@ -18,9 +18,9 @@ public partial class UIWeaponGoods : UICommonGoodsBase
     public ConfCommonGoods? confCommonGoods;
 
     // a weapon bought while the shop stands open arrives as the owned-weapon update, and the tile fills itself again
-    public override void _Awake() => EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
+    public override void _Awake() => EventDispatcher.AddListener<int>(BusKeys.EV_WeaponInfoChanged, OnWeaponInfoChanged);
 
-    public override void _Destory() => EventDispatcher.RemoveListener<int>(EventName.EV_WeaponInfoChanged, OnWeaponInfoChanged);
+    public override void _Destory() => EventDispatcher.RemoveListener<int>(BusKeys.EV_WeaponInfoChanged, OnWeaponInfoChanged);
 
     void OnWeaponInfoChanged(int weapon)
     {
@@ -65,6 +65,6 @@ public partial class UIWeaponGoods : UICommonGoodsBase
     {
         base.OnClick();
         if (confCommonGoods is null) return;
-        EventDispatcher.Broadcast(EventName.Ev_WeaponGoodsOnClick, confCommonGoods);
+        EventDispatcher.Broadcast(BusKeys.Ev_WeaponGoodsOnClick, confCommonGoods);
     }
 }

@@ -38,14 +38,14 @@ public partial class UIWheelReward : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener<int>(EventName.Ev_SetWheelTaken, SetTaken);
-        EventDispatcher.AddListener<int>(EventName.Ev_UpdateWeekWheelCount, UpStatu);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_SetWheelTaken, SetTaken);
+        EventDispatcher.AddListener<int>(BusKeys.Ev_UpdateWeekWheelCount, UpStatu);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<int>(EventName.Ev_SetWheelTaken, SetTaken);
-        EventDispatcher.RemoveListener<int>(EventName.Ev_UpdateWeekWheelCount, UpStatu);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_SetWheelTaken, SetTaken);
+        EventDispatcher.RemoveListener<int>(BusKeys.Ev_UpdateWeekWheelCount, UpStatu);
     }
 
     public void InitInfo(int sn, int wheelType, int currentCount, bool taken, int index)
@@ -78,7 +78,7 @@ public partial class UIWheelReward : Behaviour
 
     public void OnClick()
     {
-        if (Finish && !taken) EventDispatcher.Broadcast(EventName.Ev_GetWheelWard, SN);
+        if (Finish && !taken) EventDispatcher.Broadcast(BusKeys.Ev_GetWheelWard, SN);
     }
 
     public void SetTaken(int taken_sn)

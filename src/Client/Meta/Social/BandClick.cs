@@ -11,18 +11,18 @@ public sealed class BandClick : Behaviour
 
     protected override void Awake()
     {
-        EventDispatcher.AddListener(EventName.EV_JoinedBandFinish, ClickBand);
-        EventDispatcher.AddListener(EventName.EV_CreateBandFinish, ClickBand);
-        EventDispatcher.AddListener(EventName.EV_LeaveBandFinish, ClickBand);
-        EventDispatcher.AddListener(EventName.EV_SelfBandIdUdate, ClickBand);
+        EventDispatcher.AddListener(BusKeys.EV_JoinedBandFinish, ClickBand);
+        EventDispatcher.AddListener(BusKeys.EV_CreateBandFinish, ClickBand);
+        EventDispatcher.AddListener(BusKeys.EV_LeaveBandFinish, ClickBand);
+        EventDispatcher.AddListener(BusKeys.EV_SelfBandIdUdate, ClickBand);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_JoinedBandFinish, ClickBand);
-        EventDispatcher.RemoveListener(EventName.EV_CreateBandFinish, ClickBand);
-        EventDispatcher.RemoveListener(EventName.EV_LeaveBandFinish, ClickBand);
-        EventDispatcher.RemoveListener(EventName.EV_SelfBandIdUdate, ClickBand);
+        EventDispatcher.RemoveListener(BusKeys.EV_JoinedBandFinish, ClickBand);
+        EventDispatcher.RemoveListener(BusKeys.EV_CreateBandFinish, ClickBand);
+        EventDispatcher.RemoveListener(BusKeys.EV_LeaveBandFinish, ClickBand);
+        EventDispatcher.RemoveListener(BusKeys.EV_SelfBandIdUdate, ClickBand);
     }
 
     public void ClickBand()

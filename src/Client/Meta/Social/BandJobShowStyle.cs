@@ -44,7 +44,7 @@ public sealed class BandJobShowStyle : Behaviour
         m_detail = detail;
         if (!_listening)
         {
-            EventDispatcher.AddListener(EventName.EV_MyBandCacheUpdate, RefreshHuman);
+            EventDispatcher.AddListener(BusKeys.EV_MyBandCacheUpdate, RefreshHuman);
             _listening = true;
         }
         Refresh();
@@ -52,7 +52,7 @@ public sealed class BandJobShowStyle : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_listening) EventDispatcher.RemoveListener(EventName.EV_MyBandCacheUpdate, RefreshHuman);
+        if (_listening) EventDispatcher.RemoveListener(BusKeys.EV_MyBandCacheUpdate, RefreshHuman);
         _listening = false;
     }
 

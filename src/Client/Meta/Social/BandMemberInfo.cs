@@ -41,6 +41,6 @@ public sealed partial class BandMemberInfo : Behaviour
 
     public void OnClick()
     {
-        if (dUnionMemberInfo is { } member) EventDispatcher.Broadcast(EventName.EV_ClickMemberItem, this, member);
+        if (dUnionMemberInfo is { } member) EventDispatcher.Broadcast(ClientBusKeys.EV_ClickMemberItem, this, member);
     }
 }

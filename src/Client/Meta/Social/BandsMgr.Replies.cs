@@ -137,7 +137,7 @@ public static partial class BandsMgr
         }
         GetMyUnion(_ =>
         {
-            EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
+            EventDispatcher.Broadcast(BusKeys.EV_MyBandCacheUpdate);
             Take(ref S.TransOwnerCB)?.Invoke(msg.result);
         });
         Success();
@@ -151,7 +151,7 @@ public static partial class BandsMgr
         if (msg.result)
         {
             myBand?.members.RemoveAll(m => m.id == head.id);
-            EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate);
+            EventDispatcher.Broadcast(BusKeys.EV_MyBandCacheUpdate);
             Success();
         }
         else
@@ -167,7 +167,7 @@ public static partial class BandsMgr
         if (msg is null) return;
         if (msg.result)
         {
-            GetMyUnion(_ => EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate));
+            GetMyUnion(_ => EventDispatcher.Broadcast(BusKeys.EV_MyBandCacheUpdate));
             Success();
         }
         else

@@ -121,5 +121,5 @@ public static partial class BandsMgr
     }
 
     /// <summary>Asks for the own band again; listeners hear <see cref="EventName.EV_MyBandCacheUpdate"/> when it is in.</summary>
-    public static void RefreshMyBandAllInfo() => GetMyUnion(_ => EventDispatcher.Broadcast(EventName.EV_MyBandCacheUpdate));
+    public static void RefreshMyBandAllInfo() => GetMyUnion(_ => EventDispatcher.Broadcast(BusKeys.EV_MyBandCacheUpdate));
 }

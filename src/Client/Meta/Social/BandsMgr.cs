@@ -132,16 +132,16 @@ public static partial class BandsMgr
     /// <summary>Listens to the create form and to the game connection; calling it again adds nothing twice.</summary>
     public static void Init()
     {
-        EventDispatcher.RemoveListener<string>(EventName.EV_CreateBandInfo_Name, SetCreateName);
-        EventDispatcher.AddListener<string>(EventName.EV_CreateBandInfo_Name, SetCreateName);
-        EventDispatcher.RemoveListener<bool>(EventName.EV_CreateBandInfo_Open, SetCreateOpen);
-        EventDispatcher.AddListener<bool>(EventName.EV_CreateBandInfo_Open, SetCreateOpen);
-        EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_minScore, SetCreateMinScore);
-        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_minScore, SetCreateMinScore);
-        EventDispatcher.RemoveListener<string>(EventName.EV_CreateBandInfo_Desc, SetCreateDesc);
-        EventDispatcher.AddListener<string>(EventName.EV_CreateBandInfo_Desc, SetCreateDesc);
-        EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_Icon, SetCreateIcon);
-        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, SetCreateIcon);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_CreateBandInfo_Name, SetCreateName);
+        EventDispatcher.AddListener<string>(BusKeys.EV_CreateBandInfo_Name, SetCreateName);
+        EventDispatcher.RemoveListener<bool>(BusKeys.EV_CreateBandInfo_Open, SetCreateOpen);
+        EventDispatcher.AddListener<bool>(BusKeys.EV_CreateBandInfo_Open, SetCreateOpen);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_CreateBandInfo_minScore, SetCreateMinScore);
+        EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_minScore, SetCreateMinScore);
+        EventDispatcher.RemoveListener<string>(BusKeys.EV_CreateBandInfo_Desc, SetCreateDesc);
+        EventDispatcher.AddListener<string>(BusKeys.EV_CreateBandInfo_Desc, SetCreateDesc);
+        EventDispatcher.RemoveListener<int>(BusKeys.EV_CreateBandInfo_Icon, SetCreateIcon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_Icon, SetCreateIcon);
         // a removal whose reply died with its connection would hold the queue for the rest of the run
         NetEvent.OnDisConnect -= DropKicks;
         NetEvent.OnDisConnect += DropKicks;

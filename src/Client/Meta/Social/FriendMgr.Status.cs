@@ -92,13 +92,13 @@ public sealed partial class FriendMgr
         Net.Net.Send!(new CSFriendInviteToTeam { id = humanID, teamId = currTeamId ?? "", modeType = MatchAssistant.GameModeType });
         if (GetHuman(humanID, false) is not { } human) return;
         SetInvited(human);
-        EventDispatcher.Broadcast(EventName.ShowInviting, human);
+        EventDispatcher.Broadcast(ClientBusKeys.ShowInviting, human);
     }
 
     public static void SetInvited(IHuman human)
     {
         InvitedCountDown[human.GetHumanID()] = Stamp;
-        EventDispatcher.Broadcast(EventName.FriendDateRefresh);
+        EventDispatcher.Broadcast(BusKeys.FriendDateRefresh);
         RoutineRunner.Run(ResetInvited());
     }
 
@@ -107,7 +107,7 @@ public sealed partial class FriendMgr
     {
         float until = Now + defaultTime + 2;
         while (Now < until) yield return null;
-        EventDispatcher.Broadcast(EventName.FriendDateRefresh);
+        EventDispatcher.Broadcast(BusKeys.FriendDateRefresh);
     }
 
     public static bool IsInviting(long humanId)
@@ -122,7 +122,7 @@ public sealed partial class FriendMgr
         string teamId = human.TeamId();
         if (!MatchAssistant.InRoom)
         {
-            EventDispatcher.Broadcast(EventName.ShowJoinTeam);
+            EventDispatcher.Broadcast(BusKeys.ShowJoinTeam);
             QueryJoin(teamId);
             return;
         }
@@ -135,7 +135,7 @@ public sealed partial class FriendMgr
             {
                 if (code == 0) QueryJoin(teamId);
             });
-            EventDispatcher.Broadcast(EventName.ShowJoinTeam);
+            EventDispatcher.Broadcast(BusKeys.ShowJoinTeam);
         }, true, false);
     }
 
@@ -164,7 +164,7 @@ public sealed partial class FriendMgr
             PanelManager.Instance.ShowPopMessage(text);
         }
         RefuseInfo[msg.friendId] = Stamp;
-        EventDispatcher.Broadcast(EventName.FriendDateRefresh);
+        EventDispatcher.Broadcast(BusKeys.FriendDateRefresh);
     }
 
     public static float? RefuseTime(long humanId) => RefuseInfo.TryGetValue(humanId, out int at) ? at : null;
@@ -185,6 +185,6 @@ public sealed partial class FriendMgr
         recommendTeamer = msg;
         _others[msg.id] = new OtherPlayer(msg.name, msg.id, msg.serverId);
         if (MatchAssistant.InRoom && MatchAssistant.HumanTempTeamInfo is { } members && members.Exists(m => m.humanId == msg.id)) return;
-        EventDispatcher.Broadcast(EventName.EV_SCRecommendTeamer, msg);
+        EventDispatcher.Broadcast(BusKeys.EV_SCRecommendTeamer, msg);
     }
 }

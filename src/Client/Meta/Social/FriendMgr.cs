@@ -204,7 +204,7 @@ public sealed partial class FriendMgr
     public static void SCFriendUpdate()
     {
         GetAllFriends();
-        EventDispatcher.Broadcast(EventName.FriendDateRefresh);
+        EventDispatcher.Broadcast(BusKeys.FriendDateRefresh);
     }
 
     public static bool IsFriend(long humanId) => friendInfos.Count > 0 && friendInfos.ContainsKey(humanId);

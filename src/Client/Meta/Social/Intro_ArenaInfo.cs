@@ -42,14 +42,14 @@ public sealed partial class Intro_ArenaInfo : SessionBehaviour
     protected override void Awake()
     {
         LoadFormats();
-        EventDispatcher.AddListener(EventName.EV_ReachLastUserGrade, _removeNextGrade);
-        EventDispatcher.AddListener(EventName.EV_SetLanguageFinish, _updateFormat);
+        EventDispatcher.AddListener(BusKeys.EV_ReachLastUserGrade, _removeNextGrade);
+        EventDispatcher.AddListener(BusKeys.EV_SetLanguageFinish, _updateFormat);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_ReachLastUserGrade, _removeNextGrade);
-        EventDispatcher.RemoveListener(EventName.EV_SetLanguageFinish, _updateFormat);
+        EventDispatcher.RemoveListener(BusKeys.EV_ReachLastUserGrade, _removeNextGrade);
+        EventDispatcher.RemoveListener(BusKeys.EV_SetLanguageFinish, _updateFormat);
     }
 
     protected override void Start()
@@ -94,14 +94,14 @@ public sealed partial class Intro_ArenaInfo : SessionBehaviour
 
     public void BuyDoubleTrophies()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UI_BuyDialog_DoubleTrophy.Show();
     }
 
     /// <summary>The award button of a tab: 1 the tier awards, any other the rank awards.</summary>
     public void ShowAwardInfo(int state)
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         UI_ArenaAwardInfo.Show()?.ShowPanel(state);
     }
 }

@@ -38,12 +38,12 @@ public sealed class Intro_ChatRoomPanel : SessionBehaviour
     protected override void Awake()
     {
         _getPlayerInfo = GetPlayerInfo;
-        EventDispatcher.AddListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
     }
 
     protected override void OnDestroy()
     {
-        if (_getPlayerInfo is not null) EventDispatcher.RemoveListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+        if (_getPlayerInfo is not null) EventDispatcher.RemoveListener(BusKeys.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
         _getPlayerInfo = null;
     }
 

@@ -43,7 +43,7 @@ public sealed partial class Intro_OtherPlayerInfo : ProfilePanel
 
     public static Intro_OtherPlayerInfo? Show(SCHumanDetailSearch detail)
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         Intro_OtherPlayerInfo? screen = Open();
         if (screen is null) return null;
         screen.Fill(detail);

@@ -49,16 +49,16 @@ public sealed partial class Intro_UserHeadImageInfo : HeadChooser
     {
         _save = SaveHeadSn;
         _result = SaveHeadResult;
-        EventDispatcher.AddListener(EventName.EV_SaveHead_SN, _save);
-        EventDispatcher.AddListener(EventName.EV_SaveHead_Result, _result);
+        EventDispatcher.AddListener(BusKeys.EV_SaveHead_SN, _save);
+        EventDispatcher.AddListener(BusKeys.EV_SaveHead_Result, _result);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         if (_save is null) return;
-        EventDispatcher.RemoveListener(EventName.EV_SaveHead_SN, _save);
-        EventDispatcher.RemoveListener(EventName.EV_SaveHead_Result, _result!);
+        EventDispatcher.RemoveListener(BusKeys.EV_SaveHead_SN, _save);
+        EventDispatcher.RemoveListener(BusKeys.EV_SaveHead_Result, _result!);
     }
 
     protected override void OnEnable()

@@ -24,9 +24,9 @@ public sealed class SCInformHandler : IMessageHandler
     public static void OnSCInformMsg(SCInformMsg inform)
     {
         KnowSender(inform);
-        if (inform.isLang) EventDispatcher.Broadcast(EventName.EV_SelfBandIdUdate);
+        if (inform.isLang) EventDispatcher.Broadcast(BusKeys.EV_SelfBandIdUdate);
         UserManager.GetInstance().ReceiveNewInform(inform);
-        EventDispatcher.Broadcast(EventName.EV_ChatNewMsg);
+        EventDispatcher.Broadcast(BusKeys.EV_ChatNewMsg);
     }
 
     public static void OnSCInformFuncPrompt(SCInformFuncPrompt msg)
@@ -62,6 +62,6 @@ public sealed class SCInformHandler : IMessageHandler
             store.roomInformList = room;
             store.bandInformList = band;
         }
-        EventDispatcher.Broadcast(EventName.EV_ChatAllMsg, all.informMsg);
+        EventDispatcher.Broadcast(BusKeys.EV_ChatAllMsg, all.informMsg);
     }
 }

@@ -25,15 +25,15 @@ public sealed class SCRankHandler : IMessageHandler
 
     public void UnRigester() => _messages.Unregister();
 
-    static void OnSCRankHumanTotalScore(SCRankHumanTotalScore msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_PlayerRank, msg);
+    static void OnSCRankHumanTotalScore(SCRankHumanTotalScore msg) => EventDispatcher.Broadcast(BusKeys.EV_Net_Rank_PlayerRank, msg);
 
-    static void OnSCRankHeroScore(SCRankHeroScore msg) => EventDispatcher.Broadcast(EventName.EV_Net_Rank_HeroRank, msg);
+    static void OnSCRankHeroScore(SCRankHeroScore msg) => EventDispatcher.Broadcast(BusKeys.EV_Net_Rank_HeroRank, msg);
 
     static void OnSCRankFriendTotalScore(SCRankFriendTotalScore msg)
     {
     }
 
-    static void OnSCReceiveSeasonBonus(SCReceiveSeasonBonus msg) => EventDispatcher.Broadcast(EventName.EV_Rank_ReceiveSeasonBonus, msg);
+    static void OnSCReceiveSeasonBonus(SCReceiveSeasonBonus msg) => EventDispatcher.Broadcast(BusKeys.EV_Rank_ReceiveSeasonBonus, msg);
 
     static void OnSCRankActivityPointRank(SCRankActivityPointRank msg) => AnniversaryActiveManager.Instance.OnSCRankActivityPointRank(msg);
 
@@ -42,7 +42,7 @@ public sealed class SCRankHandler : IMessageHandler
     /// <summary>Counts the ready and claimed league rewards and shows the league badge while one is ready.</summary>
     public static void OnSCOpenSeasonPanel(SCOpenSeasonPanel panel)
     {
-        EventDispatcher.Broadcast(EventName.EV_Net_Rank_SeasonInfo, panel);
+        EventDispatcher.Broadcast(BusKeys.EV_Net_Rank_SeasonInfo, panel);
         int ready = 0;
         int claimed = 0;
         foreach (int status in panel.bonusStatuses)
@@ -57,7 +57,7 @@ public sealed class SCRankHandler : IMessageHandler
                 claimed++;
             }
         }
-        EventDispatcher.Broadcast(EventName.EV_SelfRankRedNoticeNum, ready);
+        EventDispatcher.Broadcast(BusKeys.EV_SelfRankRedNoticeNum, ready);
         if (ready == 0) UIDinaBadgeManager.instance.SetRead(BadgeObserveField.LeagueReward);
         var store = UserManager.GetInstance();
         store.readyRankReward = ready;

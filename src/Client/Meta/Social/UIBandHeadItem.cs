@@ -45,7 +45,7 @@ public sealed partial class UIBandHeadItem : SessionBehaviour
     public void OnClick()
     {
         if (LastClick is { } last && last && last.m_icon) last.m_icon!.Color = Color.White;
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, m_sn);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Icon, m_sn);
         if (m_icon) m_icon!.Color = Chosen;
         LastClick = this;
         Audio?.PlayOnClick();

@@ -67,5 +67,5 @@ public sealed partial class UIChatScrollElement : Behaviour
         c.B8.ToString("X2", CultureInfo.InvariantCulture), c.A8.ToString("X2", CultureInfo.InvariantCulture));
 
     /// <summary>The head button: the open chat panel shows this player's brief card.</summary>
-    public void HeadOnClick() => EventDispatcher.Broadcast(EventName.Ev_ChatRoomGetPlayerInfo, ownerName, ownerId);
+    public void HeadOnClick() => EventDispatcher.Broadcast(BusKeys.Ev_ChatRoomGetPlayerInfo, ownerName, ownerId);
 }

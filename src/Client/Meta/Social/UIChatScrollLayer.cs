@@ -34,15 +34,15 @@ public sealed class UIChatScrollLayer : SessionBehaviour
     {
         _all = _ => ReloadData();
         _new = ReloadData;
-        EventDispatcher.AddListener(EventName.EV_ChatAllMsg, _all);
-        EventDispatcher.AddListener(EventName.EV_ChatNewMsg, _new);
+        EventDispatcher.AddListener(BusKeys.EV_ChatAllMsg, _all);
+        EventDispatcher.AddListener(BusKeys.EV_ChatNewMsg, _new);
     }
 
     protected override void OnDestroy()
     {
         if (_all is null) return;
-        EventDispatcher.RemoveListener(EventName.EV_ChatAllMsg, _all);
-        EventDispatcher.RemoveListener(EventName.EV_ChatNewMsg, _new!);
+        EventDispatcher.RemoveListener(BusKeys.EV_ChatAllMsg, _all);
+        EventDispatcher.RemoveListener(BusKeys.EV_ChatNewMsg, _new!);
         _all = null;
     }
 

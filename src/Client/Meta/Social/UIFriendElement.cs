@@ -47,12 +47,12 @@ public partial class UIFriendElement : SessionBehaviour
     {
         thisT = Transform;
         _onRefresh = UpStatus_Operator;
-        EventDispatcher.AddListener(EventName.FriendDateRefresh, _onRefresh);
+        EventDispatcher.AddListener(BusKeys.FriendDateRefresh, _onRefresh);
     }
 
     protected override void OnDestroy()
     {
-        if (_onRefresh is not null) EventDispatcher.RemoveListener(EventName.FriendDateRefresh, _onRefresh);
+        if (_onRefresh is not null) EventDispatcher.RemoveListener(BusKeys.FriendDateRefresh, _onRefresh);
         _onRefresh = null;
     }
 

@@ -72,7 +72,7 @@ public sealed partial class UIFriendListPanel
         currentType = Network;
         StopSearchListening();
         _onSearch = OnSearchSocialAccount;
-        EventDispatcher.AddListener(EventName.EV_SearchSocialAccount, _onSearch);
+        EventDispatcher.AddListener(BusKeys.EV_SearchSocialAccount, _onSearch);
         CSHumanHandler.CSSearchSocialAccountLogin(VLSocialAccountManager.GetSocialLevel(Network), (int)Network, VLSocialAccountManager.GetAccountId(Network));
         EXFUNCS.Show(facebookRefresh, false);
     }
@@ -85,7 +85,7 @@ public sealed partial class UIFriendListPanel
 
     void StopSearchListening()
     {
-        if (_onSearch is not null) EventDispatcher.RemoveListener(EventName.EV_SearchSocialAccount, _onSearch);
+        if (_onSearch is not null) EventDispatcher.RemoveListener(BusKeys.EV_SearchSocialAccount, _onSearch);
         _onSearch = null;
     }
 }

@@ -43,13 +43,13 @@ public sealed partial class UIFriendListPanel : SessionBehaviour
     protected override void Awake()
     {
         _onInviteReply = OnInviteReply;
-        EventDispatcher.AddListener(EventName.EV_SCFriendInviteToTeam, _onInviteReply);
+        EventDispatcher.AddListener(BusKeys.EV_SCFriendInviteToTeam, _onInviteReply);
         InitFacebookButton();
     }
 
     protected override void OnDestroy()
     {
-        if (_onInviteReply is not null) EventDispatcher.RemoveListener(EventName.EV_SCFriendInviteToTeam, _onInviteReply);
+        if (_onInviteReply is not null) EventDispatcher.RemoveListener(BusKeys.EV_SCFriendInviteToTeam, _onInviteReply);
         _onInviteReply = null;
         StopSearchListening();
     }

@@ -38,7 +38,7 @@ public sealed class UIHeadItem : SessionBehaviour
     public void OnClick()
     {
         if (LastClick is { } last && last && last.HeadIcon) last.HeadIcon!.Color = Color.White;
-        EventDispatcher.Broadcast(EventName.EV_SaveHead_SN, SN);
+        EventDispatcher.Broadcast(BusKeys.EV_SaveHead_SN, SN);
         if (HeadIcon) HeadIcon!.Color = Chosen;
         LastClick = this;
         Audio?.PlayOnClick();

@@ -13,11 +13,11 @@ public sealed partial class UIRankAdventureRank : UIRankPlayerRank
 
     protected override void Ask()
     {
-        EventDispatcher.AddListener(EventName.EV_Net_Rank_AdventureRank, _onTower);
+        EventDispatcher.AddListener(BusKeys.EV_Net_Rank_AdventureRank, _onTower);
         Net.Net.Send?.Invoke(new CSTowerRank { from = 1, num = RankRows });
     }
 
-    protected override void StopListening() => EventDispatcher.RemoveListener(EventName.EV_Net_Rank_AdventureRank, _onTower);
+    protected override void StopListening() => EventDispatcher.RemoveListener(BusKeys.EV_Net_Rank_AdventureRank, _onTower);
 
     public void OnReceiveTowerRank(SCTowerRank? msg)
     {

@@ -53,7 +53,7 @@ public sealed class UIRankGradeRewardScrollItem : UIScrollLoopItem
     public void OnReceive()
     {
         if (Net.Net.Send is not null) CSRankHandler.CSReceiveSeasonBonus(_index);
-        EventDispatcher.Broadcast(EventName.EV_Point_CollectGradeReward, _index);
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)NewPlayerGuideMgr.StepInfo.ReceiveRankReward);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_CollectGradeReward, _index);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)NewPlayerGuideMgr.StepInfo.ReceiveRankReward);
     }
 }

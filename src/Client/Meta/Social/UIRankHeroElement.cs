@@ -20,9 +20,9 @@ public sealed partial class UIRankHeroElement : SessionBehaviour
 
     public UIRankHeroElement() => _onSelect = OnSelect;
 
-    protected override void OnEnable() => EventDispatcher.AddListener(EventName.EV_Rank_SelectHero, _onSelect);
+    protected override void OnEnable() => EventDispatcher.AddListener(BusKeys.EV_Rank_SelectHero, _onSelect);
 
-    protected override void OnDisable() => EventDispatcher.RemoveListener(EventName.EV_Rank_SelectHero, _onSelect);
+    protected override void OnDisable() => EventDispatcher.RemoveListener(BusKeys.EV_Rank_SelectHero, _onSelect);
 
     /// <summary>Binds the icon to a hero of the local hero table; a hero without a row or without a head picture is left unbound.</summary>
     public bool InitWithHero(int heroId)
@@ -38,7 +38,7 @@ public sealed partial class UIRankHeroElement : SessionBehaviour
         return true;
     }
 
-    public void OnClick() => EventDispatcher.Broadcast(EventName.EV_Rank_SelectHero, mHeroId);
+    public void OnClick() => EventDispatcher.Broadcast(BusKeys.EV_Rank_SelectHero, mHeroId);
 
     /// <summary>Turns the mark on for the own hero and off for any other; a mark already right is left alone.</summary>
     public void OnSelect(int heroId)

@@ -60,14 +60,14 @@ public sealed partial class UIRankHeroRank : Behaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener(EventName.EV_Rank_SelectHero, _onSelect);
-        EventDispatcher.AddListener(EventName.EV_Net_Rank_HeroRank, _onRank);
+        EventDispatcher.AddListener(BusKeys.EV_Rank_SelectHero, _onSelect);
+        EventDispatcher.AddListener(BusKeys.EV_Net_Rank_HeroRank, _onRank);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventName.EV_Rank_SelectHero, _onSelect);
-        EventDispatcher.RemoveListener(EventName.EV_Net_Rank_HeroRank, _onRank);
+        EventDispatcher.RemoveListener(BusKeys.EV_Rank_SelectHero, _onSelect);
+        EventDispatcher.RemoveListener(BusKeys.EV_Net_Rank_HeroRank, _onRank);
     }
 
     public void OnSelectHero(int heroId)

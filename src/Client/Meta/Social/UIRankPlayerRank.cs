@@ -39,11 +39,11 @@ public partial class UIRankPlayerRank : SessionBehaviour
     /// <summary>Listens for the board, then asks for it once.</summary>
     protected virtual void Ask()
     {
-        EventDispatcher.AddListener(EventName.EV_Net_Rank_PlayerRank, _onPlayers);
+        EventDispatcher.AddListener(BusKeys.EV_Net_Rank_PlayerRank, _onPlayers);
         if (Net.Net.Send is not null) CSRankHandler.CSRankHumanTotalScore(1, RankRows);
     }
 
-    protected virtual void StopListening() => EventDispatcher.RemoveListener(EventName.EV_Net_Rank_PlayerRank, _onPlayers);
+    protected virtual void StopListening() => EventDispatcher.RemoveListener(BusKeys.EV_Net_Rank_PlayerRank, _onPlayers);
 
     public void OnReceiveNewRank(SCRankHumanTotalScore? msg)
     {

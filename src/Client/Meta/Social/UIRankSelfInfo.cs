@@ -69,8 +69,8 @@ public sealed partial class UIRankSelfInfo : UIPanel
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(OnHideClick);
-        EventDispatcher.AddListener(EventName.EV_Net_Rank_SeasonInfo, _onInfo);
-        EventDispatcher.AddListener(EventName.EV_Rank_ReceiveSeasonBonus, _onBonus);
+        EventDispatcher.AddListener(BusKeys.EV_Net_Rank_SeasonInfo, _onInfo);
+        EventDispatcher.AddListener(BusKeys.EV_Rank_ReceiveSeasonBonus, _onBonus);
         if (Net.Net.Send is not null) CSRankHandler.CSOpenSeasonPanel();
     }
 
@@ -78,8 +78,8 @@ public sealed partial class UIRankSelfInfo : UIPanel
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener(EventName.EV_Net_Rank_SeasonInfo, _onInfo);
-        EventDispatcher.RemoveListener(EventName.EV_Rank_ReceiveSeasonBonus, _onBonus);
+        EventDispatcher.RemoveListener(BusKeys.EV_Net_Rank_SeasonInfo, _onInfo);
+        EventDispatcher.RemoveListener(BusKeys.EV_Rank_ReceiveSeasonBonus, _onBonus);
     }
 
     /// <summary>Rebuilds every node from the season's titles and the server's status per title.</summary>
@@ -138,7 +138,7 @@ public sealed partial class UIRankSelfInfo : UIPanel
             else continue;
             currentReward = m;
         }
-        EventDispatcher.Broadcast(EventName.EV_SelfRankRedNoticeNum, ready);
+        EventDispatcher.Broadcast(BusKeys.EV_SelfRankRedNoticeNum, ready);
         if (ready < 1) UIDinaBadgeManager.instance.SetRead(BadgeObserveField.LeagueReward);
         else UIDinaBadgeManager.instance.SetShow(BadgeObserveField.LeagueReward);
         var store = UserManager.GetInstance();

@@ -64,11 +64,11 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
     protected override void Awake()
     {
         infoFormat = TextLocalizeManager.GetStringByKey(InfoFormatKey);
-        EventDispatcher.AddListener(EventName.EV_DHumanChanged, _refresh);
+        EventDispatcher.AddListener(BusKeys.EV_DHumanChanged, _refresh);
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_DHumanChanged, _refresh);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_DHumanChanged, _refresh);
 
     protected override void Start()
     {
@@ -106,7 +106,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : SessionBehaviour
 
     public void OnConfirm()
     {
-        EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
+        EventDispatcher.Broadcast(BusKeys.Ev_PlayClickMusic);
         if (!affordable)
         {
             Intro_ToPurchase.Show(CurrencyType.Diamond);

@@ -76,7 +76,7 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
     protected override void Awake()
     {
         _getPlayerInfo = GetPlayerInfo;
-        EventDispatcher.AddListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+        EventDispatcher.AddListener(BusKeys.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
         _store = UserManager.GetInstance();
         _store.DHumanChanged += SetBandInfo;
         closeBtn?.OnClick.AddListener(OnCloseClick);
@@ -106,7 +106,7 @@ public sealed partial class UI_ChatRoomPanel : UIPanel
     internal void ReleaseCard()
     {
         if (_getPlayerInfo is null) return;
-        EventDispatcher.RemoveListener(EventName.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
+        EventDispatcher.RemoveListener(BusKeys.Ev_ChatRoomGetPlayerInfo, _getPlayerInfo);
         _getPlayerInfo = null;
     }
 

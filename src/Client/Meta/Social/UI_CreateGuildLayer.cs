@@ -33,12 +33,12 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
     {
         closeBtn?.OnClick.AddListener(Hide);
         ShowMinScore();
-        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshUIIcon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshUIIcon);
         // every new form starts at the first badge, on screen and in the band manager's record alike
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, 1);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Icon, 1);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshUIIcon);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshUIIcon);
 
     public void RefreshUIIcon(int sn)
     {
@@ -73,13 +73,13 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
             BandScreens.ToastText(NoDescKey);
             return;
         }
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Name, name);
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Open, isOpen);
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_minScore, minScore);
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Desc, desc);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Name, name);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Open, isOpen);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_minScore, minScore);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Desc, desc);
         BandsMgr.CreateBands(_ =>
         {
-            EventDispatcher.Broadcast(EventName.EV_CreateBandFinish);
+            EventDispatcher.Broadcast(BusKeys.EV_CreateBandFinish);
             Hide();
         });
     }

@@ -36,7 +36,7 @@ public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
         {
             Hide();
             UI_SearchBands.Hide();
-            EventDispatcher.Broadcast(EventName.EV_JoinedBandFinish);
+            EventDispatcher.Broadcast(BusKeys.EV_JoinedBandFinish);
         });
     }
 }

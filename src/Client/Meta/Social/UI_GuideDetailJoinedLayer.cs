@@ -37,17 +37,17 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     protected override void Awake()
     {
         base.Awake();
-        EventDispatcher.AddListener<BandMemberInfo, DUnionMemberInfo>(EventName.EV_ClickMemberItem, ClickMember);
-        EventDispatcher.AddListener(EventName.EV_MyBandCacheUpdate, Refresh);
-        EventDispatcher.AddListener(EventName.EV_SelfBandIdUdate, UpdateSelfBands);
+        EventDispatcher.AddListener<BandMemberInfo, DUnionMemberInfo>(ClientBusKeys.EV_ClickMemberItem, ClickMember);
+        EventDispatcher.AddListener(BusKeys.EV_MyBandCacheUpdate, Refresh);
+        EventDispatcher.AddListener(BusKeys.EV_SelfBandIdUdate, UpdateSelfBands);
         memberOperatorOBJ?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<BandMemberInfo, DUnionMemberInfo>(EventName.EV_ClickMemberItem, ClickMember);
-        EventDispatcher.RemoveListener(EventName.EV_MyBandCacheUpdate, Refresh);
-        EventDispatcher.RemoveListener(EventName.EV_SelfBandIdUdate, UpdateSelfBands);
+        EventDispatcher.RemoveListener<BandMemberInfo, DUnionMemberInfo>(ClientBusKeys.EV_ClickMemberItem, ClickMember);
+        EventDispatcher.RemoveListener(BusKeys.EV_MyBandCacheUpdate, Refresh);
+        EventDispatcher.RemoveListener(BusKeys.EV_SelfBandIdUdate, UpdateSelfBands);
     }
 
     public override void Init(DUnionInfo band)
@@ -119,7 +119,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
         BandsMgr.ExitBand(reply =>
         {
             if (!reply.result) return;
-            EventDispatcher.Broadcast(EventName.EV_LeaveBandFinish);
+            EventDispatcher.Broadcast(BusKeys.EV_LeaveBandFinish);
             Hide();
         });
     }

@@ -31,10 +31,10 @@ public sealed partial class UI_SettingGuildLayer : Behaviour
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(Hide);
-        EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshIcon);
+        EventDispatcher.AddListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshIcon);
     }
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshIcon);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener<int>(BusKeys.EV_CreateBandInfo_Icon, RefreshIcon);
 
     public void Init(DUnionInfo band)
     {

@@ -58,14 +58,14 @@ public sealed class DeveloperOverlay : Behaviour
     protected override void Awake()
     {
         _onServerState = () => DebugLines.Enabled = DeveloperRun;
-        EventDispatcher.AddListener(EventName.EV_ServerState, _onServerState);
+        EventDispatcher.AddListener(BusKeys.EV_ServerState, _onServerState);
     }
 
     protected override void OnDestroy()
     {
         if (_onServerState is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_ServerState, _onServerState);
+            EventDispatcher.RemoveListener(BusKeys.EV_ServerState, _onServerState);
             _onServerState = null;
         }
         State s = ClientSession.Current.Get<State>();

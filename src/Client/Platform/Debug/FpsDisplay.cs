@@ -36,7 +36,7 @@ public sealed class FpsDisplay : Behaviour
     protected override void Awake()
     {
         _onServerState = OnServerState;
-        EventDispatcher.AddListener(EventName.EV_ServerState, _onServerState);
+        EventDispatcher.AddListener(BusKeys.EV_ServerState, _onServerState);
         s_visible = false;
     }
 
@@ -44,7 +44,7 @@ public sealed class FpsDisplay : Behaviour
     {
         if (_onServerState is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_ServerState, _onServerState);
+            EventDispatcher.RemoveListener(BusKeys.EV_ServerState, _onServerState);
             _onServerState = null;
         }
     }

@@ -100,5 +100,5 @@ public static class GooglePlayGameProgress
     static int? Parse(byte[] data) =>
         int.TryParse(Encoding.ASCII.GetString(data), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : null;
 
-    static void LoadFinished(int status, int server) => EventDispatcher.Broadcast(EventName.EV_GooglePlayLoadFinish, status, server);
+    static void LoadFinished(int status, int server) => EventDispatcher.Broadcast(BusKeys.EV_GooglePlayLoadFinish, status, server);
 }

@@ -77,7 +77,7 @@ public sealed class SDKCenter : SessionBehaviour
         DontDestroyOnLoad(GameObject);
         _store = UserManager.GetInstance();
         _store.DHumanChanged += HumanLevelCheck;
-        EventDispatcher.AddListener(EventName.EV_HumanInfo, _onHumanInfo);
+        EventDispatcher.AddListener(BusKeys.EV_HumanInfo, _onHumanInfo);
         // another account's level is no level change of this one
         AccountReset.Resetting += ForgetLevel;
     }
@@ -92,7 +92,7 @@ public sealed class SDKCenter : SessionBehaviour
     protected override void OnDestroy()
     {
         _store?.DHumanChanged -= HumanLevelCheck;
-        EventDispatcher.RemoveListener(EventName.EV_HumanInfo, _onHumanInfo);
+        EventDispatcher.RemoveListener(BusKeys.EV_HumanInfo, _onHumanInfo);
         AccountReset.Resetting -= ForgetLevel;
     }
 

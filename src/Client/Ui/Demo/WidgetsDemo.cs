@@ -94,7 +94,7 @@ public sealed partial class WidgetsDemo : Behaviour
         if (_step == 2 && _clock >= FlyAt)
         {
             _step++;
-            EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+            EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
         }
     }
 
@@ -104,7 +104,7 @@ public sealed partial class WidgetsDemo : Behaviour
         {
             return;
         }
-        EventDispatcher.Broadcast(EventName.Ev_GenerateFlyObject, CurrencyType.Coin, CoinsBefore);
+        EventDispatcher.Broadcast(BusKeys.Ev_GenerateFlyObject, CurrencyType.Coin, CoinsBefore);
         for (int i = 0; i < KeyCount; i++)
         {
             UIFlyKey key = Instantiate(keyTemplate, Transform);

@@ -79,12 +79,12 @@ public sealed class AnimatedElementTests
             keys.Add(k);
         }
         var arrivals = new List<(int Count, bool Last)>();
-        EventDispatcher.AddListener<int, bool>(EventName.Ev_GKeyIn, (n, last) => arrivals.Add((n, last)));
+        EventDispatcher.AddListener<int, bool>(BusKeys.Ev_GKeyIn, (n, last) => arrivals.Add((n, last)));
         keys[3].SetLastKey(true);
         world.Host.StepSeconds(0.6);
         Assert.All(keys, k => Assert.Equal(0f, k.Transform.LocalScale.Z));
 
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
         double signal = world.Host.Clock.Now;
         var left = new double[4];
         world.Host.StepUntil(() =>
@@ -104,7 +104,7 @@ public sealed class AnimatedElementTests
             Assert.InRange(left[i] - left[i - 1], 0.02, 0.04);
         }
         // a second signal starts nothing again
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
         world.Host.StepSeconds(1.5);
         Assert.Equal(new[] { (1, false), (1, false), (1, false), (1, true) }, arrivals);
         Assert.All(keys, k => Assert.False(k));
@@ -123,16 +123,16 @@ public sealed class AnimatedElementTests
             counters.Add(Counter(f.Canvas, c, "120").Text);
         }
         int heard = 0;
-        foreach (EventName e in new[] { EventName.Ev_GKeyIn, EventName.Ev_SKeyIn, EventName.Ev_GemIn, EventName.Ev_DiamondIn, EventName.Ev_CoinIn, EventName.Ev_SeasonExpIn })
+        foreach (EventKey<int, bool> e in new[] { BusKeys.Ev_GKeyIn, BusKeys.Ev_SKeyIn, BusKeys.Ev_GemIn, BusKeys.Ev_DiamondIn, BusKeys.Ev_CoinIn, BusKeys.Ev_SeasonExpIn })
         {
-            EventDispatcher.AddListener<int, bool>(e, (_, _) => heard++);
+            EventDispatcher.AddListener(e, (_, _) => heard++);
         }
         UIFlyKey key = Icon(f, type, 7);
         key.SetLastKey(true);
         key.fly(f.Canvas, f.Source, f.Counter, null);
         world.Host.StepSeconds(0.6);
 
-        EventDispatcher.Broadcast(EventName.Ev_CreateKeyFinish);
+        EventDispatcher.Broadcast(BusKeys.Ev_CreateKeyFinish);
         world.Host.StepSeconds(1.5);
 
         Assert.False(key);
@@ -162,15 +162,15 @@ public sealed class AnimatedElementTests
         Assert.Equal("777", text.Value);
         Assert.False(text.GameObject.GetComponent<UIDinaLabel>()!.Enabled);
         var cues = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_AudioEvent, cues.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_AudioEvent, cues.Add);
 
-        EventDispatcher.Broadcast(EventName.Ev_GenerateFlyObject, CurrencyType.Coin, 5L);
+        EventDispatcher.Broadcast(BusKeys.Ev_GenerateFlyObject, CurrencyType.Coin, 5L);
         Assert.Equal("777", text.Value);
-        EventDispatcher.Broadcast(EventName.Ev_GenerateFlyObject, CurrencyType.Diamond, 120L);
+        EventDispatcher.Broadcast(BusKeys.Ev_GenerateFlyObject, CurrencyType.Diamond, 120L);
         Assert.Equal("120", text.Value);
-        EventDispatcher.Broadcast(EventName.Ev_DiamondIn, 5, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiamondIn, 5, false);
         Assert.Equal("125", text.Value);
-        EventDispatcher.Broadcast(EventName.Ev_DiamondIn, 5, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_DiamondIn, 5, true);
         Assert.Equal("777", text.Value);
         Assert.Equal(new[] { "UI_Key_Claim", "UI_Key_Claim" }, cues);
 
@@ -186,7 +186,7 @@ public sealed class AnimatedElementTests
         (_, Text text) = Counter(WidgetScene.Canvas(), CurrencyType.Coin, "0");
         text.Value = "…";
 
-        EventDispatcher.Broadcast(EventName.Ev_CoinIn, 5, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_CoinIn, 5, false);
 
         Assert.Equal("42", text.Value);
         Assert.True(world.Logged(LogLevel.Warning, "UIGenerateRiseText: '…' is no number"));

@@ -134,8 +134,8 @@ public sealed class ClickCatcherTests
     {
         using var world = new ClientWorld();
         var heard = new List<(EventName, string)>();
-        EventDispatcher.AddListener<string>(EventName.EV_AnimationEvent, n => heard.Add((EventName.EV_AnimationEvent, n)));
-        EventDispatcher.AddListener<string>(EventName.EV_AudioEvent, n => heard.Add((EventName.EV_AudioEvent, n)));
+        EventDispatcher.AddListener<string>(BusKeys.EV_AnimationEvent, n => heard.Add((EventName.EV_AnimationEvent, n)));
+        EventDispatcher.AddListener<string>(BusKeys.EV_AudioEvent, n => heard.Add((EventName.EV_AudioEvent, n)));
         var go = new GameObject("Relay");
         var player = go.AddComponent<Engine.Animation.AnimationPlayer>();
         var anim = go.AddComponent<UIAnimationevent>();

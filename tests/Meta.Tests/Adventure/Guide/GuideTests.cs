@@ -20,7 +20,7 @@ public sealed class GuideTests
             Assert.True(all.Mgr.allStepFinish);
             Assert.False(all.Mgr.Listening);
             all.H.Sent.Clear();
-            EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+            EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
             Assert.Empty(all.Saves);
         }
 
@@ -60,7 +60,7 @@ public sealed class GuideTests
 
         w.H.User.readyRankReward = 1;
         w.Mgr.currGuidePhase = null;
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Same(rank, w.Mgr.GetCurrGuidePhase());
         w.H.User.readyRankReward = 0;
         w.H.Sent.Clear();
@@ -74,10 +74,10 @@ public sealed class GuideTests
             return;
         }
         Assert.Equal(RunState.Stagnate, rank.runState);
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Equal(RunState.Stagnate, rank.runState);
         w.H.User.readyRankReward = 1;
-        w.Raise(EventName.EV_ReCheckGuideCondition);
+        w.Raise(BusKeys.EV_ReCheckGuideCondition);
         Assert.Equal(RunState.Running, rank.runState);
         Assert.False(rank.isDone);
         Assert.Empty(w.Saves);
@@ -91,11 +91,11 @@ public sealed class GuideTests
         w.Saved();
         Assert.True(FingerOn(panel, "A")!.ActiveSelf);
 
-        w.Raise(EventName.EV_ReCheckGuidePos);
+        w.Raise(BusKeys.EV_ReCheckGuidePos);
         w.Close("Other");
         Assert.Null(FingerOn(panel, "B"));
 
-        w.Raise(EventName.EV_ReCheckGuidePosForce);
+        w.Raise(BusKeys.EV_ReCheckGuidePosForce);
         Assert.True(FingerOn(panel, "B")!.ActiveSelf);
         Assert.False(FingerOn(panel, "A")!.ActiveSelf);
     }
@@ -126,7 +126,7 @@ public sealed class GuideTests
         w.Saved();
         w.H.Sent.Clear();
 
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
 
         Assert.Equal([1, 2, 4], w.Saves);
         Assert.False(w.Mgr.guideGroups[2].isDone);
@@ -140,7 +140,7 @@ public sealed class GuideTests
         Assert.True(FinishState(StepInfo.UseNewEquip));
         Assert.False(FinishState(StepInfo.FirstBattle));
 
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
         Assert.True(w.Mgr.guideGroups[0].isDone);
         Assert.False(FinishState(StepInfo.FirstBattle));
 
@@ -175,7 +175,7 @@ public sealed class GuideTests
         w.Mgr.ClearGuideState();
         w.Saved();
         w.H.Sent.Clear();
-        EventDispatcher.Broadcast(EventName.GuideFinishStep, (int)StepInfo.FirstBattle);
+        EventDispatcher.Broadcast(BusKeys.GuideFinishStep, (int)StepInfo.FirstBattle);
 
         Assert.Equal([1], w.Saves);
     }

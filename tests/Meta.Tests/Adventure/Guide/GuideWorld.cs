@@ -75,9 +75,9 @@ internal sealed class GuideWorld : ScreenWorld
     public static GameObject? FingerOn(RectTransform panel, string target) =>
         panel.Transform.Find(target)?.GameObject.GetComponentsInChildren<NewPlayerGuideUI>(true).FirstOrDefault()?.GameObject;
 
-    public void Raise(EventName name)
+    public void Raise(EventKey key)
     {
-        EventDispatcher.Broadcast(name);
+        EventDispatcher.Broadcast(key);
         Host.Step();
     }
 }

@@ -17,7 +17,7 @@ public sealed class PresentationTests
         using var w = new GuideWorld();
         w.H.Store.World.Texts(("a", "first"), ("b", "second"), ("c", "third"));
         int forced = 0;
-        EventDispatcher.AddListener(EventName.EV_ReCheckGuidePosForce, () => forced++);
+        EventDispatcher.AddListener(BusKeys.EV_ReCheckGuidePosForce, () => forced++);
 
         UI_GuideDialog dialog = UI_GuideDialog.Show("a,b,c")!;
         Assert.Equal("first", dialog.dialogTex!.Value);

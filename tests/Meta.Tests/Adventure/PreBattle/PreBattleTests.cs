@@ -1,5 +1,6 @@
 using System.Linq;
 using Client.Meta.Adventure;
+using Client.Meta.Heroes;
 using Client.Net;
 using Client.Player;
 using Client.Ui;
@@ -154,6 +155,21 @@ public sealed class PreBattleTests : System.IDisposable
         Assert.Equal((PreBattleWorld.NotOwned, false), (screen.confirmBtnText!.Value, screen.confirmBtn!.Interactable));
         screen.Confirm();
         Assert.Empty(_w.H.SentOf<CSEnterGate>());
+    }
+
+    [Fact]
+    public void APickReachesThePreBattleWhileTheWeaponDetailIsOpenAndClosesTheDetail()
+    {
+        _w.Gates(PreBattleWorld.GateRow(103, 0));
+        _w.Own((Support, 0), (Archer, 0));
+        // the weapon detail listens for picks before the pre-battle does; both must hear the same pick
+        Assert.NotNull(PanelManager.Instance.Show<UIHeroDetailWeaponLayer>());
+        UI_AdventurePreBattle screen = _w.Open(103, [Support, Archer], [], []);
+
+        _w.Click(screen.currentHeroHeads.Single(c => c.heroId == Archer).GameObject);
+
+        Assert.Equal(Archer, screen.currentHeroId);
+        Assert.Null(PanelManager.Instance.GetPanel<UIHeroDetailWeaponLayer>(UIHeroDetailWeaponLayer.PanelName));
     }
 
     [Fact]

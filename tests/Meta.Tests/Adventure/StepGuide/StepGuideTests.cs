@@ -127,7 +127,7 @@ public sealed class StepGuideTests
         w.H.User.OnChangeHeroSkinRandom(0);
         Assert.Equal(UIGuideSubStepStatus.EXECUTE, hero.status);
 
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_WeaponSelectWeapon, 7);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_WeaponSelectWeapon, 7);
         Assert.Equal(0, w.Mgr.currentSubStepIndex);
         w.Host.Step();
         Assert.Equal(1, w.Mgr.currentSubStepIndex);

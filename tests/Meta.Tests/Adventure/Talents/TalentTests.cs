@@ -116,8 +116,8 @@ public sealed class TalentTests : System.IDisposable
     public void AnUpgradeFlashesFifteenTimesOverThreeSecondsThenBlinksTheRaisedCellFourTimesAndOpensItsInfo()
     {
         UI_AdvTalent screen = _w.Open(3, true, (1, 2), (2, 1));
-        _w.H.Store.Listen<string>(EventName.EV_AudioEvent);
-        _w.H.Store.Listen(EventName.EV_AdvTalentUpFinish);
+        _w.H.Store.Listen<string>(BusKeys.EV_AudioEvent);
+        _w.H.Store.Listen(BusKeys.EV_AdvTalentUpFinish);
         _w.Click(screen.upBtn!.GameObject);
         Assert.Single(_w.H.SentOf<CSUpTalent>());
         Assert.False(screen.upBtn.Interactable);

@@ -94,7 +94,7 @@ public sealed class SkillShowTests : IDisposable
         Assert.True(area.awakeSkill2!.skillLock!.ActiveSelf);
 
         _w.User.heroDict[Healer].powerup = 19;
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         Assert.Equal((false, true), (area.awakeSkill2.skillLock.ActiveSelf, Grey(area.awakeSkill2)));
 
         _w.User.OnHeroInfoChange(new DHeroInfo { id = Healer, sn = Healer, awakeSkill = 3 });

@@ -165,11 +165,11 @@ public sealed class CardTests : IDisposable
         Assert.Equal("15/10", card.heroFragmentText!.Value);
 
         _w.W.Store.heroDict[101].powerup = 1;
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         Assert.Equal(("15/20", "2"), (card.heroFragmentText.Value, card.heroPowerupLevelText!.Value));
 
         _w.Own(102);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 102);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 102);
         Assert.Equal(HeroStatus._has, CollectionWorld.Card(panel, 102).m_status);
     }
 

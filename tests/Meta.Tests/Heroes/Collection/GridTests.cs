@@ -44,7 +44,7 @@ public sealed class GridTests : IDisposable
         _w.Heroes(Enumerable.Range(201, heroes));
         _w.Current(201 + current);
         var done = 0;
-        EventDispatcher.AddListener(EventName.EV_HeroSelectPanelDone, () => done++);
+        EventDispatcher.AddListener(BusKeys.EV_HeroSelectPanelDone, () => done++);
 
         intro_HeroPanel panel = _w.Open(scroll: true);
 
@@ -158,9 +158,9 @@ public sealed class GridTests : IDisposable
     {
         _w.Heroes(new[] { 101, 102, 103 });
         intro_HeroPanel panel = _w.Open();
-        _w.W.Listen(EventName.Ev_PlayClickMusic);
+        _w.W.Listen(BusKeys.Ev_PlayClickMusic);
         object?[]? neighbours = null;
-        EventDispatcher.AddListener<Game.Table_HeroDB.HeroData?, Game.Table_HeroDB.HeroData?>(EventName.EV_HeroDetailUpSelectStatus, (a, b) => neighbours = new object?[] { a?.ID, b?.ID });
+        EventDispatcher.AddListener<Game.Table_HeroDB.HeroData?, Game.Table_HeroDB.HeroData?>(BusKeys.EV_HeroDetailUpSelectStatus, (a, b) => neighbours = new object?[] { a?.ID, b?.ID });
 
         _w.W.World.Host.Click(CollectionWorld.Card(panel, 102).GameObject);
         panel.HeroDetailButtonStatus(102);

@@ -138,7 +138,7 @@ public sealed class DetailTests : System.IDisposable
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
         Assert.Equal((true, true, true, false, false), (ability.lockObj!.ActiveSelf, ability.selectObj!.ActiveSelf, ability.heroHonorElement!.GameObject.ActiveSelf, ability.buyHeroPanel!.ActiveSelf, ability.weaponMask!.ActiveSelf));
 
-        EventDispatcher.Broadcast(EventName.EV_HeroDetailSelectSkin, 102, 1021);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroDetailSelectSkin, 102, 1021);
         Assert.Equal((1021, ConfSkin.Get(1021)!.defaultWeapon), (detail.currentSkinId, detail.currentWeaponId));
         Assert.Equal((false, false, true, false), (ability.lockObj.ActiveSelf, ability.selectObj.ActiveSelf, ability.heroHonorElement.GameObject.ActiveSelf, ability.buyHeroPanel.ActiveSelf));
 
@@ -155,10 +155,10 @@ public sealed class DetailTests : System.IDisposable
         UIPanelHeroDetail detail = UIPanelHeroDetail.Show(104, null)!;
         UIHeroAbilityPanel ability = detail.AbilityPanel!;
         Assert.Equal((true, false), (ability.buyHeroPanel!.ActiveSelf, ability.heroHonorElement!.GameObject.ActiveSelf));
-        _w.W.Listen(EventName.Ev_HeroPowerUpChange);
+        _w.W.Listen(BusKeys.Ev_HeroPowerUpChange);
 
         _w.Own(104);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 104);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 104);
 
         Assert.Equal((false, true, true), (ability.buyHeroPanel.ActiveSelf, ability.heroHonorElement.GameObject.ActiveSelf, ability.selectObj!.ActiveSelf));
         Assert.Contains(nameof(EventName.Ev_HeroPowerUpChange), _w.W.Heard);
@@ -166,7 +166,7 @@ public sealed class DetailTests : System.IDisposable
         // a closed detail no longer listens
         UIPanelHeroDetail.Hide();
         _w.W.Heard.Clear();
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 104);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 104);
         Assert.Empty(_w.W.Heard);
     }
 
@@ -220,7 +220,7 @@ public sealed class DetailTests : System.IDisposable
         // the guide now answers for itself: here it stands for a player whose step is saved
         NewPlayerGuideMgr.Finished = _ => true;
         var steps = new List<int>();
-        EventDispatcher.AddListener<int>(EventName.GuideFinishStep, steps.Add);
+        EventDispatcher.AddListener<int>(BusKeys.GuideFinishStep, steps.Add);
         UIPanelHeroDetail.Show(101, null);
         _w.Step();
         _w.Click(DetailWorld.Part(DetailWorld.Shown(), "Close"));

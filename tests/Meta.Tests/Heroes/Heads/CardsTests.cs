@@ -23,7 +23,7 @@ public sealed class CardsTests : IDisposable
         Assert.Equal("1", card.heroGrade!.Value);
 
         _w.W.Store.heroDict[104].powerup = 3;
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
 
         Assert.Equal("4", card.heroGrade.Value);
     }
@@ -115,7 +115,7 @@ public sealed class CardsTests : IDisposable
         EngineObject.Destroy(cell);
         _w.Step();
         _w.W.Store.OnHeroInfoChange(new DHeroInfo { id = 104, sn = 104, awakeSkill = 1 });
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
 
         Assert.Null(_w.W.Store.heroInfoChanged);
     }

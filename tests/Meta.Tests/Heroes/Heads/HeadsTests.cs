@@ -77,7 +77,7 @@ public sealed class HeadsTests : IDisposable
     {
         _w.Own(102);
         _w.Own(104);
-        _w.W.Listen<int>(EventName.EV_OfflinePanelSelectHero);
+        _w.W.Listen<int>(BusKeys.EV_OfflinePanelSelectHero);
         var picked = new List<int>();
         UIHeroHead[] heads = HeadsWorld.Heads(_w.Selector());
         foreach (UIHeroHead h in heads) h.onClick += picked.Add;

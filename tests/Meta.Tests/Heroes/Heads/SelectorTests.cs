@@ -24,7 +24,7 @@ public sealed class SelectorTests : IDisposable
         _w.Own(104);
         _w.Own(101);
         _w.Own(107);
-        _w.W.Listen(EventName.Ev_DiplayIntro, EventName.EV_HeroSelectPanelDone);
+        _w.W.Listen(BusKeys.Ev_DiplayIntro, BusKeys.EV_HeroSelectPanelDone);
 
         UIIntroHeroSelect screen = _w.Selector();
         _w.Step(3);
@@ -50,7 +50,7 @@ public sealed class SelectorTests : IDisposable
         foreach (int h in owned) _w.Own(h);
         UIIntroHeroSelect screen = _w.Selector();
         var heard = new List<(int?, int?)>();
-        EventDispatcher.AddListener<HeroData?, HeroData?>(EventName.EV_HeroDetailUpSelectStatus, (a, b) => heard.Add((a?.ID, b?.ID)));
+        EventDispatcher.AddListener<HeroData?, HeroData?>(BusKeys.EV_HeroDetailUpSelectStatus, (a, b) => heard.Add((a?.ID, b?.ID)));
 
         screen.HeroDetailButtonStatus(hero);
         // a hero not in the list says nothing

@@ -349,7 +349,7 @@ public sealed class ModelViewTests : IDisposable
     [Fact]
     public void HidingTheManagerAnnouncesTheLobbyOnce()
     {
-        _store.Listen(EventName.EV_IntroExpose);
+        _store.Listen(BusKeys.EV_IntroExpose);
         UI3DMgr.Hide();
         Assert.Equal(["EV_IntroExpose"], _store.Heard);
     }

@@ -39,7 +39,7 @@ public sealed class ScreenTests : IDisposable
         _w.Own(Support);
         _w.Hold((SupportFragment, 20));
         _w.Coins(coins);
-        _w.W.Listen(EventName.EV_Point_HeroLevelUp);
+        _w.W.Listen(BusKeys.EV_Point_HeroLevelUp);
         UIHeroPowerUp screen = _w.Open(Support);
         Assert.Equal(cost, screen._costGold!.Value);
         Assert.True(screen._confirmBut!.Interactable);
@@ -184,7 +184,7 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(1043, screen._unLockWeapon?.sn);
 
         _w.User.heroDict[Support].powerup = levelAfter;
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         _w.Step();
 
         Assert.Null(OpenScreen());

@@ -125,11 +125,11 @@ public sealed class StripTests : IDisposable
 
         _w.User.heroDict[Support].powerup = 1;
         _w.Hold((SupportFragment, 7));
-        EventDispatcher.Broadcast(EventName.Ev_HeroPowerUpChange);
+        EventDispatcher.Broadcast(BusKeys.Ev_HeroPowerUpChange);
         Assert.Equal(("2", "7", "40"), (S.levelText!.Value, S._currentFragment!.Value, S._costFragment!.Value));
 
         _w.Hold((SupportFragment, 9));
-        EventDispatcher.Broadcast(EventName.EV_SCItemUse);
+        EventDispatcher.Broadcast(BusKeys.EV_SCItemUse);
         Assert.Equal("9", S._currentFragment.Value);
     }
 

@@ -33,7 +33,7 @@ public sealed class SuccessTests : IDisposable
         _w.W.World.Host.FrameSeconds = 0.01f;
         Assert.Equal("25", screen._currentFragment!.Value);
 
-        EventDispatcher.Broadcast(EventName.EV_AnimationEvent, UIHeroPoweUpSuccess.subAnimationName);
+        EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.subAnimationName);
         var seen = new List<string> { screen._currentFragment.Value };
         // read half-way between the steps, so a frame either side of a tenth cannot blur them
         _w.W.World.Host.StepSeconds(0.05);
@@ -54,7 +54,7 @@ public sealed class SuccessTests : IDisposable
         UIHeroPoweUpSuccess screen = Show();
         screen.Init(Support, 0, 1, new List<int>(), new List<int>(), 25, null);
 
-        EventDispatcher.Broadcast(EventName.EV_AnimationEvent, "SomethingElse");
+        EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, "SomethingElse");
 
         Assert.Equal("25", screen._currentFragment!.Value);
         Assert.False(screen.closeTip!.ActiveSelf);
@@ -92,7 +92,7 @@ public sealed class SuccessTests : IDisposable
         _w.Step();
         Assert.True(Open());
 
-        EventDispatcher.Broadcast(EventName.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
+        EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
         Assert.True(screen.closeTip!.ActiveSelf);
         Assert.Equal(Vector3.Zero, screen.closeTip.Transform.LocalScale);
         _w.W.World.Host.StepSeconds(0.1);
@@ -128,9 +128,9 @@ public sealed class SuccessTests : IDisposable
     {
         HeroPowerUpEffect effect = _w.Strip.GetComponent<HeroPowerUpEffect>()!;
         Assert.False(effect.powerUpEffect!.ActiveSelf);
-        _w.W.Listen<string>(EventName.EV_AudioEvent);
+        _w.W.Listen<string>(BusKeys.EV_AudioEvent);
 
-        EventDispatcher.Broadcast(EventName.EV_HeroUpgrade_Sucess);
+        EventDispatcher.Broadcast(BusKeys.EV_HeroUpgrade_Sucess);
         Assert.False(effect.powerUpEffect.ActiveSelf);
         _w.Step();
 

@@ -151,7 +151,7 @@ public sealed class ManagerTests : IDisposable
     public void ARefusalShowsItsToastOrNothingAndChangesNoLevel(SCHeroUpgrade.ErrorCode code, string? toast)
     {
         Own(104, 0);
-        _w.Store.Listen(EventName.EV_HeroUpgrade_Sucess);
+        _w.Store.Listen(BusKeys.EV_HeroUpgrade_Sucess);
         M.CSHeroUpGrade(104);
 
         _w.Receive(new SCHeroUpgrade { result = false, errorCode = code });
@@ -166,7 +166,7 @@ public sealed class ManagerTests : IDisposable
     {
         Own(104, 0);
         Own(101, 3);
-        _w.Store.Listen(EventName.EV_CheckBuyWeapon, EventName.EV_HeroUpgrade_Sucess);
+        _w.Store.Listen(BusKeys.EV_CheckBuyWeapon, BusKeys.EV_HeroUpgrade_Sucess);
 
         M.CSHeroUpGrade(104);
         M.CSHeroUpGrade(101);
@@ -196,7 +196,7 @@ public sealed class ManagerTests : IDisposable
     [Fact]
     public void ASuccessForAHeroTheStoreDoesNotHoldIsIgnoredWithAWarning()
     {
-        _w.Store.Listen(EventName.EV_CheckBuyWeapon, EventName.EV_HeroUpgrade_Sucess);
+        _w.Store.Listen(BusKeys.EV_CheckBuyWeapon, BusKeys.EV_HeroUpgrade_Sucess);
         M.CSHeroUpGrade(106);
 
         _w.Receive(new SCHeroUpgrade { result = true });
@@ -223,7 +223,7 @@ public sealed class ManagerTests : IDisposable
     public void EveryMergeOfThePlayerRecordAnnouncesAPowerUpChange()
     {
         _ = M;
-        _w.Store.Listen(EventName.Ev_HeroPowerUpChange);
+        _w.Store.Listen(BusKeys.Ev_HeroPowerUpChange);
 
         _w.User.OnUpdateDHuman(new DHuman { gold = 5 });
         _ = M;
@@ -236,7 +236,7 @@ public sealed class ManagerTests : IDisposable
     public void EveryBagChangeAnnouncesAPowerUpChangeSoTheHeroScreensCountTheFragmentsItBrought()
     {
         _ = M;
-        _w.Store.Listen(EventName.Ev_HeroPowerUpChange);
+        _w.Store.Listen(BusKeys.Ev_HeroPowerUpChange);
 
         Client.Net.Handlers.SCItemHandler.OnSCItemChange(new SCItemChange { add = { new DItem { id = 7, sn = 3104, num = 10 } } });
 

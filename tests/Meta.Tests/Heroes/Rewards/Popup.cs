@@ -43,7 +43,7 @@ public sealed class Popup : IDisposable
             (UI_AwardPanel.defaultCongratulations, "Congratulations!"),
             (UI_AwardPanel.achievementCongratulations, "Achievement complete!"),
             (UI_AwardPanel.pvpquestCongratulations, "Daily competition reward"));
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, _shown.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, _shown.Add);
     }
 
     HeadlessHost Host => _store.World.Host;
@@ -235,7 +235,7 @@ public sealed class Popup : IDisposable
     public void SpecialAwardsAreKeptForTheQueueAndAwakenedSkillsAnnounced(int type, int sn, int num, int[] special)
     {
         int announced = 0;
-        EventDispatcher.AddListener(EventName.EV_GetAwawkSkill, () => announced++);
+        EventDispatcher.AddListener(BusKeys.EV_GetAwawkSkill, () => announced++);
         UI_AwardPanel panel = Opened(new List<Award> { Line(type, sn, num) });
         RevealUntilClosable(panel);
 

@@ -27,8 +27,8 @@ public sealed class PowerUpLiveTests : IDisposable
         _store.World.Host.FrameSeconds = 0f;
         _session = new StandInSession(_store.World.Host, developerMode: true);
         _session.LogIn();
-        EventDispatcher.AddListener(EventName.EV_CheckBuyWeapon, () => _heard.Add("169"));
-        EventDispatcher.AddListener(EventName.EV_HeroUpgrade_Sucess, () => _heard.Add("131"));
+        EventDispatcher.AddListener(BusKeys.EV_CheckBuyWeapon, () => _heard.Add("169"));
+        EventDispatcher.AddListener(BusKeys.EV_HeroUpgrade_Sucess, () => _heard.Add("131"));
     }
 
     static UserManager User => UserManager.instance!;

@@ -173,7 +173,7 @@ public sealed class SkinRowTests : System.IDisposable
         _w.Own(Tank);
         _w.OwnSkin(Royal);
         var heard = new List<(int, int)>();
-        EventDispatcher.AddListener<int, int>(EventName.EV_HeroDetailSelectSkin, (h, s) => heard.Add((h, s)));
+        EventDispatcher.AddListener<int, int>(BusKeys.EV_HeroDetailSelectSkin, (h, s) => heard.Add((h, s)));
         UISkinPanel row = Open();
         NewUISkinItem baseLook = Look(row, Tank), royal = Look(row, Royal);
         Assert.Equal((true, false), (baseLook.UsingText!.ActiveSelf, baseLook.UsingButton!.GameObject.ActiveSelf));
@@ -222,7 +222,7 @@ public sealed class SkinRowTests : System.IDisposable
         Assert.True(baseLook.Lock!.ActiveSelf);
 
         _w.Own(Tank);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, Tank);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, Tank);
 
         Assert.Equal((true, false, true), (baseLook.Has, baseLook.Lock.ActiveSelf, baseLook.UsingText!.ActiveSelf));
     }

@@ -28,7 +28,7 @@ internal sealed class ComposeWorld : ScreenWorld
         H.Store.World.Texts(("UI_Common_Not_Enough", "Not enough {0}."), ("Common_Currency_2", "Gems"), ("Common_Currency_3", "Coins"),
             ("weapon_name_shield", "Tower Shield"), ("weapon_name_bow_long", "Longbow"),
             ("UI_Weapon_Obtain_Unlock", "New weapon unlocked!"), ("UI_Weapon_Obtain_Bought", "New weapon obtained!"));
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, Shown.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, Shown.Add);
         Host.Step();
     }
 

@@ -169,7 +169,7 @@ public sealed class LayerTests : System.IDisposable
     public void EquippingAWeaponNotOwnedSavesAndAnnouncesNothing()
     {
         UIHeroDetailWeaponLayer screen = _w.List();
-        _w.H.Store.Listen<int>(EventName.EV_WeaponEquipWeapon);
+        _w.H.Store.Listen<int>(BusKeys.EV_WeaponEquipWeapon);
 
         // a buyable cell shows no equip button; the handler itself must still refuse
         Cell(screen, 1012).OnEquipClick();
@@ -197,7 +197,7 @@ public sealed class LayerTests : System.IDisposable
     {
         UIHeroDetailWeaponLayer screen = _w.List();
         var scrolled = new List<int>();
-        EventDispatcher.AddListener<GameObject, int>(EventName.Ev_ScrollChildOnVisible, (_, index) => scrolled.Add(index));
+        EventDispatcher.AddListener<GameObject, int>(BusKeys.Ev_ScrollChildOnVisible, (_, index) => scrolled.Add(index));
         UIHeroPoweUpSuccess.Show();
         _w.Host.Step();
         HeroPowerUpManager.GetInstance().addUnLockAni(1013);

@@ -19,7 +19,7 @@ public sealed class ObtainedTests : IDisposable
     readonly ComposeWorld _w = new();
     readonly List<int> _changed = new();
 
-    public ObtainedTests() => EventDispatcher.AddListener<int>(EventName.EV_WeaponInfoChanged, _changed.Add);
+    public ObtainedTests() => EventDispatcher.AddListener<int>(BusKeys.EV_WeaponInfoChanged, _changed.Add);
 
     public void Dispose() => _w.Dispose();
 
@@ -58,7 +58,7 @@ public sealed class ObtainedTests : IDisposable
         UIObtainWeapon view = UIObtainWeapon.Show()!;
         view.Init(Owned, UIObtainWeapon.ShowType.Bougth);
         _w.Host.Step();
-        EventDispatcher.Broadcast(EventName.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
+        EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
         Assert.False(view.continueTable!.ActiveSelf);
         Assert.False(view.maskEventPanel!.ActiveSelf);
     }
@@ -69,7 +69,7 @@ public sealed class ObtainedTests : IDisposable
         UIHeroPoweUpSuccess screen = UIHeroPoweUpSuccess.Show()!;
         screen.Init(101, 1, 2, [], [], 0, ConfWeapon.Get(CoinsOnly));
         // the close tip's own event, then its grow-in, before the screen takes the closing tap
-        EventDispatcher.Broadcast(EventName.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
+        EventDispatcher.Broadcast(BusKeys.EV_AnimationEvent, UIHeroPoweUpSuccess.heroPowerShowContinue);
         _w.Host.StepSeconds(0.25);
 
         screen.ClickClose();

@@ -29,7 +29,7 @@ public sealed class AnalyticsSenderTests
         using var w = new AnalyticsWorld(answerAtOnce: false);
         long created = (long)(new DateTime(2029, 3, 7, 23, 30, 0, DateTimeKind.Utc) - DateTime.UnixEpoch).TotalMilliseconds;
         w.SignIn("Tom", groupId: 0, createTime: created);
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
         w.Hub.SendPoint(SenderPointId.START_LOADING, "ignored", new Dictionary<string, object> { ["isOffline"] = 1, ["gameMode"] = "Gem" });
         Assert.Empty(w.Service.Events);
         Assert.Equal(new[] { "LOADING_START", "START_LOADING" }, w.Firebase.Pending.Select(p => p.name));
@@ -58,7 +58,7 @@ public sealed class AnalyticsSenderTests
         using var w = new AnalyticsWorld(AnalyticsStatus.NotAvailable);
         w.Step();
         w.SignIn();
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
         w.Step(3);
         Assert.False(w.Firebase.inited);
         Assert.Empty(w.Service.Events);

@@ -46,7 +46,7 @@ internal sealed class AnalyticsWorld : MetaWorld
     public void SignIn(string name = "Tom", int groupId = 3, long createTime = 0)
     {
         H.User.OnGetDHuman(new DHuman { id = 77, name = name, groupId = groupId, createTime = createTime });
-        EventDispatcher.Broadcast(EventName.EV_CharacterLoginState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_CharacterLoginState, true);
     }
 
     /// <summary>The app-event lines logged so far, each as its event name.</summary>

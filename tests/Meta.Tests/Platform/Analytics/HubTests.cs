@@ -17,13 +17,13 @@ public sealed class HubTests
     public void AFreshPointGoesOncePerDeviceBeforeLoginAndOnceMoreUnderThePlayersNameAfterIt()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
         Assert.Equal(1, Settings.GetInt("bi.fresh.CLICK_SHOP"));
 
         w.SignIn("Tom");
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickShop);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickShop);
 
         Assert.Equal(new[] { "fresh CLICK_SHOP", "fresh CLICK_SHOP" }, w.Recorder.Of("fresh CLICK_SHOP"));
         Assert.Equal(1, Settings.GetInt("bi.fresh.CLICK_SHOP.Tom"));
@@ -35,8 +35,8 @@ public sealed class HubTests
     public void ASecondLoadingStartSendsNothing()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
         Assert.Equal(new[] { "fresh LOADING_START" }, w.Recorder.Of("fresh"));
     }
 
@@ -45,13 +45,13 @@ public sealed class HubTests
     {
         using var w = new AnalyticsWorld();
         w.SignIn();
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
         Assert.Equal(new[] { "fresh CLICK_BATTLE1" }, w.Recorder.Of("fresh"));
 
         Settings.SetInt(w.Hub.GetBattleCountKey(), 1);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
-        EventDispatcher.Broadcast(EventName.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ClickBattle);
         Assert.Equal(new[] { "fresh CLICK_BATTLE1", "fresh CLICK_BATTLE2" }, w.Recorder.Of("fresh"));
     }
 
@@ -77,9 +77,9 @@ public sealed class HubTests
 
     static void PlayOneBattle()
     {
-        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameScene);
-        EventDispatcher.Broadcast(EventName.EV_Point_LoadingGameSceneFinish);
-        EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE1);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LoadingGameScene);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_LoadingGameSceneFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_FINISH_BATTLE1);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class HubTests
     {
         using var w = new AnalyticsWorld();
         w.SignIn();
-        EventDispatcher.Broadcast(EventName.EV_Point_BattleGuide);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_BattleGuide);
         PlayOneBattle();
         Assert.Equal(new[] { "fresh BATTLE_GUIDE_START", "fresh BATTLE_GUIDE_LOADING_FINISH", "fresh BATTLE_GUIDE_FINISH", "fresh BATTLE_0_FINISH" }, w.Recorder.Of("fresh"));
         Assert.False(w.Hub.inGuide);
@@ -99,7 +99,7 @@ public sealed class HubTests
     {
         using var w = new AnalyticsWorld();
         PlayOneBattle();
-        EventDispatcher.Broadcast(EventName.EV_Point_ConnectPhotonState, (int)RegionCode.asia, true);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ConnectPhotonState, (int)RegionCode.asia, true);
 
         // the finish needs the online line, which an offline test world does not run
         Assert.Equal(new[] { 2156_120, 2156_121, 2156_122, 2156_137 }, w.ServerPoints().Select(p => p.Id));
@@ -116,8 +116,8 @@ public sealed class HubTests
         network.serverPing.AddPing(RegionCode.asia, 120);
         network.serverPing.AddPing(RegionCode.asia, 85);
 
-        EventDispatcher.Broadcast(EventName.EV_Point_ConnectPhotonState, (int)RegionCode.asia, true);
-        EventDispatcher.Broadcast(EventName.EV_Point_ConnectPhotonState, (int)RegionCode.eu, false);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ConnectPhotonState, (int)RegionCode.asia, true);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_ConnectPhotonState, (int)RegionCode.eu, false);
 
         Assert.Equal(new[] { "{\"code\":2,\"state\":true,\"ping\":85}", "{\"code\":0,\"state\":false,\"ping\":-1}" },
             w.ServerPoints().Where(p => p.Id == 2156_137).Select(p => p.Param));
@@ -127,9 +127,9 @@ public sealed class HubTests
     public void TwoFailedRelayPingsSendOnePingFailedPoint()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_PingPhotonState, true);
-        EventDispatcher.Broadcast(EventName.EV_Point_PingPhotonState, false);
-        EventDispatcher.Broadcast(EventName.EV_Point_PingPhotonState, false);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_PingPhotonState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_PingPhotonState, false);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_PingPhotonState, false);
         Assert.Equal(new[] { 1155_134 }, w.ServerPoints().Select(p => p.Id));
     }
 
@@ -165,7 +165,7 @@ public sealed class HubTests
     public void OnlyTheFirstTwoGradeRewardsAreChestPoints(int index, string? point)
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_CollectGradeReward, index);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_CollectGradeReward, index);
         Assert.Equal(point is null ? new string[0] : new[] { "fresh " + point }, w.Recorder.Of("fresh"));
     }
 
@@ -173,12 +173,12 @@ public sealed class HubTests
     public void ANewAccountsLoginSendsTheOpenGamePointsAndThenTheNewAccountPointWithItsKind()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_UserInfoLoad, "old", "pw");
-        EventDispatcher.Broadcast(EventName.EV_AccountType, 2);
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginAction, "old");
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginAction, "new");
-        EventDispatcher.Broadcast(EventName.EV_Point_AccountLoginState, true);
-        EventDispatcher.Broadcast(EventName.EV_Point_UPResourceFinish);
+        EventDispatcher.Broadcast(BusKeys.EV_UserInfoLoad, "old", "pw");
+        EventDispatcher.Broadcast(BusKeys.EV_AccountType, 2);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginAction, "old");
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginAction, "new");
+        EventDispatcher.Broadcast(BusKeys.EV_Point_AccountLoginState, true);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_UPResourceFinish);
 
         Assert.Equal(new[] { "point OPEN_GAME", "point START_GAME_CLICK", "point ACCOUNT_LOGINED 2", "point UPDATE_GAME" }, w.Recorder.Of("point"));
         Assert.Equal(new[] { "fresh LOGIN_FINISH AccountType=Facebook" }, w.Recorder.Of("fresh"));
@@ -189,9 +189,9 @@ public sealed class HubTests
     public void TheCharacterCreationCarriesTheRandomNamePressesSinceTheLastCreation()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_RandName);
-        EventDispatcher.Broadcast(EventName.EV_Point_RandName);
-        EventDispatcher.Broadcast(EventName.EV_Point_CreateCharacterSuccess);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_RandName);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_RandName);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_CreateCharacterSuccess);
         Assert.Equal(new[] { "fresh CREATE_ROLE name_try=2" }, w.Recorder.Of("fresh"));
         Assert.Equal(0, w.Hub.randomNameCount);
     }
@@ -200,7 +200,7 @@ public sealed class HubTests
     public void TheSocialSenderLogsPointsByNameAndFreshPointsWithTheFreshPrefix()
     {
         using var w = new AnalyticsWorld();
-        EventDispatcher.Broadcast(EventName.EV_Point_GameLoadingStart);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_GameLoadingStart);
         NetEvent.OnReconnect?.Invoke();
         Assert.Equal(new[] { "FRESH_LOADING_START", "SERVER_RECONNECT" }, w.AppEvents());
     }

@@ -226,7 +226,7 @@ public sealed class DebugPanelTests : IDisposable
     public void InputsThatNeedANumberRefuseOtherTextUnderTheirLabel()
     {
         bool heard = false;
-        EventDispatcher.AddListener<int>(EventName.QTNDebug_UpdateMainWeapon, _ => heard = true);
+        EventDispatcher.AddListener<int>(BusKeys.QTNDebug_UpdateMainWeapon, _ => heard = true);
 
         _w.Press("设置主武器sn", "sword");
         Assert.False(heard);

@@ -26,7 +26,7 @@ sealed class DevBattle : IDisposable
         Sim.Core.Assets.EntityPrefabMap.OnLoad(System.IO.File.ReadAllLines(System.IO.Path.Combine(SampleWorld.Root, "content", "prefabs.txt")));
         DebugPanel.DevRequested = developer;
         DebugPanel.ConfigDebugBit = () => developer;
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, Results.Add);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, Results.Add);
         Client.Content.BattleContent.UseSources(Client.Content.RepositoryRoot.Find());
         Scene = ModeBattleScene.Build(new ModeBattleOptions
         {

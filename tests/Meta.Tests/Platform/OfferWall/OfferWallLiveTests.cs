@@ -30,7 +30,7 @@ public sealed class OfferWallLiveTests
         Assert.All(before, p => Assert.Equal(QuillmarshCount.instance.deviceId, p.uuid));
 
         // once the character is in, a point goes as the logged-in kind
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_Point_PingPhotonState, false);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_Point_PingPhotonState, false);
         chain.StepUntil(() => chain.Received<CSActionPointLogined>().Count > 0, "the logged-in point");
         Assert.Equal(new[] { 134 }, chain.Received<CSActionPointLogined>().Select(p => p.actionId));
         Assert.Equal(new[] { "Tapjoyandroidenter", "Tapjoyandroidstore" }, TapjoyMgr.Instance.placements.Select(p => p.Placement.Name));

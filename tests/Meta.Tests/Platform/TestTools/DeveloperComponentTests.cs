@@ -97,9 +97,9 @@ public sealed class DeveloperComponentTests
         Assert.True(DebugPanel.Values.ContainsKey("current layer 0"));
 
         text.Value = "";
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Cmd_StartFight, 0f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Cmd_StartFight, 0f));
         Assert.Equal("", text.Value);
-        EventDispatcher.Broadcast(EventName.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_LoadFinish, 0f));
+        EventDispatcher.Broadcast(BattleBusKeys.EV_AdvOnMapStateChange, new QtnAdvMgr.MapStateAssitant(MapState.Qtn_LoadFinish, 0f));
         Assert.Equal("0", text.Value);
     }
 

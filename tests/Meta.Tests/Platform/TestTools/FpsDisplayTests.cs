@@ -60,7 +60,7 @@ public sealed class FpsDisplayTests
         w.Host.Step();
         UpdateConfig.GameConfig.ServerState = state;
 
-        EventDispatcher.Broadcast(EventName.EV_ServerState);
+        EventDispatcher.Broadcast(BusKeys.EV_ServerState);
         w.Host.Step();
 
         Assert.Equal(stays, (bool)fps);

@@ -98,7 +98,7 @@ public sealed class AchievementPanelTests
         w.H.Store.Table(ConfAchievement.Table, $"1001,0,Battle,Play,battle,101,5,,,,,,{exp}");
         UI_Achievement panel = w.Open(1, 0, 1, Record(1001, 5));
         int finished = 0;
-        EventDispatcher.AddListener(EventName.Ev_CreateKeyFinish, () => finished++);
+        EventDispatcher.AddListener(BusKeys.Ev_CreateKeyFinish, () => finished++);
 
         w.Host.Click(Cell(panel, 1001).recButton!.GameObject);
         w.Host.StepSeconds(0.2);

@@ -42,9 +42,9 @@ internal sealed class ActivityWorld : MetaWorld
         H.Store.Table(ConfActivityGoal.Table, Goals);
         H.Store.Table(ConfPointReward.Table, string.Empty);
         H.Store.World.Texts([("Activity_Item_Name101", Goal101Text)]);
-        EventDispatcher.AddListener<int>(EventName.EV_ActivityInfo, sn => Events.Add("info " + sn));
-        EventDispatcher.AddListener<int, int>(EventName.EV_ActivityUpdate, (a, g) => Events.Add("update " + a + " " + g));
-        EventDispatcher.AddListener(EventName.Ev_Activity_RedStatus, () => Events.Add("red"));
+        EventDispatcher.AddListener<int>(BusKeys.EV_ActivityInfo, sn => Events.Add("info " + sn));
+        EventDispatcher.AddListener<int, int>(BusKeys.EV_ActivityUpdate, (a, g) => Events.Add("update " + a + " " + g));
+        EventDispatcher.AddListener(BusKeys.Ev_Activity_RedStatus, () => Events.Add("red"));
         Host.Step();
     }
 

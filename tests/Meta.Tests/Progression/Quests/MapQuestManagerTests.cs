@@ -68,7 +68,7 @@ public sealed class MapQuestManagerTests
         Assert.Equal(BadgeStatus.Read, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.MainQuestFinish));
 
         w.H.Sent.Clear();
-        EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
+        EventDispatcher.Broadcast(BusKeys.Ev_GetMainQuest);
         Assert.Single(w.H.SentOf<CSQuestList>());
     }
 
@@ -88,9 +88,9 @@ public sealed class MapQuestManagerTests
         Assert.Equal(BadgeStatus.Show, UIDinaBadgeManager.GetInstance().GetBadgeStatus(BadgeObserveField.MainQuestFinish));
 
         // a tapped node takes the focus until the map is opened anew
-        EventDispatcher.Broadcast(EventName.Ev_MapQuestOnClick, w.Manager.questDatas[7]);
+        EventDispatcher.Broadcast(ClientBusKeys.Ev_MapQuestOnClick, w.Manager.questDatas[7]);
         Assert.Equal(1, w.Manager.GetCurrentMapIndex());
-        EventDispatcher.Broadcast(EventName.Ev_GetMainQuest);
+        EventDispatcher.Broadcast(BusKeys.Ev_GetMainQuest);
         Assert.Equal(1001, w.Focused.Last()!.mainQuestSn);
     }
 
@@ -119,7 +119,7 @@ public sealed class MapQuestManagerTests
         w.Quests(new[] { QuestWorld.Row(1001), QuestWorld.Row(1002, growUp: "1201"), QuestWorld.Row(1201, type: 101), QuestWorld.Row(1003) });
         w.List(new[] { QuestWorld.Quest(1001, 1) });
         var details = new List<MapQuestManager.MapQuestInfo?>();
-        EventDispatcher.AddListener<MapQuestManager.MapQuestInfo?>(EventName.Ev_QuestRefresh_Detail, details.Add);
+        EventDispatcher.AddListener<MapQuestManager.MapQuestInfo?>(ClientBusKeys.Ev_QuestRefresh_Detail, details.Add);
 
         w.H.Receive(new SCQuestMainInfo { quest = QuestWorld.Quest(1001, 2) });
         w.H.Receive(new SCAddQuestInfo { sn = 1002 });

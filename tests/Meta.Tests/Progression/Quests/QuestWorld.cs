@@ -18,9 +18,9 @@ internal sealed class QuestWorld : MetaWorld
     {
         Holder = new GameObject("lobby holder");
         Manager = Holder.AddComponent<MapQuestManager>();
-        EventDispatcher.AddListener<int>(EventName.EV_MapQuestRedNoticeNum, Counts.Add);
-        EventDispatcher.AddListener<Info?>(EventName.Ev_CurrentQuest, Focused.Add);
-        EventDispatcher.AddListener<List<List<Info>>>(EventName.Ev_RecvMainQuest, Rows.Add);
+        EventDispatcher.AddListener<int>(BusKeys.EV_MapQuestRedNoticeNum, Counts.Add);
+        EventDispatcher.AddListener<Info?>(ClientBusKeys.Ev_CurrentQuest, Focused.Add);
+        EventDispatcher.AddListener<List<List<Info>>>(ClientBusKeys.Ev_RecvMainQuest, Rows.Add);
         Host.Step();
     }
 

@@ -121,7 +121,7 @@ public sealed class NoticeAndLevelUpTests
     public void TheWayOnShowsAfterTheWaitAndClosingRaisesTheClosedEvent()
     {
         using var w = new SeasonPassWorld();
-        w.H.Store.Listen(EventName.EV_LevelUpPanel_Closed);
+        w.H.Store.Listen(BusKeys.EV_LevelUpPanel_Closed);
         LevelUp panel = Up(w, 2);
         Assert.False(panel.continuePanelObj!.ActiveSelf);
         w.Host.StepSeconds(1.1);

@@ -154,11 +154,11 @@ public sealed class SeasonQuestMgrTests
         w.Rows(Row(1, 101), Row(2, 108));
         w.Panel([Quest(1, 2), Quest(2, 2)]);
 
-        EventDispatcher.Broadcast(EventName.EV_SubmitSeasonQuestData);
+        EventDispatcher.Broadcast(BusKeys.EV_SubmitSeasonQuestData);
         w.H.Receive(new SCUpdateSeasonQuest { quest = Quest(1, 2, now: 1) });
         Assert.Single(w.Mgr.GetCurrentUpdateQuest()!);
 
-        EventDispatcher.Broadcast(EventName.EV_SubmitSeasonQuestData);
+        EventDispatcher.Broadcast(BusKeys.EV_SubmitSeasonQuestData);
         Assert.Null(w.Mgr.GetCurrentUpdateQuest());
         w.H.Receive(new SCUpdateSeasonQuest { quest = Quest(2, 2, now: 1) });
         Assert.Equal(2, w.Mgr.GetCurrentUpdateQuest()!.Single().now!.sn);

@@ -18,8 +18,8 @@ internal sealed class SeasonQuestWorld : MetaWorld
     {
         _onInit = Announced.Add;
         _onRefresh = () => Refreshes++;
-        EventDispatcher.AddListener(EventName.EV_SeasonQuestInit, _onInit);
-        EventDispatcher.AddListener(EventName.EV_RefreshSeasonQuest, _onRefresh);
+        EventDispatcher.AddListener(ClientBusKeys.EV_SeasonQuestInit, _onInit);
+        EventDispatcher.AddListener(BusKeys.EV_RefreshSeasonQuest, _onRefresh);
     }
 
     public SeasonQuestMgr Mgr => SeasonQuestMgr.instance;
@@ -49,8 +49,8 @@ internal sealed class SeasonQuestWorld : MetaWorld
 
     public override void Dispose()
     {
-        EventDispatcher.RemoveListener(EventName.EV_SeasonQuestInit, _onInit);
-        EventDispatcher.RemoveListener(EventName.EV_RefreshSeasonQuest, _onRefresh);
+        EventDispatcher.RemoveListener(ClientBusKeys.EV_SeasonQuestInit, _onInit);
+        EventDispatcher.RemoveListener(BusKeys.EV_RefreshSeasonQuest, _onRefresh);
         base.Dispose();
     }
 }

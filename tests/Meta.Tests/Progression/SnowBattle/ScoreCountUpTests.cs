@@ -98,7 +98,7 @@ public sealed class ScoreCountUpTests
         w.Host.StepSeconds(0.2);
         step.ContinueButton!.SetActive(false);
 
-        EventDispatcher.Broadcast(EventName.Ev_SnowBattleEndInfo);
+        EventDispatcher.Broadcast(BusKeys.Ev_SnowBattleEndInfo);
         Assert.True(step.ContinueButton.ActiveSelf);
 
         w.Host.Click(step.ContinueButton);

@@ -69,7 +69,7 @@ public sealed class TodayGoalTests
     public void AClaimedGoalHidesItsKeysShowsTheClaimedTipAndATapOnlyClicks()
     {
         using var w = new TodayGoalWorld();
-        w.H.Store.Listen(EventName.Ev_PlayClickMusic);
+        w.H.Store.Listen(BusKeys.Ev_PlayClickMusic);
         Intro_TodayGoal widget = w.Open();
         w.Goal(3);
         w.Goal(5, status: 2);

@@ -34,9 +34,9 @@ public sealed class BoxCellTests : IDisposable
             $"{OneHero},offer_one,{Fragments},1,3,1,40,0,0,102,0,,1",
             $"{NoHeroes},offer_none,{Fragments},1,3,1,40,0,0,,0,,1"));
         _w.Texts((FreeGoods.ClaimedKey, Claimed), (UIShopFragmentGoods.NoStockKey, SoldOut), ("item_9101", "Daily box"), ("item_9102", "Mage shards"));
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FreeGoodsOnClick);
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FragmentHeroGoodsOnClick);
-        _w.Listen<ConfFragmentGoods>(EventName.Ev_FragmentHeroBox);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FreeGoodsOnClick);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroGoodsOnClick);
+        _w.Listen<ConfFragmentGoods>(BusKeys.Ev_FragmentHeroBox);
     }
 
     public void Dispose() => _w.Dispose();
@@ -77,7 +77,7 @@ public sealed class BoxCellTests : IDisposable
 
         // the purchase's answer leaves stock 0 and announces the success, on which the box fills itself again
         User.SetGoodsStock(Free, 0);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
 
         Assert.Equal((false, true, "on on"), (box.effectObj.ActiveSelf, box.claimed, Marks(box.claimedObj)));
         Assert.Equal(Claimed, Tap(box));
@@ -116,7 +116,7 @@ public sealed class BoxCellTests : IDisposable
 
         Assert.Equal(("500", CurrencyAssistant.GetIcon(3), true), (box.costText!.Value, box.currency!.Sprite, box.effectObj!.ActiveSelf));
         User.SetGoodsStock(CoinBox, 0);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.Equal((false, "on on"), (box.effectObj.ActiveSelf, Marks(box.claimedObj)));
     }
 
@@ -134,7 +134,7 @@ public sealed class BoxCellTests : IDisposable
         Assert.False(_w.Open(Intro_ToPurchase.PanelName));
 
         User.SetGoodsStock(HeroBox, 0);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.Equal("on on", Marks(box.claimedObjs));
         Assert.Equal(Claimed, Tap(box));
     }
@@ -147,7 +147,7 @@ public sealed class BoxCellTests : IDisposable
         EngineObject.DestroyImmediate(box.GameObject);
         price.Value = "gone";
 
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
 
         // a refill would have written the price again, destroyed label or not
         Assert.Equal("gone", price.Value);
@@ -163,7 +163,7 @@ public sealed class BoxCellTests : IDisposable
 
         // the second hero arrives with a purchase: the offer's refill finds both owned
         Own(108);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.False(offer.GameObject.ActiveSelf);
     }
 
@@ -187,7 +187,7 @@ public sealed class BoxCellTests : IDisposable
         Assert.Equal(("off off", "65:8007"), (Marks(offer.claimedObjs), Tap(offer)));
 
         User.SetGoodsStock(OneHero, 0);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.Equal(("on on", SoldOut), (Marks(offer.claimedObjs), Tap(offer)));
     }
 

@@ -195,7 +195,7 @@ public sealed class DialogTests
         using var w = new DialogWorld();
         w.Player(coins: 1000);
         w.Goods(Medkit, 3, 0);
-        w.H.Store.Listen(EventName.Ev_PlayOnClose, EventName.Ev_PlayClickMusic);
+        w.H.Store.Listen(BusKeys.Ev_PlayOnClose, BusKeys.Ev_PlayClickMusic);
         w.OpenGold(Medkit);
 
         w.Press("Add");

@@ -25,7 +25,7 @@ internal sealed class PromptWorld : ScreenWorld
             (Intro_ToPurchase.CoinNoticeKey, CoinNote),
             (Intro_ToPurchase.BuyHeroFirstKey, HeroNote),
             (Intro_ToPurchase.TemplateNoticeKey, General));
-        H.Store.Listen<EventName>(EventName.EV_JumpPanle);
+        H.Store.Listen<EventName>(BusKeys.EV_JumpPanle);
     }
 
     public static Intro_ToPurchase? Prompt => PanelManager.Instance.GetPanel<Intro_ToPurchase>(Intro_ToPurchase.PanelName);

@@ -100,19 +100,19 @@ internal sealed partial class CellWorld : ScreenWorld
     // each listener has the argument types the shop front expects, so an event raised with other types is not recorded
     void Listen()
     {
-        EventDispatcher.AddListener(EventName.Ev_PlayClickMusic, () => Events.Add((EventName.Ev_PlayClickMusic, [])));
-        Listen<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick);
-        Listen<ConfCommonGoods, int, int>(EventName.Ev_Common_HeroGoodsOnClick);
-        Listen<ConfCommonGoods>(EventName.Ev_DoubleKey_GoodsOnClick);
-        Listen<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick);
-        Listen<ConfCommonGoods, int, int>(EventName.Ev_GoodsSkinOnClick);
-        Listen<ConfCommonGoods, int, int>(EventName.Ev_GoodsChestOnClick);
-        Listen<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick);
+        EventDispatcher.AddListener(BusKeys.Ev_PlayClickMusic, () => Events.Add((EventName.Ev_PlayClickMusic, [])));
+        Listen<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick);
+        Listen<ConfCommonGoods, int, int>(BusKeys.Ev_Common_HeroGoodsOnClick);
+        Listen<ConfCommonGoods>(BusKeys.Ev_DoubleKey_GoodsOnClick);
+        Listen<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick);
+        Listen<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsSkinOnClick);
+        Listen<ConfCommonGoods, int, int>(BusKeys.Ev_GoodsChestOnClick);
+        Listen<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick);
     }
 
-    public void Listen<T>(EventName id) => EventDispatcher.AddListener<T>(id, a => Events.Add((id, [a])));
+    public void Listen<T>(EventKey<T> key) => EventDispatcher.AddListener(key, a => Events.Add((key.Id, [a])));
 
-    public void Listen<T1, T2>(EventName id) => EventDispatcher.AddListener<T1, T2>(id, (a, b) => Events.Add((id, [a, b])));
+    public void Listen<T1, T2>(EventKey<T1, T2> key) => EventDispatcher.AddListener(key, (a, b) => Events.Add((key.Id, [a, b])));
 
-    public void Listen<T1, T2, T3>(EventName id) => EventDispatcher.AddListener<T1, T2, T3>(id, (a, b, c) => Events.Add((id, [a, b, c])));
+    public void Listen<T1, T2, T3>(EventKey<T1, T2, T3> key) => EventDispatcher.AddListener(key, (a, b, c) => Events.Add((key.Id, [a, b, c])));
 }

@@ -109,7 +109,7 @@ public sealed class StockCellTests : IDisposable
 
         // the shop's stock comes back with the purchase answer; the cell follows the next purchase event
         Goods(ShopFragment, 2);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.False(cell.noStock.ActiveSelf);
         Assert.True(cell.currencyIcon.ActiveSelf);
         Assert.Equal(("2", "20"), (cell.stockText!.Value, cell.costSum.Value));
@@ -197,7 +197,7 @@ public sealed class StockCellTests : IDisposable
         Assert.Null(PanelManager.Instance.GetPanel<UIShopBuyDialog>(UIShopBuyDialog.panelName));
 
         Goods(DoublePoint, 1);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.False(cell.noStock.ActiveSelf);
         Assert.Equal("50", cell.priceValue.Value);
         Assert.True(cell.priceIcon.GameObject.ActiveSelf);
@@ -235,7 +235,7 @@ public sealed class StockCellTests : IDisposable
 
         // the last unit bought: the next purchase event marks it sold out
         Goods(AwakeSkill, 0);
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         Assert.True(cell.noStock.ActiveSelf);
         Assert.Equal(string.Empty, cell.costText.Value);
     }

@@ -162,7 +162,7 @@ public sealed class VariantTests
         w.Goods(VariantWorld.Skill, 2, 0);
         UIShopBuyDialog_AwakeSkill d = w.OpenSkill(VariantWorld.Skill);
         int closing = 0;
-        Client.Core.EventDispatcher.AddListener(Client.Core.EventName.Ev_PlayOnClose, () => closing++);
+        Client.Core.EventDispatcher.AddListener(Client.Core.BusKeys.Ev_PlayOnClose, () => closing++);
 
         w.Host.Click(d.closeBtn!.GameObject);
         w.Host.Step();

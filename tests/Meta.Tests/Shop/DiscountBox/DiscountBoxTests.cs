@@ -17,7 +17,7 @@ public sealed class DiscountBoxTests : IDisposable
 
     public DiscountBoxTests()
     {
-        _w.Cells.Listen<ConfDiscountGoods, GameObject>(EventName.EV_DiscountBoxOnClick);
+        _w.Cells.Listen(BusKeys.EV_DiscountBoxOnClick);
         _box = _w.Cells.Cell<Client.Meta.Shop.DiscountBox>(Client.Meta.Shop.DiscountBox.TemplatePath);
     }
 

@@ -19,7 +19,7 @@ public sealed class DiscountCellTests : IDisposable
         _w.Goods(
             RecommendWorld.GoodsRow(HeroGoods, goodsType: 1, filterValue: Hero.ToString(System.Globalization.CultureInfo.InvariantCulture), diamondPrice: 50, goldPrice: 900, gemPrice: 30),
             RecommendWorld.GoodsRow(ChestGoods, goodsType: 7, diamondPrice: 60, goldPrice: 1200, gemPrice: 40));
-        _w.Cells.Listen<UIShopDisData>(EventName.Ev_DiscountGoodsOnClick);
+        _w.Cells.Listen<UIShopDisData>(ClientBusKeys.Ev_DiscountGoodsOnClick);
     }
 
     public void Dispose() => _w.Dispose();

@@ -82,7 +82,7 @@ public sealed class RecommendTests : IDisposable
     public void APurchaseRebuildsTheListOnAFreshClockStoppingTheBuildStillRunning()
     {
         int successes = 0;
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => successes++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => successes++);
         _w.Discounts((Low, -1, 1), (High, -1, 1), (Mid, -1, 1));
         _w.Build();
         _w.ServerTime();
@@ -103,7 +103,7 @@ public sealed class RecommendTests : IDisposable
     public void AFailedPurchaseChangesNothing()
     {
         int successes = 0;
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => successes++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => successes++);
         _w.Build();
         _w.ServerTime();
         int asked = _w.Cells.H.SentOf<CSServerTime>().Count;
@@ -149,12 +149,12 @@ public sealed class RecommendTests : IDisposable
         _w.Cells.Texts(("hero_name_assassin", "Assassin"), ("hero_name_assassin_winter", "Winter assassin"));
         _w.Build();
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 102);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 102);
         _w.Host.Step();
         Assert.Equal("Assassin", Intro_BuyGoodSuccss.selfPanel!.TipContent!.Value);
         Intro_BuyGoodSuccss.Hide();
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, 1021);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, 1021);
         _w.Host.Step();
         Assert.Equal("Winter assassin", Intro_BuyGoodSuccss.selfPanel!.TipContent!.Value);
         Assert.Equal(1021, Client.Player.LocalSkinRW.Read(102));
@@ -167,8 +167,8 @@ public sealed class RecommendTests : IDisposable
         _w.Build();
         _w.Tab.GameObject.SetActive(false);
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 102);
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, 1021);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 102);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, 1021);
         _w.Host.Step();
 
         Assert.Null(Intro_BuyGoodSuccss.selfPanel);

@@ -39,7 +39,7 @@ public sealed class ExchangeTabTests
     public void TheExchangeDotLightsWhileTheFreePackIsUnclaimed(int[]? claimed, bool lit)
     {
         using var w = new ExchangeWorld();
-        w.H.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
+        w.H.Store.Listen<bool>(BusKeys.EV_PayCurrencyGoodsRed);
         if (claimed is not null) w.Status(claimed);
 
         ShopRedNotice.GetInstance().GetPayCurrencyRed();
@@ -86,7 +86,7 @@ public sealed class ExchangeTabTests
     {
         using var w = new ExchangeWorld();
         var bought = 0;
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => bought++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => bought++);
         w.Show();
         w.Tap(FreePack);
         w.Buy();

@@ -94,7 +94,7 @@ public sealed class FrontBuyTests : IDisposable
     public void ASkinClickOpensThePreviewAndNoBuyDialog()
     {
         ConfCommonGoods skin = ConfCommonGoods.Get(FrontWorld.Hero)!;
-        EventDispatcher.Broadcast(EventName.Ev_GoodsSkinOnClick, skin, 100, 100);
+        EventDispatcher.Broadcast(BusKeys.Ev_GoodsSkinOnClick, skin, 100, 100);
         _w.Host.Step();
 
         Assert.True(_w.Open(UI_UISkinShow.PanelName));

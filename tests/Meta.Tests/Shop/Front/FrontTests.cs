@@ -131,7 +131,7 @@ public sealed class FrontTests : IDisposable
         _w.AllAnswers();
         int pay = _w.Heard(EventName.EV_PayCurrencyGoodsRed), fragment = _w.Heard(EventName.EV_FragmentGoodsRed);
 
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         _w.Host.Step();
 
         Assert.Equal(pay + 1, _w.Heard(EventName.EV_PayCurrencyGoodsRed));
@@ -144,12 +144,12 @@ public sealed class FrontTests : IDisposable
     public void APurchaseClosesTheOpenDialogAndTheTwoPriceDialog()
     {
         Intro_Shop shop = _w.Open();
-        EventDispatcher.Broadcast(EventName.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold));
+        EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold)!);
         shop.doubleDialog!.GameObject.SetActive(true);
         _w.Host.Step();
         Assert.NotNull(_w.Dialog);
 
-        EventDispatcher.Broadcast(EventName.Ev_BuyGoodsSuccess);
+        EventDispatcher.Broadcast(BusKeys.Ev_BuyGoodsSuccess);
         _w.Host.Step();
 
         Assert.Null(_w.Dialog);
@@ -168,7 +168,7 @@ public sealed class FrontTests : IDisposable
     {
         Intro_Shop shop = _w.Open();
         _w.H.Store.World.Lines.Clear();
-        EventDispatcher.Broadcast(EventName.Ev_FragmentGoodsOnClick, ConfFragmentGoods.Get(sn));
+        EventDispatcher.Broadcast(BusKeys.Ev_FragmentGoodsOnClick, ConfFragmentGoods.Get(sn)!);
         _w.Host.Step();
 
         string[] asked = _w.H.Store.World.Lines.Where(l => l.Text.StartsWith("show ui prefab========= ", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
@@ -182,7 +182,7 @@ public sealed class FrontTests : IDisposable
     public void AFreeGoodsWithoutACurrencyGetsTheFreeFill(int sn, bool free)
     {
         _w.Open();
-        EventDispatcher.Broadcast(EventName.Ev_FreeGoodsOnClick, ConfFragmentGoods.Get(sn)!);
+        EventDispatcher.Broadcast(BusKeys.Ev_FreeGoodsOnClick, ConfFragmentGoods.Get(sn)!);
         _w.Host.Step();
 
         UIShopBuyDialog dialog = _w.Dialog!;
@@ -195,9 +195,9 @@ public sealed class FrontTests : IDisposable
     public void ClicksWithNoGoodsOpenNothing()
     {
         _w.Open();
-        EventDispatcher.Broadcast<ConfGoldGoods>(EventName.Ev_GoldGoodsOnClick, null!);
-        EventDispatcher.Broadcast<ConfFragmentGoods>(EventName.Ev_FragmentGoodsOnClick, null!);
-        EventDispatcher.Broadcast<ConfCommonGoods>(EventName.Ev_WeaponGoodsOnClick, null!);
+        EventDispatcher.Broadcast<ConfGoldGoods>(BusKeys.Ev_GoldGoodsOnClick, null!);
+        EventDispatcher.Broadcast<ConfFragmentGoods>(BusKeys.Ev_FragmentGoodsOnClick, null!);
+        EventDispatcher.Broadcast<ConfCommonGoods>(BusKeys.Ev_WeaponGoodsOnClick, null!);
         _w.Host.Step();
         Assert.Null(_w.Dialog);
     }
@@ -210,7 +210,7 @@ public sealed class FrontTests : IDisposable
         _w.Host.Step();
         Assert.Null(Intro_Shop.current);
 
-        EventDispatcher.Broadcast(EventName.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold));
+        EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold)!);
         _w.Host.Step();
         Assert.Null(_w.Dialog);
     }
@@ -224,7 +224,7 @@ public sealed class FrontTests : IDisposable
         record.gold = 1000;
         _w.H.User.OnGetDHuman(record);
         _w.Open();
-        EventDispatcher.Broadcast(EventName.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold));
+        EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold)!);
         _w.Host.Step();
 
         _w.Dialog!.Confirm();
@@ -278,7 +278,7 @@ public sealed class FrontTests : IDisposable
         void Buy(int sn)
         {
             ConfCommonGoods chest = ConfCommonGoods.Get(sn)!;
-            EventDispatcher.Broadcast(EventName.Ev_GoodsChestOnClick, chest, chest.diamondPrice, chest.diamondPrice);
+            EventDispatcher.Broadcast(BusKeys.Ev_GoodsChestOnClick, chest, chest.diamondPrice, chest.diamondPrice);
             _w.H.Receive(new SCShopBuyCommonGoods { result = true });
         }
 
@@ -300,7 +300,7 @@ public sealed class FrontTests : IDisposable
         _w.AllAnswers();
         int before = _w.Sent<CSQueryCommonGoods>();
         ConfCommonGoods chest = ConfCommonGoods.Get(FrontWorld.GoldChest)!;
-        EventDispatcher.Broadcast(EventName.Ev_GoodsChestOnClick, chest, 60, 60);
+        EventDispatcher.Broadcast(BusKeys.Ev_GoodsChestOnClick, chest, 60, 60);
         _w.H.Receive(new SCShopBuyCommonGoods { result = true });
         Assert.Equal(before, _w.Sent<CSQueryCommonGoods>());
     }
@@ -366,7 +366,7 @@ public sealed class FrontTests : IDisposable
         _w.Open();
         _w.AllAnswers();
         int success = 0;
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => success++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => success++);
 
         _w.H.Receive(new SCShopBuyGoldGoods { result = true, goods = new DShopGoods { goodsId = FrontWorld.CheapGold, stock = 8, buyCount = 4 } });
         Assert.Equal((1, 4, 4), (success, _w.H.User.GetGoodsStock(FrontWorld.CheapGold), _w.H.User.GetBuyCount(FrontWorld.CheapGold)));
@@ -420,7 +420,7 @@ public sealed class FrontTests : IDisposable
         Assert.True(shop.AwakeGuideShown);
         Assert.Equal((int)PanelIndex.Token, shop.Page);
 
-        EventDispatcher.Broadcast(EventName.EV_GetAwawkSkill);
+        EventDispatcher.Broadcast(BusKeys.EV_GetAwawkSkill);
         Assert.False(shop.AwakeGuideShown);
     }
 
@@ -429,16 +429,16 @@ public sealed class FrontTests : IDisposable
     {
         Intro_Shop shop = _w.Open();
         int pressed = 0;
-        EventDispatcher.AddListener(EventName.Ev_ShopMaskClicked, () => pressed++);
+        EventDispatcher.AddListener(BusKeys.Ev_ShopMaskClicked, () => pressed++);
         Assert.False(shop.MaskPanel!.ActiveSelf);
 
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, false);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, false);
         Assert.True(shop.MaskPanel.ActiveSelf);
         _w.Host.Click(shop.MaskPanel);
         _w.Host.Step();
         Assert.Equal(1, pressed);
 
-        EventDispatcher.Broadcast(EventName.Ev_ShopEventON_OFF, true);
+        EventDispatcher.Broadcast(BusKeys.Ev_ShopEventON_OFF, true);
         Assert.False(shop.MaskPanel.ActiveSelf);
     }
 
@@ -463,7 +463,7 @@ public sealed class FrontTests : IDisposable
         Assert.Null(Intro_Shop.current);
 
         _w.Open();
-        EventDispatcher.Broadcast(EventName.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold));
+        EventDispatcher.Broadcast(BusKeys.Ev_GoldGoodsOnClick, ConfGoldGoods.Get(FrontWorld.CheapGold)!);
         _w.Host.Step();
         Intro_Shop.Hide();
         _w.Host.Step();

@@ -46,8 +46,8 @@ internal sealed class FrontWorld : ScreenWorld
             "50,free_box,2106,1,1,0,0,0,0,,0,,7",
             "51,priced_box,2106,1,1,1,60,0,0,,0,,7"));
         H.Store.World.Texts((UIShopChestGoods.EquipAllHeldKey, EquipAllHeld));
-        H.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
-        H.Store.Listen<bool>(EventName.EV_FragmentGoodsRed);
+        H.Store.Listen<bool>(BusKeys.EV_PayCurrencyGoodsRed);
+        H.Store.Listen<bool>(BusKeys.EV_FragmentGoodsRed);
         Host.Step();
     }
 

@@ -175,7 +175,7 @@ public sealed class TabsGoodsTests : IDisposable
         tab.InitData(Answers());
         GameObject first = tab.Cells()[0];
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, SellSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, SellSkin);
         _w.Host.Step();
 
         Assert.Equal(reacts ? SellSkin : Healer, LocalSkinRW.Read(Healer));

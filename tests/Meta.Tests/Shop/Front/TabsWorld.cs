@@ -28,7 +28,7 @@ internal sealed class TabsWorld : ScreenWorld
         Hidden = DefaultControls.CreateRect(Canvas.Transform, "Hidden", ShopTabBodies.BodySize);
         Hidden.GameObject.SetActive(false);
         new GameObject("net ui").AddComponent<UINetMessageManager>();
-        EventDispatcher.AddListener(EventName.Ev_BuyGoodsSuccess, () => Successes++);
+        EventDispatcher.AddListener(BusKeys.Ev_BuyGoodsSuccess, () => Successes++);
         Host.Step();
     }
 

@@ -62,12 +62,12 @@ public sealed class HeroPanelTests : System.IDisposable
         _w.Diamonds(Price);
         _w.OpenHero(Assassin);
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, 106);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, 106);
         _w.Host.Step();
         Assert.True(Open(Intro_BuyHero.PanelName));
         Assert.False(Open(Intro_BuyGoodSuccss.PanelName));
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Hero, Assassin);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Hero, Assassin);
         _w.Host.Step();
         Assert.False(Open(Intro_BuyHero.PanelName));
         Intro_BuyGoodSuccss popup = Popup!;

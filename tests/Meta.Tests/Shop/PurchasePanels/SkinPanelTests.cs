@@ -50,13 +50,13 @@ public sealed class SkinPanelTests : System.IDisposable
         var calls = new System.Collections.Generic.List<bool>();
         Intro_BuySkinPanel panel = _w.OpenSkin(HealerSkin, popPay: false, () => calls.Add(Open(Intro_BuyGoodSuccss.PanelName)));
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, AssassinSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, AssassinSkin);
         _w.Host.Step();
         Assert.Equal((Healer, 0), (LocalSkinRW.Read(Healer), calls.Count));
         Assert.True(Open(Intro_BuySkinPanel.PanelName));
         Assert.False(Open(Intro_BuyGoodSuccss.PanelName));
 
-        EventDispatcher.Broadcast(EventName.EV_Acquire_Skin, HealerSkin);
+        EventDispatcher.Broadcast(BusKeys.EV_Acquire_Skin, HealerSkin);
         _w.Host.Step();
         Assert.Equal(HealerSkin, LocalSkinRW.Read(Healer));
         Assert.Equal((Healer, HealerSkin), (Saved.GetInt(Intro_BuySkinPanel.SelectHeroKey, 0), Saved.GetInt(Intro_BuySkinPanel.SelectSkinKey, 0)));

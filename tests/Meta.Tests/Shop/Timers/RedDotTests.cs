@@ -20,8 +20,8 @@ public sealed class RedDotTests : IDisposable
     {
         // the tests' own fragment rows: one free box among priced goods, whatever else the shop's table sells
         _w.Store.Table(ConfFragmentGoods.Table, "1,fragment_assassin,2002,10,2,3,100,20,0,,0,,1\n7,shop_free_box,2106,1,1,3,0,0,0,,0,,7\n2200005,shop_double_box,2106,5,2,1,60,10,0,,0,,7");
-        _w.Store.Listen<bool>(EventName.EV_FragmentGoodsRed);
-        _w.Store.Listen<bool>(EventName.EV_PayCurrencyGoodsRed);
+        _w.Store.Listen<bool>(BusKeys.EV_FragmentGoodsRed);
+        _w.Store.Listen<bool>(BusKeys.EV_PayCurrencyGoodsRed);
     }
 
     static ShopRedNotice Notice => ShopRedNotice.GetInstance();

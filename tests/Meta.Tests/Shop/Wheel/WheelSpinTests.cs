@@ -205,7 +205,7 @@ public sealed class WheelSpinTests : IDisposable
         }
         // with the flag off a later grant is the common handler's again, not held for a spin that is over
         int routed = 0;
-        EventDispatcher.AddListener<SCCommonObtain>(EventName.Ev_ShopGachaCommonObtainMsg, _ => routed++);
+        EventDispatcher.AddListener<SCCommonObtain>(BusKeys.Ev_ShopGachaCommonObtainMsg, _ => routed++);
         _w.Receive(Obtained(Medkit));
         Assert.Equal(0, routed);
     }

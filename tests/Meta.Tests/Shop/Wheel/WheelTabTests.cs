@@ -86,9 +86,9 @@ public sealed class WheelTabTests : IDisposable
     public void AClickedCellPlaysTheClickAndTellsTheTab()
     {
         UIShopGacha tab = _w.Shown();
-        _w.H.Store.Listen(EventName.Ev_PlayClickMusic);
+        _w.H.Store.Listen(BusKeys.Ev_PlayClickMusic);
         int told = 0;
-        EventDispatcher.AddListener<GoodsDetail?>(EventName.Ev_GachaOnClick, _ => told++);
+        EventDispatcher.AddListener<GoodsDetail?>(ClientBusKeys.Ev_GachaOnClick, _ => told++);
 
         _w.Click(tab.items[2].GameObject);
 

@@ -31,9 +31,9 @@ internal sealed class WheelWorld : ScreenWorld
         BuiltinTextures.Register(Host.Runtime.Resources, Path.Combine(RepositoryRoot.Find(), "content"));
         H.Store.World.Texts((UIWheelReward.TakenKey, TakenText), (UIShopGacha.NotEnoughMoneyKey, MoneyText));
         H.User.OnGetDHuman(new DHuman { id = 77, diamond = diamonds, gem = gems, currHeroSn = 101 });
-        H.Store.Listen<bool>(EventName.Ev_ShopGachaWaitingResult);
-        H.Store.Listen<bool>(EventName.Ev_ShopEventON_OFF);
-        H.Store.Listen<int>(EventName.Ev_UpdateWeekWheelCount);
+        H.Store.Listen<bool>(BusKeys.Ev_ShopGachaWaitingResult);
+        H.Store.Listen<bool>(BusKeys.Ev_ShopEventON_OFF);
+        H.Store.Listen<int>(BusKeys.Ev_UpdateWeekWheelCount);
         UI_AwardPanel.Opened += (awards, _, _, _) => Popups.Add(awards.Select(a => (a.m_type, a.m_sn, a.m_num)).ToList());
         Host.Step();
     }

@@ -39,7 +39,7 @@ public sealed class ArenaBlockTests
         Assert.True(block.nextGrade!.ActiveSelf);
         Assert.Equal("Next: Gold", Shown(block, "NextGrade/NextGradeName"));
 
-        EventDispatcher.Broadcast(EventName.EV_ReachLastUserGrade);
+        EventDispatcher.Broadcast(BusKeys.EV_ReachLastUserGrade);
         Assert.False(block.nextGrade.ActiveSelf);
     }
 
@@ -56,7 +56,7 @@ public sealed class ArenaBlockTests
         Assert.Equal("x2 left 3", Shown(block, "DoubleTrophies"));
 
         w.Texts("Place {0}", "{0} doubles");
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 2);
+        EventDispatcher.Broadcast(BusKeys.EV_SetLanguageFinish, 2);
         w.Host.Step();
         Assert.Equal("Place 12", Shown(block, "Rank"));
         Assert.Equal("3 doubles", Shown(block, "DoubleTrophies"));
@@ -69,8 +69,8 @@ public sealed class ArenaBlockTests
         Intro_ArenaInfo block = w.Lobby(score: 15);
         GameObject next = block.nextGrade!;
         EngineObject.DestroyImmediate(block);
-        EventDispatcher.Broadcast(EventName.EV_ReachLastUserGrade);
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 2);
+        EventDispatcher.Broadcast(BusKeys.EV_ReachLastUserGrade);
+        EventDispatcher.Broadcast(BusKeys.EV_SetLanguageFinish, 2);
         Assert.True(next.ActiveSelf);
     }
 }

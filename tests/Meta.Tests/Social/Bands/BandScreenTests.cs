@@ -35,7 +35,7 @@ public sealed class BandScreenTests
         UI_CreateGuildLayer form = UI_CreateGuildLayer.Show()!;
         w.Host.Step();
         Assert.Equal(1, BandsMgr.creartBandInfo.icon);
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, 3);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Icon, 3);
         Assert.Same(LoadHeadImageUtils.GetBandHeadIcon(3), form.icon!.Sprite);
 
         form.minScore = 50;
@@ -166,7 +166,7 @@ public sealed class BandScreenTests
         settings.desc_InputField.Text = "new words";
         w.Click(BandsScreenWorld.Find(settings, "MinScoreSub"));
         w.Click(BandsScreenWorld.Find(settings, "CloseToggle"));
-        EventDispatcher.Broadcast(EventName.EV_CreateBandInfo_Icon, 2);
+        EventDispatcher.Broadcast(BusKeys.EV_CreateBandInfo_Icon, 2);
         w.Click(BandsScreenWorld.Find(settings, "ConfirmButton"));
         CSUnionChangeSetting sent = w.Sent<CSUnionChangeSetting>().Single();
         Assert.Equal(("new words", 0, false, 2), (sent.desc, sent.applyMinScore, sent.open, sent.imageSn));

@@ -157,7 +157,7 @@ public sealed class BandWidgetTests
     public void Two_badge_presses_broadcast_both_numbers_whiten_the_first_grey_the_second_and_close_the_picker_five_frames_later()
     {
         using var w = new BandsScreenWorld();
-        w.H.Store.Listen<int>(EventName.EV_CreateBandInfo_Icon);
+        w.H.Store.Listen<int>(BusKeys.EV_CreateBandInfo_Icon);
         UI_SelectBadgeLayer picker = UI_SelectBadgeLayer.Show()!;
         w.Host.Step();
         UIBandHeadItem[] cells = picker.headPanelTrans!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIBandHeadItem>()!).ToArray();

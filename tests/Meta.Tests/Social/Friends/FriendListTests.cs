@@ -95,11 +95,11 @@ public sealed class FriendListTests
         long[] before = FriendsScreenWorld.Order(list);
         string[] texts = list.Cells.Select(c => c.statusText!.Value).ToArray();
 
-        EventDispatcher.Broadcast(EventName.EV_SCFriendInviteToTeam, new SCFriendInviteToTeam { friendId = 99, status = 3 });
+        EventDispatcher.Broadcast(BusKeys.EV_SCFriendInviteToTeam, new SCFriendInviteToTeam { friendId = 99, status = 3 });
         Assert.Equal(before, FriendsScreenWorld.Order(list));
         Assert.Equal(texts, list.Cells.Select(c => c.statusText!.Value).ToArray());
 
-        EventDispatcher.Broadcast(EventName.EV_SCFriendInviteToTeam, new SCFriendInviteToTeam { friendId = 1, status = 3 });
+        EventDispatcher.Broadcast(BusKeys.EV_SCFriendInviteToTeam, new SCFriendInviteToTeam { friendId = 1, status = 3 });
         Assert.Equal("gaming", list.friendIdToObj[1].statusText!.Value);
     }
 

@@ -78,7 +78,7 @@ public sealed class SeasonResultTests
     {
         using var w = new SeasonResultWorld();
         var opened = new List<string>();
-        EventDispatcher.AddListener<string>(EventName.EV_PanelShow, opened.Add);
+        EventDispatcher.AddListener<string>(BusKeys.EV_PanelShow, opened.Add);
 
         w.Receive(lastScore);
 

@@ -36,10 +36,10 @@ internal sealed class TrophyWorld : ScreenWorld
             ("UI_SeasonReward_RewardLockTips", "not reached"),
             (UIRankGradeRewardElement.UnlockInBattleKey, "Unlocked for battle: "));
         Trophies(trophies);
-        H.Store.Listen<int>(EventName.EV_SelfRankRedNoticeNum);
-        H.Store.Listen<int>(EventName.EV_Point_CollectGradeReward);
-        H.Store.Listen<int>(EventName.GuideFinishStep);
-        H.Store.Listen<string>(EventName.EV_RankGradeReward_Ready);
+        H.Store.Listen<int>(BusKeys.EV_SelfRankRedNoticeNum);
+        H.Store.Listen<int>(BusKeys.EV_Point_CollectGradeReward);
+        H.Store.Listen<int>(BusKeys.GuideFinishStep);
+        H.Store.Listen<string>(BusKeys.EV_RankGradeReward_Ready);
     }
 
     public UIRankSelfInfo? Road => PanelManager.Instance.GetPanel<UIRankSelfInfo>(UIRankSelfInfo.PanelName);

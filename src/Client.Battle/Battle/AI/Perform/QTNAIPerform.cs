@@ -132,8 +132,8 @@ public sealed partial class QTNAIPerform : Behaviour
     protected override void Awake()
     {
         warningHandler = OnAbilityWarning;
-        EventDispatcher.AddListener(EventName.EV_AIQtnAbilityInit, warningHandler);
-        EventDispatcher.AddListener<EventReleasAbilityWarring>(EventName.EV_AIQtnAbilityInit, NoteFightTime);
+        EventDispatcher.AddListener(BusKeys.EV_AIQtnAbilityInit, warningHandler);
+        EventDispatcher.AddListener<EventReleasAbilityWarring>(BusKeys.EV_AIQtnAbilityInit, NoteFightTime);
         foreach (GameType type in Enum.GetValues<GameType>())
         {
             Transform? node = Transform.Find(type.ToString());
@@ -210,8 +210,8 @@ public sealed partial class QTNAIPerform : Behaviour
 
     protected override void OnDestroy()
     {
-        if (warningHandler is not null) EventDispatcher.RemoveListener(EventName.EV_AIQtnAbilityInit, warningHandler);
-        EventDispatcher.RemoveListener<EventReleasAbilityWarring>(EventName.EV_AIQtnAbilityInit, NoteFightTime);
+        if (warningHandler is not null) EventDispatcher.RemoveListener(BusKeys.EV_AIQtnAbilityInit, warningHandler);
+        EventDispatcher.RemoveListener<EventReleasAbilityWarring>(BusKeys.EV_AIQtnAbilityInit, NoteFightTime);
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ public sealed class AICreateNpc : Action
     {
         if (loadAIFinish || _listener is not null) return;
         _listener = OnPreloaded;
-        EventDispatcher.AddListener(EventName.EV_PreLoadAI_Finish, _listener);
+        EventDispatcher.AddListener(BusKeys.EV_PreLoadAI_Finish, _listener);
         NpcTrees.Preload(QtnGameNpcMgr.GetNpcBTName(btSn));
     }
 
@@ -75,7 +75,7 @@ public sealed class AICreateNpc : Action
     void StopListening()
     {
         if (_listener is null) return;
-        EventDispatcher.RemoveListener(EventName.EV_PreLoadAI_Finish, _listener);
+        EventDispatcher.RemoveListener(BusKeys.EV_PreLoadAI_Finish, _listener);
         _listener = null;
     }
 

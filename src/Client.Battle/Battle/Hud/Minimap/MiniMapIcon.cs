@@ -20,9 +20,9 @@ public class MiniMapIcon : SessionBehaviour
     public Transform? followTransform;
     public bool isVisible;
 
-    protected override void Awake() => EventDispatcher.AddListener(EventName.EV_MinimapCameraSet, OnMinimapCameraSet);
+    protected override void Awake() => EventDispatcher.AddListener(BusKeys.EV_MinimapCameraSet, OnMinimapCameraSet);
 
-    protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_MinimapCameraSet, OnMinimapCameraSet);
+    protected override void OnDestroy() => EventDispatcher.RemoveListener(BusKeys.EV_MinimapCameraSet, OnMinimapCameraSet);
 
     /// <param name="type">The monster configuration's type (1 a big monster); 0 for NPCs.</param>
     public void Init(Transform target, int type)

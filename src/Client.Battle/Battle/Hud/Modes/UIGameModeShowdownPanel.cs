@@ -33,7 +33,7 @@ public sealed partial class UIGameModeShowdownPanel : UIGamePanel
         base.Awake();
         _onCount = UpdatePanel;
         // the bus drops the listener with the panel, so it is never taken off by hand
-        EventDispatcher.AddListener(EventName.EV_COUNTALIVEPLAYER, _onCount);
+        EventDispatcher.AddListener(BusKeys.EV_COUNTALIVEPLAYER, _onCount);
         int mapId = RunningMapId();
         ConfGameMap? map = Settings.GetInstance()?.GetCurrentGameMapConf() ?? (mapId > 0 ? Settings.GetGameMapConfByMapId(mapId) : null);
         int mode = Settings.GetInstance() is { currentGameMode: >= 0 and var chosen } ? chosen : Settings.GetGameModeByMapId(mapId);

@@ -71,9 +71,9 @@ public sealed partial class UIShowDownLiveDetail : UIGamePanel
         _onOfflineBots = Init;
         _onOut = HideInfo;
         _onBack = ShowInfo;
-        EventDispatcher.AddListener(EventName.Ev_ShowDownOffLineBot, _onOfflineBots);
-        EventDispatcher.AddListener(EventName.Ev_ShowOutInfo, _onOut);
-        EventDispatcher.AddListener(EventName.Ev_ShowDownRespwan, _onBack);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownOffLineBot, _onOfflineBots);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowOutInfo, _onOut);
+        EventDispatcher.AddListener(BusKeys.Ev_ShowDownRespwan, _onBack);
     }
 
     protected override void Start() => StartRoutine(ShowAfterStart());
@@ -87,9 +87,9 @@ public sealed partial class UIShowDownLiveDetail : UIGamePanel
 
     protected override void OnDestroy()
     {
-        if (_onOfflineBots is not null) EventDispatcher.RemoveListener(EventName.Ev_ShowDownOffLineBot, _onOfflineBots);
-        if (_onOut is not null) EventDispatcher.RemoveListener(EventName.Ev_ShowOutInfo, _onOut);
-        if (_onBack is not null) EventDispatcher.RemoveListener(EventName.Ev_ShowDownRespwan, _onBack);
+        if (_onOfflineBots is not null) EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownOffLineBot, _onOfflineBots);
+        if (_onOut is not null) EventDispatcher.RemoveListener(BusKeys.Ev_ShowOutInfo, _onOut);
+        if (_onBack is not null) EventDispatcher.RemoveListener(BusKeys.Ev_ShowDownRespwan, _onBack);
     }
 
     /// <summary>The row shows itself once it has started, so a caller's show does nothing.</summary>

@@ -63,7 +63,7 @@ public sealed class BattleBountyResultPage : SettlementStepBase, IResultTipRecei
     public void Quit()
     {
         NextStep();
-        EventDispatcher.Broadcast(EventName.EV_Point_FINISH_BATTLE3);
+        EventDispatcher.Broadcast(BusKeys.EV_Point_FINISH_BATTLE3);
     }
 
     public void showTip(string text) => tip?.Show(text);

@@ -92,7 +92,7 @@ public sealed partial class BattleRankInfo : Behaviour
     {
         if (skip)
         {
-            EventDispatcher.Broadcast(EventName.EV_BattleRankInfoContinue);
+            EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
             return null;
         }
         Log.Debug("show ui prefab========= " + PanelPath);
@@ -108,7 +108,7 @@ public sealed partial class BattleRankInfo : Behaviour
 
     public void ClickContinue()
     {
-        EventDispatcher.Broadcast(EventName.EV_BattleRankInfoContinue);
+        EventDispatcher.Broadcast(BusKeys.EV_BattleRankInfoContinue);
         Hide();
     }
 
@@ -128,14 +128,14 @@ public sealed partial class BattleRankInfo : Behaviour
         _numUpEnd = AniNumUPEnd;
         _rankEnd = AniRankEnd;
         _flyEnd = AniFlyEnd;
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _battleResultEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _cupEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _rankIconEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _progressEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _continueEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _numUpEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _rankEnd);
-        EventDispatcher.AddListener(EventName.EV_AnimationEvent, _flyEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _battleResultEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _cupEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _rankIconEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _progressEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _continueEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _numUpEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _rankEnd);
+        EventDispatcher.AddListener(BusKeys.EV_AnimationEvent, _flyEnd);
         if (!ConfSeasonTitle.resLoaded) ConfSeasonTitle.Init();
     }
 
@@ -150,14 +150,14 @@ public sealed partial class BattleRankInfo : Behaviour
     protected override void OnDestroy()
     {
         if (_battleResultEnd is null) return;
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _battleResultEnd);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _cupEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _rankIconEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _progressEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _continueEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _numUpEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _rankEnd!);
-        EventDispatcher.RemoveListener(EventName.EV_AnimationEvent, _flyEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _battleResultEnd);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _cupEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _rankIconEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _progressEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _continueEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _numUpEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _rankEnd!);
+        EventDispatcher.RemoveListener(BusKeys.EV_AnimationEvent, _flyEnd!);
     }
 
     void Fill(FightOverResult info)

@@ -13,7 +13,7 @@ public sealed class UI_SetWinInfo : Behaviour
 
     public void SetData(bool win)
     {
-        EventDispatcher.Broadcast(EventName.EV_AudioEvent, win ? winAudio : defeatAudio);
+        EventDispatcher.Broadcast(BusKeys.EV_AudioEvent, win ? winAudio : defeatAudio);
         foreach (GameObject go in winObjects) go.SetActive(win);
         foreach (GameObject go in defeatObjects) go.SetActive(!win);
     }

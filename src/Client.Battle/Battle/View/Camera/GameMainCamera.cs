@@ -95,7 +95,7 @@ public sealed class GameMainCamera : MapStateChangeBehaviour
         }
         if (QtnGameMgr.IsVisableInCamera(d, -DoorViewMargin))
         {
-            EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+            EventDispatcher.Broadcast(BusKeys.EV_AdvOpenDoor);
             return null;
         }
         return StartRoutine(MoveToDoorAndBack(d));
@@ -132,7 +132,7 @@ public sealed class GameMainCamera : MapStateChangeBehaviour
         {
             yield return null;
         }
-        EventDispatcher.Broadcast(EventName.EV_AdvOpenDoor);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvOpenDoor);
         yield return new WaitForSeconds(DoorStayTime);
         float k = 0f;
         Tween back = Tweens.To(() => k, v =>

@@ -127,15 +127,15 @@ public sealed class UAnimatorChange : Behaviour
 
     protected override void OnEnable()
     {
-        EventDispatcher.AddListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+        EventDispatcher.AddListener<int>(BusKeys.QTNDebug_UpdateMainWeapon, InitMainWeapon);
         _onPickUp ??= PickUpSth;
-        EventDispatcher.AddListener(EventName.Ev_PickUpShowdownItemAbility, _onPickUp);
+        EventDispatcher.AddListener(BusKeys.Ev_PickUpShowdownItemAbility, _onPickUp);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener<int>(EventName.QTNDebug_UpdateMainWeapon, InitMainWeapon);
-        if (_onPickUp is not null) EventDispatcher.RemoveListener(EventName.Ev_PickUpShowdownItemAbility, _onPickUp);
+        EventDispatcher.RemoveListener<int>(BusKeys.QTNDebug_UpdateMainWeapon, InitMainWeapon);
+        if (_onPickUp is not null) EventDispatcher.RemoveListener(BusKeys.Ev_PickUpShowdownItemAbility, _onPickUp);
     }
 
     /// <summary>
@@ -208,7 +208,7 @@ public sealed class UAnimatorChange : Behaviour
             {
                 if (id != DefaultMainWeapon)
                 {
-                    EventDispatcher.Broadcast(EventName.QTNDebug_UpdateMainWeapon, DefaultMainWeapon);
+                    EventDispatcher.Broadcast(BusKeys.QTNDebug_UpdateMainWeapon, DefaultMainWeapon);
                     return;
                 }
                 LastError = "no animation row for the default weapon " + id;

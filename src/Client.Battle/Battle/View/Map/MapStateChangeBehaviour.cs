@@ -14,14 +14,14 @@ public abstract class MapStateChangeBehaviour : Behaviour
     protected override void Awake()
     {
         _onMapState = OnMapStateChanged;
-        EventDispatcher.AddListener(EventName.EV_AdvOnMapStateChange, _onMapState);
+        EventDispatcher.AddListener(BattleBusKeys.EV_AdvOnMapStateChange, _onMapState);
     }
 
     protected override void OnDestroy()
     {
         if (_onMapState is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_AdvOnMapStateChange, _onMapState);
+            EventDispatcher.RemoveListener(BattleBusKeys.EV_AdvOnMapStateChange, _onMapState);
             _onMapState = null;
         }
     }

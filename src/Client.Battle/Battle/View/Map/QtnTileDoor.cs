@@ -39,7 +39,7 @@ public sealed unsafe class QtnTileDoor : QTNEntityPrefab
         {
             audio ??= GetComponent<CueSource>();
             _onDoorChange = PlayAudio;
-            EventDispatcher.AddListener(EventName.EV_DoorChange, _onDoorChange);
+            EventDispatcher.AddListener(BusKeys.EV_DoorChange, _onDoorChange);
         }
     }
 
@@ -51,7 +51,7 @@ public sealed unsafe class QtnTileDoor : QTNEntityPrefab
         }
         if (_onDoorChange is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_DoorChange, _onDoorChange);
+            EventDispatcher.RemoveListener(BusKeys.EV_DoorChange, _onDoorChange);
             _onDoorChange = null;
         }
         base.OnDestroy();

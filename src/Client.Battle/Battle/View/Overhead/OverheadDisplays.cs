@@ -83,16 +83,16 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         _onRage = SetRage;
         _onLocalRage = SetLocalRage;
         _onMoveDrag = OnMoveDrage;
-        EventDispatcher.AddListener(EventName.EV_OnMoveDrag, _onMoveDrag);
+        EventDispatcher.AddListener(BusKeys.EV_OnMoveDrag, _onMoveDrag);
     }
 
     protected override void OnEnable() => healthy?.SetActive(false);
 
     protected override void OnDestroy()
     {
-        if (_onRage is not null) EventDispatcher.RemoveListener(EventName.SetEntityRage, _onRage);
-        if (_onLocalRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onLocalRage);
-        if (_onMoveDrag is not null) EventDispatcher.RemoveListener(EventName.EV_OnMoveDrag, _onMoveDrag);
+        if (_onRage is not null) EventDispatcher.RemoveListener(BusKeys.SetEntityRage, _onRage);
+        if (_onLocalRage is not null) EventDispatcher.RemoveListener(BusKeys.SetLocalEntityRage, _onLocalRage);
+        if (_onMoveDrag is not null) EventDispatcher.RemoveListener(BusKeys.EV_OnMoveDrag, _onMoveDrag);
     }
 
     /// <summary>
@@ -156,10 +156,10 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
         downEnemy?.SetActive(!sameTeam);
         RingColor = sameTeam ? friendDyingColor : enemyDyingColor;
         if (BattleViews.MapConf is { } conf && conf.resurrecable.resurrecable) dyingNeedTime = conf.resurrecable.resurrectionTime;
-        EventDispatcher.RemoveListener(EventName.SetEntityRage, _onRage!);
-        EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onLocalRage!);
-        EventDispatcher.AddListener(EventName.SetEntityRage, _onRage!);
-        EventDispatcher.AddListener(EventName.SetLocalEntityRage, _onLocalRage!);
+        EventDispatcher.RemoveListener(BusKeys.SetEntityRage, _onRage!);
+        EventDispatcher.RemoveListener(BusKeys.SetLocalEntityRage, _onLocalRage!);
+        EventDispatcher.AddListener(BusKeys.SetEntityRage, _onRage!);
+        EventDispatcher.AddListener(BusKeys.SetLocalEntityRage, _onLocalRage!);
     }
 
     sealed class State
@@ -416,12 +416,12 @@ public sealed class RageBar : Behaviour
         progress = 0f;
         ShaderProgress = 0f;
         _onRage = SetRageFill;
-        EventDispatcher.AddListener(EventName.SetLocalEntityRage, _onRage);
+        EventDispatcher.AddListener(BusKeys.SetLocalEntityRage, _onRage);
     }
 
     protected override void OnDestroy()
     {
-        if (_onRage is not null) EventDispatcher.RemoveListener(EventName.SetLocalEntityRage, _onRage);
+        if (_onRage is not null) EventDispatcher.RemoveListener(BusKeys.SetLocalEntityRage, _onRage);
     }
 
     public void SetRageFill(float curr, int cost, float max)

@@ -26,14 +26,14 @@ public sealed class RenderStyle : Behaviour
     protected override void Awake()
     {
         _onStyle = Render;
-        EventDispatcher.AddListener(EventName.EV_RenderStyle, _onStyle);
+        EventDispatcher.AddListener(BattleBusKeys.EV_RenderStyle, _onStyle);
     }
 
     protected override void OnDestroy()
     {
         if (_onStyle is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_RenderStyle, _onStyle);
+            EventDispatcher.RemoveListener(BattleBusKeys.EV_RenderStyle, _onStyle);
         }
     }
 

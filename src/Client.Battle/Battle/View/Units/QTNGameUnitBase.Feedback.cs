@@ -24,9 +24,9 @@ public partial class QTNGameUnitBase
     /// <summary>The pick-up effect shown last, while its pool has not taken it back.</summary>
     public GameObject? LastPickUpEffect { get; private set; }
 
-    void AddFeedbackListeners() => EventDispatcher.AddListener<EventPickUpShowDownItemSuccess>(EventName.EV_PickUPShowDownItemSuccess, OnPickUpShowDownItem);
+    void AddFeedbackListeners() => EventDispatcher.AddListener<EventPickUpShowDownItemSuccess>(BusKeys.EV_PickUPShowDownItemSuccess, OnPickUpShowDownItem);
 
-    void RemoveFeedbackListeners() => EventDispatcher.RemoveListener<EventPickUpShowDownItemSuccess>(EventName.EV_PickUPShowDownItemSuccess, OnPickUpShowDownItem);
+    void RemoveFeedbackListeners() => EventDispatcher.RemoveListener<EventPickUpShowDownItemSuccess>(BusKeys.EV_PickUPShowDownItemSuccess, OnPickUpShowDownItem);
 
     // one instance per view object: a pooled view bound again reuses it rather than piling up copies
     void InitLevelInst()

@@ -65,14 +65,14 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             renderObj.LocalPosition = renderLocalPosition;
         }
         Transform.Find("BlobShadow")?.GameObject.SetActive(false);
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameResult);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, OnGameResult);
         AddFeedbackListeners();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameResult);
+        EventDispatcher.RemoveListener<GameOverInfo>(BusKeys.EV_QtnGameResult, OnGameResult);
         RemoveFeedbackListeners();
     }
 
@@ -155,7 +155,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
             StartRoutine(FirstAppear());
         }
         oldGridPos = (-1000, -1000);
-        EventDispatcher.Broadcast(EventName.EV_QtnPlayerOnInit);
+        EventDispatcher.Broadcast(BusKeys.EV_QtnPlayerOnInit);
     }
 
     /// <summary>
@@ -259,8 +259,8 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
                 // the local hero's sticks and bars hear their own event; the other heroes' bars hear theirs
                 currRageValue = rage;
                 float rageMax = unit->AmmoProperty.rageMax.AsFloat;
-                if (isLocalPlayer) EventDispatcher.Broadcast(EventName.SetLocalEntityRage, rage, rageCost, rageMax);
-                else EventDispatcher.Broadcast(EventName.SetEntityRage, entityRef, rage, rageCost, rageMax);
+                if (isLocalPlayer) EventDispatcher.Broadcast(BusKeys.SetLocalEntityRage, rage, rageCost, rageMax);
+                else EventDispatcher.Broadcast(BusKeys.SetEntityRage, entityRef, rage, rageCost, rageMax);
             }
             float limit = Client.Core.EXFUNCS.CalculateHPLimit(f, unit->HPInfo, entityRef);
             RefreshUIHP(unit->HPInfo.hp.AsFloat, limit, false, true);
@@ -308,9 +308,9 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     /// </summary>
     static void WatchOwnHero(bool alive)
     {
-        if (alive) EventDispatcher.Broadcast(EventName.EV_LocalPlayerReborning, false);
+        if (alive) EventDispatcher.Broadcast(BusKeys.EV_LocalPlayerReborning, false);
         QtnGameMgr.current?.ChangeFollowCamera(!alive);
-        if (!alive) EventDispatcher.Broadcast(EventName.EV_LocalPlayerReborning, true);
+        if (!alive) EventDispatcher.Broadcast(BusKeys.EV_LocalPlayerReborning, true);
     }
 
     void MyUpdateIsVerified(Qtn_GameUnitBase* unit)

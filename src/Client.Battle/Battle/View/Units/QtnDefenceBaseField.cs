@@ -28,15 +28,15 @@ public sealed unsafe class QtnDefenceBaseField : QtnEntityLifeForm, IUpdate
     protected override void OnCreated()
     {
         base.OnCreated();
-        EventDispatcher.AddListener<Quaternion>(EventName.EV_InitMapRotation, SetFieldRotation);
-        EventDispatcher.AddListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameOver);
+        EventDispatcher.AddListener<Quaternion>(BusKeys.EV_InitMapRotation, SetFieldRotation);
+        EventDispatcher.AddListener<GameOverInfo>(BusKeys.EV_QtnGameResult, OnGameOver);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EventDispatcher.RemoveListener<Quaternion>(EventName.EV_InitMapRotation, SetFieldRotation);
-        EventDispatcher.RemoveListener<GameOverInfo>(EventName.EV_QtnGameResult, OnGameOver);
+        EventDispatcher.RemoveListener<Quaternion>(BusKeys.EV_InitMapRotation, SetFieldRotation);
+        EventDispatcher.RemoveListener<GameOverInfo>(BusKeys.EV_QtnGameResult, OnGameOver);
     }
 
     public void SetFieldRotation(Quaternion rotation) => Transform.Rotation = rotation;

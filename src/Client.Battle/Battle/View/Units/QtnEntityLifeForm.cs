@@ -129,14 +129,14 @@ public abstract partial class QtnEntityLifeForm : QTNEntityPrefab
         playerHiddenLayerIndex = Layers.NameToLayer("PlayerHidden");
         playerModelLayerIndex = Layers.NameToLayer("PlayerModel");
         animatorChange = GetComponentInChildren<UAnimatorChange>(true);
-        EventDispatcher.AddListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
+        EventDispatcher.AddListener<EntityRef>(BusKeys.EV_OnTriggerRollBack, OnTriggerRollBack);
         SetLayerRecursively(Transform, playerLayerIndex);
         PreLoadAllState();
     }
 
     protected override void OnDestroy()
     {
-        EventDispatcher.RemoveListener<EntityRef>(EventName.EV_OnTriggerRollBack, OnTriggerRollBack);
+        EventDispatcher.RemoveListener<EntityRef>(BusKeys.EV_OnTriggerRollBack, OnTriggerRollBack);
         // the state text lives on the HUD, outside this object, and is this view's alone
         if (stateDescTxt) Destroy(stateDescTxt!.GameObject);
     }

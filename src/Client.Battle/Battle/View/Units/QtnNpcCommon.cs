@@ -55,7 +55,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
     {
         base.OnCreated();
         _onReborn = OnNpcReborn;
-        EventDispatcher.AddListener(EventName.EV_NPCReborn, _onReborn);
+        EventDispatcher.AddListener(BusKeys.EV_NPCReborn, _onReborn);
     }
 
     protected override void OnDestroy()
@@ -63,7 +63,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         base.OnDestroy();
         if (_onReborn is not null)
         {
-            EventDispatcher.RemoveListener(EventName.EV_NPCReborn, _onReborn);
+            EventDispatcher.RemoveListener(BusKeys.EV_NPCReborn, _onReborn);
         }
     }
 
@@ -106,7 +106,7 @@ public sealed unsafe class QtnNpcCommon : QtnEntityLifeForm, IUpdate
         isBoss = unit->Fields.isBoss;
         if (isBoss)
         {
-            EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, entityRef);
+            EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, entityRef);
         }
         InitNpcIcon(unit->Fields.npcSn);
         icon?.SetVisible(true);

@@ -17,12 +17,12 @@ public sealed unsafe class QtnTransDoor : QTNEntityPrefab
     protected override void OnCreated()
     {
         _onOpen = Open;
-        EventDispatcher.AddListener(EventName.EV_AdvOpenDoor, _onOpen);
+        EventDispatcher.AddListener(BusKeys.EV_AdvOpenDoor, _onOpen);
     }
 
     protected override void OnDestroy()
     {
-        if (_onOpen is not null) EventDispatcher.RemoveListener(EventName.EV_AdvOpenDoor, _onOpen);
+        if (_onOpen is not null) EventDispatcher.RemoveListener(BusKeys.EV_AdvOpenDoor, _onOpen);
     }
 
     public override void OnEntityInit(in ViewEntity entity)

@@ -140,7 +140,7 @@ public sealed unsafe class QtnTurrent : QtnEntityLifeForm, IUpdate
         {
             // once open to damage the shield stays down
             ShowShield(false);
-            EventDispatcher.Broadcast(EventName.EV_DotaTurrenDown, isSameTeam);
+            EventDispatcher.Broadcast(BusKeys.EV_DotaTurrenDown, isSameTeam);
         }
         oldAntiCheatCom = unit->AntiCheatCom.Invincible;
         float shownHp = currHp, hp = unit->HPInfo.hp.AsFloat;

@@ -104,11 +104,11 @@ public sealed class InBattleTests : System.IDisposable
     public void AJumpOfTwoLevelsFillsThroughBothLevelUpsAndEndsAtTheNewShare()
     {
         var bar = UIAdvLV.Build(_canvas.Transform);
-        EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 2, 0.5f, 0.1f);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvLVInfo, 2, 0.5f, 0.1f);
         Step(0.3f);
         Assert.Equal((2, 0.5f), (bar.currlv, bar.expFill!.FillAmount));
 
-        EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, 4, 0.25f, 1f);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvLVInfo, 4, 0.25f, 1f);
         Assert.Equal(1.75f, bar.addFill, 3);
         var levels = new List<int>();
         for (int i = 0; i < 80; i++)
@@ -128,7 +128,7 @@ public sealed class InBattleTests : System.IDisposable
     {
         var bar = UIAdvLV.Build(_canvas.Transform);
         bar.maxLV = 9 + 1;
-        EventDispatcher.Broadcast(EventName.EV_AdvLVInfo, level, 0.1f, 0f);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvLVInfo, level, 0.1f, 0f);
         Host.Step();
         Assert.Equal(shown, bar.lvTxt!.Value);
     }
@@ -137,9 +137,9 @@ public sealed class InBattleTests : System.IDisposable
     public void TheBarMakesWayForABossBar()
     {
         var bar = UIAdvLV.Build(_canvas.Transform);
-        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
+        EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, new EntityRef(4, 1, default));
         Assert.False(bar.GameObject.ActiveSelf);
-        EventDispatcher.Broadcast(EventName.EV_AdvDrawBossHp, EntityRef.None);
+        EventDispatcher.Broadcast(BusKeys.EV_AdvDrawBossHp, EntityRef.None);
         Assert.True(bar.GameObject.ActiveSelf);
     }
 
@@ -219,8 +219,8 @@ public sealed class InBattleTests : System.IDisposable
     {
         Buffs(6);
         var heard = new List<string>();
-        EventDispatcher.AddListener(EventName.EV_AdvHidePopChooseBuff, () => heard.Add("hide"));
-        EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(EventName.EV_AdvConfirmChooseBuff, c => heard.Add("choose " + c.abilityID));
+        EventDispatcher.AddListener(BusKeys.EV_AdvHidePopChooseBuff, () => heard.Add("hide"));
+        EventDispatcher.AddListener<QtnAdvMgr.ChooseInfo>(BattleBusKeys.EV_AdvConfirmChooseBuff, c => heard.Add("choose " + c.abilityID));
         var card = UIAdvBuffPrefab.Build(_canvas.Transform, "Card");
         card.Init(Choice(4), 0, false);
 

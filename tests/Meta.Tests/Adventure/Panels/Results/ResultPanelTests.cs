@@ -93,7 +93,7 @@ public sealed class ResultPanelTests : System.IDisposable
     {
         int[] buffs = ConfAdvBuff.array.Take(3).Select(b => b.sn).ToArray();
         AdventureAssistant.unLockBuff.AddRange(buffs);
-        _h.Store.Listen<string>(EventName.EV_AudioEvent);
+        _h.Store.Listen<string>(BusKeys.EV_AudioEvent);
         UI_StepUnlockBuffPanel panel = UI_StepUnlockBuffPanel.Show()!;
         double opened = Host.Clock.Now;
         var dealt = new System.Collections.Generic.List<double>();
@@ -187,7 +187,7 @@ public sealed class ResultPanelTests : System.IDisposable
         Assert.Equal(ConfTowerMap.array[2].rewardType, rows[2].awardPanle!.GameObject.GetComponentsInChildren<UIAwardinfo>().Select(c => c.m_sn));
 
         _h.Store.World.Texts(("Game_Adventure_ResultFloor", "Floor {0}"), (UITowerAward.TargetKey, "Climb to {0}"));
-        EventDispatcher.Broadcast(EventName.EV_SetLanguageFinish, 1);
+        EventDispatcher.Broadcast(BusKeys.EV_SetLanguageFinish, 1);
         Assert.Equal(["Climb to 10", "Climb to 20", "Climb to 30"], rows.Select(r => r.nextTargetTxt!.Value));
     }
 }

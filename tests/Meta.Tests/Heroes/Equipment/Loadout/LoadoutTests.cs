@@ -58,7 +58,7 @@ public sealed class LoadoutTests
         w.Click(screen.slots[2].GameObject);
         Assert.True(screen.equipInfoPanel!.ActiveSelf);
         // the info panel's change button asks for the list of the worn item's slot
-        EventDispatcher.Broadcast(EventName.EV_DadeItemChangeClick, 3);
+        EventDispatcher.Broadcast(BusKeys.EV_DadeItemChangeClick, 3);
         w.Host.Step();
         Assert.True(screen.equipListPanel!.ActiveSelf);
         Assert.Equal([a, b, d, c], LoadoutWorld.Cells(screen).Select(cell => cell.selfConf!.sn));
@@ -216,7 +216,7 @@ public sealed class LoadoutTests
         Assert.True(LoadoutWorld.GuideShown(slot.GameObject));
         Assert.False(LoadoutWorld.GuideShown(screen.equipInfo!.GameObject));
 
-        EventDispatcher.Broadcast(EventName.EV_DadeItemClick, helmet);
+        EventDispatcher.Broadcast(BusKeys.EV_DadeItemClick, helmet);
         w.Host.Step();
         Assert.DoesNotContain(Helmet, UIDinaBadgeManager.instance.GetNewEquip());
         Assert.Same(helmet, screen.equipInfo.selfIDitem);

@@ -124,7 +124,7 @@ public sealed class InfoPanelTests : System.IDisposable
         Assert.Equal("100", hp.keyValue!.Value);
         Assert.False(hp.GetKeyUpdate());
         // a currency change while the power-up plays leaves the button as it is
-        EventDispatcher.Broadcast(EventName.EV_DHumanChanged);
+        EventDispatcher.Broadcast(BusKeys.EV_DHumanChanged);
         Assert.False(hp.GetKeyUpdate());
 
         _w.Host.StepSeconds(0.2);

@@ -18,8 +18,8 @@ internal sealed class AnniversaryWorld : MetaWorld
         H.Store.Table(ConfConstants.Table, string.Join("\n",
             AnniversaryActiveManager.activitySnStr + "," + EventSn,
             AnniversaryActiveManager.rankCountStr + "," + RankCount));
-        H.Store.Listen(EventName.EV_ActiveRankInit, EventName.EV_ActiveRankUpdate, EventName.EV_ActiveGoalInit);
-        EventDispatcher.AddListener<DActivityGoal?>(EventName.EV_ActiveGoalUpdate, g => Heard.Add("EV_ActiveGoalUpdate:" + g?.sn));
+        H.Store.Listen(BusKeys.EV_ActiveRankInit, BusKeys.EV_ActiveRankUpdate, BusKeys.EV_ActiveGoalInit);
+        EventDispatcher.AddListener<DActivityGoal?>(BusKeys.EV_ActiveGoalUpdate, g => Heard.Add("EV_ActiveGoalUpdate:" + g?.sn));
     }
 
     public static AnniversaryActiveManager M => AnniversaryActiveManager.Instance;

@@ -25,7 +25,7 @@ public sealed class VipLockTests
 
         // a hidden lock still hears the state change that takes the pass away
         w.Season(30 * VipWorld.Day, vip: 0);
-        EventDispatcher.Broadcast(EventName.EV_SeasonRewardStateUpdate);
+        EventDispatcher.Broadcast(BusKeys.EV_SeasonRewardStateUpdate);
         Assert.True(vipLock.GameObject.ActiveSelf);
     }
 }

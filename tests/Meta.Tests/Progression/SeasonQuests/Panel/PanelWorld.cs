@@ -73,7 +73,7 @@ internal sealed class PanelWorld : IDisposable
 
     public void Layout(params SeasonQuestMgr.SeasonQuestTypeInfo[] groups)
     {
-        EventDispatcher.Broadcast(EventName.EV_SeasonQuestInit, groups.ToList());
+        EventDispatcher.Broadcast(ClientBusKeys.EV_SeasonQuestInit, groups.ToList());
         Steps(20);
     }
 

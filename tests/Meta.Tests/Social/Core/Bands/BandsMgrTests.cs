@@ -163,9 +163,9 @@ public sealed class BandsMgrTests
     {
         using var w = new BandsWorld(band: 0);
         w.Texts((BandsMgr.CreateTipPrefix + "1", "bad name length"));
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_CreateBandInfo_Name, "Cats");
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_CreateBandInfo_Icon, 3);
-        Client.Core.EventDispatcher.Broadcast(Client.Core.EventName.EV_CreateBandInfo_Open, true);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_CreateBandInfo_Name, "Cats");
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_CreateBandInfo_Icon, 3);
+        Client.Core.EventDispatcher.Broadcast(Client.Core.BusKeys.EV_CreateBandInfo_Open, true);
         bool called = false;
 
         BandsMgr.CreateBands(_ => called = true);
@@ -217,7 +217,7 @@ public sealed class BandsMgrTests
     public void ATransferAnswersOnlyOnceTheFreshBandIsInAndAFailedOneNever()
     {
         using var w = new BandsWorld();
-        w.H.Store.Listen(Client.Core.EventName.EV_MyBandCacheUpdate);
+        w.H.Store.Listen(Client.Core.BusKeys.EV_MyBandCacheUpdate);
         var answers = new List<bool>();
 
         BandsMgr.TransOwner(5, answers.Add);

@@ -134,7 +134,7 @@ public sealed class FriendMgrTests : IDisposable
         _w.H.Store.World.Texts(("Enter_JoinGameConfirm", "Join {0}?"));
         _w.InTeam("t1");
         _w.Friends(F(8, 4, "t2"));
-        _w.H.Store.Listen(EventName.ShowJoinTeam);
+        _w.H.Store.Listen(BusKeys.ShowJoinTeam);
         FriendMgr.JoinGame(FriendMgr.GetFriendDetail(8)!);
         _w.Host.Step();
         Assert.Empty(_w.H.SentOf<CSExitTeamRandom>());

@@ -27,8 +27,8 @@ internal sealed class FriendsWorld : ScreenWorld
         // a quarter second a frame keeps the waits of minutes quick and stays under the longest frame the engine counts
         Host.FrameSeconds = 0.25f;
         H.User.OnGetDHuman(H.Store.Record());
-        H.Store.Listen(EventName.FriendDateRefresh);
-        H.Store.Listen<SCRecommendTeamer>(EventName.EV_SCRecommendTeamer);
+        H.Store.Listen(BusKeys.FriendDateRefresh);
+        H.Store.Listen<SCRecommendTeamer>(BusKeys.EV_SCRecommendTeamer);
     }
 
     public static DFriendInfo F(long id, int status = 1, string? team = null)
