@@ -172,6 +172,14 @@ public static partial class MatchAssistant
     /// <summary>The saved battle-royale sub-mode is the team form of its card.</summary>
     public static bool DadeTeamChosen => ConfGameModeType.SoloCardOf(DadeModeType)?.Choice == TeamChoice.Team;
 
+    /// <summary>The player set out alone on the card: its saved choice is the solo one.</summary>
+    public static bool SoloChosenOn(int card) => ConfGameModeType.OfValue(card) is { TeamFormValue: not null } row && row.Choice switch
+    {
+        TeamChoice.Pair => showDownMode == 1,
+        TeamChoice.Team => DadeModeType == card,
+        _ => false,
+    };
+
     /// <summary>The pair showdown's sub-mode value; the solo one is odd.</summary>
     public const int ShowdownPairSubMode = 2;
 

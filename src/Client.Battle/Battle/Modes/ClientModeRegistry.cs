@@ -45,6 +45,9 @@ public sealed class ClientModeRegistry
     /// <summary>The lobby's mode where nothing has chosen one: the entry marked so, else the first.</summary>
     public GameMode DefaultLobbyMode { get; }
 
+    /// <summary>The game type of <see cref="DefaultLobbyMode"/>: what a battle without a map config of its own plays.</summary>
+    public GameType DefaultGameType => GameTypeOf(DefaultLobbyMode) ?? default;
+
     /// <summary>The mode the solo room plays; null without one.</summary>
     public GameMode? SoloRoomMode { get; }
 
