@@ -262,8 +262,9 @@ public sealed class EnterGameModeTabLayer : Behaviour
         ? Client.Battle.Modes.LobbyStart.SoloRoom
         : Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(mode)?.LobbyStart ?? Client.Battle.Modes.LobbyStart.Play;
 
-    /// <summary>The modes the practice room plays.</summary>
-    public static bool PracticeStarts(int mode) => mode is >= 0 and <= 4;
+    /// <summary>The modes the practice room plays: those with a practice button, and the boss mode's room.</summary>
+    public static bool PracticeStarts(int mode) => mode == (int)GameMode.Boss
+        || Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(mode)?.PracticeLabel is not null;
 
     public void StartBattle()
     {
