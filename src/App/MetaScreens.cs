@@ -106,7 +106,7 @@ public static class MetaScreens
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
         new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Client.Lobby.Team.Intro_SelectHeroLayer.Show()), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
-        new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown))),
+        new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? default))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
         new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),

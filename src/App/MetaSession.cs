@@ -274,7 +274,7 @@ public sealed class MetaSession : IDisposable
         foreach (Game.ConfGameModeType row in Game.ConfGameModeType.array)
         {
             if (row.value < 0 || row.gameMaps.Length == 0 || Game.ConfGameMap.Get(row.gameMaps[0]) is not { } map) continue;
-            modes.Add(new LocalServices.GameServer.Families.Match.MatchMode(row.value, map.sn, map.positionSize, map.teamSize));
+            modes.Add(LocalServices.GameServer.Families.Match.MatchMode.WithTableFacts(new(row.value, map.sn, map.positionSize, map.teamSize)));
         }
         family.Modes = modes;
     }

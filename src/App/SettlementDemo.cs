@@ -37,6 +37,16 @@ public static class SettlementDemo
     public static MetaScreens.Entry Entry(string kind) =>
         new("settlement-" + kind, "the settlement of a " + kind + " battle", () => Play(kind), Reached: false);
 
+    // the demo's kinds as the client's mode rows have them: the lobby's default, the solo room's, the adventure
+    static GameType TeamType => Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultGameType;
+
+    static GameType ShowdownType => Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode is { } mode
+        ? Client.Battle.Modes.ClientModeRegistry.BuiltIn.GameTypeOf(mode) ?? TeamType
+        : TeamType;
+
+    static GameType AdventureType => System.Linq.Enumerable.First(
+        Client.Battle.Modes.ClientModeRegistry.BuiltIn.Where(e => Client.Battle.Modes.ModeKinds.IsAdventure(e.GameType))).GameType;
+
     /// <summary>The canned end of a battle of this kind, as the player's client would have it from the server.</summary>
     public static (List<SettlementStep> Steps, FightOverResult Result) Canned(string kind, long humanId, string humanName, int heroSn)
     {
@@ -47,7 +57,7 @@ public static class SettlementDemo
             {
                 SCEndGameRandom reply = script.Reply(BattleResultScript.SampleBattle(humanId, humanName, heroSn));
                 reply.heroSn = heroSn;
-                List<SettlementStep> steps = QtnGameMgr.SceneSteps(GameType.Gem);
+                List<SettlementStep> steps = QtnGameMgr.SceneSteps(TeamType);
                 steps.Add(SettlementStep.ActivityPointReceive);
                 return (steps, QtnGameMgr.ResultOf(reply, TeamMap));
             }
@@ -55,7 +65,7 @@ public static class SettlementDemo
             {
                 SCEndGameRandom reply = script.RankReply(1);
                 reply.heroSn = heroSn;
-                List<SettlementStep> steps = QtnGameMgr.SceneSteps(GameType.ShowDownSolo);
+                List<SettlementStep> steps = QtnGameMgr.SceneSteps(ShowdownType);
                 steps.Add(SettlementStep.ActivityPointReceive);
                 return (steps, QtnGameMgr.ResultOf(reply, ShowdownMap));
             }
@@ -86,7 +96,7 @@ public static class SettlementDemo
         // the settlement's screens and their state belong to a battle, which begins here as a played one would
         BattleContext.Begin();
         UIGameSettlement.StartFresh();
-        QtnGameMgr.gameType = kind switch { "showdown" => GameType.ShowDownSolo, "adventure" => GameType.Adventure, _ => GameType.Gem };
+        QtnGameMgr.gameType = kind switch { "showdown" => ShowdownType, "adventure" => AdventureType, _ => TeamType };
         if (kind == "adventure") Client.Net.AdventureAssistant.gateSn = PlainGate;
         // a gate is entered from the adventure screen, which is how the reward panel knows an adventure's lines
         Settings.enterBattleFrom = kind == "adventure" ? Settings.EnterBattleFrom.Adventure : Settings.EnterBattleFrom.Main;

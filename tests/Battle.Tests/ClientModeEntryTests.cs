@@ -92,4 +92,25 @@ public sealed class ClientModeEntryTests : IDisposable
         Assert.Equal(offlineStep, ClientModeRegistry.BuiltIn.Find(type)!.OfflineStep is not null);
         Assert.Equal(ModeRegistry.BuiltIn.Find(type)!.GameOverKind is GameOverKind.SoloRank or GameOverKind.PairRank, ModeKinds.RanksPlaces(type));
     }
+
+    [Fact]
+    public void AModeRowsTeamFormIsTheTeamRankingFormOfASoloRankingCardAndBothKeepOneChoice()
+    {
+        int cards = 0;
+        foreach (ConfGameModeType row in ConfGameModeType.array)
+        {
+            GameType? type = ModeKinds.OfLobbyMode(row.value);
+            // the heroes bring their worn gear exactly into the last-one-standing modes
+            Assert.True(row.wornEquipment == ModeKinds.RanksPlaces(type), $"mode row {row.name}: worn equipment {row.wornEquipment}");
+            if (row.teamForm == 0) continue;
+            ConfGameModeType team = Assert.IsType<ConfGameModeType>(ConfGameModeType.Get(row.teamForm));
+            Assert.True(ModeKinds.RanksPlaces(type) && !ModeKinds.RanksTeams(type), $"mode row {row.name} has a team form but is no solo ranking");
+            Assert.True(ModeKinds.RanksTeams(ModeKinds.OfLobbyMode(team.value)), $"mode row {row.name}: its team form {team.name} ranks no teams");
+            Assert.NotEqual(TeamChoice.None, row.Choice);
+            Assert.Equal(row.Choice, team.Choice);
+            Assert.Equal(row, ConfGameModeType.SoloCardOf(team.value));
+            cards++;
+        }
+        Assert.True(cards >= 2, $"only {cards} solo-or-team cards were read");
+    }
 }

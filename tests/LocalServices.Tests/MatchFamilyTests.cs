@@ -12,7 +12,13 @@ namespace LocalServices.Tests;
 
 public sealed class MatchFamilyTests
 {
-    internal static readonly MatchMode[] Modes = { new(1, 2001, 6, 3), new(3, 2004, 6, 1), new(6, 2005, 6, 2), new(10, 2009, 6, 1), new(11, 2010, 6, 2) };
+    // the facts of the showdown (3, 6) and survival (10, 11) rows of the mode table: a solo card's team form, the pair that keeps its mode, worn gear
+    internal static readonly MatchMode[] Modes =
+    {
+        new(1, 2001, 6, 3), new(3, 2004, 6, 1) { TeamForm = 6, PairKeepsMode = true, WornEquipment = true },
+        new(6, 2005, 6, 2) { PairKeepsMode = true, WornEquipment = true }, new(10, 2009, 6, 1) { TeamForm = 11, WornEquipment = true },
+        new(11, 2010, 6, 2) { WornEquipment = true },
+    };
 
     /// <summary>A stand-in with the standard families on a fake clock, and clients logged in as stored characters.</summary>
     internal sealed class Stand : IDisposable
@@ -133,8 +139,9 @@ public sealed class MatchFamilyTests
     public void A_team_made_on_a_solo_card_with_a_pair_form_plays_the_pairs_map_in_twos()
     {
         var modes = new List<MatchMode>(Modes);
-        modes[modes.FindIndex(m => m.Mode == 10)] = new MatchMode(10, 2009, 6, 1) { Pair = new MatchMode(11, 2013, 6, 2) };
-        modes[modes.FindIndex(m => m.Mode == 11)] = new MatchMode(11, 2010, 6, 3);
+        int solo = modes.FindIndex(m => m.Mode == 10), team = modes.FindIndex(m => m.Mode == 11);
+        modes[solo] = modes[solo] with { Pair = new MatchMode(11, 2013, 6, 2) };
+        modes[team] = modes[team] with { TeamSize = 3 };
         using var stand = new Stand(modes);
         (RawGameClient a, _) = stand.Player("pairlead");
         (RawGameClient b, _) = stand.Player("pairmate");

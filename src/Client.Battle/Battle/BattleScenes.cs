@@ -58,7 +58,7 @@ public static class BattleScenes
         MapConfAsset? conf = map?.baseMapConf ?? AssetHelper.GetAsset<MapConfAsset>(config.gameConfDBGuid ?? "");
         MapEnvironmentAsset? environment = map?.mapEnvConf
             ?? (config.MapEnvironmentDBGuid is { } env ? AssetHelper.GetAsset<MapEnvironmentAsset>(env) : null);
-        GameType type = conf?.gameType ?? GameType.Gem;
+        GameType type = conf?.gameType ?? ClientModeRegistry.BuiltIn.DefaultGameType;
         ClientModeEntry? mode = ClientModeRegistry.BuiltIn.Find(type);
         float depth = (environment?.gridHeight ?? 16) * Client.Battle.View.Map.QtnEnvironmentMap.GridSize;
         hud = BattleHudTemplates.Build(BattleHudTemplates.TeamCameraTurns(type), BattleHudTemplates.TeamStarts(depth));

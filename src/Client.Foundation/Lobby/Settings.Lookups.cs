@@ -81,16 +81,21 @@ public sealed partial class Settings
         {
             return string.Empty;
         }
-        if (row.value == (int)GameMode.Showdown && MatchAssistant.showDownMode == 2)
+        if (row.TeamFormValue is not { } team)
+        {
+            return row.modeIcon;
+        }
+        bool chosen = row.Choice switch
+        {
+            TeamChoice.Pair => MatchAssistant.showDownMode == MatchAssistant.ShowdownPairSubMode,
+            TeamChoice.Team => MatchAssistant.DadeModeType == team,
+            _ => false,
+        };
+        if (chosen)
         {
             return MultModeIcon;
         }
-        if (row.value == (int)GameMode.DadeSurvivalSolo && MatchAssistant.DadeModeType == (int)GameMode.DadeSurvivalMult)
-        {
-            return MultModeIcon;
-        }
-        if (useTeam && ((row.value == (int)GameMode.Showdown && MatchAssistant.TeamMultMode == 2)
-            || (row.value == (int)GameMode.DadeSurvivalSolo && MatchAssistant.TeamMultMode == (int)GameMode.DadeSurvivalMult)))
+        if (useTeam && MatchAssistant.TeamMultOf(row.value) is { } mult && MatchAssistant.TeamMultMode == mult)
         {
             return MultModeIcon;
         }
@@ -100,25 +105,16 @@ public sealed partial class Settings
     /// <summary>The sub-mode caption of the map's mode: team or single for the survival mode, nothing for the others.</summary>
     public static string GetModeMultInfoByMapId(int mapId, bool useTeam)
     {
-        int value = GetGameModeBaseByMapId(mapId)?.value ?? -1;
-        const int solo = (int)GameMode.DadeSurvivalSolo;
-        const int team = (int)GameMode.DadeSurvivalMult;
-        if (value == solo && MatchAssistant.DadeModeType == team)
+        // only a card that keeps its choice as a mode value names it
+        if (GetGameModeBaseByMapId(mapId) is not { Choice: TeamChoice.Team, TeamFormValue: { } team })
+        {
+            return string.Empty;
+        }
+        if (MatchAssistant.DadeModeType == team || (useTeam && MatchAssistant.TeamMultMode == team))
         {
             return TextLocalizeManager.GetStringByKey("GameMode_ShowdownThree");
         }
-        if (useTeam)
-        {
-            if (value != solo)
-            {
-                return string.Empty;
-            }
-            if (MatchAssistant.TeamMultMode == team)
-            {
-                return TextLocalizeManager.GetStringByKey("GameMode_ShowdownThree");
-            }
-        }
-        return value == solo ? TextLocalizeManager.GetStringByKey("UI_Intro_Enter_Single") : string.Empty;
+        return TextLocalizeManager.GetStringByKey("UI_Intro_Enter_Single");
     }
 
     /// <summary>The team of a seat in the coming battle: 0 in a trial or tower battle, else the seat's place in the current map's teams.</summary>

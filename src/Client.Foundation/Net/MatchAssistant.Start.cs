@@ -49,7 +49,7 @@ public static partial class MatchAssistant
             ChooseMode_Team(targetGameMode);
             return true;
         }
-        if (targetGameMode is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult) DadeModeType = targetGameMode;
+        if (ConfGameModeType.ChoiceOf(targetGameMode) == TeamChoice.Team) DadeModeType = targetGameMode;
         ChooseMode_Alone(targetGameMode);
         return true;
     }
@@ -81,7 +81,7 @@ public static partial class MatchAssistant
         if (info is null) return;
         int mapId = info.sn;
         if (ConfShowDownMapCompare.resLoaded && ConfShowDownMapCompare.Get(mapId) is { } pair
-            && (showDownMode % 2 == 0 || InRoom || DadeModeType == (int)GameMode.DadeSurvivalMult))
+            && (showDownMode % 2 == 0 || InRoom || DadeTeamChosen))
         {
             mapId = pair.gameMapSn;
         }
@@ -112,7 +112,7 @@ public static partial class MatchAssistant
     public static void MatchDade()
     {
         if (InRoom) CSRandom_matchHandler.CSHeroConfirmRandom();
-        else if (DadeModeType == (int)GameMode.DadeSurvivalSolo) CSMatchAlone();
+        else if (DadeSoloChosen) CSMatchAlone();
         else CSCreateTeamRandom(ConfirmAfterCreate);
     }
 

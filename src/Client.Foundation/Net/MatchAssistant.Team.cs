@@ -5,6 +5,7 @@ using Client.Lobby;
 using Client.Meta.Social;
 using Client.Net.Handlers;
 using Client.Player;
+using Game;
 using Kit.Logging;
 using Protocol;
 using Relay;
@@ -97,9 +98,9 @@ public static partial class MatchAssistant
         info = "";
         if (CurrentIsDade())
         {
-            if (DadeModeType == (int)GameMode.DadeSurvivalSolo)
+            if (DadeSoloChosen && ConfGameModeType.TeamFormOf(DadeModeType) is { } team)
             {
-                DadeModeType = (int)GameMode.DadeSurvivalMult;
+                DadeModeType = team;
                 return true;
             }
         }
@@ -257,8 +258,7 @@ public static partial class MatchAssistant
         EventDispatcher.Broadcast(BusKeys.EV_TeamInfoChanged);
         if (members is { Count: >= 2 })
         {
-            if (roomModeValue == (int)GameMode.Showdown) TeamMultMode = 2;
-            else if (roomModeValue == (int)GameMode.DadeSurvivalSolo) TeamMultMode = 11;
+            if (TeamMultOf(roomModeValue) is { } mult) TeamMultMode = mult;
         }
         else
         {

@@ -5,6 +5,7 @@ using Client.Lobby;
 using Client.Player;
 using Client.Session;
 using Client.Ui;
+using Game;
 using Kit.Logging;
 using Kit.Scopes;
 using Protocol;
@@ -159,9 +160,33 @@ public static partial class MatchAssistant
 
     static int CurrentGameMode => ModeSettings?.GetCurrentGameMode() ?? -1;
 
-    public static bool CurrentIsDade() => CurrentGameMode is (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult;
+    /// <summary>The current mode's card keeps its solo-or-team choice as a mode value (the survival cards).</summary>
+    public static bool CurrentIsDade() => ConfGameModeType.ChoiceOf(CurrentGameMode) == TeamChoice.Team;
 
-    public static bool CurrentIsShowdown() => CurrentGameMode is (int)GameMode.Showdown or (int)GameMode.ShowdownMult;
+    /// <summary>The current mode's card keeps its choice as solo or pair (the showdown cards).</summary>
+    public static bool CurrentIsShowdown() => ConfGameModeType.ChoiceOf(CurrentGameMode) == TeamChoice.Pair;
+
+    /// <summary>The saved battle-royale sub-mode is a solo card's value.</summary>
+    public static bool DadeSoloChosen => ConfGameModeType.ChoiceOf(DadeModeType) == TeamChoice.Team && ConfGameModeType.TeamFormOf(DadeModeType) is not null;
+
+    /// <summary>The saved battle-royale sub-mode is the team form of its card.</summary>
+    public static bool DadeTeamChosen => ConfGameModeType.SoloCardOf(DadeModeType)?.Choice == TeamChoice.Team;
+
+    /// <summary>The player set out alone on the card: its saved choice is the solo one.</summary>
+    public static bool SoloChosenOn(int card) => ConfGameModeType.OfValue(card) is { TeamFormValue: not null } row && row.Choice switch
+    {
+        TeamChoice.Pair => showDownMode == 1,
+        TeamChoice.Team => DadeModeType == card,
+        _ => false,
+    };
+
+    /// <summary>The pair showdown's sub-mode value; the solo one is odd.</summary>
+    public const int ShowdownPairSubMode = 2;
+
+    /// <summary>The <see cref="TeamMultMode"/> of a team on the card: the pair sub-mode, or the team form's value; null for a card played one way.</summary>
+    public static int? TeamMultOf(int card) => ConfGameModeType.OfValue(card) is { TeamFormValue: { } team } row
+        ? row.Choice == TeamChoice.Pair ? ShowdownPairSubMode : team
+        : null;
 
     /// <summary>Showdown sub-mode: odd is solo, even a pair.</summary>
     public static int showDownMode

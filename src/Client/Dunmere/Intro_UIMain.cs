@@ -281,7 +281,7 @@ public sealed class Intro_UIMain : SessionBehaviour
         matchLayer?.UpdateMatchingInfo(roomId, count, Settings.GetInstance()?.GetCurrentGameMapConf()?.positionSize ?? 0);
     }
 
-    static Intro_MatcthingLayer? ShowMatchLayer() => Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), false);
+    static Intro_MatcthingLayer? ShowMatchLayer() => Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode), false);
 
     static bool Alive(Behaviour? b) => b is not null && b && !b.GameObject.IsDestroyed;
 

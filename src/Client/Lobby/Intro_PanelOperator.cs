@@ -137,7 +137,7 @@ public sealed class Intro_PanelOperator : SessionBehaviour
     public void Show_Intro_ShowDown()
     {
         Click();
-        Intro_ShowDownRoom.Show(GameMode.Showdown);
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode is { } mode) Intro_ShowDownRoom.Show(mode);
     }
 
     /// <summary>The mode selection, for a player who may change the mode; a refused one hears why.</summary>

@@ -6,8 +6,8 @@ namespace Client.Lobby;
 /// <summary>The modes of the mode table that players are matched in, each on its first map.</summary>
 public static class PvpModes
 {
-    /// <summary>Trials, the adventure and the guide are played alone and never matched.</summary>
-    public static bool IsMatched(int mode) => mode is not ((int)GameMode.Trial or (int)GameMode.Adventure or (int)GameMode.Guide);
+    /// <summary>A mode its client row plays alone (the trials, the adventure, the guide) is never matched; a row-less lobby mode is.</summary>
+    public static bool IsMatched(int mode) => Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(mode)?.Matched ?? true;
 
     /// <summary>
     /// Every matched mode on its first map; a last-standing card that is also played in pairs names its pair map, whose

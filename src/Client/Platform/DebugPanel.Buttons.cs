@@ -196,7 +196,7 @@ public sealed partial class DebugPanel
             return;
         }
         if (position < 1 || id <= 0) return;
-        Net.Net.Send!(new CSEquipItem { fromItemId = id, toPosition = position, inteam = MatchAssistant.DadeModeType == (int)GameMode.DadeSurvivalMult });
+        Net.Net.Send!(new CSEquipItem { fromItemId = id, toPosition = position, inteam = MatchAssistant.DadeTeamChosen });
         Set("装备 " + id.ToString(CultureInfo.InvariantCulture), " 到" + position.ToString(CultureInfo.InvariantCulture) + " 位置");
     }
 

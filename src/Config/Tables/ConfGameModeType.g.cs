@@ -15,7 +15,7 @@ namespace Game;
 public sealed partial class ConfGameModeType
 {
     public const string FileName = "GameModeType.bytes";
-    public const int ColumnCount = 12;
+    public const int ColumnCount = 15;
 
     /// <summary>The rows of the running world: each world loads its own.</summary>
     public static ConfTable<ConfGameModeType, int> Table =>
@@ -33,6 +33,9 @@ public sealed partial class ConfGameModeType
     public readonly string modeIcon;
     public readonly string modeIconB;
     public readonly string modeImg;
+    public readonly int teamForm;
+    public readonly string teamChoice;
+    public readonly bool wornEquipment;
 
     public ConfGameModeType()
     {
@@ -46,9 +49,10 @@ public sealed partial class ConfGameModeType
         modeIcon = "";
         modeIconB = "";
         modeImg = "";
+        teamChoice = "";
     }
 
-    public ConfGameModeType(int sn, string name, int value, int[] gameMaps, string modeDesc, string modeLockDesc, string modeOpenTip, string modeOpenDesc, string modeOpenImgBg, string modeIcon, string modeIconB, string modeImg)
+    public ConfGameModeType(int sn, string name, int value, int[] gameMaps, string modeDesc, string modeLockDesc, string modeOpenTip, string modeOpenDesc, string modeOpenImgBg, string modeIcon, string modeIconB, string modeImg, int teamForm, string teamChoice, bool wornEquipment)
     {
         this.sn = sn;
         this.name = name;
@@ -62,6 +66,9 @@ public sealed partial class ConfGameModeType
         this.modeIcon = modeIcon;
         this.modeIconB = modeIconB;
         this.modeImg = modeImg;
+        this.teamForm = teamForm;
+        this.teamChoice = teamChoice;
+        this.wornEquipment = wornEquipment;
     }
 
     public static bool resLoaded => Table.Loaded;
@@ -85,7 +92,10 @@ public sealed partial class ConfGameModeType
         rs.ReadString(true),
         rs.ReadString(true),
         rs.ReadString(true),
-        rs.ReadString(true));
+        rs.ReadString(true),
+        rs.ReadInt(),
+        rs.ReadString(true),
+        rs.ReadBool());
 
     /// <summary>The first row in file order whose column equals the value; array columns never match.</summary>
     public static bool GetConfig(string fieldName, object fieldValue, out ConfGameModeType row)
@@ -211,6 +221,39 @@ public sealed partial class ConfGameModeType
                 foreach (ConfGameModeType r in Table.Rows)
                 {
                     if (r.modeImg != wanted) continue;
+                    row = r;
+                    return true;
+                }
+                return false;
+            }
+            case "teamForm":
+            {
+                var wanted = Convert.ToInt32(fieldValue, CultureInfo.InvariantCulture);
+                foreach (ConfGameModeType r in Table.Rows)
+                {
+                    if (r.teamForm != wanted) continue;
+                    row = r;
+                    return true;
+                }
+                return false;
+            }
+            case "teamChoice":
+            {
+                var wanted = Convert.ToString(fieldValue, CultureInfo.InvariantCulture);
+                foreach (ConfGameModeType r in Table.Rows)
+                {
+                    if (r.teamChoice != wanted) continue;
+                    row = r;
+                    return true;
+                }
+                return false;
+            }
+            case "wornEquipment":
+            {
+                var wanted = Convert.ToBoolean(fieldValue, CultureInfo.InvariantCulture);
+                foreach (ConfGameModeType r in Table.Rows)
+                {
+                    if (r.wornEquipment != wanted) continue;
                     row = r;
                     return true;
                 }

@@ -21,8 +21,8 @@ public sealed class ModeListTests
     {
         string content = Path.Combine(global::Client.Content.RepositoryRoot.Find(), "content", "tables", "GameModeType.csv");
         var rows = File.ReadAllLines(content).Skip(1).Where(l => l.Length > 0).ToList();
-        rows.Add("11,mode_boss,4,2011,mode_boss_desc,mode_boss_lock,t,d,ModeBgBoss,BossModeIcon,BossModeIconB,BossModeImg");
-        rows.Add("12,mode_adventure,9,2012,mode_adv_desc,mode_adv_lock,t,d,ModeBgAdv,AdvModeIcon,AdvModeIconB,AdvModeImg");
+        rows.Add("11,mode_boss,4,2011,mode_boss_desc,mode_boss_lock,t,d,ModeBgBoss,BossModeIcon,BossModeIconB,BossModeImg,0,,FALSE");
+        rows.Add("12,mode_adventure,9,2012,mode_adv_desc,mode_adv_lock,t,d,ModeBgAdv,AdvModeIcon,AdvModeIconB,AdvModeImg,0,,FALSE");
         w.Lobby.W.Store.Table(Game.ConfGameModeType.Table, string.Join("\n", rows));
     }
 

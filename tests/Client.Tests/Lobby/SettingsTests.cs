@@ -20,7 +20,7 @@ public sealed class SettingsTests : System.IDisposable
     {
         // the survival team row lists no map, so map 2010 is found only through its map row's mode value 11
         _w.Store.Table(ConfGameModeType.Table,
-            "1,mode_gem,1,2001,,,,,,GemModeIcon,,\n10,mode_survival_team,11,,,,,,,DadeSurvivalMultModeIcon,,");
+            "1,mode_gem,1,2001,,,,,,GemModeIcon,,,0,,FALSE\n10,mode_survival_team,11,,,,,,,DadeSurvivalMultModeIcon,,,0,team,TRUE");
 
         Assert.Equal(10, Settings.GetGameModeBaseByMapId(2010)?.sn);
         Assert.Equal(-1, Settings.GetGameModeByMapId(2010));

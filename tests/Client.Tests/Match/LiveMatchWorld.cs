@@ -75,6 +75,8 @@ internal sealed class LiveMatchWorld : IDisposable
 
     public ClientWorld World => _store.World;
 
+    public PlayerStoreWorld Tables => _store;
+
     /// <summary>Connects client A and logs it in as its character, on a record in no team playing gem.</summary>
     public void ConnectA()
     {

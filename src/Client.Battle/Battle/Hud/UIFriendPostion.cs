@@ -64,7 +64,7 @@ public sealed unsafe partial class UIFriendPostion : Behaviour
     public QTNGameUnitBase? self;
     public float m_lerp = 0.15f;
     public Camera3DView? mainCamera;
-    public GameMode currentMode = GameMode.Guide;
+    public GameMode currentMode;
 
     /// <summary>The world distance from the safe centre within which its arrow keeps away.</summary>
     public const float SafeNearDistance = 20f;

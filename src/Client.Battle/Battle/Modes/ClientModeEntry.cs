@@ -86,4 +86,44 @@ public sealed record ClientModeEntry(GameType GameType, GameMode LobbyMode)
     /// sub-maps carry their map tree; null for a mode that needs none.
     /// </summary>
     public Func<Frame, bool, DeterministicCommand?>? OfflineStep { get; init; }
+
+    /// <summary>How the mode list's battle buttons start it; the lobby's Play starts a mode they leave alone.</summary>
+    public LobbyStart LobbyStart { get; init; }
+
+    /// <summary>The lobby's mode where nothing has chosen one yet.</summary>
+    public bool LobbyDefault { get; init; }
+
+    /// <summary>The practice chooser's button for it; a mode without one is not practised.</summary>
+    public string? PracticeLabel { get; init; }
+
+    /// <summary>Players are matched in it; a mode played alone against the game is never queued.</summary>
+    public bool Matched { get; init; } = true;
+
+    /// <summary>The matching screen shows the picture tips while the player waits, not the text ones.</summary>
+    public bool MatchingPictureTips { get; init; }
+
+    /// <summary>The loading screen shows a card per player on the two sides; a battle without sides shows none.</summary>
+    public bool SideCards { get; init; } = true;
+
+    /// <summary>The row of the players still standing is left out: the pair panel shows the pairs itself.</summary>
+    public bool HidesLiveRow { get; init; }
+
+    /// <summary>Its own battle scene, loaded ahead from the lobby: the costliest to load.</summary>
+    public string? PreloadedScene { get; init; }
+
+    /// <summary>The battle's exit leaves its room straight away, as the trials do; another battle only shows the cover.</summary>
+    public bool ExitLeavesRoom { get; init; }
+}
+
+/// <summary>What the mode list's battle buttons do for a mode.</summary>
+public enum LobbyStart
+{
+    /// <summary>Nothing of their own: the mode becomes the player's, and the lobby's Play starts it.</summary>
+    Play,
+
+    /// <summary>A random team is made in it and played from the lobby's team panel.</summary>
+    RandomTeam,
+
+    /// <summary>The solo room opens, from which the match starts alone.</summary>
+    SoloRoom,
 }

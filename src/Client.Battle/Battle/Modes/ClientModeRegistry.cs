@@ -38,6 +38,24 @@ public sealed class ClientModeRegistry
         _byLobbyMode = ordered.ToFrozenDictionary(e => e.LobbyMode);
         ordered.Sort((a, b) => ((int)a.GameType).CompareTo((int)b.GameType));
         Entries = ordered;
+        DefaultLobbyMode = (ordered.Find(e => e.LobbyDefault) ?? (ordered.Count > 0 ? ordered[0] : null))?.LobbyMode ?? default;
+        SoloRoomMode = ordered.Find(e => e.LobbyStart == LobbyStart.SoloRoom)?.LobbyMode;
+    }
+
+    /// <summary>The lobby's mode where nothing has chosen one: the entry marked so, else the first.</summary>
+    public GameMode DefaultLobbyMode { get; }
+
+    /// <summary>The game type of <see cref="DefaultLobbyMode"/>: what a battle without a map config of its own plays.</summary>
+    public GameType DefaultGameType => GameTypeOf(DefaultLobbyMode) ?? default;
+
+    /// <summary>The mode the solo room plays; null without one.</summary>
+    public GameMode? SoloRoomMode { get; }
+
+    /// <summary>The entries the condition holds for, in game-type order.</summary>
+    public IEnumerable<ClientModeEntry> Where(Func<ClientModeEntry, bool> condition)
+    {
+        foreach (ClientModeEntry entry in Entries)
+            if (condition(entry)) yield return entry;
     }
 
     /// <summary>The entries in game-type order.</summary>

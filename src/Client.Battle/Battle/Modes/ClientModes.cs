@@ -22,36 +22,42 @@ public static class ClientModes
         new(GameType.Dota, GameMode.Dota)
         {
             LaneBar = true, TurnsCameraForTeam = true, HeroRebornWait = true,
+            MatchingPictureTips = true,
         },
         new(GameType.Bounty, GameMode.Bounty)
         {
             ScorePanel = UIGameModeBountyPanel.Open, Counter = OverheadCounter.BountyStars,
             TimeLimit = conf => conf is MapBountyConfAsset bounty ? bounty.timeLimit : null,
+            LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Bounty",
         },
         new(GameType.Gem, GameMode.Gem)
         {
             ScorePanel = UIGameModeGemPanel.Open, Counter = OverheadCounter.Gems, ResultFigures = ResultFigures.Gems, BotCalls = BotCalls.GemHelp | BotCalls.KillAndRescue,
+            LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Gem", LobbyDefault = true,
         },
         new(GameType.Defense, GameMode.Defense)
         {
             ScorePanel = UIGameModeDefensePanel.Open, TurnsCameraForTeam = true, ResultFigures = ResultFigures.HarmAndKills,
             TimeLimit = conf => conf is MapDefenseConfAsset defense ? defense.timeLimit : null,
+            LobbyStart = LobbyStart.RandomTeam, PracticeLabel = "Defense",
         },
         new(GameType.ShowDownSolo, GameMode.Showdown)
         {
             ScorePanel = UIGameModeShowdownPanel.Open, LivePlayers = true, Pickups = true, Exchange = false,
             ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown, DeathEndsPlay = true,
             Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
+            LobbyStart = LobbyStart.SoloRoom, PracticeLabel = "Showdown", SideCards = false,
         },
         new(GameType.ShowDownMult, GameMode.ShowdownMult)
         {
             ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, Pickups = true, PartnerDeathCountdown = true,
             ArrowIgnoresCameraTurn = true, Opening = CameraOpening.FlightDown,
             Counter = OverheadCounter.ShowdownPower, BotCalls = BotCalls.KillAndRescue,
+            LobbyStart = LobbyStart.RandomTeam, HidesLiveRow = true,
         },
         new(GameType.GuideBattle, GameMode.Guide)
         {
-            Exchange = false, BriefArrow = true, OfflineStep = OfflineModeSteps.Tutorial,
+            Exchange = false, BriefArrow = true, OfflineStep = OfflineModeSteps.Tutorial, Matched = false,
             // the first verified frame is where this client has joined the tutorial
             OverScene = (hud, environment) =>
             {
@@ -61,11 +67,11 @@ public static class ClientModes
         },
         new(GameType.Trial, GameMode.Trial)
         {
-            Exchange = false, BriefArrow = true, OverDeathPanel = hud => TrialScene.Build(hud),
+            Exchange = false, BriefArrow = true, OverDeathPanel = hud => TrialScene.Build(hud), Matched = false, ExitLeavesRoom = true,
         },
         new(GameType.Adventure, GameMode.Adventure)
         {
-            Exchange = false, Opening = CameraOpening.HandedOver, OfflineStep = OfflineModeSteps.Adventure,
+            Exchange = false, Opening = CameraOpening.HandedOver, OfflineStep = OfflineModeSteps.Adventure, Matched = false,
             OverDeathPanel = hud => UIBattleBuyLife.Build(hud),
             // the arena carries its poison grid, which nothing in the battle starts spreading; the level-up offer stands over the rest
             OverMiniMap = hud =>
@@ -78,10 +84,12 @@ public static class ClientModes
         new(GameType.DadeSurvivalSolo, GameMode.DadeSurvivalSolo)
         {
             ScorePanel = UIGameModeShowdownPanel.Open, Pickups = true, Exchange = false, DeathEndsPlay = true,
+            MatchingPictureTips = true, PreloadedScene = "Qtn_DadeSurvivalSolo",
         },
         new(GameType.DadeSurvivalMult, GameMode.DadeSurvivalMult)
         {
             ScorePanel = UIGameModeShowdownPanel.Open, TeamHeads = true, LocalHeroInTeamHeads = true, Pickups = true,
+            PreloadedScene = "Qtn_DadeSurvivalMult",
         },
     ];
 }

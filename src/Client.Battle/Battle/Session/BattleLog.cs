@@ -59,7 +59,7 @@ public static class BattleLog
     public static string Result(GameOverInfo over, int team) =>
         over.rank > 0 ? "place " + QtnGameMgr.ShownRank(over, team).ToString(CultureInfo.InvariantCulture)
         : over.winTeamID == team ? "win"
-        : over.gameType == GameType.Adventure ? "loss"
+        : Client.Battle.Modes.ModeKinds.IsAdventure(over.gameType) ? "loss"
         : over.winTeamID < 0 ? "draw"
         : "loss";
 

@@ -171,7 +171,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The pick-ups of an experience drop, adventure only; the pool of <see cref="ExpPoolPreload"/> is made on the first drop.</summary>
     public void OnGenExpItem(Vector2 pos, int num)
     {
-        if (getMapConf && gameType != GameType.Adventure) return;
+        if (getMapConf && !Client.Battle.Modes.ModeKinds.IsAdventure(gameType)) return;
         if (expPrefab is null)
         {
             expPrefab = ViewTemplateStore.Load(ExpPrefabName);

@@ -46,7 +46,7 @@ public sealed partial class QtnGameMgr
             skinSn = AdventureAssistant.skinSn,
             floor = overInfo.advMapIndex,
         };
-        if (overInfo.gameType is GameType.ShowDownSolo or GameType.ShowDownMult)
+        if (Client.Battle.Modes.ModeKinds.RanksPlaces(overInfo.gameType))
         {
             msg.rank = overInfo.rank;
             return msg;

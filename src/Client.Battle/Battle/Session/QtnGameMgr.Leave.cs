@@ -12,7 +12,7 @@ public sealed partial class QtnGameMgr
     {
         Covered(() =>
         {
-            if (getMapConf && gameType != GameType.Trial) return;
+            if (getMapConf && Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameType)?.ExitLeavesRoom != true) return;
             LeaveRoom("game over!!!!!!!!!!!!");
             isGameOver = true;
             // the way back recomputes the mode's map itself

@@ -55,7 +55,7 @@ public sealed partial class QtnGameMgr
     /// <summary>The battle's map config, from the session's configuration, so it answers before the first frame exists.</summary>
     public static bool GetCurrentMapConf(out GameType type, out MapConfAsset? mapConf)
     {
-        type = GameType.Dota;
+        type = default;
         mapConf = null;
         if (m_isGameOver) return false;
         string? guid = (current?.Session ?? (QuantumRoomMgr.HasSession ? QuantumRoomMgr.Session : null))?.runtimeConfig?.gameConfDBGuid;

@@ -332,7 +332,7 @@ public sealed partial class QtnGameMgr : SessionBehaviour
     /// </summary>
     internal void InitAdventure()
     {
-        if (!GetCurrentMapConf(out GameType type, out MapConfAsset? conf) || type != GameType.Adventure) return;
+        if (!GetCurrentMapConf(out GameType type, out MapConfAsset? conf) || !Client.Battle.Modes.ModeKinds.IsAdventure(type)) return;
         QtnAdvMgr adventure = QtnAdvMgr.current ?? GameObject.AddComponent<QtnAdvMgr>();
         adventure.Init(Self?.heroSn ?? 0, conf);
     }

@@ -9,20 +9,19 @@ namespace Client.Battle.Session;
 
 public sealed partial class QuantumRoomMgr
 {
-    /// <summary>The battle-royale scenes, the costliest to load, loaded ahead so a survival battle starts sooner.</summary>
-    public static readonly IReadOnlyList<string> SurvivalScenes = ["Qtn_DadeSurvivalMult", "Qtn_DadeSurvivalSolo"];
-
     LocalEventHandler? _aiFinishListener;
 
     /// <summary>Scenes loaded ahead with their activation held back, by name; the map preload lets its map's scene in.</summary>
     public Dictionary<string, AsyncOperation> preloadScenes { get; } = new(System.StringComparer.Ordinal);
 
-    /// <summary>Starts the held-back loads of the battle-royale scenes not yet loading, one frame from now.</summary>
+    /// <summary>Starts the held-back loads of the preloaded mode scenes not yet loading, one frame from now.</summary>
     public IEnumerator PreloadScenes()
     {
         yield return null;
-        foreach (string name in SurvivalScenes)
+        // the modes whose scenes are the costliest to load name them, so their battles start sooner
+        foreach (Client.Battle.Modes.ClientModeEntry mode in Client.Battle.Modes.ClientModeRegistry.BuiltIn.Where(e => e.PreloadedScene is not null))
         {
+            string name = mode.PreloadedScene!;
             if (preloadScenes.ContainsKey(name))
             {
                 continue;

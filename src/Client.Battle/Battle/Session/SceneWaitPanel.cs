@@ -89,7 +89,7 @@ public sealed partial class SceneWaitPanel : SessionBehaviour
     public void Init()
     {
         if (inited) return;
-        if (Settings.GetInstance()?.currentGameMode == (int)GameMode.Showdown) return;
+        if (Settings.GetInstance() is { } settings && Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(settings.currentGameMode)?.SideCards == false) return;
         if (!me_Prefab || !enemy_Prefab || me_LayOut is null || enemy_LayOut is null) return;
         UserManager? store = User;
         if (store?.humanGameTeamInfo is not List<DHumanGameTeamInfo> teams) return;

@@ -18,9 +18,12 @@ public sealed partial class ShowDownHandlr
     LocalEventHandler<SCStartMatchShowdown>? _onMatchStarted;
     LocalEventHandler<SCMatchInfoShowdown>? _onMatchInfo;
 
+    /// <summary>The mode the showdown's wait layer names: the one the solo room plays.</summary>
+    static GameMode SoloRoomMode => Client.Battle.Modes.ClientModeRegistry.BuiltIn.SoloRoomMode ?? Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode;
+
     void AddWaitLayerListeners()
     {
-        _onMatchStarted = _ => matchLayer = Lobby?.ShowMatchLayer(GameMode.Showdown);
+        _onMatchStarted = _ => matchLayer = Lobby?.ShowMatchLayer(SoloRoomMode);
         _onMatchInfo = OnMatchInfo;
         EventDispatcher.AddListener(BusKeys.Ev_Net_StartMatchShowdown, _onMatchStarted);
         EventDispatcher.AddListener(BusKeys.Ev_Net_MatchInfoShowdown, _onMatchInfo);
@@ -37,7 +40,7 @@ public sealed partial class ShowDownHandlr
     {
         Log.Info("Recv showDown  OnMatchInfo  ");
         int seats = Settings.GetInstance() is { } settings ? Settings.GetGameMapConfByMapId(settings.currentGameMapId)?.positionSize ?? 0 : 0;
-        if (matchLayer is null || matchLayer.IsDestroyed || Lobby?.MatchLayerOpen != true) matchLayer = Lobby?.ShowMatchLayer(GameMode.Showdown);
+        if (matchLayer is null || matchLayer.IsDestroyed || Lobby?.MatchLayerOpen != true) matchLayer = Lobby?.ShowMatchLayer(SoloRoomMode);
         if (matchLayer is not null) Lobby?.UpdateMatchLayer(matchLayer, reply.gameRoomId ?? string.Empty, reply.humanCount, seats);
     }
 

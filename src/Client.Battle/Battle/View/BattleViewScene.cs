@@ -44,13 +44,13 @@ public sealed class BattleViewScene
     /// manager's start sequence, and the camera waits for the manager's hand-over instead of following the hero at once.
     /// </param>
     public static BattleViewScene Create(IBattleFrames frames, MapEnvironmentAsset? environment, MapConfAsset? mapConf, int localSeat, int localTeam,
-        GameType gameType = GameType.Gem, bool managed = false)
+        GameType? gameType = null, bool managed = false)
     {
         BattleViews.Frames = frames;
         BattleViews.LocalSeat = localSeat;
         BattleViews.LocalTeam = localTeam;
         BattleViews.MapConf = mapConf;
-        BattleViews.GameType = gameType;
+        BattleViews.GameType = gameType ?? Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultGameType;
 
         var updaterObject = new GameObject("EntityPrefabViewUpdater");
         EntityPrefabViewUpdater updater = updaterObject.AddComponent<EntityPrefabViewUpdater>();

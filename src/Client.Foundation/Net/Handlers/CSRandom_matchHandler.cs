@@ -25,7 +25,7 @@ public static class CSRandom_matchHandler
         var msg = new CSJoinTeamRandom
         {
             tempTeamId = teamId ?? "",
-            modeType = gameMode == (int)Lobby.GameMode.Showdown ? (int)Lobby.GameMode.ShowdownMult : gameMode,
+            modeType = Game.ConfGameModeType.ChoiceOf(gameMode) == Game.TeamChoice.Pair && Game.ConfGameModeType.TeamFormOf(gameMode) is { } pair ? pair : gameMode,
         };
         MatchAssistant.FillRegionPings(msg.photonRegionPing, regionPingDict);
         Net.Send!(msg);

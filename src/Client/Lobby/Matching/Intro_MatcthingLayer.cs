@@ -114,9 +114,9 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
         var settings = Settings.GetInstance();
         if (settings?.GetCurrentGameMapConf() is { } map && totalCountText) totalCountText!.Value = map.positionSize.ToString(CultureInfo.InvariantCulture);
         conftips = ConfCommonTips.array;
-        _gameMode = (GameMode)(settings?.GetCurrentGameMode() ?? (int)GameMode.Gem);
+        _gameMode = (GameMode)(settings?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode);
         int slot = UserManager.Valied ? User!.dHuman?.slotIndex ?? 0 : 0;
-        if (slot is (int)GameMode.DadeSurvivalSolo or (int)GameMode.Dota)
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(slot)?.MatchingPictureTips == true)
         {
             showPicTip = true;
             ReadyPicTip();
@@ -231,9 +231,8 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
             Hide();
             return;
         }
-        bool soloDade = MatchAssistant.DadeModeType == (int)GameMode.DadeSurvivalSolo && _gameMode == GameMode.DadeSurvivalSolo;
-        bool soloShowdown = _gameMode == GameMode.Showdown && MatchAssistant.showDownMode == 1;
-        if (soloDade || soloShowdown) EventDispatcher.Broadcast(BusKeys.Ev_CancelMatchShowdown);
+        // a solo start of a solo-or-team card is the last-standing matcher's, which cancels it itself
+        if (MatchAssistant.SoloChosenOn((int)_gameMode)) EventDispatcher.Broadcast(BusKeys.Ev_CancelMatchShowdown);
         else UserManager.GetInstance().QueryCancelMatchRandom();
     }
 

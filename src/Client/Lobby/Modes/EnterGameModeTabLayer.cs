@@ -133,7 +133,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
         int mode = Settings.GetGameModeByMapId(entry.sn);
         if (practiceBtn) practiceBtn!.Interactable = PracticeStarts(mode);
         // the pair start plays the pair mode, which opens at a level of its own
-        if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode((int)GameMode.ShowdownMult);
+        if (pairBattleBtn) pairBattleBtn!.Interactable = level >= EnterDataManager.Instance.GetUnlockGameMode(ConfGameModeType.TeamFormOf(mode) ?? mode);
         gameModeInfo = entry;
         SetStatus(entry.status == (int)EnterGameModeTab.TabStatus.StarKey ? TabLayerStatus.Star : TabLayerStatus.Normal);
         Fill(entry);
@@ -203,7 +203,7 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
     void ChooseBattleButton()
     {
         if (!commonBattleBtn || !showdownBattleBtn) return;
-        bool showdown = gameModeType == (int)GameMode.Showdown;
+        bool showdown = Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(gameModeType)?.LobbyStart == Client.Battle.Modes.LobbyStart.SoloRoom;
         showdownBattleBtn!.GameObject.SetActive(showdown);
         DescBtn?.SetActive(showdown);
         commonBattleBtn!.GameObject.SetActive(!showdown);
@@ -256,11 +256,16 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
     }
 
     /// <summary>The modes the battle buttons start here: a random team, or the showdown room; the others are chosen for the lobby's Play.</summary>
-    public static bool BattleStarts(int mode) => mode is (int)GameMode.Bounty or (int)GameMode.Gem or (int)GameMode.Defense
-        or (int)GameMode.ShowdownMult or (int)GameMode.Showdown or (int)GameMode.Boss;
+    public static bool BattleStarts(int mode) => StartOf(mode) != Client.Battle.Modes.LobbyStart.Play;
 
-    /// <summary>The modes the practice room plays.</summary>
-    public static bool PracticeStarts(int mode) => mode is >= 0 and <= 4;
+    /// <summary>How the battle buttons start the mode; the boss mode, which has no battle of its own here, opens the showdown room as well.</summary>
+    static Client.Battle.Modes.LobbyStart StartOf(int mode) => mode == (int)GameMode.Boss
+        ? Client.Battle.Modes.LobbyStart.SoloRoom
+        : Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(mode)?.LobbyStart ?? Client.Battle.Modes.LobbyStart.Play;
+
+    /// <summary>The modes the practice room plays: those with a practice button, and the boss mode's room.</summary>
+    public static bool PracticeStarts(int mode) => mode == (int)GameMode.Boss
+        || Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(mode)?.PracticeLabel is not null;
 
     public void StartBattle()
     {
@@ -269,14 +274,14 @@ public sealed class EnterGameModeTabLayer : SessionBehaviour
         int mode = Settings.GetGameModeByMapId(mapId);
         Settings.GetInstance()?.SetCurrentGameMode(mapId);
         Log.Info("start game===================== " + ((GameMode)mode));
-        switch ((GameMode)mode)
+        switch (StartOf(mode))
         {
-            case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
+            case Client.Battle.Modes.LobbyStart.RandomTeam:
                 User?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
                 // the team room is played from the lobby's team panel, which this screen would go on covering
                 UIPanelModeSelect.Hide();
                 break;
-            case GameMode.Showdown or GameMode.Boss:
+            case Client.Battle.Modes.LobbyStart.SoloRoom:
                 Intro_ShowDownRoom.Show((GameMode)mode);
                 break;
             default:

@@ -166,7 +166,7 @@ public sealed class UIIntroMode : SessionBehaviour
         }
     }
 
-    static bool HasSubModes(int mode) => mode is (int)Client.Lobby.GameMode.Showdown or (int)Client.Lobby.GameMode.DadeSurvivalSolo;
+    static bool HasSubModes(int mode) => ConfGameModeType.TeamFormOf(mode) is not null;
 
     /// <summary>
     /// Why the card is locked: the level that opens the mode while the player is below it, as the mode list says,
@@ -220,16 +220,17 @@ public sealed class UIIntroMode : SessionBehaviour
             return;
         }
         bool mates = MatchAssistant.HasTeamMates;
-        if (_gameMode == (int)Client.Lobby.GameMode.DadeSurvivalSolo)
+        ConfGameModeType? card = Settings.GetGameModeBaseByValue(_gameMode);
+        if (card is { Choice: TeamChoice.Team, TeamFormValue: { } team })
         {
-            if (MatchAssistant.DadeModeType == (int)Client.Lobby.GameMode.DadeSurvivalMult && mates)
+            if (MatchAssistant.DadeModeType == team && mates)
             {
                 RefuseSolo();
                 return;
             }
-            MatchAssistant.DadeModeType = (int)Client.Lobby.GameMode.DadeSurvivalSolo;
+            MatchAssistant.DadeModeType = _gameMode;
         }
-        else if (_gameMode == (int)Client.Lobby.GameMode.Showdown)
+        else if (card is { Choice: TeamChoice.Pair, TeamFormValue: not null })
         {
             if (MatchAssistant.showDownMode == 2 && mates)
             {
@@ -252,8 +253,9 @@ public sealed class UIIntroMode : SessionBehaviour
             Pop(info);
             return;
         }
-        if (_gameMode == (int)Client.Lobby.GameMode.DadeSurvivalSolo) MatchAssistant.DadeModeType = (int)Client.Lobby.GameMode.DadeSurvivalMult;
-        else if (_gameMode == (int)Client.Lobby.GameMode.Showdown) MatchAssistant.showDownMode = 2;
+        ConfGameModeType? card = Settings.GetGameModeBaseByValue(_gameMode);
+        if (card is { Choice: TeamChoice.Team, TeamFormValue: { } team }) MatchAssistant.DadeModeType = team;
+        else if (card is { Choice: TeamChoice.Pair, TeamFormValue: not null }) MatchAssistant.showDownMode = MatchAssistant.ShowdownPairSubMode;
         UIIntroModeSelect.SelectedDone();
     }
 

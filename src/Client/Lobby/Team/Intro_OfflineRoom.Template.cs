@@ -6,7 +6,7 @@ namespace Client.Lobby.Team;
 public sealed partial class Intro_OfflineRoom
 {
     /// <summary>The practice room plays the mode it was made for; this one is the bounty practice.</summary>
-    public const GameMode TemplateMode = GameMode.Bounty;
+    public static GameMode TemplateMode => (GameMode)Intro_OfflineMode.ModeButtons[0].Mode;
 
     [PanelTemplate(Path)]
     internal static GameObject BuildTemplate()

@@ -135,7 +135,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     /// <summary>The start button; the showdown flow sends the match request.</summary>
     public void StartMatch()
     {
-        if (gameMode is GameMode.Showdown or GameMode.Boss) EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
+        if (gameMode == GameMode.Boss || Client.Battle.Modes.ClientModeRegistry.BuiltIn.Find(gameMode)?.LobbyStart == Client.Battle.Modes.LobbyStart.SoloRoom) EventDispatcher.Broadcast(BusKeys.Ev_StartMatchShowDown);
     }
 
     /// <summary>The close button: a match asked for is called off with the room, and the server is told even when none was.</summary>

@@ -67,7 +67,7 @@ public sealed partial class Intro_TeamLayer : UIPanel
             gameModeTitleText = TextLocalizeManager.GetStringByKey(map.mapDesc);
         }
         playerPanel?.Clear();
-        bool pair = Settings.GetInstance()?.currentGameMode == (int)GameMode.ShowdownMult;
+        bool pair = Settings.GetInstance()?.currentGameMode is { } current && Game.ConfGameModeType.SoloCardOf(current)?.Choice == Game.TeamChoice.Pair;
         Text? title = pair ? showdownMultTitle : commonTitle;
         if (title) title!.Value = title.Value + " " + gameModeTitleText;
         commonTitle?.GameObject.SetActive(!pair);

@@ -55,7 +55,7 @@ public static class OlderLobbyScene
             store.CreateTempTeam(1);
             yield break;
         }
-        store.QueryCreateTeamRandom((int)GameMode.Gem, null);
+        store.QueryCreateTeamRandom((int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode, null);
         main.randomRoomLayer?.Show(true);
     }
 

@@ -404,7 +404,7 @@ public sealed partial class UIIntroHeroPanel : SessionBehaviour
             }
             else
             {
-                Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)GameMode.Gem), true);
+                Intro_MatcthingLayer.Show((GameMode)(Settings.GetInstance()?.GetCurrentGameMode() ?? (int)Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode), true);
             }
             return;
         }

@@ -101,13 +101,15 @@ public sealed class PVPFlashManager : IDisposable
         return true;
     }
 
-    /// <summary>Whether <paramref name="mode"/> is the window's mode; the two showdown variants count as one.</summary>
+    /// <summary>Whether <paramref name="mode"/> is the window's mode; a solo card and the pair it keeps count as one.</summary>
     public bool IsSameMode(int mode)
     {
         int current = currentModeValue;
         if (mode == current) return true;
-        return (mode, current) is ((int)GameMode.Showdown, (int)GameMode.ShowdownMult) or ((int)GameMode.ShowdownMult, (int)GameMode.Showdown);
+        return KeptPairOf(mode) == current || KeptPairOf(current) == mode;
     }
+
+    static int? KeptPairOf(int card) => ConfGameModeType.OfValue(card) is { Choice: TeamChoice.Pair, TeamFormValue: { } pair } ? pair : null;
 
     public bool IsInCurrentMapInActive(int mapSn) => ConfGameMap.Get(mapSn) is { } map && IsSameMode(map.gameMode);
 

@@ -65,8 +65,8 @@ public sealed partial class SeasonQuestMgr
     /// <summary>Switches the lobby to a mode (and showdown variant), closing the named screen the jump came from.</summary>
     internal static void JumpMode(int gameMode, int showdownIndex, string fromPanel)
     {
-        // the quests name both showdown variants by 6; the lobby switches to them through 3
-        int value = gameMode == 6 ? 3 : gameMode;
+        // the quests name both showdown variants by the pair's mode; the lobby switches to them through the solo card
+        int value = Game.ConfGameModeType.SoloCardOf(gameMode) is { Choice: Game.TeamChoice.Pair } card ? card.value : gameMode;
         if (!MatchAssistant.ChangeMode(value, out string info))
         {
             PanelManager.Instance.ShowPopMessage(info);

@@ -15,8 +15,6 @@ namespace LocalServices.GameServer.Families;
 public sealed partial class QuestFamily
 {
     const int PvpFlashWinKind = 101;
-    const int ShowdownMode = 3;
-    const int ShowdownPairMode = 6;
 
     readonly object _flashGate = new();
     Timer? _flashEdges;
@@ -93,8 +91,12 @@ public sealed partial class QuestFamily
             .ToDictionary(q => q.Sn, q => q.Progress);
     }
 
-    static bool IsFlashMode(int mode) =>
-        mode == PvpFlashMode || (mode, PvpFlashMode) is (ShowdownMode, ShowdownPairMode) or (ShowdownPairMode, ShowdownMode);
+    /// <summary>A pair's battle counts for its solo card while that is featured, and the other way round.</summary>
+    static bool IsFlashMode(Request request, int mode) =>
+        mode == PvpFlashMode || (request.Server.Options.Families.OfType<Match.MatchFamily>().FirstOrDefault() is { } match
+            && (KeptPairOf(match, mode) == PvpFlashMode || KeptPairOf(match, PvpFlashMode) == mode));
+
+    static int? KeptPairOf(Match.MatchFamily match, int card) => match.ModeOf(card) is { PairKeepsMode: true, TeamForm: { } pair } ? pair : null;
 
     /// <summary>
     /// A battle recorded in <paramref name="mode"/> (a mode value, or the map id the client's team results name): while a window is open and the mode is featured, every unfinished
@@ -104,7 +106,7 @@ public sealed partial class QuestFamily
     {
         FlashWindow now = FlashNow(request);
         if (ModeOfMap.TryGetValue(mode, out int ofMap)) mode = ofMap;
-        if (!now.Open || !IsFlashMode(mode)) return;
+        if (!now.Open || !IsFlashMode(request, mode)) return;
         Dictionary<int, int> progress = FlashProgress(request, human, now.Window);
         foreach (PvpFlashQuestRow row in PvpFlashQuestRows)
         {

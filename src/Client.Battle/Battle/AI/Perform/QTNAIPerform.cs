@@ -168,7 +168,7 @@ public sealed partial class QTNAIPerform : Behaviour
         this.gameType = gameType;
         this.level = level;
         if (awake) RunTree(gameType, level, false);
-        if (gameType == GameType.Adventure) return null;
+        if (Client.Battle.Modes.ModeKinds.IsAdventure(gameType)) return null;
         meshAgent = new AINavAgent { Radius = meshAgentRadius, StoppingDistance = 2f };
         meshAgent.Warp(myPositionV3);
         return meshAgent;

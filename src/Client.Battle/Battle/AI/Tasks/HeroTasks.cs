@@ -176,7 +176,7 @@ public sealed class AIEmoji : Action
 
     public override TaskStatus OnUpdate()
     {
-        if (QtnGameMgr.GetCurrentMapConf(out Sim.Core.GameType type, out _) && type == Sim.Core.GameType.Adventure && _perform is null)
+        if (QtnGameMgr.GetCurrentMapConf(out Sim.Core.GameType type, out _) && Client.Battle.Modes.ModeKinds.IsAdventure(type) && _perform is null)
         {
             (QtnGameMgr.localPlayer as QTNGameUnitBase)?.ShowEmoji(signalRange);
         }

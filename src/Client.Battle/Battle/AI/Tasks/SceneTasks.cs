@@ -171,7 +171,7 @@ public sealed class AIFirstEnterGate : Conditional
     static bool HasHeroPass()
     {
         if (AdventureAssistant.heroSns is not { } gates) return true;
-        if (!QtnGameMgr.GetCurrentMapConf(out GameType type, out _) || type != GameType.Adventure) return false;
+        if (!QtnGameMgr.GetCurrentMapConf(out GameType type, out _) || !Client.Battle.Modes.ModeKinds.IsAdventure(type)) return false;
         if (AdventureAssistant.isallHeroPass) return true;
         int gateSn = AdventureAssistant.gateSn;
         foreach (DChapterHero gate in gates)

@@ -85,7 +85,7 @@ public sealed partial class UIGameModeGemPanel : UIGamePanel
     protected override void FixedUpdate()
     {
         // the map is gone once the game is over, so the panel keeps its last look
-        if (!QtnGameMgr.GetCurrentMapConf(out GameType type, out MapConfAsset? conf) || type != GameType.Gem || conf is not MapGemConfAsset gem) return;
+        if (!QtnGameMgr.GetCurrentMapConf(out _, out MapConfAsset? conf) || conf is not MapGemConfAsset gem) return;
         GemGameFightInfo info = QtnGameMgr.GetCurrGameGemInfo();
         Step(info.Fields.team0_Gem, info.Fields.team1_Gem, info.Fields.startCD, info.Fields.currCountDown, gem.winTargetGemNum.AsInt, QtnGameMgr.localTeam);
     }

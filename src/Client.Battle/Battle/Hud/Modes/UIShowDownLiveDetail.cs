@@ -98,7 +98,7 @@ public sealed partial class UIShowDownLiveDetail : UIGamePanel
     /// <summary>Builds the list of the match's players and the row from it; the pair mode has no row.</summary>
     public void Init()
     {
-        if (PlayedMode() == (int)GameMode.ShowdownMult) return;
+        if (Client.Battle.Modes.ClientModeRegistry.BuiltIn.FindLobbyMode(PlayedMode())?.HidesLiveRow == true) return;
         panelBack?.GameObject.SetActive(true);
         duoPanelBack?.SetActive(false);
         if (panelBack is null || playerInfo_Prfb is null) return;

@@ -170,7 +170,7 @@ public sealed unsafe class QtnEnvironmentMap : Behaviour
     protected override void Start()
     {
         // every adventure layer stages itself with the map's tree, which lives and goes with this view
-        if (Client.Battle.Session.QtnGameMgr.GetCurrentMapConf(out GameType type, out _) && type == GameType.Adventure)
+        if (Client.Battle.Session.QtnGameMgr.GetCurrentMapConf(out GameType type, out _) && Client.Battle.Modes.ModeKinds.IsAdventure(type))
         {
             Client.Battle.AI.QtnMapTree.Load(this);
         }

@@ -84,7 +84,7 @@ public static class VLMapColors
 public sealed class VLMapData : Behaviour
 {
     public VLTilemap? tilemap;
-    public GameMode gameMode = GameMode.Gem;
+    public GameMode gameMode = Client.Battle.Modes.ClientModeRegistry.BuiltIn.DefaultLobbyMode;
     public int monsterMax, monsterMin;
     public List<string> themes = new();
     public List<string> tilemapThemes = new();

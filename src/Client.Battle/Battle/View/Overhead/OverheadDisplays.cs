@@ -69,7 +69,7 @@ public sealed class QTNBufferLayer : TBase, IBuffLayer
     LocalEventHandler<float, int, float>? _onLocalRage;
     LocalEventHandler<Vector3, float>? _onMoveDrag;
     public bool initedGameType;
-    public GameType currGameType = GameType.Trial;
+    public GameType currGameType;
 
     /// <summary>The ring material's angle and colour.</summary>
     public float RingAngle { get; private set; }

@@ -18,7 +18,7 @@ public static class BattleViews
         public int LocalTeam;
         public int LocalSeat = -1;
         public QTNGameUnitBase? LocalPlayer;
-        public GameType GameType = GameType.Dota;
+        public GameType GameType;
         public MapConfAsset? MapConf;
         public bool IsGameOver;
         public Action<QTNGameUnitBase>? LocalPlayerBound;

@@ -57,7 +57,7 @@ public sealed class QTNDebugCanvas : DeveloperGuiBehaviour
     {
         // the manager runs it when there is one, so the result still goes out if this canvas goes first
         Behaviour runner = QtnGameMgr.current is { } m ? m : this;
-        runner.StartRoutine(QtnGameMgr.GameOver(new GameOverInfo { gameType = GameType.Dota }, null));
+        runner.StartRoutine(QtnGameMgr.GameOver(new GameOverInfo(), null));
     }
 
     public void NetStats()

@@ -36,7 +36,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
     public GameObject? levelInst;
     bool firstBorn = true;
     public bool gameVaild;
-    public GameType gameType = GameType.Dota;
+    public GameType gameType;
     public float currRageValue;
     public int rageCost = -1;
     public short lastLevel;
@@ -376,7 +376,7 @@ public unsafe partial class QTNGameUnitBase : QtnEntityLifeForm, IUpdate, ILocal
         {
             return;
         }
-        if (gameType == GameType.Adventure && over.winTeamID == 0)
+        if (Client.Battle.Modes.ModeKinds.IsAdventure(gameType) && over.winTeamID == 0)
         {
             Vector3 p = Transform.Position;
             RunCustomizeAction(new Vector2(p.X, p.Z), new Vector2(p.X + 40, p.Z), 4f, false, AnimationEnum.Walk, null);

@@ -31,8 +31,7 @@ public sealed class KeyRewardItem : SessionBehaviour
     public static int BannerOf(int resultState, BattleRewardPanel.SKeyType number, int gameMode) => number switch
     {
         BattleRewardPanel.SKeyType.SK_Player => 0,
-        BattleRewardPanel.SKeyType.SK_Result when gameMode is (int)GameMode.Showdown or (int)GameMode.ShowdownMult
-            or (int)GameMode.DadeSurvivalSolo or (int)GameMode.DadeSurvivalMult => 4,
+        BattleRewardPanel.SKeyType.SK_Result when Client.Battle.Modes.ModeKinds.RanksPlaces(Client.Battle.Modes.ModeKinds.OfLobbyMode(gameMode)) => 4,
         BattleRewardPanel.SKeyType.SK_Result or BattleRewardPanel.SKeyType.SK_AdventureResult => resultState switch
         {
             0 => 1,

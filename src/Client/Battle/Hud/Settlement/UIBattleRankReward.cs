@@ -78,7 +78,7 @@ public sealed partial class UIBattleRankReward : SettlementStepBase
     /// <summary>The lowest place that still counts as a good result: by the saved sub-mode, solo or in pairs.</summary>
     static int PlaceLimit()
     {
-        if (MatchAssistant.CurrentIsDade()) return MatchAssistant.DadeModeType == 10 ? ConstData.DadeFailSolo : ConstData.DadeFailTeam;
+        if (MatchAssistant.CurrentIsDade()) return MatchAssistant.DadeSoloChosen ? ConstData.DadeFailSolo : ConstData.DadeFailTeam;
         if (MatchAssistant.CurrentIsShowdown()) return MatchAssistant.showDownMode % 2 == 1 ? ConstData.DadeFailSolo : ConstData.DadeFailTeam;
         return 0;
     }

@@ -6,8 +6,6 @@ namespace LocalServices.GameServer.Families.Match;
 
 public sealed partial class MatchFamily
 {
-    const int ShowdownSolo = 3, ShowdownPair = 6, SurvivalSolo = 10, SurvivalTeam = 11;
-
     void RegisterRandom(FamilyBuilder family)
     {
         family.Handle<CSMatchAlone>(OnMatchAlone);
@@ -162,12 +160,7 @@ public sealed partial class MatchFamily
     /// A team made on a solo card plays the card's team variant: the lobby keeps one card for both, showdown and
     /// survival alike, and names the variant only by how the player set out.
     /// </summary>
-    static int PairOf(int mode) => mode switch
-    {
-        ShowdownSolo => ShowdownPair,
-        SurvivalSolo => SurvivalTeam,
-        _ => mode,
-    };
+    int PairOf(int mode) => ModeOf(mode)?.TeamForm ?? mode;
 
     /// <summary>
     /// The mode a team is matched in, with the seats it may fill: the solo card's own pair form where its table names
@@ -331,7 +324,7 @@ public sealed partial class MatchFamily
         lock (_gate)
         {
             if (!_teamOf.TryGetValue(human, out MatchTeam? team) || team.LeaderId != human) return;
-            bool pair = team.Mode is ShowdownSolo or ShowdownPair && team.Members.Count >= 2;
+            bool pair = ModeOf(team.Mode)?.PairKeepsMode == true && team.Members.Count >= 2;
             if (pair && message.modeType != team.Mode)
             {
                 request.Reply(new SCChangeGameMode { errorCode = SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE });

@@ -485,7 +485,7 @@ public sealed partial class MatchFamily : IServerFamily
                     humanId = m.HumanId, humanName = m.Name, heroSn = m.Hero, skinSn = m.Skin, weaponSn = m.Weapon, position = seat, heroPowerup = m.Powerup,
                     createPhotonRoom = ReferenceEquals(m, p.Party[0]),
                 }, m.WeaponLevels);
-                if (BattleRoyale(p.Mode.Mode)) entry.equipInfos.AddRange(m.Worn);
+                if (p.Mode.WornEquipment) entry.equipInfos.AddRange(m.Worn);
                 seats.Add(entry);
                 continue;
             }
@@ -502,9 +502,6 @@ public sealed partial class MatchFamily : IServerFamily
         }
         return seats;
     }
-
-    /// <summary>The modes a hero takes its worn equipment into: the showdowns and the survivals.</summary>
-    static bool BattleRoyale(int mode) => mode is ShowdownSolo or ShowdownPair or SurvivalSolo or SurvivalTeam;
 
     static MatchPlayer?[] HumansBySeat(PendingMatch p, int seatCount)
     {
