@@ -31,7 +31,7 @@ public sealed class PanelOperatorTests : IDisposable
         SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
         // season quests are open, so the season quest panel passes its gate
         Client.Meta.Quests.SeasonQuestMgr.instance.data = new SCSeasonQuestPanel();
-        _op = PanelJumpMgr.GetInstance().panelOperator!;
+        _op = (Intro_PanelOperator)PanelJumpMgr.GetInstance().panelOperator!;
         foreach (EventName e in new[] { EventName.Ev_PlayClickMusic, EventName.EV_Point_ClickShop, EventName.EV_Point_ClickHero, EventName.EV_Point_ClickLeague })
         {
             EventDispatcher.AddListener(e, () => _heard.Add(e.ToString()));
