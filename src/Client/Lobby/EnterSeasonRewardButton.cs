@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Platform;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
