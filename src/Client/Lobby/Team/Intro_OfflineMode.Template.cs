@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
