@@ -6,6 +6,7 @@ using Client.Lobby;
 using Client.Lobby.Modes;
 using Client.Meta.Quests;
 using Client.Meta.Shop;
+using Client.Meta.Social;
 using Client.Net;
 using Client.Ui;
 using Engine.Core;
