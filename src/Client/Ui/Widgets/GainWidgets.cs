@@ -15,6 +15,10 @@ public static class GainWidgets
 {
     public static readonly Color DiamondIcon = Color.FromBytes(90, 200, 255);
 
+    /// <summary>A progress bar's back and fill, as the season pass shows its level.</summary>
+    public static readonly Color BarBack = Color.FromBytes(24, 28, 40);
+    public static readonly Color BarFill = Color.FromBytes(185, 242, 242);
+
     /// <summary>A horizontal fill stretched over <paramref name="back"/>, empty until set.</summary>
     internal static Image FillOver(Transform back, string name, Color color)
     {
