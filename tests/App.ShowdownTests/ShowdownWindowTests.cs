@@ -9,6 +9,7 @@ using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Lobby.Modes;
 using Client.Lobby.Team;
+using Client.Meta.Heroes;
 using Client.Net;
 using Client.Ui;
 using Client.Ui.Dialogs;

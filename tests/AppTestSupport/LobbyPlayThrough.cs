@@ -409,7 +409,7 @@ public abstract unsafe class LobbyPlayThrough
 
     /// <summary>The close of the new-mode pop-up while it shows over the lobby; none otherwise.</summary>
     internal static GameObject? ModeTip() =>
-        GameObject.FindObjectsOfType<Client.Ui.Dialogs.UI_ModeTipPanel>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy)?
+        GameObject.FindObjectsOfType<Client.Lobby.Modes.UI_ModeTipPanel>().FirstOrDefault(p => p.GameObject.ActiveInHierarchy)?
             .GameObject.GetComponentsInChildren<Engine.Ui.Widgets.Button>().FirstOrDefault(b => b.GameObject.Name == "Close")?.GameObject;
 
     static bool CoverOff() => PanelManager.Instance.m_switchPanel?.GameObject.ActiveSelf != true;

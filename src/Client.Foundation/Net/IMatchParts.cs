@@ -1,5 +1,5 @@
 using Client.Lobby;
-using Client.Ui;
+using Engine.Core;
 
 namespace Client.Net;
 
@@ -19,13 +19,13 @@ public interface IMatchParts
     void MetTeammate(string name, long humanId, int serverId);
 
     /// <summary>Opens the lobby's matchmaking wait layer of a mode (outside the guide), or none when it cannot.</summary>
-    UIPanel? ShowMatchLayer(GameMode mode);
+    Behaviour? ShowMatchLayer(GameMode mode);
 
     /// <summary>Whether the lobby's matchmaking wait layer is on screen.</summary>
     bool MatchLayerOpen { get; }
 
     /// <summary>Shows on the wait layer how many players the room has found of its seats.</summary>
-    void UpdateMatchLayer(UIPanel layer, string gameRoomId, int humanCount, int seats);
+    void UpdateMatchLayer(Behaviour layer, string gameRoomId, int humanCount, int seats);
 
     /// <summary>Closes the matchmaking wait layer.</summary>
     void HideMatchLayer();

@@ -7,8 +7,6 @@ using Client.Lobby;
 using Client.Net.Handlers;
 using Client.Platform;
 using Client.Player;
-using Client.Ui;
-using Client.Ui.Dialogs;
 using Game;
 using Kit.Logging;
 using Protocol;
@@ -61,7 +59,7 @@ public static partial class MatchAssistant
     public static void OnSCChangeGameMode(SCChangeGameMode? msg)
     {
         if (msg is null || msg.errorCode != SCChangeGameMode.ErrorCode.SHOWDOWN_NO_CHANGE) return;
-        UI_ComTipPanel.Show(Text("Enter_ForbiddenChangeMode"), "", null, false, false);
+        NetNotices.Screens.ShowNotice(Text("Enter_ForbiddenChangeMode"));
         EventDispatcher.Broadcast(BusKeys.EV_SHOWDOWN_NO_CHANGE);
     }
 
@@ -163,7 +161,7 @@ public static partial class MatchAssistant
             settings.SetCurrentGameMode(mapId, false);
         }
         NetworkManagerCustom.StartMatch((GameMode)gameMode, GameNetworkMode.Online, "", -1);
-        if (PanelManager.IsValied) PanelManager.Instance.RemoveAllPanels(PanelConfig.E_PanelLayer.layer_count);
+        if (NetNotices.Screens.ScreensUp) NetNotices.Screens.RemoveAllPanels();
         Lobby?.ShowWaitLayer();
     }
 

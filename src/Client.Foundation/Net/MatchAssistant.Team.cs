@@ -284,7 +284,7 @@ public static partial class MatchAssistant
             EventDispatcher.Broadcast(BusKeys.EV_HeroConfirmRandomSuccess);
             return;
         }
-        if (Client.Ui.PanelManager.IsValied) Client.Ui.PanelManager.Instance.ShowPopMessageByLocalizeKey("RandomRoom_ConfirmHero_Failed");
+        if (NetNotices.Screens.ScreensUp) NetNotices.Screens.ShowPopMessageByLocalizeKey("RandomRoom_ConfirmHero_Failed");
         Log.Debug("MatchAssistant tip: RandomRoom_ConfirmHero_Failed");
     }
 

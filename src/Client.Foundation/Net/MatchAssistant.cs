@@ -4,7 +4,6 @@ using Client.Core;
 using Client.Lobby;
 using Client.Player;
 using Client.Session;
-using Client.Ui;
 using Game;
 using Kit.Logging;
 using Kit.Scopes;
@@ -258,7 +257,7 @@ public static partial class MatchAssistant
     static void Toast(string text)
     {
         Log.Debug("MatchAssistant tip: " + text);
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessage(text);
+        if (NetNotices.Screens.ScreensUp) NetNotices.Screens.ShowPopMessage(text);
     }
 
     static string Text(string key) => TextLocalizeManager.GetStringByKey(key);

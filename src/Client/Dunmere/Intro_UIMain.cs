@@ -8,6 +8,7 @@ using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Lobby.Team;
 using Client.Meta.Heroes;
+using Client.Meta.Quests;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;

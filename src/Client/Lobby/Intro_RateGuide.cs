@@ -5,6 +5,7 @@ using Client.Boot;
 using Client.Core;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Kit.Logging;

@@ -2,6 +2,7 @@ using System.Collections;
 using Client.Meta.Quests;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Protocol;

@@ -3,6 +3,7 @@ using System.Globalization;
 using Client.Battle.Session;
 using Client.Boot.Login;
 using Client.Core;
+using Client.Lobby.Modes;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Meta.Shop;

@@ -26,7 +26,7 @@ public static class LobbyWidgets
     public const string SilverChestPicture = "Texture/Other/lobby_chest_silver", GoldChestPicture = "Texture/Other/lobby_chest_gold";
     public static readonly Color SeasonPoint = Color.FromBytes(120, 220, 255);
     public static readonly Color SeasonFill = Color.FromBytes(255, 120, 40);
-    public static readonly Color DiamondIcon = Color.FromBytes(90, 200, 255);
+    public static readonly Color DiamondIcon = GainWidgets.DiamondIcon;
     public static readonly Color CoinIcon = Color.FromBytes(250, 210, 60);
     public static readonly Color BarBack = Color.FromBytes(28, 30, 40);
     public static readonly Color BoxColor = Color.FromBytes(70, 80, 110);
@@ -48,45 +48,6 @@ public static class LobbyWidgets
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
         return fill;
-    }
-
-    /// <summary>A horizontal fill stretched over <paramref name="back"/>, empty until set.</summary>
-    internal static Image FillOver(Transform back, string name, Color color)
-    {
-        Image fill = DefaultControls.CreateImage(back, name, Vector2.Zero, color);
-        DefaultControls.Stretch(fill.RectTransform!, 2f);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        return fill;
-    }
-
-    static Engine.Rendering.Sprite? FlyPicture(CurrencyType type) => type switch
-    {
-        CurrencyType.GateEnergy => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.GateEnergy),
-        CurrencyType.SeasonExp => Client.Boot.Resources.ResourceManager.LoadBuiltin(MarkPictures.SeasonPoint),
-        // the achievements' experience
-        CurrencyType.min => Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.ExpIconSmallPath),
-        _ => GetIcon((int)type),
-    };
-
-    internal static UIFlyKey FlyIcon(Transform parent, string name, Color color, CurrencyType type)
-    {
-        Image icon = DefaultControls.CreateImage(parent, name, new Vector2(30f, 30f), color);
-        icon.RaycastTarget = false;
-        // what flies is the currency's own picture; the colour stays only for a kind nothing draws
-        if (FlyPicture(type) is { } picture)
-        {
-            icon.Sprite = picture;
-            icon.Color = Color.White;
-        }
-        icon.GameObject.AddComponent<UIBaseItem>();
-        var fly = icon.GameObject.AddComponent<UIFlyKey>();
-        fly.keyType = type;
-        fly.middlePointDelta = new Vector3(30f, 0f, 0f);
-        icon.GameObject.SetActive(false);
-        return fly;
     }
 
     /// <summary>How long a gain label shows, and how much of it it stands before it fades.</summary>
@@ -164,8 +125,8 @@ public static class LobbyWidgets
         info.OnClick.AddListener(layer.ShowTip);
         layer._tipPopTrans = DefaultControls.CreateRect(root, "TipAnchor", Vector2.Zero, new Vector2(10f, -60f));
         layer._generateTxt = GainLabel(root, "Gain", new Vector2(0f, 240f));
-        layer.uiFlySKeyPrefab = FlyIcon(root, "FlySKey", SilverKey, CurrencyType.SKey);
-        layer.uiFlyGKeyPrefab = FlyIcon(root, "FlyGKey", GoldKey, CurrencyType.GKey);
+        layer.uiFlySKeyPrefab = GainWidgets.FlyIcon(root, "FlySKey", SilverKey, CurrencyType.SKey);
+        layer.uiFlyGKeyPrefab = GainWidgets.FlyIcon(root, "FlyGKey", GoldKey, CurrencyType.GKey);
         root.GameObject.SetActive(true);
         return layer;
     }
@@ -184,7 +145,7 @@ public static class LobbyWidgets
         season.progressRoot = progress.GameObject;
         // both fills share one back, so the hidden one's back never covers the shown one
         season.regularProgress = Fill(progress, "Bar", new Vector2(120f, 20f), Vector2.Zero, SeasonFill);
-        season.newProgress = FillOver(season.regularProgress.Transform.Parent!, "NewFill", SeasonFill);
+        season.newProgress = GainWidgets.FillOver(season.regularProgress.Transform.Parent!, "NewFill", SeasonFill);
         season.progressText = Label(root, "ProgressText", 16, new Vector2(120f, 20f), new Vector2(25f, -10f), TextAnchor.MiddleCenter);
         season.fullRoot = Label(root, "Full", 16, new Vector2(80f, 20f), new Vector2(25f, 25f), TextAnchor.MiddleCenter).GameObject;
         season.fullRoot.GetComponent<Text>()!.Value = "FULL";
@@ -195,7 +156,7 @@ public static class LobbyWidgets
         season.generateText = GainLabel(root, "Gain", Vector2.Zero);
         season.flyStartTrans = DefaultControls.CreateRect(root, "FlyStart", new Vector2(200f, 60f), new Vector2(-300f, -60f));
         season.flyEndTrans = DefaultControls.CreateRect(root, "FlyEnd", new Vector2(10f, 10f), new Vector2(-70f, 0f));
-        season.ExpPrefab = FlyIcon(root, "FlyPoint", SeasonPoint, CurrencyType.SeasonExp);
+        season.ExpPrefab = GainWidgets.FlyIcon(root, "FlyPoint", SeasonPoint, CurrencyType.SeasonExp);
         root.GameObject.SetActive(true);
         return season;
     }
@@ -212,8 +173,8 @@ public static class LobbyWidgets
         gain._diamondEndTrans = diamondCounter ?? DefaultControls.CreateRect(root, "DiamondEnd", new Vector2(10f, 10f), new Vector2(400f, 320f));
         gain._coinEndTrans = coinCounter ?? DefaultControls.CreateRect(root, "CoinEnd", new Vector2(10f, 10f), new Vector2(220f, 320f));
         gain._generateCount = GainLabel(root, "Gain", new Vector2(0f, 80f));
-        gain._diamondPFB = FlyIcon(root, "FlyDiamond", DiamondIcon, CurrencyType.Diamond);
-        gain._coinPFB = FlyIcon(root, "FlyCoin", CoinIcon, CurrencyType.Coin);
+        gain._diamondPFB = GainWidgets.FlyIcon(root, "FlyDiamond", DiamondIcon, CurrencyType.Diamond);
+        gain._coinPFB = GainWidgets.FlyIcon(root, "FlyCoin", CoinIcon, CurrencyType.Coin);
         root.GameObject.SetActive(true);
         return gain;
     }

@@ -68,11 +68,11 @@ public sealed class GameMatchParts : IMatchParts
 
     public void ShowWaitLayer() => SceneWaitPanel.Show();
 
-    public UIPanel? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
+    public Behaviour? ShowMatchLayer(GameMode mode) => Intro_MatcthingLayer.Show(mode, false);
 
     public bool MatchLayerOpen => Intro_MatcthingLayer.Current is not null;
 
-    public void UpdateMatchLayer(UIPanel layer, string gameRoomId, int humanCount, int seats) =>
+    public void UpdateMatchLayer(Behaviour layer, string gameRoomId, int humanCount, int seats) =>
         (layer as Intro_MatcthingLayer)?.UpdateMatchingInfo(gameRoomId, humanCount, seats);
 
     public void HideMatchLayer() => Intro_MatcthingLayer.Hide();

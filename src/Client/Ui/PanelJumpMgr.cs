@@ -1,10 +1,8 @@
+using System.Collections.Immutable;
+using System.Linq;
 using Client.Core;
-using Client.Lobby;
-using Client.Meta.Heroes;
-using Client.Meta.Quests;
-using Client.Meta.Shop;
-using Client.Meta.Social;
-using Game;
+using Client.Session;
+using Engine.Core;
 using Kit.Logging;
 using static Client.Player.CurrencyAssistant;
 
@@ -29,66 +27,37 @@ public sealed class PanelJumpMgr : InstanceBase
         ToPayEquip = 11,
     }
 
-    public Intro_PanelOperator? panelOperator;
+    /// <summary>The lobby's button operator, added anew on every <see cref="GetInstance"/>.</summary>
+    public Behaviour? panelOperator;
+
+    static ImmutableArray<IJumpTargets> Targets => ClientParts.Of<IJumpTargets>();
 
     public static PanelJumpMgr GetInstance()
     {
         PanelJumpMgr mgr = GetInstanceFromManager<PanelJumpMgr>();
-        mgr.panelOperator = mgr.GameObject.AddComponent<Intro_PanelOperator>();
+        foreach (IJumpTargets part in Targets)
+        {
+            if (part.AddOperator(mgr.GameObject) is { } op) mgr.panelOperator = op;
+        }
         return mgr;
     }
 
     /// <summary>The not-enough-currency prompt for a currency.</summary>
-    public void ShowPayTip(CurrencyType currencyType) => Intro_ToPurchase.Show(currencyType);
+    public void ShowPayTip(CurrencyType currencyType) => _ = Targets.Any(t => t.TryShowPayTip(currencyType));
 
     public void ShowPayTip(int currencyType) => ShowPayTip((CurrencyType)currencyType);
 
     /// <summary>The prompt to buy the hero before its skin.</summary>
-    public void ShowBuyHeroTip() => Intro_ToPurchase.ShowBuyHero();
+    public void ShowBuyHeroTip() => _ = Targets.Any(t => t.TryShowBuyHeroTip());
 
     public void Jump(JumpType jumpType, int param)
     {
         Log.Debug("PanelJumpMgr.Jump " + jumpType + " " + param);
-        switch (jumpType)
+        foreach (IJumpTargets part in Targets)
         {
-            case JumpType.ToPurchase:
-                ShopPage(5);
-                break;
-            case JumpType.ToPayCurrency:
-                ShopPage(4);
-                break;
-            case JumpType.ToBuyHero:
-                ShopPage(1);
-                break;
-            case JumpType.ToMainQuest:
-                Intro_Quest.Show();
-                break;
-            case JumpType.ToFight:
-            case JumpType.ToShowDown:
-                Intro_enter.Show();
-                break;
-            case JumpType.ToActive:
-                ActivityPanel.Show(param);
-                break;
-            case JumpType.ToHeroDetail:
-                UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));
-                break;
-            case JumpType.ToFriend:
-                Intro_Friends.Show();
-                break;
-            case JumpType.ToShop:
-                Intro_Shop.Show();
-                break;
-            case JumpType.ToPayEquip:
-                ShopPage(6);
-                break;
-            case JumpType.ToWatchAds:
-            default:
-                break;
+            if (part.TryJump(jumpType, param)) return;
         }
     }
-
-    static void ShopPage(int page) => Intro_Shop.Show().ShowPanle(page);
 
     /// <summary>Jumps of a type the table does not name do nothing, but say so.</summary>
     public void Jump(int jumpType, int param)

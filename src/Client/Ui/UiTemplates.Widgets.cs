@@ -54,8 +54,8 @@ public static partial class UiTemplates
     {
         Image panel = Box(root, "ProgressPanel", new Vector2(400f, 110f), new Vector2(-420f, 290f), DemoBack);
         Caption(panel.Transform, "Title", "Progress", 20, new Vector2(380f, 28f), new Vector2(0f, 34f));
-        Image back = Box(panel.Transform, "Bar", new Vector2(360f, 26f), new Vector2(0f, 0f), UI_ProgressBg.BarBack);
-        Image fill = Box(back.Transform, "Fill", Vector2.Zero, Vector2.Zero, UI_ProgressBg.BarFill);
+        Image back = Box(panel.Transform, "Bar", new Vector2(360f, 26f), new Vector2(0f, 0f), GainWidgets.BarBack);
+        Image fill = Box(back.Transform, "Fill", Vector2.Zero, Vector2.Zero, GainWidgets.BarFill);
         DefaultControls.Stretch(fill.RectTransform!, 3f);
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
@@ -112,7 +112,7 @@ public static partial class UiTemplates
     {
         Image panel = Box(root, "RewardPanel", new Vector2(400f, 110f), new Vector2(420f, 170f), DemoBack);
         Image source = Box(panel.Transform, "Chest", new Vector2(90f, 70f), new Vector2(-130f, 0f), Color.FromBytes(150, 100, 50));
-        Image counter = Box(panel.Transform, "Counter", new Vector2(150f, 44f), new Vector2(100f, 0f), UI_ProgressBg.BarBack);
+        Image counter = Box(panel.Transform, "Counter", new Vector2(150f, 44f), new Vector2(100f, 0f), GainWidgets.BarBack);
         Text value = Caption(counter.Transform, "Value", "0", 26, new Vector2(140f, 40f), Vector2.Zero);
         // the coin count is the label's one key; set before it wakes, as a template's serialized values are
         value.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Client.Core;
 using Client.Lobby;
+using Client.Lobby.Modes;
 using Client.Meta.Quests;
 using Client.Net;
 using Client.Ui;

@@ -1,4 +1,5 @@
 using Client.Lobby;
+using Client.Lobby.Modes;
 using Client.Ui;
 using Client.Ui.Dialogs;
 using Engine.Localization;

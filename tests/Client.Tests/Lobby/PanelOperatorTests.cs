@@ -6,6 +6,7 @@ using Client.Lobby;
 using Client.Lobby.Modes;
 using Client.Meta.Quests;
 using Client.Meta.Shop;
+using Client.Meta.Social;
 using Client.Net;
 using Client.Ui;
 using Engine.Core;
@@ -31,7 +32,7 @@ public sealed class PanelOperatorTests : IDisposable
         SignInManager.GetInstance().recv_SCActivitySignInfo(new SCActivitySignInfo { activityInfo = new DSignInActivity { sn = SignInManager.newComerSN, dayInfos = { new DSignInActivity.DSignInDayInfo { sn = 601, status = 1 } } } });
         // season quests are open, so the season quest panel passes its gate
         Client.Meta.Quests.SeasonQuestMgr.instance.data = new SCSeasonQuestPanel();
-        _op = PanelJumpMgr.GetInstance().panelOperator!;
+        _op = (Intro_PanelOperator)PanelJumpMgr.GetInstance().panelOperator!;
         foreach (EventKey e in new[] { BusKeys.Ev_PlayClickMusic, BusKeys.EV_Point_ClickShop, BusKeys.EV_Point_ClickHero, BusKeys.EV_Point_ClickLeague })
         {
             EventDispatcher.AddListener(e, () => _heard.Add(e.ToString()));

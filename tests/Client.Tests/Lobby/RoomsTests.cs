@@ -5,6 +5,7 @@ using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
 using Client.Lobby.Team;
+using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;

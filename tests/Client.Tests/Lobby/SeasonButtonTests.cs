@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Core;
 using Client.Lobby;
 using Client.Meta.Quests;
+using Client.Ui;
 using Protocol;
 
 namespace Client.Tests.Lobby;

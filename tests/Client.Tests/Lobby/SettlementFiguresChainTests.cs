@@ -9,6 +9,7 @@ using Client.Battle.Session;
 using Client.Boot;
 using Client.Core;
 using Client.Lobby;
+using Client.Lobby.Modes;
 using Client.Lobby.Team;
 using Client.Ui;
 using Client.Ui.Dialogs;

@@ -12,6 +12,7 @@ using Client.Lobby;
 using Client.Lobby.Matching;
 using Client.Lobby.Modes;
 using Client.Lobby.Team;
+using Client.Meta.Heroes;
 using Client.Net;
 using Client.Ui;
 using Engine.Core;

@@ -5,6 +5,7 @@ using Client.Battle.Session;
 using Client.Battle.View;
 using Client.Core;
 using Client.Lobby.Team;
+using Client.Meta.Shop;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;

@@ -10,6 +10,7 @@ using Client.Meta.Quests;
 using Client.Meta.Shop;
 using Client.Meta.Social;
 using Client.Session;
+using Client.Ui;
 using Protocol;
 
 namespace Client.Tests.Meta;

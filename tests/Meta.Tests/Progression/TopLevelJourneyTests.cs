@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Battle.Hud;
 using Client.Boot;
 using Client.Lobby;
+using Client.Lobby.Modes;
 using Client.Player;
 using Client.Ui;
 using Client.Ui.Dialogs;

@@ -2,7 +2,7 @@ using Client.Core;
 using Client.Lobby;
 using Client.Net;
 using Client.Session;
-using Client.Ui;
+using Engine.Core;
 using Kit.Logging;
 using Protocol;
 
@@ -11,7 +11,7 @@ namespace Client.Battle.Session;
 public sealed partial class ShowDownHandlr
 {
     /// <summary>The open matchmaking wait layer, or none.</summary>
-    public UIPanel? matchLayer;
+    public Behaviour? matchLayer;
 
     static IMatchParts? Lobby => ClientParts.First<IMatchParts>();
 

@@ -1,7 +1,6 @@
 using System;
 using Client.Core;
 using Client.Player;
-using Client.Ui;
 using Kit.Logging;
 using Protocol;
 
@@ -44,7 +43,7 @@ public sealed class SCMatch_termHandler : IMessageHandler
             return;
         }
         Log.Error("Error on join temp team! Server return error code: " + m.errorCode);
-        if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(m.errorCode.ToString());
+        if (NetNotices.Screens.ScreensUp) NetNotices.Screens.ShowPopMessageByLocalizeKey(m.errorCode.ToString());
         Store.OnJoinTempTeam(false, m.gameModeID, "", 0);
     }
 

@@ -1,6 +1,5 @@
 using Client.Core;
 using Client.Player;
-using Client.Ui;
 using Kit.Logging;
 using Protocol;
 
@@ -34,8 +33,8 @@ public sealed class SCSkinHandler : IMessageHandler
             CommonEvent.BuySkinSuccess.SafeInvoke(buy.skinSn);
             return;
         }
-        if (buy.errorCode == SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY) PanelManager.Instance.ShowPopMessageByLocalizeKey("Pop_Common_Error_Not_Enough_Money");
-        else PanelManager.Instance.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(buy.errorCode));
+        if (buy.errorCode == SCBuySkin.ErrorCode.NOT_ENOUGH_MONEY) NetNotices.Screens.ShowPopMessageByLocalizeKey("Pop_Common_Error_Not_Enough_Money");
+        else NetNotices.Screens.ShowPopMessage(ErrorCodeAssistant.GetLocalizeByEnum(buy.errorCode));
     }
 
     static void OnSCSkinInfo(SCSkinInfo info)

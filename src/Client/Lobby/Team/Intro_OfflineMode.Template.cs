@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Linq;
 using System.Numerics;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Core;
 using Engine.Ui;

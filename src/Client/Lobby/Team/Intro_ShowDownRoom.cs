@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Meta.Heroes;
 using Client.Platform;
 using Client.Player;
 using Client.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Meta.Heroes;
 using Client.Ui;
 using Engine.Animation;
 using Engine.Core;

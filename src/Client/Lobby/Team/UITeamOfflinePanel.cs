@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
 using Client.Session;

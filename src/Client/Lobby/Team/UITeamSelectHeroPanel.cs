@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Net;
 using Client.Player;

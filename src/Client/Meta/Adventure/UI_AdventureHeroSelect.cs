@@ -4,7 +4,6 @@ using System.Globalization;
 using Client.Battle.Session;
 using Client.Core;
 using Client.Lobby;
-using Client.Lobby.Team;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
 using Client.Player;

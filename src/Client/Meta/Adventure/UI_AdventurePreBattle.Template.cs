@@ -1,7 +1,7 @@
 using System.Numerics;
-using Client.Lobby;
 using Client.Meta.Quests;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Localization;
@@ -32,7 +32,7 @@ public sealed partial class UI_AdventurePreBattle
         RectTransform templates = DefaultControls.CreateRect(root, "Templates", UIAdvHeroHead.CellSize);
         templates.GameObject.SetActive(false);
         screen.heroHeadPfb = UIAdvHeroHead.Build(templates, "HeroHead", UIAdvHeroHead.CellSize);
-        screen.energyFlyPfb = LobbyWidgets.FlyIcon(templates, "EnergyFly", StarColor, CurrencyType.GateEnergy);
+        screen.energyFlyPfb = GainWidgets.FlyIcon(templates, "EnergyFly", StarColor, CurrencyType.GateEnergy);
 
         BuildChoice(root, screen);
         BuildHeroPanel(root, screen);

@@ -18,7 +18,7 @@ public sealed partial class UI_BuyDialog_AdventureCount
         dialog.desc = Label(frame.Transform, "Desc", 24, new Vector2(460f, 90f), new Vector2(0f, 60f), TextAnchor.MiddleCenter);
         dialog.buyBtn = DefaultControls.CreateButton(frame.Transform, "BuyBtn", string.Empty, new Vector2(220f, 64f), Accept, Ink);
         dialog.buyBtn.RectTransform!.AnchoredPosition = new Vector2(0f, -70f);
-        Image diamond = DefaultControls.CreateImage(dialog.buyBtn.Transform, "Diamond", new Vector2(30f, 30f), Lobby.LobbyWidgets.DiamondIcon, new Vector2(-60f, 0f));
+        Image diamond = DefaultControls.CreateImage(dialog.buyBtn.Transform, "Diamond", new Vector2(30f, 30f), Ui.Widgets.GainWidgets.DiamondIcon, new Vector2(-60f, 0f));
         diamond.RaycastTarget = false;
         // the price is paid in diamonds, and the button shows the diamond's own picture
         if (Client.Boot.Resources.ResourceManager.LoadBuiltin(Client.Boot.Resources.VLResourceManager.DiamondIconPath) is { } picture)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Lobby.Team;
 using Client.Ui;
 using Engine.Core;
 using Engine.Localization;

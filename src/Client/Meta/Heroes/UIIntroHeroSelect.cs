@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Client.Core;
-using Client.Lobby.Team;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;

@@ -8,7 +8,7 @@ namespace Client.Meta.Heroes;
 /// <summary>The season reward's lock view: the lock shows while the reward is not open yet.</summary>
 public sealed class UI_ToggleReward : UIPanel
 {
-    public const string path = Client.Ui.Widgets.UI_ProgressBg.PanelPath;
+    public const string path = Client.Meta.Quests.UI_ProgressBg.PanelPath;
     public const string PanelName = "UI_ToggleReward";
 
     public Image? ImageBlack, ImageLight, ImageLock;

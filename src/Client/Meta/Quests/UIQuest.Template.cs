@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Client.Lobby;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Layout;
@@ -33,7 +33,7 @@ public sealed partial class UIQuest
         page.activePointDailyNum = Label(daily, "DailyPoints", 30, new Vector2(120f, 40f), new Vector2(-320f, 0f), TextAnchor.MiddleCenter);
         Image back = DefaultControls.CreateImage(daily, "DailyProgress", DailyBarSize, BarBack, new Vector2(60f, -50f));
         back.RaycastTarget = false;
-        page.DailyProgressImage = LobbyWidgets.FillOver(back.Transform, "Fill", BarFill);
+        page.DailyProgressImage = GainWidgets.FillOver(back.Transform, "Fill", BarFill);
         page.DailyAwardList = Cells(daily, "Daily", DailyChests, back.RectTransform!.AnchoredPosition.X - DailyBarSize.X / 2f, DailyBarSize.X / DailyChests);
 
         RectTransform weekly = DefaultControls.CreateRect(root, "WeeklyAwardPanel", new Vector2(340f, 400f), new Vector2(390f, -40f));

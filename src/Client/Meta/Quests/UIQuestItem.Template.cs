@@ -1,6 +1,6 @@
 using System.Numerics;
-using Client.Lobby;
 using Client.Meta.Heroes;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -33,7 +33,7 @@ public sealed partial class UIQuestItem
 
         Image bar = DefaultControls.CreateImage(t, "Progress", new Vector2(200f, 14f), UIQuest.BarBack, new Vector2(-190f, -26f));
         bar.RaycastTarget = false;
-        row.fillImage = LobbyWidgets.FillOver(bar.Transform, "Fill", UIQuest.BarFill);
+        row.fillImage = GainWidgets.FillOver(bar.Transform, "Fill", UIQuest.BarFill);
         row.NowProgressText = Label(t, "Now", 15, new Vector2(40f, 20f), new Vector2(-45f, -26f), TextAnchor.MiddleRight);
         Label(t, "Slash", 15, new Vector2(10f, 20f), new Vector2(-20f, -26f), TextAnchor.MiddleCenter).Value = "/";
         row.TargetProgressText = Label(t, "Target", 15, new Vector2(40f, 20f), new Vector2(5f, -26f), TextAnchor.MiddleLeft);

@@ -64,7 +64,7 @@ public sealed partial class UI_Achievement
         list.cellPrefab = AchievementItem.Build(root);
         panel.scrollController = list;
         panel.startAniamTrans = DefaultControls.CreateRect(frame, "ExpStart", new Vector2(40f, 40f), new Vector2(330f, -100f));
-        panel.expFlyPfb = Client.Lobby.LobbyWidgets.FlyIcon(root, "ExpFly", BarFill, Client.Player.CurrencyAssistant.CurrencyType.min);
+        panel.expFlyPfb = Client.Ui.Widgets.GainWidgets.FlyIcon(root, "ExpFly", BarFill, Client.Player.CurrencyAssistant.CurrencyType.min);
         panel.closeBtn = CloseButton(frame, 44f, new Vector2(450f - 26f, 320f - 26f), () => { });
         root.GameObject.SetActive(true);
         return root.GameObject;

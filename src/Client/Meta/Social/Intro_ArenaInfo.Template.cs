@@ -1,5 +1,4 @@
 using System.Numerics;
-using Client.Lobby;
 using Client.Player;
 using Engine.Core;
 using Engine.Ui;

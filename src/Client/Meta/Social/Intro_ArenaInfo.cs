@@ -1,6 +1,5 @@
 using System.Globalization;
 using Client.Core;
-using Client.Lobby;
 using Client.Player;
 using Client.Ui;
 using Engine.Core;

@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
-using Client.Lobby;
 using Client.Meta.Heroes;
 using Client.Platform;
 using Client.Player;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Client.Lobby;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -33,6 +33,6 @@ internal static class ProfileTemplateParts
     {
         Image back = DefaultControls.CreateImage(parent, "ExpBar", size, BarBack, at);
         back.RaycastTarget = false;
-        return LobbyWidgets.FillOver(back.Transform, "ExpFill", ExpFill);
+        return GainWidgets.FillOver(back.Transform, "ExpFill", ExpFill);
     }
 }

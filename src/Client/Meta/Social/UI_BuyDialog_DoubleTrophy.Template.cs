@@ -1,6 +1,6 @@
 using System.Numerics;
-using Client.Lobby;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -27,7 +27,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy
         dialog.addBtn = CountButton(frame.Transform, "AddBtn", "+", new Vector2(70f, 10f), dialog.OnAddBtn);
         dialog.tenBtn = CountButton(frame.Transform, "TenBtn", "+10", new Vector2(160f, 10f), dialog.OnAddTenBtn);
 
-        dialog.currencyIcon = DefaultControls.CreateImage(frame.Transform, "CurrencyIcon", new Vector2(32f, 32f), LobbyWidgets.DiamondIcon, new Vector2(-70f, -60f));
+        dialog.currencyIcon = DefaultControls.CreateImage(frame.Transform, "CurrencyIcon", new Vector2(32f, 32f), GainWidgets.DiamondIcon, new Vector2(-70f, -60f));
         dialog.currencyIcon.RaycastTarget = false;
         dialog.currencyCost = Label(frame.Transform, "CurrencyCost", 26, new Vector2(140f, 40f), new Vector2(30f, -60f), TextAnchor.MiddleLeft);
 

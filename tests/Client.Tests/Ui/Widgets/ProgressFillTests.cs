@@ -1,4 +1,5 @@
 using System.Numerics;
+using Client.Meta.Quests;
 using Client.Tests.Battle;
 using Client.Ui;
 using Client.Ui.Widgets;

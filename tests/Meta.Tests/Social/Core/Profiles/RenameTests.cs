@@ -1,6 +1,7 @@
 using System.Linq;
 using Client.Core;
 using Client.Lobby;
+using Client.Meta.Social;
 using Client.Ui;
 using Protocol;
 

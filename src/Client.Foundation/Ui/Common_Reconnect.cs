@@ -1,10 +1,9 @@
 using System;
-using Client.Ui;
 using Engine.Core;
 using Engine.Timing;
 using Engine.Ui;
 
-namespace Client.Net;
+namespace Client.Ui;
 
 /// <summary>
 /// The waiting panel of a reconnect: covers the screen and runs its time-out action once when the time is up, then

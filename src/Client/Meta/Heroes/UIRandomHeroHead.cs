@@ -9,7 +9,7 @@ using Engine.Core;
 using Engine.Ui;
 using Game;
 
-namespace Client.Lobby.Team;
+namespace Client.Meta.Heroes;
 
 /// <summary>A hero cell of the picker: the hero's icon (grey when not owned), level and trophies. It only reports its click.</summary>
 public sealed class UIRandomHeroHead : SessionBehaviour

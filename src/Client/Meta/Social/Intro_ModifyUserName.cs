@@ -9,7 +9,7 @@ using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
 
-namespace Client.Lobby;
+namespace Client.Meta.Social;
 
 /// <summary>
 /// The rename dialog: the name typed is checked here against the price, the word list and the length before it is

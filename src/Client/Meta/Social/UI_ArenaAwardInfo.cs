@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Ui.Widgets;
 using Kit.Logging;
 
-namespace Client.Lobby;
+namespace Client.Meta.Social;
 
 /// <summary>The league's season awards: one tab for the rank awards, one for the tier awards.</summary>
 public sealed partial class UI_ArenaAwardInfo : UIPanel

@@ -1,13 +1,12 @@
 using Client.Boot.Resources;
-using Client.Lobby;
-using Client.Lobby.Modes;
 using Client.Platform;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
 using Game;
 
-namespace Client.Ui.Dialogs;
+namespace Client.Lobby.Modes;
 
 /// <summary>The new-mode pop-up: the mode's name, description and slogan over its picture, queued as a lobby pop-up.</summary>
 public sealed partial class UI_ModeTipPanel : SessionBehaviour

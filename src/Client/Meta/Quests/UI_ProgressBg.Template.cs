@@ -1,16 +1,17 @@
 using System.Numerics;
-using Client.Meta.Quests;
+using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
-namespace Client.Ui.Widgets;
+namespace Client.Meta.Quests;
 
 public sealed partial class UI_ProgressBg
 {
-    public static readonly Color BarBack = Color.FromBytes(24, 28, 40);
-    public static readonly Color BarFill = Color.FromBytes(185, 242, 242);
+    public static readonly Color BarBack = GainWidgets.BarBack;
+    public static readonly Color BarFill = GainWidgets.BarFill;
     public static readonly Color ScreenBack = Color.FromBytes(18, 21, 32);
 
     /// <summary>The season pass screen: its header carries this bar's level, points and time left; the rest is the pass's own.</summary>

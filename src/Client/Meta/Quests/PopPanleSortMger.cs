@@ -3,12 +3,12 @@ using System.Collections.Generic;
 using System.Globalization;
 using Client.Core;
 using Client.Lobby;
-using Client.Meta.Quests;
 using Client.Meta.Social;
 using Client.Player;
+using Client.Ui;
 using Game;
 
-namespace Client.Ui;
+namespace Client.Meta.Quests;
 
 /// <summary>Queues the lobby's greetings in their fixed order and keeps, for the run only, which pop-ups may show by themselves.</summary>
 public sealed class PopPanleSortMger : InstanceBase

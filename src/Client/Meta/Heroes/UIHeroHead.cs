@@ -10,7 +10,7 @@ using Engine.Ui;
 using Game;
 using Kit.Scopes;
 
-namespace Client.Lobby.Team;
+namespace Client.Meta.Heroes;
 
 /// <summary>
 /// A hero cell of a hero grid: the hero's picture, grey when not owned in the offline grids, and in the team room and

@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Collections.Generic;
 using Client.Core;
-using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Routines;
 using Game;
 
-namespace Client.Ui;
+namespace Client.Meta.Heroes;
 
 /// <summary>
 /// Shows special rewards one pop-up after another: attached to each pop-up it opens, it starts the next step when

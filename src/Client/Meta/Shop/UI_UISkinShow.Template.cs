@@ -2,13 +2,14 @@ using System;
 using System.Numerics;
 using Client.Meta.Heroes;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
 using static Client.Ui.TemplateParts;
 
-namespace Client.Lobby.Team;
+namespace Client.Meta.Shop;
 
 public sealed partial class UI_UISkinShow
 {
@@ -38,7 +39,7 @@ public sealed partial class UI_UISkinShow
 
         screen.skinNameTxt = Label(f, "SkinName", 30, new Vector2(360f, 44f), new Vector2(170f, 190f), TextAnchor.MiddleLeft);
         screen.descTxt = Label(f, "Desc", 20, new Vector2(360f, 160f), new Vector2(170f, 60f), TextAnchor.UpperLeft);
-        Image diamond = DefaultControls.CreateImage(f, "DiamondIcon", new Vector2(30f, 30f), LobbyWidgets.DiamondIcon, new Vector2(40f, -80f));
+        Image diamond = DefaultControls.CreateImage(f, "DiamondIcon", new Vector2(30f, 30f), GainWidgets.DiamondIcon, new Vector2(40f, -80f));
         diamond.RaycastTarget = false;
         screen.priceTxt = Label(f, "Price", 26, new Vector2(200f, 40f), new Vector2(160f, -80f), TextAnchor.MiddleLeft);
 

@@ -2,12 +2,11 @@ using System;
 using System.Collections.Generic;
 using Client.Platform;
 using Client.Session;
-using Client.Ui;
 using Engine.Core;
 using Kit.Logging;
 using Kit.Scopes;
 
-namespace Client.Lobby;
+namespace Client.Ui;
 
 /// <summary>
 /// The lobby's pop-up queue: named tasks run one at a time, each until it is finished by name. Enter tasks belong to

@@ -1,8 +1,8 @@
 using System;
 using System.Globalization;
 using Client.Battle.Session;
+using Client.Lobby;
 using Client.Meta.Heroes;
-using Client.Meta.Shop;
 using Client.Platform;
 using Client.Player;
 using Client.Ui;
@@ -12,7 +12,7 @@ using Engine.Ui.Widgets;
 using Game;
 using Kit.Logging;
 
-namespace Client.Lobby.Team;
+namespace Client.Meta.Shop;
 
 /// <summary>
 /// The shop's preview of a skin offer: the model, name, description and Diamond price, a buy button that runs the

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
-namespace Client.Ui.Dialogs;
+namespace Client.Lobby.Modes;
 
 public sealed partial class UI_ModeTipPanel
 {

@@ -1,7 +1,8 @@
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui.Widgets;
 
-namespace Client.Ui;
+namespace Client.Meta.Quests;
 
 /// <summary>On an auto-popping screen: the box that stops it from showing by itself again, and the once-per-run rule.</summary>
 public sealed class AutoPopPanelAble : Behaviour

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using static Client.Ui.TemplateParts;
 
-namespace Client.Net;
+namespace Client.Ui;
 
 public sealed partial class Common_Reconnect
 {

@@ -1,11 +1,12 @@
 using System;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
 using Game;
 using Kit.Logging;
 
-namespace Client.Ui.Widgets;
+namespace Client.Meta.Quests;
 
 /// <summary>The season-reward bar: the level, the points toward the next reward and the time left in the season.</summary>
 public sealed partial class UI_ProgressBg : Behaviour

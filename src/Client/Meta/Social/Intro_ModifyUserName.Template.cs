@@ -7,7 +7,7 @@ using Engine.Ui;
 using Engine.Ui.Widgets;
 using static Client.Ui.TemplateParts;
 
-namespace Client.Lobby;
+namespace Client.Meta.Social;
 
 public sealed partial class Intro_ModifyUserName
 {

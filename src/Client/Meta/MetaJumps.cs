@@ -1,0 +1,68 @@
+using Client.Meta;
+using Client.Meta.Heroes;
+using Client.Meta.Quests;
+using Client.Meta.Shop;
+using Client.Meta.Social;
+using Client.Session;
+using Client.Ui;
+using Game;
+using static Client.Player.CurrencyAssistant;
+using JumpType = Client.Ui.PanelJumpMgr.JumpType;
+
+[assembly: ClientPart(typeof(MetaJumps))]
+
+namespace Client.Meta;
+
+/// <summary>The jumps into the meta-game's screens: the shop's pages, the quests, an activity, a hero, the friends.</summary>
+public sealed class MetaJumps : IJumpTargets
+{
+    public bool TryJump(JumpType jump, int param)
+    {
+        switch (jump)
+        {
+            case JumpType.ToPurchase:
+                ShopPage(5);
+                return true;
+            case JumpType.ToPayCurrency:
+                ShopPage(4);
+                return true;
+            case JumpType.ToBuyHero:
+                ShopPage(1);
+                return true;
+            case JumpType.ToMainQuest:
+                Intro_Quest.Show();
+                return true;
+            case JumpType.ToActive:
+                ActivityPanel.Show(param);
+                return true;
+            case JumpType.ToHeroDetail:
+                UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));
+                return true;
+            case JumpType.ToFriend:
+                Intro_Friends.Show();
+                return true;
+            case JumpType.ToShop:
+                Intro_Shop.Show();
+                return true;
+            case JumpType.ToPayEquip:
+                ShopPage(6);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    public bool TryShowPayTip(CurrencyType currency)
+    {
+        Intro_ToPurchase.Show(currency);
+        return true;
+    }
+
+    public bool TryShowBuyHeroTip()
+    {
+        Intro_ToPurchase.ShowBuyHero();
+        return true;
+    }
+
+    static void ShopPage(int page) => Intro_Shop.Show().ShowPanle(page);
+}
