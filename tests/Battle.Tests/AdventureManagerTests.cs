@@ -4,6 +4,7 @@ using System.Linq;
 using Client.Battle.Session;
 using Client.Core;
 using Engine.Ui;
+using Fixtures;
 using Kit.Numerics;
 using Protocol;
 using Sim.Core;

@@ -8,6 +8,7 @@ using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Engine.BehaviorTrees;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules.Commands;

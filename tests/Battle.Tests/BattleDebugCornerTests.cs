@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Battle.Session;
 using Engine.Core;
 using Engine.Rendering;
+using Fixtures;
 
 namespace Battle.Tests;
 

@@ -7,6 +7,7 @@ using Client.Battle.Session;
 using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

@@ -5,6 +5,7 @@ using Client.Battle.View.Binding;
 using Client.Battle.View.Models;
 using Client.Battle.View.Units;
 using Engine.Core;
+using Fixtures;
 
 namespace Battle.Tests;
 

@@ -4,6 +4,7 @@ using Client.Battle.Offline;
 using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

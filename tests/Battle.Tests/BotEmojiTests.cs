@@ -5,6 +5,7 @@ using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Client.Boot.Resources;
 using Engine.Core;
+using Fixtures;
 using Sim.Core;
 
 namespace Battle.Tests;

@@ -8,6 +8,7 @@ using Client.Lobby;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Ui;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

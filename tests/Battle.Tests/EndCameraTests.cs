@@ -6,6 +6,7 @@ using Client.Battle.View.Map;
 using Client.Battle.View.Units;
 using Engine.Core;
 using Engine.Tweening;
+using Fixtures;
 using Sim.Core;
 
 namespace Battle.Tests;

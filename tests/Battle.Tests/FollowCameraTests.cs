@@ -8,6 +8,7 @@ using Dunmere;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Ui;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

@@ -7,6 +7,7 @@ using Engine.BehaviorTrees;
 using Engine.Core;
 using Engine.Drawing3D;
 using Engine.Hosting;
+using Fixtures;
 
 namespace Battle.Tests;
 

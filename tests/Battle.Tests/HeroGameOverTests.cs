@@ -3,6 +3,7 @@ using Client.Battle.Session;
 using Client.Battle.View.Units;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Sim.Core;
 
 namespace Battle.Tests;

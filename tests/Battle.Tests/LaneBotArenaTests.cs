@@ -4,6 +4,7 @@ using Client.Battle.AI.Perform;
 using Client.Battle.AI.Variables;
 using Client.Battle.Session;
 using Engine.BehaviorTrees;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 

@@ -5,6 +5,7 @@ using System.Numerics;
 using Client.Battle.Session;
 using Client.Core;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Core.Assets.Maps;

@@ -7,6 +7,7 @@ using Client.Battle.View.Binding;
 using Client.Battle.View.Overhead;
 using Client.Battle.View.Units;
 using Engine.Core;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Rules.Systems;

@@ -3,6 +3,7 @@ using System.Linq;
 using Client.Battle.Hud;
 using Client.Battle.Session;
 using Dunmere;
+using Fixtures;
 using Kit.Numerics;
 using Sim.Core;
 using Sim.Modes;

@@ -2,6 +2,7 @@ using System.Linq;
 using Client.Battle.Session;
 using Engine.Animators;
 using Engine.Core;
+using Fixtures;
 
 namespace Battle.Tests;
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Fixtures;
 using Kit.Logging;
 using Kit.Scopes;
 

@@ -4,6 +4,7 @@ using Client.Battle.View.Camera;
 using Client.Core;
 using Dunmere;
 using Engine.Core;
+using Fixtures;
 using Kit.Frames;
 using Kit.Numerics;
 using Sim.Core;

@@ -11,6 +11,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
+using Fixtures;
 using Game;
 
 namespace Client.Tests.Boot;

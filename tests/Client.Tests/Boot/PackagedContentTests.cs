@@ -8,6 +8,7 @@ using Client.Boot.Update;
 using Client.Content;
 using ContentPack;
 using Engine.Resources;
+using Fixtures;
 using Game;
 using Kit.Logging;
 using LocalServices.Http;

@@ -5,6 +5,7 @@ using Client.Boot.Update;
 using Client.Core;
 using Engine.Core;
 using Engine.Resources;
+using Fixtures;
 using Game;
 
 namespace Client.Tests.Boot;

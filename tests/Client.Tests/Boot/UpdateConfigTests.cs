@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Client.Boot.Update;
 using Client.Core;
 using Engine.Routines;
+using Fixtures;
 using LocalServices.Http;
 using static Client.Boot.Update.UpdateConfig;
 

@@ -44,7 +44,7 @@ public sealed class LobbyStandInTests : IDisposable
     {
         Actions.Raise(Human.id, silverKeys: 12, coins: 5);
         _session.PumpUntil(() => Human.sKey == 12, "the raised keys");
-        EnterGameModeKeyLayer layer = LobbyWidgets.KeyLayer(Tests.Ui.Widgets.WidgetScene.Canvas());
+        EnterGameModeKeyLayer layer = LobbyWidgets.KeyLayer(WidgetScene.Canvas());
         _session.Pump();
         long coins = Human.gold;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Client.Core;
 using Client.Lobby;
 using Client.Tests.Handlers;
-using Client.Tests.Ui.Widgets;
 using Engine.Ui;
 using Protocol;
 
@@ -20,7 +19,7 @@ public sealed class LobbyWidgetWorld : IDisposable
             ("UI_Enter_RecoveryKey", "+{0} in {1}"),
             ("UI_Enter_NotEnoughSKeySBox", "silver needs {0}"),
             ("UI_Enter_NotEnoughGKeyGBox", "gold needs {0}"));
-        Canvas = WidgetScene.Canvas();
+        Canvas = Fixtures.WidgetScene.Canvas();
         Data = EnterDataManager.Instance;
         foreach (EventKey<int, bool> e in new[] { BusKeys.Ev_SKeyIn, BusKeys.Ev_GKeyIn, BusKeys.Ev_CoinIn, BusKeys.Ev_DiamondIn, BusKeys.Ev_SeasonExpIn })
         {

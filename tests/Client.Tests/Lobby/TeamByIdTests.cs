@@ -28,7 +28,7 @@ public sealed class TeamByIdTests : IDisposable
     {
         _world.World.Texts(ShippedTexts("ROOM_NOT_EXIST", "IS_READY_IN_ROOM"));
         NewPlayerGuideMgr.Finished = _ => true;
-        _row = UIIntroHeroPanel.Build(Tests.Ui.Widgets.WidgetScene.Canvas());
+        _row = UIIntroHeroPanel.Build(Fixtures.WidgetScene.Canvas());
         // the row's first frame, as the lobby has long had when a player presses anything
         Step();
     }

@@ -1,7 +1,6 @@
 using Client.Boot.Login;
 using Client.Net;
 using Client.Player;
-using Client.Tests.Ui.Widgets;
 using Engine.Core;
 using Engine.Ui;
 using Fixtures;

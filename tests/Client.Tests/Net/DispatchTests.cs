@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Client.Net;
+using Fixtures;
 using Kit.Logging;
 using Protocol;
 

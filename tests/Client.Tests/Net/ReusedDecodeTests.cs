@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Client.Net;
 using Client.Player;
+using Fixtures;
 using LocalServices.GameServer;
 using Protocol;
 

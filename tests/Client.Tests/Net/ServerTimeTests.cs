@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Client.Net;
 using Engine.Core;
+using Fixtures;
 using LocalServices.GameServer;
 using Protocol;
 using NetHub = Client.Net.Net;
