@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Client.Net;
 using Client.Ui;
 using Engine.Core;
+using Fixtures;
 using Kit.Logging;
 using LocalServices.GameServer;
 using Protocol;
