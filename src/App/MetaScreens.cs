@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Client.Ui;
 
 namespace App;
 
@@ -102,15 +103,15 @@ public static class MetaScreens
 
     public static readonly IReadOnlyList<Entry> All = new Entry[]
     {
-        new("ads-test", "rewarded videos: a watch button over the local ad network", () => Client.Platform.Ads.AdsTestScreen.Show(), Reached: false),
+        new("ads-test", "rewarded videos: a watch button over the local ad network", () => Screens.Show<Client.Platform.Ads.AdsTestScreen>(), Reached: false),
         new("lobby", "the lobby page with its team row and today goal", LobbyPage),
-        new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Client.Lobby.Team.Intro_SelectHeroLayer.Show()), Reached: false),
+        new("select-hero", "the hero, skin and weapon picker", () => RoomScreen(() => Screens.Show<Client.Lobby.Team.Intro_SelectHeroLayer>()), Reached: false),
         new("mode-select", "the game mode selection", () => Client.Lobby.Modes.UIIntroModeSelect.Show()),
         new("showdown-room", "the showdown room", () => RoomScreen(() => Client.Lobby.Team.Intro_ShowDownRoom.Show(Client.Lobby.GameMode.Showdown))),
         new("offline-room", "the offline room", () => RoomScreen(() => Client.Lobby.Team.Intro_OfflineRoom.Show())),
-        new("settings", "the settings screen", () => Client.Boot.Login.Intro_Settings.Show()),
+        new("settings", "the settings screen", () => Screens.Show<Client.Boot.Login.Intro_Settings>()),
         new("rate-prompt", "the rate-the-game prompt", () => Client.Lobby.UI_RateUsPanel.Show(Client.Lobby.GradePanelState.Grade)),
-        new("signin-panel", "the sign-in service's panel", () => Client.Boot.Login.UI_LoginPanel.Show(), Reached: false),
+        new("signin-panel", "the sign-in service's panel", () => Screens.Show<Client.Boot.Login.UI_LoginPanel>(), Reached: false),
         new("team-room", "the team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.TeamRoom), Reached: false),
         new("battle-pack", "the adventure gate's item pack: slots, items, buying", () => Client.Meta.Adventure.UIBattlePack.Show()),
         new("random-team", "the random team room", () => Client.Lobby.Team.OlderLobbyScene.Open(Client.Lobby.Team.OlderLobbyScene.View.RandomTeam), Reached: false),
@@ -146,7 +147,7 @@ public static class MetaScreens
         },
         new("gacha", "the rune draw: coin and gem draws once and five times with their guarantees, the free gem draw ready, the chest and the results", () => GachaSample.Show()) { Prepare = GachaSample.Prepare },
         new("bag", "the bag: a sample item of every use and sale under the filter toggles, the detail pane, the quantity dialog and the hero choice for a fragment box", () => BagSample.Show()) { Prepare = BagSample.Prepare },
-        new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Client.Meta.Quests.Intro_MapQuest.Show()),
+        new("quest-map", "the main quest map: a node per main quest along the strip, taken, claimable, open or locked, the detail with its growth quests, rewards and go or claim buttons", () => Screens.TryShow<Client.Meta.Quests.Intro_MapQuest>()),
         new("achievements", "the achievements: the level, its experience bar and rank, a row per achievement chain with its progress and claim, and the level list", () => Client.Meta.Quests.UI_Achievement.Show()),
         new("quests", "the quest screen on its daily page: the daily quests, a finished one first, and the daily points bar at 45 of 100 with its three chests, only the first reached, and the weekly track", QuestsSample.ShowQuests) { Prepare = QuestsSample.PrepareQuests },
         new("season-quests", "the season quest panel for a character without the pass: the daily and the season groups of quest cards with their countdowns, the pass quests locked, the previews of the quests to come", QuestsSample.ShowSeasonQuests),

@@ -1,4 +1,5 @@
 using Client.Meta.Adventure;
+using Client.Ui;
 
 namespace App;
 
@@ -9,5 +10,5 @@ namespace App;
 public static class TalentsSample
 {
     /// <summary>The talent screen as the lobby's talent button opens it.</summary>
-    public static void Show() => UI_AdvTalent.Show();
+    public static void Show() => Screens.TryShow<UI_AdvTalent>();
 }

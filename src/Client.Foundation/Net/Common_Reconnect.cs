@@ -31,18 +31,13 @@ public sealed partial class Common_Reconnect : Behaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void Init(float waitTime, Action? action)
     {
         this.waitTime = waitTime;
         this.action = action;
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Common_Reconnect>();
 
     protected override void Update()
     {

@@ -7,9 +7,6 @@ public sealed partial class PanelManagerTest : Behaviour
 {
     public const string ScreenName = "PanelManagerTest";
 
-    public static PanelManagerTest? Show() =>
-        PanelManager.Instance.Show<PanelManagerTest>();
-
     public static void Hide() => PanelManager.Instance.RemovePanel(ScreenName);
 
     public static void OnHideClick() => Hide();

@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Boot.Update;
+using Client.Ui;
 using Engine.Core;
 using Engine.Scenes;
 using Game;
@@ -19,6 +20,6 @@ public sealed class UpdateScene : Behaviour
         // the update screen's own texts, from the content as it stands before the update
         Engine.Localization.LocalizationManager.Reload();
         UISceneManager.Current = UISceneManager.Scene.updateScene;
-        UpdatePanel.Show()?.StartUpdate();
+        Screens.Show<UpdatePanel>()?.StartUpdate();
     }
 }

@@ -114,7 +114,7 @@ public sealed partial class Intro_enter
         // in the top row, where the key boxes of the lower corner leave it room
         Button modeList = DefaultControls.CreateButton(root, ModeListButtonName, "All modes", new Vector2(180f, 48f), SideButton, Ink, fontSize: 22);
         modeList.RectTransform!.AnchoredPosition = new Vector2(-500f, 271f);
-        modeList.OnClick.AddListener(static () => Modes.UIPanelModeSelect.Show());
+        modeList.OnClick.AddListener(static () => Screens.Show<Modes.UIPanelModeSelect>());
 
         Button activity = SideButtonAt(root, ActivityButtonName, "Activities", new Vector2(520f, 200f));
         activity.OnClick.AddListener(page.ShowActivity);

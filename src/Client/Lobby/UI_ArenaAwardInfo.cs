@@ -21,14 +21,6 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
     public GameObject? tierPanel;
     public Button? closeBtn;
 
-    public static UI_ArenaAwardInfo? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<UI_ArenaAwardInfo>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ArenaAwardInfo>();
-
     public void ShowPanel(int state)
     {
         rankToggle?.SetIsOnWithoutNotify(false);
@@ -54,6 +46,6 @@ public sealed partial class UI_ArenaAwardInfo : UIPanel
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_ArenaAwardInfo>();
     }
 }

@@ -131,7 +131,7 @@ public sealed class GameBattleParts : IBattleParts
 
     public void ShowAwakeSkillDetail(int heroSn, int skill, bool on, Action switchOn)
     {
-        var detail = UI_AwakeSkillDetail.Show();
+        var detail = Screens.Show<UI_AwakeSkillDetail>();
         if (detail is null) return;
         detail.ShowTrail(on, switchOn);
         detail.InitSkillDetail(heroSn, skill);

@@ -61,7 +61,7 @@ public sealed class PanelJumpMgr : InstanceBase
                 ShopPage(1);
                 break;
             case JumpType.ToMainQuest:
-                Intro_Quest.Show();
+                Screens.TryShow<Intro_Quest>();
                 break;
             case JumpType.ToFight:
             case JumpType.ToShowDown:
@@ -74,7 +74,7 @@ public sealed class PanelJumpMgr : InstanceBase
                 UIPanelHeroDetail.Show(Table_HeroDB.GetHeroDataById(param));
                 break;
             case JumpType.ToFriend:
-                Intro_Friends.Show();
+                Screens.TryShow<Intro_Friends>();
                 break;
             case JumpType.ToShop:
                 Intro_Shop.Show();

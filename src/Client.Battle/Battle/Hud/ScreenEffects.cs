@@ -45,12 +45,7 @@ public sealed partial class UI_BattleScreenEffect : Behaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public static void OnHideClick() => Hide();
+    public static void OnHideClick() => Screens.Hide<UI_BattleScreenEffect>();
 
     public void ShowEffect(EffectType effect)
     {

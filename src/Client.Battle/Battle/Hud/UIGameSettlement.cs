@@ -37,11 +37,7 @@ public abstract class SettlementStepBase : Behaviour
     public virtual void PracticeOver(bool isWin) => Log.Debug("SettlementStepBase:PracticeOver");
 
     /// <summary>Opens a step screen on <c>layer_sceneUI</c> and returns its step, none when the template cannot be loaded.</summary>
-    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name);
-    }
+    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase => PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name);
 }
 
 /// <summary>
@@ -101,7 +97,7 @@ public sealed class UIGameSettlement : Behaviour
 
     public IEnumerator ShowResult(List<SettlementStep> settlementSteps, FightOverResult fightOverResult, Action? finishCB, float delayTime)
     {
-        UI_BattleScreenEffect.Hide();
+        Client.Ui.Screens.Hide<UI_BattleScreenEffect>();
         currStep = 0;
         walk++;
         Opened.Clear();

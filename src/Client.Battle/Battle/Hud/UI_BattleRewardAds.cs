@@ -36,11 +36,6 @@ public sealed partial class UI_BattleRewardAds : Behaviour
         return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         string points = Game.ConfConstants.Get(PointRewardKey)?.value ?? "0";
@@ -52,12 +47,12 @@ public sealed partial class UI_BattleRewardAds : Behaviour
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
         AdsManager.Instance.ShowRewardedVideo(AdsManager.RvSlotBattleFinish, watched => Log.Info("battle reward video " + (watched ? "watched" : "not watched")));
-        Hide();
+        Screens.Hide<UI_BattleRewardAds>();
     }
 
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_BattleRewardAds>();
     }
 }

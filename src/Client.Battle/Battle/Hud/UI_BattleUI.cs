@@ -62,24 +62,13 @@ public sealed unsafe partial class UI_BattleUI : Behaviour
     LocalEventHandler? _onPlayerInit;
     LocalEventHandler? _onCameraReady;
 
-    public static UI_BattleUI? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UI_BattleUI>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onPlayerInit = Init;
         _onCameraReady = InitTurrentHp;
         EventDispatcher.AddListener(EventName.EV_QtnPlayerOnInit, _onPlayerInit);
         EventDispatcher.AddListener(EventName.EV_BattleCameraReady, _onCameraReady);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_BattleUI>);
     }
 
     protected override void OnDestroy()

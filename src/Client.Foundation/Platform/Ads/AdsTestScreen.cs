@@ -19,9 +19,6 @@ public sealed partial class AdsTestScreen : Behaviour
     /// <summary>The answers the watch button got, oldest first.</summary>
     public System.Collections.Generic.List<bool> Answers { get; } = new();
 
-    public static AdsTestScreen? Show() =>
-        PanelManager.Instance.Show<AdsTestScreen>();
-
     protected override void Update()
     {
         if (!status) return;

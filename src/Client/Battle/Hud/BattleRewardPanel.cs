@@ -113,7 +113,7 @@ public partial class BattleRewardPanel : SettlementStepBase
 
     protected override void Awake()
     {
-        UI_BattleScreenEffect.Hide();
+        Screens.Hide<UI_BattleScreenEffect>();
         _onLevelUpClosed = () => { };
         _onAnimationEvent = CheckAnimation;
         _onAdsBonus = GetAdsBonus;

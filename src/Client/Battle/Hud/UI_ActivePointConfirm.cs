@@ -95,7 +95,7 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
     public void OnClickConfirm()
     {
         AudioMangerProxy.instance?.PlayOnClick();
-        UI_Anniversary.Show();
+        Screens.Show<UI_Anniversary>();
         bonusBtn?.SetActive(false);
     }
 

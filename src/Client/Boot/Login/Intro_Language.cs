@@ -27,8 +27,6 @@ public sealed class Intro_Language : UIPanel
         return PanelManager.Instance.Show<Intro_Language>();
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Language>();
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -52,7 +50,7 @@ public sealed class Intro_Language : UIPanel
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_Language>();
     }
 
     [PanelTemplate(TemplatePath, Name = PanelName)]

@@ -109,11 +109,6 @@ public sealed partial class Intro_Settings : UIPanel
         public Action<IReadOnlyList<string>>? DeletedKeys;
     }
 
-    public static Intro_Settings? Show() =>
-        PanelManager.Instance.Show<Intro_Settings>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Settings>();
-
     static DHuman? Record => UserManager.Valied ? UserManager.GetInstance().dHuman : null;
 
     protected override void Awake()
@@ -226,7 +221,7 @@ public sealed partial class Intro_Settings : UIPanel
         Prefs.SetFloat(AppVolumeKey, volumeSlider?.Value ?? 0f);
         Prefs.Save();
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_Settings>();
     }
 
     public void OnLanguageClick() => Intro_Language.Show();
@@ -362,7 +357,7 @@ public sealed partial class Intro_Settings : UIPanel
         }, true, false);
     }
 
-    public void OnDeleteAppleClick() => UI_DeleteAccountConfirm.Show();
+    public void OnDeleteAppleClick() => Screens.Show<UI_DeleteAccountConfirm>();
 
     /// <summary>
     /// Deletes this device's saved account data: the preferences, the social ids, the sign-in pair of the selected

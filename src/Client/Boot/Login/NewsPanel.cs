@@ -20,11 +20,6 @@ public sealed partial class NewsPanel : Behaviour
     public Text? m_title;
     public Text? m_note;
 
-    public static NewsPanel? Show() =>
-        PanelManager.Instance.Show<NewsPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<NewsPanel>();
-
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_OnGetNews, OnGetNews);
 
     // routines run only on an active screen, which the copy becomes after its creation
@@ -85,6 +80,6 @@ public sealed partial class NewsPanel : Behaviour
     public void OnCLoseClicked()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<NewsPanel>();
     }
 }

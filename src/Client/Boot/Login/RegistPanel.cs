@@ -33,11 +33,6 @@ public sealed partial class RegistPanel : Behaviour
     /// <summary>The key the message line shows; the line holds its text in the current language.</summary>
     public string messageKey { get; private set; } = string.Empty;
 
-    public static RegistPanel? Show() =>
-        PanelManager.Instance.Show<RegistPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<RegistPanel>();
-
     /// <summary>The open screen, if any.</summary>
     public static RegistPanel? Instance() => PanelManager.IsValied ? PanelManager.Instance.GetPanel<RegistPanel>(panelName) : null;
 

@@ -19,12 +19,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
 
     public Button? closeBtn;
 
-    public static UI_DeleteAccountConfirm? Show() =>
-        PanelManager.Instance.Show<UI_DeleteAccountConfirm>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_DeleteAccountConfirm>();
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_DeleteAccountConfirm>);
 
     public void OnConfirmClick()
     {
@@ -39,7 +34,7 @@ public sealed class UI_DeleteAccountConfirm : UIPanel
     }
 
     public void CheckAuthenticationFail(string messageKey) =>
-        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Hide(), false, false);
+        UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(messageKey), string.Empty, _ => Screens.Hide<UI_DeleteAccountConfirm>(), false, false);
 
     [PanelTemplate(TemplatePath)]
     internal static GameObject BuildTemplate()

@@ -19,17 +19,12 @@ public sealed class UI_Intro_QualityLevel : UIPanel
 
     public Button? closeBtn;
 
-    public static UI_Intro_QualityLevel? Show() =>
-        PanelManager.Instance.Show<UI_Intro_QualityLevel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Intro_QualityLevel>();
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_Intro_QualityLevel>);
 
     public void SetLevel(int level)
     {
         QualitySettingMgr.instance.SetQualityLevel((QualitySettingMgr.QualityLevel)level);
-        Hide();
+        Screens.Hide<UI_Intro_QualityLevel>();
     }
 
     [PanelTemplate(TemplatePath)]

@@ -47,16 +47,11 @@ public sealed partial class UI_LoginPanel : Behaviour
     // read once at creation: the mode does not change under a panel that exists
     bool _serviceMode;
 
-    public static UI_LoginPanel? Show() =>
-        PanelManager.Instance.Show<UI_LoginPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_LoginPanel>();
-
     public void OnHideClick()
     {
         if (_serviceMode)
         {
-            Hide();
+            Screens.Hide<UI_LoginPanel>();
         }
     }
 

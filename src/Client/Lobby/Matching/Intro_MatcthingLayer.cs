@@ -239,8 +239,8 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
 
     void OnConnectionError()
     {
-        Intro_Loading.Hide();
-        SceneWaitPanel.Hide();
+        Screens.Hide<Intro_Loading>();
+        Screens.Hide<SceneWaitPanel>();
         UI_ComTipPanel.Show(TextLocalizeManager.GetStringByKey(ReconnectFailedKey), string.Empty, ok =>
         {
             if (!ok) return;

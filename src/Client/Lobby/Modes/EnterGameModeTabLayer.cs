@@ -6,6 +6,7 @@ using Client.Lobby.Team;
 using Client.Net;
 using Client.Player;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Routines;
@@ -273,7 +274,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
             case GameMode.Bounty or GameMode.Gem or GameMode.Defense or GameMode.ShowdownMult:
                 UserManager.instance?.QueryCreateTeamRandom(mode, NetworkManager.GetInstance()?.serverPing?.regionPingDict);
                 // the team room is played from the lobby's team panel, which this screen would go on covering
-                UIPanelModeSelect.Hide();
+                Screens.Hide<UIPanelModeSelect>();
                 break;
             case GameMode.Showdown or GameMode.Boss:
                 Intro_ShowDownRoom.Show((GameMode)mode);
@@ -297,7 +298,7 @@ public sealed class EnterGameModeTabLayer : Behaviour
             if (Client.Ui.PanelManager.IsValied) Client.Ui.PanelManager.Instance.ShowPopMessage(info);
             return;
         }
-        UIPanelModeSelect.Hide();
+        Screens.Hide<UIPanelModeSelect>();
     }
 
     public void Practice()
@@ -334,5 +335,5 @@ public sealed class EnterGameModeTabLayer : Behaviour
         }
     }
 
-    public void ShowDescPanle() => Intro_ShowdownItemDescPanel.Show();
+    public void ShowDescPanle() => Screens.Show<Intro_ShowdownItemDescPanel>();
 }

@@ -14,11 +14,6 @@ public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
     public GameObject? frame;
     bool _shown;
 
-    public static Intro_ShowdownItemDescPanel? Show() =>
-        PanelManager.Instance.Show<Intro_ShowdownItemDescPanel>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowdownItemDescPanel>();
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -28,5 +23,5 @@ public sealed partial class Intro_ShowdownItemDescPanel : UIBaseItem
         runAction(new AcScaleTo(GrowSeconds, 1f, 1f, 1f));
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_ShowdownItemDescPanel>();
 }

@@ -30,12 +30,7 @@ public sealed partial class UIPanelModeSelect : Behaviour
     LocalEventHandler<string>? _onTitle;
     LocalEventHandler? _onModes;
 
-    public static UIPanelModeSelect? Show() =>
-        PanelManager.Instance.Show<UIPanelModeSelect>();
-
-    public static void Hide() => PanelManager.Instance.Hide<UIPanelModeSelect>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UIPanelModeSelect>();
 
     protected override void Awake()
     {

@@ -30,8 +30,6 @@ public sealed partial class Intro_JoinRoom : UIPanel
         return page;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_JoinRoom>();
-
     protected override void Awake()
     {
         thisObj = GameObject;
@@ -50,7 +48,7 @@ public sealed partial class Intro_JoinRoom : UIPanel
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_JoinRoom>();
         EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
     }
 

@@ -21,12 +21,10 @@ public sealed partial class Intro_OfflineMode : Behaviour
         return PanelManager.Instance.Show<Intro_OfflineMode>();
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineMode>();
-
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_OfflineMode>();
     }
 
     /// <summary>A mode button; unlike the mode list's practice start, it leaves the lobby's chosen map as it is.</summary>

@@ -40,9 +40,7 @@ public sealed partial class Intro_OfflineRoom : UIHeroSkinWeaponSelect
         return room;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_OfflineRoom>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_OfflineRoom>();
 
     protected override void Awake()
     {

@@ -24,11 +24,6 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public int targetGameModeId;
     public bool accepted;
 
-    public static Intro_ReceiveInvite? Show() =>
-        PanelManager.Instance.Show<Intro_ReceiveInvite>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ReceiveInvite>();
-
     /// <summary>Opens the lobby page and puts it in the adventure view, or back in its main view.</summary>
     public static void SetToState(UIEnterState toState)
     {
@@ -77,6 +72,6 @@ public sealed partial class Intro_ReceiveInvite : UIPanel
     public void Close()
     {
         if (!accepted) FriendMgr.CSRefuseFriendInvite(targetFriendId);
-        Hide();
+        Screens.Hide<Intro_ReceiveInvite>();
     }
 }

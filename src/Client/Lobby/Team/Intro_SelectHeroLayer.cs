@@ -25,11 +25,6 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
     public Button? confirmButton;
     public RawImage? rawImage;
 
-    public static Intro_SelectHeroLayer? Show() =>
-        PanelManager.Instance.Show<Intro_SelectHeroLayer>();
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_SelectHeroLayer>();
-
     EventHandle _onChange;
     EventHandle _onModelAwake;
 
@@ -109,5 +104,5 @@ public sealed partial class Intro_SelectHeroLayer : UIPanel
 
     public void RawEnable() => rawImage?.GameObject.SetActive(true);
 
-    public void OnDisConnect() => Hide();
+    public void OnDisConnect() => Screens.Hide<Intro_SelectHeroLayer>();
 }

@@ -39,8 +39,6 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
         return room;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ShowDownRoom>();
-
     protected override void Awake()
     {
         base.Awake();
@@ -142,7 +140,7 @@ public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
     public void OnHideClick()
     {
         Net.Net.Send?.Invoke(new CSCancelMatchShowdown());
-        Hide();
+        Screens.Hide<Intro_ShowDownRoom>();
         AudioMangerProxy.instance?.PlayOnClose();
     }
 

@@ -35,8 +35,6 @@ public sealed partial class Intro_TeamLayer : UIPanel
         return PanelManager.Instance.Show<Intro_TeamLayer>();
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<Intro_TeamLayer>();
-
     public void Show(bool visible) => GameObject.SetActive(visible);
 
     protected override void Awake() => thisObj = GameObject;

@@ -5,6 +5,7 @@ using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Shop;
 using Client.Player;
+using Client.Ui;
 using Engine.Core;
 using Engine.Localization;
 using Engine.Ui;
@@ -328,7 +329,7 @@ public class UIHeroSkinWeaponSelect : Behaviour
     public void ResetWeaponStatus()
     {
         weaponListObj?.SetActive(false);
-        UIHeroDetailWeaponLayer.Hide();
+        Screens.Hide<UIHeroDetailWeaponLayer>();
     }
 
     public static void ClearTransformChild(Transform? parent)

@@ -35,14 +35,6 @@ public sealed partial class UI_UISkinShow : UIPanel
     public int heroId;
     public bool enough;
 
-    public static UI_UISkinShow? Show() =>
-        PanelManager.Instance.Show<UI_UISkinShow>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(OnHideClick);
@@ -93,7 +85,7 @@ public sealed partial class UI_UISkinShow : UIPanel
             return;
         }
         action?.Invoke();
-        Hide();
+        Screens.Hide<UI_UISkinShow>();
     }
 
     public void Trial()
@@ -106,6 +98,6 @@ public sealed partial class UI_UISkinShow : UIPanel
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_UISkinShow>();
     }
 }

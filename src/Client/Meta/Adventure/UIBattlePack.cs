@@ -56,14 +56,11 @@ public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
     /// <summary>Opens the pack alone, for the screens that have no gate screen to hold it.</summary>
     public static UIBattlePack? Show()
     {
-        Log.Debug("show ui prefab========= " + TemplatePath);
         UIBattlePack? pack = PanelManager.Instance.Show<UIBattlePack>();
         // the panel manager shows what it opens; the pack waits hidden for its items, as it does inside a gate screen
         if (pack is { datas: null }) pack.GameObject.SetActive(false);
         return pack;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UIBattlePack>();
 
     public static bool GetHasStorage() => hasStorage;
 

@@ -61,11 +61,7 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
         return Open();
     }
 
-    static UI_AdvFloorPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_AdvFloorPanel>();
-    }
+    static UI_AdvFloorPanel? Open() => PanelManager.Instance.Show<UI_AdvFloorPanel>();
 
     public static void Hide()
     {

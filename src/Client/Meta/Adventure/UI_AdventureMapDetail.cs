@@ -91,7 +91,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     public static UI_AdventureMapDetail? Show(int chapterSn, bool shouldDraw)
     {
         if (!shouldDraw) AdventureAssistant.lastCurrentGateSn = AdventureAssistant.currentGateSn;
-        UI_AdventureMapDetail? screen = Show();
+        UI_AdventureMapDetail? screen = Screens.Show<UI_AdventureMapDetail>();
         if (screen is null) return null;
         screen.InitBg(chapterSn);
         Net.Net.Send?.Invoke(new Protocol.CSSwitchChapter { chapterSn = chapterSn });
@@ -99,18 +99,10 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
         return screen;
     }
 
-    public static UI_AdventureMapDetail? Show()
-    {
-        Log.Debug("show ui prefab========= " + prefabName);
-        return PanelManager.Instance.Show<UI_AdventureMapDetail>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AdventureMapDetail>();
-
     public void OnHideClick()
     {
         Settings.enterBattleFrom = Settings.EnterBattleFrom.Main;
-        Hide();
+        Screens.Hide<UI_AdventureMapDetail>();
     }
 
     protected override void Awake()
@@ -139,7 +131,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     public void ReFresh()
     {
         AdventureAssistant.GetUnLockBuffGate();
-        if (AdventureAssistant.unLockBuff.Count > 0) UI_StepUnlockBuffPanel.Show();
+        if (AdventureAssistant.unLockBuff.Count > 0) Screens.Show<UI_StepUnlockBuffPanel>();
         drawMotion = AdventureAssistant.lastCurrentGateSn != AdventureAssistant.currentGateSn;
         preChapter?.GameObject.SetActive(false);
         nextChapter?.GameObject.SetActive(false);
@@ -177,7 +169,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     {
         if (ConfChapter.Get(chapterSn) is null)
         {
-            Hide();
+            Screens.Hide<UI_AdventureMapDetail>();
             return false;
         }
         gates.Clear();

@@ -46,14 +46,6 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     public bool afford, initValue;
     public string buyCountFormat = string.Empty;
 
-    public static UI_BuyDialog_AdventureCount? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_AdventureCount>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_AdventureCount>();
-
     protected override void Awake()
     {
         instance = this;
@@ -70,7 +62,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(EventName.Ev_PlayOnClose);
-        Hide();
+        Screens.Hide<UI_BuyDialog_AdventureCount>();
     }
 
     /// <summary>Shows what is left to buy; nothing left closes the dialog.</summary>
@@ -78,7 +70,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     {
         if (value < 1)
         {
-            Hide();
+            Screens.Hide<UI_BuyDialog_AdventureCount>();
             return;
         }
         desc?.Value = string.Empty;

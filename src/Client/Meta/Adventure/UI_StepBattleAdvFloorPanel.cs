@@ -42,13 +42,11 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
 
     public static UI_StepBattleAdvFloorPanel? Show() => ShowStep<UI_StepBattleAdvFloorPanel>(path, panelName);
 
-    public static void Hide() => PanelManager.Instance.Hide<UI_StepBattleAdvFloorPanel>();
-
     protected override void Awake()
     {
         resultFloorFormat = TextLocalizeManager.GetStringByKey("Game_Adventure_ResultFloor");
         continueBtn?.OnClick.AddListener(OnClickContinue);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_StepBattleAdvFloorPanel>);
     }
 
     public void OnClickContinue() => NextStep();

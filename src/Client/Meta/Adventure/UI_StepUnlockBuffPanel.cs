@@ -31,18 +31,10 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     public Button? closeBtn;
     public UGuiEffect? m_effect;
 
-    public static UI_StepUnlockBuffPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_StepUnlockBuffPanel>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_StepUnlockBuffPanel>();
-
     protected override void Awake()
     {
         buffPrefab?.GameObject.SetActive(false);
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_StepUnlockBuffPanel>);
     }
 
     // a routine runs only once the panel is switched on, which is just after it wakes
@@ -52,7 +44,7 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     {
         if (AdventureAssistant.unLockBuff.Count == 0)
         {
-            Hide();
+            Screens.Hide<UI_StepUnlockBuffPanel>();
             yield break;
         }
         yield return new WaitForSeconds(EffectDelay);

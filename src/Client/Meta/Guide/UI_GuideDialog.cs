@@ -27,14 +27,13 @@ public sealed partial class UI_GuideDialog : UIPanel
     /// <summary>Opens the dialog (replacing an open one) on the first of the keys; an empty first key closes it at once.</summary>
     public static UI_GuideDialog? Show(string? key)
     {
-        Log.Debug("show ui prefab========= " + AssetPath);
         if (!PanelManager.IsValied) return null;
         UI_GuideDialog? dialog = PanelManager.Instance.Show<UI_GuideDialog>();
         if (dialog is null) return null;
         dialog.dialogKeys = (key ?? string.Empty).Split(dialog.splitChar);
         if (dialog.dialogKeys[0].Length == 0)
         {
-            Hide();
+            Screens.Hide<UI_GuideDialog>();
             return dialog;
         }
         dialog.dialogNo = 0;
@@ -42,23 +41,18 @@ public sealed partial class UI_GuideDialog : UIPanel
         return dialog;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public void OnPanelClick()
     {
         dialogNo++;
         if (dialogNo >= dialogKeys.Length)
         {
-            Hide();
+            Screens.Hide<UI_GuideDialog>();
             return;
         }
         ShowKey();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_GuideDialog>();
 
     void ShowKey() => dialogTex?.Value = TextLocalizeManager.GetStringByKey(dialogKeys[dialogNo]);
 

@@ -56,7 +56,7 @@ public sealed class Intro_Bag : UINetMessageHandler
 
     public static Intro_NewBag? Show() => Intro_NewBag.Show();
 
-    public static void Hide() => Intro_NewBag.Hide();
+    public static void Hide() => Screens.Hide<Intro_NewBag>();
 
     public void OnHideClick()
     {
@@ -154,13 +154,13 @@ public sealed class Intro_Bag : UINetMessageHandler
             case ItemType.SkinTrail:
                 if (reply.skinTemporaryInfo is { } skin && Table_HeroDB.GetSkinDataById(skin.sn) is { } skinRow)
                 {
-                    Intro_AcquireHeroPanel.Show()?.Init(skinRow, (int)(skin.useTime / DayMilliseconds));
+                    Screens.TryShow<Intro_AcquireHeroPanel>()?.Init(skinRow, (int)(skin.useTime / DayMilliseconds));
                 }
                 break;
             case ItemType.HeroTrail:
                 if (reply.heroTemporaryInfo is { } hero && Table_HeroDB.GetHeroDataById(hero.sn) is { } heroRow)
                 {
-                    Intro_AcquireHeroPanel.Show()?.Init(heroRow, (int)(hero.useTime / DayMilliseconds));
+                    Screens.TryShow<Intro_AcquireHeroPanel>()?.Init(heroRow, (int)(hero.useTime / DayMilliseconds));
                 }
                 break;
         }

@@ -55,11 +55,6 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake() => _onWeaponChanged = BuySuccess;
 
     protected override void OnEnable()
@@ -77,7 +72,7 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_WeaponComposePanel>();
     }
 
     /// <summary>Fills the panel for a weapon; a weapon without its UI row or its table row leaves it as it was.</summary>
@@ -151,6 +146,6 @@ public sealed partial class Intro_WeaponComposePanel : UIPanel
     /// <summary>The weapon arrived: the panel has done its work. Other weapons' updates are not its business.</summary>
     public void BuySuccess(int weaponSn)
     {
-        if (weaponSn == weaponId) Hide();
+        if (weaponSn == weaponId) Screens.Hide<Intro_WeaponComposePanel>();
     }
 }

@@ -68,11 +68,6 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onUpgradeResult = UpGradeSuccess;
@@ -94,7 +89,7 @@ public sealed partial class Intro_WeaponUpgradePanel : Behaviour
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_WeaponUpgradePanel>();
     }
 
     /// <summary>Fills the panel from the owned weapon's record; a weapon not owned, or without its rows, changes nothing.</summary>

@@ -45,12 +45,7 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
         return screen;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void HideClick() => Hide();
+    public void HideClick() => Screens.Hide<UIHeroDetailWeaponLayer>();
 
     protected override void Awake()
     {
@@ -208,6 +203,6 @@ public sealed partial class UIHeroDetailWeaponLayer : UIPanel
     public void TiggerBut()
     {
         _action?.Invoke();
-        Hide();
+        Screens.Hide<UIHeroDetailWeaponLayer>();
     }
 }

@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Guide;
 using Client.Player;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Localization;
@@ -302,7 +303,7 @@ public sealed class UIHeroElementClick : Behaviour
         if (m_parent && m_data is not null) m_parent!.OnHeroClicked(m_data);
     }
 
-    public void ShowLockTip() => UI_LockCatTip.Show();
+    public void ShowLockTip() => Screens.TryShow<UI_LockCatTip>();
 
     public int GetHeroID() => m_data?.ID ?? 0;
 

@@ -52,14 +52,6 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     LocalEventHandler<string>? _onSub;
     LocalEventHandler<string>? _onContinue;
 
-    public static UIHeroPoweUpSuccess? Show() =>
-        PanelManager.Instance.Show<UIHeroPoweUpSuccess>();
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onSub = SubFragment;
@@ -170,9 +162,9 @@ public sealed partial class UIHeroPoweUpSuccess : UIPanel
     public void ClickClose()
     {
         if (!canClose) return;
-        Hide();
+        Screens.Hide<UIHeroPoweUpSuccess>();
         if (unLockWeapon is null) return;
         Log.Info("Show WEAPON UNLOCK");
-        UIObtainWeapon.Show()?.Init(unLockWeapon.sn, UIObtainWeapon.ShowType.UnLock);
+        Screens.TryShow<UIObtainWeapon>()?.Init(unLockWeapon.sn, UIObtainWeapon.ShowType.UnLock);
     }
 }

@@ -72,11 +72,6 @@ public sealed partial class UIHeroPowerUp : UIPanel
         return screen;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onChange = Refresh;
@@ -127,7 +122,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
         if (showPowerUp)
         {
             Log.Error("强化 没有该英雄" + heroId.ToString(CultureInfo.InvariantCulture));
-            Hide();
+            Screens.Hide<UIHeroPowerUp>();
             return;
         }
         canUp = false;
@@ -143,7 +138,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
         if (Table_HeroDB.GetHeroDataById(_heroId) is not { } hero)
         {
             Log.Error("属性 英雄信息不存在" + _heroId.ToString(CultureInfo.InvariantCulture));
-            Hide();
+            Screens.Hide<UIHeroPowerUp>();
             return;
         }
         HeroPowerUpManager powerUps = PowerUps;
@@ -255,7 +250,7 @@ public sealed partial class UIHeroPowerUp : UIPanel
     public void ClickClose()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UIHeroPowerUp>();
     }
 
     public void Refresh()
@@ -263,6 +258,6 @@ public sealed partial class UIHeroPowerUp : UIPanel
         // the weapon the next level was to unlock: reached now, its unlock plays in the weapon list
         if (_unLockWeapon is not null && PowerUps.GetUnLockWeapon(_heroId)?.sn != _unLockWeapon.sn)
             PowerUps.addUnLockAni(_unLockWeapon.sn);
-        Hide();
+        Screens.Hide<UIHeroPowerUp>();
     }
 }

@@ -38,14 +38,6 @@ public sealed partial class UIObtainWeapon : UIPanel
 
     LocalEventHandler<string>? _onContinue;
 
-    public static UIObtainWeapon? Show() =>
-        PanelManager.IsValied ? PanelManager.Instance.Show<UIObtainWeapon>() : null;
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void Awake()
     {
         _onContinue = ShowContinue;
@@ -87,6 +79,6 @@ public sealed partial class UIObtainWeapon : UIPanel
     public void OnMaskClicked()
     {
         OnCloseClicked();
-        Hide();
+        Screens.Hide<UIObtainWeapon>();
     }
 }

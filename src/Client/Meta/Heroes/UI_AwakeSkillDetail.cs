@@ -35,14 +35,6 @@ public sealed class UI_AwakeSkillDetail : UIPanel
     /// <summary>The hero and awakened skill (1 or 2) asked for; 0 before any.</summary>
     public (int HeroId, int BuffNum) Shown { get; private set; }
 
-    public static UI_AwakeSkillDetail? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillDetail>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillDetail>();
-
     protected override void Awake()
     {
         base.Awake();
@@ -78,13 +70,13 @@ public sealed class UI_AwakeSkillDetail : UIPanel
     public void OnTrailActivate()
     {
         _trailCallback?.Invoke();
-        Hide();
+        Screens.Hide<UI_AwakeSkillDetail>();
     }
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_AwakeSkillDetail>();
     }
 
     [PanelTemplate(Path)]

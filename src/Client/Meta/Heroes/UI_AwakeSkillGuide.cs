@@ -18,14 +18,6 @@ public sealed class UI_AwakeSkillGuide : UIPanel
 
     public Button? closeBtn;
 
-    public static UI_AwakeSkillGuide? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillGuide>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillGuide>();
-
     protected override void Awake()
     {
         base.Awake();
@@ -35,10 +27,10 @@ public sealed class UI_AwakeSkillGuide : UIPanel
     public void OnClickConfirm()
     {
         Intro_Shop.Show().AwakeSkillGuide();
-        Hide();
+        Screens.Hide<UI_AwakeSkillGuide>();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AwakeSkillGuide>();
 
     [PanelTemplate(Path)]
     internal static GameObject BuildTemplate()

@@ -27,14 +27,6 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
     /// <summary>The skill item shown.</summary>
     public ConfItem? item;
 
-    public static UI_AwakeSkillPopUp? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_AwakeSkillPopUp>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AwakeSkillPopUp>();
-
     protected override void Awake()
     {
         base.Awake();
@@ -61,7 +53,7 @@ public sealed class UI_AwakeSkillPopUp : UIPanel
         if (skillDesc) skillDesc!.Value = TextLocalizeManager.GetStringByKey(skillInfo.desc);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AwakeSkillPopUp>();
 
     [PanelTemplate(Path, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate()

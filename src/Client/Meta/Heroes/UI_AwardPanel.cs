@@ -112,7 +112,7 @@ public partial class UI_AwardPanel : UIPanel
         }
         if (Awards.Count == 1 && IsWeapon(Awards[0]) is { } weapon)
         {
-            UIObtainWeapon.Show()?.Init(weapon.sn, UIObtainWeapon.ShowType.Bougth);
+            Screens.TryShow<UIObtainWeapon>()?.Init(weapon.sn, UIObtainWeapon.ShowType.Bougth);
             return null;
         }
         if (index == DoubleKeyIndex && Awards.Count == 0)

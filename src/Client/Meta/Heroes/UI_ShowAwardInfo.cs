@@ -34,12 +34,10 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
         return screen is not null && screen.InitData(sn, num) ? screen : null;
     }
 
-    public static void Hide() => PanelManager.Instance.Hide<UI_ShowAwardInfo>();
-
     protected override void Awake()
     {
         base.Awake();
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_ShowAwardInfo>);
     }
 
     public bool InitData(int sn, int num)
@@ -56,7 +54,7 @@ public sealed partial class UI_ShowAwardInfo : UIPanel
         }
         else
         {
-            Hide();
+            Screens.Hide<UI_ShowAwardInfo>();
             return false;
         }
         awardCreator?.CreateElement(sn, num);

@@ -69,15 +69,10 @@ public sealed partial class ActivityPanel : UIPanel
         return PanelManager.Instance.Show<ActivityPanel>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     public void OnClose()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<ActivityPanel>();
     }
 
     protected override void Awake()

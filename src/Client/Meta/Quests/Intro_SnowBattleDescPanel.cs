@@ -10,18 +10,6 @@ public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
     public const string Path = PanelConfig.path_UI_SnowBattleDescPanel;
     public const float GrowSeconds = 0.2f;
 
-    public static Intro_SnowBattleDescPanel? Show()
-    {
-        if (!PanelManager.IsValied) return null;
-        Kit.Logging.Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<Intro_SnowBattleDescPanel>();
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     public override void startItem()
     {
         Transform.LocalScale = System.Numerics.Vector3.Zero;
@@ -30,5 +18,5 @@ public sealed partial class Intro_SnowBattleDescPanel : UIBaseItem
         runAction(grow);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_SnowBattleDescPanel>();
 }

@@ -48,16 +48,10 @@ public sealed partial class LevelUp : Behaviour
 
     public static LevelUp? Show(int level)
     {
-        Log.Debug("show ui prefab========= " + TemplatePath);
         if (!PanelManager.IsValied) return null;
         LevelUp? panel = PanelManager.Instance.Show<LevelUp>();
         panel?.InitWithLevel(level);
         return panel;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
     }
 
     protected override void Start() => StartRoutine(ShowContinue());
@@ -115,6 +109,6 @@ public sealed partial class LevelUp : Behaviour
     public void OnHideClick()
     {
         EventDispatcher.Broadcast(EventName.EV_LevelUpPanel_Closed);
-        Hide();
+        Screens.Hide<LevelUp>();
     }
 }

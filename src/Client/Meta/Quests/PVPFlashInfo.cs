@@ -1,5 +1,6 @@
 using Client.Boot.Resources;
 using Client.Core;
+using Client.Ui;
 using Engine.Core;
 using Engine.Ui;
 using Engine.Ui.Widgets;
@@ -67,5 +68,5 @@ public sealed partial class PVPFlashInfo : Behaviour
         modeIcon?.GameObject.SetActive(false);
     }
 
-    public void OnClick() => UI_PVPFlashQuest.Show();
+    public void OnClick() => Screens.Show<UI_PVPFlashQuest>();
 }

@@ -57,14 +57,6 @@ public sealed partial class UI_Anniversary : Behaviour
         _updateGoal = UpdateGoal;
     }
 
-    public static UI_Anniversary? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_Anniversary>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Anniversary>();
-
     protected override void Awake()
     {
         manager = AnniversaryActiveManager.Instance;
@@ -102,12 +94,12 @@ public sealed partial class UI_Anniversary : Behaviour
         UpdateDoubleItem();
     }
 
-    public void OnClickBuy() => UI_ActitvityBuyItem.Show();
+    public void OnClickBuy() => Screens.Show<UI_ActitvityBuyItem>();
 
     public void OnHideClick()
     {
         manager.PanelClose();
-        Hide();
+        Screens.Hide<UI_Anniversary>();
     }
 
     public void InitGoals() => pointRewardList?.CreateGoals();

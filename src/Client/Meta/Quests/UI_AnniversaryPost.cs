@@ -30,11 +30,8 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     public static UI_AnniversaryPost? Show()
     {
         AnniversaryActiveManager.SavePostDay();
-        Log.Debug("show ui prefab========= " + path);
         return PanelManager.Instance.Show<UI_AnniversaryPost>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_AnniversaryPost>();
 
     protected override void Awake()
     {
@@ -65,9 +62,9 @@ public sealed partial class UI_AnniversaryPost : Behaviour
 
     public void OnClickConfirm()
     {
-        UI_Anniversary.Show();
-        Hide();
+        Screens.Show<UI_Anniversary>();
+        Screens.Hide<UI_AnniversaryPost>();
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_AnniversaryPost>();
 }

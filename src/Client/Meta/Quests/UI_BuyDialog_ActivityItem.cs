@@ -28,14 +28,6 @@ public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
     public string redFormat = "<color=red>{0}</color>";
     public bool affordable;
 
-    public static UI_BuyDialog_ActivityItem? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_ActivityItem>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_ActivityItem>();
-
     protected override void Awake() => closeBtn?.OnClick.AddListener(OnHideClick);
 
     protected override void Start()
@@ -53,12 +45,12 @@ public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
         EventDispatcher.Broadcast(EventName.Ev_PlayClickMusic);
         if (affordable) Net.Net.Send?.Invoke(new CSBuyDoublePoint());
         else Intro_ToPurchase.Show(CurrencyAssistant.CurrencyType.Diamond);
-        Hide();
+        Screens.Hide<UI_BuyDialog_ActivityItem>();
     }
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_BuyDialog_ActivityItem>();
     }
 }

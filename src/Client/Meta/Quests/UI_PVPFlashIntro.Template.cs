@@ -20,7 +20,7 @@ public sealed partial class UI_PVPFlashIntro
         DialogFrame(root, new Vector2(560f, 360f), out RectTransform frame);
         Label(frame, "Title", UiSkin.TitleFontSize, new Vector2(460f, 44f), new Vector2(0f, 140f), TextAnchor.MiddleCenter).GameObject.AddComponent<LocalizedText>().SetTerm(TitleKey);
         Label(frame, "Body", 20, new Vector2(480f, 220f), new Vector2(0f, -20f), TextAnchor.UpperLeft).GameObject.AddComponent<LocalizedText>().SetTerm(BodyKey);
-        page.closeBtn = CloseButton(frame, 44f, new Vector2(255f, 155f), Hide);
+        page.closeBtn = CloseButton(frame, 44f, new Vector2(255f, 155f), Screens.Hide<UI_PVPFlashIntro>);
         return root.GameObject;
     }
 }

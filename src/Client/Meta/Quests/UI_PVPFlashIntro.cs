@@ -13,12 +13,4 @@ public sealed partial class UI_PVPFlashIntro : UIPanel
     public static readonly string Path = UI_PVPFlashQuest.ResourcePath(PrefabPath);
 
     public Button? closeBtn;
-
-    public static UI_PVPFlashIntro? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_PVPFlashIntro>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashIntro>();
 }

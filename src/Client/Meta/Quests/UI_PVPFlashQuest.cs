@@ -42,14 +42,6 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
     /// <summary>A prefab address as the resource loader takes it: without the resource root and the extension.</summary>
     internal static string ResourcePath(string prefab) => prefab.Replace("Assets/Vorlen/Resources/", "", StringComparison.Ordinal).Replace(".prefab", "", StringComparison.Ordinal);
 
-    public static UI_PVPFlashQuest? Show()
-    {
-        Log.Debug("show ui prefab========= " + Path);
-        return PanelManager.Instance.Show<UI_PVPFlashQuest>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_PVPFlashQuest>();
-
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, _onData);
 
     protected override void OnDestroy() => EventDispatcher.RemoveListener(EventName.EV_PVPFlashDataRefresh, _onData);
@@ -65,10 +57,10 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
     public void OnClose()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_PVPFlashQuest>();
     }
 
-    public void OpenIntro() => UI_PVPFlashIntro.Show();
+    public void OpenIntro() => Screens.Show<UI_PVPFlashIntro>();
 
     void ShowState()
     {

@@ -47,11 +47,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
         public bool isOpenVip;
     }
 
-    public static UI_Quest? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
+    public static UI_Quest? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 

@@ -28,11 +28,7 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
     public Image? QuestIcon;
     public Button? closeBtn;
 
-    public static UI_QuestItem? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_QuestItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
+    public static UI_QuestItem? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_QuestItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 

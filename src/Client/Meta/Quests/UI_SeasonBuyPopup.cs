@@ -43,14 +43,11 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
 
     public static UI_SeasonBuyPopup? Show()
     {
-        Log.Debug("show ui prefab========= " + path);
         // the day rule reads the season's end: opened before any season message, the popup asks for one rather
         // than count the season as over
         if (SeasonManager.Instance.Data is null && Net.Net.Send is not null) CSQuestHandler.CSOpenSeasonRewardPanel();
         return PanelManager.Instance.Show<UI_SeasonBuyPopup>();
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_SeasonBuyPopup>();
 
     /// <summary>
     /// Whole days left in the season, rounded up, from the season message as it arrived: the confirmation names the
@@ -103,12 +100,12 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
     static void BuyAndClose(int diamonds, SeasonManager.VipState vip)
     {
         BuyVip(diamonds, (int)vip);
-        Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
     }
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_SeasonBuyPopup>();
     }
 }

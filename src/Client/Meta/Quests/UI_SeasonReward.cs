@@ -55,11 +55,7 @@ public sealed partial class UI_SeasonReward : Behaviour
 
     static SeasonManager Season => SeasonManager.Instance;
 
-    public static UI_SeasonReward? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-    }
+    public static UI_SeasonReward? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
 
     public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
 

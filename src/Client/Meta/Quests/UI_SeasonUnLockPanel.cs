@@ -21,12 +21,6 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
 
     public Button? closeBtn;
 
-    public static UI_SeasonUnLockPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_SeasonUnLockPanel>();
-    }
-
     public static void Hide()
     {
         EnterTaskManager.FinishEnterTask(TaskName);

@@ -36,8 +36,6 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
 
     public static UI_Step_BattleQuestResult? Show() => ShowStep<UI_Step_BattleQuestResult>(Path, PanelName);
 
-    public static void Hide() => PanelManager.Instance.Hide<UI_Step_BattleQuestResult>();
-
     // closing is continuing: a close that only removed the panel would leave the settlement waiting for ever
     public void OnHideClick() => NextStep();
 
@@ -52,7 +50,7 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
         StopAllRoutines();
         bool moving = nextStepAction is not null;
         base.NextStep();
-        if (moving) Hide();
+        if (moving) Screens.Hide<UI_Step_BattleQuestResult>();
     }
 
     IEnumerator List()

@@ -47,11 +47,6 @@ public sealed partial class Intro_BuyHero : UIPanel
         return panel;
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -157,12 +152,12 @@ public sealed partial class Intro_BuyHero : UIPanel
         {
             Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(hero.name), PortraitFolder + hero.portrait);
         }
-        Hide();
+        Screens.Hide<Intro_BuyHero>();
     }
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_BuyHero>();
         AudioMangerProxy.instance?.PlayOnClose();
     }
 }

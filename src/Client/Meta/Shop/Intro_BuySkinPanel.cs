@@ -60,11 +60,6 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
         return PanelManager.Instance.Show<Intro_BuySkinPanel>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
     protected override void OnEnable() => EventDispatcher.AddListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
 
     protected override void OnDisable() => EventDispatcher.RemoveListener<int>(EventName.EV_Acquire_Skin, OnBuySkinSuccess);
@@ -173,7 +168,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
         {
             Intro_BuyGoodSuccss.Show()?.Init(TextLocalizeManager.GetStringByKey(row.name), Intro_BuyHero.PortraitFolder + row.portrait);
         }
-        Hide();
+        Screens.Hide<Intro_BuySkinPanel>();
     }
 
     /// <summary>Hides the panel; it stays registered under its name.</summary>
@@ -185,7 +180,7 @@ public sealed partial class Intro_BuySkinPanel : Behaviour
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_BuySkinPanel>();
         AudioMangerProxy.instance?.PlayOnClose();
     }
 }

@@ -22,17 +22,9 @@ public sealed partial class Intro_Gacha : UIPanel
     public AnimationPlayer? gachaAnim;
     public GameObject? maskPanel;
 
-    public static Intro_Gacha? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<Intro_Gacha>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_Gacha>();
-
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<Intro_Gacha>();
         AudioMangerProxy.instance?.PlayOnClose();
     }
 

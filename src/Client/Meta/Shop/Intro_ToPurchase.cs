@@ -57,13 +57,7 @@ public sealed partial class Intro_ToPurchase : UIPanel
         return prompt;
     }
 
-    static Intro_ToPurchase? Open()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<Intro_ToPurchase>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<Intro_ToPurchase>();
+    static Intro_ToPurchase? Open() => PanelManager.Instance.Show<Intro_ToPurchase>();
 
     /// <summary>Names the short currency; one without a shop page keeps the template's general line.</summary>
     public void Init(CurrencyType type)
@@ -110,5 +104,5 @@ public sealed partial class Intro_ToPurchase : UIPanel
         }
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<Intro_ToPurchase>();
 }

@@ -36,15 +36,7 @@ public sealed partial class ShopBoxesHost : UIPanel
     public FragmentHeroGoods? twoHeroesOffer;
     public Transform? cellsRoot;
 
-    public static ShopBoxesHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopBoxesHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopBoxesHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopBoxesHost>();
 
     protected override void Awake()
     {

@@ -56,15 +56,7 @@ public sealed partial class ShopCellsHost : UIPanel
 
     readonly Dictionary<int, DCommonGoods> _prices = new();
 
-    public static ShopCellsHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopCellsHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopCellsHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopCellsHost>();
 
     protected override void Awake()
     {

@@ -14,13 +14,5 @@ public sealed partial class ShopDoubleBuyHost : UIPanel
 
     public UIShopDoubleBuyDialog? doubleDialog;
 
-    public static ShopDoubleBuyHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopDoubleBuyHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopDoubleBuyHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopDoubleBuyHost>();
 }

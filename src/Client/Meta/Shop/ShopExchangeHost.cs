@@ -17,14 +17,6 @@ public sealed partial class ShopExchangeHost : UIPanel
     public UIPayCurrency? payCurrency;
     public UIExChangeTip? exchangeTip;
 
-    public static ShopExchangeHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopExchangeHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopExchangeHost>();
-
     protected override void Awake() => EventDispatcher.AddListener<int>(EventName.EV_PayCurrencyOnClick, OnPackClick);
 
     protected override void OnDestroy()
@@ -35,5 +27,5 @@ public sealed partial class ShopExchangeHost : UIPanel
 
     void OnPackClick(int sn) => UIShopBuyDialog.Show(0)?.ShowBuyCurrency(sn);
 
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopExchangeHost>();
 }

@@ -15,13 +15,5 @@ public sealed partial class ShopSectionsHost : UIPanel
 
     public UI_ShopScrollView? view;
 
-    public static ShopSectionsHost? Show()
-    {
-        Log.Debug("show ui prefab========= " + TemplatePath);
-        return PanelManager.Instance.Show<ShopSectionsHost>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<ShopSectionsHost>();
-
-    public void OnCloseClick() => Hide();
+    public void OnCloseClick() => Screens.Hide<ShopSectionsHost>();
 }

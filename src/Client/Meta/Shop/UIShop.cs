@@ -59,7 +59,6 @@ public sealed class UIShop : Behaviour
             Log.Warning("UIShop.Show: the shop front is open under " + panelName);
             return null;
         }
-        Log.Debug("show ui prefab========= " + PanelConfig.path_panelmanagerTest);
         return PanelManager.Instance.ShowPanel_PFBPath<PanelManagerTest>(PanelConfig.path_panelmanagerTest, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
     }
 

@@ -93,11 +93,7 @@ public partial class UIShopBuyDialog : UIPanel
     /// Opens the layout at <paramref name="path"/> under the one buy-dialog name, so that every layout, the
     /// variants' too, replaces whichever buy dialog is up.
     /// </summary>
-    protected static T? Open<T>(string path) where T : UIShopBuyDialog
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
-    }
+    protected static T? Open<T>(string path) where T : UIShopBuyDialog => PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
 
     public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
 

@@ -47,16 +47,10 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
         return p.EndsWith(PrefabSuffix, StringComparison.Ordinal) ? p[..^PrefabSuffix.Length] : p;
     }
 
-    public static UI_ConfirmPurchase? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_ConfirmPurchase>();
-    }
-
     /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
     public static UI_ConfirmPurchase? Show(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)
     {
-        UI_ConfirmPurchase? dialog = Show();
+        UI_ConfirmPurchase? dialog = Screens.Show<UI_ConfirmPurchase>();
         if (dialog is null)
         {
             return null;
@@ -71,8 +65,6 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
         dialog._onConfirm = onConfirm;
         return dialog;
     }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ConfirmPurchase>();
 
     protected override void Awake()
     {
@@ -90,17 +82,17 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
         if (balance < _count)
         {
             PanelJumpMgr.GetInstance().ShowPayTip(_currency);
-            Hide();
+            Screens.Hide<UI_ConfirmPurchase>();
             return;
         }
         // closed first: an action that opens the next confirmation under the same name must not see it closed
-        Hide();
+        Screens.Hide<UI_ConfirmPurchase>();
         confirm?.Invoke();
     }
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_ConfirmPurchase>();
     }
 }

@@ -4,6 +4,7 @@ using Client.Boot.Resources;
 using Client.Core;
 using Client.Meta.Heroes;
 using Client.Meta.Quests;
+using Client.Ui;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Routines;
@@ -51,7 +52,7 @@ public sealed class SCSeasonResultFirst : Behaviour
     {
         if (SCSeasonDataManager.GetInstance().GetResultInfo() is not { } info || RankGradeAssistant.GetVaildRankWithScore(info.lastScore) is not { } tier)
         {
-            UI_Intro_SCSeasonResult.Hide();
+            Screens.Hide<UI_Intro_SCSeasonResult>();
             return;
         }
         if (Icon)
@@ -90,7 +91,7 @@ public sealed class SCSeasonResultFirst : Behaviour
     {
         if (close)
         {
-            UI_Intro_SCSeasonResult.Hide();
+            Screens.Hide<UI_Intro_SCSeasonResult>();
             return;
         }
         close = true;

@@ -45,14 +45,6 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
 
     public UI_BuyDialog_DoubleTrophy() => _refresh = Refresh;
 
-    public static UI_BuyDialog_DoubleTrophy? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_BuyDialog_DoubleTrophy>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BuyDialog_DoubleTrophy>();
-
     /// <summary>The diamonds one double trophy costs; a missing or broken constant reads 0 with a warning.</summary>
     public static int Price(string key = doubleTrophyCostKey)
     {
@@ -113,12 +105,12 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
             return;
         }
         Net.Net.Send?.Invoke(new CSBuyDoubleScore { buyCount = currentBuyCount });
-        Hide();
+        Screens.Hide<UI_BuyDialog_DoubleTrophy>();
     }
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<UI_BuyDialog_DoubleTrophy>();
     }
 }

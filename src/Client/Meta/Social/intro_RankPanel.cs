@@ -24,17 +24,6 @@ public sealed partial class intro_RankPanel : UIPanel
     public List<Engine.Ui.Widgets.Toggle> tabToggles = new();
     public List<Engine.Core.GameObject> tabPages = new();
 
-    public static intro_RankPanel? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.IsValied ? PanelManager.Instance.Show<intro_RankPanel>() : null;
-    }
-
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(panelName);
-    }
-
     protected override void Start()
     {
         // the season's end comes with the pass's figures, which a player who never opened the pass does not hold yet
@@ -54,7 +43,7 @@ public sealed partial class intro_RankPanel : UIPanel
 
     public void OnHideClick()
     {
-        Hide();
+        Screens.Hide<intro_RankPanel>();
         AudioMangerProxy.instance?.PlayOnClose();
     }
 

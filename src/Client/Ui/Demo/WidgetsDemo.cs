@@ -58,9 +58,6 @@ public sealed partial class WidgetsDemo : Behaviour
     /// <summary>The keys of the batch, for tests that follow them.</summary>
     public List<UIFlyKey> Keys { get; } = new();
 
-    public static WidgetsDemo? Show() =>
-        PanelManager.Instance.Show<WidgetsDemo>();
-
     protected override void Start()
     {
         UserManager.GetInstance().dHuman = new Protocol.DHuman { gold = CoinsAfter };

@@ -52,13 +52,5 @@ public sealed partial class UI_ProgressBg : Behaviour
         }
     }
 
-    public static UI_ProgressBg? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UI_ProgressBg>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_ProgressBg>();
-
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide<UI_ProgressBg>();
 }

@@ -17,7 +17,7 @@ public sealed class AwardScreens : IDisposable
 
     public AwardScreens()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
     }
 

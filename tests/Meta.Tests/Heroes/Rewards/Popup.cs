@@ -29,7 +29,7 @@ public sealed class Popup : IDisposable
 
     public Popup()
     {
-        Screens.Register(_store.World);
+        PlainScreens.Register(_store.World);
         _ = PanelManager.Instance;
         Host.FrameSeconds = Frame;
         _store.Table(ConfItem.Table, string.Join("\n",

@@ -182,7 +182,7 @@ public sealed class BandScreenTests
     public void Founding_and_joining_switch_the_band_tab_to_the_joined_layer_and_leaving_back_to_the_welcome_layer()
     {
         using var w = new BandsScreenWorld();
-        Intro_Friends panel = Intro_Friends.Show()!;
+        Intro_Friends panel = Screens.TryShow<Intro_Friends>()!;
         w.Host.Step();
         w.Click(panel.bandToggle!.GameObject);
         Assert.Equal((true, false), (Layers(panel).Welcome.ActiveSelf, Layers(panel).Joined.ActiveSelf));
@@ -230,7 +230,7 @@ public sealed class BandScreenTests
     public void A_member_removed_while_the_tab_shows_the_band_is_switched_to_the_welcome_layer()
     {
         using var w = new BandsScreenWorld(band: BandsScreenWorld.Own);
-        Intro_Friends panel = Intro_Friends.Show()!;
+        Intro_Friends panel = Screens.TryShow<Intro_Friends>()!;
         w.Host.Step();
         w.Click(panel.bandToggle!.GameObject);
         w.Receive(BandsScreenWorld.Panel(BandsScreenWorld.Band(BandsScreenWorld.Own), BandsScreenWorld.Member(BandsScreenWorld.Me, 3), BandsScreenWorld.Member(88, 1)));

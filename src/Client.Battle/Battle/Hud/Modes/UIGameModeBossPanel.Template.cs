@@ -30,7 +30,6 @@ public sealed partial class UIGameModeBossPanel
     /// <summary>Opens the panel on the battle's screen layer and shows it.</summary>
     public static UIGameModeBossPanel? Open()
     {
-        Log.Debug("show ui prefab========= " + PanelPath);
         UIGameModeBossPanel? panel = PanelManager.Instance.Show<UIGameModeBossPanel>();
         panel?.Show();
         return panel;

@@ -13,9 +13,5 @@ public sealed partial class UIGameModeBountyPanel
     internal static GameObject BuildTemplate() => ModePanelTemplates.Bounty();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeBountyPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeBountyPanel>();
-    }
+    public static UIGameModeBountyPanel? Open() => PanelManager.Instance.Show<UIGameModeBountyPanel>();
 }

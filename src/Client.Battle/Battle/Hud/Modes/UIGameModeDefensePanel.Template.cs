@@ -13,9 +13,5 @@ public sealed partial class UIGameModeDefensePanel
     internal static GameObject BuildTemplate() => ModePanelTemplates.Defense();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeDefensePanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeDefensePanel>();
-    }
+    public static UIGameModeDefensePanel? Open() => PanelManager.Instance.Show<UIGameModeDefensePanel>();
 }

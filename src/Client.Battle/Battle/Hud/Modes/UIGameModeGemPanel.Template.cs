@@ -13,9 +13,5 @@ public sealed partial class UIGameModeGemPanel
     internal static GameObject BuildTemplate() => ModePanelTemplates.GemPanel();
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeGemPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeGemPanel>();
-    }
+    public static UIGameModeGemPanel? Open() => PanelManager.Instance.Show<UIGameModeGemPanel>();
 }

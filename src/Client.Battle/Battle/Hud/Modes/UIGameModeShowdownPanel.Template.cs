@@ -36,9 +36,5 @@ public sealed partial class UIGameModeShowdownPanel
     }
 
     /// <summary>Opens the panel on the battle's screen layer.</summary>
-    public static UIGameModeShowdownPanel? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIGameModeShowdownPanel>();
-    }
+    public static UIGameModeShowdownPanel? Open() => PanelManager.Instance.Show<UIGameModeShowdownPanel>();
 }

@@ -104,9 +104,5 @@ public sealed partial class UIShowDownLiveDetail
     }
 
     /// <summary>Opens the row on the battle's screen layer.</summary>
-    public static UIShowDownLiveDetail? Open()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UIShowDownLiveDetail>();
-    }
+    public static UIShowDownLiveDetail? Open() => PanelManager.Instance.Show<UIShowDownLiveDetail>();
 }

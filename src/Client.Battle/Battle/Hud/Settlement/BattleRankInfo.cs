@@ -95,21 +95,15 @@ public sealed partial class BattleRankInfo : Behaviour
             EventDispatcher.Broadcast(EventName.EV_BattleRankInfoContinue);
             return null;
         }
-        Log.Debug("show ui prefab========= " + PanelPath);
         return PanelManager.Instance.Show<BattleRankInfo>();
     }
 
-    public static void Hide()
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);
-    }
-
-    public void ClickClose() => Hide();
+    public void ClickClose() => Screens.Hide<BattleRankInfo>();
 
     public void ClickContinue()
     {
         EventDispatcher.Broadcast(EventName.EV_BattleRankInfoContinue);
-        Hide();
+        Screens.Hide<BattleRankInfo>();
     }
 
     protected override void Awake()

@@ -9,12 +9,4 @@ public sealed partial class UI_BattleDataResult : Behaviour
 {
     public const string PanelName = "UI_BattleDataResult";
     public const string PanelPath = PanelConfig.path_UI_BattleDataResult;
-
-    public static UI_BattleDataResult? Show()
-    {
-        Log.Debug("show ui prefab========= " + PanelPath);
-        return PanelManager.Instance.Show<UI_BattleDataResult>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_BattleDataResult>();
 }

@@ -36,15 +36,6 @@ public sealed class UI_Battle_EnergyGet : Behaviour
         _pool?.Push(GameObject);
     }
 
-    /// <summary>Opens the energy text as a screen of the scene layer; the battle uses the pooled texts instead.</summary>
-    public static UI_Battle_EnergyGet? Show()
-    {
-        Log.Debug("show ui prefab========= " + path);
-        return PanelManager.Instance.Show<UI_Battle_EnergyGet>();
-    }
-
-    public static void Hide() => PanelManager.Instance.Hide<UI_Battle_EnergyGet>();
-
     [PanelTemplate(path)]
     internal static GameObject BuildTemplate()
     {
