@@ -17,5 +17,4 @@ public static class BoxesSample
     /// <summary>Starts the stand-in's new characters on <see cref="Diamonds"/>, before the sample account signs in.</summary>
     public static void Prepare(LocalGameServer server) => server.Family<AccountFamily>().StartDiamonds = Diamonds;
 
-    public static ShopBoxesHost? Show() => Screens.Show<ShopBoxesHost>();
 }

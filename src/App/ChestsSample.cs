@@ -9,5 +9,4 @@ namespace App;
 /// </summary>
 public static class ChestsSample
 {
-    public static UIPanelReward? Show() => Screens.Show<UIPanelReward>();
 }

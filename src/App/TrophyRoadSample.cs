@@ -9,5 +9,4 @@ namespace App;
 /// </summary>
 public static class TrophyRoadSample
 {
-    public static void Show() => Screens.TryShow<UIRankSelfInfo>();
 }

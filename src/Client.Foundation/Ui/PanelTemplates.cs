@@ -44,9 +44,8 @@ public static class PanelTemplates
     /// <summary>The name <paramref name="screen"/> is registered under, or null when it does not declare exactly one template.</summary>
     public static string? NameOf(Type screen) => All.ByScreen.TryGetValue(screen, out PanelTemplate template) ? template.Name : null;
 
-    /// <summary>The path, layer and name the template at <paramref name="path"/> opens by, from its own mark.</summary>
-    /// <exception cref="KeyNotFoundException">No builder is marked for the path.</exception>
-    public static PanelTemplate At(string path) => All.Marks[path];
+    /// <summary>The path, layer and name the template at <paramref name="path"/> opens by, from its own mark; null when no builder is marked for it.</summary>
+    public static PanelTemplate? TryAt(string path) => All.Marks.TryGetValue(path, out PanelTemplate template) ? template : null;
 
     /// <summary>A fresh object of the template at <paramref name="path"/>, built apart from any store.</summary>
     public static GameObject Build(string path) => ByPath[path].Build();

@@ -204,7 +204,7 @@ public sealed class Intro_UIMain : Behaviour
     {
         CloseTeamLayer();
         CloseSelectHeroLayer();
-        Intro_MatcthingLayer.Hide();
+        Screens.Hide(Intro_MatcthingLayer.PanelName);
     }
 
     void OnEnterHeroSelectRandom(int result)
@@ -268,10 +268,10 @@ public sealed class Intro_UIMain : Behaviour
         {
             CloseTeamLayer();
             CloseSelectHeroLayer();
-            Intro_MatcthingLayer.Hide();
+            Screens.Hide(Intro_MatcthingLayer.PanelName);
             return;
         }
-        Intro_MatcthingLayer.Hide();
+        Screens.Hide(Intro_MatcthingLayer.PanelName);
         teamLayer?.SetActive(true);
     }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Client.Core;
 using Client.Meta.Quests;
 using Client.Platform;
+using Client.Ui;
 using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
@@ -109,7 +110,7 @@ public sealed class EnterSeasonRewardButton : Behaviour
     public void ShowReward()
     {
         AudioMangerProxy.instance?.PlayOnClick();
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
     }
 
     /// <summary>A fill for <paramref name="value"/> of <paramref name="max"/>; a level without points shows empty rather than NaN.</summary>

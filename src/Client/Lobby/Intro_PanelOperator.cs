@@ -181,10 +181,10 @@ public sealed class Intro_PanelOperator : Behaviour
     public void ShowSeasonReward()
     {
         Click();
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
     }
 
-    public void ShowUI_SeasonReward() => UI_SeasonReward.Show();
+    public void ShowUI_SeasonReward() => Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
 
     public void ShowUI_SeasonUnLockPanel() => Screens.Show<UI_SeasonUnLockPanel>();
 

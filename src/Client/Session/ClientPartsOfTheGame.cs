@@ -75,7 +75,7 @@ public sealed class GameMatchParts : IMatchParts
     public void UpdateMatchLayer(UIPanel layer, string gameRoomId, int humanCount, int seats) =>
         (layer as Intro_MatcthingLayer)?.UpdateMatchingInfo(gameRoomId, humanCount, seats);
 
-    public void HideMatchLayer() => Intro_MatcthingLayer.Hide();
+    public void HideMatchLayer() => Screens.Hide(Intro_MatcthingLayer.PanelName);
 
     public void Invite(long humanId, string teamId) => FriendMgr.InviteHuman(humanId, teamId);
 

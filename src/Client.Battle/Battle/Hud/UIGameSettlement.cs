@@ -37,7 +37,7 @@ public abstract class SettlementStepBase : Behaviour
     public virtual void PracticeOver(bool isWin) => Log.Debug("SettlementStepBase:PracticeOver");
 
     /// <summary>Opens a step screen on <c>layer_sceneUI</c> and returns its step, none when the template cannot be loaded.</summary>
-    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase => PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name);
+    protected static T? ShowStep<T>(string path, string name) where T : SettlementStepBase => Client.Ui.Screens.Show<T>(path, name);
 }
 
 /// <summary>

@@ -33,7 +33,7 @@ public sealed partial class UI_BattleRewardAds : Behaviour
     public static UI_BattleRewardAds? Show()
     {
         Log.Info("UI_BattleRewardAds.Show");
-        return PanelManager.Instance.ShowPanel_PFBPath<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        return Screens.Show<UI_BattleRewardAds>(TemplatePath(StoredPath), PanelName);
     }
 
     protected override void Awake()

@@ -69,18 +69,15 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
 
     public static Intro_MatcthingLayer? Show(GameMode gameMode, bool isGuide)
     {
-        Intro_MatcthingLayer? layer = PanelManager.Instance.ShowPanel_PFBPath<Intro_MatcthingLayer>(
-            TemplateFor(gameMode, isGuide), PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
+        Intro_MatcthingLayer? layer = Screens.Show<Intro_MatcthingLayer>(TemplateFor(gameMode, isGuide), PanelName);
         if (layer is not null && isGuide) layer.SetNewPlayerGuide();
         return layer;
     }
 
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     /// <summary>The open layer, if any.</summary>
     public static Intro_MatcthingLayer? Current => PanelManager.Instance.GetPanel<Intro_MatcthingLayer>(PanelName);
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     public void SetNewPlayerGuide()
     {
@@ -228,7 +225,7 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     {
         if (UserManager.Valied && UserManager.instance!.dHuman is { battleCount: 0 })
         {
-            Hide();
+            Screens.Hide(PanelName);
             return;
         }
         bool soloDade = MatchAssistant.DadeModeType == (int)GameMode.DadeSurvivalSolo && _gameMode == GameMode.DadeSurvivalSolo;
@@ -248,6 +245,6 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
             Log.Warning(BackToSplashLine);
             SceneManager.LoadScene(ClientScenes.Splash);
         }, false, false);
-        Hide();
+        Screens.Hide(PanelName);
     }
 }

@@ -56,12 +56,10 @@ public sealed class Intro_Bag : UINetMessageHandler
 
     public static Intro_NewBag? Show() => Intro_NewBag.Show();
 
-    public static void Hide() => Screens.Hide<Intro_NewBag>();
-
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide<Intro_NewBag>();
     }
 
     public override void RegCallBack() => Callbacks[MsgDef.SCItemChange] = _ => RefreshItems(currentFilter);

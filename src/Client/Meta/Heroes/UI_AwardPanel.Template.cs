@@ -48,17 +48,17 @@ public partial class UI_AwardPanel
     /// Every pop-up template: the heading, the cell row, the bonus line, the double layer and the close layer, framed in
     /// the box's colour; the double-key path builds the box variant that only shows its number.
     /// </summary>
-    [PanelTemplate(PanelConfig.path_UIAwardPanel)]
-    [PanelTemplate(path_Box)]
-    [PanelTemplate(path_SuperBox)]
-    [PanelTemplate(path_GoldBox)]
-    [PanelTemplate(path_SilverBox)]
-    [PanelTemplate(path_RandomBox)]
-    [PanelTemplate(PanelConfig.path_UIAwardPanel_DoubleKey)]
-    [PanelTemplate(path_Box_1)]
-    [PanelTemplate(path_Box_2)]
-    [PanelTemplate(path_SilverBoxDoubleKey)]
-    [PanelTemplate(path_Box_1DoubleKey)]
+    [PanelTemplate(PanelConfig.path_UIAwardPanel, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SuperBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_GoldBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SilverBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_RandomBox, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(PanelConfig.path_UIAwardPanel_DoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_1, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_2, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_SilverBoxDoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
+    [PanelTemplate(path_Box_1DoubleKey, Layer = PanelConfig.E_PanelLayer.layer_tip)]
     internal static GameObject BuildTemplate(string path)
     {
         bool keyBox = path == PanelConfig.path_UIAwardPanel_DoubleKey;

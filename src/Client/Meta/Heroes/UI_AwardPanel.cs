@@ -124,7 +124,7 @@ public partial class UI_AwardPanel : UIPanel
         if (!PanelManager.IsValied) return null;
         string path = GetPanelName(index);
         string name = index == DoubleKeyIndex ? UI_UIAwardPanel_DoubleKey_Box.panelName : panelName;
-        UI_AwardPanel? panel = PanelManager.Instance.ShowPanel_PFBPath<UI_AwardPanel>(path, PanelConfig.E_PanelLayer.layer_tip, name);
+        UI_AwardPanel? panel = Screens.Show<UI_AwardPanel>(path, name);
         if (panel is null) return null;
         panel.templatePath = path;
         if (panel is UI_UIAwardPanel_DoubleKey_Box box)

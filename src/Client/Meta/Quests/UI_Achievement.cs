@@ -76,7 +76,7 @@ public sealed partial class UI_Achievement : UINetMessageHandler
     public static UI_Achievement? Show()
     {
         string path = LoadPath(prefabPath);
-        return PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_Achievement>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName) : null;
+        return Screens.TryShow<UI_Achievement>(path, panelName);
     }
 
     public static UI_Achievement? GetCurrent() => current;

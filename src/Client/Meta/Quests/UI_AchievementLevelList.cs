@@ -29,7 +29,7 @@ public sealed partial class UI_AchievementLevelList : UIPanel
     public static UI_AchievementLevelList? Show(int level)
     {
         string path = UI_Achievement.LoadPath(prefabPath);
-        UI_AchievementLevelList? list = PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<UI_AchievementLevelList>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName) : null;
+        UI_AchievementLevelList? list = Screens.TryShow<UI_AchievementLevelList>(path, PanelName);
         list?.InitData(level);
         return list;
     }

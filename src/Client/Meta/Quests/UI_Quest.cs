@@ -47,10 +47,6 @@ public sealed partial class UI_Quest : UINetMessageHandler
         public bool isOpenVip;
     }
 
-    public static UI_Quest? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_Quest>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     public override void RegCallBack() => Callbacks[MsgDef.SCSeasonQuestPanel] = m => revSCSeasonQuestPanel((SCSeasonQuestPanel)m);
 
     protected override void Awake()
@@ -59,7 +55,7 @@ public sealed partial class UI_Quest : UINetMessageHandler
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     GameObject? ListObject => scrollController?.GameObject;
 

@@ -28,17 +28,13 @@ public sealed partial class UI_QuestItem : UIScrollLoopItem
     public Image? QuestIcon;
     public Button? closeBtn;
 
-    public static UI_QuestItem? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_QuestItem>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     protected override void Awake()
     {
         base.Awake();
         closeBtn?.OnClick.AddListener(OnHideClick);
     }
 
-    public void OnHideClick() => Hide();
+    public void OnHideClick() => Screens.Hide(PanelName);
 
     public override void configureCellData()
     {

@@ -55,10 +55,6 @@ public sealed partial class UI_SeasonReward : Behaviour
 
     static SeasonManager Season => SeasonManager.Instance;
 
-    public static UI_SeasonReward? Show() => PanelManager.Instance.ShowPanel_PFBPath<UI_SeasonReward>(path, PanelConfig.E_PanelLayer.layer_sceneUI, PanelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(PanelName);
-
     protected override void Awake()
     {
         EventDispatcher.AddListener(EventName.EV_SeasonRewardStateUpdate, _onState);
@@ -83,7 +79,7 @@ public sealed partial class UI_SeasonReward : Behaviour
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide(PanelName);
     }
 
     public void UpdateUI()

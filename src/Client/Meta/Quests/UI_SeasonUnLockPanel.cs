@@ -31,7 +31,7 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
 
     public void OnClickNewSeason()
     {
-        UI_SeasonReward.Show();
+        Screens.Show<UI_SeasonReward>(UI_SeasonReward.path, UI_SeasonReward.PanelName);
         Hide();
     }
 

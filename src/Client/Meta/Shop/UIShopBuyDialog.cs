@@ -93,14 +93,12 @@ public partial class UIShopBuyDialog : UIPanel
     /// Opens the layout at <paramref name="path"/> under the one buy-dialog name, so that every layout, the
     /// variants' too, replaces whichever buy dialog is up.
     /// </summary>
-    protected static T? Open<T>(string path) where T : UIShopBuyDialog => PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, panelName);
-
-    public static void Hide() => PanelManager.Instance.RemovePanel(panelName);
+    protected static T? Open<T>(string path) where T : UIShopBuyDialog => Screens.Show<T>(path, panelName);
 
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
-        Hide();
+        Screens.Hide(panelName);
     }
 
     protected override void OnEnable()
@@ -214,7 +212,7 @@ public partial class UIShopBuyDialog : UIPanel
                 return;
             }
             confirmAction?.Invoke(count);
-            Hide();
+            Screens.Hide(panelName);
             return;
         }
         switch ((CurrencyType)currencyType)

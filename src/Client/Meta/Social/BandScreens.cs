@@ -6,7 +6,7 @@ namespace Client.Meta.Social;
 /// <summary>How every band screen opens and closes: its template on the scene layer, under its own class name.</summary>
 internal static class BandScreens
 {
-    public static T? Open<T>(string path, string name) where T : class => PanelManager.IsValied ? PanelManager.Instance.ShowPanel_PFBPath<T>(path, PanelConfig.E_PanelLayer.layer_sceneUI, name) : null;
+    public static T? Open<T>(string path, string name) where T : class => Screens.TryShow<T>(path, name);
 
     public static void Close(string name)
     {
