@@ -12,8 +12,10 @@ namespace Client.Net;
 /// </summary>
 public sealed partial class Common_Reconnect : Behaviour
 {
+    public const string path_ReconnectPanel = "UIPrefabs/Common/Common_Reconnect";
+
     public const string panelName = "Reconnect";
-    public const string prefabPath = PanelConfig.path_ReconnectPanel;
+    public const string prefabPath = Common_Reconnect.path_ReconnectPanel;
 
     public float waitTime;
     public Action? action;

@@ -14,6 +14,8 @@ namespace Client.Ui;
 /// <summary>Opens every screen by name into one of four sorted layers, closes it by name and announces both on the event bus.</summary>
 public sealed partial class PanelManager : Behaviour
 {
+    public const string path_panelManager = "UIPrefabs/PanelManager";
+
     public sealed class _panelNode
     {
         public int layer;
@@ -65,11 +67,11 @@ public sealed partial class PanelManager : Behaviour
                 return live;
             }
             var resources = EngineRuntime.Current.Resources;
-            if (!resources.Contains(PanelConfig.path_panelManager))
+            if (!resources.Contains(PanelManager.path_panelManager))
             {
                 PanelTemplates.RegisterAll(resources);
             }
-            GameObject template = resources.Load<GameObject>(PanelConfig.path_panelManager)!;
+            GameObject template = resources.Load<GameObject>(PanelManager.path_panelManager)!;
             GameObject copy = Instantiate(template);
             copy.SetActive(true);
             return Live!;

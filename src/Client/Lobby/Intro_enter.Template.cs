@@ -11,6 +11,8 @@ namespace Client.Lobby;
 
 public sealed partial class Intro_enter
 {
+    public const string path_Intro_Enter = "UIprefabs/UI_Intro_Enter/Enter";
+
     /// <summary>The empty places other lobby widgets attach into, by child name of the page.</summary>
     public const string TeamPanelPlace = "TeamPanel";
     public const string CurrentModePlace = "CurrentModeButton";
@@ -57,7 +59,7 @@ public sealed partial class Intro_enter
     public static readonly Vector2 ChatPreviewAt = new(-480f, -338f);
     public const float SmallColumnX = 366f, SmallColumnTop = 60f, SmallColumnStep = 52f;
 
-    [PanelTemplate(PanelConfig.path_Intro_Enter)]
+    [PanelTemplate(Intro_enter.path_Intro_Enter)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "Enter", Vector2.Zero));

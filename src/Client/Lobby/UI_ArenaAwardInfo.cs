@@ -9,7 +9,9 @@ namespace Client.Lobby;
 /// <summary>The league's season awards: one tab for the rank awards, one for the tier awards.</summary>
 public sealed partial class UI_ArenaAwardInfo : UIPanel
 {
-    public const string TemplatePath = PanelConfig.path_UI_ArenaAwardInfo;
+    public const string path_UI_ArenaAwardInfo = "UIPrefabs/UI_Intro_Enter/ArenaAwardInfo";
+
+    public const string TemplatePath = UI_ArenaAwardInfo.path_UI_ArenaAwardInfo;
     public const string PanelName = "UI_ArenaAwardInfo";
 
     /// <summary>The tab state that shows the tier awards; every other state shows the rank awards.</summary>

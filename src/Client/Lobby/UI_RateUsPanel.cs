@@ -15,8 +15,10 @@ namespace Client.Lobby;
 /// </summary>
 public sealed partial class UI_RateUsPanel : UIPanel
 {
+    public const string path_UI_RateUsPanel = "UIPrefabs/UI_Intro_Enter/RateUsPanel";
+
     public const string PanelName = "UI_RateUsPanel";
-    public const string TemplatePath = PanelConfig.path_UI_RateUsPanel;
+    public const string TemplatePath = UI_RateUsPanel.path_UI_RateUsPanel;
 
     public GameObject? panel1;
     public GameObject? panel2;

@@ -202,10 +202,10 @@ public sealed class PanelManagerTests
     public static TheoryData<string, string, PanelConfig.E_PanelLayer, string> ScreensByType => new()
     {
         { nameof(Intro_Language), Intro_Language.TemplatePath, layer_sceneUI, "Intro_Laguage" },
-        { nameof(UISeverSelectPanel), PanelConfig.login_ServerSelectPanel, layer_scenePanel, "UISeverSelectPanel" },
+        { nameof(UISeverSelectPanel), UISeverSelectPanel.login_ServerSelectPanel, layer_scenePanel, "UISeverSelectPanel" },
         { nameof(AdsTestScreen), AdsTestScreen.ResourcePath, layer_scenePanel, "AdsTest" },
         { nameof(UI_RateUsPanel), UI_RateUsPanel.TemplatePath, layer_tip, "UI_RateUsPanel" },
-        { nameof(Intro_Loading), PanelConfig.path_Intro_Loading, layer_tip, "Intro_Loading" },
+        { nameof(Intro_Loading), Intro_Loading.path_Intro_Loading, layer_tip, "Intro_Loading" },
         { nameof(WidgetsDemo), WidgetsDemo.PanelPath, layer_gameUI, "UIDemo_Widgets" },
     };
 

@@ -17,8 +17,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class BattleResultPage : SettlementStepBase, IResultTipReceiver
 {
+    public const string path_BattleResultPage = "UIPrefabs/BattleResultPanel";
+
     public const string PanelName = "BattleResultPanel";
-    public const string PanelPath = PanelConfig.path_BattleResultPage;
+    public const string PanelPath = BattleResultPage.path_BattleResultPage;
 
     public Transform? team0Obj, team1Obj;
     public Text? team0ScoreText, team1ScoreText, resultText;

@@ -18,8 +18,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class UI_BattleScreenEffect : Behaviour
 {
+    public const string path_UI_BattleScreenEffect = "UIprefabs/UI_BattleStatistics/UI_BattleScreenEffect";
+
     public const string PanelName = "UI_BattleScreenEffect";
-    public const string PanelPath = PanelConfig.path_UI_BattleScreenEffect;
+    public const string PanelPath = UI_BattleScreenEffect.path_UI_BattleScreenEffect;
 
     public enum EffectType
     {

@@ -14,8 +14,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed partial class UIBattleSettings : UIPanel
 {
+    public const string path_UIBattleSettings = "UIPrefabs/UI_Battle/BattleSettings";
+
     public const string PanelName = "UIBattleSettings";
-    public const string PanelPath = PanelConfig.path_UIBattleSettings;
+    public const string PanelPath = UIBattleSettings.path_UIBattleSettings;
 
     public Slider? indicatorSlider;
 

@@ -14,8 +14,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class UIPracticeConfirm : Behaviour
 {
+    public const string path_PracticeConformPanel = "UIPrefabs/UI_Battle/PracticeConfirmPanel";
+
     public const string panelName = "PracticeConfirmPanel";
-    public const string PanelPath = PanelConfig.path_PracticeConformPanel;
+    public const string PanelPath = UIPracticeConfirm.path_PracticeConformPanel;
     public const string StartButtonName = "StartBattle";
 
     public static readonly Vector2 Size = new(480f, 240f);

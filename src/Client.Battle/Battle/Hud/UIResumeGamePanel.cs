@@ -15,8 +15,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed class UIResumeGamePanel : Behaviour
 {
+    public const string path_UIResumeGamePanel = "UIPrefabs/UI_Battle/ResumeGamePanel";
+
     public const string PanelName = "ResumeGamePanel";
-    public const string PanelPath = PanelConfig.path_UIResumeGamePanel;
+    public const string PanelPath = UIResumeGamePanel.path_UIResumeGamePanel;
     public const string ExitButtonName = "ExitGame";
     public const string ResumeButtonName = "ResumeGame";
 

@@ -12,9 +12,11 @@ namespace Client.Battle.Hud;
 /// <summary>The watch-a-video offer after the counting: a watched video earns more keys, which the server confirms later.</summary>
 public sealed partial class UI_BattleRewardAds : Behaviour
 {
+    public const string path_UI_BattleRewardAds = "UIPrefabs/BattleRewardAds";
+
     public const string PanelName = "UI_BattleRewardAds";
     public const string PointRewardKey = "AD_POINTREWARD_NUM";
-    public const string PanelPath = PanelConfig.path_UI_BattleRewardAds;
+    public const string PanelPath = UI_BattleRewardAds.path_UI_BattleRewardAds;
 
     /// <summary>Where the offer's template was stored; it opens by this path less the resource folder and the file ending.</summary>
     public const string StoredPath = "Assets/Vorlen/Resources/UIPrefabs/BattleRewardAds.prefab";

@@ -24,8 +24,10 @@ namespace Client.Battle.Hud;
 /// </summary>
 public sealed unsafe partial class UI_BattleUI : Behaviour
 {
+    public const string path_UI_BattleUI = "UIPrefabs/UI_Battle/BattleUI";
+
     public const string PanelName = "UI_BattleUI";
-    public const string PanelPath = PanelConfig.path_UI_BattleUI;
+    public const string PanelPath = UI_BattleUI.path_UI_BattleUI;
 
     /// <summary>The battle length when the map does not give one.</summary>
     public const int DefaultTimeLimit = 300;

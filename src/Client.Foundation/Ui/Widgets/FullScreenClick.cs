@@ -29,7 +29,7 @@ public sealed partial class FullScreenClick : Behaviour
     public static FullScreenClick? Show(UiEvent? clickedEvent, string triggerPanelName)
     {
         currPanleName = panelName + triggerPanelName;
-        FullScreenClick? catcher = Screens.Show<FullScreenClick>(PanelConfig.path_FullScreenClick, currPanleName);
+        FullScreenClick? catcher = Screens.Show<FullScreenClick>(FullScreenClick.path_FullScreenClick, currPanleName);
         if (catcher is not null)
         {
             catcher.action = clickedEvent;

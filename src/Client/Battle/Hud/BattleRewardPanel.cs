@@ -34,8 +34,10 @@ namespace Client.Battle.Hud;
 /// </remarks>
 public partial class BattleRewardPanel : SettlementStepBase
 {
+    public const string path_BattleRewardPanel = "UIPrefabs/StepBattleRewardPanel";
+
     public const string PanelName = "StepBattleRewardPanel";
-    public const string PanelPath = PanelConfig.path_BattleRewardPanel;
+    public const string PanelPath = BattleRewardPanel.path_BattleRewardPanel;
     public const string StartClip = "UI_BattleRewardPanel_Start";
     public const string ExpFlyEvent = "XX_FLY";
     public const string CupFlyEvent = "Cup_FLY";

@@ -24,7 +24,7 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 {
     public const string PanelName = "UI_ActivePointConfirm";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/ActivePointConfirm.prefab";
-    public static readonly string PanelPath = UI_PVPFlashQuest.ResourcePath(AssetPath);
+    public static string PanelPath => Screens.PathOf<UI_ActivePointConfirm>();
 
     public const string plusFormat = "+{0}";
     public const string minusFormat = "-{0}";

@@ -12,8 +12,10 @@ namespace Client.Boot.Login;
 /// <summary>The language list: one row per language, the current one marked; a row asks the lobby to switch.</summary>
 public sealed class Intro_Language : UIPanel
 {
+    public const string path_Intro_Laguage = "UIprefabs/UI_Intro_Settings/Intro_Language";
+
     public const string PanelName = "Intro_Laguage";
-    public const string TemplatePath = PanelConfig.path_Intro_Laguage;
+    public const string TemplatePath = Intro_Language.path_Intro_Laguage;
 
     public UILanguageItem? languageItem;
     public string[] lansList = System.Array.Empty<string>();

@@ -28,8 +28,10 @@ namespace Client.Boot.Login;
 /// </summary>
 public sealed partial class Intro_Settings : UIPanel
 {
+    public const string path_Intro_Settings = "UIprefabs/UI_Intro_Settings/Settings";
+
     public const string PanelName = "Intro_Settings";
-    public const string TemplatePath = PanelConfig.path_Intro_Settings;
+    public const string TemplatePath = Intro_Settings.path_Intro_Settings;
 
     public const string PlayerNameKey = "NewDM_playerName";
     public const string NetworkModeKey = "NewDM_networkMode";

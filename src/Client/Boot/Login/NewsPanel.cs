@@ -10,8 +10,10 @@ namespace Client.Boot.Login;
 /// <summary>The announcements: one tab per announcement, its text in the note area.</summary>
 public sealed partial class NewsPanel : Behaviour
 {
+    public const string login_newsPanel = "UIPrefabs/Login/NewsPanel";
+
     public const string panelName = "NewsPanel";
-    public const string path = PanelConfig.login_newsPanel;
+    public const string path = NewsPanel.login_newsPanel;
     public const string TabPath = "NewsTabs/Tab";
     public const string TabContentPath = "NewsTabs/ScrollView/Viewport/Content";
 

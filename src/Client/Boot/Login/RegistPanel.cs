@@ -17,8 +17,10 @@ namespace Client.Boot.Login;
 /// <summary>Character creation: a random name from the name tables, the name check, a head picture and the create request.</summary>
 public sealed partial class RegistPanel : Behaviour
 {
+    public const string login_registPanel = "UIPrefabs/Login/RegistPanel";
+
     public const string panelName = "RegistPanel";
-    public const string path = PanelConfig.login_registPanel;
+    public const string path = RegistPanel.login_registPanel;
     public const string EmptyKey = "Common_Empty";
     public const string InvalidNameKey = "UI_SplashScene_InvalidUserName";
     public const string TooLongKey = "ERROR_CODE_NAME_TOO_LONG";

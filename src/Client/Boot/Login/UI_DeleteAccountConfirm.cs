@@ -14,8 +14,10 @@ namespace Client.Boot.Login;
 /// <summary>The account deletion's confirmation: its confirm button hands over to the platform's identity check.</summary>
 public sealed class UI_DeleteAccountConfirm : UIPanel
 {
+    public const string path_UI_DeleteAccountConfirm = "UIPrefabs/UI_Intro_Settings/UI_DeleteAccountConfirm";
+
     public const string PanelName = "UI_DeleteAccountConfirm";
-    public const string TemplatePath = PanelConfig.path_UI_DeleteAccountConfirm;
+    public const string TemplatePath = UI_DeleteAccountConfirm.path_UI_DeleteAccountConfirm;
 
     public Button? closeBtn;
 

@@ -12,8 +12,10 @@ namespace Client.Boot.Login;
 /// <summary>The graphics quality panel: one button per level, each choosing it and closing the panel.</summary>
 public sealed class UI_Intro_QualityLevel : UIPanel
 {
+    public const string path_UI_Intro_QualityLevel = "UIPrefabs/Intro_QualityLevel/Intro_QualityLevel";
+
     public const string PanelName = "UI_Intro_QualityLevel";
-    public const string TemplatePath = PanelConfig.path_UI_Intro_QualityLevel;
+    public const string TemplatePath = UI_Intro_QualityLevel.path_UI_Intro_QualityLevel;
 
     static readonly ImmutableArray<string> LevelNames = ["Low", "Normal", "Best"];
 

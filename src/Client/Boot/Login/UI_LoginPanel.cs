@@ -17,8 +17,10 @@ namespace Client.Boot.Login;
 /// </summary>
 public sealed partial class UI_LoginPanel : Behaviour
 {
+    public const string path_UI_LoginPanel = "UIPrefabs/Login/SignInPanel";
+
     public const string panelName = "UI_LoginPanel";
-    public const string PanelPath = PanelConfig.path_UI_LoginPanel;
+    public const string PanelPath = UI_LoginPanel.path_UI_LoginPanel;
     public const int MIN_LENGTH = 6;
     public const int MAX_LENGTH = 18;
     public const string NoPassport = "-1";

@@ -57,8 +57,8 @@ public sealed partial class Intro_MatcthingLayer : UIPanel
     public static string TemplateFor(GameMode gameMode, bool isGuide)
     {
         PVPFlashManager flash = PVPFlashManager.Instance;
-        if (!isGuide && flash.isActive && IsModeOrPair(flash.currentModeValue, (int)gameMode)) return PanelConfig.path_Intro_MatchingPVPFlashLayer;
-        return PanelConfig.path_Intro_MatchingDadeLayer;
+        if (!isGuide && flash.isActive && IsModeOrPair(flash.currentModeValue, (int)gameMode)) return Intro_MatcthingLayer.path_Intro_MatchingPVPFlashLayer;
+        return Intro_MatcthingLayer.path_Intro_MatchingDadeLayer;
     }
 
     static bool IsModeOrPair(int eventMode, int mode) => eventMode == mode || (eventMode, mode) switch

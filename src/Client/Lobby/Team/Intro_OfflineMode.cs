@@ -9,8 +9,10 @@ namespace Client.Lobby.Team;
 /// <summary>The practice chooser: one button per mode, each opening the practice room.</summary>
 public sealed partial class Intro_OfflineMode : Behaviour
 {
+    public const string path_Intro_OfflineMode = "UIPrefabs/UI_Intro_OfflineMode/OfflineMode";
+
     public const string panelName = "Intro_OfflineMode";
-    public const string Path = PanelConfig.path_Intro_OfflineMode;
+    public const string Path = Intro_OfflineMode.path_Intro_OfflineMode;
 
     public GameObject? thisObj;
 

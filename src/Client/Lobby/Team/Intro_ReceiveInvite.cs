@@ -14,8 +14,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_ReceiveInvite : UIPanel
 {
+    public const string path_Intro_ReceiveInvite = "UIPrefabs/UI_Intro_ReceiveInvite/ReceiveInvite";
+
     public const string PanelName = "Intro_ReceiveInvite";
-    public const string TemplatePath = PanelConfig.path_Intro_ReceiveInvite;
+    public const string TemplatePath = Intro_ReceiveInvite.path_Intro_ReceiveInvite;
 
     public UIFriendElement? friendElement;
     public Text? modeText;

@@ -17,8 +17,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_SelectHeroLayer : UIPanel
 {
+    public const string path_Intro_SelectHeroLayer = "UIprefabs/UI_Intro_SelectHeroLayer/SelectHeroLayer";
+
     public const string PanelName = "Intro_SelectHeroLayer";
-    public const string Path = PanelConfig.path_Intro_SelectHeroLayer;
+    public const string Path = Intro_SelectHeroLayer.path_Intro_SelectHeroLayer;
 
     public UIRandomHeroLayer? heroLayer;
     public UIRandomHeroSkinLayer? heroSelectLayer;

@@ -17,8 +17,10 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class Intro_ShowDownRoom : UIHeroSkinWeaponSelect
 {
+    public const string path_Intro_ShowDownRoom = "UIprefabs/UI_Intro_ShowDownRoom/ShowDownRoom";
+
     public const string panelName = "Intro_ShowDownRoom";
-    public const string Path = PanelConfig.path_Intro_ShowDownRoom;
+    public const string Path = Intro_ShowDownRoom.path_Intro_ShowDownRoom;
 
     public Text? humanNameText;
     public Image? heroIconImage;

@@ -20,7 +20,9 @@ namespace Client.Lobby.Team;
 /// </summary>
 public sealed partial class UI_UISkinShow : UIPanel
 {
-    public const string Path = PanelConfig.path_UI_UISkinShow;
+    public const string path_UI_UISkinShow = "UIPrefabs/UISkinShow";
+
+    public const string Path = UI_UISkinShow.path_UI_UISkinShow;
     public const string PanelName = "UI_UISkinShow";
 
     public Button? closeBtn;

@@ -25,8 +25,10 @@ namespace Client.Meta.Adventure;
 /// </summary>
 public sealed partial class UIBattlePack : Behaviour, IBattlePackHandler
 {
+    public const string path_UIBattlePack = "UIPrefabs/UI_Adventure/BattlePack";
+
     public const string PanelName = "UIBattlePack";
-    public const string TemplatePath = PanelConfig.path_UIBattlePack;
+    public const string TemplatePath = UIBattlePack.path_UIBattlePack;
 
     public const string BuyItemNameKey = "UI_Chapter_Text_buyMedica";
     public const string BuyStorageNoteKey = "UI_Chapter_Confirm_medicaCost";

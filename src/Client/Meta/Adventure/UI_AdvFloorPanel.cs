@@ -15,7 +15,7 @@ public sealed partial class UI_AdvFloorPanel : Behaviour
     public const string prefabPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdvFloorPanel.prefab";
     public const string panelName = "UI_AdvFloorPanel";
 
-    public static readonly string path = Meta.Shop.UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvFloorPanel>();
 
     public Text? resultFloor;
 

@@ -34,7 +34,7 @@ public sealed partial class UI_AdvTalent : UINetMessageHandler
     /// <summary>The height the button text takes once every talent is complete: the note replaces the price.</summary>
     public const float CompleteTextHeight = 80f;
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvTalent>();
 
     /// <summary>Why no upgrade is possible.</summary>
     public enum LockUpState

@@ -20,7 +20,7 @@ public sealed partial class UI_AdvTalentInfo : Behaviour
     public const string levelUpAnimationName = "UI_AdvTalentInfo_Open";
     public const string OpenSound = "UI_Box_Open";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_AdvTalentInfo>();
 
     public Button? closeBtn;
     public GameObject? levelUpEffect;

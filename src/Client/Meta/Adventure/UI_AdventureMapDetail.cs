@@ -24,6 +24,8 @@ namespace Client.Meta.Adventure;
 /// </summary>
 public sealed partial class UI_AdventureMapDetail : Behaviour
 {
+    public const string path_UI_AdventureMapDetail = "UIPrefabs/UI_Adventure/AdventureMapDetail";
+
     public const string panelName = "UI_AdventureMapDetail";
     public const string prefabName = "Assets/Vorlen/Resources/UIPrefabs/UI_Adventure/AdventureMapDetail.prefab";
 
@@ -76,7 +78,7 @@ public sealed partial class UI_AdventureMapDetail : Behaviour
     public bool drawMotion;
 
     /// <summary>The resource path of the template: <see cref="prefabName"/> without its folder and suffix.</summary>
-    public const string TemplatePath = PanelConfig.path_UI_AdventureMapDetail;
+    public const string TemplatePath = UI_AdventureMapDetail.path_UI_AdventureMapDetail;
 
     readonly LocalEventHandler _onRefresh;
     readonly System.Action<Vector2> _onScroll;

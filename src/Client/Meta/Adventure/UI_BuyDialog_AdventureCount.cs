@@ -27,7 +27,7 @@ public sealed partial class UI_BuyDialog_AdventureCount : Behaviour
     public const string TowerCountMaxBuyKey = "TOWER_BUY_MAX_COUNT";
     public const string RedCost = "<color=red>{0}</color>";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_BuyDialog_AdventureCount>();
 
     [AccountState]
     sealed class State

@@ -21,7 +21,7 @@ public sealed partial class UI_PurchaseGateStar : Behaviour
     public const string BuyGateStarCountCost = "BUY_STAR_COUNT_COST_GOLD";
     public const string FreeGateStarCountKey = "CHECKPOINT_ADV_STAR";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_PurchaseGateStar>();
 
     public Button? closeBtn, buyBtn, freeBtn;
     public Text? contentBuy, contentAds;

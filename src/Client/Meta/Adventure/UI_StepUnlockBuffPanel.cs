@@ -24,7 +24,7 @@ public sealed partial class UI_StepUnlockBuffPanel : Behaviour
     /// <summary>Seconds before the flash, then between cards.</summary>
     public const float EffectDelay = 0.75f, CardDelay = 0.5f;
 
-    public static readonly string path = Meta.Shop.UI_ConfirmPurchase.ResourcePath(prefabPath);
+    public static string path => Screens.PathOf<UI_StepUnlockBuffPanel>();
 
     public UIAdvBuffPrefab? buffPrefab;
     public Transform? buffPanel;

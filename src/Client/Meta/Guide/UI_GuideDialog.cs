@@ -9,11 +9,13 @@ namespace Client.Meta.Guide;
 /// <summary>The guide's dialog: its texts one after another, a click each; past the last one it closes.</summary>
 public sealed partial class UI_GuideDialog : UIPanel
 {
+    public const string path_UI_GuideDialog = "UIPrefabs/GuideDialog";
+
     const string AssetPrefix = "Assets/Vorlen/Resources/";
     const string AssetSuffix = ".prefab";
 
     /// <summary>The template as the designers name it; the resource path drops its folder and extension.</summary>
-    public const string AssetPath = AssetPrefix + PanelConfig.path_UI_GuideDialog + AssetSuffix;
+    public const string AssetPath = AssetPrefix + UI_GuideDialog.path_UI_GuideDialog + AssetSuffix;
 
     public static readonly string TemplatePath = AssetPath[AssetPrefix.Length..^AssetSuffix.Length];
 

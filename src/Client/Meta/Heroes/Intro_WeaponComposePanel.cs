@@ -15,8 +15,10 @@ namespace Client.Meta.Heroes;
 /// <summary>The weapon compose panel: buys a weapon the player lacks through the common-shop goods that carries it.</summary>
 public sealed partial class Intro_WeaponComposePanel : UIPanel
 {
+    public const string path_Intro_WeaponCompose = "UIPrefabs/UI_Intro_HeroPanel/WeaponComposePanel";
+
     public const string PanelName = "Intro_WeaponComposePanel";
-    public const string TemplatePath = PanelConfig.path_Intro_WeaponCompose;
+    public const string TemplatePath = Intro_WeaponComposePanel.path_Intro_WeaponCompose;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;

@@ -18,8 +18,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class Intro_WeaponUpgradePanel : Behaviour
 {
+    public const string path_Intro_WeaponUpgrade = "UIPrefabs/UI_Intro_HeroPanel/WeaponUpgradePanel";
+
     public const string PanelName = "Intro_WeaponUpgradePanel";
-    public const string TemplatePath = PanelConfig.path_Intro_WeaponUpgrade;
+    public const string TemplatePath = Intro_WeaponUpgradePanel.path_Intro_WeaponUpgrade;
 
     public Image? weaponRarityImg;
     public Image? weaponImg;

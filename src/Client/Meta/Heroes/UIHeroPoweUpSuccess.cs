@@ -24,8 +24,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIHeroPoweUpSuccess : UIPanel
 {
+    public const string path_HeroPowerUpSuccess = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp_Show";
+
     public const string PanelName = "UIHeroPoweUpSuccess";
-    public const string TemplatePath = PanelConfig.path_HeroPowerUpSuccess;
+    public const string TemplatePath = UIHeroPoweUpSuccess.path_HeroPowerUpSuccess;
 
     public const string subAnimationName = "HeroPowerFillSub";
     public const string heroPowerShowContinue = "HeroPowerShowContinue";

@@ -23,8 +23,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIHeroPowerUp : UIPanel
 {
+    public const string path_HeroPowerUp = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp";
+
     public const string PanelName = "UIHeroPowerUp";
-    public const string TemplatePath = PanelConfig.path_HeroPowerUp;
+    public const string TemplatePath = UIHeroPowerUp.path_HeroPowerUp;
 
     public const string powerUpKey = "UI_Hero_PowerUpTitle";
     public const string attributeKey = "UI_HeroDetail_Info";

@@ -13,7 +13,9 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed partial class UIObtainWeapon : UIPanel
 {
-    public const string PanelPath = PanelConfig.path_ObtainWeapon;
+    public const string path_ObtainWeapon = "UIPrefabs/UI_IntroHeroPowerUp/UI_IntroHeroPowerUp_Unlock";
+
+    public const string PanelPath = UIObtainWeapon.path_ObtainWeapon;
     public const string PanelName = "UIObtoinWeapon";
 
     public const string UnlockHeadKey = "UI_Weapon_Obtain_Unlock";

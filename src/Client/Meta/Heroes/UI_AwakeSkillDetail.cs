@@ -16,8 +16,10 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public sealed class UI_AwakeSkillDetail : UIPanel
 {
+    public const string path_UI_AwakeSkillDetail = "UIPrefabs/UI_Intro_HeroPanel/AwakeSkillDetail";
+
     public const string PanelName = "UI_AwakeSkillDetail";
-    public const string Path = PanelConfig.path_UI_AwakeSkillDetail;
+    public const string Path = UI_AwakeSkillDetail.path_UI_AwakeSkillDetail;
     public const string TrailButtonName = "Trail";
     public const string ActiveTerm = "UI_AwakeSkill_Detail_Active";
     public const string ActivateTerm = "UI_AwakeSkill_Detail_Activate";

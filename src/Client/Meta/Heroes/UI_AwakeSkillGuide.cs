@@ -12,8 +12,10 @@ namespace Client.Meta.Heroes;
 /// <summary>The server's pointer to the awakened-skill goods: a short note whose confirm opens the shop at their tab.</summary>
 public sealed class UI_AwakeSkillGuide : UIPanel
 {
+    public const string path_UI_AwakeSkillGuide = "UIPrefabs/UI_Intro_Shop/AwakeSkillGuide";
+
     public const string PanelName = "UI_AwakeSkillGuide";
-    public const string Path = PanelConfig.path_UI_AwakeSkillGuide;
+    public const string Path = UI_AwakeSkillGuide.path_UI_AwakeSkillGuide;
     public const string ConfirmName = "Confirm";
 
     public Button? closeBtn;

@@ -14,8 +14,10 @@ namespace Client.Meta.Heroes;
 /// <summary>The award queue's pop-up for a gained awakened skill: the skill's badge, name and text beside its hero.</summary>
 public sealed class UI_AwakeSkillPopUp : UIPanel
 {
+    public const string path_UI_AwakeSkillPopUp = "UIPrefabs/AwakeSkillPopUp";
+
     public const string PanelName = "UI_AwakeSkillPopUp";
-    public const string Path = PanelConfig.path_UI_AwakeSkillPopUp;
+    public const string Path = UI_AwakeSkillPopUp.path_UI_AwakeSkillPopUp;
 
     public Button? closeBtn;
     public Image? skillIcon;

@@ -24,6 +24,9 @@ namespace Client.Meta.Heroes;
 /// </summary>
 public partial class UI_AwardPanel : UIPanel
 {
+    public const string path_UIAwardPanel = "UIPrefabs/Common/UIAwardPanel_N";
+    public const string path_UIAwardPanel_DoubleKey = "UIPrefabs/Common/UIAwardPanel_DoubleKey_Box";
+
     public new const string panelName = "UI_AwardPanel";
     public const string PanelName = panelName;
     public const int SuperBoxIndex = 2;
@@ -191,12 +194,12 @@ public partial class UI_AwardPanel : UIPanel
         3 => path_GoldBox,
         4 => path_SilverBox,
         5 => path_RandomBox,
-        6 => PanelConfig.path_UIAwardPanel_DoubleKey,
+        6 => UI_AwardPanel.path_UIAwardPanel_DoubleKey,
         7 => path_Box_1,
         8 => path_Box_2,
         9 => path_SilverBoxDoubleKey,
         10 => path_Box_1DoubleKey,
-        _ => PanelConfig.path_UIAwardPanel,
+        _ => UI_AwardPanel.path_UIAwardPanel,
     };
 
     /// <summary>The template path an index opens.</summary>

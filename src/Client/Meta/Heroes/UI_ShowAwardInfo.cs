@@ -12,7 +12,9 @@ namespace Client.Meta.Heroes;
 /// <summary>The description of one reward, opened by a tap on its cell: its name, its text and the cell itself.</summary>
 public sealed partial class UI_ShowAwardInfo : UIPanel
 {
-    public const string path = PanelConfig.path_UI_ShowAwardInfo;
+    public const string path_UI_ShowAwardInfo = "UIPrefabs/UI_Anniversary/ShowAwardInfo";
+
+    public const string path = UI_ShowAwardInfo.path_UI_ShowAwardInfo;
     public const string PanelName = "UI_ShowAwardInfo";
 
     public Text? name;

@@ -11,7 +11,7 @@ public sealed class UI_UIAwardPanel_DoubleKey_Box : UI_AwardPanel
 {
     public new const string panelName = "UI_UIAwardPanel_DoubleKey_Box";
     public new const string PanelName = panelName;
-    public const string path = PanelConfig.path_UIAwardPanel_DoubleKey;
+    public const string path = UI_AwardPanel.path_UIAwardPanel_DoubleKey;
 
     public Button? closeBtn;
     public Text? num;

@@ -17,8 +17,10 @@ namespace Client.Meta.Quests;
 /// </summary>
 public sealed partial class LevelUp : Behaviour
 {
+    public const string path_LevelUp = "UIPrefabs/UI_LevelUp/LevelUp";
+
     public const string panelName = "LevelUp";
-    public const string TemplatePath = PanelConfig.path_LevelUp;
+    public const string TemplatePath = LevelUp.path_LevelUp;
     public const string UnLockGameModeKey = "UI_UnLock_GameMode";
 
     /// <summary>The mode value that stands for "no default mode" when map slot 0 or its mode row is missing.</summary>

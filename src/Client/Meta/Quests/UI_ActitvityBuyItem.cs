@@ -25,7 +25,7 @@ public sealed partial class UI_ActitvityBuyItem : Behaviour
     public const string adsNotReadyKey = "UI_ADS_Tip1";
     public const string adsUsedUpKey = "UI_ADS_Tip3";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ActitvityBuyItem>();
 
     public Button? ads, buyBtn, closeBtn;
     public Image? currencyIcon;

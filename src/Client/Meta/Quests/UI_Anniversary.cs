@@ -27,7 +27,7 @@ public sealed partial class UI_Anniversary : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/Anniversary.prefab";
     public const string panelName = "UI_Anniversary";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_Anniversary>();
 
     public Text? activeTimeCountDown, activeTimeRange, rankText, pointText, buyItemDesc, buyBtnText;
     public ProgressFill? pointProgress;

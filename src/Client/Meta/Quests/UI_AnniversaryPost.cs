@@ -18,7 +18,7 @@ public sealed partial class UI_AnniversaryPost : Behaviour
     /// <summary>The goals whose kinds of reward the poster shows, in this order.</summary>
     public static System.Collections.Generic.IReadOnlyList<int> PosterGoals { get; } = [70007, 70009, 70003];
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_AnniversaryPost>();
 
     public Text? timeRangeText;
     public RewardElementCreate? rewardCreateA, rewardCreateB;

@@ -19,7 +19,7 @@ public sealed partial class UI_AnniversaryRankReward : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/AnniversaryRankReward.prefab";
     public const string panelName = "UI_AnniversaryRankReward";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_AnniversaryRankReward>();
 
     [AccountState]
     sealed class State

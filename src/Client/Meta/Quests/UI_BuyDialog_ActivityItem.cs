@@ -19,7 +19,7 @@ public sealed partial class UI_BuyDialog_ActivityItem : Behaviour
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Anniversary/BuyDialog_ActivityItem.prefab";
     public const string panelName = "UI_BuyDialog_ActivityItem";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_BuyDialog_ActivityItem>();
 
     public Text? infoText, currencyCost;
     public Image? currencyIcon, itemIcon;

@@ -9,10 +9,12 @@ namespace Client.Meta.Quests;
 
 public sealed partial class UI_PVPFlashIntro
 {
+    public const string path_UI_PVPFlashIntro = "UIPrefabs/PVPFlashIntro";
+
     public const string TitleKey = "UI_PVPFlash_IntroTitle";
     public const string BodyKey = "UI_PVPFlash_IntroText";
 
-    [PanelTemplate(PanelConfig.path_UI_PVPFlashIntro)]
+    [PanelTemplate(UI_PVPFlashIntro.path_UI_PVPFlashIntro)]
     internal static GameObject BuildTemplate()
     {
         RectTransform root = DefaultControls.Stretch(DefaultControls.CreateRect(null!, "PVPFlashIntro", Vector2.Zero));

@@ -22,7 +22,7 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
 {
     public const string PanelName = "UI_PVPFlashQuest";
     public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/PVPFlashQuest.prefab";
-    public static readonly string Path = ResourcePath(PrefabPath);
+    public static string Path => Screens.PathOf<UI_PVPFlashQuest>();
 
     readonly LocalEventHandler _onData;
 
@@ -38,9 +38,6 @@ public sealed partial class UI_PVPFlashQuest : UIPanel
     public UIScrollLoopController? scrollController;
 
     public UI_PVPFlashQuest() => _onData = ShowState;
-
-    /// <summary>A prefab address as the resource loader takes it: without the resource root and the extension.</summary>
-    internal static string ResourcePath(string prefab) => prefab.Replace("Assets/Vorlen/Resources/", "", StringComparison.Ordinal).Replace(".prefab", "", StringComparison.Ordinal);
 
     protected override void Awake() => EventDispatcher.AddListener(EventName.EV_PVPFlashDataRefresh, _onData);
 

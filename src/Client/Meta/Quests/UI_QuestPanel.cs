@@ -30,7 +30,7 @@ public sealed partial class UI_QuestPanel : Behaviour
     public const string LockTipsKey = "UI_SeasonQuest_QuesLockTips";
     public const string LockTipsFallback = "Quest unlock at {0} trophies!";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_QuestPanel>();
 
     public RectTransform? layoutTrans;
     public RectTransform? themeLayoutTrans;

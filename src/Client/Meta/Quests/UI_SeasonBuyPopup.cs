@@ -28,7 +28,7 @@ public sealed partial class UI_SeasonBuyPopup : Behaviour
     /// <summary>More days left than this buy at once; at or below it the player confirms first.</summary>
     public const int ConfirmFromDays = 10;
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_SeasonBuyPopup>();
 
     const double MillisecondsPerDay = 24d * 60 * 60 * 1000;
 

@@ -7,6 +7,7 @@ using Client.Net.Handlers;
 using Client.Platform;
 using Client.Player;
 using Client.Ui;
+using Client.Ui.Widgets;
 using Engine.Core;
 using Engine.Routines;
 using Engine.Ui;
@@ -28,7 +29,7 @@ public sealed partial class UI_SeasonReward : Behaviour
     public const string BuyNextLevelTitleKey = "UI_SeasonReward_BuyNextLevelTitle";
     public const string BuyNextLevelKey = "UI_SeasonReward_BuyNextLevel";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_ProgressBg>();
 
     public Image? seasonImg;
     public Text? seasonNameText;

@@ -17,7 +17,7 @@ public sealed partial class UI_SeasonUnLockPanel : Behaviour
     public const string TaskName = "seasonUnLock";
     public const string AssetPath = "Assets/Vorlen/Resources/UIPrefabs/UI_Intro_Season/SeasonUnLockPanel.prefab";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(AssetPath);
+    public static string path => Screens.PathOf<UI_SeasonUnLockPanel>();
 
     public Button? closeBtn;
 

@@ -20,7 +20,7 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
 {
     public const string PanelName = "UI_Step_BattleQuestResult";
     public const string PrefabPath = "Assets/Vorlen/Resources/UIPrefabs/Step_BattleQuestResult.prefab";
-    public static readonly string Path = UI_PVPFlashQuest.ResourcePath(PrefabPath);
+    public static string Path => Screens.PathOf<UI_Step_BattleQuestResult>();
 
     /// <summary>The season quest card copied per change.</summary>
     public GameObject? questItem;

@@ -21,8 +21,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_BuyHero : UIPanel
 {
+    public const string path_Intro_BuyHero = "UIPrefabs/UI_Intro_HeroPanel/BuyHeroDetail";
+
     public const string PanelName = "Intro_BuyHero";
-    public const string TemplatePath = PanelConfig.path_Intro_BuyHero;
+    public const string TemplatePath = Intro_BuyHero.path_Intro_BuyHero;
     public const string PortraitFolder = "Texture/Cat_Hero/";
     public const string NoPriceError = "Purchase price < 0!";
 

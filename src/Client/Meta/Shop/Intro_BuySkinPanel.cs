@@ -23,8 +23,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_BuySkinPanel : Behaviour
 {
+    public const string path_Intro_BuySkin = "UIprefabs/UI_Intro_BuySkinPanel/BuySkinPanel";
+
     public const string PanelName = "Intro_BuySkinPanel";
-    public const string TemplatePath = PanelConfig.path_Intro_BuySkin;
+    public const string TemplatePath = Intro_BuySkinPanel.path_Intro_BuySkin;
     public const string BuyHeroFirstKey = "UI_Common_Skin_Buy_Hero_First";
     public const string AcquireTypeKey = "UI_Common_AcquireType_";
     public const string NotEnoughMoneyKey = "Pop_Common_Error_Not_Enough_Money";

@@ -14,8 +14,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_Gacha : UIPanel
 {
+    public const string path_Intro_Gacha = "UIPrefabs/UI_Intro_Gacha/GachaPanel";
+
     public const string PanelName = "Intro_Gacha";
-    public const string TemplatePath = PanelConfig.path_Intro_Gacha;
+    public const string TemplatePath = Intro_Gacha.path_Intro_Gacha;
 
     public UIGachaResultPanel? ResultPanel;
     public UIExChangeTip? ExChangePanel;

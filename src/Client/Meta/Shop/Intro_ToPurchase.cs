@@ -15,8 +15,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class Intro_ToPurchase : UIPanel
 {
+    public const string path_Intro_ToPurchase = "UIPrefabs/UI_ToPurchase/ToPurchase";
+
     public const string PanelName = "Intro_ToPurchase";
-    public const string TemplatePath = PanelConfig.path_Intro_ToPurchase;
+    public const string TemplatePath = Intro_ToPurchase.path_Intro_ToPurchase;
 
     public const string DiamondNoticeKey = "UI_Common_Purchase_Notice";
     public const string CoinNoticeKey = "UI_Common_PayCoin_Notice";

@@ -9,8 +9,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopDoubleBuyHost : UIPanel
 {
+    public const string path_ShopDoubleBuyHost = "UIPrefabs/UI_Intro_Shop/DoubleBuyHost";
+
     public const string PanelName = "ShopDoubleBuyHost";
-    public const string TemplatePath = PanelConfig.path_ShopDoubleBuyHost;
+    public const string TemplatePath = ShopDoubleBuyHost.path_ShopDoubleBuyHost;
 
     public UIShopDoubleBuyDialog? doubleDialog;
 

@@ -11,8 +11,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopExchangeHost : UIPanel
 {
+    public const string path_ShopExchangeHost = "UIPrefabs/UI_Intro_Shop/ExchangeHost";
+
     public const string PanelName = "ShopExchangeHost";
-    public const string TemplatePath = PanelConfig.path_ShopExchangeHost;
+    public const string TemplatePath = ShopExchangeHost.path_ShopExchangeHost;
 
     public UIPayCurrency? payCurrency;
     public UIExChangeTip? exchangeTip;

@@ -10,8 +10,10 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class ShopSectionsHost : UIPanel
 {
+    public const string path_ShopSectionsHost = "UIPrefabs/UI_Intro_Shop/SectionsHost";
+
     public const string PanelName = "ShopSectionsHost";
-    public const string TemplatePath = PanelConfig.path_ShopSectionsHost;
+    public const string TemplatePath = ShopSectionsHost.path_ShopSectionsHost;
 
     public UI_ShopScrollView? view;
 

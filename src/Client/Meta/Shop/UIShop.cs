@@ -59,7 +59,7 @@ public sealed class UIShop : Behaviour
             Log.Warning("UIShop.Show: the shop front is open under " + panelName);
             return null;
         }
-        return Screens.Show<PanelManagerTest>(PanelConfig.path_panelmanagerTest, panelName);
+        return Screens.Show<PanelManagerTest>(PanelManagerTest.path_panelmanagerTest, panelName);
     }
 
     /// <summary>Closes the test screen; the shop front, open under the same name, is left alone.</summary>

@@ -24,13 +24,16 @@ namespace Client.Meta.Shop;
 /// </summary>
 public partial class UIShopBuyDialog : UIPanel
 {
+    public const string path_BuyDialog_Common = "UIPrefabs/UI_Intro_Shop/BuyDialog_Common";
+    public const string path_BuyDialog_DrugSlot = "UIPrefabs/UI_Intro_Shop/BuyDialog_DrugSlot";
+
     public new const string panelName = "UIShopBuyDialog";
 
     /// <summary>The same name, for the callers that spell panel names in PascalCase.</summary>
     public const string PanelName = panelName;
 
-    public const string CommonTemplatePath = PanelConfig.path_BuyDialog_Common;
-    public const string DrugSlotTemplatePath = PanelConfig.path_BuyDialog_DrugSlot;
+    public const string CommonTemplatePath = UIShopBuyDialog.path_BuyDialog_Common;
+    public const string DrugSlotTemplatePath = UIShopBuyDialog.path_BuyDialog_DrugSlot;
 
     /// <summary>The index the in-battle pack opens; every other index (the shop passes 0) opens the common layout.</summary>
     public const int DrugSlotIndex = 1;

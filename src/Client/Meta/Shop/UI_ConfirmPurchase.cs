@@ -17,6 +17,8 @@ namespace Client.Meta.Shop;
 /// </summary>
 public sealed partial class UI_ConfirmPurchase : Behaviour
 {
+    public const string path_UI_ConfirmPurchase = "UIPrefabs/UI_ToPurchase/ConfirmPurchase";
+
     public const string panelName = "UI_ConfirmPurchase";
 
     /// <summary>The asset the dialog was laid out as; the loader knows it by its path under the resources folder.</summary>
@@ -24,10 +26,10 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
 
     const string ResourcesFolder = "Assets/Vorlen/Resources/";
     const string PrefabSuffix = ".prefab";
-    const string TemplatePath = PanelConfig.path_UI_ConfirmPurchase;
+    const string TemplatePath = UI_ConfirmPurchase.path_UI_ConfirmPurchase;
 
-    /// <summary>The template path, worked out from the asset path once.</summary>
-    public static readonly string path = ResourcePath(AssetPath);
+    /// <summary>The template path its mark carries.</summary>
+    public static string path => Screens.PathOf<UI_ConfirmPurchase>();
 
     public Text? title;
     public Text? message;
@@ -39,13 +41,6 @@ public sealed partial class UI_ConfirmPurchase : Behaviour
     CurrencyType _currency;
     int _count;
     Action? _onConfirm;
-
-    /// <summary>An asset path as the loader takes it: without the resources folder in front and the prefab suffix behind.</summary>
-    public static string ResourcePath(string assetPath)
-    {
-        string p = assetPath.StartsWith(ResourcesFolder, StringComparison.Ordinal) ? assetPath[ResourcesFolder.Length..] : assetPath;
-        return p.EndsWith(PrefabSuffix, StringComparison.Ordinal) ? p[..^PrefabSuffix.Length] : p;
-    }
 
     /// <summary>The dialog for one pending spend; <paramref name="title"/> and <paramref name="message"/> are shown as given.</summary>
     public static UI_ConfirmPurchase? Show(string title, string message, CurrencyType currencyType, int count, Action? onConfirm)

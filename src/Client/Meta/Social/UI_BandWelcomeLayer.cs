@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// <summary>The band tab for a player without a band: every band, and the create button from the level the constants table names.</summary>
 public sealed partial class UI_BandWelcomeLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_BandWelcomeLayer;
+    public const string path_UI_BandWelcomeLayer = "UIPrefabs/UIBands/WelcomeLayer";
+
+    public const string TemplatePath = UI_BandWelcomeLayer.path_UI_BandWelcomeLayer;
     public const string PanelName = "UI_BandWelcomeLayer";
     public const string LevelKey = "CREATE_BAND_LEVEL";
     public const string LevelTipKey = "UI_CREATE_BAND_LEVEL";

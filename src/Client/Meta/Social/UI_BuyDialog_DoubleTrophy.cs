@@ -25,7 +25,7 @@ public sealed partial class UI_BuyDialog_DoubleTrophy : Behaviour
     public const string doubleTrophyCostKey = "DOUBLE_SCORE_PRICE";
     public const string InfoFormatKey = "UI_RankSeason_BuyDoubleTrophyDesc";
 
-    public static readonly string path = UI_ConfirmPurchase.ResourcePath(prefabName);
+    public static string path => Screens.PathOf<UI_BuyDialog_DoubleTrophy>();
 
     public Text? infoText;
     public Image? currencyIcon;

@@ -11,7 +11,9 @@ namespace Client.Meta.Social;
 /// <summary>The create-band form: name, description, badge, open entry and the minimum trophies, checked only for being filled in.</summary>
 public sealed partial class UI_CreateGuildLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_CreateGuildLayer;
+    public const string path_UI_CreateGuildLayer = "UIPrefabs/UI_Intro_Guild/CreateGuildLayer";
+
+    public const string TemplatePath = UI_CreateGuildLayer.path_UI_CreateGuildLayer;
     public const string PanelName = "UI_CreateGuildLayer";
     public const string NoNameKey = "UI_CreateBandsInfo_Legion_Tips_1";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";

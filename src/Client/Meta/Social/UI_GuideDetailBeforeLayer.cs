@@ -8,7 +8,9 @@ namespace Client.Meta.Social;
 /// <summary>A band the player is not in: its card, its members and the join button.</summary>
 public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailBeforeLayer;
+    public const string path_UI_GuideDetailBeforeLayer = "UIPrefabs/UI_Intro_Guild/GuideDetailBeforeLayer";
+
+    public new const string TemplatePath = UI_GuideDetailBeforeLayer.path_UI_GuideDetailBeforeLayer;
     public new const string PanelName = "UI_GuideDetailBeforeLayer";
 
     public BandInfoList? infoList;

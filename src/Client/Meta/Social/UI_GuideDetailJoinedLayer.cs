@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// <summary>The own band: its card, its members with their action pop-up, the settings for leader and deputy, and leaving.</summary>
 public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
 {
-    public new const string TemplatePath = PanelConfig.path_UI_GuideDetailJoinedLayer;
+    public const string path_UI_GuideDetailJoinedLayer = "UIPrefabs/UI_Intro_Guild/GuideDetailJoinedLayer";
+
+    public new const string TemplatePath = UI_GuideDetailJoinedLayer.path_UI_GuideDetailJoinedLayer;
     public new const string PanelName = "UI_GuideDetailJoinedLayer";
     public const string NoPowerKey = "UI_Common_NoPowerTip";
     public const string UnknownKey = "UI_Common_UnKnowTip";

@@ -8,7 +8,9 @@ namespace Client.Meta.Social;
 /// <summary>A band's information: its card. The forms before and after joining add the member list and their actions.</summary>
 public partial class UI_GuideInfomationLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_GuideInfomationLayer;
+    public const string path_UI_GuideInfomationLayer = "UIPrefabs/UI_Intro_Guild/GuideInfomationLayer";
+
+    public const string TemplatePath = UI_GuideInfomationLayer.path_UI_GuideInfomationLayer;
     public const string PanelName = "UI_GuideInfomationLayer";
 
     public DUnionInfo? m_dUnionInfo;

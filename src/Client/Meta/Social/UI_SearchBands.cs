@@ -8,7 +8,9 @@ namespace Client.Meta.Social;
 /// <summary>The band search: opens on every band, then lists the bands a name finds, in the server's order.</summary>
 public sealed partial class UI_SearchBands : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_SearchBands;
+    public const string path_UI_SearchBands = "UIPrefabs/UIBands/SearchBands";
+
+    public const string TemplatePath = UI_SearchBands.path_UI_SearchBands;
     public const string PanelName = "UI_SearchBands";
     public const string EmptyKey = "UI_Legion_SearchBandDes";
 

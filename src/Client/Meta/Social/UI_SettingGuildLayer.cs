@@ -12,7 +12,9 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed partial class UI_SettingGuildLayer : Behaviour
 {
-    public const string TemplatePath = PanelConfig.path_UI_SettingGuildLayer;
+    public const string path_UI_SettingGuildLayer = "UIPrefabs/UI_Intro_Guild/SettingGuildLayer";
+
+    public const string TemplatePath = UI_SettingGuildLayer.path_UI_SettingGuildLayer;
     public const string PanelName = "UI_SettingGuildLayer";
     public const string NoDescKey = "UI_CreateBandsInfo_Legion_Tips_2";
 

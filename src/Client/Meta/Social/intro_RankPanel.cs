@@ -16,8 +16,10 @@ namespace Client.Meta.Social;
 /// </summary>
 public sealed partial class intro_RankPanel : UIPanel
 {
+    public const string path_Intro_RankPanel = "UIPrefabs/UI_Intro_Rank_Panel/RankPanel";
+
     public new const string panelName = "intro_RankPanel";
-    public const string path = PanelConfig.path_Intro_RankPanel;
+    public const string path = intro_RankPanel.path_Intro_RankPanel;
 
     public Text? endTimeText;
     /// <summary>The tab row's toggles and the page each shows, in the same order.</summary>

@@ -158,8 +158,8 @@ public sealed class FrontTests : IDisposable
 
     public static TheoryData<int, string> FragmentClicks => new()
     {
-        { FrontWorld.AwakeSkill, PanelConfig.path_BuyDialog_AwakeSkill },
-        { FrontWorld.Fragment, PanelConfig.path_BuyDialog_Fragment },
+        { FrontWorld.AwakeSkill, UIShopBuyDialog_AwakeSkill.path_BuyDialog_AwakeSkill },
+        { FrontWorld.Fragment, UIShopBuyDialog_Fragment.path_BuyDialog_Fragment },
     };
 
     [Theory]

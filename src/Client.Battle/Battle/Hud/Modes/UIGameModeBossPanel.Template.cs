@@ -9,8 +9,10 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeBossPanel
 {
+    public const string path_UIGameModeBossPanel = "UIPrefabs/UI_Battle/GameModeBossPanel";
+
     public const string PanelName = "UIGameModeBossPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeBossPanel;
+    public const string PanelPath = UIGameModeBossPanel.path_UIGameModeBossPanel;
 
     /// <summary>The clock in its time group with the two warning clips; it wakes hidden until shown.</summary>
     [PanelTemplate(PanelPath)]

@@ -11,8 +11,10 @@ namespace Client.Battle.Hud.Modes;
 
 public sealed partial class UIGameModeShowdownPanel
 {
+    public const string path_UIGameModeShowdownPanel = "UIPrefabs/UI_Battle/GameModeShowdownPanel";
+
     public const string PanelName = "UIGameModeShowdownPanel";
-    public const string PanelPath = PanelConfig.path_UIGameModeShowdownPanel;
+    public const string PanelPath = UIGameModeShowdownPanel.path_UIGameModeShowdownPanel;
 
     public static readonly Color CountBack = new(0.1f, 0.1f, 0.12f, 0.8f);
 

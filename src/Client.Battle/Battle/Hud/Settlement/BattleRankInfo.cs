@@ -23,8 +23,10 @@ namespace Client.Battle.Hud.Settlement;
 /// </summary>
 public sealed partial class BattleRankInfo : Behaviour
 {
+    public const string path_BattleRankInfo = "UIPrefabs/UI_BattleStatistics/BattleFightRankInfo";
+
     public const string PanelName = "UIBattleRankInfo";
-    public const string PanelPath = PanelConfig.path_BattleRankInfo;
+    public const string PanelPath = BattleRankInfo.path_BattleRankInfo;
 
     /// <summary>Seconds between two trophies of the count.</summary>
     public const float CupStepSeconds = 0.005f;
