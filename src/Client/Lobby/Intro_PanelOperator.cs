@@ -107,18 +107,18 @@ public sealed class Intro_PanelOperator : Behaviour
     public void ShowUI_CreateGuildLayer()
     {
         Click();
-        UI_CreateGuildLayer.Show();
+        Screens.TryShow<UI_CreateGuildLayer>();
     }
 
     public void ShowUI_SearchBands()
     {
         Click();
-        UI_SearchBands.Show();
+        Screens.TryShow<UI_SearchBands>();
     }
 
-    public void ShowUI_GuideInfomationLayer() => UI_GuideInfomationLayer.Show();
+    public void ShowUI_GuideInfomationLayer() => Screens.TryShow<UI_GuideInfomationLayer>();
 
-    public void ShowUI_SelectBadgeLayer() => UI_SelectBadgeLayer.Show();
+    public void ShowUI_SelectBadgeLayer() => Screens.TryShow<UI_SelectBadgeLayer>();
 
     public void Show_Intro_JoinRoom()
     {

@@ -40,8 +40,6 @@ public sealed partial class BattleResultPage : SettlementStepBase, IResultTipRec
     /// <summary>The rows made for the last result, in the result's order.</summary>
     public List<BattlePlayerResultElement> Rows { get; } = new();
 
-    public static BattleResultPage? Show() => ShowStep<BattleResultPage>(PanelPath, PanelName);
-
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);

@@ -60,8 +60,6 @@ public partial class UIPanelBattleReward : SettlementStepBase
     /// </summary>
     public static System.Func<bool> RanksPlaces { get => H.RanksPlaces; set => H.RanksPlaces = value; }
 
-    public static UIPanelBattleReward? Show() => ShowStep<UIPanelBattleReward>(PanelPath, PanelName);
-
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {
         base.ShowResult(fightOverResult, endCallBack, autoCloseSelf);
@@ -178,8 +176,6 @@ public sealed partial class ShowDown_BattleReward : SettlementStepBase
     public Text? showDownDes, rankLabel;
     public GameObject? ContinueButton;
     public AnimationPlayer? ani;
-
-    public static ShowDown_BattleReward? Show() => ShowStep<ShowDown_BattleReward>(PanelPath, PanelName);
 
     public override void ShowResult(FightOverResult fightOverResult, System.Action? endCallBack, bool autoCloseSelf)
     {

@@ -72,9 +72,9 @@ public sealed class UIGameSettlement : Behaviour
     {
         var screens = new Dictionary<SettlementStep, Func<SettlementStepBase?>>
         {
-            [SettlementStep.BaseResult] = UIPanelBattleReward.Show,
-            [SettlementStep.BattleResultPanel] = BattleResultPage.Show,
-            [SettlementStep.ShowDownBaseResult] = ShowDown_BattleReward.Show,
+            [SettlementStep.BaseResult] = Client.Ui.Screens.Show<UIPanelBattleReward>,
+            [SettlementStep.BattleResultPanel] = Client.Ui.Screens.Show<BattleResultPage>,
+            [SettlementStep.ShowDownBaseResult] = Client.Ui.Screens.Show<ShowDown_BattleReward>,
         };
         BattleParts.Meta?.AddSettlementScreens(screens);
         return screens;

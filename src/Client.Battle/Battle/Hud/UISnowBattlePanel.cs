@@ -26,8 +26,6 @@ public sealed partial class UISnowBattlePanel : UIPanelBattleReward
 
     LocalEventHandler? _endInfo;
 
-    public static new UISnowBattlePanel? Show() => ShowStep<UISnowBattlePanel>(PanelPath, PanelName);
-
     protected override void Awake()
     {
         _endInfo = Init;

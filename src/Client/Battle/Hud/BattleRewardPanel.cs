@@ -111,8 +111,6 @@ public partial class BattleRewardPanel : SettlementStepBase
     /// <summary>Set once the counting is done and the continue control shows.</summary>
     public bool Counted { get; private set; }
 
-    public static BattleRewardPanel? Show() => ShowStep<BattleRewardPanel>(PanelPath, PanelName);
-
     protected override void Awake()
     {
         Screens.Hide<UI_BattleScreenEffect>();

@@ -51,8 +51,6 @@ public sealed partial class UI_ActivePointConfirm : SettlementStepBase
 
     static AnniversaryActiveManager Manager => AnniversaryActiveManager.Instance;
 
-    public static UI_ActivePointConfirm? Show() => ShowStep<UI_ActivePointConfirm>(PanelPath, PanelName);
-
     public static void Hide()
     {
         if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(PanelName);

@@ -42,8 +42,6 @@ public sealed partial class UI_StepBattleAdvFloorPanel : SettlementStepBase
     public bool isWin;
     public string resultFloorFormat = string.Empty;
 
-    public static UI_StepBattleAdvFloorPanel? Show() => ShowStep<UI_StepBattleAdvFloorPanel>(path, panelName);
-
     protected override void Awake()
     {
         resultFloorFormat = TextLocalizeManager.GetStringByKey("Game_Adventure_ResultFloor");

@@ -34,8 +34,6 @@ public sealed partial class UI_Step_BattleQuestResult : SettlementStepBase
     /// <summary>The control that moves the settlement on.</summary>
     public Button? continueBtn;
 
-    public static UI_Step_BattleQuestResult? Show() => ShowStep<UI_Step_BattleQuestResult>(Path, PanelName);
-
     // closing is continuing: a close that only removed the panel would leave the settlement waiting for ever
     public void OnHideClick() => NextStep();
 

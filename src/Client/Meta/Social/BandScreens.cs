@@ -3,16 +3,9 @@ using Kit.Logging;
 
 namespace Client.Meta.Social;
 
-/// <summary>How every band screen opens and closes: its template on the scene layer, under its own class name.</summary>
+/// <summary>The band screens' toasts: nothing when no panel manager runs.</summary>
 internal static class BandScreens
 {
-    public static T? Open<T>(string path, string name) where T : class => Screens.TryShow<T>(path, name);
-
-    public static void Close(string name)
-    {
-        if (PanelManager.IsValied) PanelManager.Instance.RemovePanel(name);
-    }
-
     public static void Toast(string key)
     {
         if (PanelManager.IsValied) PanelManager.Instance.ShowPopMessageByLocalizeKey(key);

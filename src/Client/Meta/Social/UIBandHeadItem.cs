@@ -2,6 +2,7 @@ using System.Collections;
 using Client.Core;
 using Client.Platform;
 using Client.Session;
+using Client.Ui;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Routines;
@@ -54,7 +55,7 @@ public sealed partial class UIBandHeadItem : Behaviour
     static IEnumerator CloseLater()
     {
         for (int i = 0; i < CloseAfterFrames; i++) yield return WaitForEndOfFrame.Instance;
-        UI_SelectBadgeLayer.Hide();
+        Screens.Hide<UI_SelectBadgeLayer>();
     }
 
     public const float CellSize = 96f;

@@ -24,11 +24,7 @@ public sealed partial class UI_BandWelcomeLayer : Behaviour
     public Button? createBtn;
     public Text? createLevelTip;
 
-    public static UI_BandWelcomeLayer? Show() => BandScreens.Open<UI_BandWelcomeLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_BandWelcomeLayer>);
 
     protected override void Start()
     {

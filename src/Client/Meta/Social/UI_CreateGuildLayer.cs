@@ -27,13 +27,9 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
     public bool isOpen = true;
     public int minScore;
 
-    public static UI_CreateGuildLayer? Show() => BandScreens.Open<UI_CreateGuildLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
     protected override void Awake()
     {
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_CreateGuildLayer>);
         ShowMinScore();
         EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshUIIcon);
         // every new form starts at the first badge, on screen and in the band manager's record alike
@@ -82,7 +78,7 @@ public sealed partial class UI_CreateGuildLayer : Behaviour
         BandsMgr.CreateBands(_ =>
         {
             EventDispatcher.Broadcast(EventName.EV_CreateBandFinish);
-            Hide();
+            Screens.Hide<UI_CreateGuildLayer>();
         });
     }
 

@@ -15,11 +15,7 @@ public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
 
     public BandInfoList? infoList;
 
-    public static new UI_GuideDetailBeforeLayer? Show() => BandScreens.Open<UI_GuideDetailBeforeLayer>(TemplatePath, PanelName);
-
-    public static new void Hide() => BandScreens.Close(PanelName);
-
-    protected override void CloseSelf() => Hide();
+    protected override void CloseSelf() => Screens.Hide<UI_GuideDetailBeforeLayer>();
 
     public override void Init(DUnionInfo band)
     {
@@ -36,8 +32,8 @@ public sealed partial class UI_GuideDetailBeforeLayer : UI_GuideInfomationLayer
         if (m_dUnionInfo is not { } band) return;
         BandsMgr.ApplyBand(band.id, _ =>
         {
-            Hide();
-            UI_SearchBands.Hide();
+            Screens.Hide<UI_GuideDetailBeforeLayer>();
+            Screens.Hide<UI_SearchBands>();
             EventDispatcher.Broadcast(EventName.EV_JoinedBandFinish);
         });
     }

@@ -30,11 +30,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     public SCUnionPanelOpen? m_SCUnionPanelOpen;
     public DUnionMemberInfo? m_selfInfo;
 
-    public static new UI_GuideDetailJoinedLayer? Show() => BandScreens.Open<UI_GuideDetailJoinedLayer>(TemplatePath, PanelName);
-
-    public static new void Hide() => BandScreens.Close(PanelName);
-
-    protected override void CloseSelf() => Hide();
+    protected override void CloseSelf() => Screens.Hide<UI_GuideDetailJoinedLayer>();
 
     protected override void Awake()
     {
@@ -62,7 +58,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     {
         if (!BandsMgr.hasBand())
         {
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
             return;
         }
         BandsMgr.GetMyUnion(Members);
@@ -85,7 +81,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
     {
         if (detail is null)
         {
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
             return;
         }
         m_SCUnionPanelOpen = detail;
@@ -112,7 +108,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
             BandScreens.ToastText(UnknownKey);
             return;
         }
-        if (m_dUnionInfo is { } band) UI_SettingGuildLayer.Show()?.Init(band);
+        if (m_dUnionInfo is { } band) Screens.TryShow<UI_SettingGuildLayer>()?.Init(band);
     }
 
     public void LeaveBand()
@@ -122,7 +118,7 @@ public sealed partial class UI_GuideDetailJoinedLayer : UI_GuideInfomationLayer
         {
             if (!reply.result) return;
             EventDispatcher.Broadcast(EventName.EV_LeaveBandFinish);
-            Hide();
+            Screens.Hide<UI_GuideDetailJoinedLayer>();
         });
     }
 

@@ -17,14 +17,10 @@ public partial class UI_GuideInfomationLayer : Behaviour
     public Button? closeBtn;
     public BandInfo? bandInfoUI;
 
-    public static UI_GuideInfomationLayer? Show() => BandScreens.Open<UI_GuideInfomationLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
     protected override void Awake() => closeBtn?.OnClick.AddListener(CloseSelf);
 
     /// <summary>Closes this screen under its own class's name.</summary>
-    protected virtual void CloseSelf() => Hide();
+    protected virtual void CloseSelf() => Screens.Hide<UI_GuideInfomationLayer>();
 
     public virtual void Init(DUnionInfo band)
     {

@@ -18,11 +18,7 @@ public sealed partial class UI_SearchBands : Behaviour
     public InputField? inputfield_InputField;
     public Button? closeBtn;
 
-    public static UI_SearchBands? Show() => BandScreens.Open<UI_SearchBands>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_SearchBands>);
 
     protected override void OnEnable() => BandsMgr.GetAllBands(_ =>
     {

@@ -18,11 +18,7 @@ public sealed partial class UI_SelectBadgeLayer : Behaviour
     public Transform? headPanelTrans;
     public Button? closeBtn;
 
-    public static UI_SelectBadgeLayer? Show() => BandScreens.Open<UI_SelectBadgeLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
-    protected override void Awake() => closeBtn?.OnClick.AddListener(Hide);
+    protected override void Awake() => closeBtn?.OnClick.AddListener(Screens.Hide<UI_SelectBadgeLayer>);
 
     protected override void OnEnable()
     {

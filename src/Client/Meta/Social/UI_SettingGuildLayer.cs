@@ -26,13 +26,9 @@ public sealed partial class UI_SettingGuildLayer : Behaviour
     public int cupStep = 100;
     public DUnionInfo tempDUnionInfo = new();
 
-    public static UI_SettingGuildLayer? Show() => BandScreens.Open<UI_SettingGuildLayer>(TemplatePath, PanelName);
-
-    public static void Hide() => BandScreens.Close(PanelName);
-
     protected override void Awake()
     {
-        closeBtn?.OnClick.AddListener(Hide);
+        closeBtn?.OnClick.AddListener(Screens.Hide<UI_SettingGuildLayer>);
         EventDispatcher.AddListener<int>(EventName.EV_CreateBandInfo_Icon, RefreshIcon);
     }
 
@@ -86,7 +82,7 @@ public sealed partial class UI_SettingGuildLayer : Behaviour
         }
         BandsMgr.ChangeSetting(tempDUnionInfo, reply =>
         {
-            if (reply.result) Hide();
+            if (reply.result) Screens.Hide<UI_SettingGuildLayer>();
         });
     }
 }

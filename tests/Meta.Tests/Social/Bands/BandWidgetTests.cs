@@ -158,7 +158,7 @@ public sealed class BandWidgetTests
     {
         using var w = new BandsScreenWorld();
         w.H.Store.Listen<int>(EventName.EV_CreateBandInfo_Icon);
-        UI_SelectBadgeLayer picker = UI_SelectBadgeLayer.Show()!;
+        UI_SelectBadgeLayer picker = Screens.TryShow<UI_SelectBadgeLayer>()!;
         w.Host.Step();
         UIBandHeadItem[] cells = picker.headPanelTrans!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIBandHeadItem>()!).ToArray();
         Assert.True(cells.Length >= 2, "the picker lists fewer than two badges");

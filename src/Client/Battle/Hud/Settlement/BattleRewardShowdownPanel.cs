@@ -24,7 +24,7 @@ public sealed partial class BattleRewardShowdownPanel : BattleRewardPanel
 
     public Text? rankText;
 
-    public static new BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
+    public static BattleRewardShowdownPanel? Show() => ShowStep<BattleRewardShowdownPanel>(PanelPath, PanelName);
 
     public override void InitWithInfo(FightOverResult result)
     {

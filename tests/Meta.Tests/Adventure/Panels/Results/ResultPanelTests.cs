@@ -42,7 +42,7 @@ public sealed class ResultPanelTests : System.IDisposable
             reply.dropBonuses.Add(new DProduce { sn = Drop2, num = 1 });
         }
         _h.User.scEnterGate = reply;
-        UI_StepBattleAdvFloorPanel panel = UI_StepBattleAdvFloorPanel.Show()!;
+        UI_StepBattleAdvFloorPanel panel = Screens.Show<UI_StepBattleAdvFloorPanel>()!;
         panel.ShowResult(new FightOverResult { isAdventureWin = win, advCoin = coins }, () => { }, false);
         return panel;
     }
@@ -84,7 +84,7 @@ public sealed class ResultPanelTests : System.IDisposable
 
         AdventureAssistant.gateSn = 9999;
         int moved = 0;
-        UI_StepBattleAdvFloorPanel.Show()!.ShowResult(new FightOverResult(), () => moved++, false);
+        Screens.Show<UI_StepBattleAdvFloorPanel>()!.ShowResult(new FightOverResult(), () => moved++, false);
         Assert.Equal(1, moved);
     }
 
