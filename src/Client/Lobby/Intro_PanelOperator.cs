@@ -62,7 +62,7 @@ public sealed class Intro_PanelOperator : Behaviour
     public void Show_Intro_BagPanel()
     {
         Click();
-        Intro_Bag.Show();
+        Intro_NewBag.Show();
     }
 
     public void Show_Intro_RankPanel()

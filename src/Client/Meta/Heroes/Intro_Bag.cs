@@ -54,8 +54,6 @@ public sealed class Intro_Bag : UINetMessageHandler
     public DItem? currentBagItem;
     public int currentFilter;
 
-    public static Intro_NewBag? Show() => Intro_NewBag.Show();
-
     public void OnHideClick()
     {
         AudioMangerProxy.instance?.PlayOnClose();
